@@ -15,7 +15,20 @@ function print_values()
     print("a", nil, 2)
 end
 
+-- A tostring that gives a table for one value: print must refuse to join it.
 function print_bad_tostring()
-    local odd = setmetatable({}, { __tostring = function() return 42 end })
-    print("before", odd)
+    local original = tostring
+    tostring = function(v)
+        if v == "odd" then
+            return {}
+        end
+        return original(v)
+    end
+    print("before", "odd")
+    tostring = original
+end
+
+-- __tostring may give a number, which prints as its text.
+function print_number_tostring()
+    print(setmetatable({}, { __tostring = function() return 42 end }))
 end

@@ -4,7 +4,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        _ = args;
+        if (args.Length > 0 && args[0] == "download")
+        {
+            return Update.DownloadComparison.Run(args[1..]);
+        }
+
         return 0;
     }
 }

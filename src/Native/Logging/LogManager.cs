@@ -65,6 +65,7 @@ internal static class LogManager
     {
         SharedLogFile? file;
         string category;
+        string? problem = null;
         lock (Gate)
         {
             if (!Agents.TryGetValue(handle, out var agent) || agent.Path is null)
@@ -75,20 +76,20 @@ internal static class LogManager
             if (agent.File is null && !agent.OpenFailed)
             {
                 agent.File = LogFileTable.Acquire(agent.Path, out var deleteFailure, out var openFailure);
-                if (deleteFailure is not null)
-                {
-                    NativeLog.Warning("LogManager: could not replace " + agent.Path + ": " + deleteFailure.Message);
-                }
-
-                if (openFailure is not null)
-                {
-                    agent.OpenFailed = true;
-                    NativeLog.Error("LogManager: cannot open " + agent.Path + ": " + openFailure.Message);
-                }
+                agent.OpenFailed = openFailure is not null;
+                problem = openFailure is not null
+                    ? "LogManager: cannot open " + agent.Path + ": " + openFailure.Message
+                    : deleteFailure is not null ? "LogManager: could not replace " + agent.Path + ": " + deleteFailure.Message : null;
             }
 
             file = agent.File;
             category = agent.Category;
+        }
+
+        // reported outside the lock: the handler may log through this very agent
+        if (problem is not null)
+        {
+            NativeLog.Error(problem);
         }
 
         if (file is null)

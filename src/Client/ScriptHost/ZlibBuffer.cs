@@ -8,6 +8,10 @@ namespace Client.ScriptHost;
 /// </summary>
 public static class ZlibBuffer
 {
+    // The complete stream for no input at the fastest level: the deflater writes nothing at all when it is
+    // given nothing, which is not a stream any inflater accepts.
+    private static readonly byte[] EmptyStream = [0x78, 0x01, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01];
+
     /// <summary>
     /// Compresses the first <paramref name="sourceLength"/> bytes of <paramref name="source"/> at the fastest
     /// level into the first <paramref name="destinationLength"/> bytes of <paramref name="destination"/>.
@@ -18,6 +22,17 @@ public static class ZlibBuffer
         if (!InRange(destination, destinationLength) || !InRange(source, sourceLength))
         {
             return -1;
+        }
+
+        if (sourceLength == 0)
+        {
+            if (destinationLength < EmptyStream.Length)
+            {
+                return -1;
+            }
+
+            EmptyStream.CopyTo(destination, 0);
+            return EmptyStream.Length;
         }
 
         var output = new MemoryStream(destination, 0, destinationLength, writable: true);

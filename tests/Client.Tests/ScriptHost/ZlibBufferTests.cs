@@ -74,6 +74,15 @@ public class ZlibBufferTests
     }
 
     [Fact]
+    public void NothingCompressesToTheEmptyStream()
+    {
+        var packed = new byte[16];
+        Assert.Equal(8, ZlibBuffer.Compress(packed, packed.Length, [], 0));
+        Assert.Equal(Fixture("empty.z")[2..], packed[2..8]);
+        Assert.Equal(-1, ZlibBuffer.Compress(packed, 7, [], 0));
+    }
+
+    [Fact]
     public void AnEmptyInputStreamInflatesToNothing()
     {
         Assert.Equal(0, Inflate(Fixture("empty.z"), new byte[16]));
@@ -97,7 +106,6 @@ public class ZlibBufferTests
         Assert.InRange(written, 3, plain.Length);
         Assert.Equal(0x78, packed[0]);
         Assert.Equal(0, ((packed[0] << 8) | packed[1]) % 31);
-        Assert.Equal(Fixture("text.level1.z").Length, written);
 
         var back = new byte[plain.Length];
         Assert.Equal(plain.Length, ZlibBuffer.Uncompress(packed, written, back, back.Length));

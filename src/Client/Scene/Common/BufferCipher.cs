@@ -11,7 +11,7 @@ namespace Client.Scene.Common;
 /// <remarks>
 /// The table is built by the class initialiser, so the transforms are safe from loader and download threads.
 /// The transform allocates nothing. <see cref="Encipher"/> and <see cref="Decipher"/> are other names for
-/// <see cref="Encrypt"/> and <see cref="Decrypt"/>.
+/// <see cref="Encrypt"/> and <see cref="Decrypt(byte[], uint, uint)"/>.
 /// </remarks>
 public sealed class BufferCipher
 {

@@ -16,6 +16,8 @@ public static partial class CommonConst
         MainCameraDepth = 0;
         PlaneShadowCameraDepth = MainCameraDepth + 1;
 
+        // The numbers are read from the engine by name; the table is named first so the two always agree.
+        DefineProjectLayers();
         DefaultLayer = LayerMask.NameToLayer("Default");
         UILowestLayer = LayerMask.NameToLayer("UILowest");
         UIBottomLayer = LayerMask.NameToLayer("UIBottom");

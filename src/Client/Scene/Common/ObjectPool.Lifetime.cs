@@ -40,7 +40,7 @@ public partial class ObjectPool<T>
     /// <summary>Destroys every idle object, whatever the minimum; lent objects stay and can still be given back.</summary>
     public void ForceShrinkMin()
     {
-        PoolLog.Debug("ForceShrinkMin " + PoolTypeName);
+        Engine.Core.Debug.Log("ForceShrinkMin " + PoolTypeName);
         while (_idleKeys.Count > 0)
         {
             DestroyObject(PopIdle());

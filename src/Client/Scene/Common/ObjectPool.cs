@@ -66,7 +66,7 @@ public partial class ObjectPool<T> : IObjectPool
             var made = CreateObject();
             if (made is not null)
             {
-                PushIdle(_keyOfObject[made]);
+                PushIdle(_keyOfObject[(T)made]);
             }
         }
 

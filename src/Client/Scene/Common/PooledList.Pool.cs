@@ -12,7 +12,7 @@ public partial class PooledList<T>
     public static float idleSeconds = 30f;
 
     /// <summary>Real time in seconds since start-up, unaffected by time scale and pausing.</summary>
-    public static Func<float> RealTime { get; set; } = static () => Engine.Core.Time.realtimeSinceStartup;
+    public static Func<float> RealTime { get; set; } = static () => Engine.Core.Time.RealtimeSinceStartup;
 
     /// <summary>The smallest of 2, 4, 8, … that is at least <paramref name="n"/>.</summary>
     public static int NextPowerOfTwo(int n)

@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+
 namespace Client.Scene.Common;
 
 /// <summary>
@@ -47,9 +50,23 @@ public class Singleton<T>
                 return current;
             }
 
-            current = new T();
+            current = Construct();
             Volatile.Write(ref _instance, current);
             return current;
+        }
+    }
+
+    // The constructor's own exception reaches the caller, not the reflection wrapper around it.
+    private static T Construct()
+    {
+        try
+        {
+            return new T();
+        }
+        catch (TargetInvocationException wrapped) when (wrapped.InnerException is not null)
+        {
+            ExceptionDispatchInfo.Capture(wrapped.InnerException).Throw();
+            throw;
         }
     }
 }

@@ -2,8 +2,10 @@ using Client.Scene.Common;
 
 namespace Client.Tests.Scene.Common;
 
-public class ObjectPoolTests
+public sealed class ObjectPoolTests : IDisposable
 {
+    private readonly Engine.Core.EngineHost _host = Engine.Core.EngineHost.CreateHeadless();
+
     private sealed class Record : IPoolable, IDisposable
     {
         public int Resets;
@@ -35,6 +37,8 @@ public class ObjectPoolTests
     }
 
     private sealed class DoubleGiveBackMarker;
+
+    public void Dispose() => _host.Dispose();
 
     private static ObjectPool<T> MakePool<T>(int minCount, int shrinkPoint)
         where T : class, new()

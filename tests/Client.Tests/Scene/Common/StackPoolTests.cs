@@ -65,6 +65,15 @@ public class StackPoolTests
     [InlineData(true)]
     public void DoubleReleaseNeverLendsOneObjectTwice(bool otherReleaseInBetween)
     {
+        using var host = Engine.Core.EngineHost.CreateHeadless();
+        var errors = new List<string>();
+        host.World.Log.MessageReceived += (text, _, type) =>
+        {
+            if (type == Engine.Core.LogType.Error)
+            {
+                errors.Add(text);
+            }
+        };
         var pool = new StackPool<Item>(null, null);
         var a = pool.Get();
         var b = pool.Get();
@@ -79,5 +88,6 @@ public class StackPoolTests
         var second = pool.Get();
         Assert.NotSame(first, second);
         Assert.Equal(otherReleaseInBetween ? 2 : 3, pool.TotalCount);
+        Assert.Equal(["ObjectPool Error: Trying to destroy object that is already released to pool."], errors);
     }
 }

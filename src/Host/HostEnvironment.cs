@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Host;
 
 /// <summary>
@@ -32,4 +34,16 @@ public sealed class HostEnvironment
 
     /// <summary>Opens a web address in the user's browser; only http and https addresses reach it.</summary>
     public Action<Uri> OpenLink { get; init; } = DesktopShell.OpenInBrowser;
+
+    /// <summary>
+    /// The surroundings of the running engine: its package, data and cache folders, its window size and DPI.
+    /// </summary>
+    public static HostEnvironment FromEngine() => new()
+    {
+        ReadOnlyFolder = Application.StreamingAssetsPath,
+        WritableFolder = Application.PersistentDataPath,
+        CacheFolder = Application.TemporaryCachePath,
+        WindowSize = static () => (Screen.Width, Screen.Height),
+        Dpi = static () => Screen.Dpi,
+    };
 }

@@ -4,6 +4,20 @@ namespace Benchmarks;
 
 internal static class Program
 {
-    // Pick benchmarks with the usual switches, e.g. --filter '*PooledList*' --job short.
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // "download" runs the side-by-side download comparison; anything else goes to BenchmarkDotNet
+    // (pick benchmarks with the usual switches, e.g. --filter '*PooledList*' --job short).
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "download")
+        {
+            return Update.DownloadComparison.Run(args[1..]);
+        }
+
+        if (args.Length > 0)
+        {
+            BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        }
+
+        return 0;
+    }
 }

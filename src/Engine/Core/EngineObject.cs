@@ -36,6 +36,9 @@ public abstract partial class EngineObject
     /// <summary>True once the object has been destroyed (deferred destruction has not happened yet until the end of the frame).</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Destroy was called without delay; the object dies at the end of this frame.</summary>
+    internal bool DestroyPending { get; set; }
+
     public int GetInstanceID() => InstanceId;
 
     /// <summary>True when <paramref name="obj"/> is set and not destroyed.</summary>

@@ -33,7 +33,7 @@ public class VertexListTests
         positions.AddXYZByRef(x, y, z);
         positions.AddXYByRef(x, y);
         positions.AddByRef(new Vector3(7, 8, 9));
-        Assert.Equal([new Vector3(1, 2, 0), new Vector3(4, 5, 6), new Vector3(4, 5, 0), new Vector3(7, 8, 9)], positions.ToArray());
+        Assert.Equal([new Vector3(1, 2, 0), new Vector3(4, 5, 6), new Vector3(4, 5, 0), new Vector3(7, 8, 9)], positions.ToArray()!);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class VertexListTests
         b.Add(2f, 2f);
         b.Add(3f, 3f);
         a.AddRange(b);
-        Assert.Equal([new Vector2(1, 1), new Vector2(2, 2), new Vector2(3, 3)], a.ToArray());
+        Assert.Equal([new Vector2(1, 1), new Vector2(2, 2), new Vector2(3, 3)], a.ToArray()!);
 
         var c = new Color32List();
         var d = new Color32List();
@@ -78,20 +78,20 @@ public class VertexListTests
         target.AddXYZ(99, 99, 99);
 
         target.TransformFrom(source, Matrix4x4.Identity);
-        Assert.Equal([new Vector3(1, 2, 0), new Vector3(-4, 0.5f, 0)], target.ToArray());
+        Assert.Equal([new Vector3(1, 2, 0), new Vector3(-4, 0.5f, 0)], target.ToArray()!);
 
         var moved = Matrix4x4.Identity;
         moved.M03 = 5;
         moved.M13 = 6;
         moved.M23 = 7;
         target.TransformFrom(source, moved);
-        Assert.Equal([new Vector3(6, 8, 0), new Vector3(1, 6.5f, 0)], target.ToArray());
+        Assert.Equal([new Vector3(6, 8, 0), new Vector3(1, 6.5f, 0)], target.ToArray()!);
 
         var skew = Matrix4x4.Identity;
         skew.M01 = 2;
         skew.M12 = 1;
         source.TransformFrom(source, skew);
-        Assert.Equal([new Vector3(5, 5, 0), new Vector3(-3, 10.5f, 0)], source.ToArray());
+        Assert.Equal([new Vector3(5, 5, 0), new Vector3(-3, 10.5f, 0)], source.ToArray()!);
     }
 
     [Fact]

@@ -7,12 +7,6 @@ namespace Client.Network.Codec;
 public sealed partial class Protocal
 {
     /// <summary>
-    /// Shows a failure on screen and uploads it when error upload is on (title, text, upload). The client's
-    /// statistics helper installs it; until then a failure is only logged.
-    /// </summary>
-    public static Action<string, string, bool>? AlertWindow { get; set; }
-
-    /// <summary>
     /// Writes one field per format character from a list of values already taken from the script. Each value is
     /// converted by the strict rules (integers rounded half to even and range-checked, texts parsed, nil as 0);
     /// a field that fails is reported and skipped. Returns the position reached in the format, or 0 for a
@@ -85,7 +79,7 @@ public sealed partial class Protocal
     {
         var shown = value is null ? "nil" : ToText(value);
         QLog.LogError("WriteFmt Exception, msg_type {0}, index {1} value {2}, reason {3}", g_write_msg_type, index, shown, reason);
-        AlertWindow?.Invoke("WriteFmt Exception",
+        QLog.AlertWindow?.Invoke("WriteFmt Exception",
             string.Format(CultureInfo.InvariantCulture, "msg_type {0}, index {1}, value {2}, reason {3}", g_write_msg_type, index, shown, reason),
             true);
     }

@@ -1,3 +1,4 @@
+using Client.AppServices.Log;
 using Client.Network.Codec;
 using Client.Tests.Network.Support;
 
@@ -51,21 +52,21 @@ public sealed class ProtocalWriteFmtTests
     {
         using var log = new LogCapture();
         var alerts = new List<(string Title, string Text, bool Upload)>();
-        Protocal.AlertWindow = (title, text, upload) => alerts.Add((title, text, upload));
+        QLog.AlertWindow = (title, text, upload) => { lock (alerts) { alerts.Add((title, text, upload)); } };
         try
         {
             Protocal.WriteBegin(77);
             Assert.Equal(format.Length + 1, Protocal.WriteFmt(format + "C", [value, 9]));
             Assert.Equal(new byte[] { 9 }, ProtocalCodecTests.Written()[4..]);
             Assert.True(log.Has("WriteFmt Exception, msg_type 77, index 0 value "));
-            var alert = Assert.Single(alerts);
+            var alert = Assert.Single(alerts, a => a.Title == "WriteFmt Exception");
             Assert.Equal("WriteFmt Exception", alert.Title);
             Assert.StartsWith("msg_type 77, index 0, value ", alert.Text, StringComparison.Ordinal);
             Assert.True(alert.Upload);
         }
         finally
         {
-            Protocal.AlertWindow = null;
+            QLog.AlertWindow = null;
         }
     }
 

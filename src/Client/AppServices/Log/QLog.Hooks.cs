@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Client.AppServices.Log;
 
 public sealed partial class QLog
@@ -20,8 +22,13 @@ public sealed partial class QLog
     /// </summary>
     public static Func<bool>? IsPrintMemStaticOn { get; set; }
 
-    /// <summary>The writable data folder that <see cref="OpenLog"/> puts the log files in.</summary>
-    public static Func<string>? WritableDirectory { get; set; }
+    /// <summary>
+    /// The writable data folder that <see cref="OpenLog"/> and <see cref="FileLogWriter"/> put their files in;
+    /// the engine's persistent data folder unless replaced.
+    /// </summary>
+    public static Func<string>? WritableDirectory { get; set; } = DefaultWritableDirectory;
+
+    private static string DefaultWritableDirectory() => Application.PersistentDataPath;
 
     private static void SendToLogServer(int level, string text)
     {

@@ -127,7 +127,7 @@ public sealed partial class QLog
         RemoteLog = null;
         IsLogDebugOn = null;
         IsPrintMemStaticOn = null;
-        WritableDirectory = null;
+        WritableDirectory = DefaultWritableDirectory;
         LogBridge.SetSinks(null, null, null, null);
     }
 }

@@ -1,5 +1,6 @@
 using Client.AppServices.Log;
 using Client.Network.Codec;
+using Client.ScriptHost;
 using Lua;
 using Native.Net;
 
@@ -19,23 +20,29 @@ public static class ProtocalAnalyze
     internal static readonly ConnectCallback ConnectHandler = OnConnect;
 
     private static LuaFunction? _onNetRecv;
-
-    /// <summary>The scripts' state; the script host sets it when it starts the scripts.</summary>
-    public static LuaState? ScriptState { get; set; }
+    private static LuaScriptMgr? _host;
 
     /// <summary>The manager's initialisation hook; nothing to prepare.</summary>
     public static void OnInit()
     {
     }
 
-    /// <summary>Takes the global script function <c>OnNetRecv</c> and keeps it as the receiver of messages.</summary>
-    /// <exception cref="LuaException">"Lua function OnNetRecv not exists" when the scripts define none.</exception>
-    public static void InitRecvFunction()
+    /// <summary>
+    /// Takes the global script function <c>OnNetRecv</c> of the current script host and keeps it as the receiver
+    /// of messages; the host also receives the connect and disconnect events from then on.
+    /// </summary>
+    /// <exception cref="LuaScriptException">"Lua function OnNetRecv not exists" when the scripts define none.</exception>
+    public static void InitRecvFunction() =>
+        InitRecvFunction(LuaScriptMgr.Instance ?? throw new LuaScriptException("Lua function OnNetRecv not exists"));
+
+    /// <summary>As <see cref="InitRecvFunction()"/> for the given script host.</summary>
+    public static void InitRecvFunction(LuaScriptMgr host)
     {
-        var function = ScriptState?.GetFunction("OnNetRecv")
-            ?? throw new LuaException("Lua function OnNetRecv not exists");
+        ArgumentNullException.ThrowIfNull(host);
+        var function = host.GetLuaFunction("OnNetRecv");
         _onNetRecv?.Dispose();
         _onNetRecv = function;
+        _host = host;
     }
 
     public static void OnAccept() => QLog.Log("ProtocalAnalyze OnAccept");
@@ -89,12 +96,11 @@ public static class ProtocalAnalyze
         }
     }
 
-    /// <summary>Calls a global script function by name; a missing one is logged and the event is lost.</summary>
+    /// <summary>Calls a global script function by name; a missing one is logged by the host and the event is lost.</summary>
     private static void CallFunction(string name, params object?[] args)
     {
-        var state = ScriptState;
-        var function = state is null || state.IsClosed ? null : state.GetFunction(name);
-        if (function is null)
+        var host = _host ?? LuaScriptMgr.Instance;
+        if (host is null)
         {
             QLog.LogWarning("Lua function {0} not exists", name);
             return;
@@ -102,15 +108,11 @@ public static class ProtocalAnalyze
 
         try
         {
-            function.Call(args);
+            host.CallFunction(name, args);
         }
-        catch (LuaException e)
+        catch (Exception e) when (e is LuaException or ObjectDisposedException)
         {
             QLog.LogError("{0} failed: {1}", name, e.Message);
-        }
-        finally
-        {
-            function.Dispose();
         }
     }
 }

@@ -1,4 +1,5 @@
 using Client.Network.Socket;
+using Client.ScriptHost;
 using Lua;
 
 namespace Client.Tests.Network.Support;
@@ -10,21 +11,17 @@ public sealed class NetHarness : IDisposable
 {
     public NetHarness()
     {
-        Lua = new LuaState
-        {
-            FileReader = name =>
-            {
-                var path = Path.Combine(AppContext.BaseDirectory, "Network", "Fixtures", name);
-                return File.Exists(path) ? File.ReadAllBytes(path) : null;
-            },
-        };
-        Lua.DoFile("net_events.lua");
-        ProtocalAnalyze.ScriptState = Lua;
-        ProtocalAnalyze.InitRecvFunction();
+        Host = new LuaScriptMgr();
+        Lua = Host.State;
+        var fixture = Path.Combine(AppContext.BaseDirectory, "Network", "Fixtures", "net_events.lua");
+        Lua.DoBuffer(File.ReadAllBytes(fixture), "net_events");
+        ProtocalAnalyze.InitRecvFunction(Host);
         Net = NetManager.GetInstance();
         Net.OnInit();
         Net.Start();
     }
+
+    public LuaScriptMgr Host { get; }
 
     public LuaState Lua { get; }
 
@@ -66,8 +63,7 @@ public sealed class NetHarness : IDisposable
     public void Dispose()
     {
         Net.Stop();
-        ProtocalAnalyze.ScriptState = null;
-        Lua.Dispose();
+        Host.DestroyHost();
     }
 
     private static double? ToDouble(object? value) => value is null ? null : Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture);

@@ -159,9 +159,14 @@ public sealed partial class EngineWorld
         foreach (var mb in batch)
         {
             mb.StartQueued = false;
-            if (mb.IsDestroyed || mb.Started || !mb.IsActiveAndEnabled)
+            if (mb.IsDestroyed || mb.Started || IsDying(mb))
             {
-                // A disabled one is queued again when it is next enabled; a destroyed one never starts.
+                // Destroyed (or about to be) before its first frame: it never starts.
+                continue;
+            }
+            if (!mb.IsActiveAndEnabled)
+            {
+                // Queued again when it is next enabled.
                 continue;
             }
             mb.Started = true;

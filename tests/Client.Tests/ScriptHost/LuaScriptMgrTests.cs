@@ -220,4 +220,10 @@ public sealed class LuaScriptMgrTests : IDisposable
         Assert.NotNull(LuaScriptMgr.TracebackFunction);
         Assert.Contains("stack traceback:", (string)Host.CallFunction("traceback", "here")![0]!, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_value_types_of_the_core_scripts_compute_and_unpack()
+    {
+        Assert.Equal(["ok"], Host.DoFile("value_types")!);
+    }
 }

@@ -71,6 +71,32 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public async Task Connect_handler_can_send_at_once()
+    {
+        using var peer = new TestPeer();
+        var handle = 0;
+        Qk9rLib.NetworkManager_Init(ref handle);
+        var sent = -1;
+        Qk9rLib.NetworkManager_RegisterCallback(ref handle, null, null, null,
+            (ok, h, id, _, _) => sent = Qk9rLib.NetworkManager_Send(ref h, id, [42], 1));
+        Qk9rLib.NetworkManager_Start(ref handle);
+        var accepted = peer.AcceptAsync();
+        Qk9rLib.NetworkManager_Connect(ref handle, 0x7F000001, peer.Port, out _, 0);
+        var stream = await accepted;
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (sent < 0 && DateTime.UtcNow < deadline)
+        {
+            Qk9rLib.NetworkManager_Update(ref handle);
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(1, sent);
+        Assert.Equal(new byte[] { 42 }, await TestPeer.ReadFrameAsync(stream));
+        Qk9rLib.NetworkManager_Stop(ref handle);
+    }
+
+    [Fact]
     public async Task Sends_from_another_thread_arrive_whole()
     {
         using var peer = new TestPeer();

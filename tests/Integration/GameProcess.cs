@@ -7,11 +7,14 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(string workingDirectory, params string[] args)
+    public static Result Run(string workingDirectory, params string[] args) => Run(workingDirectory, withDisplay: true, args);
+
+    /// <summary>Without <paramref name="withDisplay"/> the client runs with no display at all (and no Xvfb).</summary>
+    public static Result Run(string workingDirectory, bool withDisplay, params string[] args)
     {
         var dll = FindClient();
         var headless = args.Contains("--headless");
-        var useXvfb = !headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var useXvfb = withDisplay && !headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var psi = new ProcessStartInfo
         {
             FileName = useXvfb ? "xvfb-run" : "dotnet",
@@ -24,6 +27,11 @@ internal static class GameProcess
         {
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("dotnet");
+        }
+        if (!withDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         psi.ArgumentList.Add(dll);
         foreach (var a in args)

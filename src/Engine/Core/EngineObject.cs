@@ -67,6 +67,9 @@ public abstract partial class EngineObject
     /// <summary>"name (Full.Type.Name)", as objects appear in logs.</summary>
     public override string ToString() => Name + " (" + GetType().FullName + ")";
 
+    /// <summary>Bytes this object holds for its own data; assets with pixel, vertex or sample data report it.</summary>
+    protected internal virtual long RuntimeMemorySize => 0;
+
     /// <summary>Called once when the object is destroyed, after the destroy messages; assets free their data here.</summary>
     protected virtual void OnObjectDestroyed()
     {

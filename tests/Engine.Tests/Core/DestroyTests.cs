@@ -34,8 +34,8 @@ public sealed class DestroyTests : EngineFixture
         Assert.False(held is null); // the bare reference is still set
         Assert.True(child == null);
         Assert.True(probe == null);
-        Assert.True(child.Transform == null);
-        Assert.Equal(1, probe.Disabled);
+        Assert.True(child!.Transform == null);
+        Assert.Equal(1, probe!.Disabled);
         Assert.Equal(1, probe.Destroyed);
         Assert.Null(GameObject.Find("root"));
         Assert.Empty(SceneManager.GetActiveScene().GetRootGameObjects());
@@ -114,7 +114,8 @@ public sealed class DestroyTests : EngineFixture
         Assert.True(a == b);
         Assert.True(a != live);
         Assert.False(a == live);
-        Assert.True(live == live);
+        var same = live;
+        Assert.True(live == same);
         Assert.False((bool)a);
         Assert.True((bool)live);
     }

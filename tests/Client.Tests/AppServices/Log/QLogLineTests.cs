@@ -25,6 +25,9 @@ public sealed class QLogLineTests : LogFixture
         QLog.EngineLog(2, "lvl assert");
         QLog.LuaLog(5, "lvl script");
         QLog.PerformanceLog("lvl perf");
+        QLog.LogLevel1("lvl one {0}", 1);
+        QLog.LogLevel3("lvl three");
+        QLog.LogLevel4("lvl four");
 
         Assert.Contains((4, "lvl info"), Lines);
         Assert.Contains((3, "lvl warn"), Lines);
@@ -32,6 +35,9 @@ public sealed class QLogLineTests : LogFixture
         Assert.Contains((2, "lvl assert"), Lines);
         Assert.Contains((5, "lvl script"), Lines);
         Assert.Contains((4, "lvl perf"), Lines);
+        Assert.Contains((1, "lvl one 1"), Lines);
+        Assert.Contains((3, "lvl three"), Lines);
+        Assert.Contains((4, "lvl four"), Lines);
     }
 
     [Fact]

@@ -226,4 +226,13 @@ public sealed class LuaScriptMgrTests : IDisposable
     {
         Assert.Equal(["ok"], Host.DoFile("value_types")!);
     }
+
+    [Fact]
+    public void Init_registers_the_program_classes_before_any_script_runs()
+    {
+        Assert.Equal(1, _fixture.Log.Count("LuaLoader Init"));
+        Assert.Equal(1, _fixture.Log.CountContaining("Register lua type cost time: "));
+        Assert.NotNull(Host.State.GetTable("Engine.GameObject"));
+        Assert.Equal(0.0, _fixture.Global("_LuaScriptMgr"));
+    }
 }

@@ -131,6 +131,8 @@ public sealed class RequestQueueTests : IDisposable
     [Fact]
     public void VersionsRecordedFromManyThreadsWhileTheMainThreadReads()
     {
+        _rig.Service.m_db_synchronous_off = true;
+        _rig.Service.Reset();
         var writers = Enumerable.Range(0, 8).Select(t => new Thread(() =>
         {
             for (var i = 0; i < 100; i++)

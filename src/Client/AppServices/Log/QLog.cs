@@ -1,82 +1,196 @@
 using System.Globalization;
+using System.Text;
 
 namespace Client.AppServices.Log;
 
 /// <summary>
 /// The client's one logging facade. Every subsystem and every script writes its lines through it.
-/// Levels: 1 error, 2 assert, 3 warning, 4 info, 5 debug.
+/// Levels: 0 critical, 1 error, 2 assert ("Maintance"), 3 warning, 4 info, 5 debug, 6 count (dropped).
 /// </summary>
 /// <remarks>
-/// Logging never throws to its caller and is safe from any thread. Listeners added with
-/// <see cref="AddListener"/> see every line that passes the switches (tests capture lines this way).
+/// Logging never throws to its caller and is safe from any thread: formatting uses a buffer per thread and
+/// one lock keeps the file output of concurrent lines apart. Listeners added with <see cref="AddListener"/>
+/// see every line the log takes (level 5 or lower, not empty), whatever the file switches say; tests
+/// capture lines this way.
 /// </remarks>
-public static partial class QLog
+public sealed partial class QLog
 {
-    private static readonly object Gate = new();
-    private static Action<int, string>[] _listeners = [];
+    /// <summary>Lines above this level are dropped by the output step.</summary>
+    public const int LevelThreshold = 5;
 
-    /// <summary>Adds a listener that receives (level, text) of every line that passes the switches.</summary>
-    public static void AddListener(Action<int, string> listener)
+    private const int MaxHookDepth = 3;
+
+    [ThreadStatic]
+    private static StringBuilder? _formatBuffer;
+
+    [ThreadStatic]
+    private static int _hookDepth;
+
+    /// <summary>Creates an object without state; every member is static (scripts see it as <c>New</c>).</summary>
+    public QLog()
     {
-        lock (Gate)
-        {
-            _listeners = [.. _listeners, listener];
-        }
     }
 
-    /// <summary>Removes a listener added with <see cref="AddListener"/>.</summary>
-    public static void RemoveListener(Action<int, string> listener)
-    {
-        lock (Gate)
-        {
-            _listeners = Array.FindAll(_listeners, l => l != listener);
-        }
-    }
-
+    /// <summary>Engine line at level 4.</summary>
     public static void Log(string format, params object?[] args) => EngineLog(4, format, args);
 
+    /// <summary>Engine line at level 3.</summary>
     public static void LogWarning(string format, params object?[] args) => EngineLog(3, format, args);
 
+    /// <summary>Engine line at level 1 (also raises the alert).</summary>
     public static void LogError(string format, params object?[] args) => EngineLog(1, format, args);
 
-    public static void EngineLog(int level, string format, params object?[] args) => Output(level, Format(format, args));
-
-    public static void LuaLog(int level, string text) => Output(level, text);
-
-    private static string Format(string format, object?[] args)
+    /// <summary>Debug line at level 5, written only while the log-debug switch (<see cref="IsLogDebugOn"/>) is on.</summary>
+    public static void LogDebug(string format, params object?[] args)
     {
-        if (args.Length == 0)
+        if (SafeSwitch(IsLogDebugOn))
+        {
+            DebugLog(5, format, args);
+        }
+    }
+
+    /// <summary>
+    /// Engine line: formatted when arguments are given, copied to the remote log, alerted at level 1, prefixed
+    /// when stream writing is on, then written to the engine agent and "client.log".
+    /// </summary>
+    public static void EngineLog(int level, string format, params object?[]? args) =>
+        ChannelLine(LogChannel.Engine, "c#", level, Format(format, args));
+
+    /// <summary>Script line: as <see cref="EngineLog"/> without formatting, alert title "lua", the script agent.</summary>
+    public static void LuaLog(int level, string text) => ChannelLine(LogChannel.Script, "lua", level, text ?? string.Empty);
+
+    /// <summary>
+    /// Debug line to the debug agent: no prefix, no remote copy, no alert. A format text containing "LuaLog"
+    /// is followed by each argument after a space instead of being formatted.
+    /// </summary>
+    public static void DebugLog(int level, string format, params object?[]? args)
+    {
+        format ??= string.Empty;
+        string text;
+        if (format.Contains("LuaLog", StringComparison.Ordinal))
+        {
+            var buffer = Buffer();
+            buffer.Append(format);
+            foreach (var arg in args ?? [])
+            {
+                buffer.Append(' ').Append(Convert.ToString(arg, CultureInfo.InvariantCulture));
+            }
+
+            text = buffer.ToString();
+        }
+        else
+        {
+            text = Format(format, args);
+        }
+
+        Notify(level, text);
+        Output(LogChannel.Debug, level, text);
+    }
+
+    /// <summary>Performance line at level 4.</summary>
+    public static void PerformanceLog(string text) => PerformanceLog(4, text, null);
+
+    /// <summary>Performance line at level 4, formatted when arguments are given.</summary>
+    public static void PerformanceLog(string format, params object?[] args) => PerformanceLog(4, format, args);
+
+    /// <summary>Performance line: to the performance agent (present only with memory marks on at open), no prefix.</summary>
+    public static void PerformanceLog(int level, string format, params object?[]? args)
+    {
+        var text = Format(format, args);
+        Notify(level, text);
+        Output(LogChannel.Performance, level, text);
+    }
+
+    private static void ChannelLine(LogChannel channel, string alertTitle, int level, string text)
+    {
+        SendToLogServer(level, text);
+        if (level == 1)
+        {
+            RunHook(() => AlertWindow?.Invoke(alertTitle, text, true));
+        }
+
+        Notify(level, text);
+        if (m_log_by_stream_write)
+        {
+            text = Prefix(level, text);
+        }
+
+        Output(channel, level, text);
+    }
+
+    private static string Prefix(int level, string text) => LogFiles.Prefix(StartDate, LevelName(level), text);
+
+    private static string Format(string? format, object?[]? args)
+    {
+        format ??= string.Empty;
+        if (args is null || args.Length == 0)
         {
             return format;
         }
 
+        var buffer = Buffer();
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, format, args);
+            buffer.AppendFormat(CultureInfo.InvariantCulture, format, args);
+            return buffer.ToString();
         }
         catch (FormatException)
         {
-            return format;
+            // a broken format text still leaves its arguments in the log
+            buffer.Clear().Append(format).Append(" | ");
+            for (var i = 0; i < args.Length; i++)
+            {
+                buffer.Append(i == 0 ? string.Empty : ", ").Append(Convert.ToString(args[i], CultureInfo.InvariantCulture));
+            }
+
+            return buffer.ToString();
         }
     }
 
-    private static void Output(int level, string text)
+    private static StringBuilder Buffer()
     {
-        if (level > 5 || text.Length == 0)
+        var buffer = _formatBuffer ??= new StringBuilder(400);
+        if (buffer.Capacity > 64 * 1024)
+        {
+            // one huge line must not pin its buffer for the rest of the thread's life
+            buffer = _formatBuffer = new StringBuilder(400);
+        }
+
+        return buffer.Clear();
+    }
+
+    /// <summary>Runs a hook (alert, remote copy) so that it can neither throw to the caller nor recurse without end.</summary>
+    private static void RunHook(Action hook)
+    {
+        if (_hookDepth >= MaxHookDepth)
         {
             return;
         }
 
-        foreach (var listener in _listeners)
+        _hookDepth++;
+        try
         {
-            try
-            {
-                listener(level, text);
-            }
-            catch (Exception)
-            {
-                // a failing listener never breaks the caller's line
-            }
+            hook();
+        }
+        catch (Exception)
+        {
+            // a failing hook never breaks the caller's line
+        }
+        finally
+        {
+            _hookDepth--;
+        }
+    }
+
+    private static bool SafeSwitch(Func<bool>? value)
+    {
+        try
+        {
+            return value?.Invoke() ?? false;
+        }
+        catch (Exception)
+        {
+            return false;
         }
     }
 }

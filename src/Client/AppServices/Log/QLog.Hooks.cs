@@ -1,0 +1,54 @@
+using Engine.Core;
+
+namespace Client.AppServices.Log;
+
+public sealed partial class QLog
+{
+    /// <summary>
+    /// The on-screen alert and error upload of the statistics helper, called as (title, text, upload) for every
+    /// level-1 engine ("c#") or script ("lua") line. Absent until the statistics helper installs it.
+    /// </summary>
+    public static Action<string, string, bool>? AlertWindow { get; set; }
+
+    /// <summary>The remote log client that receives copies while <see cref="m_out_to_log_server"/> is on.</summary>
+    public static IRemoteLogSink? RemoteLog { get; set; }
+
+    /// <summary>The statistics helper's log-debug switch that gates <see cref="LogDebug"/>; off until installed.</summary>
+    public static Func<bool>? IsLogDebugOn { get; set; }
+
+    /// <summary>
+    /// The performance monitor's memory-mark switch, read by <see cref="OpenLog"/> to decide whether the
+    /// performance agent exists; off until installed.
+    /// </summary>
+    public static Func<bool>? IsPrintMemStaticOn { get; set; }
+
+    /// <summary>
+    /// The writable data folder that <see cref="OpenLog"/> and <see cref="FileLogWriter"/> put their files in;
+    /// the engine's persistent data folder unless replaced.
+    /// </summary>
+    public static Func<string>? WritableDirectory { get; set; } = DefaultWritableDirectory;
+
+    private static string DefaultWritableDirectory() => Application.PersistentDataPath;
+
+    private static void SendToLogServer(int level, string text)
+    {
+        if (!m_out_to_log_server)
+        {
+            return;
+        }
+
+        var sink = RemoteLog;
+        if (sink is null)
+        {
+            return;
+        }
+
+        var kind = level switch
+        {
+            1 => RemoteLogKind.Error,
+            3 => RemoteLogKind.Warning,
+            _ => RemoteLogKind.Log,
+        };
+        RunHook(() => sink.Send(text, string.Empty, kind));
+    }
+}

@@ -1,0 +1,133 @@
+using Client.Network.Log;
+using Client.ScriptHost;
+using Client.Startup;
+
+namespace Client.AppServices.Log;
+
+public sealed partial class QLog
+{
+    private static readonly Dictionary<int, string> LevelNames = [];
+
+    /// <summary>
+    /// Opens the log once per run: the log folder, the level names, the copy of the previous "client.log" as
+    /// "last_client.log", the script host's log sinks and the native agents. A second call changes nothing.
+    /// </summary>
+    /// <param name="level">Accepted and not used (the client host passes 5).</param>
+    public static void OpenLog(int level)
+    {
+        string? refusal = null;
+        lock (OutputGate)
+        {
+            if (LevelNames.Count > 0)
+            {
+                refusal = "QLog.OpenLog: the log is already open";
+            }
+            else
+            {
+                OpenLocked();
+            }
+        }
+
+        if (refusal is not null)
+        {
+            LogError(refusal);
+        }
+    }
+
+    /// <summary>Releases the four agents and shuts the native log manager down; the stream output stays open.</summary>
+    public static void QuitGame()
+    {
+        lock (OutputGate)
+        {
+            NativeLogAgent?[] agents = [_engineAgent, _scriptAgent, _performanceAgent, _debugAgent];
+            _engineAgent = _scriptAgent = _performanceAgent = _debugAgent = null;
+            foreach (var agent in agents)
+            {
+                agent?.Dispose();
+            }
+
+            LogManager.LogManager_Destroy();
+        }
+    }
+
+    /// <summary>The registered name of a level; "Info" for a level without one.</summary>
+    public static string LevelName(int level)
+    {
+        lock (OutputGate)
+        {
+            return LevelNames.TryGetValue(level, out var name) ? name : "Info";
+        }
+    }
+
+    private static void OpenLocked()
+    {
+        var directory = WritableDirectory?.Invoke() ?? string.Empty;
+        _logDirectory = directory;
+        for (var i = 0; i < LogFiles.LevelNames.Length; i++)
+        {
+            LevelNames.Add(i, LogFiles.LevelNames[i]);
+        }
+
+        LogBridge.SetSinks(Log, LogWarning, LogError, LuaLog);
+        NativeSetup.WireLog();
+        if (directory.Length == 0)
+        {
+            ReportOnConsole("QLog: no writable folder, the log files stay closed");
+            return;
+        }
+
+        if (LogFiles.SaveLastCopy(directory, "client.log") is { } failure)
+        {
+            ReportOnConsole("QLog: could not keep the previous client.log: " + failure.Message);
+        }
+
+        var clientLog = Path.Combine(directory, "client.log");
+        _engineAgent = NewAgent(clientLog, "Engine");
+        _scriptAgent = NewAgent(clientLog, "Lua");
+        if (SafeSwitch(IsPrintMemStaticOn))
+        {
+            _performanceAgent = NewAgent(Path.Combine(directory, "game_performance.log"), "performance");
+        }
+
+        _debugAgent = NewAgent(Path.Combine(directory, "game_debug.log"), "DebugGame");
+    }
+
+    private static NativeLogAgent? NewAgent(string path, string category)
+    {
+        try
+        {
+            return new NativeLogAgent(path, category);
+        }
+        catch (Exception ex)
+        {
+            ReportOnConsole("QLog: log agent " + category + " failed: " + ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Back to the state of a fresh process, so that tests can open the log again.</summary>
+    internal static void ResetForTests()
+    {
+        QuitGame();
+        lock (OutputGate)
+        {
+            _clientLog?.Release();
+            _clientLog = null;
+            _clientLogPath = string.Empty;
+            _logDirectory = string.Empty;
+            LevelNames.Clear();
+        }
+
+        m_out_to_console = false;
+        m_out_to_file = true;
+        m_out_to_log_server = false;
+        m_log_by_stream_write = false;
+        m_log_by_agent = true;
+        AlertWindow = null;
+        RemoteLog = null;
+        IsLogDebugOn = null;
+        IsPrintMemStaticOn = null;
+        WritableDirectory = DefaultWritableDirectory;
+        LogBridge.SetSinks(null, null, null, null);
+    }
+}

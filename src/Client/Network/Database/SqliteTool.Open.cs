@@ -1,0 +1,179 @@
+using Client.AppServices.Log;
+using Client.Update.Service;
+using Microsoft.Data.Sqlite;
+
+namespace Client.Network.Database;
+
+public static partial class SqliteTool
+{
+    // Files SQLite keeps beside a database; they belong to the file they were written for.
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+
+    /// <summary>
+    /// Opens the database at a path relative to the writable folder, creating it with its tables when it
+    /// does not exist, and checks it. A broken file is set aside as "{name}.broken" and a fresh database is
+    /// created in its place, once, when <paramref name="recreate"/> is set.
+    /// </summary>
+    /// <returns>True with the handle set; false with the handle null.</returns>
+    public static bool OpenOrCreateDB(ref SqliteConnection? handle, string relativePath, bool recreate)
+    {
+        while (true)
+        {
+            handle = null;
+            var fullPath = UpdatePaths.GetWritablePath(relativePath);
+            string brokenText;
+            if (!File.Exists(fullPath))
+            {
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    QLog.Log("[KeyPath] OpenOrCreateDB create directory error\tWritablePath[{0}]\tdbPath[{1}]\terror[{2}]", UpdatePaths.GetWritablePath(""), fullPath, e.Message);
+                    return false;
+                }
+
+                handle = Connect(fullPath, SqliteOpenMode.ReadWriteCreate);
+                if (handle is null)
+                {
+                    return FailCreation(ref handle, "create database error.\tdbPath");
+                }
+
+                if (CreateTables(handle) != 0)
+                {
+                    return FailCreation(ref handle, string.Format(System.Globalization.CultureInfo.InvariantCulture, "Create Table for database {0} error ({1})", relativePath, GetErrorMessage(handle)));
+                }
+
+                if (CheckIntegrity(handle))
+                {
+                    return true;
+                }
+
+                brokenText = "database open success but not valid.\tdbPath[{0}]";
+            }
+            else
+            {
+                handle = Connect(fullPath, SqliteOpenMode.ReadWrite);
+                if (handle is null)
+                {
+                    brokenText = "database open error.\tdbPath";
+                }
+                else if (CheckIntegrity(handle))
+                {
+                    return EnsureTables(ref handle, relativePath);
+                }
+                else
+                {
+                    brokenText = "database open success but not valid.\tdbPath[{0}]";
+                }
+            }
+
+            QLog.LogError(brokenText, fullPath);
+            Close(handle);
+            handle = null;
+            if (!recreate || !SetAside(fullPath))
+            {
+                return false;
+            }
+
+            recreate = false;
+        }
+    }
+
+    // A file of zero bytes opens as an empty database and passes the check; without its tables every later
+    // statement would fail, so it gets them as a new file would.
+    private static bool EnsureTables(ref SqliteConnection? handle, string relativePath)
+    {
+        var schema = Query(handle, "SELECT count(*) AS n FROM sqlite_master;");
+        if (schema is not { rows.Count: > 0 } || schema.rows[0]["n"] is not int count || count != 0)
+        {
+            return true;
+        }
+
+        QLog.Log("[KeyPath] OpenOrCreateDB empty database, creating tables\tdbPath[{0}]", relativePath);
+        if (CreateTables(handle) == 0)
+        {
+            return true;
+        }
+
+        return FailCreation(ref handle, string.Format(System.Globalization.CultureInfo.InvariantCulture, "Create Table for database {0} error ({1})", relativePath, GetErrorMessage(handle)));
+    }
+
+    private static bool FailCreation(ref SqliteConnection? handle, string text)
+    {
+        QLog.LogError(text);
+        Close(handle);
+        handle = null;
+        return false;
+    }
+
+    private static SqliteConnection? Connect(string fullPath, SqliteOpenMode mode)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = fullPath,
+            Mode = mode,
+            // Pooled connections keep the file open after Close, which would pin a broken file in place.
+            Pooling = false,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            return connection;
+        }
+        catch (SqliteException)
+        {
+            connection.Dispose();
+            return null;
+        }
+    }
+
+    private static bool SetAside(string fullPath)
+    {
+        QLog.Log("backup the broken database and try create one.");
+        var backupPath = fullPath + ".broken";
+        try
+        {
+            if (File.Exists(backupPath))
+            {
+                QLog.Log("backup database already exist, delete it first.\tbackupDBPath[{0}]", backupPath);
+                File.Delete(backupPath);
+            }
+
+            File.Move(fullPath, backupPath);
+            foreach (var suffix in CompanionSuffixes)
+            {
+                if (File.Exists(fullPath + suffix))
+                {
+                    File.Move(fullPath + suffix, backupPath + suffix, overwrite: true);
+                }
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            QLog.LogError("backup database failed,try delete it.\terror[{0}]", e.Message);
+        }
+
+        try
+        {
+            foreach (var file in CompanionSuffixes.Select(s => fullPath + s).Prepend(fullPath))
+            {
+                if (File.Exists(file))
+                {
+                    File.Delete(file);
+                }
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            QLog.LogError("delete database failed.\terror[{0}]", e.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Client.AppServices.Log;
+using Client.Update.Download;
+
+namespace Client.Resources;
+
+public sealed partial class WWWDownloader2
+{
+    private void WorkerLoop(int number)
+    {
+        using var log = WorkerLog.Open(name, number);
+        log.Write("HttpRequest Thread " + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Start");
+        var buffer = BufferSize;
+        while (_running)
+        {
+            DownloadRequest? request = null;
+            lock (_pendingLock)
+            {
+                if (_pending.Count > 0)
+                {
+                    request = _pending.Dequeue();
+                }
+            }
+
+            if (request is null)
+            {
+                _wake.WaitOne(200);
+                continue;
+            }
+
+            request.threadNumber = number;
+            Download(request, buffer, log);
+        }
+
+        log.Write("[KeyPath] Download thread " + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + " stop");
+    }
+
+    private void Download(DownloadRequest request, int bufferSize, WorkerLog log)
+    {
+        var cancel = _cancel.Token;
+        try
+        {
+            var limit = TimeSpan.FromSeconds(Math.Max(1, _owner.m_res_download_timeout_second));
+            var fetched = ResourceHttp.FetchAsync(SharedClient.Value, request.url, limit, limit, ReadTimeout, bufferSize,
+                n =>
+                {
+                    Interlocked.Add(ref _receivedBytes, n);
+                    request.byteCount += n;
+                }, cancel).GetAwaiter().GetResult();
+            if (fetched.Status == DownloadResult.Complete)
+            {
+                request.state = ResourceHttp.Store(_owner, request, fetched.Data!, line =>
+                {
+                    log.Write(line);
+                    QLog.Log(line);
+                });
+            }
+            else
+            {
+                // This downloader reports every transport failure, time-outs included, as an error.
+                request.errorMessage = fetched.Error;
+                request.state = DownloadResult.Error;
+                var line = "http request WebException " + request.url + " error " + fetched.Error;
+                log.Write(line);
+                QLog.Log(line);
+            }
+        }
+        catch (Exception e)
+        {
+            request.errorMessage = e.Message;
+            request.state = DownloadResult.Error;
+            log.Write("http request Exception " + request.url + " error " + e.Message);
+            log.Write(e.StackTrace ?? "");
+        }
+
+        if (cancel.IsCancellationRequested)
+        {
+            return;
+        }
+
+        AddToFinishQueue(request, log);
+    }
+}

@@ -1,0 +1,42 @@
+using Client.AppServices.Log;
+
+namespace Client.ScriptHost;
+
+public sealed partial class LuaLoader
+{
+    /// <summary>
+    /// Makes sure the script host exists, installs the package name lookup and this loader's reads as its hooks,
+    /// and registers the program's classes with its state.
+    /// </summary>
+    public void Init()
+    {
+        QLog.Log("LuaLoader Init");
+        var host = LuaScriptMgr.GetInstance();
+        LuaScriptMgr.SetNameHook(name => Services?.LuaPath(name) ?? string.Empty);
+        LuaScriptMgr.SetReadHook(ReadFile);
+        RegisterClasses(host);
+    }
+
+    /// <summary>Registers the <c>Bit</c> class in the global module, then starts the script host.</summary>
+    public void StartScriptHost()
+    {
+        var host = LuaScriptMgr.GetInstance();
+        var state = host.State;
+        state.BeginModule(null);
+        RegisterBit(host);
+        state.EndModule();
+        host.StartHost();
+    }
+
+    /// <summary>
+    /// Sets up the binding layer's factory of delegates made from script functions. Our binding layer needs no
+    /// set-up here: each delegate kind is entered in the factory when its binding registers.
+    /// </summary>
+    public void InitDelegates()
+    {
+    }
+
+    static partial void RegisterClasses(LuaScriptMgr host);
+
+    static partial void RegisterBit(LuaScriptMgr host);
+}

@@ -1,0 +1,23 @@
+namespace Client.ScriptHost;
+
+/// <summary>
+/// Holds the server's run mode as received at launch, and the quiet switch, for subsystems that set and read
+/// them without knowing each other.
+/// </summary>
+public sealed class RunModeState
+{
+    private static RunModeState? _instance;
+
+    private RunModeState()
+    {
+    }
+
+    /// <summary>The single instance, created on first use.</summary>
+    public static RunModeState Instance => _instance ??= new RunModeState();
+
+    /// <summary>The server run mode; <see cref="ServerMode.Unset"/> until the launch sequence stores the value it receives.</summary>
+    public ServerMode ServerMode { get; set; } = ServerMode.Unset;
+
+    /// <summary>Always off in this program: logging, file logs and loading music never return early because of it.</summary>
+    public bool QuietMode => false;
+}

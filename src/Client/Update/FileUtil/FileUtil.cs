@@ -1,0 +1,220 @@
+using System.Text;
+using Client.AppServices.Log;
+using Client.Update.Service;
+
+namespace Client.Update.FileUtil;
+
+/// <summary>
+/// Whole-file reads and writes. Reads prefer the writable folder's copy of a resource and fall back to
+/// the packaged copy; writes replace a whole file and report failures through the log and their result.
+/// </summary>
+/// <remarks>
+/// Every write goes to a temporary file beside the target, which then replaces the target in one rename:
+/// a write that fails midway (full disk, no permission) leaves the previous copy exactly as it was.
+/// Safe from any thread; nothing is cached.
+/// </remarks>
+public sealed class FileUtil
+{
+    private static FileUtil? _instance;
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>
+    /// Reads a packaged file by its path relative to the package (no leading "/"). The host binds its
+    /// packaged-file reader here; unbound, files are read from <see cref="UpdatePaths.ReadOnlyRoot"/>.
+    /// </summary>
+    public static Func<string, byte[]?>? OriginReader { get; set; }
+
+    /// <summary>The single instance.</summary>
+    public static FileUtil GetInstance() => _instance ??= new FileUtil();
+
+    /// <summary>Creates the folder that holds a full path, with its missing parents.</summary>
+    public static bool CreateParentDirectory(string fullPath)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            return true;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            QLog.Log("CreateParentDirectory error   file[{0}]    error[{1}]", fullPath, e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Writes bytes as the whole file at a full path; false (logged) on failure.</summary>
+    public static bool WriteFile(byte[]? bytes, string fullPath)
+    {
+        if (!CreateParentDirectory(fullPath))
+        {
+            return false;
+        }
+
+        if (bytes is null)
+        {
+            QLog.Log("WriteFile error   file[{0}]   error[{1}]", fullPath, "no data");
+            return false;
+        }
+
+        return Replace(fullPath, stream => stream.Write(bytes), out var error)
+            || LogFalse("WriteFile error   file[{0}]   error[{1}]", fullPath, error);
+    }
+
+    /// <summary>Copies a stream into the whole file at a full path, through the given buffer (4096 bytes when none).</summary>
+    public static bool WriteFile(Stream source, string fullPath, byte[]? buffer)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!CreateParentDirectory(fullPath))
+        {
+            return false;
+        }
+
+        buffer ??= new byte[4096];
+        return Replace(fullPath, stream => Copy(source, stream, buffer), out var error)
+            || LogFalse("WriteFile error   file[{0}]   error[{1}]", fullPath, error);
+    }
+
+    /// <summary>Writes bytes as the whole file at a path relative to the writable folder.</summary>
+    public bool WriteWritableBytes(string relativePath, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        return WriteWhole(UpdatePaths.GetWritablePath(relativePath), relativePath, bytes);
+    }
+
+    /// <summary>Writes text (UTF-8, no byte-order mark) as the whole file at a full path.</summary>
+    public bool WriteTextFile(string fullPath, string text) => WriteWhole(fullPath, fullPath, Utf8NoBom.GetBytes(text ?? ""));
+
+    /// <summary>Writes text as the whole file at a path relative to the writable folder.</summary>
+    public bool WriteWritableText(string relativePath, string text) => WriteWhole(UpdatePaths.GetWritablePath(relativePath), relativePath, Utf8NoBom.GetBytes(text ?? ""));
+
+    /// <summary>The writable copy of a resource when there is one, else the packaged copy; null when neither reads.</summary>
+    public byte[]? ReadFileBytes(string relativePath)
+    {
+        if (File.Exists(UpdatePaths.GetWritablePath(relativePath)))
+        {
+            try
+            {
+                return File.ReadAllBytes(UpdatePaths.GetReadablePath(relativePath));
+            }
+            catch (Exception e) when (IsFileError(e))
+            {
+                QLog.Log("Read File {0} error, trying to read origin file: {1}", relativePath, e.Message);
+            }
+        }
+
+        return ReadOriginBytes(relativePath);
+    }
+
+    /// <summary><see cref="ReadFileBytes"/> decoded as UTF-8; null when nothing could be read.</summary>
+    public string? ReadFileText(string relativePath) => Decode(ReadFileBytes(relativePath));
+
+    /// <summary>The packaged copy of a file; null when the package does not hold it.</summary>
+    public byte[]? ReadOriginBytes(string relativePath)
+    {
+        var packaged = UpdatePaths.StripFirstSplash(relativePath);
+        if (OriginReader is { } reader)
+        {
+            return reader(packaged);
+        }
+
+        try
+        {
+            var path = Path.Combine(UpdatePaths.ReadOnlyRoot, packaged);
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            return null;
+        }
+    }
+
+    /// <summary><see cref="ReadOriginBytes"/> decoded as UTF-8; null when the package does not hold the file.</summary>
+    public string? ReadOriginText(string relativePath) => Decode(ReadOriginBytes(relativePath));
+
+    /// <summary>Copies the packaged copy of a file into the writable folder under the same relative path.</summary>
+    public bool CopyOriginFile(string relativePath) => WriteFile(ReadOriginBytes(relativePath), UpdatePaths.GetWritablePath(relativePath));
+
+    internal static bool IsFileError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
+
+    private static bool WriteWhole(string fullPath, string shownPath, byte[] bytes)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            return LogFalse("Write file {0} error: {1}", shownPath, e.Message);
+        }
+
+        return Replace(fullPath, stream => stream.Write(bytes), out var error) || LogFalse("Write file {0} error: {1}", shownPath, error);
+    }
+
+    // Writes through a temporary file in the same folder and renames it over the target, so the target
+    // is either the old copy or the complete new one, never a torn mix.
+    private static bool Replace(string fullPath, Action<Stream> write, out string error)
+    {
+        error = "";
+        string? temp = null;
+        try
+        {
+            temp = fullPath + "." + Guid.NewGuid().ToString("N")[..12] + ".tmp";
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+            {
+                write(stream);
+                stream.Flush();
+            }
+
+            File.Move(temp, fullPath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            error = e.Message;
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    private static void Copy(Stream source, Stream target, byte[] buffer)
+    {
+        int read;
+        while ((read = source.Read(buffer, 0, buffer.Length)) >= 1)
+        {
+            target.Write(buffer, 0, read);
+        }
+    }
+
+    private static void TryDelete(string? path)
+    {
+        try
+        {
+            if (path != null && File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            // the temporary file is left behind; the target is untouched either way
+        }
+    }
+
+    private static bool LogFalse(string format, string path, string error)
+    {
+        QLog.Log(format, path, error);
+        return false;
+    }
+
+    private static string? Decode(byte[]? bytes) => bytes is null ? null : Encoding.UTF8.GetString(bytes);
+}

@@ -1,0 +1,63 @@
+using Client.AppServices.Log;
+
+namespace Client.Update.Service;
+
+/// <summary>
+/// The settings the update code reads from the client's configuration and from the device. Start-up binds
+/// the configuration reader and the network queries; until then the built-in defaults apply.
+/// </summary>
+public static class UpdateConfig
+{
+    private static readonly System.Diagnostics.Stopwatch StartClock = System.Diagnostics.Stopwatch.StartNew();
+    private static volatile int _threadStackSize = 8192000;
+
+    /// <summary>
+    /// Reads an integer of the engine configuration by key ("Section.name" or "name"); gets the caller's
+    /// default and returns the configured value, or 0 when the key is missing.
+    /// </summary>
+    public static Func<string, int, int>? IntReader { get; set; }
+
+    /// <summary>Stack size of the worker threads the update code starts ("thread_stack_size").</summary>
+    public static int ThreadStackSize
+    {
+        get => _threadStackSize;
+        set => _threadStackSize = value;
+    }
+
+    /// <summary>The remote resource version announced by the configuration request.</summary>
+    public static int RemoteVersion { get; set; }
+
+    /// <summary>True when the device reaches the network through a local area network.</summary>
+    public static Func<bool> IsWifiNetwork { get; set; } = () => true;
+
+    /// <summary>True when the device reaches the network through carrier data.</summary>
+    public static Func<bool> IsCarrierNetwork { get; set; } = () => false;
+
+    /// <summary>Real seconds since start-up; keeps running while the game is paused.</summary>
+    public static Func<double> RealTimeSinceStartup { get; set; } = () => StartClock.Elapsed.TotalSeconds;
+
+    /// <summary>Seconds of the frame clock (the time at the start of the current frame).</summary>
+    public static Func<double> FrameTime { get; set; } = () => StartClock.Elapsed.TotalSeconds;
+
+    /// <summary>
+    /// An engine-configuration integer: a missing, unreadable or zero value keeps <paramref name="fallback"/>.
+    /// </summary>
+    public static int ReadInt(string key, int fallback)
+    {
+        if (IntReader is not { } reader)
+        {
+            return fallback;
+        }
+
+        try
+        {
+            var value = reader(key, fallback);
+            return value == 0 ? fallback : value;
+        }
+        catch (Exception e)
+        {
+            QLog.LogWarning("Read Config Error {0}", e.Message);
+            return fallback;
+        }
+    }
+}

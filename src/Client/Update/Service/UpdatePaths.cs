@@ -1,0 +1,138 @@
+using System.Globalization;
+
+namespace Client.Update.Service;
+
+/// <summary>
+/// The resource path scheme the update code works with: resource names relative to the resource roots,
+/// the writable and read-only roots, and download addresses.
+/// </summary>
+/// <remarks>
+/// The roots are set once at start-up (from the engine's persistent and streaming folders) and by the
+/// configuration request (download roots); they are read from the main thread and from download workers.
+/// </remarks>
+public static class UpdatePaths
+{
+    private static volatile string _writableRoot = "";
+    private static volatile string _readOnlyRoot = "";
+    private static volatile string? _resRoot;
+    private static volatile string? _resRootBak;
+
+    /// <summary>The writable data folder (downloaded and updated files), without a trailing separator.</summary>
+    public static string WritableRoot
+    {
+        get => _writableRoot;
+        set => _writableRoot = TrimRoot(value);
+    }
+
+    /// <summary>The read-only package folder, without a trailing separator.</summary>
+    public static string ReadOnlyRoot
+    {
+        get => _readOnlyRoot;
+        set => _readOnlyRoot = TrimRoot(value);
+    }
+
+    /// <summary>The main download root ("res_root" of the server configuration).</summary>
+    public static string? ResRoot
+    {
+        get => _resRoot;
+        set => _resRoot = value;
+    }
+
+    /// <summary>The backup download root ("res_root_bak"); null when the server gave none.</summary>
+    public static string? ResRootBak
+    {
+        get => _resRootBak;
+        set => _resRootBak = value;
+    }
+
+    /// <summary>The versioned-directory address form ("open_urlrewrite").</summary>
+    public static bool UrlRewrite { get; set; }
+
+    /// <summary>The platform folder of asset bundles.</summary>
+    public static string OsType => "android";
+
+    /// <summary>Prefixes "/" when missing, then replaces every "//" by "/" in one pass.</summary>
+    public static string NormalizePath(string? path)
+    {
+        path ??= "";
+        if (!path.StartsWith('/'))
+        {
+            path = "/" + path;
+        }
+
+        return path.Replace("//", "/", StringComparison.Ordinal);
+    }
+
+    /// <summary>Drops one leading "/", then replaces every "//" by "/" in one pass.</summary>
+    public static string StripFirstSplash(string? path)
+    {
+        path ??= "";
+        if (path.StartsWith('/'))
+        {
+            path = path[1..];
+        }
+
+        return path.Replace("//", "/", StringComparison.Ordinal);
+    }
+
+    /// <summary>The writable root followed by the normalised name.</summary>
+    public static string GetWritablePath(string? path) => WritableRoot + NormalizePath(path);
+
+    /// <summary>The read-only root followed by the normalised name.</summary>
+    public static string GetReadOnlyPath(string? path) => ReadOnlyRoot + NormalizePath(path);
+
+    /// <summary>The writable copy when that file exists, else the read-only path.</summary>
+    public static string GetReadablePath(string? path)
+    {
+        var writable = WritableRoot + "/" + NormalizePath(path);
+        return File.Exists(writable) ? writable : GetReadOnlyPath(path);
+    }
+
+    /// <summary>The resource name of an asset bundle: "/assetbundle/android/{name}".</summary>
+    public static string GetAssetPath(string name) => string.Format(CultureInfo.InvariantCulture, "/assetbundle/{0}/{1}", OsType, name);
+
+    /// <summary>The download address of a resource file at a version, from the main or the backup root.</summary>
+    public static string GetHTTPDownloadPath(string path, int version, bool useBackup)
+    {
+        var backup = ResRootBak;
+        var root = (useBackup && backup != null ? backup : ResRoot) ?? "";
+        var name = NormalizePath(path);
+        if (UrlRewrite)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0}/mobileclient_version_{1}/{2}?v={3}", root, version, name, version);
+        }
+
+        return string.Format(CultureInfo.InvariantCulture, root.StartsWith('/') ? "{0}{1}?v={2}" : "{0}/{1}?v={2}", root, name, version);
+    }
+
+    /// <summary>
+    /// True when a full path lies inside the writable root once "." and ".." are resolved. Paths that come
+    /// from a server list are checked with it before anything is written, so a list cannot aim a write
+    /// outside the game's own folder.
+    /// </summary>
+    public static bool IsInsideWritableRoot(string? fullPath)
+    {
+        var root = WritableRoot;
+        if (string.IsNullOrEmpty(fullPath) || root.Length == 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            var resolvedRoot = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+            var resolved = Path.GetFullPath(fullPath);
+            return resolved.StartsWith(resolvedRoot, StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+    }
+
+    private static string TrimRoot(string? root)
+    {
+        root ??= "";
+        return root.Length > 1 ? root.TrimEnd('/', '\\') : root;
+    }
+}

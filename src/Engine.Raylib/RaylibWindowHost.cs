@@ -1,0 +1,163 @@
+using Engine.Core;
+using Raylib_cs;
+using EngineColor = Engine.Mathematics.Color;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The windowed run: one resizable Raylib window (one per process, used on the thread that opened it) driving the
+/// engine's frame loop from real time at the target frame rate. Each frame is cleared to <see cref="ClearColor"/>
+/// before the render hooks and shown in the present phase.
+/// </summary>
+public sealed class RaylibWindowHost : IDisposable
+{
+    /// <summary>The background shown where nothing else draws.</summary>
+    public static readonly EngineColor DefaultClearColor = new(49 / 255f, 77 / 255f, 121 / 255f, 1f);
+
+    private const int DefaultFrameRate = 60;
+
+    private readonly List<IDisposable> _hooks = new();
+    private bool _windowOpen;
+    private bool _captureThisFrame;
+    private bool _screenshotFailed;
+    private int _appliedFrameRate = int.MinValue;
+
+    public RaylibWindowHost(EngineOptions options, string title)
+    {
+        Engine = new EngineHost(new SystemClock(), options);
+        var world = Engine.World;
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (world.Quality.VSyncCount > 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        RaylibApi.SetConfigFlags(flags);
+        RaylibApi.InitWindow(world.Screen.Width, world.Screen.Height, title);
+        _windowOpen = RaylibApi.IsWindowReady();
+        if (!_windowOpen)
+        {
+            throw new InvalidOperationException("The window could not be opened (no display?).");
+        }
+        // Escape is the game's "back" key, not a way to close the window.
+        RaylibApi.SetExitKey(KeyboardKey.Null);
+        world.Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+        world.Screen.ResolutionRequested += (w, h, _) => RaylibApi.SetWindowSize(w, h);
+        _hooks.Add(world.Hooks.Add(FramePhase.Render, BeginDrawing, int.MinValue));
+        _hooks.Add(world.Hooks.Add(FramePhase.Present, EndDrawing, int.MaxValue));
+    }
+
+    public EngineHost Engine { get; }
+
+    public EngineColor ClearColor { get; set; } = DefaultClearColor;
+
+    /// <summary>Where the last frame is saved as PNG when the loop ends; null = no screenshot.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>
+    /// Runs frames until the window closes, the application quits, or <paramref name="maxFrames"/> frames ran.
+    /// Returns the exit code: the application's own, or 2 when the screenshot could not be written.
+    /// </summary>
+    public int Run(int? maxFrames = null)
+    {
+        var frames = 0;
+        while (!Engine.QuitRequested)
+        {
+            if (RaylibApi.WindowShouldClose())
+            {
+                Engine.World.App.Quit();
+                if (Engine.QuitRequested)
+                {
+                    break;
+                }
+            }
+            ApplyWindowState();
+            frames++;
+            _captureThisFrame = ScreenshotPath is not null && maxFrames is { } max && frames >= max;
+            Engine.RunFrame();
+            if (maxFrames is { } limit && frames >= limit)
+            {
+                break;
+            }
+        }
+        Engine.Shutdown();
+        return _screenshotFailed ? 2 : Engine.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        foreach (var h in _hooks)
+        {
+            h.Dispose();
+        }
+        _hooks.Clear();
+        if (_windowOpen)
+        {
+            RaylibApi.CloseWindow();
+            _windowOpen = false;
+        }
+        Engine.Dispose();
+    }
+
+    private void ApplyWindowState()
+    {
+        var world = Engine.World;
+        if (RaylibApi.IsWindowResized())
+        {
+            world.Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+        }
+        world.App.SetFocus(RaylibApi.IsWindowFocused());
+        var target = world.TimeState.TargetFrameRate;
+        if (target != _appliedFrameRate)
+        {
+            _appliedFrameRate = target;
+            RaylibApi.SetTargetFPS(target > 0 ? target : DefaultFrameRate);
+        }
+    }
+
+    private void BeginDrawing()
+    {
+        RaylibApi.BeginDrawing();
+        RaylibApi.ClearBackground(ToRaylib(ClearColor));
+    }
+
+    private void EndDrawing()
+    {
+        // The back buffer still holds this frame until the swap, so read it before ending the frame.
+        if (_captureThisFrame || (ScreenshotPath is not null && Engine.QuitRequested))
+        {
+            SaveScreenshot(ScreenshotPath!);
+        }
+        RaylibApi.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+        var image = RaylibApi.LoadImageFromScreen();
+        try
+        {
+            if (!RaylibApi.ExportImage(image, full))
+            {
+                _screenshotFailed = true;
+                Debug.LogError("Screenshot could not be written to " + full);
+            }
+        }
+        finally
+        {
+            RaylibApi.UnloadImage(image);
+        }
+    }
+
+    private static Color ToRaylib(EngineColor c)
+    {
+        Mathematics.Color32 c32 = c;
+        return new Color(c32.R, c32.G, c32.B, c32.A);
+    }
+}

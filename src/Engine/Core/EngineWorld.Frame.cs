@@ -1,0 +1,77 @@
+namespace Engine.Core;
+
+public sealed partial class EngineWorld
+{
+    /// <summary>
+    /// Runs one frame: clock and queued scene loads, input, starts, fixed steps, updates, delayed calls and
+    /// coroutines, late updates, deferred destruction, rendering, UI, end-of-frame coroutines, present.
+    /// </summary>
+    public void RunFrame(double realtimeNow)
+    {
+        TimeState.BeginFrame(realtimeNow);
+        Scenes.ProcessPending();
+        Hooks.Run(FramePhase.FrameStart);
+
+        var input = GetService<IInputPoller>();
+        if (input is not null)
+        {
+            Safe(input.Poll, null);
+        }
+        Hooks.Run(FramePhase.Input);
+
+        RunStartPhase();
+        RunFixedSteps();
+
+        RunUpdateBehaviours();
+        Hooks.Run(FramePhase.Update);
+
+        Invokes.Run();
+        Coroutines.RunFramePhase();
+
+        RunLateUpdateBehaviours();
+        Hooks.Run(FramePhase.LateUpdate);
+
+        RunDestroyPhase();
+
+        Hooks.Run(FramePhase.Render);
+        Hooks.Run(FramePhase.UI);
+
+        TimeState.InEndOfFrame = true;
+        try
+        {
+            Coroutines.RunEndOfFrame();
+        }
+        finally
+        {
+            TimeState.InEndOfFrame = false;
+        }
+
+        Hooks.Run(FramePhase.Present);
+        Hooks.Run(FramePhase.FrameEnd);
+    }
+
+    /// <summary>Zero or more fixed steps so fixed time catches up with game time.</summary>
+    private void RunFixedSteps()
+    {
+        var step = TimeState.FixedDeltaTime;
+        if (step <= 0f)
+        {
+            return;
+        }
+        while (TimeState.FixedTime + step <= TimeState.Time + 1e-9)
+        {
+            TimeState.FixedTime += step;
+            TimeState.InFixedStep = true;
+            try
+            {
+                RunFixedBehaviours();
+                Hooks.Run(FramePhase.FixedUpdate);
+                Coroutines.RunAfterFixedStep();
+            }
+            finally
+            {
+                TimeState.InFixedStep = false;
+            }
+        }
+    }
+}

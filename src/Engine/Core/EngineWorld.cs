@@ -1,0 +1,129 @@
+namespace Engine.Core;
+
+/// <summary>
+/// All state of one running engine: objects, scenes, behaviours, coroutines, time, settings and log. The static
+/// facades (<see cref="Time"/>, <see cref="Application"/>, <see cref="Debug"/> ...) reach the current world.
+/// </summary>
+/// <remarks>
+/// The current world flows with the execution context: a host made in a test belongs to that test (tests can run
+/// in parallel), and code that runs without any host shares one default world.
+/// </remarks>
+public sealed partial class EngineWorld
+{
+    private static readonly AsyncLocal<EngineWorld?> s_current = new();
+    private static readonly Lazy<EngineWorld> s_default = new(() => new EngineWorld(new EngineOptions { LogToConsole = false }));
+
+    private readonly Dictionary<int, EngineObject> _objects = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly object _objectsLock = new();
+
+    public EngineWorld(EngineOptions options)
+    {
+        Options = options;
+        TimeState = new TimeState();
+        Log = new EngineLog(options.LogToConsole);
+        Scenes = new SceneCollection(this, options.FirstSceneName);
+        Coroutines = new CoroutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Hooks = new FrameHooks();
+        App = new ApplicationState(this, options);
+        Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
+        Prefs = new PlayerPrefsStore(Path.Combine(App.PersistentDataPath, PlayerPrefsStore.FileName));
+        Layers = new LayerRegistry();
+        Random = new RandomState(options.RandomSeed ?? Environment.TickCount);
+        Quality = new QualityState();
+    }
+
+    /// <summary>The world of the current execution context, else the shared default one.</summary>
+    public static EngineWorld Current => s_current.Value ?? s_default.Value;
+
+    /// <summary>Makes <paramref name="world"/> current for this execution context and what it starts.</summary>
+    public static void MakeCurrent(EngineWorld? world) => s_current.Value = world;
+
+    public EngineOptions Options { get; }
+
+    public TimeState TimeState { get; }
+
+    public EngineLog Log { get; }
+
+    public SceneCollection Scenes { get; }
+
+    public CoroutineScheduler Coroutines { get; }
+
+    public InvokeScheduler Invokes { get; }
+
+    public FrameHooks Hooks { get; }
+
+    public ApplicationState App { get; }
+
+    public ScreenState Screen { get; }
+
+    public PlayerPrefsStore Prefs { get; }
+
+    public LayerRegistry Layers { get; }
+
+    public RandomState Random { get; }
+
+    public QualityState Quality { get; }
+
+    /// <summary>Number of live engine objects (scene objects, components and assets).</summary>
+    public int ObjectCount
+    {
+        get
+        {
+            lock (_objectsLock)
+            {
+                return _objects.Count;
+            }
+        }
+    }
+
+    /// <summary>Registers a device or subsystem by type (graphics device, input device, audio device...).</summary>
+    public void SetService<T>(T? service) where T : class
+    {
+        if (service is null)
+        {
+            _services.Remove(typeof(T));
+        }
+        else
+        {
+            _services[typeof(T)] = service;
+        }
+    }
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Every live object of type <typeparamref name="T"/>, inactive scene objects and assets included.</summary>
+    public List<T> FindObjects<T>() where T : EngineObject
+    {
+        lock (_objectsLock)
+        {
+            return _objects.Values.OfType<T>().Where(o => !o.IsDestroyed).ToList();
+        }
+    }
+
+    internal void Register(EngineObject obj)
+    {
+        lock (_objectsLock)
+        {
+            _objects[obj.InstanceId] = obj;
+        }
+    }
+
+    internal void Unregister(EngineObject obj)
+    {
+        lock (_objectsLock)
+        {
+            _objects.Remove(obj.InstanceId);
+        }
+    }
+
+    /// <summary>The live object with this instance id, or null.</summary>
+    public EngineObject? FindByInstanceId(int instanceId)
+    {
+        lock (_objectsLock)
+        {
+            return _objects.TryGetValue(instanceId, out var o) ? o : null;
+        }
+    }
+}

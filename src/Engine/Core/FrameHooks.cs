@@ -1,0 +1,84 @@
+namespace Engine.Core;
+
+/// <summary>Ordered per-phase callbacks that engine parts (input, rendering, UI, the window) plug into the frame.</summary>
+public sealed class FrameHooks
+{
+    private readonly Dictionary<FramePhase, List<Hook>> _hooks = new();
+    private long _sequence;
+
+    /// <summary>Adds a callback; lower <paramref name="order"/> runs first, equal orders in the order added. Dispose the result to remove it.</summary>
+    public IDisposable Add(FramePhase phase, Action callback, int order = 0)
+    {
+        if (!_hooks.TryGetValue(phase, out var list))
+        {
+            list = new List<Hook>();
+            _hooks[phase] = list;
+        }
+        var hook = new Hook(callback, order, _sequence++);
+        list.Add(hook);
+        list.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+        return new Removal(list, hook);
+    }
+
+    public int Count(FramePhase phase) => _hooks.TryGetValue(phase, out var list) ? list.Count : 0;
+
+    /// <summary>Runs a phase's callbacks; one that throws is logged and the rest still run.</summary>
+    internal void Run(FramePhase phase)
+    {
+        if (!_hooks.TryGetValue(phase, out var list) || list.Count == 0)
+        {
+            return;
+        }
+        foreach (var hook in list.ToArray())
+        {
+            if (hook.Removed)
+            {
+                continue;
+            }
+            try
+            {
+                hook.Callback();
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+            }
+        }
+    }
+
+    private sealed class Hook
+    {
+        public Hook(Action callback, int order, long sequence)
+        {
+            Callback = callback;
+            Order = order;
+            Sequence = sequence;
+        }
+
+        public Action Callback { get; }
+
+        public int Order { get; }
+
+        public long Sequence { get; }
+
+        public bool Removed { get; set; }
+    }
+
+    private sealed class Removal : IDisposable
+    {
+        private readonly List<Hook> _list;
+        private readonly Hook _hook;
+
+        public Removal(List<Hook> list, Hook hook)
+        {
+            _list = list;
+            _hook = hook;
+        }
+
+        public void Dispose()
+        {
+            _hook.Removed = true;
+            _list.Remove(_hook);
+        }
+    }
+}

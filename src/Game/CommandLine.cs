@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Game;
+
+/// <summary>The client's command-line options.</summary>
+internal sealed class CommandLine
+{
+    public bool Headless { get; private set; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string DataDirectory { get; private set; } = DefaultDataDirectory();
+
+    public const string Usage =
+        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR]";
+
+    /// <summary>Parses the options; null with <paramref name="error"/> set when they are malformed.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        var result = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    result.Headless = true;
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out var text) || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = "--frames needs a positive whole number";
+                        return null;
+                    }
+                    result.Frames = frames;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out var file))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    result.ScreenshotPath = file;
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out var dir))
+                    {
+                        error = "--data-dir needs a folder";
+                        return null;
+                    }
+                    result.DataDirectory = Path.GetFullPath(dir);
+                    break;
+                default:
+                    error = "unknown option " + arg;
+                    return null;
+            }
+        }
+        return result;
+    }
+
+    private static bool TryValue(string[] args, ref int i, out string value)
+    {
+        if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+            return true;
+        }
+        value = string.Empty;
+        return false;
+    }
+
+    private static string DefaultDataDirectory()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "gameclient");
+    }
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+
+namespace Host;
+
+/// <summary>
+/// The desktop stand-in for the phone's host activity: the client calls its methods by name with the same
+/// argument and result types ("readBytesFromAssets", "showProgress", "getScreenWidth" ...). Dialogs are not
+/// drawn here: their state is kept for the client to draw, and changes are announced by events.
+/// </summary>
+/// <remarks>
+/// An unknown name, or arguments of the wrong kind, are logged and answered with the result type's empty
+/// value (0, false, the empty text, an empty array, null). Calls are expected on the main thread; the state
+/// they change is guarded anyway.
+/// </remarks>
+public sealed partial class DesktopHost
+{
+    private readonly Dictionary<string, Func<object?[], object?>> _methods = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+
+    public DesktopHost(HostEnvironment environment)
+    {
+        Environment = environment;
+        RegisterFiles();
+        RegisterDialogs();
+        RegisterDevice();
+    }
+
+    /// <summary>The host of the running game (the "current activity"); null until the game sets it.</summary>
+    public static DesktopHost? Current { get; set; }
+
+    public HostEnvironment Environment { get; }
+
+    /// <summary>Whether a method of this name is answered.</summary>
+    public bool Knows(string methodName) => _methods.ContainsKey(methodName);
+
+    /// <summary>Calls a method without a result.</summary>
+    public void Call(string methodName, params object?[] args) => Invoke(methodName, args, out _);
+
+    /// <summary>Calls a method and returns its result as <typeparamref name="T"/>.</summary>
+    public T Call<T>(string methodName, params object?[] args)
+    {
+        var answered = Invoke(methodName, args, out var result);
+        if (result is T typed)
+        {
+            return typed;
+        }
+
+        if (answered && result is null)
+        {
+            // a known method that has nothing to give (a missing file) says so with null
+            return default!;
+        }
+
+        if (result is IConvertible && typeof(T).IsPrimitive)
+        {
+            try
+            {
+                return (T)Convert.ChangeType(result, typeof(T), CultureInfo.InvariantCulture);
+            }
+            catch (Exception ex) when (ex is InvalidCastException or OverflowException or FormatException)
+            {
+                HostLog.Warning("DesktopHost: " + methodName + " answers " + result.GetType().Name + ", not " + typeof(T).Name);
+            }
+        }
+        else if (result is not null)
+        {
+            HostLog.Warning("DesktopHost: " + methodName + " answers " + result.GetType().Name + ", not " + typeof(T).Name);
+        }
+
+        return EmptyValue<T>();
+    }
+
+    /// <summary>The empty value of a result type: the empty text, an empty array, or the type's default.</summary>
+    public static T EmptyValue<T>()
+    {
+        if (typeof(T) == typeof(string))
+        {
+            return (T)(object)string.Empty;
+        }
+
+        if (typeof(T).IsArray)
+        {
+            return (T)(object)Array.CreateInstance(typeof(T).GetElementType()!, 0);
+        }
+
+        return default!;
+    }
+
+    /// <summary>Runs a method; false when the name is unknown or the arguments do not fit.</summary>
+    private bool Invoke(string methodName, object?[]? args, out object? result)
+    {
+        result = null;
+        if (methodName is null || !_methods.TryGetValue(methodName, out var method))
+        {
+            HostLog.Warning("DesktopHost: unknown method " + (methodName ?? "(null)"));
+            return false;
+        }
+
+        try
+        {
+            result = method(args ?? []);
+            return true;
+        }
+        catch (HostArgumentException ex)
+        {
+            HostLog.Warning("DesktopHost: " + methodName + ": " + ex.Message);
+            return false;
+        }
+    }
+
+    private void Register(string name, Func<object?[], object?> method) => _methods.Add(name, method);
+
+    private void Register(string name, Action<object?[]> method) => _methods.Add(name, args =>
+    {
+        method(args);
+        return null;
+    });
+
+    private static T Arg<T>(object?[] args, int index)
+    {
+        if (index < args.Length && args[index] is T value)
+        {
+            return value;
+        }
+
+        if (index < args.Length && args[index] is null && default(T) is null)
+        {
+            return default!;
+        }
+
+        throw new HostArgumentException(string.Format(CultureInfo.InvariantCulture,
+            "argument {0} should be {1}, got {2}", index + 1, typeof(T).Name,
+            index < args.Length ? args[index]?.GetType().Name ?? "null" : "nothing"));
+    }
+
+    private sealed class HostArgumentException(string message) : Exception(message);
+}

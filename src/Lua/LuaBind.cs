@@ -1,0 +1,241 @@
+namespace Lua;
+
+/// <summary>
+/// The wrapper shapes, so a binding member is one line: the count check, the object read, the guard and the
+/// failure conversion are here; the member's body only reads its arguments, calls and pushes.
+/// </summary>
+/// <example>
+/// <code>
+/// [UnmanagedCallersOnly] static int Scale(nint l) =&gt; LuaBind.Method&lt;Widget&gt;(l, 1, static (l, o) =&gt; LuaBind.Return(l, o!.Scale(LuaStack.CheckSingle(l, 2))));
+/// [UnmanagedCallersOnly] static int get_Name(nint l) =&gt; LuaBind.Get&lt;Widget&gt;(l, "Name", static (l, o) =&gt; LuaStack.Push(l, o.Name));
+/// </code>
+/// </example>
+public static class LuaBind
+{
+    /// <summary>A static function with one signature: exact count, then the body (which returns its result count).</summary>
+    public static int Static(nint l, int parameters, Func<nint, int> body, BindingStyle style = BindingStyle.Standard)
+    {
+        try
+        {
+            LuaStack.CheckCount(l, parameters);
+            return body(l);
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, style);
+        }
+    }
+
+    /// <summary>
+    /// An instance method with one signature: exact count (parameters + 1), checked read of the object at position
+    /// 1 (nil passes as null and fails in the call), then the body.
+    /// </summary>
+    public static int Method<T>(nint l, int parameters, Func<nint, T?, int> body, BindingStyle style = BindingStyle.Standard) where T : class
+    {
+        try
+        {
+            LuaStack.CheckCount(l, parameters + 1);
+            return body(l, LuaStack.CheckObject<T>(l, 1));
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, style);
+        }
+    }
+
+    /// <summary>A guarded body that does its own dispatch (overloads by count and type tests, variadic functions).</summary>
+    public static int Guard(nint l, Func<nint, int> body, BindingStyle style = BindingStyle.Standard)
+    {
+        try
+        {
+            return body(l);
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, style);
+        }
+    }
+
+    /// <summary>"New" of a class with a parameterless constructor: any argument raises the constructor error.</summary>
+    public static int New<T>(nint l, string className, Func<T> construct, BindingStyle style = BindingStyle.Standard) where T : class
+    {
+        try
+        {
+            if (LuaStack.ArgumentCount(l) != 0)
+            {
+                throw LuaStack.InvalidConstructor(l, className);
+            }
+            LuaStack.PushObject(l, construct());
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, style);
+        }
+    }
+
+    /// <summary>
+    /// An instance variable's getter: plain read of position 1, cast to <typeparamref name="T"/>, the body pushes the
+    /// value. No object (nil, a destroyed engine object) gives "attempt to index {name} on a nil value".
+    /// </summary>
+    public static int Get<T>(nint l, string name, Action<nint, T> push) where T : class
+    {
+        object? target = null;
+        try
+        {
+            target = LuaStack.ToObject(l, 1);
+            push(l, (T)target!);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.FailMember(l, e, target, LuaStack.NilIndexText(name));
+        }
+    }
+
+    /// <summary>
+    /// An instance variable's setter: plain read of position 1, then the value at position 2 (read before the
+    /// object is cast, so a refused value is reported first), then the assignment.
+    /// </summary>
+    public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Action<T, TValue> assign) where T : class
+    {
+        object? target = null;
+        try
+        {
+            target = LuaStack.ToObject(l, 1);
+            TValue value = read(l, 2);
+            assign((T)target!, value);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.FailMember(l, e, target, LuaStack.NilIndexText(name));
+        }
+    }
+
+    /// <summary>
+    /// A variable setter of a struct bound by copy: changes the copy held by the userdata at position 1 and writes
+    /// it back, so later reads through the same script value see the change.
+    /// </summary>
+    public static int SetStruct<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign) where T : struct
+    {
+        object? target = null;
+        try
+        {
+            target = LuaStack.ToObject(l, 1);
+            TValue value = read(l, 2);
+            T changed = assign((T)target!, value);
+            LuaStack.WriteBack(l, 1, changed);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.FailMember(l, e, target, LuaStack.NilIndexText(name));
+        }
+    }
+
+    /// <summary>A struct variable's getter (the copy held by the userdata at position 1).</summary>
+    public static int GetStruct<T>(nint l, string name, Action<nint, T> push) where T : struct
+    {
+        object? target = null;
+        try
+        {
+            target = LuaStack.ToObject(l, 1);
+            push(l, (T)target!);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.FailMember(l, e, target, LuaStack.NilIndexText(name));
+        }
+    }
+
+    /// <summary>A static variable's getter: no object read, failures in the function form.</summary>
+    public static int StaticGet(nint l, Action<nint> push, BindingStyle style = BindingStyle.Standard)
+    {
+        try
+        {
+            push(l);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, style);
+        }
+    }
+
+    /// <summary>A static variable's setter: the value is at position 2 (position 1 is the class table or object).</summary>
+    public static int StaticSet(nint l, Action<nint> assign, BindingStyle style = BindingStyle.Standard)
+    {
+        try
+        {
+            assign(l);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, style);
+        }
+    }
+
+    /// <summary>
+    /// A delegate constructor named after a callback type: a function at position 1, and with more than one
+    /// argument a self table at position 2; pushes the new delegate.
+    /// </summary>
+    public static int DelegateFactory<T>(nint l, BindingStyle style = BindingStyle.Standard) where T : Delegate
+    {
+        try
+        {
+            var function = LuaStack.CheckFunction(l, 1) ?? throw LuaStack.TypeError(l, 1, "function");
+            var self = LuaStack.ArgumentCount(l) > 1 ? LuaStack.CheckTable(l, 2) : null;
+            LuaStack.PushDelegate(l, LuaDelegates.Create<T>(function, self));
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, style);
+        }
+    }
+
+    /// <summary>"GetClassType": pushes the bound type, ignores its arguments, never fails.</summary>
+    public static int ClassType(nint l, Type type)
+    {
+        LuaStack.PushType(l, type);
+        return 1;
+    }
+
+    /// <summary>Pushes a number and returns 1 (the body's result count).</summary>
+    public static int Return(nint l, double value)
+    {
+        LuaStack.Push(l, value);
+        return 1;
+    }
+
+    /// <summary>Pushes an integer and returns 1.</summary>
+    public static int Return(nint l, int value)
+    {
+        LuaStack.Push(l, value);
+        return 1;
+    }
+
+    /// <summary>Pushes a boolean and returns 1.</summary>
+    public static int Return(nint l, bool value)
+    {
+        LuaStack.Push(l, value);
+        return 1;
+    }
+
+    /// <summary>Pushes a string (nil for null) and returns 1.</summary>
+    public static int Return(nint l, string? value)
+    {
+        LuaStack.PushString(l, value);
+        return 1;
+    }
+
+    /// <summary>Pushes any object (nil for null or destroyed) and returns 1.</summary>
+    public static int ReturnObject(nint l, object? value)
+    {
+        LuaStack.PushObject(l, value);
+        return 1;
+    }
+}

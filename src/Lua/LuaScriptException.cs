@@ -1,0 +1,20 @@
+namespace Lua;
+
+/// <summary>
+/// A Lua error that reached managed code: a script failed while loading or running, or a wrapper raised a
+/// script error text. <see cref="Exception.Message"/> is the Lua error text (with the script traceback when the
+/// error came back through a protected call).
+/// </summary>
+public class LuaScriptException : LuaException
+{
+    public LuaScriptException(string message) : base(message)
+    {
+    }
+
+    public LuaScriptException(string message, Exception inner) : base(message, inner)
+    {
+    }
+
+    /// <summary>The error value when it was not a string (a table, a userdata ...), else null.</summary>
+    public object? ErrorObject { get; init; }
+}

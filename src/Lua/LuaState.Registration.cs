@@ -1,0 +1,330 @@
+using System.Diagnostics;
+using System.Reflection;
+using static Lua.Interop.NativeMethods;
+
+namespace Lua;
+
+public sealed unsafe partial class LuaState
+{
+    private readonly Dictionary<Type, ClassInfo> _classes = [];
+    private readonly Dictionary<Type, ClassInfo> _pushClassCache = [];
+    private readonly Stack<int> _modules = new();
+    private ClassInfo? _openClass;
+    private int _getKeyRef;
+    private int _setKeyRef;
+    private int _baseKeyRef;
+    private int _classInitRef;
+    private int _gcRef;
+    private int _uboxRef;
+    private int _messageHandlerRef;
+    private ClassInfo _objectClass = null!;
+
+    private void InitBindingTables()
+    {
+        nint l = _handle;
+        _getKeyRef = NewTableRef(l);
+        _setKeyRef = NewTableRef(l);
+        _baseKeyRef = NewTableRef(l);
+
+        // Weak-valued cache id -> userdata, so the same object pushes as the same userdata while it lives.
+        lua_createtable(l, 0, 0);
+        lua_createtable(l, 0, 1);
+        LuaStack.PushString(l, "__mode");
+        LuaStack.PushString(l, "v");
+        lua_rawset(l, -3);
+        lua_setmetatable(l, -2);
+        _uboxRef = luaL_ref(l, LUA_REGISTRYINDEX);
+
+        PushFunction(l, &BuiltinWrappers.MessageHandler);
+        _messageHandlerRef = luaL_ref(l, LUA_REGISTRYINDEX);
+        PushFunction(l, &BuiltinWrappers.CollectObject);
+        _gcRef = luaL_ref(l, LUA_REGISTRYINDEX);
+
+        using (var stream = typeof(LuaState).Assembly.GetManifestResourceStream("Lua.Scripts.class.lua")
+            ?? throw new LuaException("binding layer script class.lua is missing"))
+        {
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            int top = lua_gettop(l);
+            LoadChunk(l, bytes, "class.lua", false, top);
+            lua_rawgeti(l, LUA_REGISTRYINDEX, _getKeyRef);
+            lua_rawgeti(l, LUA_REGISTRYINDEX, _setKeyRef);
+            lua_rawgeti(l, LUA_REGISTRYINDEX, _baseKeyRef);
+            ProtectedCall(l, 3, 1, top);
+            _classInitRef = luaL_ref(l, LUA_REGISTRYINDEX);
+        }
+        InitValueTypeKeys(l);
+        _objectClass = GetOrCreateClass(typeof(object));
+        _objectClass.Name = "object";
+    }
+
+    private static int NewTableRef(nint l)
+    {
+        lua_createtable(l, 0, 0);
+        return luaL_ref(l, LUA_REGISTRYINDEX);
+    }
+
+    /// <summary>
+    /// Opens a module: the global table for null, else the named table inside the current module, created when
+    /// missing. A name that already holds a class table opens that table. Modules nest; each open needs a close.
+    /// </summary>
+    public void BeginModule(string? name)
+    {
+        nint l = Handle;
+        int top = lua_gettop(l);
+        if (name == null)
+        {
+            LuaStack.PushGlobalsTable(l);
+        }
+        else
+        {
+            if (_modules.Count == 0)
+            {
+                LuaStack.PushGlobalsTable(l);
+            }
+            else
+            {
+                lua_rawgeti(l, LUA_REGISTRYINDEX, _modules.Peek());
+            }
+            LuaStack.RawGetField(l, -1, name);
+            int type = lua_type(l, -1);
+            if (type == LUA_TNIL)
+            {
+                lua_settop(l, -2);
+                lua_createtable(l, 0, 0);
+                LuaStack.PushString(l, name);
+                lua_pushvalue(l, -2);
+                lua_rawset(l, -4);
+            }
+            else if (type != LUA_TTABLE)
+            {
+                lua_settop(l, top);
+                throw new LuaException($"create table {name} fail");
+            }
+        }
+        _modules.Push(luaL_ref(l, LUA_REGISTRYINDEX));
+        lua_settop(l, top);
+    }
+
+    /// <summary>Closes the innermost module.</summary>
+    public void EndModule()
+    {
+        if (_modules.Count == 0)
+        {
+            throw new LuaException("EndModule without BeginModule");
+        }
+        luaL_unref(Handle, LUA_REGISTRYINDEX, _modules.Pop());
+    }
+
+    /// <summary>
+    /// Begins the script class of <paramref name="type"/> in the current module under <paramref name="name"/>,
+    /// linked to the class of <paramref name="baseType"/> (whose table is made now when the base is registered
+    /// later). Beginning a known type reopens its table.
+    /// </summary>
+    public void BeginClass(Type type, Type? baseType, string name)
+    {
+        if (_modules.Count == 0)
+        {
+            throw new LuaException("must call BeginModule first");
+        }
+        if (_openClass != null)
+        {
+            throw new LuaException($"class {_openClass.Name} is still open");
+        }
+        nint l = Handle;
+        int top = lua_gettop(l);
+        var info = GetOrCreateClass(type);
+        info.Name = name;
+        info.Registered = true;
+        if (baseType != null && baseType != type)
+        {
+            info.Base = GetOrCreateClass(baseType);
+            lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
+            lua_rawgeti(l, LUA_REGISTRYINDEX, _baseKeyRef);
+            lua_rawgeti(l, LUA_REGISTRYINDEX, info.Base.Reference);
+            lua_rawset(l, -3);
+            lua_settop(l, top);
+        }
+        lua_rawgeti(l, LUA_REGISTRYINDEX, _modules.Peek());
+        LuaStack.PushString(l, name);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
+        lua_rawset(l, -3);
+        lua_settop(l, top);
+        _pushClassCache.Clear();
+        _openClass = info;
+    }
+
+    /// <summary>Begins a table of static functions: no objects, no base, no metamethods.</summary>
+    public void BeginStaticLibrary(string name)
+    {
+        if (_modules.Count == 0)
+        {
+            throw new LuaException("must call BeginModule first");
+        }
+        nint l = Handle;
+        int top = lua_gettop(l);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, _modules.Peek());
+        LuaStack.RawGetField(l, -1, name);
+        if (lua_type(l, -1) != LUA_TTABLE)
+        {
+            lua_settop(l, -2);
+            lua_createtable(l, 0, 0);
+            LuaStack.PushString(l, name);
+            lua_pushvalue(l, -2);
+            lua_rawset(l, -4);
+        }
+        int reference = luaL_ref(l, LUA_REGISTRYINDEX);
+        lua_settop(l, top);
+        _openClass = new ClassInfo(typeof(void), reference) { Name = name, IsStaticLibrary = true, Registered = true };
+    }
+
+    /// <summary>Ends the static library begun last.</summary>
+    public void EndStaticLibrary()
+    {
+        if (_openClass is not { IsStaticLibrary: true })
+        {
+            throw new LuaException("EndStaticLibrary without BeginStaticLibrary");
+        }
+        luaL_unref(Handle, LUA_REGISTRYINDEX, _openClass.Reference);
+        _openClass = null;
+    }
+
+    /// <summary>Ends the class begun last.</summary>
+    public void EndClass()
+    {
+        if (_openClass is null or { IsStaticLibrary: true })
+        {
+            throw new LuaException("EndClass without BeginClass");
+        }
+        _openClass = null;
+    }
+
+    /// <summary>Adds a function (or metamethod such as "__eq") to the open class or static library.</summary>
+    public void RegisterFunction(string name, delegate* unmanaged<nint, int> function)
+    {
+        var info = _openClass ?? throw new LuaException("RegisterFunction outside a class");
+        nint l = Handle;
+        int top = lua_gettop(l);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
+        LuaStack.PushString(l, name);
+        PushFunction(l, function);
+        lua_rawset(l, -3);
+        lua_settop(l, top);
+    }
+
+    /// <summary>
+    /// Adds a variable to the open class: reading the field calls <paramref name="getter"/> with the object (or
+    /// the class table) at position 1, assigning calls <paramref name="setter"/> with the new value at position 2.
+    /// Without a setter the variable is read-only.
+    /// </summary>
+    public void RegisterVariable(string name, delegate* unmanaged<nint, int> getter, delegate* unmanaged<nint, int> setter)
+    {
+        var info = _openClass is { IsStaticLibrary: false } open ? open : throw new LuaException("RegisterVariable outside a class");
+        nint l = Handle;
+        int top = lua_gettop(l);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
+        if (getter != null)
+        {
+            lua_rawgeti(l, LUA_REGISTRYINDEX, _getKeyRef);
+            lua_rawget(l, -2);
+            LuaStack.PushString(l, name);
+            PushFunction(l, getter);
+            lua_rawset(l, -3);
+            lua_settop(l, -2);
+        }
+        if (setter != null)
+        {
+            lua_rawgeti(l, LUA_REGISTRYINDEX, _setKeyRef);
+            lua_rawget(l, -2);
+            LuaStack.PushString(l, name);
+            PushFunction(l, setter);
+            lua_rawset(l, -3);
+        }
+        lua_settop(l, top);
+    }
+
+    /// <summary>Registers an enumeration in the current module as a table of its members' integer values.</summary>
+    public void RegisterEnum<T>(string name) where T : struct, Enum
+    {
+        if (_modules.Count == 0)
+        {
+            throw new LuaException("must call BeginModule first");
+        }
+        nint l = Handle;
+        int top = lua_gettop(l);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, _modules.Peek());
+        LuaStack.PushString(l, name);
+        var values = Enum.GetValues<T>();
+        lua_createtable(l, 0, values.Length);
+        foreach (var value in values)
+        {
+            LuaStack.PushString(l, value.ToString());
+            lua_pushinteger(l, Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+            lua_rawset(l, -3);
+        }
+        lua_rawset(l, -3);
+        lua_settop(l, top);
+    }
+
+    /// <summary>Whether a script class has been registered for exactly <paramref name="type"/>.</summary>
+    public bool IsRegistered(Type type) => _classes.TryGetValue(type, out var info) && info.Registered;
+
+    /// <summary>Runs a registration list inside the global module and logs its duration through <see cref="LogHook"/>.</summary>
+    public void RegisterAll(Action<LuaState> registrations)
+    {
+        long start = Stopwatch.GetTimestamp();
+        registrations(this);
+        float seconds = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
+        LogHook?.Invoke(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Register lua type cost time: {0}", seconds));
+    }
+
+    internal ClassInfo GetOrCreateClass(Type type)
+    {
+        if (_classes.TryGetValue(type, out var existing))
+        {
+            return existing;
+        }
+        nint l = Handle;
+        int top = lua_gettop(l);
+        lua_createtable(l, 0, 8);
+        int reference = luaL_ref(l, LUA_REGISTRYINDEX);
+        var info = new ClassInfo(type, reference);
+        _classes[type] = info;
+        lua_rawgeti(l, LUA_REGISTRYINDEX, _classInitRef);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, reference);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, _gcRef);
+        LuaStack.PushString(l, LuaTypeNames.Of(type));
+        ProtectedCall(l, 3, 0, top);
+        lua_settop(l, top);
+        return info;
+    }
+
+    /// <summary>The class an object of run-time type <paramref name="type"/> is pushed with: its own, or the nearest registered base.</summary>
+    internal ClassInfo ClassForPush(Type type)
+    {
+        if (_pushClassCache.TryGetValue(type, out var cached))
+        {
+            return cached;
+        }
+        ClassInfo? found = null;
+        for (Type? t = type; t != null; t = t.BaseType)
+        {
+            if (_classes.TryGetValue(t, out var info) && info.Registered)
+            {
+                found = info;
+                break;
+            }
+        }
+        found ??= _objectClass;
+        _pushClassCache[type] = found;
+        return found;
+    }
+
+    /// <summary>The class of exactly <paramref name="type"/> when registered, else the class of the run-time type.</summary>
+    internal ClassInfo ClassForTypedPush(Type declared, Type runtime) =>
+        _classes.TryGetValue(declared, out var info) && info.Registered ? info : ClassForPush(runtime);
+
+    internal static bool IsAssignable(Type target, object value) => target.IsInstanceOfType(value) || target == typeof(object);
+
+    internal static string DescribeMember(MemberInfo member) => member.DeclaringType == null ? member.Name : LuaTypeNames.Of(member.DeclaringType) + "." + member.Name;
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Native.Logging;
+
+/// <summary>
+/// The process's open log files, one <see cref="SharedLogFile"/> per path. The first user of a path in a run
+/// starts the file afresh (the previous run's copy has been saved by then); later users share that file.
+/// </summary>
+public static class LogFileTable
+{
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, SharedLogFile> Files = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Opens (or joins) the log file at <paramref name="path"/>. <paramref name="deleteFailure"/> tells why an
+    /// old file could not be removed (the new lines are then appended to it). Returns null when the file cannot
+    /// be opened at all.
+    /// </summary>
+    public static SharedLogFile? Acquire(string path, out Exception? deleteFailure, out Exception? openFailure)
+    {
+        deleteFailure = null;
+        openFailure = null;
+        var key = Normalise(path);
+        lock (Gate)
+        {
+            if (!Files.TryGetValue(key, out var file))
+            {
+                if (File.Exists(path))
+                {
+                    try
+                    {
+                        File.Delete(path);
+                    }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                    {
+                        deleteFailure = ex;
+                    }
+                }
+
+                try
+                {
+                    var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                    file = new SharedLogFile(path, stream);
+                    Files[key] = file;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException
+                    or NotSupportedException)
+                {
+                    openFailure = ex;
+                    return null;
+                }
+            }
+
+            file.AddUser();
+            return file;
+        }
+    }
+
+    /// <summary>Whether a file at this path is open in this process.</summary>
+    public static bool IsOpen(string path)
+    {
+        lock (Gate)
+        {
+            return Files.ContainsKey(Normalise(path));
+        }
+    }
+
+    internal static void Release(SharedLogFile file)
+    {
+        lock (Gate)
+        {
+            if (file.RemoveUser())
+            {
+                Files.Remove(Normalise(file.Path));
+            }
+        }
+    }
+
+    private static string Normalise(string path)
+    {
+        try
+        {
+            return System.IO.Path.GetFullPath(path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return path.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Buffers;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Threading.Channels;
+
+namespace Native.Net;
+
+/// <summary>
+/// One TCP connection of a <see cref="NetworkManager"/>: a receive loop that cuts the stream into frames and
+/// a send loop that writes queued frames, both off the caller's thread. Everything they learn is posted to the
+/// manager's event queue.
+/// </summary>
+internal sealed partial class NetConnection
+{
+    private readonly NetworkManager _manager;
+    private readonly CancellationTokenSource _cancel = new();
+    private readonly Channel<(byte[] Frame, int Length)> _sendQueue =
+        Channel.CreateUnbounded<(byte[] Frame, int Length)>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly object _stateGate = new();
+    private Socket? _socket;
+    private bool _closed;
+    private long _pendingSendBytes;
+
+    public NetConnection(NetworkManager manager, uint id)
+    {
+        _manager = manager;
+        Id = id;
+    }
+
+    public uint Id { get; }
+
+    /// <summary>The peer's address once connected (the local one is kept by listeners).</summary>
+    public IPEndPoint? RemoteEndPoint { get; private set; }
+
+    /// <summary>Queues one whole message for sending. Safe from any thread.</summary>
+    public bool Send(ReadOnlySpan<byte> message)
+    {
+        var max = NetworkSettings.MaxMessageSize;
+        if (message.Length > max)
+        {
+            NativeLog.Warning(string.Format(CultureInfo.InvariantCulture,
+                "NetworkManager: send of {0} bytes on connection {1} refused, the maximum is {2}", message.Length, Id, max));
+            return false;
+        }
+
+        lock (_stateGate)
+        {
+            if (_closed || _socket is null)
+            {
+                return false;
+            }
+        }
+
+        var frame = MessageFrame.Build(message, out var frameLength);
+        if (Interlocked.Add(ref _pendingSendBytes, frameLength) > NetworkSettings.MaxPendingSendBytes)
+        {
+            Interlocked.Add(ref _pendingSendBytes, -frameLength);
+            ArrayPool<byte>.Shared.Return(frame);
+            NativeLog.Warning(string.Format(CultureInfo.InvariantCulture,
+                "NetworkManager: send queue of connection {0} is full, message dropped", Id));
+            return false;
+        }
+
+        if (!_sendQueue.Writer.TryWrite((frame, frameLength)))
+        {
+            Interlocked.Add(ref _pendingSendBytes, -frameLength);
+            ArrayPool<byte>.Shared.Return(frame);
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Takes over a connected socket (accepted, or connected by <see cref="ConnectAsync"/>) and starts its loops.</summary>
+    public void Attach(Socket socket)
+    {
+        lock (_stateGate)
+        {
+            if (_closed)
+            {
+                socket.Dispose();
+                return;
+            }
+
+            socket.NoDelay = true;
+            _socket = socket;
+            RemoteEndPoint = socket.RemoteEndPoint as IPEndPoint;
+        }
+
+        _ = Task.Run(ReceiveLoopAsync);
+        _ = Task.Run(SendLoopAsync);
+    }
+
+    /// <summary>
+    /// Closes the connection once. With <paramref name="notify"/> a disconnect event is queued after every
+    /// message already received, so the program hears of the end last.
+    /// </summary>
+    public void Close(bool notify)
+    {
+        Socket? socket;
+        lock (_stateGate)
+        {
+            if (_closed)
+            {
+                return;
+            }
+
+            _closed = true;
+            socket = _socket;
+            if (notify)
+            {
+                _manager.Post(new NetEvent(NetEventKind.Disconnect, Id));
+            }
+        }
+
+        _manager.Forget(this);
+        _cancel.Cancel();
+        _sendQueue.Writer.TryComplete();
+        while (_sendQueue.Reader.TryRead(out var queued))
+        {
+            ArrayPool<byte>.Shared.Return(queued.Frame);
+        }
+
+        if (socket is not null)
+        {
+            try
+            {
+                socket.Shutdown(SocketShutdown.Both);
+            }
+            catch (Exception)
+            {
+                // the peer may already be gone
+            }
+
+            socket.Dispose();
+        }
+    }
+
+    private void PostReceived(byte[] data, int length)
+    {
+        lock (_stateGate)
+        {
+            if (!_closed)
+            {
+                _manager.Post(new NetEvent(NetEventKind.Receive, Id, data, length));
+                return;
+            }
+        }
+
+        ArrayPool<byte>.Shared.Return(data);
+    }
+
+    private bool IsClosed
+    {
+        get
+        {
+            lock (_stateGate)
+            {
+                return _closed;
+            }
+        }
+    }
+}

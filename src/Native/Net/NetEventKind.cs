@@ -1,0 +1,9 @@
+namespace Native.Net;
+
+internal enum NetEventKind
+{
+    Accept,
+    Receive,
+    Disconnect,
+    Connect,
+}

@@ -1,0 +1,93 @@
+using Client.AppServices.Log;
+
+namespace Client.Tests.AppServices.Log;
+
+[Collection(LogCollection.Name)]
+public sealed class FileLogWriterTests : LogFixture
+{
+    [Fact]
+    public void Open_replaces_the_last_copy_and_the_first_line_replaces_the_file()
+    {
+        File.WriteAllText(PathOf("a.log"), "old a\n");
+        File.WriteAllText(PathOf("last_a.log"), "older a\n");
+        var writer = new FileLogWriter();
+        writer.OpenLog(5, "a.log");
+        Assert.Equal(["old a"], ReadLines("last_a.log"));
+
+        writer.Log("HttpRequest Thread {0} Start", 3);
+        var line = Assert.Single(ReadLines("a.log"));
+        Assert.Matches(@"^\[\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\] Engine \(Info\): HttpRequest Thread 3 Start$", line);
+        writer.CloseLog();
+    }
+
+    [Fact]
+    public void Lines_follow_the_levels_and_the_format_rule()
+    {
+        var writer = new FileLogWriter();
+        writer.OpenLog(5, "client_download_res_1.log");
+        writer.Log("x {0}");
+        writer.EngineLog(3, "warned {0}", "once");
+        writer.EngineLog(6, "dropped");
+        writer.EngineLog(4, string.Empty);
+        writer.CloseLog();
+
+        var lines = ReadLines("client_download_res_1.log");
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("Engine (Info): x {0}", lines[0]);
+        Assert.EndsWith("Engine (Warn): warned once", lines[1]);
+    }
+
+    [Fact]
+    public void Error_line_reaches_the_alert_with_the_title_c_sharp()
+    {
+        var writer = new FileLogWriter();
+        writer.OpenLog(5, "w.log");
+        writer.EngineLog(1, "download failed {0}", 404);
+        writer.CloseLog();
+
+        Assert.Contains(("c#", "download failed 404", true), Alerts);
+        Assert.EndsWith("Engine (Error): download failed 404", Assert.Single(ReadLines("w.log")));
+    }
+
+    [Fact]
+    public void Nothing_is_written_before_open_or_after_close()
+    {
+        var writer = new FileLogWriter();
+        writer.Log("before open");
+        Assert.Empty(System.IO.Directory.GetFiles(Directory));
+
+        writer.OpenLog(5, "b.log");
+        writer.Log("kept");
+        writer.CloseLog();
+        writer.Log("after close");
+        Assert.EndsWith("kept", Assert.Single(ReadLines("b.log")));
+        Assert.EndsWith("b.log", writer.FilePath);
+    }
+
+    [Fact]
+    public void Each_thread_keeps_its_own_file()
+    {
+        var threads = Enumerable.Range(1, 3).Select(n => new Thread(() =>
+        {
+            var writer = new FileLogWriter();
+            writer.OpenLog(5, $"client_download_main_{n}.log");
+            for (var i = 0; i < 50; i++)
+            {
+                writer.Log("thread {0} line {1}", n, i);
+            }
+
+            writer.Log("[KeyPath] Download thread {0} stop", n);
+            writer.CloseLog();
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        for (var n = 1; n <= 3; n++)
+        {
+            var lines = ReadLines($"client_download_main_{n}.log");
+            Assert.Equal(51, lines.Length);
+            Assert.All(lines.Take(50), l => Assert.Contains($"thread {n} line", l, StringComparison.Ordinal));
+            Assert.EndsWith($"[KeyPath] Download thread {n} stop", lines[^1]);
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using Client.Resources;
+using Client.Scene.Data;
+using Client.Tests.Support;
+using Client.Update.Download;
+using Client.Update.Service;
+
+namespace Client.Tests.Resources;
+
+[Collection(UpdateCollection.Name)]
+public sealed class WWWDownloader2Tests : IDisposable
+{
+    private readonly UpdateRig _rig = new(threads: 2, provider: 1);
+
+    public void Dispose() => _rig.Dispose();
+
+    private DownloadTask Task(string path, string md5, int retry = 0) => new()
+    {
+        path = "/" + path,
+        md5 = md5,
+        version = 2,
+        retryCount = retry,
+        savePath = _rig.Sandbox.WritablePath(path),
+    };
+
+    private static void WaitFor(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out");
+            Thread.Sleep(2);
+        }
+    }
+
+    [Fact]
+    public void StartingTwiceKeepsThreeThreadsAndRevivesOnlyDeadOnes()
+    {
+        var downloader = new WWWDownloader2(_rig.Service);
+        downloader.StartThreads(3);
+        downloader.StartThreads(3);
+        Assert.Equal(3, downloader.AliveThreadCount());
+
+        downloader.SetRunning(false);
+        WaitFor(() => downloader.AliveThreadCount() == 0);
+        downloader.StartThreads(3);
+
+        Assert.Equal(3, downloader.AliveThreadCount());
+        Assert.Equal(3, _rig.Sandbox.Count("key-path >>> WWWDownloader2 Start With 3 Thread"));
+        downloader.Shutdown();
+    }
+
+    [Fact]
+    public void FinishedRequestsAreHandedOverOnePerDrain()
+    {
+        var a = _rig.AddFile("a.ab");
+        var b = _rig.AddFile("b.ab");
+        var downloader = new WWWDownloader2(_rig.Service);
+        downloader.StartThreads(2);
+
+        Assert.Equal(0, downloader.EnqueueDownload(Task("a.ab", Md5.Of(a))));
+        Assert.Equal(1, downloader.EnqueueDownload(Task("b.ab", Md5.Of(b))));
+        Assert.Equal(2, downloader.ActiveCount());
+        WaitFor(() => File.Exists(_rig.Sandbox.WritablePath("a.ab")) && File.Exists(_rig.Sandbox.WritablePath("b.ab")));
+        Thread.Sleep(50);
+
+        downloader.DrainFinished();
+        Assert.Equal(1, downloader.ActiveCount());
+        downloader.DrainFinished();
+        Assert.Equal(0, downloader.ActiveCount());
+        Assert.Equal(a.Length + b.Length, downloader.ReceivedBytes(0));
+        Assert.Equal(2, _rig.Service.GetUpdatedVersion("/a.ab"));
+        downloader.Shutdown();
+    }
+
+    [Fact]
+    public void WrongMd5LeavesNoFileAndLogsTheThreeLines()
+    {
+        var body = _rig.AddFile("bad.ab");
+        var downloader = new WWWDownloader2(_rig.Service);
+        downloader.StartThreads(1);
+
+        downloader.EnqueueDownload(Task("bad.ab", "ffffffffffffffffffffffffffffffff"));
+        WaitFor(() => _rig.Sandbox.Count("[KeyPath]md5 remote: ffffffffffffffffffffffffffffffff") == 1);
+
+        Assert.False(File.Exists(_rig.Sandbox.WritablePath("bad.ab")));
+        Assert.Contains("[KeyPath]md5 error: /bad.ab", _rig.Sandbox.Texts);
+        Assert.Contains("[KeyPath]md5 download: " + Md5.Of(body), _rig.Sandbox.Texts);
+        downloader.Shutdown();
+    }
+
+    [Fact]
+    public void WithTheCheckOffTheRequestCarriesTheDigest()
+    {
+        var body = _rig.AddFile("off.ab");
+        _rig.Service.m_check_md5 = false;
+        _rig.Service.InitDownloaders();
+        DownloadTask? done = null;
+
+        _rig.Service.RequestDownload(new DownloadTask { path = "/off.ab", md5 = "nope", version = 2, onDone = t => done = t });
+        _rig.Pump(() => done != null);
+
+        Assert.IsType<DownloadRequest>(done);
+        Assert.Equal(DownloadResult.Complete, done!.state);
+        Assert.Equal(Md5.Of(body), done.md5);
+    }
+
+    [Fact]
+    public void RetriesAreFetchedFromTheBackupRoot()
+    {
+        var body = _rig.AddFile("r.ab", mode: ServeMode.ServerError);
+        _rig.Server.Serve("backup/r.ab", body);
+        UpdatePaths.ResRootBak = _rig.Server.Root("backup");
+        _rig.PublishList(_ => Md5.Of(body));
+        _rig.Service.InitDownloaders();
+        DownloadTask? done = null;
+
+        _rig.Service.RequestDownload("r.ab", 1, t => done = t);
+        _rig.Pump(() => done != null);
+
+        Assert.Equal(DownloadResult.Complete, done!.state);
+        Assert.Equal(1, done.retryCount);
+        Assert.Equal(1, _rig.Server.Hits("main/r.ab"));
+        Assert.Equal(1, _rig.Server.Hits("backup/r.ab"));
+        Assert.Equal(body, File.ReadAllBytes(_rig.Sandbox.WritablePath("r.ab")));
+    }
+
+    [Fact]
+    public void ThreadLimitHoldsDispatchUntilAFileFinishes()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            _rig.AddFile("s" + i + ".ab", mode: ServeMode.NoResponse);
+        }
+
+        _rig.PublishList();
+        _rig.Service.InitDownloaders();
+        for (var i = 0; i < 3; i++)
+        {
+            _rig.Service.RequestDownload("s" + i + ".ab", 1, null);
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            _rig.Service.Tick();
+        }
+
+        Assert.Equal(1, _rig.Service.GetUnhandledRequestCount());
+    }
+
+    [Fact]
+    public void ShutdownStopsAStalledRequestWithoutAResult()
+    {
+        var body = _rig.AddFile("st.ab", mode: ServeMode.Stall);
+        var downloader = new WWWDownloader2(_rig.Service);
+        downloader.StartThreads(1);
+        downloader.EnqueueDownload(Task("st.ab", Md5.Of(body)));
+        WaitFor(() => _rig.Server.Hits("main/st.ab") == 1);
+
+        downloader.Shutdown();
+
+        Assert.Equal(0, downloader.AliveThreadCount());
+        downloader.DrainFinished();
+        Assert.Equal(1, downloader.ActiveCount());
+        Assert.False(File.Exists(_rig.Sandbox.WritablePath("st.ab")));
+    }
+}

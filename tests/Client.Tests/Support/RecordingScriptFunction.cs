@@ -1,0 +1,21 @@
+using Client.Update.Service;
+
+namespace Client.Tests.Support;
+
+/// <summary>A script function that records its calls.</summary>
+public sealed class RecordingScriptFunction : IScriptFunction
+{
+    public List<object?[]> Calls { get; } = [];
+
+    public bool IsValid { get; set; } = true;
+
+    public bool Released { get; private set; }
+
+    public void Call(params object?[] args) => Calls.Add(args);
+
+    public void Release()
+    {
+        Released = true;
+        IsValid = false;
+    }
+}

@@ -1,0 +1,204 @@
+using System.Collections.Concurrent;
+using System.IO.Compression;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Client.Tests.Support;
+
+/// <summary>How the test server answers one path.</summary>
+public enum ServeMode
+{
+    File,
+    NotFound,
+    ServerError,
+    /// <summary>Accepts the request and sends no response until the server stops.</summary>
+    NoResponse,
+    /// <summary>Sends the headers and half of the body, then nothing more.</summary>
+    Stall,
+    /// <summary>Announces the full length, sends half and closes the connection.</summary>
+    Truncated,
+    /// <summary>Sends the body gzip-compressed with Content-Encoding: gzip.</summary>
+    Gzip,
+}
+
+/// <summary>A real HTTP server on 127.0.0.1 and a free port, serving files the test puts in it.</summary>
+public sealed class TestFileServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly ConcurrentDictionary<string, (byte[] Body, ServeMode Mode)> _files = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, int> _hits = new(StringComparer.Ordinal);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task _loop;
+
+    public TestFileServer()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            Port = FreePort();
+            try
+            {
+                _listener.Prefixes.Clear();
+                _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+            }
+        }
+
+        _loop = Task.Run(AcceptLoop);
+    }
+
+    public int Port { get; }
+
+    /// <summary>Root address without a trailing slash, e.g. "http://127.0.0.1:5000/main".</summary>
+    public string Root(string prefix = "") => $"http://127.0.0.1:{Port}" + (prefix.Length > 0 ? "/" + prefix.Trim('/') : "");
+
+    /// <summary>Extra delay before every answer.</summary>
+    public TimeSpan Delay { get; set; } = TimeSpan.Zero;
+
+    public void Serve(string path, byte[] body, ServeMode mode = ServeMode.File) => _files[Key(path)] = (body, mode);
+
+    public void Serve(string path, ServeMode mode) => _files[Key(path)] = ([], mode);
+
+    /// <summary>Requests received for a path (query ignored).</summary>
+    public int Hits(string path) => _hits.TryGetValue(Key(path), out var n) ? n : 0;
+
+    public int TotalHits => _hits.Values.Sum();
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        try
+        {
+            _listener.Stop();
+            _listener.Close();
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+
+        try
+        {
+            _loop.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+        }
+    }
+
+    private static string Key(string path)
+    {
+        var key = "/" + path.Trim('/');
+        while (key.Contains("//", StringComparison.Ordinal))
+        {
+            key = key.Replace("//", "/", StringComparison.Ordinal);
+        }
+
+        return key;
+    }
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    private async Task AcceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await _listener.GetContextAsync().ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            _ = Task.Run(() => Answer(context));
+        }
+    }
+
+    private async Task Answer(HttpListenerContext context)
+    {
+        var response = context.Response;
+        try
+        {
+            var key = Key(Uri.UnescapeDataString(context.Request.Url!.AbsolutePath));
+            _hits.AddOrUpdate(key, 1, (_, n) => n + 1);
+            if (Delay > TimeSpan.Zero)
+            {
+                await Task.Delay(Delay, _stop.Token).ConfigureAwait(false);
+            }
+
+            if (!_files.TryGetValue(key, out var file))
+            {
+                file = ([], ServeMode.NotFound);
+            }
+
+            switch (file.Mode)
+            {
+                case ServeMode.NotFound:
+                    response.StatusCode = 404;
+                    response.Close();
+                    return;
+                case ServeMode.ServerError:
+                    response.StatusCode = 500;
+                    response.Close();
+                    return;
+                case ServeMode.NoResponse:
+                    await Task.Delay(Timeout.Infinite, _stop.Token).ConfigureAwait(false);
+                    return;
+                case ServeMode.Stall:
+                    response.ContentLength64 = file.Body.Length;
+                    await response.OutputStream.WriteAsync(file.Body.AsMemory(0, file.Body.Length / 2)).ConfigureAwait(false);
+                    await response.OutputStream.FlushAsync().ConfigureAwait(false);
+                    await Task.Delay(Timeout.Infinite, _stop.Token).ConfigureAwait(false);
+                    return;
+                case ServeMode.Truncated:
+                    response.ContentLength64 = file.Body.Length;
+                    await response.OutputStream.WriteAsync(file.Body.AsMemory(0, file.Body.Length / 2)).ConfigureAwait(false);
+                    await response.OutputStream.FlushAsync().ConfigureAwait(false);
+                    response.Abort();
+                    return;
+                case ServeMode.Gzip:
+                    using (var packed = new MemoryStream())
+                    {
+                        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+                        {
+                            gzip.Write(file.Body);
+                        }
+
+                        response.AddHeader("Content-Encoding", "gzip");
+                        response.ContentLength64 = packed.Length;
+                        await response.OutputStream.WriteAsync(packed.ToArray()).ConfigureAwait(false);
+                    }
+
+                    response.Close();
+                    return;
+                default:
+                    response.ContentLength64 = file.Body.Length;
+                    await response.OutputStream.WriteAsync(file.Body).ConfigureAwait(false);
+                    response.Close();
+                    return;
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            try
+            {
+                response.Abort();
+            }
+            catch (ObjectDisposedException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Collections.Concurrent;
+using Client.AppServices.Log;
+using Client.Update.FileUtil;
+using Client.Update.Service;
+
+namespace Client.Tests.Support;
+
+/// <summary>
+/// A temporary writable and read-only folder set as the update roots, default settings, and the client
+/// log captured; everything is restored and deleted on dispose.
+/// </summary>
+public sealed class UpdateSandbox : IDisposable
+{
+    private readonly Action<int, string> _listener;
+    private readonly List<string> _locked = [];
+
+    public UpdateSandbox()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "upd-" + Guid.NewGuid().ToString("N")[..10]);
+        Writable = Path.Combine(Root, "data");
+        ReadOnly = Path.Combine(Root, "package");
+        Directory.CreateDirectory(Writable);
+        Directory.CreateDirectory(ReadOnly);
+        UpdatePaths.WritableRoot = Writable;
+        UpdatePaths.ReadOnlyRoot = ReadOnly;
+        UpdatePaths.ResRoot = null;
+        UpdatePaths.ResRootBak = null;
+        UpdatePaths.UrlRewrite = false;
+        UpdateConfig.IntReader = null;
+        UpdateConfig.RemoteVersion = 0;
+        UpdateConfig.IsWifiNetwork = () => true;
+        UpdateConfig.IsCarrierNetwork = () => false;
+        UpdateConfig.RealTimeSinceStartup = () => Clock;
+        UpdateConfig.FrameTime = () => Clock;
+        FileUtil.OriginReader = null;
+        ResService.ArchiveUnpacker = null;
+        _listener = (level, text) => Lines.Enqueue((level, text));
+        QLog.AddListener(_listener);
+    }
+
+    public string Root { get; }
+
+    public string Writable { get; }
+
+    public string ReadOnly { get; }
+
+    /// <summary>The manual clock the update code reads, in seconds.</summary>
+    public double Clock { get; set; } = 100;
+
+    public ConcurrentQueue<(int Level, string Text)> Lines { get; } = new();
+
+    public IEnumerable<string> Texts => Lines.Select(l => l.Text);
+
+    public int Count(string text) => Lines.Count(l => l.Text.Contains(text, StringComparison.Ordinal));
+
+    public string WritablePath(string relative) => Path.Combine(Writable, relative.TrimStart('/'));
+
+    public void WriteWritable(string relative, byte[] bytes) => Write(WritablePath(relative), bytes);
+
+    public void WritePackaged(string relative, string text) => Write(Path.Combine(ReadOnly, relative.TrimStart('/')), System.Text.Encoding.UTF8.GetBytes(text));
+
+    private static bool IsRoot => Environment.UserName == "root";
+
+    /// <summary>Makes a folder refuse new files (as a full or read-only disk would), even for root.</summary>
+    public void LockFolder(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        Lock(folder);
+        var probe = Path.Combine(folder, "probe");
+        Assert.ThrowsAny<Exception>(() => File.WriteAllText(probe, "x"));
+    }
+
+    /// <summary>Makes an existing file refuse writes, even for root.</summary>
+    public void LockFile(string file)
+    {
+        Lock(file);
+        Assert.ThrowsAny<Exception>(() => File.AppendAllText(file, "x"));
+    }
+
+    public void UnlockFolders()
+    {
+        foreach (var path in Enumerable.Reverse(_locked))
+        {
+            if (IsRoot)
+            {
+                Run("chattr", "-i", path);
+            }
+            else
+            {
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        }
+
+        _locked.Clear();
+    }
+
+    private void Lock(string path)
+    {
+        if (IsRoot)
+        {
+            Run("chattr", "+i", path);
+        }
+        else
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | (Directory.Exists(path) ? UnixFileMode.UserExecute : 0));
+        }
+
+        _locked.Add(path);
+    }
+
+    public void Dispose()
+    {
+        QLog.RemoveListener(_listener);
+        UnlockFolders();
+        UpdateConfig.RealTimeSinceStartup = () => Environment.TickCount64 / 1000.0;
+        UpdateConfig.FrameTime = () => Environment.TickCount64 / 1000.0;
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static void Write(string path, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    private static void Run(string program, params string[] args)
+    {
+        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(program, args) { RedirectStandardError = true });
+        process!.WaitForExit();
+        Assert.True(process.ExitCode == 0, program + " " + string.Join(' ', args) + ": " + process.StandardError.ReadToEnd());
+    }
+}

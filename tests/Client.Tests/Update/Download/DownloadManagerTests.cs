@@ -1,0 +1,303 @@
+using Client.Scene.Data;
+using Client.Tests.Support;
+using Client.Update.Download;
+using Client.Update.Service;
+
+namespace Client.Tests.Update.Download;
+
+[Collection(UpdateCollection.Name)]
+public sealed class DownloadManagerTests : IDisposable
+{
+    private readonly UpdateRig _rig = new();
+    private readonly DownloadManager _manager;
+    private readonly List<DownloadResult> _results = [];
+
+    public DownloadManagerTests()
+    {
+        _manager = new DownloadManager(_rig.Service);
+    }
+
+    public void Dispose()
+    {
+        _manager.Shutdown();
+        _rig.Dispose();
+    }
+
+    private string TmpFile => _rig.Sandbox.WritablePath(DownloadManager.TmpDownloadPath);
+
+    private DownloadList List(int count, string prefix = "f", int size = 4096, int priority = 3, ServeMode mode = ServeMode.File)
+    {
+        var list = new DownloadList();
+        for (var i = 0; i < count; i++)
+        {
+            var path = $"/{prefix}{i:D2}.ab";
+            var body = _rig.AddFile(path, size: size, mode: mode, seed: i + 1);
+            list.Add(path, new ResEntry { priority = priority, md5 = Md5.Of(body), version = 1, size = body.Length });
+        }
+
+        return list;
+    }
+
+    private void Frame(double step = 0.02)
+    {
+        _rig.Sandbox.Clock += step;
+        _manager.Tick();
+        _rig.Service.Tick();
+    }
+
+    private void RunUntil(Func<bool> until, double step = 0.02) => _rig.Pump(until, extra: () =>
+    {
+        _rig.Sandbox.Clock += step;
+        _manager.Tick();
+    });
+
+    [Fact]
+    public void EmptyListCompletesAtOnceWithoutAWriter()
+    {
+        _manager.AddBatchDownload(new DownloadList(), _results.Add, ResFileType.Plain);
+
+        Assert.Equal([DownloadResult.Complete], _results);
+        Assert.False(_manager.IsBatchActive);
+        Assert.False(_manager.IsWriterRunning);
+        Assert.False(File.Exists(TmpFile));
+    }
+
+    [Fact]
+    public void DefaultRateHandsOverFivePerSecondOnePerFrame()
+    {
+        _manager.AddBatchDownload(List(20), _results.Add, ResFileType.Plain);
+        var handedAt = new List<double>();
+        var frames = 0;
+        while (handedAt.Count < 20)
+        {
+            Assert.True(++frames < 1000);
+            var before = _rig.Service.GetUnhandledRequestCount();
+            Frame();
+            var after = _rig.Service.GetUnhandledRequestCount();
+            Assert.InRange(after - before, 0, 1);
+            if (after > before)
+            {
+                handedAt.Add(_rig.Sandbox.Clock);
+            }
+        }
+
+        Assert.True(handedAt[^1] - handedAt[0] > 3, $"{handedAt[^1] - handedAt[0]}");
+        foreach (var start in handedAt)
+        {
+            Assert.True(handedAt.Count(t => t >= start && t < start + 1) <= 5);
+        }
+    }
+
+    [Fact]
+    public void WaitingLimitHoldsTheQueue()
+    {
+        _manager.SetMaxReqNumPerSecond(0);
+        _manager.SetMaxUnHandleResNum(3);
+        _manager.AddBatchDownload(List(6), _results.Add, ResFileType.Plain);
+
+        for (var i = 0; i < 20; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(3, _rig.Service.GetUnhandledRequestCount());
+        Assert.Equal(3, _manager.PendingCount);
+    }
+
+    [Fact]
+    public void PriorityAboveSixReachesTheServiceAsSix()
+    {
+        _manager.SetMaxReqNumPerSecond(0);
+        _manager.AddBatchDownload(List(1, priority: 9), _results.Add, ResFileType.Plain);
+
+        Frame();
+
+        Assert.Equal(1, _rig.Service.GetUnhandledRequestCount());
+        Assert.Equal(0, _rig.Service.GetBackRequestCount());
+    }
+
+    [Fact]
+    public void PausedManagerHandsNothingOver()
+    {
+        _manager.SetMaxReqNumPerSecond(0);
+        _manager.AddBatchDownload(List(2), _results.Add, ResFileType.Plain);
+        _manager.Pause();
+        for (var i = 0; i < 5; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, _rig.Service.GetUnhandledRequestCount());
+        _manager.Resume();
+        Frame();
+        Assert.Equal(1, _rig.Service.GetUnhandledRequestCount());
+        Assert.Contains("DownloadManager Pause, 2 files waiting for download, res service unhandle request num 0, downloader queue num 0", _rig.Sandbox.Texts);
+    }
+
+    [Fact]
+    public void BatchCompletesWithProgressAndSpeedAndRemovesTheResumeFile()
+    {
+        _rig.Service.InitDownloaders();
+        _manager.SetMaxReqNumPerSecond(0);
+        var list = List(12, size: 64 * 1024);
+        var joined = new List<DownloadResult>();
+        _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
+        _manager.AddBatchDownload(list.Copy(), joined.Add, ResFileType.Plain);
+        Assert.Equal(12, _manager.BatchFileCount);
+        Assert.Equal(DownloadManager.ToMegabytes(12 * 64 * 1024), _manager.GetTotalMB());
+        Assert.Equal(0.75f, _manager.GetTotalMB());
+        var speedSeen = 0f;
+        var progressSeen = new List<float>();
+
+        RunUntil(() =>
+        {
+            speedSeen = Math.Max(speedSeen, _manager.GetSpeedKB());
+            progressSeen.Add(_manager.GetDownloadedMB());
+            return _results.Count > 0;
+        }, step: 0.25);
+
+        Assert.Equal([DownloadResult.Complete], _results);
+        Assert.Equal([DownloadResult.Complete], joined);
+        Assert.True(speedSeen > 0);
+        Assert.Contains(progressSeen, p => p > 0 && p < 0.75f);
+        Assert.False(File.Exists(TmpFile));
+        Assert.False(_manager.IsWriterRunning);
+        Assert.All(list.list.Keys, p => Assert.Equal(1, _rig.Server.Hits("main" + p)));
+        Assert.Equal(FileStatus.Downloaded, _rig.Service.GetFileStatus("/f05.ab"));
+    }
+
+    [Fact]
+    public void FirstFailureEndsTheBatchOnceAndKeepsTheResumeList()
+    {
+        _rig.Service.InitDownloaders();
+        _manager.SetMaxReqNumPerSecond(0);
+        var list = List(6);
+        _rig.Server.Serve("main/f02.ab", ServeMode.NotFound);
+        UpdateConfig.RemoteVersion = 77;
+        _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
+
+        RunUntil(() => _results.Count > 0);
+        RunUntil(() => _rig.Service.GetRequestedCount() == 0 && _rig.Service.GetUnhandledRequestCount() == 0);
+        for (var i = 0; i < 20; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal([DownloadResult.Error], _results);
+        Assert.False(_manager.IsBatchActive);
+        var resume = DownloadList.FromJson(File.ReadAllText(TmpFile));
+        Assert.NotNull(resume);
+        Assert.Contains("/f02.ab", resume.list.Keys);
+        Assert.Equal(77, _rig.Service.GetTmpVersion());
+        Assert.Contains(_rig.Sandbox.Texts, t => t.Contains("belongs to an ended batch, ignored", StringComparison.Ordinal) || t.StartsWith("EachFileDownloadComplete: /f02.ab 2 Fail", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void InterruptedBatchResumesWithOnlyTheMissingFiles()
+    {
+        _rig.Service.InitDownloaders();
+        _manager.SetMaxReqNumPerSecond(0);
+        _manager.SetSaveTmpDownloadPerReqNum(1);
+        var list = List(16, size: 8192);
+        _rig.Server.Delay = TimeSpan.FromMilliseconds(30);
+        _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
+        RunUntil(() => _manager.FinishedFileCount >= 6);
+
+        // The process dies: no more frames, the writer is stopped where it was.
+        _manager.Shutdown();
+        _rig.Service.Shutdown();
+        var firstRun = list.list.Keys.Where(p => _rig.Server.Hits("main" + p) == 1).ToHashSet();
+        var resume = DownloadList.FromJson(File.ReadAllText(TmpFile));
+        Assert.NotNull(resume);
+        Assert.InRange(resume.list.Count, 1, 10);
+        Assert.Equal(resume.list.Values.Sum(e => e.size), resume.size);
+
+        var restarted = new ResService { m_db_synchronous_off = false };
+        restarted.Reset();
+        restarted.InitDownloaders();
+        var manager = new DownloadManager(restarted);
+        manager.SetMaxReqNumPerSecond(0);
+        _rig.Server.Delay = TimeSpan.Zero;
+        var results = new List<DownloadResult>();
+        manager.AddBatchDownload(resume, results.Add, ResFileType.Plain);
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (results.Count == 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline);
+            manager.Tick();
+            restarted.Tick();
+            Thread.Sleep(1);
+        }
+
+        restarted.Shutdown();
+        Assert.Equal([DownloadResult.Complete], results);
+        foreach (var path in list.list.Keys)
+        {
+            Assert.True(File.Exists(_rig.Sandbox.WritablePath(path)));
+            var expected = resume.list.ContainsKey(path) && firstRun.Contains(path) ? 2 : 1;
+            Assert.Equal(expected, _rig.Server.Hits("main" + path));
+        }
+
+        Assert.True(list.list.Keys.Count(p => _rig.Server.Hits("main" + p) == 1) >= 6);
+        Assert.False(File.Exists(TmpFile));
+    }
+
+    [Fact]
+    public void SaveIntervalZeroWritesOnlySnapshotsAndNeverDividesByZero()
+    {
+        _rig.Service.InitDownloaders();
+        _manager.SetMaxReqNumPerSecond(0);
+        var list = List(4);
+        _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
+        _manager.SetSaveTmpDownloadPerReqNum(0);
+        Assert.Equal(0, _manager.SaveInterval);
+
+        RunUntil(() => _results.Count > 0);
+
+        Assert.Equal([DownloadResult.Complete], _results);
+        _manager.AddBatchDownload(new DownloadList(), null, ResFileType.Plain);
+        Assert.Equal(3, _manager.SaveInterval);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 3)]
+    [InlineData(10, 10)]
+    public void StoreCountSettingGivesTheSaveInterval(int configured, int expected)
+    {
+        _rig.ConfigValues["EngineModule.download_store_count"] = configured;
+
+        _manager.AddBatchDownload(List(1), null, ResFileType.Plain);
+
+        Assert.Equal(expected, _manager.SaveInterval);
+    }
+
+    [Fact]
+    public void SpeedStaysAfterTheDownloadStateIsLeft()
+    {
+        _rig.Service.InitDownloaders();
+        _manager.SetMaxReqNumPerSecond(0);
+        _manager.AddBatchDownload(List(30, size: 32 * 1024), _results.Add, ResFileType.Plain);
+        RunUntil(() => _manager.GetSpeedKB() > 0);
+
+        _manager.OnQuitFileDownloadState();
+        var speed = _manager.GetSpeedKB();
+        for (var i = 0; i < 200; i++)
+        {
+            Frame(0.1);
+        }
+
+        Assert.Equal(speed, _manager.GetSpeedKB());
+    }
+
+    [Fact]
+    public void ResumeListThatIsNotAListIsRefusedWithALogLine()
+    {
+        Assert.Null(DownloadList.FromJson("{\"list\": {\"/a\": {\"priority\": \"x\"}}}"));
+        Assert.Null(DownloadList.FromJson("garbage"));
+        Assert.Null(DownloadList.FromJson("{\"size\": 3}"));
+        Assert.Equal(3, _rig.Sandbox.Count("DownloadList parse error"));
+        var list = List(2);
+        Assert.Equal(list.ToJson(), DownloadList.FromJson(list.ToJson())!.ToJson());
+    }
+}

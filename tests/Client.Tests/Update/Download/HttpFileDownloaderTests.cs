@@ -1,0 +1,160 @@
+using Client.Scene.Data;
+using Client.Tests.Support;
+using Client.Update.Download;
+using Client.Update.Service;
+
+namespace Client.Tests.Update.Download;
+
+[Collection(UpdateCollection.Name)]
+public sealed class HttpFileDownloaderTests : IDisposable
+{
+    private readonly UpdateRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private DownloadTask Task(string path, byte[] body, ResFileType type = ResFileType.Plain, string? md5 = null) => new()
+    {
+        path = "/" + path,
+        md5 = md5 ?? Md5.Of(body),
+        version = 3,
+        savePath = _rig.Sandbox.WritablePath(path),
+        fileType = type,
+    };
+
+    private static DownloadTask Run(HttpFileDownloader downloader, DownloadTask task, double seconds = 10)
+    {
+        downloader.StartDownload(task);
+        Assert.True(downloader.mBusy);
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (downloader.mBusy)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "download did not finish");
+            Thread.Sleep(2);
+        }
+
+        return task;
+    }
+
+    [Fact]
+    public void FileIsWrittenAndItsVersionRecorded()
+    {
+        var body = _rig.AddFile("ok.ab", size: 5000);
+        var downloader = new HttpFileDownloader(_rig.Service);
+
+        var task = Run(downloader, Task("ok.ab", body));
+
+        Assert.Equal(DownloadResult.Complete, task.state);
+        Assert.Equal(5000, task.byteCount);
+        Assert.Equal(5000, downloader.GetReceivedBytes());
+        Assert.Equal(body, File.ReadAllBytes(_rig.Sandbox.WritablePath("ok.ab")));
+        Assert.Equal(3, _rig.Service.GetUpdatedVersion("/ok.ab"));
+        Assert.Equal(_rig.Server.Root("main") + "//ok.ab?v=3", downloader.mUrl);
+    }
+
+    [Fact]
+    public void UpperCaseExpectedMd5MatchesAndAnEmptyBodyIsAFile()
+    {
+        var body = _rig.AddFile("up.ab", size: 100);
+        _rig.Server.Serve("main/empty.ab", []);
+        var downloader = new HttpFileDownloader(_rig.Service);
+
+        Assert.Equal(DownloadResult.Complete, Run(downloader, Task("up.ab", body, md5: Md5.Of(body).ToUpperInvariant())).state);
+        Assert.Equal(DownloadResult.Complete, Run(downloader, Task("empty.ab", [])).state);
+
+        Assert.Empty(File.ReadAllBytes(_rig.Sandbox.WritablePath("empty.ab")));
+    }
+
+    [Fact]
+    public void WrongMd5WritesNothingAndKeepsTheGoodCopy()
+    {
+        var body = _rig.AddFile("m.ab");
+        _rig.Sandbox.WriteWritable("m.ab", [1, 2, 3]);
+        var downloader = new HttpFileDownloader(_rig.Service);
+
+        var task = Run(downloader, Task("m.ab", body, md5: new string('0', 32)));
+
+        Assert.Equal(DownloadResult.Md5Mismatch, task.state);
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(_rig.Sandbox.WritablePath("m.ab")));
+        Assert.Equal(0, _rig.Service.GetUpdatedVersion("/m.ab"));
+        Assert.Contains("[KeyPath]md5 error: /m.ab", _rig.Sandbox.Texts);
+        Assert.Contains("[KeyPath]md5 download: " + Md5.Of(body), _rig.Sandbox.Texts);
+        Assert.Contains("[KeyPath]md5 remote: " + new string('0', 32), _rig.Sandbox.Texts);
+    }
+
+    [Fact]
+    public void WithTheCheckOffTheDigestOfWhatArrivedIsRecorded()
+    {
+        var body = _rig.AddFile("off.ab");
+        _rig.Service.m_check_md5 = false;
+
+        var task = Run(new HttpFileDownloader(_rig.Service), Task("off.ab", body, md5: "whatever"));
+
+        Assert.Equal(DownloadResult.Complete, task.state);
+        Assert.Equal(Md5.Of(body), task.md5);
+        Assert.Equal(Md5.Of(body), _rig.Service.GetUpdatedMd5("/off.ab"));
+    }
+
+    [Theory]
+    [InlineData(ServeMode.NotFound, DownloadResult.Error)]
+    [InlineData(ServeMode.ServerError, DownloadResult.Error)]
+    [InlineData(ServeMode.Truncated, DownloadResult.Error)]
+    [InlineData(ServeMode.Stall, DownloadResult.TimeOut)]
+    [InlineData(ServeMode.NoResponse, DownloadResult.TimeOut)]
+    [InlineData(ServeMode.Gzip, DownloadResult.Complete)]
+    public void ServerBehaviourGivesItsResult(ServeMode mode, DownloadResult expected)
+    {
+        var body = _rig.AddFile("f.ab", size: 40000, mode: mode);
+        _rig.Sandbox.WriteWritable("f.ab", [4, 4]);
+        var downloader = new HttpFileDownloader(_rig.Service)
+        {
+            ResponseTimeout = TimeSpan.FromMilliseconds(400),
+            ReadTimeout = TimeSpan.FromMilliseconds(400),
+        };
+
+        var task = Run(downloader, Task("f.ab", body));
+
+        Assert.Equal(expected, task.state);
+        Assert.Equal(expected == DownloadResult.Complete ? body : [4, 4], File.ReadAllBytes(_rig.Sandbox.WritablePath("f.ab")));
+    }
+
+    [Fact]
+    public void TimedOutRequestIsReportedOnce()
+    {
+        var body = _rig.AddFile("late.ab", mode: ServeMode.NoResponse);
+        _rig.Service.InitDownloaders();
+        var downloader = new HttpFileDownloader(_rig.Service) { ResponseTimeout = TimeSpan.FromMilliseconds(200) };
+
+        Run(downloader, Task("late.ab", body));
+        Thread.Sleep(300);
+        _rig.Service.Tick();
+
+        Assert.Equal(1, _rig.Sandbox.Count("not in callback queue  /late.ab"));
+    }
+
+    [Fact]
+    public void ZipPackageIsWrittenButNotRecorded()
+    {
+        var body = _rig.AddFile("p.zip");
+
+        var task = Run(new HttpFileDownloader(_rig.Service), Task("p.zip", body, ResFileType.Zip));
+
+        Assert.Equal(DownloadResult.Complete, task.state);
+        Assert.True(File.Exists(_rig.Sandbox.WritablePath("p.zip")));
+        Assert.Equal(0, _rig.Service.GetUpdatedVersion("/p.zip"));
+    }
+
+    [Fact]
+    public void WriteFailureIsAnErrorAndKeepsThePreviousCopy()
+    {
+        var body = _rig.AddFile("ro/w.ab");
+        _rig.Sandbox.WriteWritable("ro/w.ab", [5]);
+        _rig.Sandbox.LockFolder(_rig.Sandbox.WritablePath("ro"));
+
+        var task = Run(new HttpFileDownloader(_rig.Service), Task("ro/w.ab", body));
+
+        Assert.Equal(DownloadResult.Error, task.state);
+        Assert.Equal(new byte[] { 5 }, File.ReadAllBytes(_rig.Sandbox.WritablePath("ro/w.ab")));
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("WriteFile error   file[", StringComparison.Ordinal));
+        Assert.Equal(0, _rig.Service.GetUpdatedVersion("/ro/w.ab"));
+    }
+}

@@ -1,0 +1,111 @@
+using Client.Tests.Support;
+using Client.Update.Download;
+
+namespace Client.Tests.Update.Service;
+
+[Collection(UpdateCollection.Name)]
+public sealed class FileListBatchTests : IDisposable
+{
+    private readonly UpdateRig _rig = new();
+    private readonly RecordingScriptFunction _need = new();
+    private readonly RecordingScriptFunction _error = new();
+    private readonly RecordingScriptFunction _complete = new();
+
+    public FileListBatchTests()
+    {
+        _rig.Service.InitDownloaders();
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private static string Bundle(string name) => "/assetbundle/android/" + name;
+
+    [Fact]
+    public void EverythingCurrentCompletesAtOnceWithAllPathsAndNoBatch()
+    {
+        _rig.AddFile(Bundle("a"));
+        _rig.PublishList();
+        _rig.Service.RecordFileVersion(Bundle("a"), 1, _rig.Service.GetRemoteMd5(Bundle("a")));
+
+        _rig.Service.BatchEnsureFileList(["a", "not_listed", "a"], 2, _need, _error, _complete);
+
+        var call = Assert.Single(_complete.Calls);
+        Assert.Equal(new[] { Bundle("a"), Bundle("not_listed") }, call[0]);
+        Assert.Equal(Array.Empty<string>(), call[1]);
+        Assert.Empty(_need.Calls);
+        Assert.Empty(_rig.Service.Batches);
+        Assert.Equal(0, _rig.Service.GetRequestedCount());
+    }
+
+    [Fact]
+    public void OneFailingFileOfThreeIsReportedAndTheBatchStillCompletes()
+    {
+        _rig.AddFile(Bundle("x"), size: 100);
+        _rig.AddFile(Bundle("y"), size: 200, mode: ServeMode.NotFound);
+        _rig.AddFile(Bundle("z"), size: 300);
+        _rig.PublishList();
+
+        _rig.Service.BatchEnsureFileList(["x", "y", "z", "x"], 1, _need, _error, _complete);
+        var need = Assert.Single(_need.Calls);
+        Assert.Equal(600, need[0]);
+        Assert.Equal(new[] { Bundle("x"), Bundle("y"), Bundle("z") }, need[1]);
+        Assert.Empty(_complete.Calls);
+
+        _rig.Pump(() => _complete.Calls.Count > 0);
+
+        var error = Assert.Single(_error.Calls);
+        Assert.Equal(Bundle("y"), error[0]);
+        Assert.Equal((int)DownloadResult.Error, error[1]);
+        Assert.Empty(Assert.Single(_complete.Calls));
+        Assert.True(_complete.Released && _error.Released);
+        Assert.Empty(_rig.Service.Batches);
+        Assert.Equal(1, _rig.Server.Hits("main" + Bundle("x")));
+    }
+
+    [Fact]
+    public void TwoBatchesShareADownloadAndEachCompletesWithItsOwnLastFile()
+    {
+        _rig.AddFile(Bundle("shared"));
+        _rig.AddFile(Bundle("own"));
+        _rig.PublishList();
+        var secondComplete = new RecordingScriptFunction();
+
+        _rig.Service.BatchEnsureFileList(["shared"], 3, _need, _error, _complete);
+        _rig.Service.BatchEnsureFileList(["shared", "own"], 3, new RecordingScriptFunction(), null, secondComplete);
+        Assert.Equal(2, _rig.Service.Batches.Count);
+
+        _rig.Pump(() => _complete.Calls.Count > 0 && secondComplete.Calls.Count > 0);
+
+        Assert.Equal(1, _rig.Server.Hits("main" + Bundle("shared")));
+        Assert.Single(_complete.Calls);
+        Assert.Single(secondComplete.Calls);
+    }
+
+    [Fact]
+    public void ReleasedScriptFunctionsAreSkipped()
+    {
+        _rig.AddFile(Bundle("r"), mode: ServeMode.NotFound);
+        _rig.PublishList();
+        _error.IsValid = false;
+
+        _rig.Service.BatchEnsureFileList(["r"], 1, _need, _error, _complete);
+        _rig.Pump(() => _complete.Calls.Count > 0);
+
+        Assert.Empty(_error.Calls);
+        Assert.False(_error.Released);
+    }
+
+    [Fact]
+    public void PathFormComputesFetchListAndTotal()
+    {
+        _rig.AddFile("/s/one.ab", size: 10);
+        _rig.AddFile("/s/two.ab", size: 20);
+        _rig.PublishList();
+        var fetch = new List<string>();
+
+        var total = _rig.Service.BatchEnsureFileList(["s/one.ab", "//s/two.ab", "/s/absent.ab"], fetch);
+
+        Assert.Equal(30, total);
+        Assert.Equal(["/s/one.ab", "/s/two.ab"], fetch);
+    }
+}

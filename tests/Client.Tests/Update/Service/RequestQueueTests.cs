@@ -1,0 +1,215 @@
+using Client.Scene.Data;
+using Client.Tests.Support;
+using Client.Update.Download;
+using Client.Update.Service;
+
+namespace Client.Tests.Update.Service;
+
+[Collection(UpdateCollection.Name)]
+public sealed class RequestQueueTests : IDisposable
+{
+    private readonly UpdateRig _rig = new(threads: 1);
+    private readonly List<string> _done = [];
+
+    public void Dispose() => _rig.Dispose();
+
+    private FileDownloadCallback Record(string name) => task => _done.Add(name + ":" + task.path + ":" + (int)task.state);
+
+    [Fact]
+    public void OneDownloaderServesByPriorityThenRequestOrder()
+    {
+        foreach (var name in new[] { "a", "b", "c", "d" })
+        {
+            _rig.AddFile(name + ".ab");
+        }
+
+        _rig.PublishList();
+        _rig.Service.RequestDownload("c.ab", 5, Record("c"));
+        _rig.Service.RequestDownload("b.ab", 2, Record("b"));
+        _rig.Service.RequestDownload("d.ab", 2, Record("d"));
+        _rig.Service.RequestDownload("/a.ab", 0, Record("a"));
+        _rig.Service.InitDownloaders();
+
+        _rig.Pump(() => _done.Count == 4);
+
+        Assert.Equal(["a:/a.ab:1", "b:/b.ab:1", "d:/d.ab:1", "c:/c.ab:1"], _done);
+        Assert.True(File.Exists(_rig.Sandbox.WritablePath("c.ab")));
+        Assert.Equal(FileStatus.Downloaded, _rig.Service.GetFileStatus("/c.ab"));
+    }
+
+    [Fact]
+    public void SamePathTwiceIsDownloadedOnceAndBothCallbacksSeeTheSameTask()
+    {
+        _rig.AddFile("x.ab");
+        _rig.PublishList();
+        var seen = new List<DownloadTask>();
+        _rig.Service.RequestDownload("x.ab", 4, t => seen.Add(t));
+        _rig.Service.RequestDownload("//x.ab", 5, null);
+        _rig.Service.RequestDownload("/x.ab", 6, t => seen.Add(t));
+        _rig.Service.InitDownloaders();
+
+        _rig.Pump(() => _rig.Service.GetRequestedCount() == 0);
+
+        Assert.Equal(2, seen.Count);
+        Assert.Same(seen[0], seen[1]);
+        Assert.Equal(1, _rig.Server.Hits("main/x.ab"));
+    }
+
+    [Fact]
+    public void UrgentRequestMovesABackgroundPathAheadAndLaterOnesChangeNothing()
+    {
+        _rig.AddFile("bg.ab");
+        _rig.AddFile("x.ab");
+        _rig.PublishList();
+        _rig.Service.RequestDownload("bg.ab", 8, Record("bg"));
+        _rig.Service.RequestDownload("x.ab", 9, Record("x"));
+        Assert.Equal(2, _rig.Service.GetBackRequestCount());
+
+        _rig.Service.RequestDownload("x.ab", 3, Record("x2"));
+        _rig.Service.RequestDownload("x.ab", 6, Record("x3"));
+
+        Assert.Equal(1, _rig.Service.GetBackRequestCount());
+        Assert.Equal(1, _rig.Service.GetUnhandledRequestCount());
+        _rig.Service.InitDownloaders();
+        _rig.Pump(() => _done.Count == 4);
+        Assert.Equal(["x:/x.ab:1", "x2:/x.ab:1", "x3:/x.ab:1", "bg:/bg.ab:1"], _done);
+    }
+
+    [Fact]
+    public void MoreUrgentRepeatOfAWaitingRequestIsRekeyed()
+    {
+        _rig.AddFile("p.ab");
+        _rig.AddFile("q.ab");
+        _rig.PublishList();
+        _rig.Service.RequestDownload("p.ab", 5, Record("p"));
+        _rig.Service.RequestDownload("q.ab", 4, Record("q"));
+
+        _rig.Service.RequestDownload("p.ab", 1, null);
+        _rig.Service.InitDownloaders();
+
+        _rig.Pump(() => _done.Count == 2);
+        Assert.Equal(["p:/p.ab:1", "q:/q.ab:1"], _done);
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("m_unhandle_res_request_list /p.ab ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void FailingFileIsTriedFourTimesThenReportedWithItsStatus()
+    {
+        _rig.AddFile("bad.ab", mode: ServeMode.ServerError);
+        _rig.PublishList();
+        DownloadTask? result = null;
+        _rig.Service.RequestDownload("bad.ab", 2, t => result = t);
+        _rig.Service.InitDownloaders();
+
+        _rig.Pump(() => result != null);
+
+        Assert.Equal(DownloadResult.Error, result!.state);
+        Assert.Equal(3, result.retryCount);
+        Assert.Equal(4, _rig.Server.Hits("main/bad.ab"));
+        Assert.Equal(3, _rig.Sandbox.Count("[key-path] Retry_Download_Resource: /bad.ab"));
+        Assert.False(File.Exists(_rig.Sandbox.WritablePath("bad.ab")));
+    }
+
+    [Fact]
+    public void TickBeforeTheDownloadersStartDoesNothing()
+    {
+        _rig.AddFile("w.ab");
+        _rig.PublishList();
+        _rig.Service.RequestDownload("w.ab", 1, Record("w"));
+
+        for (var i = 0; i < 20; i++)
+        {
+            _rig.Service.Tick();
+        }
+
+        Assert.Empty(_done);
+        Assert.Equal(1, _rig.Service.GetUnhandledRequestCount());
+        Assert.Equal(0, _rig.Server.TotalHits);
+    }
+
+    [Fact]
+    public void ResultOfARequestStoppedMidwayIsDroppedAndTheNewRequestGetsItsOwn()
+    {
+        _rig.AddFile("slow.ab");
+        _rig.PublishList();
+        _rig.Server.Delay = TimeSpan.FromMilliseconds(300);
+        _rig.Service.RequestDownload("slow.ab", 1, Record("old"));
+        _rig.Service.InitDownloaders();
+        _rig.Service.Tick();
+        Assert.Equal(0, _rig.Service.GetUnhandledRequestCount());
+
+        _rig.Service.StopDownloadOrWriteFile();
+        _rig.Service.RequestDownload("slow.ab", 1, Record("new"));
+        _rig.Pump(() => _done.Count == 1 && _rig.Sandbox.Count("drop result of a stopped request /slow.ab") == 1);
+
+        Assert.Equal(["new:/slow.ab:1"], _done);
+        Assert.Equal(2, _rig.Server.Hits("main/slow.ab"));
+    }
+
+    [Theory]
+    [InlineData("../../escape.txt")]
+    [InlineData("/a/../../../etc/escape.txt")]
+    public void PathsThatLeaveTheWritableFolderAreRefused(string path)
+    {
+        DownloadTask? result = null;
+        _rig.Service.InitDownloaders();
+
+        Assert.False(_rig.Service.RequestDownload(path, 1, t => result = t));
+        _rig.Pump(() => result != null);
+
+        Assert.Equal(DownloadResult.Error, result!.state);
+        Assert.Equal(0, _rig.Server.TotalHits);
+        Assert.False(File.Exists(Path.Combine(_rig.Sandbox.Root, "escape.txt")));
+        Assert.Contains(_rig.Sandbox.Lines, l => l.Level == 1 && l.Text.StartsWith("[KeyPath] ResService refuse download outside the writable folder", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TaskWithASavePathOutsideTheWritableFolderIsRefused()
+    {
+        DownloadTask? result = null;
+        var task = new DownloadTask { path = "/ok.ab", savePath = Path.Combine(_rig.Sandbox.Root, "elsewhere.ab"), onDone = t => result = t };
+        _rig.Service.InitDownloaders();
+
+        Assert.False(_rig.Service.RequestDownload(task));
+        _rig.Pump(() => result != null);
+
+        Assert.Equal(DownloadResult.Error, result!.state);
+        Assert.Equal(0, _rig.Server.TotalHits);
+    }
+
+    [Fact]
+    public void PerFileProviderServesTheBackgroundQueueOnlyWhileAllowed()
+    {
+        _rig.AddFile("bg1.ab");
+        _rig.PublishList();
+        _rig.Service.back_download_flag = false;
+        _rig.Service.RequestDownload("bg1.ab", 8, Record("bg"));
+        _rig.Service.InitDownloaders();
+
+        for (var i = 0; i < 30; i++)
+        {
+            _rig.Service.Tick();
+            Thread.Sleep(1);
+        }
+
+        Assert.Empty(_done);
+        Assert.Equal(1, _rig.Service.GetBackRequestCount());
+        _rig.Service.back_download_flag = true;
+        _rig.Pump(() => _done.Count == 1);
+        Assert.Equal(["bg:/bg1.ab:1"], _done);
+    }
+
+    [Fact]
+    public void FailingCallbackEndsOnlyItself()
+    {
+        _rig.AddFile("cb.ab");
+        _rig.PublishList();
+        _rig.Service.RequestDownload("cb.ab", 1, _ => throw new InvalidOperationException("boom"));
+        _rig.Service.RequestDownload("cb.ab", 1, Record("second"));
+        _rig.Service.InitDownloaders();
+
+        _rig.Pump(() => _done.Count == 1);
+
+        Assert.Contains(_rig.Sandbox.Lines, l => l.Level == 1 && l.Text.Contains("boom", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,252 @@
+using System.IO.Compression;
+using System.Text;
+using Client.Tests.Support;
+using Client.Update.Service;
+
+namespace Client.Tests.Update.Service;
+
+[Collection(UpdateCollection.Name)]
+public sealed class VersionListTests : IDisposable
+{
+    private const string A = "/assetbundle/android/a.ab";
+    private readonly UpdateSandbox _sandbox = new();
+    private readonly ResService _service = new();
+
+    public VersionListTests()
+    {
+        _sandbox.WritePackaged("pack/rawpack/local_res.json", """
+            {
+              "/assetbundle/android/a.ab": { "version": 5, "md5": "aaaa" },
+              "/assetbundle/android/b.ab": { "version": "9", "md5": "bbbb", "extra": 1 },
+              "/assetbundle/android/bad.ab": { "version": [1], "md5": "x" }
+            }
+            """);
+        _sandbox.WritePackaged("version/version.txt", "1");
+    }
+
+    public void Dispose()
+    {
+        _service.CloseDB();
+        _sandbox.Dispose();
+    }
+
+    private void ServerList(string json) => _sandbox.WriteWritable(ResService.RemoteListPath, Encoding.UTF8.GetBytes(json));
+
+    [Theory]
+    [InlineData(0, FileStatus.InPackage)]
+    [InlineData(4, FileStatus.InPackage)]
+    [InlineData(5, FileStatus.Downloaded)]
+    [InlineData(6, FileStatus.Downloaded)]
+    public void PackagedFileStatusFollowsTheUpdatedVersion(int updatedVersion, FileStatus expected)
+    {
+        _service.Reset();
+        if (updatedVersion != 0)
+        {
+            _service.RecordFileVersion(A, updatedVersion, "new");
+        }
+
+        Assert.Equal(expected, _service.GetFileStatus(A));
+        Assert.Equal(expected, _service.GetFileStatus("assetbundle//android/a.ab"));
+    }
+
+    [Fact]
+    public void FileOnlyUpdatedIsDownloadedAndUnknownIsNotFoundUntilRecorded()
+    {
+        _service.Reset();
+        _service.RecordFileVersion("/only/updated.ab", 7, "u");
+
+        Assert.Equal(FileStatus.Downloaded, _service.GetFileStatus("/only/updated.ab"));
+        Assert.Equal(FileStatus.NotFound, _service.GetFileStatus("/new.ab"));
+        _service.RecordFileVersion("/new.ab", 1, "n");
+        Assert.Equal(FileStatus.Downloaded, _service.GetFileStatus("/new.ab"));
+    }
+
+    [Fact]
+    public void RememberedStatusIsRefreshedWhenTheFileIsDownloaded()
+    {
+        _service.Reset();
+        Assert.Equal(FileStatus.InPackage, _service.GetFileStatus(A));
+
+        _service.RecordFileVersion(A, 5, "fresh");
+
+        Assert.Equal(FileStatus.Downloaded, _service.GetFileStatus(A));
+        Assert.Equal("fresh", _service.GetLocalMd5(A));
+    }
+
+    [Fact]
+    public void PackageListEntriesWithWrongTypesAreSkippedAndLogged()
+    {
+        _service.Reset();
+
+        Assert.Equal("bbbb", _service.GetPackageMd5("/assetbundle/android/b.ab"));
+        Assert.Equal(9, _service.GetLocalResVersion("/assetbundle/android/b.ab"));
+        Assert.Equal("", _service.GetPackageMd5("/assetbundle/android/bad.ab"));
+        Assert.Contains("[KeyPath]ResService InitLocalVersionJson end, items: 2", _sandbox.Texts);
+        Assert.Contains(_sandbox.Texts, t => t.Contains("skip bad entry /assetbundle/android/bad.ab", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void PackageListThatIsNotJsonGivesAnEmptyListAndAnError()
+    {
+        _sandbox.WritePackaged("pack/rawpack/local_res.json", "<html>oops</html>");
+
+        _service.Reset();
+
+        Assert.Equal(FileStatus.NotFound, _service.GetFileStatus(A));
+        Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text.StartsWith("[KeyPath]ResService InitLocalVersionJson error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void NeedUpdateComparesMd5WithoutCase()
+    {
+        _service.Reset();
+        ServerList("""
+            { "/assetbundle/android/a.ab": { "version": 6, "md5": "AAAA", "size": 10 },
+              "/assetbundle/android/b.ab": { "version": 10, "md5": "cccc", "size": 20 },
+              "/server/only.ab": { "version": 1, "md5": "dddd", "size": 30 } }
+            """);
+        Assert.False(_service.CheckIsNeedUpdate(A));
+
+        Assert.True(_service.LoadRemoteFileList());
+
+        Assert.False(_service.CheckIsNeedUpdate(A));
+        Assert.True(_service.CheckIsNeedUpdate("assetbundle/android/b.ab"));
+        Assert.True(_service.CheckIsNeedUpdate("/server/only.ab"));
+        Assert.False(_service.CheckIsNeedUpdate("/not/listed.ab"));
+        Assert.False(_service.CheckIsNeedUpdate(A, ""));
+        Assert.Contains("[KeyPath]CheckIsNeedUpdate md5 not exist   " + A + " ", _sandbox.Texts);
+        Assert.Equal(10, _service.GetRemoteVersion("/assetbundle/android/b.ab"));
+        Assert.Equal(30, _service.GetRemoteSize("/server/only.ab"));
+    }
+
+    [Fact]
+    public void RemoteLookupsWithoutAListOrWithWrongTypesGiveDefaults()
+    {
+        _service.Reset();
+        Assert.Equal(-1, _service.GetRemoteVersion(A));
+        Assert.Equal("", _service.GetRemoteMd5(A));
+        Assert.Equal(0, _service.GetRemoteSize(A));
+
+        ServerList("""{ "/x": { "version": "seven", "md5": 5, "size": {} } }""");
+        Assert.True(_service.LoadRemoteFileList());
+
+        Assert.Equal(0, _service.GetRemoteVersion("/x"));
+        Assert.Equal("", _service.GetRemoteMd5("/x"));
+        Assert.Equal(0, _service.GetRemoteSize("/x"));
+        Assert.Equal(0, _service.GetRemoteVersion("/missing"));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void ServerListThatIsNotAnObjectKeepsThePreviousList(string garbage)
+    {
+        _service.Reset();
+        ServerList("""{ "/x": { "version": 3, "md5": "m", "size": 1 } }""");
+        Assert.True(_service.LoadRemoteFileList());
+
+        ServerList(garbage);
+
+        Assert.False(_service.LoadRemoteFileList());
+        Assert.Equal(3, _service.GetRemoteVersion("/x"));
+        Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text.StartsWith("[KeyPath]ResService LoadRemoteFileList error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ServerListArchiveIsUnpackedOverTheJsonAndDeleted()
+    {
+        _service.Reset();
+        ServerList("""{ "/old": { "version": 1, "md5": "o", "size": 1 } }""");
+        var archive = _sandbox.WritablePath(ResService.RemoteArchivePath);
+        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
+        {
+            using var writer = new StreamWriter(zip.CreateEntry("android_remote_file.json").Open());
+            writer.Write("""{ "/new": { "version": 4, "md5": "n", "size": 2 } }""");
+        }
+
+        Assert.True(_service.LoadRemoteFileList());
+
+        Assert.False(File.Exists(archive));
+        Assert.Equal(4, _service.GetRemoteVersion("/new"));
+        Assert.Equal(0, _service.GetRemoteVersion("/old"));
+        Assert.Equal(1, _sandbox.Count("version/remote/android_remote_file.zip UnCompress Success !!"));
+    }
+
+    [Fact]
+    public void BrokenArchiveIsReportedDeletedAndTheJsonStillRead()
+    {
+        _service.Reset();
+        ServerList("""{ "/old": { "version": 1, "md5": "o", "size": 1 } }""");
+        _sandbox.WriteWritable(ResService.RemoteArchivePath, [1, 2, 3, 4]);
+
+        Assert.True(_service.LoadRemoteFileList());
+
+        Assert.False(File.Exists(_sandbox.WritablePath(ResService.RemoteArchivePath)));
+        Assert.Equal(1, _service.GetRemoteVersion("/old"));
+        Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text.StartsWith("version/remote/android_remote_file.zip UnCompress Failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LocalResVersionIsTheLargerOfBoth()
+    {
+        _service.Reset();
+        _service.RecordFileVersion("/assetbundle/android/b.ab", 3, "x");
+
+        Assert.Equal(9, _service.GetLocalResVersion("/assetbundle/android/b.ab"));
+    }
+
+    [Fact]
+    public void ReadPathAndBytesFollowTheStatus()
+    {
+        _service.Reset();
+        _sandbox.WritePackaged(A, "packaged");
+        _sandbox.WriteWritable(A, Encoding.UTF8.GetBytes("updated"));
+
+        Assert.Equal(_sandbox.ReadOnly + A, _service.GetFilePathWithVersion(A));
+        Assert.Equal("packaged", Encoding.UTF8.GetString(_service.ReadFileWithVersion(A)!));
+
+        _service.BResReadOutSide = true;
+        Assert.Equal(_sandbox.Writable + "/" + A, _service.GetFilePathWithVersion(A));
+        Assert.Equal("updated", Encoding.UTF8.GetString(_service.ReadFileWithVersion(A)!));
+
+        _service.BResReadOutSide = false;
+        Assert.Null(_service.GetFilePathWithVersion("/nowhere.ab"));
+        Assert.Null(_service.ReadFileWithVersion("/nowhere.ab"));
+        Assert.Contains("[KeyPath]ResService->GetFilePathWithVersion: Local resource /nowhere.ab not found", _sandbox.Texts);
+        Assert.Contains("[KeyPath]ResService->ReadFileWithVersion: Local resource /nowhere.ab not found", _sandbox.Texts);
+    }
+
+    [Fact]
+    public void LoadInfoCachesItsPathAndData()
+    {
+        _service.Reset();
+        _sandbox.WritePackaged(A, "packaged");
+
+        var info = _service.GetResLoadInfo("assetbundle//android/a.ab");
+        var missing = _service.GetResLoadInfo("/nowhere.ab");
+
+        Assert.Equal(A, info.res_name);
+        Assert.True(info.IsInPackage() && info.IsPackagedOnly() && info.Exists());
+        Assert.Equal(_sandbox.ReadOnly + A, info.ResolvePathForRead());
+        Assert.Equal(info.cached_path, info.read_path);
+        Assert.Same(info.GetData(), info.GetData());
+        Assert.Equal("\nres_name:" + A + ",\nres_status:InPackage", info.ToString());
+        Assert.Null(missing.GetPathForRead());
+        Assert.Null(missing.GetData());
+        Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text == "ResLoadInfo.GetPathForRead  error  res not exist!\tres[/nowhere.ab]");
+    }
+
+    [Fact]
+    public void DownloadAddressesFollowTheRootForms()
+    {
+        UpdatePaths.ResRoot = "http://cdn.test/res";
+        Assert.Equal("http://cdn.test/res//a/b?v=7", UpdatePaths.GetHTTPDownloadPath("a/b", 7, false));
+        UpdatePaths.ResRoot = "/local/root";
+        Assert.Equal("/local/root/a/b?v=7", UpdatePaths.GetHTTPDownloadPath("a/b", 7, true));
+        UpdatePaths.ResRootBak = "http://bak.test";
+        Assert.Equal("http://bak.test//a/b?v=7", UpdatePaths.GetHTTPDownloadPath("a/b", 7, true));
+        UpdatePaths.UrlRewrite = true;
+        Assert.Equal("http://bak.test/mobileclient_version_7//a/b?v=7", UpdatePaths.GetHTTPDownloadPath("a/b", 7, true));
+    }
+}

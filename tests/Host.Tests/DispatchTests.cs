@@ -1,0 +1,100 @@
+namespace Host.Tests;
+
+[Collection(HostCollection.Name)]
+public sealed class DispatchTests : HostFixture
+{
+    [Fact]
+    public void Unknown_names_are_logged_and_answer_the_empty_value_of_their_type()
+    {
+        Assert.Equal(string.Empty, Host.Call<string>("noSuchMethod"));
+        Assert.Equal(0, Host.Call<int>("noSuchMethod", 1));
+        Assert.Equal(0f, Host.Call<float>("noSuchMethod"));
+        Assert.False(Host.Call<bool>("noSuchMethod"));
+        Assert.Empty(Host.Call<byte[]>("noSuchMethod"));
+        Assert.Null(Host.Call<object>("noSuchMethod"));
+        Host.Call("noSuchMethod");
+
+        Assert.Equal(7, Log.Count(l => l.Level == 3 && l.Text == "DesktopHost: unknown method noSuchMethod"));
+        Assert.False(Host.Knows("noSuchMethod"));
+    }
+
+    [Theory]
+    [InlineData("showProgress")]
+    [InlineData("readBytesFromAssets")]
+    [InlineData("clearCache")]
+    public void Wrong_arguments_are_logged_and_answer_the_empty_value(string method)
+    {
+        Assert.Equal(0, Host.Call<int>(method, 42));
+        Assert.Contains(Log, l => l.Text.StartsWith("DesktopHost: " + method + ": argument 1 should be String", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Result_types_convert_where_the_caller_asks_for_another_number()
+    {
+        var cores = Host.Call<int>("getNumberOfCPUCores");
+        Assert.Equal(Environment.ProcessorCount, cores);
+        Assert.Equal((long)cores, Host.Call<long>("getNumberOfCPUCores"));
+        Assert.Equal(string.Empty, Host.Call<string>("getNumberOfCPUCores"));
+        Assert.Contains(Log, l => l.Text.Contains("not String", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Platform_function_answers_the_channel_and_nothing_for_unknown_functions()
+    {
+        Assert.Equal("test-channel", Host.Call<string>("CallPlatformFunc", "getChannelId", "", ""));
+        Assert.Equal(string.Empty, Host.Call<string>("CallPlatformFunc", "pre_loading", "", ""));
+        Assert.Equal(string.Empty, Host.Call<string>("CallPlatformFunc", "makeCoffee", "", ""));
+        Assert.Contains(Log, l => l.Text.Contains("makeCoffee", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Screen_answers_come_from_the_window_and_the_display()
+    {
+        Assert.Equal(1280f, Host.Call<float>("getScreenWidth"));
+        Assert.Equal(720f, Host.Call<float>("getScreenHeight"));
+        Assert.Equal(1920f, Host.Call<float>("getScreenMetricsWidth"));
+        Assert.Equal(1080f, Host.Call<float>("getScreenMetricsHeight"));
+        Assert.Equal(110, Host.Call<int>("getDPI"));
+        Assert.Equal(MathF.Sqrt((1920f * 1920f) + (1080f * 1080f)) / 110f, Host.Call<float>("getScreenInches"), 3);
+    }
+
+    [Fact]
+    public void Memory_and_processor_queries_answer_plausible_figures()
+    {
+        var heap = Host.Call<long>("getNativeHeapSize");
+        var used = Host.Call<long>("getNativeHeapAllocateSize");
+        Assert.True(used > 0);
+        Assert.True(heap > 0);
+        Assert.True(Host.Call<long>("getNativeHeapFreeSize") >= 0);
+        Assert.True(Host.Call<long>("getVailMemory") > 0);
+        Assert.True(Host.Call<int>("getCPUMaxFreqKHz") >= 0);
+    }
+
+    [Fact]
+    public void Device_identifier_stays_the_same_across_hosts()
+    {
+        var first = Host.Call<string>("getOsType");
+        Assert.Matches("^[0-9a-f]{32}$", first);
+        var again = new DesktopHost(Host.Environment).Call<string>("getOsType");
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void Clipboard_keeps_the_copied_text()
+    {
+        Assert.Equal(string.Empty, Host.Call<string>("getTextFormClipBoard"));
+        Host.Call("copyToClipBoard", "copied");
+        Assert.Equal("copied", Host.Call<string>("getTextFormClipBoard"));
+    }
+
+    [Theory]
+    [InlineData("openLink", "https://example.org/page", true)]
+    [InlineData("OpenBowser", "http://example.org/", true)]
+    [InlineData("openLink", "file:///etc/passwd", false)]
+    [InlineData("OpenBowser", "; rm -rf ~", false)]
+    public void Only_web_addresses_are_opened(string method, string address, bool opened)
+    {
+        Host.Call(method, address);
+        Assert.Equal(opened ? [new Uri(address)] : [], Links);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace Integration;
+
+/// <summary>Runs the built client as a child process, under <c>xvfb-run -a</c> when no display is set.</summary>
+internal static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output);
+
+    public static Result Run(string workingDirectory, params string[] args)
+    {
+        var dll = FindClient();
+        var headless = args.Contains("--headless");
+        var useXvfb = !headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var psi = new ProcessStartInfo
+        {
+            FileName = useXvfb ? "xvfb-run" : "dotnet",
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (useXvfb)
+        {
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("dotnet");
+        }
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(psi) ?? throw new InvalidOperationException("could not start the client");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the client did not exit within 120 s");
+        }
+        return new Result(process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>The client built by the same configuration as these tests, in its own output folder (native libraries included).</summary>
+    private static string FindClient()
+    {
+        var baseDir = AppContext.BaseDirectory;
+        var configuration = baseDir.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
+        var dir = new DirectoryInfo(baseDir);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "GameClient.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        if (dir is null)
+        {
+            throw new InvalidOperationException("repository root not found above " + baseDir);
+        }
+        var dll = Path.Combine(dir.FullName, "src", "Game", "bin", configuration, "net10.0", "GameClient.dll");
+        if (!File.Exists(dll))
+        {
+            throw new FileNotFoundException("client not built", dll);
+        }
+        return dll;
+    }
+}

@@ -1,0 +1,72 @@
+using Engine.Mathematics;
+using Engine.Raylib;
+using StbImageSharp;
+
+namespace Integration;
+
+/// <summary>Starts the real client in a window (under Xvfb when there is no display) and reads back its screenshot.</summary>
+public sealed class WindowScreenshotTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "window-test-" + Guid.NewGuid().ToString("N"));
+
+    public WindowScreenshotTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void TenFramesInTheWindowLeaveTheClearColourOnScreen()
+    {
+        var shot = Path.Combine(_dir, "frame.png");
+        var result = GameProcess.Run(_dir, "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.True(result.ExitCode == 0, "client exited with " + result.ExitCode + ":\n" + result.Output);
+        Assert.True(File.Exists(shot), "no screenshot written:\n" + result.Output);
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(1280, image.Width);
+        Assert.Equal(720, image.Height);
+        Color32 expected = RaylibWindowHost.DefaultClearColor;
+        var wrong = 0;
+        for (var i = 0; i < image.Data.Length; i += 4)
+        {
+            if (Math.Abs(image.Data[i] - expected.R) > 1 || Math.Abs(image.Data[i + 1] - expected.G) > 1 || Math.Abs(image.Data[i + 2] - expected.B) > 1)
+            {
+                wrong++;
+            }
+        }
+        Assert.Equal(0, wrong);
+    }
+
+    [Fact]
+    public void HeadlessRunStopsAfterTheAskedFramesAndRefusesAScreenshot()
+    {
+        var ok = GameProcess.Run(_dir, "--headless", "--frames", "5", "--data-dir", Path.Combine(_dir, "data"));
+        Assert.True(ok.ExitCode == 0, ok.Output);
+
+        var refused = GameProcess.Run(_dir, "--headless", "--screenshot", Path.Combine(_dir, "x.png"));
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Contains("needs a window", refused.Output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_dir, "x.png")));
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--bogus")]
+    public void MalformedOptionsExitWithUsage(params string[] args)
+    {
+        var result = GameProcess.Run(_dir, args.Append("--headless").ToArray());
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("usage:", result.Output, StringComparison.Ordinal);
+    }
+}

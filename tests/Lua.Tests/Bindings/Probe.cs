@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Lua.Tests.Bindings;
+
+/// <summary>
+/// A static library whose functions read their one argument with one read kind and return what the program
+/// received, so a test sees each read's result and error text.
+/// </summary>
+public static unsafe class Probe
+{
+    public static BindingStyle Style = BindingStyle.Standard;
+
+    public static void Register(LuaState state)
+    {
+        state.BeginStaticLibrary("Probe");
+        state.RegisterFunction("number", &Number);
+        state.RegisterFunction("int", &Int);
+        state.RegisterFunction("uint", &UInt);
+        state.RegisterFunction("ushort", &UShort);
+        state.RegisterFunction("float", &Float);
+        state.RegisterFunction("bool", &Bool);
+        state.RegisterFunction("boolany", &BoolAny);
+        state.RegisterFunction("string", &String);
+        state.RegisterFunction("widget", &WidgetRead);
+        state.RegisterFunction("func", &Func);
+        state.RegisterFunction("table", &Table);
+        state.RegisterFunction("strings", &Strings);
+        state.RegisterFunction("floats", &Floats);
+        state.RegisterFunction("bytes", &Bytes);
+        state.RegisterFunction("fail", &Fail);
+        state.RegisterFunction("add", &Add);
+        state.RegisterFunction("long", &Long);
+        state.EndStaticLibrary();
+    }
+
+    private static string Show(object? value) => value switch
+    {
+        null => "null",
+        string s => "s:" + s,
+        double d => "d:" + d.ToString("R", CultureInfo.InvariantCulture),
+        float f => "f:" + f.ToString("R", CultureInfo.InvariantCulture),
+        string?[] a => "[" + string.Join(",", a.Select(x => x ?? "null")) + "]",
+        float[] a => "[" + string.Join(",", a.Select(x => x.ToString(CultureInfo.InvariantCulture))) + "]",
+        byte[] b => "b:" + Convert.ToHexString(b),
+        bool b => b ? "true" : "false",
+        IConvertible c => c.GetType().Name + ":" + c.ToString(CultureInfo.InvariantCulture),
+        LuaFunction => "function",
+        LuaTable => "table",
+        _ => value.ToString() ?? "",
+    };
+
+    private static int Read(nint l, Func<nint, object?> read) => LuaBind.Static(l, 1, l => LuaBind.Return(l, Show(read(l))), Style);
+
+    [UnmanagedCallersOnly] private static int Number(nint l) => Read(l, static l => LuaStack.CheckNumber(l, 1));
+    [UnmanagedCallersOnly] private static int Int(nint l) => Read(l, static l => LuaStack.CheckInt32(l, 1));
+    [UnmanagedCallersOnly] private static int UInt(nint l) => Read(l, static l => LuaStack.CheckUInt32(l, 1));
+    [UnmanagedCallersOnly] private static int UShort(nint l) => Read(l, static l => LuaStack.CheckUInt16(l, 1));
+    [UnmanagedCallersOnly] private static int Float(nint l) => Read(l, static l => LuaStack.CheckSingle(l, 1));
+    [UnmanagedCallersOnly] private static int Bool(nint l) => Read(l, static l => LuaStack.CheckBoolean(l, 1, Style));
+    [UnmanagedCallersOnly] private static int BoolAny(nint l) => LuaBind.Guard(l, static l => LuaBind.Return(l, Show(LuaStack.CheckBoolean(l, 1, Style))), Style);
+    [UnmanagedCallersOnly] private static int String(nint l) => Read(l, static l => LuaStack.CheckString(l, 1));
+    [UnmanagedCallersOnly] private static int WidgetRead(nint l) => Read(l, static l => LuaStack.CheckObject<Widget>(l, 1));
+    [UnmanagedCallersOnly] private static int Func(nint l) => Read(l, static l => LuaStack.CheckFunction(l, 1));
+    [UnmanagedCallersOnly] private static int Table(nint l) => Read(l, static l => LuaStack.CheckTable(l, 1));
+    [UnmanagedCallersOnly] private static int Strings(nint l) => Read(l, static l => LuaStack.CheckStringArray(l, 1));
+    [UnmanagedCallersOnly] private static int Floats(nint l) => Read(l, static l => LuaStack.CheckSingleArray(l, 1));
+    [UnmanagedCallersOnly] private static int Bytes(nint l) => Read(l, static l => LuaStack.CheckBytes(l, 1));
+    [UnmanagedCallersOnly] private static int Long(nint l) => Read(l, static l => LuaStack.CheckInt64(l, 1));
+
+    [UnmanagedCallersOnly]
+    private static int Fail(nint l) => LuaBind.Static(l, 0, static _ => throw new InvalidOperationException("boom"), Style);
+
+    [UnmanagedCallersOnly]
+    private static int Add(nint l) => LuaBind.Static(l, 2, static l => LuaBind.Return(l, LuaStack.CheckNumber(l, 1) + LuaStack.CheckNumber(l, 2)), Style);
+}

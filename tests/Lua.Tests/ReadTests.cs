@@ -1,0 +1,120 @@
+namespace Lua.Tests;
+
+/// <summary>Every read kind with what the program receives and the error texts of refused values.</summary>
+public class ReadTests
+{
+    [Theory]
+    [InlineData("number", "2.5", "d:2.5")]
+    [InlineData("number", "'2.5'", "d:2.5")]
+    [InlineData("number", "12", "d:12")]
+    [InlineData("int", "2.9", "Int32:2")]
+    [InlineData("int", "-2.9", "Int32:-2")]
+    [InlineData("int", "'12'", "Int32:12")]
+    [InlineData("int", "1e10", "Int32:2147483647")]
+    [InlineData("int", "nan", "Int32:0")]
+    [InlineData("uint", "-1", "UInt32:4294967295")]
+    [InlineData("ushort", "70000", "UInt16:4464")]
+    [InlineData("float", "2.9", "f:2.9")]
+    [InlineData("long", "2^53+1", "Int64:9007199254740993")]
+    [InlineData("bool", "true", "true")]
+    [InlineData("bool", "false", "false")]
+    [InlineData("bool", "nil", "false")]
+    [InlineData("string", "'abc'", "s:abc")]
+    [InlineData("string", "'héllo'", "s:héllo")]
+    [InlineData("string", "12", "s:12")]
+    [InlineData("string", "2.5", "s:2.5")]
+    [InlineData("string", "nil", "null")]
+    [InlineData("widget", "widget", "Widget()")]
+    [InlineData("widget", "special", "Widget()")]
+    [InlineData("widget", "nil", "null")]
+    [InlineData("func", "fn", "function")]
+    [InlineData("func", "nil", "null")]
+    [InlineData("table", "{}", "table")]
+    [InlineData("table", "nil", "null")]
+    [InlineData("strings", "{'a','b'}", "[a,b]")]
+    [InlineData("strings", "{'a',1}", "[a,1]")]
+    [InlineData("strings", "nil", "null")]
+    [InlineData("floats", "{1,2.5}", "[1,2.5]")]
+    [InlineData("floats", "{}", "[]")]
+    [InlineData("bytes", "'a\\0b'", "b:610062")]
+    [InlineData("bytes", "nil", "null")]
+    public void AcceptedValuesArriveConverted(string kind, string value, string expected)
+    {
+        using var state = TestState.Create("probe.lua");
+        var result = state.Call("probe", kind, value);
+        Assert.Equal(true, result[0]);
+        Assert.Equal(expected, result[1]);
+    }
+
+    [Theory]
+    [InlineData("number", "true", "number expected, got boolean")]
+    [InlineData("number", "nil", "number expected, got nil")]
+    [InlineData("number", "'abc'", "number expected, got string")]
+    [InlineData("int", "{}", "number expected, got table")]
+    [InlineData("bool", "0", "boolean expected, got number")]
+    [InlineData("bool", "'abc'", "boolean expected, got string")]
+    [InlineData("string", "true", "string expected, got boolean")]
+    [InlineData("string", "{}", "string expected, got table")]
+    [InlineData("string", "widget", "string expected, got Lua.Tests.Bindings.Widget")]
+    [InlineData("widget", "12", "Lua.Tests.Bindings.Widget expected, got number")]
+    [InlineData("widget", "co", "Lua.Tests.Bindings.Widget expected, got thread")]
+    [InlineData("func", "{}", "function expected, got table")]
+    [InlineData("table", "fn", "table expected, got function")]
+    [InlineData("strings", "{'a','b',{}}", "string[] expected, got table")]
+    [InlineData("strings", "12", "string[] expected, got number")]
+    [InlineData("floats", "{1,'x'}", "float[] expected, got table")]
+    [InlineData("bytes", "12", "string or byte[] expected, got number")]
+    public void RefusedValuesRaiseTheArgumentError(string kind, string value, string detail)
+    {
+        using var state = TestState.Create("probe.lua");
+        var result = state.Call("probe", kind, value);
+        Assert.Equal(false, result[0]);
+        string text = Assert.IsType<string>(result[1]);
+        Assert.StartsWith("bad argument #1 to '", text);
+        Assert.Contains($"({detail}):\n", text);
+        Assert.IsType<LuaArgumentException>(state.LastError);
+    }
+
+    [Fact]
+    public void AnObjectOfAnotherClassIsNamedByItsClass()
+    {
+        using var state = TestState.Create("probe.lua");
+        var result = state.Call("probe", "widget", "special");
+        Assert.Equal(true, result[0]);
+
+        // A Widget where a SpecialWidget is wanted names both classes.
+        var refused = state.Call("call_special_on_widget");
+        Assert.Equal(false, refused[0]);
+        Assert.Contains("Lua.Tests.Bindings.SpecialWidget expected, got Lua.Tests.Bindings.Widget", (string)refused[1]!);
+    }
+
+    [Theory]
+    [InlineData(BindingStyle.Standard, "nil", "false")]
+    [InlineData(BindingStyle.Standard, "none", "false")]
+    [InlineData(BindingStyle.Wrapper, "nil", "false")]
+    [InlineData(BindingStyle.Wrapper, "none", "boolean expected, got none")]
+    [InlineData(BindingStyle.StrictBoolean, "nil", "boolean expected, got nil")]
+    [InlineData(BindingStyle.StrictBoolean, "none", "boolean expected, got none")]
+    public void MissingBooleansFollowTheStyle(BindingStyle style, string value, string expected)
+    {
+        using var state = TestState.Create("probe.lua");
+        Bindings.Probe.Style = style;
+        try
+        {
+            var result = value == "none" ? state.Call("probe_none", "boolany") : state.Call("probe", "bool", value);
+            if (expected == "false")
+            {
+                Assert.Equal(new object?[] { true, "false" }, result);
+            }
+            else
+            {
+                Assert.Equal(false, result[0]);
+                Assert.Contains(expected, (string)result[1]!);
+            }
+        }
+        finally
+        {
+            Bindings.Probe.Style = BindingStyle.Standard;
+        }
+    }
+}

@@ -22,6 +22,7 @@ public sealed class MaterialPropertyBlock
     public void SetColor(string name, Color value) => Values.SetVector(Shader.PropertyToID(name), value);
     public void SetColor(int id, Color value) => Values.SetVector(id, value);
     public void SetMatrix(string name, Matrix4x4 value) => Values.SetMatrix(Shader.PropertyToID(name), value);
+    public void SetMatrix(int id, Matrix4x4 value) => Values.SetMatrix(id, value);
     public void SetTexture(string name, Texture? value) => Values.SetTexture(Shader.PropertyToID(name), value);
     public void SetTexture(int id, Texture? value) => Values.SetTexture(id, value);
 

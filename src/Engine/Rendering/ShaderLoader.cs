@@ -158,7 +158,7 @@ public static partial class ShaderLoader
     private static ShaderProperty ReadProperty(JsonElement p)
     {
         var name = p.GetProperty("name").GetString()!;
-        var type = Enum.Parse<ShaderPropertyType>(p.GetProperty("type").GetString()!, ignoreCase: true);
+        var type = System.Enum.Parse<ShaderPropertyType>(p.GetProperty("type").GetString()!, ignoreCase: true);
         var value = default(Vector4);
         var texture = string.Empty;
         if (p.TryGetProperty("default", out var d))

@@ -7,9 +7,15 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(string workingDirectory, params string[] args)
+    public static Result Run(string workingDirectory, params string[] args) =>
+        RunAssembly(FindBuilt(Path.Combine("src", "Game"), "GameClient.dll"), workingDirectory, args);
+
+    /// <summary>Runs the visual test runner (tests/VisualTests) with the given scene arguments.</summary>
+    public static Result RunVisualTests(string workingDirectory, params string[] args) =>
+        RunAssembly(FindBuilt(Path.Combine("tests", "VisualTests"), "VisualTests.dll"), workingDirectory, args);
+
+    public static Result RunAssembly(string dll, string workingDirectory, params string[] args)
     {
-        var dll = FindClient();
         var headless = args.Contains("--headless");
         var useXvfb = !headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var psi = new ProcessStartInfo
@@ -41,8 +47,8 @@ internal static class GameProcess
         return new Result(process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>The client built by the same configuration as these tests, in its own output folder (native libraries included).</summary>
-    private static string FindClient()
+    /// <summary>A program built by the same configuration as these tests, in its own output folder (native libraries included).</summary>
+    private static string FindBuilt(string projectDirectory, string assembly)
     {
         var baseDir = AppContext.BaseDirectory;
         var configuration = baseDir.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
@@ -55,10 +61,10 @@ internal static class GameProcess
         {
             throw new InvalidOperationException("repository root not found above " + baseDir);
         }
-        var dll = Path.Combine(dir.FullName, "src", "Game", "bin", configuration, "net10.0", "GameClient.dll");
+        var dll = Path.Combine(dir.FullName, projectDirectory, "bin", configuration, "net10.0", assembly);
         if (!File.Exists(dll))
         {
-            throw new FileNotFoundException("client not built", dll);
+            throw new FileNotFoundException(assembly + " not built", dll);
         }
         return dll;
     }

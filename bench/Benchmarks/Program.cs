@@ -1,10 +1,29 @@
+using BenchmarkDotNet.Running;
+
 namespace Benchmarks;
 
 internal static class Program
 {
+    // "download" runs the side-by-side download comparison; anything else goes to BenchmarkDotNet
+    // (pick benchmarks with the usual switches, e.g. --filter '*PooledList*' --job short).
     private static int Main(string[] args)
     {
-        _ = args;
+        if (args.Length > 0 && args[0] == "download")
+        {
+            return Update.DownloadComparison.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "lua")
+        {
+            BenchmarkSwitcher.FromTypes([typeof(Lua.LuaCallBenchmarks)]).Run(args[1..]);
+            return 0;
+        }
+
+        if (args.Length > 0)
+        {
+            BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        }
+
         return 0;
     }
 }

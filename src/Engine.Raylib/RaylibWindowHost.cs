@@ -22,9 +22,16 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _captureThisFrame;
     private bool _screenshotFailed;
     private int _appliedFrameRate = int.MinValue;
+    private int _appliedVSync;
 
     public RaylibWindowHost(EngineOptions options, string title)
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // Raylib carries on after a failed start and crashes in the first GL call, so refuse up front.
+            throw new InvalidOperationException("The window could not be opened: no display is set.");
+        }
         Engine = new EngineHost(new SystemClock(), options);
         var world = Engine.World;
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -34,6 +41,7 @@ public sealed class RaylibWindowHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
         RaylibApi.SetConfigFlags(flags);
+        _appliedVSync = world.Quality.VSyncCount;
         RaylibApi.InitWindow(world.Screen.Width, world.Screen.Height, title);
         _windowOpen = RaylibApi.IsWindowReady();
         if (!_windowOpen)
@@ -121,6 +129,19 @@ public sealed class RaylibWindowHost : IDisposable
         {
             _appliedFrameRate = target;
             RaylibApi.SetTargetFPS(target > 0 ? target : DefaultFrameRate);
+        }
+        var vsync = world.Quality.VSyncCount;
+        if (vsync != _appliedVSync)
+        {
+            _appliedVSync = vsync;
+            if (vsync > 0)
+            {
+                RaylibApi.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                RaylibApi.ClearWindowState(ConfigFlags.VSyncHint);
+            }
         }
     }
 

@@ -46,11 +46,23 @@ internal static class Program
 
     private static int RunWindowed(EngineOptions engineOptions, CommandLine options)
     {
-        using var window = new RaylibWindowHost(engineOptions, "Game client")
+        RaylibWindowHost window;
+        try
         {
-            ScreenshotPath = options.ScreenshotPath,
-        };
-        FirstScene.Build(window.Engine.World);
-        return window.Run(options.Frames);
+            window = new RaylibWindowHost(engineOptions, "Game client")
+            {
+                ScreenshotPath = options.ScreenshotPath,
+            };
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message + " Run under a display (for example `xvfb-run -a`) or with --headless.");
+            return 1;
+        }
+        using (window)
+        {
+            FirstScene.Build(window.Engine.World);
+            return window.Run(options.Frames);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Host;
@@ -25,8 +26,29 @@ public sealed partial class DesktopHost
         RegisterDevice();
     }
 
-    /// <summary>The host of the running game (the "current activity"); null until the game sets it.</summary>
-    public static DesktopHost? Current { get; set; }
+    private static DesktopHost? _current;
+
+    /// <summary>
+    /// The host of the running game (the "current activity"). Made from the engine's surroundings at first use
+    /// unless the game set one; setting null makes the next use build it again.
+    /// </summary>
+    [AllowNull]
+    public static DesktopHost Current
+    {
+        get
+        {
+            var current = Volatile.Read(ref _current);
+            if (current is not null)
+            {
+                return current;
+            }
+
+            var made = new DesktopHost(HostEnvironment.FromEngine());
+            return Interlocked.CompareExchange(ref _current, made, null) ?? made;
+        }
+
+        set => Volatile.Write(ref _current, value);
+    }
 
     public HostEnvironment Environment { get; }
 

@@ -84,7 +84,7 @@ public static class LuaBind
         try
         {
             target = LuaStack.ToObject(l, 1);
-            push(l, (T)target!);
+            push(l, Target<T>(target));
             return 1;
         }
         catch (Exception e)
@@ -104,7 +104,7 @@ public static class LuaBind
         {
             target = LuaStack.ToObject(l, 1);
             TValue value = read(l, 2);
-            assign((T)target!, value);
+            assign(Target<T>(target), value);
             return 0;
         }
         catch (Exception e)
@@ -196,6 +196,13 @@ public static class LuaBind
             return LuaStack.Fail(l, e, style);
         }
     }
+
+    /// <summary>
+    /// The object of a variable access: no object and a destroyed engine object fail as a null reference (which
+    /// the member conversion turns into the "attempt to index" text); another class fails as a cast.
+    /// </summary>
+    public static T Target<T>(object? target) where T : class =>
+        EngineObjects.IsNull(target) ? throw new NullReferenceException() : (T)target!;
 
     /// <summary>"GetClassType": pushes the bound type, ignores its arguments, never fails.</summary>
     public static int ClassType(nint l, Type type)

@@ -33,6 +33,13 @@ public static unsafe class LuaRawApi
 
     public static void PushValue(nint l, int index) => lua_pushvalue(l, index);
 
+    /// <summary>Removes the value at <paramref name="index"/>, moving the ones above it down.</summary>
+    public static void Remove(nint l, int index)
+    {
+        lua_rotate(l, index, -1);
+        lua_settop(l, -2);
+    }
+
     public static void PushNil(nint l) => lua_pushnil(l);
 
     public static void PushInteger(nint l, long value) => lua_pushinteger(l, value);

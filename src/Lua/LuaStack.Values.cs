@@ -1,4 +1,6 @@
+using Engine.Mathematics;
 using static Lua.Interop.NativeMethods;
+using Field = Lua.LuaState.Field;
 
 namespace Lua;
 
@@ -18,14 +20,218 @@ public static unsafe partial class LuaStack
 {
     internal static bool TryValueKind(Type type, out ValueKind kind)
     {
-        kind = default;
-        return false;
+        kind = type == typeof(Vector3) ? ValueKind.Vector3
+            : type == typeof(Vector2) ? ValueKind.Vector2
+            : type == typeof(Vector4) ? ValueKind.Vector4
+            : type == typeof(Quaternion) ? ValueKind.Quaternion
+            : type == typeof(Color) ? ValueKind.Color
+            : type == typeof(Ray) ? ValueKind.Ray
+            : type == typeof(Bounds) ? ValueKind.Bounds
+            : (ValueKind)(-1);
+        return (int)kind >= 0;
     }
 
     /// <summary>Whether the value at <paramref name="pos"/> is a table tagged (by its metatable) as <paramref name="kind"/>.</summary>
     public static bool IsValueType(nint l, int pos, ValueKind kind) => LuaState.FromHandle(l).IsTagged(l, pos, kind);
 
-    internal static object? ToValueTypeOrTable(nint l, int pos) => new LuaTable(LuaState.FromHandle(l), l, pos);
+    /// <summary>3D vector test (overloads): a table tagged as Vector3.</summary>
+    public static bool IsVector3(nint l, int pos) => IsValueType(l, pos, ValueKind.Vector3);
 
-    internal static bool TryPushValueType(nint l, object value) => false;
+    /// <summary>Colour test (overloads): a table tagged as Color.</summary>
+    public static bool IsColor(nint l, int pos) => IsValueType(l, pos, ValueKind.Color);
+
+    private static int CheckValueTable(nint l, int pos, string name)
+    {
+        if (lua_type(l, pos) != LUA_TTABLE)
+        {
+            throw TypeError(l, pos, name);
+        }
+        return lua_absindex(l, pos);
+    }
+
+    /// <summary>A 2D vector: the fields x, y of a table, read raw.</summary>
+    public static Vector2 CheckVector2(nint l, int pos)
+    {
+        int abs = CheckValueTable(l, pos, "Vector2");
+        var state = LuaState.FromHandle(l);
+        return new Vector2(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y));
+    }
+
+    /// <summary>A 3D vector: the fields x, y, z of a table, read raw.</summary>
+    public static Vector3 CheckVector3(nint l, int pos)
+    {
+        int abs = CheckValueTable(l, pos, "Vector3");
+        var state = LuaState.FromHandle(l);
+        return new Vector3(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y), state.NumberField(l, abs, Field.Z));
+    }
+
+    /// <summary>A 4D vector: the fields x, y, z, w.</summary>
+    public static Vector4 CheckVector4(nint l, int pos)
+    {
+        int abs = CheckValueTable(l, pos, "Vector4");
+        var state = LuaState.FromHandle(l);
+        return new Vector4(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y), state.NumberField(l, abs, Field.Z), state.NumberField(l, abs, Field.W));
+    }
+
+    /// <summary>A quaternion: the fields x, y, z, w.</summary>
+    public static Quaternion CheckQuaternion(nint l, int pos)
+    {
+        int abs = CheckValueTable(l, pos, "Quaternion");
+        var state = LuaState.FromHandle(l);
+        return new Quaternion(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y), state.NumberField(l, abs, Field.Z), state.NumberField(l, abs, Field.W));
+    }
+
+    /// <summary>A colour: the fields r, g, b, a.</summary>
+    public static Color CheckColor(nint l, int pos)
+    {
+        int abs = CheckValueTable(l, pos, "Color");
+        var state = LuaState.FromHandle(l);
+        return new Color(state.NumberField(l, abs, Field.R), state.NumberField(l, abs, Field.G), state.NumberField(l, abs, Field.B), state.NumberField(l, abs, Field.A));
+    }
+
+    /// <summary>A ray: the vector fields origin and direction.</summary>
+    public static Ray CheckRay(nint l, int pos)
+    {
+        int abs = CheckValueTable(l, pos, "Ray");
+        var state = LuaState.FromHandle(l);
+        state.PushField(l, abs, Field.Origin);
+        var origin = lua_type(l, -1) == LUA_TTABLE ? CheckVector3(l, -1) : default;
+        state.PushField(l, abs, Field.Direction);
+        var direction = lua_type(l, -1) == LUA_TTABLE ? CheckVector3(l, -1) : default;
+        lua_settop(l, -3);
+        return new Ray(origin, direction);
+    }
+
+    /// <summary>Bounds: the vector fields center and extents.</summary>
+    public static Bounds CheckBounds(nint l, int pos)
+    {
+        int abs = CheckValueTable(l, pos, "Bounds");
+        var state = LuaState.FromHandle(l);
+        state.PushField(l, abs, Field.Center);
+        var center = lua_type(l, -1) == LUA_TTABLE ? CheckVector3(l, -1) : default;
+        state.PushField(l, abs, Field.Extents);
+        var extents = lua_type(l, -1) == LUA_TTABLE ? CheckVector3(l, -1) : default;
+        lua_settop(l, -3);
+        return new Bounds(center, extents * 2f);
+    }
+
+    /// <summary>Pushes a new Vector2 table.</summary>
+    public static void Push(nint l, Vector2 value)
+    {
+        var state = LuaState.FromHandle(l);
+        state.NewValueTable(l, ValueKind.Vector2, 2);
+        state.SetNumberField(l, Field.X, value.X);
+        state.SetNumberField(l, Field.Y, value.Y);
+    }
+
+    /// <summary>Pushes a new Vector3 table.</summary>
+    public static void Push(nint l, Vector3 value)
+    {
+        var state = LuaState.FromHandle(l);
+        state.NewValueTable(l, ValueKind.Vector3, 3);
+        state.SetNumberField(l, Field.X, value.X);
+        state.SetNumberField(l, Field.Y, value.Y);
+        state.SetNumberField(l, Field.Z, value.Z);
+    }
+
+    /// <summary>Pushes a new Vector4 table.</summary>
+    public static void Push(nint l, Vector4 value)
+    {
+        var state = LuaState.FromHandle(l);
+        state.NewValueTable(l, ValueKind.Vector4, 4);
+        state.SetNumberField(l, Field.X, value.X);
+        state.SetNumberField(l, Field.Y, value.Y);
+        state.SetNumberField(l, Field.Z, value.Z);
+        state.SetNumberField(l, Field.W, value.W);
+    }
+
+    /// <summary>Pushes a new Quaternion table.</summary>
+    public static void Push(nint l, Quaternion value)
+    {
+        var state = LuaState.FromHandle(l);
+        state.NewValueTable(l, ValueKind.Quaternion, 4);
+        state.SetNumberField(l, Field.X, value.X);
+        state.SetNumberField(l, Field.Y, value.Y);
+        state.SetNumberField(l, Field.Z, value.Z);
+        state.SetNumberField(l, Field.W, value.W);
+    }
+
+    /// <summary>Pushes a new Color table.</summary>
+    public static void Push(nint l, Color value)
+    {
+        var state = LuaState.FromHandle(l);
+        state.NewValueTable(l, ValueKind.Color, 4);
+        state.SetNumberField(l, Field.R, value.R);
+        state.SetNumberField(l, Field.G, value.G);
+        state.SetNumberField(l, Field.B, value.B);
+        state.SetNumberField(l, Field.A, value.A);
+    }
+
+    /// <summary>Pushes a new Ray table (origin and direction as Vector3 tables).</summary>
+    public static void Push(nint l, Ray value)
+    {
+        var state = LuaState.FromHandle(l);
+        state.NewValueTable(l, ValueKind.Ray, 2);
+        Push(l, value.Origin);
+        state.SetFieldFromTop(l, Field.Origin);
+        Push(l, value.Direction);
+        state.SetFieldFromTop(l, Field.Direction);
+    }
+
+    /// <summary>Pushes a new Bounds table (center and extents as Vector3 tables).</summary>
+    public static void Push(nint l, Bounds value)
+    {
+        var state = LuaState.FromHandle(l);
+        state.NewValueTable(l, ValueKind.Bounds, 2);
+        Push(l, value.Center);
+        state.SetFieldFromTop(l, Field.Center);
+        Push(l, value.Extents);
+        state.SetFieldFromTop(l, Field.Extents);
+    }
+
+    internal static object? ToValueTypeOrTable(nint l, int pos)
+    {
+        var state = LuaState.FromHandle(l);
+        return state.TaggedKind(l, pos) switch
+        {
+            (int)ValueKind.Vector2 => CheckVector2(l, pos),
+            (int)ValueKind.Vector3 => CheckVector3(l, pos),
+            (int)ValueKind.Vector4 => CheckVector4(l, pos),
+            (int)ValueKind.Quaternion => CheckQuaternion(l, pos),
+            (int)ValueKind.Color => CheckColor(l, pos),
+            (int)ValueKind.Ray => CheckRay(l, pos),
+            (int)ValueKind.Bounds => CheckBounds(l, pos),
+            _ => new LuaTable(state, l, pos),
+        };
+    }
+
+    internal static bool TryPushValueType(nint l, object value)
+    {
+        switch (value)
+        {
+            case Vector3 v3:
+                Push(l, v3);
+                return true;
+            case Vector2 v2:
+                Push(l, v2);
+                return true;
+            case Vector4 v4:
+                Push(l, v4);
+                return true;
+            case Quaternion q:
+                Push(l, q);
+                return true;
+            case Color c:
+                Push(l, c);
+                return true;
+            case Ray r:
+                Push(l, r);
+                return true;
+            case Bounds b:
+                Push(l, b);
+                return true;
+            default:
+                return false;
+        }
+    }
 }

@@ -38,5 +38,13 @@ public sealed class EngineEnvironmentTests : IDisposable
         Assert.Equal(1024f, host.Call<float>("getScreenWidth"));
         Assert.Equal(144, host.Call<int>("getDPI"));
         Assert.Equal(1, host.Call<int>("clearCache", Application.TemporaryCachePath));
+
+        DesktopHost.Current = null;
+        var current = DesktopHost.Current;
+        Assert.Same(current, DesktopHost.Current);
+        Assert.Equal(Application.PersistentDataPath, current.Environment.WritableFolder);
+        DesktopHost.Current = host;
+        Assert.Same(host, DesktopHost.Current);
+        DesktopHost.Current = null;
     }
 }

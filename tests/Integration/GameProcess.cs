@@ -7,17 +7,20 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(string workingDirectory, params string[] args) =>
-        RunAssembly(FindBuilt(Path.Combine("src", "Game"), "GameClient.dll"), workingDirectory, args);
+    public static Result Run(string workingDirectory, params string[] args) => Run(workingDirectory, withDisplay: true, args);
 
-    /// <summary>Runs the visual test runner (tests/VisualTests) with the given scene arguments.</summary>
+    /// <summary>Without <paramref name="withDisplay"/> the client runs with no display at all (and no Xvfb).</summary>
+    public static Result Run(string workingDirectory, bool withDisplay, params string[] args) =>
+        RunAssembly(FindBuilt(Path.Combine("src", "Game"), "GameClient.dll"), workingDirectory, withDisplay, args);
+
+    /// <summary>Runs the visual test runner (tests/VisualTests) with the given scene arguments, in a window.</summary>
     public static Result RunVisualTests(string workingDirectory, params string[] args) =>
-        RunAssembly(FindBuilt(Path.Combine("tests", "VisualTests"), "VisualTests.dll"), workingDirectory, args);
+        RunAssembly(FindBuilt(Path.Combine("tests", "VisualTests"), "VisualTests.dll"), workingDirectory, true, args);
 
-    public static Result RunAssembly(string dll, string workingDirectory, params string[] args)
+    private static Result RunAssembly(string dll, string workingDirectory, bool withDisplay, params string[] args)
     {
         var headless = args.Contains("--headless");
-        var useXvfb = !headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var useXvfb = withDisplay && !headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var psi = new ProcessStartInfo
         {
             FileName = useXvfb ? "xvfb-run" : "dotnet",
@@ -30,6 +33,11 @@ internal static class GameProcess
         {
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("dotnet");
+        }
+        if (!withDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         psi.ArgumentList.Add(dll);
         foreach (var a in args)

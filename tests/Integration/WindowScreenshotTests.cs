@@ -58,6 +58,14 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, "x.png")));
     }
 
+    [Fact]
+    public void WithoutADisplayTheWindowIsRefusedWithAHint()
+    {
+        var result = GameProcess.Run(_dir, withDisplay: false, "--frames", "1", "--data-dir", Path.Combine(_dir, "data"));
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("--headless", result.Output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]

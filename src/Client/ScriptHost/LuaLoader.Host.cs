@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.Bindings;
 
 namespace Client.ScriptHost;
 
@@ -14,7 +15,7 @@ public sealed partial class LuaLoader
         var host = LuaScriptMgr.GetInstance();
         LuaScriptMgr.SetNameHook(name => Services?.LuaPath(name) ?? string.Empty);
         LuaScriptMgr.SetReadHook(ReadFile);
-        RegisterClasses(host);
+        LuaBinderBind.Bind(host.State);
     }
 
     /// <summary>Registers the <c>Bit</c> class in the global module, then starts the script host.</summary>
@@ -35,8 +36,6 @@ public sealed partial class LuaLoader
     public void InitDelegates()
     {
     }
-
-    static partial void RegisterClasses(LuaScriptMgr host);
 
     static partial void RegisterBit(LuaScriptMgr host);
 }

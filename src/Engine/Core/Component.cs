@@ -13,8 +13,13 @@ public abstract partial class Component : EngineObject
 
     protected Component()
     {
-        _gameObject = s_owner ?? throw new InvalidOperationException(
-            "Components are created with GameObject.AddComponent, not with new.");
+        if (s_owner is null)
+        {
+            // The base constructor already registered this half-made object; take it back out.
+            World.Unregister(this);
+            throw new InvalidOperationException("Components are created with GameObject.AddComponent, not with new.");
+        }
+        _gameObject = s_owner;
         s_owner = null;
     }
 

@@ -5,6 +5,9 @@ namespace Engine.Core;
 /// <summary>Runs coroutines and per-frame asynchronous operations for one world.</summary>
 public sealed class CoroutineScheduler
 {
+    // Waits are given as floats and clocks are summed doubles: 0.3f is slightly more than three 0.1 s frames.
+    private const double DueTolerance = 1e-5;
+
     private readonly EngineWorld _world;
     private readonly List<Coroutine> _waiting = new();
     private readonly List<AsyncOperation> _operations = new();
@@ -96,8 +99,8 @@ public sealed class CoroutineScheduler
         return c.Wait switch
         {
             CoroutineWait.NextFrame => true,
-            CoroutineWait.Seconds => time.Time >= c.Due,
-            CoroutineWait.Realtime => time.Realtime >= c.Due,
+            CoroutineWait.Seconds => time.Time >= c.Due - DueTolerance,
+            CoroutineWait.Realtime => time.Realtime >= c.Due - DueTolerance,
             CoroutineWait.Coroutine => ((Coroutine)c.Target!).IsDone,
             CoroutineWait.Operation => ((AsyncOperation)c.Target!).IsDone,
             CoroutineWait.Custom => !((CustomYieldInstruction)c.Target!).KeepWaiting,

@@ -41,8 +41,6 @@ public sealed class EngineLog
         {
             return;
         }
-        // Skip the logging frames themselves so the trace starts at the caller.
-        var trace = stackTrace ?? new StackTrace(3, false).ToString();
         if (ToConsole)
         {
             var prefix = type switch
@@ -64,6 +62,8 @@ public sealed class EngineLog
         {
             return;
         }
+        // Only subscribers read the trace, so it is only captured for them.
+        var trace = stackTrace ?? CallerTrace();
         foreach (var h in handlers.GetInvocationList().Cast<LogCallback>())
         {
             try
@@ -79,6 +79,18 @@ public sealed class EngineLog
                 }
             }
         }
+    }
+
+    /// <summary>The current stack without the logging frames themselves, so it starts at the caller.</summary>
+    private static string CallerTrace()
+    {
+        var frames = new StackTrace(1, false).GetFrames();
+        var first = 0;
+        while (first < frames.Length && frames[first].GetMethod()?.DeclaringType is { } t && (t == typeof(Debug) || t == typeof(EngineLog)))
+        {
+            first++;
+        }
+        return new StackTrace(frames.Skip(first)).ToString();
     }
 
     private static int Severity(LogType type) => type switch

@@ -71,6 +71,10 @@ public abstract partial class EngineObject
             .OrderBy(o => o.InstanceId)
             .ToArray();
 
+    /// <summary>Every live object of the type: inactive scene objects and assets included, in creation order.</summary>
+    public static T[] FindObjectsOfTypeAll<T>() where T : EngineObject =>
+        EngineWorld.Current.FindObjects<T>().OrderBy(o => o.InstanceId).ToArray();
+
     /// <summary>
     /// Copy of a non-scene object (material, mesh...). The default copies every field as is, so arrays and
     /// collections end up shared: types that own mutable data override this and copy it.

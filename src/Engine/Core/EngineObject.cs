@@ -36,6 +36,9 @@ public abstract partial class EngineObject
     /// <summary>True once the object has been destroyed (deferred destruction has not happened yet until the end of the frame).</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Destroy was called without delay; the object dies at the end of this frame.</summary>
+    internal bool DestroyPending { get; set; }
+
     public int GetInstanceID() => InstanceId;
 
     /// <summary>True when <paramref name="obj"/> is set and not destroyed.</summary>
@@ -63,6 +66,9 @@ public abstract partial class EngineObject
 
     /// <summary>"name (Full.Type.Name)", as objects appear in logs.</summary>
     public override string ToString() => Name + " (" + GetType().FullName + ")";
+
+    /// <summary>Bytes this object holds for its own data; assets with pixel, vertex or sample data report it.</summary>
+    protected internal virtual long RuntimeMemorySize => 0;
 
     /// <summary>Called once when the object is destroyed, after the destroy messages; assets free their data here.</summary>
     protected virtual void OnObjectDestroyed()

@@ -10,6 +10,10 @@ public sealed partial class EngineWorld
     internal void ScheduleDestroy(EngineObject target, float delay)
     {
         var due = delay > 0f ? TimeState.Time + delay : double.NegativeInfinity;
+        if (delay <= 0f)
+        {
+            target.DestroyPending = true;
+        }
         _pendingDestroy.Add((target, due));
     }
 
@@ -33,6 +37,23 @@ public sealed partial class EngineWorld
             }
         }
         CompactBehaviours();
+    }
+
+    /// <summary>True when the component or its object (or an ancestor) is waiting for end-of-frame destruction.</summary>
+    private static bool IsDying(Component c)
+    {
+        if (c.DestroyPending)
+        {
+            return true;
+        }
+        for (var t = c.Transform; t is not null; t = t.ParentInternal)
+        {
+            if (t.GameObject.DestroyPending)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Destroys at once: disable and destroy messages for the whole tree, then everything is dead.</summary>

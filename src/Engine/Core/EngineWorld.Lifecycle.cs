@@ -10,6 +10,7 @@ public sealed partial class EngineWorld
     private readonly List<MonoBehaviour> _behaviours = new();
     private readonly List<MonoBehaviour> _startQueue = new();
     private bool _behavioursDirty;
+    private MonoBehaviour[] _snapshot = [];
 
     [Flags]
     private enum MessageSet
@@ -159,9 +160,14 @@ public sealed partial class EngineWorld
         foreach (var mb in batch)
         {
             mb.StartQueued = false;
-            if (mb.IsDestroyed || mb.Started || !mb.IsActiveAndEnabled)
+            if (mb.IsDestroyed || mb.Started || IsDying(mb))
             {
-                // A disabled one is queued again when it is next enabled; a destroyed one never starts.
+                // Destroyed (or about to be) before its first frame: it never starts.
+                continue;
+            }
+            if (!mb.IsActiveAndEnabled)
+            {
+                // Queued again when it is next enabled.
                 continue;
             }
             mb.Started = true;
@@ -169,19 +175,54 @@ public sealed partial class EngineWorld
         }
     }
 
-    internal void RunFixedBehaviours() => RunBehaviours(MessageSet.FixedUpdate, static b => b.CallFixedUpdate());
+    internal void RunFixedBehaviours() => RunBehaviours(MessageSet.FixedUpdate);
 
-    internal void RunUpdateBehaviours() => RunBehaviours(MessageSet.Update, static b => b.CallUpdate());
+    internal void RunUpdateBehaviours() => RunBehaviours(MessageSet.Update);
 
-    internal void RunLateUpdateBehaviours() => RunBehaviours(MessageSet.LateUpdate, static b => b.CallLateUpdate());
+    internal void RunLateUpdateBehaviours() => RunBehaviours(MessageSet.LateUpdate);
 
-    private void RunBehaviours(MessageSet message, Action<MonoBehaviour> call)
+    /// <summary>Sends one per-frame message to every started, active and enabled behaviour that overrides it.</summary>
+    private void RunBehaviours(MessageSet message)
     {
-        foreach (var b in _behaviours.ToArray())
+        // Behaviours added during the pass wait for the next one; the snapshot buffer is reused between passes.
+        var count = _behaviours.Count;
+        if (_snapshot.Length < count)
         {
-            if (b.Started && b.IsActiveAndEnabled && (MessagesOf(b.GetType()) & message) != 0)
+            _snapshot = new MonoBehaviour[Math.Max(count, _snapshot.Length * 2)];
+        }
+        _behaviours.CopyTo(_snapshot);
+        var snapshot = _snapshot;
+        for (var i = 0; i < count; i++)
+        {
+            var b = snapshot[i];
+            snapshot[i] = null!;
+            var mask = b.MessageMask;
+            if (mask < 0)
             {
-                Safe(() => call(b), b);
+                b.MessageMask = mask = (int)MessagesOf(b.GetType());
+            }
+            if ((mask & (int)message) == 0 || !b.Started || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            try
+            {
+                switch (message)
+                {
+                    case MessageSet.Update:
+                        b.CallUpdate();
+                        break;
+                    case MessageSet.LateUpdate:
+                        b.CallLateUpdate();
+                        break;
+                    default:
+                        b.CallFixedUpdate();
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex, b);
             }
         }
     }

@@ -11,7 +11,7 @@ namespace Engine.Core;
 public sealed partial class EngineWorld
 {
     private static readonly AsyncLocal<EngineWorld?> s_current = new();
-    private static readonly Lazy<EngineWorld> s_default = new(() => new EngineWorld(new EngineOptions { LogToConsole = false }));
+    private static readonly Lazy<EngineWorld> s_default = new(CreateDefault);
 
     private readonly Dictionary<int, EngineObject> _objects = new();
     private readonly Dictionary<Type, object> _services = new();
@@ -76,6 +76,18 @@ public sealed partial class EngineWorld
                 return _objects.Count;
             }
         }
+    }
+
+    /// <summary>The world of code that runs without a host: its folders live in the temporary folder, not the user's.</summary>
+    private static EngineWorld CreateDefault()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "engine-default-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return new EngineWorld(new EngineOptions
+        {
+            DataDirectory = dir,
+            PackageDirectory = Path.Combine(dir, "package"),
+            LogToConsole = false,
+        });
     }
 
     /// <summary>Registers a device or subsystem by type (graphics device, input device, audio device...).</summary>

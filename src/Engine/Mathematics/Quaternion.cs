@@ -234,8 +234,8 @@ public partial struct Quaternion : IEquatable<Quaternion>, IFormattable
             ((xz - wy) * point.X) + ((yz + wx) * point.Y) + ((1f - (xx + yy)) * point.Z));
     }
 
-    /// <summary>Approximate: true when both describe (nearly) the same rotation.</summary>
-    public static bool operator ==(Quaternion a, Quaternion b) => IsEqualUsingDot(Dot(a, b));
+    /// <summary>Approximate: true when both describe (nearly) the same rotation; q and -q are the same rotation.</summary>
+    public static bool operator ==(Quaternion a, Quaternion b) => IsEqualUsingDot(MathF.Abs(Dot(a, b)));
     public static bool operator !=(Quaternion a, Quaternion b) => !(a == b);
 
     private static bool IsEqualUsingDot(float dot) => dot > 1f - KEpsilon;

@@ -76,18 +76,18 @@ internal sealed partial class NetConnection
     {
         lock (_stateGate)
         {
-            if (_closed)
+            // the socket is ours before the event is queued, so a handler may send at once
+            if (!TakeSocket(socket))
             {
-                socket.Dispose();
                 return;
             }
 
-            var peer = socket.RemoteEndPoint as IPEndPoint;
+            var peer = RemoteEndPoint;
             _manager.Post(new NetEvent(NetEventKind.Connect, Id, Success: true,
                 Ip: peer is null ? 0 : IpNumber.FromAddress(peer.Address), Port: (ushort)(peer?.Port ?? port)));
         }
 
-        Attach(socket);
+        StartLoops();
     }
 
     private async Task ReceiveLoopAsync()

@@ -72,22 +72,37 @@ internal sealed partial class NetConnection
         return true;
     }
 
-    /// <summary>Takes over a connected socket (accepted, or connected by <see cref="ConnectAsync"/>) and starts its loops.</summary>
+    /// <summary>Takes over an accepted socket and starts its loops.</summary>
     public void Attach(Socket socket)
     {
         lock (_stateGate)
         {
-            if (_closed)
+            if (!TakeSocket(socket))
             {
-                socket.Dispose();
                 return;
             }
-
-            socket.NoDelay = true;
-            _socket = socket;
-            RemoteEndPoint = socket.RemoteEndPoint as IPEndPoint;
         }
 
+        StartLoops();
+    }
+
+    /// <summary>Makes the socket this connection's, unless it was closed meanwhile. Called under the state lock.</summary>
+    private bool TakeSocket(Socket socket)
+    {
+        if (_closed)
+        {
+            socket.Dispose();
+            return false;
+        }
+
+        socket.NoDelay = true;
+        _socket = socket;
+        RemoteEndPoint = socket.RemoteEndPoint as IPEndPoint;
+        return true;
+    }
+
+    private void StartLoops()
+    {
         _ = Task.Run(ReceiveLoopAsync);
         _ = Task.Run(SendLoopAsync);
     }

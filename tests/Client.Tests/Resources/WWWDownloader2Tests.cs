@@ -60,8 +60,8 @@ public sealed class WWWDownloader2Tests : IDisposable
         Assert.Equal(0, downloader.EnqueueDownload(Task("a.ab", Md5.Of(a))));
         Assert.Equal(1, downloader.EnqueueDownload(Task("b.ab", Md5.Of(b))));
         Assert.Equal(2, downloader.ActiveCount());
-        WaitFor(() => File.Exists(_rig.Sandbox.WritablePath("a.ab")) && File.Exists(_rig.Sandbox.WritablePath("b.ab")));
-        Thread.Sleep(50);
+        WaitFor(() => _rig.Service.GetUpdatedVersion("/a.ab") == 2 && _rig.Service.GetUpdatedVersion("/b.ab") == 2);
+        Thread.Sleep(200);
 
         downloader.DrainFinished();
         Assert.Equal(1, downloader.ActiveCount());
@@ -145,6 +145,31 @@ public sealed class WWWDownloader2Tests : IDisposable
         }
 
         Assert.Equal(1, _rig.Service.GetUnhandledRequestCount());
+    }
+
+    [Fact]
+    public void BackgroundFilesGoThroughTheBackDownloaderWhileAllowed()
+    {
+        _rig.AddFile("/bg/one", priority: 1);
+        _rig.AddFile("/bg/two", priority: 2);
+        _rig.PublishList();
+        _rig.Service.InitDownloaders();
+        _rig.Service.back_download_flag = false;
+        _rig.Service.SetBackThreadNum(1, 2, 20);
+        var allDone = new List<DownloadResult>();
+        _rig.Service.StartDownLoadResBack(0, 5, new Dictionary<string, int> { ["/x"] = 9 }, r => allDone.Add(r));
+        for (var i = 0; i < 30; i++)
+        {
+            _rig.Service.Tick();
+        }
+
+        Assert.Equal(2, _rig.Service.GetBackRequestCount());
+        _rig.Service.back_download_flag = true;
+        _rig.Pump(() => allDone.Count > 0);
+
+        Assert.Equal([DownloadResult.Complete], allDone);
+        Assert.True(File.Exists(_rig.Sandbox.WritablePath("bg/two")));
+        Assert.Contains("WWWDownloader2 AddToFinishQueue: /bg/one", File.ReadAllText(_rig.Sandbox.WritablePath("client_download_back_0.log")));
     }
 
     [Fact]

@@ -220,4 +220,19 @@ public sealed class LuaScriptMgrTests : IDisposable
         Assert.NotNull(LuaScriptMgr.TracebackFunction);
         Assert.Contains("stack traceback:", (string)Host.CallFunction("traceback", "here")![0]!, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_value_types_of_the_core_scripts_compute_and_unpack()
+    {
+        Assert.Equal(["ok"], Host.DoFile("value_types")!);
+    }
+
+    [Fact]
+    public void Init_registers_the_program_classes_before_any_script_runs()
+    {
+        Assert.Equal(1, _fixture.Log.Count("LuaLoader Init"));
+        Assert.Equal(1, _fixture.Log.CountContaining("Register lua type cost time: "));
+        Assert.NotNull(Host.State.GetTable("Engine.GameObject"));
+        Assert.Equal(0.0, _fixture.Global("_LuaScriptMgr"));
+    }
 }

@@ -112,8 +112,10 @@ public sealed class UpdateSandbox : IDisposable
     {
         QLog.RemoveListener(_listener);
         UnlockFolders();
-        UpdateConfig.RealTimeSinceStartup = () => Environment.TickCount64 / 1000.0;
-        UpdateConfig.FrameTime = () => Environment.TickCount64 / 1000.0;
+        UpdateConfig.RealTimeSinceStartup = () => Engine.Core.Time.RealtimeSinceStartupAsDouble;
+        UpdateConfig.FrameTime = () => Engine.Core.Time.UnscaledTime;
+        UpdatePaths.WritableRoot = "";
+        UpdatePaths.ReadOnlyRoot = "";
         try
         {
             Directory.Delete(Root, recursive: true);

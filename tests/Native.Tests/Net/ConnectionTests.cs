@@ -47,6 +47,33 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public async Task Frames_are_cut_from_the_stream_however_it_is_segmented()
+    {
+        using var peer = new TestPeer();
+        using var net = new NetHarness();
+        var accepted = peer.AcceptAsync();
+        net.ConnectOk(peer.Port);
+        var stream = await accepted;
+
+        // three frames in one write, the middle one empty
+        byte[] burst = [2, 0, 0, 0, 0xA1, 0xA2, 0, 0, 0, 0, 1, 0, 0, 0, 0xB1];
+        await stream.WriteAsync(burst);
+        await stream.FlushAsync();
+        // then one frame dribbled a byte at a time, the header split too
+        foreach (var b in new byte[] { 3, 0, 0, 0, 0xC1, 0xC2, 0xC3 })
+        {
+            await stream.WriteAsync(new[] { b });
+            await stream.FlushAsync();
+            await Task.Delay(5);
+        }
+
+        net.PumpUntil(() => net.Events.Count(e => e.Kind == "recv") == 4);
+        Assert.Equal(
+            [[0xA1, 0xA2], [], [0xB1], [0xC1, 0xC2, 0xC3]],
+            net.Events.Where(e => e.Kind == "recv").Select(e => e.Data!));
+    }
+
+    [Fact]
     public async Task Events_wait_in_the_queue_until_Update_delivers_them_on_its_caller_thread()
     {
         using var peer = new TestPeer();
@@ -68,6 +95,32 @@ public sealed class ConnectionTests
         Assert.Equal(net.Handle, connect.Handle);
         Assert.Equal(0x7F000001u, connect.Ip);
         Assert.Equal(peer.Port, connect.Port);
+    }
+
+    [Fact]
+    public async Task Connect_handler_can_send_at_once()
+    {
+        using var peer = new TestPeer();
+        var handle = 0;
+        Qk9rLib.NetworkManager_Init(ref handle);
+        var sent = -1;
+        Qk9rLib.NetworkManager_RegisterCallback(ref handle, null, null, null,
+            (ok, h, id, _, _) => sent = Qk9rLib.NetworkManager_Send(ref h, id, [42], 1));
+        Qk9rLib.NetworkManager_Start(ref handle);
+        var accepted = peer.AcceptAsync();
+        Qk9rLib.NetworkManager_Connect(ref handle, 0x7F000001, peer.Port, out _, 0);
+        var stream = await accepted;
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (sent < 0 && DateTime.UtcNow < deadline)
+        {
+            Qk9rLib.NetworkManager_Update(ref handle);
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(1, sent);
+        Assert.Equal(new byte[] { 42 }, await TestPeer.ReadFrameAsync(stream));
+        Qk9rLib.NetworkManager_Stop(ref handle);
     }
 
     [Fact]

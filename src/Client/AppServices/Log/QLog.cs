@@ -40,6 +40,15 @@ public sealed partial class QLog
     /// <summary>Engine line at level 1 (also raises the alert).</summary>
     public static void LogError(string format, params object?[] args) => EngineLog(1, format, args);
 
+    /// <summary>Engine line at level 1; the same as <see cref="LogError"/>.</summary>
+    public static void LogLevel1(string format, params object?[] args) => EngineLog(1, format, args);
+
+    /// <summary>Engine line at level 3; the same as <see cref="LogWarning"/>.</summary>
+    public static void LogLevel3(string format, params object?[] args) => EngineLog(3, format, args);
+
+    /// <summary>Engine line at level 4; the same as <see cref="Log"/>.</summary>
+    public static void LogLevel4(string format, params object?[] args) => EngineLog(4, format, args);
+
     /// <summary>Debug line at level 5, written only while the log-debug switch (<see cref="IsLogDebugOn"/>) is on.</summary>
     public static void LogDebug(string format, params object?[] args)
     {
@@ -106,7 +115,7 @@ public sealed partial class QLog
         SendToLogServer(level, text);
         if (level == 1)
         {
-            RunHook(() => AlertWindow?.Invoke(alertTitle, text, true));
+            RaiseAlert(alertTitle, text);
         }
 
         Notify(level, text);

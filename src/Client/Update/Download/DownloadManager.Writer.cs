@@ -31,6 +31,12 @@ public sealed partial class DownloadManager
             return;
         }
 
+        if (_writerThread is { IsAlive: false })
+        {
+            // A writer that died is joined and replaced; its hand-offs are taken by the next one.
+            StopWriter(deleteFile: false);
+        }
+
         if (_writerThread is null)
         {
             _writerDeleteOnExit = true;
@@ -87,6 +93,22 @@ public sealed partial class DownloadManager
         _finishedSinceSave.Clear();
     }
 
+    private void WriteResumeFile(string path, DownloadList list)
+    {
+        try
+        {
+            if (FileUtil.FileUtil.GetInstance().WriteTextFile(path, list.ToJson()))
+            {
+                _service.SetTmpVersion(UpdateConfig.RemoteVersion);
+            }
+        }
+        catch (Exception e)
+        {
+            // The next change writes the whole list again.
+            QLog.LogError("TmpDownloadWriter write error: {0}", e.Message);
+        }
+    }
+
     private void WriterLoop(object? argument)
     {
         var number = argument is int n ? n : 0;
@@ -123,10 +145,7 @@ public sealed partial class DownloadManager
                     working.Remove(done);
                 }
 
-                if (FileUtil.FileUtil.GetInstance().WriteTextFile(path, working.ToJson()))
-                {
-                    _service.SetTmpVersion(UpdateConfig.RemoteVersion);
-                }
+                WriteResumeFile(path, working);
             }
             else if (!running)
             {

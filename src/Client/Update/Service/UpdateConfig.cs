@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Engine.Core;
 
 namespace Client.Update.Service;
 
@@ -8,7 +9,6 @@ namespace Client.Update.Service;
 /// </summary>
 public static class UpdateConfig
 {
-    private static readonly System.Diagnostics.Stopwatch StartClock = System.Diagnostics.Stopwatch.StartNew();
     private static volatile int _threadStackSize = 8192000;
 
     /// <summary>
@@ -27,17 +27,17 @@ public static class UpdateConfig
     /// <summary>The remote resource version announced by the configuration request.</summary>
     public static int RemoteVersion { get; set; }
 
-    /// <summary>True when the device reaches the network through a local area network.</summary>
-    public static Func<bool> IsWifiNetwork { get; set; } = () => true;
+    /// <summary>True when the device reaches the network through a local area network (the engine's reachability).</summary>
+    public static Func<bool> IsWifiNetwork { get; set; } = () => Application.InternetReachability == NetworkReachability.ReachableViaLocalAreaNetwork;
 
     /// <summary>True when the device reaches the network through carrier data.</summary>
-    public static Func<bool> IsCarrierNetwork { get; set; } = () => false;
+    public static Func<bool> IsCarrierNetwork { get; set; } = () => Application.InternetReachability == NetworkReachability.ReachableViaCarrierDataNetwork;
 
-    /// <summary>Real seconds since start-up; keeps running while the game is paused.</summary>
-    public static Func<double> RealTimeSinceStartup { get; set; } = () => StartClock.Elapsed.TotalSeconds;
+    /// <summary>Real seconds since start-up; keeps running while the game is paused (the engine's clock).</summary>
+    public static Func<double> RealTimeSinceStartup { get; set; } = () => Time.RealtimeSinceStartupAsDouble;
 
-    /// <summary>Seconds of the frame clock (the time at the start of the current frame).</summary>
-    public static Func<double> FrameTime { get; set; } = () => StartClock.Elapsed.TotalSeconds;
+    /// <summary>Seconds of the frame clock: the engine's unscaled time at the start of the current frame.</summary>
+    public static Func<double> FrameTime { get; set; } = () => Time.UnscaledTime;
 
     /// <summary>
     /// An engine-configuration integer: a missing, unreadable or zero value keeps <paramref name="fallback"/>.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Core;
 
 namespace Client.Update.Service;
 
@@ -17,17 +18,20 @@ public static class UpdatePaths
     private static volatile string? _resRoot;
     private static volatile string? _resRootBak;
 
-    /// <summary>The writable data folder (downloaded and updated files), without a trailing separator.</summary>
+    /// <summary>
+    /// The writable data folder (downloaded and updated files), without a trailing separator; the engine's
+    /// persistent folder until start-up sets another.
+    /// </summary>
     public static string WritableRoot
     {
-        get => _writableRoot;
+        get => _writableRoot.Length > 0 ? _writableRoot : TrimRoot(Application.PersistentDataPath);
         set => _writableRoot = TrimRoot(value);
     }
 
-    /// <summary>The read-only package folder, without a trailing separator.</summary>
+    /// <summary>The read-only package folder, without a trailing separator; the engine's streaming folder until set.</summary>
     public static string ReadOnlyRoot
     {
-        get => _readOnlyRoot;
+        get => _readOnlyRoot.Length > 0 ? _readOnlyRoot : TrimRoot(Application.StreamingAssetsPath);
         set => _readOnlyRoot = TrimRoot(value);
     }
 
@@ -122,7 +126,7 @@ public static class UpdatePaths
         {
             var resolvedRoot = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
             var resolved = Path.GetFullPath(fullPath);
-            return resolved.StartsWith(resolvedRoot, StringComparison.Ordinal);
+            return resolved.Length > resolvedRoot.Length && resolved.StartsWith(resolvedRoot, StringComparison.Ordinal);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {

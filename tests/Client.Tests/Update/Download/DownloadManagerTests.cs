@@ -277,8 +277,9 @@ public sealed class DownloadManagerTests : IDisposable
     {
         _rig.Service.InitDownloaders();
         _manager.SetMaxReqNumPerSecond(0);
+        _rig.Server.Delay = TimeSpan.FromMilliseconds(20);
         _manager.AddBatchDownload(List(30, size: 32 * 1024), _results.Add, ResFileType.Plain);
-        RunUntil(() => _manager.GetSpeedKB() > 0);
+        RunUntil(() => _manager.GetSpeedKB() > 0, step: 0.25);
 
         _manager.OnQuitFileDownloadState();
         var speed = _manager.GetSpeedKB();
@@ -288,6 +289,46 @@ public sealed class DownloadManagerTests : IDisposable
         }
 
         Assert.Equal(speed, _manager.GetSpeedKB());
+    }
+
+    [Fact]
+    public void ListPathLeavingTheWritableFolderFailsTheBatchWithoutARequest()
+    {
+        _rig.Service.InitDownloaders();
+        _manager.SetMaxReqNumPerSecond(0);
+        var list = List(2);
+        list.Add("/../../outside.ab", new ResEntry { priority = 0, md5 = "00", version = 1, size = 3 });
+
+        _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
+        RunUntil(() => _results.Count > 0);
+
+        Assert.Equal([DownloadResult.Error], _results);
+        Assert.Equal(0, _rig.Server.Hits("outside.ab"));
+        Assert.False(File.Exists(Path.Combine(_rig.Sandbox.Root, "outside.ab")));
+    }
+
+    [Fact]
+    public void NewBatchRightAfterACompletedOneKeepsItsResumeFile()
+    {
+        _rig.Service.InitDownloaders();
+        _manager.SetMaxReqNumPerSecond(0);
+        _manager.AddBatchDownload(List(1, prefix: "first"), _results.Add, ResFileType.Plain);
+        RunUntil(() => _results.Count > 0);
+
+        _manager.AddBatchDownload(List(3, prefix: "second"), null, ResFileType.Plain);
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!File.Exists(TmpFile))
+        {
+            Assert.True(DateTime.UtcNow < deadline);
+            Thread.Sleep(5);
+        }
+
+        Thread.Sleep(300);
+
+        Assert.True(_manager.IsWriterRunning);
+        var resume = DownloadList.FromJson(File.ReadAllText(TmpFile));
+        Assert.Equal(["/second00.ab", "/second01.ab", "/second02.ab"], resume!.list.Keys.Order());
+        Assert.Equal(1, _rig.Sandbox.Count("TmpDownloadWriter delete tmp_download"));
     }
 
     [Fact]

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Globalization;
+using Client.Scene.Data;
+using Client.Update.Download;
+using Client.Update.Service;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Benchmarks.Update;
+
+/// <summary>
+/// Side-by-side: 200 files of 64 KiB from a loopback server through the batch download manager, and the
+/// same files with curl over 8 parallel connections. Prints the median wall time of each and the ratio
+/// of the manager's throughput to curl's. Run: dotnet run -c Release --project bench/Benchmarks -- download
+/// </summary>
+internal static class DownloadComparison
+{
+    private const int FileCount = 200;
+    private const int FileSize = 64 * 1024;
+    private const int Connections = 8;
+    private const int Rounds = 5;
+
+    public static int Run(string[] args)
+    {
+        _ = args;
+        var root = Path.Combine(Path.GetTempPath(), "dlbench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(root);
+        var files = Enumerable.Range(0, FileCount).Select(i =>
+        {
+            var data = new byte[FileSize];
+            new Random(i).NextBytes(data);
+            return data;
+        }).ToArray();
+
+        var app = StartServer(files, out var baseUrl);
+        try
+        {
+            var curl = Measure("curl", () => RunCurl(baseUrl, Path.Combine(root, "curl")));
+            var perFile = Measure("manager, per-file downloaders", () => RunManager(baseUrl, Path.Combine(root, "mgr0"), files, 0));
+            var threaded = Measure("manager, threaded downloader", () => RunManager(baseUrl, Path.Combine(root, "mgr1"), files, 1));
+            var mb = FileCount * (double)FileSize / (1024 * 1024);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} files x {1} KiB = {2:F1} MiB, {3} connections, median of {4}", FileCount, FileSize / 1024, mb, Connections, Rounds));
+            Report("curl --parallel", curl, mb, curl);
+            Report("DownloadManager + HttpFileDownloader", perFile, mb, curl);
+            Report("DownloadManager + WWWDownloader2", threaded, mb, curl);
+            return 0;
+        }
+        finally
+        {
+            app.StopAsync().GetAwaiter().GetResult();
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static void Report(string name, double seconds, double mb, double curlSeconds) =>
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-40} {1,8:F3} s {2,9:F1} MiB/s  ratio to curl {3:F2}", name, seconds, mb / seconds, curlSeconds / seconds));
+
+    private static double Measure(string name, Action run)
+    {
+        run();
+        var times = new List<double>();
+        for (var i = 0; i < Rounds; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            run();
+            times.Add(watch.Elapsed.TotalSeconds);
+        }
+
+        times.Sort();
+        Console.Error.WriteLine(name + ": " + string.Join(" ", times.Select(t => t.ToString("F3", CultureInfo.InvariantCulture))));
+        return times[Rounds / 2];
+    }
+
+    private static WebApplication StartServer(byte[][] files, out string baseUrl)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        var app = builder.Build();
+
+        // Download addresses carry a doubled slash between root and path, which file servers accept.
+        app.Use((context, next) =>
+        {
+            context.Request.Path = new PathString(context.Request.Path.Value!.Replace("//", "/", StringComparison.Ordinal));
+            return next(context);
+        });
+        app.UseRouting();
+        app.MapGet("/res/f{index:int}.bin", (int index, HttpContext context) =>
+            index >= 0 && index < files.Length ? Results.Bytes(files[index], "application/octet-stream") : Results.NotFound());
+        app.StartAsync().GetAwaiter().GetResult();
+        baseUrl = app.Urls.First();
+        return app;
+    }
+
+    private static void RunCurl(string baseUrl, string folder)
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, true);
+        }
+
+        Directory.CreateDirectory(folder);
+        var config = Path.Combine(folder, "urls.txt");
+        File.WriteAllLines(config, Enumerable.Range(0, FileCount).SelectMany(i => new[]
+        {
+            "url = \"" + baseUrl + "/res/f" + i.ToString(CultureInfo.InvariantCulture) + ".bin?v=1\"",
+            "output = \"" + Path.Combine(folder, "f" + i.ToString(CultureInfo.InvariantCulture) + ".bin") + "\"",
+        }));
+        var start = new ProcessStartInfo("curl", ["--silent", "--no-progress-meter", "--fail", "--parallel", "--parallel-max", Connections.ToString(CultureInfo.InvariantCulture), "--config", config])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using var process = Process.Start(start)!;
+        process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException("curl failed: " + process.ExitCode.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    // The frame loop runs uncapped: the manager hands over one file per frame, so at 60 frames a second
+    // 200 files would take at least 3.3 s whatever the network does.
+    private static void RunManager(string baseUrl, string folder, byte[][] files, int provider)
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, true);
+        }
+
+        UpdatePaths.WritableRoot = folder;
+        UpdatePaths.ReadOnlyRoot = folder;
+        UpdatePaths.ResRoot = baseUrl;
+        UpdateConfig.IntReader = (key, _) => key switch
+        {
+            "EngineModule.max_download_thread" => Connections,
+            "download_provider" => provider,
+            _ => 0,
+        };
+        var service = new ResService { m_db_synchronous_off = true };
+        service.Reset();
+        service.InitDownloaders();
+        var manager = new DownloadManager(service);
+        manager.SetMaxReqNumPerSecond(0);
+        var list = new DownloadList();
+        for (var i = 0; i < files.Length; i++)
+        {
+            list.Add("/res/f" + i.ToString(CultureInfo.InvariantCulture) + ".bin", new ResEntry
+            {
+                priority = 3,
+                md5 = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(files[i])),
+                version = 1,
+                size = files[i].Length,
+            });
+        }
+
+        DownloadResult? result = null;
+        manager.AddBatchDownload(list, r => result = r, ResFileType.Plain);
+        while (result is null)
+        {
+            manager.Tick();
+            service.Tick();
+            Thread.Yield();
+        }
+
+        service.Shutdown();
+        manager.Shutdown();
+        if (result != DownloadResult.Complete)
+        {
+            throw new InvalidOperationException("batch failed: " + result);
+        }
+    }
+}

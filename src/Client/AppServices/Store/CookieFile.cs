@@ -1,0 +1,240 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Client.AppServices.Log;
+using Lua;
+
+namespace Client.AppServices.Store;
+
+/// <summary>
+/// The scripts' small persistent store: the global table "Cookies", whose top-level entries are saved one file
+/// per entry in a cookie folder and loaded back into the same table when the scripts ask for them again.
+/// </summary>
+/// <remarks>
+/// Values are limited to numbers, strings, booleans and tables of these; a guard installed as <c>__newindex</c>
+/// refuses anything else. A file holds a 12-byte header and the entry written as Lua text, compressed and
+/// enciphered. Main thread only: everything runs on the Lua state's own stack.
+/// </remarks>
+public sealed unsafe partial class CookieFile
+{
+    /// <summary>Creates a store whose default folder is the cookie folder inside <paramref name="writableFolder"/>.</summary>
+    public CookieFile(string writableFolder)
+    {
+        m_defaultFolder = Path.Join(writableFolder, CookieConst.Folder);
+    }
+
+    /// <summary>The Lua state whose globals hold "Cookies" (0 until <see cref="Init"/>).</summary>
+    public nint m_luaState { get; private set; }
+
+    /// <summary>The folder used when a call passes an empty one.</summary>
+    public string m_defaultFolder { get; }
+
+    /// <summary>Makes a new, guarded "Cookies" table the global of that name (replacing any earlier one).</summary>
+    public bool Init(nint luaState)
+    {
+        m_luaState = luaState;
+        nint l = luaState;
+        int top = LuaRawApi.GetTop(l);
+        LuaRawApi.PushGlobals(l);
+        LuaStack.PushString(l, CookieConst.TableName);
+        LuaRawApi.NewTable(l);
+        LuaRawApi.NewTable(l);
+        LuaStack.PushString(l, "__newindex");
+        LuaState.PushFunction(l, &CookieNewIndex);
+        LuaRawApi.RawSet(l, -3);
+        LuaRawApi.SetMetatable(l, -2);
+        LuaRawApi.RawSet(l, -3);
+        LuaRawApi.SetTop(l, top);
+        return true;
+    }
+
+    /// <summary>
+    /// Loads the cookie <paramref name="name"/> (lower-cased in place) from the folder into "Cookies". A missing
+    /// file gives false without a message; a damaged one is deleted and the backup, when there is one, read instead.
+    /// </summary>
+    public bool ReadCookie(ref string name, string? folder)
+    {
+        name = name.ToLowerInvariant();
+        var directory = NormalizeFolder(string.IsNullOrEmpty(folder) ? m_defaultFolder : folder);
+        var path = directory + name + ".cfg";
+        var backup = directory + name + "_bak.cfg";
+        if (File.Exists(path) && LoadFile(path, name))
+        {
+            return true;
+        }
+
+        // a write that was cut short, or a damaged file, leaves the previous version as the backup
+        if (File.Exists(backup) && LoadFile(backup, name))
+        {
+            try
+            {
+                File.Move(backup, path, true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                QLog.LogWarning("CookieHandler copy file failed");
+            }
+
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Loads the cookie, or gives "Cookies" an empty guarded table of that name; always true.</summary>
+    public bool CreateCookie(string name, string? folder)
+    {
+        if (ReadCookie(ref name, folder))
+        {
+            return true;
+        }
+
+        nint l = m_luaState;
+        int top = LuaRawApi.GetTop(l);
+        LuaRawApi.PushGlobals(l);
+        LuaRawApi.RawGetField(l, -1, CookieConst.TableName);
+        if (LuaRawApi.Type(l, -1) == LuaRawApi.TypeTable)
+        {
+            int cookies = LuaRawApi.AbsIndex(l, -1);
+            LuaStack.PushString(l, name);
+            LuaRawApi.NewTable(l);
+            if (SetCookieMeta(l, LuaRawApi.AbsIndex(l, -1)))
+            {
+                LuaRawApi.RawSet(l, cookies);
+            }
+        }
+
+        LuaRawApi.SetTop(l, top);
+        return true;
+    }
+
+    /// <summary>Writes every cookie whose key is a string or a number, each under its own name.</summary>
+    public void WriteAllCookie(string? folder)
+    {
+        var names = new List<string>();
+        nint l = m_luaState;
+        int top = LuaRawApi.GetTop(l);
+        LuaRawApi.PushGlobals(l);
+        LuaRawApi.RawGetField(l, -1, CookieConst.TableName);
+        if (LuaRawApi.Type(l, -1) == LuaRawApi.TypeTable)
+        {
+            int cookies = LuaRawApi.AbsIndex(l, -1);
+            LuaRawApi.PushNil(l);
+            while (LuaRawApi.Next(l, cookies))
+            {
+                int type = LuaRawApi.Type(l, -2);
+                if ((type == LuaRawApi.TypeString || type == LuaRawApi.TypeNumber) && LuaRawApi.ToBytes(l, -2) is { } key)
+                {
+                    names.Add(System.Text.Encoding.UTF8.GetString(key));
+                }
+
+                LuaRawApi.SetTop(l, -2);
+            }
+        }
+
+        LuaRawApi.SetTop(l, top);
+        foreach (var name in names)
+        {
+            WriteSingleCookie(name, name, folder);
+        }
+    }
+
+    /// <summary>The default folder, as stored.</summary>
+    public string GetCookiePath() => m_defaultFolder;
+
+    /// <summary>Every backslash becomes "/", every "//" becomes "/", and a trailing "/" is added when missing.</summary>
+    public static string NormalizeFolder(string folder)
+    {
+        var result = folder.Replace('\\', '/');
+        while (result.Contains("//", StringComparison.Ordinal))
+        {
+            result = result.Replace("//", "/", StringComparison.Ordinal);
+        }
+
+        return result.EndsWith('/') ? result : result + "/";
+    }
+
+    private bool LoadFile(string path, string name)
+    {
+        var text = ReadCookieText(path);
+        if (text is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            // text mode only: a precompiled chunk in a cookie file is refused, never run
+            LuaState.FromHandle(m_luaState).DoBuffer(text, name);
+            return true;
+        }
+        catch (LuaException e)
+        {
+            DiscardCookieFile(path, string.Format(System.Globalization.CultureInfo.InvariantCulture, "push cookie table to lua failed {0}", e.Message));
+            return false;
+        }
+    }
+
+    /// <summary>Gives the table at <paramref name="index"/> the metatable of "Cookies".</summary>
+    private static bool SetCookieMeta(nint l, int index)
+    {
+        int top = LuaRawApi.GetTop(l);
+        LuaRawApi.PushGlobals(l);
+        LuaRawApi.RawGetField(l, -1, CookieConst.TableName);
+        if (!LuaRawApi.GetMetatable(l, -1))
+        {
+            QLog.Log("Need Table to SetMetatable!");
+            LuaRawApi.SetTop(l, top);
+            return false;
+        }
+
+        LuaRawApi.SetMetatable(l, index);
+        LuaRawApi.SetTop(l, top);
+        return true;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int CookieNewIndex(nint l)
+    {
+        try
+        {
+            Guard(l);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Guard(nint l)
+    {
+        if (LuaRawApi.Type(l, 1) != LuaRawApi.TypeTable)
+        {
+            QLog.Log("Need Table Here!");
+            return;
+        }
+
+        if (!IsKeyType(LuaRawApi.Type(l, 2)))
+        {
+            QLog.Log("Need Number or String Here!");
+            return;
+        }
+
+        int valueType = LuaRawApi.Type(l, 3);
+        if (!IsValueType(valueType))
+        {
+            QLog.Log(CannotAdd);
+            return;
+        }
+
+        if (valueType == LuaRawApi.TypeTable && !(CheckCircleAndSetMeta(l, 3, []) && SetCookieMeta(l, 3)))
+        {
+            QLog.Log(CannotAdd);
+            return;
+        }
+
+        LuaRawApi.SetTop(l, 3);
+        LuaRawApi.RawSet(l, 1);
+    }
+}

@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Text;
+using Client.AppServices.Log;
+
+namespace Client.Network.Codec;
+
+public sealed partial class Protocal
+{
+    /// <summary>
+    /// Writes one field per format character from a list of values already taken from the script. Each value is
+    /// converted by the strict rules (integers rounded half to even and range-checked, texts parsed, nil as 0);
+    /// a field that fails is reported and skipped. Returns the position reached in the format, or 0 for a
+    /// malformed text field.
+    /// </summary>
+    public static int WriteFmt(string format, IReadOnlyList<object?> values)
+    {
+        ArgumentNullException.ThrowIfNull(format);
+        ArgumentNullException.ThrowIfNull(values);
+        var p = 0;
+        var k = 0;
+        while (p < format.Length && k < values.Count)
+        {
+            var c = format[p];
+            var value = values[k];
+            string? failure;
+            switch (c)
+            {
+                case 'c':
+                case 'C':
+                case 'h':
+                case 'H':
+                case 'i':
+                case 'I':
+                case 'l':
+                case 'L':
+                case 'f':
+                case 'd':
+                    failure = WriteConvertedNumber(c, value);
+                    break;
+                case 'F':
+                    failure = WriteFileField(value is null ? string.Empty : ToText(value), failOnMissing: true, out var fileFailure)
+                        ? null
+                        : fileFailure;
+                    break;
+                case 's':
+                    if (p == format.Length - 1)
+                    {
+                        failure = "text field without a width at the end of the format";
+                        break;
+                    }
+
+                    if (!TryReadWidth(format, ref p, out var width))
+                    {
+                        QLog.Log(MalformedTextField);
+                        return 0;
+                    }
+
+                    failure = value is string text
+                        ? (WriteTextField(Encoding.UTF8.GetBytes(text), width) < 0 ? "the field does not fit the message buffer" : null)
+                        : "a text field takes text, got " + DescribeType(value);
+                    break;
+                default:
+                    return p;
+            }
+
+            if (failure is not null)
+            {
+                ReportWriteFmtFailure(k, value, failure);
+            }
+
+            p++;
+            k++;
+        }
+
+        return p;
+    }
+
+    private static void ReportWriteFmtFailure(int index, object? value, string reason)
+    {
+        var shown = value is null ? "nil" : ToText(value);
+        QLog.LogError("WriteFmt Exception, msg_type {0}, index {1} value {2}, reason {3}", g_write_msg_type, index, shown, reason);
+        QLog.AlertWindow?.Invoke("WriteFmt Exception",
+            string.Format(CultureInfo.InvariantCulture, "msg_type {0}, index {1}, value {2}, reason {3}", g_write_msg_type, index, shown, reason),
+            true);
+    }
+
+    /// <summary>Converts by the strict rules and writes; the failure text, or null when written.</summary>
+    private static string? WriteConvertedNumber(char kind, object? value)
+    {
+        if (kind is 'f' or 'd')
+        {
+            if (!TryToReal(value, out var real))
+            {
+                return "cannot convert " + DescribeType(value) + " to a real number";
+            }
+
+            if (kind == 'f' && !double.IsFinite((float)real) && double.IsFinite(real))
+            {
+                return "value outside the range of a single-precision number";
+            }
+
+            return WriteNumberField(kind, real) ? null : "the field does not fit the message buffer";
+        }
+
+        if (!TryToInteger(value, out var integer))
+        {
+            return "cannot convert " + DescribeType(value) + " to an integer";
+        }
+
+        var (min, max) = IntegerRange(kind);
+        if (integer < min || integer > max)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "value {0} outside the range {1}..{2} of '{3}'", integer, min, max, kind);
+        }
+
+        // In range, so the field writer's truncation keeps the exact value; 64-bit kinds bypass the double path.
+        var written = kind switch
+        {
+            'l' => WriteRawInt64((long)integer),
+            'L' => WriteRawInt64(unchecked((long)(ulong)integer)),
+            _ => WriteNumberField(kind, (double)integer),
+        };
+        return written ? null : "the field does not fit the message buffer";
+    }
+
+    private static bool WriteRawInt64(long value)
+    {
+        var offset = Reserve(8, 'l');
+        if (offset < 0)
+        {
+            return false;
+        }
+
+        System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(_writeMsg.AsSpan(offset, 8), value);
+        g_cur_write_length = offset + 8;
+        return true;
+    }
+
+    private static (Int128 Min, Int128 Max) IntegerRange(char kind) => kind switch
+    {
+        'c' => (sbyte.MinValue, sbyte.MaxValue),
+        'C' => (byte.MinValue, byte.MaxValue),
+        'h' => (short.MinValue, short.MaxValue),
+        'H' => (ushort.MinValue, ushort.MaxValue),
+        'i' => (int.MinValue, int.MaxValue),
+        'I' => (uint.MinValue, uint.MaxValue),
+        'l' => (long.MinValue, long.MaxValue),
+        _ => (ulong.MinValue, ulong.MaxValue),
+    };
+
+    private static bool TryToInteger(object? value, out Int128 result)
+    {
+        result = 0;
+        switch (value)
+        {
+            case null:
+                return true;
+            case bool b:
+                result = b ? 1 : 0;
+                return true;
+            case string s:
+                return Int128.TryParse(s.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result);
+            case long l:
+                result = l;
+                return true;
+            case ulong ul:
+                result = ul;
+                return true;
+            case int or uint or short or ushort or sbyte or byte:
+                result = Convert.ToInt64(value, CultureInfo.InvariantCulture);
+                return true;
+            case double or float or decimal:
+                var d = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+                if (!double.IsFinite(d) || Math.Abs(d) > 1e30)
+                {
+                    return false;
+                }
+
+                result = (Int128)Math.Round(d, MidpointRounding.ToEven);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static bool TryToReal(object? value, out double result)
+    {
+        result = 0;
+        switch (value)
+        {
+            case null:
+                return true;
+            case bool b:
+                result = b ? 1 : 0;
+                return true;
+            case string s:
+                return double.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out result);
+            case IConvertible c when value is double or float or decimal or long or ulong or int or uint or short or ushort or sbyte or byte:
+                result = c.ToDouble(CultureInfo.InvariantCulture);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static string ToText(object value) => value switch
+    {
+        bool b => b ? "true" : "false",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? string.Empty,
+    };
+
+    private static string DescribeType(object? value) => value is null ? "nil" : value.GetType().Name;
+}

@@ -1,0 +1,152 @@
+using Client.AppServices.Log;
+using Client.Network.Codec;
+using Client.Scene.Common;
+
+namespace Client.Network.Socket;
+
+/// <summary>
+/// Keeps one server connection alive from a thread of its own: a message holding only its type goes to the
+/// connection every <see cref="beat_interval_ms"/> milliseconds for <see cref="heartbeat_lifetime"/> seconds,
+/// whether or not the main loop runs (the application in the background).
+/// </summary>
+/// <remarks>
+/// Each beat is one WriteBegin … Send sequence under the codec's message lock, so it never mixes with a script
+/// message; the loop waits for the lock at most one interval and then skips that beat with a log line, so a
+/// message the scripts left unsent cannot stall it. Every run has its own token: a stopped loop never sends
+/// again, even when a new run has started meanwhile.
+/// </remarks>
+public sealed class HeartbeatThread : Singleton<HeartbeatThread>
+{
+    private static int _lifeTime = 1800;
+
+    private readonly object _gate = new();
+    private volatile bool _running;
+    private RunToken? _current;
+
+    /// <summary>Seconds a run lasts; values below 1 become 1800 when the next run starts.</summary>
+    public static int heartbeat_lifetime
+    {
+        get => Volatile.Read(ref _lifeTime);
+        set => Volatile.Write(ref _lifeTime, value);
+    }
+
+    /// <summary>Stack size of the heartbeat thread, in bytes.</summary>
+    public static int heartbeat_stack_size { get; set; } = 131_072;
+
+    /// <summary>Pause after each beat, in milliseconds.</summary>
+    public int beat_interval_ms { get; set; } = 8000;
+
+    public uint msg_type { get; private set; }
+
+    public uint net_id { get; private set; }
+
+    public static HeartbeatThread New() => new();
+
+    /// <summary>True while a heartbeat run is active; false as soon as <see cref="Stop"/> returns.</summary>
+    public bool GetHBThreadState() => _running;
+
+    /// <summary>Sets the life time first when <paramref name="lifeTime"/> is above 0 (also when the run is refused), then runs.</summary>
+    public void Run(uint msgType, uint netId, int lifeTime)
+    {
+        if (lifeTime > 0)
+        {
+            heartbeat_lifetime = lifeTime;
+        }
+
+        Run(msgType, netId);
+    }
+
+    /// <summary>Starts a heartbeat run; refused with a warning while one is running.</summary>
+    public void Run(uint msgType, uint netId)
+    {
+        RunToken token;
+        lock (_gate)
+        {
+            if (_running)
+            {
+                QLog.Log("[keypath] Warning : Another HeartbeatThread is running, can't open new thread");
+                return;
+            }
+
+            QLog.Log("[keypath] HeartbeatThread run msg_type:{0}, net_id:{1}, life_time:{2}", msgType, netId, heartbeat_lifetime);
+            msg_type = msgType;
+            net_id = netId;
+            token = new RunToken(msgType, netId, beat_interval_ms);
+            _current = token;
+            _running = true;
+        }
+
+        var thread = new Thread(() => HeartbeatLoop(token), heartbeat_stack_size)
+        {
+            IsBackground = true,
+            Name = "HeartbeatThread",
+        };
+        thread.Start();
+    }
+
+    /// <summary>Ends the current run (no log when idle). Does not wait for the thread.</summary>
+    public void Stop()
+    {
+        lock (_gate)
+        {
+            StopRun(null);
+        }
+    }
+
+    private void HeartbeatLoop(RunToken token)
+    {
+        if (heartbeat_lifetime < 1)
+        {
+            heartbeat_lifetime = 1800;
+        }
+
+        var remaining = (long)heartbeat_lifetime * 1000;
+        var interval = Math.Max(1, token.IntervalMs);
+        while (_running && ReferenceEquals(Volatile.Read(ref _current), token))
+        {
+            Protocal.SendBeat(token.MsgType, token.NetId, TimeSpan.FromMilliseconds(interval));
+            if (token.Stopped.Wait(interval))
+            {
+                return;
+            }
+
+            remaining -= interval;
+            if (remaining <= 0)
+            {
+                lock (_gate)
+                {
+                    StopRun(token);
+                }
+
+                return;
+            }
+        }
+    }
+
+    // Under _gate. With a token, only that run is stopped (the loop's own expiry); null stops whatever runs.
+    private void StopRun(RunToken? only)
+    {
+        if (!_running || (only is not null && !ReferenceEquals(_current, only)))
+        {
+            return;
+        }
+
+        _running = false;
+        _current?.Stopped.Set();
+        _current = null;
+        msg_type = 0;
+        net_id = 0;
+        QLog.Log("[keypath] HeartbeatThread stop success");
+    }
+
+    private sealed class RunToken(uint msgType, uint netId, int intervalMs)
+    {
+        public uint MsgType { get; } = msgType;
+
+        public uint NetId { get; } = netId;
+
+        public int IntervalMs { get; } = intervalMs;
+
+        public ManualResetEventSlim Stopped { get; } = new();
+    }
+}

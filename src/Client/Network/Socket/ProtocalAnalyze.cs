@@ -1,0 +1,118 @@
+using Client.AppServices.Log;
+using Client.Network.Codec;
+using Client.ScriptHost;
+using Lua;
+using Native.Net;
+
+namespace Client.Network.Socket;
+
+/// <summary>
+/// The four handlers the native network manager calls back, inside <see cref="NetManager.Update"/> on the main
+/// thread. They log the event and hand it to the scripts' global functions <c>OnNetAsyncConnected</c>,
+/// <c>OnNetDisconnect</c> and <c>OnNetRecv</c>; a received message is first placed in the codec's read buffer.
+/// </summary>
+public static class ProtocalAnalyze
+{
+    // Rooted for the life of the process: the native manager keeps them.
+    internal static readonly AcceptCallback AcceptHandler = OnAccept;
+    internal static readonly ReceiveCallback ReceiveHandler = OnRecv;
+    internal static readonly DisconnectCallback DisconnectHandler = OnDisconnect;
+    internal static readonly ConnectCallback ConnectHandler = OnConnect;
+
+    private static LuaFunction? _onNetRecv;
+    private static LuaScriptMgr? _host;
+
+    /// <summary>The manager's initialisation hook; nothing to prepare.</summary>
+    public static void OnInit()
+    {
+    }
+
+    /// <summary>
+    /// Takes the global script function <c>OnNetRecv</c> of the current script host and keeps it as the receiver
+    /// of messages; the host also receives the connect and disconnect events from then on.
+    /// </summary>
+    /// <exception cref="LuaScriptException">"Lua function OnNetRecv not exists" when the scripts define none.</exception>
+    public static void InitRecvFunction() =>
+        InitRecvFunction(LuaScriptMgr.Instance ?? throw new LuaScriptException("Lua function OnNetRecv not exists"));
+
+    /// <summary>As <see cref="InitRecvFunction()"/> for the given script host.</summary>
+    public static void InitRecvFunction(LuaScriptMgr host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var function = host.GetLuaFunction("OnNetRecv");
+        _onNetRecv?.Dispose();
+        _onNetRecv = function;
+        _host = host;
+    }
+
+    public static void OnAccept() => QLog.Log("ProtocalAnalyze OnAccept");
+
+    public static void OnConnect(int isSuc, int handle, uint netId, uint ip, ushort port)
+    {
+        var connected = isSuc != 0;
+        QLog.Log("ProtocalAnalyze OnConnect handle :{0} is_suc : {1} net_id:{2} ip:{3} port:{4}",
+            handle, connected ? "True" : "False", netId, NetManager.Dotted(ip), port);
+        CallFunction("OnNetAsyncConnected", connected, handle, netId);
+    }
+
+    public static void OnDisconnect(uint netId)
+    {
+        QLog.Log("ProtocalAnalyze OnDisconnect");
+        CallFunction("OnNetDisconnect", netId);
+    }
+
+    /// <summary>
+    /// Places the message in the codec's read buffer (deciphered when the switch is on) and calls
+    /// <c>OnNetRecv(type, net id)</c>. Oversized and undecipherable messages are dropped with a log line and
+    /// leave the read state as it was. The bytes are copied at once and never kept.
+    /// </summary>
+    public static void OnRecv(uint netId, ReadOnlySpan<byte> data, int length)
+    {
+        if (length > Protocal.MessageBufferSize || length < 0 || length > data.Length)
+        {
+            QLog.LogWarning("ProtocalAnalyze dropped a message of {0} bytes from net id {1}: larger than {2} bytes", length, netId, Protocal.MessageBufferSize);
+            return;
+        }
+
+        if (!Protocal.TryPlaceReceived(data[..length]))
+        {
+            return;
+        }
+
+        var receiver = _onNetRecv;
+        if (receiver is null || !receiver.IsAlive)
+        {
+            QLog.LogWarning("ProtocalAnalyze dropped message type {0} from net id {1}: OnNetRecv is not taken yet", Protocal.g_read_msg_type, netId);
+            return;
+        }
+
+        try
+        {
+            receiver.Call(Protocal.g_read_msg_type, netId);
+        }
+        catch (LuaException e)
+        {
+            QLog.LogError("OnNetRecv failed for message type {0}: {1}", Protocal.g_read_msg_type, e.Message);
+        }
+    }
+
+    /// <summary>Calls a global script function by name; a missing one is logged by the host and the event is lost.</summary>
+    private static void CallFunction(string name, params object?[] args)
+    {
+        var host = _host ?? LuaScriptMgr.Instance;
+        if (host is null)
+        {
+            QLog.LogWarning("Lua function {0} not exists", name);
+            return;
+        }
+
+        try
+        {
+            host.CallFunction(name, args);
+        }
+        catch (Exception e) when (e is LuaException or ObjectDisposedException)
+        {
+            QLog.LogError("{0} failed: {1}", name, e.Message);
+        }
+    }
+}

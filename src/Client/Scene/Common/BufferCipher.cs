@@ -1,0 +1,115 @@
+using System.Buffers.Binary;
+using Client.AppServices.Log;
+
+namespace Client.Scene.Common;
+
+/// <summary>
+/// Enciphers and deciphers byte arrays in place with the MPQ archive block cipher: 32-bit little-endian words
+/// whose keystream depends on a 32-bit key and on the plaintext already processed. A tail of 1-3 bytes that
+/// does not fill a word is left as it is. Keys belong to the callers; this class keeps none.
+/// </summary>
+/// <remarks>
+/// The table is built by the class initialiser, so the transforms are safe from loader and download threads.
+/// The transform allocates nothing. <see cref="Encipher"/> and <see cref="Decipher"/> are other names for
+/// <see cref="Encrypt"/> and <see cref="Decrypt(byte[], uint, uint)"/>.
+/// </remarks>
+public sealed class BufferCipher
+{
+    private const int TableSize = 0x500;
+    private const int KeyColumn = 0x400;
+    private static readonly uint[] CryptTable = BuildTable();
+
+    /// <summary>Whether the table is filled; it always is once the class is touched.</summary>
+    public static bool TableReady => CryptTable.Length == TableSize;
+
+    /// <summary>Entry <paramref name="index"/> (0-1279) of the MPQ table.</summary>
+    public static uint TableEntry(int index) => CryptTable[index];
+
+    /// <summary>Kept for callers that fill the table before threads start; the table is already filled.</summary>
+    public static void InitTable()
+    {
+    }
+
+    /// <summary>Enciphers the whole array in place; <paramref name="length"/> is not used (the whole array is processed).</summary>
+    public static void Encrypt(byte[] data, uint length, uint key)
+    {
+        _ = length;
+        Transform(data, key, encrypt: true);
+    }
+
+    /// <summary>Deciphers the whole array in place; <paramref name="length"/> is not used (the whole array is processed).</summary>
+    public static void Decrypt(byte[] data, uint length, uint key)
+    {
+        _ = length;
+        Transform(data, key, encrypt: false);
+    }
+
+    /// <summary>The same as the static <see cref="Decrypt(byte[], uint, uint)"/>.</summary>
+    public void Decrypt(byte[] data, uint key) => Transform(data, key, encrypt: false);
+
+    public static void Encipher(byte[] data, uint length, uint key) => Encrypt(data, length, key);
+
+    public static void Decipher(byte[] data, uint length, uint key) => Decrypt(data, length, key);
+
+    /// <summary>The four bytes at <paramref name="startIndex"/> in the platform's byte order; 0 with a warning on bad input.</summary>
+    public static uint ToUInt32(byte[]? value, int startIndex)
+    {
+        if (value is null)
+        {
+            QLog.LogWarning("ToUInt32 value is null");
+            return 0;
+        }
+
+        if ((uint)startIndex >= (uint)value.Length)
+        {
+            QLog.LogWarning("ToUInt32 startIndex is bigger than value length");
+            return 0;
+        }
+
+        if (value.Length - startIndex < 4)
+        {
+            QLog.LogWarning("ToUInt32 tartIndex is bigger than 4");
+            return 0;
+        }
+
+        return BitConverter.ToUInt32(value, startIndex);
+    }
+
+    private static void Transform(byte[] data, uint key, bool encrypt)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var k1 = key;
+        var k2 = 0xEEEEEEEEu;
+        var words = data.Length / 4;
+        var span = data.AsSpan();
+        for (var i = 0; i < words; i++)
+        {
+            var slot = span.Slice(i * 4, 4);
+            var word = BinaryPrimitives.ReadUInt32LittleEndian(slot);
+            k2 += CryptTable[KeyColumn + (int)(k1 & 0xFF)];
+            var result = word ^ (k1 + k2);
+            BinaryPrimitives.WriteUInt32LittleEndian(slot, result);
+            k1 = ((~k1 << 21) + 0x11111111u) | (k1 >> 11);
+            var plain = encrypt ? word : result;
+            k2 = plain + k2 + (k2 << 5) + 3;
+        }
+    }
+
+    private static uint[] BuildTable()
+    {
+        var table = new uint[TableSize];
+        var seed = 0x00100001u;
+        for (var column = 0; column < 256; column++)
+        {
+            for (var row = 0; row < 5; row++)
+            {
+                seed = ((seed * 125) + 3) % 0x2AAAAB;
+                var high = (seed & 0xFFFF) << 16;
+                seed = ((seed * 125) + 3) % 0x2AAAAB;
+                table[column + (256 * row)] = high | (seed & 0xFFFF);
+            }
+        }
+
+        return table;
+    }
+}

@@ -1,0 +1,28 @@
+using Engine.Core;
+
+namespace Client.Scene.Common;
+
+public static partial class CommonConst
+{
+    /// <summary>
+    /// The project's layer table: the engine's own layers (0 "Default", 1 "TransparentFX", 2 "Ignore Raycast",
+    /// 4 "Water", 5 "UI") plus the layers the client draws and picks by.
+    /// </summary>
+    public static readonly IReadOnlyList<(int Layer, string Name)> ProjectLayers =
+    [
+        (8, "UILowest"), (9, "UIBottom"), (10, "UITop"), (11, "UIFullScreen"), (12, "UIHighest"), (13, "UIPopup"),
+        (14, "UILoading"), (15, "UITips"), (16, "Terrain"), (17, "User"), (18, "Player"), (19, "Monster"),
+        (20, "NPC"), (21, "ItemObject"), (22, "Avatar"), (23, "Effect"), (24, "AttachEffect"),
+        (25, "SceneEffect"), (26, "AirWall"), (27, "UI_3D"), (28, "SceneObjSmall"), (29, "SceneObjLarge"),
+        (30, "FightingHideEffect"),
+    ];
+
+    /// <summary>Names the project's layers in the current engine world; every world the client runs in needs them.</summary>
+    public static void DefineProjectLayers()
+    {
+        foreach (var (layer, name) in ProjectLayers)
+        {
+            LayerMask.Define(layer, name);
+        }
+    }
+}

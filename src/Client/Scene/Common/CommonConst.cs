@@ -1,0 +1,108 @@
+using System.Text;
+
+namespace Client.Scene.Common;
+
+/// <summary>
+/// Class-wide values the whole client shares: engine layer numbers, resource cache times and limits, render
+/// heights, switches, the bone names models bind to and three shared text builders. The scripts tune the
+/// client by assigning these fields at start-up.
+/// </summary>
+/// <remarks>
+/// The text builders are main-thread scratch space: each use clears, appends and takes the text out before
+/// anything else can use the builder.
+/// </remarks>
+public static partial class CommonConst
+{
+    public static int MainCameraDepth;
+    public static int PlaneShadowCameraDepth;
+
+    public static int DefaultLayer;
+    public static int UILowestLayer;
+    public static int UIBottomLayer;
+    public static int UINormalLayer;
+    public static int UITopLayer;
+    public static int UIFullScreenLayer;
+    public static int UIHighestLayer;
+    public static int UIPopupLayer;
+    public static int UILoadingLayer;
+    public static int UITipsLayer;
+    public static int TerrainLayer;
+    public static int UserLayer;
+    public static int PlayerLayer;
+    public static int MonsterLayer;
+    public static int NpcLayer;
+    public static int ItemLayer;
+    public static int AvatarLayer;
+    public static int EffectLayer;
+    public static int AttachEffectLayer;
+    public static int SceneEffectLayer;
+    public static int AirWallLayer;
+    public static int UI3DLayer;
+    public static int SceneObjSmall;
+    public static int SceneObjLarge;
+    public static int WaterLayer;
+    public static int FightingHideEffectLayer;
+
+    public static float TemplateFactoryCacheTime;
+    public static float FactorySubTimeAfterChangeScene;
+    public static float ModelResSubTimeAfterChangeScene;
+    public static float ModelResCacheTime;
+    public static float MainRoleResExtraCacheTime;
+    public static float PlayerResExtraCacheTime;
+    public static float PetResExtraCacheTime;
+    public static float MountResExtraCacheTime;
+    public static float WingResExtraCacheTime;
+    public static int TemplateFactoryWarningCount;
+    public static float SceneTileResCacheTime;
+    public static float SceneTileResCheckTime;
+    public static float UI3DResCacheTime;
+    public static int SceneTileResMaxCacheCnt;
+    public static int SceneTileResMinCacheCnt;
+    public static int SceneConfigMinCachecCnt;
+    public static float SceneConfigCacheTime;
+    public static float SceneConfigCheckTime;
+    public static int MaxStageObjectReleaseOneFrame;
+    public static int MaxUIAssetBundleCacheTime;
+    public static int BatchCallBackCntEachFrame;
+    public static int MaxConcurrentWWWCnt;
+    public static bool UseWWWLoadAssetBundle;
+    public static int AutoHandleUnLoadUnusedAssetTime;
+    public static int BackGDownloadCntPerF;
+
+    public static StringBuilder StringBuffer = null!;
+    public static StringBuilder LogStringBuffer = null!;
+    public static StringBuilder TmpDownloadStringBuffer = null!;
+
+    public static int StartHeight;
+    public static int deltaHeight;
+    public static int BackGroundHeight_1;
+    public static int BackGroundHeight_2;
+    public static int WaterShowHeight;
+    public static int TerrainHeight;
+    public static int WaterHeight;
+    public static int ShadowHeight;
+    public static int TerrainEffectHeight_1;
+    public static int TerrainEffectHeight_2;
+
+    public static bool ForceEffectTextureShare;
+    public static int TextureDecodeInThreadSizeThreshold;
+    public static bool Scene2dUseWebp;
+    public static bool EffectUseWebp;
+    public static bool UIUseWebp;
+    public static bool ModelUseWebp;
+    public static bool EnableStatDebugInfo;
+    public static bool OpenFPSPanel;
+    public static bool Use2DHeadLight;
+    public static bool CheckAvatarLeak;
+    public static bool OpenAsyncLoadAnimation;
+
+    /// <summary>Bone names to which models bind attachments.</summary>
+    public static string[] ModelBindBone = null!;
+
+    /// <summary>The limit on stage objects released per frame under the name the resource managers use.</summary>
+    public static int MaxGameObjectReleaseOneFrame
+    {
+        get => MaxStageObjectReleaseOneFrame;
+        set => MaxStageObjectReleaseOneFrame = value;
+    }
+}

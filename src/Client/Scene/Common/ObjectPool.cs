@@ -1,0 +1,157 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Client.AppServices.Log;
+
+namespace Client.Scene.Common;
+
+/// <summary>
+/// Keeps reusable objects of one plain class: lends them, takes them back by key, keeps a minimum stock and
+/// destroys idle objects when too many lie around. Every pool registers with the <see cref="PoolMonitor"/>.
+/// </summary>
+/// <remarks>
+/// The key of an object is a serial number the pool gives it when it makes it, unique among the pool's
+/// objects and never reused, so two live objects can never share a key (a hash code could). Callers give an
+/// object back with <see cref="GiveBackObject(T)"/>, or by the key <see cref="GetObjectKey"/> answers.
+/// Main thread only; nothing here is locked.
+/// </remarks>
+public partial class ObjectPool<T> : IObjectPool
+    where T : class, new()
+{
+    private readonly Dictionary<int, Slot> _objectTable = [];
+    private readonly Dictionary<T, int> _keyOfObject = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<int> _idleKeys = new();
+    private bool _initialized;
+    private Type? _elementType;
+    private object[]? _constructorArgs;
+    private int _minCount;
+    private int _shrinkPoint;
+    private bool _resetOnGiveBack;
+    private int _nextKey;
+
+    /// <summary>The element type's short name; empty while no type is set.</summary>
+    public string PoolTypeName => _elementType?.Name ?? string.Empty;
+
+    /// <summary>Objects the pool made and has not destroyed, idle and lent together.</summary>
+    public int TotalObjCount => _objectTable.Count;
+
+    /// <summary>Objects waiting to be lent.</summary>
+    public int IdleObjCount => _idleKeys.Count;
+
+    public int ShrinkPoint => _shrinkPoint;
+
+    public int MinObjCount => _minCount;
+
+    /// <summary>The arguments given to <see cref="Init"/>; objects are always made with the parameterless constructor.</summary>
+    public IReadOnlyList<object>? ConstructorArgs => _constructorArgs;
+
+    /// <summary>
+    /// Sets the pool up once: registers it with the monitor, stores the settings (each raised to at least 1)
+    /// and makes <paramref name="minCount"/> idle objects. False when the pool was already set up.
+    /// </summary>
+    public bool Init(Type type, object[]? args, int minCount, int shrinkPoint)
+    {
+        if (_initialized)
+        {
+            return false;
+        }
+
+        PoolMonitor.GetInstance().AddObjectPoolIns(this);
+        _initialized = true;
+        _elementType = type;
+        _constructorArgs = args;
+        _minCount = Math.Max(1, minCount);
+        _shrinkPoint = Math.Max(1, shrinkPoint);
+        _resetOnGiveBack = typeof(IPoolable).IsAssignableFrom(typeof(T));
+        for (var i = 0; i < _minCount; i++)
+        {
+            var made = CreateObject();
+            if (made is not null)
+            {
+                PushIdle(_keyOfObject[(T)made]);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Lends the object given back last, or a new one when none is idle; null when construction failed.</summary>
+    public virtual object? GetObject()
+    {
+        while (_idleKeys.Count > 0)
+        {
+            ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_objectTable, _idleKeys.Pop());
+            if (!Unsafe.IsNullRef(ref slot))
+            {
+                slot.Idle = false;
+                return slot.Obj;
+            }
+        }
+
+        return CreateObject();
+    }
+
+    /// <summary>Takes an object back by its key. A key already idle is refused with a warning; an unknown key is ignored.</summary>
+    public virtual void GiveBackObject(int key)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_objectTable, key);
+        if (Unsafe.IsNullRef(ref slot))
+        {
+            return;
+        }
+
+        if (slot.Idle)
+        {
+            QLog.LogWarning("ObjectPool GiveBackObject failed, check object had been destroyed multiply times or not. key={0}, type={1}", key, ElementTypeText);
+            QLog.Log("GiveBackObject lua stack track as follow:");
+            return;
+        }
+
+        slot.Idle = true;
+        _idleKeys.Push(key);
+        if (_resetOnGiveBack)
+        {
+            ((IPoolable)slot.Obj).Reset();
+        }
+
+        if (IdleObjCount > _shrinkPoint)
+        {
+            Shrink();
+        }
+    }
+
+    /// <summary>Takes an object back by identity; objects this pool did not make are ignored.</summary>
+    public void GiveBackObject(T obj)
+    {
+        var key = GetObjectKey(obj);
+        if (key >= 0)
+        {
+            GiveBackObject(key);
+        }
+    }
+
+    /// <summary>The key under which this pool keeps <paramref name="obj"/>; -1 when the pool does not hold it.</summary>
+    public int GetObjectKey(object? obj) =>
+        obj is T typed && _keyOfObject.TryGetValue(typed, out var key) ? key : -1;
+
+    /// <summary>The object recorded under <paramref name="key"/>, or null; lends nothing.</summary>
+    public object? GetObjectByKey(int key) => _objectTable.TryGetValue(key, out var slot) ? slot.Obj : null;
+
+    /// <summary>Writes the counts line to the client log.</summary>
+    public void LogStats() =>
+        QLog.Log("Object Type:{0} -> (Current:{1} /Idle:{2})", ElementTypeText, TotalObjCount, IdleObjCount);
+
+    private string ElementTypeText => (_elementType ?? typeof(T)).FullName ?? typeof(T).Name;
+
+    private void PushIdle(int key)
+    {
+        CollectionsMarshal.GetValueRefOrNullRef(_objectTable, key).Idle = true;
+        _idleKeys.Push(key);
+    }
+
+    // One recorded object and whether it waits on the idle stack (so a second give-back is caught at once).
+    private struct Slot
+    {
+        public T Obj;
+        public bool Idle;
+    }
+}

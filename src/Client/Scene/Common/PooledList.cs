@@ -1,0 +1,164 @@
+namespace Client.Scene.Common;
+
+/// <summary>
+/// The client's own growable array list for code that refills arrays every frame: a public backing array and
+/// count, growth by doubling with a floor of 32 slots, order-keeping removal, exact-length trimming, an
+/// in-place sort, and optionally backing arrays taken from a pool shared by every list of one element type.
+/// </summary>
+/// <remarks>
+/// The component lists (2-vectors, 3-vectors, colours) derive from it and append through the hooks
+/// <see cref="AddByRef"/>, <see cref="AddXY"/> and friends, also reachable as <see cref="Add(float, float)"/>
+/// and <see cref="Add(float, float, float)"/>. <see cref="Get"/> and <see cref="Set"/> address the array
+/// directly; callers keep the index below <see cref="count"/>. Main thread only.
+/// </remarks>
+public partial class PooledList<T>
+{
+    /// <summary>Backing array; its length is the capacity. Null until the first growth.</summary>
+    public T[]? items;
+
+    /// <summary>Elements in use, in the first <see cref="count"/> slots of <see cref="items"/>.</summary>
+    public int count;
+
+    private PooledArray? _heldArray;
+
+    public PooledList()
+    {
+    }
+
+    /// <summary>A copy of <paramref name="other"/> with an array of exactly its count (none when it has none).</summary>
+    public PooledList(PooledList<T> other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.items is null)
+        {
+            return;
+        }
+
+        HoldNewArray(other.count);
+        Array.Copy(other.items, items!, other.count);
+        count = other.count;
+    }
+
+    /// <summary>Number of elements; the same as <see cref="count"/>.</summary>
+    public int Count => count;
+
+    /// <summary>Appends one value, growing first when the array is missing or full.</summary>
+    public void Add(T value)
+    {
+        if (items is null || count == items.Length)
+        {
+            Grow();
+        }
+
+        items![count++] = value;
+    }
+
+    /// <summary>Inserts at <paramref name="index"/> when it is inside 0 … count − 1; any other index appends.</summary>
+    public void Insert(int index, T value)
+    {
+        if (items is null || count == items.Length)
+        {
+            Grow();
+        }
+
+        if (index < 0 || index >= count)
+        {
+            Add(value);
+            return;
+        }
+
+        Array.Copy(items!, index, items!, index + 1, count - index);
+        items![index] = value;
+        count++;
+    }
+
+    public T Get(int index) => items![index];
+
+    public T GetAt(int index) => items![index];
+
+    public void Set(int index, T value) => items![index] = value;
+
+    public bool Contains(T value) => IndexOf(value) >= 0;
+
+    /// <summary>The smallest index below <see cref="count"/> holding an equal value, or −1.</summary>
+    public int IndexOf(T value)
+    {
+        if (items is null || count < 1)
+        {
+            return -1;
+        }
+
+        var comparer = EqualityComparer<T>.Default;
+        for (var i = 0; i < count; i++)
+        {
+            if (comparer.Equals(items[i], value))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Removes the first equal value, keeping the order of the others; false when none matches.</summary>
+    public bool Remove(T value)
+    {
+        var index = IndexOf(value);
+        if (index < 0)
+        {
+            return false;
+        }
+
+        RemoveAt(index);
+        return true;
+    }
+
+    /// <summary>Removes the element at <paramref name="index"/>, moving the later ones down; bad indices change nothing.</summary>
+    public void RemoveAt(int index)
+    {
+        if (index < 0 || items is null || index >= count)
+        {
+            return;
+        }
+
+        count--;
+        items[index] = default!;
+        Array.Copy(items, index + 1, items, index, count - index);
+        items[count] = default!;
+    }
+
+    /// <summary>Removes and returns the last element; the default value when the list is empty.</summary>
+    public T Pop()
+    {
+        if (items is null || count == 0)
+        {
+            return default!;
+        }
+
+        count--;
+        var last = items[count];
+        items[count] = default!;
+        return last;
+    }
+
+    /// <summary>Appends the value read by reference; does nothing here, the component lists override it.</summary>
+    public virtual void AddByRef(in T value)
+    {
+    }
+
+    public virtual void AddXY(float x, float y) => throw NotInherited();
+
+    public virtual void AddXYZByRef(in float x, in float y, in float z) => throw NotInherited();
+
+    public virtual void AddXYZ(float x, float y, float z) => throw NotInherited();
+
+    public virtual void AddXYByRef(in float x, in float y) => throw NotInherited();
+
+    /// <summary>Appends one element from two components; lists without such elements throw "function not inherit".</summary>
+    public void Add(float x, float y) => AddXY(x, y);
+
+    /// <summary>Appends one element from three components; lists without such elements throw "function not inherit".</summary>
+    public void Add(float x, float y, float z) => AddXYZ(x, y, z);
+
+    private static NotSupportedException NotInherited() => new("function not inherit");
+}

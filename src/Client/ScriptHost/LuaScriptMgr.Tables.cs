@@ -1,0 +1,109 @@
+using System.Globalization;
+using Lua;
+
+namespace Client.ScriptHost;
+
+/// <summary>Further stack operations offered to bindings: tables and functions at an index, arrays, texts and types.</summary>
+public sealed partial class LuaScriptMgr
+{
+    /// <summary>A reference to the table at the index, or null when the value is no table.</summary>
+    public static LuaTable? GetTableAt(nint l, int index) =>
+        LuaRawApi.Type(l, index) == LuaRawApi.TypeTable ? LuaStack.CheckTable(l, index) : null;
+
+    /// <summary>The checked form: nil gives null, a table a reference, anything else the argument error naming "table".</summary>
+    public static LuaTable? CheckTableAt(nint l, int index) => LuaStack.CheckTable(l, index);
+
+    /// <summary>A reference to the function at the index, or null when the value is no function.</summary>
+    public static LuaFunction? GetFunctionAt(nint l, int index) => LuaStack.ToFunction(l, index);
+
+    /// <summary>
+    /// Pushes the table a dotted path names, walking from the globals; when a step is not a table the stack is
+    /// restored, "Push lua table {0} failed" logged and false returned.
+    /// </summary>
+    public static bool PushTable(nint l, string path)
+    {
+        int top = LuaRawApi.GetTop(l);
+        LuaRawApi.PushGlobals(l);
+        foreach (var part in path.Split('.'))
+        {
+            LuaRawApi.RawGetField(l, -1, part);
+            LuaRawApi.Remove(l, -2);
+            if (LuaRawApi.Type(l, -1) != LuaRawApi.TypeTable)
+            {
+                LuaRawApi.SetTop(l, top);
+                LogBridge.LuaLog(1, string.Format(CultureInfo.InvariantCulture, "Push lua table {0} failed", path));
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// nil: null; a program boolean array: that array; a table: its elements 1, 2, ... up to the first nil, each a
+    /// boolean. Anything else logs "invalid arguments to method: {0}, pos {1}" and gives null.
+    /// </summary>
+    public static bool[]? GetArrayBool(nint l, int index)
+    {
+        switch (LuaRawApi.Type(l, index))
+        {
+            case LuaRawApi.TypeNil:
+            case LuaRawApi.TypeNone:
+                return null;
+            case LuaRawApi.TypeUserdata when LuaStack.ToObject(l, index) is bool[] array:
+                return array;
+            case LuaRawApi.TypeTable:
+                var values = new List<bool>();
+                int table = LuaRawApi.AbsIndex(l, index);
+                for (long i = 1; ; i++)
+                {
+                    LuaRawApi.PushInteger(l, i);
+                    int type = LuaRawApi.RawGet(l, table);
+                    if (type == LuaRawApi.TypeNil)
+                    {
+                        LuaRawApi.SetTop(l, -2);
+                        return [.. values];
+                    }
+
+                    bool ok = type == LuaRawApi.TypeBoolean;
+                    if (ok)
+                    {
+                        values.Add(LuaRawApi.ToBoolean(l, -1));
+                    }
+
+                    LuaRawApi.SetTop(l, -2);
+                    if (!ok)
+                    {
+                        break;
+                    }
+                }
+
+                break;
+        }
+
+        LogBridge.LuaLog(1, string.Format(CultureInfo.InvariantCulture, "invalid arguments to method: {0}, pos {1}", GetCallerName(1), index));
+        return null;
+    }
+
+    /// <summary>The texts of <paramref name="count"/> consecutive values from <paramref name="start"/>; a nil raises "string expected, got nil".</summary>
+    public static string[] GetParamsString(nint l, int start, int count)
+    {
+        var result = new string[Math.Max(0, count)];
+        for (int i = 0; i < result.Length; i++)
+        {
+            result[i] = LuaValueToString(l, start + i) ?? throw LuaStack.ArgumentError(l, start + i, "string expected, got nil");
+        }
+
+        return result;
+    }
+
+    /// <summary>The type object at the index; anything else raises "Type expected, got {0}".</summary>
+    public static Type GetTypeObject(nint l, int index) =>
+        LuaStack.CheckType(l, index) ?? throw LuaStack.ArgumentError(l, index, "Type expected, got nil");
+
+    /// <summary>Number of entries in the Lua registry.</summary>
+    public static int GetRegistryCount(nint l) => LuaState.FromHandle(l).RegistryCount;
+
+    /// <summary>The first object ever produced for an enumeration value equal to this one.</summary>
+    public static object GetEnumObject(nint l, Enum value) => GetTranslator(l).GetEnumBoxed(value);
+}

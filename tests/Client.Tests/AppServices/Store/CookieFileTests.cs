@@ -1,0 +1,273 @@
+using System.Buffers.Binary;
+using System.Text;
+using Client.AppServices.Store;
+using Client.Tests.ScriptHost;
+using Lua;
+
+namespace Client.Tests.AppServices.Store;
+
+[Collection(ScriptHostCollection.Name)]
+public sealed class CookieFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = new();
+    private readonly List<LuaState> _states = [];
+
+    public void Dispose()
+    {
+        foreach (var state in _states)
+        {
+            state.Dispose();
+        }
+
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    private string CookieFolder => _folder.Combine("cookies") + "/";
+
+    /// <summary>A fresh Lua state with a store on it, as after a start of the client.</summary>
+    private (LuaState State, CookieFile Store) Start()
+    {
+        var state = new LuaState();
+        _states.Add(state);
+        var store = new CookieFile(_folder.Path);
+        store.Init(state.Handle);
+        return (state, store);
+    }
+
+    private static object?[] Run(LuaState state, string fixture) =>
+        state.DoBuffer(File.ReadAllBytes(HostFixture.FixturePath("cookies/" + fixture + ".lua")), fixture);
+
+    private static object? Call(LuaState state, string function, params object?[] args) =>
+        state.GetFunction(function)!.Call(args) is [var first, ..] ? first : null;
+
+    [Fact]
+    public void A_cookie_survives_a_restart_with_every_value_kind_intact()
+    {
+        var (state, store) = Start();
+        Run(state, "fill");
+
+        Assert.True(store.WriteSingleCookie("Player", "player", CookieFolder));
+        Assert.True(File.Exists(CookieFolder + "player.cfg"));
+        Assert.Empty(Directory.GetFiles(CookieFolder).Where(f => !f.EndsWith("player.cfg", StringComparison.Ordinal)));
+
+        var (after, reloaded) = Start();
+        Assert.True(reloaded.CreateCookie("Player", CookieFolder));
+        Assert.Equal(["ok"], Run(after, "check"));
+    }
+
+    [Fact]
+    public void The_file_holds_the_header_and_an_enciphered_body()
+    {
+        var (state, store) = Start();
+        Run(state, "fill");
+        store.WriteSingleCookie("player", "player", CookieFolder);
+
+        var bytes = File.ReadAllBytes(CookieFolder + "player.cfg");
+
+        Assert.Equal("KOOC"u8.ToArray(), bytes[..4]);
+        Assert.Equal(1, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)));
+        int textLength = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
+        Assert.Equal(textLength, bytes.Length - 12);
+        Assert.DoesNotContain("Cookies", Encoding.Latin1.GetString(bytes), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_damaged_file_falls_back_to_the_backup_which_takes_its_place()
+    {
+        var (state, store) = Start();
+        Run(state, "fill");
+        store.WriteSingleCookie("player", "player", CookieFolder);
+        File.Copy(CookieFolder + "player.cfg", CookieFolder + "player_bak.cfg");
+        File.WriteAllBytes(CookieFolder + "player.cfg", [1, 2, 3]);
+
+        var (after, reloaded) = Start();
+        Assert.True(reloaded.CreateCookie("player", CookieFolder));
+
+        Assert.Equal(["ok"], Run(after, "check"));
+        Assert.Equal(1, _log.Count("Read cookie failed , error : cookie file size is less than CookieHeader's length  "));
+        Assert.True(File.Exists(CookieFolder + "player.cfg"));
+        Assert.False(File.Exists(CookieFolder + "player_bak.cfg"));
+    }
+
+    public static TheoryData<string, string> Damages => new()
+    {
+        { "short", "cookie file size is less than CookieHeader's length  " },
+        { "magic", "CookieFile Format Error!" },
+        { "version", "CookieFile Need Update!" },
+        { "body", "cookie DataDeflate.Inflate failed" },
+        { "length", "cookie DataDeflate.Inflate failed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_without_backup_is_deleted_with_its_reason(string damage, string reason)
+    {
+        var (state, store) = Start();
+        Run(state, "fill");
+        store.WriteSingleCookie("player", "player", CookieFolder);
+        var path = CookieFolder + "player.cfg";
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "short": bytes = bytes[..11]; break;
+            case "magic": bytes[0] ^= 0xFF; break;
+            case "version": bytes[4] = 2; break;
+            case "body": bytes[14] ^= 0x5A; bytes[20] ^= 0x5A; break;
+            case "length": BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), int.MaxValue); break;
+        }
+
+        File.WriteAllBytes(path, bytes);
+
+        var (after, reloaded) = Start();
+        var name = "Player";
+        Assert.False(reloaded.ReadCookie(ref name, CookieFolder));
+
+        Assert.Equal("player", name);
+        Assert.Equal(1, _log.Count("Read cookie failed , error : " + reason));
+        Assert.False(File.Exists(path));
+        Assert.True(reloaded.CreateCookie("Player", CookieFolder));
+        Assert.IsType<LuaTable>(after["Cookies.player"]);
+    }
+
+    [Fact]
+    public void Text_that_does_not_run_is_refused_and_its_file_deleted()
+    {
+        var (state, store) = Start();
+        Assert.True(store.WriteCookieFile("broken", Encoding.UTF8.GetBytes("this is not lua"), CookieFolder));
+
+        var name = "broken";
+        Assert.False(store.ReadCookie(ref name, CookieFolder));
+
+        Assert.Equal(1, _log.CountContaining("Read cookie failed , error : push cookie table to lua failed "));
+        Assert.False(File.Exists(CookieFolder + "broken.cfg"));
+        _ = state;
+    }
+
+    [Fact]
+    public void A_precompiled_chunk_in_a_cookie_file_is_never_run()
+    {
+        var (state, store) = Start();
+        Run(state, "binary");
+        var l = state.Handle;
+        LuaRawApi.PushGlobals(l);
+        LuaRawApi.RawGetField(l, -1, "dumped");
+        var chunk = LuaRawApi.ToBytes(l, -1)!;
+        LuaRawApi.SetTop(l, 0);
+        store.WriteCookieFile("dumped", chunk, CookieFolder);
+
+        var name = "dumped";
+        Assert.False(store.ReadCookie(ref name, CookieFolder));
+
+        Assert.Null(state.GetGlobal("cookie_ran"));
+        Assert.Equal(1, _log.CountContaining("push cookie table to lua failed "));
+    }
+
+    [Fact]
+    public void A_text_too_short_to_compress_is_still_saved()
+    {
+        var (state, store) = Start();
+
+        Assert.True(store.WriteCookieFile("tiny", "x=1"u8.ToArray(), CookieFolder));
+        var name = "tiny";
+        Assert.True(store.ReadCookie(ref name, CookieFolder));
+
+        Assert.Equal(1.0, state.GetGlobal("x"));
+    }
+
+    [Fact]
+    public void A_finished_write_leaves_neither_a_temporary_file_nor_a_backup()
+    {
+        var (state, store) = Start();
+        Run(state, "fill");
+
+        store.WriteSingleCookie("player", "player", CookieFolder);
+        store.WriteSingleCookie("player", "player", CookieFolder);
+
+        Assert.Equal([CookieFolder + "player.cfg"], Directory.GetFiles(CookieFolder));
+    }
+
+    [Fact]
+    public void CreateCookie_without_a_file_makes_a_guarded_empty_table()
+    {
+        var (state, store) = Start();
+
+        Assert.True(store.CreateCookie("Player", CookieFolder));
+        Run(state, "refused");
+
+        Assert.IsType<LuaTable>(state["Cookies.player"]);
+        Call(state, "assign_function");
+        Assert.Null(state["Cookies.player.fn"]);
+        Assert.Equal(1, _log.Count("This Type Cannot Add to Cookies!Need[Table, Number, String]!"));
+    }
+
+    [Fact]
+    public void The_guard_refuses_cycles_and_bad_keys_but_takes_deep_and_shared_tables()
+    {
+        var (state, store) = Start();
+        store.CreateCookie("player", CookieFolder);
+        Run(state, "refused");
+
+        Call(state, "assign_cycle");
+        Assert.Null(state["Cookies.player.loop"]);
+        Assert.Equal(1, _log.Count("Table Has Cycle!"));
+
+        Call(state, "assign_bad_key");
+        Assert.Null(state["Cookies.player.keyed"]);
+        Assert.Equal(1, _log.Count("Need Number or String Here!"));
+
+        Call(state, "assign_deep", 60);
+        Assert.NotNull(state["Cookies.player.deep"]);
+
+        Call(state, "assign_shared");
+        Assert.Equal(1.0, state["Cookies.player.pair.b.n"]);
+
+        Assert.Equal(true, Call(state, "guarded_leaf"));
+    }
+
+    [Fact]
+    public void A_key_path_that_ends_on_a_number_writes_nothing()
+    {
+        var (state, store) = Start();
+        Run(state, "two");
+
+        Assert.False(store.WriteSingleCookie("odd", "odd.inner.n", CookieFolder));
+        Assert.False(store.WriteSingleCookie("missing", "nothing.here", CookieFolder));
+
+        Assert.False(Directory.Exists(CookieFolder) && Directory.GetFiles(CookieFolder).Length > 0);
+    }
+
+    [Fact]
+    public void WriteAllCookie_writes_one_file_per_cookie_and_none_for_an_empty_table()
+    {
+        var (state, store) = Start();
+        store.WriteAllCookie(CookieFolder);
+        Assert.False(Directory.Exists(CookieFolder) && Directory.GetFiles(CookieFolder).Length > 0);
+
+        Run(state, "two");
+        store.WriteAllCookie(CookieFolder);
+
+        Assert.Equal(["first.cfg", "odd.cfg", "second.cfg"], Directory.GetFiles(CookieFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        var (after, reloaded) = Start();
+        reloaded.CreateCookie("odd", CookieFolder);
+        Assert.Equal(5.0, after["Cookies.odd.inner.n"]);
+    }
+
+    [Theory]
+    [InlineData("a\\b", "a/b/")]
+    [InlineData("a//b///c/", "a/b/c/")]
+    [InlineData("plain", "plain/")]
+    public void Folders_are_normalised(string folder, string expected)
+    {
+        Assert.Equal(expected, CookieFile.NormalizeFolder(folder));
+    }
+
+    [Fact]
+    public void The_default_folder_is_the_cookie_folder_of_the_writable_folder()
+    {
+        var store = new CookieFile(_folder.Path);
+
+        Assert.Equal(Path.Join(_folder.Path, "./cookies/"), store.GetCookiePath());
+    }
+}

@@ -1,0 +1,60 @@
+-- Drives the engine classes the way the default scripts do.
+local E = Engine
+
+function build_scene()
+    local root = E.GameObject.New("root")
+    local child = E.GameObject.New("child")
+    child.transform:SetParent(root.transform)
+    child.transform.localPosition = Vector3.New(1, 2, 3)
+    root.transform.position = Vector3.New(10, 0, 0)
+    child.layer = 5
+    child.tag = "Player"
+    return root, child, child.transform.position, root.transform.childCount, child.transform.parent == root.transform
+end
+
+function names(go)
+    return go.name, go.transform.name, go.transform.gameObject == go, go:CompareTag("Player"), go.activeSelf
+end
+
+function deactivate(go)
+    go:SetActive(false)
+    return go.activeSelf, go.activeInHierarchy
+end
+
+function destroy_now(go)
+    E.Object.DestroyImmediate(go)
+end
+
+function find(name)
+    return E.GameObject.Find(name)
+end
+
+function clock()
+    return E.Time.frameCount, E.Time.deltaTime, E.Screen.width, E.Application.isMobilePlatform
+end
+
+function set_time_scale(v)
+    E.Time.timeScale = v
+    return E.Time.timeScale
+end
+
+function read_only_time()
+    return pcall(function() E.Time.frameCount = 3 end)
+end
+
+function log(text)
+    E.Debug.Log(text)
+end
+
+function class_types()
+    return E.GameObject.GetClassType(), E.Transform.GetClassType()
+end
+
+function inherited_lookup(t)
+    -- Transform finds "gameObject" through Component and "name" through Object.
+    return t.gameObject.name, t.name
+end
+
+function index_held()
+    return pcall(function() return held.name end)
+end

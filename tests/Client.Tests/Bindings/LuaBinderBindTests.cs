@@ -1,0 +1,110 @@
+using Client.Bindings;
+using Engine.Core;
+using Engine.Mathematics;
+using Lua;
+
+namespace Client.Tests.Bindings;
+
+/// <summary>The registration list on a real Lua state, and the engine classes it registers.</summary>
+public sealed class LuaBinderBindTests : IDisposable
+{
+    private static readonly string s_fixtures = Path.Combine(AppContext.BaseDirectory, "Bindings", "Fixtures");
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+    private readonly LuaState _state;
+    private readonly List<string> _log = [];
+
+    public LuaBinderBindTests()
+    {
+        EngineWorld.MakeCurrent(_host.World);
+        _state = new LuaState
+        {
+            FileReader = name => name switch
+            {
+                "core/global.lua" => File.ReadAllBytes(Path.Combine(s_fixtures, "global.lua")),
+                _ => File.Exists(Path.Combine(s_fixtures, name)) ? File.ReadAllBytes(Path.Combine(s_fixtures, name)) : null,
+            },
+            LogHook = _log.Add,
+        };
+        LuaBinderBind.Bind(_state);
+        _state.Start();
+        _state.DoFile("engine_scene");
+    }
+
+    public void Dispose()
+    {
+        _state.Dispose();
+        EngineWorld.MakeCurrent(null);
+        _host.Dispose();
+    }
+
+    private object?[] Call(string name, params object?[] args)
+    {
+        using var f = _state.GetFunction(name)!;
+        return f.Call(args);
+    }
+
+    [Fact]
+    public void TheListLogsItsDurationOnceAndPutsTheEngineClassesInTheirModule()
+    {
+        var line = Assert.Single(_log);
+        Assert.StartsWith("Register lua type cost time: ", line);
+        Assert.True(float.TryParse(line["Register lua type cost time: ".Length..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds));
+        Assert.InRange(seconds, 0f, 10f);
+        foreach (var name in new[] { "Object", "GameObject", "Component", "Transform", "Behaviour", "MonoBehaviour", "Time", "Screen", "Application", "Debug" })
+        {
+            Assert.IsType<LuaTable>(_state[LuaBinderBind.EngineModuleName + "." + name]);
+        }
+    }
+
+    [Fact]
+    public void WithoutALogHookNothingIsLogged()
+    {
+        using var state = new LuaState();
+        LuaBinderBind.Bind(state);
+        Assert.NotNull(state.GetTable("Engine.GameObject"));
+    }
+
+    [Fact]
+    public void ScriptsBuildAndMoveSceneObjects()
+    {
+        var result = Call("build_scene");
+        var root = Assert.IsType<GameObject>(result[0]);
+        var child = Assert.IsType<GameObject>(result[1]);
+        Assert.Same(root.Transform, child.Transform.Parent);
+        Assert.Equal(new Vector3(11, 2, 3), result[2]);
+        Assert.Equal(1L, Convert.ToInt64(result[3]));
+        Assert.Equal(true, result[4]);
+        Assert.Equal(5, child.Layer);
+        Assert.Equal(new object?[] { "child", "child", true, true, true }, Call("names", child));
+        Assert.Equal(new object?[] { false, false }, Call("deactivate", child));
+        Assert.Same(root, Call("find", "root")[0]);
+        Assert.Equal(new object?[] { "root", "root" }, Call("inherited_lookup", root.Transform));
+    }
+
+    [Fact]
+    public void ADestroyedSceneObjectReadsAsNil()
+    {
+        var go = new GameObject("gone");
+        _state.SetGlobal("held", go);
+        Call("destroy_now", go);
+        Assert.False(EngineObject.IsAlive(go));
+        Assert.Null(Call("find", "gone")[0]);
+        Assert.Equal(new object?[] { false, "attempt to index name on a nil value" }, Call("index_held"));
+    }
+
+    [Fact]
+    public void StaticClassesExposeTheClockScreenAndApplication()
+    {
+        var clock = Call("clock");
+        Assert.Equal((long)Time.FrameCount, Convert.ToInt64(clock[0]));
+        Assert.Equal((double)Time.DeltaTime, clock[1]);
+        Assert.Equal((long)Screen.Width, Convert.ToInt64(clock[2]));
+        Assert.Equal(false, clock[3]);
+        Assert.Equal(0.5, Call("set_time_scale", 0.5)[0]);
+        Assert.Equal(0.5f, Time.TimeScale);
+        var readOnly = Call("read_only_time");
+        Assert.Equal(false, readOnly[0]);
+        Assert.Contains("read-only", (string)readOnly[1]!);
+        Assert.Equal(new object?[] { typeof(GameObject), typeof(Transform) }, Call("class_types"));
+    }
+}

@@ -1,0 +1,214 @@
+using Client.Network.Codec;
+using Client.Tests.Network.Support;
+
+namespace Client.Tests.Network.Codec;
+
+[Collection(ProtocalCollection.Name)]
+public sealed class ProtocalCodecTests
+{
+    public ProtocalCodecTests()
+    {
+        Protocal.StopEncode();
+        Protocal.g_cur_write_length = 0;
+        Protocal.g_read_msg_length = 0;
+    }
+
+    internal static byte[] Written() => Protocal.g_write_msg.AsSpan(0, Protocal.g_cur_write_length).ToArray();
+
+    internal static List<object> Read(string format)
+    {
+        var results = new ResultList();
+        var count = Protocal.ReadFMT(format, ref results);
+        Assert.Equal(count, results.Values.Count);
+        return results.Values;
+    }
+
+    internal static void Receive(byte[] message) => Assert.True(Protocal.TryPlaceReceived(message));
+
+    [Fact]
+    public void WorkedExampleIsByteForByte()
+    {
+        Assert.Equal(0, Protocal.WriteBegin(1001));
+        Assert.Equal(4, Protocal.WriteFMT("iHs8", new ProtocalValueArray(7, 300, "abc")));
+        byte[] expected = [0xE9, 0x03, 0, 0, 0x07, 0, 0, 0, 0x2C, 0x01, 0x61, 0x62, 0x63, 0, 0, 0, 0, 0];
+        Assert.Equal(expected, Written());
+
+        Receive(expected);
+        Assert.Equal(1001, Protocal.g_read_msg_type);
+        Assert.Equal(4, Protocal.g_read_msg_length);
+        Assert.Equal([7.0, 300.0, "abc"], Read("iHs8"));
+        Assert.Equal(18, Protocal.g_read_msg_length);
+    }
+
+    public static TheoryData<string, double, double> Limits => new()
+    {
+        { "c", -128, -128 }, { "c", 127, 127 }, { "C", 0, 0 }, { "C", 255, 255 },
+        { "h", -32768, -32768 }, { "h", 32767, 32767 }, { "H", 65535, 65535 },
+        { "i", int.MinValue, int.MinValue }, { "i", int.MaxValue, int.MaxValue },
+        { "I", 0, 0 }, { "I", uint.MaxValue, uint.MaxValue },
+        { "l", -9007199254740992, -9007199254740992 }, { "l", 9007199254740992, 9007199254740992 },
+        { "l", -9223372036854775808.0, -9223372036854775808.0 }, { "l", 1e300, 9223372036854775807.0 },
+        { "L", 0, 0 }, { "L", 18446744073709549568.0, 18446744073709549568.0 }, { "L", 1e300, 18446744073709551615.0 },
+        { "f", float.MaxValue, float.MaxValue }, { "f", float.Epsilon, float.Epsilon }, { "f", 0.1, (double)0.1f },
+        { "d", double.MaxValue, double.MaxValue }, { "d", double.Epsilon, double.Epsilon }, { "d", -0.5, -0.5 },
+        // truncation toward zero, clamping and the low bytes of the 32-bit truncation
+        { "C", 300, 44 }, { "C", -1, 255 }, { "c", 200, -56 }, { "H", -1, 65535 }, { "h", 40000, -25536 },
+        { "i", 3_000_000_000, int.MaxValue }, { "i", -3_000_000_000, int.MinValue }, { "i", 2.9, 2 }, { "i", -2.9, -2 },
+        { "I", -1, uint.MaxValue }, { "I", 5e12, uint.MaxValue }, { "L", -1, 18446744073709551615.0 },
+        { "i", double.NaN, 0 }, { "L", double.NaN, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public void EveryLetterRoundTripsAtItsLimits(string letter, double written, double read)
+    {
+        Protocal.WriteBegin(7);
+        Assert.Equal(1, Protocal.WriteFMT(letter, new ProtocalValueArray(written)));
+        Receive(Written());
+        var values = Read(letter);
+        Assert.Equal(read, Assert.IsType<double>(Assert.Single(values)));
+    }
+
+    [Theory]
+    [InlineData("C", 300.0, new byte[] { 0x2C })]
+    [InlineData("C", -1.0, new byte[] { 0xFF })]
+    [InlineData("i", 3_000_000_000.0, new byte[] { 0xFF, 0xFF, 0xFF, 0x7F })]
+    [InlineData("I", -1.0, new byte[] { 0xFF, 0xFF, 0xFF, 0xFF })]
+    [InlineData("i", 2.9, new byte[] { 2, 0, 0, 0 })]
+    [InlineData("f", 1.0, new byte[] { 0, 0, 0x80, 0x3F })]
+    public void ScriptCallWritesTruncatedLowBytes(string letter, double value, byte[] field)
+    {
+        Protocal.WriteBegin(1);
+        Protocal.WriteFMT(letter, new ProtocalValueArray(value));
+        Assert.Equal(field, Written()[4..]);
+    }
+
+    [Theory]
+    [InlineData("", 0, 4)]
+    [InlineData("iii", 2, 12)] // fewer values than fields: two fields
+    [InlineData("i", 1, 8)] // more values than fields: the extra ones are ignored
+    [InlineData("s4", 2, 4)] // "abcde" does not fit: skipped, cursor unchanged
+    [InlineData("iXi", 1, 8)] // an unknown letter stops at its position
+    [InlineData("s", 0, 4)]
+    [InlineData("sX", 0, 4)]
+    public void WriteFmtReturnsThePositionReached(string format, int position, int cursor)
+    {
+        using var log = new LogCapture();
+        Protocal.WriteBegin(1);
+        object?[] values = format.StartsWith('s') ? ["abcde"] : [1, 2];
+        Assert.Equal(position, Protocal.WriteFMT(format, new ProtocalValueArray(values)));
+        Assert.Equal(cursor, Protocal.g_cur_write_length);
+        Assert.Equal(format is "s" or "sX", log.Has("ERROR: pwrite_fmt param s has error format"));
+    }
+
+    [Fact]
+    public void WriteFmtWithTheFormatAloneWritesNothing()
+    {
+        Protocal.WriteBegin(3);
+        Assert.Equal(0, Protocal.WriteFMT("iii", new ProtocalValueArray()));
+        Assert.Equal(4, Protocal.g_cur_write_length);
+    }
+
+    [Fact]
+    public void TextFieldOfAnotherTypeRaisesAfterTheEarlierFieldsWereWritten()
+    {
+        Protocal.WriteBegin(3);
+        Assert.Throws<ArgumentException>(() => Protocal.WriteFMT("is4", new ProtocalValueArray(5, 12.5)));
+        Assert.Equal(8, Protocal.g_cur_write_length);
+    }
+
+    [Fact]
+    public void SingleFieldWritersAppendAndReport()
+    {
+        Protocal.WriteBegin(2);
+        Assert.Equal(1, Protocal.WriteInt(5));
+        Assert.Equal(1, Protocal.WriteString("ab", 4));
+        Assert.Equal(0, Protocal.WriteString("ab", 1));
+        Assert.Equal(1, Protocal.WriteUchar(300));
+        Assert.Equal(new byte[] { 2, 0, 0, 0, 5, 0, 0, 0, 0x61, 0x62, 0, 0, 0x2C }, Written());
+    }
+
+    [Fact]
+    public void SecondWriteBeginReplacesTheFirstMessage()
+    {
+        Protocal.WriteBegin(1);
+        Protocal.WriteFMT("ll", new ProtocalValueArray(-1, -1));
+        Protocal.WriteBegin(2);
+        Assert.Equal(new byte[] { 2, 0, 0, 0 }, Written());
+        Assert.All(Protocal.g_write_msg.AsSpan(4, 16).ToArray(), b => Assert.Equal(0, b));
+        Assert.Equal(2, Protocal.g_read_msg_type);
+    }
+
+    [Fact]
+    public void TextReadsStopAtTheFirstZeroForReadFmtButKeepZerosForReadString()
+    {
+        Receive([1, 0, 0, 0, 0x61, 0x62, 0x63, 0, 0, 0, 0, 0, 0, 0, 0x61, 0x62, 0, 0x63, 0x64]);
+        Assert.Equal(["abc", "ab"], Read("s10s5"));
+        Protocal.g_read_msg_length = 14;
+        Assert.Equal("ab\0cd", Protocal.ReadString(5));
+    }
+
+    [Fact]
+    public void ReadStopsAtAnUnknownLetterAndMovesOnlyPastWhatItRead()
+    {
+        Receive([1, 0, 0, 0, 9, 0, 0, 0, 8, 0, 0, 0]);
+        Assert.Equal([9.0], Read("iXi"));
+        Assert.Equal(8, Protocal.g_read_msg_length);
+    }
+
+    [Fact]
+    public void ReadFmtRemembersTheNarrowKindsOnlyInReadFMT()
+    {
+        Receive([1, 0, 0, 0, 0xFE, 0xFD, 0xFC, 0xFF, 0x02, 0x80]);
+        Assert.Equal([-2.0, 253.0, -4.0, 32770.0], Read("cChH"));
+        Assert.Equal(((sbyte)-2, (byte)253, (short)-4, (ushort)32770),
+            (Protocal.m_reader_SByte, Protocal.m_reader_byte, Protocal.m_reader_Int16, Protocal.m_reader_UInt16));
+        Protocal.g_read_msg_length = 4;
+        Protocal.m_reader_byte = 0;
+        Assert.Equal(253.0, (Protocal.ReadChar(), Protocal.ReadUchar()).Item2);
+        Assert.Equal(0, Protocal.m_reader_byte);
+    }
+
+    [Fact]
+    public void ReadFmtGivesTypedValuesAndOneSlotPerLetter()
+    {
+        Protocal.WriteBegin(9);
+        Protocal.WriteFMT("cChHiIlLfds3", new ProtocalValueArray(-1, 255, -2, 65535, -3, 4294967295, -4, 5, 1.5, 2.25, "xy"));
+        Receive(Written());
+        var values = Protocal.ReadFmt("cChHiIlLfds3");
+        Assert.NotNull(values);
+        Assert.Equal<object?>([(sbyte)-1, (byte)255, (short)-2, (ushort)65535, -3, 4294967295u, -4L, 5UL, 1.5f, 2.25, "xy\0"], values);
+
+        Protocal.g_read_msg_length = 4;
+        var partial = Protocal.ReadFmt("cX");
+        Assert.Equal(2, partial!.Length);
+        Assert.Equal<object?>([(sbyte)-1, null], partial);
+    }
+
+    [Fact]
+    public void ReadFmtWithAMalformedTextFieldGivesNoArray()
+    {
+        using var log = new LogCapture();
+        Receive([1, 0, 0, 0, 1, 2]);
+        Assert.Null(Protocal.ReadFmt("Cs"));
+        Assert.True(log.Has("ERROR: pwrite_fmt param s has error format"));
+    }
+
+    [Fact]
+    public void TypeWithAll32BitsSetReadsBackAsMinusOne()
+    {
+        Protocal.WriteBegin(4_294_967_295);
+        Receive(Written());
+        Assert.Equal(-1, Protocal.g_read_msg_type);
+    }
+
+    [Fact]
+    public void ShortMessageTypeReadsMissingHighBytesAsZero()
+    {
+        Receive([1, 2, 3, 4, 5, 6, 7, 8]);
+        Read("i");
+        Receive([0x34, 0x12]);
+        Assert.Equal(0x1234, Protocal.g_read_msg_type);
+        Assert.Empty(Read("C"));
+    }
+}

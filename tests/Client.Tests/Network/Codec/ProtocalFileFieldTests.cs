@@ -1,0 +1,56 @@
+using Client.Network.Codec;
+using Client.Tests.Network.Support;
+using Engine.Core;
+
+namespace Client.Tests.Network.Codec;
+
+/// <summary>File fields: sent from the persistent data folder, saved under unique names on receipt.</summary>
+[Collection(ProtocalCollection.Name)]
+public sealed class ProtocalFileFieldTests
+{
+    [Fact]
+    public void FilesRoundTripAndEveryReceivedFileGetsItsOwnName()
+    {
+        using var host = EngineHost.CreateHeadless();
+        var data = Application.PersistentDataPath;
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, "avatar.bin"), [1, 2, 3, 4, 5]);
+        Protocal.StopEncode();
+        Protocal.SetFileSavePath("received");
+        Protocal.SetFileSaveFormate("png");
+        Assert.True(Directory.Exists(Path.Combine(data, "received")));
+
+        Protocal.WriteBegin(8);
+        Assert.Equal(3, Protocal.WriteFMT("FFF", new ProtocalValueArray("avatar.bin", "missing.bin", "avatar.bin")));
+        var written = ProtocalCodecTests.Written();
+        Assert.Equal(new byte[] { 5, 0, 0, 0, 1, 2, 3, 4, 5, 0, 0, 0, 0 }, written[4..17]);
+
+        ProtocalCodecTests.Receive(written);
+        var names = ProtocalCodecTests.Read("FFF").Cast<string>().ToList();
+        Assert.Equal(3, names.Distinct().Count());
+        Assert.All(names, n => Assert.Matches(@"^file_\d+\.png$", n));
+        var folder = Path.Combine(data, "received");
+        Assert.Equal(new byte[] { 1, 2, 3, 4, 5 }, File.ReadAllBytes(Path.Combine(folder, names[0])));
+        Assert.Empty(File.ReadAllBytes(Path.Combine(folder, names[1])));
+        Assert.Equal(new byte[] { 1, 2, 3, 4, 5 }, File.ReadAllBytes(Path.Combine(folder, names[2])));
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void WriteFileHelpWritesLengthZeroForAMissingFileAndTooLargeFilesAreRefused()
+    {
+        using var host = EngineHost.CreateHeadless();
+        var data = Application.PersistentDataPath;
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, "big.bin"), new byte[Protocal.MessageBufferSize]);
+        using var log = new LogCapture();
+
+        Protocal.WriteBegin(9);
+        Assert.Equal(0, Protocal.WriteFileHelp("nothing-here"));
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, ProtocalCodecTests.Written()[4..]);
+        Assert.Equal(0, Protocal.WriteFMT("F", new ProtocalValueArray("big.bin")));
+        Assert.Equal(8, Protocal.g_cur_write_length);
+        Assert.True(log.Has("does not fit the"));
+        Directory.Delete(data, recursive: true);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Text;
+using Client.Network.Http;
+using Client.Tests.Network.Support;
+
+namespace Client.Tests.Network.Http;
+
+/// <summary>The blocking multipart upload, parsed on the server side field by field.</summary>
+public sealed class HttpUploadTests : IDisposable
+{
+    private readonly HttpAccessor _http = new();
+    private readonly List<HttpResponseRecord> _responses = [];
+    private readonly string _folder = Directory.CreateTempSubdirectory("upload").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string WriteFile(string name, byte[] bytes)
+    {
+        var path = Path.Combine(_folder, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            _http.OnUpdate();
+        }
+    }
+
+    [Fact]
+    public void FieldsAndTheFileArriveAsPartsWithTheBaseNameOnly()
+    {
+        var file = WriteFile("report.log", Encoding.UTF8.GetBytes(new string('x', 10_000)));
+        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, "stored"u8.ToArray()));
+        _http.HttpUploadFile(server.Url("/upload?k=secret"), file, "logfile", "text/plain",
+            [new("uid", "42"), new("ver", "1.0")], _responses.Add);
+
+        var request = Assert.Single(server.Requests);
+        Assert.StartsWith("multipart/form-data; boundary=---------------------------", request.ContentType, StringComparison.Ordinal);
+        var parts = MultipartReader.Parse(request.Body, MultipartReader.BoundaryOf(request.ContentType!));
+        Assert.Equal(["uid", "ver", "logfile"], parts.Select(p => p.Name));
+        Assert.Equal("42", Encoding.UTF8.GetString(parts[0].Body));
+        Assert.Equal("1.0", Encoding.UTF8.GetString(parts[1].Body));
+        Assert.Equal("report.log", parts[2].FileName);
+        Assert.Equal("text/plain", parts[2].ContentType);
+        Assert.Equal(File.ReadAllBytes(file), parts[2].Body);
+        Assert.DoesNotContain(_folder, Encoding.UTF8.GetString(request.Body), StringComparison.Ordinal);
+
+        Assert.Empty(_responses);
+        Frames(1);
+        var response = Assert.Single(_responses);
+        Assert.Equal((200, "stored", ""), (response.status, response.text, response.error));
+    }
+
+    [Fact]
+    public void BodyWithoutFieldsIsFramedByBoundaryLines()
+    {
+        var file = WriteFile("a.bin", [1, 2, 3]);
+        var body = HttpAccessor.BuildUploadBody("BOUND", file, "f", "application/octet-stream", null);
+        var expected = "\r\n--BOUND\r\nContent-Disposition: form-data; name=\"f\"; filename=\"a.bin\"\r\nContent-Type: application/octet-stream\r\n\r\n\u0001\u0002\u0003\r\n--BOUND--\r\n";
+        Assert.Equal(expected, Encoding.ASCII.GetString(body));
+    }
+
+    [Theory]
+    [InlineData(201)]
+    [InlineData(500)]
+    public void AnswersOtherThan200ReachTheCallbackAsFailures(int status)
+    {
+        var file = WriteFile("b.bin", [9]);
+        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, status, "created"u8.ToArray()));
+        _http.HttpUploadFile(server.Url("/u"), file, "f", "image/jpg", null, _responses.Add);
+        Frames(3);
+        var response = Assert.Single(_responses);
+        Assert.Equal(status, response.status);
+        Assert.NotEmpty(response.error);
+    }
+
+    [Fact]
+    public void AMissingFileOrAClosedServerReachesTheCallbackAsAFailure()
+    {
+        using var log = new LogCapture();
+        _http.HttpUploadFile("http://127.0.0.1:9/u", Path.Combine(_folder, "none.bin"), "f", "image/jpg", null, _responses.Add);
+        var file = WriteFile("c.bin", [1]);
+        _http.HttpUploadFile("http://127.0.0.1:9/u", file, "f", "image/jpg", null, _responses.Add);
+        Frames(2);
+        Assert.Equal(2, _responses.Count);
+        Assert.All(_responses, r => Assert.Equal(404, r.status));
+        Assert.True(log.Has("HttpAccessor::HttpUploadFile upload error " + file));
+    }
+}

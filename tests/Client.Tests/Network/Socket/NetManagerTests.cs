@@ -1,0 +1,192 @@
+using System.Net;
+using System.Net.Sockets;
+using Client.Network.Codec;
+using Client.Tests.Network.Support;
+using Native;
+
+namespace Client.Tests.Network.Socket;
+
+/// <summary>The socket manager against a real game server on loopback, events seen through a real script state.</summary>
+[Collection(ProtocalCollection.Name)]
+public sealed class NetManagerTests : IDisposable
+{
+    private readonly NetHarness _net = new();
+
+    public NetManagerTests() => Protocal.StopEncode();
+
+    public void Dispose()
+    {
+        Protocal.StopEncode();
+        _net.Dispose();
+    }
+
+    private long ConnectTo(TestGameServer server)
+    {
+        var id = _net.Net.ConnectAsynByDotted("127.0.0.1", (ushort)server.Port, 0);
+        Assert.True(id >= 0);
+        _net.PumpUntil(e => e.Any(x => x.Kind == "connected"));
+        return id;
+    }
+
+    [Fact]
+    public void EventsArriveOnlyInsideTheFrameStep()
+    {
+        using var server = new TestGameServer();
+        var id = _net.Net.ConnectAsynByDotted("127.0.0.1", (ushort)server.Port, 0);
+        server.AcceptedAsync().Wait();
+        Thread.Sleep(200);
+        Assert.Empty(_net.Events());
+
+        _net.PumpUntil(e => e.Count > 0);
+        var connected = Assert.Single(_net.Events());
+        Assert.Equal(new NetHarness.NetEvent("connected", true, id, null), connected);
+    }
+
+    [Fact]
+    public void SentMessagesReachThePeerAndEchoesReachTheScripts()
+    {
+        using var server = new TestGameServer(echo: true);
+        using var log = new LogCapture();
+        var id = (uint)ConnectTo(server);
+
+        Protocal.WriteBegin(1001);
+        Protocal.WriteFMT("iHs8", new ProtocalValueArray(7, 300, "abc"));
+        Assert.Equal(0, Protocal.Send(id));
+        byte[] expected = [0xE9, 0x03, 0, 0, 7, 0, 0, 0, 0x2C, 0x01, 0x61, 0x62, 0x63, 0, 0, 0, 0, 0];
+        Assert.Equal(expected, server.NextMessage());
+
+        _net.PumpUntil(e => e.Any(x => x.Kind == "recv"));
+        Assert.Contains(new NetHarness.NetEvent("recv", null, id, 1001), _net.Events());
+        Assert.Equal([7.0, 300.0, "abc"], Codec.ProtocalCodecTests.Read("iHs8"));
+        Assert.True(log.Has("ProtocalAnalyze OnConnect handle :"));
+    }
+
+    [Fact]
+    public void PeerDropReachesTheScriptsAsADisconnect()
+    {
+        using var server = new TestGameServer();
+        var id = ConnectTo(server);
+        server.DropAsync().Wait();
+        _net.PumpUntil(e => e.Any(x => x.Kind == "disconnect"));
+        Assert.Equal(id, _net.Events().Single(x => x.Kind == "disconnect").Id);
+    }
+
+    [Fact]
+    public void ConnectToAClosedPortReportsFailure()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+
+        var id = _net.Net.ConnectAsynByDotted("127.0.0.1", (ushort)port, 0);
+        _net.PumpUntil(e => e.Count > 0);
+        Assert.Equal(new NetHarness.NetEvent("connected", false, id, null), _net.Events()[0]);
+    }
+
+    [Fact]
+    public void APeerClaimingA2GiBMessageIsCutOffWithoutReachingTheScripts()
+    {
+        using var server = new TestGameServer();
+        ConnectTo(server);
+        server.SendRawAsync([0xFF, 0xFF, 0xFF, 0x7F, 1, 2, 3]).Wait();
+        _net.PumpUntil(e => e.Any(x => x.Kind == "disconnect"));
+        Assert.DoesNotContain(_net.Events(), x => x.Kind == "recv");
+    }
+
+    [Fact]
+    public void MessagesUpToTheReadBufferAreDispatchedAndLargerOnesDropped()
+    {
+        using var server = new TestGameServer();
+        using var log = new LogCapture();
+        ConnectTo(server);
+        var largest = new byte[Protocal.MessageBufferSize];
+        largest[0] = 5;
+        largest[^1] = 0xAB;
+        server.SendAsync(new byte[Protocal.MessageBufferSize + 1]).Wait();
+        server.SendAsync(largest).Wait();
+        _net.PumpUntil(e => e.Any(x => x.Kind == "recv"));
+        Assert.Equal(5, _net.Events().Single(x => x.Kind == "recv").Type);
+        Assert.True(log.Has("ProtocalAnalyze dropped a message of 1048577 bytes"));
+        Protocal.g_read_msg_length = Protocal.MessageBufferSize - 1;
+        Assert.Equal(0xAB, Protocal.ReadUchar());
+    }
+
+    [Fact]
+    public void EncipheredMessagesTravelThroughTheNativeCipherBothWays()
+    {
+        using var server = new TestGameServer(echo: true);
+        var id = (uint)ConnectTo(server);
+        Protocal.StartEncode();
+        Protocal.WriteBegin(77);
+        Protocal.WriteFMT("is5", new ProtocalValueArray(-9, "hello"));
+        var plain = Codec.ProtocalCodecTests.Written();
+        Assert.Equal(0, Protocal.Send(id));
+
+        var onWire = server.NextMessage();
+        Assert.NotEqual(plain, onWire);
+        var deciphered = Qk9rLib.xxtea_decrypt2(onWire, onWire.Length, out var length);
+        Assert.Equal(plain, deciphered!.AsSpan(0, length).ToArray());
+
+        _net.PumpUntil(e => e.Any(x => x.Kind == "recv"));
+        Assert.Contains(new NetHarness.NetEvent("recv", null, id, 77), _net.Events());
+        Assert.Equal([-9.0, "hello"], Codec.ProtocalCodecTests.Read("is5"));
+    }
+
+    [Fact]
+    public void UndecipherableMessagesAreDroppedAndLeaveTheReadStateAlone()
+    {
+        using var server = new TestGameServer();
+        using var log = new LogCapture();
+        ConnectTo(server);
+        Protocal.TryPlaceReceived([9, 0, 0, 0, 1, 0, 0, 0]);
+        Protocal.StartEncode();
+        server.SendAsync([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12]).Wait();
+        server.SendAsync([1, 2, 3]).Wait();
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (log.Count("could not be deciphered") < 2 && DateTime.UtcNow < deadline)
+        {
+            _net.Net.Update();
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(2, log.Count("could not be deciphered"));
+        Assert.DoesNotContain(_net.Events(), x => x.Kind == "recv");
+        Assert.Equal(9, Protocal.g_read_msg_type);
+        Assert.Equal([1.0], Codec.ProtocalCodecTests.Read("i"));
+    }
+
+    [Fact]
+    public void RefusedSendIsReported()
+    {
+        using var log = new LogCapture();
+        Protocal.WriteBegin(3);
+        Assert.Equal(-1, Protocal.Send(987_654));
+        Assert.True(log.Has("the network manager refused message type 3"));
+    }
+
+    [Fact]
+    public void ConnectAsynResolvesNamesAndTakesLiteralsAsTheyAre()
+    {
+        using var server = new TestGameServer();
+        using var log = new LogCapture();
+        var id = _net.Net.ConnectAsyn("localhost", (ushort)server.Port, 0);
+        Assert.True(id >= 0);
+        _net.PumpUntil(e => e.Count > 0);
+        Assert.True(log.Has("[KeyPath] convertedHost "));
+        Assert.True(log.Has("AddressFamily InterNetwork"));
+
+        Assert.True(_net.Net.ConnectAsyn("::1", 1, 0) >= 0);
+        Assert.True(log.Has("[KeyPath] Connect IP ::1 False"));
+        Assert.Throws<SocketException>(() => _net.Net.ConnectAsyn("no-such-host.invalid", 1, 0));
+    }
+
+    [Fact]
+    public void NetIdsAboveTwoToTheThirtyOneStayUnsignedInEveryEvent()
+    {
+        Codec.ProtocalCodecTests.Receive([1, 0, 0, 0]);
+        Client.Network.Socket.ProtocalAnalyze.OnRecv(2_147_483_648, [4, 0, 0, 0], 4);
+        Client.Network.Socket.ProtocalAnalyze.OnDisconnect(2_147_483_648);
+        Assert.All(_net.Events(), e => Assert.Equal(2_147_483_648.0, e.Id));
+    }
+}

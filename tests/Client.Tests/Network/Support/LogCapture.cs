@@ -1,0 +1,25 @@
+using System.Collections.Concurrent;
+using Client.AppServices.Log;
+
+namespace Client.Tests.Network.Support;
+
+/// <summary>Records the client log's lines while alive (lines of parallel tests included, so filter by text).</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly ConcurrentQueue<(int Level, string Text)> _lines = new();
+    private readonly Action<int, string> _listener;
+
+    public LogCapture()
+    {
+        _listener = (level, text) => _lines.Enqueue((level, text));
+        QLog.AddListener(_listener);
+    }
+
+    public IReadOnlyList<(int Level, string Text)> Lines => [.. _lines];
+
+    public bool Has(string fragment) => _lines.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+
+    public int Count(string fragment) => _lines.Count(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose() => QLog.RemoveListener(_listener);
+}

@@ -1,0 +1,104 @@
+using Client.Scene.Common;
+using FsCheck.Xunit;
+
+namespace Client.Tests.Scene.Common;
+
+public class BufferCipherTests
+{
+    [Theory]
+    [InlineData(0, 0x55C636E2u)]
+    [InlineData(1, 0x02BE0170u)]
+    [InlineData(256, 0x76F8C1B1u)]
+    [InlineData(1024, 0x193AA698u)]
+    [InlineData(1279, 0x7303286Cu)]
+    public void TableFollowsThePublishedRule(int index, uint expected)
+    {
+        Assert.True(BufferCipher.TableReady);
+        Assert.Equal(expected, BufferCipher.TableEntry(index));
+    }
+
+    [Fact]
+    public void KnownPlaintextGivesKnownCiphertext()
+    {
+        // Three zero words under key 0x12345678, computed once with a separate Python rendering of the algorithm.
+        var data = new byte[12];
+        BufferCipher.Encrypt(data, 12, 0x12345678);
+        Assert.Equal("12C0142B738EF07EEFE5483C", Convert.ToHexString(data));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ShortArraysStayAsTheyAre(int length)
+    {
+        var data = Enumerable.Range(1, length).Select(i => (byte)i).ToArray();
+        var copy = data.ToArray();
+        BufferCipher.Encrypt(data, (uint)length, 77);
+        Assert.Equal(copy, data);
+        BufferCipher.Decrypt(data, (uint)length, 77);
+        Assert.Equal(copy, data);
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void TailBytesAreLeftAndWordsAreTransformed(int length)
+    {
+        var data = Enumerable.Range(10, length).Select(i => (byte)i).ToArray();
+        var copy = data.ToArray();
+        BufferCipher.Encrypt(data, 0, 0xCAFEBABE);
+        Assert.NotEqual(copy[..4], data[..4]);
+        Assert.NotEqual(copy[4..8], data[4..8]);
+        Assert.Equal(copy[8..], data[8..]);
+        new BufferCipher().Decrypt(data, 0xCAFEBABE);
+        Assert.Equal(copy, data);
+    }
+
+    [Fact]
+    public void AChangedWordChangesItselfAndEverythingAfter()
+    {
+        var first = new byte[16];
+        var second = new byte[16];
+        second[5] = 1;
+        BufferCipher.Encipher(first, 16, 42);
+        BufferCipher.Encipher(second, 16, 42);
+        Assert.Equal(first[..4], second[..4]);
+        Assert.NotEqual(first[4..8], second[4..8]);
+        Assert.NotEqual(first[8..12], second[8..12]);
+        Assert.NotEqual(first[12..], second[12..]);
+    }
+
+    [Property(MaxTest = 200)]
+    public bool RoundTripsUnderTheSameKeyOnly(byte[] plain, uint key, uint length)
+    {
+        var data = plain.ToArray();
+        BufferCipher.Encrypt(data, length, key);
+        var wrong = data.ToArray();
+        BufferCipher.Decipher(wrong, 0, key ^ 1);
+        BufferCipher.Decrypt(data, (uint)data.Length, key);
+        return data.SequenceEqual(plain) && (plain.Length < 4 || !wrong.SequenceEqual(plain));
+    }
+
+    [Theory]
+    [InlineData(4, "ToUInt32 startIndex is bigger than value length")]
+    [InlineData(-1, "ToUInt32 startIndex is bigger than value length")]
+    [InlineData(1, "ToUInt32 tartIndex is bigger than 4")]
+    public void ToUInt32RefusesBadIndices(int startIndex, string warning)
+    {
+        using var log = new LogCapture();
+        Assert.Equal(0u, BufferCipher.ToUInt32([1, 2, 3, 4], startIndex));
+        Assert.Contains(log.Lines, l => l.Level == 3 && l.Text == warning);
+    }
+
+    [Fact]
+    public void ToUInt32ReadsPlatformOrder()
+    {
+        using var log = new LogCapture();
+        Assert.Equal(0u, BufferCipher.ToUInt32(null, 0));
+        Assert.Contains(log.Lines, l => l.Text == "ToUInt32 value is null");
+        var value = BufferCipher.ToUInt32([0, 0x78, 0x56, 0x34, 0x12], 1);
+        Assert.Equal(BitConverter.IsLittleEndian ? 0x12345678u : 0x78563412u, value);
+    }
+}

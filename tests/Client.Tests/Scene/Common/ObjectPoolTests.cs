@@ -1,0 +1,204 @@
+using Client.Scene.Common;
+
+namespace Client.Tests.Scene.Common;
+
+public sealed class ObjectPoolTests : IDisposable
+{
+    private readonly Engine.Core.EngineHost _host = Engine.Core.EngineHost.CreateHeadless();
+
+    private sealed class Record : IPoolable, IDisposable
+    {
+        public int Resets;
+        public int Disposals;
+        public int Value;
+
+        public void Reset()
+        {
+            Resets++;
+            Value = 0;
+        }
+
+        public void Dispose() => Disposals++;
+    }
+
+    // Hash codes that always collide: a pool keyed by hash code could not tell these apart.
+    private sealed class Colliding
+    {
+        public override int GetHashCode() => 7;
+
+        public override bool Equals(object? obj) => obj is Colliding;
+    }
+
+    private sealed class Plain;
+
+    private sealed class Throwing
+    {
+        public Throwing() => throw new InvalidOperationException("no stock today");
+    }
+
+    private sealed class DoubleGiveBackMarker;
+
+    public void Dispose() => _host.Dispose();
+
+    private static ObjectPool<T> MakePool<T>(int minCount, int shrinkPoint)
+        where T : class, new()
+    {
+        var pool = new ObjectPool<T>();
+        Assert.True(pool.Init(typeof(T), null, minCount, shrinkPoint));
+        return pool;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, 1)]
+    [InlineData(-3, -1, 1, 1)]
+    [InlineData(1, 1, 1, 1)]
+    [InlineData(5, 50, 5, 50)]
+    public void InitRaisesSettingsToOneAndPrefills(int minCount, int shrinkPoint, int expectedMin, int expectedShrink)
+    {
+        var pool = MakePool<Plain>(minCount, shrinkPoint);
+        Assert.Equal(expectedMin, pool.MinObjCount);
+        Assert.Equal(expectedShrink, pool.ShrinkPoint);
+        Assert.Equal(expectedMin, pool.TotalObjCount);
+        Assert.Equal(expectedMin, pool.IdleObjCount);
+        Assert.Equal("Plain", pool.PoolTypeName);
+        Assert.False(pool.Init(typeof(Plain), null, 9, 9));
+        Assert.Equal(expectedMin, pool.TotalObjCount);
+    }
+
+    [Fact]
+    public void LendsTheLastMadeAndGrowsWhenEmpty()
+    {
+        var pool = new ObjectPool<Plain>();
+        Assert.Equal(string.Empty, pool.PoolTypeName);
+        pool.Init(typeof(Plain), null, 2, 50);
+        var a = pool.GetObject();
+        var b = pool.GetObject();
+        Assert.NotSame(a, b);
+        Assert.Equal(0, pool.IdleObjCount);
+        var c = pool.GetObject();
+        Assert.NotNull(c);
+        Assert.Equal(3, pool.TotalObjCount);
+        Assert.Equal(0, pool.IdleObjCount);
+
+        pool.GiveBackObject((Plain)b!);
+        Assert.Same(b, pool.GetObject());
+    }
+
+    [Fact]
+    public void CollidingHashCodesStillGetDistinctKeys()
+    {
+        var pool = MakePool<Colliding>(3, 10);
+        var lent = Enumerable.Range(0, 5).Select(_ => pool.GetObject()!).ToArray();
+        Assert.Equal(5, pool.TotalObjCount);
+        var keys = lent.Select(pool.GetObjectKey).ToArray();
+        Assert.Equal(5, keys.Distinct().Count());
+        foreach (var item in lent)
+        {
+            pool.GiveBackObject((Colliding)item);
+        }
+
+        Assert.Equal(5, pool.IdleObjCount);
+        var again = Enumerable.Range(0, 5).Select(_ => pool.GetObject()!).ToArray();
+        Assert.Equal(5, again.Distinct(ReferenceEqualityComparer.Instance).Count());
+    }
+
+    [Fact]
+    public void DoubleGiveBackIsRefusedAndLogged()
+    {
+        using var log = new LogCapture();
+        var pool = MakePool<DoubleGiveBackMarker>(1, 50);
+        var obj = (DoubleGiveBackMarker)pool.GetObject()!;
+        var key = pool.GetObjectKey(obj);
+        pool.GiveBackObject(key);
+        pool.GiveBackObject(key);
+        Assert.Equal(1, pool.IdleObjCount);
+        var warning = $"ObjectPool GiveBackObject failed, check object had been destroyed multiply times or not. key={key}, type={typeof(DoubleGiveBackMarker).FullName}";
+        Assert.Equal(1, log.Count(warning));
+        Assert.Contains(log.Lines, l => l.Level == 4 && l.Text == "GiveBackObject lua stack track as follow:");
+
+        // the idle object is lent once, not twice
+        Assert.Same(obj, pool.GetObject());
+        Assert.NotSame(obj, pool.GetObject());
+    }
+
+    [Fact]
+    public void UnknownKeysAndStrangersAreIgnored()
+    {
+        var pool = MakePool<Plain>(2, 50);
+        pool.GiveBackObject(123456);
+        pool.GiveBackObject(new Plain());
+        Assert.Equal(2, pool.IdleObjCount);
+        Assert.Equal(-1, pool.GetObjectKey(new Plain()));
+        Assert.Null(pool.GetObjectByKey(123456));
+    }
+
+    [Theory]
+    [InlineData(5, 10, 15, 11, 4, 8)]
+    [InlineData(10, 10, 12, 11, 9, 10)]
+    public void ShrinkStopsAtHalfOrAtMinimum(int min, int shrink, int lend, int giveBack, int expectedIdle, int expectedTotal)
+    {
+        var pool = MakePool<Record>(min, shrink);
+        var lent = Enumerable.Range(0, lend).Select(_ => (Record)pool.GetObject()!).ToList();
+        Assert.Equal(lend, pool.TotalObjCount);
+        foreach (var r in lent.Take(giveBack))
+        {
+            pool.GiveBackObject(r);
+        }
+
+        Assert.Equal(expectedIdle, pool.IdleObjCount);
+        Assert.Equal(expectedTotal, pool.TotalObjCount);
+        var destroyed = lent.Count(r => r.Disposals == 1);
+        Assert.Equal(lend - expectedTotal, destroyed);
+        Assert.All(lent.Skip(giveBack), r => Assert.Equal(0, r.Disposals));
+    }
+
+    [Fact]
+    public void GiveBackResetsOnce()
+    {
+        var pool = MakePool<Record>(1, 50);
+        var r = (Record)pool.GetObject()!;
+        r.Value = 9;
+        pool.GiveBackObject(r);
+        Assert.Equal(1, r.Resets);
+        Assert.Equal(0, r.Value);
+    }
+
+    [Fact]
+    public void ForceShrinkMinDropsIdleKeepsLent()
+    {
+        var pool = MakePool<Record>(5, 50);
+        var lent = new[] { (Record)pool.GetObject()!, (Record)pool.GetObject()! };
+        Assert.Equal(3, pool.IdleObjCount);
+        pool.ForceShrinkMin();
+        Assert.Equal(2, pool.TotalObjCount);
+        Assert.Equal(0, pool.IdleObjCount);
+        pool.GiveBackObject(lent[0]);
+        Assert.Equal(1, pool.IdleObjCount);
+    }
+
+    [Fact]
+    public void ClearDestroysEachObjectOnce()
+    {
+        var pool = MakePool<Record>(3, 50);
+        var lent = (Record)pool.GetObject()!;
+        var idle = (Record)pool.GetObjectByKey(pool.GetObjectKey(pool.GetObject()))!;
+        pool.GiveBackObject(idle);
+        pool.Clear();
+        Assert.Equal(0, pool.TotalObjCount);
+        Assert.Equal(0, pool.IdleObjCount);
+        Assert.Equal(1, lent.Disposals);
+        Assert.Equal(1, idle.Disposals);
+    }
+
+    [Fact]
+    public void ConstructorFailureGivesNullAndAWarning()
+    {
+        using var log = new LogCapture();
+        var pool = new ObjectPool<Throwing>();
+        Assert.True(pool.Init(typeof(Throwing), null, 2, 5));
+        Assert.Equal(0, pool.TotalObjCount);
+        Assert.Null(pool.GetObject());
+        Assert.True(log.CountContaining($"ObjectPool: {typeof(Throwing).FullName} create instance failed!!!!!, ex = ") >= 3);
+        Assert.True(log.Count($"Object Type:{typeof(Throwing).FullName} -> (Current:0 /Idle:0)") >= 3);
+    }
+}

@@ -1,0 +1,34 @@
+using Client.ScriptHost;
+using Client.ScriptHost.CookieManagerSpace;
+using Lua;
+
+namespace Client.Tests.ScriptHost;
+
+[Collection(ScriptHostCollection.Name)]
+public sealed class CookieManagerTests
+{
+    [Fact]
+    public void The_manager_keeps_its_cookies_in_the_script_hosts_state()
+    {
+        using var fixture = new HostFixture();
+        using var folder = new TempFolder();
+        var previous = LuaScriptMgr.PersistentDataPath;
+        LuaScriptMgr.PersistentDataPath = folder.Path;
+        try
+        {
+            Assert.Equal(fixture.Host.State.Handle, CookieManager.m_state);
+            var manager = CookieManager.GetInstance();
+
+            Assert.Same(manager, CookieManager.sharedCookieManager());
+            Assert.Equal(1, manager.CreateCookie("Hero", ""));
+            Assert.IsType<LuaTable>(fixture.Host.State["Cookies.hero"]);
+            Assert.Equal(Path.Join(folder.Path, "./cookies/"), manager.GetCookiePath());
+            Assert.True(manager.WriteSingleCookie("hero", "hero", ""));
+            Assert.True(File.Exists(Path.Combine(folder.Path, "cookies", "hero.cfg")));
+        }
+        finally
+        {
+            LuaScriptMgr.PersistentDataPath = previous;
+        }
+    }
+}

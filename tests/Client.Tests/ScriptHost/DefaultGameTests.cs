@@ -1,0 +1,44 @@
+using Client.ScriptHost;
+
+namespace Client.Tests.ScriptHost;
+
+/// <summary>The six packages of the default content, built from content/scripts, start the host and run the game's entry points.</summary>
+[Collection(ScriptHostCollection.Name)]
+public sealed class DefaultGameTests : IDisposable
+{
+    private readonly HostFixture _fixture = new(defaultGame: true);
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void Main_lua_runs_and_its_entry_points_answer()
+    {
+        var host = _fixture.Host;
+        Assert.Equal(6, _fixture.Loader.GetOpenPakCount());
+
+        host.DoFile("main.lua");
+        host.CallFunction("start");
+        host.SetUpdateFunction("update");
+        host.UpdateScripts(0.016f);
+        host.UpdateScripts(0.016f);
+        host.CallFunction("Pause");
+        host.CallFunction("ReConnectSuccess");
+        host.CallFunction("Stop");
+
+        var lines = _fixture.Log.Lines.Where(l => l.Level == 4).Select(l => l.Text).ToList();
+        Assert.Contains("main start", lines);
+        Assert.Single(lines, l => l.StartsWith("main update first frame", StringComparison.Ordinal));
+        Assert.Contains("main Pause", lines);
+        Assert.Contains("main ReConnectSuccess", lines);
+        Assert.Contains("main Stop\t2", lines);
+        Assert.DoesNotContain(_fixture.Log.Lines, l => l.Level <= 3);
+    }
+
+    [Fact]
+    public void Reload_of_the_default_game_runs_its_reload_script_twice()
+    {
+        _fixture.Host.Reload(string.Empty);
+
+        Assert.Equal(2, _fixture.Log.Count("reload"));
+    }
+}

@@ -1,0 +1,85 @@
+using System.Text;
+using Client.ScriptHost;
+using Lua;
+
+namespace Client.Tests.ScriptHost;
+
+[Collection(ScriptHostCollection.Name)]
+public sealed class LuaPackageLoaderTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly string _previousPath = LuaScriptMgr.PersistentDataPath;
+    private readonly Dictionary<string, byte[]> _resources = [];
+
+    public LuaPackageLoaderTests()
+    {
+        LuaScriptMgr.PersistentDataPath = _folder.Combine("persistent");
+        LuaPackageLoader.BuiltInResources = path => _resources.GetValueOrDefault(path);
+    }
+
+    public void Dispose()
+    {
+        LuaPackageLoader.BuiltInResources = null;
+        LuaScriptMgr.PersistentDataPath = _previousPath;
+        _folder.Dispose();
+    }
+
+    private void Write(string path, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    private static string Text(byte[]? bytes) => bytes is null ? "(none)" : Encoding.UTF8.GetString(bytes);
+
+    [Fact]
+    public void Constructing_one_makes_it_the_current_reader()
+    {
+        var loader = new LuaPackageLoader();
+
+        Assert.Same(loader, LuaFileUtils.Instance);
+        Assert.False(loader.BeZip);
+    }
+
+    [Fact]
+    public void A_loose_file_wins_over_a_built_in_resource_which_wins_over_the_search()
+    {
+        var loader = new LuaPackageLoader();
+        loader.AddSearchPath(_folder.Combine("search") + "/?.lua");
+        Write(LuaPackageLoader.WritableLuaDirectory + "/game/a.lua", "loose");
+        _resources["Lua/game/a.lua"] = Encoding.UTF8.GetBytes("resource");
+        _resources["Lua/game/b.lua"] = Encoding.UTF8.GetBytes("resource b");
+        Write(_folder.Combine("search/game/b.lua"), "searched b");
+        Write(_folder.Combine("search/game/c.lua"), "searched c");
+
+        Assert.Equal("loose", Text(loader.ReadFile("game/a")));
+        Assert.Equal("resource b", Text(loader.ReadFile("game/b.lua")));
+        Assert.Equal("searched c", Text(loader.ReadFile("game/c")));
+        Assert.Equal("(none)", Text(loader.ReadFile("game/d")));
+    }
+
+    [Fact]
+    public void A_rooted_name_is_read_from_that_path_with_the_ending_added()
+    {
+        var loader = new LuaPackageLoader();
+        Write(_folder.Combine("elsewhere/x.lua"), "rooted");
+
+        Assert.Equal("rooted", Text(loader.ReadFile(_folder.Combine("elsewhere/x"))));
+        Assert.Equal(_folder.Combine("elsewhere/y"), loader.FindFileError(_folder.Combine("elsewhere/y")));
+    }
+
+    [Fact]
+    public void The_failure_text_names_every_place_tried()
+    {
+        var loader = new LuaPackageLoader();
+        loader.AddSearchPath("/scripts/?.lua");
+
+        var text = loader.FindFileError("game/mod.lua");
+
+        Assert.Equal(
+            "\n\tno file '/scripts/game/mod.lua'"
+            + "\n\tno file './Resources/game/mod.lua'"
+            + "\n\tno file '" + LuaPackageLoader.WritableLuaDirectory + "/game/mod.lua'",
+            text);
+    }
+}

@@ -1,0 +1,141 @@
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.Tests.Core;
+
+public sealed class TransformTests : EngineFixture
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True((expected - actual).Magnitude < tolerance, "expected " + expected.ToString("F4") + " got " + actual.ToString("F4"));
+
+    private static (GameObject Parent, GameObject Child) Pair()
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = Quaternion.Euler(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("child");
+        child.Transform.Position = new Vector3(1, 2, 3);
+        child.Transform.Rotation = Quaternion.Euler(10, 20, 30);
+        return (parent, child);
+    }
+
+    [Fact]
+    public void SetParentKeepingWorldValues()
+    {
+        var (parent, child) = Pair();
+        child.Transform.SetParent(parent.Transform, worldPositionStays: true);
+        Near(new Vector3(1, 2, 3), child.Transform.Position);
+        Assert.True(Quaternion.Euler(10, 20, 30) == child.Transform.Rotation);
+        Near(new Vector3(0.5f, 0.5f, 0.5f), child.Transform.LocalScale);
+        // (1,2,3) relative to a parent at x=10, turned 90° about Y and scaled by 2
+        Near(new Vector3(-1.5f, 1f, -4.5f), child.Transform.LocalPosition);
+        Assert.Same(parent.Transform, child.Transform.Parent);
+    }
+
+    [Fact]
+    public void SetParentKeepingLocalValues()
+    {
+        var (parent, child) = Pair();
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        Near(new Vector3(1, 2, 3), child.Transform.LocalPosition);
+        Near(new Vector3(10 + (3 * 2), 4, -1 * 2), child.Transform.Position);
+        Near(Vector3.One, child.Transform.LocalScale);
+        Assert.True(Quaternion.Euler(0, 90, 0) * Quaternion.Euler(10, 20, 30) == child.Transform.Rotation);
+    }
+
+    [Fact]
+    public void UnparentingMovesTheObjectBackToTheSceneRoots()
+    {
+        var (parent, child) = Pair();
+        child.Transform.SetParent(parent.Transform);
+        Assert.DoesNotContain(child, SceneManager.GetActiveScene().GetRootGameObjects());
+        child.Transform.SetParent(null);
+        Assert.Contains(child, SceneManager.GetActiveScene().GetRootGameObjects());
+        Near(new Vector3(1, 2, 3), child.Transform.Position);
+    }
+
+    [Fact]
+    public void ParentingUnderADescendantIsRefused()
+    {
+        var (parent, child) = Pair();
+        child.Transform.SetParent(parent.Transform);
+        parent.Transform.SetParent(child.Transform);
+        Assert.Null(parent.Transform.Parent);
+        Assert.Contains(Logged, l => l.Type == LogType.Error);
+    }
+
+    [Fact]
+    public void PointsAndDirectionsRoundTrip()
+    {
+        var (parent, _) = Pair();
+        var t = parent.Transform;
+        var p = new Vector3(1, 2, 3);
+        Near(new Vector3(10 + 6, 4, -2), t.TransformPoint(p));
+        Near(p, t.InverseTransformPoint(t.TransformPoint(p)));
+        Near(new Vector3(1, 0, 0), t.TransformDirection(Vector3.Forward));
+        Near(new Vector3(2, 0, 0), t.TransformVector(Vector3.Forward));
+        Near(Vector3.Forward, t.InverseTransformDirection(t.TransformDirection(Vector3.Forward)));
+        Near(Vector3.Right, t.Forward);
+        Near(Vector3.Up, t.Up);
+        Near(new Vector3(0, 0, -1), t.Right);
+        Near(p, t.WorldToLocalMatrix.MultiplyPoint(t.LocalToWorldMatrix.MultiplyPoint(p)));
+    }
+
+    [Fact]
+    public void RotateTranslateAndLookAt()
+    {
+        var go = new GameObject("m");
+        var t = go.Transform;
+        t.Rotate(0, 90, 0);
+        t.Translate(0, 0, 1);           // along local forward = world right
+        Near(new Vector3(1, 0, 0), t.Position);
+        t.Translate(0, 0, 1, Space.World);
+        Near(new Vector3(1, 0, 1), t.Position);
+        t.Rotate(Vector3.Right, 90, Space.World);
+        Near(new Vector3(1, 0, 0), t.Forward);
+        t.LookAt(new Vector3(1, 0, 5));
+        Near(Vector3.Forward, t.Forward);
+        t.Position = Vector3.Zero;
+        t.RotateAround(Vector3.Zero, Vector3.Up, 90);
+        Near(Vector3.Right, t.Forward);
+    }
+
+    [Fact]
+    public void HasChangedIsSetByMovesAndResetOnlyByCallers()
+    {
+        var (parent, child) = Pair();
+        child.Transform.SetParent(parent.Transform);
+        child.Transform.HasChanged = false;
+        parent.Transform.HasChanged = false;
+        Frame();
+        Assert.False(child.Transform.HasChanged);
+        parent.Transform.LocalPosition = new Vector3(0, 5, 0);
+        Assert.True(parent.Transform.HasChanged);
+        Assert.True(child.Transform.HasChanged);
+    }
+
+    [Fact]
+    public void FindByPathAndSiblingOrder()
+    {
+        var root = new GameObject("root");
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var deep = new GameObject("deep");
+        a.Transform.SetParent(root.Transform);
+        b.Transform.SetParent(root.Transform);
+        deep.Transform.SetParent(b.Transform);
+        b.SetActive(false);
+
+        Assert.Same(deep.Transform, root.Transform.Find("b/deep"));
+        Assert.Null(root.Transform.Find("a/deep"));
+        Assert.Null(GameObject.Find("root/b/deep"));          // inactive objects are not found by the global search
+        Assert.Same(a, GameObject.Find("/root/a"));
+        Assert.Null(GameObject.Find("/a"));
+        Assert.Same(b.Transform, root.Transform.GetChild(1));
+        b.Transform.SetAsFirstSibling();
+        Assert.Same(b.Transform, root.Transform.GetChild(0));
+        Assert.Equal(1, a.Transform.GetSiblingIndex());
+        Assert.Equal(new[] { b.Transform, a.Transform }, root.Transform.ToArray());
+    }
+}

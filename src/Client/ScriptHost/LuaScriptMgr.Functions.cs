@@ -1,13 +1,11 @@
 using System.Globalization;
+using Engine.Core;
 using Lua;
 
 namespace Client.ScriptHost;
 
 public sealed partial class LuaScriptMgr
 {
-    /// <summary>The engine's fixed time step handed to the fixed-step function.</summary>
-    public static float FixedTimeStep { get; set; } = 0.02f;
-
     /// <summary>
     /// Calls the global function of that name (dots allowed: "PlatformInterface.CallScriptFunc") with the
     /// arguments in order and returns every result; null, after one warning, when there is no such function.
@@ -64,7 +62,7 @@ public sealed partial class LuaScriptMgr
     }
 
     /// <summary>Calls the fixed-step function with the fixed time step; nothing sets one, so this does nothing in practice.</summary>
-    public void FixedUpdateScripts() => _fixedFunction?.Invoke(FixedTimeStep);
+    public void FixedUpdateScripts() => _fixedFunction?.Invoke(Time.FixedDeltaTime);
 
     /// <summary>Calls the late function; nothing sets one.</summary>
     public void LateUpdateScripts() => _lateFunction?.Invoke();

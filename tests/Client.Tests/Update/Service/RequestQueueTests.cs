@@ -148,6 +148,8 @@ public sealed class RequestQueueTests : IDisposable
 
     [Theory]
     [InlineData("../../escape.txt")]
+    [InlineData("")]
+    [InlineData("/sub/..")]
     [InlineData("/a/../../../etc/escape.txt")]
     public void PathsThatLeaveTheWritableFolderAreRefused(string path)
     {
@@ -160,6 +162,7 @@ public sealed class RequestQueueTests : IDisposable
         Assert.Equal(DownloadResult.Error, result!.state);
         Assert.Equal(0, _rig.Server.TotalHits);
         Assert.False(File.Exists(Path.Combine(_rig.Sandbox.Root, "escape.txt")));
+        Assert.True(Directory.Exists(_rig.Sandbox.Writable));
         Assert.Contains(_rig.Sandbox.Lines, l => l.Level == 1 && l.Text.StartsWith("[KeyPath] ResService refuse download outside the writable folder", StringComparison.Ordinal));
     }
 

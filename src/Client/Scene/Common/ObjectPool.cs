@@ -75,6 +75,9 @@ public partial class ObjectPool<T> : IObjectPool
         return true;
     }
 
+    /// <summary>The same set-up under the name the resource update code uses.</summary>
+    public bool InitPool(Type type, object[]? args, int minCount, int shrinkPoint) => Init(type, args, minCount, shrinkPoint);
+
     /// <summary>Lends the object given back last, or a new one when none is idle; null when construction failed.</summary>
     public virtual object? GetObject()
     {

@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.Scene.Common;
 
 namespace Client.ScriptHost;
 
@@ -10,21 +11,16 @@ namespace Client.ScriptHost;
 /// Files are read on demand by seeking in the open package streams; only the directory stays in memory. The
 /// streams stay open until the next <see cref="ReloadPak"/> or <see cref="ClearLuaPak"/>.
 /// </remarks>
-public sealed partial class LuaLoader
+public sealed partial class LuaLoader : Singleton<LuaLoader>
 {
     /// <summary>The package names, in load order.</summary>
     public static readonly IReadOnlyList<string> PackageNames =
         ["config.pak", "configcsv.pak", "configxml.pak", "game.pak", "scripts.pak", "core.pak"];
 
-    private static LuaLoader? _instance;
-
     private readonly List<Stream> _packages = [];
     private readonly List<int> _dataStarts = [];
     private PakDirectory _root = new(null);
     private bool _loaded;
-
-    /// <summary>The single loader, created on first use and kept for the life of the process.</summary>
-    public static LuaLoader Instance => _instance ??= new LuaLoader();
 
     /// <summary>The services the package update runs on; set by start-up before the first load.</summary>
     public IScriptPackageServices? Services { get; set; }

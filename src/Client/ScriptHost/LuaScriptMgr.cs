@@ -75,7 +75,7 @@ public sealed partial class LuaScriptMgr
     public void StartHost()
     {
         var lua = State;
-        lua.DoFile("core/global");
+        lua.Start();
         unsafe
         {
             SetGlobalFunction(lua.Handle, "print", &PrintOverride);

@@ -1,4 +1,5 @@
 using Client.ScriptHost;
+using Engine.Core;
 
 namespace Client.Tests.ScriptHost;
 
@@ -93,6 +94,29 @@ public sealed class LuaObjectDebugTests : IDisposable
         LuaObjectDebug.PrintLuaObject(_fixture.Host);
 
         Assert.Equal(string.Empty, Dump("snap0.txt"));
+    }
+
+    [Fact]
+    public void A_destroyed_engine_object_still_held_is_listed_in_the_null_snapshot()
+    {
+        LuaObjectDebug.StartTracking();
+        var gone = new GameObject("gone");
+        var alive = new GameObject("alive");
+        Hold("gone", gone);
+        Hold("alive", alive);
+        EngineObject.DestroyImmediate(gone);
+
+        LuaObjectDebug.PrintLuaObject(_fixture.Host);
+        LuaObjectDebug.PrintNullObjectName(_fixture.Host);
+
+        var bnap = Dump("bnap1.txt");
+        Assert.StartsWith("lua_null_object   key[", bnap, StringComparison.Ordinal);
+        Assert.Contains("]   name[ gone", bnap, StringComparison.Ordinal);
+        Assert.Contains(" ]  trace : ", bnap, StringComparison.Ordinal);
+        Assert.DoesNotContain("alive", bnap, StringComparison.Ordinal);
+        Assert.Equal(2, LuaObjectDebug.GetLuaObjectCount(_fixture.Host.State.Objects));
+        Assert.Equal(1, LuaObjectDebug.GetLuaNullObjectCount(_fixture.Host.State.Objects));
+        EngineObject.DestroyImmediate(alive);
     }
 
     private sealed class Marker(string name)

@@ -165,4 +165,11 @@ public sealed class StackAccessTests : IDisposable
         var logged = _fixture.Log.Lines.Where(l => l.Level == 4).Select(l => l.Text).TakeLast(4);
         Assert.Equal(["True", "7", "s", "table"], logged);
     }
+
+    [Fact]
+    public void Value_types_cross_as_the_classes_of_the_core_scripts()
+    {
+        Assert.Equal(new Vector3(1, 2, 3), Result("vec"));
+        Assert.Equal([true, 4.0], _fixture.Host.CallFunction("is_vector3", new Vector3(4, 5, 6))!);
+    }
 }

@@ -47,6 +47,33 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public async Task Frames_are_cut_from_the_stream_however_it_is_segmented()
+    {
+        using var peer = new TestPeer();
+        using var net = new NetHarness();
+        var accepted = peer.AcceptAsync();
+        net.ConnectOk(peer.Port);
+        var stream = await accepted;
+
+        // three frames in one write, the middle one empty
+        byte[] burst = [2, 0, 0, 0, 0xA1, 0xA2, 0, 0, 0, 0, 1, 0, 0, 0, 0xB1];
+        await stream.WriteAsync(burst);
+        await stream.FlushAsync();
+        // then one frame dribbled a byte at a time, the header split too
+        foreach (var b in new byte[] { 3, 0, 0, 0, 0xC1, 0xC2, 0xC3 })
+        {
+            await stream.WriteAsync(new[] { b });
+            await stream.FlushAsync();
+            await Task.Delay(5);
+        }
+
+        net.PumpUntil(() => net.Events.Count(e => e.Kind == "recv") == 4);
+        Assert.Equal(
+            [[0xA1, 0xA2], [], [0xB1], [0xC1, 0xC2, 0xC3]],
+            net.Events.Where(e => e.Kind == "recv").Select(e => e.Data!));
+    }
+
+    [Fact]
     public async Task Events_wait_in_the_queue_until_Update_delivers_them_on_its_caller_thread()
     {
         using var peer = new TestPeer();

@@ -73,4 +73,35 @@ public sealed class FramingFaultTests : IDisposable
         Assert.Equal(largest, net.Single("recv").Data);
         GC.KeepAlive(echo);
     }
+
+    [Fact]
+    public async Task Peer_that_stops_reading_fills_the_send_queue_and_further_sends_are_refused()
+    {
+        using var peer = new TestPeer();
+        using var net = new NetHarness();
+        var accepted = peer.AcceptAsync();
+        var id = net.ConnectOk(peer.Port);
+        _ = await accepted;
+        var limit = NetworkSettings.MaxPendingSendBytes;
+        NetworkSettings.MaxPendingSendBytes = 2 * 1024 * 1024;
+        try
+        {
+            var message = new byte[512 * 1024];
+            var refusedAt = -1;
+            for (var i = 0; i < 400 && refusedAt < 0; i++)
+            {
+                if (Qk9rLib.NetworkManager_Send(ref net.Handle, id, message, message.Length) == 0)
+                {
+                    refusedAt = i;
+                }
+            }
+
+            Assert.True(refusedAt > 0, "the send queue never filled");
+            Assert.Contains(_log, l => l.Text.Contains("send queue of connection", StringComparison.Ordinal));
+        }
+        finally
+        {
+            NetworkSettings.MaxPendingSendBytes = limit;
+        }
+    }
 }

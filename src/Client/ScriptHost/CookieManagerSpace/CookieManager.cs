@@ -1,4 +1,5 @@
 using Client.AppServices.Store;
+using Client.Scene.Common;
 
 namespace Client.ScriptHost.CookieManagerSpace;
 
@@ -6,13 +7,13 @@ namespace Client.ScriptHost.CookieManagerSpace;
 /// The scripts' entry to the cookie store: one <see cref="CookieFile"/> bound to the script host's Lua state,
 /// created with the first request.
 /// </summary>
-public sealed class CookieManager
+public sealed class CookieManager : Singleton<CookieManager>
 {
-    private static CookieManager? _shared;
     private static nint? _state;
     private readonly CookieFile _store;
 
-    private CookieManager()
+    /// <summary>Creates a manager with its own store on the current <see cref="m_state"/>; scripts reach the shared one.</summary>
+    public CookieManager()
     {
         var state = m_state;
         if (state == 0)
@@ -33,8 +34,6 @@ public sealed class CookieManager
         get => _state ?? LuaScriptMgr.Instance?.State.Handle ?? 0;
         set => _state = value;
     }
-
-    public static CookieManager GetInstance() => _shared ??= new CookieManager();
 
     public static CookieManager sharedCookieManager() => GetInstance();
 

@@ -16,3 +16,7 @@ function shown()
 end
 
 Nested = { Inner = { value = 1 }, leaf = 5 }
+
+function is_vector3(v)
+    return getmetatable(v) == Vector3, v.x
+end

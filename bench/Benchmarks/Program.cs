@@ -13,6 +13,12 @@ internal static class Program
             return Update.DownloadComparison.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "lua")
+        {
+            BenchmarkSwitcher.FromTypes([typeof(Lua.LuaCallBenchmarks)]).Run(args[1..]);
+            return 0;
+        }
+
         if (args.Length > 0)
         {
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -10,6 +10,7 @@ public sealed partial class EngineWorld
     private readonly List<MonoBehaviour> _behaviours = new();
     private readonly List<MonoBehaviour> _startQueue = new();
     private bool _behavioursDirty;
+    private MonoBehaviour[] _snapshot = [];
 
     [Flags]
     private enum MessageSet
@@ -174,19 +175,54 @@ public sealed partial class EngineWorld
         }
     }
 
-    internal void RunFixedBehaviours() => RunBehaviours(MessageSet.FixedUpdate, static b => b.CallFixedUpdate());
+    internal void RunFixedBehaviours() => RunBehaviours(MessageSet.FixedUpdate);
 
-    internal void RunUpdateBehaviours() => RunBehaviours(MessageSet.Update, static b => b.CallUpdate());
+    internal void RunUpdateBehaviours() => RunBehaviours(MessageSet.Update);
 
-    internal void RunLateUpdateBehaviours() => RunBehaviours(MessageSet.LateUpdate, static b => b.CallLateUpdate());
+    internal void RunLateUpdateBehaviours() => RunBehaviours(MessageSet.LateUpdate);
 
-    private void RunBehaviours(MessageSet message, Action<MonoBehaviour> call)
+    /// <summary>Sends one per-frame message to every started, active and enabled behaviour that overrides it.</summary>
+    private void RunBehaviours(MessageSet message)
     {
-        foreach (var b in _behaviours.ToArray())
+        // Behaviours added during the pass wait for the next one; the snapshot buffer is reused between passes.
+        var count = _behaviours.Count;
+        if (_snapshot.Length < count)
         {
-            if (b.Started && b.IsActiveAndEnabled && (MessagesOf(b.GetType()) & message) != 0)
+            _snapshot = new MonoBehaviour[Math.Max(count, _snapshot.Length * 2)];
+        }
+        _behaviours.CopyTo(_snapshot);
+        var snapshot = _snapshot;
+        for (var i = 0; i < count; i++)
+        {
+            var b = snapshot[i];
+            snapshot[i] = null!;
+            var mask = b.MessageMask;
+            if (mask < 0)
             {
-                Safe(() => call(b), b);
+                b.MessageMask = mask = (int)MessagesOf(b.GetType());
+            }
+            if ((mask & (int)message) == 0 || !b.Started || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            try
+            {
+                switch (message)
+                {
+                    case MessageSet.Update:
+                        b.CallUpdate();
+                        break;
+                    case MessageSet.LateUpdate:
+                        b.CallLateUpdate();
+                        break;
+                    default:
+                        b.CallFixedUpdate();
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex, b);
             }
         }
     }

@@ -15,6 +15,9 @@ public abstract partial class MonoBehaviour : Behaviour
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>Which per-frame messages this type overrides; -1 until first looked up.</summary>
+    internal int MessageMask { get; set; } = -1;
+
     /// <summary>Starts a routine owned by this component; its first step runs before this returns.</summary>
     /// <remarks>On an inactive object nothing runs: an error is logged and a finished handle returned.</remarks>
     public Coroutine StartCoroutine(IEnumerator routine)

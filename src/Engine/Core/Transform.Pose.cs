@@ -47,7 +47,16 @@ public partial class Transform
 
     public Vector3 Position
     {
-        get => _parent is null ? _localPosition : _parent.LocalToWorldMatrix.MultiplyPoint3x4(_localPosition);
+        get
+        {
+            // Walking up the TRS chain gives the same point as the world matrix without building any matrix.
+            var p = _localPosition;
+            for (var t = _parent; t is not null; t = t._parent)
+            {
+                p = (t._localRotation * Vector3.Scale(t._localScale, p)) + t._localPosition;
+            }
+            return p;
+        }
         set
         {
             _localPosition = _parent is null ? value : _parent.WorldToLocalMatrix.MultiplyPoint3x4(value);
@@ -57,7 +66,15 @@ public partial class Transform
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : _parent.Rotation * _localRotation;
+        get
+        {
+            var q = _localRotation;
+            for (var t = _parent; t is not null; t = t._parent)
+            {
+                q = t._localRotation * q;
+            }
+            return q;
+        }
         set
         {
             _localRotation = Quaternion.Normalize(_parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value);

@@ -31,23 +31,34 @@ local function assign(target, cls, key, value, name)
 end
 
 return function(cls, gc, name)
-    rawset(cls, GET, {})
-    rawset(cls, SET, {})
+    local getters, setters = {}, {}
+    rawset(cls, GET, getters)
+    rawset(cls, SET, setters)
 
-    -- Objects: functions first, then getters, then the same along the base chain.
+    -- Objects: functions first, then getters, then the same along the base chain. The class's own members
+    -- are tried first without walking, which is the common case.
     rawset(cls, "__index", function(obj, key)
-        local c = cls
-        repeat
-            local v = rawget(c, key)
+        local v = rawget(cls, key)
+        if v ~= nil then return v end
+        local g = getters[key]
+        if g then return g(obj) end
+        local c = rawget(cls, BASE)
+        while c do
+            v = rawget(c, key)
             if v ~= nil then return v end
-            local g = rawget(c, GET)[key]
+            g = rawget(c, GET)[key]
             if g then return g(obj) end
             c = rawget(c, BASE)
-        until not c
+        end
         return nil
     end)
     rawset(cls, "__newindex", function(obj, key, value)
-        assign(obj, cls, key, value, name)
+        local s = setters[key]
+        if s then
+            s(obj, value)
+        else
+            assign(obj, cls, key, value, name)
+        end
     end)
     rawset(cls, "__gc", gc)
 

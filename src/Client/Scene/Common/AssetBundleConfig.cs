@@ -1,5 +1,6 @@
 using System.Text;
 using Client.ScriptHost;
+using Client.Update.Service;
 
 namespace Client.Scene.Common;
 
@@ -54,6 +55,24 @@ public static partial class AssetBundleConfig
         }
 
         return Encoding.UTF8.GetString(data);
+    }
+
+    /// <summary>
+    /// Reads a text file through the resource service: a downloaded copy is plain UTF-8; the packaged copy is
+    /// the one stored enciphered, so it goes through <see cref="DecryptText"/>.
+    /// </summary>
+    /// <returns>The text, or null when no copy of the file exists (the service logs that).</returns>
+    public static string? ReadTextFile(string path)
+    {
+        var service = ResService.GetInstance();
+        var status = service.GetFileStatus(path);
+        var bytes = service.ReadFileWithVersion(path, status);
+        if (bytes is null)
+        {
+            return null;
+        }
+
+        return status == FileStatus.Downloaded ? Encoding.UTF8.GetString(bytes) : DecryptText(bytes);
     }
 
     /// <summary>The replacement of <paramref name="path"/> (looked up with a leading "/"), or the path unchanged.</summary>

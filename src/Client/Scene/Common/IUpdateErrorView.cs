@@ -1,6 +1,6 @@
 namespace Client.Scene.Common;
 
-/// <summary>What the update error state needs of the loading panel and the download manager.</summary>
+/// <summary>What the update error state needs of the loading panel.</summary>
 public interface IUpdateErrorView
 {
     /// <summary>Replaces <paramref name="text"/> with the loading module's string for <paramref name="key"/> when it has one.</summary>
@@ -9,7 +9,4 @@ public interface IUpdateErrorView
     void ShowLoadCircle(bool show);
 
     void ShowTips(string message);
-
-    /// <summary>Stops every queued download and file write.</summary>
-    void StopDownloadOrWriteFile();
 }

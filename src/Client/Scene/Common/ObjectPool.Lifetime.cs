@@ -20,7 +20,7 @@ public partial class ObjectPool<T>
         }
 
         var key = ++_nextKey;
-        _objectTable.Add(key, made);
+        _objectTable.Add(key, new Slot { Obj = made });
         _keyOfObject.Add(made, key);
         return made;
     }
@@ -28,13 +28,13 @@ public partial class ObjectPool<T>
     /// <summary>Disposes (when disposable) and forgets one object; the idle stack is left to the caller.</summary>
     public virtual void DestroyObject(int key)
     {
-        if (!_objectTable.Remove(key, out var obj))
+        if (!_objectTable.Remove(key, out var slot))
         {
             return;
         }
 
-        _keyOfObject.Remove(obj);
-        (obj as IDisposable)?.Dispose();
+        _keyOfObject.Remove(slot.Obj);
+        (slot.Obj as IDisposable)?.Dispose();
     }
 
     /// <summary>Destroys every idle object, whatever the minimum; lent objects stay and can still be given back.</summary>
@@ -43,7 +43,7 @@ public partial class ObjectPool<T>
         Engine.Core.Debug.Log("ForceShrinkMin " + PoolTypeName);
         while (_idleKeys.Count > 0)
         {
-            DestroyObject(PopIdle());
+            DestroyObject(_idleKeys.Pop());
         }
     }
 
@@ -58,7 +58,6 @@ public partial class ObjectPool<T>
         _objectTable.Clear();
         _keyOfObject.Clear();
         _idleKeys.Clear();
-        _idleSet.Clear();
     }
 
     // Destroys the objects given back last until the idle count drops below half the shrink point or the
@@ -68,7 +67,7 @@ public partial class ObjectPool<T>
         var half = _shrinkPoint / 2;
         while (_idleKeys.Count > 0)
         {
-            DestroyObject(PopIdle());
+            DestroyObject(_idleKeys.Pop());
             if (IdleObjCount < half || TotalObjCount <= _minCount)
             {
                 break;

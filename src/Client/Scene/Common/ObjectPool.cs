@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Client.AppServices.Log;
 
 namespace Client.Scene.Common;
@@ -15,10 +17,9 @@ namespace Client.Scene.Common;
 public partial class ObjectPool<T> : IObjectPool
     where T : class, new()
 {
-    private readonly Dictionary<int, T> _objectTable = [];
+    private readonly Dictionary<int, Slot> _objectTable = [];
     private readonly Dictionary<T, int> _keyOfObject = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<int> _idleKeys = new();
-    private readonly HashSet<int> _idleSet = [];
     private bool _initialized;
     private Type? _elementType;
     private object[]? _constructorArgs;
@@ -78,11 +79,11 @@ public partial class ObjectPool<T> : IObjectPool
     {
         while (_idleKeys.Count > 0)
         {
-            var key = _idleKeys.Pop();
-            _idleSet.Remove(key);
-            if (_objectTable.TryGetValue(key, out var idle))
+            ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_objectTable, _idleKeys.Pop());
+            if (!Unsafe.IsNullRef(ref slot))
             {
-                return idle;
+                slot.Idle = false;
+                return slot.Obj;
             }
         }
 
@@ -92,22 +93,24 @@ public partial class ObjectPool<T> : IObjectPool
     /// <summary>Takes an object back by its key. A key already idle is refused with a warning; an unknown key is ignored.</summary>
     public virtual void GiveBackObject(int key)
     {
-        if (_idleSet.Contains(key))
+        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_objectTable, key);
+        if (Unsafe.IsNullRef(ref slot))
+        {
+            return;
+        }
+
+        if (slot.Idle)
         {
             QLog.LogWarning("ObjectPool GiveBackObject failed, check object had been destroyed multiply times or not. key={0}, type={1}", key, ElementTypeText);
             QLog.Log("GiveBackObject lua stack track as follow:");
             return;
         }
 
-        if (!_objectTable.TryGetValue(key, out var obj))
-        {
-            return;
-        }
-
-        PushIdle(key);
+        slot.Idle = true;
+        _idleKeys.Push(key);
         if (_resetOnGiveBack)
         {
-            ((IPoolable)obj).Reset();
+            ((IPoolable)slot.Obj).Reset();
         }
 
         if (IdleObjCount > _shrinkPoint)
@@ -131,7 +134,7 @@ public partial class ObjectPool<T> : IObjectPool
         obj is T typed && _keyOfObject.TryGetValue(typed, out var key) ? key : -1;
 
     /// <summary>The object recorded under <paramref name="key"/>, or null; lends nothing.</summary>
-    public object? GetObjectByKey(int key) => _objectTable.GetValueOrDefault(key);
+    public object? GetObjectByKey(int key) => _objectTable.TryGetValue(key, out var slot) ? slot.Obj : null;
 
     /// <summary>Writes the counts line to the client log.</summary>
     public void LogStats() =>
@@ -141,14 +144,14 @@ public partial class ObjectPool<T> : IObjectPool
 
     private void PushIdle(int key)
     {
+        CollectionsMarshal.GetValueRefOrNullRef(_objectTable, key).Idle = true;
         _idleKeys.Push(key);
-        _idleSet.Add(key);
     }
 
-    private int PopIdle()
+    // One recorded object and whether it waits on the idle stack (so a second give-back is caught at once).
+    private struct Slot
     {
-        var key = _idleKeys.Pop();
-        _idleSet.Remove(key);
-        return key;
+        public T Obj;
+        public bool Idle;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Client.AppServices.Log;
 using Client.Startup;
+using Client.Update.Service;
 
 namespace Client.Scene.Common;
 
@@ -15,7 +16,7 @@ public sealed class UpdateErrorState : StateHandler
     private readonly List<Triple<UpdateErrorCode, string, string>> _entries = [];
     private UpdateErrorCode _errorCode;
 
-    /// <summary>The panel and download manager the state talks to; set by whoever builds the update machine.</summary>
+    /// <summary>The loading panel the state shows its message on; set by whoever builds the update machine.</summary>
     public IUpdateErrorView? View { get; set; }
 
     /// <summary>The entries built on the last entry into the state: code, text key, default text.</summary>
@@ -54,7 +55,7 @@ public sealed class UpdateErrorState : StateHandler
         }
 
         View?.ShowTips(LastMessage);
-        View?.StopDownloadOrWriteFile();
+        ResService.GetInstance().StopDownloadOrWriteFile();
     }
 
     public override void OnStateQuit(GameState state) => QLog.Log("Quit State: {0}", StateName);

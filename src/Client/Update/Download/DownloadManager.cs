@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.Scene.Common;
 using Client.Scene.Data;
 using Client.Update.Service;
 
@@ -14,11 +15,9 @@ namespace Client.Update.Download;
 /// carries the batch it belongs to: results of a batch that already ended (failed or was reset) are
 /// ignored, so they can never be counted into the next batch.
 /// </remarks>
-public sealed partial class DownloadManager
+public sealed partial class DownloadManager : Singleton<DownloadManager>
 {
     private const string StoreCountKey = "EngineModule.download_store_count";
-
-    private static DownloadManager? _instance;
 
     private readonly ResService _service;
     private readonly List<BatchDownloadCallback> _batchCallbacks = [];
@@ -48,17 +47,17 @@ public sealed partial class DownloadManager
     private int _saveIntervalOverride;
     private int _batchGeneration;
 
-    /// <summary>A manager over a resource service (the single instance uses the service's single instance).</summary>
+    /// <summary>A manager over the shared resource service (the shared manager is made this way).</summary>
+    public DownloadManager()
+        : this(ResService.GetInstance())
+    {
+    }
+
+    /// <summary>A manager over a given resource service.</summary>
     public DownloadManager(ResService service)
     {
         _service = service;
     }
-
-    /// <summary>The single instance, created on first use.</summary>
-    public static DownloadManager GetInstance() => _instance ??= new DownloadManager(ResService.GetInstance());
-
-    /// <summary>Forgets the single instance.</summary>
-    public static void DestroyInstance() => _instance = null;
 
     /// <summary>True while a batch runs.</summary>
     public bool IsBatchActive => _batchActive;

@@ -1,6 +1,7 @@
 using Client.AppServices.Log;
 using Client.Scene.Data;
 using Client.Update.Download;
+using Lua;
 
 namespace Client.Update.Service;
 
@@ -45,6 +46,10 @@ public sealed partial class ResService
             RequestDownload(path, priority, OnBatchEnsureFileDownloadComplete);
         }
     }
+
+    /// <summary>The scripts' form: the callbacks are Lua functions.</summary>
+    public void BatchEnsureFileList(string[] files, int priority, LuaFunction? onNeedDownload, LuaFunction? onError, LuaFunction? onComplete) =>
+        BatchEnsureFileList(files, priority, LuaScriptFunction.Wrap(onNeedDownload), LuaScriptFunction.Wrap(onError), LuaScriptFunction.Wrap(onComplete));
 
     /// <summary>Adds every path that needs an update to the fetch list; returns their total size from the server's list.</summary>
     public int BatchEnsureFileList(IEnumerable<string> paths, List<string> fetchList)

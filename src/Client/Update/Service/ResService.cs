@@ -2,6 +2,7 @@ using System.Collections;
 using Client.AppServices.Log;
 using Client.Network.Database;
 using Client.Resources;
+using Client.Scene.Common;
 using Client.Scene.Data;
 using Client.Update.Download;
 using Microsoft.Data.Sqlite;
@@ -18,12 +19,10 @@ namespace Client.Update.Service;
 /// at start-up, <see cref="Tick"/> once per frame (after <see cref="DownloadManager.Tick"/>) and
 /// <see cref="Shutdown"/> at quit.
 /// </remarks>
-public sealed partial class ResService
+public sealed partial class ResService : Singleton<ResService>
 {
     /// <summary>The update database, relative to the writable folder.</summary>
     public const string DatabasePath = "pack/rawpack/update_res.data";
-
-    private static ResService? _instance;
 
     private readonly List<HttpFileDownloader> _httpDownloaders = [];
     private WWWDownloader2? _normalDownloader;
@@ -32,7 +31,7 @@ public sealed partial class ResService
     private bool _started;
     private IEnumerator? _backCheckRoutine;
 
-    /// <summary>Creates a service with the built-in defaults (the single instance comes from <see cref="GetInstance"/>).</summary>
+    /// <summary>Creates a service with the built-in defaults (the shared one comes from <c>GetInstance</c>).</summary>
     public ResService()
     {
     }
@@ -54,12 +53,6 @@ public sealed partial class ResService
 
     /// <summary>Open the update database with synchronous writes off ("EngineModule.db_synchronous_off").</summary>
     public bool m_db_synchronous_off = true;
-
-    /// <summary>The single instance, created on first use.</summary>
-    public static ResService GetInstance() => _instance ??= new ResService();
-
-    /// <summary>Forgets the single instance.</summary>
-    public static void DestroyInstance() => _instance = null;
 
     /// <summary>The open update database; null while it is closed.</summary>
     public SqliteConnection? InfoDb => _infoDb;

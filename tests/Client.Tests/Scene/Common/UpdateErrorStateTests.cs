@@ -1,10 +1,24 @@
 using Client.Scene.Common;
 using Client.Startup;
+using Client.Tests.Support;
+using Client.Update.Service;
 
 namespace Client.Tests.Scene.Common;
 
-public class UpdateErrorStateTests
+// The state stops the shared resource service's downloads, so it runs with the other tests of the update statics.
+[Collection(UpdateCollection.Name)]
+public sealed class UpdateErrorStateTests : IDisposable
 {
+    private readonly UpdateSandbox _sandbox = new();
+
+    public UpdateErrorStateTests() => ResService.DestroyInstance();
+
+    public void Dispose()
+    {
+        ResService.DestroyInstance();
+        _sandbox.Dispose();
+    }
+
     private sealed class PanelRecorder(Dictionary<string, string> strings) : IUpdateErrorView
     {
         public List<string> Calls { get; } = [];
@@ -20,8 +34,6 @@ public class UpdateErrorStateTests
         public void ShowLoadCircle(bool show) => Calls.Add("circle " + show);
 
         public void ShowTips(string message) => Calls.Add("tips " + message);
-
-        public void StopDownloadOrWriteFile() => Calls.Add("stop");
     }
 
     private static (UpdateErrorState State, GameState Node, PanelRecorder Panel) Make(Dictionary<string, string>? strings = null)
@@ -44,7 +56,22 @@ public class UpdateErrorStateTests
         var (state, node, panel) = Make();
         state.SetErrorCode(code);
         node.Enter();
-        Assert.Equal(["circle False", "tips " + expected, "stop"], panel.Calls);
+        Assert.Equal(["circle False", "tips " + expected], panel.Calls);
+    }
+
+    [Fact]
+    public void EnteringStopsEveryQueuedDownload()
+    {
+        var service = ResService.GetInstance();
+        Assert.True(service.RequestDownload("/assetbundle/android/a.ab", 3, null));
+        Assert.True(service.RequestDownload("/assetbundle/android/b.ab", 8, null));
+        Assert.Equal(2, service.GetRequestedCount());
+
+        var (state, node, _) = Make();
+        state.SetErrorCode(100);
+        node.Enter();
+        Assert.Equal((0, 0, 0), (service.GetRequestedCount(), service.GetUnhandledRequestCount(), service.GetBackRequestCount()));
+        Assert.Equal(1, _sandbox.Count("[KeyPath]StopDownloadOrWriteFile"));
     }
 
     [Fact]
@@ -60,7 +87,6 @@ public class UpdateErrorStateTests
     [Fact]
     public void EntriesAreRebuiltOnEveryEntryAndDroppedOnRelease()
     {
-        using var log = new LogCapture();
         var (state, node, _) = Make();
         state.SetErrorCode(100);
         node.Enter();
@@ -68,8 +94,8 @@ public class UpdateErrorStateTests
         node.Enter();
         Assert.Equal(15, state.Entries.Count);
         Assert.Equal(15, state.Entries.Select(e => e.Item1).Distinct().Count());
-        Assert.True(log.Count("Enter State: UpdateError") >= 2);
-        Assert.True(log.Count("Quit State: UpdateError") >= 1);
+        Assert.Equal(2, _sandbox.Lines.Count(l => l.Text == "Enter State: UpdateError"));
+        Assert.Equal(1, _sandbox.Lines.Count(l => l.Text == "Quit State: UpdateError"));
         Assert.Equal("UpdateError", state.GetStateName());
         node.ClearBinding();
         Assert.Empty(state.Entries);

@@ -1,5 +1,6 @@
 using Client.Tests.Support;
 using Client.Update.Download;
+using Lua;
 
 namespace Client.Tests.Update.Service;
 
@@ -93,6 +94,26 @@ public sealed class FileListBatchTests : IDisposable
 
         Assert.Empty(_error.Calls);
         Assert.False(_error.Released);
+    }
+
+    [Fact]
+    public void LuaCallbacksOfABatchAreCalledInTheScript()
+    {
+        _rig.AddFile(Bundle("l1"), size: 40);
+        _rig.AddFile(Bundle("l2"), size: 60, mode: ServeMode.ServerError);
+        _rig.PublishList();
+        using var state = new LuaState();
+        state.DoBuffer(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Update", "Fixtures", "batch_callbacks.lua")), "batch_callbacks");
+        var onError = state.GetFunction("on_error");
+
+        _rig.Service.BatchEnsureFileList(["l1", "l2"], 1, state.GetFunction("on_need"), onError, state.GetFunction("on_complete"));
+        _rig.Pump(() => Convert.ToInt32(state.GetGlobal("completed"), System.Globalization.CultureInfo.InvariantCulture) == 1);
+
+        Assert.Equal(100L, Convert.ToInt64(state.GetGlobal("need_total"), System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(0L, Convert.ToInt64(state.GetGlobal("complete_arg_count"), System.Globalization.CultureInfo.InvariantCulture));
+        using var errors = state.GetTable("errors");
+        Assert.Equal(Bundle("l2") + "=2", Assert.Single(errors!.ToStringArray()));
+        Assert.False(onError!.IsAlive);
     }
 
     [Fact]

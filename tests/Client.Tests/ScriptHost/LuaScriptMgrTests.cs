@@ -249,4 +249,10 @@ public sealed class LuaScriptMgrTests : IDisposable
         Assert.Equal(1.0, _fixture.Global("frames_seen"));
         Assert.Single(_fixture.Log.Lines, l => l.Text.StartsWith("after reload \nstatck trace:  \nstack traceback:", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_script_start_registers_Bit_in_the_global_module()
+    {
+        Assert.Equal(["-1", "-4", "-9223372036854775808"], Host.DoFile("bit_ops")!);
+    }
 }

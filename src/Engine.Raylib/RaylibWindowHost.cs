@@ -54,11 +54,18 @@ public sealed class RaylibWindowHost : IDisposable
         RaylibApi.SetExitKey(KeyboardKey.Null);
         world.Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         world.Screen.ResolutionRequested += (w, h, _) => RaylibApi.SetWindowSize(w, h);
+        Device = new Rendering.RaylibGraphicsDevice();
+        global::Engine.Rendering.RenderContext.Of(world).Device = Device;
+        SystemInfo.GraphicsDeviceName = Device.DeviceName;
+        SystemInfo.GraphicsDeviceVersion = Device.DeviceVersion;
         _hooks.Add(world.Hooks.Add(FramePhase.Render, BeginDrawing, int.MinValue));
         _hooks.Add(world.Hooks.Add(FramePhase.Present, EndDrawing, int.MaxValue));
     }
 
     public EngineHost Engine { get; }
+
+    /// <summary>The GPU device the world's cameras draw with.</summary>
+    public Rendering.RaylibGraphicsDevice Device { get; }
 
     public EngineColor ClearColor { get; set; } = DefaultClearColor;
 
@@ -108,6 +115,7 @@ public sealed class RaylibWindowHost : IDisposable
         _hooks.Clear();
         if (_windowOpen)
         {
+            Device.Dispose();
             RaylibApi.CloseWindow();
             _windowOpen = false;
         }

@@ -12,7 +12,7 @@ internal static class FirstScene
     public static void Build(EngineWorld world)
     {
         var camera = new GameObject(CameraName) { Tag = CameraTag };
-        _ = camera;
+        camera.AddComponent<Engine.Rendering.Camera>();
         _ = world;
     }
 }

@@ -10,9 +10,15 @@ internal static class GameProcess
     public static Result Run(string workingDirectory, params string[] args) => Run(workingDirectory, withDisplay: true, args);
 
     /// <summary>Without <paramref name="withDisplay"/> the client runs with no display at all (and no Xvfb).</summary>
-    public static Result Run(string workingDirectory, bool withDisplay, params string[] args)
+    public static Result Run(string workingDirectory, bool withDisplay, params string[] args) =>
+        RunAssembly(FindBuilt(Path.Combine("src", "Game"), "GameClient.dll"), workingDirectory, withDisplay, args);
+
+    /// <summary>Runs the visual test runner (tests/VisualTests) with the given scene arguments, in a window.</summary>
+    public static Result RunVisualTests(string workingDirectory, params string[] args) =>
+        RunAssembly(FindBuilt(Path.Combine("tests", "VisualTests"), "VisualTests.dll"), workingDirectory, true, args);
+
+    private static Result RunAssembly(string dll, string workingDirectory, bool withDisplay, params string[] args)
     {
-        var dll = FindClient();
         var headless = args.Contains("--headless");
         var useXvfb = withDisplay && !headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var psi = new ProcessStartInfo
@@ -59,7 +65,7 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(FindClient());
+        psi.ArgumentList.Add(FindBuilt(Path.Combine("src", "Game"), "GameClient.dll"));
         psi.ArgumentList.Add("--headless");
         foreach (var a in args)
         {
@@ -81,8 +87,8 @@ internal static class GameProcess
         return new Result(process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>The client built by the same configuration as these tests, in its own output folder (native libraries included).</summary>
-    private static string FindClient()
+    /// <summary>A program built by the same configuration as these tests, in its own output folder (native libraries included).</summary>
+    private static string FindBuilt(string projectDirectory, string assembly)
     {
         var baseDir = AppContext.BaseDirectory;
         var configuration = baseDir.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
@@ -95,10 +101,10 @@ internal static class GameProcess
         {
             throw new InvalidOperationException("repository root not found above " + baseDir);
         }
-        var dll = Path.Combine(dir.FullName, "src", "Game", "bin", configuration, "net10.0", "GameClient.dll");
+        var dll = Path.Combine(dir.FullName, projectDirectory, "bin", configuration, "net10.0", assembly);
         if (!File.Exists(dll))
         {
-            throw new FileNotFoundException("client not built", dll);
+            throw new FileNotFoundException(assembly + " not built", dll);
         }
         return dll;
     }

@@ -20,7 +20,7 @@ internal static class DownloadComparison
     private const int FileCount = 200;
     private const int FileSize = 64 * 1024;
     private const int Connections = 8;
-    private const int Rounds = 5;
+    private const int Rounds = 9;
 
     public static int Run(string[] args)
     {

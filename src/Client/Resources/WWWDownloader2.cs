@@ -78,6 +78,11 @@ public sealed partial class WWWDownloader2
             id = _nextId++,
             url = UpdatePaths.GetHTTPDownloadPath(task.path ?? "", task.version, task.retryCount > 0),
             Source = this,
+
+            // A retried task comes back with the previous attempt's figures; this attempt counts afresh.
+            byteCount = 0,
+            data = null,
+            state = DownloadResult.None,
         };
         lock (_pendingLock)
         {

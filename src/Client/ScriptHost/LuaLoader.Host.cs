@@ -24,7 +24,7 @@ public sealed partial class LuaLoader
         var host = LuaScriptMgr.GetInstance();
         var state = host.State;
         state.BeginModule(null);
-        RegisterBit(host);
+        BitWrap.Register(state);
         state.EndModule();
         host.StartHost();
     }
@@ -36,6 +36,4 @@ public sealed partial class LuaLoader
     public void InitDelegates()
     {
     }
-
-    static partial void RegisterBit(LuaScriptMgr host);
 }

@@ -1,13 +1,11 @@
 using System.Globalization;
+using Engine.Core;
 using Lua;
 
 namespace Client.ScriptHost;
 
 public sealed partial class LuaScriptMgr
 {
-    /// <summary>The engine's fixed time step handed to the fixed-step function.</summary>
-    public static float FixedTimeStep { get; set; } = 0.02f;
-
     /// <summary>
     /// Calls the global function of that name (dots allowed: "PlatformInterface.CallScriptFunc") with the
     /// arguments in order and returns every result; null, after one warning, when there is no such function.
@@ -24,9 +22,12 @@ public sealed partial class LuaScriptMgr
         return function.Call(args);
     }
 
-    /// <summary>The global function of that name; raises the script exception when there is none.</summary>
+    /// <summary>
+    /// The global function of that name, as a reference of the caller's own (a reload never disposes it); raises
+    /// the script exception when there is none.
+    /// </summary>
     public LuaFunction GetLuaFunction(string name) =>
-        FindFunction(name) ?? throw new LuaScriptException(string.Format(CultureInfo.InvariantCulture, "Lua function {0} not exists", name));
+        State.GetFunction(name) ?? throw new LuaScriptException(string.Format(CultureInfo.InvariantCulture, "Lua function {0} not exists", name));
 
     /// <summary>The table at a dotted path ("PlatformTable.common"), or null after a warning.</summary>
     public LuaTable? GetTable(string name)
@@ -45,10 +46,7 @@ public sealed partial class LuaScriptMgr
     {
         var previous = _updateFunction;
         _updateFunction = string.IsNullOrEmpty(name) ? null : GetLuaFunction(name);
-        if (previous is not null && !ReferenceEquals(previous, _updateFunction) && !_functions.ContainsValue(previous))
-        {
-            previous.Dispose();
-        }
+        previous?.Dispose();
     }
 
     /// <summary>The per-frame call: the update function with the elapsed seconds, then the state's collection step.</summary>
@@ -64,7 +62,7 @@ public sealed partial class LuaScriptMgr
     }
 
     /// <summary>Calls the fixed-step function with the fixed time step; nothing sets one, so this does nothing in practice.</summary>
-    public void FixedUpdateScripts() => _fixedFunction?.Invoke(FixedTimeStep);
+    public void FixedUpdateScripts() => _fixedFunction?.Invoke(Time.FixedDeltaTime);
 
     /// <summary>Calls the late function; nothing sets one.</summary>
     public void LateUpdateScripts() => _lateFunction?.Invoke();

@@ -82,7 +82,9 @@ public sealed partial class LuaScriptMgr
             SetGlobalFunction(lua.Handle, "error", &ErrorOverride);
         }
 
+        var previous = TracebackFunction;
         TracebackFunction = GetLuaFunction("traceback");
+        previous?.Dispose();
         lua.TracebackFunction = TracebackFunction;
     }
 

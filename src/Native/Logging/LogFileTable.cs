@@ -4,12 +4,14 @@ namespace Native.Logging;
 
 /// <summary>
 /// The process's open log files, one <see cref="SharedLogFile"/> per path. The first user of a path in a run
-/// starts the file afresh (the previous run's copy has been saved by then); later users share that file.
+/// starts the file afresh (the previous run's copy has been saved by then); later users share that file, and a
+/// file closed and opened again in the same run is appended to.
 /// </summary>
 public static class LogFileTable
 {
     private static readonly object Gate = new();
     private static readonly Dictionary<string, SharedLogFile> Files = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Started = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Opens (or joins) the log file at <paramref name="path"/>. <paramref name="deleteFailure"/> tells why an
@@ -25,7 +27,8 @@ public static class LogFileTable
         {
             if (!Files.TryGetValue(key, out var file))
             {
-                if (File.Exists(path))
+                // a file closed and opened again in the same run keeps what this run already wrote
+                if (Started.Add(key) && File.Exists(path))
                 {
                     try
                     {

@@ -235,4 +235,24 @@ public sealed class LuaScriptMgrTests : IDisposable
         Assert.NotNull(Host.State.GetTable("Engine.GameObject"));
         Assert.Equal(0.0, _fixture.Global("_LuaScriptMgr"));
     }
+
+    [Fact]
+    public void The_update_function_and_the_trace_outlive_a_module_reload()
+    {
+        Host.DoFile("functions");
+        Host.SetUpdateFunction("frame");
+
+        Host.ClearLoadedModules();
+        Host.UpdateScripts(0.1f);
+        LogBridge.LuaLog(1, "after reload");
+
+        Assert.Equal(1.0, _fixture.Global("frames_seen"));
+        Assert.Single(_fixture.Log.Lines, l => l.Text.StartsWith("after reload \nstatck trace:  \nstack traceback:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_script_start_registers_Bit_in_the_global_module()
+    {
+        Assert.Equal(["-1", "-4", "-9223372036854775808"], Host.DoFile("bit_ops")!);
+    }
 }

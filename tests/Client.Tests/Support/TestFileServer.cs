@@ -19,6 +19,8 @@ public enum ServeMode
     Truncated,
     /// <summary>Sends the body gzip-compressed with Content-Encoding: gzip.</summary>
     Gzip,
+    /// <summary>Sends the body 1000 bytes every 100 ms.</summary>
+    Drip,
 }
 
 /// <summary>A real HTTP server on 127.0.0.1 and a free port, serving files the test puts in it.</summary>
@@ -167,6 +169,17 @@ public sealed class TestFileServer : IDisposable
                     await response.OutputStream.WriteAsync(file.Body.AsMemory(0, file.Body.Length / 2)).ConfigureAwait(false);
                     await response.OutputStream.FlushAsync().ConfigureAwait(false);
                     response.Abort();
+                    return;
+                case ServeMode.Drip:
+                    response.ContentLength64 = file.Body.Length;
+                    for (var sent = 0; sent < file.Body.Length; sent += 1000)
+                    {
+                        await response.OutputStream.WriteAsync(file.Body.AsMemory(sent, Math.Min(1000, file.Body.Length - sent)), _stop.Token).ConfigureAwait(false);
+                        await response.OutputStream.FlushAsync(_stop.Token).ConfigureAwait(false);
+                        await Task.Delay(100, _stop.Token).ConfigureAwait(false);
+                    }
+
+                    response.Close();
                     return;
                 case ServeMode.Gzip:
                     using (var packed = new MemoryStream())

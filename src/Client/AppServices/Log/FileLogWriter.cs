@@ -75,14 +75,7 @@ public sealed class FileLogWriter
 
         if (level == 1)
         {
-            try
-            {
-                QLog.AlertWindow?.Invoke("c#", text, true);
-            }
-            catch (Exception)
-            {
-                // the alert is a courtesy; the line is still written
-            }
+            QLog.RaiseAlert("c#", text);
         }
 
         var name = _levelNames.TryGetValue(level, out var n) ? n : "Info";

@@ -30,15 +30,33 @@ public sealed partial class QLog
 
     private static string DefaultWritableDirectory() => Application.PersistentDataPath;
 
+    /// <summary>
+    /// Second alert and remote receivers for tests, so that a test can watch the log without taking the public
+    /// hooks away from the code (or the other tests) that installed them.
+    /// </summary>
+    internal static Action<string, string, bool>? AlertTap { get; set; }
+
+    internal static IRemoteLogSink? RemoteTap { get; set; }
+
+    /// <summary>Raises the alert of an error line, containing any failure of the receivers.</summary>
+    internal static void RaiseAlert(string title, string text)
+    {
+        var alert = AlertWindow;
+        if (alert is not null)
+        {
+            RunHook(() => alert(title, text, true));
+        }
+
+        var tap = AlertTap;
+        if (tap is not null)
+        {
+            RunHook(() => tap(title, text, true));
+        }
+    }
+
     private static void SendToLogServer(int level, string text)
     {
         if (!m_out_to_log_server)
-        {
-            return;
-        }
-
-        var sink = RemoteLog;
-        if (sink is null)
         {
             return;
         }
@@ -49,6 +67,12 @@ public sealed partial class QLog
             3 => RemoteLogKind.Warning,
             _ => RemoteLogKind.Log,
         };
-        RunHook(() => sink.Send(text, string.Empty, kind));
+        foreach (var sink in new[] { RemoteLog, RemoteTap })
+        {
+            if (sink is not null)
+            {
+                RunHook(() => sink.Send(text, string.Empty, kind));
+            }
+        }
     }
 }

@@ -105,7 +105,10 @@ public sealed partial class QLog
         }
     }
 
-    /// <summary>Back to the state of a fresh process, so that tests can open the log again.</summary>
+    /// <summary>
+    /// Back to the state of a fresh process, so that tests can open the log again. The public alert and remote
+    /// hooks stay: they belong to whoever installed them.
+    /// </summary>
     internal static void ResetForTests()
     {
         QuitGame();
@@ -123,8 +126,8 @@ public sealed partial class QLog
         m_out_to_log_server = false;
         m_log_by_stream_write = false;
         m_log_by_agent = true;
-        AlertWindow = null;
-        RemoteLog = null;
+        AlertTap = null;
+        RemoteTap = null;
         IsLogDebugOn = null;
         IsPrintMemStaticOn = null;
         WritableDirectory = DefaultWritableDirectory;

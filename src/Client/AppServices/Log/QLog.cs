@@ -115,7 +115,7 @@ public sealed partial class QLog
         SendToLogServer(level, text);
         if (level == 1)
         {
-            RunHook(() => AlertWindow?.Invoke(alertTitle, text, true));
+            RaiseAlert(alertTitle, text);
         }
 
         Notify(level, text);

@@ -19,7 +19,8 @@ public partial class ObjectPool<T>
             return null;
         }
 
-        var key = ++_nextKey;
+        // Engine objects already carry a process-wide id that is never reused; plain records get a serial.
+        var key = made is Engine.Core.EngineObject engineObject ? engineObject.GetInstanceID() : ++_nextKey;
         _objectTable.Add(key, new Slot { Obj = made });
         _keyOfObject.Add(made, key);
         return made;

@@ -9,9 +9,10 @@ namespace Client.Scene.Common;
 /// destroys idle objects when too many lie around. Every pool registers with the <see cref="PoolMonitor"/>.
 /// </summary>
 /// <remarks>
-/// The key of an object is a serial number the pool gives it when it makes it, unique among the pool's
-/// objects and never reused, so two live objects can never share a key (a hash code could). Callers give an
-/// object back with <see cref="GiveBackObject(T)"/>, or by the key <see cref="GetObjectKey"/> answers.
+/// The key of an object is unique among the pool's objects and never reused, so two live objects can never
+/// share a key (a hash code could): the engine instance id for engine objects, else a serial number the pool
+/// gives the object when it makes it. Callers give an object back with <see cref="GiveBackObject(T)"/>, or by
+/// the key <see cref="GetObjectKey"/> answers.
 /// Main thread only; nothing here is locked.
 /// </remarks>
 public partial class ObjectPool<T> : IObjectPool
@@ -73,6 +74,9 @@ public partial class ObjectPool<T> : IObjectPool
 
         return true;
     }
+
+    /// <summary>The same set-up under the name the resource update code uses.</summary>
+    public bool InitPool(Type type, object[]? args, int minCount, int shrinkPoint) => Init(type, args, minCount, shrinkPoint);
 
     /// <summary>Lends the object given back last, or a new one when none is idle; null when construction failed.</summary>
     public virtual object? GetObject()

@@ -68,6 +68,8 @@ public sealed class HttpFileDownloader
         Volatile.Write(ref _receivedBytes, 0);
         mTimeoutSeconds = _owner.m_res_download_timeout_second;
         QLog.Log("[KeyPath] HttpFileDownloader start {0}", task.path);
+        task.byteCount = 0;
+        task.data = null;
         mTask = task;
         IsBackground = background;
         _busy = true;

@@ -59,11 +59,20 @@ internal static class ResourceHttp
             using var body = new MemoryStream(expected is > 0 and < 64 << 20 ? (int)expected : chunkSize);
             await using var stream = await answer.Content.ReadAsStreamAsync(stepLimit.Token).ConfigureAwait(false);
             var buffer = new byte[chunkSize];
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var restartedAt = -stall;
             while (true)
             {
-                // The limit restarts with every chunk, so a body that stalls is caught even when no
-                // further byte ever comes.
-                stepLimit.CancelAfter(stall);
+                // The limit restarts as chunks arrive, so a body that stalls is caught even when no further
+                // byte ever comes. Restarting the timer for every small chunk costs more than the read, so it
+                // restarts once a quarter of the limit has passed: a stall is caught within 3/4 to 1 limit.
+                var now = clock.Elapsed;
+                if (now - restartedAt >= stall / 4)
+                {
+                    stepLimit.CancelAfter(stall);
+                    restartedAt = now;
+                }
+
                 var read = await stream.ReadAsync(buffer.AsMemory(0, chunkSize), stepLimit.Token).ConfigureAwait(false);
                 if (read < 1)
                 {

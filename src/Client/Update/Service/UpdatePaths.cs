@@ -126,7 +126,7 @@ public static class UpdatePaths
         {
             var resolvedRoot = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
             var resolved = Path.GetFullPath(fullPath);
-            return resolved.StartsWith(resolvedRoot, StringComparison.Ordinal);
+            return resolved.Length > resolvedRoot.Length && resolved.StartsWith(resolvedRoot, StringComparison.Ordinal);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {

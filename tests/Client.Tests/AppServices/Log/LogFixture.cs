@@ -14,8 +14,8 @@ public abstract class LogFixture : IDisposable
         QLog.ResetForTests();
         Directory = System.IO.Directory.CreateTempSubdirectory("qlog").FullName;
         QLog.WritableDirectory = () => Directory;
-        QLog.AlertWindow = (title, text, upload) => Alerts.Enqueue((title, text, upload));
-        QLog.RemoteLog = Remote;
+        QLog.AlertTap = (title, text, upload) => Alerts.Enqueue((title, text, upload));
+        QLog.RemoteTap = Remote;
         QLog.AddListener(OnLine);
     }
 

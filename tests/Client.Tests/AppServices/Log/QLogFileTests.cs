@@ -159,6 +159,21 @@ public sealed class QLogFileTests : LogFixture
     }
 
     [Fact]
+    public void Stream_output_started_after_QuitGame_keeps_the_lines_of_this_run()
+    {
+        QLog.OpenLog(5);
+        QLog.Log("agent line of this run");
+        QLog.QuitGame();
+        QLog.m_log_by_stream_write = true;
+        QLog.Log("late line");
+
+        var lines = ReadLines("client.log");
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("agent line of this run", lines[0]);
+        Assert.EndsWith("late line", lines[1]);
+    }
+
+    [Fact]
     public void Second_open_changes_nothing_and_reports_it()
     {
         QLog.OpenLog(5);

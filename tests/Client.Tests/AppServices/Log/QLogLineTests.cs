@@ -106,6 +106,43 @@ public sealed class QLogLineTests : LogFixture
     }
 
     [Fact]
+    public void Installed_alert_and_remote_hooks_receive_error_lines()
+    {
+        // other code may have installed hooks: wrap them for the test instead of taking them away
+        var alerts = new List<(string, string)>();
+        var previousAlert = QLog.AlertWindow;
+        var previousRemote = QLog.RemoteLog;
+        QLog.AlertWindow = (title, text, upload) =>
+        {
+            lock (alerts)
+            {
+                alerts.Add((title, text));
+            }
+
+            previousAlert?.Invoke(title, text, upload);
+        };
+        var remote = new RecordingRemote();
+        QLog.RemoteLog = remote;
+        QLog.m_out_to_log_server = true;
+        try
+        {
+            QLog.LogError("hooked failure {0}", 1);
+        }
+        finally
+        {
+            QLog.AlertWindow = previousAlert;
+            QLog.RemoteLog = previousRemote;
+        }
+
+        lock (alerts)
+        {
+            Assert.Contains(("c#", "hooked failure 1"), alerts);
+        }
+
+        Assert.Contains(("hooked failure 1", string.Empty, RemoteLogKind.Error), remote.Records);
+    }
+
+    [Fact]
     public void Level_six_is_dropped_but_still_copied_to_the_server()
     {
         QLog.m_out_to_log_server = true;
@@ -117,8 +154,8 @@ public sealed class QLogLineTests : LogFixture
     [Fact]
     public void Failing_hooks_never_reach_the_caller()
     {
-        QLog.AlertWindow = (_, _, _) => throw new InvalidOperationException("alert broke");
-        QLog.RemoteLog = new ThrowingRemote();
+        QLog.AlertTap = (_, _, _) => throw new InvalidOperationException("alert broke");
+        QLog.RemoteTap = new ThrowingRemote();
         QLog.IsLogDebugOn = () => throw new InvalidOperationException("switch broke");
         QLog.m_out_to_log_server = true;
 
@@ -131,7 +168,7 @@ public sealed class QLogLineTests : LogFixture
     public void Remote_sink_that_logs_its_own_failure_does_not_recurse_forever()
     {
         var calls = 0;
-        QLog.RemoteLog = new CallbackRemote(() =>
+        QLog.RemoteTap = new CallbackRemote(() =>
         {
             calls++;
             QLog.LogWarning("remote failed");

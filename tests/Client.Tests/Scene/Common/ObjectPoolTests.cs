@@ -103,6 +103,16 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void EngineObjectsAreKeyedByTheirInstanceId()
+    {
+        var pool = MakePool<Engine.Core.GameObject>(2, 10);
+        var lent = (Engine.Core.GameObject)pool.GetObject()!;
+        Assert.Equal(lent.GetInstanceID(), pool.GetObjectKey(lent));
+        pool.GiveBackObject(lent.GetInstanceID());
+        Assert.Equal(2, pool.IdleObjCount);
+    }
+
+    [Fact]
     public void DoubleGiveBackIsRefusedAndLogged()
     {
         using var log = new LogCapture();

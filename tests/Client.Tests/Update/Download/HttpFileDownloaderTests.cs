@@ -118,6 +118,22 @@ public sealed class HttpFileDownloaderTests : IDisposable
     }
 
     [Fact]
+    public void BodyThatKeepsComingPastTheOverallLimitTimesOut()
+    {
+        var body = _rig.AddFile("drip.ab", size: 40000, mode: ServeMode.Drip);
+        _rig.Service.m_res_download_timeout_second = 1;
+        var downloader = new HttpFileDownloader(_rig.Service) { ReadTimeout = TimeSpan.FromMilliseconds(800) };
+        var started = DateTime.UtcNow;
+
+        var task = Run(downloader, Task("drip.ab", body));
+
+        Assert.Equal(DownloadResult.TimeOut, task.state);
+        Assert.InRange((DateTime.UtcNow - started).TotalSeconds, 0.9, 3.5);
+        Assert.InRange(downloader.GetReceivedBytes(), 1000, 39000);
+        Assert.False(File.Exists(_rig.Sandbox.WritablePath("drip.ab")));
+    }
+
+    [Fact]
     public void TimedOutRequestIsReportedOnce()
     {
         var body = _rig.AddFile("late.ab", mode: ServeMode.NoResponse);

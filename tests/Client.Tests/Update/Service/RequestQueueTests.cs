@@ -111,6 +111,56 @@ public sealed class RequestQueueTests : IDisposable
     }
 
     [Fact]
+    public void ServerAnsweringGarbageEndsWithAnMd5MismatchAndNoFile()
+    {
+        _rig.AddFile("g.ab");
+        _rig.PublishList();
+        _rig.Server.Serve("main/g.ab", System.Text.Encoding.ASCII.GetBytes("<html><body>maintenance</body></html>"));
+        _rig.Sandbox.WriteWritable("g.ab", [3, 1, 4]);
+        DownloadTask? result = null;
+        _rig.Service.RequestDownload("g.ab", 2, t => result = t);
+        _rig.Service.InitDownloaders();
+
+        _rig.Pump(() => result != null);
+
+        Assert.Equal(DownloadResult.Md5Mismatch, result!.state);
+        Assert.Equal(4, _rig.Server.Hits("main/g.ab"));
+        Assert.Equal(new byte[] { 3, 1, 4 }, File.ReadAllBytes(_rig.Sandbox.WritablePath("g.ab")));
+    }
+
+    [Fact]
+    public void VersionsRecordedFromManyThreadsWhileTheMainThreadReads()
+    {
+        _rig.Service.m_db_synchronous_off = true;
+        _rig.Service.Reset();
+        var writers = Enumerable.Range(0, 8).Select(t => new Thread(() =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                _rig.Service.RecordFileVersion($"/t{t}/f{i}.ab", i + 1, "m");
+            }
+        })).ToList();
+        writers.ForEach(w => w.Start());
+        var reads = 0;
+        while (writers.Any(w => w.IsAlive))
+        {
+            _rig.Service.GetFileStatus($"/t{reads % 8}/f{reads % 100}.ab");
+            _rig.Service.GetLocalResVersion($"/t{reads % 8}/f{reads % 100}.ab");
+            reads++;
+        }
+
+        writers.ForEach(w => w.Join());
+        for (var t = 0; t < 8; t++)
+        {
+            Assert.Equal(100, _rig.Service.GetUpdatedVersion($"/t{t}/f99.ab"));
+            Assert.Equal(FileStatus.Downloaded, _rig.Service.GetFileStatus($"/t{t}/f0.ab"));
+        }
+
+        _rig.Service.Reset();
+        Assert.Equal(50, _rig.Service.GetUpdatedVersion("/t7/f49.ab"));
+    }
+
+    [Fact]
     public void TickBeforeTheDownloadersStartDoesNothing()
     {
         _rig.AddFile("w.ab");
@@ -148,6 +198,8 @@ public sealed class RequestQueueTests : IDisposable
 
     [Theory]
     [InlineData("../../escape.txt")]
+    [InlineData("")]
+    [InlineData("/sub/..")]
     [InlineData("/a/../../../etc/escape.txt")]
     public void PathsThatLeaveTheWritableFolderAreRefused(string path)
     {
@@ -160,6 +212,7 @@ public sealed class RequestQueueTests : IDisposable
         Assert.Equal(DownloadResult.Error, result!.state);
         Assert.Equal(0, _rig.Server.TotalHits);
         Assert.False(File.Exists(Path.Combine(_rig.Sandbox.Root, "escape.txt")));
+        Assert.True(Directory.Exists(_rig.Sandbox.Writable));
         Assert.Contains(_rig.Sandbox.Lines, l => l.Level == 1 && l.Text.StartsWith("[KeyPath] ResService refuse download outside the writable folder", StringComparison.Ordinal));
     }
 

@@ -1,0 +1,84 @@
+using System.IO.Compression;
+using Client.AppServices.Log;
+using Client.Update.Service;
+
+namespace Client.ScriptHost;
+
+/// <summary>
+/// The package loader's services over the resource update service: its version lists and unpacked-version
+/// records, the packaged-file export, the writable folder, and a synchronous unzip of single-file archives.
+/// </summary>
+public sealed class ResourcePackageServices : IScriptPackageServices
+{
+    private readonly ResService _service;
+    private readonly Func<string, bool> _hasFile;
+
+    /// <param name="service">The update service whose lists and database are asked.</param>
+    /// <param name="hasFile">Whether the open script packages hold a path ("/main.lua"); the loader's own test.</param>
+    public ResourcePackageServices(ResService service, Func<string, bool> hasFile)
+    {
+        _service = service;
+        _hasFile = hasFile;
+    }
+
+    public string GetWritablePath(string relativePath) => UpdatePaths.GetWritablePath(relativePath);
+
+    public int GetNewestVersion(string relativePath) => _service.GetLocalResVersion(UpdatePaths.NormalizePath(relativePath));
+
+    public int GetUnpackedVersion(string relativePath) => _service.GetUncompressVersion(UpdatePaths.NormalizePath(relativePath));
+
+    public void SetUnpackedVersion(string relativePath, int version) =>
+        _service.SetUncompressVersion(UpdatePaths.NormalizePath(relativePath), version);
+
+    public int GetFileLocation(string relativePath) => (int)_service.GetFileStatus(relativePath);
+
+    public bool ExportPackagedFile(string relativePath) => Update.FileUtil.FileUtil.GetInstance().CopyOriginFile(relativePath);
+
+    /// <summary>
+    /// Writes every file entry of the archive to the one target (the last wins; a script package holds one).
+    /// The archive's own unpacker is used when one is installed.
+    /// </summary>
+    public bool Unzip(string archivePath, string targetName)
+    {
+        if (ResService.ArchiveUnpacker is { } unpacker)
+        {
+            return unpacker(archivePath, targetName) == 1;
+        }
+
+        var target = UpdatePaths.GetWritablePath(targetName);
+        var temporary = target + ".tmp";
+        try
+        {
+            using (var archive = ZipFile.OpenRead(archivePath))
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                foreach (var entry in archive.Entries.Where(e => !e.FullName.EndsWith('/')))
+                {
+                    entry.ExtractToFile(temporary, true);
+                }
+            }
+
+            // an open package stream keeps reading its old file until the loader reopens it
+            File.Move(temporary, target, true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            QLog.LogError("unzip {0} failed: {1}", archivePath, e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>"/" + name, with ".lua" appended unless present, when the packages hold it; else the empty text.</summary>
+    public string LuaPath(string name)
+    {
+        var path = "/" + (name.EndsWith(".lua", StringComparison.Ordinal) ? name : name + ".lua");
+        return _hasFile(path) ? path : string.Empty;
+    }
+
+    public void DoGCCollect()
+    {
+        GC.Collect();
+        QLog.Log("DoGCCollect");
+    }
+}

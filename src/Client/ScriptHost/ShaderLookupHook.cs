@@ -1,0 +1,21 @@
+using Engine.Rendering;
+
+namespace Client.ScriptHost;
+
+/// <summary>Holds the shader lookup that the shader manager publishes at its initialisation.</summary>
+public sealed class ShaderLookupHook
+{
+    private static ShaderLookupHook? _instance;
+
+    private ShaderLookupHook()
+    {
+    }
+
+    /// <summary>Finds a shader by name; the flag asks for a fall-back shader when the name is unknown.</summary>
+    public delegate Shader? ShaderLookup(string name, bool fallBack);
+
+    /// <summary>The single instance, created on first use.</summary>
+    public static ShaderLookupHook Instance => _instance ??= new ShaderLookupHook();
+
+    public ShaderLookup? Lookup { get; set; }
+}

@@ -1,0 +1,88 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// The few OpenGL 1.x entry points rlgl does not wrap (depth function, stencil, colour mask, 32-bit index
+/// draws, pixel reads). They are exported by the system GL library and act on the context current on this thread.
+/// </summary>
+internal static partial class GlNative
+{
+    private const string Library = "libGL.so.1";
+
+    public const int GL_NEVER = 0x0200;
+    public const int GL_TRIANGLES = 0x0004;
+    public const int GL_LINES = 0x0001;
+    public const int GL_LINE_STRIP = 0x0003;
+    public const int GL_TRIANGLE_STRIP = 0x0005;
+    public const int GL_UNSIGNED_INT = 0x1405;
+    public const int GL_UNSIGNED_BYTE = 0x1401;
+    public const int GL_FLOAT = 0x1406;
+    public const int GL_RGBA = 0x1908;
+    public const int GL_DEPTH_BUFFER_BIT = 0x0100;
+    public const int GL_STENCIL_BUFFER_BIT = 0x0400;
+    public const int GL_COLOR_BUFFER_BIT = 0x4000;
+    public const int GL_STENCIL_TEST = 0x0B90;
+    public const int GL_SCISSOR_TEST = 0x0C11;
+    public const int GL_DEPTH_TEST = 0x0B71;
+    public const int GL_KEEP = 0x1E00;
+    public const int GL_ZERO = 0;
+    public const int GL_REPLACE = 0x1E01;
+    public const int GL_INCR = 0x1E02;
+    public const int GL_DECR = 0x1E03;
+    public const int GL_INVERT = 0x150A;
+    public const int GL_INCR_WRAP = 0x8507;
+    public const int GL_DECR_WRAP = 0x8508;
+    public const int GL_PACK_ALIGNMENT = 0x0D05;
+
+    [LibraryImport(Library, EntryPoint = "glDepthFunc")]
+    public static partial void DepthFunc(int func);
+
+    [LibraryImport(Library, EntryPoint = "glStencilFunc")]
+    public static partial void StencilFunc(int func, int reference, uint mask);
+
+    [LibraryImport(Library, EntryPoint = "glStencilOp")]
+    public static partial void StencilOp(int fail, int zfail, int zpass);
+
+    [LibraryImport(Library, EntryPoint = "glStencilMask")]
+    public static partial void StencilMask(uint mask);
+
+    [LibraryImport(Library, EntryPoint = "glColorMask")]
+    public static partial void ColorMask(byte r, byte g, byte b, byte a);
+
+    [LibraryImport(Library, EntryPoint = "glDepthMask")]
+    public static partial void DepthMask(byte flag);
+
+    [LibraryImport(Library, EntryPoint = "glEnable")]
+    public static partial void Enable(int cap);
+
+    [LibraryImport(Library, EntryPoint = "glDisable")]
+    public static partial void Disable(int cap);
+
+    [LibraryImport(Library, EntryPoint = "glScissor")]
+    public static partial void Scissor(int x, int y, int width, int height);
+
+    [LibraryImport(Library, EntryPoint = "glClearColor")]
+    public static partial void ClearColor(float r, float g, float b, float a);
+
+    [LibraryImport(Library, EntryPoint = "glClearDepth")]
+    public static partial void ClearDepth(double depth);
+
+    [LibraryImport(Library, EntryPoint = "glClearStencil")]
+    public static partial void ClearStencil(int s);
+
+    [LibraryImport(Library, EntryPoint = "glClear")]
+    public static partial void Clear(int mask);
+
+    [LibraryImport(Library, EntryPoint = "glDrawElements")]
+    public static partial void DrawElements(int mode, int count, int type, nint indices);
+
+    [LibraryImport(Library, EntryPoint = "glDrawArrays")]
+    public static partial void DrawArrays(int mode, int first, int count);
+
+    [LibraryImport(Library, EntryPoint = "glPixelStorei")]
+    public static partial void PixelStore(int name, int value);
+
+    [LibraryImport(Library, EntryPoint = "glReadPixels")]
+    public static unsafe partial void ReadPixels(int x, int y, int width, int height, int format, int type, void* data);
+}

@@ -1,0 +1,29 @@
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>One call a <see cref="RecordingGraphicsDevice"/> saw.</summary>
+public abstract record GraphicsEvent
+{
+    /// <summary>Render target in force when the call came (null = screen).</summary>
+    public RenderTexture? Target { get; init; }
+}
+
+public sealed record FrameEvent(bool Begin) : GraphicsEvent;
+
+public sealed record SetTargetEvent(RenderTexture? Color, RenderTexture? Depth) : GraphicsEvent;
+
+public sealed record ViewportEvent(PixelRect Viewport) : GraphicsEvent;
+
+public sealed record ClearEvent(bool Depth, bool Color, Color Value) : GraphicsEvent;
+
+/// <summary>A mesh draw: object name, material, shader and pass.</summary>
+public sealed record DrawEvent(string ObjectName, Material Material, string ShaderName, int Pass, int SubMesh, Matrix4x4 Model, Matrix4x4 View) : GraphicsEvent;
+
+public sealed record BlitEvent(Texture? Source, Material Material, string ShaderName, int Pass) : GraphicsEvent;
+
+public sealed record ImmediateEvent(PrimitiveMode Mode, int VertexCount, string ShaderName) : GraphicsEvent;
+
+public sealed record TemporaryEvent(RenderTexture Texture, bool Reused, bool Released) : GraphicsEvent;
+
+public sealed record UploadEvent(Texture Texture) : GraphicsEvent;

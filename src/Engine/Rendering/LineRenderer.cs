@@ -1,0 +1,97 @@
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>A strip along two or more points, facing each camera, with widths and colours blended along it.</summary>
+public sealed class LineRenderer : Renderer
+{
+    private Vector3[] _positions = [Vector3.Zero, new Vector3(0f, 0f, 1f)];
+    private Mesh? _mesh;
+
+    private LineRenderer()
+    {
+    }
+
+    /// <summary>Points are in world space (else in the object's local space).</summary>
+    public bool UseWorldSpace { get; set; } = true;
+
+    public float StartWidth { get; set; } = 1f;
+
+    public float EndWidth { get; set; } = 1f;
+
+    public float WidthMultiplier { get; set; } = 1f;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = Color.White;
+
+    public int PositionCount
+    {
+        get => _positions.Length;
+        set => Array.Resize(ref _positions, Math.Max(0, value));
+    }
+
+    public void SetPosition(int index, Vector3 position)
+    {
+        if (index >= 0 && index < _positions.Length)
+        {
+            _positions[index] = position;
+        }
+    }
+
+    public Vector3 GetPosition(int index) => _positions[index];
+
+    public void SetPositions(Vector3[] positions)
+    {
+        ArgumentNullException.ThrowIfNull(positions);
+        _positions = (Vector3[])positions.Clone();
+    }
+
+    public int GetPositions(Vector3[] positions)
+    {
+        ArgumentNullException.ThrowIfNull(positions);
+        var n = Math.Min(positions.Length, _positions.Length);
+        Array.Copy(_positions, positions, n);
+        return n;
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var points = WorldPoints();
+            if (points.Count == 0)
+            {
+                return new Bounds(Transform.Position, Vector3.Zero);
+            }
+            var b = new Bounds(points[0], Vector3.Zero);
+            foreach (var p in points)
+            {
+                b.Encapsulate(p);
+            }
+            b.Expand(Math.Max(StartWidth, EndWidth) * WidthMultiplier);
+            return b;
+        }
+    }
+
+    internal override bool GetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 model)
+    {
+        _mesh ??= new Mesh("LineRenderer") { HideFlags = HideFlags.HideAndDontSave };
+        RibbonBuilder.Build(_mesh, WorldPoints(), camera.Transform.Position,
+            t => (Mathf.Lerp(StartWidth, EndWidth, t) * WidthMultiplier, Color.Lerp(StartColor, EndColor, t)));
+        mesh = _mesh;
+        model = Matrix4x4.Identity;
+        return _mesh.VertexCount > 0;
+    }
+
+    private List<Vector3> WorldPoints()
+    {
+        if (UseWorldSpace)
+        {
+            return [.. _positions];
+        }
+        var m = Transform.LocalToWorldMatrix;
+        return [.. _positions.Select(m.MultiplyPoint3x4)];
+    }
+}

@@ -1,0 +1,94 @@
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Rendering state of one engine world: its device, the render target in force, the temporary pool, the
+/// global shader values and the cameras, renderers and lights that exist. Tests get one per world, so
+/// they can run side by side.
+/// </summary>
+public sealed class RenderContext
+{
+    private IGraphicsDevice _device;
+
+    private RenderContext(EngineWorld world)
+    {
+        World = world;
+        _device = new RecordingGraphicsDevice(Math.Max(1, world.Options.ScreenWidth), Math.Max(1, world.Options.ScreenHeight));
+        world.Hooks.Add(FramePhase.Render, () => RenderPipeline.RenderFrame(this));
+        world.Hooks.Add(FramePhase.Present, () => Device.EndFrame(), -100);
+        world.Hooks.Add(FramePhase.FrameEnd, () => Pool.AdvanceFrame());
+    }
+
+    public EngineWorld World { get; }
+
+    /// <summary>The context of the current world (made on first use).</summary>
+    public static RenderContext Current => Of(EngineWorld.Current);
+
+    public static RenderContext Of(EngineWorld world)
+    {
+        var context = world.GetService<RenderContext>();
+        if (context is null)
+        {
+            context = new RenderContext(world);
+            world.SetService(context);
+        }
+        return context;
+    }
+
+    /// <summary>The device drawing for this world; headless worlds keep a <see cref="RecordingGraphicsDevice"/>.</summary>
+    public IGraphicsDevice Device
+    {
+        get => _device;
+        set
+        {
+            _device = value ?? throw new ArgumentNullException(nameof(value));
+            ActiveColor = null;
+            ActiveDepth = null;
+        }
+    }
+
+    public PropertySheet Globals { get; } = new();
+
+    public HashSet<string> GlobalKeywords { get; } = new(StringComparer.Ordinal);
+
+    public int GlobalKeywordVersion { get; set; }
+
+    public TemporaryPool Pool { get; } = new();
+
+    internal RenderTexture? ActiveColor { get; set; }
+
+    internal RenderTexture? ActiveDepth { get; set; }
+
+    internal Material? PassMaterial { get; set; }
+
+    internal int PassIndex { get; set; }
+
+    /// <summary>View and projection of the camera that rendered last (immediate drawing uses them).</summary>
+    internal Matrix4x4 View { get; set; } = Matrix4x4.Identity;
+
+    internal Matrix4x4 Projection { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>While a camera writes its final image, drawing into its output goes to the camera's pixel rectangle.</summary>
+    internal (RenderTexture? Target, PixelRect Viewport)? CameraOutput { get; set; }
+
+    internal Camera? MainCamera { get; set; }
+
+    internal RenderSettings.SettingsState Settings { get; } = new();
+
+    internal Camera? CurrentCamera { get; set; }
+
+    internal List<Camera> Cameras { get; } = [];
+
+    internal List<Renderer> Renderers { get; } = [];
+
+    internal List<Light> Lights { get; } = [];
+
+    internal List<Projector> Projectors { get; } = [];
+
+    /// <summary>Frames rendered by <see cref="RenderPipeline.RenderFrame"/>.</summary>
+    public int FrameCount { get; internal set; }
+
+    internal GLState GL { get; } = new();
+}

@@ -1,0 +1,23 @@
+namespace Engine.Rendering;
+
+/// <summary>Formats of render textures; numbered as scripts pass them.</summary>
+public enum RenderTextureFormat
+{
+    ARGB32 = 0,
+    Depth = 1,
+    ARGBHalf = 2,
+    Shadowmap = 3,
+    RGB565 = 4,
+    ARGB4444 = 5,
+    ARGB1555 = 6,
+    Default = 7,
+    ARGB2101010 = 8,
+    DefaultHDR = 9,
+    ARGBFloat = 11,
+    RGFloat = 12,
+    RGHalf = 13,
+    RFloat = 14,
+    RHalf = 15,
+    R8 = 16,
+    RGB111110Float = 22,
+}

@@ -1,0 +1,17 @@
+#version 330
+#include "Fog.glsl"
+
+uniform sampler2D _MainTex;
+uniform vec4 _Color;
+
+in vec2 v_TexCoord;
+in vec4 v_Color;
+in float v_FogDistance;
+
+out vec4 fragColor;
+
+void main()
+{
+    vec4 color = texture(_MainTex, v_TexCoord) * _Color * v_Color;
+    fragColor = vec4(applyFog(color.rgb, v_FogDistance), color.a);
+}

@@ -1,0 +1,17 @@
+#version 330
+#include "VertexInput.glsl"
+
+uniform vec4 _MainTex_ST;
+
+out vec2 v_TexCoord;
+out vec4 v_Color;
+out float v_FogDistance;
+
+void main()
+{
+    v_TexCoord = a_TexCoord0.xy * _MainTex_ST.xy + _MainTex_ST.zw;
+    v_Color = a_Color;
+    vec4 viewPosition = u_View * u_Model * vec4(a_Position, 1.0);
+    v_FogDistance = length(viewPosition.xyz);
+    gl_Position = u_MVP * vec4(a_Position, 1.0);
+}

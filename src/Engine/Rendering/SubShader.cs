@@ -1,0 +1,8 @@
+namespace Engine.Rendering;
+
+/// <summary>A set of passes for one level of detail; a shader uses the first whose LOD is within its limits.</summary>
+public sealed class SubShader(int lod, IReadOnlyList<ShaderPass> passes)
+{
+    public int Lod { get; } = lod;
+    public IReadOnlyList<ShaderPass> Passes { get; } = passes ?? throw new ArgumentNullException(nameof(passes));
+}

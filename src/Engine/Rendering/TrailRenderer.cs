@@ -1,0 +1,79 @@
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>A strip following the object's path over the last <see cref="Time"/> seconds.</summary>
+public sealed class TrailRenderer : Renderer
+{
+    private readonly List<(Vector3 Position, float Time)> _points = [];
+    private Mesh? _mesh;
+
+    private TrailRenderer()
+    {
+    }
+
+    /// <summary>Seconds a point of the trail lives.</summary>
+    public float Time { get; set; } = 5f;
+
+    public float StartWidth { get; set; } = 1f;
+
+    public float EndWidth { get; set; }
+
+    public float WidthMultiplier { get; set; } = 1f;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = new(1f, 1f, 1f, 0f);
+
+    /// <summary>New points are added only once the object moved this far.</summary>
+    public float MinVertexDistance { get; set; } = 0.1f;
+
+    public bool Emitting { get; set; } = true;
+
+    public int PositionCount => _points.Count;
+
+    /// <summary>Drops every point of the trail.</summary>
+    public void Clear() => _points.Clear();
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var b = new Bounds(Transform.Position, Vector3.Zero);
+            foreach (var (p, _) in _points)
+            {
+                b.Encapsulate(p);
+            }
+            b.Expand(StartWidth * WidthMultiplier);
+            return b;
+        }
+    }
+
+    /// <summary>Adds the current position and ages out old points; the render phase calls it once a frame.</summary>
+    internal void Sample(float now)
+    {
+        _points.RemoveAll(p => now - p.Time > Time);
+        var position = Transform.Position;
+        if (Emitting && (_points.Count == 0 || Vector3.Distance(_points[^1].Position, position) >= MinVertexDistance))
+        {
+            _points.Add((position, now));
+        }
+    }
+
+    internal override bool GetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 model)
+    {
+        _mesh ??= new Mesh("TrailRenderer") { HideFlags = HideFlags.HideAndDontSave };
+        // The newest point is the head of the trail (start width and colour).
+        var points = new List<Vector3>(_points.Count + 1) { Transform.Position };
+        for (var i = _points.Count - 1; i >= 0; i--)
+        {
+            points.Add(_points[i].Position);
+        }
+        RibbonBuilder.Build(_mesh, points, camera.Transform.Position,
+            t => (Mathf.Lerp(StartWidth, EndWidth, t) * WidthMultiplier, Color.Lerp(StartColor, EndColor, t)));
+        mesh = _mesh;
+        model = Matrix4x4.Identity;
+        return _mesh.VertexCount > 0;
+    }
+}

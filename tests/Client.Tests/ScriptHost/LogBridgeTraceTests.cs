@@ -1,0 +1,41 @@
+using Client.ScriptHost;
+
+namespace Client.Tests.ScriptHost;
+
+[Collection(ScriptHostCollection.Name)]
+public sealed class LogBridgeTraceTests : IDisposable
+{
+    private readonly HostFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void Error_level_lines_carry_the_scripts_stack_trace()
+    {
+        LogBridge.LuaLog(1, "bad thing");
+        LogBridge.LuaLog(4, "fine thing");
+        LogBridge.LogError("failed {0}", 7);
+
+        var error = Assert.Single(_fixture.Log.Lines, l => l.Text.StartsWith("bad thing", StringComparison.Ordinal));
+        Assert.StartsWith("bad thing \nstatck trace:  \nstack traceback:", error.Text, StringComparison.Ordinal);
+        Assert.Single(_fixture.Log.Lines, l => l.Text == "fine thing");
+        Assert.Single(_fixture.Log.Lines, l => l.Text.StartsWith("failed 7 \n Lua statck trace:  \nstack traceback:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Off_the_scripts_thread_the_trace_is_empty()
+    {
+        var worker = new Thread(() => LogBridge.LuaLog(1, "from a worker"));
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(["from a worker \nstatck trace:  "], _fixture.Log.Lines.Where(l => l.Text.Contains("worker", StringComparison.Ordinal)).Select(l => l.Text));
+    }
+
+    [Fact]
+    public void A_binding_file_names_the_caller()
+    {
+        Assert.Equal("CallerName.Probe", CallerNameWrap.Probe());
+        Assert.Equal(string.Empty, LuaScriptMgr.GetCallerName(0));
+    }
+}

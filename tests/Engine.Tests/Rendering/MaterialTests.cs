@@ -1,0 +1,183 @@
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class MaterialTests : IDisposable
+{
+    private readonly RenderingWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void RendererMaterialIsAPerRendererCopyMadeOnceAndTheSharedOneStaysAsItWas()
+    {
+        var shared = RenderingWorld.Unlit("Stone");
+        shared.Color = Color.Blue;
+        var a = _world.AddCube("a", Vector3.Zero, shared);
+        var b = _world.AddCube("b", Vector3.Zero, shared);
+
+        var own = a.Material!;
+        own.Color = Color.Red;
+
+        Assert.NotSame(shared, own);
+        Assert.Same(own, a.Material);
+        Assert.Same(own, a.SharedMaterial);
+        Assert.Equal("Stone (Instance)", own.Name);
+        Assert.Equal(Color.Blue, shared.Color);
+        Assert.Same(shared, b.SharedMaterial);
+    }
+
+    [Fact]
+    public void MaterialsCopiesEverySlotAndSharedMaterialsDoNot()
+    {
+        var first = RenderingWorld.Unlit("first");
+        var second = RenderingWorld.Unlit("second");
+        var r = _world.AddCube("r", Vector3.Zero, first);
+        r.SharedMaterials = [first, second];
+
+        Assert.Equal([first, second], r.SharedMaterials);
+        var copies = r.Materials;
+
+        Assert.Equal(2, copies.Length);
+        Assert.DoesNotContain(first, copies);
+        Assert.DoesNotContain(second, copies);
+        Assert.Equal(copies, r.Materials);
+    }
+
+    [Fact]
+    public void ValuesByNameAndByIdAreTheSameSlot()
+    {
+        var m = RenderingWorld.Unlit("m");
+        var id = Shader.PropertyToID("_Strength");
+
+        m.SetFloat("_Strength", 2.5f);
+        Assert.Equal(2.5f, m.GetFloat(id));
+        m.SetInt(id, 7);
+        Assert.Equal(7, m.GetInt("_Strength"));
+        m.SetColor("_Tint", new Color(0.1f, 0.2f, 0.3f, 0.4f));
+        Assert.Equal(new Vector4(0.1f, 0.2f, 0.3f, 0.4f), m.GetVector("_Tint"));
+        var matrix = Matrix4x4.Translate(new Vector3(1f, 2f, 3f));
+        m.SetMatrix("_M", matrix);
+        Assert.Equal(matrix, m.GetMatrix(Shader.PropertyToID("_M")));
+        Assert.Equal(id, Shader.PropertyToID("_Strength"));
+        Assert.Equal("_Strength", Shader.IdToPropertyName(id));
+    }
+
+    [Fact]
+    public void NewMaterialsStartFromTheShaderDefaultsAndHasPropertyFollowsTheShader()
+    {
+        var m = new Material(Shader.Find("Particles/Additive")!);
+
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.5f), m.GetColor("_TintColor"));
+        Assert.Same(Texture2D.WhiteTexture, m.MainTexture);
+        Assert.True(m.HasProperty("_TintColor"));
+        Assert.False(m.HasProperty("_Missing"));
+        Assert.Equal(3000, m.RenderQueue);
+    }
+
+    [Fact]
+    public void ChangingTheShaderKeepsSetValuesAndAddsTheNewDefaults()
+    {
+        var m = RenderingWorld.Unlit("m");
+        m.Color = Color.Green;
+
+        m.Shader = Shader.Find("Particles/Additive")!;
+
+        Assert.Equal("Particles/Additive", m.Shader.Name);
+        Assert.Equal(Color.Green, m.Color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.5f), m.GetColor("_TintColor"));
+    }
+
+    [Fact]
+    public void CopyConstructorCopiesValuesKeywordsQueueAndName()
+    {
+        var m = RenderingWorld.Unlit("orig");
+        m.SetFloat("_X", 3f);
+        m.EnableKeyword("WET_ON");
+        m.RenderQueue = 2450;
+
+        var copy = new Material(m);
+        m.SetFloat("_X", 4f);
+
+        Assert.Equal(("orig", 3f, true, 2450), (copy.Name, copy.GetFloat("_X"), copy.IsKeywordEnabled("WET_ON"), copy.RenderQueue));
+    }
+
+    [Fact]
+    public void KeywordsEnableDisableAndReplaceAll()
+    {
+        var m = RenderingWorld.Unlit("m");
+        m.EnableKeyword("A");
+        m.EnableKeyword("B");
+        m.DisableKeyword("A");
+        Assert.Equal(["B"], m.ShaderKeywords);
+
+        m.ShaderKeywords = ["C", "D"];
+
+        Assert.False(m.IsKeywordEnabled("B"));
+        Assert.True(m.IsKeywordEnabled("C"));
+        Shader.EnableKeyword("GLOBAL_ON");
+        Assert.True(m.IsKeywordActive("GLOBAL_ON"));
+        Assert.False(m.IsKeywordEnabled("GLOBAL_ON"));
+        Shader.DisableKeyword("GLOBAL_ON");
+        Assert.False(Shader.IsKeywordEnabled("GLOBAL_ON"));
+    }
+
+    [Fact]
+    public void TextureScaleAndOffsetLiveInTheStVector()
+    {
+        var m = RenderingWorld.Unlit("m");
+        m.MainTextureScale = new Vector2(2f, 3f);
+        m.SetTextureOffset("_MainTex", new Vector2(0.25f, 0.5f));
+
+        Assert.Equal(new Vector4(2f, 3f, 0.25f, 0.5f), m.GetVector("_MainTex_ST"));
+        Assert.Equal(new Vector2(0.25f, 0.5f), m.MainTextureOffset);
+    }
+
+    [Fact]
+    public void PropertyBlocksAreCopiedInAndOutOfTheRendererAndReachTheDraw()
+    {
+        _world.AddCamera("cam", new Vector3(0f, 0f, -5f));
+        var shared = RenderingWorld.Unlit("m");
+        var r = _world.AddCube("box", Vector3.Zero, shared);
+        var block = new MaterialPropertyBlock();
+
+        r.GetPropertyBlock(block);
+        Assert.True(block.IsEmpty);
+        block.SetColor("_Color", Color.Red);
+        block.SetFloat("_Fade", 0.5f);
+        r.SetPropertyBlock(block);
+        block.SetFloat("_Fade", 0.9f);
+
+        var read = new MaterialPropertyBlock();
+        r.GetPropertyBlock(read);
+        Assert.Equal(0.5f, read.GetFloat("_Fade"));
+        Assert.Equal(Color.Red, read.GetColor("_Color"));
+        Assert.Equal(Color.White, shared.Color);
+        Assert.True(r.HasPropertyBlock());
+        r.SetPropertyBlock(null);
+        Assert.False(r.HasPropertyBlock());
+    }
+
+    [Fact]
+    public void SetPassRefusesPassesTheShaderDoesNotHave()
+    {
+        var m = RenderingWorld.Unlit("m");
+        Assert.True(m.SetPass(0));
+        Assert.False(m.SetPass(1));
+        Assert.False(m.SetPass(-1));
+    }
+
+    [Fact]
+    public void GlobalValuesAreSeparatePerWorld()
+    {
+        Shader.SetGlobalFloat("_Wind_Strength", 3f);
+        Shader.SetGlobalColor("_ShadowColor", Color.Gray);
+        Assert.Equal(3f, Shader.GetGlobalFloat("_Wind_Strength"));
+
+        using var other = new RenderingWorld();
+
+        Assert.Equal(0f, Shader.GetGlobalFloat("_Wind_Strength"));
+        Assert.Equal(default, Shader.GetGlobalColor("_ShadowColor"));
+    }
+}

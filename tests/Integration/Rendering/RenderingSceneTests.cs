@@ -1,0 +1,100 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using StbImageSharp;
+using VisualTests.Scenes.Rendering;
+
+namespace Integration.Rendering;
+
+/// <summary>
+/// Draws the "rendering" visual scene in a real window (under Xvfb when there is no display) and checks pixels
+/// of the saved frame where the scene's own cameras say the objects are.
+/// </summary>
+public sealed class RenderingSceneTests : IDisposable
+{
+    private const int Width = 640;
+    private const int Height = 480;
+    private const int Tolerance = 4;
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rendering-test-" + Guid.NewGuid().ToString("N"));
+
+    public RenderingSceneTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void LitCubeTexturedQuadInsetCameraAndGreyEffectLandWhereTheCamerasProjectThem()
+    {
+        var shot = Path.Combine(_dir, "rendering.png");
+        var result = GameProcess.RunVisualTests(_dir, "rendering", "--frames", "5", "--screenshot", shot,
+            "--width", Width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", Height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(Width, image.Width);
+        Assert.Equal(Height, image.Height);
+
+        var probes = Probes();
+        var ambient = 0.2f;
+        // The sun shines straight onto the face the cameras see: ambient plus full diffuse, clamped.
+        var litCube = new Color(Math.Min(1f, RenderingScene.CubeColor.R * (1f + ambient)), RenderingScene.CubeColor.G * (1f + ambient), RenderingScene.CubeColor.B * (1f + ambient), 1f);
+
+        AssertPixel(image, probes.MainCube, Grey(litCube), "cube through the grey effect");
+        AssertPixel(image, probes.MainQuadTop, Grey(RenderingScene.QuadTop), "quad's white top half, grey");
+        AssertPixel(image, probes.MainQuadBottom, Grey(RenderingScene.QuadBottom), "quad's green bottom half, grey");
+        AssertPixel(image, probes.MainBackground, Grey(RenderingScene.MainClear), "main camera's clear colour, grey");
+        AssertPixel(image, probes.InsetCube, litCube, "cube in the inset camera, in colour");
+        AssertPixel(image, probes.InsetBackground, RenderingScene.InsetClear, "inset camera's clear colour");
+    }
+
+    /// <summary>Screen points of the scene's objects, from the same scene built headless.</summary>
+    private static (Vector3 MainCube, Vector3 MainQuadTop, Vector3 MainQuadBottom, Vector3 MainBackground, Vector3 InsetCube, Vector3 InsetBackground) Probes()
+    {
+        using var host = EngineHost.CreateHeadless(configure: o =>
+        {
+            o.ScreenWidth = Width;
+            o.ScreenHeight = Height;
+        });
+        RenderingScene.Build(host.World);
+        var main = GameObject.Find(RenderingScene.MainCameraName)!.GetComponent<Camera>()!;
+        var inset = GameObject.Find(RenderingScene.InsetCameraName)!.GetComponent<Camera>()!;
+        var face = RenderingScene.CubePosition + new Vector3(0f, 0f, -RenderingScene.CubeSize / 2f);
+        var quarter = new Vector3(0f, RenderingScene.QuadSize / 4f, 0f);
+        var insetRect = inset.PixelRect;
+        return (
+            main.WorldToScreenPoint(face),
+            main.WorldToScreenPoint(RenderingScene.QuadPosition + quarter),
+            main.WorldToScreenPoint(RenderingScene.QuadPosition - quarter),
+            new Vector3(10f, 10f, 0f),
+            inset.WorldToScreenPoint(face),
+            new Vector3(insetRect.X + 4f, insetRect.Y + 4f, 0f));
+    }
+
+    private static Color Grey(Color c)
+    {
+        var g = (0.299f * c.R) + (0.587f * c.G) + (0.114f * c.B);
+        return new Color(g, g, g, 1f);
+    }
+
+    private static void AssertPixel(ImageResult image, Vector3 screen, Color expected, string what)
+    {
+        var x = (int)screen.X;
+        // Screen points count from the bottom; image rows from the top.
+        var row = image.Height - 1 - (int)screen.Y;
+        Assert.InRange(x, 0, image.Width - 1);
+        Assert.InRange(row, 0, image.Height - 1);
+        var i = ((row * image.Width) + x) * 4;
+        Color32 want = expected;
+        var got = (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        Assert.True(Math.Abs(got.Item1 - want.R) <= Tolerance && Math.Abs(got.Item2 - want.G) <= Tolerance && Math.Abs(got.Item3 - want.B) <= Tolerance,
+            what + " at (" + x + ", " + row + "): expected " + want.R + "," + want.G + "," + want.B + " got " + got.Item1 + "," + got.Item2 + "," + got.Item3);
+    }
+}

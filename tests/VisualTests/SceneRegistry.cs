@@ -1,0 +1,14 @@
+using VisualTests.Scenes.Rendering;
+
+namespace VisualTests;
+
+/// <summary>Every visual test scene, by name. Add a line here for a new scene.</summary>
+public static class SceneRegistry
+{
+    public static IReadOnlyList<VisualScene> All { get; } =
+    [
+        new("rendering", "lit cube, textured quad, a second camera in a viewport rect, grey image effect", RenderingScene.Build),
+    ];
+
+    public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));
+}

@@ -1,0 +1,30 @@
+using Engine.Rendering;
+
+namespace VisualTests;
+
+/// <summary>Shaders of the visual test scenes, embedded in this assembly and built through the engine's shader loader.</summary>
+public static class TestShaders
+{
+    private const string Prefix = "VisualTests.Shaders.";
+
+    public static Shader Grey() => Load("Grey.shader.json");
+
+    /// <summary>Loads a shader description; GLSL files come from this assembly, else from the engine's built-in library.</summary>
+    public static Shader Load(string file)
+    {
+        var name = ShaderLoader.FromJson(Read(file) ?? throw new FileNotFoundException(file), f => Read(f) ?? ShaderLibrary.ReadBuiltinSource(f))
+            ?? throw new InvalidDataException("shader " + file + " is broken");
+        return name;
+    }
+
+    private static string? Read(string file)
+    {
+        using var stream = typeof(TestShaders).Assembly.GetManifestResourceStream(Prefix + file);
+        if (stream is null)
+        {
+            return null;
+        }
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -51,8 +51,14 @@ public sealed class StackPool<T>
     }
 
     /// <summary>Takes an object back; a second return of an idle object logs an error and changes nothing.</summary>
-    public void Release(T obj)
+    /// <remarks>Null is ignored, so it can never be lent out later.</remarks>
+    public void Release(T? obj)
     {
+        if (obj is null)
+        {
+            return;
+        }
+
         if (_idleSet.Contains(obj))
         {
             Engine.Core.Debug.LogError("ObjectPool Error: Trying to destroy object that is already released to pool.");

@@ -58,6 +58,10 @@ public class StackPoolTests
         Assert.Equal(1, item.Releases);
         Assert.Equal(0, pool.IdleCount);
         Assert.Equal(1, pool.ActiveCount);
+
+        pool.Release(null);
+        Assert.Equal(0, pool.IdleCount);
+        Assert.NotNull(pool.Get());
     }
 
     [Theory]

@@ -1,0 +1,111 @@
+using System.Collections;
+using Client.AppServices.Log;
+using Engine.Networking;
+using Lua;
+
+namespace Client.Network.Http;
+
+/// <summary>
+/// A script's one-off transfer object: uploads a local file as a form post, or downloads an image and stores it
+/// as a PNG file. The outcome reaches a script function from a routine that resumes on later frames:
+/// (true) on success, (false, error text) on failure.
+/// </summary>
+/// <remarks>
+/// Each object holds at most one upload and one download callback; a newer call replaces the stored one, so an
+/// older transfer's completion calls the newer callback and the newer completion finds it released.
+/// Query values are percent-encoded and addresses are logged without their query.
+/// </remarks>
+public sealed partial class UploadFile
+{
+    private readonly OrderedDictionary<string, string> _params = new(StringComparer.Ordinal);
+    private LuaFunction? _uploadCallback;
+    private LuaFunction? _downloadCallback;
+    private string? _savePath;
+
+    /// <summary>Runs a routine over frames and returns its handle: the client proxy's routine runner.</summary>
+    public static Func<IEnumerator, object?>? RoutineRunner { get; set; }
+
+    public string FileFieldName { get; private set; } = "myFile";
+
+    public string FileName { get; private set; } = "head.jpg";
+
+    public string MimeType { get; private set; } = "image/jpg";
+
+    public static UploadFile New() => new();
+
+    /// <summary>Sets a request parameter; a key set again keeps its first place and takes the new value.</summary>
+    public void SetParams(string key, string value) => _params[key ?? string.Empty] = value ?? string.Empty;
+
+    public void SetUploadFileParam(string fieldName, string fileName, string mimeType)
+    {
+        FileFieldName = fieldName ?? string.Empty;
+        FileName = Path.GetFileName(fileName ?? string.Empty);
+        MimeType = mimeType ?? string.Empty;
+    }
+
+    /// <summary>Posts the file with the parameters as a multipart form; a missing file is logged and nothing is sent.</summary>
+    /// <exception cref="IOException">The file exists but cannot be read; the binding raises it to the script.</exception>
+    public void StartUploadFile(string url, string filePath, LuaFunction? callback)
+    {
+        if (!File.Exists(filePath))
+        {
+            QLog.Log("Warning file:{0} is null", filePath);
+            return;
+        }
+
+        var bytes = File.ReadAllBytes(filePath);
+        var form = new WebForm();
+        foreach (var (key, value) in _params)
+        {
+            form.AddField(key, value);
+        }
+
+        form.AddBinaryData(FileFieldName, bytes, FileName, MimeType);
+        Replace(ref _uploadCallback, callback);
+        Run(UploadRoutine(WebRequest.Post(url, form).Send()));
+    }
+
+    /// <summary>Gets the image at the address (parameters appended as its query) and saves it as PNG at the save path.</summary>
+    public void StartDownLoadFile(string url, LuaFunction? callback, string savePath)
+    {
+        Replace(ref _downloadCallback, callback);
+        _savePath = savePath;
+        Run(DownloadRoutine(WebRequest.Get(DownloadAddress(url)).Send()));
+    }
+
+    /// <summary>The address with the parameters: "?" before the first, "&amp;" before the others, keys and values percent-encoded.</summary>
+    public string DownloadAddress(string url)
+    {
+        var address = url ?? string.Empty;
+        var first = true;
+        foreach (var (key, value) in _params)
+        {
+            address += (first ? "?" : "&") + Uri.EscapeDataString(key) + "=" + Uri.EscapeDataString(value);
+            first = false;
+        }
+
+        return address;
+    }
+
+    private static void Replace(ref LuaFunction? slot, LuaFunction? callback)
+    {
+        if (slot is not null && !ReferenceEquals(slot, callback))
+        {
+            slot.Dispose();
+        }
+
+        slot = callback;
+    }
+
+    private static void Run(IEnumerator routine)
+    {
+        if (RoutineRunner is { } runner)
+        {
+            runner(routine);
+        }
+        else
+        {
+            RoutineHost.Start(routine);
+        }
+    }
+}

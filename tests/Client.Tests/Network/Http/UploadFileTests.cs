@@ -1,0 +1,160 @@
+using System.Text;
+using Client.Network.Http;
+using Client.Tests.Network.Support;
+using Engine.Core;
+using Lua;
+using StbImageWriteSharp;
+
+namespace Client.Tests.Network.Http;
+
+/// <summary>Script uploads and image downloads against a real HTTP server, routines stepped by the engine's frames.</summary>
+public sealed class UploadFileTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+    private readonly LuaState _lua = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("uploadfile").FullName;
+
+    public UploadFileTests()
+    {
+        var fixture = Path.Combine(AppContext.BaseDirectory, "Network", "Fixtures", "upload_callbacks.lua");
+        _lua.DoBuffer(File.ReadAllBytes(fixture), "upload_callbacks");
+    }
+
+    public void Dispose()
+    {
+        _lua.Dispose();
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private LuaFunction F => _lua.GetFunction("OnDoneF")!;
+
+    private LuaFunction G => _lua.GetFunction("OnDoneG")!;
+
+    private string Outcomes() => (string)_lua.GetFunction("Outcomes")!.Call()[0]!;
+
+    private void FramesUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the routine did not finish: " + Outcomes());
+            _host.Step(0.02);
+            Thread.Sleep(5);
+        }
+    }
+
+    private static byte[] Png(int width, int height, byte shade)
+    {
+        var pixels = Enumerable.Range(0, width * height * 4).Select(i => i % 4 == 3 ? (byte)255 : shade).ToArray();
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(pixels, width, height, ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    [Fact]
+    public void UploadSendsTheParametersAndTheFileWithTheDefaults()
+    {
+        var path = Path.Combine(_folder, "me.jpg");
+        File.WriteAllBytes(path, [0xFF, 0xD8, 1, 2, 3]);
+        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, "thanks"u8.ToArray()));
+        var upload = UploadFile.New();
+        upload.SetParams("uid", "7");
+        upload.SetParams("sign", "x y");
+        upload.StartUploadFile(server.Url("/head"), path, F);
+        FramesUntil(() => Outcomes().Length > 0);
+
+        Assert.Equal("F:true:nil", Outcomes());
+        var request = Assert.Single(server.Requests);
+        var parts = MultipartReader.Parse(request.Body, MultipartReader.BoundaryOf(request.ContentType!));
+        Assert.Equal(["uid", "sign", "myFile"], parts.Select(p => p.Name));
+        Assert.Equal(["7", "x y"], parts.Take(2).Select(p => Encoding.UTF8.GetString(p.Body)));
+        Assert.Equal(("head.jpg", "image/jpg"), (parts[2].FileName, parts[2].ContentType));
+        Assert.Equal(File.ReadAllBytes(path), parts[2].Body);
+    }
+
+    [Fact]
+    public void AMissingUploadFileIsLoggedAndNeverCallsBack()
+    {
+        using var log = new LogCapture();
+        UploadFile.New().StartUploadFile("http://127.0.0.1:9/", Path.Combine(_folder, "nope.jpg"), F);
+        for (var i = 0; i < 5; i++)
+        {
+            _host.Step(0.02);
+        }
+
+        Assert.True(log.Has("Warning file:" + Path.Combine(_folder, "nope.jpg") + " is null"));
+        Assert.Equal("", Outcomes());
+    }
+
+    [Fact]
+    public void DownloadAddressKeepsFirstPlacesTakesLastValuesAndEncodes()
+    {
+        var download = UploadFile.New();
+        download.SetParams("a", "1");
+        download.SetParams("b", "2");
+        download.SetParams("a", "3");
+        Assert.Equal("http://h/p?a=3&b=2", download.DownloadAddress("http://h/p"));
+        Assert.Equal("http://h/p?x=1?a=3&b=2", download.DownloadAddress("http://h/p?x=1"));
+        download.SetParams("q", "a b&c=d");
+        Assert.EndsWith("&q=a%20b%26c%3Dd", download.DownloadAddress("u"), StringComparison.Ordinal);
+        Assert.Equal("u", UploadFile.New().DownloadAddress("u"));
+    }
+
+    [Fact]
+    public void DownloadedImagesAreSavedAsPng()
+    {
+        var png = Png(3, 2, 200);
+        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, png));
+        var save = Path.Combine(_folder, "sub", "avatar.png");
+        var download = UploadFile.New();
+        download.SetParams("id", "5");
+        download.StartDownLoadFile(server.Url("/img"), F, save);
+        FramesUntil(() => Outcomes().Length > 0);
+
+        Assert.Equal("F:true:nil", Outcomes());
+        Assert.Equal("/img?id=5", server.Requests[0].PathAndQuery);
+        var saved = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(save), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((3, 2), (saved.Width, saved.Height));
+        Assert.All(saved.Data.Where((_, i) => i % 4 != 3), b => Assert.Equal(200, b));
+    }
+
+    [Theory]
+    [InlineData(200, "not an image at all", "F:false:the reply is not an image")]
+    [InlineData(404, "", "F:false:HTTP/1.1 404")]
+    public void FailuresReachTheCallbackWithTheirText(int status, string body, string expected)
+    {
+        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, status, Encoding.UTF8.GetBytes(body)));
+        var save = Path.Combine(_folder, "x.png");
+        UploadFile.New().StartDownLoadFile(server.Url("/bad"), F, save);
+        FramesUntil(() => Outcomes().Length > 0);
+        Assert.StartsWith(expected, Outcomes(), StringComparison.Ordinal);
+        Assert.False(File.Exists(save));
+    }
+
+    [Fact]
+    public void ASecondDownloadReplacesTheStoredCallbackSoOnlyOneCallHappens()
+    {
+        var png = Png(1, 1, 9);
+        using var server = new TestHttpServer(async (c, _) =>
+        {
+            if (c.Request.Url!.AbsolutePath == "/slow")
+            {
+                await Task.Delay(400);
+            }
+
+            await TestHttpServer.Reply(c, 200, png);
+        });
+        var download = UploadFile.New();
+        download.StartDownLoadFile(server.Url("/slow"), F, Path.Combine(_folder, "1.png"));
+        download.StartDownLoadFile(server.Url("/fast"), G, Path.Combine(_folder, "2.png"));
+        var slowDone = DateTime.UtcNow.AddMilliseconds(900);
+        FramesUntil(() => DateTime.UtcNow > slowDone);
+
+        // the save path was replaced too: both replies went to the newer one, and the newer callback ran once
+        Assert.Equal("G:true:nil", Outcomes());
+        Assert.Equal(2, server.Requests.Count);
+        Assert.False(File.Exists(Path.Combine(_folder, "1.png")));
+        Assert.True(File.Exists(Path.Combine(_folder, "2.png")));
+    }
+}

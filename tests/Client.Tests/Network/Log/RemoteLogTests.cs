@@ -1,0 +1,170 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Client.AppServices.Log;
+using Client.Network.Log;
+using Client.Tests.Network.Support;
+
+namespace Client.Tests.Network.Log;
+
+/// <summary>The remote log client against a real log server on loopback.</summary>
+public sealed class RemoteLogTests
+{
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    private static void WaitFor(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "condition not reached");
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
+    public void StartFrameGoesFirstThenQueuedLinesInOrder()
+    {
+        using var server = new TestLogServer();
+        var log = new RemoteLog();
+        log.Init("127.0.0.1", server.Port);
+        log.AddLog("one", "", LogKind.Log);
+        log.AddLog("two", "ignored detail", LogKind.Error);
+        log.AddLog("three", "", LogKind.Warning);
+
+        Assert.Equal("CMD_START " + Engine.Core.Application.Platform + "\r\n", server.NextText());
+        Assert.Equal("Log:\tone", server.NextText());
+        Assert.Equal("Error:\ttwo", server.NextText());
+        Assert.Equal("Warning:\tthree", server.NextText());
+    }
+
+    [Fact]
+    public void FramesAreALittleEndianLengthThenUtf8()
+    {
+        using var server = new TestLogServer();
+        var log = new RemoteLog();
+        log.Init("127.0.0.1", server.Port);
+        server.NextFrame();
+        log.AddLog("abc", "", LogKind.Warning);
+        var frame = server.NextFrame();
+        Assert.Equal(12, frame.Length);
+        Assert.Equal("Warning:\tabc"u8.ToArray(), frame);
+        log.AddLog("", "", LogKind.Assert);
+        Assert.Equal("Assert:\t", server.NextText());
+        log.AddLog("日本", "", LogKind.Exception);
+        Assert.Equal("Exception:\t日本", server.NextText());
+    }
+
+    [Fact]
+    public void AHostNameIsRefusedOnceAndLinesOnlyQueue()
+    {
+        using var capture = new LogCapture();
+        var log = new RemoteLog();
+        log.Init("localhost", 9);
+        log.AddLog("a", "", LogKind.Log);
+        log.AddLog("b", "", LogKind.Log);
+        Assert.Equal(1, capture.Count("RemoteLog网络错误："));
+        Assert.Equal(2, log.QueuedCount);
+        Assert.False(log.IsConnected);
+    }
+
+    [Fact]
+    public void AnUnreachableServerIsRetriedWithBackOffAndTheQueueDrainsWhenItComesUp()
+    {
+        using var capture = new LogCapture();
+        var port = FreePort();
+        var log = new RemoteLog { FirstBackoff = TimeSpan.FromMilliseconds(200), MaxBackoff = TimeSpan.FromMilliseconds(400) };
+        log.Init("127.0.0.1", port);
+        WaitFor(() => capture.Has("RemoteLog网络错误："));
+        for (var i = 0; i < 50; i++)
+        {
+            log.AddLog("line " + i, "", LogKind.Log);
+        }
+
+        // lines arriving during the back-off do not each start an attempt
+        Assert.True(capture.Count("RemoteLog网络错误：") <= 2);
+        using var server = new TestLogServer(port);
+        Assert.StartsWith("CMD_START", server.NextText(), StringComparison.Ordinal);
+        for (var i = 0; i < 50; i++)
+        {
+            Assert.Equal("Log:\tline " + i, server.NextText());
+        }
+    }
+
+    [Fact]
+    public void TheQueueKeepsOnlyTheNewestLinesWhileTheServerIsAway()
+    {
+        var log = new RemoteLog { QueueLimit = 5 };
+        log.Init("not-an-address", 1);
+        for (var i = 0; i < 12; i++)
+        {
+            log.AddLog("l" + i, "", LogKind.Log);
+        }
+
+        Assert.Equal(5, log.QueuedCount);
+        Assert.Equal(7, log.DroppedCount);
+    }
+
+    [Fact]
+    public void ALineLongerThanAFrameIsCutToFitAndTheConnectionStays()
+    {
+        using var server = new TestLogServer();
+        var log = new RemoteLog();
+        log.Init("127.0.0.1", server.Port);
+        server.NextFrame();
+        log.AddLog(new string('é', 6000), "", LogKind.Log);
+        log.AddLog("after", "", LogKind.Log);
+        var cut = server.NextFrame();
+        Assert.True(cut.Length <= 8188);
+        Assert.StartsWith("Log:\té", Encoding.UTF8.GetString(cut), StringComparison.Ordinal);
+        Assert.DoesNotContain('\uFFFD', Encoding.UTF8.GetString(cut));
+        Assert.Equal("Log:\tafter", server.NextText());
+    }
+
+    [Fact]
+    public void AClosedConnectionIsReopenedByTheNextLine()
+    {
+        using var server = new TestLogServer();
+        var log = new RemoteLog();
+        log.Init("127.0.0.1", server.Port);
+        server.NextFrame();
+        server.DropClients();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var i = 0;
+        while (server.Connections < 2 && DateTime.UtcNow < deadline)
+        {
+            log.AddLog("probe " + i++, "", LogKind.Log);
+            Thread.Sleep(20);
+        }
+
+        Assert.Equal(2, server.Connections);
+        WaitFor(() => log.IsConnected);
+    }
+
+    [Fact]
+    public void InitInstallsTheClientAsTheLogsRemoteCopy()
+    {
+        using var server = new TestLogServer();
+        var log = new RemoteLog();
+        var previous = QLog.RemoteLog;
+        try
+        {
+            log.Init("127.0.0.1", server.Port);
+            Assert.Same(log, QLog.RemoteLog);
+            server.NextFrame();
+            ((IRemoteLogSink)log).Send("from the log", "", RemoteLogKind.Warning);
+            Assert.Equal("Warning:\tfrom the log", server.NextText());
+        }
+        finally
+        {
+            QLog.RemoteLog = previous;
+        }
+    }
+}

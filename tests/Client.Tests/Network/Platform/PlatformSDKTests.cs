@@ -1,0 +1,120 @@
+using Client.Network.Platform;
+using Client.ScriptHost;
+using Client.Tests.Network.Support;
+
+namespace Client.Tests.Network.Platform;
+
+/// <summary>The platform bridge with a real script state and a recording stand-in for the platform layer.</summary>
+[Collection(PlatformCollection.Name)]
+public sealed class PlatformSDKTests : IDisposable
+{
+    private readonly RecordingActivity _activity = new();
+    private readonly LuaScriptMgr _scripts = new();
+    private readonly PlatformSDK _sdk = PlatformSDK.New();
+
+    public PlatformSDKTests()
+    {
+        PlatformActivity.Current = () => _activity;
+        var fixture = Path.Combine(AppContext.BaseDirectory, "Network", "Fixtures", "platform_callbacks.lua");
+        _scripts.State.DoBuffer(File.ReadAllBytes(fixture), "platform_callbacks");
+    }
+
+    public void Dispose() => _scripts.DestroyHost();
+
+    private string Heard() => (string)_scripts.State.GetFunction("Heard")!.Call()[0]!;
+
+    private Lua.LuaFunction Function(string name) => _scripts.State.GetFunction(name)!;
+
+    [Fact]
+    public void LoginResultsGoToTheLatestLoginCallback()
+    {
+        _sdk.nativeLoginCallback("early");
+        Assert.Equal("", Heard());
+
+        _sdk.OpenLogin(Function("OnLoginF"));
+        _sdk.OpenLogin(Function("OnLoginG"));
+        _sdk.nativeLoginCallback("one");
+        _sdk.nativeLoginCallback("two");
+        Assert.Equal("g:one,g:two", Heard());
+        Assert.Equal(["OpenLogin", "OpenLogin"], _activity.Calls.Select(c => c.Method));
+    }
+
+    [Fact]
+    public void StoreLoginPassesTheTypeAndKeepsTheCallback()
+    {
+        _sdk.OpenStoreLogin(3, Function("OnLoginF"));
+        _sdk.nativeLoginCallback("x");
+        Assert.Equal("f:x", Heard());
+        Assert.Equal(("OpenStoreLogin", 3), (_activity.Calls[0].Method, (int)_activity.Calls[0].Args[0]!));
+    }
+
+    [Fact]
+    public void PauseAndRebackCallTheirCallbacksAndScriptMessagesReachTheScripts()
+    {
+        _sdk.OnPause();
+        _sdk.SetPauseCallback(Function("OnPaused"));
+        _sdk.SetRebackCallback(Function("OnBack"));
+        _sdk.OnPause();
+        _sdk.OnReback();
+        _sdk.CallScriptFunc("hello");
+        Assert.Equal("paused,back,script:hello", Heard());
+    }
+
+    [Fact]
+    public void NamedRequestsGoToTheActivityUnlessTheThirdArgumentIsAFunction()
+    {
+        _activity.Answer = "channel-7";
+        Assert.Equal("channel-7", _sdk.CallPlatformFunc("getChannelId", "", ""));
+        Assert.Equal("", _sdk.CallPlatformFunc("getChannelId", "", Function("OnBack")));
+        Assert.Single(_activity.Calls);
+        Assert.Equal(new object?[] { "getChannelId", "", "" }, _activity.Calls[0].Args);
+        Assert.True(_sdk.GetPlatForm());
+    }
+
+    [Fact]
+    public void ActivityMethodsGetTheirValuesInOrder()
+    {
+        _sdk.OpenPay("p", 1, 2, 3, 4, 5, "a", "b", "c", "d", 1.5f, "e", "f", "g", "h", "i");
+        _sdk.setUserInfo(1, 2, 3, "a", "b", "c", "d", 4, "e");
+        _sdk.SendStatistic(9, "stat");
+        _sdk.OpenUserPanel();
+        _sdk.Logout("bye");
+        _sdk.ShowLoadCircle(true);
+        _sdk.ShowLoadCircle(false);
+        Assert.Equal(["OpenPay", "setUserInfo", "SendStatistic", "OpenUserPanel", "Logout", "showProgress", "closeProgress"],
+            _activity.Calls.Select(c => c.Method));
+        Assert.Equal(16, _activity.Calls[0].Args.Length);
+        Assert.Equal(1.5f, _activity.Calls[0].Args[10]);
+        Assert.Equal(9, _activity.Calls[1].Args.Length);
+        Assert.Equal(new object?[] { "Loading..." }, _activity.Calls[5].Args);
+    }
+
+    [Fact]
+    public void RestartingTheResourceUpdateRunsItsStepsInOrder()
+    {
+        var steps = new List<string>();
+        PlatformSDK.MarkReconnect = () => steps.Add("reconnect");
+        PlatformSDK.RestartLaunchStates = () => steps.Add("launch");
+        try
+        {
+            _scripts.SetUpdateFunction("Heard");
+            _sdk.ReStartResourceUpdate();
+            Assert.Equal(["reconnect", "launch"], steps);
+            _scripts.UpdateScripts(0.1f); // no update function any more: nothing runs, nothing throws
+        }
+        finally
+        {
+            PlatformSDK.MarkReconnect = null;
+            PlatformSDK.RestartLaunchStates = null;
+        }
+    }
+
+    [Fact]
+    public void TheAddressIsAnIPv4AddressOfThisMachineAndEmptyWithoutInterfaces()
+    {
+        // every test machine has at least the IPv4 loopback
+        Assert.True(System.Net.IPAddress.TryParse(_sdk.GetUserIPAddress(), out var address));
+        Assert.Equal(System.Net.Sockets.AddressFamily.InterNetwork, address!.AddressFamily);
+        Assert.Equal("", PlatformSDK.LastIPv4([]));
+    }
+}

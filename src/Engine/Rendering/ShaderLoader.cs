@@ -136,6 +136,11 @@ public static partial class ShaderLoader
         {
             state = state with { ColorMask = mask.ValueKind == JsonValueKind.Number ? mask.GetInt32() : ColorMaskBits(mask, bindings) };
         }
+        if (p.TryGetProperty("offset", out var offset))
+        {
+            var parts = offset.EnumerateArray().ToArray();
+            state = state with { OffsetFactor = Float(parts[0], "OffsetFactor", bindings), OffsetUnits = Float(parts[1], "OffsetUnits", bindings) };
+        }
         if (p.TryGetProperty("stencil", out var st))
         {
             state = state with
@@ -197,6 +202,20 @@ public static partial class ShaderLoader
             return fallback;
         }
         return System.Enum.Parse<T>(text, ignoreCase: true);
+    }
+
+    private static float Float(JsonElement e, string field, Dictionary<string, int> bindings)
+    {
+        if (e.ValueKind == JsonValueKind.Number)
+        {
+            return e.GetSingle();
+        }
+        if (TryBinding(e.GetString() ?? string.Empty, out var id))
+        {
+            bindings[field] = id;
+            return 0f;
+        }
+        return float.Parse(e.GetString()!, CultureInfo.InvariantCulture);
     }
 
     private static bool? Bound(JsonElement e, string field, Dictionary<string, int> bindings)

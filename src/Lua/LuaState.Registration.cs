@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using static Lua.Interop.NativeMethods;
 
 namespace Lua;
@@ -18,6 +17,7 @@ public sealed unsafe partial class LuaState
     private int _uboxRef;
     private int _messageHandlerRef;
     private ClassInfo _objectClass = null!;
+    private ClassInfo? _listClass;
 
     private void InitBindingTables()
     {
@@ -56,6 +56,30 @@ public sealed unsafe partial class LuaState
         InitValueTypeKeys(l);
         _objectClass = GetOrCreateClass(typeof(object));
         _objectClass.Name = "object";
+        _objectClass.Registered = true;
+        CollectionWrappers.Install(this);
+    }
+
+    /// <summary>A built-in class whose lookup is done by managed index and assignment functions.</summary>
+    internal void InstallCollectionClass(Type type, string name, delegate* unmanaged<nint, int> index, delegate* unmanaged<nint, int> newIndex)
+    {
+        var info = GetOrCreateClass(type);
+        info.Name = name;
+        info.Registered = true;
+        nint l = _handle;
+        int top = lua_gettop(l);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
+        LuaStack.PushString(l, "__index");
+        PushFunction(l, index);
+        lua_rawset(l, -3);
+        LuaStack.PushString(l, "__newindex");
+        PushFunction(l, newIndex);
+        lua_rawset(l, -3);
+        LuaStack.PushString(l, "__tostring");
+        PushFunction(l, &LuaStandardMembers.ToStringMember);
+        lua_rawset(l, -3);
+        lua_settop(l, top);
+        _listClass = type == typeof(System.Collections.IList) ? info : _listClass;
     }
 
     private static int NewTableRef(nint l)
@@ -315,6 +339,10 @@ public sealed unsafe partial class LuaState
                 break;
             }
         }
+        if (found == _objectClass && _listClass != null && typeof(System.Collections.IList).IsAssignableFrom(type))
+        {
+            found = _listClass;
+        }
         found ??= _objectClass;
         _pushClassCache[type] = found;
         return found;
@@ -323,8 +351,4 @@ public sealed unsafe partial class LuaState
     /// <summary>The class of exactly <paramref name="type"/> when registered, else the class of the run-time type.</summary>
     internal ClassInfo ClassForTypedPush(Type declared, Type runtime) =>
         _classes.TryGetValue(declared, out var info) && info.Registered ? info : ClassForPush(runtime);
-
-    internal static bool IsAssignable(Type target, object value) => target.IsInstanceOfType(value) || target == typeof(object);
-
-    internal static string DescribeMember(MemberInfo member) => member.DeclaringType == null ? member.Name : LuaTypeNames.Of(member.DeclaringType) + "." + member.Name;
 }

@@ -116,6 +116,14 @@ public sealed class UpdateSandbox : IDisposable
         UpdateConfig.FrameTime = () => Engine.Core.Time.UnscaledTime;
         UpdatePaths.WritableRoot = "";
         UpdatePaths.ReadOnlyRoot = "";
+        UpdatePaths.ResRoot = null;
+        UpdatePaths.ResRootBak = null;
+        UpdatePaths.UrlRewrite = false;
+        UpdateConfig.IntReader = null;
+        UpdateConfig.IsWifiNetwork = () => Engine.Core.Application.InternetReachability == Engine.Core.NetworkReachability.ReachableViaLocalAreaNetwork;
+        UpdateConfig.IsCarrierNetwork = () => Engine.Core.Application.InternetReachability == Engine.Core.NetworkReachability.ReachableViaCarrierDataNetwork;
+        FileUtil.OriginReader = null;
+        ResService.ArchiveUnpacker = null;
         try
         {
             Directory.Delete(Root, recursive: true);

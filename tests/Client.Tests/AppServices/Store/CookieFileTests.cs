@@ -165,15 +165,30 @@ public sealed class CookieFileTests : IDisposable
     }
 
     [Fact]
+    public void A_tampered_file_can_reach_nothing_but_the_cookies()
+    {
+        var (state, store) = Start();
+        var text = "os = nil\nstolen = true\nCookies.x = { y = 1 }\n"u8.ToArray();
+        store.WriteCookieFile("x", text, CookieFolder);
+
+        var name = "x";
+        Assert.True(store.ReadCookie(ref name, CookieFolder));
+
+        Assert.Equal(1.0, state["Cookies.x.y"]);
+        Assert.Null(state.GetGlobal("stolen"));
+        Assert.IsType<LuaTable>(state.GetGlobal("os"));
+    }
+
+    [Fact]
     public void A_text_too_short_to_compress_is_still_saved()
     {
         var (state, store) = Start();
 
-        Assert.True(store.WriteCookieFile("tiny", "x=1"u8.ToArray(), CookieFolder));
+        Assert.True(store.WriteCookieFile("tiny", "Cookies.t={}"u8.ToArray(), CookieFolder));
         var name = "tiny";
         Assert.True(store.ReadCookie(ref name, CookieFolder));
 
-        Assert.Equal(1.0, state.GetGlobal("x"));
+        Assert.IsType<LuaTable>(state["Cookies.t"]);
     }
 
     [Fact]

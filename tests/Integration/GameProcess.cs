@@ -55,6 +55,38 @@ internal static class GameProcess
         return new Result(process.ExitCode, stdout.Result + stderr.Result);
     }
 
+    /// <summary>Starts an open-ended headless run, asks it to stop with SIGTERM after <paramref name="after"/>, and waits for it.</summary>
+    public static Result RunHeadlessUntilTerminated(string workingDirectory, TimeSpan after, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(FindBuilt(Path.Combine("src", "Game"), "GameClient.dll"));
+        psi.ArgumentList.Add("--headless");
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(psi) ?? throw new InvalidOperationException("could not start the client");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        Thread.Sleep(after);
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the client ignored SIGTERM");
+        }
+        return new Result(process.ExitCode, stdout.Result + stderr.Result);
+    }
+
     /// <summary>A program built by the same configuration as these tests, in its own output folder (native libraries included).</summary>
     private static string FindBuilt(string projectDirectory, string assembly)
     {

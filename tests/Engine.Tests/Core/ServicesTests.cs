@@ -69,6 +69,12 @@ public sealed class ServicesTests : EngineFixture
         Assert.Equal(new[] { "plain", "warn 1.5", "bad", "True", "FormatException: oops" }, seen.Select(s => s.Text));
         Assert.Contains(nameof(LogSubscriptionReceivesTextTraceAndType), seen[0].Trace, StringComparison.Ordinal);
 
+        var gone = new GameObject("gone");
+        EngineObject.DestroyImmediate(gone);
+        Debug.Log(gone);
+        Debug.Log(null);
+        Assert.Equal(new[] { "null", "Null" }, seen.TakeLast(2).Select(s => s.Text));
+
         World.Log.FilterLogType = LogType.Warning;
         Debug.Log("dropped");
         Assert.DoesNotContain(seen, s => s.Text == "dropped");

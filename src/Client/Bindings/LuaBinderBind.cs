@@ -25,6 +25,7 @@ public static class LuaBinderBind
         state.BeginModule(null);
 
         // The program's own classes in the global module come first, in their listed order.
+        ProtocalWrap.Register(state);
 
         state.BeginModule(EngineModuleName);
         RegisterEngine(state);

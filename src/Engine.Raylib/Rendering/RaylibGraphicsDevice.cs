@@ -156,6 +156,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         GlNative.DepthFunc(0x0203);
         GlNative.ColorMask(1, 1, 1, 1);
         GlNative.Disable(GlNative.GL_STENCIL_TEST);
+        GlNative.Disable(GlNative.GL_POLYGON_OFFSET_FILL);
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();

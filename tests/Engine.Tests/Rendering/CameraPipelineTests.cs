@@ -230,6 +230,41 @@ public sealed class CameraPipelineTests : IDisposable
     }
 
     [Fact]
+    public void EachCameraRenderPublishesItsPositionLightsAndFogToShaders()
+    {
+        var camera = _world.AddCamera("cam", new Vector3(1f, 2f, -3f));
+        RenderSettings.Fog = true;
+        RenderSettings.FogStartDistance = 5f;
+        RenderSettings.FogEndDistance = 50f;
+        RenderSettings.FogColor = Color.Gray;
+        var sun = new GameObject("sun").AddComponent<Light>();
+        sun.Transform.Rotation = Quaternion.Euler(90f, 0f, 0f);
+        var lamp = new GameObject("lamp").AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Color = Color.Red;
+        lamp.Intensity = 2f;
+        lamp.Range = 7f;
+        lamp.Transform.Position = new Vector3(0f, 3f, 0f);
+        new GameObject("off").AddComponent<Light>().Enabled = false;
+
+        _world.Frame();
+
+        Assert.Equal(new Vector4(1f, 2f, -3f, 1f), Shader.GetGlobalVector("_WorldSpaceCameraPos"));
+        Assert.Equal(new Vector4(5f, 50f, (float)FogMode.Linear, 0.01f), Shader.GetGlobalVector("_FogParams"));
+        Assert.Equal(2f, Shader.GetGlobalFloat("_LightCount"));
+        Assert.True(Shader.Globals.TryGetVectorArray(Shader.PropertyToID("_LightPositions"), out var positions));
+        Assert.True(Shader.Globals.TryGetVectorArray(Shader.PropertyToID("_LightColors"), out var colors));
+        // A sun pointing down is stored as the direction towards it: up, w = 0.
+        Assert.True(Vector4.Distance(new Vector4(0f, 1f, 0f, 0f), positions[0]) < 1e-4f);
+        Assert.Equal(new Vector4(0f, 3f, 0f, 1f), positions[1]);
+        Assert.Equal(new Vector4(2f, 0f, 0f, 1f), colors[1]);
+        RenderSettings.Fog = false;
+        _world.Frame();
+        Assert.Equal(0f, Shader.GetGlobalVector("_FogParams").Z);
+        _ = camera;
+    }
+
+    [Fact]
     public void CopyFromTakesSettingsAndPose()
     {
         var source = _world.AddCamera("src", new Vector3(1f, 2f, 3f), depth: 4f);

@@ -29,6 +29,18 @@ public class DelegateTests
     }
 
     [Fact]
+    public void ACallbackFromAWrapperInsideACoroutineRunsAndItsErrorReachesTheScript()
+    {
+        using var state = Create();
+        var result = state.Call("callback_in_coroutine");
+        Assert.Equal(1.0, result[0]);
+        Assert.Equal(false, result[1]);
+        Assert.Contains("inner y", (string)result[2]!);
+        Assert.Equal("dead", result[3]);
+        Assert.Equal("co:x", state.Call("received_text")[0]);
+    }
+
+    [Fact]
     public void TheFactoryWantsAFunctionAndAnUnregisteredTypeIsNamed()
     {
         using var state = Create();

@@ -43,6 +43,7 @@ public static class LuaBinderBind
         TransformWrap.Register(state);
         BehaviourWrap.Register(state);
         MonoBehaviourWrap.Register(state);
+        CameraWrap.Register(state);
         TimeWrap.Register(state);
         ScreenWrap.Register(state);
         ApplicationWrap.Register(state);

@@ -139,6 +139,20 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Contains(Logged, l => l.Type == LogType.Exception && l.Text.Contains("boom in bad", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AFrameCannotBeRunFromInsideAFrame()
+    {
+        var journal = new List<string>();
+        var r = Add(new GameObject("nested"), journal);
+        r.OnUpdate = _ => Host.Step(0.1);
+        Frame();
+        Assert.Contains(Logged, l => l.Type == LogType.Exception && l.Text.Contains("inside a frame", StringComparison.Ordinal));
+        Assert.Equal(1, Time.FrameCount);
+        r.OnUpdate = null;
+        Frame();
+        Assert.Equal(2, Time.FrameCount);
+    }
+
     [Theory]
     [InlineData(0.02f, 0.1, 5)]
     [InlineData(0.2f, 0.1, 0)]

@@ -14,6 +14,7 @@ public static unsafe class CallbackWrap
         state.RegisterFunction("OnText", &OnText);
         state.RegisterFunction("Store", &Store);
         state.RegisterFunction("StoreUnregistered", &StoreUnregistered);
+        state.RegisterFunction("InvokeNow", &InvokeNow);
         state.EndStaticLibrary();
     }
 
@@ -24,6 +25,14 @@ public static unsafe class CallbackWrap
     private static int Store(nint l) => LuaBind.Static(l, 1, static l =>
     {
         Stored = LuaStack.CheckDelegate<Action<string>>(l, 1);
+        return 0;
+    });
+
+    /// <summary>Calls the callback at once, from inside the wrapper (the script may be running in a coroutine).</summary>
+    [UnmanagedCallersOnly]
+    private static int InvokeNow(nint l) => LuaBind.Static(l, 2, static l =>
+    {
+        LuaStack.CheckDelegate<Action<string>>(l, 1)!(LuaStack.CheckString(l, 2)!);
         return 0;
     });
 

@@ -28,3 +28,16 @@ end
 function received_text()
     return table.concat(received, ",")
 end
+
+-- A binding that calls back into Lua while the caller runs inside a coroutine, and the callback fails.
+function callback_in_coroutine()
+    local co = coroutine.create(function()
+        Callbacks.InvokeNow(function(text) received[#received + 1] = "co:" .. text end, "x")
+        coroutine.yield(1)
+        local ok, err = pcall(Callbacks.InvokeNow, function(text) error("inner " .. text) end, "y")
+        return ok, err
+    end)
+    local _, first = coroutine.resume(co)
+    local _, ok, err = coroutine.resume(co)
+    return first, ok, err, coroutine.status(co)
+end

@@ -29,11 +29,11 @@ public sealed class NetManagerTests : IDisposable
     }
 
     [Fact]
-    public void EventsArriveOnlyInsideTheFrameStep()
+    public async Task EventsArriveOnlyInsideTheFrameStep()
     {
         using var server = new TestGameServer();
         var id = _net.Net.ConnectAsynByDotted("127.0.0.1", (ushort)server.Port, 0);
-        server.AcceptedAsync().Wait();
+        await server.AcceptedAsync();
         Thread.Sleep(200);
         Assert.Empty(_net.Events());
 
@@ -62,11 +62,11 @@ public sealed class NetManagerTests : IDisposable
     }
 
     [Fact]
-    public void PeerDropReachesTheScriptsAsADisconnect()
+    public async Task PeerDropReachesTheScriptsAsADisconnect()
     {
         using var server = new TestGameServer();
         var id = ConnectTo(server);
-        server.DropAsync().Wait();
+        await server.DropAsync();
         _net.PumpUntil(e => e.Any(x => x.Kind == "disconnect"));
         Assert.Equal(id, _net.Events().Single(x => x.Kind == "disconnect").Id);
     }
@@ -85,17 +85,17 @@ public sealed class NetManagerTests : IDisposable
     }
 
     [Fact]
-    public void APeerClaimingA2GiBMessageIsCutOffWithoutReachingTheScripts()
+    public async Task APeerClaimingA2GiBMessageIsCutOffWithoutReachingTheScripts()
     {
         using var server = new TestGameServer();
         ConnectTo(server);
-        server.SendRawAsync([0xFF, 0xFF, 0xFF, 0x7F, 1, 2, 3]).Wait();
+        await server.SendRawAsync([0xFF, 0xFF, 0xFF, 0x7F, 1, 2, 3]);
         _net.PumpUntil(e => e.Any(x => x.Kind == "disconnect"));
         Assert.DoesNotContain(_net.Events(), x => x.Kind == "recv");
     }
 
     [Fact]
-    public void MessagesUpToTheReadBufferAreDispatchedAndLargerOnesDropped()
+    public async Task MessagesUpToTheReadBufferAreDispatchedAndLargerOnesDropped()
     {
         using var server = new TestGameServer();
         using var log = new LogCapture();
@@ -103,8 +103,8 @@ public sealed class NetManagerTests : IDisposable
         var largest = new byte[Protocal.MessageBufferSize];
         largest[0] = 5;
         largest[^1] = 0xAB;
-        server.SendAsync(new byte[Protocal.MessageBufferSize + 1]).Wait();
-        server.SendAsync(largest).Wait();
+        await server.SendAsync(new byte[Protocal.MessageBufferSize + 1]);
+        await server.SendAsync(largest);
         _net.PumpUntil(e => e.Any(x => x.Kind == "recv"));
         Assert.Equal(5, _net.Events().Single(x => x.Kind == "recv").Type);
         Assert.True(log.Has("ProtocalAnalyze dropped a message of 1048577 bytes"));
@@ -134,15 +134,15 @@ public sealed class NetManagerTests : IDisposable
     }
 
     [Fact]
-    public void UndecipherableMessagesAreDroppedAndLeaveTheReadStateAlone()
+    public async Task UndecipherableMessagesAreDroppedAndLeaveTheReadStateAlone()
     {
         using var server = new TestGameServer();
         using var log = new LogCapture();
         ConnectTo(server);
         Protocal.TryPlaceReceived([9, 0, 0, 0, 1, 0, 0, 0]);
         Protocal.StartEncode();
-        server.SendAsync([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12]).Wait();
-        server.SendAsync([1, 2, 3]).Wait();
+        await server.SendAsync([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12]);
+        await server.SendAsync([1, 2, 3]);
         var deadline = DateTime.UtcNow.AddSeconds(5);
         while (log.Count("could not be deciphered") < 2 && DateTime.UtcNow < deadline)
         {

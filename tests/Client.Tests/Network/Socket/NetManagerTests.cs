@@ -58,7 +58,9 @@ public sealed class NetManagerTests : IDisposable
         _net.PumpUntil(e => e.Any(x => x.Kind == "recv"));
         Assert.Contains(new NetHarness.NetEvent("recv", null, id, 1001), _net.Events());
         Assert.Equal([7.0, 300.0, "abc"], Codec.ProtocalCodecTests.Read("iHs8"));
-        Assert.True(log.Has("ProtocalAnalyze OnConnect handle :"));
+        Assert.True(log.Has("is_suc : True net_id:" + id + " ip:127.0.0.1 port:" + server.Port));
+        Assert.Equal("127.0.0.1:" + server.Port, _net.Net.GetPeerName(id));
+        Assert.Equal("", _net.Net.GetPeerName(999_999));
     }
 
     [Fact]
@@ -188,5 +190,43 @@ public sealed class NetManagerTests : IDisposable
         Client.Network.Socket.ProtocalAnalyze.OnRecv(2_147_483_648, [4, 0, 0, 0], 4);
         Client.Network.Socket.ProtocalAnalyze.OnDisconnect(2_147_483_648);
         Assert.All(_net.Events(), e => Assert.Equal(2_147_483_648.0, e.Id));
+    }
+
+    [Fact]
+    public async Task PausedEventsWaitUntilTheManagerIsResumed()
+    {
+        using var server = new TestGameServer();
+        using var log = new LogCapture();
+        ConnectTo(server);
+        _net.Net.SetPaused(1);
+        try
+        {
+            await server.SendAsync([6, 0, 0, 0]);
+            Thread.Sleep(200);
+            for (var i = 0; i < 10; i++)
+            {
+                _net.Net.Update();
+            }
+
+            Assert.DoesNotContain(_net.Events(), x => x.Kind == "recv");
+        }
+        finally
+        {
+            _net.Net.SetPaused(0);
+        }
+
+        _net.PumpUntil(e => e.Any(x => x.Kind == "recv"));
+        Assert.True(log.Has("[keypath] NetManager.SetPaused    1"));
+    }
+
+    [Fact]
+    public void OnDestroyDisconnectsTheCurrentConnectionAndStops()
+    {
+        using var server = new TestGameServer();
+        var id = (uint)ConnectTo(server);
+        _net.Net.net_id = id;
+        _net.Net.OnDestroy();
+        Assert.Equal("", _net.Net.GetPeerName(id));
+        Assert.Equal(-1, _net.Net.ConnectAsynByDotted("127.0.0.1", (ushort)server.Port, 0));
     }
 }

@@ -75,6 +75,15 @@ public sealed class RenderingSceneTests : IDisposable
             { 6, 0.75f, 0.5f, grey, grey, grey, "stencil fails elsewhere" },
             { 7, 0.5f, 0.75f, 1f, 1f, 1f, "read-back texture's white top" },
             { 7, 0.5f, 0.25f, 0f, 1f, 0f, "read-back texture's green bottom" },
+            { 8, 0.5f, 0.6f, 1f, 1f, 1f, "projected texture's white top inside the square" },
+            { 8, 0.5f, 0.4f, 0f, 1f, 0f, "projected texture's green bottom inside the square" },
+            { 8, 0.1f, 0.5f, 1f, 1f, 1f, "receiver untouched outside the projector" },
+            { 9, 0.25f, 0.5f, 1f, 0f, 0f, "near quad kept by the separate depth texture" },
+            { 9, 0.75f, 0.5f, 0f, 0f, 1f, "far quad where nothing is nearer" },
+            { 10, 0.25f, 0.5f, 1f, 0f, 0f, "immediate quad in screen-relative coordinates" },
+            { 10, 0.75f, 0.75f, 0f, 1f, 0f, "mesh drawn at once with the camera's matrices" },
+            { 10, 0.75f, 0.25f, grey, grey, grey, "clear colour where nothing was drawn" },
+            { 11, 0.5f, 0.5f, 0.299f, 0.299f, 0.299f, "grey effect inside its camera's rect" },
         };
     }
 

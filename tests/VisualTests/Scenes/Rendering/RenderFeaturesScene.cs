@@ -5,17 +5,19 @@ using Engine.Rendering;
 namespace VisualTests.Scenes.Rendering;
 
 /// <summary>
-/// Eight cells (4 × 2, cell 0 bottom-left), each an orthographic camera in its own viewport rect seeing only its
+/// Twelve cells (4 × 3, cell 0 bottom-left), each an orthographic camera in its own viewport rect seeing only its
 /// own layer, each showing one device feature: alpha blending, additive blending, a point light, linear fog, a
-/// render texture drawn on a quad, a keyword variant (UI clip rect), the stencil test, and pixels read back from a
-/// render texture into a 2D texture.
+/// render texture drawn on a quad, a keyword variant (UI clip rect), the stencil test, pixels read back from a
+/// render texture, a projector, colour and depth in two textures, immediate drawing after the camera, and an
+/// image effect on a camera with a viewport rect.
 /// </summary>
 public static class RenderFeaturesScene
 {
     public const int Columns = 4;
-    public const int Rows = 2;
+    public const int Rows = 3;
     public const int FirstLayer = 8;
     public const int OffscreenLayer = 20;
+    public const int SplitTargetLayer = 21;
     public const float CellSpacing = 10f;
     public const float CameraDistance = 5f;
 
@@ -24,6 +26,11 @@ public static class RenderFeaturesScene
     public static readonly Color NeutralClear = new(0.5f, 0.5f, 0.5f, 1f);
     public static readonly Color Top = new(1f, 1f, 1f, 1f);
     public static readonly Color Bottom = new(0f, 1f, 0f, 1f);
+    public static readonly Color Near = new(1f, 0f, 0f, 1f);
+    public static readonly Color Far = new(0f, 0f, 1f, 1f);
+
+    /// <summary>Half the side of the square the projector covers on its receiver.</summary>
+    public const float ProjectorSize = 0.5f;
 
     public const float Ambient = 0.2f;
     public const float LightDistance = 1f;
@@ -98,6 +105,37 @@ public static class RenderFeaturesScene
         offscreen.GameObject.AddComponent<ReadBackAfterRender>().Init(target, readBack);
         Quad(7, new Material(unlit) { MainTexture = readBack }, Vector3.Zero, new Vector3(2f, 2f, 1f));
         Cell(7, Clear);
+
+        // 8: a projector multiplying a two-tone texture onto a white quad (only inside its square).
+        Quad(8, new Material(unlit), Vector3.Zero, new Vector3(4f, 4f, 1f));
+        var projectorObject = new GameObject("Projector");
+        projectorObject.Transform.Position = CellCentre(8) + new Vector3(0f, 0f, -2f);
+        var projector = projectorObject.AddComponent<Projector>();
+        projector.Orthographic = true;
+        projector.OrthographicSize = ProjectorSize;
+        projector.AspectRatio = 1f;
+        projector.NearClipPlane = 0.1f;
+        projector.FarClipPlane = 10f;
+        projector.IgnoreLayers = ~(1 << (FirstLayer + 8));
+        var projected = new Material(TestShaders.Projected());
+        projected.SetTexture("_ShadowTex", TwoTone());
+        projector.Material = projected;
+        Cell(8, Clear);
+
+        // 9: colour into one texture and depth into another: the near red quad (left) hides the far blue one.
+        var colour = new RenderTexture(64, 64, 0) { Name = "SplitColour", FilterMode = FilterMode.Point };
+        var depth = new RenderTexture(64, 64, 24, RenderTextureFormat.Depth) { Name = "SplitDepth" };
+        SplitTargetCamera(colour, depth);
+        Quad(9, new Material(unlit) { MainTexture = colour }, Vector3.Zero, new Vector3(2f, 2f, 1f));
+        Cell(9, Clear);
+
+        // 10: after the camera drew: an immediate quad over the left half, a mesh drawn at once in the top right.
+        var immediate = Cell(10, NeutralClear);
+        immediate.GameObject.AddComponent<DrawAfterRender>();
+
+        // 11: a red quad through the grey image effect, on a camera with a viewport rect.
+        Quad(11, new Material(unlit) { Color = Near }, Vector3.Zero, new Vector3(4f, 4f, 1f));
+        Cell(11, Clear).GameObject.AddComponent<GreyImageEffect>();
     }
 
     /// <summary>The cell's viewport rect (normalised).</summary>
@@ -105,7 +143,7 @@ public static class RenderFeaturesScene
 
     private static Vector3 CellCentre(int cell) => new(cell * CellSpacing, 0f, 0f);
 
-    private static void Cell(int cell, Color clear)
+    private static Camera Cell(int cell, Color clear)
     {
         var go = new GameObject("Cell Camera " + cell);
         go.Transform.Position = CellCentre(cell) + new Vector3(0f, 0f, -CameraDistance);
@@ -116,6 +154,7 @@ public static class RenderFeaturesScene
         camera.BackgroundColor = clear;
         camera.CullingMask = 1 << (FirstLayer + cell);
         camera.Rect = CellRect(cell);
+        return camera;
     }
 
     private static void Quad(int cell, Material material, Vector3 offset, Vector3 scale)
@@ -127,11 +166,44 @@ public static class RenderFeaturesScene
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
-    private static Camera OffscreenCamera(RenderTexture target)
+    private static Texture2D TwoTone()
     {
         var texture = new Texture2D(2, 2, TextureFormat.RGBA32, false) { FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
         texture.SetPixels([Bottom, Bottom, Top, Top]);
         texture.Apply();
+        return texture;
+    }
+
+    private static void SplitTargetCamera(RenderTexture colour, RenderTexture depth)
+    {
+        var centre = new Vector3(-200f, 0f, 0f);
+        foreach (var (name, color, offset, scale) in new[]
+        {
+            ("Split Near", Near, new Vector3(-1f, 0f, -1f), new Vector3(2f, 4f, 1f)),
+            ("Split Far", Far, new Vector3(0f, 0f, 1f), new Vector3(4f, 4f, 1f)),
+        })
+        {
+            var quad = new GameObject(name) { Layer = SplitTargetLayer };
+            quad.Transform.Position = centre + offset;
+            quad.Transform.LocalScale = scale;
+            quad.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
+            quad.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Unlit/Texture")!) { Color = color };
+        }
+        var go = new GameObject("Split Target Camera");
+        go.Transform.Position = centre + new Vector3(0f, 0f, -CameraDistance);
+        var camera = go.AddComponent<Camera>();
+        camera.Depth = -9f;
+        camera.Orthographic = true;
+        camera.OrthographicSize = 1f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        camera.CullingMask = 1 << SplitTargetLayer;
+        camera.SetTargetBuffers(colour.ColorBuffer, depth.DepthBuffer);
+    }
+
+    private static Camera OffscreenCamera(RenderTexture target)
+    {
+        var texture = TwoTone();
         var centre = new Vector3(-100f, 0f, 0f);
         var quad = new GameObject("Offscreen Quad") { Layer = OffscreenLayer };
         quad.Transform.Position = centre;
@@ -149,6 +221,33 @@ public static class RenderFeaturesScene
         camera.CullingMask = 1 << OffscreenLayer;
         camera.TargetTexture = target;
         return camera;
+    }
+
+    /// <summary>After its camera rendered: a red immediate quad over the left half, a green mesh drawn at once top right.</summary>
+    private sealed class DrawAfterRender : MonoBehaviour, IPostRenderHandler
+    {
+        private Material? _red;
+        private Material? _green;
+        private Mesh? _quad;
+
+        public void OnPostRender()
+        {
+            _red ??= new Material(Shader.Find("Unlit/Texture")!) { Color = Near };
+            _green ??= new Material(Shader.Find("Unlit/Texture")!) { Color = Bottom };
+            _quad ??= PrimitiveMeshes.Quad();
+            GL.PushMatrix();
+            _red.SetPass(0);
+            GL.LoadOrtho();
+            GL.Begin(GL.QUADS);
+            GL.Vertex3(0f, 0f, 0f);
+            GL.Vertex3(0f, 1f, 0f);
+            GL.Vertex3(0.5f, 1f, 0f);
+            GL.Vertex3(0.5f, 0f, 0f);
+            GL.End();
+            GL.PopMatrix();
+            _green.SetPass(0);
+            Graphics.DrawMeshNow(_quad, Transform.Position + new Vector3(0.5f, 0.5f, CameraDistance), Quaternion.Identity);
+        }
     }
 
     /// <summary>Copies its camera's target into a 2D texture after each render, through the active-target read.</summary>

@@ -24,6 +24,20 @@ internal static class MaterialDecoder
             return null;
         }
         var material = new Material(shader) { Name = context.Entry.Name };
+        try
+        {
+            Fill(context, material, root);
+        }
+        catch
+        {
+            EngineObject.DestroyImmediate(material, true);
+            throw;
+        }
+        return material;
+    }
+
+    private static void Fill(AssetDecodeContext context, Material material, JsonElement root)
+    {
         if (root.TryGetProperty("renderQueue", out var q))
         {
             material.RenderQueue = q.GetInt32();
@@ -42,7 +56,6 @@ internal static class MaterialDecoder
                 SetProperty(context, material, p.Name, p.Value);
             }
         }
-        return material;
     }
 
     private static Shader? FindShader(AssetDecodeContext context, string name)
@@ -102,6 +115,10 @@ internal static class MaterialDecoder
                 break;
             default:
                 throw new FormatException("property " + name + " has a value of kind " + value.ValueKind);
+        }
+        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 0)
+        {
+            throw new FormatException("property " + name + " is an empty list");
         }
     }
 

@@ -23,23 +23,24 @@ internal sealed class PrefabReader
     public static GameObject Read(AssetDecodeContext context, JsonElement node)
     {
         var reader = new PrefabReader(context);
-        var root = reader.Node(node, null);
-        root.IsTemplate = true;
-        reader._root = root;
         try
         {
+            var root = reader.Node(node, null);
             foreach (var (component, fields) in reader._pending)
             {
                 reader.SetFields(component, fields);
             }
+            return root;
         }
         catch
         {
             // A half-built template must not linger among the live objects.
-            AssetBundle.DestroyAsset(root);
+            if (reader._root is not null)
+            {
+                AssetBundle.DestroyAsset(reader._root);
+            }
             throw;
         }
-        return root;
     }
 
     private GameObject Node(JsonElement node, Transform? parent)
@@ -65,6 +66,11 @@ internal sealed class PrefabReader
         if (parent is not null)
         {
             go.Transform.AttachForClone(parent);
+        }
+        else
+        {
+            go.IsTemplate = true;
+            _root = go;
         }
         if (node.TryGetProperty("tag", out var tag))
         {

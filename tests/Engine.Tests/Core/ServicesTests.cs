@@ -141,6 +141,24 @@ public sealed class ServicesTests : EngineFixture
     }
 
     [Fact]
+    public async Task EachHostHasItsOwnWorldInItsOwnFlow()
+    {
+        var mine = new GameObject("mine");
+        var (otherSeesMine, otherName) = await Task.Run(() =>
+        {
+            using var other = EngineHost.CreateHeadless(Path.Combine(Application.TemporaryCachePath, "other"));
+            new GameObject("theirs");
+            other.Step(0.1);
+            return (GameObject.Find("mine") is not null, GameObject.Find("theirs")?.Name);
+        });
+        Assert.False(otherSeesMine);
+        Assert.Equal("theirs", otherName);
+        Assert.Null(GameObject.Find("theirs"));
+        Assert.Same(mine, GameObject.Find("mine"));
+        Assert.Same(World, EngineWorld.Current);
+    }
+
+    [Fact]
     public void FoldersExistAndAreSeparate()
     {
         Assert.True(Directory.Exists(Application.PersistentDataPath));

@@ -84,6 +84,10 @@ public sealed class RenderingSceneTests : IDisposable
             { 10, 0.75f, 0.75f, 0f, 1f, 0f, "mesh drawn at once with the camera's matrices" },
             { 10, 0.75f, 0.25f, grey, grey, grey, "clear colour where nothing was drawn" },
             { 11, 0.5f, 0.5f, 0.299f, 0.299f, 0.299f, "grey effect inside its camera's rect" },
+            { 12, 0.5f, 0.5f, RenderFeaturesScene.DefaultTextureColor.R, RenderFeaturesScene.DefaultTextureColor.G, RenderFeaturesScene.DefaultTextureColor.B, "engine-wide default texture" },
+            { 13, 0.5f, 0.5f, 1f, 0.5f, 0f, "blit through both passes" },
+            { 14, 0.3f, 0.3f, RenderFeaturesScene.TopRightTexel.R, RenderFeaturesScene.TopRightTexel.G, RenderFeaturesScene.TopRightTexel.B, "scale and offset pick one texel" },
+            { 15, 0.5f, 0.5f, 0.5f, 0f, 0f, "vertex colour times material colour" },
         };
     }
 

@@ -84,11 +84,8 @@ public sealed class RaylibWindowHost : IDisposable
             if (RaylibApi.WindowShouldClose() || _closeRequested)
             {
                 _closeRequested = false;
+                // The frame still runs once quit is granted, so it can be saved as the last one.
                 Engine.World.App.Quit();
-                if (Engine.QuitRequested)
-                {
-                    break;
-                }
             }
             ApplyWindowState();
             frames++;

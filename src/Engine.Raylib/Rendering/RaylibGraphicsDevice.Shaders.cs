@@ -60,7 +60,7 @@ public sealed partial class RaylibGraphicsDevice
         {
             return program;
         }
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         program = new GpuProgram();
         var vs = Marshal.StringToCoTaskMemUTF8(ShaderPass.WithDefines(pass.VertexSource, keywords));
         var fs = Marshal.StringToCoTaskMemUTF8(ShaderPass.WithDefines(pass.FragmentSource, keywords));

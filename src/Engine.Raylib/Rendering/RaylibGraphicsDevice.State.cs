@@ -21,7 +21,7 @@ public sealed partial class RaylibGraphicsDevice
         }
         _state = state;
         _stateInverted = invertCulling;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         if (state.BlendEnabled)
         {
             Rlgl.EnableColorBlend();
@@ -92,6 +92,8 @@ public sealed partial class RaylibGraphicsDevice
         {
             GlNative.Disable(GlNative.GL_STENCIL_TEST);
         }
+        // Changing the blend mode may flush rlgl's batch, which unbinds the program.
+        ForgetBindings();
     }
 
     private static int Compare(CompareFunction f) => f switch

@@ -75,6 +75,29 @@ public sealed class LifecycleTests : EngineFixture
         Assert.DoesNotContain(journal, s => s.StartsWith("off.", StringComparison.Ordinal));
     }
 
+    private sealed class Spawner : MonoBehaviour
+    {
+        public List<string> Journal = new();
+
+        protected override void Start()
+        {
+            var child = new GameObject("spawned");
+            child.SetActive(false);
+            child.AddComponent<Recorder>().Journal = Journal;
+            child.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void ComponentCreatedInAStartHandlerStartsAndUpdatesInTheSameFrame()
+    {
+        World.TimeState.FixedDeltaTime = 1f;
+        var spawner = new GameObject("spawner").AddComponent<Spawner>();
+        var journal = spawner.Journal;
+        Frame();
+        Assert.Equal(new[] { "spawned.Awake", "spawned.OnEnable", "spawned.Start", "spawned.Update", "spawned.LateUpdate" }, journal);
+    }
+
     [Fact]
     public void ComponentDestroyedBeforeItsFirstFrameNeverStarts()
     {

@@ -95,6 +95,8 @@ public sealed class ValueTypeTests
         Assert.True(b.IntersectRay(new Ray(new Vector3(0, 0, -5), Vector3.Forward), out var d));
         Assert.Equal(4f, d, 5);
         Assert.False(b.IntersectRay(new Ray(new Vector3(0, 0, -5), Vector3.Back)));
+        Assert.True(b.IntersectRay(new Ray(Vector3.Zero, Vector3.Up), out var inside));
+        Assert.Equal(0f, inside);
         Assert.False(b.IntersectRay(new Ray(new Vector3(3, 0, -5), Vector3.Forward)));
         b.Encapsulate(new Vector3(5, 0, 0));
         Assert.True(new Vector3(5, 1, 1) == b.Max);

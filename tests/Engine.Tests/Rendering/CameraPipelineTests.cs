@@ -265,6 +265,38 @@ public sealed class CameraPipelineTests : IDisposable
     }
 
     [Fact]
+    public void InvertedCullingReachesEveryDrawWhileItIsOn()
+    {
+        _world.AddCamera("cam", new Vector3(0f, 0f, -5f));
+        _world.AddCube("box", Vector3.Zero, RenderingWorld.Unlit("m"));
+
+        GL.InvertCulling = true;
+        var mirrored = Assert.Single(_world.Frame().OfType<DrawEvent>());
+        GL.InvertCulling = false;
+        var normal = Assert.Single(_world.Frame().OfType<DrawEvent>());
+
+        Assert.True(mirrored.InvertCulling);
+        Assert.False(normal.InvertCulling);
+    }
+
+    [Fact]
+    public void ALongHeadlessRunKeepsTheRecordingBounded()
+    {
+        _world.AddCamera("cam", new Vector3(0f, 0f, -5f));
+        _world.AddCube("box", Vector3.Zero, RenderingWorld.Unlit("m"));
+        _world.Device.MaxEvents = 40;
+
+        for (var i = 0; i < 30; i++)
+        {
+            _world.Host.Step(1.0 / 60.0);
+        }
+
+        Assert.InRange(_world.Device.Events.Count, 1, 40);
+        Assert.IsType<FrameEvent>(_world.Device.Events[^1]);
+        Assert.Equal(30, _world.Device.FrameCount);
+    }
+
+    [Fact]
     public void CopyFromTakesSettingsAndPose()
     {
         var source = _world.AddCamera("src", new Vector3(1f, 2f, 3f), depth: 4f);

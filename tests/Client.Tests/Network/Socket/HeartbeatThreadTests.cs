@@ -124,4 +124,23 @@ public sealed class HeartbeatThreadTests : IDisposable
         Assert.True(log.Has("message type 700 was begun and never sent"));
         Assert.Equal(6u, TypeOf(_server.NextMessage(TimeSpan.FromSeconds(2))));
     }
+
+    [Fact]
+    public void BeatsAreEncipheredLikeEveryMessageWhenTheSwitchIsOn()
+    {
+        Protocal.StartEncode();
+        try
+        {
+            _heartbeat.Run(77, _id);
+            var onWire = _server.NextMessage();
+            var plain = Native.Qk9rLib.xxtea_decrypt2(onWire, onWire.Length, out var length);
+            Assert.NotNull(plain);
+            Assert.Equal(new byte[] { 77, 0, 0, 0 }, plain.AsSpan(0, length).ToArray());
+        }
+        finally
+        {
+            _heartbeat.Stop();
+            Protocal.StopEncode();
+        }
+    }
 }

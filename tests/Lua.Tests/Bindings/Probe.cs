@@ -9,7 +9,15 @@ namespace Lua.Tests.Bindings;
 /// </summary>
 public static unsafe class Probe
 {
-    public static BindingStyle Style = BindingStyle.Standard;
+    // Per test thread, so a test that switches styles never changes what another test class sees.
+    [ThreadStatic]
+    private static BindingStyle? t_style;
+
+    public static BindingStyle Style
+    {
+        get => t_style ?? BindingStyle.Standard;
+        set => t_style = value;
+    }
 
     public static void Register(LuaState state)
     {

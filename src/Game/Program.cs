@@ -26,14 +26,19 @@ internal static class Program
             DataDirectory = options.DataDirectory,
             PackageDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
         };
-        return options.Headless ? RunHeadless(engineOptions, options.Frames) : RunWindowed(engineOptions, options);
+        var restart = new RestartRequest();
+        var exitCode = options.Headless ? RunHeadless(engineOptions, options, restart) : RunWindowed(engineOptions, options, restart);
+        return restart.Relaunch(args, options) ?? exitCode;
     }
 
     /// <summary>No window: frames run back to back on a fixed clock of 60 frames a second.</summary>
-    private static int RunHeadless(EngineOptions engineOptions, int? frames)
+    private static int RunHeadless(EngineOptions engineOptions, CommandLine options, RestartRequest restart)
     {
+        var frames = options.Frames;
         using var host = new EngineHost(new ManualClock(), engineOptions);
+        restart.Watch();
         FirstScene.Build(host.World);
+        HostCall.Schedule(host.World, options.HostCalls);
         var count = 0;
         while (!host.QuitRequested && (frames is null || count < frames))
         {
@@ -44,7 +49,7 @@ internal static class Program
         return host.ExitCode;
     }
 
-    private static int RunWindowed(EngineOptions engineOptions, CommandLine options)
+    private static int RunWindowed(EngineOptions engineOptions, CommandLine options, RestartRequest restart)
     {
         RaylibWindowHost window;
         try
@@ -61,7 +66,9 @@ internal static class Program
         }
         using (window)
         {
+            restart.Watch();
             FirstScene.Build(window.Engine.World);
+            HostCall.Schedule(window.Engine.World, options.HostCalls);
             return window.Run(options.Frames);
         }
     }

@@ -34,12 +34,16 @@ public sealed partial class ClientProxy
         QLog.Log("KeyPath: Clientproxy do gc.collect !");
     }
 
+    /// <summary>Host entry point: the device is low on memory.</summary>
+    public void GetMemWarning() => HandleMemWarning();
+
     /// <summary>Low memory, at most once until <see cref="Reset"/>: caches cleared and shortened, unused assets unloaded, both heaps collected.</summary>
-    public void GetMemWarning()
+    /// <returns>False when a warning was handled before and not reset.</returns>
+    public static bool HandleMemWarning()
     {
         if (mGetMemWarning)
         {
-            return;
+            return false;
         }
 
         QLog.LogWarning("KeyPath: GetMemWarning, do UnloadUnusedAssets and GC, Memory : " + XDevice.GetInstance().GetUsedMemory());
@@ -47,6 +51,7 @@ public sealed partial class ClientProxy
         DoUnloadUnusedAssets(false);
         LuaScriptMgr.Instance?.State.FullGc();
         mGetMemWarning = true;
+        return true;
     }
 
     /// <summary>

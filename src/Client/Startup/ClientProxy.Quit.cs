@@ -20,7 +20,7 @@ public sealed partial class ClientProxy
     public void OnCancleGameStart() => OnQuitGame();
 
     /// <summary>Host entry point: asks the host application to reboot.</summary>
-    public void RebootApplication() => PlatformActivity.Current().Call("RebootApplication");
+    public void RebootApplication() => DeviceBridge.Current().Call("RebootApplication");
 
     /// <summary>The scripts' "Stop", then every service shut down in order, the client log last.</summary>
     public static void OnQuitGame()

@@ -42,5 +42,5 @@ public sealed partial class MainStart : MonoBehaviour
     }
 
     /// <summary>The bytes of a file inside the application package, or null.</summary>
-    public static byte[]? readBytesFromAssets(string path) => PlatformActivity.Current().Call<byte[]?>("readBytesFromAssets", path);
+    public static byte[]? readBytesFromAssets(string path) => DeviceBridge.Current().Call<byte[]?>("readBytesFromAssets", path);
 }

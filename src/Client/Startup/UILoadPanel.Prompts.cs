@@ -96,13 +96,13 @@ public sealed partial class UILoadPanel
         ClientInfo.ReadLoadingText("confirm", ref confirm);
         ClientInfo.ReadLoadingText("cancel", ref cancel);
         ClientInfo.ReadLoadingText(force ? "force_update" : "remind_update", ref text);
-        PlatformActivity.Current().Call("popUpdateAlertView", title, text, confirm, cancel, ClientInfo.updateUrl ?? string.Empty);
+        DeviceBridge.Current().Call("popUpdateAlertView", title, text, confirm, cancel, ClientInfo.updateUrl ?? string.Empty);
     }
 
     /// <summary>Clears the persistent data folder and the temporary cache folder, then restarts the app.</summary>
     public static void OneKeyClearCache()
     {
-        var activity = PlatformActivity.Current();
+        var activity = DeviceBridge.Current();
         QLog.Log("ClearCache");
         activity.Call<int>("clearCache", Application.PersistentDataPath);
         activity.Call<int>("clearCache", Application.TemporaryCachePath);

@@ -20,7 +20,7 @@ public sealed partial class UILoadPanel
     {
         try
         {
-            using var table = LuaScriptMgr.GetInstance().GetTable("LoadingModule") ?? throw new LuaException("no table LoadingModule");
+            using var table = ClientInfo.Script().GetTable("LoadingModule") ?? throw new LuaException("no table LoadingModule");
             text = table[key]?.ToString() ?? throw new LuaException("no key " + key);
         }
         catch (LuaException ex)
@@ -60,11 +60,11 @@ public sealed partial class UILoadPanel
     // cannot be read or run falls back to the packaged file.
     private static void RunLoadingScript()
     {
-        var host = LuaScriptMgr.GetInstance();
+        var script = ClientInfo.Script();
         try
         {
             var text = AssetBundleConfig.ReadTextFile("/" + LoadingScript) ?? throw new LuaException("cannot read /" + LoadingScript);
-            host.DoString(text);
+            script.DoString(text);
             return;
         }
         catch (LuaException ex)
@@ -76,7 +76,7 @@ public sealed partial class UILoadPanel
         try
         {
             var packaged = Client.Update.FileUtil.FileUtil.GetInstance().ReadOriginText(LoadingScript) ?? throw new LuaException("cannot read the packaged " + LoadingScript);
-            host.DoString(packaged);
+            script.DoString(packaged);
         }
         catch (LuaException ex)
         {

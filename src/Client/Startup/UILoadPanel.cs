@@ -104,7 +104,7 @@ public sealed partial class UILoadPanel : MonoBehaviour, IUpdateErrorView
     /// <summary>Loads and binds the view and puts it under the UI root.</summary>
     public void OpenView()
     {
-        PlatformSDK.GetInstance().CallPlatformFunc("pre_loading", string.Empty, string.Empty);
+        DeviceBridge.Current().Call<string>("CallPlatformFunc", "pre_loading", string.Empty, string.Empty);
         LoadLoadingView();
         BindViewChildren();
         AttachToUIRoot();
@@ -130,7 +130,7 @@ public sealed partial class UILoadPanel : MonoBehaviour, IUpdateErrorView
     /// <summary>True shows the native progress indicator with "Loading...", false closes it.</summary>
     public void ShowLoadCircle(bool show)
     {
-        var activity = PlatformActivity.Current();
+        var activity = DeviceBridge.Current();
         if (show)
         {
             activity.Call("showProgress", "Loading...");

@@ -36,7 +36,7 @@ public sealed class UpdateFinishState : StateHandler
     /// <summary>Writes the version information and either asks for a restart (new code module) or starts the client reload.</summary>
     public void Reload()
     {
-        var service = ResService.GetInstance();
+        var service = ClientInfo.Service();
         var driver = StateMachineDriver.GetInstance();
         if (!ClientInfo.skipUpdate)
         {
@@ -92,7 +92,7 @@ public sealed class UpdateFinishState : StateHandler
         if (yes)
         {
             QLog.Log("RestartApp");
-            PlatformActivity.Current().Call("restartApp");
+            DeviceBridge.Current().Call("restartApp");
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class XDevice : Singleton<XDevice>
     // 0 not computed yet, 1 yes, 3 no
     private static int _isIos512M;
 
-    private static IPlatformActivity Bridge => PlatformActivity.Current();
+    private static IPlatformActivity Bridge => DeviceBridge.Current();
 
     public int getTargetPlatform() => 3;
 

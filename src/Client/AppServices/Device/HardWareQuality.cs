@@ -1,6 +1,5 @@
 using System.Globalization;
 using Client.AppServices.Log;
-using Client.Network.Platform;
 using Client.Scene.Common;
 using Client.Startup;
 using Engine.Core;
@@ -46,7 +45,7 @@ public static class HardWareQuality
         processorType = SystemInfo.ProcessorType;
         deviceModel = SystemInfo.DeviceModel;
         processorCount = SystemInfo.ProcessorCount;
-        var activity = PlatformActivity.Current();
+        var activity = DeviceBridge.Current();
         cpuCores = activity.Call<int>("getNumberOfCPUCores");
         processorFreq = activity.Call<int>("getCPUMaxFreqKHz") / 1024.0;
         graphicsDeviceName = SystemInfo.GraphicsDeviceName;

@@ -9,9 +9,10 @@ public sealed unsafe partial class LuaState
     private readonly Dictionary<Type, ClassInfo> _pushClassCache = [];
     private readonly Stack<int> _modules = new();
     private ClassInfo? _openClass;
-    private int _getKeyRef;
-    private int _setKeyRef;
-    private int _baseKeyRef;
+    private int _funcsOfRef;
+    private int _gettersOfRef;
+    private int _settersOfRef;
+    private int _baseOfRef;
     private int _classInitRef;
     private int _gcRef;
     private int _uboxRef;
@@ -22,10 +23,6 @@ public sealed unsafe partial class LuaState
     private void InitBindingTables()
     {
         nint l = _handle;
-        _getKeyRef = NewTableRef(l);
-        _setKeyRef = NewTableRef(l);
-        _baseKeyRef = NewTableRef(l);
-
         // Weak-valued cache id -> userdata, so the same object pushes as the same userdata while it lives.
         lua_createtable(l, 0, 0);
         lua_createtable(l, 0, 1);
@@ -47,10 +44,11 @@ public sealed unsafe partial class LuaState
             stream.ReadExactly(bytes);
             int top = lua_gettop(l);
             LoadChunk(l, bytes, "class.lua", false, top);
-            lua_rawgeti(l, LUA_REGISTRYINDEX, _getKeyRef);
-            lua_rawgeti(l, LUA_REGISTRYINDEX, _setKeyRef);
-            lua_rawgeti(l, LUA_REGISTRYINDEX, _baseKeyRef);
-            ProtectedCall(l, 3, 1, top);
+            ProtectedCall(l, 0, 5, top);
+            _baseOfRef = luaL_ref(l, LUA_REGISTRYINDEX);
+            _settersOfRef = luaL_ref(l, LUA_REGISTRYINDEX);
+            _gettersOfRef = luaL_ref(l, LUA_REGISTRYINDEX);
+            _funcsOfRef = luaL_ref(l, LUA_REGISTRYINDEX);
             _classInitRef = luaL_ref(l, LUA_REGISTRYINDEX);
         }
         InitValueTypeKeys(l);
@@ -80,12 +78,6 @@ public sealed unsafe partial class LuaState
         lua_rawset(l, -3);
         lua_settop(l, top);
         _listClass = type == typeof(System.Collections.IList) ? info : _listClass;
-    }
-
-    private static int NewTableRef(nint l)
-    {
-        lua_createtable(l, 0, 0);
-        return luaL_ref(l, LUA_REGISTRYINDEX);
     }
 
     /// <summary>
@@ -163,8 +155,8 @@ public sealed unsafe partial class LuaState
         if (baseType != null && baseType != type)
         {
             info.Base = GetOrCreateClass(baseType);
+            lua_rawgeti(l, LUA_REGISTRYINDEX, _baseOfRef);
             lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
-            lua_rawgeti(l, LUA_REGISTRYINDEX, _baseKeyRef);
             lua_rawgeti(l, LUA_REGISTRYINDEX, info.Base.Reference);
             lua_rawset(l, -3);
             lua_settop(l, top);
@@ -232,8 +224,27 @@ public sealed unsafe partial class LuaState
         lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
         LuaStack.PushString(l, name);
         PushFunction(l, function);
+        if (!info.IsStaticLibrary)
+        {
+            // Mirror into the class's function table, where the member lookup reads it.
+            PushSideTable(l, _funcsOfRef, info);
+            LuaStack.PushString(l, name);
+            lua_pushvalue(l, -3);
+            lua_rawset(l, -3);
+            lua_settop(l, -2);
+        }
         lua_rawset(l, -3);
         lua_settop(l, top);
+    }
+
+    /// <summary>Pushes side[class table] (the class's function, getter or setter table).</summary>
+    private static void PushSideTable(nint l, int sideRef, ClassInfo info)
+    {
+        lua_rawgeti(l, LUA_REGISTRYINDEX, sideRef);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
+        lua_rawget(l, -2);
+        lua_rotate(l, -2, -1);
+        lua_settop(l, -2);
     }
 
     /// <summary>
@@ -246,20 +257,17 @@ public sealed unsafe partial class LuaState
         var info = _openClass is { IsStaticLibrary: false } open ? open : throw new LuaException("RegisterVariable outside a class");
         nint l = Handle;
         int top = lua_gettop(l);
-        lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
         if (getter != null)
         {
-            lua_rawgeti(l, LUA_REGISTRYINDEX, _getKeyRef);
-            lua_rawget(l, -2);
+            PushSideTable(l, _gettersOfRef, info);
             LuaStack.PushString(l, name);
             PushFunction(l, getter);
             lua_rawset(l, -3);
-            lua_settop(l, -2);
+            lua_settop(l, top);
         }
         if (setter != null)
         {
-            lua_rawgeti(l, LUA_REGISTRYINDEX, _setKeyRef);
-            lua_rawget(l, -2);
+            PushSideTable(l, _settersOfRef, info);
             LuaStack.PushString(l, name);
             PushFunction(l, setter);
             lua_rawset(l, -3);

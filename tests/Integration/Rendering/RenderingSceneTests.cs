@@ -7,7 +7,7 @@ using VisualTests.Scenes.Rendering;
 namespace Integration.Rendering;
 
 /// <summary>
-/// Draws the "rendering" visual scene in a real window (under Xvfb when there is no display) and checks pixels
+/// Draws the "rendering" and "render-features" visual scenes in a real window (under Xvfb when there is no display) and checks pixels
 /// of the saved frame where the scene's own cameras say the objects are.
 /// </summary>
 public sealed class RenderingSceneTests : IDisposable
@@ -54,6 +54,73 @@ public sealed class RenderingSceneTests : IDisposable
         AssertPixel(image, probes.InsetCube, litCube, "cube in the inset camera, in colour");
         AssertPixel(image, probes.InsetBackground, RenderingScene.InsetClear, "inset camera's clear colour");
     }
+
+    public static TheoryData<int, float, float, float, float, float, string> FeatureProbes()
+    {
+        var lit = RenderFeaturesScene.Ambient + MathF.Pow(1f - (RenderFeaturesScene.LightDistance / RenderFeaturesScene.LightRange), 2f);
+        var fog = (RenderFeaturesScene.FogEnd - RenderFeaturesScene.FogQuadDistance) / (RenderFeaturesScene.FogEnd - RenderFeaturesScene.FogStart);
+        var grey = RenderFeaturesScene.NeutralClear.R;
+        return new()
+        {
+            // cell, x and y within the cell (0..1), expected r, g, b
+            { 0, 0.5f, 0.5f, 0.5f, 0f, 0.5f, "red at half alpha over blue" },
+            { 1, 0.5f, 0.5f, 0.5f, 0.5f, 0.7f, "additive particle over dark blue" },
+            { 2, 0.5f, 0.5f, lit, lit, lit, "point light at the quad's centre" },
+            { 3, 0.5f, 0.5f, fog, fog, fog, "white half fogged to black" },
+            { 4, 0.5f, 0.75f, 1f, 1f, 1f, "render texture's white top" },
+            { 4, 0.5f, 0.25f, 0f, 1f, 0f, "render texture's green bottom" },
+            { 5, 0.25f, 0.5f, 0f, 1f, 0f, "clip-rect variant keeps the left half" },
+            { 5, 0.75f, 0.5f, grey, grey, grey, "clip-rect variant drops the right half" },
+            { 6, 0.25f, 0.5f, 1f, 0f, 0f, "stencil passes where the writer drew" },
+            { 6, 0.75f, 0.5f, grey, grey, grey, "stencil fails elsewhere" },
+            { 7, 0.5f, 0.75f, 1f, 1f, 1f, "read-back texture's white top" },
+            { 7, 0.5f, 0.25f, 0f, 1f, 0f, "read-back texture's green bottom" },
+            { 8, 0.5f, 0.6f, 1f, 1f, 1f, "projected texture's white top inside the square" },
+            { 8, 0.5f, 0.4f, 0f, 1f, 0f, "projected texture's green bottom inside the square" },
+            { 8, 0.1f, 0.5f, 1f, 1f, 1f, "receiver untouched outside the projector" },
+            { 9, 0.25f, 0.5f, 1f, 0f, 0f, "near quad kept by the separate depth texture" },
+            { 9, 0.75f, 0.5f, 0f, 0f, 1f, "far quad where nothing is nearer" },
+            { 10, 0.25f, 0.5f, 1f, 0f, 0f, "immediate quad in screen-relative coordinates" },
+            { 10, 0.75f, 0.75f, 0f, 1f, 0f, "mesh drawn at once with the camera's matrices" },
+            { 10, 0.75f, 0.25f, grey, grey, grey, "clear colour where nothing was drawn" },
+            { 11, 0.5f, 0.5f, 0.299f, 0.299f, 0.299f, "grey effect inside its camera's rect" },
+            { 12, 0.5f, 0.5f, RenderFeaturesScene.DefaultTextureColor.R, RenderFeaturesScene.DefaultTextureColor.G, RenderFeaturesScene.DefaultTextureColor.B, "engine-wide default texture" },
+            { 13, 0.5f, 0.5f, 1f, 0.5f, 0f, "blit through both passes" },
+            { 14, 0.3f, 0.3f, RenderFeaturesScene.TopRightTexel.R, RenderFeaturesScene.TopRightTexel.G, RenderFeaturesScene.TopRightTexel.B, "scale and offset pick one texel" },
+            { 15, 0.5f, 0.5f, 0.5f, 0f, 0f, "vertex colour times material colour" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(FeatureProbes))]
+    public void DeviceFeaturesShowInTheirCells(int cell, float fx, float fy, float r, float g, float b, string what)
+    {
+        var image = FeaturesImage();
+        var rect = RenderFeaturesScene.CellRect(cell);
+        var screen = new Vector3((rect.X + (rect.Width * fx)) * Width, (rect.Y + (rect.Height * fy)) * Height, 0f);
+        AssertPixel(image, screen, new Color(r, g, b, 1f), "cell " + cell + ": " + what);
+    }
+
+    private static readonly Lazy<ImageResult> s_features = new(() =>
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "render-features-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var shot = Path.Combine(dir, "features.png");
+            var result = GameProcess.RunVisualTests(dir, "render-features", "--frames", "3", "--screenshot", shot,
+                "--width", Width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", Height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
+            return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    });
+
+    // One window run serves every probe of the feature scene.
+    private static ImageResult FeaturesImage() => s_features.Value;
 
     /// <summary>Screen points of the scene's objects, from the same scene built headless.</summary>
     private static (Vector3 MainCube, Vector3 MainQuadTop, Vector3 MainQuadBottom, Vector3 MainBackground, Vector3 InsetCube, Vector3 InsetBackground) Probes()

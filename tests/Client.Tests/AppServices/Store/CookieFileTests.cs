@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Text;
 using Client.AppServices.Store;
 using Client.Tests.ScriptHost;
@@ -55,6 +56,27 @@ public sealed class CookieFileTests : IDisposable
         var (after, reloaded) = Start();
         Assert.True(reloaded.CreateCookie("Player", CookieFolder));
         Assert.Equal(["ok"], Run(after, "check"));
+    }
+
+    [Fact]
+    public void Numbers_round_trip_under_a_culture_that_writes_decimal_commas()
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            var (state, store) = Start();
+            Run(state, "fill");
+            Assert.True(store.WriteSingleCookie("player", "player", CookieFolder));
+
+            var (after, reloaded) = Start();
+            Assert.True(reloaded.CreateCookie("player", CookieFolder));
+            Assert.Equal(["ok"], Run(after, "check"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
     }
 
     [Fact]

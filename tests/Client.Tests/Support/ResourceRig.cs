@@ -56,9 +56,11 @@ public sealed class ResourceRig : IDisposable
     /// <summary>Writes the bundle into the package under "assetbundle/android/{name}" and lists it.</summary>
     public string AddPackaged(BundleWriter writer, string? name = null) => AddPackagedBytes(name ?? writer.Name, writer.ToBytes());
 
-    public string AddPackagedBytes(string name, byte[] bytes)
+    public string AddPackagedBytes(string name, byte[] bytes) => AddPackagedFile(Util.GetAssetPath(name), bytes);
+
+    /// <summary>Writes any resource (by its resource path) into the package and lists it.</summary>
+    public string AddPackagedFile(string resource, byte[] bytes)
     {
-        var resource = Util.GetAssetPath(name);
         var file = Path.Combine(Sandbox.ReadOnly, resource.TrimStart('/'));
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, bytes);

@@ -7,6 +7,20 @@ public sealed partial class UISystem
     private readonly List<BaseRaycaster> _raycasters = new();
     private readonly List<EventSystem> _eventSystems = new();
     private EventSystem? _current;
+    private readonly List<Selectable> _selectables = new();
+
+    /// <summary>Enabled selectables, in the order they were enabled.</summary>
+    public IReadOnlyList<Selectable> Selectables => _selectables;
+
+    internal void AddSelectable(Selectable selectable)
+    {
+        if (!_selectables.Contains(selectable))
+        {
+            _selectables.Add(selectable);
+        }
+    }
+
+    internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
 
     /// <summary>Enabled raycasters, in the order they were enabled.</summary>
     public IReadOnlyList<BaseRaycaster> Raycasters => _raycasters;

@@ -13,6 +13,13 @@ internal static class Program
             return Update.DownloadComparison.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "rendering")
+        {
+            // Needs a display: run under xvfb-run -a on machines without one.
+            BenchmarkSwitcher.FromTypes([typeof(Rendering.CubeFieldBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "lua")
         {
             BenchmarkSwitcher.FromTypes([typeof(Lua.LuaCallBenchmarks)]).Run(args[1..]);

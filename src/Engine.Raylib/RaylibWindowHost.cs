@@ -23,6 +23,8 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _screenshotFailed;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync;
+    private bool _minimized;
+    private volatile bool _closeRequested;
 
     public RaylibWindowHost(EngineOptions options, string title)
     {
@@ -79,13 +81,11 @@ public sealed class RaylibWindowHost : IDisposable
         var frames = 0;
         while (!Engine.QuitRequested)
         {
-            if (RaylibApi.WindowShouldClose())
+            if (RaylibApi.WindowShouldClose() || _closeRequested)
             {
+                _closeRequested = false;
+                // The frame still runs once quit is granted, so it can be saved as the last one.
                 Engine.World.App.Quit();
-                if (Engine.QuitRequested)
-                {
-                    break;
-                }
             }
             ApplyWindowState();
             frames++;
@@ -99,6 +99,9 @@ public sealed class RaylibWindowHost : IDisposable
         Engine.Shutdown();
         return _screenshotFailed ? 2 : Engine.ExitCode;
     }
+
+    /// <summary>Asks the loop to close as if the window's close button was pressed; safe from any thread.</summary>
+    public void RequestClose() => _closeRequested = true;
 
     public void Dispose()
     {
@@ -124,6 +127,13 @@ public sealed class RaylibWindowHost : IDisposable
             world.Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         }
         world.App.SetFocus(RaylibApi.IsWindowFocused());
+        // A minimised window is the desktop's "application in the background".
+        var minimized = RaylibApi.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            world.SendApplicationPause(minimized);
+        }
         var target = world.TimeState.TargetFrameRate;
         if (target != _appliedFrameRate)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Raylib;
 
@@ -6,6 +7,9 @@ namespace Game;
 internal static class Program
 {
     private const double HeadlessStep = 1.0 / 60.0;
+
+    private static volatile bool s_interrupted;
+    private static RaylibWindowHost? s_window;
 
     private static int Main(string[] args)
     {
@@ -26,19 +30,47 @@ internal static class Program
             DataDirectory = options.DataDirectory,
             PackageDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
         };
+        // Ctrl+C and a polite kill end the run like a quit, so settings are saved and quit handlers run on the main thread.
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         return options.Headless ? RunHeadless(engineOptions, options.Frames) : RunWindowed(engineOptions, options);
     }
 
-    /// <summary>No window: frames run back to back on a fixed clock of 60 frames a second.</summary>
+    private static void Interrupt(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        s_interrupted = true;
+        s_window?.RequestClose();
+    }
+
+    /// <summary>
+    /// No window: each frame advances a fixed clock by 1/60 s. A counted run goes as fast as it can; an open-ended
+    /// one waits out each frame's share of real time so the game does not run ahead of its peers.
+    /// </summary>
     private static int RunHeadless(EngineOptions engineOptions, int? frames)
     {
         using var host = new EngineHost(new ManualClock(), engineOptions);
         FirstScene.Build(host.World);
         var count = 0;
+        var pace = System.Diagnostics.Stopwatch.StartNew();
         while (!host.QuitRequested && (frames is null || count < frames))
         {
+            if (s_interrupted)
+            {
+                host.World.App.Quit();
+                s_interrupted = false;
+                continue;
+            }
             host.Step(HeadlessStep);
             count++;
+            if (frames is null)
+            {
+                var ahead = (count * HeadlessStep) - pace.Elapsed.TotalSeconds;
+                if (ahead > 0)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                }
+            }
         }
         host.Shutdown();
         return host.ExitCode;
@@ -62,6 +94,7 @@ internal static class Program
         using (window)
         {
             FirstScene.Build(window.Engine.World);
+            s_window = window;
             return window.Run(options.Frames);
         }
     }

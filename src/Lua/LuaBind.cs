@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lua;
 
 /// <summary>
@@ -13,6 +15,7 @@ namespace Lua;
 public static class LuaBind
 {
     /// <summary>A static function with one signature: exact count, then the body (which returns its result count).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Static(nint l, int parameters, Func<nint, int> body, BindingStyle style = BindingStyle.Standard)
     {
         try
@@ -30,6 +33,7 @@ public static class LuaBind
     /// An instance method with one signature: exact count (parameters + 1), checked read of the object at position
     /// 1 (nil passes as null and fails in the call), then the body.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Method<T>(nint l, int parameters, Func<nint, T?, int> body, BindingStyle style = BindingStyle.Standard) where T : class
     {
         try
@@ -44,6 +48,7 @@ public static class LuaBind
     }
 
     /// <summary>A guarded body that does its own dispatch (overloads by count and type tests, variadic functions).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Guard(nint l, Func<nint, int> body, BindingStyle style = BindingStyle.Standard)
     {
         try
@@ -57,6 +62,7 @@ public static class LuaBind
     }
 
     /// <summary>"New" of a class with a parameterless constructor: any argument raises the constructor error.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int New<T>(nint l, string className, Func<T> construct, BindingStyle style = BindingStyle.Standard) where T : class
     {
         try
@@ -78,6 +84,7 @@ public static class LuaBind
     /// An instance variable's getter: plain read of position 1, cast to <typeparamref name="T"/>, the body pushes the
     /// value. No object (nil, a destroyed engine object) gives "attempt to index {name} on a nil value".
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Get<T>(nint l, string name, Action<nint, T> push) where T : class
     {
         object? target = null;
@@ -97,6 +104,7 @@ public static class LuaBind
     /// An instance variable's setter: plain read of position 1, then the value at position 2 (read before the
     /// object is cast, so a refused value is reported first), then the assignment.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Action<T, TValue> assign) where T : class
     {
         object? target = null;
@@ -117,6 +125,7 @@ public static class LuaBind
     /// A variable setter of a struct bound by copy: changes the copy held by the userdata at position 1 and writes
     /// it back, so later reads through the same script value see the change.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int SetStruct<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign) where T : struct
     {
         object? target = null;
@@ -135,6 +144,7 @@ public static class LuaBind
     }
 
     /// <summary>A struct variable's getter (the copy held by the userdata at position 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int GetStruct<T>(nint l, string name, Action<nint, T> push) where T : struct
     {
         object? target = null;
@@ -151,6 +161,7 @@ public static class LuaBind
     }
 
     /// <summary>A static variable's getter: no object read, failures in the function form.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int StaticGet(nint l, Action<nint> push, BindingStyle style = BindingStyle.Standard)
     {
         try
@@ -165,6 +176,7 @@ public static class LuaBind
     }
 
     /// <summary>A static variable's setter: the value is at position 2 (position 1 is the class table or object).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int StaticSet(nint l, Action<nint> assign, BindingStyle style = BindingStyle.Standard)
     {
         try

@@ -29,7 +29,7 @@ public static class LuaDelegates
 
     /// <summary>Makes a delegate from a function and optional self table; throws "Delegate {0} not register" without a factory.</summary>
     public static T Create<T>(LuaFunction function, LuaTable? self) where T : Delegate =>
-        (Find<T>() ?? throw new LuaException($"Delegate {typeof(T).Name} not register"))(function, self);
+        (Find<T>() ?? throw new LuaException("Delegate " + LuaTypeNames.Of(typeof(T)) + " not register"))(function, self);
 
     /// <summary>Calls <paramref name="function"/> with <paramref name="self"/> first when given, then the arguments.</summary>
     public static object?[] Call(LuaFunction function, LuaTable? self, params object?[] args)

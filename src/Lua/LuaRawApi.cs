@@ -9,6 +9,9 @@ namespace Lua;
 /// <remarks>None of these raises a Lua error; a protected call reports failure through its result.</remarks>
 public static unsafe class LuaRawApi
 {
+    private static readonly delegate* unmanaged[Cdecl]<nint, int, int, byte*> lua_setupvalue =
+        (delegate* unmanaged[Cdecl]<nint, int, int, byte*>)Interop.NativeMethods.Export("lua_setupvalue");
+
     public const int TypeNone = LUA_TNONE;
     public const int TypeNil = LUA_TNIL;
     public const int TypeBoolean = LUA_TBOOLEAN;
@@ -103,6 +106,13 @@ public static unsafe class LuaRawApi
         lua_settop(l, -2);
         return bytes;
     }
+
+    /// <summary>
+    /// Pops a table and makes it the environment of the Lua function at <paramref name="index"/> (its first
+    /// upvalue, which a loaded chunk reads its globals through); false, with the table left on the stack, when
+    /// the function has no upvalue.
+    /// </summary>
+    public static bool SetEnvironment(nint l, int index) => lua_setupvalue(l, index, 1) != null;
 
     /// <summary>
     /// Calls the function below <paramref name="nargs"/> arguments in protected mode. On failure the error value

@@ -339,8 +339,7 @@ public static unsafe partial class LuaStack
         }
         if (type == LUA_TFUNCTION)
         {
-            var factory = LuaDelegates.Find<T>() ?? throw new LuaException($"Delegate {typeof(T).Name} not register");
-            return factory(new LuaFunction(LuaState.FromHandle(l), l, pos), null);
+            return LuaDelegates.Create<T>(new LuaFunction(LuaState.FromHandle(l), l, pos), null);
         }
         if (ToObject(l, pos) is T existing)
         {

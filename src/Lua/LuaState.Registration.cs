@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using static Lua.Interop.NativeMethods;
 
 namespace Lua;
@@ -10,22 +9,20 @@ public sealed unsafe partial class LuaState
     private readonly Dictionary<Type, ClassInfo> _pushClassCache = [];
     private readonly Stack<int> _modules = new();
     private ClassInfo? _openClass;
-    private int _getKeyRef;
-    private int _setKeyRef;
-    private int _baseKeyRef;
+    private int _funcsOfRef;
+    private int _gettersOfRef;
+    private int _settersOfRef;
+    private int _baseOfRef;
     private int _classInitRef;
     private int _gcRef;
     private int _uboxRef;
     private int _messageHandlerRef;
     private ClassInfo _objectClass = null!;
+    private ClassInfo? _listClass;
 
     private void InitBindingTables()
     {
         nint l = _handle;
-        _getKeyRef = NewTableRef(l);
-        _setKeyRef = NewTableRef(l);
-        _baseKeyRef = NewTableRef(l);
-
         // Weak-valued cache id -> userdata, so the same object pushes as the same userdata while it lives.
         lua_createtable(l, 0, 0);
         lua_createtable(l, 0, 1);
@@ -47,21 +44,40 @@ public sealed unsafe partial class LuaState
             stream.ReadExactly(bytes);
             int top = lua_gettop(l);
             LoadChunk(l, bytes, "class.lua", false, top);
-            lua_rawgeti(l, LUA_REGISTRYINDEX, _getKeyRef);
-            lua_rawgeti(l, LUA_REGISTRYINDEX, _setKeyRef);
-            lua_rawgeti(l, LUA_REGISTRYINDEX, _baseKeyRef);
-            ProtectedCall(l, 3, 1, top);
+            ProtectedCall(l, 0, 5, top);
+            _baseOfRef = luaL_ref(l, LUA_REGISTRYINDEX);
+            _settersOfRef = luaL_ref(l, LUA_REGISTRYINDEX);
+            _gettersOfRef = luaL_ref(l, LUA_REGISTRYINDEX);
+            _funcsOfRef = luaL_ref(l, LUA_REGISTRYINDEX);
             _classInitRef = luaL_ref(l, LUA_REGISTRYINDEX);
         }
         InitValueTypeKeys(l);
         _objectClass = GetOrCreateClass(typeof(object));
         _objectClass.Name = "object";
+        _objectClass.Registered = true;
+        CollectionWrappers.Install(this);
     }
 
-    private static int NewTableRef(nint l)
+    /// <summary>A built-in class whose lookup is done by managed index and assignment functions.</summary>
+    internal void InstallCollectionClass(Type type, string name, delegate* unmanaged<nint, int> index, delegate* unmanaged<nint, int> newIndex)
     {
-        lua_createtable(l, 0, 0);
-        return luaL_ref(l, LUA_REGISTRYINDEX);
+        var info = GetOrCreateClass(type);
+        info.Name = name;
+        info.Registered = true;
+        nint l = _handle;
+        int top = lua_gettop(l);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
+        LuaStack.PushString(l, "__index");
+        PushFunction(l, index);
+        lua_rawset(l, -3);
+        LuaStack.PushString(l, "__newindex");
+        PushFunction(l, newIndex);
+        lua_rawset(l, -3);
+        LuaStack.PushString(l, "__tostring");
+        PushFunction(l, &LuaStandardMembers.ToStringMember);
+        lua_rawset(l, -3);
+        lua_settop(l, top);
+        _listClass = type == typeof(System.Collections.IList) ? info : _listClass;
     }
 
     /// <summary>
@@ -139,8 +155,8 @@ public sealed unsafe partial class LuaState
         if (baseType != null && baseType != type)
         {
             info.Base = GetOrCreateClass(baseType);
+            lua_rawgeti(l, LUA_REGISTRYINDEX, _baseOfRef);
             lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
-            lua_rawgeti(l, LUA_REGISTRYINDEX, _baseKeyRef);
             lua_rawgeti(l, LUA_REGISTRYINDEX, info.Base.Reference);
             lua_rawset(l, -3);
             lua_settop(l, top);
@@ -208,8 +224,27 @@ public sealed unsafe partial class LuaState
         lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
         LuaStack.PushString(l, name);
         PushFunction(l, function);
+        if (!info.IsStaticLibrary)
+        {
+            // Mirror into the class's function table, where the member lookup reads it.
+            PushSideTable(l, _funcsOfRef, info);
+            LuaStack.PushString(l, name);
+            lua_pushvalue(l, -3);
+            lua_rawset(l, -3);
+            lua_settop(l, -2);
+        }
         lua_rawset(l, -3);
         lua_settop(l, top);
+    }
+
+    /// <summary>Pushes side[class table] (the class's function, getter or setter table).</summary>
+    private static void PushSideTable(nint l, int sideRef, ClassInfo info)
+    {
+        lua_rawgeti(l, LUA_REGISTRYINDEX, sideRef);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
+        lua_rawget(l, -2);
+        lua_rotate(l, -2, -1);
+        lua_settop(l, -2);
     }
 
     /// <summary>
@@ -222,20 +257,17 @@ public sealed unsafe partial class LuaState
         var info = _openClass is { IsStaticLibrary: false } open ? open : throw new LuaException("RegisterVariable outside a class");
         nint l = Handle;
         int top = lua_gettop(l);
-        lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
         if (getter != null)
         {
-            lua_rawgeti(l, LUA_REGISTRYINDEX, _getKeyRef);
-            lua_rawget(l, -2);
+            PushSideTable(l, _gettersOfRef, info);
             LuaStack.PushString(l, name);
             PushFunction(l, getter);
             lua_rawset(l, -3);
-            lua_settop(l, -2);
+            lua_settop(l, top);
         }
         if (setter != null)
         {
-            lua_rawgeti(l, LUA_REGISTRYINDEX, _setKeyRef);
-            lua_rawget(l, -2);
+            PushSideTable(l, _settersOfRef, info);
             LuaStack.PushString(l, name);
             PushFunction(l, setter);
             lua_rawset(l, -3);
@@ -315,6 +347,10 @@ public sealed unsafe partial class LuaState
                 break;
             }
         }
+        if (found == _objectClass && _listClass != null && typeof(System.Collections.IList).IsAssignableFrom(type))
+        {
+            found = _listClass;
+        }
         found ??= _objectClass;
         _pushClassCache[type] = found;
         return found;
@@ -323,8 +359,4 @@ public sealed unsafe partial class LuaState
     /// <summary>The class of exactly <paramref name="type"/> when registered, else the class of the run-time type.</summary>
     internal ClassInfo ClassForTypedPush(Type declared, Type runtime) =>
         _classes.TryGetValue(declared, out var info) && info.Registered ? info : ClassForPush(runtime);
-
-    internal static bool IsAssignable(Type target, object value) => target.IsInstanceOfType(value) || target == typeof(object);
-
-    internal static string DescribeMember(MemberInfo member) => member.DeclaringType == null ? member.Name : LuaTypeNames.Of(member.DeclaringType) + "." + member.Name;
 }

@@ -21,6 +21,20 @@ internal static class GameProcess
     {
         var headless = args.Contains("--headless");
         var useXvfb = withDisplay && !headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        // Window tests of several classes start Xvfb at the same time; two may race for one display number,
+        // so each starts its search at a random number and a lost race is retried.
+        for (var attempt = 1; ; attempt++)
+        {
+            var result = RunOnce(dll, workingDirectory, withDisplay, useXvfb, args);
+            if (!useXvfb || attempt == 3 || !result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal))
+            {
+                return result;
+            }
+        }
+    }
+
+    private static Result RunOnce(string dll, string workingDirectory, bool withDisplay, bool useXvfb, string[] args)
+    {
         var psi = new ProcessStartInfo
         {
             FileName = useXvfb ? "xvfb-run" : "dotnet",
@@ -32,6 +46,8 @@ internal static class GameProcess
         if (useXvfb)
         {
             psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("dotnet");
         }
         if (!withDisplay)
@@ -51,6 +67,38 @@ internal static class GameProcess
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("the client did not exit within 120 s");
+        }
+        return new Result(process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Starts an open-ended headless run, asks it to stop with SIGTERM after <paramref name="after"/>, and waits for it.</summary>
+    public static Result RunHeadlessUntilTerminated(string workingDirectory, TimeSpan after, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(FindBuilt(Path.Combine("src", "Game"), "GameClient.dll"));
+        psi.ArgumentList.Add("--headless");
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(psi) ?? throw new InvalidOperationException("could not start the client");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        Thread.Sleep(after);
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the client ignored SIGTERM");
         }
         return new Result(process.ExitCode, stdout.Result + stderr.Result);
     }

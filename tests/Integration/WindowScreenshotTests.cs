@@ -59,6 +59,13 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [Fact]
+    public void AnOpenEndedHeadlessRunStopsCleanlyOnSigterm()
+    {
+        var result = GameProcess.RunHeadlessUntilTerminated(_dir, TimeSpan.FromSeconds(2), "--data-dir", Path.Combine(_dir, "data"));
+        Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ":\n" + result.Output);
+    }
+
+    [Fact]
     public void WithoutADisplayTheWindowIsRefusedWithAHint()
     {
         var result = GameProcess.Run(_dir, withDisplay: false, "--frames", "1", "--data-dir", Path.Combine(_dir, "data"));

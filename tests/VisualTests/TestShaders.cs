@@ -9,13 +9,14 @@ public static class TestShaders
 
     public static Shader Grey() => Load("Grey.shader.json");
 
+    public static Shader Projected() => Load("Projected.shader.json");
+
+    public static Shader TwoPass() => Load("TwoPass.shader.json");
+
     /// <summary>Loads a shader description; GLSL files come from this assembly, else from the engine's built-in library.</summary>
-    public static Shader Load(string file)
-    {
-        var name = ShaderLoader.FromJson(Read(file) ?? throw new FileNotFoundException(file), f => Read(f) ?? ShaderLibrary.ReadBuiltinSource(f))
+    public static Shader Load(string file) =>
+        ShaderLoader.FromJson(Read(file) ?? throw new FileNotFoundException(file), Read)
             ?? throw new InvalidDataException("shader " + file + " is broken");
-        return name;
-    }
 
     private static string? Read(string file)
     {

@@ -22,6 +22,7 @@ public class LuaCallBenchmarks
     private LuaFunction _runLua = null!;
     private LuaFunction _runBound = null!;
     private LuaFunction _runProperty = null!;
+    private LuaFunction _runC = null!;
     private LuaFunction _runVector = null!;
     private Calc _calc = null!;
     private KeraLua.Lua _kera = null!;
@@ -42,6 +43,7 @@ public class LuaCallBenchmarks
         _runLua = _state.GetFunction("run_lua")!;
         _runBound = _state.GetFunction("run_bound")!;
         _runProperty = _state.GetFunction("run_property")!;
+        _runC = _state.GetFunction("run_c")!;
         _runVector = _state.GetFunction("run_vector")!;
         _calc = new Calc();
 
@@ -80,6 +82,9 @@ public class LuaCallBenchmarks
 
     [Benchmark(OperationsPerInvoke = Calls, Description = "bound static add(a, b)")]
     public object? Bound() => _runBound.Call(Calls)[0];
+
+    [Benchmark(OperationsPerInvoke = Calls, Description = "VM's own C function math.max(a, b)")]
+    public object? VmCFunction() => _runC.Call(Calls)[0];
 
     [Benchmark(OperationsPerInvoke = Calls, Description = "raw KeraLua delegate add(a, b)")]
     public object? RawKeraLua()

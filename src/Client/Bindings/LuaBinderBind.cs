@@ -25,6 +25,7 @@ public static class LuaBinderBind
         state.BeginModule(null);
 
         // The program's own classes in the global module come first, in their listed order.
+        ProtocalWrap.Register(state);
 
         state.BeginModule(EngineModuleName);
         RegisterEngine(state);
@@ -42,6 +43,7 @@ public static class LuaBinderBind
         TransformWrap.Register(state);
         BehaviourWrap.Register(state);
         MonoBehaviourWrap.Register(state);
+        CameraWrap.Register(state);
         TimeWrap.Register(state);
         ScreenWrap.Register(state);
         ApplicationWrap.Register(state);

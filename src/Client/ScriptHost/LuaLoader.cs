@@ -81,7 +81,7 @@ public sealed partial class LuaLoader : Singleton<LuaLoader>
 
     private byte[]? ReadEntry(PakEntry entry)
     {
-        if (entry.PackageIndex >= _packages.Count)
+        if (entry.PackageIndex >= _packages.Count || entry.Size > Array.MaxLength)
         {
             return null;
         }

@@ -162,6 +162,12 @@ public sealed partial class LuaScriptMgr
         ForgetFunctions();
         if (_lua is { } lua)
         {
+            if (TracebackFunction?.State == lua)
+            {
+                TracebackFunction.Dispose();
+                TracebackFunction = null;
+            }
+
             lua.FullGc();
             _loadedFiles.Clear();
             lua.Dispose();

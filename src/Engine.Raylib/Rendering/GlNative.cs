@@ -59,6 +59,11 @@ internal static partial class GlNative
     [LibraryImport(Library, EntryPoint = "glDisable")]
     public static partial void Disable(int cap);
 
+    public const int GL_POLYGON_OFFSET_FILL = 0x8037;
+
+    [LibraryImport(Library, EntryPoint = "glPolygonOffset")]
+    public static partial void PolygonOffset(float factor, float units);
+
     [LibraryImport(Library, EntryPoint = "glScissor")]
     public static partial void Scissor(int x, int y, int width, int height);
 

@@ -163,10 +163,26 @@ public sealed partial class RaylibGraphicsDevice
         }
     }
 
-    /// <summary>Forget cached GL bindings (raylib or a clear may have changed them).</summary>
+    /// <summary>Forget cached GL bindings and state (raylib or a clear may have changed them).</summary>
     private void ResetDrawState()
     {
         _state = null;
+        ForgetBindings();
+    }
+
+    /// <summary>
+    /// Draws what rlgl has batched. rlgl leaves no program, vertex array or texture bound afterwards, so the
+    /// cached bindings are dropped.
+    /// </summary>
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        ForgetBindings();
+    }
+
+    /// <summary>rlgl's texture calls bind and unbind on the active unit, and its batch unbinds the program.</summary>
+    private void ForgetBindings()
+    {
         _currentProgram = 0;
         _currentVao = 0;
         Array.Clear(_boundTextures);

@@ -31,7 +31,7 @@ public sealed partial class RaylibGraphicsDevice
 
     private unsafe GpuMesh Upload(Mesh mesh)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         var gpu = new GpuMesh { Version = mesh.Version };
         gpu.Vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(gpu.Vao);
@@ -87,9 +87,9 @@ public sealed partial class RaylibGraphicsDevice
         }
     }
 
-    private static void FreeMesh(GpuMesh gpu)
+    private void FreeMesh(GpuMesh gpu)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         foreach (var vbo in gpu.Buffers)
         {
             Rlgl.UnloadVertexBuffer(vbo);

@@ -22,7 +22,7 @@ public sealed partial class RaylibGraphicsDevice
 
     public unsafe void UploadTexture(Texture2D texture)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         var gpu = texture.DeviceData as GpuTexture;
         var pixels = texture.GetPixels32();
         var mipmaps = texture.MipMapCount > 1;
@@ -50,6 +50,7 @@ public sealed partial class RaylibGraphicsDevice
         }
         gpu.ContentVersion = texture.ContentVersion;
         gpu.SamplerVersion = -1;
+        ForgetBindings();
     }
 
     public bool CreateRenderTexture(RenderTexture texture)
@@ -70,7 +71,7 @@ public sealed partial class RaylibGraphicsDevice
 
     public void ReleaseTexture(Texture texture)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         switch (texture.DeviceData)
         {
             case GpuTexture t:
@@ -86,6 +87,7 @@ public sealed partial class RaylibGraphicsDevice
                 break;
         }
         texture.DeviceData = null;
+        ForgetBindings();
     }
 
     public void UploadMesh(Mesh mesh) => MeshOf(mesh);
@@ -141,8 +143,9 @@ public sealed partial class RaylibGraphicsDevice
         }
     }
 
-    private static void ApplySampler(uint id, Texture texture, bool mipmaps)
+    private void ApplySampler(uint id, Texture texture, bool mipmaps)
     {
+        ForgetBindings();
         var min = texture.FilterMode == Engine.Rendering.FilterMode.Point ? Nearest : mipmaps ? LinearMipmapLinear : Linear;
         var mag = texture.FilterMode == Engine.Rendering.FilterMode.Point ? Nearest : Linear;
         Rlgl.TextureParameters(id, TextureMinFilter, min);
@@ -179,7 +182,7 @@ public sealed partial class RaylibGraphicsDevice
 
     private unsafe GpuTarget? MakeTarget(int width, int height, RenderTextureFormat format, int depthBits)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         var resolved = RenderTexture.Resolve(format);
         var target = new GpuTarget { Width = width, Height = height };
         target.Framebuffer = Rlgl.LoadFramebuffer();
@@ -209,6 +212,7 @@ public sealed partial class RaylibGraphicsDevice
             return null;
         }
         RebindCurrent();
+        ForgetBindings();
         return target;
     }
 

@@ -21,7 +21,7 @@ public sealed partial class RaylibGraphicsDevice
         }
         _state = state;
         _stateInverted = invertCulling;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         if (state.BlendEnabled)
         {
             Rlgl.EnableColorBlend();
@@ -70,6 +70,15 @@ public sealed partial class RaylibGraphicsDevice
                 Rlgl.SetCullFace(1);
                 break;
         }
+        if (state.OffsetFactor != 0f || state.OffsetUnits != 0f)
+        {
+            GlNative.Enable(GlNative.GL_POLYGON_OFFSET_FILL);
+            GlNative.PolygonOffset(state.OffsetFactor, state.OffsetUnits);
+        }
+        else
+        {
+            GlNative.Disable(GlNative.GL_POLYGON_OFFSET_FILL);
+        }
         var m = state.ColorMask;
         GlNative.ColorMask((byte)(m & 1), (byte)((m >> 1) & 1), (byte)((m >> 2) & 1), (byte)((m >> 3) & 1));
         if (state.Stencil is { } s)
@@ -83,6 +92,8 @@ public sealed partial class RaylibGraphicsDevice
         {
             GlNative.Disable(GlNative.GL_STENCIL_TEST);
         }
+        // Changing the blend mode may flush rlgl's batch, which unbinds the program.
+        ForgetBindings();
     }
 
     private static int Compare(CompareFunction f) => f switch

@@ -51,7 +51,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void BeginFrame()
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         ResetDrawState();
     }
 
@@ -59,7 +59,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void SetRenderTarget(RenderTexture? color, RenderTexture? depth)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         _color = color;
         _depth = depth;
         int width;
@@ -116,7 +116,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public unsafe Color32[] ReadPixels(int x, int y, int width, int height)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         var pixels = new Color32[Math.Max(0, width) * Math.Max(0, height)];
         if (pixels.Length == 0)
         {
@@ -146,7 +146,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Leaves GL as Raylib's own drawing expects it (default framebuffer, full viewport, alpha blending).</summary>
     private void RestoreRaylibState()
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
@@ -156,6 +156,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         GlNative.DepthFunc(0x0203);
         GlNative.ColorMask(1, 1, 1, 1);
         GlNative.Disable(GlNative.GL_STENCIL_TEST);
+        GlNative.Disable(GlNative.GL_POLYGON_OFFSET_FILL);
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();

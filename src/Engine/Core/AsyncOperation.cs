@@ -38,6 +38,7 @@ public class AsyncOperation : YieldInstruction
     }
 
     /// <summary>Marks the operation done (progress 1) and raises <see cref="Completed"/>. Later calls do nothing.</summary>
+    /// <remarks>Call it on the main thread: work finished on a worker is handed over through a queue first.</remarks>
     public void Finish()
     {
         if (IsDone)

@@ -90,6 +90,20 @@ public abstract partial class Component : EngineObject
     {
     }
 
+    /// <summary>Sent to the components of an object (and its descendants) after its parent changed.</summary>
+    protected virtual void OnTransformParentChanged()
+    {
+    }
+
+    /// <summary>Sent to the components of an object after a child was added or removed.</summary>
+    protected virtual void OnTransformChildrenChanged()
+    {
+    }
+
+    internal void CallOnTransformParentChanged() => OnTransformParentChanged();
+
+    internal void CallOnTransformChildrenChanged() => OnTransformChildrenChanged();
+
     internal void CallAwake() => Awake();
 
     internal void CallOnEnable() => OnEnable();

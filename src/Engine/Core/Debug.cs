@@ -52,6 +52,7 @@ public static class Debug
     private static string Text(object? message) => message switch
     {
         null => "Null",
+        EngineObject eo when !EngineObject.IsAlive(eo) => "null",
         bool b => b ? "True" : "False",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => message.ToString() ?? "Null",

@@ -2,11 +2,30 @@ namespace Engine.Core;
 
 public sealed partial class EngineWorld
 {
+    private bool _inFrame;
+
     /// <summary>
     /// Runs one frame: clock and queued scene loads, input, starts, fixed steps, updates, delayed calls and
     /// coroutines, late updates, deferred destruction, rendering, UI, end-of-frame coroutines, present.
     /// </summary>
     public void RunFrame(double realtimeNow)
+    {
+        if (_inFrame)
+        {
+            throw new InvalidOperationException("A frame cannot be run from inside a frame.");
+        }
+        _inFrame = true;
+        try
+        {
+            RunPhases(realtimeNow);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    private void RunPhases(double realtimeNow)
     {
         TimeState.BeginFrame(realtimeNow);
         Scenes.ProcessPending();

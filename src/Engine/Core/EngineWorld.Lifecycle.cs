@@ -149,29 +149,32 @@ public sealed partial class EngineWorld
         }
     }
 
+    /// <summary>
+    /// Starts every queued behaviour. Behaviours created by a start handler start in the same phase (so they
+    /// update this frame too); the passes are bounded so a handler that creates forever cannot hang the frame.
+    /// </summary>
     internal void RunStartPhase()
     {
-        if (_startQueue.Count == 0)
+        for (var pass = 0; pass < 16 && _startQueue.Count > 0; pass++)
         {
-            return;
-        }
-        var batch = _startQueue.ToArray();
-        _startQueue.Clear();
-        foreach (var mb in batch)
-        {
-            mb.StartQueued = false;
-            if (mb.IsDestroyed || mb.Started || IsDying(mb))
+            var batch = _startQueue.ToArray();
+            _startQueue.Clear();
+            foreach (var mb in batch)
             {
-                // Destroyed (or about to be) before its first frame: it never starts.
-                continue;
+                mb.StartQueued = false;
+                if (mb.IsDestroyed || mb.Started || IsDying(mb))
+                {
+                    // Destroyed (or about to be) before its first frame: it never starts.
+                    continue;
+                }
+                if (!mb.IsActiveAndEnabled)
+                {
+                    // Queued again when it is next enabled.
+                    continue;
+                }
+                mb.Started = true;
+                Safe(mb.CallStart, mb);
             }
-            if (!mb.IsActiveAndEnabled)
-            {
-                // Queued again when it is next enabled.
-                continue;
-            }
-            mb.Started = true;
-            Safe(mb.CallStart, mb);
         }
     }
 

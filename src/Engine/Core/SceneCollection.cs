@@ -127,8 +127,9 @@ public sealed class SceneCollection
         {
             if (!op.AllowSceneActivation)
             {
+                // A held load also holds every load queued after it, so scenes still arrive in order.
                 op.ReportProgress(0.9f);
-                continue;
+                break;
             }
             _pending.Remove(op);
             if (op.Unload)

@@ -122,6 +122,7 @@ public partial class Transform : Component, IEnumerable<Transform>
         {
             return;
         }
+        var oldParent = _parent;
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
@@ -155,6 +156,39 @@ public partial class Transform : Component, IEnumerable<Transform>
         if (wasActive != isActive)
         {
             World.OnHierarchyActivationChanged(GameObject, isActive);
+        }
+        NotifyHierarchyChanged(oldParent);
+    }
+
+    /// <summary>Tells the moved subtree about its new parent, and both parents about their children.</summary>
+    private void NotifyHierarchyChanged(Transform? oldParent)
+    {
+        foreach (var t in EnumerateSubtree())
+        {
+            foreach (var c in t.GameObject.ComponentList.ToArray())
+            {
+                if (c.Awoken && !c.IsDestroyed)
+                {
+                    EngineWorld.Safe(c.CallOnTransformParentChanged, c);
+                }
+            }
+        }
+        NotifyChildrenChanged(oldParent);
+        NotifyChildrenChanged(_parent);
+    }
+
+    private static void NotifyChildrenChanged(Transform? parent)
+    {
+        if (parent is null || parent.IsDestroyed)
+        {
+            return;
+        }
+        foreach (var c in parent.GameObject.ComponentList.ToArray())
+        {
+            if (c.Awoken && !c.IsDestroyed)
+            {
+                EngineWorld.Safe(c.CallOnTransformChildrenChanged, c);
+            }
         }
     }
 

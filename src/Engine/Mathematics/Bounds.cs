@@ -71,7 +71,7 @@ public struct Bounds : IEquatable<Bounds>
 
     public readonly bool IntersectRay(Ray ray) => IntersectRay(ray, out _);
 
-    /// <summary>Slab test. A ray starting inside gives distance 0 (reported as the negative exit distance would be).</summary>
+    /// <summary>Slab test; <paramref name="distance"/> is along the ray to the entry point, 0 for a ray that starts inside.</summary>
     public readonly bool IntersectRay(Ray ray, out float distance)
     {
         var tmin = float.NegativeInfinity;

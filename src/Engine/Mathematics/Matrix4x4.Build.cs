@@ -107,14 +107,16 @@ public partial struct Matrix4x4
 
     private static float ComputeDeterminant(Matrix4x4 m)
     {
-        var inv = Cofactors(m);
+        Span<float> inv = stackalloc float[16];
+        Cofactors(m, inv);
         return (m.M00 * inv[0]) + (m.M01 * inv[4]) + (m.M02 * inv[8]) + (m.M03 * inv[12]);
     }
 
     /// <summary>General inverse; a singular matrix gives the zero matrix.</summary>
     public static Matrix4x4 Invert(Matrix4x4 m)
     {
-        var inv = Cofactors(m);
+        Span<float> inv = stackalloc float[16];
+        Cofactors(m, inv);
         var det = (m.M00 * inv[0]) + (m.M01 * inv[4]) + (m.M02 * inv[8]) + (m.M03 * inv[12]);
         if (det == 0f)
         {
@@ -133,9 +135,9 @@ public partial struct Matrix4x4
     }
 
     // Adjugate entries laid out row-major (adj[row*4+col]), from the classic cofactor expansion.
-    private static float[] Cofactors(Matrix4x4 m)
+    private static void Cofactors(Matrix4x4 m, Span<float> inv)
     {
-        var a = new float[16];
+        Span<float> a = stackalloc float[16];
         for (var r = 0; r < 4; r++)
         {
             for (var c = 0; c < 4; c++)
@@ -143,7 +145,6 @@ public partial struct Matrix4x4
                 a[(r * 4) + c] = m[r, c];
             }
         }
-        var inv = new float[16];
         inv[0] = (a[5] * a[10] * a[15]) - (a[5] * a[11] * a[14]) - (a[9] * a[6] * a[15]) + (a[9] * a[7] * a[14]) + (a[13] * a[6] * a[11]) - (a[13] * a[7] * a[10]);
         inv[4] = (-a[4] * a[10] * a[15]) + (a[4] * a[11] * a[14]) + (a[8] * a[6] * a[15]) - (a[8] * a[7] * a[14]) - (a[12] * a[6] * a[11]) + (a[12] * a[7] * a[10]);
         inv[8] = (a[4] * a[9] * a[15]) - (a[4] * a[11] * a[13]) - (a[8] * a[5] * a[15]) + (a[8] * a[7] * a[13]) + (a[12] * a[5] * a[11]) - (a[12] * a[7] * a[9]);
@@ -160,6 +161,5 @@ public partial struct Matrix4x4
         inv[7] = (a[0] * a[6] * a[11]) - (a[0] * a[7] * a[10]) - (a[4] * a[2] * a[11]) + (a[4] * a[3] * a[10]) + (a[8] * a[2] * a[7]) - (a[8] * a[3] * a[6]);
         inv[11] = (-a[0] * a[5] * a[11]) + (a[0] * a[7] * a[9]) + (a[4] * a[1] * a[11]) - (a[4] * a[3] * a[9]) - (a[8] * a[1] * a[7]) + (a[8] * a[3] * a[5]);
         inv[15] = (a[0] * a[5] * a[10]) - (a[0] * a[6] * a[9]) - (a[4] * a[1] * a[10]) + (a[4] * a[2] * a[9]) + (a[8] * a[1] * a[6]) - (a[8] * a[2] * a[5]);
-        return inv;
     }
 }

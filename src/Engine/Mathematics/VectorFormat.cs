@@ -13,7 +13,9 @@ internal static class VectorFormat
         var parts = new string[values.Length];
         for (var i = 0; i < values.Length; i++)
         {
-            parts[i] = values[i].ToString(f, CultureInfo.InvariantCulture);
+            // Negative zero prints as "0.00": a value that rounds to nothing has no sign worth showing.
+            var text = values[i].ToString(f, CultureInfo.InvariantCulture);
+            parts[i] = text.StartsWith('-') && text.AsSpan(1).IndexOfAnyExcept("0.") < 0 ? text[1..] : text;
         }
         return "(" + string.Join(", ", parts) + ")";
     }

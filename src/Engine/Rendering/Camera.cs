@@ -12,11 +12,17 @@ public sealed partial class Camera : Behaviour
     public const string MainCameraTag = "MainCamera";
 
     private readonly RenderContext _context;
+    [SerializeField]
     private Rect _rect = new(0f, 0f, 1f, 1f);
+    [SerializeField]
     private float _depth;
+    [SerializeField]
     private float? _aspect;
+    [SerializeField]
     private Matrix4x4? _projection;
+    [SerializeField]
     private Matrix4x4? _worldToCamera;
+    [SerializeField]
     private float[] _layerCullDistances = new float[32];
 
     private Camera()
@@ -37,11 +43,14 @@ public sealed partial class Camera : Behaviour
         set => _depth = value;
     }
 
+    [field: SerializeField]
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
+    [field: SerializeField]
     public Color BackgroundColor { get; set; } = new(0.192156866f, 0.3019608f, 0.4745098f, 0f);
 
     /// <summary>Layers drawn: bit <c>1 &lt;&lt; (layer &amp; 31)</c> per layer.</summary>
+    [field: SerializeField]
     public int CullingMask { get; set; } = -1;
 
     /// <summary>Per-layer draw distance; 0 uses the far clip plane.</summary>
@@ -56,15 +65,20 @@ public sealed partial class Camera : Behaviour
         }
     }
 
+    [field: SerializeField]
     public bool Orthographic { get; set; }
 
+    [field: SerializeField]
     public float OrthographicSize { get; set; } = 5f;
 
     /// <summary>Vertical field of view in degrees.</summary>
+    [field: SerializeField]
     public float FieldOfView { get; set; } = 60f;
 
+    [field: SerializeField]
     public float NearClipPlane { get; set; } = 0.3f;
 
+    [field: SerializeField]
     public float FarClipPlane { get; set; } = 1000f;
 
     /// <summary>Width over height; follows the pixel rectangle until set (<see cref="ResetAspect"/> undoes a set).</summary>
@@ -106,18 +120,25 @@ public sealed partial class Camera : Behaviour
 
     public int PixelHeight => (int)MathF.Round(PixelRect.Height);
 
+    [field: SerializeField]
     public RenderTexture? TargetTexture { get; set; }
 
+    [field: SerializeField]
     public bool UseOcclusionCulling { get; set; } = true;
 
+    [field: SerializeField]
     public bool AllowHDR { get; set; }
 
+    [field: SerializeField]
     public bool AllowMSAA { get; set; }
 
+    [field: SerializeField]
     public RenderingPath RenderingPath { get; set; } = RenderingPath.UsePlayerSettings;
 
+    [field: SerializeField]
     public Shader? ReplacementShader { get; private set; }
 
+    [field: SerializeField]
     public string ReplacementTag { get; private set; } = string.Empty;
 
     /// <summary>Draw every object with <paramref name="shader"/>; a non-empty tag limits it to shaders with a matching tag value.</summary>

@@ -58,9 +58,9 @@ public static class GL
     public static void LoadPixelMatrix()
     {
         var target = Graphics.ActiveColorTarget;
-        var device = Graphics.Device;
+        var screen = RenderContext.Current.World.Screen;
         State.ModelView = Matrix4x4.Identity;
-        State.Projection = Matrix4x4.Ortho(0f, target?.Width ?? device.ScreenWidth, 0f, target?.Height ?? device.ScreenHeight, -1f, 100f);
+        State.Projection = Matrix4x4.Ortho(0f, target?.Width ?? screen.Width, 0f, target?.Height ?? screen.Height, -1f, 100f);
     }
 
     public static void LoadIdentity() => State.ModelView = Matrix4x4.Identity;

@@ -95,6 +95,32 @@ public static class Graphics
         });
     }
 
+    /// <summary>
+    /// Draws a mesh at once with explicit matrices and material pass (UI canvases draw this way with their own
+    /// screen projection), into the current target.
+    /// </summary>
+    public static void DrawMeshNow(Mesh mesh, Matrix4x4 model, Matrix4x4 view, Matrix4x4 projection, Material material, int pass = 0, int subMesh = 0, MaterialPropertyBlock? properties = null)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(material);
+        if (!Core.EngineObject.IsAlive(mesh) || !Core.EngineObject.IsAlive(material) || pass < 0 || pass >= material.PassCount)
+        {
+            return;
+        }
+        RenderContext.Current.Device.DrawMesh(new DrawCommand
+        {
+            Mesh = mesh,
+            SubMesh = Math.Clamp(subMesh, 0, mesh.SubMeshCount - 1),
+            Model = model,
+            View = view,
+            Projection = projection,
+            Material = material,
+            Pass = pass,
+            Properties = properties,
+            ObjectName = mesh.Name,
+        });
+    }
+
     public static void DrawMeshNow(Mesh mesh, Vector3 position, Quaternion rotation) =>
         DrawMeshNow(mesh, Matrix4x4.TRS(position, rotation, Vector3.One));
 

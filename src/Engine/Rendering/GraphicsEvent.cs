@@ -18,7 +18,10 @@ public sealed record ViewportEvent(PixelRect Viewport) : GraphicsEvent;
 public sealed record ClearEvent(bool Depth, bool Color, Color Value) : GraphicsEvent;
 
 /// <summary>A mesh draw: object name, material, shader and pass.</summary>
-public sealed record DrawEvent(string ObjectName, Material Material, string ShaderName, int Pass, int SubMesh, Matrix4x4 Model, Matrix4x4 View) : GraphicsEvent;
+public sealed record DrawEvent(string ObjectName, Material Material, string ShaderName, int Pass, int SubMesh, Matrix4x4 Model, Matrix4x4 View) : GraphicsEvent
+{
+    public bool InvertCulling { get; init; }
+}
 
 public sealed record BlitEvent(Texture? Source, Material Material, string ShaderName, int Pass) : GraphicsEvent;
 

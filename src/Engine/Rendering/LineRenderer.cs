@@ -6,6 +6,7 @@ namespace Engine.Rendering;
 /// <summary>A strip along two or more points, facing each camera, with widths and colours blended along it.</summary>
 public sealed class LineRenderer : Renderer
 {
+    [SerializeField]
     private Vector3[] _positions = [Vector3.Zero, new Vector3(0f, 0f, 1f)];
     private Mesh? _mesh;
 
@@ -14,16 +15,22 @@ public sealed class LineRenderer : Renderer
     }
 
     /// <summary>Points are in world space (else in the object's local space).</summary>
+    [field: SerializeField]
     public bool UseWorldSpace { get; set; } = true;
 
+    [field: SerializeField]
     public float StartWidth { get; set; } = 1f;
 
+    [field: SerializeField]
     public float EndWidth { get; set; } = 1f;
 
+    [field: SerializeField]
     public float WidthMultiplier { get; set; } = 1f;
 
+    [field: SerializeField]
     public Color StartColor { get; set; } = Color.White;
 
+    [field: SerializeField]
     public Color EndColor { get; set; } = Color.White;
 
     public int PositionCount

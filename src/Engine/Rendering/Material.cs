@@ -171,6 +171,9 @@ public sealed partial class Material : EngineObject
         return -1;
     }
 
+    /// <summary>Instantiate gives a material with its own values.</summary>
+    protected override EngineObject CreateCopy() => new Material(this);
+
     private void ApplyShaderDefaults(bool overwrite)
     {
         foreach (var p in _shader.Properties)

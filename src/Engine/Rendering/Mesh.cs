@@ -179,6 +179,9 @@ public sealed partial class Mesh : EngineObject
 
     public ReadOnlySpan<Matrix4x4> BindPoseData => _bindPoses;
 
+    /// <summary>Instantiate gives a mesh with its own arrays.</summary>
+    protected override EngineObject CreateCopy() => Copy(Name);
+
     private Vector2[] GetUv2(int channel) => [.. _uvs[channel].Select(v => new Vector2(v.X, v.Y))];
 
     private static void CheckChannel(int channel)

@@ -5,6 +5,7 @@ namespace Engine.Rendering;
 /// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same object draws.</summary>
 public sealed class MeshFilter : Component
 {
+    [SerializeField]
     private Mesh? _mesh;
     private bool _instanced;
 

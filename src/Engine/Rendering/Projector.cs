@@ -19,21 +19,29 @@ public sealed class Projector : Behaviour
         _context.Projectors.Add(this);
     }
 
+    [field: SerializeField]
     public float NearClipPlane { get; set; } = 0.1f;
 
+    [field: SerializeField]
     public float FarClipPlane { get; set; } = 100f;
 
+    [field: SerializeField]
     public float FieldOfView { get; set; } = 60f;
 
+    [field: SerializeField]
     public float AspectRatio { get; set; } = 1f;
 
+    [field: SerializeField]
     public bool Orthographic { get; set; }
 
+    [field: SerializeField]
     public float OrthographicSize { get; set; } = 10f;
 
     /// <summary>Layers (as bits) that receive nothing.</summary>
+    [field: SerializeField]
     public int IgnoreLayers { get; set; }
 
+    [field: SerializeField]
     public Material? Material { get; set; }
 
     /// <summary>World to projector clip space.</summary>

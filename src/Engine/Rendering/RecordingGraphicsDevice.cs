@@ -36,6 +36,11 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
 
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// Most events kept; past it the oldest half is dropped, so a long headless run does not grow without end.
+    /// </summary>
+    public int MaxEvents { get; set; } = 200_000;
+
     /// <summary>Makes a format unsupported, to test fall-backs.</summary>
     public void SetFormatSupported(RenderTextureFormat format, bool supported)
     {
@@ -119,7 +124,7 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
 
     public void DrawMesh(in DrawCommand command) =>
         Add(new DrawEvent(command.ObjectName ?? string.Empty, command.Material, (command.Shader ?? command.Material.Shader)?.Name ?? string.Empty,
-            command.Pass, command.SubMesh, command.Model, command.View));
+            command.Pass, command.SubMesh, command.Model, command.View) { InvertCulling = command.InvertCulling });
 
     public void Blit(Texture? source, Material material, int pass) =>
         Add(new BlitEvent(source, material, material.Shader?.Name ?? string.Empty, pass));
@@ -139,5 +144,12 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
 
     public void TemporaryReleased(RenderTexture texture) => Add(new TemporaryEvent(texture, false, true));
 
-    private void Add(GraphicsEvent e) => _events.Add(e with { Target = _target });
+    private void Add(GraphicsEvent e)
+    {
+        if (_events.Count >= Math.Max(2, MaxEvents))
+        {
+            _events.RemoveRange(0, _events.Count / 2);
+        }
+        _events.Add(e with { Target = _target });
+    }
 }

@@ -19,10 +19,15 @@ public sealed record RenderState
     /// <summary>Stencil test and write; null leaves the stencil alone.</summary>
     public StencilState? Stencil { get; init; }
 
+    /// <summary>Depth offset (slope factor and units) that keeps outlines and decals in front of the surface they share.</summary>
+    public float OffsetFactor { get; init; }
+
+    public float OffsetUnits { get; init; }
+
     /// <summary>
     /// Fields read from material values at draw time (field name → property id), for shaders whose state the
     /// material chooses (UI masks pick their stencil reference). Fields: SrcBlend, DstBlend, ZTest, ZWrite,
-    /// Cull, ColorMask, StencilRef, StencilComp, StencilPass, StencilReadMask, StencilWriteMask.
+    /// Cull, ColorMask, OffsetFactor, OffsetUnits, StencilRef, StencilComp, StencilPass, StencilReadMask, StencilWriteMask.
     /// </summary>
     public IReadOnlyDictionary<string, int>? Bindings { get; init; }
 
@@ -45,6 +50,8 @@ public sealed record RenderState
             var i = (int)value;
             switch (field)
             {
+                case "OffsetFactor": state = state with { OffsetFactor = value }; break;
+                case "OffsetUnits": state = state with { OffsetUnits = value }; break;
                 case "SrcBlend": state = state with { SrcBlend = (BlendMode)i, BlendEnabled = true }; break;
                 case "DstBlend": state = state with { DstBlend = (BlendMode)i, BlendEnabled = true }; break;
                 case "ZTest": state = state with { ZTest = (CompareFunction)i }; break;

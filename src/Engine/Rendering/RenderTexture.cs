@@ -129,6 +129,14 @@ public sealed partial class RenderTexture : Texture
         ReleaseIfCreated();
     }
 
+    /// <summary>Instantiate gives a new texture of the same description (contents are not copied).</summary>
+    protected override Core.EngineObject CreateCopy() => new RenderTexture(Descriptor)
+    {
+        FilterMode = FilterMode,
+        WrapModeU = WrapModeU,
+        WrapModeV = WrapModeV,
+    };
+
     private void ReleaseIfCreated()
     {
         if (Created)

@@ -10,6 +10,7 @@ namespace Engine.Rendering;
 public abstract partial class Renderer : Behaviour
 {
     private readonly RenderContext _context;
+    [SerializeField]
     private Material?[] _materials = [];
     private bool[] _instanced = [];
     private MaterialPropertyBlock? _block;
@@ -28,13 +29,12 @@ public abstract partial class Renderer : Behaviour
             if (_materials.Length == 0)
             {
                 _materials = [value];
-                _instanced = [false];
             }
             else
             {
                 _materials[0] = value;
-                _instanced[0] = false;
             }
+            SetInstanced(0, false);
         }
     }
 
@@ -113,14 +113,29 @@ public abstract partial class Renderer : Behaviour
     /// <summary>Seen by some camera in the last rendered frame.</summary>
     public bool IsVisible { get; internal set; }
 
-    public string SortingLayerName { get; set; } = "Default";
+    [SerializeField]
+    private int _sortingLayerId;
 
-    public int SortingLayerID { get; set; }
+    /// <summary>The sorting layer by name (from the engine's sorting layer list; unknown names give the default layer).</summary>
+    public string SortingLayerName
+    {
+        get => SortingLayer.IDToName(_sortingLayerId);
+        set => _sortingLayerId = SortingLayer.NameToID(value ?? string.Empty);
+    }
 
+    public int SortingLayerID
+    {
+        get => _sortingLayerId;
+        set => _sortingLayerId = value;
+    }
+
+    [field: SerializeField]
     public int SortingOrder { get; set; }
 
+    [field: SerializeField]
     public ShadowCastingMode ShadowCastingMode { get; set; } = ShadowCastingMode.On;
 
+    [field: SerializeField]
     public bool ReceiveShadows { get; set; } = true;
 
     internal bool SeenThisFrame { get; set; }
@@ -135,12 +150,22 @@ public abstract partial class Renderer : Behaviour
     private void Instance(int index)
     {
         var shared = _materials[index];
-        if (_instanced[index] || shared is null || !IsAlive(shared))
+        if ((index < _instanced.Length && _instanced[index]) || shared is null || !IsAlive(shared))
         {
             return;
         }
         _materials[index] = new Material(shared) { Name = shared.Name + " (Instance)" };
-        _instanced[index] = true;
+        SetInstanced(index, true);
+    }
+
+    // Not copied by Instantiate: a clone starts by sharing whatever materials the template held.
+    private void SetInstanced(int index, bool value)
+    {
+        if (_instanced.Length <= index)
+        {
+            Array.Resize(ref _instanced, Math.Max(index + 1, _materials.Length));
+        }
+        _instanced[index] = value;
     }
 
     protected override void OnObjectDestroyed() => _context.Renderers.Remove(this);

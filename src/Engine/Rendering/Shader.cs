@@ -74,6 +74,17 @@ public sealed partial class Shader : EngineObject
     /// <summary>Owned by the graphics device (compiled programs).</summary>
     public object? DeviceData { get; set; }
 
+    /// <summary>A copy shares passes but compiles its own programs.</summary>
+    protected override EngineObject CreateCopy()
+    {
+        var copy = new Shader(Name, SubShaders, Properties, RenderQueue) { MaximumLOD = MaximumLOD };
+        foreach (var (k, v) in Tags)
+        {
+            copy.Tags[k] = v;
+        }
+        return copy;
+    }
+
     public ShaderPass? GetPass(int index)
     {
         var passes = ActiveSubShader?.Passes;

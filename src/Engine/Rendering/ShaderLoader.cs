@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// <summary>
 /// Builds shaders from their asset form: a JSON description (name, queue, tags, properties, passes with render
 /// state and keywords) naming GLSL files, read through a callback. <c>#include "file"</c> lines in GLSL are
-/// replaced by that file. Render-state values written "[_Name]" are read from the material when drawing.
+/// replaced by that file; files the callback does not have come from the built-in library. Render-state values written "[_Name]" are read from the material when drawing.
 /// </summary>
 public static partial class ShaderLoader
 {
@@ -16,6 +16,7 @@ public static partial class ShaderLoader
     public static Shader? FromJson(string json, Func<string, string?> readSource)
     {
         ArgumentNullException.ThrowIfNull(readSource);
+        readSource = WithBuiltins(readSource);
         try
         {
             using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -42,7 +43,7 @@ public static partial class ShaderLoader
             {
                 subShaders.Add(new SubShader(root.TryGetProperty("lod", out var lod) ? lod.GetInt32() : 0, ReadPasses(root, readSource)));
             }
-            var shader = new Shader(name, subShaders, properties, queue) { HideFlags = Core.HideFlags.DontUnloadUnusedAsset };
+            var shader = new Shader(name, subShaders, properties, queue);
             if (root.TryGetProperty("tags", out var tags))
             {
                 foreach (var tag in tags.EnumerateObject())
@@ -62,9 +63,14 @@ public static partial class ShaderLoader
     /// <summary>Replaces each <c>#include "file"</c> line with the file's text (nested includes allowed, each file once).</summary>
     public static string ResolveIncludes(string source, Func<string, string?> readSource)
     {
+        readSource = WithBuiltins(readSource);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         return Resolve(source, readSource, seen, 0);
     }
+
+    /// <summary>Files the asset does not carry come from the built-in library (VertexInput.glsl, Fog.glsl, Blit.vert ...).</summary>
+    private static Func<string, string?> WithBuiltins(Func<string, string?> readSource) =>
+        file => readSource(file) ?? ShaderLibrary.ReadBuiltinSource(file);
 
     private static string Resolve(string source, Func<string, string?> readSource, HashSet<string> seen, int depth)
     {
@@ -136,6 +142,11 @@ public static partial class ShaderLoader
         {
             state = state with { ColorMask = mask.ValueKind == JsonValueKind.Number ? mask.GetInt32() : ColorMaskBits(mask, bindings) };
         }
+        if (p.TryGetProperty("offset", out var offset))
+        {
+            var parts = offset.EnumerateArray().ToArray();
+            state = state with { OffsetFactor = Float(parts[0], "OffsetFactor", bindings), OffsetUnits = Float(parts[1], "OffsetUnits", bindings) };
+        }
         if (p.TryGetProperty("stencil", out var st))
         {
             state = state with
@@ -197,6 +208,20 @@ public static partial class ShaderLoader
             return fallback;
         }
         return System.Enum.Parse<T>(text, ignoreCase: true);
+    }
+
+    private static float Float(JsonElement e, string field, Dictionary<string, int> bindings)
+    {
+        if (e.ValueKind == JsonValueKind.Number)
+        {
+            return e.GetSingle();
+        }
+        if (TryBinding(e.GetString() ?? string.Empty, out var id))
+        {
+            bindings[field] = id;
+            return 0f;
+        }
+        return float.Parse(e.GetString()!, CultureInfo.InvariantCulture);
     }
 
     private static bool? Bound(JsonElement e, string field, Dictionary<string, int> bindings)

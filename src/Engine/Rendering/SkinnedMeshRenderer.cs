@@ -9,6 +9,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
+    [SerializeField]
     private Transform[] _bones = [];
     private Mesh? _skinned;
     private int _skinnedFrame = -1;
@@ -18,6 +19,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     {
     }
 
+    [field: SerializeField]
     public Mesh? SharedMesh { get; set; }
 
     public Transform[] Bones
@@ -26,14 +28,18 @@ public sealed class SkinnedMeshRenderer : Renderer
         set => _bones = value is null ? [] : (Transform[])value.Clone();
     }
 
+    [field: SerializeField]
     public Transform? RootBone { get; set; }
 
     /// <summary>Bounds in the root bone's space (own transform without a root bone).</summary>
+    [field: SerializeField]
     public Bounds LocalBounds { get; set; }
 
     /// <summary>Deform even while no camera sees the renderer.</summary>
+    [field: SerializeField]
     public bool UpdateWhenOffscreen { get; set; }
 
+    [field: SerializeField]
     public SkinQuality Quality { get; set; } = SkinQuality.Auto;
 
     public override Bounds Bounds

@@ -61,7 +61,7 @@ public sealed class TemporaryPool
             {
                 var texture = _free[i].Texture;
                 _free.RemoveAt(i);
-                texture.Release();
+                Core.EngineObject.DestroyImmediate(texture, true);
             }
         }
     }

@@ -171,6 +171,24 @@ public sealed partial class Texture2D : Texture
         }
     }
 
+    /// <summary>Instantiate gives a texture with its own pixels and settings.</summary>
+    protected override Core.EngineObject CreateCopy()
+    {
+        var copy = new Texture2D(_width, _height, Format, _mipChain, IsLinear)
+        {
+            FilterMode = FilterMode,
+            WrapModeU = WrapModeU,
+            WrapModeV = WrapModeV,
+            AnisoLevel = AnisoLevel,
+        };
+        if (_pixels is not null)
+        {
+            copy._pixels = (Color32[])_pixels.Clone();
+            copy.Apply();
+        }
+        return copy;
+    }
+
     private Color32[] Readable() => _pixels ?? throw new InvalidOperationException(
         "Texture '" + Name + "' is not readable: its pixels were dropped by Apply.");
 

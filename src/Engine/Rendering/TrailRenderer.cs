@@ -14,21 +14,29 @@ public sealed class TrailRenderer : Renderer
     }
 
     /// <summary>Seconds a point of the trail lives.</summary>
+    [field: SerializeField]
     public float Time { get; set; } = 5f;
 
+    [field: SerializeField]
     public float StartWidth { get; set; } = 1f;
 
+    [field: SerializeField]
     public float EndWidth { get; set; }
 
+    [field: SerializeField]
     public float WidthMultiplier { get; set; } = 1f;
 
+    [field: SerializeField]
     public Color StartColor { get; set; } = Color.White;
 
+    [field: SerializeField]
     public Color EndColor { get; set; } = new(1f, 1f, 1f, 0f);
 
     /// <summary>New points are added only once the object moved this far.</summary>
+    [field: SerializeField]
     public float MinVertexDistance { get; set; } = 0.1f;
 
+    [field: SerializeField]
     public bool Emitting { get; set; } = true;
 
     public int PositionCount => _points.Count;

@@ -1,20 +1,21 @@
--- Member lookup of bound classes. The binding layer loads this chunk once per state and passes three
--- private keys (tables nobody else can name): the getter table, the setter table and the base link of a
--- class table. It returns the function that equips a fresh class table.
+-- Member lookup of bound classes. The binding layer loads this chunk once per state; it returns the
+-- function that equips a fresh class table and the four side tables the layer fills: per class table its
+-- functions, getters, setters and base class table.
 --
--- A class table is the metatable of its objects. Functions sit in it directly; variables live in its
--- getter and setter tables; members it lacks are looked up along the base links, which may be filled
--- in after the class (a base can be registered after the classes derived from it).
-local GET, SET, BASE = ...
-local rawget, rawset, setmetatable, error, tostring = rawget, rawset, setmetatable, error, tostring
+-- A class table is the metatable of its objects. Functions sit in it directly (and in its function table);
+-- variables live in its getter and setter tables; members it lacks are looked up along the base links,
+-- which may be filled in after the class (a base can be registered after the classes derived from it).
+-- The side tables have no metatables, so every lookup here is a plain table read.
+local setmetatable, rawset, error, tostring = setmetatable, rawset, error, tostring
+local funcs_of, getters_of, setters_of, base_of = {}, {}, {}, {}
 
 local function find_setter(cls, key)
     local c = cls
     while c do
-        local s = rawget(c, SET)[key]
+        local s = setters_of[c][key]
         if s then return s end
-        if rawget(c, GET)[key] then return false end
-        c = rawget(c, BASE)
+        if getters_of[c][key] then return false end
+        c = base_of[c]
     end
     return nil
 end
@@ -30,27 +31,29 @@ local function assign(target, cls, key, value, name)
     end
 end
 
-return function(cls, gc, name)
-    local getters, setters = {}, {}
-    rawset(cls, GET, getters)
-    rawset(cls, SET, setters)
+local function inherited(cls, key, target)
+    local c = base_of[cls]
+    while c do
+        local v = funcs_of[c][key]
+        if v ~= nil then return v end
+        local g = getters_of[c][key]
+        if g then return g(target) end
+        c = base_of[c]
+    end
+    return nil
+end
 
-    -- Objects: functions first, then getters, then the same along the base chain. The class's own members
-    -- are tried first without walking, which is the common case.
+local function init(cls, gc, name)
+    local funcs, getters, setters = {}, {}, {}
+    funcs_of[cls], getters_of[cls], setters_of[cls] = funcs, getters, setters
+
+    -- Objects: the class's own functions, then its getters, then the same along the base chain.
     rawset(cls, "__index", function(obj, key)
-        local v = rawget(cls, key)
+        local v = funcs[key]
         if v ~= nil then return v end
         local g = getters[key]
         if g then return g(obj) end
-        local c = rawget(cls, BASE)
-        while c do
-            v = rawget(c, key)
-            if v ~= nil then return v end
-            g = rawget(c, GET)[key]
-            if g then return g(obj) end
-            c = rawget(c, BASE)
-        end
-        return nil
+        return inherited(cls, key, obj)
     end)
     rawset(cls, "__newindex", function(obj, key, value)
         local s = setters[key]
@@ -65,24 +68,18 @@ return function(cls, gc, name)
     -- The class table itself: static variables and inherited functions; plain fields may be added.
     setmetatable(cls, {
         __index = function(t, key)
-            local g = rawget(t, GET)[key]
+            local g = getters[key]
             if g then return g(t) end
-            local c = rawget(t, BASE)
-            while c do
-                local v = rawget(c, key)
-                if v ~= nil then return v end
-                g = rawget(c, GET)[key]
-                if g then return g(t) end
-                c = rawget(c, BASE)
-            end
-            return nil
+            return inherited(cls, key, t)
         end,
         __newindex = function(t, key, value)
-            if find_setter(t, key) == nil then
+            if find_setter(cls, key) == nil then
                 rawset(t, key, value)
             else
-                assign(t, t, key, value, name)
+                assign(t, cls, key, value, name)
             end
         end,
     })
 end
+
+return init, funcs_of, getters_of, setters_of, base_of

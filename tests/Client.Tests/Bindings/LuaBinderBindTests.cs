@@ -1,6 +1,7 @@
 using Client.Bindings;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Lua;
 
 namespace Client.Tests.Bindings;
@@ -50,7 +51,7 @@ public sealed class LuaBinderBindTests : IDisposable
         Assert.StartsWith("Register lua type cost time: ", line);
         Assert.True(float.TryParse(line["Register lua type cost time: ".Length..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds));
         Assert.InRange(seconds, 0f, 10f);
-        foreach (var name in new[] { "Object", "GameObject", "Component", "Transform", "Behaviour", "MonoBehaviour", "Time", "Screen", "Application", "Debug" })
+        foreach (var name in new[] { "Object", "GameObject", "Component", "Transform", "Behaviour", "MonoBehaviour", "Camera", "Time", "Screen", "Application", "Debug" })
         {
             Assert.IsType<LuaTable>(_state[LuaBinderBind.EngineModuleName + "." + name]);
         }
@@ -90,6 +91,21 @@ public sealed class LuaBinderBindTests : IDisposable
         Assert.False(EngineObject.IsAlive(go));
         Assert.Null(Call("find", "gone")[0]);
         Assert.Equal(new object?[] { false, "attempt to index name on a nil value" }, Call("index_held"));
+    }
+
+    [Fact]
+    public void TheMainCameraIsReachableAndConvertsPoints()
+    {
+        var go = new GameObject("cam") { Tag = Camera.MainCameraTag };
+        var camera = go.AddComponent<Camera>();
+        var result = Call("main_camera", 45.0);
+        Assert.Same(camera, result[0]);
+        Assert.Equal(45.0, result[1]);
+        Assert.Equal(45f, camera.FieldOfView);
+        Assert.Equal(new Color(1, 0, 0, 1), camera.BackgroundColor);
+        var viewport = Assert.IsType<Vector3>(result[2]);
+        Assert.Equal(0.5f, viewport.X, 3);
+        Assert.Equal(0.5f, viewport.Y, 3);
     }
 
     [Fact]

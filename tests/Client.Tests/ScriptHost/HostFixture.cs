@@ -63,6 +63,7 @@ internal sealed class HostFixture : IDisposable
     {
         Host.DestroyHost();
         Loader.ClearLuaPak();
+        LogBridge.SetSinks(null, null, null, null);
         Log.Dispose();
         Folder.Dispose();
     }

@@ -195,6 +195,39 @@ public sealed class CoroutineTests : EngineFixture
         Assert.Equal(1, late);
     }
 
+    /// <summary>A hand-written enumerator whose only element is the request to wait for.</summary>
+    private sealed class RequestEnumerator : IEnumerator
+    {
+        private readonly AsyncOperation _request;
+        private int _step;
+
+        public RequestEnumerator(AsyncOperation request) => _request = request;
+
+        public object? Current => _step == 1 ? _request : null;
+
+        public bool MoveNext() => ++_step == 1;
+
+        public void Reset() => _step = 0;
+    }
+
+    [Fact]
+    public void HandWrittenEnumeratorYieldingARequestWaitsForIt()
+    {
+        var op = new ManualOperation();
+        IEnumerator Outer()
+        {
+            yield return new RequestEnumerator(op);
+            _events.Add("after request @" + Time.FrameCount);
+        }
+        _runner.StartCoroutine(Outer());
+        Frame();
+        Frame();
+        Assert.Empty(_events);
+        op.Finish();
+        Frame();
+        Assert.Equal(new[] { "after request @3" }, _events);
+    }
+
     [Fact]
     public void ExceptionInARoutineIsLoggedAndEndsOnlyThatRoutine()
     {

@@ -75,6 +75,29 @@ public sealed class LifecycleTests : EngineFixture
         Assert.DoesNotContain(journal, s => s.StartsWith("off.", StringComparison.Ordinal));
     }
 
+    private sealed class Spawner : MonoBehaviour
+    {
+        public List<string> Journal = new();
+
+        protected override void Start()
+        {
+            var child = new GameObject("spawned");
+            child.SetActive(false);
+            child.AddComponent<Recorder>().Journal = Journal;
+            child.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void ComponentCreatedInAStartHandlerStartsAndUpdatesInTheSameFrame()
+    {
+        World.TimeState.FixedDeltaTime = 1f;
+        var spawner = new GameObject("spawner").AddComponent<Spawner>();
+        var journal = spawner.Journal;
+        Frame();
+        Assert.Equal(new[] { "spawned.Awake", "spawned.OnEnable", "spawned.Start", "spawned.Update", "spawned.LateUpdate" }, journal);
+    }
+
     [Fact]
     public void ComponentDestroyedBeforeItsFirstFrameNeverStarts()
     {
@@ -137,6 +160,20 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Contains("good.LateUpdate", journal);
         Assert.Contains("bad.LateUpdate", journal);
         Assert.Contains(Logged, l => l.Type == LogType.Exception && l.Text.Contains("boom in bad", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFrameCannotBeRunFromInsideAFrame()
+    {
+        var journal = new List<string>();
+        var r = Add(new GameObject("nested"), journal);
+        r.OnUpdate = _ => Host.Step(0.1);
+        Frame();
+        Assert.Contains(Logged, l => l.Type == LogType.Exception && l.Text.Contains("inside a frame", StringComparison.Ordinal));
+        Assert.Equal(1, Time.FrameCount);
+        r.OnUpdate = null;
+        Frame();
+        Assert.Equal(2, Time.FrameCount);
     }
 
     [Theory]

@@ -64,19 +64,24 @@ public sealed class SceneTests : EngineFixture
     public void ActivationCanBeHeldBack()
     {
         SceneManager.DefineScene("Held", null);
+        SceneManager.DefineScene("After", null);
         var old = new GameObject("old");
         var op = SceneManager.LoadSceneAsync("Held")!;
         op.AllowSceneActivation = false;
+        var after = SceneManager.LoadSceneAsync("After", LoadSceneMode.Additive)!;
         Frame();
         Frame();
         Assert.False(op.IsDone);
+        Assert.False(after.IsDone); // queued behind the held load
         Assert.Equal(0.9f, op.Progress, 4);
         Assert.True(World.Scenes.IsLoading);
         Assert.True(old != null);
         op.AllowSceneActivation = true;
         Frame();
         Assert.True(op.IsDone);
+        Assert.True(after.IsDone);
         Assert.True(old == null);
+        Assert.Equal(new[] { "Held", "After" }, World.Scenes.Loaded.Select(x => x.Name));
     }
 
     [Fact]

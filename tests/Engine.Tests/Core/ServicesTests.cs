@@ -69,6 +69,12 @@ public sealed class ServicesTests : EngineFixture
         Assert.Equal(new[] { "plain", "warn 1.5", "bad", "True", "FormatException: oops" }, seen.Select(s => s.Text));
         Assert.Contains(nameof(LogSubscriptionReceivesTextTraceAndType), seen[0].Trace, StringComparison.Ordinal);
 
+        var gone = new GameObject("gone");
+        EngineObject.DestroyImmediate(gone);
+        Debug.Log(gone);
+        Debug.Log(null);
+        Assert.Equal(new[] { "null", "Null" }, seen.TakeLast(2).Select(s => s.Text));
+
         World.Log.FilterLogType = LogType.Warning;
         Debug.Log("dropped");
         Assert.DoesNotContain(seen, s => s.Text == "dropped");
@@ -132,6 +138,24 @@ public sealed class ServicesTests : EngineFixture
         Assert.Equal(2, Time.FrameCount);
         ((ManualClock)Host.Clock).Advance(0.05);
         Assert.Equal(0.05f, Time.TimeSpentInFrame, 4);
+    }
+
+    [Fact]
+    public async Task EachHostHasItsOwnWorldInItsOwnFlow()
+    {
+        var mine = new GameObject("mine");
+        var (otherSeesMine, otherName) = await Task.Run(() =>
+        {
+            using var other = EngineHost.CreateHeadless(Path.Combine(Application.TemporaryCachePath, "other"));
+            new GameObject("theirs");
+            other.Step(0.1);
+            return (GameObject.Find("mine") is not null, GameObject.Find("theirs")?.Name);
+        });
+        Assert.False(otherSeesMine);
+        Assert.Equal("theirs", otherName);
+        Assert.Null(GameObject.Find("theirs"));
+        Assert.Same(mine, GameObject.Find("mine"));
+        Assert.Same(World, EngineWorld.Current);
     }
 
     [Fact]

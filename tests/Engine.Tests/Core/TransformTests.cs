@@ -101,6 +101,32 @@ public sealed class TransformTests : EngineFixture
         Near(Vector3.Right, t.Forward);
     }
 
+    private sealed class HierarchyWatcher : MonoBehaviour
+    {
+        public int ParentChanges;
+        public int ChildrenChanges;
+        protected override void OnTransformParentChanged() => ParentChanges++;
+        protected override void OnTransformChildrenChanged() => ChildrenChanges++;
+    }
+
+    [Fact]
+    public void ReparentingTellsTheMovedSubtreeAndBothParents()
+    {
+        var a = new GameObject("a").AddComponent<HierarchyWatcher>();
+        var b = new GameObject("b").AddComponent<HierarchyWatcher>();
+        var moved = new GameObject("moved").AddComponent<HierarchyWatcher>();
+        var below = new GameObject("below").AddComponent<HierarchyWatcher>();
+        below.Transform.SetParent(moved.Transform);
+        moved.Transform.SetParent(a.Transform);
+        moved.Transform.SetParent(b.Transform);
+        moved.Transform.SetParent(b.Transform); // same parent: nothing happens
+        Assert.Equal(2, moved.ParentChanges);
+        Assert.Equal(3, below.ParentChanges);
+        Assert.Equal(2, a.ChildrenChanges);
+        Assert.Equal(1, b.ChildrenChanges);
+        Assert.Equal(1, moved.ChildrenChanges);
+    }
+
     [Fact]
     public void HasChangedIsSetByMovesAndResetOnlyByCallers()
     {

@@ -14,6 +14,7 @@ public sealed class ValueTypeTests
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");
             Assert.Equal("(1.00, 2.50, -3.00)", new Vector3(1, 2.5f, -3).ToString());
             Assert.Equal("(0.12, 3.46)", new Vector2(0.123f, 3.456f).ToString());
+            Assert.Equal("(0.00, 0.00, -0.01)", new Vector3(-0f, -0.001f, -0.006f).ToString());
             Assert.Equal("(1.00, 2.00, 3.00, 4.00)", new Vector4(1, 2, 3, 4).ToString());
             Assert.Equal("(0.00000, 0.00000, 0.00000, 1.00000)", Quaternion.Identity.ToString());
             Assert.Equal("RGBA(1.000, 0.500, 0.000, 1.000)", new Color(1, 0.5f, 0).ToString());
@@ -94,6 +95,8 @@ public sealed class ValueTypeTests
         Assert.True(b.IntersectRay(new Ray(new Vector3(0, 0, -5), Vector3.Forward), out var d));
         Assert.Equal(4f, d, 5);
         Assert.False(b.IntersectRay(new Ray(new Vector3(0, 0, -5), Vector3.Back)));
+        Assert.True(b.IntersectRay(new Ray(Vector3.Zero, Vector3.Up), out var inside));
+        Assert.Equal(0f, inside);
         Assert.False(b.IntersectRay(new Ray(new Vector3(3, 0, -5), Vector3.Forward)));
         b.Encapsulate(new Vector3(5, 0, 0));
         Assert.True(new Vector3(5, 1, 1) == b.Max);

@@ -133,7 +133,8 @@ public sealed class BlitAndImmediateTests : IDisposable
         Assert.True(line.Bounds.Contains(new Vector3(2f, 1f, 0f)));
     }
 
-    private static ShaderPass Pass(string name) => new(name, ShaderLibrary.ReadBuiltinSource("Blit.vert")!.Replace("#include \"VertexInput.glsl\"", ShaderLibrary.ReadBuiltinSource("VertexInput.glsl"), StringComparison.Ordinal), ShaderLibrary.ReadBuiltinSource("BlitCopy.frag")!);
+    private static ShaderPass Pass(string name) =>
+        new(name, ShaderLoader.ResolveIncludes(ShaderLibrary.ReadBuiltinSource("Blit.vert")!, _ => null), ShaderLibrary.ReadBuiltinSource("BlitCopy.frag")!);
 
     private sealed class GridDrawer
     {

@@ -84,6 +84,28 @@ public sealed class CameraPipelineTests : IDisposable
     }
 
     [Fact]
+    public void TransparentObjectsSortBySortingLayerThenOrderBeforeDistance()
+    {
+        _world.AddCamera("cam", new Vector3(0f, 0f, -5f));
+        SortingLayer.Define("UILowest");
+        SortingLayer.Define("UISystem");
+        var top = _world.AddCube("top-near", new Vector3(0f, 0f, 1f), RenderingWorld.Transparent("t"));
+        top.SortingLayerName = "UISystem";
+        var low = _world.AddCube("low-near", new Vector3(0f, 0f, 2f), RenderingWorld.Transparent("t"));
+        low.SortingLayerName = "UILowest";
+        var lowLater = _world.AddCube("low-order", new Vector3(0f, 0f, 0.5f), RenderingWorld.Transparent("t"));
+        lowLater.SortingLayerName = "UILowest";
+        lowLater.SortingOrder = 5;
+        _world.AddCube("default-far", new Vector3(0f, 0f, 9f), RenderingWorld.Transparent("t"));
+
+        var names = _world.Frame().OfType<DrawEvent>().Select(d => d.ObjectName).ToList();
+
+        Assert.Equal(["default-far", "low-near", "low-order", "top-near"], names);
+        Assert.Equal("UISystem", top.SortingLayerName);
+        Assert.Equal("Default", new GameObject("x").AddComponent<MeshRenderer>().SortingLayerName);
+    }
+
+    [Fact]
     public void RenderQueueOverridesTheShadersQueue()
     {
         _world.AddCamera("cam", new Vector3(0f, 0f, -5f));
@@ -227,6 +249,73 @@ public sealed class CameraPipelineTests : IDisposable
         _world.Frame();
 
         Assert.Equal(["visible", "invisible", "visible"], watcher.Calls);
+    }
+
+    [Fact]
+    public void EachCameraRenderPublishesItsPositionLightsAndFogToShaders()
+    {
+        var camera = _world.AddCamera("cam", new Vector3(1f, 2f, -3f));
+        RenderSettings.Fog = true;
+        RenderSettings.FogStartDistance = 5f;
+        RenderSettings.FogEndDistance = 50f;
+        RenderSettings.FogColor = Color.Gray;
+        var sun = new GameObject("sun").AddComponent<Light>();
+        sun.Transform.Rotation = Quaternion.Euler(90f, 0f, 0f);
+        var lamp = new GameObject("lamp").AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Color = Color.Red;
+        lamp.Intensity = 2f;
+        lamp.Range = 7f;
+        lamp.Transform.Position = new Vector3(0f, 3f, 0f);
+        new GameObject("off").AddComponent<Light>().Enabled = false;
+
+        _world.Frame();
+
+        Assert.Equal(new Vector4(1f, 2f, -3f, 1f), Shader.GetGlobalVector("_WorldSpaceCameraPos"));
+        Assert.Equal(new Vector4(5f, 50f, (float)FogMode.Linear, 0.01f), Shader.GetGlobalVector("_FogParams"));
+        Assert.Equal(2f, Shader.GetGlobalFloat("_LightCount"));
+        Assert.True(Shader.Globals.TryGetVectorArray(Shader.PropertyToID("_LightPositions"), out var positions));
+        Assert.True(Shader.Globals.TryGetVectorArray(Shader.PropertyToID("_LightColors"), out var colors));
+        // A sun pointing down is stored as the direction towards it: up, w = 0.
+        Assert.True(Vector4.Distance(new Vector4(0f, 1f, 0f, 0f), positions[0]) < 1e-4f);
+        Assert.Equal(new Vector4(0f, 3f, 0f, 1f), positions[1]);
+        Assert.Equal(new Vector4(2f, 0f, 0f, 1f), colors[1]);
+        RenderSettings.Fog = false;
+        _world.Frame();
+        Assert.Equal(0f, Shader.GetGlobalVector("_FogParams").Z);
+        _ = camera;
+    }
+
+    [Fact]
+    public void InvertedCullingReachesEveryDrawWhileItIsOn()
+    {
+        _world.AddCamera("cam", new Vector3(0f, 0f, -5f));
+        _world.AddCube("box", Vector3.Zero, RenderingWorld.Unlit("m"));
+
+        GL.InvertCulling = true;
+        var mirrored = Assert.Single(_world.Frame().OfType<DrawEvent>());
+        GL.InvertCulling = false;
+        var normal = Assert.Single(_world.Frame().OfType<DrawEvent>());
+
+        Assert.True(mirrored.InvertCulling);
+        Assert.False(normal.InvertCulling);
+    }
+
+    [Fact]
+    public void ALongHeadlessRunKeepsTheRecordingBounded()
+    {
+        _world.AddCamera("cam", new Vector3(0f, 0f, -5f));
+        _world.AddCube("box", Vector3.Zero, RenderingWorld.Unlit("m"));
+        _world.Device.MaxEvents = 40;
+
+        for (var i = 0; i < 30; i++)
+        {
+            _world.Host.Step(1.0 / 60.0);
+        }
+
+        Assert.InRange(_world.Device.Events.Count, 1, 40);
+        Assert.IsType<FrameEvent>(_world.Device.Events[^1]);
+        Assert.Equal(30, _world.Device.FrameCount);
     }
 
     [Fact]

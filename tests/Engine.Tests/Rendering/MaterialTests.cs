@@ -160,6 +160,44 @@ public sealed class MaterialTests : IDisposable
     }
 
     [Fact]
+    public void InstantiatedObjectsKeepTheirRenderersMaterialsAndCameraSettings()
+    {
+        var shared = RenderingWorld.Unlit("shared");
+        var template = _world.AddCube("template", Vector3.Zero, shared);
+        template.SortingOrder = 4;
+        var camera = template.GameObject.AddComponent<Camera>();
+        camera.FieldOfView = 33f;
+        camera.Rect = new Rect(0.5f, 0.5f, 0.5f, 0.5f);
+
+        var clone = Engine.Core.EngineObject.Instantiate(template.GameObject);
+
+        var renderer = clone.GetComponent<MeshRenderer>()!;
+        Assert.Same(shared, renderer.SharedMaterial);
+        Assert.Equal(4, renderer.SortingOrder);
+        Assert.NotNull(clone.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.NotSame(shared, renderer.Material);
+        Assert.Same(shared, template.SharedMaterial);
+        var cameraCopy = clone.GetComponent<Camera>()!;
+        Assert.Equal((33f, new Rect(0.5f, 0.5f, 0.5f, 0.5f)), (cameraCopy.FieldOfView, cameraCopy.Rect));
+    }
+
+    [Fact]
+    public void InstantiatedMaterialsAndMeshesOwnTheirData()
+    {
+        var m = RenderingWorld.Unlit("m");
+        m.SetFloat("_X", 1f);
+        var mesh = PrimitiveMeshes.Quad();
+
+        var mCopy = Engine.Core.EngineObject.Instantiate(m);
+        var meshCopy = Engine.Core.EngineObject.Instantiate(mesh);
+        mCopy.SetFloat("_X", 2f);
+        meshCopy.Vertices = [Vector3.Zero];
+
+        Assert.Equal((1f, "m(Clone)"), (m.GetFloat("_X"), mCopy.Name));
+        Assert.Equal(4, mesh.VertexCount);
+    }
+
+    [Fact]
     public void SetPassRefusesPassesTheShaderDoesNotHave()
     {
         var m = RenderingWorld.Unlit("m");

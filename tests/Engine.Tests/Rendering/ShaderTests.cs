@@ -57,10 +57,12 @@ public sealed class ShaderTests : IDisposable
         var pass = Load().GetPass(0)!;
         var material = new Material(Load());
         material.SetFloat("_Ref", 9f);
+        material.SetFloat("_Units", -4f);
 
         var state = pass.State.Resolve(id => material.Values.TryGetFloat(id, out var v) ? v : null);
 
         Assert.Equal((9, CompareFunction.Equal, StencilOp.Replace), (state.Stencil!.Reference, state.Stencil.Compare, state.Stencil.Pass));
+        Assert.Equal((-1f, -4f), (state.OffsetFactor, state.OffsetUnits));
         Assert.Null(state.Bindings);
     }
 

@@ -25,6 +25,33 @@ public sealed class TextureTests : IDisposable
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png.Take(4));
     }
 
+    [Fact]
+    public void JpegAndTgaBytesDecodeWithTheirSizes()
+    {
+        var rgb = new byte[8 * 4 * 3];
+        for (var i = 0; i < rgb.Length; i += 3)
+        {
+            rgb[i] = 200;
+            rgb[i + 1] = 40;
+            rgb[i + 2] = 90;
+        }
+        var writer = new StbImageWriteSharp.ImageWriter();
+        using var jpeg = new MemoryStream();
+        writer.WriteJpg(rgb, 8, 4, StbImageWriteSharp.ColorComponents.RedGreenBlue, jpeg, 95);
+        using var tga = new MemoryStream();
+        writer.WriteTga(rgb, 8, 4, StbImageWriteSharp.ColorComponents.RedGreenBlue, tga);
+
+        var fromJpeg = new Texture2D(1, 1);
+        var fromTga = new Texture2D(1, 1);
+        Assert.True(fromJpeg.LoadImage(jpeg.ToArray()));
+        Assert.True(fromTga.LoadImage(tga.ToArray()));
+
+        Assert.Equal((8, 4, TextureFormat.RGB24), (fromJpeg.Width, fromJpeg.Height, fromJpeg.Format));
+        Assert.Equal(new Color32(200, 40, 90, 255), fromTga.GetPixels32()[5]);
+        var c = fromJpeg.GetPixels32()[5];
+        Assert.True(Math.Abs(c.R - 200) < 8 && Math.Abs(c.G - 40) < 8 && Math.Abs(c.B - 90) < 8, c.ToString());
+    }
+
     [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 })]

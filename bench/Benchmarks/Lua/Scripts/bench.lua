@@ -45,3 +45,12 @@ function run_vector(n)
     return s
 end
 
+
+-- The VM's own C function of the same shape: the floor for any call that leaves Lua.
+function run_c(n)
+    local f, s = math.max, 0
+    for i = 1, n do
+        s = f(s, i)
+    end
+    return s
+end

@@ -161,17 +161,51 @@ public sealed unsafe partial class CookieFile
             return false;
         }
 
+        var state = LuaState.FromHandle(m_luaState);
+        string? error;
         try
         {
             // text mode only: a precompiled chunk in a cookie file is refused, never run
-            LuaState.FromHandle(m_luaState).DoBuffer(text, name);
-            return true;
+            using var chunk = state.LoadBuffer(text, name);
+            error = RunSandboxed(m_luaState, chunk);
         }
         catch (LuaException e)
         {
-            DiscardCookieFile(path, string.Format(System.Globalization.CultureInfo.InvariantCulture, "push cookie table to lua failed {0}", e.Message));
+            error = e.Message;
+        }
+
+        if (error is not null)
+        {
+            DiscardCookieFile(path, string.Format(System.Globalization.CultureInfo.InvariantCulture, "push cookie table to lua failed {0}", error));
             return false;
         }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Runs a cookie chunk with "Cookies" as the only global it can see: the text a store writes assigns into
+    /// that table alone, and a tampered file can reach nothing else.
+    /// </summary>
+    private static string? RunSandboxed(nint l, LuaFunction chunk)
+    {
+        int top = LuaRawApi.GetTop(l);
+        chunk.Push(l);
+        LuaRawApi.NewTable(l);
+        LuaStack.PushString(l, CookieConst.TableName);
+        LuaRawApi.PushGlobals(l);
+        LuaRawApi.RawGetField(l, -1, CookieConst.TableName);
+        LuaRawApi.Remove(l, -2);
+        LuaRawApi.RawSet(l, -3);
+        if (!LuaRawApi.SetEnvironment(l, -2))
+        {
+            LuaRawApi.SetTop(l, top);
+            return "the chunk has no environment";
+        }
+
+        var error = LuaRawApi.ProtectedCall(l, 0, 0);
+        LuaRawApi.SetTop(l, top);
+        return error;
     }
 
     /// <summary>Gives the table at <paramref name="index"/> the metatable of "Cookies".</summary>

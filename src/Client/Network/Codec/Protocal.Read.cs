@@ -15,62 +15,50 @@ public sealed partial class Protocal
         where TResults : IProtocalResults
     {
         ArgumentNullException.ThrowIfNull(format);
-        var count = 0;
-        for (var p = 0; p < format.Length; p++)
+        var plan = ProtocalFormat.Of(format);
+        var fields = plan.Fields;
+        var done = TryReadFixed(plan, ref results);
+        for (var i = done ? fields.Length : 0; i < fields.Length; i++)
         {
-            var c = format[p];
-            switch (c)
+            var field = fields[i];
+            switch (field.Kind)
             {
-                case 'c':
-                case 'C':
-                case 'h':
-                case 'H':
-                case 'i':
-                case 'I':
-                case 'l':
-                case 'L':
-                case 'f':
-                case 'd':
-                    if (!TryReadNumber(c, out var number))
-                    {
-                        return count;
-                    }
-
-                    RememberNarrow(c, number);
-                    results.PushNumber(number);
-                    break;
                 case 'F':
                     if (!TryReadFileField(out var name))
                     {
-                        return count;
+                        return i;
                     }
 
                     results.PushText(name);
                     break;
                 case 's':
-                    if (!TryReadWidth(format, ref p, out var width))
+                    if (!TryTake(field.Width, 's', out var offset))
                     {
-                        QLog.Log(MalformedTextField);
-                        return count;
+                        return i;
                     }
 
-                    if (!TryTake(width, 's', out var offset))
-                    {
-                        return count;
-                    }
-
-                    var field = _readMsg.AsSpan(offset, width);
-                    var zero = field.IndexOf((byte)0);
-                    results.PushBytes(zero < 0 ? field : field[..zero]);
+                    var text = _readMsg.AsSpan(offset, field.Width);
+                    var zero = text.IndexOf((byte)0);
+                    results.PushBytes(zero < 0 ? text : text[..zero]);
                     break;
                 default:
-                    return count;
-            }
+                    if (!TryReadNumber(field.Kind, out var number))
+                    {
+                        return i;
+                    }
 
-            count++;
+                    RememberNarrow(field.Kind, number);
+                    results.PushNumber(number);
+                    break;
+            }
         }
 
-        return count;
+        if (plan.Malformed)
+        {
+            QLog.Log(MalformedTextField);
+        }
+
+        return fields.Length;
     }
 
     /// <summary>
@@ -81,39 +69,15 @@ public sealed partial class Protocal
     public static object?[]? ReadFmt(string format)
     {
         ArgumentNullException.ThrowIfNull(format);
-        var letters = 0;
-        foreach (var ch in format)
+        var plan = ProtocalFormat.Of(format);
+        var values = new object?[plan.Letters];
+        var fields = plan.Fields;
+        for (var i = 0; i < fields.Length; i++)
         {
-            if (char.IsAsciiLetter(ch))
-            {
-                letters++;
-            }
-        }
-
-        var values = new object?[letters];
-        var slot = 0;
-        for (var p = 0; p < format.Length; p++)
-        {
-            var c = format[p];
+            var field = fields[i];
             object? value;
-            switch (c)
+            switch (field.Kind)
             {
-                case 'c':
-                case 'C':
-                case 'h':
-                case 'H':
-                case 'i':
-                case 'I':
-                case 'l':
-                case 'L':
-                case 'f':
-                case 'd':
-                    if (!TryReadTyped(c, out value))
-                    {
-                        return values;
-                    }
-
-                    break;
                 case 'F':
                     if (!TryReadFileField(out var name))
                     {
@@ -123,13 +87,7 @@ public sealed partial class Protocal
                     value = name;
                     break;
                 case 's':
-                    if (!TryReadWidth(format, ref p, out var width))
-                    {
-                        QLog.Log(MalformedTextField);
-                        return null;
-                    }
-
-                    if (!TryReadText(width, out var text))
+                    if (!TryReadText(field.Width, out var text))
                     {
                         return values;
                     }
@@ -137,10 +95,21 @@ public sealed partial class Protocal
                     value = text;
                     break;
                 default:
-                    return values;
+                    if (!TryReadTyped(field.Kind, out value))
+                    {
+                        return values;
+                    }
+
+                    break;
             }
 
-            values[slot++] = value;
+            values[i] = value;
+        }
+
+        if (plan.Malformed)
+        {
+            QLog.Log(MalformedTextField);
+            return null;
         }
 
         return values;
@@ -264,15 +233,15 @@ public sealed partial class Protocal
     private static bool TryTake(long width, char kind, out int offset)
     {
         offset = g_read_msg_length;
-        var end = Math.Min(ReceivedLength, _readMsg.Length);
-        if (width < 0 || offset < 0 || offset > end || width > end - offset)
+        var end = ReceivedLength;
+        if ((uint)offset <= (uint)end && (ulong)width <= (ulong)(end - offset))
         {
-            QLog.LogError("Protocal read refused: field '{0}' of {1} bytes at offset {2} passes the end of the {3}-byte message (type {4})",
-                kind, width, offset, end, g_read_msg_type);
-            return false;
+            g_read_msg_length = offset + (int)width;
+            return true;
         }
 
-        g_read_msg_length = offset + (int)width;
-        return true;
+        QLog.LogError("Protocal read refused: field '{0}' of {1} bytes at offset {2} passes the end of the {3}-byte message (type {4})",
+            kind, width, offset, end, g_read_msg_type);
+        return false;
     }
 }

@@ -50,61 +50,50 @@ public sealed partial class Protocal
         where TValues : IProtocalValues
     {
         ArgumentNullException.ThrowIfNull(format);
+        var plan = ProtocalFormat.Of(format);
+        var fields = plan.Fields;
         var count = values.Count;
+        var n = Math.Min(fields.Length, count);
         _writeArgIndex = 0;
-        var p = 0;
-        while (p < format.Length && _writeArgIndex < count)
+        var done = n == fields.Length && TryWriteFixed(plan, values);
+        for (var i = done ? n : 0; i < n; i++)
         {
-            var index = _writeArgIndex;
-            var c = format[p];
-            switch (c)
+            var field = fields[i];
+            bool written;
+            switch (field.Kind)
             {
-                case 'c':
-                case 'C':
-                case 'h':
-                case 'H':
-                case 'i':
-                case 'I':
-                case 'l':
-                case 'L':
-                case 'f':
-                case 'd':
-                    if (!WriteNumberField(c, values.GetNumber(index)))
-                    {
-                        return p;
-                    }
-
-                    break;
                 case 'F':
-                    if (!WriteFileField(values.GetText(index), failOnMissing: false, out _))
-                    {
-                        return p;
-                    }
-
+                    written = WriteFileField(values.GetText(i), failOnMissing: false, out _);
                     break;
                 case 's':
-                    var textAt = p;
-                    if (!TryReadWidth(format, ref p, out var width))
-                    {
-                        QLog.Log(MalformedTextField);
-                        return 0;
-                    }
-
-                    if (WriteTextField(values.GetStringBytes(index), width) < 0)
-                    {
-                        return textAt;
-                    }
-
+                    written = WriteTextField(values.GetStringBytes(i), field.Width) >= 0;
                     break;
                 default:
-                    return p;
+                    written = WriteNumberField(field.Kind, values.GetNumber(i));
+                    break;
             }
 
-            p++;
-            _writeArgIndex++;
+            if (!written)
+            {
+                return field.Start;
+            }
+
+            _writeArgIndex = i + 1;
         }
 
-        return p;
+        if (n < fields.Length)
+        {
+            return fields[n].Start;
+        }
+
+        // every field written: values left over meet the end of the format
+        if (count > n && plan.Malformed)
+        {
+            QLog.Log(MalformedTextField);
+            return 0;
+        }
+
+        return plan.Stop;
     }
 
     public static int WriteChar(double value) => WriteNumberField('c', value) ? 1 : 0;
@@ -143,47 +132,67 @@ public sealed partial class Protocal
     /// <summary>Writes a number field of kind <paramref name="kind"/> from a script number, truncated and clamped.</summary>
     private static bool WriteNumberField(char kind, double value)
     {
-        var width = FieldWidth(kind);
-        var offset = Reserve(width, kind);
-        if (offset < 0)
-        {
-            return false;
-        }
-
-        var span = _writeMsg.AsSpan(offset, width);
+        var buffer = _writeMsg;
+        var offset = g_cur_write_length;
         switch (kind)
         {
             case 'c':
             case 'C':
-                span[0] = unchecked((byte)ProtocalConvert.ToInt32(value));
-                break;
+                if (!Fits(buffer, offset, 1, kind))
+                {
+                    return false;
+                }
+
+                buffer[offset] = unchecked((byte)ProtocalConvert.ToInt32(value));
+                g_cur_write_length = offset + 1;
+                return true;
             case 'h':
             case 'H':
-                BinaryPrimitives.WriteUInt16LittleEndian(span, unchecked((ushort)ProtocalConvert.ToInt32(value)));
-                break;
-            case 'i':
-                BinaryPrimitives.WriteInt32LittleEndian(span, ProtocalConvert.ToInt32(value));
-                break;
-            case 'I':
-                BinaryPrimitives.WriteUInt32LittleEndian(span, ProtocalConvert.ToUInt32(value));
-                break;
-            case 'l':
-                BinaryPrimitives.WriteInt64LittleEndian(span, ProtocalConvert.ToInt64(value));
-                break;
-            case 'L':
-                BinaryPrimitives.WriteUInt64LittleEndian(span, ProtocalConvert.ToUInt64(value));
-                break;
-            case 'f':
-                BinaryPrimitives.WriteSingleLittleEndian(span, (float)value);
-                break;
-            default:
-                BinaryPrimitives.WriteDoubleLittleEndian(span, value);
-                break;
-        }
+                if (!Fits(buffer, offset, 2, kind))
+                {
+                    return false;
+                }
 
-        g_cur_write_length = offset + width;
-        return true;
+                BinaryPrimitives.WriteUInt16LittleEndian(buffer.AsSpan(offset), unchecked((ushort)ProtocalConvert.ToInt32(value)));
+                g_cur_write_length = offset + 2;
+                return true;
+            case 'i':
+            case 'I':
+            case 'f':
+                if (!Fits(buffer, offset, 4, kind))
+                {
+                    return false;
+                }
+
+                var bits = kind switch
+                {
+                    'i' => unchecked((uint)ProtocalConvert.ToInt32(value)),
+                    'I' => ProtocalConvert.ToUInt32(value),
+                    _ => BitConverter.SingleToUInt32Bits((float)value),
+                };
+                BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(offset), bits);
+                g_cur_write_length = offset + 4;
+                return true;
+            default:
+                if (!Fits(buffer, offset, 8, kind))
+                {
+                    return false;
+                }
+
+                var wide = kind switch
+                {
+                    'l' => unchecked((ulong)ProtocalConvert.ToInt64(value)),
+                    'L' => ProtocalConvert.ToUInt64(value),
+                    _ => BitConverter.DoubleToUInt64Bits(value),
+                };
+                BinaryPrimitives.WriteUInt64LittleEndian(buffer.AsSpan(offset), wide);
+                g_cur_write_length = offset + 8;
+                return true;
+        }
     }
+
+    private static bool Fits(byte[] buffer, int offset, int width, char kind) =>
+        (uint)offset <= (uint)buffer.Length && width <= buffer.Length - offset || Reserve(width, kind) >= 0;
 
     /// <summary>
     /// Text field of <paramref name="width"/> bytes: 1 written, 0 the text is longer than the field (skipped, no

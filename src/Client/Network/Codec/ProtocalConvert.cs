@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Client.Network.Codec;
 
 /// <summary>
@@ -10,6 +12,7 @@ public static class ProtocalConvert
     private const double TwoPow64 = 18446744073709551616.0;
 
     /// <summary>Truncates to a signed 32-bit integer, clamped; NaN gives 0 (kinds c C h H i).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int ToInt32(double value)
     {
         if (double.IsNaN(value))
@@ -26,6 +29,7 @@ public static class ProtocalConvert
     }
 
     /// <summary>Kind I: a negative number in two's complement of its 32-bit truncation, else clamped to 2^32 − 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static uint ToUInt32(double value)
     {
         if (double.IsNaN(value))
@@ -42,6 +46,7 @@ public static class ProtocalConvert
     }
 
     /// <summary>Kind l: truncated to a signed 64-bit integer, clamped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static long ToInt64(double value)
     {
         if (double.IsNaN(value))
@@ -58,6 +63,7 @@ public static class ProtocalConvert
     }
 
     /// <summary>Kind L: a negative number in two's complement of its 64-bit truncation, else clamped to 2^64 − 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong ToUInt64(double value)
     {
         if (double.IsNaN(value))
@@ -73,6 +79,7 @@ public static class ProtocalConvert
         return value >= TwoPow64 ? ulong.MaxValue : (ulong)value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static sbyte ToSByte(double value) => unchecked((sbyte)ToInt32(value));
 
     public static byte ToByte(double value) => unchecked((byte)ToInt32(value));

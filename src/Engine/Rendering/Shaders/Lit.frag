@@ -16,7 +16,7 @@ in vec2 v_TexCoord;
 in vec4 v_Color;
 in vec3 v_WorldPosition;
 in vec3 v_WorldNormal;
-in float v_FogDistance;
+in vec3 v_ViewPosition;
 
 out vec4 fragColor;
 
@@ -44,5 +44,5 @@ void main()
         light += _LightColors[i].rgb * max(dot(normal, direction), 0.0) * attenuation;
     }
     vec3 color = albedo.rgb * light;
-    fragColor = vec4(applyFog(color, v_FogDistance), albedo.a);
+    fragColor = vec4(applyFog(color, length(v_ViewPosition)), albedo.a);
 }

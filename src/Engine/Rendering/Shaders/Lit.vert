@@ -7,7 +7,8 @@ out vec2 v_TexCoord;
 out vec4 v_Color;
 out vec3 v_WorldPosition;
 out vec3 v_WorldNormal;
-out float v_FogDistance;
+// View-space position: fog takes its length per pixel (a per-vertex distance bends across big quads).
+out vec3 v_ViewPosition;
 
 void main()
 {
@@ -16,6 +17,6 @@ void main()
     v_WorldNormal = normalize(transpose(inverse(mat3(u_Model))) * a_Normal);
     v_TexCoord = a_TexCoord0.xy * _MainTex_ST.xy + _MainTex_ST.zw;
     v_Color = a_Color;
-    v_FogDistance = length((u_View * world).xyz);
+    v_ViewPosition = (u_View * world).xyz;
     gl_Position = u_MVP * vec4(a_Position, 1.0);
 }

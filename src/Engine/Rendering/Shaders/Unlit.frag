@@ -6,12 +6,12 @@ uniform vec4 _Color;
 
 in vec2 v_TexCoord;
 in vec4 v_Color;
-in float v_FogDistance;
+in vec3 v_ViewPosition;
 
 out vec4 fragColor;
 
 void main()
 {
     vec4 color = texture(_MainTex, v_TexCoord) * _Color * v_Color;
-    fragColor = vec4(applyFog(color.rgb, v_FogDistance), color.a);
+    fragColor = vec4(applyFog(color.rgb, length(v_ViewPosition)), color.a);
 }

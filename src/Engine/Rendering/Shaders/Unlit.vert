@@ -5,13 +5,13 @@ uniform vec4 _MainTex_ST;
 
 out vec2 v_TexCoord;
 out vec4 v_Color;
-out float v_FogDistance;
+// View-space position: fog takes its length per pixel (a per-vertex distance bends across big quads).
+out vec3 v_ViewPosition;
 
 void main()
 {
     v_TexCoord = a_TexCoord0.xy * _MainTex_ST.xy + _MainTex_ST.zw;
     v_Color = a_Color;
-    vec4 viewPosition = u_View * u_Model * vec4(a_Position, 1.0);
-    v_FogDistance = length(viewPosition.xyz);
+    v_ViewPosition = (u_View * u_Model * vec4(a_Position, 1.0)).xyz;
     gl_Position = u_MVP * vec4(a_Position, 1.0);
 }

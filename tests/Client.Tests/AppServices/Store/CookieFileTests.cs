@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Text;
 using Client.AppServices.Store;
 using Client.Tests.ScriptHost;
@@ -55,6 +56,27 @@ public sealed class CookieFileTests : IDisposable
         var (after, reloaded) = Start();
         Assert.True(reloaded.CreateCookie("Player", CookieFolder));
         Assert.Equal(["ok"], Run(after, "check"));
+    }
+
+    [Fact]
+    public void Numbers_round_trip_under_a_culture_that_writes_decimal_commas()
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            var (state, store) = Start();
+            Run(state, "fill");
+            Assert.True(store.WriteSingleCookie("player", "player", CookieFolder));
+
+            var (after, reloaded) = Start();
+            Assert.True(reloaded.CreateCookie("player", CookieFolder));
+            Assert.Equal(["ok"], Run(after, "check"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
     }
 
     [Fact]
@@ -165,15 +187,30 @@ public sealed class CookieFileTests : IDisposable
     }
 
     [Fact]
+    public void A_tampered_file_can_reach_nothing_but_the_cookies()
+    {
+        var (state, store) = Start();
+        var text = "os = nil\nstolen = true\nCookies.x = { y = 1 }\n"u8.ToArray();
+        store.WriteCookieFile("x", text, CookieFolder);
+
+        var name = "x";
+        Assert.True(store.ReadCookie(ref name, CookieFolder));
+
+        Assert.Equal(1.0, state["Cookies.x.y"]);
+        Assert.Null(state.GetGlobal("stolen"));
+        Assert.IsType<LuaTable>(state.GetGlobal("os"));
+    }
+
+    [Fact]
     public void A_text_too_short_to_compress_is_still_saved()
     {
         var (state, store) = Start();
 
-        Assert.True(store.WriteCookieFile("tiny", "x=1"u8.ToArray(), CookieFolder));
+        Assert.True(store.WriteCookieFile("tiny", "Cookies.t={}"u8.ToArray(), CookieFolder));
         var name = "tiny";
         Assert.True(store.ReadCookie(ref name, CookieFolder));
 
-        Assert.Equal(1.0, state.GetGlobal("x"));
+        Assert.IsType<LuaTable>(state["Cookies.t"]);
     }
 
     [Fact]

@@ -58,3 +58,10 @@ end
 function index_held()
     return pcall(function() return held.name end)
 end
+
+function main_camera(fov)
+    local cam = E.Camera.main
+    cam.fieldOfView = fov
+    cam.backgroundColor = Color.New(1, 0, 0, 1)
+    return cam, cam.fieldOfView, cam:WorldToViewportPoint(Vector3.New(0, 0, 10))
+end

@@ -1,0 +1,266 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Client.Network.Codec;
+using Client.ScriptHost;
+using Lua;
+
+namespace Client.Bindings;
+
+/// <summary>
+/// Script class "Protocal": the message codec's functions and its script-visible state. Hand-written: the
+/// format functions move values straight between the call's argument or result slots and the codec's buffers,
+/// so a message is written or read in one call without building a list.
+/// </summary>
+/// <remarks>
+/// A fixed-count function called with another count raises "no overload for method 'Protocal.X' takes 'n'
+/// arguments"; the single-field readers called with any argument raise "invalid arguments to method:
+/// Protocal.X"; a text field's value that is not a string raises the type error. Everything else is reported
+/// by the codec through return values and log lines.
+/// </remarks>
+public static unsafe partial class ProtocalWrap
+{
+    private const string ClassName = "Protocal";
+
+    public static void Register(LuaState state)
+    {
+        state.BeginClass(typeof(Protocal), typeof(object), ClassName);
+        state.RegisterFunction("ReadFmt", &ReadFmt);
+        state.RegisterFunction("ReadFMT", &ReadFMT);
+        state.RegisterFunction("SetFileSavePath", &SetFileSavePath);
+        state.RegisterFunction("SetFileSaveFormate", &SetFileSaveFormate);
+        state.RegisterFunction("ReadChar", &ReadChar);
+        state.RegisterFunction("ReadUchar", &ReadUchar);
+        state.RegisterFunction("ReadShort", &ReadShort);
+        state.RegisterFunction("ReadUshort", &ReadUshort);
+        state.RegisterFunction("ReadInt", &ReadInt);
+        state.RegisterFunction("ReadUint", &ReadUint);
+        state.RegisterFunction("ReadLong", &ReadLong);
+        state.RegisterFunction("ReadUlong", &ReadUlong);
+        state.RegisterFunction("ReadFloat", &ReadFloat);
+        state.RegisterFunction("ReadDouble", &ReadDouble);
+        state.RegisterFunction("ReadString", &ReadString);
+        state.RegisterFunction("ReadFileHelp", &ReadFileHelp);
+        state.RegisterFunction("WriteBegin", &WriteBegin);
+        state.RegisterFunction("WriteFmt", &WriteFmt);
+        state.RegisterFunction("WriteFMT", &WriteFMT);
+        state.RegisterFunction("WriteChar", &WriteChar);
+        state.RegisterFunction("WriteUchar", &WriteUchar);
+        state.RegisterFunction("WriteShort", &WriteShort);
+        state.RegisterFunction("WriteUshort", &WriteUshort);
+        state.RegisterFunction("WriteInt", &WriteInt);
+        state.RegisterFunction("WriteUint", &WriteUint);
+        state.RegisterFunction("WriteLong", &WriteLong);
+        state.RegisterFunction("WriteUlong", &WriteUlong);
+        state.RegisterFunction("WriteFloat", &WriteFloat);
+        state.RegisterFunction("WriteDouble", &WriteDouble);
+        state.RegisterFunction("WriteString", &WriteString);
+        state.RegisterFunction("WriteFileHelp", &WriteFileHelp);
+        state.RegisterFunction("Send", &Send);
+        state.RegisterFunction("EncodeSupported", &EncodeSupported);
+        state.RegisterFunction("StartEncode", &StartEncode);
+        state.RegisterFunction("StopEncode", &StopEncode);
+        state.RegisterFunction("pset_gs_id", &pset_gs_id);
+        state.RegisterFunction("pcur_msg_to_hex_string", &pcur_msg_to_hex_string);
+        state.RegisterFunction("New", &New);
+        RegisterVariables(state);
+        state.EndClass();
+    }
+
+    /// <summary>The exact-count rule of the fixed-count functions.</summary>
+    private static void Count(nint l, int expected, string member)
+    {
+        var given = LuaRawApi.GetTop(l);
+        if (given != expected)
+        {
+            throw LuaStack.ScriptError(l, string.Format(CultureInfo.InvariantCulture,
+                "no overload for method '{0}.{1}' takes '{2}' arguments", ClassName, member, given));
+        }
+    }
+
+    private static string Text(nint l, int index) => LuaScriptMgr.LuaValueToString(l, index) ?? string.Empty;
+
+    private static int Run(nint l, Func<nint, int> body) => LuaBind.Guard(l, body, BindingStyle.Frame);
+
+    [UnmanagedCallersOnly]
+    private static int ReadFmt(nint l) => Run(l, static l =>
+    {
+        Count(l, 1, "ReadFmt");
+        var format = Text(l, 1);
+        var values = Protocal.ReadFmt(format);
+        if (values is null)
+        {
+            LuaRawApi.PushNil(l);
+            LuaRawApi.PushNumber(l, format.Count(char.IsAsciiLetter));
+        }
+        else
+        {
+            LuaStack.PushArray(l, values);
+            LuaRawApi.PushNumber(l, values.Length);
+        }
+
+        return 2;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int ReadFMT(nint l) => Run(l, static l =>
+    {
+        Count(l, 1, "ReadFMT");
+        var results = new StackResults(l);
+        return Protocal.ReadFMT(Text(l, 1), ref results);
+    });
+
+    [UnmanagedCallersOnly]
+    private static int SetFileSavePath(nint l) => Run(l, static l =>
+    {
+        Count(l, 1, "SetFileSavePath");
+        Protocal.SetFileSavePath(Text(l, 1));
+        return 0;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int SetFileSaveFormate(nint l) => Run(l, static l =>
+    {
+        Count(l, 1, "SetFileSaveFormate");
+        Protocal.SetFileSaveFormate(Text(l, 1));
+        return 0;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int ReadString(nint l) => Run(l, static l =>
+    {
+        if (LuaRawApi.GetTop(l) != 1)
+        {
+            throw LuaStack.InvalidArguments(l, ClassName, "ReadString");
+        }
+
+        LuaStack.PushString(l, Protocal.ReadString(ProtocalConvert.ToInt32(LuaScriptMgr.GetNumber(l, 1))));
+        return 1;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int ReadFileHelp(nint l) => Run(l, static l =>
+    {
+        Count(l, 0, "ReadFileHelp");
+        LuaStack.PushString(l, Protocal.ReadFileHelp());
+        return 1;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int WriteBegin(nint l) => Run(l, static l =>
+    {
+        Count(l, 1, "WriteBegin");
+        LuaRawApi.PushNumber(l, Protocal.WriteBegin(ProtocalConvert.ToUInt32(LuaScriptMgr.GetNumber(l, 1))));
+        return 1;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int WriteFmt(nint l) => Run(l, static l =>
+    {
+        var given = LuaRawApi.GetTop(l);
+        var values = new object?[Math.Max(0, given - 1)];
+        for (var i = 0; i < values.Length; i++)
+        {
+            values[i] = ArgumentValue(l, i + 2);
+        }
+
+        LuaRawApi.PushNumber(l, Protocal.WriteFmt(given >= 1 ? Text(l, 1) : string.Empty, values));
+        return 1;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int WriteFMT(nint l) => Run(l, static l =>
+    {
+        var format = LuaRawApi.GetTop(l) >= 1 ? Text(l, 1) : string.Empty;
+        LuaRawApi.PushNumber(l, Protocal.WriteFMT(format, new StackValues(l)));
+        return 1;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int WriteString(nint l) => Run(l, static l =>
+    {
+        Count(l, 2, "WriteString");
+        var bytes = StackValues.StringBytes(l, 1);
+        LuaRawApi.PushNumber(l, Protocal.WriteString(bytes, ProtocalConvert.ToInt32(LuaScriptMgr.GetNumber(l, 2))));
+        return 1;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int WriteFileHelp(nint l) => Run(l, static l =>
+    {
+        Count(l, 1, "WriteFileHelp");
+        LuaRawApi.PushNumber(l, Protocal.WriteFileHelp(LuaScriptMgr.LuaValueToString(l, 1)));
+        return 1;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int Send(nint l) => Run(l, static l =>
+    {
+        Count(l, 1, "Send");
+        LuaRawApi.PushNumber(l, Protocal.Send(ProtocalConvert.ToUInt32(LuaScriptMgr.GetNumber(l, 1))));
+        return 1;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int EncodeSupported(nint l) => Run(l, static l =>
+    {
+        Count(l, 0, "EncodeSupported");
+        LuaRawApi.PushNumber(l, Protocal.EncodeSupported());
+        return 1;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int StartEncode(nint l) => Run(l, static l =>
+    {
+        Count(l, 0, "StartEncode");
+        Protocal.StartEncode();
+        return 0;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int StopEncode(nint l) => Run(l, static l =>
+    {
+        Count(l, 0, "StopEncode");
+        Protocal.StopEncode();
+        return 0;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int pset_gs_id(nint l) => Run(l, static l =>
+    {
+        Count(l, 2, "pset_gs_id");
+        var target = LuaStack.CheckObject<Protocal>(l, 1) ?? throw LuaStack.TypeError(l, 1, ClassName);
+        LuaRawApi.PushNumber(l, Protocal.pset_gs_id(target, LuaScriptMgr.GetNumber(l, 2)));
+        return 1;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int pcur_msg_to_hex_string(nint l) => Run(l, static l =>
+    {
+        Count(l, 2, "pcur_msg_to_hex_string");
+        var target = LuaStack.CheckObject<Protocal>(l, 1) ?? throw LuaStack.TypeError(l, 1, ClassName);
+        LuaRawApi.PushNumber(l, Protocal.pcur_msg_to_hex_string(target, LuaScriptMgr.GetNumber(l, 2)));
+        return 1;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int New(nint l) => Run(l, static l =>
+    {
+        if (LuaRawApi.GetTop(l) != 0)
+        {
+            throw LuaStack.InvalidArguments(l, ClassName, "New");
+        }
+
+        LuaStack.PushObject(l, new Protocal());
+        return 1;
+    });
+
+    /// <summary>A call argument as a plain value for the list writer: number, string, boolean, nil or object.</summary>
+    private static object? ArgumentValue(nint l, int index) => LuaRawApi.Type(l, index) switch
+    {
+        LuaRawApi.TypeNil or LuaRawApi.TypeNone => null,
+        LuaRawApi.TypeBoolean => LuaRawApi.ToBoolean(l, index),
+        LuaRawApi.TypeNumber => LuaRawApi.IsInteger(l, index) ? LuaRawApi.ToInteger(l, index) : LuaRawApi.ToNumber(l, index),
+        LuaRawApi.TypeString => LuaScriptMgr.LuaValueToString(l, index),
+        _ => LuaStack.ToObject(l, index) ?? LuaScriptMgr.LuaValueToString(l, index),
+    };
+}

@@ -1,0 +1,153 @@
+using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Client.Network.Codec;
+
+public sealed partial class Protocal
+{
+    // When every field of a format has a known width and the whole run fits, the format functions check the
+    // bounds once for the run instead of once per field; the fields themselves are written and read exactly as
+    // the per-field path does. This is the path of nearly every message.
+
+    /// <summary>Writes all fields of <paramref name="plan"/> (count checked by the caller) after one bounds check; false when the run does not fit.</summary>
+    private static bool TryWriteFixed<TValues>(ProtocalFormat plan, TValues values)
+        where TValues : IProtocalValues
+    {
+        var buffer = _writeMsg;
+        var pos = g_cur_write_length;
+        if (plan.FixedWidth < 0 || (uint)pos > (uint)buffer.Length || plan.FixedWidth > buffer.Length - pos)
+        {
+            return false;
+        }
+
+        ref var start = ref MemoryMarshal.GetArrayDataReference(buffer);
+        var fields = plan.Fields;
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var field = fields[i];
+            ref var at = ref Unsafe.Add(ref start, pos);
+            switch (field.Kind)
+            {
+                case 'c':
+                case 'C':
+                    at = unchecked((byte)ProtocalConvert.ToInt32(values.GetNumber(i)));
+                    break;
+                case 'h':
+                case 'H':
+                    Unsafe.WriteUnaligned(ref at, LittleEndian(unchecked((ushort)ProtocalConvert.ToInt32(values.GetNumber(i)))));
+                    break;
+                case 'i':
+                    Unsafe.WriteUnaligned(ref at, LittleEndian(unchecked((uint)ProtocalConvert.ToInt32(values.GetNumber(i)))));
+                    break;
+                case 'I':
+                    Unsafe.WriteUnaligned(ref at, LittleEndian(ProtocalConvert.ToUInt32(values.GetNumber(i))));
+                    break;
+                case 'f':
+                    Unsafe.WriteUnaligned(ref at, LittleEndian(BitConverter.SingleToUInt32Bits((float)values.GetNumber(i))));
+                    break;
+                case 'l':
+                    Unsafe.WriteUnaligned(ref at, LittleEndian(unchecked((ulong)ProtocalConvert.ToInt64(values.GetNumber(i)))));
+                    break;
+                case 'L':
+                    Unsafe.WriteUnaligned(ref at, LittleEndian(ProtocalConvert.ToUInt64(values.GetNumber(i))));
+                    break;
+                case 'd':
+                    Unsafe.WriteUnaligned(ref at, LittleEndian(BitConverter.DoubleToUInt64Bits(values.GetNumber(i))));
+                    break;
+                default:
+                    // the value may raise the type error: the fields before it stay written
+                    g_cur_write_length = pos;
+                    var text = values.GetStringBytes(i);
+                    if (text.Length > field.Width)
+                    {
+                        _writeArgIndex = i + 1;
+                        continue; // skipped, uses up its value, the cursor stays
+                    }
+
+                    var target = MemoryMarshal.CreateSpan(ref at, field.Width);
+                    text.CopyTo(target);
+                    target[text.Length..].Clear();
+                    break;
+            }
+
+            pos += field.Width;
+            _writeArgIndex = i + 1;
+        }
+
+        g_cur_write_length = pos;
+        return true;
+    }
+
+    /// <summary>Reads all fields of <paramref name="plan"/> after one bounds check; false when the message does not hold the run.</summary>
+    private static bool TryReadFixed<TResults>(ProtocalFormat plan, ref TResults results)
+        where TResults : IProtocalResults
+    {
+        var pos = g_read_msg_length;
+        var end = ReceivedLength;
+        if (plan.FixedWidth < 0 || (uint)pos > (uint)end || plan.FixedWidth > end - pos)
+        {
+            return false;
+        }
+
+        ref var start = ref MemoryMarshal.GetArrayDataReference(_readMsg);
+        var fields = plan.Fields;
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var field = fields[i];
+            ref var at = ref Unsafe.Add(ref start, pos);
+            pos += field.Width;
+            g_read_msg_length = pos;
+            switch (field.Kind)
+            {
+                case 'c':
+                    m_reader_SByte = unchecked((sbyte)at);
+                    results.PushNumber(m_reader_SByte);
+                    break;
+                case 'C':
+                    m_reader_byte = at;
+                    results.PushNumber(at);
+                    break;
+                case 'h':
+                    m_reader_Int16 = unchecked((short)LittleEndian(Unsafe.ReadUnaligned<ushort>(ref at)));
+                    results.PushNumber(m_reader_Int16);
+                    break;
+                case 'H':
+                    m_reader_UInt16 = LittleEndian(Unsafe.ReadUnaligned<ushort>(ref at));
+                    results.PushNumber(m_reader_UInt16);
+                    break;
+                case 'i':
+                    results.PushNumber(unchecked((int)LittleEndian(Unsafe.ReadUnaligned<uint>(ref at))));
+                    break;
+                case 'I':
+                    results.PushNumber(LittleEndian(Unsafe.ReadUnaligned<uint>(ref at)));
+                    break;
+                case 'f':
+                    results.PushNumber(BitConverter.UInt32BitsToSingle(LittleEndian(Unsafe.ReadUnaligned<uint>(ref at))));
+                    break;
+                case 'l':
+                    results.PushNumber(unchecked((long)LittleEndian(Unsafe.ReadUnaligned<ulong>(ref at))));
+                    break;
+                case 'L':
+                    results.PushNumber(LittleEndian(Unsafe.ReadUnaligned<ulong>(ref at)));
+                    break;
+                case 'd':
+                    results.PushNumber(BitConverter.UInt64BitsToDouble(LittleEndian(Unsafe.ReadUnaligned<ulong>(ref at))));
+                    break;
+                default:
+                    var text = MemoryMarshal.CreateReadOnlySpan(ref at, field.Width);
+                    var zero = text.IndexOf((byte)0);
+                    results.PushBytes(zero < 0 ? text : text[..zero]);
+                    break;
+            }
+        }
+
+        return true;
+    }
+
+    private static ushort LittleEndian(ushort value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
+
+    private static uint LittleEndian(uint value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
+
+    private static ulong LittleEndian(ulong value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
+}

@@ -302,6 +302,15 @@ public abstract partial class Graphic : UIBehaviour, ICanvasElement, ICanvasRayc
         Rebuild(CanvasUpdate.PreRender);
     }
 
+    /// <summary>A new parent may mean a new canvas, masks and layout.</summary>
+    protected override void OnTransformParentChanged()
+    {
+        if (IsActive())
+        {
+            SetAllDirty();
+        }
+    }
+
     protected internal override void OnRectTransformDimensionsChange()
     {
         SetVerticesDirty();

@@ -140,7 +140,7 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
     protected internal override void OnRectTransformDimensionsChange() => SetDirty();
 
     /// <summary>Children may have been added or removed: lay out again.</summary>
-    protected virtual void OnTransformChildrenChanged() => SetDirty();
+    protected override void OnTransformChildrenChanged() => SetDirty();
 
     /// <summary>Marks the group for layout (after adding children from code).</summary>
     public void MarkDirty() => SetDirty();

@@ -11,6 +11,8 @@ public static class TestShaders
 
     public static Shader Projected() => Load("Projected.shader.json");
 
+    public static Shader TwoPass() => Load("TwoPass.shader.json");
+
     /// <summary>Loads a shader description; GLSL files come from this assembly, else from the engine's built-in library.</summary>
     public static Shader Load(string file) =>
         ShaderLoader.FromJson(Read(file) ?? throw new FileNotFoundException(file), Read)

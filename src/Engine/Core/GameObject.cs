@@ -89,7 +89,7 @@ public sealed partial class GameObject : EngineObject
         {
             for (var t = _transform; t is not null; t = t.ParentInternal)
             {
-                if (!t.GameObject._activeSelf)
+                if (!t.GameObject._activeSelf || t.GameObject.IsTemplate)
                 {
                     return false;
                 }
@@ -97,6 +97,12 @@ public sealed partial class GameObject : EngineObject
             return !IsDestroyed;
         }
     }
+
+    /// <summary>
+    /// A template loaded from an asset bundle: it lives in no scene and is never active in the hierarchy (so it
+    /// never updates or draws); its copies take its own active flag.
+    /// </summary>
+    internal bool IsTemplate { get; set; }
 
     /// <summary>Components in the order they were added (the transform first).</summary>
     internal List<Component> ComponentList => _components;

@@ -1,24 +1,17 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Engine.Core;
 
 /// <summary>
-/// Deep copy of a scene-object tree: every object and component is new; fields (public ones and those marked
-/// <see cref="SerializeFieldAttribute"/>) are copied, references into the copied tree are pointed at the copies,
+/// Deep copy of a scene-object tree: every object and component is new; the saved members (<see cref="SerializedMember"/>)
+/// are copied, references into the copied tree are pointed at the copies,
 /// and references to anything else (materials, textures, other objects) are shared.
 /// </summary>
 internal static class ObjectCloner
 {
     private const int MaxDepth = 16;
-
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
-    private static readonly HashSet<Type> s_engineBases =
-    [
-        typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(MonoBehaviour), typeof(Transform),
-    ];
 
     /// <summary>Copies the tree under <paramref name="original"/>; the copy's messages are not sent yet.</summary>
     public static GameObject CloneTree(GameObject original, Dictionary<EngineObject, EngineObject> map)
@@ -75,14 +68,14 @@ internal static class ObjectCloner
     /// <summary>Copies the copyable fields of <paramref name="source"/> into <paramref name="target"/>.</summary>
     public static void CopyFields(object source, object target, Dictionary<EngineObject, EngineObject> map, int depth)
     {
-        foreach (var f in FieldsOf(source.GetType()))
+        foreach (var f in SerializedMember.Of(source.GetType()))
         {
             var value = f.GetValue(source);
             if (value is Delegate)
             {
                 continue;
             }
-            f.SetValue(target, CopyValue(value, f.FieldType, map, depth + 1));
+            f.SetValue(target, CopyValue(value, f.MemberType, map, depth + 1));
         }
     }
 
@@ -144,24 +137,4 @@ internal static class ObjectCloner
         // Plain objects that are not serialisable are shared, as the template's own reference.
         return value;
     }
-
-    private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
-    {
-        var list = new List<FieldInfo>();
-        for (var cur = t; cur is not null && cur != typeof(object) && !s_engineBases.Contains(cur); cur = cur.BaseType)
-        {
-            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsDefined(typeof(NonSerializedAttribute), inherit: false) || f.IsLiteral)
-                {
-                    continue;
-                }
-                if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), inherit: false))
-                {
-                    list.Add(f);
-                }
-            }
-        }
-        return list.ToArray();
-    });
 }

@@ -37,6 +37,8 @@ public static class ShaderLibrary
                 var shader = ShaderLoader.FromJson(Read(assembly, resource)!, file => Read(assembly, Prefix + file));
                 if (shader is not null)
                 {
+                    // Built-ins live for the whole run: the unused-asset sweep leaves them alone.
+                    shader.HideFlags = Core.HideFlags.DontSave;
                     Shader.Register(shader);
                     names.Add(shader.Name);
                 }

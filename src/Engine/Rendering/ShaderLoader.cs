@@ -43,7 +43,7 @@ public static partial class ShaderLoader
             {
                 subShaders.Add(new SubShader(root.TryGetProperty("lod", out var lod) ? lod.GetInt32() : 0, ReadPasses(root, readSource)));
             }
-            var shader = new Shader(name, subShaders, properties, queue) { HideFlags = Core.HideFlags.DontUnloadUnusedAsset };
+            var shader = new Shader(name, subShaders, properties, queue);
             if (root.TryGetProperty("tags", out var tags))
             {
                 foreach (var tag in tags.EnumerateObject())

@@ -43,6 +43,18 @@ public sealed partial class HttpAccessor : Singleton<HttpAccessor>
 
     public bool IsRunning => _running;
 
+    /// <summary>Responses waiting for <see cref="OnUpdate"/>.</summary>
+    public int FinishedCount
+    {
+        get
+        {
+            lock (_finishLock)
+            {
+                return _finished.Count;
+            }
+        }
+    }
+
     /// <summary>Queues a request (GET without a form, POST with one); returns its id.</summary>
     public int AddRequest(string url, Action<HttpResponseRecord>? callback, int timeout, int tryCount, WebForm? form) =>
         AddRequest(new HttpRequestRecord { url = url, callback = callback, timeout = timeout, tryCount = tryCount, form = form });
@@ -131,5 +143,19 @@ public sealed partial class HttpAccessor : Singleton<HttpAccessor>
 
     private int NextId() => Interlocked.Increment(ref _nextId);
 
-    private static int ConfiguredWorkerCount() => UpdateConfig.ReadInt("EngineModule.http_thread", 1);
+    /// <summary>
+    /// "EngineModule.http_thread", default 1. A count below 1 would leave every request waiting for ever, so it
+    /// runs one worker (logged).
+    /// </summary>
+    private static int ConfiguredWorkerCount()
+    {
+        var count = UpdateConfig.ReadInt("EngineModule.http_thread", 1);
+        if (count >= 1)
+        {
+            return count;
+        }
+
+        QLog.LogWarning("HttpAccessor: EngineModule.http_thread {0} is below 1; one worker runs", count);
+        return 1;
+    }
 }

@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Text.Json;
 using Client.AppServices.Log;
 
@@ -19,9 +18,9 @@ public sealed partial class ResService
 
     /// <summary>
     /// Unpacks a single-file archive (full path) into a path relative to the writable folder; returns 1 on
-    /// success. The pack unzipper binds itself here; unbound, a built-in zip reader serves.
+    /// success. The pack unzipper's synchronous unzip serves by default and whenever this is set to null.
     /// </summary>
-    public static Func<string, string, int>? ArchiveUnpacker { get; set; }
+    public static Func<string, string, int>? ArchiveUnpacker { get; set; } = Resources.ZipLoader.UnpackArchive;
 
     /// <summary>The server's list, relative to the writable folder (else the package).</summary>
     public static string RemoteListPath => "version/remote/" + UpdatePaths.OsType + "_remote_file.json";
@@ -76,7 +75,7 @@ public sealed partial class ResService
         var archive = UpdatePaths.GetWritablePath(RemoteArchivePath);
         if (File.Exists(archive))
         {
-            var unpacked = (ArchiveUnpacker ?? UnpackSingleFile)(archive, RemoteListPath);
+            var unpacked = (ArchiveUnpacker ?? Resources.ZipLoader.UnpackArchive)(archive, RemoteListPath);
             if (unpacked == 1)
             {
                 QLog.Log("{0} UnCompress Success !!\n", RemoteArchivePath);
@@ -270,33 +269,5 @@ public sealed partial class ResService
     {
         var normalised = UpdatePaths.NormalizePath(path);
         return new ResLoadInfo(this, normalised, GetFileStatus(normalised));
-    }
-
-    // Every entry of the archive goes to the one target path: the archive holds the single list file.
-    private static int UnpackSingleFile(string archivePath, string targetRelativePath)
-    {
-        QLog.Log("[keypath] ZipLoader unzip_begin {0}", archivePath);
-        try
-        {
-            using var archive = ZipFile.OpenRead(archivePath);
-            var target = UpdatePaths.GetWritablePath(targetRelativePath);
-            var buffer = new byte[1 << 20];
-            foreach (var entry in archive.Entries.Where(e => !e.FullName.EndsWith('/')))
-            {
-                using var stream = entry.Open();
-                if (!FileUtil.FileUtil.WriteFile(stream, target, buffer))
-                {
-                    QLog.LogError("[keypath]\tZipLoader res_write_error\tres[{0}]", entry.FullName);
-                    return 4;
-                }
-            }
-
-            return 1;
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            QLog.LogError("[keypath]\tZipLoader unzip_error\tzip_file[{0}]\terror[{1}]", archivePath, e.Message);
-            return 2;
-        }
     }
 }

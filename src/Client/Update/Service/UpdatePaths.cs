@@ -100,7 +100,7 @@ public static class UpdatePaths
     {
         var backup = ResRootBak;
         var root = (useBackup && backup != null ? backup : ResRoot) ?? "";
-        var name = NormalizePath(path);
+        var name = EscapeSegments(NormalizePath(path));
         if (UrlRewrite)
         {
             return string.Format(CultureInfo.InvariantCulture, "{0}/mobileclient_version_{1}/{2}?v={3}", root, version, name, version);
@@ -108,6 +108,23 @@ public static class UpdatePaths
 
         return string.Format(CultureInfo.InvariantCulture, root.StartsWith('/') ? "{0}{1}?v={2}" : "{0}/{1}?v={2}", root, name, version);
     }
+
+    /// <summary>
+    /// Percent-encodes every segment of a resource name and keeps the "/" separators, so a name with a space,
+    /// "?", "#" or "%" reaches the server as that one file instead of changing the address's query or path.
+    /// </summary>
+    public static string EscapeSegments(string name)
+    {
+        if (!name.AsSpan().ContainsAnyExcept(UnreservedChars))
+        {
+            return name;
+        }
+
+        return string.Join('/', name.Split('/').Select(Uri.EscapeDataString));
+    }
+
+    private static readonly System.Buffers.SearchValues<char> UnreservedChars =
+        System.Buffers.SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-._~/");
 
     /// <summary>
     /// True when a full path lies inside the writable root once "." and ".." are resolved. Paths that come

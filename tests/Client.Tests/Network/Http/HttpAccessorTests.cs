@@ -151,12 +151,12 @@ public sealed class HttpAccessorTests : IDisposable
         using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, Encoding.ASCII.GetBytes(c.Request.Url!.AbsolutePath)));
         var ids = Enumerable.Range(0, 10).Select(i => _http.AddRequest(server.Url("/r" + i), Collect, 5000, 0, null)).ToList();
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (server.Requests.Count < 10 && DateTime.UtcNow < deadline)
+        while (_http.FinishedCount < 10)
         {
+            Assert.True(DateTime.UtcNow < deadline, "the responses did not complete");
             Thread.Sleep(10);
         }
 
-        Thread.Sleep(200);
         for (var frame = 1; frame <= 10; frame++)
         {
             _http.OnUpdate();
@@ -218,6 +218,19 @@ public sealed class HttpAccessorTests : IDisposable
 
         Assert.Equal((1, 1), (_http.WorkerCount, _http.BufferCount));
         Assert.Equal(0, _http.GetByteDownloaded(17));
+
+        var refused = new HttpAccessor();
+        try
+        {
+            Client.Update.Service.UpdateConfig.IntReader = (key, _) => key == "EngineModule.http_thread" ? -2 : 0;
+            refused.StartWorkers();
+            Assert.Equal(1, refused.WorkerCount);
+        }
+        finally
+        {
+            refused.Shutdown();
+            Client.Update.Service.UpdateConfig.IntReader = previous;
+        }
     }
 
     [Fact]

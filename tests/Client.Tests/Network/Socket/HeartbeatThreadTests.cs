@@ -117,11 +117,34 @@ public sealed class HeartbeatThreadTests : IDisposable
         _heartbeat.Run(6, _id);
         _server.NextMessage();
         Protocal.WriteBegin(700); // a script error follows: no Send
-        Thread.Sleep(150);
-        Assert.True(log.Has("beat type 6 to net id " + _id + " skipped"));
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!log.Has("beat type 6 to net id " + _id + " skipped"))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the heartbeat never found the lock busy");
+            Thread.Sleep(10);
+        }
 
         _net.Net.Update();
         Assert.True(log.Has("message type 700 was begun and never sent"));
         Assert.Equal(6u, TypeOf(_server.NextMessage(TimeSpan.FromSeconds(2))));
+    }
+
+    [Fact]
+    public void BeatsAreEncipheredLikeEveryMessageWhenTheSwitchIsOn()
+    {
+        Protocal.StartEncode();
+        try
+        {
+            _heartbeat.Run(77, _id);
+            var onWire = _server.NextMessage();
+            var plain = Native.Qk9rLib.xxtea_decrypt2(onWire, onWire.Length, out var length);
+            Assert.NotNull(plain);
+            Assert.Equal(new byte[] { 77, 0, 0, 0 }, plain.AsSpan(0, length).ToArray());
+        }
+        finally
+        {
+            _heartbeat.Stop();
+            Protocal.StopEncode();
+        }
     }
 }

@@ -29,11 +29,11 @@ public sealed class NetManagerTests : IDisposable
     }
 
     [Fact]
-    public void EventsArriveOnlyInsideTheFrameStep()
+    public async Task EventsArriveOnlyInsideTheFrameStep()
     {
         using var server = new TestGameServer();
         var id = _net.Net.ConnectAsynByDotted("127.0.0.1", (ushort)server.Port, 0);
-        server.AcceptedAsync().Wait();
+        await server.AcceptedAsync();
         Thread.Sleep(200);
         Assert.Empty(_net.Events());
 
@@ -58,15 +58,17 @@ public sealed class NetManagerTests : IDisposable
         _net.PumpUntil(e => e.Any(x => x.Kind == "recv"));
         Assert.Contains(new NetHarness.NetEvent("recv", null, id, 1001), _net.Events());
         Assert.Equal([7.0, 300.0, "abc"], Codec.ProtocalCodecTests.Read("iHs8"));
-        Assert.True(log.Has("ProtocalAnalyze OnConnect handle :"));
+        Assert.True(log.Has("is_suc : True net_id:" + id + " ip:127.0.0.1 port:" + server.Port));
+        Assert.Equal("127.0.0.1:" + server.Port, _net.Net.GetPeerName(id));
+        Assert.Equal("", _net.Net.GetPeerName(999_999));
     }
 
     [Fact]
-    public void PeerDropReachesTheScriptsAsADisconnect()
+    public async Task PeerDropReachesTheScriptsAsADisconnect()
     {
         using var server = new TestGameServer();
         var id = ConnectTo(server);
-        server.DropAsync().Wait();
+        await server.DropAsync();
         _net.PumpUntil(e => e.Any(x => x.Kind == "disconnect"));
         Assert.Equal(id, _net.Events().Single(x => x.Kind == "disconnect").Id);
     }
@@ -85,17 +87,17 @@ public sealed class NetManagerTests : IDisposable
     }
 
     [Fact]
-    public void APeerClaimingA2GiBMessageIsCutOffWithoutReachingTheScripts()
+    public async Task APeerClaimingA2GiBMessageIsCutOffWithoutReachingTheScripts()
     {
         using var server = new TestGameServer();
         ConnectTo(server);
-        server.SendRawAsync([0xFF, 0xFF, 0xFF, 0x7F, 1, 2, 3]).Wait();
+        await server.SendRawAsync([0xFF, 0xFF, 0xFF, 0x7F, 1, 2, 3]);
         _net.PumpUntil(e => e.Any(x => x.Kind == "disconnect"));
         Assert.DoesNotContain(_net.Events(), x => x.Kind == "recv");
     }
 
     [Fact]
-    public void MessagesUpToTheReadBufferAreDispatchedAndLargerOnesDropped()
+    public async Task MessagesUpToTheReadBufferAreDispatchedAndLargerOnesDropped()
     {
         using var server = new TestGameServer();
         using var log = new LogCapture();
@@ -103,8 +105,8 @@ public sealed class NetManagerTests : IDisposable
         var largest = new byte[Protocal.MessageBufferSize];
         largest[0] = 5;
         largest[^1] = 0xAB;
-        server.SendAsync(new byte[Protocal.MessageBufferSize + 1]).Wait();
-        server.SendAsync(largest).Wait();
+        await server.SendAsync(new byte[Protocal.MessageBufferSize + 1]);
+        await server.SendAsync(largest);
         _net.PumpUntil(e => e.Any(x => x.Kind == "recv"));
         Assert.Equal(5, _net.Events().Single(x => x.Kind == "recv").Type);
         Assert.True(log.Has("ProtocalAnalyze dropped a message of 1048577 bytes"));
@@ -134,15 +136,15 @@ public sealed class NetManagerTests : IDisposable
     }
 
     [Fact]
-    public void UndecipherableMessagesAreDroppedAndLeaveTheReadStateAlone()
+    public async Task UndecipherableMessagesAreDroppedAndLeaveTheReadStateAlone()
     {
         using var server = new TestGameServer();
         using var log = new LogCapture();
         ConnectTo(server);
         Protocal.TryPlaceReceived([9, 0, 0, 0, 1, 0, 0, 0]);
         Protocal.StartEncode();
-        server.SendAsync([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12]).Wait();
-        server.SendAsync([1, 2, 3]).Wait();
+        await server.SendAsync([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12]);
+        await server.SendAsync([1, 2, 3]);
         var deadline = DateTime.UtcNow.AddSeconds(5);
         while (log.Count("could not be deciphered") < 2 && DateTime.UtcNow < deadline)
         {
@@ -188,5 +190,43 @@ public sealed class NetManagerTests : IDisposable
         Client.Network.Socket.ProtocalAnalyze.OnRecv(2_147_483_648, [4, 0, 0, 0], 4);
         Client.Network.Socket.ProtocalAnalyze.OnDisconnect(2_147_483_648);
         Assert.All(_net.Events(), e => Assert.Equal(2_147_483_648.0, e.Id));
+    }
+
+    [Fact]
+    public async Task PausedEventsWaitUntilTheManagerIsResumed()
+    {
+        using var server = new TestGameServer();
+        using var log = new LogCapture();
+        ConnectTo(server);
+        _net.Net.SetPaused(1);
+        try
+        {
+            await server.SendAsync([6, 0, 0, 0]);
+            Thread.Sleep(200);
+            for (var i = 0; i < 10; i++)
+            {
+                _net.Net.Update();
+            }
+
+            Assert.DoesNotContain(_net.Events(), x => x.Kind == "recv");
+        }
+        finally
+        {
+            _net.Net.SetPaused(0);
+        }
+
+        _net.PumpUntil(e => e.Any(x => x.Kind == "recv"));
+        Assert.True(log.Has("[keypath] NetManager.SetPaused    1"));
+    }
+
+    [Fact]
+    public void OnDestroyDisconnectsTheCurrentConnectionAndStops()
+    {
+        using var server = new TestGameServer();
+        var id = (uint)ConnectTo(server);
+        _net.Net.net_id = id;
+        _net.Net.OnDestroy();
+        Assert.Equal("", _net.Net.GetPeerName(id));
+        Assert.Equal(-1, _net.Net.ConnectAsynByDotted("127.0.0.1", (ushort)server.Port, 0));
     }
 }

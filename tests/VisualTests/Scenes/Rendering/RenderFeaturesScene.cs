@@ -5,16 +5,17 @@ using Engine.Rendering;
 namespace VisualTests.Scenes.Rendering;
 
 /// <summary>
-/// Twelve cells (4 × 3, cell 0 bottom-left), each an orthographic camera in its own viewport rect seeing only its
+/// Sixteen cells (4 × 4, cell 0 bottom-left), each an orthographic camera in its own viewport rect seeing only its
 /// own layer, each showing one device feature: alpha blending, additive blending, a point light, linear fog, a
 /// render texture drawn on a quad, a keyword variant (UI clip rect), the stencil test, pixels read back from a
-/// render texture, a projector, colour and depth in two textures, immediate drawing after the camera, and an
-/// image effect on a camera with a viewport rect.
+/// render texture, a projector, colour and depth in two textures, immediate drawing after the camera, an image
+/// effect on a camera with a viewport rect, the engine-wide default texture, a blit through every pass, texture
+/// scale and offset, and vertex colours.
 /// </summary>
 public static class RenderFeaturesScene
 {
     public const int Columns = 4;
-    public const int Rows = 3;
+    public const int Rows = 4;
     public const int FirstLayer = 8;
     public const int OffscreenLayer = 20;
     public const int SplitTargetLayer = 21;
@@ -28,6 +29,10 @@ public static class RenderFeaturesScene
     public static readonly Color Bottom = new(0f, 1f, 0f, 1f);
     public static readonly Color Near = new(1f, 0f, 0f, 1f);
     public static readonly Color Far = new(0f, 0f, 1f, 1f);
+    public static readonly Color DefaultTextureColor = new(0.25f, 0.5f, 0.75f, 1f);
+    public static readonly Color TopRightTexel = new(1f, 0f, 1f, 1f);
+    public static readonly Color VertexColor = new(1f, 0f, 0f, 1f);
+    public static readonly Color VertexTint = new(0.5f, 1f, 1f, 1f);
 
     /// <summary>Half the side of the square the projector covers on its receiver.</summary>
     public const float ProjectorSize = 0.5f;
@@ -136,6 +141,33 @@ public static class RenderFeaturesScene
         // 11: a red quad through the grey image effect, on a camera with a viewport rect.
         Quad(11, new Material(unlit) { Color = Near }, Vector3.Zero, new Vector3(4f, 4f, 1f));
         Cell(11, Clear).GameObject.AddComponent<GreyImageEffect>();
+
+        // 12: a texture slot set to none samples the engine-wide default texture.
+        var defaultTexture = new Texture2D(4, 4, TextureFormat.RGBA32, false) { Name = "Default" };
+        defaultTexture.SetPixels(Enumerable.Repeat(DefaultTextureColor, 16).ToArray());
+        defaultTexture.Apply();
+        Texture.DefaultTexture = defaultTexture;
+        Quad(12, new Material(unlit) { MainTexture = null }, Vector3.Zero, new Vector3(4f, 4f, 1f));
+        Cell(12, Clear);
+
+        // 13: white through a two-pass blit (every pass): red kept, then green added.
+        Quad(13, new Material(unlit), Vector3.Zero, new Vector3(4f, 4f, 1f));
+        Cell(13, Clear).GameObject.AddComponent<AllPassesEffect>();
+
+        // 14: texture scale and offset pick the top-right texel of a four-colour texture.
+        var four = new Texture2D(2, 2, TextureFormat.RGBA32, false) { FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
+        four.SetPixels([Color.Black, Color.Red, Color.Green, TopRightTexel]);
+        four.Apply();
+        var scaled = new Material(unlit) { MainTexture = four, MainTextureScale = new Vector2(0.5f, 0.5f), MainTextureOffset = new Vector2(0.5f, 0.5f) };
+        Quad(14, scaled, Vector3.Zero, new Vector3(4f, 4f, 1f));
+        Cell(14, Clear);
+
+        // 15: vertex colours times the material colour.
+        var coloured = Quad(15, new Material(unlit) { Color = VertexTint }, Vector3.Zero, new Vector3(4f, 4f, 1f));
+        var mesh = PrimitiveMeshes.Quad();
+        mesh.Colors = [VertexColor, VertexColor, VertexColor, VertexColor];
+        coloured.GetComponent<MeshFilter>()!.SharedMesh = mesh;
+        Cell(15, Clear);
     }
 
     /// <summary>The cell's viewport rect (normalised).</summary>
@@ -157,13 +189,14 @@ public static class RenderFeaturesScene
         return camera;
     }
 
-    private static void Quad(int cell, Material material, Vector3 offset, Vector3 scale)
+    private static GameObject Quad(int cell, Material material, Vector3 offset, Vector3 scale)
     {
         var go = new GameObject("Cell " + cell + " " + material.Shader.Name) { Layer = FirstLayer + cell };
         go.Transform.Position = CellCentre(cell) + offset;
         go.Transform.LocalScale = scale;
         go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return go;
     }
 
     private static Texture2D TwoTone()
@@ -221,6 +254,18 @@ public static class RenderFeaturesScene
         camera.CullingMask = 1 << OffscreenLayer;
         camera.TargetTexture = target;
         return camera;
+    }
+
+    /// <summary>Draws its camera's image through every pass of the two-pass test shader.</summary>
+    private sealed class AllPassesEffect : MonoBehaviour, IImageEffect
+    {
+        private Material? _material;
+
+        public void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        {
+            _material ??= new Material(TestShaders.TwoPass());
+            Graphics.Blit(source, destination, _material);
+        }
     }
 
     /// <summary>After its camera rendered: a red immediate quad over the left half, a green mesh drawn at once top right.</summary>

@@ -1,0 +1,72 @@
+using Client.ScriptHost;
+using Client.Update.Download;
+using Client.Update.Service;
+using Engine.Core;
+
+namespace Client.Resources;
+
+public static partial class Util
+{
+    /// <summary>Runs a code string in the script host; null when no host runs.</summary>
+    public static object?[]? DoLuaString(string code) => LuaScriptMgr.Instance?.DoString(code);
+
+    /// <summary>True while the object is alive: destroyed engine objects count as gone.</summary>
+    public static bool ObjectIsExisted(object? value) => value switch
+    {
+        null => false,
+        EngineObject engineObject => EngineObject.IsAlive(engineObject),
+        _ => LuaScriptMgr.Instance?.ObjectExists(value) ?? true,
+    };
+
+    /// <summary>Live script-side objects; 0 without a script host.</summary>
+    public static int GetLuaObjectCount() => LuaScriptMgr.Translator is { } objects ? LuaObjectDebug.GetLuaObjectCount(objects) : 0;
+
+    /// <summary>Script-side objects whose engine object is gone; 0 without a script host.</summary>
+    public static int GetLuaNullObjectCount() => LuaScriptMgr.Translator is { } objects ? LuaObjectDebug.GetLuaNullObjectCount(objects) : 0;
+
+    /// <summary>Starts recording script object statistics.</summary>
+    public static void OpenLuaObjectStatistic() => LuaObjectDebug.StartTracking();
+
+    public static void PrintLuaObject()
+    {
+        if (LuaScriptMgr.Instance is { } host)
+        {
+            LuaObjectDebug.PrintLuaObject(host);
+        }
+    }
+
+    public static void PrintNullObjectName()
+    {
+        if (LuaScriptMgr.Instance is { } host)
+        {
+            LuaObjectDebug.PrintNullObjectName(host);
+        }
+    }
+
+    public static void DoGCCollect() => ResourceAccessFacade.DoGCCollect();
+
+    public static void ClearLuaPak() => ResourceAccessFacade.ClearLuaPak();
+
+    public static void DownloadManagerPause() => DownloadManager.GetInstance().Pause();
+
+    public static void DownloadManagerResume() => DownloadManager.GetInstance().Resume();
+
+    public static void SetMaxUnHandleResNum(int count) => DownloadManager.GetInstance().SetMaxUnHandleResNum(count);
+
+    public static void SetMaxReqNumPerSecond(int count) => DownloadManager.GetInstance().SetMaxReqNumPerSecond(count);
+
+    public static void SetSaveTmpDownloadPerReqNum(int count) => DownloadManager.GetInstance().SetSaveTmpDownloadPerReqNum(count);
+
+    public static void SetDownloadNormaThreadNum(int count) => ResService.GetInstance().SetNormalThreadNum(count);
+
+    public static void SetDownloadBackThreadNum(int threadNum, int downloadEveryFrameNum, int downloadCheckNumPerFrame) =>
+        ResService.GetInstance().SetBackThreadNum(threadNum, downloadEveryFrameNum, downloadCheckNumPerFrame);
+
+    public static void SetBackDownloadDiffNumPerFrame(int count) => ResService.GetInstance().SetBackDownloadDiffNumPerFrame(count);
+
+    public static void UpdateBackDownloadFlag(int wifiFlag, int mobileFlag) =>
+        ResService.GetInstance().UpdateBackDownloadFlag(wifiFlag == 1, mobileFlag == 1);
+
+    /// <summary>The background download's total and downloaded bytes.</summary>
+    public static float[] GetDownloadProgress() => ResService.GetInstance().GetDownloadProgress();
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Client.Update.Service;
+using Engine.Core;
+
+namespace Client.Resources;
+
+public static partial class Util
+{
+    // One cache per operation: a name resolved by one of the two must not fix the other's answer.
+    private static readonly Dictionary<string, string> DownWritableCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> DownReadOnlyCache = new(StringComparer.Ordinal);
+
+    /// <summary>The name with exactly one leading "/" and every "//" replaced once ("///" stays "//").</summary>
+    public static string NormalizePath(string? name) => UpdatePaths.NormalizePath(name);
+
+    /// <summary>The name without its leading "/" and with every "//" replaced once.</summary>
+    public static string StripFirstSplash(string? name) => UpdatePaths.StripFirstSplash(name);
+
+    /// <summary>The writable root followed by the normalised name.</summary>
+    public static string GetWritablePath(string? name) => UpdatePaths.GetWritablePath(name);
+
+    /// <summary>The read-only root followed by the normalised name; the flag is not used.</summary>
+    public static string GetReadOnlyPath(string? name, bool flag = true) => UpdatePaths.GetReadOnlyPath(name);
+
+    /// <summary>
+    /// The writable copy ("root" + "/" + "/name", the doubled separator kept) when that file exists, else the
+    /// read-only path; the flag is not used.
+    /// </summary>
+    public static string GetReadablePath(string? name, bool flag = true) => UpdatePaths.GetReadablePath(name);
+
+    /// <summary>"file:///" + the writable path when that file exists, else the read-only path.</summary>
+    public static string GetDownStreamPath(string? name)
+    {
+        var writable = GetWritablePath(name);
+        return File.Exists(writable) ? "file:///" + writable : GetReadOnlyPath(name);
+    }
+
+    /// <summary>"file:///" + the writable path, remembered per name until <see cref="ClearUrlCache"/>.</summary>
+    public static string GetDownWritablePath(string? name)
+    {
+        var key = name ?? "";
+        if (!DownWritableCache.TryGetValue(key, out var url))
+        {
+            url = "file:///" + GetWritablePath(name);
+            DownWritableCache[key] = url;
+        }
+
+        return url;
+    }
+
+    /// <summary>The read-only path, remembered per name until <see cref="ClearUrlCache"/>.</summary>
+    public static string GetDownReadOnlyPath(string? name)
+    {
+        var key = name ?? "";
+        if (!DownReadOnlyCache.TryGetValue(key, out var url))
+        {
+            url = GetReadOnlyPath(name);
+            DownReadOnlyCache[key] = url;
+        }
+
+        return url;
+    }
+
+    /// <summary>Forgets every remembered download address.</summary>
+    public static void ClearUrlCache()
+    {
+        DownWritableCache.Clear();
+        DownReadOnlyCache.Clear();
+        ResService.s_url_cache.Clear();
+    }
+
+    /// <summary>The temporary cache path followed by the normalised name.</summary>
+    public static string GetCachePath(string? name) => m_temporary_cache_path + NormalizePath(name);
+
+    /// <summary>The engine's persistent data path, read afresh.</summary>
+    public static string GetPersistentDataPath() => Application.PersistentDataPath;
+
+    /// <summary>The resource name of a bundle: "/assetbundle/android/" + the name, unchanged.</summary>
+    public static string GetAssetPath(string? bundle) => UpdatePaths.GetAssetPath(bundle ?? "");
+
+    /// <summary>"/" + the script name (+ ".lua") when the script packages hold it, else "".</summary>
+    public static string LuaPath(string? name)
+    {
+        name ??= "";
+        var formed = name.EndsWith(".lua", StringComparison.Ordinal) ? "/" + name : "/" + name + ".lua";
+        return ScriptFileExists?.Invoke(formed) == true ? formed : "";
+    }
+
+    /// <summary>The download address of a resource at a version, from the main or the backup root.</summary>
+    public static string GetHTTPDownloadPath(string? name, int version, bool useBackup = false) =>
+        UpdatePaths.GetHTTPDownloadPath(name ?? "", version, useBackup);
+
+    /// <summary>
+    /// Starts a background download of a bundle when on-demand download is on and the server lists a newer
+    /// copy than the local one.
+    /// </summary>
+    public static void CheckNeedUpdate(string? bundle, int priority = 1)
+    {
+        var path = GetAssetPath(bundle);
+        var service = ResService.GetInstance();
+        if (PlayResDownload && service.CheckIsNeedUpdate(path))
+        {
+            service.RequestDownload(path, priority, null);
+        }
+    }
+
+    internal static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+}

@@ -1,0 +1,85 @@
+using Client.Update.Service;
+using Engine.Core;
+
+namespace Client.Resources;
+
+/// <summary>
+/// The scripts' utility class: the resource path scheme (how a resource name becomes a writable path, a
+/// package path, a "file:///" address, a bundle resource name or a download address), hashing, textures,
+/// deferred bundle release and the small script-facing operations.
+/// </summary>
+/// <remarks>
+/// The roots live in <see cref="UpdatePaths"/>, so the update code and the loaders share one scheme; the
+/// root fields here read and write them. Path operations run on the main thread; the hash operation that
+/// takes its own builder (<see cref="MD5BufferThreadSafe"/>) runs anywhere.
+/// </remarks>
+public static partial class Util
+{
+    private static string _dataPath = "";
+    private static string _temporaryCachePath = "";
+
+    /// <summary>The engine's application data path, as captured by <see cref="InitPaths"/>.</summary>
+    public static string m_data_path
+    {
+        get => _dataPath;
+        set => _dataPath = value ?? "";
+    }
+
+    /// <summary>The writable root (downloaded and updated files).</summary>
+    public static string m_persistent_data_path
+    {
+        get => UpdatePaths.WritableRoot;
+        set => UpdatePaths.WritableRoot = value ?? "";
+    }
+
+    /// <summary>The read-only root (files shipped with the package).</summary>
+    public static string m_streaming_assets_path
+    {
+        get => UpdatePaths.ReadOnlyRoot;
+        set => UpdatePaths.ReadOnlyRoot = value ?? "";
+    }
+
+    /// <summary>The engine's temporary cache path, as captured by <see cref="InitPaths"/>.</summary>
+    public static string m_temporary_cache_path
+    {
+        get => _temporaryCachePath;
+        set => _temporaryCachePath = value ?? "";
+    }
+
+    /// <summary>Script path slot; scripts read and write it.</summary>
+    public static string m_lua_script_path { get; set; } = "";
+
+    /// <summary>Script-settable switches; nothing in the client reads them.</summary>
+    public static bool debugUILog { get; set; }
+
+    /// <summary>Script-settable switch; nothing in the client reads it.</summary>
+    public static bool labelShader { get; set; }
+
+    /// <summary>Script-settable switch; nothing in the client reads it.</summary>
+    public static bool fixComponent { get; set; }
+
+    /// <summary>
+    /// On-demand download of missing bundles ("play_res_download" of the platform table); the configuration
+    /// reader sets it, the configuration request clears it on "skip_download".
+    /// </summary>
+    public static bool PlayResDownload { get; set; }
+
+    /// <summary>
+    /// Asks the script packages whether they hold a file ("/main.lua"); the script package loader binds it.
+    /// Unbound, no script is known.
+    /// </summary>
+    public static Func<string, bool>? ScriptFileExists { get; set; }
+
+    /// <summary>Captures the engine's four folders as the roots and gives the script host the same values.</summary>
+    public static void InitPaths()
+    {
+        m_data_path = Application.DataPath;
+        m_persistent_data_path = Application.PersistentDataPath;
+        m_streaming_assets_path = Application.StreamingAssetsPath;
+        m_temporary_cache_path = Application.TemporaryCachePath;
+        ScriptHost.LuaScriptMgr.DataPath = m_data_path;
+        ScriptHost.LuaScriptMgr.PersistentDataPath = m_persistent_data_path;
+        ScriptHost.LuaScriptMgr.StreamingAssetsPath = m_streaming_assets_path;
+        ScriptHost.LuaScriptMgr.TemporaryCachePath = m_temporary_cache_path;
+    }
+}

@@ -1,0 +1,247 @@
+using Client.AppServices.Log;
+using Client.Update.Service;
+using ICSharpCode.SharpZipLib.Zip;
+
+namespace Client.Resources;
+
+public sealed partial class ZipLoader
+{
+    /// <summary>
+    /// Unzips one archive (full path) on the caller's thread, without checks: every file entry goes to
+    /// <paramref name="targetName"/> when it is not empty (the last entry wins), else under its own name.
+    /// </summary>
+    public UnzipResult Unzip(string archivePath, string? targetName)
+    {
+        QLog.Log("[keypath] ZipLoader unzip_begin {0}", archivePath);
+        var buffer = new byte[CopyBufferSize];
+        try
+        {
+            using var archive = new ZipFile(archivePath);
+            foreach (ZipEntry entry in archive)
+            {
+                if (!entry.IsFile)
+                {
+                    continue;
+                }
+
+                var destination = string.IsNullOrEmpty(targetName) ? EntryResourceName(entry.Name) : targetName;
+                if (destination is null || !IsInsideRoot(destination))
+                {
+                    QLog.LogError("[keypath]\tZipLoader res_path_refused\tzip_file[{0}]\tres[{1}]", archivePath, entry.Name);
+                    return UnzipResult.UnzipError;
+                }
+
+                using var stream = archive.GetInputStream(entry);
+                if (!Update.FileUtil.FileUtil.WriteFile(stream, Util.GetWritablePath(destination), buffer))
+                {
+                    QLog.Log("[keypath]\tZipLoader res_write_error\tres[{0}]", destination);
+                    return UnzipResult.ResWriteError;
+                }
+            }
+
+            return UnzipResult.Success;
+        }
+        catch (Exception e) when (IsArchiveError(e))
+        {
+            QLog.Log("[keypath]\tZipLoader unzip_error\tzip_file[{0}]\terror[{1}]", archivePath, e.Message);
+            return UnzipResult.UnzipError;
+        }
+    }
+
+    /// <summary>The synchronous unzip as the resource service's archive unpacker (1 success, 2 unreadable, 4 write failure).</summary>
+    public static int UnpackArchive(string archivePath, string targetName) => (int)GetInstance().Unzip(archivePath, targetName);
+
+    private void RunTask(UnzipTask task)
+    {
+        QLog.Log("[keypath] ZipLoader unzip_begin");
+        task.result = UnzipResult.Success;
+        Volatile.Write(ref _unzipBytes, 0);
+        var buffer = new byte[CopyBufferSize];
+        var service = Service ?? ResService.GetInstance();
+        var stopped = false;
+        foreach (var name in task.files)
+        {
+            var archivePath = Util.GetWritablePath(name);
+            ZipFile? archive = null;
+            try
+            {
+                archive = new ZipFile(archivePath);
+                if (_cancelRequested)
+                {
+                    Interlocked.Increment(ref _processedArchives);
+                    Cancel(task);
+                    stopped = true;
+                    break;
+                }
+
+                var outcome = RunArchive(task, archive, archivePath, service, buffer);
+                if (outcome == ArchiveOutcome.Cancelled || outcome == ArchiveOutcome.Refused)
+                {
+                    stopped = true;
+                    break;
+                }
+
+                Interlocked.Increment(ref _processedArchives);
+                if (_cancelRequested)
+                {
+                    Cancel(task);
+                    stopped = true;
+                    break;
+                }
+            }
+            catch (Exception e) when (IsArchiveError(e))
+            {
+                QLog.Log("[keypath]\tZipLoader unzip_error\tzip_file[{0}]\terror[{1}]", archivePath, e.Message);
+                task.result = UnzipResult.UnzipError;
+                stopped = true;
+                break;
+            }
+            finally
+            {
+                archive?.Close();
+            }
+        }
+
+        if (!stopped && task.result == UnzipResult.Success)
+        {
+            DeleteArchives(task);
+        }
+
+        QLog.Log("[keypath] ZipLoader unzip_finish\tresult[{0}]", task.result);
+    }
+
+    private ArchiveOutcome RunArchive(UnzipTask task, ZipFile archive, string archivePath, ResService service, byte[] buffer)
+    {
+        foreach (ZipEntry entry in archive)
+        {
+            if (!entry.IsFile)
+            {
+                continue;
+            }
+
+            var resourceName = EntryResourceName(entry.Name);
+            if (resourceName is null || !IsInsideRoot(resourceName))
+            {
+                QLog.LogError("[keypath]\tZipLoader res_path_refused\tzip_file[{0}]\tres[{1}]", archivePath, entry.Name);
+                task.result = UnzipResult.UnzipError;
+                return ArchiveOutcome.Refused;
+            }
+
+            var written = UnpackEntry(task, archive, entry, resourceName, service, buffer);
+            if (_cancelRequested)
+            {
+                Interlocked.Increment(ref _processedArchives);
+                Cancel(task);
+                return ArchiveOutcome.Cancelled;
+            }
+
+            if (!written)
+            {
+                break;
+            }
+        }
+
+        return ArchiveOutcome.Done;
+    }
+
+    // False when a write failed, which ends this archive's entries.
+    private bool UnpackEntry(UnzipTask task, ZipFile archive, ZipEntry entry, string resourceName, ResService service, byte[] buffer)
+    {
+        if (!service.CheckIsNeedUpdate(resourceName))
+        {
+            QLog.Log("[keypath] ZipLoader res_not_need_update\t[{0}]", resourceName);
+            return true;
+        }
+
+        string md5;
+        using (var hashStream = archive.GetInputStream(entry))
+        {
+            md5 = Util.MD5Stream(hashStream);
+        }
+
+        var remoteMd5 = service.GetRemoteMd5(resourceName);
+        if (service.m_check_md5 && !string.Equals(md5, remoteMd5, StringComparison.OrdinalIgnoreCase))
+        {
+            QLog.Log(
+                "[keypath] ZipLoader res_md5_error\tres[{0}]\tres_md5[{1}]\tremote_md5[{2}]",
+                resourceName, md5.ToLowerInvariant(), remoteMd5.ToLowerInvariant());
+            task.result = UnzipResult.ResMd5Error;
+            return true;
+        }
+
+        // An inflating stream cannot seek: a fresh one is opened for the write.
+        using var stream = archive.GetInputStream(entry);
+        if (!Update.FileUtil.FileUtil.WriteFile(stream, Util.GetWritablePath(resourceName), buffer))
+        {
+            QLog.Log("[keypath]\tZipLoader res_write_error\tres[{0}]", resourceName);
+            task.result = UnzipResult.ResWriteError;
+            return false;
+        }
+
+        service.RecordFileVersion(resourceName, service.GetRemoteVersion(resourceName), md5);
+        Interlocked.Add(ref _unzipBytes, unchecked((int)entry.Size));
+        return true;
+    }
+
+    private static void Cancel(UnzipTask task)
+    {
+        QLog.Log("[keypath]\tZipLoader user_cancel");
+        task.result = UnzipResult.UserCancel;
+    }
+
+    private static void DeleteArchives(UnzipTask task)
+    {
+        foreach (var name in task.files)
+        {
+            var path = Util.GetWritablePath(name);
+            try
+            {
+                if (File.Exists(path))
+                {
+                    QLog.Log("[keypath] Delete zipFile {0}", path);
+                    File.Delete(path);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                QLog.LogWarning("[keypath] Delete zipFile {0} error: {1}", path, e.Message);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The normalised resource name of an entry; null for names that try to leave the root: absolute names,
+    /// drive letters, backslashes or ".." segments.
+    /// </summary>
+    internal static string? EntryResourceName(string? entryName)
+    {
+        if (string.IsNullOrEmpty(entryName) || entryName[0] == '/' || entryName.Contains('\\', StringComparison.Ordinal)
+            || entryName.Contains(':', StringComparison.Ordinal) || entryName.Contains('\0', StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        foreach (var segment in entryName.Split('/'))
+        {
+            if (segment == "..")
+            {
+                return null;
+            }
+        }
+
+        return Util.NormalizePath(entryName);
+    }
+
+    private static bool IsInsideRoot(string resourceName) => UpdatePaths.IsInsideWritableRoot(Util.GetWritablePath(resourceName));
+
+    private static bool IsArchiveError(Exception e) =>
+        e is ZipException or IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException
+            or NotSupportedException or ICSharpCode.SharpZipLib.SharpZipBaseException;
+
+    private enum ArchiveOutcome
+    {
+        Done,
+        Cancelled,
+        Refused,
+    }
+}

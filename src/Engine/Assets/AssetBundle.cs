@@ -1,0 +1,251 @@
+using Engine.Core;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// An open asset bundle: a zip archive holding "bundle.json" (name, dependencies, assets) and the asset files.
+/// Assets are decoded on first load and kept, so loading one twice gives the same object until it is destroyed.
+/// Failures (unknown name, wrong type, broken file) are logged errors with a null result, never exceptions.
+/// </summary>
+public sealed partial class AssetBundle : EngineObject
+{
+    private readonly BundleArchive _archive;
+    private readonly Dictionary<BundleAssetEntry, EngineObject> _decoded = [];
+    private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
+
+    /// <summary>Every object this bundle made (assets and the parts they share), destroyed by <c>Unload(true)</c>.</summary>
+    private readonly List<EngineObject> _owned = [];
+
+    private AssetBundle(BundleArchive archive, string source)
+    {
+        _archive = archive;
+        base.Name = archive.Name;
+        Source = source;
+    }
+
+    /// <summary>The bundle's name, from its index.</summary>
+    public override string Name
+    {
+        get => base.Name;
+        set
+        {
+        }
+    }
+
+    /// <summary>Where it was opened from (a file path, or "memory"), for logs.</summary>
+    public string Source { get; }
+
+    /// <summary>Names of the bundles this one uses assets of, as its index lists them.</summary>
+    public IReadOnlyList<string> Dependencies => _archive.Dependencies;
+
+    /// <summary>True once <see cref="Unload"/> ran: the bundle loads nothing more.</summary>
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>The asset the index names as main (its first asset when it names none), loaded on access.</summary>
+    public EngineObject? MainAsset => _archive.MainAssetName is { } main ? LoadAsset(main) : null;
+
+    internal IReadOnlyList<BundleAssetEntry> Entries => _archive.Assets;
+
+    /// <summary>Names of every asset, in index order.</summary>
+    public string[] GetAllAssetNames() => [.. _archive.Assets.Select(a => a.Name)];
+
+    public bool Contains(string name) => FindEntry(name) is not null;
+
+    public EngineObject? LoadAsset(string name) => LoadAsset(name, typeof(EngineObject));
+
+    public T? LoadAsset<T>(string name) where T : EngineObject => LoadAsset(name, typeof(T)) as T;
+
+    /// <summary>The asset called <paramref name="name"/> if it is a <paramref name="type"/>; otherwise null and a logged error.</summary>
+    public EngineObject? LoadAsset(string name, Type type)
+    {
+        if (!CanLoad("LoadAsset"))
+        {
+            return null;
+        }
+        var entry = FindEntry(name);
+        if (entry is null)
+        {
+            Debug.LogError("AssetBundle '" + Name + "': no asset named '" + name + "'");
+            return null;
+        }
+        var obj = Decode(entry);
+        if (obj is null)
+        {
+            return null;
+        }
+        if (type is not null && !type.IsInstanceOfType(obj))
+        {
+            Debug.LogError("AssetBundle '" + Name + "': asset '" + name + "' is a " + obj.GetType().Name + ", not a " + type.Name);
+            return null;
+        }
+        return obj;
+    }
+
+    public EngineObject[] LoadAllAssets() => LoadAllAssets(typeof(EngineObject));
+
+    public T[] LoadAllAssets<T>() where T : EngineObject => [.. LoadAllAssets(typeof(T)).Cast<T>()];
+
+    /// <summary>Every asset that decodes to a <paramref name="type"/>, in index order; broken ones are logged and left out.</summary>
+    public EngineObject[] LoadAllAssets(Type type)
+    {
+        if (!CanLoad("LoadAllAssets"))
+        {
+            return [];
+        }
+        var result = new List<EngineObject>();
+        foreach (var entry in _archive.Assets)
+        {
+            if (Decode(entry) is { } obj && (type is null || type.IsInstanceOfType(obj)))
+            {
+                result.Add(obj);
+            }
+        }
+        return [.. result];
+    }
+
+    /// <summary>
+    /// Closes the bundle. With <paramref name="unloadAllLoadedObjects"/> the objects loaded from it are destroyed
+    /// at once; without, they stay usable and only the bundle's data goes.
+    /// </summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        if (IsUnloaded)
+        {
+            return;
+        }
+        IsUnloaded = true;
+        AssetRegistry.Of(World).Remove(this);
+        if (unloadAllLoadedObjects)
+        {
+            foreach (var obj in _owned.ToArray())
+            {
+                DestroyAsset(obj);
+            }
+        }
+        _decoded.Clear();
+        _shared.Clear();
+        _owned.Clear();
+        DestroyImmediate(this, true);
+    }
+
+    /// <summary>Destroys a loaded object whatever it is (a template tree included).</summary>
+    internal static void DestroyAsset(EngineObject obj)
+    {
+        if (IsAlive(obj))
+        {
+            DestroyImmediate(obj, true);
+        }
+    }
+
+    /// <summary>Forgets a destroyed object, so the next load decodes the asset again.</summary>
+    internal void ForgetDestroyed()
+    {
+        _owned.RemoveAll(o => !IsAlive(o));
+        foreach (var (key, value) in _shared.ToArray())
+        {
+            if (value is EngineObject eo && !IsAlive(eo))
+            {
+                _shared.Remove(key);
+            }
+        }
+        foreach (var (entry, obj) in _decoded.ToArray())
+        {
+            if (!IsAlive(obj))
+            {
+                _decoded.Remove(entry);
+            }
+        }
+    }
+
+    internal BundleAssetEntry? FindEntry(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+        var assets = _archive.Assets;
+        foreach (var a in assets)
+        {
+            if (string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return a;
+            }
+        }
+        foreach (var a in assets)
+        {
+            if (string.Equals(a.File, name, StringComparison.OrdinalIgnoreCase)
+                || string.Equals(Path.GetFileNameWithoutExtension(a.File), name, StringComparison.OrdinalIgnoreCase))
+            {
+                return a;
+            }
+        }
+        return null;
+    }
+
+    internal EngineObject? Decode(BundleAssetEntry entry)
+    {
+        if (_decoded.TryGetValue(entry, out var cached))
+        {
+            if (IsAlive(cached))
+            {
+                return cached;
+            }
+            _decoded.Remove(entry);
+        }
+        if (!_archive.HasFile(entry.File))
+        {
+            Debug.LogError("AssetBundle '" + Name + "': asset '" + entry.Name + "' names file '" + entry.File + "', which the bundle does not hold");
+            return null;
+        }
+        var obj = AssetDecoders.Decode(new AssetDecodeContext(this, entry));
+        if (obj is not null)
+        {
+            if (string.IsNullOrEmpty(obj.Name))
+            {
+                obj.Name = entry.Name;
+            }
+            _decoded[entry] = obj;
+            Own(obj);
+        }
+        return obj;
+    }
+
+    internal byte[]? ReadFile(string path) => _archive.ReadFile(path);
+
+    internal string? ReadText(string path) => _archive.ReadText(path);
+
+    /// <summary>A value decoders share within this bundle (a parsed model file used by several assets).</summary>
+    internal T Shared<T>(string key, Func<T> create) where T : class
+    {
+        if (_shared.TryGetValue(key, out var v) && v is T t)
+        {
+            return t;
+        }
+        var made = create();
+        _shared[key] = made;
+        if (made is EngineObject eo)
+        {
+            Own(eo);
+        }
+        return made;
+    }
+
+    /// <summary>Counts <paramref name="obj"/> among what this bundle loaded (for <c>Unload(true)</c> and the unused-asset sweep).</summary>
+    internal void Own(EngineObject obj)
+    {
+        _owned.Add(obj);
+        AssetRegistry.Of(World).TrackLoaded(obj);
+    }
+
+    private bool CanLoad(string operation)
+    {
+        if (IsUnloaded || IsDestroyed)
+        {
+            Debug.LogError("AssetBundle '" + Name + "': " + operation + " after the bundle was unloaded");
+            return false;
+        }
+        return true;
+    }
+
+    public override string ToString() => "AssetBundle '" + Name + "' (" + Source + ")";
+}

@@ -1,0 +1,54 @@
+using Engine.Core;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// The asset bookkeeping of one world: the bundles that are open (a bundle name opens once) and every object
+/// decoded from a bundle, which the unused-asset sweep may destroy.
+/// </summary>
+internal sealed class AssetRegistry
+{
+    private readonly Dictionary<string, AssetBundle> _bundles = new(StringComparer.Ordinal);
+    private readonly List<EngineObject> _loaded = [];
+
+    public static AssetRegistry Of(EngineWorld world)
+    {
+        var registry = world.GetService<AssetRegistry>();
+        if (registry is null)
+        {
+            registry = new AssetRegistry();
+            world.SetService(registry);
+        }
+        return registry;
+    }
+
+    public static AssetRegistry Current => Of(EngineWorld.Current);
+
+    /// <summary>The package has no built-in resource bundle (looked for once).</summary>
+    public bool BuiltinMissing { get; set; }
+
+    public IReadOnlyCollection<AssetBundle> Bundles => _bundles.Values;
+
+    public AssetBundle? Find(string name) => _bundles.TryGetValue(name, out var b) && EngineObject.IsAlive(b) ? b : null;
+
+    public bool IsOpen(string name) => Find(name) is not null;
+
+    public void Add(AssetBundle bundle) => _bundles[bundle.Name] = bundle;
+
+    public void Remove(AssetBundle bundle)
+    {
+        if (_bundles.TryGetValue(bundle.Name, out var held) && ReferenceEquals(held, bundle))
+        {
+            _bundles.Remove(bundle.Name);
+        }
+    }
+
+    public void TrackLoaded(EngineObject obj) => _loaded.Add(obj);
+
+    /// <summary>Decoded objects still alive (the dead ones are forgotten here).</summary>
+    public List<EngineObject> LiveLoaded()
+    {
+        _loaded.RemoveAll(o => !EngineObject.IsAlive(o));
+        return [.. _loaded];
+    }
+}

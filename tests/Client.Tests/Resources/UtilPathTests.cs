@@ -1,0 +1,129 @@
+using Client.Resources;
+using Client.Tests.Support;
+using Client.Update.Service;
+
+namespace Client.Tests.Resources;
+
+[Collection(UpdateCollection.Name)]
+public sealed class UtilPathTests : IDisposable
+{
+    private readonly UpdateSandbox _sandbox = new();
+
+    public UtilPathTests() => Util.ClearUrlCache();
+
+    public void Dispose()
+    {
+        Util.ClearUrlCache();
+        Util.ScriptFileExists = null;
+        _sandbox.Dispose();
+    }
+
+    [Theory]
+    [InlineData("a//b", "/a/b")]
+    [InlineData("/a", "/a")]
+    [InlineData("", "/")]
+    [InlineData(null, "/")]
+    [InlineData("///", "//")]
+    [InlineData("a", "/a")]
+    public void NormalizePathGivesOneLeadingSlashInOnePass(string? name, string expected)
+    {
+        Assert.Equal(expected, Util.NormalizePath(name));
+        Assert.Equal(expected, ResourceAccessFacade.NormalizePath(name));
+    }
+
+    [Theory]
+    [InlineData("/a//b", "a/b")]
+    [InlineData("a", "a")]
+    [InlineData("//a", "/a")]
+    public void StripFirstSplashDropsOneLeadingSlash(string name, string expected)
+    {
+        Assert.Equal(expected, Util.StripFirstSplash(name));
+        Assert.Equal(expected, ResourceAccessFacade.StripFirstSplash(name));
+    }
+
+    [Fact]
+    public void RootedPathsJoinTheRootAndTheNormalisedName()
+    {
+        Assert.Equal(_sandbox.Writable + "/a", Util.GetWritablePath("a"));
+        Assert.Equal(_sandbox.ReadOnly + "/x/y", Util.GetReadOnlyPath("x//y"));
+        Util.m_temporary_cache_path = "/tmp/cache";
+        Assert.Equal("/tmp/cache/c", Util.GetCachePath("c"));
+        Assert.Equal("/assetbundle/android/ui/login", Util.GetAssetPath("ui/login"));
+    }
+
+    [Fact]
+    public void ScriptSetRootsMoveEveryLaterPath()
+    {
+        var other = Path.Combine(_sandbox.Root, "other");
+        Util.m_persistent_data_path = other;
+        Assert.Equal(other + "/a", Util.GetWritablePath("a"));
+        Assert.Equal(other, UpdatePaths.WritableRoot);
+    }
+
+    [Fact]
+    public void ReadablePathPrefersAnExistingWritableCopyWithTheDoubledSeparator()
+    {
+        Assert.Equal(_sandbox.ReadOnly + "/a", Util.GetReadablePath("a"));
+        Assert.Equal(_sandbox.ReadOnly + "/a", Util.GetDownStreamPath("a"));
+        _sandbox.WriteWritable("a", [1]);
+        Assert.Equal(_sandbox.Writable + "//a", Util.GetReadablePath("a"));
+        Assert.Equal("file:///" + _sandbox.Writable + "/a", Util.GetDownStreamPath("a"));
+    }
+
+    [Fact]
+    public void EachDownloadAddressOperationKeepsItsOwnCache()
+    {
+        Assert.Equal(_sandbox.ReadOnly + "/x", Util.GetDownReadOnlyPath("x"));
+        Assert.Equal("file:///" + _sandbox.Writable + "/x", Util.GetDownWritablePath("x"));
+
+        // remembered until cleared, even when the roots move
+        Util.m_persistent_data_path = Path.Combine(_sandbox.Root, "moved");
+        Assert.Equal("file:///" + _sandbox.Writable + "/x", Util.GetDownWritablePath("x"));
+        Util.ClearUrlCache();
+        Assert.Equal("file:///" + Path.Combine(_sandbox.Root, "moved") + "/x", Util.GetDownWritablePath("x"));
+    }
+
+    [Theory]
+    [InlineData("http://cdn.test/res", false, false, "a/b", "http://cdn.test/res//a/b?v=7")]
+    [InlineData("/local/root", false, false, "a/b", "/local/root/a/b?v=7")]
+    [InlineData("http://cdn.test", true, false, "a/b", "http://cdn.test/mobileclient_version_7//a/b?v=7")]
+    [InlineData("http://cdn.test", false, true, "a/b", "http://cdn.test//a/b?v=7")]
+    [InlineData("http://cdn.test", false, false, "ui/my icon#1?.png", "http://cdn.test//ui/my%20icon%231%3F.png?v=7")]
+    [InlineData("http://cdn.test", false, false, "a/100%.txt", "http://cdn.test//a/100%25.txt?v=7")]
+    public void DownloadAddressesFollowTheRootRewriteAndBackupSettings(string root, bool rewrite, bool useBackup, string name, string expected)
+    {
+        UpdatePaths.ResRoot = root;
+        UpdatePaths.ResRootBak = null;
+        UpdatePaths.UrlRewrite = rewrite;
+        Assert.Equal(expected, Util.GetHTTPDownloadPath(name, 7, useBackup));
+    }
+
+    [Fact]
+    public void BackupRootServesOnlyWhenAskedForAndSet()
+    {
+        UpdatePaths.ResRoot = "http://main.test";
+        UpdatePaths.ResRootBak = "http://bak.test";
+        Assert.Equal("http://bak.test//a?v=3", Util.GetHTTPDownloadPath("a", 3, true));
+        Assert.Equal("http://main.test//a?v=3", Util.GetHTTPDownloadPath("a", 3));
+        UpdatePaths.ResRoot = null;
+        UpdatePaths.ResRootBak = null;
+        Assert.Equal("//a?v=3", Util.GetHTTPDownloadPath("a", 3, true));
+    }
+
+    [Fact]
+    public void LuaPathAnswersOnlyForScriptsThePackagesHold()
+    {
+        var asked = new List<string>();
+        Util.ScriptFileExists = name =>
+        {
+            asked.Add(name);
+            return name == "/main.lua";
+        };
+        Assert.Equal("/main.lua", Util.LuaPath("main"));
+        Assert.Equal("/main.lua", Util.LuaPath("main.lua"));
+        Assert.Equal("", Util.LuaPath("other"));
+        Assert.Equal(["/main.lua", "/main.lua", "/other.lua"], asked);
+        Util.ScriptFileExists = null;
+        Assert.Equal("", Util.LuaPath("main"));
+    }
+}

@@ -1,0 +1,86 @@
+using Client.Resources;
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Client.Tests.Resources;
+
+public sealed class UtilScriptTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.CreateHeadless(configure: o =>
+    {
+        o.ScreenWidth = 1920;
+        o.ScreenHeight = 1080;
+    });
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData("PlayVideo", true)]
+    [InlineData("playvideo", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    [InlineData("funcName", true)]
+    [InlineData("RayExamineUpdateRay", true)]
+    public void FeatureListAnswersExactNames(string? name, bool expected)
+    {
+        Assert.Equal(expected, Util.IsFunExist(name));
+        Assert.Equal(91, Util.FeatureCount);
+        Assert.Equal(30359, Util.GetEngineVersion());
+    }
+
+    [Theory]
+    [InlineData(0, 1, 90)]
+    [InlineData(-1, 0, 180)]
+    [InlineData(1, -1, 45)]
+    [InlineData(0, 0, 90)]
+    [InlineData(3, 0, 0)]
+    public void SegmentAngleIsUnsignedDegreesFromTheXAxis(float x, float y, float expected)
+    {
+        Assert.Equal(expected, Util.GetRotFromSeg(new Vector2(0, 0), new Vector2(x, y)), 3);
+    }
+
+    [Fact]
+    public void ScreenDiagonalUsesOneHundredDotsPerInchWhenTheEngineReportsNone()
+    {
+        _host.World.Screen.Dpi = 0;
+        Assert.Equal(22.03f, Util.GetDeviceScreenSize(), 2);
+        Assert.Equal(22.03f, ResourceAccessFacade.GetDeviceScreenSize(), 2);
+        _host.World.Screen.Dpi = 220.3f;
+        Assert.Equal(10f, Util.GetDeviceScreenSize(), 2);
+    }
+
+    [Fact]
+    public void TransformAccessByNumbersToleratesMissingObjects()
+    {
+        var root = new GameObject("root");
+        Util.SetPositionXYZ(root, 1, 2, 3);
+        Assert.Equal((1f, 2f, 3f), Util.GetPositionXYZ(root));
+        Util.SetLocalPositionXYZ(root, 4, 5, 6);
+        Assert.Equal((4f, 5f, 6f), Util.GetLocalPositionXYZ(root));
+        Assert.Equal((0f, 0f, 0f, 1f), Util.GetRotationXYZ(root));
+        Assert.Equal((0f, 0f, 0f), Util.GetPositionXYZ(null));
+        Assert.Equal((0f, 0f, 0f, 0f), Util.GetRotationXYZ(null));
+        Util.SetPositionXYZ(null, 1, 1, 1);
+        EngineObject.DestroyImmediate(root);
+        Assert.Equal((0f, 0f, 0f), Util.GetPositionXYZ(root));
+    }
+
+    [Fact]
+    public void HierarchyOperationsReachInactiveDescendants()
+    {
+        var root = new GameObject("hero");
+        var body = new GameObject("body");
+        body.Transform.SetParent(root.Transform, false);
+        var hidden = new GameObject("weapon");
+        hidden.Transform.SetParent(body.Transform, false);
+        body.SetActive(false);
+
+        Util.SetObjectAndChildrenLayer(root, 5);
+        Assert.All(new[] { root, body, hidden }, o => Assert.Equal(5, o.Layer));
+        Assert.Same(hidden, Util.GetChild(root, "weapon"));
+        Assert.Same(root, Util.GetChild(root, "hero"));
+        Assert.Null(Util.GetChild(root, "Weapon"));
+        Assert.Null(Util.GetChild(root, ""));
+        Assert.Null(Util.GetChild(null, "hero"));
+    }
+}

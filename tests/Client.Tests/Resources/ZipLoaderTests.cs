@@ -1,0 +1,310 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using System.Text;
+using System.Text.Json;
+using Client.Resources;
+using Client.Tests.Support;
+using Client.Update.Service;
+
+namespace Client.Tests.Resources;
+
+[Collection(UpdateCollection.Name)]
+public sealed class ZipLoaderTests : IDisposable
+{
+    private readonly UpdateSandbox _sandbox = new();
+    private readonly ResService _service = new();
+    private readonly ZipLoader _loader = new();
+    private readonly Dictionary<string, (string Md5, int Version)> _remote = new(StringComparer.Ordinal);
+
+    public ZipLoaderTests()
+    {
+        _sandbox.WritePackaged("pack/rawpack/local_res.json", "{}");
+        _sandbox.WritePackaged("version/version.txt", "1");
+        _service.m_db_synchronous_off = false;
+        _service.Reset();
+        _loader.Service = _service;
+    }
+
+    public void Dispose()
+    {
+        _loader.Shutdown();
+        _service.Shutdown();
+        _sandbox.Dispose();
+    }
+
+    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
+
+    // Writes an archive into the writable root; listed entries go into the server list with their MD5.
+    private string Archive(string name, params (string Entry, string Content, bool Listed)[] entries)
+    {
+        var path = _sandbox.WritablePath(name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var zip = ZipFile.Open(path, ZipArchiveMode.Create))
+        {
+            foreach (var (entry, content, listed) in entries)
+            {
+                using (var stream = zip.CreateEntry(entry).Open())
+                {
+                    stream.Write(Bytes(content));
+                }
+
+                if (listed)
+                {
+                    _remote[UpdatePaths.NormalizePath(entry)] = (Md5.Of(Bytes(content)), 4);
+                }
+            }
+        }
+
+        return name;
+    }
+
+    private void PublishList()
+    {
+        var list = _remote.ToDictionary(p => p.Key, p => new Dictionary<string, object> { ["md5"] = p.Value.Md5, ["version"] = p.Value.Version, ["size"] = 1 });
+        _sandbox.WriteWritable(ResService.RemoteListPath, Bytes(JsonSerializer.Serialize(list)));
+        Assert.True(_service.LoadRemoteFileList());
+    }
+
+    private List<UnzipResult> RunTasks(int count, params string[][] tasks)
+    {
+        var results = new List<UnzipResult>();
+        foreach (var files in tasks)
+        {
+            _loader.UnzipAsync(files, results.Add);
+        }
+
+        Pump(() => results.Count == count);
+        return results;
+    }
+
+    private void Pump(Func<bool> until)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!until())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "timed out");
+            _loader.OnUpdate();
+            Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void QueuedPackIsCheckedWrittenRecordedAndDeleted()
+    {
+        Assert.Equal("(0/0)", _loader.GetUnzipProgress());
+        Archive("pack/p1.zip", ("ui/a.txt", "alpha", true), ("ui/b.txt", "beta", true), ("skip.txt", "not listed", false));
+        Archive("pack/p2.zip", ("c.txt", "gamma", true));
+        PublishList();
+
+        var results = RunTasks(1, ["pack/p1.zip", "pack/p2.zip"]);
+
+        Assert.Equal([UnzipResult.Success], results);
+        Assert.Equal("alpha", File.ReadAllText(_sandbox.WritablePath("ui/a.txt")));
+        Assert.Equal("gamma", File.ReadAllText(_sandbox.WritablePath("c.txt")));
+        Assert.False(File.Exists(_sandbox.WritablePath("skip.txt")));
+        Assert.Equal(4, _service.GetUpdatedVersion("/ui/b.txt"));
+        Assert.False(_service.CheckIsNeedUpdate("/ui/a.txt"));
+        Assert.False(File.Exists(_sandbox.WritablePath("pack/p1.zip")));
+        Assert.False(File.Exists(_sandbox.WritablePath("pack/p2.zip")));
+        Assert.Equal("(2/2)", _loader.GetUnzipProgress());
+        Assert.Equal("alpha".Length + "beta".Length + "gamma".Length, _loader.GetUnzipBytes(0));
+        Assert.Equal(1, _sandbox.Count("res_not_need_update\t[/skip.txt]"));
+        Assert.Empty(Directory.GetFiles(_sandbox.Writable, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void ResultsWaitForTheFrameAndComeOnePerUpdate()
+    {
+        Archive("one.zip", ("x1.txt", "1", true));
+        Archive("two.zip", ("x2.txt", "2", true));
+        PublishList();
+        var results = new List<(int Task, UnzipResult Result)>();
+        var first = _loader.UnzipAsync(["one.zip"], r => results.Add((0, r)));
+        var second = _loader.UnzipAsync(["two.zip"], r => results.Add((1, r)));
+        Assert.Equal(first + 1, second);
+
+        var watch = Stopwatch.StartNew();
+        while (!File.Exists(_sandbox.WritablePath("x2.txt")) || File.Exists(_sandbox.WritablePath("two.zip")))
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10));
+            Thread.Sleep(1);
+        }
+
+        Thread.Sleep(20);
+        Assert.Empty(results);
+        _loader.OnUpdate();
+        Assert.Equal([(0, UnzipResult.Success)], results);
+        _loader.OnUpdate();
+        Assert.Equal([(0, UnzipResult.Success), (1, UnzipResult.Success)], results);
+    }
+
+    [Fact]
+    public void Md5MismatchKeepsTheEntryOutAndTheArchivesOnDisk()
+    {
+        Archive("bad.zip", ("m.txt", "real", true));
+        Archive("good.zip", ("n.txt", "fine", true));
+        _remote["/m.txt"] = ("0123456789abcdef0123456789abcdef", 4);
+        PublishList();
+
+        var results = RunTasks(1, ["bad.zip", "good.zip"]);
+
+        Assert.Equal([UnzipResult.ResMd5Error], results);
+        Assert.False(File.Exists(_sandbox.WritablePath("m.txt")));
+        Assert.Equal("fine", File.ReadAllText(_sandbox.WritablePath("n.txt")));
+        Assert.True(File.Exists(_sandbox.WritablePath("bad.zip")));
+        Assert.True(File.Exists(_sandbox.WritablePath("good.zip")));
+        Assert.Equal(1, _sandbox.Count("res_md5_error\tres[/m.txt]"));
+    }
+
+    [Fact]
+    public void WithMd5CheckOffEntriesAreWrittenAndTheirOwnMd5Recorded()
+    {
+        Archive("p.zip", ("m.txt", "real", true));
+        _remote["/m.txt"] = ("0123456789abcdef0123456789abcdef", 4);
+        PublishList();
+        _service.m_check_md5 = false;
+
+        Assert.Equal([UnzipResult.Success], RunTasks(1, ["p.zip"]));
+        Assert.Equal("real", File.ReadAllText(_sandbox.WritablePath("m.txt")));
+        Assert.Equal(Md5.Of(Bytes("real")), _service.GetUpdatedMd5("/m.txt"));
+    }
+
+    [Fact]
+    public void MissingFirstArchiveEndsTheTaskAndLeavesTheRestAlone()
+    {
+        Archive("later.zip", ("l.txt", "later", true));
+        PublishList();
+
+        var results = RunTasks(1, ["missing.zip", "later.zip"]);
+
+        Assert.Equal([UnzipResult.UnzipError], results);
+        Assert.False(File.Exists(_sandbox.WritablePath("l.txt")));
+        Assert.True(File.Exists(_sandbox.WritablePath("later.zip")));
+        Assert.Equal("(0/2)", _loader.GetUnzipProgress());
+    }
+
+    [Fact]
+    public void EmptyTaskSucceedsAtOnce()
+    {
+        Assert.Equal([UnzipResult.Success], RunTasks(1, Array.Empty<string>()));
+    }
+
+    [Theory]
+    [InlineData("../escape.txt")]
+    [InlineData("ok/../../escape.txt")]
+    [InlineData("/escape.txt")]
+    [InlineData("C:/escape.txt")]
+    [InlineData("..\\escape.txt")]
+    public void EntriesReachingOutsideTheWritableRootAreRefused(string entryName)
+    {
+        Archive("evil.zip", ("first.txt", "first", true), (entryName, "owned", true));
+        PublishList();
+
+        Assert.Equal([UnzipResult.UnzipError], RunTasks(1, ["evil.zip"]));
+        Assert.False(File.Exists(Path.Combine(_sandbox.Root, "escape.txt")));
+        Assert.False(File.Exists(Path.Combine(_sandbox.Writable, "escape.txt")));
+        Assert.True(File.Exists(_sandbox.WritablePath("evil.zip")));
+        Assert.Contains(_sandbox.Texts, t => t.Contains("res_path_refused", StringComparison.Ordinal));
+
+        Assert.Equal(UnzipResult.UnzipError, _loader.Unzip(_sandbox.WritablePath("evil.zip"), ""));
+        Assert.False(File.Exists(Path.Combine(_sandbox.Root, "escape.txt")));
+    }
+
+    [Fact]
+    public void CancelStopsTasksUntilTheNextQueueClearsIt()
+    {
+        var fifo = _sandbox.WritablePath("blocker.zip");
+        Assert.Equal(0, Process.Start("mkfifo", fifo)!.WaitForExitAsync().ContinueWith(_ => 0).Result);
+        Archive("b.zip", ("bb.txt", "b", true));
+        Archive("c.zip", ("cc.txt", "c", true));
+        PublishList();
+        var results = new List<UnzipResult>();
+
+        // The worker blocks opening the pipe, so the cancel lands while the second task still waits.
+        _loader.UnzipAsync(["blocker.zip"], results.Add);
+        _loader.UnzipAsync(["b.zip"], results.Add);
+        _loader.StopZipFile(true);
+        try
+        {
+            // opening the other end releases the worker; it cannot read a pipe as an archive
+            new FileStream(fifo, FileMode.Open, FileAccess.Write).Dispose();
+        }
+        catch (IOException)
+        {
+            // the worker may already have given up on the pipe
+        }
+
+        Pump(() => results.Count == 2);
+        Assert.Equal([UnzipResult.UnzipError, UnzipResult.UserCancel], results);
+        Assert.False(File.Exists(_sandbox.WritablePath("bb.txt")));
+        Assert.True(File.Exists(_sandbox.WritablePath("b.zip")));
+        Assert.Equal(1, _sandbox.Count("user_cancel"));
+
+        // a new task clears the flag
+        Assert.Equal([UnzipResult.Success], RunTasks(1, ["c.zip"]));
+        Assert.Equal("c", File.ReadAllText(_sandbox.WritablePath("cc.txt")));
+        Assert.Equal("(2/3)", _loader.GetUnzipProgress());
+    }
+
+    [Fact]
+    public void SynchronousUnzipWithATargetKeepsTheLastEntry()
+    {
+        var archive = _sandbox.WritablePath(Archive("list.zip", ("one.json", "first", false), ("two.json", "second", false)));
+
+        Assert.Equal(UnzipResult.Success, _loader.Unzip(archive, "version/remote/out.json"));
+
+        Assert.Equal("second", File.ReadAllText(_sandbox.WritablePath("version/remote/out.json")));
+        Assert.True(File.Exists(archive));
+        Assert.Equal("(0/0)", _loader.GetUnzipProgress());
+    }
+
+    [Fact]
+    public void SynchronousUnzipWithoutATargetWritesEachEntryUnderItsName()
+    {
+        var archive = _sandbox.WritablePath(Archive("tree.zip", ("d/one.txt", "1", false), ("d/e/two.txt", "2", false)));
+        Assert.Equal(UnzipResult.Success, _loader.Unzip(archive, null));
+        Assert.Equal("2", File.ReadAllText(_sandbox.WritablePath("d/e/two.txt")));
+    }
+
+    [Fact]
+    public void SynchronousUnzipReportsBrokenArchivesAndFailedWrites()
+    {
+        _sandbox.WriteWritable("broken.zip", Bytes("PK not really"));
+        Assert.Equal(UnzipResult.UnzipError, _loader.Unzip(_sandbox.WritablePath("broken.zip"), "x"));
+        Assert.Equal(1, _sandbox.Count("ZipLoader unzip_error\tzip_file[" + _sandbox.WritablePath("broken.zip")));
+
+        var archive = _sandbox.WritablePath(Archive("w.zip", ("locked/f.txt", "f", false)));
+        _sandbox.LockFolder(_sandbox.WritablePath("locked"));
+        Assert.Equal(UnzipResult.ResWriteError, _loader.Unzip(archive, ""));
+        Assert.Equal(1, _sandbox.Count("ZipLoader res_write_error\tres[/locked/f.txt]"));
+    }
+
+    [Fact]
+    public void ResourceServiceUnpacksTheServerListThroughTheUnzipper()
+    {
+        ResService.ArchiveUnpacker = ZipLoader.UnpackArchive;
+        var archive = _sandbox.WritablePath(ResService.RemoteArchivePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(archive)!);
+        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
+        using (var stream = zip.CreateEntry("android_remote_file.json").Open())
+        {
+            stream.Write(Bytes("""{ "/a.txt": { "md5": "abcd", "version": 3 } }"""));
+        }
+
+        Assert.True(_service.LoadRemoteFileList());
+        Assert.Equal(3, _service.GetRemoteVersion("/a.txt"));
+        Assert.False(File.Exists(archive));
+        Assert.Equal(1, _sandbox.Count("ZipLoader unzip_begin " + archive));
+    }
+
+    [Fact]
+    public void WorkerIsABackgroundThreadThatEndsAtShutdown()
+    {
+        Assert.Equal([UnzipResult.Success], RunTasks(1, Array.Empty<string>()));
+        var thread = typeof(ZipLoader).GetField("_workerThread", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(_loader) as Thread;
+        Assert.NotNull(thread);
+        Assert.True(thread.IsBackground);
+        _loader.Shutdown();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(5)));
+    }
+}

@@ -1,0 +1,136 @@
+using System.IO.Compression;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Rendering;
+using Packer;
+
+namespace Engine.Tests.Assets;
+
+/// <summary>Damaged bundles and assets: each is a logged error and a null, and other bundles stay usable.</summary>
+public sealed class BadBundleTests : BundleFixture
+{
+    public static TheoryData<string> Damage => ["truncated", "flipped", "not a zip", "empty", "no index", "index without name", "index not json", "asset without file"];
+
+    private static byte[] Good() => new BundleWriter("good").AddAsset("note", "text", "note.txt", Text("still here")).ToBytes();
+
+    private static byte[] Damaged(string kind)
+    {
+        var good = new BundleWriter("broken").AddAsset("note", "text", "note.txt", Text(new string('x', 4000))).ToBytes();
+        switch (kind)
+        {
+            case "truncated":
+                return good[..(good.Length / 2)];
+            case "flipped":
+                var flipped = (byte[])good.Clone();
+                // Inside the compressed data of the first entry: the index no longer inflates.
+                for (var i = 60; i < 90; i++)
+                {
+                    flipped[i] ^= 0x5A;
+                }
+                return flipped;
+            case "not a zip":
+                return Text("<html>404 not found</html>");
+            case "empty":
+                return [];
+        }
+        using var stream = new MemoryStream();
+        using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            void Add(string name, string text)
+            {
+                using var w = new StreamWriter(zip.CreateEntry(name).Open());
+                w.Write(text);
+            }
+            switch (kind)
+            {
+                case "no index":
+                    Add("note.txt", "x");
+                    break;
+                case "index without name":
+                    Add("bundle.json", """{ "assets": [] }""");
+                    break;
+                case "index not json":
+                    Add("bundle.json", "{ name: ");
+                    break;
+                case "asset without file":
+                    Add("bundle.json", """{ "name": "x", "assets": [ { "name": "a", "type": "text" } ] }""");
+                    break;
+            }
+        }
+        return stream.ToArray();
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamagedBundleFilesGiveALoggedErrorAndNull(string kind)
+    {
+        var good = AssetBundle.LoadFromMemory(Good())!;
+        var path = Path.Combine(Dir, "broken.bundle");
+        File.WriteAllBytes(path, Damaged(kind));
+
+        Assert.Null(AssetBundle.LoadFromFile(path));
+        Assert.Null(AssetBundle.LoadFromMemory(Damaged(kind)));
+        var request = AssetBundle.LoadFromFileAsync(path);
+        RunUntilDone(request);
+        Assert.Null(request.AssetBundle);
+
+        Assert.Equal(3, Logged.Count(l => l.Type == LogType.Error));
+        Assert.Equal("still here", good.LoadAsset<TextAsset>("note")!.Text);
+    }
+
+    [Fact]
+    public void AMissingFileIsAnError()
+    {
+        Assert.Null(AssetBundle.LoadFromFile(Path.Combine(Dir, "nope.bundle")));
+        Assert.Equal(1, Errors("cannot open"));
+    }
+
+    [Fact]
+    public void AnIndexNamingAMissingFileLogsAtOpenAndThatAssetLoadsAsNull()
+    {
+        var path = Write(new BundleWriter("holes").AddAsset("ghost", "text", "ghost.txt").AddAsset("real", "text", "real.txt", Text("ok")));
+        var bundle = AssetBundle.LoadFromFile(path)!;
+        Assert.Equal(1, Errors("lists asset 'ghost' in file 'ghost.txt', which it does not hold"));
+        Assert.Null(bundle.LoadAsset("ghost"));
+        Assert.Equal(1, Errors("names file 'ghost.txt', which the bundle does not hold"));
+        Assert.Equal("ok", bundle.LoadAsset<TextAsset>("real")!.Text);
+        Assert.Single(bundle.LoadAllAssets());
+    }
+
+    [Theory]
+    [InlineData("texture", "picture.png", "not an image")]
+    [InlineData("material", "m.mat.json", "{ \"shader\": ")]
+    [InlineData("material", "m2.mat.json", "{ \"properties\": { \"_Color\": true } }")]
+    [InlineData("shader", "s.shader.json", "{ \"name\": \"X\", \"passes\": [ { \"vertex\": \"missing.vert\", \"fragment\": \"missing.frag\" } ] }")]
+    [InlineData("prefab", "p.prefab.json", "{ \"name\": \"P\", \"components\": [ { \"type\": \"NoSuchComponentType\" } ] }")]
+    [InlineData("prefab", "q.prefab.json", "{ \"name\": \"Q\", \"components\": [ { \"type\": \"MeshFilter\", \"fields\": { \"NoSuchMember\": 1 } } ] }")]
+    [InlineData("mesh", "m.glb", "glTF but not really")]
+    [InlineData("model", "m.glb", "")]
+    [InlineData("manifest", "manifest.json", "[1, 2]")]
+    [InlineData("scene", "s.scene.json", "{ \"roots\": [ { \"prefab\": \"missing\" } ] }")]
+    public void ABrokenAssetIsALoggedNullAndTheRestOfItsBundleLoads(string kind, string file, string content)
+    {
+        var bundle = AssetBundle.LoadFromMemory(new BundleWriter("mixed")
+            .AddAsset("bad", kind, file, Text(content))
+            .AddAsset("fine", "text", "fine.txt", Text("fine")).ToBytes())!;
+        Assert.Null(bundle.LoadAsset("bad"));
+        Assert.Contains(Logged, l => l.Type == LogType.Error && l.Text.Contains("'bad'", StringComparison.Ordinal));
+        Assert.Equal("fine", bundle.LoadAsset<TextAsset>("fine")!.Text);
+        // A half-built asset does not stay behind among the live objects.
+        Assert.Empty(EngineObject.FindObjectsOfTypeAll<GameObject>());
+        Assert.Empty(EngineObject.FindObjectsOfTypeAll<Component>());
+        Assert.Empty(EngineObject.FindObjectsOfTypeAll<Material>());
+        Assert.Empty(EngineObject.FindObjectsOfTypeAll<Engine.Rendering.Mesh>());
+        Assert.DoesNotContain(EngineObject.FindObjectsOfTypeAll<Texture2D>(), t => t.Name.Length == 0 || t.Name == "bad");
+    }
+
+    [Fact]
+    public void AReferenceToAMissingAssetIsALoggedNullInsideATemplateThatStillLoads()
+    {
+        var bundle = AssetBundle.LoadFromMemory(new BundleWriter("refs")
+            .AddAsset("r", "prefab", "r.prefab.json", Text("""{ "name": "R", "components": [ { "type": "MeshFilter", "fields": { "SharedMesh": { "asset": "missing" } } } ] }""")).ToBytes())!;
+        var template = bundle.LoadAsset<GameObject>("r")!;
+        Assert.Null(template.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal(1, Errors("refers to 'missing', which no open bundle holds"));
+    }
+}

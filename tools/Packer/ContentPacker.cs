@@ -1,0 +1,177 @@
+using System.Text.Json.Nodes;
+using Client.ScriptHost;
+using Packer.Generators;
+
+namespace Packer;
+
+/// <summary>
+/// Builds the read-only package folder from the content folder: one asset bundle per source folder (as
+/// "bundles.json" maps them) plus the manifest bundle, the built-in resource bundle, the six script packages,
+/// the loose folders, and the version list of everything written.
+/// </summary>
+public sealed class ContentPacker(string contentDir, string outDir)
+{
+    /// <summary>The six script packages, in load order.</summary>
+    public static readonly IReadOnlyList<string> ScriptPackages = ["config.pak", "configcsv.pak", "configxml.pak", "game.pak", "scripts.pak", "core.pak"];
+
+    public const string ScriptPackageFolder = "scriptspak/android64";
+
+    public string ContentDir { get; } = Path.GetFullPath(contentDir);
+
+    public string OutDir { get; } = Path.GetFullPath(outDir);
+
+    public Action<string> Log { get; set; } = _ => { };
+
+    /// <summary>Packs everything; returns the written files relative to the output folder.</summary>
+    /// <exception cref="PackException">The content cannot be packed.</exception>
+    public IReadOnlyList<string> Run()
+    {
+        if (!Directory.Exists(ContentDir))
+        {
+            throw new PackException("no content folder " + ContentDir);
+        }
+        var spec = ContentSpec.Read(ContentDir);
+        var bundleRoot = "assetbundle/" + spec.Platform;
+        Clean(["assetbundle", "scriptspak", "pack", ResourceBundle.FileName, .. spec.Copy]);
+        var written = new List<string>();
+        var names = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        var writers = new List<(BundleSpec Spec, BundleWriter Writer, List<(string File, JsonNode Json)> Documents)>();
+        foreach (var b in spec.Bundles)
+        {
+            var (writer, documents) = BuildBundle(b);
+            names[b.Name] = [.. writer.AssetNames];
+            writers.Add((b, writer, documents));
+        }
+        foreach (var (b, writer, documents) in writers)
+        {
+            ReferenceCheck.Run(b, documents, names, spec.Bundles);
+            written.Add(WriteBundle(writer, bundleRoot + "/" + b.Name));
+        }
+        written.Add(WriteBundle(ManifestBundle(spec), bundleRoot + "/" + spec.ManifestBundle));
+        if (spec.Resources is { } res && Directory.Exists(Path.Combine(ContentDir, res)))
+        {
+            written.Add(WriteBundle(ResourceBundle.Build(Path.Combine(ContentDir, res)), ResourceBundle.FileName));
+        }
+        foreach (var pak in ScriptPackages)
+        {
+            var writer = new AdfsPackageWriter();
+            var folder = Path.Combine(ContentDir, "scripts", pak);
+            if (Directory.Exists(folder))
+            {
+                writer.AddDirectory(folder);
+            }
+            var rel = ScriptPackageFolder + "/" + pak;
+            writer.WritePackage(Path.Combine(OutDir, rel), pak);
+            Log("script package " + rel + ": " + writer.Count + " files");
+            written.Add(rel);
+        }
+        foreach (var folder in spec.Copy)
+        {
+            written.AddRange(CopyFolder(folder));
+        }
+        written.Add(VersionList.Write(OutDir, written));
+        return written;
+    }
+
+    private (BundleWriter Writer, List<(string File, JsonNode Json)> Documents) BuildBundle(BundleSpec b)
+    {
+        var folder = Path.Combine(ContentDir, b.Folder);
+        var writer = new BundleWriter(b.Name) { Main = b.Main };
+        writer.Dependencies.AddRange(b.Dependencies);
+        var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        if (Directory.Exists(folder))
+        {
+            foreach (var f in Directory.GetFiles(folder, "*", SearchOption.AllDirectories))
+            {
+                files[Path.GetRelativePath(folder, f).Replace('\\', '/')] = File.ReadAllBytes(f);
+            }
+        }
+        else if (b.Generate.Count == 0)
+        {
+            throw new PackException("bundle " + b.Name + ": no folder " + b.Folder);
+        }
+        foreach (var (file, generator) in b.Generate)
+        {
+            files[file] = ModelGenerators.Run(generator);
+        }
+        var explicitFiles = new HashSet<string>(b.Assets.Select(a => (string?)a["file"] ?? string.Empty), StringComparer.Ordinal);
+        var documents = new List<(string, JsonNode)>();
+        foreach (var (path, data) in files)
+        {
+            writer.AddFile(path, data);
+            var kind = AssetKinds.Of(Path.GetFileName(path));
+            if (kind is { } k && k.Kind is "material" or "prefab" or "scene")
+            {
+                documents.Add((path, JsonNode.Parse(data) ?? throw new PackException(b.Name + "/" + path + " is empty")));
+            }
+            if (kind is { } found && !explicitFiles.Contains(path))
+            {
+                writer.AddAsset(found.Name, found.Kind, path);
+            }
+        }
+        foreach (var a in b.Assets)
+        {
+            var file = (string?)a["file"] ?? throw new PackException("bundle " + b.Name + ": an asset entry without a file");
+            if (!files.ContainsKey(file))
+            {
+                throw new PackException("bundle " + b.Name + ": asset entry names file " + file + ", which the folder does not hold");
+            }
+            var inferred = AssetKinds.Of(Path.GetFileName(file));
+            var name = (string?)a["name"] ?? inferred?.Name ?? throw new PackException("bundle " + b.Name + ": " + file + " needs a name");
+            var type = (string?)a["type"] ?? inferred?.Kind ?? throw new PackException("bundle " + b.Name + ": " + file + " needs a type");
+            writer.AddAsset(name, type, file, a.Where(p => p.Key is not ("file" or "name" or "type")));
+        }
+        return (writer, documents);
+    }
+
+    private static BundleWriter ManifestBundle(ContentSpec spec)
+    {
+        var bundles = new JsonArray();
+        foreach (var b in spec.Bundles)
+        {
+            bundles.Add(new JsonObject { ["name"] = b.Name, ["dependencies"] = new JsonArray([.. b.Dependencies.Select(d => (JsonNode?)d)]) });
+        }
+        var manifest = new JsonObject { ["bundles"] = bundles };
+        return new BundleWriter(spec.ManifestBundle).AddAsset("AssetBundleManifest", "manifest", "manifest.json", System.Text.Encoding.UTF8.GetBytes(manifest.ToJsonString()));
+    }
+
+    private string WriteBundle(BundleWriter writer, string relative)
+    {
+        writer.Write(Path.Combine(OutDir, relative));
+        Log("bundle " + relative + ": " + writer.AssetCount + " assets");
+        return relative;
+    }
+
+    private IEnumerable<string> CopyFolder(string folder)
+    {
+        var source = Path.Combine(ContentDir, folder);
+        if (!Directory.Exists(source))
+        {
+            yield break;
+        }
+        foreach (var f in Directory.GetFiles(source, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var rel = Path.Combine(folder, Path.GetRelativePath(source, f)).Replace('\\', '/');
+            var target = Path.Combine(OutDir, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(f, target, overwrite: true);
+            yield return rel;
+        }
+    }
+
+    private void Clean(IEnumerable<string> entries)
+    {
+        foreach (var e in entries)
+        {
+            var path = Path.Combine(OutDir, e);
+            if (Directory.Exists(path))
+            {
+                Directory.Delete(path, recursive: true);
+            }
+            else if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+    }
+}

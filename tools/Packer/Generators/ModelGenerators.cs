@@ -1,0 +1,99 @@
+using System.Numerics;
+using SharpGLTF.Schema2;
+using SharpGLTF.Transforms;
+
+namespace Packer.Generators;
+
+/// <summary>
+/// Models the packer makes itself (GLB bytes), named in "bundles.json" under "generate": "character" (a
+/// box-built figure skinned to seven joints with a one-second "Walk" clip) and "ground" (a 10 × 10 plane).
+/// </summary>
+public static class ModelGenerators
+{
+    public const string WalkClip = "Walk";
+
+    /// <summary>Length of the walk clip in seconds.</summary>
+    public const float WalkLength = 1f;
+
+    public static IReadOnlyList<string> Names { get; } = ["character", "ground"];
+
+    /// <exception cref="PackException">No generator has that name.</exception>
+    public static byte[] Run(string name) => name switch
+    {
+        "character" => Character(),
+        "ground" => Ground(),
+        _ => throw new PackException("unknown generator '" + name + "'; known: " + string.Join(", ", Names)),
+    };
+
+    private static byte[] Ground()
+    {
+        var model = ModelRoot.CreateModel();
+        var scene = model.UseScene("Scene");
+        var builder = new GlbBuilder();
+        builder.Face(Vector3.Zero, Vector3.UnitY, -Vector3.UnitZ, 5f, 5f, Vector4.One, uvRepeat: 5f);
+        scene.CreateNode("Ground").Mesh = builder.WriteMesh(model, "Ground", skinned: false);
+        return model.WriteGLB().ToArray();
+    }
+
+    private static byte[] Character()
+    {
+        var model = ModelRoot.CreateModel();
+        var scene = model.UseScene("Scene");
+        var root = scene.CreateNode("Character");
+        var hips = Joint(root, "Hips", new Vector3(0, 0.9f, 0));
+        var spine = Joint(hips, "Spine", new Vector3(0, 0.3f, 0));
+        var head = Joint(spine, "Head", new Vector3(0, 0.35f, 0));
+        var leftLeg = Joint(hips, "LeftLeg", new Vector3(0.12f, -0.05f, 0));
+        var rightLeg = Joint(hips, "RightLeg", new Vector3(-0.12f, -0.05f, 0));
+        var leftArm = Joint(spine, "LeftArm", new Vector3(0.28f, 0.25f, 0));
+        var rightArm = Joint(spine, "RightArm", new Vector3(-0.28f, 0.25f, 0));
+        Node[] joints = [hips, spine, head, leftLeg, rightLeg, leftArm, rightArm];
+
+        var skinTone = new Vector4(0.95f, 0.75f, 0.6f, 1f);
+        var shirt = new Vector4(0.2f, 0.4f, 0.9f, 1f);
+        var trousers = new Vector4(0.25f, 0.25f, 0.3f, 1f);
+        var builder = new GlbBuilder();
+        builder.Box(new Vector3(0, 0.95f, 0), new Vector3(0.34f, 0.2f, 0.2f), trousers, 0);
+        builder.Box(new Vector3(0, 1.25f, 0), new Vector3(0.4f, 0.45f, 0.22f), shirt, 1);
+        builder.Box(new Vector3(0, 1.7f, 0), new Vector3(0.26f, 0.28f, 0.26f), skinTone, 2);
+        builder.Box(new Vector3(0.12f, 0.43f, 0), new Vector3(0.14f, 0.85f, 0.16f), trousers, 3);
+        builder.Box(new Vector3(-0.12f, 0.43f, 0), new Vector3(0.14f, 0.85f, 0.16f), trousers, 4);
+        builder.Box(new Vector3(0.3f, 1.15f, 0), new Vector3(0.1f, 0.6f, 0.12f), shirt, 5);
+        builder.Box(new Vector3(-0.3f, 1.15f, 0), new Vector3(0.1f, 0.6f, 0.12f), shirt, 6);
+
+        var body = root.CreateNode("Body");
+        body.Mesh = builder.WriteMesh(model, "Body", skinned: true);
+        var skin = model.CreateSkin("Skin");
+        skin.BindJoints(Matrix4x4.Identity, joints);
+        body.Skin = skin;
+
+        var walk = model.CreateAnimation(WalkClip);
+        Swing(walk, leftLeg, 30f);
+        Swing(walk, rightLeg, -30f);
+        Swing(walk, leftArm, -25f);
+        Swing(walk, rightArm, 25f);
+        return model.WriteGLB().ToArray();
+    }
+
+    private static Node Joint(Node parent, string name, Vector3 local)
+    {
+        var node = parent.CreateNode(name);
+        node.LocalTransform = new AffineTransform(null, null, local);
+        return node;
+    }
+
+    /// <summary>Swings a joint about X: 0, +max, 0, -max, 0 over the clip.</summary>
+    private static void Swing(Animation animation, Node node, float degrees)
+    {
+        var r = degrees * MathF.PI / 180f;
+        var keys = new Dictionary<float, Quaternion>
+        {
+            [0f] = Quaternion.Identity,
+            [WalkLength * 0.25f] = Quaternion.CreateFromAxisAngle(Vector3.UnitX, r),
+            [WalkLength * 0.5f] = Quaternion.Identity,
+            [WalkLength * 0.75f] = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -r),
+            [WalkLength] = Quaternion.Identity,
+        };
+        animation.CreateRotationChannel(node, keys, true);
+    }
+}

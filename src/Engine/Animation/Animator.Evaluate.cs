@@ -40,7 +40,8 @@ public sealed partial class Animator
             {
                 Step(next, step);
                 layer.FadeElapsed += Math.Abs(step);
-                if (layer.FadeElapsed >= layer.FadeDuration)
+                // A hair of slack so fades of whole frames end on their last frame despite float sums.
+                if (layer.FadeElapsed >= layer.FadeDuration - 1e-5f)
                 {
                     layer.Current = next;
                     layer.Next = null;

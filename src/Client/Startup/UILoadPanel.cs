@@ -186,6 +186,10 @@ public sealed partial class UILoadPanel : MonoBehaviour, IUpdateErrorView
         _circleImg = Child(root, "circleImg");
         _titleImg = Child(root, "titleImg");
         _bgRImg = Child(root, "bgRImg");
+        if (_bgRImg is not null)
+        {
+            _bgRImg.texture = _firstBackground;
+        }
         _slider = Child(root, "jinduSlid");
         _totalTxt = Child(root, "totalTxt");
         _percentTxt = Child(root, "jinduTxt");

@@ -5,6 +5,7 @@ using Engine.Core;
 namespace Client.Tests.AppServices.Diagnostics;
 
 /// <summary>The statistics helper's object, loop switches and named timers.</summary>
+[Collection(Client.Tests.Support.UpdateCollection.Name)]
 public sealed class StatHelperTests : IDisposable
 {
     private readonly EngineHost _engine = EngineHost.CreateHeadless();

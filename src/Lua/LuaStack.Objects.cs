@@ -53,7 +53,7 @@ public static unsafe partial class LuaStack
             lua_settop(l, -2);
         }
         id = objects.Add(value);
-        NewObjectUserdata(l, state, id, cls);
+        NewObjectUserdata(l, id, cls);
         state.CacheUserdata(l, id);
     }
 
@@ -62,17 +62,16 @@ public static unsafe partial class LuaStack
     {
         var state = LuaState.FromHandle(l);
         int id = state.Objects.AddUnmapped(value);
-        NewObjectUserdata(l, state, id, cls);
+        NewObjectUserdata(l, id, cls);
     }
 
-    private static void NewObjectUserdata(nint l, LuaState state, int id, ClassInfo cls)
+    private static void NewObjectUserdata(nint l, int id, ClassInfo cls)
     {
         var box = (ObjectBox*)lua_newuserdatauv(l, (nuint)sizeof(ObjectBox), 0);
         box->Magic = ObjectMagic;
         box->Id = id;
         lua_rawgeti(l, LUA_REGISTRYINDEX, cls.Reference);
         lua_setmetatable(l, -2);
-        _ = state;
     }
 
     /// <summary>The <c>__gc</c> of every class: releases the object's slot.</summary>

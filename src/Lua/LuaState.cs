@@ -118,7 +118,10 @@ public sealed unsafe partial class LuaState : IDisposable
         _drainBuffer.Clear();
     }
 
-    /// <summary>The per-frame collection step: drains released references. <paramref name="elapsed"/> is kept for callers' timers.</summary>
+    /// <summary>
+    /// The per-frame collection step: releases the references queued by finalisers. The layer keeps no
+    /// timers of its own, so <paramref name="elapsed"/> (the frame time the host passes) changes nothing.
+    /// </summary>
     public void Collect(float elapsed = 0f)
     {
         _ = elapsed;

@@ -21,6 +21,20 @@ internal static class GameProcess
     {
         var headless = args.Contains("--headless");
         var useXvfb = withDisplay && !headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        // Window tests of several classes start Xvfb at the same time; two may race for one display number,
+        // so each starts its search at a random number and a lost race is retried.
+        for (var attempt = 1; ; attempt++)
+        {
+            var result = RunOnce(dll, workingDirectory, withDisplay, useXvfb, args);
+            if (!useXvfb || attempt == 3 || !result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal))
+            {
+                return result;
+            }
+        }
+    }
+
+    private static Result RunOnce(string dll, string workingDirectory, bool withDisplay, bool useXvfb, string[] args)
+    {
         var psi = new ProcessStartInfo
         {
             FileName = useXvfb ? "xvfb-run" : "dotnet",
@@ -32,6 +46,8 @@ internal static class GameProcess
         if (useXvfb)
         {
             psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("dotnet");
         }
         if (!withDisplay)

@@ -38,8 +38,14 @@ public class CubeFieldBenchmarks
         _window = new RaylibWindowHost(options, "rendering bench");
         BuildScene();
         _direct = new DirectRaylibCubes(Columns, Rows, MaterialCount, Spacing, CameraDistance);
-        // Upload everything once before measuring.
+        // Upload everything once before measuring, and make sure the pipeline really draws every cube.
+        var before = _window.Device.DrawCalls;
         _window.Engine.RunFrame();
+        var drawn = _window.Device.DrawCalls - before;
+        if (drawn != Columns * Rows)
+        {
+            throw new InvalidOperationException("the camera pipeline drew " + drawn + " cubes instead of " + (Columns * Rows));
+        }
         _direct.DrawFrame();
     }
 

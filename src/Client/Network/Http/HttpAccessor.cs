@@ -131,5 +131,19 @@ public sealed partial class HttpAccessor : Singleton<HttpAccessor>
 
     private int NextId() => Interlocked.Increment(ref _nextId);
 
-    private static int ConfiguredWorkerCount() => UpdateConfig.ReadInt("EngineModule.http_thread", 1);
+    /// <summary>
+    /// "EngineModule.http_thread", default 1. A count below 1 would leave every request waiting for ever, so it
+    /// runs one worker (logged).
+    /// </summary>
+    private static int ConfiguredWorkerCount()
+    {
+        var count = UpdateConfig.ReadInt("EngineModule.http_thread", 1);
+        if (count >= 1)
+        {
+            return count;
+        }
+
+        QLog.LogWarning("HttpAccessor: EngineModule.http_thread {0} is below 1; one worker runs", count);
+        return 1;
+    }
 }

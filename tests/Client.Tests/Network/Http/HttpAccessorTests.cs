@@ -218,6 +218,19 @@ public sealed class HttpAccessorTests : IDisposable
 
         Assert.Equal((1, 1), (_http.WorkerCount, _http.BufferCount));
         Assert.Equal(0, _http.GetByteDownloaded(17));
+
+        var refused = new HttpAccessor();
+        try
+        {
+            Client.Update.Service.UpdateConfig.IntReader = (key, _) => key == "EngineModule.http_thread" ? -2 : 0;
+            refused.StartWorkers();
+            Assert.Equal(1, refused.WorkerCount);
+        }
+        finally
+        {
+            refused.Shutdown();
+            Client.Update.Service.UpdateConfig.IntReader = previous;
+        }
     }
 
     [Fact]

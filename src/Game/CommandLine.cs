@@ -14,8 +14,12 @@ internal sealed class CommandLine
 
     public string DataDirectory { get; private set; } = DefaultDataDirectory();
 
+    /// <summary>Host entry points to call on the client object, each at a frame ("--host-call GetMemWarning@120").</summary>
+    public List<HostCall> HostCalls { get; } = [];
+
     public const string Usage =
-        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR]";
+        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]...\n" +
+        "  host calls: GetMemWarning, OnCancleGameStart, RebootApplication";
 
     /// <summary>Parses the options; null with <paramref name="error"/> set when they are malformed.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -53,6 +57,14 @@ internal sealed class CommandLine
                         return null;
                     }
                     result.DataDirectory = Path.GetFullPath(dir);
+                    break;
+                case "--host-call":
+                    if (!TryValue(args, ref i, out var call) || HostCall.Parse(call) is not { } hostCall)
+                    {
+                        error = "--host-call needs one of " + HostCall.EntryPointList + ", optionally followed by @FRAME";
+                        return null;
+                    }
+                    result.HostCalls.Add(hostCall);
                     break;
                 default:
                     error = "unknown option " + arg;

@@ -1,3 +1,4 @@
+using Client.Startup;
 using Engine.Core;
 
 namespace Game;
@@ -8,11 +9,14 @@ internal static class FirstScene
     public const string CameraName = "Main Camera";
     public const string CameraTag = "MainCamera";
 
-    /// <summary>Fills the world's first scene: the main camera (and, once it exists, the client's boot object).</summary>
+    public const string BootName = "Boot";
+
+    /// <summary>Fills the world's first scene: the main camera, and the boot object whose component starts the client on it.</summary>
     public static void Build(EngineWorld world)
     {
         var camera = new GameObject(CameraName) { Tag = CameraTag };
         camera.AddComponent<Engine.Rendering.Camera>();
+        new GameObject(BootName).AddComponent<MainStart>();
         _ = world;
     }
 }

@@ -33,7 +33,9 @@ internal static class Program
         // Ctrl+C and a polite kill end the run like a quit, so settings are saved and quit handlers run on the main thread.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
-        return options.Headless ? RunHeadless(engineOptions, options.Frames) : RunWindowed(engineOptions, options);
+        var restart = new RestartRequest();
+        var exitCode = options.Headless ? RunHeadless(engineOptions, options, restart) : RunWindowed(engineOptions, options, restart);
+        return restart.Relaunch(args, options) ?? exitCode;
     }
 
     private static void Interrupt(PosixSignalContext context)
@@ -47,10 +49,13 @@ internal static class Program
     /// No window: each frame advances a fixed clock by 1/60 s. A counted run goes as fast as it can; an open-ended
     /// one waits out each frame's share of real time so the game does not run ahead of its peers.
     /// </summary>
-    private static int RunHeadless(EngineOptions engineOptions, int? frames)
+    private static int RunHeadless(EngineOptions engineOptions, CommandLine options, RestartRequest restart)
     {
+        var frames = options.Frames;
         using var host = new EngineHost(new ManualClock(), engineOptions);
+        restart.Watch();
         FirstScene.Build(host.World);
+        HostCall.Schedule(host.World, options.HostCalls);
         var count = 0;
         var pace = System.Diagnostics.Stopwatch.StartNew();
         while (!host.QuitRequested && (frames is null || count < frames))
@@ -76,7 +81,7 @@ internal static class Program
         return host.ExitCode;
     }
 
-    private static int RunWindowed(EngineOptions engineOptions, CommandLine options)
+    private static int RunWindowed(EngineOptions engineOptions, CommandLine options, RestartRequest restart)
     {
         RaylibWindowHost window;
         try
@@ -93,7 +98,9 @@ internal static class Program
         }
         using (window)
         {
+            restart.Watch();
             FirstScene.Build(window.Engine.World);
+            HostCall.Schedule(window.Engine.World, options.HostCalls);
             s_window = window;
             return window.Run(options.Frames);
         }

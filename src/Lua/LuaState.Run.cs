@@ -101,6 +101,8 @@ public sealed unsafe partial class LuaState
     {
         ProtectedCall(l, nargs, LUA_MULTRET, restoreTop);
         int count = lua_gettop(l) - restoreTop;
+        // Reading a result may push a few temporaries (a number's text, a value table's fields).
+        lua_checkstack(l, 8);
         var results = count == 0 ? [] : new object?[count];
         for (int i = 0; i < count; i++)
         {

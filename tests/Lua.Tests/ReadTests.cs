@@ -117,4 +117,34 @@ public class ReadTests
             Bindings.Probe.Style = BindingStyle.Standard;
         }
     }
+
+    [Theory]
+    [InlineData(BindingStyle.Frame, false, false)]
+    [InlineData(BindingStyle.ScriptClass, false, true)]
+    [InlineData(BindingStyle.Wrapper, true, true)]
+    [InlineData(BindingStyle.StrictBoolean, true, true)]
+    [InlineData(BindingStyle.Standard, true, true)]
+    public void TheStyleDecidesWhichTextsGetTheProgramStack(BindingStyle style, bool argumentStack, bool invalidStack)
+    {
+        using var state = TestState.Create("probe.lua");
+        Bindings.Probe.Style = style;
+        try
+        {
+            string argument = (string)state.Call("probe", "number", "true")[1]!;
+            Assert.StartsWith("bad argument #1 to '", argument);
+            Assert.Equal(argumentStack, argument.Contains("):\n", StringComparison.Ordinal));
+
+            string invalid = (string)state.Call("probe_invalid")[1]!;
+            Assert.StartsWith("invalid arguments to method: Probe.invalid", invalid);
+            Assert.Contains("stack traceback:", invalid);
+            Assert.Equal(invalidStack, invalid.Contains("   at ", StringComparison.Ordinal));
+
+            // Program exceptions always carry the program stack.
+            Assert.StartsWith("boom:\n", (string)state.Call("call_fail")[1]!);
+        }
+        finally
+        {
+            Bindings.Probe.Style = BindingStyle.Standard;
+        }
+    }
 }

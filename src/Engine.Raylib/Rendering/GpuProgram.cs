@@ -7,6 +7,9 @@ internal sealed class GpuProgram
 {
     public uint Id { get; set; }
     public bool Failed { get; set; }
+
+    /// <summary>The GL program was deleted (its shader went away); cached references must look again.</summary>
+    public bool Released { get; set; }
     public int Mvp { get; set; } = -1;
     public int Model { get; set; } = -1;
     public int View { get; set; } = -1;

@@ -11,6 +11,9 @@ public sealed partial class RaylibGraphicsDevice
 {
     private readonly List<ShaderPrograms> _allPrograms = [];
 
+    // The variant a material last used for a pass, so keyword sets are not rebuilt on every draw.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, Dictionary<ShaderPass, (int Keywords, int Globals, GpuProgram Program)>> _variantCache = [];
+
     public bool IsShaderSupported(Shader shader)
     {
         var sub = shader.ActiveSubShader;
@@ -44,8 +47,16 @@ public sealed partial class RaylibGraphicsDevice
         {
             return ProgramFor(shader, pass, string.Empty, []);
         }
+        var cache = _variantCache.GetOrCreateValue(material);
+        var globals = Shader.GlobalKeywordVersion;
+        if (cache.TryGetValue(pass, out var hit) && hit.Keywords == material.KeywordVersion && hit.Globals == globals && !hit.Program.Released)
+        {
+            return hit.Program;
+        }
         var keywords = pass.SelectKeywords(material.IsKeywordActive);
-        return ProgramFor(shader, pass, string.Join(' ', keywords), keywords);
+        var program = ProgramFor(shader, pass, string.Join(' ', keywords), keywords);
+        cache[pass] = (material.KeywordVersion, globals, program);
+        return program;
     }
 
     private unsafe GpuProgram ProgramFor(Shader shader, ShaderPass pass, string variant, string[] keywords)
@@ -122,6 +133,7 @@ public sealed partial class RaylibGraphicsDevice
             {
                 Rlgl.UnloadShaderProgram(p.Id);
             }
+            p.Released = true;
         }
         programs.Variants.Clear();
     }

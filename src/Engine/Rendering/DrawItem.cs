@@ -18,7 +18,7 @@ internal readonly record struct DrawItem(Renderer Renderer, Mesh Mesh, Matrix4x4
         {
             if (a.Renderer.SortingLayerID != b.Renderer.SortingLayerID)
             {
-                return a.Renderer.SortingLayerID.CompareTo(b.Renderer.SortingLayerID);
+                return Core.SortingLayer.GetLayerValueFromID(a.Renderer.SortingLayerID).CompareTo(Core.SortingLayer.GetLayerValueFromID(b.Renderer.SortingLayerID));
             }
             if (a.Renderer.SortingOrder != b.Renderer.SortingOrder)
             {

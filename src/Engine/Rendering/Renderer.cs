@@ -113,11 +113,21 @@ public abstract partial class Renderer : Behaviour
     /// <summary>Seen by some camera in the last rendered frame.</summary>
     public bool IsVisible { get; internal set; }
 
-    [field: SerializeField]
-    public string SortingLayerName { get; set; } = "Default";
+    [SerializeField]
+    private int _sortingLayerId;
 
-    [field: SerializeField]
-    public int SortingLayerID { get; set; }
+    /// <summary>The sorting layer by name (from the engine's sorting layer list; unknown names give the default layer).</summary>
+    public string SortingLayerName
+    {
+        get => SortingLayer.IDToName(_sortingLayerId);
+        set => _sortingLayerId = SortingLayer.NameToID(value ?? string.Empty);
+    }
+
+    public int SortingLayerID
+    {
+        get => _sortingLayerId;
+        set => _sortingLayerId = value;
+    }
 
     [field: SerializeField]
     public int SortingOrder { get; set; }

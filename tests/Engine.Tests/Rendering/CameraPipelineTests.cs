@@ -84,6 +84,28 @@ public sealed class CameraPipelineTests : IDisposable
     }
 
     [Fact]
+    public void TransparentObjectsSortBySortingLayerThenOrderBeforeDistance()
+    {
+        _world.AddCamera("cam", new Vector3(0f, 0f, -5f));
+        SortingLayer.Define("UILowest");
+        SortingLayer.Define("UISystem");
+        var top = _world.AddCube("top-near", new Vector3(0f, 0f, 1f), RenderingWorld.Transparent("t"));
+        top.SortingLayerName = "UISystem";
+        var low = _world.AddCube("low-near", new Vector3(0f, 0f, 2f), RenderingWorld.Transparent("t"));
+        low.SortingLayerName = "UILowest";
+        var lowLater = _world.AddCube("low-order", new Vector3(0f, 0f, 0.5f), RenderingWorld.Transparent("t"));
+        lowLater.SortingLayerName = "UILowest";
+        lowLater.SortingOrder = 5;
+        _world.AddCube("default-far", new Vector3(0f, 0f, 9f), RenderingWorld.Transparent("t"));
+
+        var names = _world.Frame().OfType<DrawEvent>().Select(d => d.ObjectName).ToList();
+
+        Assert.Equal(["default-far", "low-near", "low-order", "top-near"], names);
+        Assert.Equal("UISystem", top.SortingLayerName);
+        Assert.Equal("Default", new GameObject("x").AddComponent<MeshRenderer>().SortingLayerName);
+    }
+
+    [Fact]
     public void RenderQueueOverridesTheShadersQueue()
     {
         _world.AddCamera("cam", new Vector3(0f, 0f, -5f));

@@ -7,40 +7,21 @@ using VisualTests.Scenes.Rendering;
 namespace Integration.Rendering;
 
 /// <summary>
-/// Draws the "rendering" and "render-features" visual scenes in a real window (under Xvfb when there is no display) and checks pixels
+/// Draws the "rendering", "render-features" and "render-dynamic" visual scenes in a real window (under Xvfb when there is
+/// no display) and checks pixels
 /// of the saved frame where the scene's own cameras say the objects are.
 /// </summary>
-public sealed class RenderingSceneTests : IDisposable
+public sealed class RenderingSceneTests
 {
     private const int Width = 640;
     private const int Height = 480;
     private const int Tolerance = 4;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "rendering-test-" + Guid.NewGuid().ToString("N"));
-
-    public RenderingSceneTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
     [Fact]
     public void LitCubeTexturedQuadInsetCameraAndGreyEffectLandWhereTheCamerasProjectThem()
     {
-        var shot = Path.Combine(_dir, "rendering.png");
-        var result = GameProcess.RunVisualTests(_dir, "rendering", "--frames", "5", "--screenshot", shot,
-            "--width", Width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", Height.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        Assert.Equal(Width, image.Width);
-        Assert.Equal(Height, image.Height);
+        var image = Shoot("rendering", 5);
+        Assert.Equal((Width, Height), (image.Width, image.Height));
 
         var probes = Probes();
         var ambient = 0.2f;
@@ -101,15 +82,48 @@ public sealed class RenderingSceneTests : IDisposable
         AssertPixel(image, screen, new Color(r, g, b, 1f), "cell " + cell + ": " + what);
     }
 
-    private static readonly Lazy<ImageResult> s_features = new(() =>
+    private const int DynamicFrames = 4;
+
+    [Fact]
+    public void MeshesTexturesLinesAndSkinsChangedAfterTheirFirstUploadShowTheirLatestState()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "render-features-" + Guid.NewGuid().ToString("N"));
+        var image = s_dynamic.Value;
+        var (paint, left) = DynamicScene.StateAfter(DynamicFrames);
+        var side = left ? 0.25f : 0.75f;
+        var other = left ? 0.75f : 0.25f;
+
+        Probe(0, 0.5f, 0.5f, DynamicScene.LineColor, "line through the centre");
+        Probe(0, 0.5f, 0.9f, DynamicScene.Clear, "above the line");
+        Probe(1, 0.5f, 0.6f, DynamicScene.SkinColor, "skinned top edge lifted by its bone");
+        Probe(1, 0.5f, 0.9f, DynamicScene.Clear, "above the lifted edge");
+        Probe(2, side, 0.5f, DynamicScene.MeshColor, "flipping quad on this frame's side");
+        Probe(2, other, 0.5f, DynamicScene.Clear, "flipping quad gone from the other side");
+        Probe(3, 0.5f, 0.5f, paint, "texture painted this frame");
+
+        void Probe(int cell, float fx, float fy, Color expected, string what)
+        {
+            var rect = DynamicScene.CellRect(cell);
+            AssertPixel(image, new Vector3((rect.X + (rect.Width * fx)) * Width, (rect.Y + (rect.Height * fy)) * Height, 0f), expected, "cell " + cell + ": " + what);
+        }
+    }
+
+    // One window run serves every probe of a scene.
+    private static readonly Lazy<ImageResult> s_features = new(() => Shoot("render-features", 3));
+
+    private static readonly Lazy<ImageResult> s_dynamic = new(() => Shoot("render-dynamic", DynamicFrames));
+
+    private static ImageResult FeaturesImage() => s_features.Value;
+
+    private static ImageResult Shoot(string scene, int frames)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), scene + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            var shot = Path.Combine(dir, "features.png");
-            var result = GameProcess.RunVisualTests(dir, "render-features", "--frames", "3", "--screenshot", shot,
-                "--width", Width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", Height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var shot = Path.Combine(dir, scene + ".png");
+            var culture = System.Globalization.CultureInfo.InvariantCulture;
+            var result = GameProcess.RunVisualTests(dir, scene, "--frames", frames.ToString(culture), "--screenshot", shot,
+                "--width", Width.ToString(culture), "--height", Height.ToString(culture));
             Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
             return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         }
@@ -117,10 +131,7 @@ public sealed class RenderingSceneTests : IDisposable
         {
             Directory.Delete(dir, recursive: true);
         }
-    });
-
-    // One window run serves every probe of the feature scene.
-    private static ImageResult FeaturesImage() => s_features.Value;
+    }
 
     /// <summary>Screen points of the scene's objects, from the same scene built headless.</summary>
     private static (Vector3 MainCube, Vector3 MainQuadTop, Vector3 MainQuadBottom, Vector3 MainBackground, Vector3 InsetCube, Vector3 InsetBackground) Probes()

@@ -9,7 +9,15 @@ namespace Lua.Tests.Bindings;
 /// </summary>
 public static unsafe class Probe
 {
-    public static BindingStyle Style = BindingStyle.Standard;
+    // Per test thread, so a test that switches styles never changes what another test class sees.
+    [ThreadStatic]
+    private static BindingStyle? t_style;
+
+    public static BindingStyle Style
+    {
+        get => t_style ?? BindingStyle.Standard;
+        set => t_style = value;
+    }
 
     public static void Register(LuaState state)
     {
@@ -29,6 +37,7 @@ public static unsafe class Probe
         state.RegisterFunction("floats", &Floats);
         state.RegisterFunction("bytes", &Bytes);
         state.RegisterFunction("fail", &Fail);
+        state.RegisterFunction("invalid", &Invalid);
         state.RegisterFunction("add", &Add);
         state.RegisterFunction("long", &Long);
         state.EndStaticLibrary();
@@ -70,6 +79,9 @@ public static unsafe class Probe
 
     [UnmanagedCallersOnly]
     private static int Fail(nint l) => LuaBind.Static(l, 0, static _ => throw new InvalidOperationException("boom"), Style);
+
+    [UnmanagedCallersOnly]
+    private static int Invalid(nint l) => LuaBind.Guard(l, static l => throw LuaStack.InvalidArguments(l, "Probe", "invalid"), Style);
 
     [UnmanagedCallersOnly]
     private static int Add(nint l) => LuaBind.Static(l, 2, static l => LuaBind.Return(l, LuaStack.CheckNumber(l, 1) + LuaStack.CheckNumber(l, 2)), Style);

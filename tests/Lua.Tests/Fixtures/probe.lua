@@ -22,3 +22,11 @@ end
 function call_special_on_widget()
     return pcall(SpecialWidget.Special, Widget.New())
 end
+
+function probe_invalid()
+    return pcall(Probe.invalid)
+end
+
+function call_fail()
+    return pcall(Probe.fail)
+end

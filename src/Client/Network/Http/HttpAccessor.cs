@@ -43,6 +43,18 @@ public sealed partial class HttpAccessor : Singleton<HttpAccessor>
 
     public bool IsRunning => _running;
 
+    /// <summary>Responses waiting for <see cref="OnUpdate"/>.</summary>
+    public int FinishedCount
+    {
+        get
+        {
+            lock (_finishLock)
+            {
+                return _finished.Count;
+            }
+        }
+    }
+
     /// <summary>Queues a request (GET without a form, POST with one); returns its id.</summary>
     public int AddRequest(string url, Action<HttpResponseRecord>? callback, int timeout, int tryCount, WebForm? form) =>
         AddRequest(new HttpRequestRecord { url = url, callback = callback, timeout = timeout, tryCount = tryCount, form = form });

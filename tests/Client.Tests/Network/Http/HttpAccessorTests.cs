@@ -151,12 +151,12 @@ public sealed class HttpAccessorTests : IDisposable
         using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, Encoding.ASCII.GetBytes(c.Request.Url!.AbsolutePath)));
         var ids = Enumerable.Range(0, 10).Select(i => _http.AddRequest(server.Url("/r" + i), Collect, 5000, 0, null)).ToList();
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (server.Requests.Count < 10 && DateTime.UtcNow < deadline)
+        while (_http.FinishedCount < 10)
         {
+            Assert.True(DateTime.UtcNow < deadline, "the responses did not complete");
             Thread.Sleep(10);
         }
 
-        Thread.Sleep(200);
         for (var frame = 1; frame <= 10; frame++)
         {
             _http.OnUpdate();

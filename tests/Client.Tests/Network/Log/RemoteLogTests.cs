@@ -70,7 +70,7 @@ public sealed class RemoteLogTests
         log.Init("localhost", 9);
         log.AddLog("a", "", LogKind.Log);
         log.AddLog("b", "", LogKind.Log);
-        Assert.Equal(1, capture.Count("RemoteLog网络错误："));
+        Assert.Equal(1, capture.Count("RemoteLog网络错误：An invalid IP address was specified: localhost"));
         Assert.Equal(2, log.QueuedCount);
         Assert.False(log.IsConnected);
     }

@@ -117,8 +117,12 @@ public sealed class HeartbeatThreadTests : IDisposable
         _heartbeat.Run(6, _id);
         _server.NextMessage();
         Protocal.WriteBegin(700); // a script error follows: no Send
-        Thread.Sleep(150);
-        Assert.True(log.Has("beat type 6 to net id " + _id + " skipped"));
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!log.Has("beat type 6 to net id " + _id + " skipped"))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the heartbeat never found the lock busy");
+            Thread.Sleep(10);
+        }
 
         _net.Net.Update();
         Assert.True(log.Has("message type 700 was begun and never sent"));

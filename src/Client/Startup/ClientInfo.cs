@@ -1,0 +1,252 @@
+using System.Globalization;
+using Client.AppServices.Log;
+using Client.ScriptHost;
+using Client.Scene.Common;
+using Client.Update.Service;
+using Lua;
+
+namespace Client.Startup;
+
+/// <summary>
+/// The client's configuration: the platform configuration shipped with the client ("platform/platform.lua"),
+/// the engine configuration ("scriptspak/engineconfig.lua", "_debug" in debug builds) and the values the
+/// server's mobile configuration brings. Both files are scripts that define a global table; the values are
+/// read from the script host, most of them straight into the switches of the component they control.
+/// </summary>
+/// <remarks>Every read catches its own error: one bad key never stops the others. Main thread only.</remarks>
+public static partial class ClientInfo
+{
+    public const string PlatformFile = "platform/platform.lua";
+    public const string EngineConfigFile = "scriptspak/engineconfig.lua";
+    public const string EngineConfigDebugFile = "scriptspak/engineconfig_debug.lua";
+
+    public static int loginMode;
+    public static string? ditchName;
+    public static string? platName;
+    public static string? configUrl;
+    public static string? configUrl2;
+    public static string? sdkVersion;
+    public static bool skipUpdate;
+    public static int auditDay;
+    public static bool sceneResDownload;
+    public static bool playResDownload;
+    public static string? platUrlDeviceStatic;
+    public static int threadStackSize = 8192000;
+    public static int effectLoadMode;
+    public static int resourceUpdateNoticeMode = 1;
+    public static string loadingBackgroundImages = string.Empty;
+    public static bool openDebugModule = true;
+
+    public static string? resRoot;
+    public static string? resRootBak;
+    public static int remoteVersion;
+    public static string? updateUrl;
+    public static string? errorUrl;
+    public static bool openTestin;
+    public static string uploadClientLogUrl = string.Empty;
+    public static bool uploadLastClientLogFlag = true;
+    public static bool openUrlRewrite;
+    public static bool openDllUpdate;
+    public static string? forceUpdate;
+
+    /// <summary>The configuration is read as in a debug build (the "_debug" engine configuration).</summary>
+    public static bool DebugBuild { get; set; }
+
+    /// <summary>The script state the configuration files run in: the script host's, unless a test sets another.</summary>
+    public static Func<LuaState> Script { get; set; } = () => LuaScriptMgr.GetInstance().State;
+
+    /// <summary>The resource update service whose switches the configuration sets: the shared one unless a test sets another.</summary>
+    public static Func<ResService> Service { get; set; } = ResService.GetInstance;
+
+    public static string GetPlatformName() => "android";
+
+    /// <summary>Replaces both script tables and reads every key again.</summary>
+    public static void LoadConfig()
+    {
+        DeleteTable("PlatformTable");
+        ReadPlatformConfig();
+        DeleteTable("ConfigTable");
+        LoadEngineConfig();
+        ReloadDebugConfig();
+    }
+
+    /// <summary>Runs "platform/platform.lua" and reads the platform keys of <c>PlatformTable.common</c>.</summary>
+    public static void ReadPlatformConfig()
+    {
+        try
+        {
+            var files = Client.Update.FileUtil.FileUtil.GetInstance();
+            var bytes = Service().BResReadOutSide ? files.ReadFileBytes(PlatformFile) : files.ReadOriginBytes(PlatformFile);
+            RunConfig(bytes, PlatformFile);
+            using var common = Script().GetTable("PlatformTable.common") ?? throw new LuaException("PlatformTable.common is not a table");
+            loginMode = ToInt(common["login_mode"]);
+            ditchName = common["ditch_name"]?.ToString();
+            platName = common["plat_name"]?.ToString();
+            configUrl = common["config_url"]?.ToString();
+            configUrl2 = common["config_url2"]?.ToString();
+            sdkVersion = common["sdk_version"]?.ToString();
+            skipUpdate = ToInt(common["skip_update"]) == 1;
+            auditDay = ToInt(common["audit_day"]);
+            sceneResDownload = ToInt(common["scene_res_download"]) == 1;
+            playResDownload = ToInt(common["play_res_download"]) == 1;
+            platUrlDeviceStatic = common["plat_url_device_static"]?.ToString();
+            if (GetLocalLevel() == 9999)
+            {
+                sceneResDownload = false;
+                playResDownload = false;
+            }
+
+            QLog.Log("ReadPlatformConfig bSkipUpdate:{0} bSceneResDownload:{1} bPlayResDownload:{2} extAuditDay:{3}",
+                skipUpdate, sceneResDownload, playResDownload, auditDay);
+        }
+        catch (Exception ex) when (ex is LuaException or InvalidCastException or FormatException or OverflowException or IOException)
+        {
+            QLog.LogError("Load platform error, stop the game : {0}", ex.Message);
+        }
+    }
+
+    /// <summary>Runs the engine configuration file (the debug one in a debug build).</summary>
+    public static void LoadEngineConfig()
+    {
+        var name = DebugBuild ? EngineConfigDebugFile : EngineConfigFile;
+        QLog.Log("Load Engine Config {0}", name);
+        try
+        {
+            RunConfig(Client.Update.FileUtil.FileUtil.GetInstance().ReadOriginBytes(name), name);
+        }
+        catch (Exception ex) when (ex is LuaException or IOException)
+        {
+            QLog.LogError("Load engineconfig error, stop the game : {0}", ex.Message);
+        }
+    }
+
+    /// <summary>The engine configuration value at a key ("A.B.c" is field c of <c>ConfigTable.A.B</c>), or null.</summary>
+    public static object? GetConfigValue(string key) => Script()["ConfigTable." + key];
+
+    /// <summary>True when the key's value is the integer 1, else false; on an error logs and leaves the target.</summary>
+    public static void ReadBool(string key, ref bool value)
+    {
+        try
+        {
+            value = ToInt(Required(key)) == 1;
+        }
+        catch (Exception ex) when (IsReadError(ex))
+        {
+            QLog.Log("Read Config Error {0} {1}", key, ex.Message);
+        }
+    }
+
+    /// <summary>Stores the key's integer only when it is not 0 (a configured 0 keeps the earlier value).</summary>
+    public static void ReadInt(string key, ref int value)
+    {
+        try
+        {
+            var read = ToInt(Required(key));
+            if (read != 0)
+            {
+                value = read;
+            }
+        }
+        catch (Exception ex) when (IsReadError(ex))
+        {
+            QLog.LogWarning("Read Config Error {0}", key + " " + ex.Message);
+        }
+    }
+
+    /// <summary>Stores the key's text; a missing key leaves the target.</summary>
+    public static void ReadString(string key, ref string? value)
+    {
+        try
+        {
+            value = Required(key).ToString();
+        }
+        catch (Exception ex) when (IsReadError(ex))
+        {
+            _ = ex;
+        }
+    }
+
+    public static void ReadDouble(string key, ref double value)
+    {
+        try
+        {
+            value = Convert.ToDouble(Required(key), CultureInfo.InvariantCulture);
+        }
+        catch (Exception ex) when (IsReadError(ex))
+        {
+            QLog.Log("Read Config Error {0}", key + " " + ex.Message);
+        }
+    }
+
+    /// <summary>An engine-configuration integer for the readers of other parts: missing or 0 gives <paramref name="fallback"/>.</summary>
+    public static int ReadIntOr(string key, int fallback)
+    {
+        var value = fallback;
+        ReadInt(key, ref value);
+        return value;
+    }
+
+    /// <summary>The loading panel's text of the key, or the caller's default.</summary>
+    public static void ReadLoadingText(string key, ref string text) => UILoadPanel.Instance.ReadLoadingModuleString(key, ref text);
+
+    public static int GetLocalVersion() => Service().GetLocalVersion();
+
+    public static void SetLocalVersion(int version) => Service().SetClientInfo("local_version", version);
+
+    public static int GetLocalLevel() => Service().GetClientInfo("local_level");
+
+    public static void SetLocalLevel(int level) => Service().SetClientInfo("local_level", level);
+
+    public static void SetResLevel(int level) => SetLocalLevel(level);
+
+    public static int GetRemoteLevel() => Service().GetRemoteLevel();
+
+    public static void SetRemoteLevel(int level) => Service().SetRemoteLevel(level);
+
+    /// <summary>Converts a configuration value to an integer: numbers (whole or not), booleans and numeric text.</summary>
+    internal static int ToInt(object? value) => value switch
+    {
+        long l => checked((int)l),
+        double d => checked((int)d),
+        bool b => b ? 1 : 0,
+        string s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture),
+        null => throw new InvalidCastException("no value"),
+        _ => Convert.ToInt32(value, CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>Drops a global table: through the scripts' own "DeleteTabel" once the base library defines it.</summary>
+    public static void DeleteTable(string name)
+    {
+        var state = Script();
+        using var delete = state.GetFunction("DeleteTabel");
+        if (delete is not null)
+        {
+            delete.Call(name);
+        }
+        else
+        {
+            state.SetGlobal(name, null);
+        }
+    }
+
+    private static object Required(string key) => GetConfigValue(key) ?? throw new KeyNotFoundException("no key " + key);
+
+    private static bool IsReadError(Exception ex) =>
+        ex is KeyNotFoundException or InvalidCastException or FormatException or OverflowException or LuaException;
+
+    // The content transform: the identity unless a text key is set, then the buffer cipher in place.
+    private static void RunConfig(byte[]? bytes, string name)
+    {
+        if (bytes is null)
+        {
+            throw new IOException("cannot read " + name);
+        }
+
+        if (AssetBundleConfig.TextEncryptKey != 0)
+        {
+            BufferCipher.Decrypt(bytes, (uint)bytes.Length, AssetBundleConfig.TextEncryptKey);
+        }
+
+        Script().DoBuffer(bytes, name);
+    }
+}

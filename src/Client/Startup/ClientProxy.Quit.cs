@@ -1,0 +1,102 @@
+using System.Text.RegularExpressions;
+using Client.AppServices.Log;
+using Client.Network.Http;
+using Client.Network.Platform;
+using Client.Scene.Common;
+using Client.ScriptHost;
+using Client.Update.Download;
+using Client.Update.Service;
+using Engine.Core;
+
+namespace Client.Startup;
+
+public sealed partial class ClientProxy
+{
+    private static readonly Regex TimeStamp = new(@"^\d\d:\d\d:\d\d.\d\d\d-\d\d\d: ", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
+
+    private bool _logHandlerSubscribed;
+
+    /// <summary>Host entry point: the user cancelled the start; the client quits.</summary>
+    public void OnCancleGameStart() => OnQuitGame();
+
+    /// <summary>Host entry point: asks the host application to reboot.</summary>
+    public void RebootApplication() => DeviceBridge.Current().Call("RebootApplication");
+
+    /// <summary>The scripts' "Stop", then every service shut down in order, the client log last.</summary>
+    public static void OnQuitGame()
+    {
+        QLog.Log("[keypath] ClientProxy_OnQuitGame_begin");
+        if (LuaScriptMgr.Instance is { } host)
+        {
+            try
+            {
+                host.CallFunction("Stop");
+            }
+            catch (Lua.LuaException ex)
+            {
+                QLog.LogError("{0}", ex.Message);
+            }
+        }
+
+        HttpAccessor.GetInstance().Shutdown();
+        ResService.GetInstance().Shutdown();
+        DownloadManager.GetInstance().Shutdown();
+        PlatformSDK.GetInstance().QuitGame();
+        QLog.Log("[keypath] ClientProxy_OnQuitGame_end");
+        QLog.QuitGame();
+    }
+
+    protected override void OnApplicationQuit() => OnQuitGame();
+
+    /// <summary>Every pause and resume reaches the scripts' "Pause" with the new state.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (LuaScriptMgr.Instance is not { } host)
+        {
+            return;
+        }
+
+        try
+        {
+            host.CallFunction("Pause", paused);
+        }
+        catch (Lua.LuaException ex)
+        {
+            QLog.LogError("{0}", ex.Message);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_logHandlerSubscribed)
+        {
+            Application.LogMessageReceived -= HandleLog;
+            _logHandlerSubscribed = false;
+        }
+    }
+
+    /// <summary>Engine error and exception messages go to the client log: script ones to the script channel at level 1.</summary>
+    internal static void HandleLog(string condition, string stackTrace, LogType type)
+    {
+        if (type is not (LogType.Error or LogType.Exception) || string.IsNullOrEmpty(condition))
+        {
+            return;
+        }
+
+        var text = TimeStamp.Replace(condition, string.Empty, 1);
+        var buffer = CommonConst.StringBuffer;
+        buffer.Clear();
+        buffer.Append(" type :").Append(type).Append(" \t condition :").Append(text)
+            .Append("\n stackTrace :").Append(stackTrace).Append(" \n");
+        var message = buffer.ToString();
+        buffer.Clear();
+        if (message.Contains("LuaScriptException", StringComparison.Ordinal) || message.Contains("LuaLog", StringComparison.Ordinal))
+        {
+            QLog.LuaLog(1, message);
+        }
+        else
+        {
+            QLog.LogError("{0}", message);
+        }
+    }
+}

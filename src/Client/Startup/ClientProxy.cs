@@ -1,0 +1,227 @@
+using System.Collections;
+using Client.AppServices.Device;
+using Client.AppServices.Log;
+using Client.Network.Platform;
+using Client.Scene.Common;
+using Client.ScriptHost;
+using Client.Update.Service;
+using Engine.Core;
+
+namespace Client.Startup;
+
+/// <summary>
+/// The one client component. The boot component attaches it to the main camera; from then on it owns the
+/// start-up order (created: managers, configuration, loading panel; frame 2: script host hooks and classes;
+/// frame 3: the update state machine), the reload that starts the scripts, the per-frame script call and
+/// fixed-order manager update, the timed unload policy, and pause, quit and low-memory handling.
+/// </summary>
+/// <remarks>
+/// Main thread only. The process-wide state is static: one client per process. Every other class runs its
+/// step-wise tasks on this component (<see cref="StartCoroutineFunc"/>).
+/// </remarks>
+public sealed partial class ClientProxy : MonoBehaviour
+{
+    private static ClientProxy? _instance;
+
+    /// <summary>The next reload is a reconnect (set by the platform SDK bridge).</summary>
+    public static bool IsReConnect;
+
+    /// <summary>Forward engine error messages to the client log (engine configuration).</summary>
+    public static bool m_upload_engine_error;
+
+    /// <summary>A low-memory warning was handled and not reset yet.</summary>
+    public static bool mGetMemWarning;
+
+    /// <summary>Minimum seconds between two timed unloads; only grows once set.</summary>
+    public static double mGCDelayTime = 3600;
+
+    /// <summary>Stored weight threshold; no rule compares the accumulated weight with it.</summary>
+    public static int mNeedUnloadUnusedAssetsThreshold = 100000;
+
+    /// <summary>Weight of released assets since the last unload.</summary>
+    public static int mNeedUnloadUnusedAssetsWeight;
+
+    /// <summary>The frame loop, late step and fixed step are suspended.</summary>
+    public static bool mPaused;
+
+    private static bool _needUnload;
+    private static bool _mainLuaLoaded;
+    private static float _lastGCTime;
+
+    private int _frameCount;
+    private bool _initialised;
+    private bool _luaUpdateSkipped;
+    private float _lastLuaUpdateTime;
+
+    /// <summary>The component that runs step-wise tasks; null before one is created.</summary>
+    public static ClientProxy? instance => _instance;
+
+    /// <summary>The shader manager's loading; absent until a shader manager installs itself (every shader then counts as loaded).</summary>
+    public static IShaderBundleLoader? Shaders { get; set; }
+
+    /// <summary>Real seconds the scripts wait for the shader bundle before the start fails on the loading panel.</summary>
+    public static float ShaderWaitTimeout { get; set; } = 30f;
+
+    /// <summary>True once <see cref="Init"/> has run.</summary>
+    public bool Initialised => _initialised;
+
+    /// <summary>Frames seen before initialisation finished.</summary>
+    public int FrameCount => _frameCount;
+
+    /// <summary>The script update was skipped in this frame (the minimum interval had not passed).</summary>
+    public bool LuaUpdateSkipped => _luaUpdateSkipped;
+
+    /// <summary>An unload was requested since the last one.</summary>
+    public static bool NeedUnload => _needUnload;
+
+    public static bool MainLuaLoaded => _mainLuaLoaded;
+
+    public static float LastGCTime => _lastGCTime;
+
+    /// <summary>Set when the scripts could not be started; shown on the loading panel.</summary>
+    public static string? StartError { get; private set; }
+
+    /// <summary>Creation: the managers that must exist before anything loads, the configuration and the loading panel.</summary>
+    protected override void Awake()
+    {
+        ResetProcessState();
+        _instance = this;
+        SetPaths();
+        SetDelegate();
+        QLog.OpenLog(5);
+        CommonConst.DefineProjectLayers();
+        HardWareQuality.Init();
+        Screen.SleepTimeout = Screen.NeverSleep;
+        ClientInfo.LoadConfig();
+        ClientInfo.ApplyProcessSettings();
+        ResService.GetInstance().Reset();
+        PlatformSDK.GetInstance().Init();
+        UILoadPanel.Instance.OpenView();
+        if (Application.IsDebugBuild)
+        {
+            QLog.Log("Awake log : dll is debug model.......");
+        }
+    }
+
+    /// <summary>Runs a step-wise task on the client component, resumed once per frame.</summary>
+    public static Coroutine? StartCoroutineFunc(IEnumerator task) => _instance is null || _instance == null ? null : _instance.StartCoroutine(task);
+
+    public static void StopCoroutineFunc(Coroutine? handle)
+    {
+        if (_instance is not null && _instance != null)
+        {
+            _instance.StopCoroutine(handle);
+        }
+    }
+
+    /// <summary>Runs a task whose yielded numbers are delays in real seconds.</summary>
+    public static Coroutine? RunCoroutine(IEnumerator task) => StartCoroutineFunc(WithDelays(task));
+
+    public static void Pause() => mPaused = true;
+
+    public static void Resume() => mPaused = false;
+
+    /// <summary>Clears the low-memory mark, so the next warning is handled again.</summary>
+    public static void Reset() => mGetMemWarning = false;
+
+    public static void SetGCWeightThreshold(int threshold) => mNeedUnloadUnusedAssetsThreshold = threshold;
+
+    /// <summary>Stores the delay unless the current one is set (above 0) and longer: the delay only grows.</summary>
+    public static void SetGCDelayTime(double seconds)
+    {
+        if (mGCDelayTime > 0 && mGCDelayTime > seconds)
+        {
+            return;
+        }
+
+        mGCDelayTime = seconds;
+    }
+
+    /// <summary>Requests an unload with the released weight, unless a scene is loading.</summary>
+    public static void UnloadUnusedAssets(int weight)
+    {
+        if (IsLoadingScene())
+        {
+            return;
+        }
+
+        _needUnload = true;
+        mNeedUnloadUnusedAssetsWeight += weight;
+    }
+
+    public static void UpdateUnloadInfo()
+    {
+        _needUnload = false;
+        mNeedUnloadUnusedAssetsWeight = 0;
+        _lastGCTime = Time.RealtimeSinceStartup;
+    }
+
+    /// <summary>Starts the reload routine on the client component (the update-finish state's last step).</summary>
+    public static void StartReload(bool hasUpdate) => StartCoroutineFunc(Reload(hasUpdate));
+
+    // The process-wide state as a new client starts it.
+    private static void ResetProcessState()
+    {
+        IsReConnect = false;
+        m_upload_engine_error = false;
+        mGetMemWarning = false;
+        mGCDelayTime = 3600;
+        mNeedUnloadUnusedAssetsThreshold = 100000;
+        mNeedUnloadUnusedAssetsWeight = 0;
+        _needUnload = false;
+        _lastGCTime = 0;
+        mPaused = false;
+        StartError = null;
+    }
+
+    // The folders every path of the client is made from: the engine's persistent and package folders.
+    private static void SetPaths()
+    {
+        UpdatePaths.WritableRoot = Application.PersistentDataPath;
+        UpdatePaths.ReadOnlyRoot = Application.StreamingAssetsPath;
+        LuaScriptMgr.DataPath = Application.DataPath;
+        LuaScriptMgr.PersistentDataPath = Application.PersistentDataPath;
+        LuaScriptMgr.StreamingAssetsPath = Application.StreamingAssetsPath;
+        LuaScriptMgr.TemporaryCachePath = Application.TemporaryCachePath;
+        QLog.WritableDirectory = () => Application.PersistentDataPath;
+    }
+
+    // The hooks other parts call back into the client through.
+    private static void SetDelegate()
+    {
+        PlatformSDK.MarkReconnect = () => IsReConnect = true;
+        PlatformSDK.RestartLaunchStates = () =>
+        {
+            var panel = UILoadPanel.Instance;
+            panel.OpenView();
+            panel.Init();
+            StateMachineDriver.GetInstance().StartUpdate();
+        };
+        LuaLoader.Instance.Services ??= new ResourcePackageServices(ResService.GetInstance(), LuaLoader.Instance.HasFile);
+    }
+
+    // No scene-change code runs in this client yet, so no scene load holds the unload back.
+    private static bool IsLoadingScene() => false;
+
+    private static IEnumerator WithDelays(IEnumerator task)
+    {
+        while (task.MoveNext())
+        {
+            yield return task.Current switch
+            {
+                float seconds => new WaitForSecondsRealtime(seconds),
+                double seconds => new WaitForSecondsRealtime((float)seconds),
+                int seconds => new WaitForSecondsRealtime(seconds),
+                var other => other,
+            };
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+}

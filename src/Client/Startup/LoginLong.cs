@@ -1,0 +1,33 @@
+using Engine.Core;
+
+namespace Client.Startup;
+
+/// <summary>Replays its object's default animation at once and then every 20 seconds, so an idle animation keeps running on the login screen.</summary>
+public sealed class LoginLong : MonoBehaviour
+{
+    public const float Interval = 20f;
+
+    public GameObject? first;
+    public GameObject? second;
+
+    /// <summary>How many times the replay step has run.</summary>
+    public int ReplayCount { get; private set; }
+
+    protected override void Start() => InvokeRepeating(nameof(Replay), 0f, Interval);
+
+    /// <summary>Plays the object's default animation, when it has an animation component.</summary>
+    public void Replay()
+    {
+        ReplayCount++;
+        PlayDefaultAnimation?.Invoke(GameObject);
+    }
+
+    /// <summary>Plays an object's default animation when it has one; installed by the animation system.</summary>
+    public static Action<GameObject>? PlayDefaultAnimation { get; set; }
+
+    protected override void OnDestroy()
+    {
+        first = null;
+        second = null;
+    }
+}

@@ -1,0 +1,109 @@
+using Client.AppServices.Device;
+using Client.AppServices.Log;
+using Client.Scene.Common;
+using Engine.Core;
+
+namespace Client.Startup;
+
+/// <summary>
+/// Watches the frame rate over 15 seconds and lowers or restores the player quality level when the sustained
+/// rate crosses the two thresholds the scripts set. Ticked by the client loop every frame.
+/// </summary>
+/// <remarks>
+/// An evaluation runs at most once a second, only 15 seconds after the last level change or scene change,
+/// and only the first time or when the average has moved by 4 frames a second or more since the last one.
+/// </remarks>
+public sealed class SmoothModule : Singleton<SmoothModule>
+{
+    public const int WindowSize = 15;
+    private const float Second = 1_000_000f;
+
+    private readonly int[] _history = new int[WindowSize];
+    private int _frameCount;
+    private int _lastSecondFrames;
+    private int? _lastAverage;
+    private float _lastMark;
+    private int _smoothLevel;
+    private float _lastLevelChange;
+    private float _upper;
+    private float _lower;
+
+    /// <summary>The clock in real seconds since start-up; the engine's unless a test sets one.</summary>
+    public Func<double> Clock { get; set; } = () => Time.RealtimeSinceStartupAsDouble;
+
+    /// <summary>True while a scene change is in progress; no scene-change code sets it in this client yet.</summary>
+    public static Func<bool> ChangingScene { get; set; } = () => false;
+
+    /// <summary>Frames per second of the last 15 seconds, newest first.</summary>
+    public IReadOnlyList<int> History => _history;
+
+    /// <summary>The average of the last evaluation; null before the first.</summary>
+    public int? LastAverage => _lastAverage;
+
+    public void SetSmoothFpsConfig(int upper, int lower)
+    {
+        _upper = upper;
+        _lower = lower;
+    }
+
+    public int GetSmoothLevel() => _smoothLevel;
+
+    public void Tick()
+    {
+        var now = (float)Math.Truncate(Clock() * Second);
+        _frameCount++;
+        if (now - _lastMark <= Second)
+        {
+            return;
+        }
+
+        if (ChangingScene())
+        {
+            _frameCount = 0;
+            _lastMark = now;
+            _lastLevelChange = now;
+            return;
+        }
+
+        _lastSecondFrames = _frameCount;
+        _frameCount = 0;
+        Array.Copy(_history, 0, _history, 1, WindowSize - 1);
+        _history[0] = _lastSecondFrames;
+        if (now - _lastLevelChange > WindowSize * Second)
+        {
+            var average = (_history.Sum() - _history.Min()) / (WindowSize - 1);
+            if (_lastAverage is not { } kept || Math.Abs(kept - average) >= 4)
+            {
+                var level = average > _upper ? 0 : average > _lower ? 1 : 2;
+                if (level != _smoothLevel)
+                {
+                    QLog.Log("---------SmoothLevel->ave_fps : {0} ----------", average);
+                    _smoothLevel = level;
+                    _lastLevelChange = now;
+                    Apply(level);
+                }
+
+                _lastAverage = average;
+            }
+        }
+
+        _lastMark = now;
+    }
+
+    private static void Apply(int level)
+    {
+        switch (HardWareQuality.GetFirstQualityLevel())
+        {
+            case 2 when level == 0:
+                HardWareQuality.SetPlayerQualityLevel(2);
+                break;
+            case 2 when level == 1:
+            case 1 when level == 1:
+                HardWareQuality.SetPlayerQualityLevel(1);
+                break;
+            case 1 when level == 2:
+                HardWareQuality.SetPlayerQualityLevel(0);
+                break;
+        }
+    }
+}

@@ -1,0 +1,189 @@
+using System.Globalization;
+using Client.AppServices.Log;
+using Client.Network.Platform;
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Client.Startup;
+
+public sealed partial class UILoadPanel
+{
+    private Action<bool>? _updateCallback;
+    private Action<bool>? _restartCallback;
+    private Action<bool>? _clearCacheCallback;
+
+    /// <summary>Sets the tip line.</summary>
+    public void ShowTips(string message)
+    {
+        if (_tipTxt is not null)
+        {
+            _tipTxt.text = message;
+        }
+    }
+
+    /// <summary>Shows a text in place of the percentage; frame steps stop changing it.</summary>
+    public void ShowUpdateTips(string message)
+    {
+        if (_percentTxt is null)
+        {
+            return;
+        }
+
+        showPercent = false;
+        _percentTxt.text = message;
+    }
+
+    /// <summary>Sets the simple tips text (the panel itself is not activated).</summary>
+    public void ShowSimpleTipsPanel(string message)
+    {
+        if (_simpleTipsTxt is not null)
+        {
+            _simpleTipsTxt.text = message;
+        }
+    }
+
+    public void CloseSimpletipsPanel() => _simpleTipsPanel?.SetActive(false);
+
+    /// <summary>The download prompt: confirm and cancel report true and false to <paramref name="callback"/>.</summary>
+    public void ShowConfirmUpdateButton(bool show, int size, Action<bool>? callback)
+    {
+        _updateCallback = callback;
+        ShowPrompt(show);
+        SetButtonTexts(withCancel: true);
+        string first = "你当前未使用Wifi，是否使用手机流量下载资源? (约", second = "MB)";
+        ReadLoadingModuleString("tips_update_content1", ref first);
+        ReadLoadingModuleString("tips_update_content2", ref second);
+        SetMessage(string.Format(CultureInfo.InvariantCulture, "{0}{1:N2}{2}", first, size / 1024f / 1024f, second));
+        BindButtons(() => Answer(_updateCallback, true), () => Answer(_updateCallback, false));
+    }
+
+    /// <summary>The restart prompt after an update; its cancel button reports false to its own callback.</summary>
+    public void ShowConfirmRestartButton(bool show, Action<bool>? callback)
+    {
+        _restartCallback = callback;
+        ShowPrompt(show);
+        _cancelBtn?.SetActive(show);
+        if (_confirmBtn is not null)
+        {
+            _confirmBtn.GameObject.Transform.LocalPosition = new Vector3(0f, -80f, 0f);
+        }
+
+        SetButtonTexts(withCancel: false);
+        var message = "游戏已更新，请重启游戏体验最新功能";
+        ReadLoadingModuleString("tips_restart", ref message);
+        SetMessage(message);
+        BindButtons(() => Answer(_restartCallback, true), () => Answer(_restartCallback, false));
+    }
+
+    /// <summary>The clear-cache prompt.</summary>
+    public void ShowConfirmClearCacheButton(bool show, Action<bool>? callback)
+    {
+        _clearCacheCallback = callback;
+        ShowPrompt(show);
+        SetButtonTexts(withCancel: true);
+        var message = "在游戏启动至登录过程中出现异常时，可一键恢复客户端（请谨慎使用）。大侠是否确认一键恢复？";
+        ReadLoadingModuleString("tips_clear_cache", ref message);
+        SetMessage(message);
+        BindButtons(() => Answer(_clearCacheCallback, true), () => Answer(_clearCacheCallback, false));
+    }
+
+    /// <summary>Asks the host for its app-update dialog, forced or as a reminder.</summary>
+    public void popUpdateAlertView(bool force)
+    {
+        string title = string.Empty, confirm = "确定", cancel = "取消";
+        var text = force ? "当前客户端版本过低，请先更新客户端" : "发现客户端最新版本，游戏更流畅，更新到最新客户端版本";
+        ClientInfo.ReadLoadingText("update_title", ref title);
+        ClientInfo.ReadLoadingText("confirm", ref confirm);
+        ClientInfo.ReadLoadingText("cancel", ref cancel);
+        ClientInfo.ReadLoadingText(force ? "force_update" : "remind_update", ref text);
+        DeviceBridge.Current().Call("popUpdateAlertView", title, text, confirm, cancel, ClientInfo.updateUrl ?? string.Empty);
+    }
+
+    /// <summary>Clears the persistent data folder and the temporary cache folder, then restarts the app.</summary>
+    public static void OneKeyClearCache()
+    {
+        var activity = DeviceBridge.Current();
+        QLog.Log("ClearCache");
+        activity.Call<int>("clearCache", Application.PersistentDataPath);
+        activity.Call<int>("clearCache", Application.TemporaryCachePath);
+        QLog.Log("RestartApp");
+        activity.Call("restartApp");
+    }
+
+    private void InitOneKeyClearCache()
+    {
+        if (clearCacheTxt is null)
+        {
+            return;
+        }
+
+        clearCacheTxt.SetActive(true);
+        var text = "一键清理";
+        ReadLoadingModuleString("one_key_clear_cache", ref text);
+        clearCacheTxt.text = text;
+        clearCacheTxt.onClick = OnClearCacheClick;
+    }
+
+    private void OnClearCacheClick()
+    {
+        QLog.Log("[KeyPath]UpdateFinish request for comfirm clear cache");
+        ClientProxy.Pause();
+        ShowConfirmClearCacheButton(true, OnClearCacheConfirmed);
+    }
+
+    private void OnClearCacheConfirmed(bool yes)
+    {
+        ClientProxy.Resume();
+        QLog.Log("[KeyPath]UILoadPanel confirm clear cache result {0}", yes);
+        if (yes)
+        {
+            OneKeyClearCache();
+        }
+    }
+
+    private void ShowPrompt(bool show) => _confirmPanel?.SetActive(show);
+
+    private void SetMessage(string message)
+    {
+        if (_confirmTxt is not null)
+        {
+            _confirmTxt.text = message;
+        }
+    }
+
+    private void SetButtonTexts(bool withCancel)
+    {
+        if (confirmBtnTxt is not null)
+        {
+            var confirm = "确 定";
+            ReadLoadingModuleString("confirm_update", ref confirm);
+            confirmBtnTxt.text = confirm;
+        }
+
+        if (withCancel && cancelBtnTxt is not null)
+        {
+            var cancel = "取 消";
+            ReadLoadingModuleString("cancel_update", ref cancel);
+            cancelBtnTxt.text = cancel;
+        }
+    }
+
+    private void BindButtons(Action confirm, Action cancel)
+    {
+        if (_confirmBtn is not null)
+        {
+            _confirmBtn.onClick = confirm;
+        }
+
+        if (_cancelBtn is not null)
+        {
+            _cancelBtn.onClick = cancel;
+        }
+    }
+
+    private void Answer(Action<bool>? callback, bool yes)
+    {
+        ShowPrompt(false);
+        callback?.Invoke(yes);
+    }
+}

@@ -1,0 +1,179 @@
+using Client.AppServices.Diagnostics;
+using Client.AppServices.Log;
+using Client.Startup;
+using Client.Tests.Support;
+
+namespace Client.Tests.Startup;
+
+/// <summary>The client configuration read from real configuration scripts in the package and writable folders.</summary>
+[Collection(UpdateCollection.Name)]
+public sealed class ClientInfoTests : IDisposable
+{
+    private readonly StartupRig _rig = new();
+    private readonly double _gcDelay = ClientProxy.mGCDelayTime;
+
+    public ClientInfoTests()
+    {
+        _rig.Package("config/platform.lua", ClientInfo.PlatformFile);
+        _rig.Package("config/engineconfig.lua", ClientInfo.EngineConfigFile);
+        SetLogSwitchGlobals();
+        Values(gcTime: 0, readOutFirst: 0, timeout: 30, noticeMode: 3);
+    }
+
+    public void Dispose()
+    {
+        ClientProxy.mGCDelayTime = _gcDelay;
+        _rig.Dispose();
+    }
+
+    [Fact]
+    public void Platform_keys_are_read_from_the_packaged_file()
+    {
+        ClientInfo.LoadConfig();
+
+        Assert.Equal(2, ClientInfo.loginMode);
+        Assert.Equal("test-ditch", ClientInfo.ditchName);
+        Assert.Equal("test-plat", ClientInfo.platName);
+        Assert.Equal("http://127.0.0.1/config2", ClientInfo.configUrl2);
+        Assert.Equal("7", ClientInfo.sdkVersion);
+        Assert.True(ClientInfo.skipUpdate);
+        Assert.Equal(3, ClientInfo.auditDay);
+        Assert.True(ClientInfo.sceneResDownload);
+        Assert.True(ClientInfo.playResDownload);
+        Assert.Equal("http://127.0.0.1/static", ClientInfo.platUrlDeviceStatic);
+    }
+
+    [Fact]
+    public void A_local_level_of_9999_turns_both_download_switches_off()
+    {
+        _rig.Service.Reset();
+        _rig.Service.SetClientInfo("local_level", 9999);
+
+        ClientInfo.LoadConfig();
+
+        Assert.False(ClientInfo.sceneResDownload);
+        Assert.False(ClientInfo.playResDownload);
+    }
+
+    [Fact]
+    public void With_read_out_res_first_on_the_platform_keys_come_from_the_writable_copy()
+    {
+        _rig.Writable("config/platform_writable.lua", ClientInfo.PlatformFile);
+        Values(gcTime: 0, readOutFirst: 1, timeout: 30, noticeMode: 3);
+
+        ClientInfo.LoadConfig();
+
+        Assert.True(_rig.Service.BResReadOutSide);
+        Assert.Equal(9, ClientInfo.loginMode);
+        Assert.Equal("updated-ditch", ClientInfo.ditchName);
+        Assert.False(ClientInfo.skipUpdate);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 120, 1)]
+    [InlineData(45, 4, 45, 4)]
+    public void Integer_keys_keep_the_default_when_configured_as_zero(int timeout, int noticeMode, int expectedTimeout, int expectedMode)
+    {
+        Values(gcTime: 0, readOutFirst: 0, timeout: timeout, noticeMode: noticeMode);
+
+        ClientInfo.LoadConfig();
+
+        Assert.Equal(expectedTimeout, _rig.Service.m_res_download_timeout_second);
+        Assert.Equal(expectedMode, ClientInfo.resourceUpdateNoticeMode);
+        Assert.Equal(8192000, ClientInfo.threadStackSize);
+    }
+
+    [Theory]
+    [InlineData(60, 3600)]
+    [InlineData(7200, 7200)]
+    public void The_configured_gc_time_only_raises_the_unload_delay(double gcTime, double expected)
+    {
+        ClientProxy.mGCDelayTime = 3600;
+        Values(gcTime: gcTime, readOutFirst: 0, timeout: 30, noticeMode: 3);
+
+        ClientInfo.LoadConfig();
+
+        Assert.Equal(expected, ClientProxy.mGCDelayTime);
+    }
+
+    [Fact]
+    public void Engine_keys_reach_their_switches()
+    {
+        ClientInfo.LoadConfig();
+
+        Assert.True(StatHelper.mErrorPrint);
+        Assert.True(StatHelper.m_upload_lua_error);
+        Assert.True(ClientProxy.m_upload_engine_error);
+        Assert.False(_rig.Service.m_check_md5);
+        Assert.False(_rig.Service.m_db_synchronous_off);
+        Assert.True(StatHelper.Instance.GetEnableGUI());
+        Assert.False(StatHelper.Instance.GetEnableGUIDetail());
+        Assert.False(ClientInfo.openDebugModule);
+        Assert.Equal(2, ClientInfo.effectLoadMode);
+        Assert.Equal("a.png,b.png", ClientInfo.loadingBackgroundImages);
+        Assert.Equal(["abcdef01", "2233"], ClientInfo.ClientModuleDigests);
+        Assert.Equal(0.2f, Engine.Core.Time.FixedDeltaTime, 4);
+    }
+
+    [Fact]
+    public void Readers_follow_dotted_keys_and_keep_the_target_on_errors()
+    {
+        ClientInfo.LoadConfig();
+
+        var value = -1;
+        ClientInfo.ReadInt("EngineModule.Deep.Nested.value", ref value);
+        Assert.Equal(42, value);
+        ClientInfo.ReadInt("text_number", ref value);
+        Assert.Equal(12, value);
+        ClientInfo.ReadInt("EngineModule.Deep.missing", ref value);
+        Assert.Equal(12, value);
+        ClientInfo.ReadInt("name", ref value);
+        Assert.Equal(12, value);
+
+        var flag = true;
+        ClientInfo.ReadBool("flag_two", ref flag);
+        Assert.False(flag);
+        flag = true;
+        ClientInfo.ReadBool("no.such.key", ref flag);
+        Assert.True(flag);
+
+        var number = 0.0;
+        ClientInfo.ReadDouble("fraction", ref number);
+        Assert.Equal(2.5, number);
+        string? text = "kept";
+        ClientInfo.ReadString("name", ref text);
+        Assert.Equal("text value", text);
+        ClientInfo.ReadString("absent", ref text);
+        Assert.Equal("text value", text);
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("Read Config Error no.such.key", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Missing_files_are_logged_and_leave_the_fields()
+    {
+        File.Delete(Path.Combine(_rig.Sandbox.ReadOnly, ClientInfo.PlatformFile));
+        ClientInfo.loginMode = 77;
+
+        ClientInfo.LoadConfig();
+
+        Assert.Equal(77, ClientInfo.loginMode);
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("Load platform error, stop the game : ", StringComparison.Ordinal));
+    }
+
+    private void Values(double gcTime, int readOutFirst, int timeout, int noticeMode)
+    {
+        _rig.State.SetGlobal("TEST_GC_TIME", gcTime);
+        _rig.State.SetGlobal("TEST_READ_OUT_FIRST", (long)readOutFirst);
+        _rig.State.SetGlobal("TEST_TIMEOUT", (long)timeout);
+        _rig.State.SetGlobal("TEST_NOTICE_MODE", (long)noticeMode);
+    }
+
+    // The configuration writes the log's process-wide switches; it is handed the values they have now.
+    private void SetLogSwitchGlobals()
+    {
+        _rig.State.SetGlobal("TEST_LOG_CONSOLE", QLog.m_out_to_console ? 1L : 0L);
+        _rig.State.SetGlobal("TEST_LOG_FILE", QLog.m_out_to_file ? 1L : 0L);
+        _rig.State.SetGlobal("TEST_LOG_STREAM", QLog.m_log_by_stream_write ? 1L : 0L);
+        _rig.State.SetGlobal("TEST_LOG_AGENT", QLog.m_log_by_agent ? 1L : 0L);
+    }
+}

@@ -1,0 +1,36 @@
+-- Engine configuration of the configuration tests. The log switches repeat what the test found (the TEST_LOG_ globals),
+-- so reading them changes nothing for the other tests that share the client log.
+ConfigTable = {
+    PrintModule = {
+        error_printer = 1,
+        out_to_console = TEST_LOG_CONSOLE,
+        out_to_file = TEST_LOG_FILE,
+    },
+    DisplayModule = {
+        display_stats = 1,
+        display_stats_detail = 0,
+    },
+    EngineModule = {
+        gc_time = TEST_GC_TIME,
+        open_debug_module = 0,
+        db_synchronous_off = 0,
+        client_module_sha256 = "ABCDEF01, 2233 ",
+        Deep = { Nested = { value = 42 } },
+    },
+    upload_lua_error = 1,
+    upload_engine_error = 1,
+    out_log_to_server = 0,
+    log_by_stream_write = TEST_LOG_STREAM,
+    log_by_agent_write = TEST_LOG_AGENT,
+    read_out_res_first = TEST_READ_OUT_FIRST,
+    check_md5 = 0,
+    res_download_timeout_second = TEST_TIMEOUT,
+    resource_update_notice_mode = TEST_NOTICE_MODE,
+    thread_stack_size = 0,
+    effect_load_mode = 2,
+    loading_background_images = "a.png,b.png",
+    text_number = "12",
+    fraction = 2.5,
+    flag_two = 2,
+    name = "text value",
+}

@@ -1,0 +1,92 @@
+using System.Collections.Concurrent;
+using Client.Network.Platform;
+using Client.Startup;
+using Client.Tests.Support;
+using Client.Update.Service;
+using Engine.Core;
+using Lua;
+
+namespace Client.Tests.Startup;
+
+/// <summary>
+/// A headless engine world over the update sandbox's folders, a script state and an update service of the
+/// test's own for the configuration, and a device bridge that records every call (package reads answered
+/// from the sandbox's read-only folder). Restores the start-up statics on dispose.
+/// </summary>
+public sealed class StartupRig : IDisposable
+{
+    private readonly Func<LuaState> _script = ClientInfo.Script;
+    private readonly Func<ResService> _service = ClientInfo.Service;
+    private readonly Func<IPlatformActivity> _bridge = DeviceBridge.Current;
+
+    public StartupRig()
+    {
+        Sandbox = new UpdateSandbox();
+        Engine = EngineHost.CreateHeadless(Sandbox.Writable, o => o.PackageDirectory = Sandbox.ReadOnly);
+        State = new LuaState();
+        Service = new ResService();
+        Bridge = new RecordingBridge(Sandbox.ReadOnly);
+        ClientInfo.Script = () => State;
+        ClientInfo.Service = () => Service;
+        DeviceBridge.Current = () => Bridge;
+    }
+
+    public UpdateSandbox Sandbox { get; }
+
+    public EngineHost Engine { get; }
+
+    public LuaState State { get; }
+
+    public ResService Service { get; }
+
+    public RecordingBridge Bridge { get; }
+
+    public static string Fixture(string relative) => Path.Combine(AppContext.BaseDirectory, "Startup", "Fixtures", relative);
+
+    /// <summary>Copies a fixture into the read-only package folder under the given relative path.</summary>
+    public void Package(string fixture, string relative) => Copy(Fixture(fixture), Path.Combine(Sandbox.ReadOnly, relative));
+
+    /// <summary>Copies a fixture into the writable folder under the given relative path.</summary>
+    public void Writable(string fixture, string relative) => Copy(Fixture(fixture), Path.Combine(Sandbox.Writable, relative));
+
+    public void Step(int frames = 1) => Engine.StepFrames(frames, 1.0 / 60.0);
+
+    public void Dispose()
+    {
+        ClientInfo.Script = _script;
+        ClientInfo.Service = _service;
+        DeviceBridge.Current = _bridge;
+        Service.CloseDB();
+        State.Dispose();
+        Engine.Dispose();
+        Sandbox.Dispose();
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+        File.Copy(from, to, overwrite: true);
+    }
+
+    /// <summary>The host's device calls: recorded by name with their arguments; package reads come from a folder.</summary>
+    public sealed class RecordingBridge(string packageFolder) : IPlatformActivity
+    {
+        public ConcurrentQueue<(string Name, object?[] Args)> Calls { get; } = new();
+
+        public IEnumerable<string> Names => Calls.Select(c => c.Name);
+
+        public void Call(string methodName, params object?[] args) => Calls.Enqueue((methodName, args));
+
+        public T Call<T>(string methodName, params object?[] args)
+        {
+            Calls.Enqueue((methodName, args));
+            if (methodName == "readBytesFromAssets" && args is [string path])
+            {
+                var full = Path.Combine(packageFolder, path.TrimStart('/'));
+                return (T)(object?)(File.Exists(full) ? File.ReadAllBytes(full) : null)!;
+            }
+
+            return default!;
+        }
+    }
+}

@@ -1,0 +1,113 @@
+namespace Integration;
+
+/// <summary>The client started from its first scene on the default content, to the scripts' start.</summary>
+public sealed class BootTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "boot-test-" + Guid.NewGuid().ToString("N"));
+
+    public BootTests() => Directory.CreateDirectory(_dir);
+
+    private string Data => Path.Combine(_dir, "data");
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void The_window_run_goes_through_the_update_to_the_scripts_start()
+    {
+        var shot = Path.Combine(_dir, "out.png");
+        var result = GameProcess.Run(_dir, "--frames", "300", "--screenshot", shot, "--data-dir", Data);
+
+        Assert.True(result.ExitCode == 0, "client exited with " + result.ExitCode + ":\n" + result.Output);
+        Assert.True(File.Exists(shot), "no screenshot written:\n" + result.Output);
+        var log = ClientLog();
+        AssertInOrder(log,
+            "[keypath] ClientProxy_FirstInit_end",
+            "[keypath] ClientProxy_Init_begin",
+            "Init Update StateMachine",
+            "Enter State: ShowLoadingPanel",
+            "Enter State: FirstTimeGame",
+            "Enter State: UpdateFinish",
+            "[keypath] ClientProxy_Reload_begin",
+            "LoadPak end",
+            "[keypath] ClientProxy_Reload LoadMainLua End",
+            "[keypath] ClientProxy startLua",
+            "main start",
+            "main update first frame",
+            "[keypath] ClientProxy_OnQuitGame_begin",
+            "main Stop",
+            "[keypath] ClientProxy_OnQuitGame_end");
+
+        // the only error of a run without an update server: there is no remote file list to read
+        Assert.All(Lines(log).Where(l => l.Contains("] Error:", StringComparison.Ordinal)),
+            l => Assert.Contains("LoadRemoteFileList error", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_client_prepares_the_scripts_on_its_second_frame_and_starts_the_update_on_its_third()
+    {
+        // runs of 1 to 4 frames: the first run that prepares the scripts shows the client's second frame
+        var logs = new List<string>();
+        for (var frames = 1; frames <= 4; frames++)
+        {
+            var data = Path.Combine(_dir, "run" + frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var result = GameProcess.Run(_dir, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data);
+            Assert.True(result.ExitCode == 0, result.Output);
+            logs.Add(File.ReadAllText(Path.Combine(data, "client.log")));
+        }
+
+        var second = logs.FindIndex(l => l.Contains("[keypath] ClientProxy_FirstInit_end", StringComparison.Ordinal));
+        Assert.True(second >= 1, "the scripts were prepared in the engine's first frame, before the client had a frame of its own");
+        Assert.True(second + 1 < logs.Count, "the scripts were never prepared");
+        Assert.DoesNotContain("[keypath] ClientProxy_Init_begin", logs[second], StringComparison.Ordinal);
+        Assert.DoesNotContain("Init Update StateMachine", logs[second], StringComparison.Ordinal);
+
+        // the third frame runs Init and then the managers' update: the state machine has already left its first state
+        Assert.Contains("[keypath] ClientProxy_Init_end", logs[second + 1], StringComparison.Ordinal);
+        Assert.Contains("Quit State: ShowLoadingPanel", logs[second + 1], StringComparison.Ordinal);
+        Assert.DoesNotContain("[keypath] ClientProxy_FirstInit_end", logs[second - 1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_host_entry_points_are_reachable_from_the_command_line()
+    {
+        var result = GameProcess.Run(_dir, "--headless", "--frames", "40", "--data-dir", Data,
+            "--host-call", "GetMemWarning@20", "--host-call", "GetMemWarning@25", "--host-call", "OnCancleGameStart@30");
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = ClientLog();
+        Assert.Single(Lines(log), l => l.Contains("KeyPath: GetMemWarning, do UnloadUnusedAssets and GC", StringComparison.Ordinal));
+        Assert.True(Lines(log).Count(l => l.Contains("[keypath] ClientProxy_OnQuitGame_end", StringComparison.Ordinal)) >= 1);
+
+        var refused = GameProcess.Run(_dir, "--headless", "--host-call", "DeleteEverything");
+        Assert.Equal(2, refused.ExitCode);
+    }
+
+    private string ClientLog()
+    {
+        var path = Path.Combine(Data, "client.log");
+        Assert.True(File.Exists(path), "no client.log in " + Data);
+        return File.ReadAllText(path);
+    }
+
+    private static string[] Lines(string log) => log.Split('\n');
+
+    private static void AssertInOrder(string log, params string[] parts)
+    {
+        var at = 0;
+        foreach (var part in parts)
+        {
+            var found = log.IndexOf(part, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, "missing, or out of order: \"" + part + "\" in\n" + log);
+            at = found + part.Length;
+        }
+    }
+}

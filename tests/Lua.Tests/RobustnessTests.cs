@@ -30,6 +30,7 @@ public class RobustnessTests
         using var state = TestState.Create("robust.lua");
         var result = state.Call("in_coroutine", 2, 3);
         Assert.Equal(new object?[] { 5.0, false, "boom:", 10.0, "dead" }, result);
+        Assert.Equal(new object?[] { false, "boom:", "dead" }, state.Call("uncaught_in_coroutine"));
     }
 
     [Fact]

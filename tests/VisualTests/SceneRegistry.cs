@@ -1,3 +1,4 @@
+using VisualTests.Scenes.Assets;
 using VisualTests.Scenes.Rendering;
 
 namespace VisualTests;
@@ -10,6 +11,7 @@ public static class SceneRegistry
         new("rendering", "lit cube, textured quad, a second camera in a viewport rect, grey image effect", RenderingScene.Build),
         new("render-dynamic", "line renderer, skinned quad, a mesh and a texture changed every frame", DynamicScene.Build),
         new("render-features", "eight cells: alpha and additive blending, point light, fog, render texture, keyword variant, stencil, read-back", RenderFeaturesScene.Build),
+        new("assets", "the default content: the character on the ground, loaded from the packed bundles", AssetsScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -62,3 +62,12 @@ end
 function call_back(f, ...)
     return pcall(f, ...)
 end
+
+-- A program error raised inside a coroutine with no pcall there ends the coroutine, not the caller.
+function uncaught_in_coroutine()
+    local co = coroutine.create(function()
+        Probe.fail()
+    end)
+    local ok, err = coroutine.resume(co)
+    return ok, string.sub(err, 1, 5), coroutine.status(co)
+end

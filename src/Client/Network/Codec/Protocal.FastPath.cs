@@ -58,10 +58,10 @@ public sealed partial class Protocal
                 default:
                     // the value may raise the type error: the fields before it stay written
                     g_cur_write_length = pos;
+                    _writeArgIndex = i;
                     var text = values.GetStringBytes(i);
                     if (text.Length > field.Width)
                     {
-                        _writeArgIndex = i + 1;
                         continue; // skipped, uses up its value, the cursor stays
                     }
 
@@ -72,10 +72,10 @@ public sealed partial class Protocal
             }
 
             pos += field.Width;
-            _writeArgIndex = i + 1;
         }
 
         g_cur_write_length = pos;
+        _writeArgIndex = fields.Length;
         return true;
     }
 
@@ -97,7 +97,6 @@ public sealed partial class Protocal
             var field = fields[i];
             ref var at = ref Unsafe.Add(ref start, pos);
             pos += field.Width;
-            g_read_msg_length = pos;
             switch (field.Kind)
             {
                 case 'c':
@@ -142,6 +141,7 @@ public sealed partial class Protocal
             }
         }
 
+        g_read_msg_length = pos;
         return true;
     }
 

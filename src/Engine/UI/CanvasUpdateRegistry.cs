@@ -1,0 +1,151 @@
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The queues of UI elements waiting for a layout or a graphic rebuild. Once per frame, before canvases draw,
+/// layout runs (parents before children) through its three stages, clipping is updated, then graphics rebuild.
+/// </summary>
+public sealed class CanvasUpdateRegistry
+{
+    // Named as diagnostic tools look them up by reflection; they are the live queues.
+    private readonly List<ICanvasElement> m_LayoutRebuildQueue = new();
+    private readonly List<ICanvasElement> m_GraphicRebuildQueue = new();
+    private bool _performingLayout;
+    private bool _performingGraphic;
+
+    /// <summary>The registry of the current world.</summary>
+    public static CanvasUpdateRegistry Instance => UISystem.Current.Registry;
+
+    public static bool IsRebuildingLayout() => Instance._performingLayout;
+
+    public static bool IsRebuildingGraphics() => Instance._performingGraphic;
+
+    public static void RegisterCanvasElementForLayoutRebuild(ICanvasElement element) => Instance.TryRegisterLayout(element);
+
+    public static bool TryRegisterCanvasElementForLayoutRebuild(ICanvasElement element) => Instance.TryRegisterLayout(element);
+
+    public static void RegisterCanvasElementForGraphicRebuild(ICanvasElement element) => Instance.TryRegisterGraphic(element);
+
+    public static bool TryRegisterCanvasElementForGraphicRebuild(ICanvasElement element) => Instance.TryRegisterGraphic(element);
+
+    public static void UnRegisterCanvasElementForRebuild(ICanvasElement element)
+    {
+        var registry = Instance;
+        if (!registry._performingLayout)
+        {
+            registry.m_LayoutRebuildQueue.Remove(element);
+        }
+        if (!registry._performingGraphic)
+        {
+            registry.m_GraphicRebuildQueue.Remove(element);
+        }
+    }
+
+    /// <summary>Elements waiting for a layout rebuild (a copy).</summary>
+    public IReadOnlyList<ICanvasElement> LayoutQueue => [.. m_LayoutRebuildQueue];
+
+    public IReadOnlyList<ICanvasElement> GraphicQueue => [.. m_GraphicRebuildQueue];
+
+    private bool TryRegisterLayout(ICanvasElement element)
+    {
+        if (m_LayoutRebuildQueue.Contains(element))
+        {
+            return false;
+        }
+        m_LayoutRebuildQueue.Add(element);
+        return true;
+    }
+
+    private bool TryRegisterGraphic(ICanvasElement element)
+    {
+        if (_performingGraphic)
+        {
+            Debug.LogError("Trying to add " + element + " for graphic rebuild while we are already inside a graphic rebuild loop. This is not supported.");
+            return false;
+        }
+        if (m_GraphicRebuildQueue.Contains(element))
+        {
+            return false;
+        }
+        m_GraphicRebuildQueue.Add(element);
+        return true;
+    }
+
+    /// <summary>Runs every queued layout and graphic rebuild; an element that throws is logged and the rest go on.</summary>
+    internal void PerformUpdate(Action clip)
+    {
+        _performingLayout = true;
+        try
+        {
+            m_LayoutRebuildQueue.RemoveAll(e => e.IsDestroyed());
+            // Parents lay out before children: fewer ancestors first, stable for equals.
+            var layout = m_LayoutRebuildQueue.Select((e, i) => (e, i)).OrderBy(p => Depth(p.e)).ThenBy(p => p.i).Select(p => p.e).ToList();
+            for (var stage = CanvasUpdate.Prelayout; stage <= CanvasUpdate.PostLayout; stage++)
+            {
+                foreach (var element in layout)
+                {
+                    Run(element, stage);
+                }
+            }
+            foreach (var element in layout)
+            {
+                element.LayoutComplete();
+            }
+            m_LayoutRebuildQueue.Clear();
+        }
+        finally
+        {
+            _performingLayout = false;
+        }
+        clip();
+        _performingGraphic = true;
+        try
+        {
+            m_GraphicRebuildQueue.RemoveAll(e => e.IsDestroyed());
+            var graphics = m_GraphicRebuildQueue.ToList();
+            for (var stage = CanvasUpdate.PreRender; stage < CanvasUpdate.MaxUpdateValue; stage++)
+            {
+                foreach (var element in graphics)
+                {
+                    Run(element, stage);
+                }
+            }
+            foreach (var element in graphics)
+            {
+                element.GraphicUpdateComplete();
+            }
+            m_GraphicRebuildQueue.Clear();
+        }
+        finally
+        {
+            _performingGraphic = false;
+        }
+    }
+
+    private static void Run(ICanvasElement element, CanvasUpdate stage)
+    {
+        if (element.IsDestroyed())
+        {
+            return;
+        }
+        try
+        {
+            element.Rebuild(stage);
+        }
+        catch (Exception ex)
+        {
+            Debug.LogException(ex);
+        }
+    }
+
+    private static int Depth(ICanvasElement element)
+    {
+        var depth = 0;
+        for (var t = element.Transform; t is not null; t = t.Parent)
+        {
+            depth++;
+        }
+        return depth;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.UI.EventSystems;
+
+/// <summary>The pointer moved during a drag.</summary>
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Engine.UI.EventSystems;
+
+/// <summary>Down and up over the same object, without a drag in between.</summary>
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,197 @@
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A transform laid out against its parent's rectangle: anchors (normalised points of the parent rect), the offset
+/// of its pivot from the anchors (<see cref="AnchoredPosition"/>) and the size it adds to the anchor span
+/// (<see cref="SizeDelta"/>). The rectangle is local, with its origin at the pivot.
+/// </summary>
+public sealed partial class RectTransform : Transform
+{
+    [SerializeField]
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+
+    [SerializeField]
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+
+    [SerializeField]
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    [SerializeField]
+    private Vector2 _pivot = new(0.5f, 0.5f);
+
+    /// <summary>Bumped whenever the rectangle of this transform may have changed (own settings or a parent's).</summary>
+    public int Version { get; private set; }
+
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Change(() => _anchorMin = value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Change(() => _anchorMax = value);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Change(() => _sizeDelta = value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Change(() => _pivot = value);
+    }
+
+    /// <summary>Position of the pivot relative to the anchor reference point, in the parent's units.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            var local = LocalPosition;
+            var reference = AnchorReference();
+            return new Vector2(local.X - reference.X, local.Y - reference.Y);
+        }
+        set
+        {
+            var reference = AnchorReference();
+            var local = LocalPosition;
+            LocalPosition = new Vector3(reference.X + value.X, reference.Y + value.Y, local.Z);
+        }
+    }
+
+    /// <summary>The anchored position with the local z.</summary>
+    public Vector3 AnchoredPosition3D
+    {
+        get
+        {
+            var a = AnchoredPosition;
+            return new Vector3(a.X, a.Y, LocalPosition.Z);
+        }
+        set
+        {
+            var reference = AnchorReference();
+            LocalPosition = new Vector3(reference.X + value.X, reference.Y + value.Y, value.Z);
+        }
+    }
+
+    /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - Vector2.Scale(_sizeDelta, _pivot);
+        set
+        {
+            var offset = value - (AnchoredPosition - Vector2.Scale(_sizeDelta, _pivot));
+            var size = _sizeDelta - offset;
+            var position = AnchoredPosition + Vector2.Scale(offset, Vector2.One - _pivot);
+            SizeDelta = size;
+            AnchoredPosition = position;
+        }
+    }
+
+    /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + Vector2.Scale(_sizeDelta, Vector2.One - _pivot);
+        set
+        {
+            var offset = value - (AnchoredPosition + Vector2.Scale(_sizeDelta, Vector2.One - _pivot));
+            var size = _sizeDelta + offset;
+            var position = AnchoredPosition + Vector2.Scale(offset, _pivot);
+            SizeDelta = size;
+            AnchoredPosition = position;
+        }
+    }
+
+    /// <summary>The local rectangle: its origin is the pivot.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var size = Size;
+            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    private Vector2 Size
+    {
+        get
+        {
+            var parent = ParentRect().Size;
+            return new Vector2(((_anchorMax.X - _anchorMin.X) * parent.X) + _sizeDelta.X, ((_anchorMax.Y - _anchorMin.Y) * parent.Y) + _sizeDelta.Y);
+        }
+    }
+
+    /// <summary>The rect transform of <paramref name="go"/>, swapping its plain transform for one when needed.</summary>
+    public static RectTransform Ensure(GameObject go) =>
+        go.Transform as RectTransform ?? (RectTransform)go.AddComponent(typeof(RectTransform));
+
+    /// <summary>Corners in local space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetLocalCorners(Vector3[] corners)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        if (corners.Length < 4)
+        {
+            throw new ArgumentException("Four corners are needed.", nameof(corners));
+        }
+        var r = Rect;
+        corners[0] = new Vector3(r.XMin, r.YMin, 0f);
+        corners[1] = new Vector3(r.XMin, r.YMax, 0f);
+        corners[2] = new Vector3(r.XMax, r.YMax, 0f);
+        corners[3] = new Vector3(r.XMax, r.YMin, 0f);
+    }
+
+    /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        GetLocalCorners(corners);
+        var m = LocalToWorldMatrix;
+        for (var i = 0; i < 4; i++)
+        {
+            corners[i] = m.MultiplyPoint3x4(corners[i]);
+        }
+    }
+
+    /// <summary>The parent's rectangle in the parent's local space; a parent without one counts as an empty rect at its origin.</summary>
+    internal Rect ParentRect() => Parent is RectTransform p ? p.Rect : default;
+
+    /// <summary>Where the pivot sits, in the parent's space, when the anchored position is zero.</summary>
+    private Vector2 AnchorReference()
+    {
+        var p = ParentRect();
+        var x = p.XMin + (p.Width * (_anchorMin.X + ((_anchorMax.X - _anchorMin.X) * _pivot.X)));
+        var y = p.YMin + (p.Height * (_anchorMin.Y + ((_anchorMax.Y - _anchorMin.Y) * _pivot.Y)));
+        return new Vector2(x, y);
+    }
+
+    /// <summary>
+    /// Applies a change of this rect's settings while every rect in the subtree keeps its anchored position (so children
+    /// follow a parent that resizes, as their anchors say).
+    /// </summary>
+    private void Change(Action change)
+    {
+        var saved = new List<(RectTransform Rect, Vector2 Anchored)>();
+        foreach (var t in EnumerateSubtree())
+        {
+            if (t is RectTransform r)
+            {
+                saved.Add((r, r.AnchoredPosition));
+            }
+        }
+        change();
+        foreach (var (r, anchored) in saved)
+        {
+            r.AnchoredPosition = anchored;
+            r.Version++;
+        }
+    }
+
+    /// <summary>Marks the rect changed after a parent change moved it (the UI update calls this).</summary>
+    internal void Touch() => Version++;
+}

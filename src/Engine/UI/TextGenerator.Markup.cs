@@ -1,0 +1,180 @@
+using System.Globalization;
+using Engine.Mathematics;
+
+namespace Engine.UI;
+
+public sealed partial class TextGenerator
+{
+    private enum UnitKind
+    {
+        Glyph,
+        Trail,
+        Markup,
+        LineFeed,
+        Invisible,
+    }
+
+    /// <summary>One UTF-16 code unit with what it draws and the style in force there.</summary>
+    private struct Unit
+    {
+        public UnitKind Kind;
+        public int Codepoint;
+        public int Size;
+        public FontStyle Style;
+        public Color32 Color;
+        public CharacterInfo Glyph;
+        public float Advance;
+    }
+
+    /// <summary>
+    /// Splits the string into code units and applies markup (b, i, color, size, and their closing tags) when rich text
+    /// is on; tags that do not parse are ordinary text.
+    /// </summary>
+    private static List<Unit> Parse(string text, TextGenerationSettings settings, int baseSize)
+    {
+        var units = new List<Unit>(text.Length);
+        var bold = 0;
+        var italic = 0;
+        var colors = new Stack<Color32>();
+        var sizes = new Stack<int>();
+        Color32 baseColor = settings.Color;
+        var baseBold = settings.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        var baseItalic = settings.FontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (settings.RichText && c == '<' && TryTag(text, i, out var length, out var tag, out var value))
+            {
+                var applied = tag switch
+                {
+                    "b" => Count(ref bold, 1),
+                    "/b" => bold > 0 && Count(ref bold, -1),
+                    "i" => Count(ref italic, 1),
+                    "/i" => italic > 0 && Count(ref italic, -1),
+                    "color" => TryColor(value, out var color) && Push(colors, color),
+                    "/color" => colors.Count > 0 && colors.TryPop(out _),
+                    "size" => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) && s > 0 && Push(sizes, s),
+                    "/size" => sizes.Count > 0 && sizes.TryPop(out _),
+                    _ => false,
+                };
+                if (applied)
+                {
+                    for (var k = 0; k < length; k++)
+                    {
+                        units.Add(new Unit { Kind = UnitKind.Markup, Color = colors.Count > 0 ? colors.Peek() : baseColor, Size = sizes.Count > 0 ? sizes.Peek() : baseSize });
+                    }
+                    i += length - 1;
+                    continue;
+                }
+            }
+            var style = (baseBold || bold > 0, baseItalic || italic > 0) switch
+            {
+                (true, true) => FontStyle.BoldAndItalic,
+                (true, false) => FontStyle.Bold,
+                (false, true) => FontStyle.Italic,
+                _ => FontStyle.Normal,
+            };
+            var unit = new Unit
+            {
+                Codepoint = c,
+                Size = sizes.Count > 0 ? sizes.Peek() : baseSize,
+                Style = style,
+                Color = colors.Count > 0 ? colors.Peek() : baseColor,
+            };
+            if (c == '\n')
+            {
+                unit.Kind = UnitKind.LineFeed;
+            }
+            else if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                unit.Kind = UnitKind.Glyph;
+                unit.Codepoint = char.ConvertToUtf32(c, text[i + 1]);
+                units.Add(unit);
+                unit.Kind = UnitKind.Trail;
+                i++;
+            }
+            else if (char.IsControl(c) || char.IsWhiteSpace(c))
+            {
+                unit.Kind = UnitKind.Invisible;
+            }
+            else
+            {
+                unit.Kind = UnitKind.Glyph;
+            }
+            units.Add(unit);
+        }
+        return units;
+    }
+
+    private static bool Count(ref int counter, int delta)
+    {
+        counter += delta;
+        return true;
+    }
+
+    private static bool Push<T>(Stack<T> stack, T value)
+    {
+        stack.Push(value);
+        return true;
+    }
+
+    /// <summary>Reads "&lt;name&gt;" or "&lt;name=value&gt;" at <paramref name="start"/>.</summary>
+    private static bool TryTag(string text, int start, out int length, out string tag, out string value)
+    {
+        length = 0;
+        tag = value = string.Empty;
+        var end = text.IndexOf('>', start + 1);
+        if (end < 0 || end - start > 64)
+        {
+            return false;
+        }
+        var inner = text.Substring(start + 1, end - start - 1);
+        var eq = inner.IndexOf('=', StringComparison.Ordinal);
+        tag = (eq >= 0 ? inner[..eq] : inner).Trim().ToLowerInvariant();
+        value = eq >= 0 ? inner[(eq + 1)..].Trim().Trim('"', '\'') : string.Empty;
+        length = end - start + 1;
+        return tag.Length > 0;
+    }
+
+    private static bool TryColor(string value, out Color32 color)
+    {
+        color = default;
+        if (value.StartsWith('#'))
+        {
+            var hex = value[1..];
+            if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+            {
+                return false;
+            }
+            if (hex.Length == 6)
+            {
+                v = (v << 8) | 0xFF;
+            }
+            color = new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+            return true;
+        }
+        Color? named = value.ToLowerInvariant() switch
+        {
+            "red" => new Color(1f, 0f, 0f, 1f),
+            "green" => new Color(0f, 0.5f, 0f, 1f),
+            "lime" => new Color(0f, 1f, 0f, 1f),
+            "blue" => new Color(0f, 0f, 1f, 1f),
+            "white" => new Color(1f, 1f, 1f, 1f),
+            "black" => new Color(0f, 0f, 0f, 1f),
+            "yellow" => new Color(1f, 1f, 0f, 1f),
+            "cyan" or "aqua" => new Color(0f, 1f, 1f, 1f),
+            "magenta" or "fuchsia" => new Color(1f, 0f, 1f, 1f),
+            "grey" or "gray" => new Color(0.5f, 0.5f, 0.5f, 1f),
+            "orange" => new Color(1f, 0.65f, 0f, 1f),
+            "purple" => new Color(0.5f, 0f, 0.5f, 1f),
+            "brown" => new Color(0.65f, 0.16f, 0.16f, 1f),
+            _ => null,
+        };
+        if (named is { } n)
+        {
+            color = n;
+            return true;
+        }
+        return false;
+    }
+}

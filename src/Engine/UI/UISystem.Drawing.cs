@@ -1,0 +1,223 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+public sealed partial class UISystem
+{
+    private readonly Dictionary<Material, Material> _clipVariants = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Batch> _batches = new();
+
+    /// <summary>Canvases in the order they drew last frame (root canvases and nested ones that sort on their own).</summary>
+    public IReadOnlyList<Canvas> DrawOrder => [.. _batches.Select(b => b.Canvas)];
+
+    /// <summary>
+    /// Every root canvas and every nested canvas with override sorting, ordered as they draw: camera canvases by
+    /// camera depth, overlay canvases last; then by sorting layer, sorting order and hierarchy order.
+    /// </summary>
+    public List<Canvas> SortedCanvases()
+    {
+        var list = new List<(Canvas Canvas, float Group, int Layer, int Order, int Sequence)>();
+        var sequence = 0;
+        foreach (var root in _canvases.Where(c => c && c.IsActiveAndEnabled && c.IsRootCanvas).ToList())
+        {
+            var group = root.RenderMode == RenderMode.ScreenSpaceOverlay || root.EventCamera is null ? float.MaxValue : root.EventCamera.Depth;
+            foreach (var canvas in SortingCanvasesUnder(root))
+            {
+                list.Add((canvas, group, SortingLayer.GetLayerValueFromID(canvas.SortingLayerID), canvas.SortingOrder, sequence++));
+            }
+        }
+        list.Sort((a, b) =>
+        {
+            var c = a.Group.CompareTo(b.Group);
+            if (c == 0)
+            {
+                c = a.Layer.CompareTo(b.Layer);
+            }
+            if (c == 0)
+            {
+                c = a.Order.CompareTo(b.Order);
+            }
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        });
+        return [.. list.Select(x => x.Canvas)];
+    }
+
+    private static IEnumerable<Canvas> SortingCanvasesUnder(Canvas root)
+    {
+        yield return root;
+        foreach (var t in root.Transform.EnumerateSubtree())
+        {
+            if (ReferenceEquals(t, root.Transform) || !t.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c is not null && c.IsActiveAndEnabled && c.OverrideSorting)
+            {
+                yield return c;
+            }
+        }
+    }
+
+    /// <summary>Collects what each canvas draws, in order, and draws it.</summary>
+    private void Draw()
+    {
+        foreach (var g in _graphics)
+        {
+            if (g)
+            {
+                g.CanvasRenderer.AbsoluteDepth = -1;
+            }
+        }
+        foreach (var c in _canvases)
+        {
+            c.RenderOrder = -1;
+        }
+        _batches.Clear();
+        var order = 0;
+        foreach (var canvas in SortedCanvases())
+        {
+            var batch = new Batch(canvas);
+            Collect(canvas.Transform, canvas, batch, 0);
+            canvas.RenderOrder = order++;
+            _batches.Add(batch);
+        }
+        var device = RenderContext.Of(World).Device;
+        foreach (var batch in _batches)
+        {
+            DrawBatch(device, batch);
+        }
+    }
+
+    private static void Collect(Transform t, Canvas owner, Batch batch, int maskDepth)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        var own = go.GetComponent<Canvas>();
+        if (own is not null && !ReferenceEquals(own, owner) && own.IsActiveAndEnabled && own.OverrideSorting)
+        {
+            return;
+        }
+        var mask = go.GetComponent<Mask>();
+        var masking = mask is not null && mask.MaskEnabled();
+        foreach (var graphic in go.GetComponents<Graphic>())
+        {
+            if (graphic.IsActiveAndEnabled)
+            {
+                graphic.CanvasRenderer.AbsoluteDepth = batch.Items.Count;
+                batch.Items.Add(new DrawItem(graphic, false));
+            }
+        }
+        foreach (var child in t.ToArray())
+        {
+            Collect(child, owner, batch, masking ? maskDepth + 1 : maskDepth);
+        }
+        if (masking && mask!.Graphic is { } maskGraphic)
+        {
+            batch.Items.Add(new DrawItem(maskGraphic, true));
+        }
+    }
+
+    private void DrawBatch(IGraphicsDevice device, Batch batch)
+    {
+        var root = batch.Canvas.RootCanvas;
+        var camera = root.RenderMode == RenderMode.ScreenSpaceOverlay ? null : root.EventCamera;
+        var width = Math.Max(1, World.Screen.Width);
+        var height = Math.Max(1, World.Screen.Height);
+        Matrix4x4 view;
+        Matrix4x4 projection;
+        if (camera is null)
+        {
+            view = Matrix4x4.Identity;
+            projection = Matrix4x4.Ortho(0f, width, 0f, height, -10000f, 10000f);
+            device.SetViewport(new PixelRect(0, 0, width, height));
+        }
+        else
+        {
+            view = camera.WorldToCameraMatrix;
+            projection = camera.ProjectionMatrix;
+            var r = camera.PixelRect;
+            device.SetViewport(new PixelRect((int)r.X, (int)r.Y, Math.Max(1, (int)r.Width), Math.Max(1, (int)r.Height)));
+        }
+        var rootToWorld = root.Transform.LocalToWorldMatrix;
+        foreach (var item in batch.Items)
+        {
+            var graphic = item.Graphic;
+            if (!graphic)
+            {
+                continue;
+            }
+            var cr = graphic.CanvasRenderer;
+            var mesh = cr.Mesh;
+            if (mesh is null || mesh.VertexCount == 0 || cr.Cull || (cr.GetColor().A <= 0f && !item.Unmask))
+            {
+                continue;
+            }
+            var material = item.Unmask ? graphic.GetComponent<Mask>()?.UnmaskMaterial(cr.Material ?? DefaultMaterial) : cr.Material;
+            material ??= DefaultMaterial;
+            if (!material)
+            {
+                continue;
+            }
+            var block = new MaterialPropertyBlock();
+            block.SetTexture("_MainTex", cr.Texture ?? Graphic.DefaultUITexture);
+            block.SetColor("_Color", (material.HasProperty("_Color") ? material.Color : Color.White) * cr.GetColor());
+            var model = graphic.Transform.LocalToWorldMatrix;
+            if (cr.ClipRect is { } clip)
+            {
+                material = ClipVariant(material);
+                block.SetVector("_ClipRect", LocalClip(clip, rootToWorld, graphic.Transform.WorldToLocalMatrix));
+            }
+            for (var pass = 0; pass < material.PassCount; pass++)
+            {
+                device.DrawMesh(new DrawCommand
+                {
+                    Mesh = mesh,
+                    Model = model,
+                    View = view,
+                    Projection = projection,
+                    Material = material,
+                    Pass = pass,
+                    Properties = block,
+                    ObjectName = graphic.Name,
+                });
+            }
+        }
+    }
+
+    /// <summary>A root-canvas rectangle seen from a graphic: the box of its corners in the graphic's own space.</summary>
+    private static Vector4 LocalClip(Rect clip, Matrix4x4 rootToWorld, Matrix4x4 worldToLocal)
+    {
+        var toLocal = worldToLocal * rootToWorld;
+        var a = toLocal.MultiplyPoint3x4(new Vector3(clip.XMin, clip.YMin, 0f));
+        var b = toLocal.MultiplyPoint3x4(new Vector3(clip.XMax, clip.YMax, 0f));
+        return new Vector4(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    private Material ClipVariant(Material material)
+    {
+        if (material.IsKeywordEnabled("UI_CLIP_RECT"))
+        {
+            return material;
+        }
+        if (!_clipVariants.TryGetValue(material, out var variant) || !variant)
+        {
+            variant = new Material(material) { Name = material.Name + " (clipped)", HideFlags = HideFlags.HideAndDontSave };
+            variant.EnableKeyword("UI_CLIP_RECT");
+            _clipVariants[material] = variant;
+        }
+        return variant;
+    }
+
+    private sealed record Batch(Canvas Canvas)
+    {
+        public List<DrawItem> Items { get; } = new();
+    }
+
+    private readonly record struct DrawItem(Graphic Graphic, bool Unmask);
+}

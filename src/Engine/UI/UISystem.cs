@@ -1,0 +1,193 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The UI of one engine world: its canvases, graphics and rebuild queues, and the UI phase of the frame, which
+/// scales and sizes root canvases, lays out and rebuilds what is dirty, clips, and draws every canvas through the
+/// world's graphics device.
+/// </summary>
+public sealed partial class UISystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Graphic> _graphics = new();
+    private readonly HashSet<UIBehaviour> _watchers = new();
+    private readonly Dictionary<UIBehaviour, Mathematics.Rect> _watchedRects = new();
+    private Material? _defaultMaterial;
+
+    private UISystem(EngineWorld world)
+    {
+        World = world;
+        world.Hooks.Add(FramePhase.UI, RunFrame);
+    }
+
+    public EngineWorld World { get; }
+
+    public CanvasUpdateRegistry Registry { get; } = new();
+
+    /// <summary>The system of the current world (made on first use).</summary>
+    public static UISystem Current => Of(EngineWorld.Current);
+
+    public static UISystem Of(EngineWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var system = world.GetService<UISystem>();
+        if (system is null)
+        {
+            system = new UISystem(world);
+            world.SetService(system);
+        }
+        return system;
+    }
+
+    /// <summary>"UI/Default": what graphics draw with when they have no material.</summary>
+    public Material DefaultMaterial
+    {
+        get
+        {
+            if (_defaultMaterial is null || !_defaultMaterial)
+            {
+                var shader = Shader.Find("UI/Default") ?? throw new InvalidOperationException("The built-in UI shader is missing.");
+                _defaultMaterial = new Material(shader) { Name = "Default UI Material", HideFlags = HideFlags.HideAndDontSave };
+            }
+            return _defaultMaterial;
+        }
+    }
+
+    /// <summary>Enabled canvases, in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Enabled graphics, in the order they were enabled.</summary>
+    public IReadOnlyList<Graphic> Graphics => _graphics;
+
+    /// <summary>The graphics that belong to <paramref name="canvas"/> (their nearest canvas), for its raycaster.</summary>
+    public IEnumerable<Graphic> GraphicsOf(Canvas canvas)
+    {
+        foreach (var g in _graphics)
+        {
+            if (g && ReferenceEquals(g.Canvas, canvas))
+            {
+                yield return g;
+            }
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void RegisterGraphic(Graphic graphic)
+    {
+        if (!_graphics.Contains(graphic))
+        {
+            _graphics.Add(graphic);
+        }
+        Watch(graphic);
+    }
+
+    internal void UnregisterGraphic(Graphic graphic)
+    {
+        _graphics.Remove(graphic);
+        Unwatch(graphic);
+    }
+
+    /// <summary>Asks for <see cref="UIBehaviour.OnRectTransformDimensionsChange"/> whenever the object's rect changes.</summary>
+    internal void Watch(UIBehaviour behaviour)
+    {
+        if (_watchers.Add(behaviour))
+        {
+            _watchedRects[behaviour] = behaviour.RectTransform.Rect;
+        }
+    }
+
+    internal void Unwatch(UIBehaviour behaviour)
+    {
+        _watchers.Remove(behaviour);
+        _watchedRects.Remove(behaviour);
+    }
+
+    /// <summary>Sizes root canvases, then lays out, clips and rebuilds everything queued.</summary>
+    public void UpdateCanvases()
+    {
+        var width = Math.Max(1, World.Screen.Width);
+        var height = Math.Max(1, World.Screen.Height);
+        foreach (var canvas in _canvases.ToArray())
+        {
+            if (!canvas || !canvas.IsRootCanvas)
+            {
+                continue;
+            }
+            foreach (var scaler in canvas.GameObject.GetComponents<CanvasScaler>())
+            {
+                scaler.Apply(width, height);
+            }
+            canvas.UpdateRootRect(width, height);
+        }
+        Canvas.RaiseWillRenderCanvases();
+        // Rect changes can queue layout, and layout can change rects again: settle for a few rounds.
+        for (var round = 0; round < 4; round++)
+        {
+            CheckRects();
+            Registry.PerformUpdate(UpdateClipping);
+            if (!AnyRectChanged())
+            {
+                break;
+            }
+        }
+        foreach (var graphic in _graphics.ToArray())
+        {
+            graphic.StepFade();
+        }
+    }
+
+    private void RunFrame()
+    {
+        UpdateCanvases();
+        Draw();
+    }
+
+    private void CheckRects()
+    {
+        foreach (var behaviour in _watchers.ToArray())
+        {
+            if (!behaviour)
+            {
+                Unwatch(behaviour);
+                continue;
+            }
+            var rect = behaviour.RectTransform.Rect;
+            if (_watchedRects.TryGetValue(behaviour, out var last) && last == rect)
+            {
+                continue;
+            }
+            _watchedRects[behaviour] = rect;
+            try
+            {
+                behaviour.OnRectTransformDimensionsChange();
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+            }
+        }
+    }
+
+    private bool AnyRectChanged()
+    {
+        foreach (var behaviour in _watchers)
+        {
+            if (behaviour && _watchedRects.TryGetValue(behaviour, out var last) && last != behaviour.RectTransform.Rect)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,184 @@
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The mesh a graphic builds and its mesh effects rewrite: a vertex list and a triangle index list. A finished
+/// helper fills a <see cref="Mesh"/>.
+/// </summary>
+public sealed class VertexHelper : IDisposable
+{
+    private readonly List<UIVertex> _vertices = new();
+    private readonly List<int> _indices = new();
+
+    public VertexHelper()
+    {
+    }
+
+    /// <summary>A helper holding the vertices and triangles of <paramref name="mesh"/>.</summary>
+    public VertexHelper(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var positions = mesh.VertexData;
+        var normals = mesh.NormalData;
+        var tangents = mesh.TangentData;
+        var colors = mesh.ColorData;
+        var uv0 = mesh.UvChannel(0);
+        var uv1 = mesh.UvChannel(1);
+        var uv2 = mesh.UvChannel(2);
+        var uv3 = mesh.UvChannel(3);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var v = UIVertex.SimpleVert;
+            v.Position = positions[i];
+            if (i < normals.Length)
+            {
+                v.Normal = normals[i];
+            }
+            if (i < tangents.Length)
+            {
+                v.Tangent = tangents[i];
+            }
+            if (i < colors.Length)
+            {
+                v.Color = colors[i];
+            }
+            v.Uv0 = i < uv0.Length ? uv0[i] : default;
+            v.Uv1 = i < uv1.Length ? uv1[i] : default;
+            v.Uv2 = i < uv2.Length ? uv2[i] : default;
+            v.Uv3 = i < uv3.Length ? uv3[i] : default;
+            _vertices.Add(v);
+        }
+        _indices.AddRange(mesh.Triangles);
+    }
+
+    public int CurrentVertCount => _vertices.Count;
+
+    public int CurrentIndexCount => _indices.Count;
+
+    public void Clear()
+    {
+        _vertices.Clear();
+        _indices.Clear();
+    }
+
+    /// <summary>A copy of vertex <paramref name="i"/>.</summary>
+    public void PopulateUIVertex(ref UIVertex vertex, int i) => vertex = _vertices[i];
+
+    /// <summary>Overwrites vertex <paramref name="i"/>; the triangles stay.</summary>
+    public void SetUIVertex(UIVertex vertex, int i) => _vertices[i] = vertex;
+
+    public void AddVert(UIVertex vertex) => _vertices.Add(vertex);
+
+    public void AddVert(Vector3 position, Color32 color, Vector4 uv0)
+    {
+        var v = UIVertex.SimpleVert;
+        v.Position = position;
+        v.Color = color;
+        v.Uv0 = uv0;
+        _vertices.Add(v);
+    }
+
+    public void AddVert(Vector3 position, Color32 color, Vector2 uv0) => AddVert(position, color, new Vector4(uv0.X, uv0.Y, 0f, 0f));
+
+    public void AddTriangle(int idx0, int idx1, int idx2)
+    {
+        _indices.Add(idx0);
+        _indices.Add(idx1);
+        _indices.Add(idx2);
+    }
+
+    /// <summary>Appends four vertices as a quad: triangles (0, 1, 2) and (2, 3, 0).</summary>
+    public void AddUIVertexQuad(UIVertex[] verts)
+    {
+        ArgumentNullException.ThrowIfNull(verts);
+        var start = _vertices.Count;
+        for (var i = 0; i < 4; i++)
+        {
+            _vertices.Add(verts[i]);
+        }
+        AddTriangle(start, start + 1, start + 2);
+        AddTriangle(start + 2, start + 3, start);
+    }
+
+    /// <summary>Appends vertices and indices as they are (indices count from the first vertex added).</summary>
+    public void AddUIVertexStream(List<UIVertex> verts, List<int> indices)
+    {
+        ArgumentNullException.ThrowIfNull(verts);
+        ArgumentNullException.ThrowIfNull(indices);
+        var start = _vertices.Count;
+        _vertices.AddRange(verts);
+        foreach (var i in indices)
+        {
+            _indices.Add(start + i);
+        }
+    }
+
+    /// <summary>Appends vertices and makes every consecutive three of them a triangle.</summary>
+    public void AddUIVertexTriangleStream(List<UIVertex> verts)
+    {
+        ArgumentNullException.ThrowIfNull(verts);
+        var start = _vertices.Count;
+        _vertices.AddRange(verts);
+        for (var i = 0; i + 2 < verts.Count; i += 3)
+        {
+            AddTriangle(start + i, start + i + 1, start + i + 2);
+        }
+    }
+
+    /// <summary>Three vertices per triangle in index order (shared vertices repeated).</summary>
+    public void GetUIVertexStream(List<UIVertex> stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        stream.Clear();
+        foreach (var i in _indices)
+        {
+            stream.Add(_vertices[i]);
+        }
+    }
+
+    /// <summary>Writes the vertices and triangles into <paramref name="mesh"/>, replacing what it held.</summary>
+    public void FillMesh(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        mesh.Clear();
+        if (_vertices.Count >= 65000)
+        {
+            throw new ArgumentException("Mesh can not have more than 65000 vertices");
+        }
+        var n = _vertices.Count;
+        var positions = new Vector3[n];
+        var normals = new Vector3[n];
+        var tangents = new Vector4[n];
+        var colors = new Color32[n];
+        var uv0 = new List<Vector4>(n);
+        var uv1 = new List<Vector4>(n);
+        var uv2 = new List<Vector4>(n);
+        var uv3 = new List<Vector4>(n);
+        for (var i = 0; i < n; i++)
+        {
+            var v = _vertices[i];
+            positions[i] = v.Position;
+            normals[i] = v.Normal;
+            tangents[i] = v.Tangent;
+            colors[i] = v.Color;
+            uv0.Add(v.Uv0);
+            uv1.Add(v.Uv1);
+            uv2.Add(v.Uv2);
+            uv3.Add(v.Uv3);
+        }
+        mesh.Vertices = positions;
+        mesh.Normals = normals;
+        mesh.Tangents = tangents;
+        mesh.Colors32 = colors;
+        mesh.SetUVs(0, uv0);
+        mesh.SetUVs(1, uv1);
+        mesh.SetUVs(2, uv2);
+        mesh.SetUVs(3, uv3);
+        mesh.Triangles = [.. _indices];
+        mesh.RecalculateBounds();
+    }
+
+    public void Dispose() => Clear();
+}

@@ -1,4 +1,5 @@
 using VisualTests.Scenes.Rendering;
+using VisualTests.Scenes.UI;
 
 namespace VisualTests;
 
@@ -10,6 +11,7 @@ public static class SceneRegistry
         new("rendering", "lit cube, textured quad, a second camera in a viewport rect, grey image effect", RenderingScene.Build),
         new("render-dynamic", "line renderer, skinned quad, a mesh and a texture changed every frame", DynamicScene.Build),
         new("render-features", "eight cells: alpha and additive blending, point light, fog, render texture, keyword variant, stencil, read-back", RenderFeaturesScene.Build),
+        new("ui", "sliced panel, Latin and CJK text, a toggle and a 50-row scroll view, clicked and dragged by synthetic pointer events", UIScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -58,6 +58,7 @@ public sealed class RaylibWindowHost : IDisposable
         global::Engine.Rendering.RenderContext.Of(world).Device = Device;
         SystemInfo.GraphicsDeviceName = Device.DeviceName;
         SystemInfo.GraphicsDeviceVersion = Device.DeviceVersion;
+        world.SetService<IInputPoller>(new RaylibInputDevice(world));
         _hooks.Add(world.Hooks.Add(FramePhase.Render, BeginDrawing, int.MinValue));
         _hooks.Add(world.Hooks.Add(FramePhase.Present, EndDrawing, int.MaxValue));
     }

@@ -1,0 +1,9 @@
+namespace Engine.Input;
+
+public enum InputAxisSource
+{
+    Keys,
+    MouseX,
+    MouseY,
+    ScrollWheel,
+}

@@ -41,6 +41,7 @@ public sealed partial class ClientProxy
         HttpAccessor.GetInstance().Shutdown();
         ResService.GetInstance().Shutdown();
         DownloadManager.GetInstance().Shutdown();
+        Client.Resources.ZipLoader.GetInstance().Shutdown();
         PlatformSDK.GetInstance().QuitGame();
         QLog.Log("[keypath] ClientProxy_OnQuitGame_end");
         QLog.QuitGame();

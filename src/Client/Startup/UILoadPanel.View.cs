@@ -44,12 +44,8 @@ public sealed partial class UILoadPanel
 
         if (background is not null)
         {
-            var bg = Child(view.Transform, "bgRImg");
-            if (bg is not null)
-            {
-                bg.texture = background;
-            }
-
+            // shown in "bgRImg" once the children are bound
+            _firstBackground = background;
             _loadedTextures.Add(background);
         }
 
@@ -124,5 +120,5 @@ public sealed partial class UILoadPanel
         driver.GoToFirstTimeGame();
     }
 
-    private Texture? BackgroundTexture => _bgRImg?.texture;
+    private Texture? _firstBackground;
 }

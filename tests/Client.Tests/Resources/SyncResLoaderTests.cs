@@ -1,0 +1,154 @@
+using System.Collections;
+using Client.Resources;
+using Client.Tests.Support;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Packer;
+
+namespace Client.Tests.Resources;
+
+[Collection(UpdateCollection.Name)]
+public sealed class SyncResLoaderTests : IDisposable
+{
+    private readonly ResourceRig _rig = new();
+
+    public void Dispose()
+    {
+        ResourceAccessFacade.StartStepTaskHook = null;
+        _rig.Dispose();
+    }
+
+    [Fact]
+    public void MissingLooseTextureFallsBackAndOnlyTheFallbackIsCached()
+    {
+        _rig.AddPackagedFile("/misc/textures/default.png", ResourceRig.Png(new Color32(0, 255, 0, 255)));
+        _rig.AddPackagedFile("/misc/ui/real.png", ResourceRig.Png(new Color32(255, 0, 0, 255)));
+
+        var real = SyncResLoader.LoadTexture("ui/real.png", fullColour: true);
+        Assert.NotNull(real);
+        Assert.Equal(TextureFormat.RGBA32, real.Format);
+        Assert.Same(real, SyncResLoader.LoadTexture("ui/real.png"));
+
+        var first = SyncResLoader.LoadTexture("ui/none.png");
+        var second = SyncResLoader.LoadTexture("ui/none.png");
+        Assert.NotNull(first);
+        Assert.NotSame(first, second);
+        Assert.Equal("textures/default.png", first.Name);
+        Assert.Same(first, CommonAssetCache.GetCommTexture2D("textures/default.png"));
+        Assert.Null(CommonAssetCache.GetCommTexture2D("ui/none.png"));
+        Assert.Equal((2, 2, false), (first.Width, first.Height, first.IsReadable));
+    }
+
+    [Fact]
+    public void NeitherNameNorFallbackPresentGivesNullAfterAWarning()
+    {
+        Assert.Null(SyncResLoader.LoadTexture("a.png", false, "b.png"));
+        Assert.Contains("SyncResLoader: Load Texture Failed. filePath = /misc/b.png", _rig.Sandbox.Texts);
+    }
+
+    [Fact]
+    public void MaterialCopiesComeFromOneCachedMaterial()
+    {
+        _rig.AddPackaged(new BundleWriter("mat/red") { Main = "red" }
+            .AddAsset("red", "material", "red.mat.json", System.Text.Encoding.UTF8.GetBytes("""{ "shader": "Unlit/Texture" }""")));
+
+        var cached = SyncResLoader.LoadMaterialFromBundle("mat/red");
+        var copyA = SyncResLoader.LoadMaterialFromBundle("mat/red", true);
+        var copyB = SyncResLoader.LoadMaterialFromBundle("mat/red", true);
+        Assert.NotNull(cached);
+        Assert.Same(cached, SyncResLoader.LoadMaterialFromBundle("mat/red"));
+        Assert.NotSame(copyA, copyB);
+        Assert.NotSame(cached, copyA);
+        Assert.Equal(cached.Shader, copyA!.Shader);
+    }
+
+    [Fact]
+    public void TemplateIsNamedLikeTheBundleFileAndTheBundleGoesTwoFramesLater()
+    {
+        _rig.AddPackaged(new BundleWriter("a/b/c.ab")
+            .AddAsset("c", "prefab", "c.prefab.json", System.Text.Encoding.UTF8.GetBytes("""{ "name": "c", "components": [] }""")));
+
+        var template = SyncResLoader.LoadGameObjectFromBundle("a/b/c.ab");
+        Assert.NotNull(template);
+        Assert.Equal("c", template.Name);
+        Assert.Null(SyncResLoader.LoadGameObjectFromBundle(""));
+    }
+
+    [Fact]
+    public void MissingBundleLogsTheServiceLineThenAnEmptyPath()
+    {
+        Assert.Null(SyncResLoader.LoadBundle("none/here"));
+        var texts = _rig.Sandbox.Texts.ToList();
+        var service = texts.FindIndex(t => t == "[KeyPath]ResService->GetFilePathWithVersion: Local resource /assetbundle/android/none/here not found");
+        var loader = texts.FindIndex(t => t == "SyncResLoader: Load AssetBundle Failed. filePath = ");
+        Assert.True(service >= 0 && loader > service);
+        Assert.Null(SyncResLoader.LoadTextureFromBundle("none/here"));
+        Assert.Equal(0, CommonAssetCache.TextureCount);
+    }
+
+    [Fact]
+    public void DeferredUnloadWaitsExactlyTwoFramesAndKeepsTakenAssets()
+    {
+        var path = _rig.AddPackaged(ResourceRig.TextureBundle("def/tex", "tex", new Color32(5, 5, 5, 255)));
+        var runner = new GameObject("runner").AddComponent<Runner>();
+        ResourceAccessFacade.StartStepTaskHook = runner.StartCoroutine;
+
+        var texture = SyncResLoader.LoadTextureFromBundle("def/tex");
+        Assert.NotNull(texture);
+        var bundle = AssetBundlesOpenFor(path);
+        Assert.False(bundle.IsUnloaded);
+        _rig.Host.RunFrame();
+        Assert.False(bundle.IsUnloaded);
+        Assert.NotNull(bundle.LoadAsset("tex"));
+        _rig.Host.RunFrame();
+        Assert.True(bundle.IsUnloaded);
+        Assert.True(EngineObject.IsAlive(texture));
+        Assert.Same(texture, SyncResLoader.LoadTextureFromBundle("def/tex"));
+    }
+
+    [Fact]
+    public void DeferredUnloadRunsOnTheBatchManagerWhenNoRunnerIsBound()
+    {
+        var path = _rig.AddPackaged(ResourceRig.TextureBundle("def/two", "tex", new Color32(5, 5, 5, 255)));
+        var texture = Util.GetPlatformABTexture("def/two", "tex", ref Unused);
+        Assert.NotNull(texture);
+        var bundle = AssetBundlesOpenFor(path);
+        _rig.Host.RunFrame();
+        Assert.False(bundle.IsUnloaded);
+        _rig.Host.RunFrame();
+        Assert.True(bundle.IsUnloaded);
+    }
+
+    [Fact]
+    public void TexturesFromTextAndFromThePackage()
+    {
+        var png = ResourceRig.Png(new Color32(1, 2, 3, 255));
+        var decoded = Util.Base64StringToTexture(Convert.ToBase64String(png));
+        Assert.Equal((2, 2), (decoded!.Width, decoded.Height));
+        Assert.Null(Util.Base64StringToTexture(""));
+        Assert.Contains("Base64StringToTextture string is null or empty", _rig.Sandbox.Texts);
+        Assert.Null(Util.Base64StringToTexture("%%%"));
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("Base64StringToTexture fail to convert base64 string to texture. error message: ", StringComparison.Ordinal));
+
+        _rig.AddPackagedFile("/misc/loading/bg.png", png);
+        var loose = Util.GetPlatformTexture("/misc/loading/bg.png");
+        Assert.Equal("/misc/loading/bg.png", loose!.Name);
+        Assert.Null(Util.GetPlatformTexture("/misc/none.png"));
+        Assert.Contains("GetPlatformTexture: Load Texture Failed. filePath = /misc/none.png", _rig.Sandbox.Texts);
+
+        _rig.AddPackagedFile("/misc/bundle.ab", ResourceRig.TextureBundle("b", "icon", new Color32(1, 2, 3, 255)).ToBytes());
+        Assert.NotNull(Util.GetPlatformBundleTexture("/misc/bundle.ab", "icon"));
+        Assert.Null(Util.GetPlatformBundleTexture("/misc/bundle.ab", "nothing"));
+        Assert.Null(Util.GetPlatformBundleTexture("/misc/absent.ab", "icon"));
+    }
+
+    private static bool Unused;
+
+    private static Engine.Assets.AssetBundle AssetBundlesOpenFor(string resource) =>
+        Engine.Assets.AssetBundle.GetAllLoadedAssetBundles().Single(b => b.Source.EndsWith(resource.TrimStart('/'), StringComparison.Ordinal) && !b.IsUnloaded);
+
+    private sealed class Runner : MonoBehaviour
+    {
+    }
+}

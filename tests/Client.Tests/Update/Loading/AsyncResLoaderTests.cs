@@ -1,0 +1,126 @@
+using Client.Resources;
+using Client.Tests.Support;
+using Client.Update.Loading;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Client.Tests.Update.Loading;
+
+[Collection(UpdateCollection.Name)]
+public sealed class AsyncResLoaderTests : IDisposable
+{
+    private readonly ResourceRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private static Texture2D Solid()
+    {
+        var texture = new Texture2D(1, 1);
+        texture.Apply();
+        return texture;
+    }
+
+    [Fact]
+    public void CachedTextureIsHandedOverInsideTheCallWithoutABatch()
+    {
+        var cached = Solid();
+        CommonAssetCache.AddCommTexture2D2("ui/icons_star", cached);
+        var function = new RecordingScriptFunction();
+        AsyncResLoader.AsyncLoadTexture("ui/icons", "star", function);
+        Assert.Same(cached, Assert.Single(function.Calls)[0]);
+        Assert.Equal(0, _rig.Manager.ActiveBatchCount);
+    }
+
+    [Fact]
+    public void BundleTextureArrivesFromTheFrameStepAndIsCachedUnderBundleAndAssetName()
+    {
+        _rig.AddPackaged(new Packer.BundleWriter("ui/icons")
+            .AddAsset("star", "texture", "star.png", ResourceRig.Png(new Color32(1, 1, 1, 255)))
+            .AddAsset("moon", "texture", "moon.png", ResourceRig.Png(new Color32(2, 2, 2, 255))));
+        var star = new RecordingScriptFunction();
+        var moon = new RecordingScriptFunction();
+
+        // two requests in one frame share one loader; each keeps its own asset name and function
+        AsyncResLoader.AsyncLoadTexture("ui/icons", "star", star);
+        AsyncResLoader.AsyncLoadTexture("ui/icons", "moon", moon);
+        Assert.Equal(1, _rig.Manager.LoaderCount);
+        Assert.Empty(star.Calls);
+
+        _rig.FramesUntil(() => star.Calls.Count == 1 && moon.Calls.Count == 1);
+        var starTexture = Assert.IsType<Texture2D>(star.Calls[0][0]);
+        var moonTexture = Assert.IsType<Texture2D>(moon.Calls[0][0]);
+        Assert.Equal("star", starTexture.Name);
+        Assert.Equal("moon", moonTexture.Name);
+        Assert.Same(starTexture, CommonAssetCache.GetCommTexture2D2("ui/icons_star"));
+        Assert.Null(CommonAssetCache.GetCommTexture2D2("ui/icons"));
+
+        // both batches let go: bundle and loader are freed on later frames, the textures stay cached
+        _rig.FramesUntil(() => _rig.Manager.LoaderCount == 0);
+        Assert.Same(moonTexture, CommonAssetCache.GetCommTexture2D2("ui/icons_moon"));
+    }
+
+    [Fact]
+    public void NamesArriveInRequestOrderWithTheCachedOneReadAtCallbackTime()
+    {
+        _rig.AddPackaged(ResourceRig.TextureBundle("tex/a", "a", new Color32(1, 0, 0, 255)));
+        _rig.AddPackaged(ResourceRig.TextureBundle("tex/c", "c", new Color32(0, 0, 1, 255)));
+        var cached = Solid();
+        CommonAssetCache.AddCommTexture2D2("tex/b", cached);
+        var function = new RecordingScriptFunction();
+
+        AsyncResLoader.AsyncLoadCommTexFromLua(["tex/a", "tex/b", "tex/c"], function);
+        Assert.Empty(function.Calls);
+        _rig.FramesUntil(() => function.Calls.Count == 1);
+
+        var textures = Assert.IsType<Texture?[]>(function.Calls[0][0]);
+        Assert.Equal(["a", cached.Name, "c"], textures.Select(t => t!.Name));
+        Assert.Same(cached, textures[1]);
+        Assert.Same(textures[0], CommonAssetCache.GetCommTexture2D2("tex/a"));
+    }
+
+    [Fact]
+    public void AllCachedNamesAreHandedOverAtOnce()
+    {
+        CommonAssetCache.AddCommTexture2D2("x", Solid());
+        CommonAssetCache.AddCommTexture2D2("y", Solid());
+        var function = new RecordingScriptFunction();
+        AsyncResLoader.AsyncLoadCommTexFromLua(["x", "y"], function);
+        Assert.Equal(2, Assert.IsType<Texture?[]>(Assert.Single(function.Calls)[0]).Length);
+        Assert.Equal(0, _rig.Manager.ActiveBatchCount);
+    }
+
+    [Fact]
+    public void MissingArgumentsDoNothing()
+    {
+        var function = new RecordingScriptFunction();
+        AsyncResLoader.AsyncLoadCommTexFromLua([], function);
+        AsyncResLoader.AsyncLoadCommTexFromLua(null, function);
+        AsyncResLoader.AsyncLoadCommTexFromLua(["x"], null);
+        AsyncResLoader.AsyncLoadTexture("", "a", function);
+        AsyncResLoader.AsyncLoadTexture("b", "", function);
+        AsyncResLoader.AsyncLoadTexture("b", "a", null);
+        Assert.Empty(function.Calls);
+        Assert.Equal(0, _rig.Manager.ActiveBatchCount);
+    }
+
+    [Fact]
+    public void AFailedBundleNeverCallsTheScriptAndFreesItsBatch()
+    {
+        var function = new RecordingScriptFunction();
+        AsyncResLoader.AsyncLoadTexture("no/such", "tex", function);
+        _rig.FramesUntil(() => _rig.Manager.ActiveBatchCount == 0 && _rig.Manager.FinishedBatchCount == 0 && _rig.Manager.LoaderCount == 0);
+        Assert.Empty(function.Calls);
+        Assert.Contains("Batch Invalid:Batch name = AsyncLoadTexture", _rig.Sandbox.Texts);
+    }
+
+    [Fact]
+    public void ABatchWithTooFewParametersIsDroppedWithAWarning()
+    {
+        var batch = _rig.Manager.CreateBatchLoader(AsyncResLoader.AssetLoadingTextureComplete, null, true);
+        _rig.Manager.AddDependentLoaderToBatch(batch, _rig.AddPackaged(ResourceRig.TextureBundle("few/p", "t", new Color32(1, 1, 1, 255))), null, null, AssetPriority.Priority2, false);
+        batch.BatchParams().Add("few/p");
+        batch.BatchStart();
+        Assert.Contains("AssetLoadingCommTexComplete: Invalid param count !!!", _rig.Sandbox.Texts);
+        Assert.Equal(0, batch.BatchCount());
+    }
+}

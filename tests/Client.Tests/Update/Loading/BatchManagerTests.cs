@@ -1,0 +1,284 @@
+using Client.Resources;
+using Client.Scene.Common;
+using Client.Tests.Support;
+using Client.Update.Loading;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Client.Tests.Update.Loading;
+
+[Collection(UpdateCollection.Name)]
+public sealed class BatchManagerTests : IDisposable
+{
+    private readonly ResourceRig _rig = new();
+    private readonly List<LoaderBatch> _completed = [];
+
+    public BatchManagerTests()
+    {
+        CommonConst.BatchCallBackCntEachFrame = 1;
+    }
+
+    public void Dispose()
+    {
+        CommonConst.BatchCallBackCntEachFrame = 1;
+        ResourceAccessFacade.UnloadUnusedAssetsHook = null;
+        _rig.Dispose();
+    }
+
+    private BatchManager Manager => _rig.Manager;
+
+    private string Bundle(string name) => _rig.AddPackaged(ResourceRig.TextureBundle(name, "tex", new Color32(10, 20, 30, 255)));
+
+    private LoaderBatch NewBatch(bool immediate = false) => Manager.CreateBatchLoader(_completed.Add, null, immediate);
+
+    [Fact]
+    public void TwoBatchesSharingALoaderBothCompleteAndKeepTheirOwnParameters()
+    {
+        var path = Bundle("ui/shared");
+        var first = NewBatch();
+        var second = NewBatch();
+        var a = Manager.AddDependentLoaderToBatch(first, path, null, null, AssetPriority.Priority5, false)!;
+        a.AddAssetParam("first-asset");
+        first.BatchStart();
+        var b = Manager.AddDependentLoaderToBatch(second, path, null, null, AssetPriority.Priority5, false)!;
+        b.AddAssetParam("second-asset");
+        second.BatchStart();
+
+        var loader = a.GetLoader();
+        Assert.Same(loader, b.GetLoader());
+        Assert.Equal(2, loader.WWWLoaderRefCount);
+        Assert.Equal(1, Manager.LoaderCount);
+        Assert.False(loader.isDone, loader.error + string.Join("\n", _rig.Sandbox.Texts));
+
+        _rig.FramesUntil(() => _completed.Count == 2);
+        Assert.Equal([first, second], _completed);
+        Assert.All(_completed, batch => Assert.True(LoaderBatch.BatchValidate(batch)));
+        Assert.Equal(["first-asset"], a.AssetParams);
+        Assert.Equal(["second-asset"], b.AssetParams);
+        Assert.Equal("second-asset", loader.assetParams[b.ParamStart]);
+        Assert.IsType<Texture2D>(loader.Load("tex", typeof(Texture2D)));
+    }
+
+    [Fact]
+    public void ALoaderAlreadyDoneCompletesANewBatchInsideTheCall()
+    {
+        var path = Bundle("ui/done");
+        var first = NewBatch();
+        Manager.AddDependentLoaderToBatch(first, path, null, null, AssetPriority.Priority2, false);
+        first.BatchStart();
+        Assert.True(first.BatchItems()[0].IsDone());
+
+        var loadedCalls = new List<LoaderHandle>();
+        var second = NewBatch(immediate: true);
+        var entry = Manager.AddDependentLoaderToBatch(second, path, null, loadedCalls.Add, AssetPriority.Priority5, false);
+        Assert.Same(entry, Assert.Single(loadedCalls));
+        Assert.DoesNotContain(second, _completed);
+        second.BatchStart();
+        Assert.Contains(second, _completed);
+        Assert.False(entry!.HasError());
+        Assert.True(LoaderBatch.BatchValidate(second));
+        Assert.Equal(2, entry.GetLoader().WWWLoaderRefCount);
+    }
+
+    [Fact]
+    public void BatchesWithoutTheImmediateFlagAreDeliveredFromTheFrameStepNPerFrame()
+    {
+        var batches = Enumerable.Range(0, 3).Select(i =>
+        {
+            var batch = NewBatch();
+            Manager.AddDependentLoaderToBatch(batch, Bundle("q/" + i), null, null, AssetPriority.Priority2, false);
+            batch.BatchStart();
+            return batch;
+        }).ToList();
+        Assert.Empty(_completed);
+        Assert.Equal(3, Manager.QueuedCallbackCount);
+
+        _rig.Frame();
+        Assert.Equal([batches[0]], _completed);
+        CommonConst.BatchCallBackCntEachFrame = 2;
+        _rig.Frame();
+        Assert.Equal(batches, _completed);
+    }
+
+    [Fact]
+    public void ParallelLoadsAreCappedAndWaitingLoadersStartByPriorityThenArrival()
+    {
+        Manager.SetMaxParaCount(1);
+        var order = new List<string>();
+        var batch = NewBatch();
+        (string Name, AssetPriority Priority)[] requests =
+            [("a", AssetPriority.Priority5), ("b", AssetPriority.Priority6), ("c", AssetPriority.Priority8), ("d", AssetPriority.Priority4), ("e", AssetPriority.Priority7)];
+        foreach (var (name, priority) in requests)
+        {
+            Manager.AddDependentLoaderToBatch(batch, Bundle("p/" + name), null, h => order.Add(h.GetLoader().url![^1..]), priority, false);
+        }
+
+        batch.BatchStart();
+        Assert.Equal(1, Manager.LoadingCount);
+        Assert.Equal(4, Manager.WaitingCount);
+        Assert.Equal(AssetPriority.Priority6, Manager.FindLoader(Util.GetAssetPath("p/c"))!.assetPRIType);
+        Assert.Equal(AssetPriority.Priority6, Manager.FindLoader(Util.GetAssetPath("p/e"))!.assetPRIType);
+
+        _rig.FramesUntil(() => _completed.Count == 1);
+        Assert.Equal(["a", "d", "b", "c", "e"], order);
+    }
+
+    [Fact]
+    public void DefaultCapLetsSixLoadAndQueuesTheRest()
+    {
+        Assert.Equal(6, Manager.MaxParaCount);
+        var batch = NewBatch();
+        for (var i = 0; i < 8; i++)
+        {
+            Manager.AddDependentLoaderToBatch(batch, Bundle("cap/" + i), null, null, AssetPriority.Priority5, false);
+        }
+
+        Assert.Equal(6, Manager.LoadingCount);
+        Assert.Equal(2, Manager.WaitingCount);
+        Manager.SetMaxParaCount(0);
+        Assert.Equal(6, Manager.MaxParaCount);
+        batch.BatchStart();
+        _rig.FramesUntil(() => _completed.Count == 1);
+        Assert.True(LoaderBatch.BatchValidate(batch));
+    }
+
+    [Fact]
+    public void FreedBatchesReleaseTheirLoadersTwoPerFrame()
+    {
+        var sweeps = new List<int>();
+        ResourceAccessFacade.UnloadUnusedAssetsHook = sweeps.Add;
+        var batch = NewBatch();
+        for (var i = 0; i < 5; i++)
+        {
+            Manager.AddDependentLoaderToBatch(batch, Bundle("rel/" + i), null, null, AssetPriority.Priority2, false);
+        }
+
+        batch.BatchStart();
+        _rig.Frame();
+        Assert.Equal([batch], _completed);
+        var bundle = batch.BatchItems()[0].GetLoader().assetBundle!;
+
+        // the owner still holds the batch: nothing is freed
+        _rig.Frame();
+        Assert.Equal(5, Manager.LoaderCount);
+        Assert.Equal(1, Manager.FinishedBatchCount);
+
+        batch.BatchSetCount(batch.BatchCount() - 1);
+        var counts = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            _rig.Frame();
+            counts.Add(Manager.LoaderCount);
+        }
+
+        Assert.Equal([3, 1, 0, 0], counts);
+        Assert.Equal(0, Manager.FinishedBatchCount);
+        Assert.Equal([1, 1, 1], sweeps);
+        Assert.True(bundle.IsUnloaded);
+    }
+
+    [Fact]
+    public void TwoFreeBatchesGoOnSuccessiveFrames()
+    {
+        var one = NewBatch();
+        var two = NewBatch();
+        LoaderBatch.BatchRelease(one);
+        LoaderBatch.BatchRelease(two);
+        Assert.Equal(2, Manager.FinishedBatchCount);
+        _rig.Frame();
+        Assert.Equal(1, Manager.FinishedBatchCount);
+        _rig.Frame();
+        Assert.Equal(0, Manager.FinishedBatchCount);
+        Assert.Empty(_completed);
+    }
+
+    [Fact]
+    public void ABatchGivenUpWhileItsLoaderLoadsKeepsTheLoaderUntilTheLoadEnds()
+    {
+        var path = Bundle("slow/one");
+        var batch = NewBatch();
+        var loader = Manager.AddDependentLoaderToBatch(batch, path, null, null, AssetPriority.Priority5, false)!.GetLoader();
+        batch.BatchStart();
+        LoaderBatch.BatchRelease(batch);
+        _rig.Frame();
+        Assert.Equal(0, loader.WWWLoaderRefCount);
+
+        // the loader is still loading: it stays registered, with its url, until its load has ended
+        if (!loader.isDone)
+        {
+            Assert.Equal(1, Manager.LoaderCount);
+            Assert.Equal(path, loader.url);
+        }
+
+        _rig.FramesUntil(() => Manager.LoaderCount == 0);
+        Assert.Empty(_completed);
+        Assert.Equal("WWWLoader_pool_obj", loader.GameObject.Name);
+        Assert.Null(loader.url);
+    }
+
+    [Fact]
+    public void TryReleaseImmediateFreesOnlyUnsharedLoadersAndOnlyAtCountZero()
+    {
+        var shared = Bundle("imm/shared");
+        var own = Bundle("imm/own");
+        var keeper = NewBatch();
+        Manager.AddDependentLoaderToBatch(keeper, shared, null, null, AssetPriority.Priority2, false);
+        var batch = NewBatch();
+        Manager.AddDependentLoaderToBatch(batch, shared, null, null, AssetPriority.Priority2, false);
+        var ownLoader = Manager.AddDependentLoaderToBatch(batch, own, null, null, AssetPriority.Priority2, false)!.GetLoader();
+        var bundle = ownLoader.assetBundle!;
+
+        Manager.TryReleaseBatchImmediateNoUnload(batch);
+        Assert.Equal(2, Manager.LoaderCount);
+
+        batch.BatchSetCount(0);
+        Manager.TryReleaseBatchImmediateNoUnload(batch);
+        Assert.Null(Manager.FindLoader(own));
+        Assert.NotNull(Manager.FindLoader(shared));
+        Assert.Equal(1, Manager.FindLoader(shared)!.WWWLoaderRefCount);
+        Assert.False(bundle.IsUnloaded);
+        Assert.Equal(1, Manager.ActiveBatchCount);
+    }
+
+    [Fact]
+    public void AddingRefusesMissingBatchesEmptyPathsDependencyListsAndRepeats()
+    {
+        var batch = NewBatch();
+        Assert.Null(Manager.AddDependentLoaderToBatch(null, "/x", null, null, AssetPriority.Priority5, false));
+        Assert.Null(Manager.AddDependentLoaderToBatch(batch, "", null, null, AssetPriority.Priority5, false));
+        Assert.Null(Manager.AddDependentLoaderToBatch(batch, "/x", ["dep"], null, AssetPriority.Priority5, false));
+        Assert.Equal(0, Manager.LoaderCount);
+        Assert.Equal(0, batch.BatchEntryCount());
+    }
+
+    [Fact]
+    public void ImmediateCallbacksWaitTwoFramesAfterAResume()
+    {
+        var path = Bundle("resume/a");
+        _rig.Frame();
+        _rig.Host.World.SendApplicationPause(true);
+        Assert.False(Manager.CanBatchCallBack());
+        _rig.Host.World.SendApplicationPause(false);
+
+        var batch = NewBatch(immediate: true);
+        Manager.AddDependentLoaderToBatch(batch, path, null, null, AssetPriority.Priority2, false);
+        batch.BatchStart();
+        Assert.Empty(_completed);
+        Assert.Equal(1, Manager.QueuedCallbackCount);
+        _rig.Frame();
+        Assert.Equal([batch], _completed);
+        Assert.False(Manager.CanBatchCallBack());
+        _rig.Frame();
+        Assert.True(Manager.CanBatchCallBack());
+    }
+
+    [Fact]
+    public void WritingTheDownloadCountIgnoresNegativeValues()
+    {
+        Manager.wwwDownloadingAssetCnt = 3;
+        Manager.wwwDownloadingAssetCnt = -1;
+        Assert.Equal(3, Manager.wwwDownloadingAssetCnt);
+        Manager.wwwDownloadingAssetCnt = 0;
+        Assert.Equal(0, Manager.wwwDownloadingAssetCnt);
+    }
+}

@@ -1,0 +1,220 @@
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Packer.Generators;
+
+namespace Packer.Tests;
+
+/// <summary>Every asset kind through the packer and back through the loader.</summary>
+public sealed class RoundTripTests : PackFixture
+{
+    private static byte[] Png(int w, int h, Func<int, int, Color32> pixel)
+    {
+        var t = new Texture2D(w, h, TextureFormat.RGBA32, false);
+        var pixels = new Color32[w * h];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                pixels[(y * w) + x] = pixel(x, y);
+            }
+        }
+        t.SetPixels32(pixels);
+        var png = t.EncodeToPNG();
+        EngineObject.DestroyImmediate(t, true);
+        return png;
+    }
+
+    private void SampleContent()
+    {
+        Put("bundles.json", """
+            {
+              "resources": "res", "copy": ["misc"],
+              "bundles": [
+                { "name": "base", "folder": "base" },
+                { "name": "props/crate", "folder": "crate", "dependencies": ["base"], "main": "crate",
+                  "generate": { "figure.glb": "character" },
+                  "assets": [ { "file": "figure.glb", "name": "figure", "material": "wood" },
+                              { "file": "figure.glb", "name": "figure_mesh", "type": "mesh" },
+                              { "file": "wood.png", "filter": "Point", "wrap": "Clamp" } ] },
+                { "name": "world", "folder": "world", "dependencies": ["props/crate"] }
+              ]
+            }
+            """);
+        Put("base/tint.shader.json", """{ "name": "Test/Tint", "properties": [ { "name": "_Color", "type": "Color" } ], "passes": [ { "vertex": "tint.vert", "fragment": "tint.frag" } ] }""");
+        Put("base/tint.vert", "#version 330\n#include \"VertexInput.glsl\"\nvoid main() { gl_Position = u_MVP * vec4(a_Position, 1.0); }\n");
+        Put("base/tint.frag", "#version 330\nuniform vec4 _Color;\nout vec4 c;\nvoid main() { c = _Color; }\n");
+        Put("base/notes.txt", "plain text");
+        Put("base/beep.wav", [82, 73, 70, 70, 1, 2, 3]);
+        Put("base/face.ttf", [0, 1, 0, 0, 9]);
+        Put("crate/wood.png", Png(4, 2, (x, y) => new Color32((byte)(x * 60), (byte)(y * 200), 7, 255)));
+        Put("crate/wood.mat.json", """{ "shader": "Test/Tint", "renderQueue": 2450, "keywords": ["GLOSSY"], "properties": { "_Color": [0.5, 0.25, 1, 1], "_MainTex": { "texture": "wood", "scale": [2, 3], "offset": [0.5, 0] } } }""");
+        Put("crate/crate.prefab.json", """
+            { "name": "Crate", "components": [ { "type": "Light", "fields": { "Intensity": 2.5, "Color": [1, 0, 0, 1] } } ],
+              "children": [ { "name": "Figure", "prefab": "figure", "scale": [0.5, 0.5, 0.5] } ] }
+            """);
+        Put("world/yard.scene.json", """{ "lighting": { "AmbientLight": [0.1, 0.2, 0.3, 1] }, "roots": [ { "name": "Box", "prefab": "crate", "position": [3, 0, 0] } ] }""");
+        Put("res/Lua/hello.txt", "hello from resources");
+        Put("res/Effect/spark.prefab.json", """{ "name": "Spark" }""");
+        Put("misc/textures/default.png", Png(1, 1, (_, _) => new Color32(255, 0, 255, 255)));
+    }
+
+    private AssetBundle Open(string name) => AssetBundle.LoadFromFile(Bundle(name)) ?? throw new InvalidOperationException("cannot open " + name + ": " + string.Join("; ", Logged));
+
+    [Fact]
+    public void TexturesMaterialsShadersTextAndRawKindsComeBackAsPacked()
+    {
+        SampleContent();
+        Pack();
+        var baseBundle = Open("base");
+        var crate = Open("props/crate");
+
+        var wood = crate.LoadAsset<Texture2D>("wood")!;
+        Assert.Equal((4, 2, FilterMode.Point, TextureWrapMode.Clamp), (wood.Width, wood.Height, wood.FilterMode, wood.WrapMode));
+        // Pixels keep their places through the PNG file (y counts up from the bottom on both sides).
+        Assert.Equal(new Color32(180, 200, 7, 255), (Color32)wood.GetPixel(3, 1));
+        Assert.Equal(new Color32(60, 0, 7, 255), (Color32)wood.GetPixel(1, 0));
+
+        var material = crate.LoadAsset<Material>("wood")!;
+        Assert.Equal("Test/Tint", material.Shader.Name);
+        // The shader registry is process-wide and other tests pack the same shader, so names are compared, not instances.
+        Assert.Equal("Test/Tint", baseBundle.LoadAsset<Shader>("tint")!.Name);
+        Assert.Equal("Test/Tint", Shader.Find("Test/Tint")!.Name);
+        Assert.Contains("u_MVP", material.Shader.GetPass(0)!.VertexSource, StringComparison.Ordinal);
+        Assert.Equal(2450, material.RenderQueue);
+        Assert.True(material.IsKeywordEnabled("GLOSSY"));
+        Assert.Equal(new Color(0.5f, 0.25f, 1f, 1f), material.Color);
+        Assert.Same(wood, material.MainTexture);
+        Assert.Equal(new Vector2(2, 3), material.MainTextureScale);
+
+        Assert.Equal("plain text", baseBundle.LoadAsset<TextAsset>("notes")!.Text);
+        Assert.Equal(new byte[] { 82, 73, 70, 70, 1, 2, 3 }, baseBundle.LoadAsset<TextAsset>("beep")!.Bytes);
+        Assert.Equal(5, baseBundle.LoadAsset<TextAsset>("face")!.Bytes.Length);
+    }
+
+    [Fact]
+    public void GeneratedModelsComeBackWithMeshesBonesBindPosesAndTheNamedMaterial()
+    {
+        SampleContent();
+        Pack();
+        Open("base");
+        var crate = Open("props/crate");
+        var mesh = crate.LoadAsset<Engine.Rendering.Mesh>("figure_mesh")!;
+        // Seven boxes of six faces of four corners.
+        Assert.Equal(7 * 24, mesh.VertexCount);
+        Assert.Equal(7 * 36, mesh.Triangles.Length);
+
+        var figure = crate.LoadAsset<GameObject>("figure")!;
+        var skinned = figure.GetComponentInChildren<SkinnedMeshRenderer>(true)!;
+        Assert.Equal(["Hips", "Spine", "Head", "LeftLeg", "RightLeg", "LeftArm", "RightArm"], skinned.Bones.Select(b => b.Name));
+        Assert.Same(crate.LoadAsset<Material>("wood"), skinned.SharedMaterial);
+        Assert.Equal(7, skinned.SharedMesh!.BindPoses.Length);
+        Assert.Equal(7 * 24, skinned.SharedMesh.VertexCount);
+        // Hips sit 0.9 above the root; the bind pose undoes that.
+        var hips = skinned.Bones[0];
+        Assert.Equal(0.9f, hips.Position.Y, 4);
+        Assert.Equal(-0.9f, skinned.SharedMesh.BindPoses[0].MultiplyPoint(Vector3.Zero).Y, 4);
+        // glTF's +X is our -X: the character's left leg (glTF +0.12) lands at -0.12.
+        Assert.Equal(-0.12f, skinned.Bones[3].Position.X, 4);
+        var bounds = skinned.SharedMesh.Bounds;
+        Assert.Equal(1.84f, bounds.Max.Y, 2);
+        Assert.Equal(0f, bounds.Min.Y, 2);
+    }
+
+    [Fact]
+    public void PrefabsAndScenesReferToAssetsOfTheirDependencies()
+    {
+        SampleContent();
+        Pack();
+        Open("base");
+        var crate = Open("props/crate");
+        var world = Open("world");
+
+        var template = crate.LoadAsset<GameObject>("crate")!;
+        Assert.Same(template, crate.MainAsset);
+        var copy = EngineObject.Instantiate(template);
+        Assert.Equal((2.5f, new Color(1, 0, 0, 1)), (copy.GetComponent<Light>()!.Intensity, copy.GetComponent<Light>()!.Color));
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), copy.Transform.Find("Figure")!.LocalScale);
+        Assert.Equal(7, copy.GetComponentInChildren<SkinnedMeshRenderer>()!.Bones.Length);
+
+        Assert.NotNull(world.LoadAsset<SceneAsset>("yard"));
+        var load = SceneManager.LoadSceneAsync("yard")!;
+        Host.Step(0.1);
+        Assert.True(load.IsDone);
+        Assert.Equal("yard", SceneManager.GetActiveScene().Name);
+        var box = SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.Name == "Box");
+        Assert.Equal(new Vector3(3, 0, 0), box.Transform.Position);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 1f), RenderSettings.AmbientLight);
+        Assert.DoesNotContain(Logged, l => l.Type == LogType.Error);
+    }
+
+    [Fact]
+    public void TheManifestResourcesLooseFilesAndVersionListDescribeThePackage()
+    {
+        SampleContent();
+        var written = Pack();
+        var manifestBundle = Open("android");
+        var manifest = manifestBundle.LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)!;
+        Assert.Equal(["base", "props/crate", "world"], manifest.GetAllAssetBundles());
+        Assert.Equal(["props/crate", "base"], manifest.GetAllDependencies("world"));
+
+        Assert.Equal("hello from resources", Resources.Load<TextAsset>("Lua/hello")!.Text);
+        Assert.Equal("Spark", Resources.Load<GameObject>("Effect/spark")!.Name);
+        Assert.Null(Resources.Load("Lua/absent"));
+        Assert.True(File.Exists(Path.Combine(Out, "misc", "textures", "default.png")));
+
+        var list = JsonNode.Parse(File.ReadAllText(Path.Combine(Out, VersionList.PackageListPath)))!.AsObject();
+        var expected = written.Where(w => w != VersionList.PackageListPath).Select(w => "/" + w).Order(StringComparer.Ordinal);
+        Assert.Equal(expected, list.Select(p => p.Key));
+        var entry = list["/assetbundle/android/props/crate"]!;
+        var bytes = File.ReadAllBytes(Bundle("props/crate"));
+        Assert.Equal(Convert.ToHexStringLower(MD5.HashData(bytes)), (string)entry["md5"]!);
+        Assert.Equal(bytes.Length, (int)entry["size"]!);
+        Assert.Equal(VersionList.PackageVersion, (int)entry["version"]!);
+    }
+
+    [Fact]
+    public void PackingTwiceGivesTheSameBytesAndDropsWhatTheContentNoLongerHas()
+    {
+        SampleContent();
+        Pack();
+        var first = File.ReadAllBytes(Bundle("props/crate"));
+        var list = File.ReadAllText(Path.Combine(Out, VersionList.PackageListPath));
+        File.WriteAllText(Path.Combine(Out, "assetbundle", "android", "stale"), "old");
+        Pack();
+        Assert.Equal(first, File.ReadAllBytes(Bundle("props/crate")));
+        Assert.Equal(list, File.ReadAllText(Path.Combine(Out, VersionList.PackageListPath)));
+        Assert.False(File.Exists(Path.Combine(Out, "assetbundle", "android", "stale")));
+    }
+
+    [Theory]
+    [InlineData("""{ "bundles": [ { "name": "a", "folder": "a", "dependencies": ["ghost"] } ] }""", "unknown bundle ghost")]
+    [InlineData("""{ "bundles": [ { "name": "a", "folder": "a" }, { "name": "a", "folder": "a" } ] }""", "used twice")]
+    [InlineData("""{ "bundles": [ { "name": "a", "folder": "nowhere" } ] }""", "no folder nowhere")]
+    [InlineData("""{ "bundles": [ { "name": "a", "folder": "a", "generate": { "x.glb": "teapot" } } ] }""", "unknown generator 'teapot'")]
+    [InlineData("""{ "bundles": [ { "name": "a", "folder": "a", "assets": [ { "file": "none.png" } ] } ] }""", "names file none.png")]
+    [InlineData("""{ "bundles": [ { "name": "a", "folder": "a" }, { "name": "b", "folder": "b" } ] }""", "refers to asset 'pic'")]
+    [InlineData("""{ "bundles": [ { "name": "a", "folder": "a" } """, "bundles.json")]
+    public void BrokenContentStopsThePackWithTheReason(string spec, string reason)
+    {
+        Put("bundles.json", spec);
+        Put("a/pic.png", Png(1, 1, (_, _) => default));
+        Put("b/use.mat.json", """{ "shader": "Unlit/Texture", "properties": { "_MainTex": { "texture": "pic" } } }""");
+        var error = Assert.Throws<PackException>(() => Pack());
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheCharacterGeneratorsWalkClipIsInTheFile()
+    {
+        var glb = ModelGenerators.Run("character");
+        var model = SharpGLTF.Schema2.ModelRoot.ParseGLB(new ArraySegment<byte>(glb));
+        var walk = Assert.Single(model.LogicalAnimations);
+        Assert.Equal(ModelGenerators.WalkClip, walk.Name);
+        Assert.Equal(ModelGenerators.WalkLength, walk.Duration, 3);
+        Assert.Equal(4, walk.Channels.Count);
+    }
+}

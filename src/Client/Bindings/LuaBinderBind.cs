@@ -45,6 +45,7 @@ public static class LuaBinderBind
         MonoBehaviourWrap.Register(state);
         CameraWrap.Register(state);
         TimeWrap.Register(state);
+        InputWrap.Register(state);
         ScreenWrap.Register(state);
         ApplicationWrap.Register(state);
         DebugWrap.Register(state);

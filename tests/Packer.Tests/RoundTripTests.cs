@@ -59,7 +59,7 @@ public sealed class RoundTripTests : PackFixture
             {
               "resources": "res", "copy": ["misc"],
               "bundles": [
-                { "name": "base", "folder": "base" },
+                { "name": "base", "folder": "base", "assets": [ { "file": "icons.png", "name": "icons_sprite", "type": "sprite", "pivot": [0.25, 0.75] } ] },
                 { "name": "props/crate", "folder": "crate", "dependencies": ["base"], "main": "crate",
                   "generate": { "figure.glb": "character" },
                   "assets": [ { "file": "figure.glb", "name": "figure", "material": "wood" },
@@ -75,7 +75,9 @@ public sealed class RoundTripTests : PackFixture
         Put("base/tint.frag", "#version 330\nuniform vec4 _Color;\nout vec4 c;\nvoid main() { c = _Color; }\n");
         Put("base/notes.txt", "plain text");
         Put("base/beep.wav", Wav(8000, 2000));
-        Put("base/face.ttf", [0, 1, 0, 0, 9]);
+        Put("base/face.ttf", File.ReadAllBytes(Path.Combine(RepoContent(), "assets", "fonts", "wqy-microhei.ttf")));
+        Put("base/icons.png", Png(8, 4, (x, _) => x < 4 ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255)));
+        Put("base/icons.atlas.json", """{ "texture": "icons.png", "pixelsPerUnit": 50, "sprites": [ { "name": "red", "rect": [0, 0, 4, 4], "pivot": [0, 1] }, { "name": "blue", "rect": [4, 0, 4, 4], "border": [1, 1, 1, 1] } ] }""");
         Put("crate/wood.png", Png(4, 2, (x, y) => new Color32((byte)(x * 60), (byte)(y * 200), 7, 255)));
         Put("crate/wood.mat.json", """{ "shader": "Test/Tint", "renderQueue": 2450, "keywords": ["GLOSSY"], "properties": { "_Color": [0.5, 0.25, 1, 1], "_MainTex": { "texture": "wood", "scale": [2, 3], "offset": [0.5, 0] } } }""");
         Put("crate/crate.prefab.json", """
@@ -119,7 +121,20 @@ public sealed class RoundTripTests : PackFixture
         Assert.Equal("plain text", baseBundle.LoadAsset<TextAsset>("notes")!.Text);
         var beep = baseBundle.LoadAsset<Engine.Audio.AudioClip>("beep")!;
         Assert.Equal((2000, 1, 8000, 0.25f), (beep.Samples, beep.Channels, beep.Frequency, beep.Length));
-        Assert.Equal(5, baseBundle.LoadAsset<TextAsset>("face")!.Bytes.Length);
+        var font = baseBundle.LoadAsset<Engine.UI.Font>("face")!;
+        Assert.True(font.HasCharacter('A') && font.HasCharacter('中') && font.HasCharacter('，'));
+        Assert.False(font.HasCharacter('\u0E01'));
+
+        var atlas = baseBundle.LoadAsset<Engine.UI.SpriteAtlas>("icons")!;
+        Assert.Equal(2, atlas.SpriteCount);
+        var red = atlas.GetSprite("red")!;
+        var blue = atlas.GetSprite("blue")!;
+        Assert.Equal((new Rect(0, 0, 4, 4), new Vector2(0, 1), 50f), (red.Rect, red.Pivot, red.PixelsPerUnit));
+        Assert.Equal(new Vector4(1, 1, 1, 1), blue.Border);
+        Assert.Same(red.Texture, blue.Texture);
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)blue.Texture.GetPixel(5, 2));
+        var whole = baseBundle.LoadAsset<Engine.UI.Sprite>("icons_sprite")!;
+        Assert.Equal((new Rect(0, 0, 8, 4), new Vector2(0.25f, 0.75f)), (whole.Rect, whole.Pivot));
     }
 
     [Fact]

@@ -45,6 +45,8 @@ public sealed class BootTests : IDisposable
             "[keypath] ClientProxy_OnQuitGame_begin",
             "main Stop",
             "[keypath] ClientProxy_OnQuitGame_end");
+        Assert.DoesNotContain("using the built-in view", log, StringComparison.Ordinal);
+        Assert.Contains("[KeyPath] Loading Process 100% Finish!", log, StringComparison.Ordinal);
 
         // the only error of a run without an update server: there is no remote file list to read
         Assert.All(Lines(log).Where(l => l.Contains("] Error:", StringComparison.Ordinal)),

@@ -2,6 +2,7 @@ using Client.AppServices.Log;
 using Client.Scene.Common;
 using Client.ScriptHost;
 using Client.Update.Service;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
 using Lua;
@@ -81,11 +82,27 @@ public sealed partial class UILoadPanel
         }
     }
 
-    /// <summary>The view: an instance of the template of the view bundle, or, while that bundle cannot be opened, the same tree built here.</summary>
-    private static GameObject LoadViewTemplate()
+    /// <summary>
+    /// The view: an instance of the template of the view bundle, opened with the texture bundle; when the view
+    /// bundle cannot be opened or holds no template, the same tree built here, so the update can still show.
+    /// </summary>
+    private GameObject LoadViewTemplate()
     {
-        QLog.Log("[KeyPath] loading view {0} built in, bundles {1} and {2} not loaded", ViewTemplate, ViewBundle, TextureBundle);
+        _viewBundle = OpenBundle(ViewBundle);
+        _textureBundle = OpenBundle(TextureBundle);
+        if (_viewBundle?.LoadAsset<GameObject>(ViewTemplate) is { } template)
+        {
+            return Instantiate(template);
+        }
+
+        QLog.LogWarning("[KeyPath] loading view {0} not in bundle {1}, using the built-in view", ViewTemplate, ViewBundle);
         return LoadingViewTemplate.Build();
+    }
+
+    private static AssetBundle? OpenBundle(string name)
+    {
+        var path = ClientInfo.Service().GetFilePathWithVersion(UpdatePaths.GetAssetPath(name));
+        return path is null ? null : AssetBundle.LoadFromFile(path);
     }
 
     /// <summary>Parents the panel under the UI root, the view under the panel (deactivated), and sets up the clear-cache button.</summary>
@@ -102,8 +119,18 @@ public sealed partial class UILoadPanel
 
     private void UnloadBundles()
     {
-        // the view and its textures are the panel's own while they come from the built-in template
+        if (_viewBundle is not null && _textureBundle is not null)
+        {
+            _viewBundle.Unload(true);
+            _textureBundle.Unload(true);
+        }
+
+        _viewBundle = null;
+        _textureBundle = null;
     }
+
+    private AssetBundle? _viewBundle;
+    private AssetBundle? _textureBundle;
 
     /// <summary>The update starts over when the application regains focus while it is in "UpdateError".</summary>
     protected override void OnApplicationFocus(bool focused)

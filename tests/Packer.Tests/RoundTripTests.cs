@@ -28,17 +28,43 @@ public sealed class RoundTripTests : PackFixture
         return png;
     }
 
+    /// <summary>A mono 16-bit WAV of <paramref name="samples"/> samples.</summary>
+    private static byte[] Wav(int rate, int samples)
+    {
+        using var m = new MemoryStream();
+        using var w = new BinaryWriter(m);
+        w.Write("RIFF"u8);
+        w.Write(36 + (samples * 2));
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(rate);
+        w.Write(rate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(samples * 2);
+        for (var i = 0; i < samples; i++)
+        {
+            w.Write((short)(i % 100 * 100));
+        }
+        w.Flush();
+        return m.ToArray();
+    }
+
     private void SampleContent()
     {
         Put("bundles.json", """
             {
               "resources": "res", "copy": ["misc"],
               "bundles": [
-                { "name": "base", "folder": "base" },
+                { "name": "base", "folder": "base", "assets": [ { "file": "icons.png", "name": "icons_sprite", "type": "sprite", "pivot": [0.25, 0.75] } ] },
                 { "name": "props/crate", "folder": "crate", "dependencies": ["base"], "main": "crate",
                   "generate": { "figure.glb": "character" },
                   "assets": [ { "file": "figure.glb", "name": "figure", "material": "wood" },
                               { "file": "figure.glb", "name": "figure_mesh", "type": "mesh" },
+                              { "file": "figure.glb", "name": "walk", "type": "animation", "clip": "Walk", "wrap": "Loop" },
                               { "file": "wood.png", "filter": "Point", "wrap": "Clamp" } ] },
                 { "name": "world", "folder": "world", "dependencies": ["props/crate"] }
               ]
@@ -48,8 +74,10 @@ public sealed class RoundTripTests : PackFixture
         Put("base/tint.vert", "#version 330\n#include \"VertexInput.glsl\"\nvoid main() { gl_Position = u_MVP * vec4(a_Position, 1.0); }\n");
         Put("base/tint.frag", "#version 330\nuniform vec4 _Color;\nout vec4 c;\nvoid main() { c = _Color; }\n");
         Put("base/notes.txt", "plain text");
-        Put("base/beep.wav", [82, 73, 70, 70, 1, 2, 3]);
-        Put("base/face.ttf", [0, 1, 0, 0, 9]);
+        Put("base/beep.wav", Wav(8000, 2000));
+        Put("base/face.ttf", File.ReadAllBytes(Path.Combine(RepoContent(), "assets", "fonts", "wqy-microhei.ttf")));
+        Put("base/icons.png", Png(8, 4, (x, _) => x < 4 ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255)));
+        Put("base/icons.atlas.json", """{ "texture": "icons.png", "pixelsPerUnit": 50, "sprites": [ { "name": "red", "rect": [0, 0, 4, 4], "pivot": [0, 1] }, { "name": "blue", "rect": [4, 0, 4, 4], "border": [1, 1, 1, 1] } ] }""");
         Put("crate/wood.png", Png(4, 2, (x, y) => new Color32((byte)(x * 60), (byte)(y * 200), 7, 255)));
         Put("crate/wood.mat.json", """{ "shader": "Test/Tint", "renderQueue": 2450, "keywords": ["GLOSSY"], "properties": { "_Color": [0.5, 0.25, 1, 1], "_MainTex": { "texture": "wood", "scale": [2, 3], "offset": [0.5, 0] } } }""");
         Put("crate/crate.prefab.json", """
@@ -91,8 +119,22 @@ public sealed class RoundTripTests : PackFixture
         Assert.Equal(new Vector2(2, 3), material.MainTextureScale);
 
         Assert.Equal("plain text", baseBundle.LoadAsset<TextAsset>("notes")!.Text);
-        Assert.Equal(new byte[] { 82, 73, 70, 70, 1, 2, 3 }, baseBundle.LoadAsset<TextAsset>("beep")!.Bytes);
-        Assert.Equal(5, baseBundle.LoadAsset<TextAsset>("face")!.Bytes.Length);
+        var beep = baseBundle.LoadAsset<Engine.Audio.AudioClip>("beep")!;
+        Assert.Equal((2000, 1, 8000, 0.25f), (beep.Samples, beep.Channels, beep.Frequency, beep.Length));
+        var font = baseBundle.LoadAsset<Engine.UI.Font>("face")!;
+        Assert.True(font.HasCharacter('A') && font.HasCharacter('中') && font.HasCharacter('，'));
+        Assert.False(font.HasCharacter('\u0E01'));
+
+        var atlas = baseBundle.LoadAsset<Engine.UI.SpriteAtlas>("icons")!;
+        Assert.Equal(2, atlas.SpriteCount);
+        var red = atlas.GetSprite("red")!;
+        var blue = atlas.GetSprite("blue")!;
+        Assert.Equal((new Rect(0, 0, 4, 4), new Vector2(0, 1), 50f), (red.Rect, red.Pivot, red.PixelsPerUnit));
+        Assert.Equal(new Vector4(1, 1, 1, 1), blue.Border);
+        Assert.Same(red.Texture, blue.Texture);
+        Assert.Equal(new Color32(0, 0, 255, 255), (Color32)blue.Texture.GetPixel(5, 2));
+        var whole = baseBundle.LoadAsset<Engine.UI.Sprite>("icons_sprite")!;
+        Assert.Equal((new Rect(0, 0, 8, 4), new Vector2(0.25f, 0.75f)), (whole.Rect, whole.Pivot));
     }
 
     [Fact]
@@ -119,6 +161,12 @@ public sealed class RoundTripTests : PackFixture
         Assert.Equal(-0.9f, skinned.SharedMesh.BindPoses[0].MultiplyPoint(Vector3.Zero).Y, 4);
         // glTF's +X is our -X: the character's left leg (glTF +0.12) lands at -0.12.
         Assert.Equal(-0.12f, skinned.Bones[3].Position.X, 4);
+        var walk = crate.LoadAsset<Engine.Animation.AnimationClip>("walk")!;
+        Assert.Equal((ModelGenerators.WalkLength, WrapMode.Loop), (walk.Length, walk.WrapMode));
+        // Four swinging joints, four rotation curves each, with paths from the model's root.
+        Assert.Equal(16, walk.Bindings.Count);
+        Assert.NotNull(walk.GetCurve("Hips/LeftLeg", typeof(Transform), Engine.Animation.AnimationChannels.RotationX));
+        Assert.NotNull(walk.GetCurve("Hips/Spine/RightArm", typeof(Transform), Engine.Animation.AnimationChannels.RotationW));
         var bounds = skinned.SharedMesh.Bounds;
         Assert.Equal(1.84f, bounds.Max.Y, 2);
         Assert.Equal(0f, bounds.Min.Y, 2);

@@ -23,6 +23,11 @@ public static class AssetDecoders
         Register("scene", PrefabDecoder.DecodeScene, typeof(SceneAsset));
         Register("mesh", GltfDecoder.DecodeMesh, typeof(Rendering.Mesh));
         Register("model", GltfDecoder.DecodeModel, typeof(GameObject));
+        Register("animation", GltfDecoder.DecodeClip, typeof(Animation.AnimationClip));
+        Register("audio", AudioAssetDecoder.Decode, typeof(Audio.AudioClip));
+        Register("font", UiAssetDecoders.DecodeFont, typeof(UI.Font));
+        Register("sprite", UiAssetDecoders.DecodeSprite, typeof(UI.Sprite));
+        Register("atlas", UiAssetDecoders.DecodeAtlas, typeof(UI.SpriteAtlas));
     }
 
     /// <summary>

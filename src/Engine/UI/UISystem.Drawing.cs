@@ -144,6 +144,11 @@ public sealed partial class UISystem
             var r = camera.PixelRect;
             device.SetViewport(new PixelRect((int)r.X, (int)r.Y, Math.Max(1, (int)r.Width), Math.Max(1, (int)r.Height)));
         }
+        // A camera draws only the canvases on layers it looks at.
+        if (camera is not null && (camera.CullingMask & (1 << (batch.Canvas.GameObject.Layer & 31))) == 0)
+        {
+            return;
+        }
         var rootToWorld = root.Transform.LocalToWorldMatrix;
         foreach (var item in batch.Items)
         {

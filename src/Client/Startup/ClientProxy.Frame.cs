@@ -25,6 +25,7 @@ public sealed partial class ClientProxy
         HttpAccessor.GetInstance().OnUpdate();
         DownloadManager.GetInstance().Tick();
         ResService.GetInstance().Tick();
+        Client.Resources.ZipLoader.GetInstance().OnUpdate();
         SmoothModule.GetInstance().Tick();
         CSSleepManager.GetInstance().OnTick();
     }
@@ -71,6 +72,8 @@ public sealed partial class ClientProxy
         {
             return;
         }
+
+        Client.Update.Loading.BatchManager.instance.OnLateUpdate();
 
         // references the scripts dropped on other threads are released here, on the scripts' own thread
         LuaScriptMgr.Instance?.State.DrainReleases();

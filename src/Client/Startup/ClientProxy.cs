@@ -184,6 +184,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         LuaScriptMgr.StreamingAssetsPath = Application.StreamingAssetsPath;
         LuaScriptMgr.TemporaryCachePath = Application.TemporaryCachePath;
         QLog.WritableDirectory = () => Application.PersistentDataPath;
+        Client.Resources.Util.InitPaths();
     }
 
     // The hooks other parts call back into the client through.
@@ -198,6 +199,8 @@ public sealed partial class ClientProxy : MonoBehaviour
             StateMachineDriver.GetInstance().StartUpdate();
         };
         LuaLoader.Instance.Services ??= new ResourcePackageServices(ResService.GetInstance(), LuaLoader.Instance.HasFile);
+        Client.Resources.Util.ScriptFileExists = LuaLoader.Instance.HasFile;
+        Client.Resources.ResourceAccessFacade.InstallHooks();
     }
 
     // No scene-change code runs in this client yet, so no scene load holds the unload back.

@@ -90,6 +90,9 @@ public sealed partial class BatchManager : MonoBehaviour
 
     public int LoaderCount => _loaderDict.Count;
 
+    /// <summary>Loader objects idle in the pool.</summary>
+    public int IdleLoaderObjects => _loaderPool?.IdleCount ?? 0;
+
     public int ActiveBatchCount => _batchList.Count;
 
     public int FinishedBatchCount => _downloadedBatchList.Count;

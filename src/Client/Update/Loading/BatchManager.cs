@@ -148,6 +148,12 @@ public sealed partial class BatchManager : MonoBehaviour
             return null;
         }
 
+        if (_loaderPool is null)
+        {
+            QLog.LogWarning("BatchManager is destroyed, no load of {0}", path);
+            return null;
+        }
+
         if (FindLoader(path) is { } existing)
         {
             return existing.isDone

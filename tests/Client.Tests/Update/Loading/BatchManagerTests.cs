@@ -252,6 +252,16 @@ public sealed class BatchManagerTests : IDisposable
     }
 
     [Fact]
+    public void ADestroyedManagerTakesNoFurtherLoads()
+    {
+        var batch = NewBatch();
+        Manager.Destroy();
+        Assert.Null(Manager.AddDependentLoaderToBatch(batch, Bundle("after/destroy"), null, null, AssetPriority.Priority2, false));
+        Assert.Equal(0, Manager.LoaderCount);
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("BatchManager is destroyed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ImmediateCallbacksWaitTwoFramesAfterAResume()
     {
         var path = Bundle("resume/a");

@@ -73,21 +73,15 @@ public sealed partial class ClientProxy
     {
         _needUnload = false;
         mNeedUnloadUnusedAssetsWeight = 0;
-        var unload = UnloadEngineAssets?.Invoke();
-        if (unload is not null)
+        var unload = Engine.Assets.Resources.UnloadUnusedAssets();
+        while (!unload.IsDone)
         {
-            while (!unload.IsDone)
-            {
-                yield return null;
-            }
-
             yield return null;
         }
+
+        yield return null;
 
         DoGCCollect();
         _lastGCTime = Time.RealtimeSinceStartup;
     }
-
-    /// <summary>Starts the engine's asynchronous unload of unused assets; installed by the asset loading, absent until then.</summary>
-    public static Func<AsyncOperation?>? UnloadEngineAssets { get; set; }
 }

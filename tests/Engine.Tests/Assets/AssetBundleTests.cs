@@ -70,7 +70,7 @@ public sealed class AssetBundleTests : BundleFixture
     {
         var bundle = AssetBundle.LoadFromFile(Write(Sample()))!;
         Assert.Null(bundle.LoadAsset("icon", typeof(TextAsset)));
-        Assert.Equal(1, Errors("asset 'icon' is a Texture2D, not a TextAsset"));
+        Assert.Equal(1, Errors("asset 'icon' is a texture, not a TextAsset"));
         Assert.Null(bundle.LoadAsset<Material>("readme"));
         Assert.Null(bundle.LoadAsset("nothing"));
         Assert.Equal(1, Errors("no asset named 'nothing'"));

@@ -5,6 +5,7 @@ using Client.Update.Service;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
 using Lua;
 
 namespace Client.Startup;
@@ -90,14 +91,35 @@ public sealed partial class UILoadPanel
     {
         _viewBundle = OpenBundle(ViewBundle);
         _textureBundle = OpenBundle(TextureBundle);
+        GameObject view;
         if (_viewBundle?.LoadAsset<GameObject>(ViewTemplate) is { } template)
         {
-            return Instantiate(template);
+            view = Instantiate(template);
+        }
+        else
+        {
+            QLog.LogWarning("[KeyPath] loading view {0} not in bundle {1}, using the built-in view", ViewTemplate, ViewBundle);
+            view = LoadingViewTemplate.Build();
         }
 
-        QLog.LogWarning("[KeyPath] loading view {0} not in bundle {1}, using the built-in view", ViewTemplate, ViewBundle);
-        return LoadingViewTemplate.Build();
+        LoadingViewControls.Attach(view, MainFont(),
+            _textureBundle?.LoadAsset<Texture2D>("loading_title"), _textureBundle?.LoadAsset<Texture2D>("loading_circle"));
+        return view;
     }
+
+    /// <summary>The dynamic font "mainfont" of the panel's texts: the content's CJK font; null (engine default) when missing.</summary>
+    private Font? MainFont()
+    {
+        _fontBundle ??= OpenBundle(FontBundle);
+        var bytes = _fontBundle?.LoadAsset<TextAsset>(FontAsset)?.Bytes;
+        return bytes is null ? null : Engine.UI.Font.FromBytes(MainFontName, bytes);
+    }
+
+    public const string MainFontName = "mainfont";
+    public const string FontBundle = "fonts/default";
+    public const string FontAsset = "wqy-microhei";
+
+    private AssetBundle? _fontBundle;
 
     private static AssetBundle? OpenBundle(string name)
     {
@@ -127,6 +149,8 @@ public sealed partial class UILoadPanel
 
         _viewBundle = null;
         _textureBundle = null;
+        _fontBundle?.Unload(true);
+        _fontBundle = null;
     }
 
     private AssetBundle? _viewBundle;

@@ -53,6 +53,33 @@ public sealed class RoundTripTests : PackFixture
         return m.ToArray();
     }
 
+    public enum Speed
+    {
+        Slow,
+        Fast,
+    }
+
+    /// <summary>A script component with one saved member of each kind the prefab form carries.</summary>
+    public sealed class Gadget : MonoBehaviour
+    {
+        public int Count;
+        public string Label = "";
+        public Speed Speed;
+        public List<Vector3> Path = [];
+        public Transform? Hand;
+        public MeshRenderer? ArmRenderer;
+        public Material? Paint;
+        public Engine.Rendering.Mesh? Shape;
+        [SerializeField]
+        private float _secret;
+
+        public float Secret
+        {
+            get => _secret;
+            set => _secret = value;
+        }
+    }
+
     private void SampleContent()
     {
         Put("bundles.json", """
@@ -200,6 +227,65 @@ public sealed class RoundTripTests : PackFixture
     }
 
     [Fact]
+    public void ATreeWrittenAsAPrefabPacksAndLoadsBackWithItsFieldsAndReferences()
+    {
+        SampleContent();
+        Pack();
+        Open("base");
+        var crate = Open("props/crate");
+        var mesh = crate.LoadAsset<Engine.Rendering.Mesh>("figure_mesh")!;
+        var wood = crate.LoadAsset<Material>("wood")!;
+
+        var machine = new GameObject("Machine") { Tag = "Respawn", Layer = 3 };
+        var arm = new GameObject("Arm");
+        arm.Transform.SetParent(machine.Transform, false);
+        arm.Transform.LocalPosition = new Vector3(1, 2, 3);
+        arm.Transform.LocalRotation = Quaternion.Euler(10, 20, 30);
+        var hand = new GameObject("Hand");
+        hand.Transform.SetParent(arm.Transform, false);
+        hand.SetActive(false);
+        arm.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var armRenderer = arm.AddComponent<MeshRenderer>();
+        armRenderer.SharedMaterials = [wood];
+        armRenderer.Enabled = false;
+        var gadget = machine.AddComponent<Gadget>();
+        gadget.Count = 12;
+        gadget.Label = "crank";
+        gadget.Speed = Speed.Fast;
+        gadget.Path = [Vector3.One, Vector3.Up];
+        gadget.Hand = hand.Transform;
+        gadget.ArmRenderer = armRenderer;
+        gadget.Paint = wood;
+        gadget.Shape = mesh;
+        gadget.Secret = 0.25f;
+        var names = new Dictionary<EngineObject, string> { [mesh] = "figure_mesh", [wood] = "wood" };
+        Put("crate/machine.prefab.json", Engine.Assets.PrefabWriter.Write(machine, o => names.GetValueOrDefault(o)));
+        AssetBundle.UnloadAllAssetBundles(false);
+
+        Pack();
+        Open("base");
+        var reopened = Open("props/crate");
+        var copy = EngineObject.Instantiate(reopened.LoadAsset<GameObject>("machine")!);
+        Assert.Equal(("Respawn", 3), (copy.Tag, copy.Layer));
+        var copiedArm = copy.Transform.Find("Arm")!;
+        Assert.Equal(new Vector3(1, 2, 3), copiedArm.LocalPosition);
+        Assert.True(Quaternion.Angle(Quaternion.Euler(10, 20, 30), copiedArm.LocalRotation) < 0.01f);
+        Assert.False(copiedArm.Find("Hand")!.GameObject.ActiveSelf);
+        var copiedGadget = copy.GetComponent<Gadget>()!;
+        Assert.Equal((12, "crank", Speed.Fast, 0.25f), (copiedGadget.Count, copiedGadget.Label, copiedGadget.Speed, copiedGadget.Secret));
+        Assert.Equal([Vector3.One, Vector3.Up], copiedGadget.Path);
+        Assert.Same(copiedArm.Find("Hand"), copiedGadget.Hand);
+        Assert.Same(copiedArm.GetComponent<MeshRenderer>(), copiedGadget.ArmRenderer);
+        Assert.False(copiedGadget.ArmRenderer!.Enabled);
+        var newWood = reopened.LoadAsset<Material>("wood")!;
+        Assert.NotSame(wood, newWood);
+        Assert.Same(newWood, copiedGadget.Paint);
+        Assert.Same(newWood, copiedGadget.ArmRenderer.SharedMaterial);
+        Assert.Same(reopened.LoadAsset<Engine.Rendering.Mesh>("figure_mesh"), copiedGadget.Shape);
+        Assert.Equal(7 * 24, copiedArm.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount);
+    }
+
+    [Fact]
     public void TheManifestResourcesLooseFilesAndVersionListDescribeThePackage()
     {
         SampleContent();
@@ -246,6 +332,9 @@ public sealed class RoundTripTests : PackFixture
     [InlineData("""{ "bundles": [ { "name": "a", "folder": "a", "assets": [ { "file": "none.png" } ] } ] }""", "names file none.png")]
     [InlineData("""{ "bundles": [ { "name": "a", "folder": "a" }, { "name": "b", "folder": "b" } ] }""", "refers to asset 'pic'")]
     [InlineData("""{ "bundles": [ { "name": "a", "folder": "a" } """, "bundles.json")]
+    [InlineData("""{ "bundles": [ { "name": "../../outside", "folder": "a" } ] }""", "bundle name '../../outside' is not a plain relative path")]
+    [InlineData("""{ "bundles": [ { "name": "a", "folder": "/etc" } ] }""", "is not a plain relative path")]
+    [InlineData("""{ "copy": ["../.."], "bundles": [] }""", "folder '../..' is not a plain relative path")]
     public void BrokenContentStopsThePackWithTheReason(string spec, string reason)
     {
         Put("bundles.json", spec);

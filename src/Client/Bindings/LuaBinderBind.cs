@@ -41,6 +41,7 @@ public static class LuaBinderBind
         GameObjectWrap.Register(state);
         ComponentWrap.Register(state);
         TransformWrap.Register(state);
+        RectTransformWrap.Register(state);
         BehaviourWrap.Register(state);
         MonoBehaviourWrap.Register(state);
         CameraWrap.Register(state);

@@ -73,3 +73,12 @@ end
 function touch_out_of_range()
     return pcall(E.Input.GetTouch, 0)
 end
+
+function layout(rt)
+    rt.anchorMin = Vector2.New(0, 0)
+    rt.anchorMax = Vector2.New(0, 0)
+    rt.sizeDelta = Vector2.New(100, 50)
+    rt.anchoredPosition = Vector2.New(10, 20)
+    local corners = rt:GetWorldCorners()
+    return rt.width, rt.height, rt.anchoredPosition, #corners, getmetatable(corners[1]) == Vector3, rt.transform == rt
+end

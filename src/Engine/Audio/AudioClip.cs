@@ -36,8 +36,8 @@ public sealed class AudioClip : EngineObject
     /// <summary>Decode when the clip is made (else on the first <see cref="LoadAudioData"/> or play).</summary>
     public bool PreloadAudioData { get; private set; } = true;
 
-    /// <summary>The decoded samples, interleaved; null until loaded.</summary>
-    internal float[]? SampleData => _samples;
+    /// <summary>The decoded samples, interleaved (empty until loaded); devices read them without a copy.</summary>
+    public ReadOnlySpan<float> SampleData => _samples;
 
     /// <summary>An empty clip to fill with <see cref="SetData"/>; null (and an error log) for a bad format.</summary>
     public static AudioClip? Create(string name, int lengthSamples, int channels, int frequency)

@@ -332,6 +332,9 @@ public sealed class RoundTripTests : PackFixture
     [InlineData("""{ "bundles": [ { "name": "a", "folder": "a", "assets": [ { "file": "none.png" } ] } ] }""", "names file none.png")]
     [InlineData("""{ "bundles": [ { "name": "a", "folder": "a" }, { "name": "b", "folder": "b" } ] }""", "refers to asset 'pic'")]
     [InlineData("""{ "bundles": [ { "name": "a", "folder": "a" } """, "bundles.json")]
+    [InlineData("""{ "bundles": [ { "name": "../../outside", "folder": "a" } ] }""", "bundle name '../../outside' is not a plain relative path")]
+    [InlineData("""{ "bundles": [ { "name": "a", "folder": "/etc" } ] }""", "is not a plain relative path")]
+    [InlineData("""{ "copy": ["../.."], "bundles": [] }""", "folder '../..' is not a plain relative path")]
     public void BrokenContentStopsThePackWithTheReason(string spec, string reason)
     {
         Put("bundles.json", spec);

@@ -1,4 +1,5 @@
 using VisualTests.Scenes.Assets;
+using VisualTests.Scenes.Navigation;
 using VisualTests.Scenes.Rendering;
 using VisualTests.Scenes.UI;
 
@@ -14,6 +15,7 @@ public static class SceneRegistry
         new("render-features", "eight cells: alpha and additive blending, point light, fog, render texture, keyword variant, stencil, read-back", RenderFeaturesScene.Build),
         new("assets", "the default content: the character on the ground, loaded from the packed bundles", AssetsScene.Build),
         new("ui", "sliced panel, Latin and CJK text, a toggle and a 50-row scroll view, clicked and dragged by synthetic pointer events", UIScene.Build),
+        new("navigation", "a map from above with a path that reroutes as carving obstacles appear", NavigationScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -122,9 +122,10 @@ public sealed partial class AssetBundle : EngineObject
             return [];
         }
         var result = new List<EngineObject>();
-        foreach (var entry in _archive.Assets)
+        type ??= typeof(EngineObject);
+        foreach (var entry in _archive.Assets.Where(e => AssetDecoders.MayProduce(e.Kind, type)))
         {
-            if (Decode(entry) is { } obj && (type is null || type.IsInstanceOfType(obj)))
+            if (Decode(entry) is { } obj && type.IsInstanceOfType(obj))
             {
                 result.Add(obj);
             }

@@ -82,6 +82,21 @@ public sealed class AssetBundleTests : BundleFixture
     }
 
     [Fact]
+    public void ATypedLoadOfAllAssetsLeavesAssetsOfOtherKindsUndecoded()
+    {
+        var bundle = AssetBundle.LoadFromMemory(Sample().AddAsset("broken", "prefab", "broken.prefab.json", Text("{ not json")).ToBytes())!;
+        Assert.Single(bundle.LoadAllAssets<Texture2D>());
+        var request = bundle.LoadAllAssetsAsync<TextAsset>();
+        Frame();
+        Frame();
+        Assert.True(request.IsDone);
+        Assert.Equal(2, request.AllAssets.Length);
+        Assert.False(AnyError);
+        Assert.Equal(3, bundle.LoadAllAssets().Length);
+        Assert.Equal(1, Errors("cannot load prefab 'broken'"));
+    }
+
+    [Fact]
     public void ABundleOfANameAlreadyOpenIsRefusedUntilTheFirstIsUnloaded()
     {
         var path = Write(Sample());

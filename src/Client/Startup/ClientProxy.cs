@@ -2,6 +2,7 @@ using System.Collections;
 using Client.AppServices.Device;
 using Client.AppServices.Log;
 using Client.Network.Platform;
+using Client.Resources;
 using Client.Scene.Common;
 using Client.ScriptHost;
 using Client.Update.Service;
@@ -190,6 +191,7 @@ public sealed partial class ClientProxy : MonoBehaviour
     // The hooks other parts call back into the client through.
     private static void SetDelegate()
     {
+        ResourceAccessFacade.InstallHooks();
         PlatformSDK.MarkReconnect = () => IsReConnect = true;
         PlatformSDK.RestartLaunchStates = () =>
         {

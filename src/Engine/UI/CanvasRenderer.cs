@@ -16,6 +16,9 @@ public sealed class CanvasRenderer : Component
     private Color _color = Color.White;
     private Rect? _clip;
 
+    /// <summary>Per-draw values (texture, tint, clip), reused every frame.</summary>
+    internal MaterialPropertyBlock PropertyBlock { get; } = new();
+
     public Mesh? Mesh => _mesh is not null && _mesh ? _mesh : null;
 
     public Material? Material => _material;

@@ -168,7 +168,8 @@ public sealed partial class UISystem
             {
                 continue;
             }
-            var block = new MaterialPropertyBlock();
+            var block = cr.PropertyBlock;
+            block.Clear();
             block.SetTexture("_MainTex", cr.Texture ?? Graphic.DefaultUITexture);
             block.SetColor("_Color", (material.HasProperty("_Color") ? material.Color : Color.White) * cr.GetColor());
             var model = graphic.Transform.LocalToWorldMatrix;

@@ -57,11 +57,13 @@ public sealed class UISceneTests : IDisposable
         }
         Assert.NotEqual(0, expected.Rows[0].Row);
         AssertPixel(image, expected.BelowList, UIScene.PanelFill, "rows past the viewport are clipped");
+        AssertPixel(image, expected.MaskInside, UIScene.MaskedColor, "masked square inside its stencil mask");
+        AssertPixel(image, expected.MaskOutside, UIScene.PanelFill, "masked square cut off outside the mask");
         AssertInk(image, expected.Latin, "Latin text");
         AssertInk(image, expected.Cjk, "CJK text");
     }
 
-    private sealed record Expected(string Report, Vector2 PanelBorder, Vector2 PanelFill, Vector2 Check, List<(Vector2 Point, int Row)> Rows, Vector2 BelowList, Rect Latin, Rect Cjk);
+    private sealed record Expected(string Report, Vector2 PanelBorder, Vector2 PanelFill, Vector2 Check, List<(Vector2 Point, int Row)> Rows, Vector2 BelowList, Rect Latin, Rect Cjk, Vector2 MaskInside, Vector2 MaskOutside);
 
     /// <summary>The scene built headless at the window's size and run for the same frames with the same input.</summary>
     private static Expected Replay()
@@ -78,6 +80,7 @@ public sealed class UISceneTests : IDisposable
         var panelBox = ScreenBox(panel);
         var check = ScreenBox((RectTransform)GameObject.Find("Checkmark")!.Transform);
         var viewport = ScreenBox((RectTransform)GameObject.Find("Viewport")!.Transform);
+        var mask = ScreenBox((RectTransform)GameObject.Find("Mask")!.Transform);
         var rows = new List<(Vector2, int)>();
         foreach (var y in new[] { viewport.YMax - 6f, viewport.Center.Y, viewport.YMin + 6f })
         {
@@ -91,8 +94,10 @@ public sealed class UISceneTests : IDisposable
             check.Center,
             rows,
             new Vector2(viewport.Center.X, viewport.YMin - 4f),
-            InkBox((Text)GameObject.Find("Latin")!.GetComponent<Text>()!),
-            InkBox((Text)GameObject.Find("Cjk")!.GetComponent<Text>()!));
+            InkBox(GameObject.Find("Latin")!.GetComponent<Text>()!),
+            InkBox(GameObject.Find("Cjk")!.GetComponent<Text>()!),
+            new Vector2(mask.XMax - 3f, mask.YMax - 3f),
+            new Vector2(mask.XMax + 6f, mask.YMax + 6f));
     }
 
     private static int RowAt(Vector2 screen)

@@ -22,6 +22,10 @@ public static class UIScene
     public static readonly Color32 CheckColor = new(0, 200, 0, 255);
     public static readonly Color32 ToggleBack = new(90, 90, 90, 255);
     public static readonly Color32 ViewportBack = new(255, 255, 255, 255);
+    public static readonly Color32 MaskedColor = new(220, 30, 30, 255);
+
+    /// <summary>Size of the stencil mask square (canvas units); the red square under it is larger and cut to it.</summary>
+    public const float MaskSize = 120f;
 
     /// <summary>Screen pixels the list is dragged upwards (by the script).</summary>
     public const float DragPixels = 120f;
@@ -64,6 +68,14 @@ public static class UIScene
         toggle.Graphic = checkImage;
         toggle.TargetGraphic = toggleBack;
         toggle.TransitionMode = Selectable.Transition.None;
+
+        // A stencil mask with a hidden graphic: only the part of the large red square inside it shows.
+        var mask = Node("Mask", panel, new Vector2(MaskSize, MaskSize), new Vector2(-200f, -180f));
+        mask.GameObject.AddComponent<Image>();
+        mask.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var masked = Node("Masked", mask, new Vector2(MaskSize * 3f, MaskSize * 3f), Vector2.Zero);
+        masked.GameObject.AddComponent<Image>().Color = MaskedColor;
+        masked.GameObject.GetComponent<Image>()!.RaycastTarget = false;
 
         var scroll = BuildScrollView(panel, font);
 

@@ -66,7 +66,7 @@ public sealed class UpdateServerHost : IAsyncDisposable
         builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, options.Port));
         var app = builder.Build();
         var host = new UpdateServerHost(app, options, server);
-        app.MapGet(ConfigPath, host.AnswerConfig);
+        app.MapGet(ConfigPath, (Func<HttpContext, Task<IResult>>)host.AnswerConfig);
         app.MapGet(LevelPackListPath, host.AnswerLevelPacks);
         app.MapGet(ResourcePrefix + "/{**path}", host.AnswerResource);
         await app.StartAsync().ConfigureAwait(false);
@@ -83,10 +83,15 @@ public sealed class UpdateServerHost : IAsyncDisposable
         await _app.DisposeAsync().ConfigureAwait(false);
     }
 
-    private IResult AnswerConfig(HttpContext context)
+    private async Task<IResult> AnswerConfig(HttpContext context)
     {
         Count(ConfigPath);
         ConfigQueries.Enqueue(context.Request.Query.ToDictionary(q => q.Key, q => q.Value.ToString(), StringComparer.Ordinal));
+        if (Options.ConfigDelayMs > 0)
+        {
+            await Task.Delay(Options.ConfigDelayMs).ConfigureAwait(false);
+        }
+
         if (Options.ConfigHttpStatus != 200)
         {
             return Results.StatusCode(Options.ConfigHttpStatus);

@@ -24,6 +24,9 @@ public sealed class UpdateServerOptions
     /// <summary>A Lua section to send instead of the one built from the content.</summary>
     public volatile string? LuaSection;
 
+    /// <summary>Milliseconds every configuration answer waits before it is sent.</summary>
+    public volatile int ConfigDelayMs;
+
     /// <summary>Milliseconds every resource answer waits before it is sent.</summary>
     public volatile int ResourceDelayMs;
 }

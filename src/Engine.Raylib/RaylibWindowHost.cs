@@ -59,6 +59,8 @@ public sealed class RaylibWindowHost : IDisposable
         SystemInfo.GraphicsDeviceName = Device.DeviceName;
         SystemInfo.GraphicsDeviceVersion = Device.DeviceVersion;
         world.SetService<IInputPoller>(new RaylibInputDevice(world));
+        // Sound is optional: without an output device the null device keeps every source's state.
+        world.SetService(Audio.RaylibAudioDevice.OpenOrNull());
         _hooks.Add(world.Hooks.Add(FramePhase.Render, BeginDrawing, int.MinValue));
         _hooks.Add(world.Hooks.Add(FramePhase.Present, EndDrawing, int.MaxValue));
     }
@@ -111,6 +113,7 @@ public sealed class RaylibWindowHost : IDisposable
             h.Dispose();
         }
         _hooks.Clear();
+        Engine.World.GetService<global::Engine.Audio.IAudioDevice>()?.Dispose();
         if (_windowOpen)
         {
             Device.Dispose();

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 
 namespace Lua;
 
-public static partial class LuaStack
+public static unsafe partial class LuaStack
 {
     /// <summary>
     /// Checked read into a type known only at run time (array and list elements): the read of that type's kind,

@@ -124,10 +124,16 @@ public static unsafe partial class LuaStack
             lua_pushnil(l);
             return;
         }
-        lua_createtable(l, values.Count, 0);
-        for (int i = 0; i < values.Count; i++)
+        PushList(l, values, PushString);
+    }
+
+    /// <summary>Pushes a script table holding the items at 1..n, each pushed by <paramref name="push"/>.</summary>
+    public static void PushList<T>(nint l, IReadOnlyList<T> items, Action<nint, T> push)
+    {
+        lua_createtable(l, items.Count, 0);
+        for (int i = 0; i < items.Count; i++)
         {
-            PushString(l, values[i]);
+            push(l, items[i]);
             lua_rawseti(l, -2, i + 1);
         }
     }

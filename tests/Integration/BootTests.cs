@@ -1,3 +1,7 @@
+using Engine.Mathematics;
+using Engine.Raylib;
+using StbImageSharp;
+
 namespace Integration;
 
 /// <summary>The client started from its first scene on the default content, to the scripts' start.</summary>
@@ -28,6 +32,7 @@ public sealed class BootTests : IDisposable
 
         Assert.True(result.ExitCode == 0, "client exited with " + result.ExitCode + ":\n" + result.Output);
         Assert.True(File.Exists(shot), "no screenshot written:\n" + result.Output);
+        AssertPanelOnScreen(shot);
         var log = ClientLog();
         AssertInOrder(log,
             "[keypath] ClientProxy_FirstInit_end",
@@ -45,6 +50,8 @@ public sealed class BootTests : IDisposable
             "[keypath] ClientProxy_OnQuitGame_begin",
             "main Stop",
             "[keypath] ClientProxy_OnQuitGame_end");
+        Assert.DoesNotContain("using the built-in view", log, StringComparison.Ordinal);
+        Assert.Contains("[KeyPath] Loading Process 100% Finish!", log, StringComparison.Ordinal);
 
         // the only error of a run without an update server: there is no remote file list to read
         Assert.All(Lines(log).Where(l => l.Contains("] Error:", StringComparison.Ordinal)),
@@ -90,6 +97,31 @@ public sealed class BootTests : IDisposable
         var refused = GameProcess.Run(_dir, "--headless", "--host-call", "DeleteEverything");
         Assert.Equal(2, refused.ExitCode);
     }
+
+    // The loading panel fills the screen: its background instead of the clear colour, and the finished bar's
+    // fill across the bottom.
+    private static void AssertPanelOnScreen(string shot)
+    {
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(1280, image.Width);
+        Color32 clear = RaylibWindowHost.DefaultClearColor;
+        var centre = Pixel(image, 640, 360);
+        Assert.False(Near(centre, (clear.R, clear.G, clear.B), 6), "the clear colour shows where the panel's background should be");
+        foreach (var x in new[] { 200, 640, 1100 })
+        {
+            var bar = Pixel(image, x, 648);
+            Assert.True(Near(bar, (242, 194, 77), 24), "no finished progress bar at x " + x + ": " + bar);
+        }
+    }
+
+    private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
+    {
+        var i = ((y * image.Width) + x) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static bool Near((int R, int G, int B) a, (int R, int G, int B) b, int tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 
     private string ClientLog()
     {

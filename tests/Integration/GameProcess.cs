@@ -13,6 +13,12 @@ internal static class GameProcess
     public static Result Run(string workingDirectory, bool withDisplay, params string[] args) =>
         RunAssembly(FindBuilt(Path.Combine("src", "Game"), "GameClient.dll"), workingDirectory, withDisplay, args);
 
+    /// <summary>The folder of the built client (its assemblies, native libraries and packed content).</summary>
+    public static string GameFolder() => Path.GetDirectoryName(FindBuilt(Path.Combine("src", "Game"), "GameClient.dll"))!;
+
+    /// <summary>Runs a client assembly at another place (a copy of the client with other content).</summary>
+    public static Result RunFrom(string dll, string workingDirectory, params string[] args) => RunAssembly(dll, workingDirectory, true, args);
+
     /// <summary>Runs the visual test runner (tests/VisualTests) with the given scene arguments, in a window.</summary>
     public static Result RunVisualTests(string workingDirectory, params string[] args) =>
         RunAssembly(FindBuilt(Path.Combine("tests", "VisualTests"), "VisualTests.dll"), workingDirectory, true, args);

@@ -22,11 +22,13 @@ public sealed class WindowScreenshotTests : IDisposable
         }
     }
 
+    // From the client's second frame on its loading panel covers the screen (BootTests looks at that); the
+    // first frame, before the panel is shown, still has nothing but the clear colour.
     [Fact]
-    public void TenFramesInTheWindowLeaveTheClearColourOnScreen()
+    public void TheFirstFrameInTheWindowLeavesTheClearColourOnScreen()
     {
         var shot = Path.Combine(_dir, "frame.png");
-        var result = GameProcess.Run(_dir, "--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
+        var result = GameProcess.Run(_dir, "--frames", "1", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
 
         Assert.True(result.ExitCode == 0, "client exited with " + result.ExitCode + ":\n" + result.Output);
         Assert.True(File.Exists(shot), "no screenshot written:\n" + result.Output);

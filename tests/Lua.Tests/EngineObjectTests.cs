@@ -103,6 +103,13 @@ public sealed class EngineObjectTests : IDisposable
     }
 
     [Fact]
+    public void TouchesAreBuiltByTheBaseLibrarysTouchNew()
+    {
+        var result = _state.Call("touch_fields");
+        Assert.Equal(new object?[] { true, 3.0, 1.0, 2.0, 2.0, (double)(int)Engine.Input.TouchPhase.Moved }, result);
+    }
+
+    [Fact]
     public void StartRefusesABaseLibraryWithoutTheFunctionsTheLayerNeeds()
     {
         using var state = new LuaState { FileReader = name => TestState.ReadFixture(name == "core/global.lua" ? "core/broken.lua" : name) };

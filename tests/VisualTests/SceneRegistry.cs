@@ -1,4 +1,7 @@
+using VisualTests.Scenes.Assets;
+using VisualTests.Scenes.Navigation;
 using VisualTests.Scenes.Rendering;
+using VisualTests.Scenes.UI;
 
 namespace VisualTests;
 
@@ -10,6 +13,9 @@ public static class SceneRegistry
         new("rendering", "lit cube, textured quad, a second camera in a viewport rect, grey image effect", RenderingScene.Build),
         new("render-dynamic", "line renderer, skinned quad, a mesh and a texture changed every frame", DynamicScene.Build),
         new("render-features", "eight cells: alpha and additive blending, point light, fog, render texture, keyword variant, stencil, read-back", RenderFeaturesScene.Build),
+        new("assets", "the default content: the character on the ground, loaded from the packed bundles", AssetsScene.Build),
+        new("ui", "sliced panel, Latin and CJK text, a toggle and a 50-row scroll view, clicked and dragged by synthetic pointer events", UIScene.Build),
+        new("navigation", "a map from above with a path that reroutes as carving obstacles appear", NavigationScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

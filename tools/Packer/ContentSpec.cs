@@ -55,11 +55,22 @@ public sealed class ContentSpec
                     Generate = o["generate"]?.AsObject().ToDictionary(p => p.Key, p => (string?)p.Value ?? string.Empty, StringComparer.Ordinal) ?? new(StringComparer.Ordinal),
                     Assets = [.. (o["assets"]?.AsArray() ?? []).Select(a => a!.AsObject())],
                 };
+                CheckRelative("bundle name", bundle.Name);
+                CheckRelative("folder of bundle " + bundle.Name, bundle.Folder);
+                foreach (var file in bundle.Generate.Keys)
+                {
+                    CheckRelative("generated file of bundle " + bundle.Name, file);
+                }
                 if (!names.Add(bundle.Name))
                 {
                     throw new PackException("bundle name " + bundle.Name + " is used twice");
                 }
                 spec.Bundles.Add(bundle);
+            }
+            CheckRelative("manifest bundle name", spec.ManifestBundle);
+            foreach (var folder in spec.Copy.Append(spec.Resources ?? "resources"))
+            {
+                CheckRelative("folder", folder);
             }
             foreach (var b in spec.Bundles)
             {
@@ -73,6 +84,16 @@ public sealed class ContentSpec
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
         {
             throw new PackException(FileName + ": " + ex.Message);
+        }
+    }
+
+    /// <summary>Names become paths below the content and package folders: no rooted paths, no ".." steps out of them.</summary>
+    private static void CheckRelative(string what, string path)
+    {
+        var parts = path.Replace('\\', '/').Split('/');
+        if (path.Length == 0 || Path.IsPathRooted(path) || path.StartsWith('/') || parts.Any(p => p is ".." or "." || p.Length == 0))
+        {
+            throw new PackException(what + " '" + path + "' is not a plain relative path");
         }
     }
 

@@ -41,10 +41,12 @@ public static class LuaBinderBind
         GameObjectWrap.Register(state);
         ComponentWrap.Register(state);
         TransformWrap.Register(state);
+        RectTransformWrap.Register(state);
         BehaviourWrap.Register(state);
         MonoBehaviourWrap.Register(state);
         CameraWrap.Register(state);
         TimeWrap.Register(state);
+        InputWrap.Register(state);
         ScreenWrap.Register(state);
         ApplicationWrap.Register(state);
         DebugWrap.Register(state);

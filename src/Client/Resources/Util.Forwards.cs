@@ -69,4 +69,7 @@ public static partial class Util
 
     /// <summary>The background download's total and downloaded bytes.</summary>
     public static float[] GetDownloadProgress() => ResService.GetInstance().GetDownloadProgress();
+
+    /// <summary>The device's available memory in MiB, from the platform bridge through the facade.</summary>
+    public static float GetMemoryVail() => ResourceAccessFacade.GetVailMemory();
 }

@@ -59,10 +59,14 @@ public static partial class Util
     public static bool fixComponent { get; set; }
 
     /// <summary>
-    /// On-demand download of missing bundles ("play_res_download" of the platform table); the configuration
-    /// reader sets it, the configuration request clears it on "skip_download".
+    /// On-demand download of missing bundles: the configuration's "play_res_download" switch, which the
+    /// configuration reader sets and the configuration request clears on "skip_download".
     /// </summary>
-    public static bool PlayResDownload { get; set; }
+    public static bool PlayResDownload
+    {
+        get => Startup.ClientInfo.playResDownload;
+        set => Startup.ClientInfo.playResDownload = value;
+    }
 
     /// <summary>
     /// Asks the script packages whether they hold a file ("/main.lua"); the script package loader binds it.

@@ -99,11 +99,12 @@ public static partial class ClientInfo
         ReadBool("EngineModule.db_synchronous_off", ref service.m_db_synchronous_off);
         string? digests = null;
         ReadString(ClientModuleDigestsKey, ref digests);
-        ClientModuleDigests = (digests ?? string.Empty)
-            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(d => d.ToLowerInvariant())
-            .ToArray();
+        SetClientModuleDigests((digests ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
+
+    /// <summary>Replaces the accepted client code module digests (hexadecimal, any case).</summary>
+    public static void SetClientModuleDigests(IEnumerable<string> digests) =>
+        ClientModuleDigests = digests.Select(d => d.ToLowerInvariant()).ToArray();
 
     /// <summary>
     /// Hands the process-wide settings of the configuration to the parts that keep them: the native cipher key,

@@ -120,6 +120,30 @@ public static partial class ClientInfo
         }
     }
 
+    public const string PanelSettingFile = "misc/android/panel_setting.lua";
+
+    /// <summary>Runs the panel settings (writable copy first); a copy that fails to run is replaced by the packaged one.</summary>
+    public static void LoadPanelSetting()
+    {
+        var files = Client.Update.FileUtil.FileUtil.GetInstance();
+        try
+        {
+            Script().DoString(files.ReadFileText(PanelSettingFile) ?? throw new LuaException("cannot read " + PanelSettingFile), PanelSettingFile);
+        }
+        catch (LuaException first)
+        {
+            QLog.LogError("Load panel_setting error, try to reload engineconfig from asset : {0}", first.Message);
+            try
+            {
+                Script().DoString(files.ReadOriginText(PanelSettingFile) ?? throw new LuaException("cannot read the packaged " + PanelSettingFile), PanelSettingFile);
+            }
+            catch (LuaException second)
+            {
+                QLog.LogError("Load panel_setting error, stop the game : {0}", second.Message);
+            }
+        }
+    }
+
     /// <summary>The engine configuration value at a key ("A.B.c" is field c of <c>ConfigTable.A.B</c>), or null.</summary>
     public static object? GetConfigValue(string key) => Script()["ConfigTable." + key];
 

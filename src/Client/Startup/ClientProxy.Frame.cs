@@ -3,6 +3,8 @@ using Client.AppServices.Diagnostics;
 using Client.AppServices.Log;
 using Client.Network.Http;
 using Client.Network.Platform;
+using Client.Resources;
+using Client.Update.Loading;
 using Client.ScriptHost;
 using Client.Update.Download;
 using Client.Update.Service;
@@ -15,8 +17,8 @@ public sealed partial class ClientProxy
 {
     /// <summary>
     /// The managers' per-frame steps, in their fixed order. The order's other members (model objects, effects,
-    /// input events, area of interest, the unzipper, grass, image effects, the map, the terrain helper,
-    /// templates and model resources) join the list when they exist.
+    /// input events, area of interest, grass, image effects, the map, the terrain helper, templates and model
+    /// resources) join the list when they exist.
     /// </summary>
     private static void UpdateManagers(float deltaTime)
     {
@@ -25,6 +27,7 @@ public sealed partial class ClientProxy
         HttpAccessor.GetInstance().OnUpdate();
         DownloadManager.GetInstance().Tick();
         ResService.GetInstance().Tick();
+        Client.Resources.ZipLoader.GetInstance().OnUpdate();
         SmoothModule.GetInstance().Tick();
         CSSleepManager.GetInstance().OnTick();
     }
@@ -71,6 +74,10 @@ public sealed partial class ClientProxy
         {
             return;
         }
+
+        Client.Update.Loading.BatchManager.instance.OnLateUpdate();
+
+        BatchManager.instance.OnLateUpdate();
 
         // references the scripts dropped on other threads are released here, on the scripts' own thread
         LuaScriptMgr.Instance?.State.DrainReleases();

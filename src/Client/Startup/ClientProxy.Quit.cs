@@ -41,6 +41,7 @@ public sealed partial class ClientProxy
         HttpAccessor.GetInstance().Shutdown();
         ResService.GetInstance().Shutdown();
         DownloadManager.GetInstance().Shutdown();
+        Client.Resources.ZipLoader.GetInstance().Shutdown();
         PlatformSDK.GetInstance().QuitGame();
         QLog.Log("[keypath] ClientProxy_OnQuitGame_end");
         QLog.QuitGame();
@@ -48,10 +49,12 @@ public sealed partial class ClientProxy
 
     protected override void OnApplicationQuit() => OnQuitGame();
 
-    /// <summary>Every pause and resume reaches the scripts' "Pause" with the new state.</summary>
-    protected override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused) => ForwardPause(LuaScriptMgr.Instance, paused);
+
+    /// <summary>Every pause and resume reaches the scripts' "Pause" with the new state (true paused, false resumed).</summary>
+    public static void ForwardPause(LuaScriptMgr? host, bool paused)
     {
-        if (LuaScriptMgr.Instance is not { } host)
+        if (host is null)
         {
             return;
         }

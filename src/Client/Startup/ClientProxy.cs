@@ -2,6 +2,7 @@ using System.Collections;
 using Client.AppServices.Device;
 using Client.AppServices.Log;
 using Client.Network.Platform;
+using Client.Resources;
 using Client.Scene.Common;
 using Client.ScriptHost;
 using Client.Update.Service;
@@ -184,11 +185,13 @@ public sealed partial class ClientProxy : MonoBehaviour
         LuaScriptMgr.StreamingAssetsPath = Application.StreamingAssetsPath;
         LuaScriptMgr.TemporaryCachePath = Application.TemporaryCachePath;
         QLog.WritableDirectory = () => Application.PersistentDataPath;
+        Client.Resources.Util.InitPaths();
     }
 
     // The hooks other parts call back into the client through.
     private static void SetDelegate()
     {
+        ResourceAccessFacade.InstallHooks();
         PlatformSDK.MarkReconnect = () => IsReConnect = true;
         PlatformSDK.RestartLaunchStates = () =>
         {
@@ -198,6 +201,8 @@ public sealed partial class ClientProxy : MonoBehaviour
             StateMachineDriver.GetInstance().StartUpdate();
         };
         LuaLoader.Instance.Services ??= new ResourcePackageServices(ResService.GetInstance(), LuaLoader.Instance.HasFile);
+        Client.Resources.Util.ScriptFileExists = LuaLoader.Instance.HasFile;
+        Client.Resources.ResourceAccessFacade.InstallHooks();
     }
 
     // No scene-change code runs in this client yet, so no scene load holds the unload back.

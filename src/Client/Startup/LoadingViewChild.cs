@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Client.Startup;
 
@@ -14,8 +15,20 @@ namespace Client.Startup;
 public sealed class LoadingViewChild
 {
     private string _text = string.Empty;
+    private float _value;
+    private Texture? _texture;
+    private readonly Text? _label;
+    private readonly Slider? _slider;
+    private readonly RawImage? _image;
 
-    public LoadingViewChild(GameObject gameObject) => GameObject = gameObject;
+    public LoadingViewChild(GameObject gameObject)
+    {
+        GameObject = gameObject;
+        _label = gameObject.GetComponent<Text>();
+        _slider = gameObject.GetComponent<Slider>();
+        _image = gameObject.GetComponent<RawImage>();
+        gameObject.GetComponent<Button>()?.OnClick.AddListener(() => Click());
+    }
 
     public GameObject GameObject { get; }
 
@@ -25,14 +38,40 @@ public sealed class LoadingViewChild
     public string text
     {
         get => _text;
-        set => _text = value ?? string.Empty;
+        set
+        {
+            _text = value ?? string.Empty;
+            if (_label is not null)
+            {
+                _label.TextValue = _text;
+            }
+        }
     }
 
     /// <summary>The value of the progress bar, 0 to 1.</summary>
-    public float value { get; set; }
+    public float value
+    {
+        get => _value;
+        set
+        {
+            _value = value;
+            _slider?.SetValueWithoutNotify(value);
+        }
+    }
 
     /// <summary>The texture a raw image child shows.</summary>
-    public Texture? texture { get; set; }
+    public Texture? texture
+    {
+        get => _texture;
+        set
+        {
+            _texture = value;
+            if (_image is not null)
+            {
+                _image.Texture = value;
+            }
+        }
+    }
 
     /// <summary>The click handler of a button or text button; each prompt replaces the previous one.</summary>
     public Action? onClick { get; set; }

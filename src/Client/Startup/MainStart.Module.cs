@@ -86,6 +86,14 @@ public sealed partial class MainStart
     /// <returns>The component type that was attached.</returns>
     public Type StartLogic()
     {
+        var type = ResolveClientType();
+        GameObject.AddComponent(type);
+        return type;
+    }
+
+    /// <summary>The client component type <see cref="StartLogic"/> attaches: an accepted module's, else the built-in one.</summary>
+    public Type ResolveClientType()
+    {
         var image = LoadClientModuleBytes(out var length);
         var type = LoadClientType(image, length, out var refused);
         if (type is null && !refused && image is not null)
@@ -101,7 +109,6 @@ public sealed partial class MainStart
             type = typeof(ClientProxy);
         }
 
-        GameObject.AddComponent(type);
         return type;
     }
 

@@ -2,8 +2,10 @@ using Client.AppServices.Log;
 using Client.Scene.Common;
 using Client.ScriptHost;
 using Client.Update.Service;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
 using Lua;
 
 namespace Client.Startup;
@@ -44,12 +46,8 @@ public sealed partial class UILoadPanel
 
         if (background is not null)
         {
-            var bg = Child(view.Transform, "bgRImg");
-            if (bg is not null)
-            {
-                bg.texture = background;
-            }
-
+            // shown in "bgRImg" once the children are bound
+            _firstBackground = background;
             _loadedTextures.Add(background);
         }
 
@@ -85,11 +83,48 @@ public sealed partial class UILoadPanel
         }
     }
 
-    /// <summary>The view: an instance of the template of the view bundle, or, while that bundle cannot be opened, the same tree built here.</summary>
-    private static GameObject LoadViewTemplate()
+    /// <summary>
+    /// The view: an instance of the template of the view bundle, opened with the texture bundle; when the view
+    /// bundle cannot be opened or holds no template, the same tree built here, so the update can still show.
+    /// </summary>
+    private GameObject LoadViewTemplate()
     {
-        QLog.Log("[KeyPath] loading view {0} built in, bundles {1} and {2} not loaded", ViewTemplate, ViewBundle, TextureBundle);
-        return LoadingViewTemplate.Build();
+        _viewBundle = OpenBundle(ViewBundle);
+        _textureBundle = OpenBundle(TextureBundle);
+        GameObject view;
+        if (_viewBundle?.LoadAsset<GameObject>(ViewTemplate) is { } template)
+        {
+            view = Instantiate(template);
+        }
+        else
+        {
+            QLog.LogWarning("[KeyPath] loading view {0} not in bundle {1}, using the built-in view", ViewTemplate, ViewBundle);
+            view = LoadingViewTemplate.Build();
+        }
+
+        LoadingViewControls.Attach(view, MainFont(),
+            _textureBundle?.LoadAsset<Texture2D>("loading_title"), _textureBundle?.LoadAsset<Texture2D>("loading_circle"));
+        return view;
+    }
+
+    /// <summary>The dynamic font "mainfont" of the panel's texts: the content's CJK font; null (engine default) when missing.</summary>
+    private Font? MainFont()
+    {
+        _fontBundle ??= OpenBundle(FontBundle);
+        var bytes = _fontBundle?.LoadAsset<TextAsset>(FontAsset)?.Bytes;
+        return bytes is null ? null : Engine.UI.Font.FromBytes(MainFontName, bytes);
+    }
+
+    public const string MainFontName = "mainfont";
+    public const string FontBundle = "fonts/default";
+    public const string FontAsset = "wqy-microhei";
+
+    private AssetBundle? _fontBundle;
+
+    private static AssetBundle? OpenBundle(string name)
+    {
+        var path = ClientInfo.Service().GetFilePathWithVersion(UpdatePaths.GetAssetPath(name));
+        return path is null ? null : AssetBundle.LoadFromFile(path);
     }
 
     /// <summary>Parents the panel under the UI root, the view under the panel (deactivated), and sets up the clear-cache button.</summary>
@@ -106,8 +141,20 @@ public sealed partial class UILoadPanel
 
     private void UnloadBundles()
     {
-        // the view and its textures are the panel's own while they come from the built-in template
+        if (_viewBundle is not null && _textureBundle is not null)
+        {
+            _viewBundle.Unload(true);
+            _textureBundle.Unload(true);
+        }
+
+        _viewBundle = null;
+        _textureBundle = null;
+        _fontBundle?.Unload(true);
+        _fontBundle = null;
     }
+
+    private AssetBundle? _viewBundle;
+    private AssetBundle? _textureBundle;
 
     /// <summary>The update starts over when the application regains focus while it is in "UpdateError".</summary>
     protected override void OnApplicationFocus(bool focused)
@@ -124,5 +171,5 @@ public sealed partial class UILoadPanel
         driver.GoToFirstTimeGame();
     }
 
-    private Texture? BackgroundTexture => _bgRImg?.texture;
+    private Texture? _firstBackground;
 }

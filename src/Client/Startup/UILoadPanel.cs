@@ -23,7 +23,8 @@ public sealed partial class UILoadPanel : MonoBehaviour, IUpdateErrorView
     public const string TextureBundle = "uitexture/first_loading_tex_f2";
     public const string ViewTemplate = "first_loading_view_f2";
 
-    private static UILoadPanel? _instance;
+    // one per engine world: the game runs one, tests run several side by side
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineWorld, UILoadPanel> Instances = new();
 
     private GameObject? _view;
     private LoadingViewChild? _circleImg;
@@ -60,12 +61,13 @@ public sealed partial class UILoadPanel : MonoBehaviour, IUpdateErrorView
     {
         get
         {
-            if (_instance is null || _instance == null)
+            if (!Instances.TryGetValue(EngineWorld.Current, out var panel) || panel == null)
             {
-                _instance = new GameObject(ObjectName).AddComponent<UILoadPanel>();
+                panel = new GameObject(ObjectName).AddComponent<UILoadPanel>();
+                Instances.AddOrUpdate(EngineWorld.Current, panel);
             }
 
-            return _instance;
+            return panel;
         }
     }
 
@@ -166,10 +168,7 @@ public sealed partial class UILoadPanel : MonoBehaviour, IUpdateErrorView
         }
 
         UnloadBundles();
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        Forget();
     }
 
     void IUpdateErrorView.ShowLoadCircle(bool show) => ShowLoadCircle(show);
@@ -186,6 +185,10 @@ public sealed partial class UILoadPanel : MonoBehaviour, IUpdateErrorView
         _circleImg = Child(root, "circleImg");
         _titleImg = Child(root, "titleImg");
         _bgRImg = Child(root, "bgRImg");
+        if (_bgRImg is not null)
+        {
+            _bgRImg.texture = _firstBackground;
+        }
         _slider = Child(root, "jinduSlid");
         _totalTxt = Child(root, "totalTxt");
         _percentTxt = Child(root, "jinduTxt");
@@ -232,11 +235,14 @@ public sealed partial class UILoadPanel : MonoBehaviour, IUpdateErrorView
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        Forget();
     }
 
-    private static void Log(string text) => QLog.Log("{0}", text);
+    private void Forget()
+    {
+        if (Instances.TryGetValue(World, out var held) && ReferenceEquals(held, this))
+        {
+            Instances.Remove(World);
+        }
+    }
 }

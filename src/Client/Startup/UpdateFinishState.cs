@@ -60,7 +60,7 @@ public sealed class UpdateFinishState : StateHandler
         }
 
         // the download addresses are made afresh from the roots the update may have changed
-        ResService.s_url_cache.Clear();
+        Resources.Util.ClearUrlCache();
         if (driver.hasUpdate)
         {
             service.ClearStatusCache();

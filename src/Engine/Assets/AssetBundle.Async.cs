@@ -16,7 +16,8 @@ public sealed partial class AssetBundle
         {
             return new AssetBundleRequest(this, [], type, null);
         }
-        return new AssetBundleRequest(this, _archive.Assets, type ?? typeof(Core.EngineObject), null);
+        type ??= typeof(Core.EngineObject);
+        return new AssetBundleRequest(this, _archive.Assets.Where(e => AssetDecoders.MayProduce(e.Kind, type)), type, null);
     }
 
     public AssetBundleRequest LoadAllAssetsAsync() => LoadAllAssetsAsync(typeof(Core.EngineObject));

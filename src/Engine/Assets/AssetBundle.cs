@@ -13,6 +13,9 @@ public sealed partial class AssetBundle : EngineObject
     private readonly Dictionary<BundleAssetEntry, EngineObject> _decoded = [];
     private readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
 
+    /// <summary>Entries being decoded right now: an asset that refers back to one of them is a cycle, not a recursion.</summary>
+    private readonly HashSet<BundleAssetEntry> _decoding = [];
+
     /// <summary>Every object this bundle made (assets and the parts they share), destroyed by <c>Unload(true)</c>.</summary>
     private readonly List<EngineObject> _owned = [];
 
@@ -55,30 +58,56 @@ public sealed partial class AssetBundle : EngineObject
 
     public T? LoadAsset<T>(string name) where T : EngineObject => LoadAsset(name, typeof(T)) as T;
 
-    /// <summary>The asset called <paramref name="name"/> if it is a <paramref name="type"/>; otherwise null and a logged error.</summary>
+    /// <summary>
+    /// The asset called <paramref name="name"/> that is a <paramref name="type"/> (several assets may share a name when
+    /// their types differ: a material and its texture); otherwise null and a logged error.
+    /// </summary>
     public EngineObject? LoadAsset(string name, Type type)
     {
         if (!CanLoad("LoadAsset"))
         {
             return null;
         }
-        var entry = FindEntry(name);
-        if (entry is null)
+        type ??= typeof(EngineObject);
+        var entries = FindEntries(name);
+        if (entries.Count == 0)
         {
             Debug.LogError("AssetBundle '" + Name + "': no asset named '" + name + "'");
             return null;
         }
-        var obj = Decode(entry);
-        if (obj is null)
+        EngineObject? other = null;
+        var cycle = false;
+        foreach (var entry in entries)
         {
-            return null;
+            if (!AssetDecoders.MayProduce(entry.Kind, type))
+            {
+                continue;
+            }
+            if (_decoding.Contains(entry))
+            {
+                cycle = true;
+                continue;
+            }
+            var obj = Decode(entry);
+            if (obj is not null && type.IsInstanceOfType(obj))
+            {
+                return obj;
+            }
+            other ??= obj;
         }
-        if (type is not null && !type.IsInstanceOfType(obj))
+        if (cycle)
         {
-            Debug.LogError("AssetBundle '" + Name + "': asset '" + name + "' is a " + obj.GetType().Name + ", not a " + type.Name);
-            return null;
+            Debug.LogError("AssetBundle '" + Name + "': asset '" + name + "' refers to itself");
         }
-        return obj;
+        else if (other is not null)
+        {
+            Debug.LogError("AssetBundle '" + Name + "': asset '" + name + "' is a " + other.GetType().Name + ", not a " + type.Name);
+        }
+        else if (!entries.Any(e => AssetDecoders.MayProduce(e.Kind, type)))
+        {
+            Debug.LogError("AssetBundle '" + Name + "': asset '" + name + "' is a " + entries[0].Kind + ", not a " + type.Name);
+        }
+        return null;
     }
 
     public EngineObject[] LoadAllAssets() => LoadAllAssets(typeof(EngineObject));
@@ -93,9 +122,10 @@ public sealed partial class AssetBundle : EngineObject
             return [];
         }
         var result = new List<EngineObject>();
-        foreach (var entry in _archive.Assets)
+        type ??= typeof(EngineObject);
+        foreach (var entry in _archive.Assets.Where(e => AssetDecoders.MayProduce(e.Kind, type)))
         {
-            if (Decode(entry) is { } obj && (type is null || type.IsInstanceOfType(obj)))
+            if (Decode(entry) is { } obj && type.IsInstanceOfType(obj))
             {
                 result.Add(obj);
             }
@@ -157,29 +187,21 @@ public sealed partial class AssetBundle : EngineObject
         }
     }
 
-    internal BundleAssetEntry? FindEntry(string name)
+    internal BundleAssetEntry? FindEntry(string name) => FindEntries(name) is { Count: > 0 } found ? found[0] : null;
+
+    /// <summary>The entries of that name (ignoring case); failing that, those whose file is that path or file name.</summary>
+    internal List<BundleAssetEntry> FindEntries(string name)
     {
         if (string.IsNullOrEmpty(name))
         {
-            return null;
+            return [];
         }
         var assets = _archive.Assets;
-        foreach (var a in assets)
-        {
-            if (string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase))
-            {
-                return a;
-            }
-        }
-        foreach (var a in assets)
-        {
-            if (string.Equals(a.File, name, StringComparison.OrdinalIgnoreCase)
-                || string.Equals(Path.GetFileNameWithoutExtension(a.File), name, StringComparison.OrdinalIgnoreCase))
-            {
-                return a;
-            }
-        }
-        return null;
+        var byName = assets.Where(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase)).ToList();
+        return byName.Count > 0
+            ? byName
+            : [.. assets.Where(a => string.Equals(a.File, name, StringComparison.OrdinalIgnoreCase)
+                || string.Equals(Path.GetFileNameWithoutExtension(a.File), name, StringComparison.OrdinalIgnoreCase))];
     }
 
     internal EngineObject? Decode(BundleAssetEntry entry)
@@ -197,7 +219,16 @@ public sealed partial class AssetBundle : EngineObject
             Debug.LogError("AssetBundle '" + Name + "': asset '" + entry.Name + "' names file '" + entry.File + "', which the bundle does not hold");
             return null;
         }
-        var obj = AssetDecoders.Decode(new AssetDecodeContext(this, entry));
+        EngineObject? obj;
+        _decoding.Add(entry);
+        try
+        {
+            obj = AssetDecoders.Decode(new AssetDecodeContext(this, entry));
+        }
+        finally
+        {
+            _decoding.Remove(entry);
+        }
         if (obj is not null)
         {
             if (string.IsNullOrEmpty(obj.Name))

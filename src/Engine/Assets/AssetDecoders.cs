@@ -9,35 +9,50 @@ namespace Engine.Assets;
 /// </summary>
 public static class AssetDecoders
 {
-    private static readonly ConcurrentDictionary<string, AssetDecoder> s_decoders = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ConcurrentDictionary<string, (AssetDecoder Decoder, Type? Produces)> s_decoders = new(StringComparer.OrdinalIgnoreCase);
 
     static AssetDecoders()
     {
-        Register("text", TextDecoder);
-        Register("bytes", TextDecoder);
-        Register("manifest", ManifestDecoder.Decode);
-        Register("texture", TextureDecoder.Decode);
-        Register("material", MaterialDecoder.Decode);
-        Register("shader", ShaderDecoder.Decode);
-        Register("prefab", PrefabDecoder.Decode);
-        Register("scene", PrefabDecoder.DecodeScene);
-        Register("mesh", GltfDecoder.DecodeMesh);
-        Register("model", GltfDecoder.DecodeModel);
+        Register("text", TextDecoder, typeof(TextAsset));
+        Register("bytes", TextDecoder, typeof(TextAsset));
+        Register("manifest", ManifestDecoder.Decode, typeof(AssetBundleManifest));
+        Register("texture", TextureDecoder.Decode, typeof(Rendering.Texture2D));
+        Register("material", MaterialDecoder.Decode, typeof(Rendering.Material));
+        Register("shader", ShaderDecoder.Decode, typeof(Rendering.Shader));
+        Register("prefab", PrefabDecoder.Decode, typeof(GameObject));
+        Register("scene", PrefabDecoder.DecodeScene, typeof(SceneAsset));
+        Register("mesh", GltfDecoder.DecodeMesh, typeof(Rendering.Mesh));
+        Register("model", GltfDecoder.DecodeModel, typeof(GameObject));
+        Register("animation", GltfDecoder.DecodeClip, typeof(Animation.AnimationClip));
+        Register("audio", AudioAssetDecoder.Decode, typeof(Audio.AudioClip));
+        Register("font", UiAssetDecoders.DecodeFont, typeof(UI.Font));
+        Register("sprite", UiAssetDecoders.DecodeSprite, typeof(UI.Sprite));
+        Register("atlas", UiAssetDecoders.DecodeAtlas, typeof(UI.SpriteAtlas));
     }
 
-    /// <summary>Makes <paramref name="decoder"/> the one for <paramref name="kind"/> (replacing any earlier one).</summary>
-    public static void Register(string kind, AssetDecoder decoder)
+    /// <summary>
+    /// Makes <paramref name="decoder"/> the one for <paramref name="kind"/> (replacing any earlier one).
+    /// <paramref name="produces"/>, when known, lets typed loads skip assets of other kinds without decoding them.
+    /// </summary>
+    public static void Register(string kind, AssetDecoder decoder, Type? produces = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(kind);
         ArgumentNullException.ThrowIfNull(decoder);
-        s_decoders[kind] = decoder;
+        s_decoders[kind] = (decoder, produces);
+    }
+
+    /// <summary>False when assets of <paramref name="kind"/> are known never to be a <paramref name="type"/>.</summary>
+    internal static bool MayProduce(string kind, Type type)
+    {
+        var produces = s_decoders.TryGetValue(kind, out var d) ? d.Produces : typeof(TextAsset);
+        return produces is null || type.IsAssignableFrom(produces) || produces.IsAssignableFrom(type);
     }
 
     public static bool IsRegistered(string kind) => s_decoders.ContainsKey(kind);
 
     internal static EngineObject? Decode(AssetDecodeContext context)
     {
-        var decoder = s_decoders.TryGetValue(context.Entry.Kind, out var d) ? d : TextDecoder;
+        var decoder = s_decoders.TryGetValue(context.Entry.Kind, out var d) ? d.Decoder : TextDecoder;
         try
         {
             return decoder(context);

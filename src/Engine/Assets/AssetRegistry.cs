@@ -10,6 +10,7 @@ internal sealed class AssetRegistry
 {
     private readonly Dictionary<string, AssetBundle> _bundles = new(StringComparer.Ordinal);
     private readonly List<EngineObject> _loaded = [];
+    private int _pruneAt = 1024;
 
     public static AssetRegistry Of(EngineWorld world)
     {
@@ -43,7 +44,16 @@ internal sealed class AssetRegistry
         }
     }
 
-    public void TrackLoaded(EngineObject obj) => _loaded.Add(obj);
+    public void TrackLoaded(EngineObject obj)
+    {
+        // Destroyed objects are dropped now and then, so a long run without sweeps does not hold every one ever loaded.
+        if (_loaded.Count >= _pruneAt)
+        {
+            _loaded.RemoveAll(o => !EngineObject.IsAlive(o));
+            _pruneAt = Math.Max(1024, _loaded.Count * 2);
+        }
+        _loaded.Add(obj);
+    }
 
     /// <summary>Decoded objects still alive (the dead ones are forgotten here).</summary>
     public List<EngineObject> LiveLoaded()

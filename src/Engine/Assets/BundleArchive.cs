@@ -39,7 +39,7 @@ internal sealed class BundleArchive
 
     public bool HasFile(string path) => _files.ContainsKey(Normalise(path));
 
-    /// <summary>Parses bundle bytes from <paramref name="offset"/>; null with <paramref name="error"/> set when they are not a bundle.</summary>
+    /// <summary>Parses bundle bytes; null with <paramref name="error"/> set when they are not a bundle.</summary>
     public static BundleArchive? Parse(ReadOnlyMemory<byte> data, out string error)
     {
         try
@@ -61,7 +61,9 @@ internal sealed class BundleArchive
 
     private static Dictionary<string, byte[]> Unzip(ReadOnlyMemory<byte> data)
     {
-        using var stream = new MemoryStream(data.ToArray(), writable: false);
+        using var stream = System.Runtime.InteropServices.MemoryMarshal.TryGetArray(data, out var segment)
+            ? new MemoryStream(segment.Array!, segment.Offset, segment.Count, writable: false)
+            : new MemoryStream(data.ToArray(), writable: false);
         using var zip = new ZipArchive(stream, ZipArchiveMode.Read);
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         long total = 0;

@@ -4,8 +4,8 @@ using SN = System.Numerics;
 namespace Engine.Assets;
 
 /// <summary>
-/// glTF is right-handed; the engine is left-handed (clockwise front faces). Mirroring X converts between them and
-/// turns glTF's anticlockwise faces into our clockwise ones, so triangle order stays as it is.
+/// glTF is right-handed; the engine is left-handed. Mirroring X converts positions, directions and rotations;
+/// triangles are read in reverse order so the faces glTF shows (anticlockwise) stay the ones we draw.
 /// </summary>
 internal static class GltfConvert
 {

@@ -50,7 +50,7 @@ internal static partial class GltfDecoder
                     }
                     : new BoneWeight { Weight0 = 1f });
             }
-            triangles.Add([.. p.GetTriangleIndices().SelectMany(t => new[] { start + t.A, start + t.B, start + t.C })]);
+            triangles.Add([.. p.GetTriangleIndices().SelectMany(t => new[] { start + t.A, start + t.C, start + t.B })]);
         }
         var mesh = new Mesh(source.Name ?? "mesh" + source.LogicalIndex)
         {

@@ -60,21 +60,27 @@ internal static class MaterialDecoder
 
     private static Shader? FindShader(AssetDecodeContext context, string name)
     {
-        // Shaders of this bundle register themselves when loaded; load them first so the name finds them.
-        foreach (var entry in context.Bundle.Entries)
+        // Shaders register themselves by name when loaded: load this bundle's, then its dependencies', until found.
+        var registry = AssetRegistry.Of(context.Bundle.World);
+        var shader = (Shader?)null;
+        foreach (var bundle in context.Bundle.Dependencies.Select(registry.Find).Prepend(context.Bundle))
         {
-            if (string.Equals(entry.Kind, "shader", StringComparison.OrdinalIgnoreCase))
+            if (bundle is null)
             {
-                context.Bundle.Decode(entry);
+                continue;
+            }
+            foreach (var entry in bundle.Entries.Where(e => string.Equals(e.Kind, "shader", StringComparison.OrdinalIgnoreCase)))
+            {
+                bundle.Decode(entry);
+            }
+            shader = name.Length > 0 ? Shader.Find(name) : null;
+            if (shader is not null)
+            {
+                return shader;
             }
         }
-        var shader = name.Length > 0 ? Shader.Find(name) : null;
-        if (shader is null)
-        {
-            Debug.LogWarning("AssetBundle '" + context.Bundle.Name + "': material '" + context.Entry.Name + "' uses unknown shader '" + name + "'; using " + ShaderLibrary.DefaultShaderName);
-            shader = Shader.Find(ShaderLibrary.DefaultShaderName);
-        }
-        return shader;
+        Debug.LogWarning("AssetBundle '" + context.Bundle.Name + "': material '" + context.Entry.Name + "' uses unknown shader '" + name + "'; using " + ShaderLibrary.DefaultShaderName);
+        return Shader.Find(ShaderLibrary.DefaultShaderName);
     }
 
     private static void SetProperty(AssetDecodeContext context, Material material, string name, JsonElement value)

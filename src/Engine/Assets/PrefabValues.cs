@@ -53,9 +53,9 @@ internal static class PrefabValues
         {
             return Convert.ChangeType(json.GetDouble(), type, CultureInfo.InvariantCulture);
         }
-        if (Numbers(json) is { } n)
+        if (Numbers(json) is { } n && Compose(type, n) is { } composed)
         {
-            return Compose(type, n) ?? throw new FormatException("a number list is not a " + type.Name);
+            return composed;
         }
         if (type == typeof(Bounds))
         {

@@ -6,7 +6,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// Holds what one graphic hands to its canvas to draw: the mesh, the material and texture, a colour multiplied into
-/// every vertex, and an optional clip rectangle (in the space of the root canvas).
+/// every vertex, and an optional clip rectangle (in the space of the graphic's canvas).
 /// </summary>
 public sealed class CanvasRenderer : Component
 {
@@ -15,6 +15,9 @@ public sealed class CanvasRenderer : Component
     private Texture? _texture;
     private Color _color = Color.White;
     private Rect? _clip;
+
+    /// <summary>Per-draw values (texture, tint, clip), reused every frame.</summary>
+    internal MaterialPropertyBlock PropertyBlock { get; } = new();
 
     public Mesh? Mesh => _mesh is not null && _mesh ? _mesh : null;
 
@@ -55,7 +58,7 @@ public sealed class CanvasRenderer : Component
 
     public float GetAlpha() => _color.A;
 
-    /// <summary>Draws only the part of the mesh inside <paramref name="rect"/> (root-canvas space).</summary>
+    /// <summary>Draws only the part of the mesh inside <paramref name="rect"/> (in the space of the graphic's canvas).</summary>
     public void EnableRectClipping(Rect rect) => _clip = rect;
 
     public void DisableRectClipping() => _clip = null;

@@ -200,6 +200,9 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         RefreshShownValue();
     }
 
+    /// <summary>The template is only a pattern: it stays hidden.</summary>
+    protected override void Start() => Template?.GameObject.SetActive(false);
+
     protected override void OnDisable()
     {
         Hide();

@@ -5,7 +5,7 @@ namespace Engine.UI;
 public partial class Image
 {
     /// <summary>One quad: corners bottom-left, top-left, top-right, bottom-right; triangles (0, 1, 2) and (2, 3, 0).</summary>
-    internal static void AddQuad(VertexHelper vh, Vector2 posMin, Vector2 posMax, Color32 color, Vector2 uvMin, Vector2 uvMax)
+    public static void AddQuad(VertexHelper vh, Vector2 posMin, Vector2 posMax, Color32 color, Vector2 uvMin, Vector2 uvMax)
     {
         var start = vh.CurrentVertCount;
         vh.AddVert(new Vector3(posMin.X, posMin.Y, 0f), color, new Vector2(uvMin.X, uvMin.Y));

@@ -22,6 +22,20 @@ public sealed partial class RectTransform : Transform
     [SerializeField]
     private Vector2 _pivot = new(0.5f, 0.5f);
 
+    [SerializeField]
+    private Vector2 _anchoredPosition;
+
+    // The local position the anchored position was last read from or written to, and the parent rect of then:
+    // a different local position means the transform was moved; a different parent rect, that it must follow.
+    [SerializeField]
+    private Vector3 _syncedLocal;
+
+    [SerializeField]
+    private Rect _syncedParentRect;
+
+    [SerializeField]
+    private bool _synced;
+
     /// <summary>Bumped whenever the rectangle of this transform may have changed (own settings or a parent's).</summary>
     public int Version { get; private set; }
 
@@ -50,19 +64,21 @@ public sealed partial class RectTransform : Transform
     }
 
     /// <summary>Position of the pivot relative to the anchor reference point, in the parent's units.</summary>
+    /// <remarks>
+    /// Kept across re-parenting without world-position keeping and across parent resizes (the local position follows);
+    /// moving the transform by its local or world position changes it.
+    /// </remarks>
     public Vector2 AnchoredPosition
     {
         get
         {
-            var local = LocalPosition;
-            var reference = AnchorReference();
-            return new Vector2(local.X - reference.X, local.Y - reference.Y);
+            Refresh();
+            return _anchoredPosition;
         }
         set
         {
-            var reference = AnchorReference();
-            var local = LocalPosition;
-            LocalPosition = new Vector3(reference.X + value.X, reference.Y + value.Y, local.Z);
+            _anchoredPosition = value;
+            WriteLocal(LocalPosition.Z);
         }
     }
 
@@ -76,8 +92,8 @@ public sealed partial class RectTransform : Transform
         }
         set
         {
-            var reference = AnchorReference();
-            LocalPosition = new Vector3(reference.X + value.X, reference.Y + value.Y, value.Z);
+            _anchoredPosition = new Vector2(value.X, value.Y);
+            WriteLocal(value.Z);
         }
     }
 
@@ -176,21 +192,71 @@ public sealed partial class RectTransform : Transform
     /// </summary>
     private void Change(Action change)
     {
-        var saved = new List<(RectTransform Rect, Vector2 Anchored)>();
+        var subtree = new List<RectTransform>();
         foreach (var t in EnumerateSubtree())
         {
             if (t is RectTransform r)
             {
-                saved.Add((r, r.AnchoredPosition));
+                r.Refresh();
+                subtree.Add(r);
             }
         }
         change();
-        foreach (var (r, anchored) in saved)
+        foreach (var r in subtree)
         {
-            r.AnchoredPosition = anchored;
+            r.WriteLocal(r.LocalPosition.Z);
             r.Version++;
         }
     }
+
+    /// <summary>Re-reads the anchored position when something moved the transform since the last sync.</summary>
+    private void Refresh()
+    {
+        if (_synced && LocalPosition == _syncedLocal)
+        {
+            return;
+        }
+        var local = LocalPosition;
+        var reference = AnchorReference();
+        _anchoredPosition = new Vector2(local.X - reference.X, local.Y - reference.Y);
+        _syncedLocal = local;
+        _syncedParentRect = ParentRect();
+        _synced = true;
+    }
+
+    /// <summary>Places the transform at the anchored position against the parent's current rect.</summary>
+    private void WriteLocal(float z)
+    {
+        var reference = AnchorReference();
+        var local = new Vector3(reference.X + _anchoredPosition.X, reference.Y + _anchoredPosition.Y, z);
+        if (LocalPosition != local)
+        {
+            LocalPosition = local;
+        }
+        _syncedLocal = LocalPosition;
+        _syncedParentRect = ParentRect();
+        _synced = true;
+    }
+
+    /// <summary>
+    /// Follows a parent whose rect changed (or a new parent) since the last sync, keeping the anchored position; a
+    /// transform moved meanwhile keeps where it was moved to. The UI update calls this every frame.
+    /// </summary>
+    internal void FollowParent()
+    {
+        if (!_synced || LocalPosition != _syncedLocal)
+        {
+            Refresh();
+            return;
+        }
+        if (ParentRect() != _syncedParentRect)
+        {
+            WriteLocal(LocalPosition.Z);
+            Version++;
+        }
+    }
+
+    protected override void OnTransformParentChanged() => FollowParent();
 
     /// <summary>Marks the rect changed after a parent change moved it (the UI update calls this).</summary>
     internal void Touch() => Version++;

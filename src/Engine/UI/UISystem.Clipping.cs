@@ -5,7 +5,7 @@ namespace Engine.UI;
 
 public sealed partial class UISystem
 {
-    /// <summary>Clips and culls every maskable graphic to the rect masks above it, in root-canvas space.</summary>
+    /// <summary>Clips and culls every maskable graphic to the rect masks above it, in the space of its canvas.</summary>
     private void UpdateClipping()
     {
         foreach (var graphic in _graphics.ToArray())
@@ -25,7 +25,7 @@ public sealed partial class UISystem
                 }
                 continue;
             }
-            var root = maskable.Canvas?.RootCanvas.Transform ?? maskable.Transform.Root;
+            var root = maskable.Canvas?.Transform ?? maskable.Transform.Root;
             var clip = masks[0].CanvasRect(root);
             for (var i = 1; i < masks.Count; i++)
             {
@@ -47,7 +47,7 @@ public sealed partial class UISystem
         return xmax > xmin && ymax > ymin ? Rect.MinMaxRect(xmin, ymin, xmax, ymax) : Rect.Zero;
     }
 
-    /// <summary>The graphic's rectangle as a box in the root canvas's space.</summary>
+    /// <summary>The graphic's rectangle as a box in its canvas's space.</summary>
     private static Rect BoxIn(Graphic graphic, Transform root)
     {
         var r = graphic.RectTransform.Rect;

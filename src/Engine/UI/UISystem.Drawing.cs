@@ -144,7 +144,11 @@ public sealed partial class UISystem
             var r = camera.PixelRect;
             device.SetViewport(new PixelRect((int)r.X, (int)r.Y, Math.Max(1, (int)r.Width), Math.Max(1, (int)r.Height)));
         }
-        var rootToWorld = root.Transform.LocalToWorldMatrix;
+        // A camera draws only the canvases on layers it looks at.
+        if (camera is not null && (camera.CullingMask & (1 << (batch.Canvas.GameObject.Layer & 31))) == 0)
+        {
+            return;
+        }
         foreach (var item in batch.Items)
         {
             var graphic = item.Graphic;
@@ -164,14 +168,15 @@ public sealed partial class UISystem
             {
                 continue;
             }
-            var block = new MaterialPropertyBlock();
+            var block = cr.PropertyBlock;
+            block.Clear();
             block.SetTexture("_MainTex", cr.Texture ?? Graphic.DefaultUITexture);
             block.SetColor("_Color", (material.HasProperty("_Color") ? material.Color : Color.White) * cr.GetColor());
             var model = graphic.Transform.LocalToWorldMatrix;
             if (cr.ClipRect is { } clip)
             {
                 material = ClipVariant(material);
-                block.SetVector("_ClipRect", LocalClip(clip, rootToWorld, graphic.Transform.WorldToLocalMatrix));
+                block.SetVector("_ClipRect", LocalClip(clip, (graphic.Canvas ?? root).Transform.LocalToWorldMatrix, graphic.Transform.WorldToLocalMatrix));
             }
             for (var pass = 0; pass < material.PassCount; pass++)
             {
@@ -190,10 +195,10 @@ public sealed partial class UISystem
         }
     }
 
-    /// <summary>A root-canvas rectangle seen from a graphic: the box of its corners in the graphic's own space.</summary>
-    private static Vector4 LocalClip(Rect clip, Matrix4x4 rootToWorld, Matrix4x4 worldToLocal)
+    /// <summary>A rectangle in the graphic's canvas's space seen from the graphic: the box of its corners in the graphic's own space.</summary>
+    private static Vector4 LocalClip(Rect clip, Matrix4x4 canvasToWorld, Matrix4x4 worldToLocal)
     {
-        var toLocal = worldToLocal * rootToWorld;
+        var toLocal = worldToLocal * canvasToWorld;
         var a = toLocal.MultiplyPoint3x4(new Vector3(clip.XMin, clip.YMin, 0f));
         var b = toLocal.MultiplyPoint3x4(new Vector3(clip.XMax, clip.YMax, 0f));
         return new Vector4(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));

@@ -129,6 +129,14 @@ public sealed partial class UISystem
                 scaler.Apply(width, height);
             }
             canvas.UpdateRootRect(width, height);
+            // Copies made under a new parent, and rects whose parent changed size, take up their anchored place.
+            foreach (var t in canvas.Transform.EnumerateSubtree())
+            {
+                if (t is RectTransform rt)
+                {
+                    rt.FollowParent();
+                }
+            }
         }
         Canvas.RaiseWillRenderCanvases();
         // Rect changes can queue layout, and layout can change rects again: settle for a few rounds.

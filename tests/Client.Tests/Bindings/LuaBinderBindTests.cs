@@ -51,7 +51,7 @@ public sealed class LuaBinderBindTests : IDisposable
         Assert.StartsWith("Register lua type cost time: ", line);
         Assert.True(float.TryParse(line["Register lua type cost time: ".Length..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds));
         Assert.InRange(seconds, 0f, 10f);
-        foreach (var name in new[] { "Object", "GameObject", "Component", "Transform", "Behaviour", "MonoBehaviour", "Camera", "Time", "Screen", "Application", "Debug" })
+        foreach (var name in new[] { "Object", "GameObject", "Component", "Transform", "RectTransform", "Behaviour", "MonoBehaviour", "Camera", "Time", "Input", "Screen", "Application", "Debug" })
         {
             Assert.IsType<LuaTable>(_state[LuaBinderBind.EngineModuleName + "." + name]);
         }
@@ -106,6 +106,40 @@ public sealed class LuaBinderBindTests : IDisposable
         var viewport = Assert.IsType<Vector3>(result[2]);
         Assert.Equal(0.5f, viewport.X, 3);
         Assert.Equal(0.5f, viewport.Y, 3);
+    }
+
+    [Fact]
+    public void RectTransformsLayOutFromScripts()
+    {
+        var rt = Engine.UI.RectTransform.Ensure(new GameObject("panel"));
+        var result = Call("layout", rt);
+        Assert.Equal(100.0, result[0]);
+        Assert.Equal(50.0, result[1]);
+        Assert.Equal(new Vector2(10, 20), result[2]);
+        Assert.Equal(4L, Convert.ToInt64(result[3]));
+        Assert.Equal(true, result[4]);
+        Assert.Equal(new Vector2(100, 50), rt.SizeDelta);
+    }
+
+    [Fact]
+    public void InputReportsKeysPointerAndTouches()
+    {
+        var input = Engine.Input.InputState.Current;
+        input.SetKey(Engine.Input.KeyCode.A, true);
+        input.SetMousePosition(new Vector2(12, 34));
+        _host.RunFrame();
+        var result = Call("keys", (long)Engine.Input.KeyCode.A);
+        Assert.Equal(true, result[0]);
+        Assert.Equal(true, result[1]);
+        Assert.Equal(false, result[2]);
+        Assert.Equal(true, result[3]);
+        var mouse = Assert.IsType<Vector3>(result[4]);
+        Assert.Equal(12f, mouse.X);
+        Assert.Equal(34f, mouse.Y);
+        Assert.Equal(0L, Convert.ToInt64(result[5]));
+        var touch = Call("touch_out_of_range");
+        Assert.Equal(false, touch[0]);
+        Assert.Contains(":\n", (string)touch[1]!);
     }
 
     [Fact]

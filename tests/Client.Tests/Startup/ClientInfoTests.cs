@@ -160,6 +160,22 @@ public sealed class ClientInfoTests : IDisposable
         Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("Load platform error, stop the game : ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Panel_settings_that_fail_to_run_are_read_again_from_the_package()
+    {
+        _rig.Package("config/panel_setting.lua", ClientInfo.PanelSettingFile);
+        _rig.Writable("config/panel_setting_broken.lua", ClientInfo.PanelSettingFile);
+
+        ClientInfo.LoadPanelSetting();
+
+        Assert.Equal("packaged", _rig.State.GetGlobal("PANEL_SETTING"));
+        Assert.Single(_rig.Sandbox.Texts, t => t.StartsWith("Load panel_setting error, try to reload engineconfig from asset : ", StringComparison.Ordinal));
+
+        File.Delete(Path.Combine(_rig.Sandbox.ReadOnly, ClientInfo.PanelSettingFile));
+        ClientInfo.LoadPanelSetting();
+        Assert.Single(_rig.Sandbox.Texts, t => t.StartsWith("Load panel_setting error, stop the game : ", StringComparison.Ordinal));
+    }
+
     private void Values(double gcTime, int readOutFirst, int timeout, int noticeMode)
     {
         _rig.State.SetGlobal("TEST_GC_TIME", gcTime);

@@ -117,4 +117,27 @@ public sealed class StateMachineDriverTests : IDisposable
         Driver.GoToExportFile();
         Assert.Equal(StateMachineDriver.ExportFileState, Driver.CurrentStateName);
     }
+
+    [Fact]
+    public void Regaining_focus_in_the_error_state_starts_the_update_over()
+    {
+        _launch.Panel.OpenView();
+        Driver.Init();
+        Driver.GoToUpdateError(5);
+        _launch.Panel.SetProcessValue(0.7f);
+        var app = _launch.Rig.Engine.World.App;
+
+        app.SetFocus(false);
+        Assert.True(Driver.IsInUpdateError());
+        app.SetFocus(true);
+
+        Assert.Equal(StateMachineDriver.FirstTimeGame, Driver.CurrentStateName);
+        Assert.Equal(["enter"], _launch.Handlers[StateMachineDriver.FirstTimeGame].Events);
+        Assert.Equal(0.01f, _launch.Panel.ProcessValue);
+        Assert.Contains("[KeyPath] OnApplicationFocus reconnect", _launch.Rig.Sandbox.Texts);
+
+        app.SetFocus(false);
+        app.SetFocus(true);
+        Assert.Equal(["enter"], _launch.Handlers[StateMachineDriver.FirstTimeGame].Events);
+    }
 }

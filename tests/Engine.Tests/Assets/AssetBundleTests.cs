@@ -70,7 +70,7 @@ public sealed class AssetBundleTests : BundleFixture
     {
         var bundle = AssetBundle.LoadFromFile(Write(Sample()))!;
         Assert.Null(bundle.LoadAsset("icon", typeof(TextAsset)));
-        Assert.Equal(1, Errors("asset 'icon' is a Texture2D, not a TextAsset"));
+        Assert.Equal(1, Errors("asset 'icon' is a texture, not a TextAsset"));
         Assert.Null(bundle.LoadAsset<Material>("readme"));
         Assert.Null(bundle.LoadAsset("nothing"));
         Assert.Equal(1, Errors("no asset named 'nothing'"));
@@ -79,6 +79,21 @@ public sealed class AssetBundleTests : BundleFixture
         Assert.Equal([bundle.LoadAsset("readme")!], bundle.LoadAllAssets(typeof(TextAsset)).Take(1));
         Assert.Equal(2, bundle.LoadAllAssets<TextAsset>().Length);
         Assert.Single(bundle.LoadAllAssets<Texture2D>());
+    }
+
+    [Fact]
+    public void ATypedLoadOfAllAssetsLeavesAssetsOfOtherKindsUndecoded()
+    {
+        var bundle = AssetBundle.LoadFromMemory(Sample().AddAsset("broken", "prefab", "broken.prefab.json", Text("{ not json")).ToBytes())!;
+        Assert.Single(bundle.LoadAllAssets<Texture2D>());
+        var request = bundle.LoadAllAssetsAsync<TextAsset>();
+        Frame();
+        Frame();
+        Assert.True(request.IsDone);
+        Assert.Equal(2, request.AllAssets.Length);
+        Assert.False(AnyError);
+        Assert.Equal(3, bundle.LoadAllAssets().Length);
+        Assert.Equal(1, Errors("cannot load prefab 'broken'"));
     }
 
     [Fact]

@@ -107,6 +107,11 @@ public sealed class BadBundleTests : BundleFixture
     [InlineData("mesh", "m.glb", "glTF but not really")]
     [InlineData("model", "m.glb", "")]
     [InlineData("manifest", "manifest.json", "[1, 2]")]
+    [InlineData("audio", "a.wav", "RIFF....WAVE")]
+    [InlineData("animation", "a.glb", "no model here")]
+    [InlineData("font", "f.ttf", "not a font at all")]
+    [InlineData("sprite", "s.png", "not an image")]
+    [InlineData("atlas", "a.atlas.json", "{ \"texture\": \"missing.png\", \"sprites\": [] }")]
     [InlineData("scene", "s.scene.json", "{ \"roots\": [ { \"prefab\": \"missing\" } ] }")]
     public void ABrokenAssetIsALoggedNullAndTheRestOfItsBundleLoads(string kind, string file, string content)
     {

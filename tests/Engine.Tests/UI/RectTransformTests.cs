@@ -121,4 +121,39 @@ public sealed class RectTransformTests : UIFixture
         Assert.Equal(640f + 50f, screen.X, 2);
         Assert.Equal(360f + 50f, screen.Y, 2);
     }
+
+    [Fact]
+    public void ReparentingKeepsTheAnchoredPositionUnlessTheWorldPositionIsKept()
+    {
+        var left = Rect("Left", 200f, 200f, null, -300f, 0f);
+        var right = Rect("Right", 400f, 100f, null, 300f, 0f);
+        var child = Rect("Child", 20f, 20f, left);
+        child.AnchorMin = child.AnchorMax = new Vector2(0f, 1f);
+        child.AnchoredPosition = new Vector2(10f, -10f);
+
+        child.SetParent(right, false);
+        Assert.Equal(new Vector2(10f, -10f), child.AnchoredPosition);
+        Assert.Equal(new Vector3(-200f + 10f, 50f - 10f, 0f), child.LocalPosition);
+
+        var world = child.Position;
+        child.SetParent(left, true);
+        Assert.Equal(world, child.Position);
+        // The anchor is the left rect's top-left corner, (-100, 100) in its space.
+        var inLeft = left.InverseTransformPoint(world);
+        Assert.Equal(new Vector2(inLeft.X + 100f, inLeft.Y - 100f), child.AnchoredPosition);
+    }
+
+    [Fact]
+    public void ACopyMadeUnderAParentTakesItsAnchoredPlaceThere()
+    {
+        var template = Rect("Row", 50f, 20f);
+        template.AnchorMin = template.AnchorMax = new Vector2(0f, 1f);
+        template.Pivot = new Vector2(0f, 1f);
+        template.AnchoredPosition = new Vector2(5f, -5f);
+        var list = Rect("List", 300f, 300f);
+        var copy = (RectTransform)EngineObject.Instantiate(template.GameObject, list).Transform;
+        Frame();
+        Assert.Equal(new Vector2(5f, -5f), copy.AnchoredPosition);
+        Assert.Equal(new Vector3(-150f + 5f, 150f - 5f, 0f), copy.LocalPosition);
+    }
 }

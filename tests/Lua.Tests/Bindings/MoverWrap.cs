@@ -9,6 +9,7 @@ public static unsafe class MoverWrap
     {
         state.BeginClass(typeof(Mover), typeof(MonoBehaviour), "Mover");
         state.RegisterFunction("Step", &Step);
+        state.RegisterFunction("MakeTouch", &MakeTouch);
         LuaStandardMembers.RegisterEquals(state);
         LuaStandardMembers.RegisterToString(state);
         state.RegisterVariable("Speed", &get_Speed, &set_Speed);
@@ -21,6 +22,19 @@ public static unsafe class MoverWrap
     private static int Step(nint l) => LuaBind.Method<Mover>(l, 1, static (l, o) =>
     {
         LuaStack.Push(l, o!.Step(LuaStack.CheckVector3(l, 2)));
+        return 1;
+    });
+
+    [UnmanagedCallersOnly]
+    private static int MakeTouch(nint l) => LuaBind.Static(l, 0, static l =>
+    {
+        LuaStack.Push(l, new Engine.Input.Touch
+        {
+            FingerId = 3,
+            Position = new Engine.Mathematics.Vector2(1, 2),
+            TapCount = 2,
+            Phase = Engine.Input.TouchPhase.Moved,
+        });
         return 1;
     });
 

@@ -20,3 +20,7 @@ function speed_of_kept() return speed_of(kept) end
 function set_speed_kept(v) return set_speed(kept, v) end
 function eq_held() return first == second end
 function eq_held_nil() return Mover.__eq(first, nil) end
+function touch_fields()
+    local t = Mover.MakeTouch()
+    return getmetatable(t) == Touch, t.fingerId, t.position.x, t.position.y, t.tapCount, t.phase
+end

@@ -10,7 +10,8 @@ namespace Client.AppServices.Diagnostics;
 /// </summary>
 public sealed partial class StatHelper : MonoBehaviour
 {
-    private static StatHelper? _instance;
+    // one per engine world: the game runs one, tests run several side by side
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineWorld, StatHelper> Instances = new();
 
     private readonly Dictionary<string, float> _timerStarts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _timings = new(StringComparer.Ordinal);
@@ -40,23 +41,24 @@ public sealed partial class StatHelper : MonoBehaviour
     {
         get
         {
-            if (_instance is null || _instance == null)
+            if (!Instances.TryGetValue(EngineWorld.Current, out var stats) || stats == null)
             {
                 var host = new GameObject("StatHelper");
                 DontDestroyOnLoad(host);
-                _instance = host.AddComponent<StatHelper>();
+                stats = host.AddComponent<StatHelper>();
+                Instances.AddOrUpdate(EngineWorld.Current, stats);
             }
 
-            return _instance;
+            return stats;
         }
     }
 
     public static StatHelper CreateInstance() => Instance;
 
     /// <summary>The client loop's reading of the two switches; both on while no instance exists yet.</summary>
-    internal static bool LuaUpdateOn => _instance is null || _instance == null || _instance.mLuaMgrUpdate;
+    internal static bool LuaUpdateOn => Current() is not { } stats || stats.mLuaMgrUpdate;
 
-    internal static bool ClientUpdateOn => _instance is null || _instance == null || _instance.mXClientUpdate;
+    internal static bool ClientUpdateOn => Current() is not { } stats || stats.mXClientUpdate;
 
     public void SetEnableGUI(bool on) => m_enable_gui = on;
 
@@ -102,9 +104,11 @@ public sealed partial class StatHelper : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        if (Instances.TryGetValue(World, out var held) && ReferenceEquals(held, this))
         {
-            _instance = null;
+            Instances.Remove(World);
         }
     }
+
+    private static StatHelper? Current() => Instances.TryGetValue(EngineWorld.Current, out var stats) && stats != null ? stats : null;
 }

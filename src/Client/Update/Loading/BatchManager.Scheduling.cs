@@ -72,7 +72,7 @@ public sealed partial class BatchManager
 
     private WWWLoader CreateLoader(string path)
     {
-        var loader = (_loaderPool ?? throw new InvalidOperationException("BatchManager was destroyed")).GetObject();
+        var loader = _loaderPool!.GetObject();
         loader.GameObject.Name = path;
         loader.Reset();
         loader.Manager = this;

@@ -90,6 +90,9 @@ public sealed partial class BatchManager : MonoBehaviour
 
     public int LoaderCount => _loaderDict.Count;
 
+    /// <summary>Loader objects idle in the pool.</summary>
+    public int IdleLoaderObjects => _loaderPool?.IdleCount ?? 0;
+
     public int ActiveBatchCount => _batchList.Count;
 
     public int FinishedBatchCount => _downloadedBatchList.Count;
@@ -142,6 +145,12 @@ public sealed partial class BatchManager : MonoBehaviour
     {
         if (batch is null || dependencies is not null || string.IsNullOrEmpty(path))
         {
+            return null;
+        }
+
+        if (_loaderPool is null)
+        {
+            QLog.LogWarning("BatchManager is destroyed, no load of {0}", path);
             return null;
         }
 

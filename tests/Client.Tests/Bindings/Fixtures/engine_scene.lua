@@ -65,3 +65,20 @@ function main_camera(fov)
     cam.backgroundColor = Color.New(1, 0, 0, 1)
     return cam, cam.fieldOfView, cam:WorldToViewportPoint(Vector3.New(0, 0, 10))
 end
+
+function keys(code)
+    return E.Input.GetKey(code), E.Input.GetKeyDown(code), E.Input.GetKeyUp(code), E.Input.anyKey, E.Input.mousePosition, E.Input.touchCount
+end
+
+function touch_out_of_range()
+    return pcall(E.Input.GetTouch, 0)
+end
+
+function layout(rt)
+    rt.anchorMin = Vector2.New(0, 0)
+    rt.anchorMax = Vector2.New(0, 0)
+    rt.sizeDelta = Vector2.New(100, 50)
+    rt.anchoredPosition = Vector2.New(10, 20)
+    local corners = rt:GetWorldCorners()
+    return rt.width, rt.height, rt.anchoredPosition, #corners, getmetatable(corners[1]) == Vector3, rt.transform == rt
+end

@@ -252,6 +252,16 @@ public sealed class BatchManagerTests : IDisposable
     }
 
     [Fact]
+    public void ADestroyedManagerTakesNoFurtherLoads()
+    {
+        var batch = NewBatch();
+        Manager.Destroy();
+        Assert.Null(Manager.AddDependentLoaderToBatch(batch, Bundle("after/destroy"), null, null, AssetPriority.Priority2, false));
+        Assert.Equal(0, Manager.LoaderCount);
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("BatchManager is destroyed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ImmediateCallbacksWaitTwoFramesAfterAResume()
     {
         var path = Bundle("resume/a");
@@ -280,5 +290,40 @@ public sealed class BatchManagerTests : IDisposable
         Assert.Equal(3, Manager.wwwDownloadingAssetCnt);
         Manager.wwwDownloadingAssetCnt = 0;
         Assert.Equal(0, Manager.wwwDownloadingAssetCnt);
+    }
+
+    [Fact]
+    public void ABurstOfLoadersIsReusedAndTrimmedToTheIdleLimitOverTime()
+    {
+        Manager.SceneLoadingProbe = () => true;
+        var batch = NewBatch(immediate: true);
+        for (var i = 0; i < 60; i++)
+        {
+            Manager.AddDependentLoaderToBatch(batch, Bundle("burst/" + i), null, null, AssetPriority.Priority2, false);
+        }
+
+        batch.BatchStart();
+        batch.BatchSetCount(0);
+        _rig.Frame();
+        Assert.Equal(0, Manager.LoaderCount);
+        Assert.Equal(60, Manager.IdleLoaderObjects);
+
+        // a second burst reuses the idle objects
+        var again = NewBatch(immediate: true);
+        Manager.AddDependentLoaderToBatch(again, Bundle("burst/again"), null, null, AssetPriority.Priority2, false);
+        Assert.Equal(59, Manager.IdleLoaderObjects);
+        LoaderBatch.BatchRelease(again);
+        _rig.Frame();
+        Assert.Equal(60, Manager.IdleLoaderObjects);
+
+        _rig.Host.Step(31);
+        Manager.OnLateUpdate();
+        Assert.Equal(58, Manager.IdleLoaderObjects);
+        for (var i = 0; i < 20; i++)
+        {
+            Manager.OnLateUpdate();
+        }
+
+        Assert.Equal(40, Manager.IdleLoaderObjects);
     }
 }

@@ -42,7 +42,10 @@ RaycastHit = valueclass("RaycastHit")
 function RaycastHit.New(collider, distance) return setmetatable({ collider = collider, distance = distance }, RaycastHit) end
 
 Touch = valueclass("Touch")
-function Touch.New(fingerId) return setmetatable({ fingerId = fingerId }, Touch) end
+function Touch.New(fingerId, position, rawPosition, deltaPosition, deltaTime, tapCount, phase)
+    return setmetatable({ fingerId = fingerId, position = position, rawPosition = rawPosition,
+        deltaPosition = deltaPosition, deltaTime = deltaTime, tapCount = tapCount, phase = phase }, Touch)
+end
 
 function traceback(msg, level)
     return debug.traceback(msg, (level or 1) + 1)

@@ -1,0 +1,56 @@
+using Client.ScriptHost;
+using Client.Startup;
+using Client.Update.Service;
+
+namespace Client.Resources;
+
+public static partial class ResourceAccessFacade
+{
+    private const float Megabyte = 1024f * 1024f;
+
+    /// <summary>
+    /// Fills every hook with its target: the client proxy's memory and task operations, the host activity's
+    /// device queries, the synchronous loader, the path scheme, the script package loader and the resource
+    /// service. The client proxy calls it once when it is created; calling it again installs the same targets.
+    /// The slot that receives HTTP results stays with the platform message handler, which sets it itself.
+    /// </summary>
+    public static void InstallHooks()
+    {
+        var service = ResService.GetInstance();
+        var device = XDevice.GetInstance();
+        var scripts = LuaLoader.GetInstance();
+        DoGCCollectHook = ClientProxy.DoGCCollect;
+        SetGCWeightThresholdHook = ClientProxy.SetGCWeightThreshold;
+        UnloadUnusedAssetsHook = ClientProxy.UnloadUnusedAssets;
+        ResetHook = ClientProxy.Reset;
+        StartStepTaskHook = ClientProxy.StartCoroutineFunc;
+        StopStepTaskHook = ClientProxy.StopCoroutineFunc;
+        ReadBytesFromAssetsHook = MainStart.readBytesFromAssets;
+        GetNativeHeapAllocateSizeHook = device.getNativeHeapAllocateSize;
+        GetCPUMaxFreqKHzHook = () => DeviceBridge.Current().Call<int>("getCPUMaxFreqKHz");
+        GetNumberOfCPUCoresHook = () => DeviceBridge.Current().Call<int>("getNumberOfCPUCores");
+        GetVailMemoryHook = () => DeviceBridge.Current().Call<long>("getVailMemory") / Megabyte;
+        IsIos512MHook = () => false;
+        GetUsedMemoryHook = device.GetUsedMemory;
+        GetDeviceModelHook = device.getDeviceModel;
+        LoadTextureHook = name => SyncResLoader.LoadTexture(name, true, "");
+        LoadTextureFromBundleHook = SyncResLoader.LoadTextureFromBundle;
+        LoadGameObjectFromBundleHook = SyncResLoader.LoadGameObjectFromBundle;
+        LoadMaterialFromBundleHook = SyncResLoader.LoadMaterialFromBundle;
+        GetWritablePathHook = path => Util.GetWritablePath(path);
+        GetReadOnlyPathHook = (path, flag) => Util.GetReadOnlyPath(path, flag);
+        GetReadablePathHook = path => Util.GetReadablePath(path, true);
+        GetDownStreamPathHook = path => Util.GetDownStreamPath(path);
+        GetDownWritablePathHook = path => Util.GetDownWritablePath(path);
+        GetDownReadOnlyPathHook = path => Util.GetDownReadOnlyPath(path);
+        GetAssetPathHook = bundle => Util.GetAssetPath(bundle);
+        GetHTTPDownloadPathHook = (name, version, useBackup) => Util.GetHTTPDownloadPath(name, version, useBackup);
+        SetObjectAndChildrenLayerHook = Util.SetObjectAndChildrenLayer;
+        GetChildHook = (root, name, flag) => Util.GetChild(root, name, flag);
+        ClearLuaPakHook = scripts.ClearLuaPak;
+        GetOpenPakCountHook = scripts.GetOpenPakCount;
+        GetFilePathWithVersionHook = service.GetFilePathWithVersion;
+        ReadFileWithVersionHook = service.ReadFileWithVersion;
+        SetResLevelHook = ClientInfo.SetResLevel;
+    }
+}

@@ -1,0 +1,75 @@
+using Engine.Audio;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Audio;
+
+/// <summary>
+/// The sound card through Raylib's mixer. <see cref="TryOpen"/> gives null when no output opens, and the
+/// caller keeps the null device, so a machine without sound runs exactly as one with it. Used on the thread
+/// that opened it.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice
+{
+    private readonly List<RaylibVoice> _voices = [];
+    private bool _open;
+
+    private RaylibAudioDevice() => _open = true;
+
+    public string Name => "raylib";
+
+    public bool IsReal => true;
+
+    /// <summary>Opens the default output; null (after closing what was half opened) when there is none.</summary>
+    public static RaylibAudioDevice? TryOpen()
+    {
+        RaylibApi.InitAudioDevice();
+        if (!RaylibApi.IsAudioDeviceReady())
+        {
+            RaylibApi.CloseAudioDevice();
+            return null;
+        }
+        return new RaylibAudioDevice();
+    }
+
+    /// <summary>The window's device when one opens, else the null device; installed as the world's audio service.</summary>
+    public static IAudioDevice OpenOrNull()
+    {
+        try
+        {
+            return (IAudioDevice?)TryOpen() ?? new NullAudioDevice();
+        }
+        catch (DllNotFoundException)
+        {
+            return new NullAudioDevice();
+        }
+    }
+
+    public IAudioVoice CreateVoice(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var voice = new RaylibVoice(clip, v => _voices.Remove(v));
+        _voices.Add(voice);
+        return voice;
+    }
+
+    public void Update(float deltaTime)
+    {
+        foreach (var v in _voices.ToArray())
+        {
+            v.Advance(deltaTime);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _voices.ToArray())
+        {
+            v.Dispose();
+        }
+        if (_open)
+        {
+            RaylibApi.CloseAudioDevice();
+            _open = false;
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using Engine.Core;
+
+namespace Engine.Animation;
+
+public sealed partial class Animator
+{
+    public int ParameterCount
+    {
+        get
+        {
+            EnsureBound();
+            return _controller?.Parameters.Count ?? 0;
+        }
+    }
+
+    public AnimatorControllerParameter[] Parameters
+    {
+        get
+        {
+            EnsureBound();
+            return _controller is null ? [] : [.. _controller.Parameters];
+        }
+    }
+
+    public bool GetBool(string name) => GetBool(StringToHash(name));
+
+    public bool GetBool(int id) => Read(id, AnimatorControllerParameterType.Bool)?.Bool ?? false;
+
+    public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
+
+    public void SetBool(int id, bool value) => Write(id, AnimatorControllerParameterType.Bool, p => p with { Bool = value });
+
+    public float GetFloat(string name) => GetFloat(StringToHash(name));
+
+    public float GetFloat(int id) => Read(id, AnimatorControllerParameterType.Float)?.Float ?? 0f;
+
+    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
+
+    public void SetFloat(int id, float value) => Write(id, AnimatorControllerParameterType.Float, p => p with { Float = value });
+
+    public int GetInteger(string name) => GetInteger(StringToHash(name));
+
+    public int GetInteger(int id) => Read(id, AnimatorControllerParameterType.Int)?.Int ?? 0;
+
+    public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value);
+
+    public void SetInteger(int id, int value) => Write(id, AnimatorControllerParameterType.Int, p => p with { Int = value });
+
+    public void SetTrigger(string name) => SetTrigger(StringToHash(name));
+
+    public void SetTrigger(int id) => Write(id, AnimatorControllerParameterType.Trigger, p => p with { Bool = true });
+
+    public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
+
+    public void ResetTrigger(int id) => Write(id, AnimatorControllerParameterType.Trigger, p => p with { Bool = false });
+
+    private ParameterValue? Read(int id, AnimatorControllerParameterType type)
+    {
+        EnsureBound();
+        if (!_parameters.TryGetValue(id, out var p))
+        {
+            return null;
+        }
+        if (p.Type != type && !(type == AnimatorControllerParameterType.Bool && p.Type == AnimatorControllerParameterType.Trigger))
+        {
+            Debug.LogWarning("Parameter type mismatch on animator of '" + Name + "'.");
+            return null;
+        }
+        return p;
+    }
+
+    // Unknown names are a content mistake, not a program error: warn and carry on.
+    private void Write(int id, AnimatorControllerParameterType type, Func<ParameterValue, ParameterValue> change)
+    {
+        EnsureBound();
+        if (!_parameters.TryGetValue(id, out var p))
+        {
+            Debug.LogWarning("Parameter does not exist on animator of '" + Name + "'.");
+            return;
+        }
+        if (p.Type != type && !(type == AnimatorControllerParameterType.Bool && p.Type == AnimatorControllerParameterType.Trigger))
+        {
+            Debug.LogWarning("Parameter type mismatch on animator of '" + Name + "'.");
+            return;
+        }
+        _parameters[id] = change(p);
+    }
+
+    private bool ConditionHolds(AnimatorCondition c, List<int> consumedTriggers)
+    {
+        var id = StringToHash(c.Parameter);
+        if (!_parameters.TryGetValue(id, out var p))
+        {
+            return false;
+        }
+        var number = p.Type switch
+        {
+            AnimatorControllerParameterType.Float => p.Float,
+            AnimatorControllerParameterType.Int => p.Int,
+            _ => p.Bool ? 1f : 0f,
+        };
+        var holds = c.Mode switch
+        {
+            AnimatorConditionMode.If => p.Bool,
+            AnimatorConditionMode.IfNot => !p.Bool,
+            AnimatorConditionMode.Greater => number > c.Threshold,
+            AnimatorConditionMode.Less => number < c.Threshold,
+            AnimatorConditionMode.Equals => number == c.Threshold,
+            AnimatorConditionMode.NotEqual => number != c.Threshold,
+            _ => false,
+        };
+        if (holds && p.Type == AnimatorControllerParameterType.Trigger)
+        {
+            consumedTriggers.Add(id);
+        }
+        return holds;
+    }
+
+    private readonly record struct ParameterValue(AnimatorControllerParameterType Type, float Float, int Int, bool Bool);
+}

@@ -1,0 +1,5 @@
+using Engine.Mathematics;
+
+namespace Engine.Particles;
+
+public readonly record struct GradientColorKey(Color Color, float Time);

@@ -1,0 +1,35 @@
+using Engine.Core;
+
+namespace Engine.Particles;
+
+/// <summary>Steps every particle system of one world once per frame, after animation moved the transforms.</summary>
+internal sealed class ParticleSimulator
+{
+    private ParticleSimulator(EngineWorld world) =>
+        world.Hooks.Add(FramePhase.Update, Tick, 100);
+
+    public List<ParticleSystem> Systems { get; } = [];
+
+    public static ParticleSimulator Of(EngineWorld world)
+    {
+        var simulator = world.GetService<ParticleSimulator>();
+        if (simulator is null)
+        {
+            simulator = new ParticleSimulator(world);
+            world.SetService(simulator);
+        }
+        return simulator;
+    }
+
+    private void Tick()
+    {
+        var dt = Time.DeltaTime;
+        foreach (var system in Systems.ToArray())
+        {
+            if (EngineObject.IsAlive(system))
+            {
+                system.Tick(dt);
+            }
+        }
+    }
+}

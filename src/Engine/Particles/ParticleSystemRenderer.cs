@@ -1,0 +1,131 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.Particles;
+
+/// <summary>
+/// Draws the particles of the system on its object as camera-facing quads (vertex colour = particle colour,
+/// uv 0..1 per quad) with its material, additive or alpha blended as the material's shader says, sorted as
+/// <see cref="SortMode"/> says (back to front by distance unless told otherwise).
+/// </summary>
+public sealed class ParticleSystemRenderer : Renderer
+{
+    private Mesh? _mesh;
+
+    private ParticleSystemRenderer()
+    {
+    }
+
+    [field: SerializeField]
+    public ParticleSystemSortMode SortMode { get; set; } = ParticleSystemSortMode.Distance;
+
+    /// <summary>Scales every particle's size when drawn.</summary>
+    [field: SerializeField]
+    public float SizeScale { get; set; } = 1f;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var system = GetComponent<ParticleSystem>();
+            var toWorld = ToWorld(system);
+            var bounds = new Bounds(Transform.Position, Vector3.Zero);
+            if (system is null)
+            {
+                return bounds;
+            }
+            var largest = 0f;
+            foreach (var p in system.Live)
+            {
+                bounds.Encapsulate(toWorld.MultiplyPoint3x4(p.Position));
+                largest = Math.Max(largest, system.Appearance(p).Size);
+            }
+            bounds.Expand(largest * SizeScale);
+            return bounds;
+        }
+    }
+
+    internal override bool GetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 model)
+    {
+        _mesh ??= new Mesh("ParticleSystemRenderer") { HideFlags = HideFlags.HideAndDontSave };
+        mesh = _mesh;
+        model = Matrix4x4.Identity;
+        var system = GetComponent<ParticleSystem>();
+        if (system is null || system.Live.Count == 0)
+        {
+            _mesh.Clear();
+            return false;
+        }
+        Build(system, camera.Transform.Position, camera.Transform.Right, camera.Transform.Up);
+        return true;
+    }
+
+    /// <summary>Fills the quad mesh for a viewer at <paramref name="eye"/> whose screen axes are <paramref name="right"/> and <paramref name="up"/>.</summary>
+    internal void Build(ParticleSystem system, Vector3 eye, Vector3 right, Vector3 up)
+    {
+        var toWorld = ToWorld(system);
+        var live = system.Live;
+        var order = new (Vector3 Position, float Size, Color Color, float Key)[live.Count];
+        for (var i = 0; i < live.Count; i++)
+        {
+            var p = live[i];
+            var world = toWorld.MultiplyPoint3x4(p.Position);
+            var (size, color) = system.Appearance(p);
+            var key = SortMode switch
+            {
+                ParticleSystemSortMode.Distance => -Vector3.SqrDistance(world, eye),
+                ParticleSystemSortMode.OldestInFront => p.RemainingLifetime - p.StartLifetime,
+                ParticleSystemSortMode.YoungestInFront => -p.RemainingLifetime + p.StartLifetime,
+                _ => i,
+            };
+            order[i] = (world, size * SizeScale, color, key);
+        }
+        if (SortMode != ParticleSystemSortMode.None)
+        {
+            // Drawn first = furthest back; a stable sort keeps birth order among equals.
+            order = [.. order.OrderBy(o => o.Key)];
+        }
+        var n = order.Length;
+        var vertices = new Vector3[n * 4];
+        var colors = new Color32[n * 4];
+        var uvs = new Vector2[n * 4];
+        var triangles = new int[n * 6];
+        for (var i = 0; i < n; i++)
+        {
+            var (c, size, color, _) = order[i];
+            var r = right * (size * 0.5f);
+            var u = up * (size * 0.5f);
+            var v = i * 4;
+            vertices[v] = c - r - u;
+            vertices[v + 1] = c - r + u;
+            vertices[v + 2] = c + r + u;
+            vertices[v + 3] = c + r - u;
+            Color32 c32 = color;
+            colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] = c32;
+            uvs[v] = new Vector2(0f, 0f);
+            uvs[v + 1] = new Vector2(0f, 1f);
+            uvs[v + 2] = new Vector2(1f, 1f);
+            uvs[v + 3] = new Vector2(1f, 0f);
+            var t = i * 6;
+            triangles[t] = v;
+            triangles[t + 1] = v + 1;
+            triangles[t + 2] = v + 2;
+            triangles[t + 3] = v;
+            triangles[t + 4] = v + 2;
+            triangles[t + 5] = v + 3;
+        }
+        var mesh = _mesh ??= new Mesh("ParticleSystemRenderer") { HideFlags = HideFlags.HideAndDontSave };
+        mesh.Clear();
+        mesh.Vertices = vertices;
+        mesh.Colors32 = colors;
+        mesh.Uv = uvs;
+        mesh.Triangles = triangles;
+    }
+
+    /// <summary>The mesh of the last build (tests read it).</summary>
+    internal Mesh? BuiltMesh => _mesh;
+
+    private Matrix4x4 ToWorld(ParticleSystem? system) =>
+        system is not null && system.Main.SimulationSpace == ParticleSystemSimulationSpace.Local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+}

@@ -1,0 +1,2 @@
+-- Panel settings of the configuration tests.
+PANEL_SETTING = "packaged"

@@ -1,0 +1,235 @@
+using Client.Startup;
+using Client.Tests.Support;
+
+namespace Client.Tests.Startup;
+
+/// <summary>The loading panel over its view: bar stepping, texts from "misc/loading.lua", prompts, backgrounds, destruction.</summary>
+[Collection(UpdateCollection.Name)]
+public sealed class UILoadPanelTests : IDisposable
+{
+    private readonly StartupRig _rig = new();
+    private UILoadPanel _panel;
+
+    public UILoadPanelTests()
+    {
+        _rig.Package("config/loading.lua", UILoadPanel.LoadingScript);
+        _panel = UILoadPanel.Instance;
+        _panel.OpenView();
+        _panel.Init();
+    }
+
+    public void Dispose()
+    {
+        _panel.Destroy();
+        _rig.Dispose();
+    }
+
+    private LoadingViewChild Child(string name) => _panel.GetChild(name) ?? throw new InvalidOperationException("no child " + name);
+
+    [Fact]
+    public void The_bar_moves_in_steps_of_five_then_one_hundredth_and_lands_on_the_target()
+    {
+        _panel.ResetProcessbar();
+        _panel.SetProcess(0.5f);
+
+        var values = new List<float>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            _panel.StepProgress(0.03f);
+            values.Add(_panel.ProcessValue);
+        }
+
+        // one step per 0.05 s of frame time: every second frame of 0.03 s
+        Assert.Equal(0.01f, values[0], 4);
+        Assert.Equal(0.06f, values[1], 4);
+        Assert.Equal(0.06f, values[2], 4);
+        var distinct = values.Distinct().ToList();
+        var steps = distinct.Zip(distinct.Skip(1), (a, b) => MathF.Round(b - a, 3)).ToList();
+        Assert.Equal(Enumerable.Repeat(0.05f, 9), steps.Take(9));
+        Assert.Equal(Enumerable.Repeat(0.01f, steps.Count - 9), steps.Skip(9));
+        Assert.InRange(steps.Count, 12, 14);
+        Assert.Equal(0.5f, values[^1]);
+        Assert.Equal("50 %", Child("jinduTxt").text);
+    }
+
+    [Fact]
+    public void A_target_above_one_leaves_the_bar_where_it_is()
+    {
+        _panel.SetProcessValue(0.3f);
+        _panel.SetProcess(1.5f);
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            _panel.StepProgress(0.1f);
+        }
+
+        Assert.Equal(0.3f, _panel.ProcessValue);
+    }
+
+    [Fact]
+    public void Update_tips_take_the_percent_text_until_the_value_is_set_directly()
+    {
+        _panel.SetProcessValue(0.2f);
+        _panel.ShowUpdateTips("downloading 3/7");
+        _panel.SetProcess(0.6f);
+        _panel.StepProgress(0.1f);
+        Assert.Equal("downloading 3/7", Child("jinduTxt").text);
+        Assert.Equal(0.25f, _panel.ProcessValue, 4);
+
+        _panel.SetProcessValue(0.456f);
+
+        Assert.Equal("46 %", Child("jinduTxt").text);
+    }
+
+    [Fact]
+    public void The_finished_bar_is_reported_once_and_reset_clears_it()
+    {
+        _panel.SetProcessValue(1f);
+        _rig.Step(3);
+
+        Assert.True(_panel.IsProcessEnd);
+        Assert.Equal(1, _rig.Sandbox.Count("[KeyPath] Loading Process 100% Finish!"));
+
+        _panel.ResetProcessbar();
+        Assert.False(_panel.IsProcessEnd);
+        Assert.Equal(0.01f, _panel.ProcessValue);
+        Assert.Equal(0f, _panel.targetProgress);
+    }
+
+    [Fact]
+    public void Texts_come_from_the_loading_table_with_the_built_in_text_for_missing_keys()
+    {
+        Assert.Equal("更新中...", Child("tipTxt").text);
+        Assert.Equal("总进度", Child("totalTxt").text);
+        Assert.Equal("一键清理", Child("clearCacheTxt").text);
+
+        var text = "default";
+        _panel.ReadLoadingModuleString("tips_restart", ref text);
+        Assert.Equal("restart now", text);
+        _panel.ReadLoadingModuleString("count", ref text);
+        Assert.Equal("5", text);
+        _panel.ReadLoadingModuleString("absent", ref text);
+        Assert.Equal("5", text);
+        Assert.Contains(_rig.Sandbox.Texts, t => t == "Read Config Error no key absent");
+        Assert.Contains(("showProgress", "Loading..."), _rig.Bridge.Calls.Select(c => (c.Name, c.Args.FirstOrDefault() as string)));
+    }
+
+    [Fact]
+    public void The_download_prompt_reports_each_answer_and_shows_the_size_in_megabytes()
+    {
+        var answers = new List<bool>();
+        _panel.ShowConfirmUpdateButton(true, 5 * 1024 * 1024 + 512 * 1024, answers.Add);
+
+        Assert.True(Child("confirmPanel").IsActive);
+        Assert.Equal("你当前未使用Wifi，是否使用手机流量下载资源? (约5.50MB)", Child("confirmTxt").text);
+        Assert.Equal("OK", _panel.confirmBtnTxt!.text);
+        Assert.Equal("取 消", _panel.cancelBtnTxt!.text);
+        Assert.True(Child("cancelBtn").Click());
+        Assert.False(Child("confirmPanel").IsActive);
+
+        _panel.ShowConfirmUpdateButton(true, 0, answers.Add);
+        Assert.True(Child("confirmBtn").Click());
+
+        Assert.Equal([false, true], answers);
+    }
+
+    [Fact]
+    public void The_restart_prompt_after_the_download_prompt_answers_its_own_callback_on_cancel()
+    {
+        var download = new List<bool>();
+        var restart = new List<bool>();
+        _panel.ShowConfirmUpdateButton(true, 1024, download.Add);
+        _panel.ShowConfirmRestartButton(true, restart.Add);
+
+        Assert.Equal("restart now", Child("confirmTxt").text);
+        Assert.Equal(-80f, Child("confirmBtn").GameObject.Transform.LocalPosition.Y);
+        Assert.True(Child("cancelBtn").Click());
+
+        Assert.Empty(download);
+        Assert.Equal([false], restart);
+    }
+
+    [Fact]
+    public void Clearing_the_cache_pauses_the_client_until_answered_and_then_clears_and_restarts()
+    {
+        var paused = Engine.Core.EngineObject.IsAlive(_panel) && Child("clearCacheTxt").Click();
+        Assert.True(paused);
+        Assert.True(ClientProxy.mPaused);
+        Assert.Equal("在游戏启动至登录过程中出现异常时，可一键恢复客户端（请谨慎使用）。大侠是否确认一键恢复？", Child("confirmTxt").text);
+
+        Assert.True(Child("confirmBtn").Click());
+
+        Assert.False(ClientProxy.mPaused);
+        var calls = _rig.Bridge.Calls.Where(c => c.Name is "clearCache" or "restartApp").ToList();
+        Assert.Equal(["clearCache", "clearCache", "restartApp"], calls.Select(c => c.Name));
+        Assert.Equal(Engine.Core.Application.PersistentDataPath, calls[0].Args[0]);
+        Assert.Equal(Engine.Core.Application.TemporaryCachePath, calls[1].Args[0]);
+    }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("only.png", 0)]
+    [InlineData("a.png,b.png", 1)]
+    [InlineData("a.png,b.png,c.png", 1)]
+    public void The_background_switches_every_seven_seconds_when_two_or_more_are_configured(string list, int indexAfterSeven)
+    {
+        var backgrounds = ClientInfo.loadingBackgroundImages;
+        ClientInfo.loadingBackgroundImages = list;
+        try
+        {
+            var panel = FreshPanel();
+            var start = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+            panel.SetLastBackgroundSwitch(start);
+            panel.RotateBackgroundImage(start.AddSeconds(6.9));
+            Assert.Equal(0, panel.BackgroundIndex);
+
+            panel.RotateBackgroundImage(start.AddSeconds(7));
+            Assert.Equal(indexAfterSeven, panel.BackgroundIndex);
+            panel.RotateBackgroundImage(start.AddSeconds(14));
+            panel.RotateBackgroundImage(start.AddSeconds(21));
+            Assert.Equal(indexAfterSeven == 0 ? 0 : 3 % list.Split(',').Length, panel.BackgroundIndex);
+        }
+        finally
+        {
+            ClientInfo.loadingBackgroundImages = backgrounds;
+        }
+    }
+
+    [Fact]
+    public void The_background_of_the_package_is_shown_and_a_missing_one_is_logged()
+    {
+        Assert.Null(Child("bgRImg").texture);
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("GetPlatformTexture: Load Texture Failed. filePath = ", StringComparison.Ordinal));
+
+        var png = Path.Combine(AppContext.BaseDirectory, "content", "platform", "android", "loading_bg.png");
+        _rig.Sandbox.WriteWritable("platform/android/loading_bg.png", File.ReadAllBytes(png));
+        var panel = FreshPanel();
+
+        var texture = Assert.IsType<Engine.Rendering.Texture2D>(panel.GetChild("bgRImg")!.texture);
+        Assert.Equal(64, texture.Width);
+    }
+
+    [Fact]
+    public void After_destroy_the_next_instance_is_a_fresh_panel_that_needs_opening()
+    {
+        var old = _panel;
+        _panel.Destroy();
+
+        _panel = UILoadPanel.Instance;
+
+        Assert.NotSame(old, _panel);
+        Assert.False(_panel.IsShowComplete);
+        Assert.Null(_panel.View);
+        _panel.SetProcess(0.5f);
+        Assert.Equal(0f, _panel.targetProgress);
+    }
+
+    private UILoadPanel FreshPanel()
+    {
+        _panel.Destroy();
+        _panel = UILoadPanel.Instance;
+        _panel.OpenView();
+        _panel.Init();
+        return _panel;
+    }
+}

@@ -1,0 +1,88 @@
+using Client.ScriptHost;
+
+namespace Integration;
+
+/// <summary>
+/// The client started on content whose scripts are broken: a copy of the built client (linked, not copied)
+/// with one script package replaced.
+/// </summary>
+public sealed class BrokenContentTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "broken-content-" + Guid.NewGuid().ToString("N"));
+
+    public BrokenContentTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void A_main_script_without_an_update_function_stops_the_start_with_the_error_logged_once()
+    {
+        var game = LinkedClient();
+        var scripts = new AdfsPackageWriter().AddDirectory(Path.Combine(AppContext.BaseDirectory, "Fixtures", "noupdate"));
+        var package = Path.Combine(game, "content", "scriptspak", "android64", "scripts.pak");
+        File.Delete(package);
+        scripts.WritePackage(package, "scripts.pak");
+        var data = Path.Combine(_dir, "data");
+
+        var result = GameProcess.RunFrom(Path.Combine(game, "GameClient.dll"), _dir, "--headless", "--frames", "120", "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = File.ReadAllText(Path.Combine(data, "client.log"));
+        Assert.True(log.Contains("noupdate start", StringComparison.Ordinal), log);
+        var failures = log.Split('\n').Where(l => l.Contains("[keypath] ClientProxy start the scripts failed", StringComparison.Ordinal)).ToList();
+        var failure = Assert.Single(failures);
+        Assert.Contains("] Error:", failure, StringComparison.Ordinal);
+        Assert.Contains("update", failure, StringComparison.Ordinal);
+        Assert.Contains("[keypath] ClientProxy_OnQuitGame_end", log, StringComparison.Ordinal);
+    }
+
+    // The built client in a folder of its own: its assemblies linked, its content folder as real folders, so
+    // one package can be swapped without touching the build.
+    private string LinkedClient()
+    {
+        var source = GameProcess.GameFolder();
+        var target = Path.Combine(_dir, "game");
+        Link(source, target, Path.Combine(source, "content"));
+        return target;
+    }
+
+    private static void Link(string from, string to, string contentFolder)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            // the client's own files are copied: the runtime takes the application's folder from the real path
+            var name = Path.Combine(to, Path.GetFileName(file));
+            if (Path.GetFileName(file).StartsWith("GameClient.", StringComparison.Ordinal))
+            {
+                File.Copy(file, name);
+            }
+            else
+            {
+                File.CreateSymbolicLink(name, file);
+            }
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            var name = Path.Combine(to, Path.GetFileName(folder));
+            if (folder.StartsWith(contentFolder, StringComparison.Ordinal))
+            {
+                Link(folder, name, contentFolder);
+            }
+            else
+            {
+                Directory.CreateSymbolicLink(name, folder);
+            }
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Packer.Tests;
+
+/// <summary>The repository's default content, packed and loaded as the client loads it.</summary>
+public sealed class DefaultContentTests : PackFixture
+{
+    /// <summary>Plays a clip on its object by sampling it at the running time every frame.</summary>
+    private sealed class ClipPlayer : MonoBehaviour
+    {
+        public AnimationClip? Clip;
+        public float Started = -1f;
+
+        protected override void Update()
+        {
+            if (Started < 0f)
+            {
+                Started = Time.TimeSinceLevelLoad;
+            }
+            Clip!.SampleAnimation(GameObject, AnimationClip.WrapTime(Time.TimeSinceLevelLoad - Started, Clip.Length, Clip.WrapMode));
+        }
+    }
+
+    private AssetBundle OpenWithDependencies(AssetBundleManifest manifest, string name)
+    {
+        AssetBundle? bundle = null;
+        foreach (var b in manifest.GetAllDependencies(name).Reverse().Append(name))
+        {
+            bundle = AssetBundle.GetAllLoadedAssetBundles().FirstOrDefault(o => o.Name == b) ?? AssetBundle.LoadFromFile(Bundle(b));
+            Assert.NotNull(bundle);
+        }
+        return bundle!;
+    }
+
+    private AssetBundleManifest Manifest()
+    {
+        Pack(RepoContent());
+        return AssetBundle.LoadFromFile(Bundle("android"))!.LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)!;
+    }
+
+    [Fact]
+    public void TheCharacterPrefabLoadsWithItsDependenciesAndItsCopyIsASkinnedLitFigure()
+    {
+        var manifest = Manifest();
+        Assert.Equal(["textures/common"], manifest.GetAllDependencies("characters/hero"));
+        var hero = OpenWithDependencies(manifest, "characters/hero");
+        var template = Assert.IsType<GameObject>(hero.MainAsset);
+        var copy = EngineObject.Instantiate(template);
+        Assert.Equal("Player", copy.Tag);
+        var skinned = copy.GetComponentInChildren<SkinnedMeshRenderer>()!;
+        Assert.Equal(7, skinned.Bones.Length);
+        Assert.All(skinned.Bones, b => Assert.True(b.IsChildOf(copy.Transform)));
+        Assert.Equal("Lit/Diffuse", skinned.SharedMaterial!.Shader.Name);
+        Assert.Equal("hero_skin", skinned.SharedMaterial.MainTexture!.Name);
+        Host.StepFrames(3, 0.1);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void TheCharactersWalkClipSwingsItsLegsOverFramesAndTheSkinFollows()
+    {
+        var hero = OpenWithDependencies(Manifest(), "characters/hero");
+        var walk = hero.LoadAsset<AnimationClip>("Walk")!;
+        Assert.Equal((1f, WrapMode.Loop), (walk.Length, walk.WrapMode));
+        var copy = EngineObject.Instantiate(hero.LoadAsset<GameObject>("hero")!);
+        var player = copy.AddComponent<ClipPlayer>();
+        player.Clip = walk;
+        var leftLeg = copy.Transform.Find("Hips/LeftLeg")!;
+        var skinned = copy.GetComponentInChildren<SkinnedMeshRenderer>()!;
+        var rest = Baked(skinned);
+
+        var angles = new List<float>();
+        for (var frame = 0; frame < 9; frame++)
+        {
+            Host.Step(0.125);
+            angles.Add(Signed(leftLeg.LocalRotation.EulerAngles.X));
+        }
+        // Frame k samples k/8 of the second: the leg swings back, home, forward and home again (+X turns a
+        // downward leg towards -Z, behind a figure that faces +Z).
+        Assert.Equal(0f, angles[0], 1);
+        Assert.Equal(15f, angles[1], 1);
+        Assert.Equal(30f, angles[2], 1);
+        Assert.Equal(0f, angles[4], 1);
+        Assert.Equal(-30f, angles[6], 1);
+        Assert.Equal(0f, angles[8], 1);
+        // The clip loops.
+        Host.Step(0.125);
+        Host.Step(0.125);
+        Assert.Equal(30f, Signed(leftLeg.LocalRotation.EulerAngles.X), 1);
+
+        // Swung, the left foot's corners have left their rest positions; the head stayed put.
+        var swung = Baked(skinned);
+        Assert.Equal(rest.Length, swung.Length);
+        var moved = Enumerable.Range(0, rest.Length).Count(i => Vector3.Distance(rest[i], swung[i]) > 0.05f);
+        Assert.InRange(moved, 24, 24 * 4);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
+    private static Vector3[] Baked(SkinnedMeshRenderer renderer)
+    {
+        var mesh = new Engine.Rendering.Mesh();
+        renderer.BakeMesh(mesh);
+        return mesh.Vertices;
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+
+    [Fact]
+    public void EveryBundleOfTheDefaultContentLoadsAllItsAssetsAndTheDemoSceneOpens()
+    {
+        var manifest = Manifest();
+        foreach (var name in manifest.GetAllAssetBundles())
+        {
+            var bundle = OpenWithDependencies(manifest, name);
+            Assert.Equal(bundle.GetAllAssetNames().Length, bundle.LoadAllAssets().Length);
+        }
+        Assert.NotNull(AssetBundle.GetAllLoadedAssetBundles().Single(b => b.Name == "fonts/default").LoadAsset("wqy-microhei"));
+        var load = SceneManager.LoadSceneAsync("assets_demo")!;
+        Host.Step(0.1);
+        Assert.True(load.IsDone);
+        var roots = SceneManager.GetActiveScene().GetRootGameObjects().Select(g => g.Name).ToArray();
+        Assert.Equal(["Sun", "Ground", "Hero"], roots);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+    }
+}

@@ -97,4 +97,15 @@ public sealed class UtilScriptTests : IDisposable
         Assert.Null(Util.DoPath(null, [Vector3.Zero], 1f, Engine.Tweening.PathType.Linear, Engine.Tweening.Ease.Linear, null));
         Assert.Null(Util.DoPath(mover.Transform, [], 1f, Engine.Tweening.PathType.Linear, Engine.Tweening.Ease.Linear, null));
     }
+
+    [Fact]
+    public void ObjectExistenceTreatsDestroyedEngineObjectsAsGone()
+    {
+        var target = new GameObject("t");
+        Assert.True(Util.ObjectIsExisted(target));
+        EngineObject.DestroyImmediate(target);
+        Assert.False(Util.ObjectIsExisted(target));
+        Assert.False(Util.ObjectIsExisted(null));
+        Assert.True(Util.ObjectIsExisted("plain value"));
+    }
 }

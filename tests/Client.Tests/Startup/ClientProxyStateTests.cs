@@ -100,6 +100,29 @@ public sealed class ClientProxyStateTests : IDisposable
     }
 
     [Fact]
+    public void The_live_caches_hear_of_the_clearing_after_the_times_are_shortened_and_one_failing_cache_does_not_stop_the_others()
+    {
+        CommonConst.ModelResCacheTime = 60;
+        var seen = new List<float>();
+        Action failing = () => throw new InvalidOperationException("cache busy");
+        Action reading = () => seen.Add(CommonConst.ModelResCacheTime);
+        ClientProxy.CacheRelease += failing;
+        ClientProxy.CacheRelease += reading;
+        try
+        {
+            ClientProxy.ImmediateClearCache();
+        }
+        finally
+        {
+            ClientProxy.CacheRelease -= failing;
+            ClientProxy.CacheRelease -= reading;
+        }
+
+        Assert.Equal([30f], seen);
+        Assert.Contains(Lines(), l => l.Text == "ImmediateClearCache: cache busy");
+    }
+
+    [Fact]
     public void An_unload_request_is_cleared_with_its_weight()
     {
         ClientProxy.UnloadUnusedAssets(10);

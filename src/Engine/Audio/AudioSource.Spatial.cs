@@ -25,8 +25,8 @@ public sealed partial class AudioSource
         return min / Math.Min(distance, max);
     }
 
-    /// <summary>Late in the frame: follows a device change, drops voices of destroyed clips, sets gain, pan and pitch.</summary>
-    internal void Refresh(AudioListener? listener, float deltaTime)
+    /// <summary>Before the device advances: drops voices of destroyed clips and carries the voice over to a new device.</summary>
+    internal void FollowDevice()
     {
         if (_voice is not null && (_clip is null || !IsAlive(_clip)))
         {
@@ -48,6 +48,11 @@ public sealed partial class AudioSource
                 }
             }
         }
+    }
+
+    /// <summary>After the device advanced: sets gain, pan and pitch, and lets ended one-shots go.</summary>
+    internal void Refresh(AudioListener? listener, float deltaTime)
+    {
         if (_voice is not null)
         {
             Apply(_voice, 1f, listener, deltaTime);

@@ -65,6 +65,13 @@ public sealed class AudioSystem
     {
         var dt = Time.UnscaledDeltaTime;
         var paused = AudioListener.Pause;
+        foreach (var source in Sources.ToArray())
+        {
+            if (EngineObject.IsAlive(source))
+            {
+                source.FollowDevice();
+            }
+        }
         if (!paused)
         {
             Device.Update(dt);

@@ -121,21 +121,27 @@ public sealed partial class ParticleSystem
                 if (b.Probability >= 1f || _random.Value() < b.Probability)
                 {
                     var count = b.MinCount >= b.MaxCount ? b.MinCount : (int)MathF.Round(Mathf.Lerp(b.MinCount, b.MaxCount, _random.Value()));
-                    EmitParticles(count, at / duration);
+                    EmitParticles(count, at / duration, to - at);
                 }
             }
         }
         var rate = Emission.RateOverTime.Evaluate(from / duration, _random.Value());
         if (rate > 0f)
         {
+            // Births are spread over the window at the rate, so each starts with the age it would have by now.
+            var carry = _rateCarry;
             _rateCarry += rate * (to - from);
-            var whole = (int)MathF.Floor(_rateCarry);
-            _rateCarry -= whole;
-            EmitParticles(whole, to / duration);
+            var whole = (int)MathF.Floor(_rateCarry + 1e-4f);
+            _rateCarry = Math.Max(0f, _rateCarry - whole);
+            for (var k = 1; k <= whole; k++)
+            {
+                var born = Math.Min(to, from + ((k - carry) / rate));
+                EmitParticles(1, born / duration, to - born);
+            }
         }
     }
 
-    private void EmitParticles(int count, float cycleTime)
+    private void EmitParticles(int count, float cycleTime, float age = 0f)
     {
         var world = Main.SimulationSpace == ParticleSystemSimulationSpace.World;
         for (var n = 0; n < count && _particles.Count < Main.MaxParticles; n++)
@@ -147,12 +153,17 @@ public sealed partial class ParticleSystem
                 direction = Transform.TransformDirection(direction);
             }
             var lifetime = Math.Max(0.0001f, Main.StartLifetime.Evaluate(cycleTime, _random.Value()));
+            if (age >= lifetime)
+            {
+                continue;
+            }
+            var velocity = direction * Main.StartSpeed.Evaluate(cycleTime, _random.Value());
             _particles.Add(new Particle
             {
-                Position = position,
-                Velocity = direction * Main.StartSpeed.Evaluate(cycleTime, _random.Value()),
+                Position = position + (velocity * age),
+                Velocity = velocity,
                 StartLifetime = lifetime,
-                RemainingLifetime = lifetime,
+                RemainingLifetime = lifetime - age,
                 StartSize = Main.StartSize.Evaluate(cycleTime, _random.Value()),
                 StartColor = Main.StartColor.Evaluate(cycleTime, _random.Value()),
                 RandomValue = _random.Value(),

@@ -61,8 +61,24 @@ public sealed class ParticleSystemRenderer : Renderer
         return true;
     }
 
+    /// <summary>The quads as <paramref name="camera"/> would see them now, in world space, into <paramref name="mesh"/>.</summary>
+    public void BakeMesh(Mesh mesh, Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(camera);
+        var system = GetComponent<ParticleSystem>();
+        mesh.Clear();
+        if (system is not null)
+        {
+            Build(system, camera.Transform.Position, camera.Transform.Right, camera.Transform.Up, mesh);
+        }
+    }
+
+    private void Build(ParticleSystem system, Vector3 eye, Vector3 right, Vector3 up) =>
+        Build(system, eye, right, up, _mesh ??= new Mesh("ParticleSystemRenderer") { HideFlags = HideFlags.HideAndDontSave });
+
     /// <summary>Fills the quad mesh for a viewer at <paramref name="eye"/> whose screen axes are <paramref name="right"/> and <paramref name="up"/>.</summary>
-    internal void Build(ParticleSystem system, Vector3 eye, Vector3 right, Vector3 up)
+    private void Build(ParticleSystem system, Vector3 eye, Vector3 right, Vector3 up, Mesh mesh)
     {
         var toWorld = ToWorld(system);
         var live = system.Live;
@@ -115,16 +131,12 @@ public sealed class ParticleSystemRenderer : Renderer
             triangles[t + 4] = v + 2;
             triangles[t + 5] = v + 3;
         }
-        var mesh = _mesh ??= new Mesh("ParticleSystemRenderer") { HideFlags = HideFlags.HideAndDontSave };
         mesh.Clear();
         mesh.Vertices = vertices;
         mesh.Colors32 = colors;
         mesh.Uv = uvs;
         mesh.Triangles = triangles;
     }
-
-    /// <summary>The mesh of the last build (tests read it).</summary>
-    internal Mesh? BuiltMesh => _mesh;
 
     private Matrix4x4 ToWorld(ParticleSystem? system) =>
         system is not null && system.Main.SimulationSpace == ParticleSystemSimulationSpace.Local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;

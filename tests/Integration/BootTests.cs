@@ -92,7 +92,9 @@ public sealed class BootTests : IDisposable
         Assert.True(result.ExitCode == 0, result.Output);
         var log = ClientLog();
         Assert.Single(Lines(log), l => l.Contains("KeyPath: GetMemWarning, do UnloadUnusedAssets and GC", StringComparison.Ordinal));
-        Assert.True(Lines(log).Count(l => l.Contains("[keypath] ClientProxy_OnQuitGame_end", StringComparison.Ordinal)) >= 1);
+        // the cancelled start shuts the client down, and the quit that follows finds nothing left to shut down
+        Assert.Single(Lines(log), l => l.Contains("[keypath] ClientProxy_OnQuitGame_end", StringComparison.Ordinal));
+        Assert.Single(Lines(log), l => l.Contains("main Stop", StringComparison.Ordinal));
 
         var refused = GameProcess.Run(_dir, "--headless", "--host-call", "DeleteEverything");
         Assert.Equal(2, refused.ExitCode);

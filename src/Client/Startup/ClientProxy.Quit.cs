@@ -16,15 +16,28 @@ public sealed partial class ClientProxy
 
     private bool _logHandlerSubscribed;
 
-    /// <summary>Host entry point: the user cancelled the start; the client quits.</summary>
-    public void OnCancleGameStart() => OnQuitGame();
+    private static bool _quitDone;
+
+    /// <summary>Host entry point: the user cancelled the start; the client shuts down and the application quits.</summary>
+    public void OnCancleGameStart()
+    {
+        OnQuitGame();
+        Application.Quit(0);
+    }
 
     /// <summary>Host entry point: asks the host application to reboot.</summary>
     public void RebootApplication() => DeviceBridge.Current().Call("RebootApplication");
 
     /// <summary>The scripts' "Stop", then every service shut down in order, the client log last.</summary>
+    /// <remarks>Runs once per client: the application's quit after a cancelled start finds everything shut down.</remarks>
     public static void OnQuitGame()
     {
+        if (_quitDone)
+        {
+            return;
+        }
+
+        _quitDone = true;
         QLog.Log("[keypath] ClientProxy_OnQuitGame_begin");
         if (LuaScriptMgr.Instance is { } host)
         {

@@ -173,6 +173,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         _lastGCTime = 0;
         mPaused = false;
         StartError = null;
+        _quitDone = false;
     }
 
     // The folders every path of the client is made from: the engine's persistent and package folders.

@@ -14,11 +14,14 @@ internal sealed class CommandLine
 
     public string DataDirectory { get; private set; } = DefaultDataDirectory();
 
+    /// <summary>The update server's configuration address ("--update-url"), replacing the packaged one.</summary>
+    public string? UpdateUrl { get; private set; }
+
     /// <summary>Host entry points to call on the client object, each at a frame ("--host-call GetMemWarning@120").</summary>
     public List<HostCall> HostCalls { get; } = [];
 
     public const string Usage =
-        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]...\n" +
+        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]... [--update-url URL]\n" +
         "  host calls: GetMemWarning, OnCancleGameStart, RebootApplication";
 
     /// <summary>Parses the options; null with <paramref name="error"/> set when they are malformed.</summary>
@@ -57,6 +60,14 @@ internal sealed class CommandLine
                         return null;
                     }
                     result.DataDirectory = Path.GetFullPath(dir);
+                    break;
+                case "--update-url":
+                    if (!TryValue(args, ref i, out var url) || !Uri.TryCreate(url, UriKind.Absolute, out var parsed) || parsed.Scheme is not ("http" or "https"))
+                    {
+                        error = "--update-url needs an http or https address";
+                        return null;
+                    }
+                    result.UpdateUrl = url;
                     break;
                 case "--host-call":
                     if (!TryValue(args, ref i, out var call) || HostCall.Parse(call) is not { } hostCall)

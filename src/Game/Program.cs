@@ -25,6 +25,8 @@ internal static class Program
             Console.Error.WriteLine("--screenshot needs a window; it cannot be used with --headless");
             return 2;
         }
+        Client.Update.Launch.LaunchStates.ConfigUrlOverride = options.UpdateUrl;
+        Client.Update.Launch.LaunchStates.Install();
         var engineOptions = new EngineOptions
         {
             DataDirectory = options.DataDirectory,

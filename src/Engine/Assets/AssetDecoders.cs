@@ -24,6 +24,7 @@ public static class AssetDecoders
         Register("mesh", GltfDecoder.DecodeMesh, typeof(Rendering.Mesh));
         Register("model", GltfDecoder.DecodeModel, typeof(GameObject));
         Register("animation", GltfDecoder.DecodeClip, typeof(Animation.AnimationClip));
+        Register("controller", ControllerDecoder.Decode, typeof(Animation.AnimatorController));
         Register("audio", AudioAssetDecoder.Decode, typeof(Audio.AudioClip));
         Register("font", UiAssetDecoders.DecodeFont, typeof(UI.Font));
         Register("sprite", UiAssetDecoders.DecodeSprite, typeof(UI.Sprite));

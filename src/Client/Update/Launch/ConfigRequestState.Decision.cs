@@ -1,0 +1,200 @@
+using Client.AppServices.Log;
+using Client.Scene.Common;
+using Client.Scene.Data;
+using Client.Startup;
+using Client.Update.Download;
+using Client.Update.Service;
+using Engine.Core;
+
+namespace Client.Update.Launch;
+
+public sealed partial class ConfigRequestState
+{
+    /// <summary>The entry of the server's file list package in a download list.</summary>
+    public static string RemoteFileEntry => "/" + ResService.RemoteArchivePath;
+
+    /// <summary>Works out what to fetch: the saved partial list when it belongs to this remote version, else a check of the difference list.</summary>
+    public void DoUpdateStaff(ConfigResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        var fileType = result.zip_mode;
+        var driver = LaunchServices.Driver();
+        if (fileType == ResFileType.Zip && result.diff_file_list is { } packs)
+        {
+            driver.SetExtractFileList(packs.list.Where(p => p.Value.version == 0).Select(p => p.Key).ToArray());
+        }
+
+        var service = LaunchServices.Service();
+        var tmpVersion = service.GetClientInfo("tmp_version");
+        if (!File.Exists(UpdatePaths.GetWritablePath(DownloadManager.TmpDownloadPath)))
+        {
+            QLog.Log("[KeyPath] DoUpdateStaff ResourceCheck .");
+            StartResourceCheck(result, fileType);
+            return;
+        }
+
+        if (tmpVersion != ClientInfo.remoteVersion)
+        {
+            QLog.Log("[KeyPath] DoUpdateStaff ResourceCheck ");
+            StartResourceCheck(result, fileType);
+            return;
+        }
+
+        QLog.Log("[keypath] update with tmp_download.json");
+        var saved = DownloadList.FromJson(Client.Update.FileUtil.FileUtil.GetInstance().ReadFileText(DownloadManager.TmpDownloadPath));
+        if (saved is null)
+        {
+            QLog.Log("[KeyPath] tmp_download.json is broken, go to download diff list");
+            StartResourceCheck(result, fileType);
+            return;
+        }
+
+        result.diff_file_list = saved;
+        GoToDownload(result, fileType);
+    }
+
+    /// <summary>Sends the chain on: download, extract only, or finish; asks first before using mobile data.</summary>
+    public void GoToDownload(ConfigResult result, ResFileType fileType)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        var service = LaunchServices.Service();
+        var driver = LaunchServices.Driver();
+        var view = LaunchServices.View();
+        var tmpVersion = service.GetClientInfo("tmp_version");
+        QLog.Log("[KeyPath] GoToDownload remote_version:{0} tmp_version:{1}", ClientInfo.remoteVersion, tmpVersion);
+        if (tmpVersion == ClientInfo.remoteVersion && result.DiffCount == 0)
+        {
+            if (driver.HasExtractFileList())
+            {
+                service.LoadRemoteFileList();
+                driver.GoToFileExtract();
+            }
+            else
+            {
+                view.SetProcess(1f);
+                driver.GoToUpdateFinish();
+            }
+
+            return;
+        }
+
+        view.ShowTips(LaunchServices.Text("downing_files", "正在下载最新文件"));
+        if (result.diff_file_list is null)
+        {
+            QLog.Log("[KeyPath] GoToDownload new diff_file_list");
+            result.diff_file_list = new DownloadList();
+        }
+
+        var list = result.diff_file_list;
+        if (!list.list.ContainsKey(RemoteFileEntry))
+        {
+            list.Add(RemoteFileEntry, new ResEntry { size = result.remote_file_size, priority = 0, md5 = result.remote_file_md5 ?? string.Empty, version = ClientInfo.remoteVersion });
+        }
+
+        var space = LaunchDevice.GetAvailableSpace();
+        QLog.Log("[KeyPath] Available system space: {0}", space);
+        if (space < list.size)
+        {
+            driver.GoToUpdateError((int)UpdateErrorCode.NoSpaceError);
+            return;
+        }
+
+        var carrier = UpdateConfig.IsCarrierNetwork();
+        var wifi = UpdateConfig.IsWifiNetwork();
+        QLog.Log("[KeyPath] is2GConnected:{0} is3GConnected:{1} is4GConnected:{2} isWifiConnected:{3}", carrier, carrier, carrier, wifi);
+        if ((carrier && !wifi) || ClientInfo.resourceUpdateNoticeMode == 2)
+        {
+            StopDots();
+            view.ShowTips(LaunchServices.Text("confirm_update_tips", "你当前未使用Wifi，是否使用手机流量下载资源?"));
+            var visit = _visit;
+            view.ShowConfirmUpdateButton(true, list.size, yes => OnConfirmDownload(visit, yes, list, fileType));
+            return;
+        }
+
+        driver.GoToFileDownload(list, fileType);
+    }
+
+    private void OnConfirmDownload(int visit, bool yes, DownloadList list, ResFileType fileType)
+    {
+        if (visit != _visit || !LaunchServices.IsCurrent(StateMachineDriver.ConfigRequest))
+        {
+            QLog.Log("[KeyPath]GoToDownload answer after the state was left, ignored");
+            return;
+        }
+
+        if (yes)
+        {
+            QLog.Log("[KeyPath]GoToDownload User sure to download resource without wifi");
+            LaunchServices.Driver().GoToFileDownload(list, fileType);
+        }
+        else
+        {
+            QLog.Log("[KeyPath]GoToDownload User cancel download");
+            LaunchServices.Driver().GoToUpdateError((int)UpdateErrorCode.CancelUpdateError);
+        }
+    }
+
+    private void StartResourceCheck(ConfigResult result, ResFileType fileType)
+    {
+        _resourceCheck = ResourceCheck(result, fileType).GetEnumerator();
+        StepResourceCheck();
+    }
+
+    private void StepResourceCheck()
+    {
+        var routine = _resourceCheck;
+        if (routine is not null && !routine.MoveNext() && ReferenceEquals(routine, _resourceCheck))
+        {
+            _resourceCheck = null;
+        }
+    }
+
+    /// <summary>
+    /// Compares the difference list with the installed files over as many frames as it takes: after each entry
+    /// it waits for the next frame once this frame has used the step budget. Yields once per frame it waits.
+    /// </summary>
+    private IEnumerable<bool> ResourceCheck(ConfigResult result, ResFileType fileType)
+    {
+        var service = LaunchServices.Service();
+        var tmpVersion = service.GetClientInfo("tmp_version");
+        QLog.Log("[KeyPath] ResourceCheck remote_version:{0} tmp_version:{1}", ClientInfo.remoteVersion, tmpVersion);
+        if (tmpVersion != ClientInfo.remoteVersion && result.diff_file_list is null)
+        {
+            QLog.Log("[KeyPath] ResourceCheck new diff_file_list");
+            result.diff_file_list = new DownloadList();
+        }
+
+        if (tmpVersion == ClientInfo.remoteVersion && result.DiffCount == 0 && service.GetClientInfo("local_level") >= 31)
+        {
+            LaunchServices.View().SetProcess(1f);
+            LaunchServices.Driver().GoToUpdateFinish();
+            yield break;
+        }
+
+        yield return true;
+        var budget = Application.TargetFrameRate > 0 ? 15.0 / Application.TargetFrameRate : 0.5;
+        var count = result.DiffCount;
+        QLog.Log("[keypath] ResourceCheck diff_file begin, diff_list_count:{0}, time:{1}", count, Time.RealtimeSinceStartup);
+        var needed = new DownloadList();
+        if (result.diff_file_list is { } diff)
+        {
+            foreach (var (path, entry) in diff.list.ToArray())
+            {
+                if (service.CheckIsNeedUpdate(path, entry.md5 ?? string.Empty))
+                {
+                    needed.Add(path, entry);
+                }
+
+                if (UpdateConfig.RealTimeSinceStartup() - UpdateConfig.FrameTime() > budget)
+                {
+                    yield return true;
+                }
+            }
+        }
+
+        QLog.Log("[keypath] ResourceCheck diff_file end, count:{0}, time:{1}", needed.list.Count, Time.RealtimeSinceStartup);
+        result.diff_file_list = needed;
+        GoToDownload(result, fileType);
+        LaunchServices.View().CloseSimpletipsPanel();
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using Client.AppServices.Log;
+using Client.Network.Platform;
+using Client.Scene.Common;
+using Client.Startup;
+using Client.Update.Download;
+
+namespace Client.Update.Launch;
+
+/// <summary>
+/// "FileDownload": hands the decided list to the download manager, shows amount, total and speed while it
+/// works, and moves on when the manager reports the outcome.
+/// </summary>
+public sealed class FileDownloadState : StateHandler
+{
+    private string _amountText = string.Empty;
+    private string _totalText = string.Empty;
+    private string _speedText = string.Empty;
+    private string _speedUnit = string.Empty;
+    private string _baseTip = string.Empty;
+    private int _visit;
+
+    public string GetStateName() => StateMachineDriver.FileDownload;
+
+    /// <summary>The progress bar's value for a download state: 0.1 at the start, 1 when everything arrived.</summary>
+    /// <remarks>A total of 0 (nothing measurable to fetch) counts as nothing downloaded yet, never as a division by zero.</remarks>
+    public static float Progress(float downloadedMB, float totalMB) => (totalMB > 0 ? Math.Clamp(downloadedMB / totalMB, 0f, 1f) : 0f) * 0.9f + 0.1f;
+
+    public override void OnStateEnter(GameState state)
+    {
+        QLog.Log("Enter State: {0}", StateMachineDriver.FileDownload);
+        _visit++;
+        PlatformSDK.GetInstance().CallPlatformFunc("enter_download", "", "");
+        _amountText = LaunchServices.Text("downloading_tips1", "已下载");
+        _totalText = LaunchServices.Text("downloading_tips2", "M/");
+        _speedText = LaunchServices.Text("downloading_tips3", "M, 下载速度:");
+        _speedUnit = LaunchServices.Text("downloading_tips4", "KB/s");
+        _baseTip = LaunchServices.Text("downing_files", "正在下载最新文件");
+        LaunchServices.View().ShowTips(LaunchServices.Text("downing_files", _baseTip));
+        var driver = LaunchServices.Driver();
+        var fileType = driver.DownloadFileType;
+        var visit = _visit;
+        LaunchServices.Downloads().AddBatchDownload(driver.DownloadFileList ?? new DownloadList(), result => OnDownloadResult(visit, result, fileType), fileType);
+    }
+
+    public override void OnStateUpdate(GameState state, float deltaTime)
+    {
+        var downloads = LaunchServices.Downloads();
+        var downloaded = downloads.GetDownloadedMB();
+        var total = downloads.GetTotalMB();
+        var view = LaunchServices.View();
+        view.ShowUpdateTips(string.Format(
+            CultureInfo.InvariantCulture, "{0}{1:N2}{2}{3:N2}{4}{5:N2}{6}", _amountText, downloaded, _totalText, total, _speedText, downloads.GetSpeedKB(), _speedUnit));
+        var progress = Progress(downloaded, total);
+        view.SetProcess(progress);
+        view.ShowTips(_baseTip + ((int)(progress * 100)).ToString(CultureInfo.InvariantCulture) + "%");
+    }
+
+    public override void OnStateQuit(GameState state)
+    {
+        QLog.Log("Quit State: {0}", StateMachineDriver.FileDownload);
+        LaunchServices.Downloads().OnQuitFileDownloadState();
+    }
+
+    private void OnDownloadResult(int visit, DownloadResult result, ResFileType fileType)
+    {
+        if (visit != _visit || !LaunchServices.IsCurrent(StateMachineDriver.FileDownload))
+        {
+            QLog.Log("[KeyPath] download result {0} after the state was left, ignored", result);
+            return;
+        }
+
+        var driver = LaunchServices.Driver();
+        switch (result)
+        {
+            case DownloadResult.Complete:
+                LaunchServices.View().ShowUpdateTips(string.Empty);
+                QLog.Log("key->path>>>>> download complete file completed");
+                if (fileType == ResFileType.Zip)
+                {
+                    LaunchServices.Service().LoadRemoteFileList();
+                    driver.GoToFileExtract();
+                }
+                else
+                {
+                    LaunchServices.View().SetProcess(1f);
+                    driver.GoToUpdateFinish();
+                }
+
+                break;
+            case DownloadResult.Error:
+                driver.GoToUpdateError((int)UpdateErrorCode.FileDownloadError);
+                break;
+            case DownloadResult.TimeOut:
+                driver.GoToUpdateError((int)UpdateErrorCode.FileDownloadTimeout);
+                break;
+            case DownloadResult.Md5Mismatch:
+                driver.GoToUpdateError((int)(ClientInfo.ditchName == "88" ? UpdateErrorCode.ServerUpdating : UpdateErrorCode.FileMd5NotMatch));
+                break;
+        }
+    }
+}

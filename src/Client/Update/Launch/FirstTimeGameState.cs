@@ -1,0 +1,111 @@
+using Client.AppServices.Log;
+using Client.Scene.Common;
+using Client.Startup;
+using Client.Update.Download;
+using Client.Update.Service;
+
+namespace Client.Update.Launch;
+
+/// <summary>
+/// "FirstTimeGame": records the packaged version and level on the first start, notices a reinstall from
+/// another package (and then drops the saved partial download), and waits for the privacy confirmation.
+/// </summary>
+public sealed class FirstTimeGameState : StateHandler
+{
+    public const int DefaultRemoteLevel = 50;
+
+    public string GetStateName() => StateMachineDriver.FirstTimeGame;
+
+    public override void OnStateEnter(GameState state)
+    {
+        QLog.Log("Enter State: {0}", StateMachineDriver.FirstTimeGame);
+        var defaultLevel = PackagedVersion.PlatformInt("remote_level", DefaultRemoteLevel);
+        var service = LaunchServices.Service();
+
+        // A closed database reads every value as -1: that is no evidence of a reinstall, so nothing is
+        // written or deleted and the chain goes on with what the files say.
+        if (service.InfoDb is null)
+        {
+            QLog.LogWarning("[keypath] FirstTimeGame: update database not open, first start and reinstall checks skipped");
+            return;
+        }
+
+        if (service.GetClientInfo("first_game") == 0)
+        {
+            RecordFirstStart(service, defaultLevel);
+        }
+        else
+        {
+            CheckReinstall(service, defaultLevel);
+        }
+    }
+
+    public override void OnStateUpdate(GameState state, float deltaTime)
+    {
+        if (PackagedVersion.PlatformValue("privacy_control") is null || LaunchDevice.PrivacyConfirm)
+        {
+            LaunchDevice.PrivacyConfirm = true;
+            LaunchServices.Driver().GoToExportFile();
+        }
+    }
+
+    public override void OnStateQuit(GameState state) => QLog.Log("Quit State: {0}", StateMachineDriver.FirstTimeGame);
+
+    private static void RecordFirstStart(ResService service, int defaultLevel)
+    {
+        QLog.Log("Enter State: {0} true", StateMachineDriver.FirstTimeGame);
+        var version = PackagedVersion.ReadVersion();
+        var level = PackagedVersion.ReadLevel();
+        LaunchDevice.WebLog();
+        QLog.Log("[keypath] First Time Enter Game. local_version[{0}] local_level[{1}]", version, level);
+        LaunchServices.View().ShowTips(LaunchServices.Text("first_enter_game", "如果您是第一次打开游戏,请耐心等待加载"));
+        service.SetClientInfo("remote_level", Math.Max(level, defaultLevel));
+        service.SetClientInfo("remote_version", version);
+        service.SetClientInfo("origin_version", version);
+        service.SetClientInfo("origin_level", level);
+        service.SetClientInfo("local_version", version);
+        service.SetClientInfo("local_level", level);
+        service.SetClientInfo("tmp_version", version);
+        service.SetClientInfo("first_game", 1);
+    }
+
+    private static void CheckReinstall(ResService service, int defaultLevel)
+    {
+        QLog.Log("Enter State: {0} false", StateMachineDriver.FirstTimeGame);
+        var level = PackagedVersion.ReadLevel();
+        var version = PackagedVersion.ReadVersion();
+        var originLevel = service.GetClientInfo("origin_level");
+        var originVersion = service.GetClientInfo("origin_version");
+        if (level == originLevel && version == originVersion)
+        {
+            return;
+        }
+
+        QLog.Log("Re Install detected, change request version from {0} to {1} and level from {2} to {3}", originVersion, version, originLevel, level);
+        service.SetClientInfo("origin_version", version);
+        service.SetClientInfo("origin_level", level);
+        service.SetClientInfo("remote_version", version);
+        service.SetClientInfo("remote_level", Math.Max(level, defaultLevel));
+        service.SetClientInfo("local_version", version);
+        service.SetClientInfo("local_level", level);
+        service.SetClientInfo("tmp_version", -1);
+        DeleteWritable(DownloadManager.TmpDownloadPath);
+        DeleteWritable(ResService.RemoteListPath);
+    }
+
+    private static void DeleteWritable(string relative)
+    {
+        var path = UpdatePaths.GetWritablePath(relative);
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            QLog.LogWarning("[keypath] cannot delete {0}: {1}", relative, ex.Message);
+        }
+    }
+}

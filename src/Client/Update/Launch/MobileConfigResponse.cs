@@ -1,0 +1,109 @@
+using System.Text.Json;
+using Client.Update.Download;
+
+namespace Client.Update.Launch;
+
+/// <summary>
+/// The two sections of a configuration answer: the JSON section between "qor_json_start:" and "qor_json_end"
+/// and the Lua section between "qor_lua_start:" and "qor_lua_end".
+/// </summary>
+public static class MobileConfigResponse
+{
+    public const string JsonStart = "qor_json_start:";
+    public const string JsonEnd = "qor_json_end";
+    public const string LuaStart = "qor_lua_start:";
+    public const string LuaEnd = "qor_lua_end";
+
+    /// <summary>The text after <paramref name="start"/> up to the first <paramref name="end"/> after it.</summary>
+    /// <exception cref="FormatException">A marker is missing.</exception>
+    public static string Section(string body, string start, string end)
+    {
+        var from = body.IndexOf(start, StringComparison.Ordinal);
+        if (from < 0)
+        {
+            throw new FormatException("no " + start + " marker");
+        }
+
+        from += start.Length;
+        var to = body.IndexOf(end, from, StringComparison.Ordinal);
+        if (to < 0)
+        {
+            throw new FormatException("no " + end + " marker");
+        }
+
+        return body[from..to];
+    }
+
+    /// <summary>The status of the JSON section; its other fields are read only for status 0.</summary>
+    /// <exception cref="FormatException">Malformed JSON, a missing or non-numeric required field, a bad size.</exception>
+    public static ConfigResult ParseJson(string json)
+    {
+        using var document = ParseDocument(json);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("the JSON section is not an object");
+        }
+
+        var result = new ConfigResult { status = RequiredInt(root, "status") };
+        if (result.status != 0)
+        {
+            return result;
+        }
+
+        var zipMode = RequiredInt(root, "zip_mode");
+        result.zip_mode = zipMode == 1 ? ResFileType.Zip : ResFileType.Plain;
+        if (root.TryGetProperty("diff_file_list", out var diff) && diff.ValueKind == JsonValueKind.Object && diff.TryGetProperty("list", out _))
+        {
+            result.diff_file_list = DownloadList.FromJson(diff.GetRawText()) ?? throw new FormatException("diff_file_list is malformed");
+        }
+
+        result.remote_file_md5 = OptionalText(root, "remote_file_md5");
+        result.remote_file_size = OptionalInt(root, "remote_file_size");
+        result.remain_file_md5 = OptionalText(root, "remain_file_md5");
+        result.remain_file_size = OptionalInt(root, "remain_file_size");
+        return result;
+    }
+
+    private static JsonDocument ParseDocument(string json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json);
+        }
+        catch (JsonException ex)
+        {
+            throw new FormatException("the JSON section is malformed: " + ex.Message, ex);
+        }
+    }
+
+    private static int RequiredInt(JsonElement root, string key)
+    {
+        if (!root.TryGetProperty(key, out var value))
+        {
+            throw new FormatException("no " + key);
+        }
+
+        return ToInt(value, key);
+    }
+
+    private static int OptionalInt(JsonElement root, string key) => root.TryGetProperty(key, out var value) && value.ValueKind != JsonValueKind.Null ? ToInt(value, key) : 0;
+
+    private static string? OptionalText(JsonElement root, string key) =>
+        root.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+
+    private static int ToInt(JsonElement value, string key)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
+        {
+            return number;
+        }
+
+        if (value.ValueKind == JsonValueKind.String && PackagedVersion.TryInt(value.GetString(), out number))
+        {
+            return number;
+        }
+
+        throw new FormatException(key + " is not an integer");
+    }
+}

@@ -1,0 +1,223 @@
+using System.Text.RegularExpressions;
+using Client.Scene.Common;
+using Client.Startup;
+using Client.Tests.Support;
+using Client.Update.Launch;
+
+namespace Client.Tests.Update.Launch;
+
+/// <summary>The launch chain from the first state to its end, against the real update server.</summary>
+[Collection(UpdateCollection.Name)]
+public sealed partial class LaunchFlowTests(UpdateContentFixture content) : IClassFixture<UpdateContentFixture>
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_first_start_records_the_package_and_updates_to_the_server_version(int zipMode)
+    {
+        using var rig = new LaunchServerRig(content);
+        rig.Server!.Options.ZipMode = zipMode;
+
+        rig.Run(step: ExtractInWholeSeconds(rig));
+
+        Assert.Equal(StateMachineDriver.UpdateFinish, rig.State);
+        Assert.Contains("Enter State: FirstTimeGame true", rig.Sandbox.Texts);
+        Assert.Contains("[keypath] First Time Enter Game. local_version[1] local_level[50]", rig.Sandbox.Texts);
+        Assert.Equal(1, rig.ClientValue("first_game"));
+        Assert.Equal(1, rig.ClientValue("origin_version"));
+        Assert.Equal(50, rig.ClientValue("origin_level"));
+        Assert.Equal(50, rig.ClientValue("remote_level"));
+        Assert.Equal(UpdateContentFixture.RemoteVersion, rig.ClientValue("local_version"));
+        foreach (var path in UpdateContentFixture.ChangedFiles)
+        {
+            Assert.Equal(content.NewBytes(path), File.ReadAllBytes(rig.Sandbox.WritablePath(path)));
+        }
+
+        // The answer's table is installed in the script state, built from data only.
+        Assert.Equal(UpdateContentFixture.RemoteVersion, Convert.ToInt32(rig.Launch.Rig.State["MobileTable.remote_version"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(1f, rig.View.Progress.Max());
+        Assert.Contains(rig.View.Tips, t => t == "正在下载最新文件10%");
+        Assert.Contains(rig.View.UpdateTips, t => Regex.IsMatch(t, @"^已下载\d+\.\d\dM/\d+\.\d\dM, speed:\d+\.\d\dKB/s$"));
+        Assert.Equal(zipMode == 1, rig.Sandbox.Texts.Contains("Enter State: FileExtract"));
+        if (zipMode == 1)
+        {
+            Assert.Contains(rig.View.Tips, t => ExtractTip().IsMatch(t));
+            Assert.False(File.Exists(rig.Sandbox.WritablePath("/pack/update_2.zip")), "the unpacked package is removed");
+        }
+    }
+
+    [Fact]
+    public void The_next_start_with_the_same_version_fetches_nothing()
+    {
+        using var rig = new LaunchServerRig(content);
+        rig.Run(step: ExtractInWholeSeconds(rig));
+        Assert.Equal(StateMachineDriver.UpdateFinish, rig.State);
+        var hits = rig.Server!.Hits.Where(h => h.Key != "/config").ToDictionary();
+
+        rig.Restart();
+        rig.Run();
+
+        Assert.Equal(StateMachineDriver.UpdateFinish, rig.State);
+        Assert.Contains("Enter State: FirstTimeGame false", rig.Sandbox.Texts);
+        Assert.Contains("[KeyPath]MobileConfigCallBack set remote version download is true ", rig.Sandbox.Texts);
+        Assert.Equal(1, rig.Sandbox.Count("Enter State: FileDownload"));
+        Assert.Equal(hits, rig.Server.Hits.Where(h => h.Key != "/config").ToDictionary());
+        var query = rig.Server.ConfigQueries.Last();
+        Assert.Equal(UpdateContentFixture.RemoteVersion.ToString(System.Globalization.CultureInfo.InvariantCulture), query["local_res_version"]);
+    }
+
+    [Fact]
+    public void Query_values_reach_the_server_as_they_are_and_add_no_parameter()
+    {
+        using var rig = new LaunchServerRig(content);
+        ClientInfo.ditchName = "desk top&os_type=ios#x";
+
+        rig.Run();
+
+        var query = rig.Server!.ConfigQueries.First();
+        Assert.Equal("desk top&os_type=ios#x", query["ditch_name"]);
+        Assert.Equal("android", query["os_type"]);
+        Assert.Equal("30359", query["engine_version"]);
+        Assert.Equal(12, query.Count);
+    }
+
+    [Theory]
+    [InlineData(2, 0, UpdateErrorCode.ForceUpdate)]
+    [InlineData(0, 1, UpdateErrorCode.RequestConfigError)]
+    [InlineData(0, 2, UpdateErrorCode.DiffFileError)]
+    public void An_answer_that_stops_the_update_ends_in_the_error_state_with_its_code(int forceUpdate, int status, UpdateErrorCode code)
+    {
+        using var rig = new LaunchServerRig(content);
+        rig.Server!.Options.ForceUpdate = forceUpdate;
+        rig.Server.Options.ConfigStatus = status;
+
+        rig.Run();
+
+        Assert.Equal(StateMachineDriver.UpdateError, rig.State);
+        Assert.EndsWith("(" + (int)code + ")", rig.ErrorState.LastMessage, StringComparison.Ordinal);
+        Assert.Equal(forceUpdate == 2 ? [true] : [], rig.View.Alerts);
+        Assert.Equal(0, rig.Server.Hits.Count(h => h.Key != "/config"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_server_that_is_down_or_answers_404_ends_with_the_configuration_error_at_the_fourth_404(bool serverUp)
+    {
+        using var rig = new LaunchServerRig(content, startServer: serverUp);
+        if (rig.Server is { } server)
+        {
+            server.Options.ConfigHttpStatus = 404;
+        }
+
+        rig.Run(step: 0.05f, seconds: 60);
+
+        Assert.Equal(StateMachineDriver.UpdateError, rig.State);
+        Assert.EndsWith("(103)", rig.ErrorState.LastMessage, StringComparison.Ordinal);
+        Assert.Contains("[KeyPath] 404 at first two times, directory to config error", rig.Sandbox.Texts);
+        Assert.True(rig.ConfigState.ResendCount is >= 3 and <= 4, "resends: " + rig.ConfigState.ResendCount);
+    }
+
+    [Fact]
+    public void An_answer_after_the_state_was_left_is_ignored()
+    {
+        using var rig = new LaunchServerRig(content);
+        rig.Server!.Options.ConfigDelayMs = 300;
+        rig.Run(until: () => rig.Server.HitCount("/config") > 0);
+        rig.Driver.GoToUpdateError((int)UpdateErrorCode.ConfigParamterError);
+
+        var until = DateTime.UtcNow.AddSeconds(1.5);
+        while (DateTime.UtcNow < until)
+        {
+            rig.Frame();
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(StateMachineDriver.UpdateError, rig.State);
+        Assert.Contains("[KeyPath] MobileConfigCallBack after the request's visit ended, ignored", rig.Sandbox.Texts);
+        Assert.Null(rig.Launch.Rig.State["MobileTable"]);
+        Assert.EndsWith("(104)", rig.ErrorState.LastMessage, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("endless_loop.lua", "instruction limit reached")]
+    [InlineData("runs_command.lua", "attempt to index a nil value (global 'os')")]
+    [InlineData("memory_bomb.lua", "memory limit reached")]
+    public void A_lua_section_that_is_not_plain_data_is_refused_and_the_chain_ends_in_the_error_state(string fixture, string reason)
+    {
+        using var rig = new LaunchServerRig(content);
+        rig.Server!.Options.LuaSection = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Update", "Fixtures", "launch", fixture));
+
+        rig.Run(step: 0.05f, seconds: 60);
+
+        Assert.Equal(StateMachineDriver.UpdateError, rig.State);
+        Assert.EndsWith("(103)", rig.ErrorState.LastMessage, StringComparison.Ordinal);
+        Assert.Contains(rig.Sandbox.Texts, t => t.StartsWith("key-path>>>>>>>> ", StringComparison.Ordinal) && t.Contains(reason, StringComparison.Ordinal));
+        Assert.False(rig.ConfigState.ResponseReceived);
+        Assert.Null(rig.Launch.Rig.State["MobileTable"]);
+        Assert.False(File.Exists("config_section_ran_a_command"));
+        Assert.True(rig.Server.HitCount("/config") >= 5, "every resend was answered and refused");
+    }
+
+    [Fact]
+    public void A_download_killed_midway_resumes_from_the_saved_list_without_fetching_finished_files_again()
+    {
+        using var rig = new LaunchServerRig(content);
+        rig.Server!.Options.ZipMode = 0;
+        rig.Server.Options.ResourceDelayMs = 250;
+        rig.Downloads!.SetSaveTmpDownloadPerReqNum(1);
+        rig.Run(until: () => rig.State == StateMachineDriver.FileDownload && rig.Downloads.FinishedFileCount >= 2);
+        Thread.Sleep(500);
+        var saved = Client.Update.Download.DownloadList.FromJson(File.ReadAllText(rig.Sandbox.WritablePath("pack/rawpack/tmp_download.json")));
+        Assert.NotNull(saved);
+        // The server's list package is added to every download list again, so only the resources count here.
+        var finished = UpdateContentFixture.ChangedFiles.Where(p => !saved.list.ContainsKey(p)).ToList();
+        Assert.NotEmpty(finished);
+        Assert.True(saved.list.Count > 0, "the kill came before the end");
+
+        rig.Restart();
+        rig.Server.Options.ResourceDelayMs = 0;
+        rig.Run();
+
+        Assert.Equal(StateMachineDriver.UpdateFinish, rig.State);
+        Assert.Contains("[keypath] update with tmp_download.json", rig.Sandbox.Texts);
+        Assert.All(finished, p => Assert.Equal(1, rig.Server.HitCount(p)));
+        foreach (var path in UpdateContentFixture.ChangedFiles)
+        {
+            Assert.Equal(content.NewBytes(path), File.ReadAllBytes(rig.Sandbox.WritablePath(path)));
+        }
+    }
+
+    [Fact]
+    public void On_mobile_data_the_user_is_asked_and_a_refusal_ends_with_the_cancel_code()
+    {
+        using var rig = new LaunchServerRig(content);
+        Client.Update.Service.UpdateConfig.IsWifiNetwork = () => false;
+        Client.Update.Service.UpdateConfig.IsCarrierNetwork = () => true;
+        rig.View.ConfirmAnswer = false;
+
+        rig.Run();
+
+        Assert.Equal(StateMachineDriver.UpdateError, rig.State);
+        Assert.Equal("您取消了更新", rig.ErrorState.LastMessage);
+        Assert.Single(rig.View.ConfirmSizes);
+        Assert.True(rig.View.ConfirmSizes[0] > 0);
+    }
+
+    [Fact]
+    public void Free_space_below_the_download_size_ends_with_the_space_code()
+    {
+        using var rig = new LaunchServerRig(content) { FreeSpace = 10 };
+
+        rig.Run();
+
+        Assert.Equal(StateMachineDriver.UpdateError, rig.State);
+        Assert.EndsWith("(302)", rig.ErrorState.LastMessage, StringComparison.Ordinal);
+    }
+
+    // Whole-second frames while extracting, so the once-a-second tip with the unzip count shows before the job ends.
+    private static Func<float> ExtractInWholeSeconds(LaunchServerRig rig) => () => rig.State == StateMachineDriver.FileExtract ? 1.1f : 1f / 60f;
+
+    [GeneratedRegex(@"^正在解压文件\([01]/1\)$")]
+    private static partial Regex ExtractTip();
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+
+namespace UpdateServer;
+
+/// <summary>
+/// <c>UpdateServer --content DIR [--port N] [--zip-mode 0|1] [--force-update 0|1|2]</c>: serves the packer's
+/// update content on 127.0.0.1 until stopped. Prints the configuration address to give the client.
+/// </summary>
+internal static class Program
+{
+    private const string Usage = "usage: UpdateServer --content DIR [--port N] [--zip-mode 0|1] [--force-update 0|1|2]";
+
+    private static async Task<int> Main(string[] args)
+    {
+        string? content = null;
+        int port = 8090, zipMode = 1, force = 0;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var ok = i + 1 < args.Length;
+            switch (args[i])
+            {
+                case "--content" when ok:
+                    content = args[++i];
+                    break;
+                case "--port" when ok && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out port):
+                case "--zip-mode" when ok && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out zipMode) && zipMode is 0 or 1:
+                case "--force-update" when ok && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out force) && force is >= 0 and <= 2:
+                    i++;
+                    break;
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+
+        if (content is null || !File.Exists(Path.Combine(content, "server.json")))
+        {
+            Console.Error.WriteLine(content is null ? Usage : "no server.json in " + content + " (build it with the packer's --update-server)");
+            return 2;
+        }
+
+        var options = new UpdateServerOptions { ContentDirectory = Path.GetFullPath(content), Port = port, ZipMode = zipMode, ForceUpdate = force };
+        await using var host = await UpdateServerHost.StartAsync(options).ConfigureAwait(false);
+        Console.WriteLine("UpdateServer: version " + host.RemoteVersion + " on " + host.Root + ", configuration address " + host.ConfigUrl);
+        var stop = new TaskCompletionSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.TrySetResult();
+        };
+        await stop.Task.ConfigureAwait(false);
+        return 0;
+    }
+}

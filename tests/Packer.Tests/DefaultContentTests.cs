@@ -9,22 +9,6 @@ namespace Packer.Tests;
 /// <summary>The repository's default content, packed and loaded as the client loads it.</summary>
 public sealed class DefaultContentTests : PackFixture
 {
-    /// <summary>Plays a clip on its object by sampling it at the running time every frame.</summary>
-    private sealed class ClipPlayer : MonoBehaviour
-    {
-        public AnimationClip? Clip;
-        public float Started = -1f;
-
-        protected override void Update()
-        {
-            if (Started < 0f)
-            {
-                Started = Time.TimeSinceLevelLoad;
-            }
-            Clip!.SampleAnimation(GameObject, AnimationClip.WrapTime(Time.TimeSinceLevelLoad - Started, Clip.Length, Clip.WrapMode));
-        }
-    }
-
     private AssetBundle OpenWithDependencies(AssetBundleManifest manifest, string name)
     {
         AssetBundle? bundle = null;
@@ -61,32 +45,31 @@ public sealed class DefaultContentTests : PackFixture
     }
 
     [Fact]
-    public void TheCharactersWalkClipSwingsItsLegsOverFramesAndTheSkinFollows()
+    public void TheCharacterPrefabPlaysItsWalkClipOverFramesAndTheSkinFollows()
     {
         var hero = OpenWithDependencies(Manifest(), "characters/hero");
         var walk = hero.LoadAsset<AnimationClip>("Walk")!;
         Assert.Equal((1f, WrapMode.Loop), (walk.Length, walk.WrapMode));
         var copy = EngineObject.Instantiate(hero.LoadAsset<GameObject>("hero")!);
-        var player = copy.AddComponent<ClipPlayer>();
-        player.Clip = walk;
+        var animation = copy.GetComponent<Engine.Animation.Animation>()!;
+        Assert.Same(walk, animation.Clip);
         var leftLeg = copy.Transform.Find("Hips/LeftLeg")!;
         var skinned = copy.GetComponentInChildren<SkinnedMeshRenderer>()!;
         var rest = Baked(skinned);
 
+        // The clip starts as the copy is enabled; frame k (from 1) poses it k/8 of a second in: the leg swings back,
+        // home, forward and home again (+X turns a downward leg towards -Z, behind a figure that faces +Z).
         var angles = new List<float>();
-        for (var frame = 0; frame < 9; frame++)
+        for (var frame = 1; frame <= 8; frame++)
         {
             Host.Step(0.125);
             angles.Add(Signed(leftLeg.LocalRotation.EulerAngles.X));
         }
-        // Frame k samples k/8 of the second: the leg swings back, home, forward and home again (+X turns a
-        // downward leg towards -Z, behind a figure that faces +Z).
-        Assert.Equal(0f, angles[0], 1);
-        Assert.Equal(15f, angles[1], 1);
-        Assert.Equal(30f, angles[2], 1);
-        Assert.Equal(0f, angles[4], 1);
-        Assert.Equal(-30f, angles[6], 1);
-        Assert.Equal(0f, angles[8], 1);
+        Assert.Equal(15f, angles[0], 1);
+        Assert.Equal(30f, angles[1], 1);
+        Assert.Equal(0f, angles[3], 1);
+        Assert.Equal(-30f, angles[5], 1);
+        Assert.Equal(0f, angles[7], 1);
         // The clip loops.
         Host.Step(0.125);
         Host.Step(0.125);
@@ -97,6 +80,27 @@ public sealed class DefaultContentTests : PackFixture
         Assert.Equal(rest.Length, swung.Length);
         var moved = Enumerable.Range(0, rest.Length).Count(i => Vector3.Distance(rest[i], swung[i]) > 0.05f);
         Assert.InRange(moved, 24, 24 * 4);
+        Assert.True(animation.IsPlaying);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
+    public void TheCharactersAnimatorControllerDrivesTheSameFigureThroughAnAnimator()
+    {
+        var hero = OpenWithDependencies(Manifest(), "characters/hero");
+        var controller = hero.LoadAsset<AnimatorController>("hero_controller")!;
+        Assert.Equal(["Walk", "Stand"], controller.Layers[0].States.Select(s => s.Name));
+        Assert.Equal("Walk", controller.Layers[0].DefaultState!.Name);
+        Assert.True(controller.Parameters.Single(p => p.Name == "loopPlay").DefaultBool);
+        Assert.Same(hero.LoadAsset<AnimationClip>("Walk"), controller.AnimationClips[0]);
+
+        var copy = EngineObject.Instantiate(hero.LoadAsset<GameObject>("hero_model")!);
+        var animator = copy.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = controller;
+        var leftLeg = copy.Transform.Find("Hips/LeftLeg")!;
+        Host.StepFrames(2, 0.125);
+        Assert.True(Math.Abs(Signed(leftLeg.LocalRotation.EulerAngles.X)) > 10f);
+        Assert.True(animator.HasState(0, Animator.StringToHash("Stand")));
         Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
     }
 

@@ -1,5 +1,6 @@
 using VisualTests.Scenes.Assets;
 using VisualTests.Scenes.Navigation;
+using VisualTests.Scenes.Animation;
 using VisualTests.Scenes.Rendering;
 using VisualTests.Scenes.UI;
 
@@ -12,6 +13,7 @@ public static class SceneRegistry
     [
         new("rendering", "lit cube, textured quad, a second camera in a viewport rect, grey image effect", RenderingScene.Build),
         new("render-dynamic", "line renderer, skinned quad, a mesh and a texture changed every frame", DynamicScene.Build),
+        new("animation", "skinned character running, cross-fading to idle with a particle burst at its feet", AnimationScene.Build),
         new("render-features", "eight cells: alpha and additive blending, point light, fog, render texture, keyword variant, stencil, read-back", RenderFeaturesScene.Build),
         new("assets", "the default content: the character on the ground, loaded from the packed bundles", AssetsScene.Build),
         new("ui", "sliced panel, Latin and CJK text, a toggle and a 50-row scroll view, clicked and dragged by synthetic pointer events", UIScene.Build),

@@ -2,6 +2,7 @@ using System.Collections;
 using Client.AppServices.Log;
 using Client.Scene.Common;
 using Client.Update.Service;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
@@ -138,6 +139,47 @@ public sealed class SyncResLoader
         }
 
         return copy && material is not null ? new Material(material) : material;
+    }
+
+    /// <summary>Assigns the named animator controller of a bundle to the animator; false (logged) when there is none.</summary>
+    public static bool LoadAnimationControllerFromBundle(string asset, string bundleName, ref Animator? animator)
+    {
+        var bundle = LoadBundle(bundleName);
+        if (bundle is null)
+        {
+            QLog.LogWarning("SyncResLoader: LoadAnimationClipFromBundle Failed. filePath = {0}", bundleName);
+            return false;
+        }
+
+        var controller = bundle.LoadAsset(asset, typeof(RuntimeAnimatorController)) as RuntimeAnimatorController;
+        bundle.Unload(false);
+        if (controller is null)
+        {
+            QLog.LogWarning("SyncResLoader: LoadAnimationClipFromBundle can't find a AnimatorController. filePath = {0}", bundleName);
+            return false;
+        }
+
+        if (animator is not null && EngineObject.IsAlive(animator))
+        {
+            animator.RuntimeAnimatorController = controller;
+        }
+
+        return true;
+    }
+
+    /// <summary>The named animation clip of a bundle; null when the bundle or the clip is missing.</summary>
+    public static AnimationClip? LoadAnimationClipFromBundle(string asset, string bundleName)
+    {
+        var bundle = LoadBundle(bundleName);
+        if (bundle is null)
+        {
+            QLog.LogWarning("SyncResLoader: LoadAnimationClipFromBundle Failed. filePath = {0}", bundleName);
+            return null;
+        }
+
+        var clip = bundle.LoadAsset(asset) as AnimationClip;
+        bundle.Unload(false);
+        return clip;
     }
 
     /// <summary>Unloads a bundle two frames from now, keeping the objects taken from it.</summary>

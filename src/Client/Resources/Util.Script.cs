@@ -2,6 +2,7 @@ using System.Collections;
 using Client.AppServices.Log;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Tweening;
 
 namespace Client.Resources;
 
@@ -132,6 +133,20 @@ public static partial class Util
 
     /// <summary>Runs a step-wise routine on the client proxy's task runner; null when none is bound.</summary>
     public static Coroutine? StartStepTask(IEnumerator routine) => ResourceAccessFacade.StartStepTask(routine);
+
+    /// <summary>
+    /// Moves the transform through the points over the duration (full 3D path, resolution 10) with the given
+    /// path type and ease, calling back on completion; null for a missing transform or no points.
+    /// </summary>
+    public static PathTweener? DoPath(Transform? target, Vector3[]? points, float duration, PathType pathType, Ease ease, TweenCallback? onComplete)
+    {
+        if (target is null || !EngineObject.IsAlive(target) || points is null || points.Length == 0)
+        {
+            return null;
+        }
+
+        return target.DOPath(points, duration, pathType, PathMode.Full3D, 10).SetEase(ease).OnComplete(onComplete);
+    }
 
     /// <summary>Sets the global wet-weather switch read every frame by the wet effect.</summary>
     public static void SetWetSetting(bool on) => Scene.Common.WetSetting.GetInstance().wetEnabled = on;

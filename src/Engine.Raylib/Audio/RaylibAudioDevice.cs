@@ -19,13 +19,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public bool IsReal => true;
 
-    /// <summary>Opens the default output; null (after closing what was half opened) when there is none.</summary>
+    /// <summary>Opens the default output; null when there is none (Raylib leaves nothing open then).</summary>
     public static RaylibAudioDevice? TryOpen()
     {
         RaylibApi.InitAudioDevice();
         if (!RaylibApi.IsAudioDeviceReady())
         {
-            RaylibApi.CloseAudioDevice();
             return null;
         }
         return new RaylibAudioDevice();

@@ -114,6 +114,11 @@ public sealed class SerializedMember
                 continue;
             }
             var stored = declaring.GetField("<" + p.Name + ">k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic) is not null;
+            // A property whose backing field is marked for saving is already in the list under its name.
+            if (list.Any(m => string.Equals(m.Name, p.Name, StringComparison.Ordinal)))
+            {
+                continue;
+            }
             if (stored || !p.PropertyType.IsValueType)
             {
                 list.Add(new SerializedMember(p));

@@ -52,8 +52,17 @@ public static class MaskUtilities
     /// <summary>Enabled rect masks above (and on) <paramref name="transform"/>, nearest first.</summary>
     public static List<RectMask2D> GetRectMasksForClip(Transform transform)
     {
-        ArgumentNullException.ThrowIfNull(transform);
         var list = new List<RectMask2D>();
+        GetRectMasksForClip(transform, list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="list"/> (cleared first) with the enabled rect masks above and on <paramref name="transform"/>.</summary>
+    public static void GetRectMasksForClip(Transform transform, List<RectMask2D> list)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        ArgumentNullException.ThrowIfNull(list);
+        list.Clear();
         for (Transform? t = transform; t is not null; t = t.Parent)
         {
             var m = t.GameObject.GetComponent<RectMask2D>();
@@ -67,6 +76,5 @@ public static class MaskUtilities
                 break;
             }
         }
-        return list;
     }
 }

@@ -5,16 +5,19 @@ namespace Engine.UI;
 
 public sealed partial class UISystem
 {
+    private readonly List<RectMask2D> _maskBuffer = new();
+
     /// <summary>Clips and culls every maskable graphic to the rect masks above it, in the space of its canvas.</summary>
     private void UpdateClipping()
     {
-        foreach (var graphic in _graphics.ToArray())
+        var masks = _maskBuffer;
+        for (var g = 0; g < _graphics.Count; g++)
         {
-            if (graphic is not MaskableGraphic maskable || !maskable)
+            if (_graphics[g] is not MaskableGraphic maskable || !maskable)
             {
                 continue;
             }
-            var masks = MaskUtilities.GetRectMasksForClip(maskable.Transform);
+            MaskUtilities.GetRectMasksForClip(maskable.Transform, masks);
             if (masks.Count == 0 || !maskable.Maskable)
             {
                 if (maskable.ClippedByMask)

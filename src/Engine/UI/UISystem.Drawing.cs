@@ -105,17 +105,16 @@ public sealed partial class UISystem
         }
         var mask = go.GetComponent<Mask>();
         var masking = mask is not null && mask.MaskEnabled();
-        foreach (var graphic in go.GetComponents<Graphic>())
+        // One graphic per object, as the UI expects; looked up without allocating.
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic is not null && graphic.IsActiveAndEnabled)
         {
-            if (graphic.IsActiveAndEnabled)
-            {
-                graphic.CanvasRenderer.AbsoluteDepth = batch.Items.Count;
-                batch.Items.Add(new DrawItem(graphic, false));
-            }
+            graphic.CanvasRenderer.AbsoluteDepth = batch.Items.Count;
+            batch.Items.Add(new DrawItem(graphic, false));
         }
-        foreach (var child in t.ToArray())
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            Collect(child, owner, batch, masking ? maskDepth + 1 : maskDepth);
+            Collect(t.GetChild(i), owner, batch, masking ? maskDepth + 1 : maskDepth);
         }
         if (masking && mask!.Graphic is { } maskGraphic)
         {

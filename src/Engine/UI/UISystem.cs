@@ -15,6 +15,7 @@ public sealed partial class UISystem
     private readonly HashSet<UIBehaviour> _watchers = new();
     private readonly Dictionary<UIBehaviour, Mathematics.Rect> _watchedRects = new();
     private Material? _defaultMaterial;
+    private readonly List<UIBehaviour> _watchBuffer = new();
 
     private UISystem(EngineWorld world)
     {
@@ -149,9 +150,12 @@ public sealed partial class UISystem
                 break;
             }
         }
-        foreach (var graphic in _graphics.ToArray())
+        for (var i = _graphics.Count - 1; i >= 0; i--)
         {
-            graphic.StepFade();
+            if (i < _graphics.Count)
+            {
+                _graphics[i].StepFade();
+            }
         }
     }
 
@@ -163,7 +167,9 @@ public sealed partial class UISystem
 
     private void CheckRects()
     {
-        foreach (var behaviour in _watchers.ToArray())
+        _watchBuffer.Clear();
+        _watchBuffer.AddRange(_watchers);
+        foreach (var behaviour in _watchBuffer)
         {
             if (!behaviour)
             {

@@ -143,6 +143,22 @@ public sealed class SyncResLoaderTests : IDisposable
         Assert.Null(Util.GetPlatformBundleTexture("/misc/absent.ab", "icon"));
     }
 
+    [Fact]
+    public void AnimationLoadsAnswerFalseOrNullWithTheirWarnings()
+    {
+        _rig.AddPackaged(ResourceRig.TextureBundle("anim/none", "idle", new Color32(1, 1, 1, 255)));
+        var animator = new GameObject("a").AddComponent<Engine.Animation.Animator>();
+        Engine.Animation.Animator? held = animator;
+
+        Assert.False(SyncResLoader.LoadAnimationControllerFromBundle("idle", "anim/none", ref held));
+        Assert.Contains("SyncResLoader: LoadAnimationClipFromBundle can't find a AnimatorController. filePath = anim/none", _rig.Sandbox.Texts);
+        Assert.Null(animator.RuntimeAnimatorController);
+        Assert.False(SyncResLoader.LoadAnimationControllerFromBundle("idle", "anim/absent", ref held));
+        Assert.Null(SyncResLoader.LoadAnimationClipFromBundle("idle", "anim/none"));
+        Assert.Null(SyncResLoader.LoadAnimationClipFromBundle("idle", "anim/absent"));
+        Assert.Equal(2, _rig.Sandbox.Count("SyncResLoader: LoadAnimationClipFromBundle Failed. filePath = anim/absent"));
+    }
+
     private static bool Unused;
 
     private static Engine.Assets.AssetBundle AssetBundlesOpenFor(string resource) =>

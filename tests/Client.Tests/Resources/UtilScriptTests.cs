@@ -83,4 +83,29 @@ public sealed class UtilScriptTests : IDisposable
         Assert.Null(Util.GetChild(root, ""));
         Assert.Null(Util.GetChild(null, "hero"));
     }
+
+    [Fact]
+    public void PathTweenMovesThroughThePointsAndCallsBack()
+    {
+        var mover = new GameObject("mover");
+        var done = 0;
+        var tween = Util.DoPath(mover.Transform, [new Vector3(1, 0, 0), new Vector3(1, 2, 0)], 1f, Engine.Tweening.PathType.Linear, Engine.Tweening.Ease.Linear, () => done++);
+        Assert.NotNull(tween);
+        _host.StepFrames(30, 0.1);
+        Assert.Equal(1, done);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 0), mover.Transform.Position) < 1e-3f);
+        Assert.Null(Util.DoPath(null, [Vector3.Zero], 1f, Engine.Tweening.PathType.Linear, Engine.Tweening.Ease.Linear, null));
+        Assert.Null(Util.DoPath(mover.Transform, [], 1f, Engine.Tweening.PathType.Linear, Engine.Tweening.Ease.Linear, null));
+    }
+
+    [Fact]
+    public void ObjectExistenceTreatsDestroyedEngineObjectsAsGone()
+    {
+        var target = new GameObject("t");
+        Assert.True(Util.ObjectIsExisted(target));
+        EngineObject.DestroyImmediate(target);
+        Assert.False(Util.ObjectIsExisted(target));
+        Assert.False(Util.ObjectIsExisted(null));
+        Assert.True(Util.ObjectIsExisted("plain value"));
+    }
 }

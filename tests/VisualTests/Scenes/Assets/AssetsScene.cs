@@ -1,4 +1,3 @@
-using Engine.Animation;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
@@ -9,7 +8,7 @@ namespace VisualTests.Scenes.Assets;
 /// <summary>
 /// The default content from the package folder: the ground and the character, each opened with its
 /// dependencies as the manifest bundle lists them, seen by a camera in front of the character under a sun. The
-/// character walks on the spot (its "Walk" clip, looping).
+/// character walks on the spot: its prefab carries an animation component playing the looping "Walk" clip.
 /// </summary>
 public static class AssetsScene
 {
@@ -36,10 +35,8 @@ public static class AssetsScene
         var manifest = AssetBundle.LoadFromFile(Path.Combine(folder, ManifestBundle))?.LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)
             ?? throw new InvalidOperationException("no bundle manifest in " + folder + ": build the solution so the content is packed");
         var ground = Open(folder, manifest, GroundBundle).MainAsset as GameObject;
-        var heroBundle = Open(folder, manifest, HeroBundle);
-        var hero = heroBundle.LoadAsset<GameObject>("hero");
-        var walk = heroBundle.LoadAsset<AnimationClip>("Walk");
-        if (ground is null || hero is null || walk is null)
+        var hero = Open(folder, manifest, HeroBundle).LoadAsset<GameObject>("hero");
+        if (ground is null || hero is null)
         {
             throw new InvalidOperationException("the default content lacks the ground or the character");
         }
@@ -60,8 +57,7 @@ public static class AssetsScene
 
         EngineObject.Instantiate(ground);
         // The character faces +Z as modelled; turned round, it faces the camera.
-        var character = EngineObject.Instantiate(hero, Vector3.Zero, Quaternion.Euler(0f, 180f, 0f));
-        character.AddComponent<ClipPlayer>().Clip = walk;
+        EngineObject.Instantiate(hero, Vector3.Zero, Quaternion.Euler(0f, 180f, 0f));
     }
 
     private static AssetBundle Open(string folder, AssetBundleManifest manifest, string name)

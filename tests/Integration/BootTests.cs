@@ -28,7 +28,8 @@ public sealed class BootTests : IDisposable
     public void The_window_run_goes_through_the_update_to_the_scripts_start()
     {
         var shot = Path.Combine(_dir, "out.png");
-        var result = GameProcess.Run(_dir, "--frames", "300", "--screenshot", shot, "--data-dir", Data);
+        // a low-memory warning on the way: the unused-asset sweep leaves the panel's font and textures alone
+        var result = GameProcess.Run(_dir, "--frames", "300", "--screenshot", shot, "--data-dir", Data, "--host-call", "GetMemWarning@200");
 
         Assert.True(result.ExitCode == 0, "client exited with " + result.ExitCode + ":\n" + result.Output);
         Assert.True(File.Exists(shot), "no screenshot written:\n" + result.Output);
@@ -114,6 +115,27 @@ public sealed class BootTests : IDisposable
             var bar = Pixel(image, x, 648);
             Assert.True(Near(bar, (242, 194, 77), 24), "no finished progress bar at x " + x + ": " + bar);
         }
+
+        // the white total line above the bar's left end, and the percentage above its right end
+        Assert.True(WhitePixels(image, 120, 300, 592, 624) > 40, "no total text above the bar");
+        Assert.True(WhitePixels(image, 1000, 1160, 592, 624) > 40, "no percentage above the bar");
+    }
+
+    private static int WhitePixels(ImageResult image, int x0, int x1, int y0, int y1)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (Near(Pixel(image, x, y), (255, 255, 255), 30))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
     }
 
     private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)

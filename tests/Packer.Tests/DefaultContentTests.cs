@@ -84,6 +84,26 @@ public sealed class DefaultContentTests : PackFixture
         Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
     }
 
+    [Fact]
+    public void TheCharactersAnimatorControllerDrivesTheSameFigureThroughAnAnimator()
+    {
+        var hero = OpenWithDependencies(Manifest(), "characters/hero");
+        var controller = hero.LoadAsset<AnimatorController>("hero_controller")!;
+        Assert.Equal(["Walk", "Stand"], controller.Layers[0].States.Select(s => s.Name));
+        Assert.Equal("Walk", controller.Layers[0].DefaultState!.Name);
+        Assert.True(controller.Parameters.Single(p => p.Name == "loopPlay").DefaultBool);
+        Assert.Same(hero.LoadAsset<AnimationClip>("Walk"), controller.AnimationClips[0]);
+
+        var copy = EngineObject.Instantiate(hero.LoadAsset<GameObject>("hero_model")!);
+        var animator = copy.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = controller;
+        var leftLeg = copy.Transform.Find("Hips/LeftLeg")!;
+        Host.StepFrames(2, 0.125);
+        Assert.True(Math.Abs(Signed(leftLeg.LocalRotation.EulerAngles.X)) > 10f);
+        Assert.True(animator.HasState(0, Animator.StringToHash("Stand")));
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
     private static Vector3[] Baked(SkinnedMeshRenderer renderer)
     {
         var mesh = new Engine.Rendering.Mesh();

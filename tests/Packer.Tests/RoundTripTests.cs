@@ -159,6 +159,10 @@ public sealed class RoundTripTests : PackFixture
         Assert.Equal((new Rect(0, 0, 4, 4), new Vector2(0, 1), 50f), (red.Rect, red.Pivot, red.PixelsPerUnit));
         Assert.Equal(new Vector4(1, 1, 1, 1), blue.Border);
         Assert.Same(red.Texture, blue.Texture);
+        // An atlas's sprites load by their own names too.
+        Assert.Same(red, baseBundle.LoadAsset<Engine.UI.Sprite>("red"));
+        Assert.Same(blue, baseBundle.LoadAsset("blue"));
+        Assert.Null(baseBundle.LoadAsset<Engine.UI.Sprite>("green"));
         Assert.Equal(new Color32(0, 0, 255, 255), (Color32)blue.Texture.GetPixel(5, 2));
         var whole = baseBundle.LoadAsset<Engine.UI.Sprite>("icons_sprite")!;
         Assert.Equal((new Rect(0, 0, 8, 4), new Vector2(0.25f, 0.75f)), (whole.Rect, whole.Pivot));

@@ -10,6 +10,7 @@ public static class AssetKinds
         (".prefab.json", "prefab"),
         (".scene.json", "scene"),
         (".atlas.json", "atlas"),
+        (".controller.json", "controller"),
         (".png", "texture"),
         (".jpg", "texture"),
         (".jpeg", "texture"),

@@ -100,7 +100,7 @@ public sealed class ContentPacker(string contentDir, string outDir)
         {
             writer.AddFile(path, data);
             var kind = AssetKinds.Of(Path.GetFileName(path));
-            if (kind is { } k && k.Kind is "material" or "prefab" or "scene")
+            if (kind is { } k && k.Kind is "material" or "prefab" or "scene" or "controller")
             {
                 documents.Add((path, JsonNode.Parse(data) ?? throw new PackException(b.Name + "/" + path + " is empty")));
             }

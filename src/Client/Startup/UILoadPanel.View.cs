@@ -36,7 +36,7 @@ public sealed partial class UILoadPanel
     {
         RunLoadingScript();
         var view = LoadViewTemplate();
-        var background = LoadPlatformTexture("/platform/" + ClientInfo.GetPlatformName() + "/loading_bg.png");
+        var background = Resources.Util.GetPlatformTexture("/platform/" + ClientInfo.GetPlatformName() + "/loading_bg.png");
         _view = view;
         _loadedTextures = [];
         if (view is null)
@@ -111,8 +111,18 @@ public sealed partial class UILoadPanel
     private Font? MainFont()
     {
         _fontBundle ??= OpenBundle(FontBundle);
-        var bytes = _fontBundle?.LoadAsset<TextAsset>(FontAsset)?.Bytes;
-        return bytes is null ? null : Engine.UI.Font.FromBytes(MainFontName, bytes);
+        if (_fontBundle is null || _fontBundle.LoadAsset<Font>(FontAsset) is not { } font)
+        {
+            return null;
+        }
+
+        // the percentage changes every step: its glyphs are in the font texture before the bar moves
+        foreach (var size in new[] { 22, 24 })
+        {
+            font.RequestCharactersInTexture("0123456789 %.", size);
+        }
+
+        return font;
     }
 
     public const string MainFontName = "mainfont";

@@ -72,6 +72,10 @@ public sealed partial class AssetBundle : EngineObject
         var entries = FindEntries(name);
         if (entries.Count == 0)
         {
+            if (FindPart(name, type) is { } part)
+            {
+                return part;
+            }
             Debug.LogError("AssetBundle '" + Name + "': no asset named '" + name + "'");
             return null;
         }
@@ -185,6 +189,24 @@ public sealed partial class AssetBundle : EngineObject
                 _decoded.Remove(entry);
             }
         }
+    }
+
+    /// <summary>An object of that name and type inside an asset that holds parts (a sprite of an atlas), or null.</summary>
+    private EngineObject? FindPart(string name, Type type)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+        foreach (var entry in _archive.Assets)
+        {
+            if (AssetDecoders.PartsOf(entry.Kind) is { } find && !_decoding.Contains(entry) && Decode(entry) is { } holder
+                && find(holder, name) is { } part && type.IsInstanceOfType(part))
+            {
+                return part;
+            }
+        }
+        return null;
     }
 
     internal BundleAssetEntry? FindEntry(string name) => FindEntries(name) is { Count: > 0 } found ? found[0] : null;

@@ -10,6 +10,7 @@ namespace Engine.Assets;
 public static class AssetDecoders
 {
     private static readonly ConcurrentDictionary<string, (AssetDecoder Decoder, Type? Produces)> s_decoders = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ConcurrentDictionary<string, Func<EngineObject, string, EngineObject?>> s_parts = new(StringComparer.OrdinalIgnoreCase);
 
     static AssetDecoders()
     {
@@ -24,10 +25,12 @@ public static class AssetDecoders
         Register("mesh", GltfDecoder.DecodeMesh, typeof(Rendering.Mesh));
         Register("model", GltfDecoder.DecodeModel, typeof(GameObject));
         Register("animation", GltfDecoder.DecodeClip, typeof(Animation.AnimationClip));
+        Register("controller", ControllerDecoder.Decode, typeof(Animation.AnimatorController));
         Register("audio", AudioAssetDecoder.Decode, typeof(Audio.AudioClip));
         Register("font", UiAssetDecoders.DecodeFont, typeof(UI.Font));
         Register("sprite", UiAssetDecoders.DecodeSprite, typeof(UI.Sprite));
         Register("atlas", UiAssetDecoders.DecodeAtlas, typeof(UI.SpriteAtlas));
+        RegisterParts("atlas", (atlas, name) => ((UI.SpriteAtlas)atlas).GetSprite(name));
     }
 
     /// <summary>
@@ -40,6 +43,19 @@ public static class AssetDecoders
         ArgumentNullException.ThrowIfNull(decoder);
         s_decoders[kind] = (decoder, produces);
     }
+
+    /// <summary>
+    /// Lets assets of <paramref name="kind"/> answer for objects inside them (an atlas's sprites): a load of a name no
+    /// entry has asks each such asset through <paramref name="find"/>.
+    /// </summary>
+    public static void RegisterParts(string kind, Func<EngineObject, string, EngineObject?> find)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(kind);
+        ArgumentNullException.ThrowIfNull(find);
+        s_parts[kind] = find;
+    }
+
+    internal static Func<EngineObject, string, EngineObject?>? PartsOf(string kind) => s_parts.TryGetValue(kind, out var f) ? f : null;
 
     /// <summary>False when assets of <paramref name="kind"/> are known never to be a <paramref name="type"/>.</summary>
     internal static bool MayProduce(string kind, Type type)

@@ -57,22 +57,8 @@ public sealed class BoxCollider : Collider
         return l2w.MultiplyPoint3x4(clamped + _center);
     }
 
-    internal override bool SpherePenetration(Vector3 center, float radius, out Vector3 normal, out float depth)
-    {
-        // In box space with the radius measured along the box's own scale, good for the near-uniform scales in use.
-        var scale = ShapeMath.MaxScale(CachedLocalToWorld);
-        var local = CachedWorldToLocal.MultiplyPoint3x4(center) - _center;
-        var r = scale > 1E-6f ? radius / scale : radius;
-        if (!ShapeMath.SphereInBox(local, r, _size * 0.5f, out var ln, out var ld))
-        {
-            normal = default;
-            depth = 0f;
-            return false;
-        }
-        normal = ShapeMath.NormalToWorld(CachedWorldToLocal, ln);
-        depth = ld * scale;
-        return true;
-    }
+    internal override bool SpherePenetration(Vector3 center, float radius, out Vector3 normal, out float depth) =>
+        SphereInLocalBox(center, radius, _center, _size * 0.5f, out normal, out depth);
 
     internal override void GetProbeSpheres(List<(Vector3 Center, float Radius)> spheres)
     {

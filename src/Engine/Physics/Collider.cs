@@ -110,6 +110,23 @@ public abstract class Collider : Behaviour
         return depth > 0f;
     }
 
+    /// <summary>Sphere against a box of this collider's local space (centre and half size), at the cached pose.</summary>
+    /// <remarks>The radius is measured along the box's largest scale, good for the near-uniform scales in use.</remarks>
+    private protected bool SphereInLocalBox(Vector3 center, float radius, Vector3 boxCenter, Vector3 half, out Vector3 normal, out float depth)
+    {
+        var scale = ShapeMath.MaxScale(CachedLocalToWorld);
+        var local = CachedWorldToLocal.MultiplyPoint3x4(center) - boxCenter;
+        if (!ShapeMath.SphereInBox(local, scale > 1E-6f ? radius / scale : radius, half, out var ln, out var ld))
+        {
+            normal = default;
+            depth = 0f;
+            return false;
+        }
+        normal = ShapeMath.NormalToWorld(CachedWorldToLocal, ln);
+        depth = ld * scale;
+        return true;
+    }
+
     /// <summary>Points with radii that stand for this shape when it moves on a body or tests a trigger overlap.</summary>
     internal abstract void GetProbeSpheres(List<(Vector3 Center, float Radius)> spheres);
 

@@ -106,17 +106,7 @@ public sealed class MeshCollider : Collider
     internal override bool SpherePenetration(Vector3 center, float radius, out Vector3 normal, out float depth)
     {
         var b = LocalBounds;
-        var scale = ShapeMath.MaxScale(CachedLocalToWorld);
-        var local = CachedWorldToLocal.MultiplyPoint3x4(center) - b.Center;
-        if (!ShapeMath.SphereInBox(local, scale > 1E-6f ? radius / scale : radius, b.Extents, out var ln, out var ld))
-        {
-            normal = default;
-            depth = 0f;
-            return false;
-        }
-        normal = ShapeMath.NormalToWorld(CachedWorldToLocal, ln);
-        depth = ld * scale;
-        return true;
+        return SphereInLocalBox(center, radius, b.Center, b.Extents, out normal, out depth);
     }
 
     internal override void GetProbeSpheres(List<(Vector3 Center, float Radius)> spheres)

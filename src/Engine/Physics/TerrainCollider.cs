@@ -166,8 +166,11 @@ public sealed class TerrainCollider : Collider
         local.X = Math.Clamp(local.X, 0f, _field.SizeX);
         local.Z = Math.Clamp(local.Z, 0f, _field.SizeZ);
         var h = _field.SampleHeight(local.X, local.Z);
-        // Below the surface counts as inside the ground.
-        local.Y = MathF.Max(local.Y, h) == local.Y ? h : local.Y;
+        // Above the surface the nearest ground is straight below; below it the point is inside the ground.
+        if (local.Y >= h)
+        {
+            local.Y = h;
+        }
         return l2w.MultiplyPoint3x4(local);
     }
 

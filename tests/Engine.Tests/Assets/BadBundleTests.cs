@@ -110,6 +110,7 @@ public sealed class BadBundleTests : BundleFixture
     [InlineData("audio", "a.wav", "RIFF....WAVE")]
     [InlineData("animation", "a.glb", "no model here")]
     [InlineData("font", "f.ttf", "not a font at all")]
+    [InlineData("controller", "c.controller.json", "{ \"layers\": [ { \"default\": \"Nowhere\", \"states\": [ { \"name\": \"A\" } ] } ] }")]
     [InlineData("sprite", "s.png", "not an image")]
     [InlineData("atlas", "a.atlas.json", "{ \"texture\": \"missing.png\", \"sprites\": [] }")]
     [InlineData("scene", "s.scene.json", "{ \"roots\": [ { \"prefab\": \"missing\" } ] }")]

@@ -200,15 +200,16 @@ public sealed class BatchManagerTests : IDisposable
         var loader = Manager.AddDependentLoaderToBatch(batch, path, null, null, AssetPriority.Priority5, false)!.GetLoader();
         batch.BatchStart();
         LoaderBatch.BatchRelease(batch);
-        _rig.Frame();
-        Assert.Equal(0, loader.WWWLoaderRefCount);
 
-        // the loader is still loading: it stays registered, with its url, until its load has ended
-        if (!loader.isDone)
-        {
-            Assert.Equal(1, Manager.LoaderCount);
-            Assert.Equal(path, loader.url);
-        }
+        // late steps without a frame: the bundle open cannot finish in between
+        Manager.OnLateUpdate();
+        Manager.OnLateUpdate();
+        Manager.OnLateUpdate();
+        Assert.Equal(0, loader.WWWLoaderRefCount);
+        Assert.True(loader.IsLoading);
+        Assert.Equal(1, Manager.LoaderCount);
+        Assert.Equal(path, loader.url);
+        Assert.Equal(1, Manager.LoadingCount);
 
         _rig.FramesUntil(() => Manager.LoaderCount == 0);
         Assert.Empty(_completed);

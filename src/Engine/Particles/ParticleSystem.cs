@@ -183,6 +183,8 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
+    protected internal override long RuntimeMemorySize => (long)_particles.Capacity * System.Runtime.CompilerServices.Unsafe.SizeOf<Particle>();
+
     protected override void OnObjectDestroyed() => _simulator.Systems.Remove(this);
 
     private void PlaySelf()

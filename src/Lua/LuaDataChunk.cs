@@ -145,7 +145,7 @@ public static unsafe class LuaDataChunk
             case LUA_TBOOLEAN:
                 return lua_toboolean(l, index) != 0;
             case LUA_TNUMBER:
-                return lua_isinteger(l, index) != 0 ? lua_tointegerx(l, index, null) : lua_tonumberx(l, index, null);
+                return lua_isinteger(l, index) != 0 ? (object)lua_tointegerx(l, index, null) : lua_tonumberx(l, index, null);
             case LUA_TSTRING:
                 nuint length;
                 byte* text = lua_tostring_nogc(l, index, &length);

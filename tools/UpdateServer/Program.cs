@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace UpdateServer;
 
@@ -43,11 +44,14 @@ internal static class Program
         await using var host = await UpdateServerHost.StartAsync(options).ConfigureAwait(false);
         Console.WriteLine("UpdateServer: version " + host.RemoteVersion + " on " + host.Root + ", configuration address " + host.ConfigUrl);
         var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) =>
+        void Stop(PosixSignalContext context)
         {
-            e.Cancel = true;
+            context.Cancel = true;
             stop.TrySetResult();
-        };
+        }
+
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await stop.Task.ConfigureAwait(false);
         return 0;
     }

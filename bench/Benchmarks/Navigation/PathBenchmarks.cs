@@ -20,6 +20,7 @@ public class PathBenchmarks
     private WalkableGrid _grid = null!;
     private GridAStar _reference = null!;
     private readonly NavMeshPath _path = new();
+    private NavMeshObstacle _obstacle = null!;
     private (int X, int Z)[] _from = [];
     private (int X, int Z)[] _to = [];
 
@@ -56,6 +57,13 @@ public class PathBenchmarks
             _from[i] = OpenCell(random);
             _to[i] = OpenCell(random);
         }
+        var box = new GameObject("obstacle");
+        box.Transform.Position = new Vector3(256f, 0f, 256f);
+        _obstacle = box.AddComponent<NavMeshObstacle>();
+        _obstacle.Size = new Vector3(8f, 1f, 8f);
+        _obstacle.CarvingTimeToStationary = -1f;
+        _obstacle.Carving = true;
+        _obstacle.Enabled = false;
         Console.WriteLine("// navigation mesh polygons: " + _nav.Data!.PolygonCount + " for " + (Size * Size) + " cells");
         var meshLength = 0.0;
         var gridLength = 0.0;
@@ -101,6 +109,15 @@ public class PathBenchmarks
             corners += _path.CornerCount;
         }
         return corners;
+    }
+
+    /// <summary>What a script pays to block a box and query at once: one re-carve of the whole map plus a path.</summary>
+    [Benchmark(Description = "carve an obstacle on the 512 x 512 map, then one path")]
+    public int CarveThenPath()
+    {
+        _obstacle.Enabled = !_obstacle.Enabled;
+        _nav.CalculatePath(Center(_from[0]), Center(_to[0]), NavMesh.AllAreas, _path);
+        return _path.CornerCount;
     }
 
     [Benchmark(Baseline = true, Description = "1,000 paths, plain grid A*")]

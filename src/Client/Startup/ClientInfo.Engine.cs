@@ -22,19 +22,25 @@ public static partial class ClientInfo
     /// <summary>The accepted client code module digests, lower case; empty unless the engine configuration lists some.</summary>
     public static IReadOnlyList<string> ClientModuleDigests { get; private set; } = [];
 
+    /// <summary>
+    /// Whether the log's switches and the remote log follow the configuration. They are process-wide; a test
+    /// that reads a configuration without owning the log turns this off.
+    /// </summary>
+    internal static bool ApplyLogSwitches { get; set; } = true;
+
     /// <summary>Reads the engine keys into their targets, in a fixed order.</summary>
     public static void ReloadDebugConfig()
     {
         QLog.Log("ClientInfo Reload Debug Config");
         ReadBool("PrintModule.error_printer", ref StatHelper.mErrorPrint);
-        ReadSwitch("PrintModule.out_to_console", false, v => QLog.m_out_to_console = v);
+        ReadLogSwitch("PrintModule.out_to_console", v => QLog.m_out_to_console = v);
         StatHelper.m_upload_lua_error = false;
         ReadBool("upload_lua_error", ref StatHelper.m_upload_lua_error);
         ClientProxy.m_upload_engine_error = false;
         ReadBool(EngineErrorUploadKey, ref ClientProxy.m_upload_engine_error);
-        ReadSwitch("out_log_to_server", false, v => QLog.m_out_to_log_server = v);
-        ReadSwitch("log_by_stream_write", false, v => QLog.m_log_by_stream_write = v);
-        ReadSwitch("log_by_agent_write", false, v => QLog.m_log_by_agent = v);
+        ReadLogSwitch("out_log_to_server", v => QLog.m_out_to_log_server = v);
+        ReadLogSwitch("log_by_stream_write", v => QLog.m_log_by_stream_write = v);
+        ReadLogSwitch("log_by_agent_write", v => QLog.m_log_by_agent = v);
 
         var service = Service();
         service.BResReadOutSide = false;
@@ -54,7 +60,7 @@ public static partial class ClientInfo
         ReadBool("is_check_protocol_align", ref Protocal.IsCheckProtocolAlign);
         QLog.Log("upload engine error: {0}, upload lua error: {1}", ClientProxy.m_upload_engine_error, StatHelper.m_upload_lua_error);
 
-        if (QLog.m_out_to_log_server)
+        if (ApplyLogSwitches && QLog.m_out_to_log_server)
         {
             string? hostName = string.Empty;
             var port = 0;
@@ -77,7 +83,7 @@ public static partial class ClientInfo
         stats.SetEnableDisplayMemOnly(ReadFlag("DisplayModule.display_stats_mem_only"));
         stats.SetEnablePrintStatSpf(ReadFlag("PerformancePrintModule.print_stats_spf"));
 
-        ReadSwitch("PrintModule.out_to_file", false, v => QLog.m_out_to_file = v);
+        ReadLogSwitch("PrintModule.out_to_file", v => QLog.m_out_to_file = v);
         QLog.Log("QLog.m_out_to_file {0}", QLog.m_out_to_file);
         threadStackSize = 8192000;
         ReadInt("thread_stack_size", ref threadStackSize);
@@ -119,11 +125,15 @@ public static partial class ClientInfo
         UpdateConfig.ThreadStackSize = threadStackSize;
     }
 
-    private static void ReadSwitch(string key, bool reset, Action<bool> store)
+    // A log switch: reset to off, then read; stored only while the configuration owns the log.
+    private static void ReadLogSwitch(string key, Action<bool> store)
     {
-        var value = reset;
+        var value = false;
         ReadBool(key, ref value);
-        store(value);
+        if (ApplyLogSwitches)
+        {
+            store(value);
+        }
     }
 
     // An integer switch that is on when 1; a missing key reads as off.

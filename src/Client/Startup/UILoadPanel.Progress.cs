@@ -118,7 +118,7 @@ public sealed partial class UILoadPanel
 
         var name = _backgroundImages[_backgroundIndex];
         QLog.Log("[KeyPath] loading_background_images index: {0} name:{1} ", _backgroundIndex, name);
-        var texture = LoadPlatformTexture(string.Format(CultureInfo.InvariantCulture, "/platform/{0}/{1}", ClientInfo.GetPlatformName(), name));
+        var texture = Resources.Util.GetPlatformTexture(string.Format(CultureInfo.InvariantCulture, "/platform/{0}/{1}", ClientInfo.GetPlatformName(), name));
         if (_bgRImg is not null)
         {
             // the replaced background is released at once; only the first one is in the loaded list
@@ -136,22 +136,6 @@ public sealed partial class UILoadPanel
 
     /// <summary>Moves the time of the last background switch, so a test can start the 7 seconds at a known moment.</summary>
     internal void SetLastBackgroundSwitch(DateTime time) => _lastBackgroundSwitch = time;
-
-    // A texture from a platform image file (the writable copy when there is one); null, logged, when unreadable.
-    internal static Texture2D? LoadPlatformTexture(string path)
-    {
-        var bytes = Client.Update.FileUtil.FileUtil.GetInstance().ReadFileBytes(path);
-        var texture = new Texture2D(2, 2);
-        if (bytes is null || !texture.LoadImage(bytes))
-        {
-            QLog.LogError("GetPlatformTexture: Load Texture Failed. filePath = {0}", UpdatePaths.GetReadablePath(path));
-            DestroyImmediate(texture);
-            return null;
-        }
-
-        texture.Name = Path.GetFileNameWithoutExtension(path);
-        return texture;
-    }
 
     private static string Percent(float value) => value.ToString("P0", CultureInfo.InvariantCulture);
 

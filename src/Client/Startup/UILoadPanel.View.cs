@@ -36,7 +36,7 @@ public sealed partial class UILoadPanel
     {
         RunLoadingScript();
         var view = LoadViewTemplate();
-        var background = LoadPlatformTexture("/platform/" + ClientInfo.GetPlatformName() + "/loading_bg.png");
+        var background = Resources.Util.GetPlatformTexture("/platform/" + ClientInfo.GetPlatformName() + "/loading_bg.png");
         _view = view;
         _loadedTextures = [];
         if (view is null)

@@ -12,6 +12,7 @@ public sealed partial class NavMeshWorld
     private readonly List<NavMeshLinkInstance> _links = new();
     private readonly List<NavMeshObstacle> _obstacles = new();
     private readonly float[] _areaCosts = Enumerable.Repeat(1f, 32).ToArray();
+    private bool[] _carveBuffer = [];
     private bool _carveDirty;
     private bool _linksDirty;
 
@@ -138,7 +139,12 @@ public sealed partial class NavMeshWorld
     private void Carve(NavMeshData data)
     {
         var g = data.Grid;
-        var carved = new bool[g.Width * g.Depth];
+        if (_carveBuffer.Length != g.Width * g.Depth)
+        {
+            _carveBuffer = new bool[g.Width * g.Depth];
+        }
+        var carved = _carveBuffer;
+        Array.Clear(carved);
         foreach (var o in _obstacles)
         {
             if (o.IsActiveAndEnabled && o.Carving)

@@ -7,6 +7,7 @@ public sealed partial class PhysicsScene
     private readonly List<(Vector3 Center, float Radius)> _probes = new();
     private readonly List<int> _overlapIndices = new();
     private readonly List<Collider> _bodyColliders = new();
+    private readonly List<Rigidbody> _moved = new();
 
     /// <summary>Friction share of tangential speed lost per contact step.</summary>
     private const float ContactFriction = 0.2f;
@@ -16,7 +17,7 @@ public sealed partial class PhysicsScene
     {
         var dt = World.TimeState.FixedDeltaTime;
         EnsureSynced();
-        var moved = false;
+        _moved.Clear();
         foreach (var body in _bodies.ToArray())
         {
             if (body.IsDestroyed || !body.GameObject.ActiveInHierarchy)
@@ -30,21 +31,16 @@ public sealed partial class PhysicsScene
                 continue;
             }
             Integrate(body, dt);
-            moved = true;
+            _moved.Add(body);
         }
-        if (moved)
+        if (_moved.Count > 0)
         {
-            _dirty = true;
-            SyncTransforms();
-            foreach (var body in _bodies.ToArray())
+            SyncBodies(_moved);
+            foreach (var body in _moved)
             {
-                if (!body.IsDestroyed && !body.IsKinematic && body.GameObject.ActiveInHierarchy)
-                {
-                    ResolveContacts(body);
-                }
+                ResolveContacts(body);
             }
-            _dirty = true;
-            SyncTransforms();
+            SyncBodies(_moved);
         }
         UpdateTriggers();
     }

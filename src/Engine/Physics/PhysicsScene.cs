@@ -112,11 +112,35 @@ public sealed partial class PhysicsScene
         {
             return;
         }
+        foreach (var c in _colliders)
+        {
+            Refresh(c, c.CachedLocalToWorld);
+        }
+        RebuildTree();
+    }
+
+    /// <summary>Re-reads only the given body's colliders (the others have not moved) and rebuilds the tree.</summary>
+    internal void SyncBodies(IReadOnlyList<Rigidbody> moved)
+    {
+        foreach (var body in moved)
+        {
+            foreach (var c in body.GetComponentsInChildren<Collider>())
+            {
+                if (c.Registered)
+                {
+                    Refresh(c, c.Transform.LocalToWorldMatrix);
+                }
+            }
+        }
+        RebuildTree();
+    }
+
+    private void RebuildTree()
+    {
         _treeItems.Clear();
         _treeBounds.Clear();
         foreach (var c in _colliders)
         {
-            Refresh(c, c.CachedLocalToWorld);
             _treeItems.Add(c);
             _treeBounds.Add(c.CachedBounds);
         }

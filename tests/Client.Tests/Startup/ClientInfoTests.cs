@@ -1,5 +1,4 @@
 using Client.AppServices.Diagnostics;
-using Client.AppServices.Log;
 using Client.Startup;
 using Client.Tests.Support;
 
@@ -16,13 +15,14 @@ public sealed class ClientInfoTests : IDisposable
     {
         _rig.Package("config/platform.lua", ClientInfo.PlatformFile);
         _rig.Package("config/engineconfig.lua", ClientInfo.EngineConfigFile);
-        SetLogSwitchGlobals();
+        ClientInfo.ApplyLogSwitches = false;
         Values(gcTime: 0, readOutFirst: 0, timeout: 30, noticeMode: 3);
     }
 
     public void Dispose()
     {
         ClientProxy.mGCDelayTime = _gcDelay;
+        ClientInfo.ApplyLogSwitches = true;
         _rig.Dispose();
     }
 
@@ -182,14 +182,5 @@ public sealed class ClientInfoTests : IDisposable
         _rig.State.SetGlobal("TEST_READ_OUT_FIRST", (long)readOutFirst);
         _rig.State.SetGlobal("TEST_TIMEOUT", (long)timeout);
         _rig.State.SetGlobal("TEST_NOTICE_MODE", (long)noticeMode);
-    }
-
-    // The configuration writes the log's process-wide switches; it is handed the values they have now.
-    private void SetLogSwitchGlobals()
-    {
-        _rig.State.SetGlobal("TEST_LOG_CONSOLE", QLog.m_out_to_console ? 1L : 0L);
-        _rig.State.SetGlobal("TEST_LOG_FILE", QLog.m_out_to_file ? 1L : 0L);
-        _rig.State.SetGlobal("TEST_LOG_STREAM", QLog.m_log_by_stream_write ? 1L : 0L);
-        _rig.State.SetGlobal("TEST_LOG_AGENT", QLog.m_log_by_agent ? 1L : 0L);
     }
 }

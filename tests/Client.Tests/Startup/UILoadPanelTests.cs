@@ -202,7 +202,9 @@ public sealed class UILoadPanelTests : IDisposable
         Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("GetPlatformTexture: Load Texture Failed. filePath = ", StringComparison.Ordinal));
 
         var png = Path.Combine(AppContext.BaseDirectory, "content", "platform", "android", "loading_bg.png");
-        _rig.Sandbox.WriteWritable("platform/android/loading_bg.png", File.ReadAllBytes(png));
+        var packaged = Path.Combine(_rig.Sandbox.ReadOnly, "platform", "android", "loading_bg.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(packaged)!);
+        File.Copy(png, packaged);
         var panel = FreshPanel();
 
         var texture = Assert.IsType<Engine.Rendering.Texture2D>(panel.GetChild("bgRImg")!.texture);

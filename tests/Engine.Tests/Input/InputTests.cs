@@ -153,4 +153,18 @@ public sealed class InputTests : EngineFixture
         Assert.Equal(0.2f, Engine.Input.Input.GetAxis("Mouse ScrollWheel"), 4);
         Assert.True(Engine.Input.Input.Acceleration == Vector3.Zero);
     }
+
+    [Fact]
+    public void DefinedAxesAndResetWork()
+    {
+        _device.DefineAxis(new InputAxis("Turn") { Positive = KeyCode.E, Negative = KeyCode.Q, Sensitivity = 10f, Gravity = 10f });
+        _device.SetKey(KeyCode.E, true);
+        Frame(0.05);
+        Assert.Equal(0.5f, Engine.Input.Input.GetAxis("Turn"), 4);
+        Assert.True(Engine.Input.Input.AnyKey);
+
+        Engine.Input.Input.ResetInputAxes();
+        Assert.Equal(0f, Engine.Input.Input.GetAxis("Turn"));
+        Assert.False(Engine.Input.Input.GetKey(KeyCode.E));
+    }
 }

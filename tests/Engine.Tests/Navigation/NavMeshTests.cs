@@ -266,6 +266,68 @@ public sealed class NavMeshTests : EngineFixture
         Assert.Equal(NavMeshPathStatus.PathComplete, _path.Status);
     }
 
+    [Fact]
+    public void CapsuleObstacleCarvesARoundFootprint()
+    {
+        Build((_, _) => true);
+        var go = new GameObject("pillar");
+        go.Transform.Position = P(10f, 10f);
+        var obstacle = go.AddComponent<NavMeshObstacle>();
+        obstacle.Shape = NavMeshObstacleShape.Capsule;
+        obstacle.Radius = 3f;
+        obstacle.CarvingTimeToStationary = 0f;
+        obstacle.Carving = true;
+
+        Assert.False(NavMesh.SamplePosition(P(10.5f, 10.5f), out _, 0.08f, NavMesh.AllAreas));
+        Assert.False(NavMesh.SamplePosition(P(12.5f, 10.5f), out _, 0.08f, NavMesh.AllAreas));
+        // The box round the circle's corner stays open.
+        Assert.True(NavMesh.SamplePosition(P(12.5f, 12.5f), out _, 0.08f, NavMesh.AllAreas));
+
+        obstacle.Enabled = false;
+        Assert.True(NavMesh.SamplePosition(P(10.5f, 10.5f), out _, 0.08f, NavMesh.AllAreas));
+    }
+
+    [Fact]
+    public void ObstacleWithoutCarvingLeavesTheMeshAlone()
+    {
+        Build((_, _) => true);
+        var go = new GameObject("crate");
+        go.Transform.Position = P(10f, 10f);
+        go.AddComponent<NavMeshObstacle>().Size = new Vector3(4f, 1f, 4f);
+        Assert.True(NavMesh.SamplePosition(P(10.5f, 10.5f), out _, 0.08f, NavMesh.AllAreas));
+    }
+
+    [Fact]
+    public void EditedGridIsSeenAfterARebuild()
+    {
+        Build((_, _) => true);
+        var data = NavMeshWorld.Of(World).Data!;
+        var before = data.Version;
+        for (var z = 0; z < 20; z++)
+        {
+            _grid.Set(10, z, false);
+        }
+        data.Rebuild();
+        Assert.True(data.Version > before);
+        Path(P(5f, 5f), P(15f, 5f));
+        Assert.Equal(NavMeshPathStatus.PathPartial, _path.Status);
+    }
+
+    [Fact]
+    public void CornersFollowTheGroundHeight()
+    {
+        _grid.Fill((x, z) => x != 10 || z >= 15);
+        for (var i = 0; i < _grid.Heights.Length; i++)
+        {
+            _grid.Heights[i] = 3f;
+        }
+        NavMesh.AddNavMeshData(NavMeshBuilder.FromGrid(_grid));
+        Assert.True(NavMesh.CalculatePath(new Vector3(5f, 3f, 5f), new Vector3(15f, 3f, 5f), NavMesh.AllAreas, _path));
+        Assert.All(_path.Corners, c => Assert.Equal(3f, c.Y));
+        // Well above the mesh (beyond the vertical reach) the start is not on it.
+        Assert.False(NavMesh.CalculatePath(new Vector3(5f, 30f, 5f), new Vector3(15f, 3f, 5f), NavMesh.AllAreas, _path));
+    }
+
     private static Mesh Quad(Vector3 corner, float size, float y)
     {
         var mesh = new Mesh();

@@ -95,4 +95,34 @@ public sealed class TriggerTests : EngineFixture
         Frame(0.02);
         Assert.Equal(["enter water @0.02"], log.Events);
     }
+
+    [Fact]
+    public void ColliderOnAChildOfABodyReportsToTheBodysObjectToo()
+    {
+        var boat = new GameObject("boat");
+        var body = boat.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var boatLog = boat.AddComponent<Recorder>();
+        var hull = new GameObject("hull");
+        hull.Transform.SetParent(boat.Transform, false);
+        hull.AddComponent<SphereCollider>().Radius = 0.5f;
+
+        Frame(0.02);
+
+        Assert.Equal(["enter water @0.02"], boatLog.Events);
+        Assert.Equal(["enter hull @0.02"], _waterLog.Events);
+    }
+
+    [Fact]
+    public void TwoTriggersMeetOnceAPair()
+    {
+        var other = new GameObject("zone");
+        other.AddComponent<BoxCollider>().IsTrigger = true;
+        other.AddComponent<Rigidbody>().IsKinematic = true;
+        var log = other.AddComponent<Recorder>();
+        Frame(0.02);
+        Frame(0.02);
+        Assert.Equal(["enter water @0.02", "stay water"], log.Events);
+        Assert.Equal(["enter zone @0.02", "stay zone"], _waterLog.Events);
+    }
 }

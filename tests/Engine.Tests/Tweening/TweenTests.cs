@@ -282,4 +282,25 @@ public sealed class TweenTests : EngineFixture
         Play(0.3);
         Assert.Equal(5f, _value, 3);
     }
+
+    [Fact]
+    public void GotoRestartAndCompleteMoveTheTweenThemselves()
+    {
+        var completes = 0;
+        var t = ValueTween(10f, 1f).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(() => completes++);
+        Play(0.25);
+        t.Goto(0.8f);
+        Assert.Equal(8f, _value, 3);
+        Assert.False(t.IsPlaying);
+
+        t.Restart();
+        Assert.Equal(0f, _value, 3);
+        Play(0.5);
+        Assert.Equal(5f, _value, 3);
+
+        t.Complete();
+        Assert.Equal(10f, _value);
+        Assert.Equal(1, completes);
+        Assert.True(t.IsActive, "auto-kill off keeps a finished tween");
+    }
 }

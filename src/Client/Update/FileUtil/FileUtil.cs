@@ -216,5 +216,17 @@ public sealed class FileUtil
         return false;
     }
 
-    private static string? Decode(byte[]? bytes) => bytes is null ? null : Encoding.UTF8.GetString(bytes);
+    // Text files saved by editors often start with a UTF-8 byte-order mark; it is not part of the text.
+    private static string? Decode(byte[]? bytes)
+    {
+        if (bytes is null)
+        {
+            return null;
+        }
+
+        var preamble = Encoding.UTF8.Preamble;
+        return bytes.AsSpan().StartsWith(preamble)
+            ? Encoding.UTF8.GetString(bytes, preamble.Length, bytes.Length - preamble.Length)
+            : Encoding.UTF8.GetString(bytes);
+    }
 }

@@ -86,6 +86,18 @@ public sealed class VersionListTests : IDisposable
     }
 
     [Fact]
+    public void PackageListWithAByteOrderMarkIsRead()
+    {
+        _sandbox.WritePackaged("pack/rawpack/local_res.json", "\uFEFF{ \"/assetbundle/android/a.ab\": { \"version\": 3, \"md5\": \"cafe\" } }");
+
+        _service.Reset();
+
+        Assert.Equal("cafe", _service.GetPackageMd5(A));
+        Assert.Equal(3, _service.GetLocalResVersion(A));
+        Assert.DoesNotContain(_sandbox.Lines, l => l.Level == 1);
+    }
+
+    [Fact]
     public void PackageListThatIsNotJsonGivesAnEmptyListAndAnError()
     {
         _sandbox.WritePackaged("pack/rawpack/local_res.json", "<html>oops</html>");

@@ -1,10 +1,9 @@
--- Engine configuration of the configuration tests. The log switches repeat what the test found (the TEST_LOG_ globals),
--- so reading them changes nothing for the other tests that share the client log.
+-- Engine configuration of the configuration tests (the tests leave the process-wide log switches alone).
 ConfigTable = {
     PrintModule = {
         error_printer = 1,
-        out_to_console = TEST_LOG_CONSOLE,
-        out_to_file = TEST_LOG_FILE,
+        out_to_console = 1,
+        out_to_file = 0,
     },
     DisplayModule = {
         display_stats = 1,
@@ -20,8 +19,8 @@ ConfigTable = {
     upload_lua_error = 1,
     upload_engine_error = 1,
     out_log_to_server = 0,
-    log_by_stream_write = TEST_LOG_STREAM,
-    log_by_agent_write = TEST_LOG_AGENT,
+    log_by_stream_write = 1,
+    log_by_agent_write = 0,
     read_out_res_first = TEST_READ_OUT_FIRST,
     check_md5 = 0,
     res_download_timeout_second = TEST_TIMEOUT,

@@ -32,6 +32,12 @@ internal static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "animation")
+        {
+            BenchmarkSwitcher.FromTypes([typeof(Animation.AnimationBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "physics")
         {
             BenchmarkSwitcher.FromTypes([typeof(Physics.RaycastBenchmarks), typeof(Navigation.PathBenchmarks)]).Run(["--filter", "*", .. args[1..]]);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Client.AppServices.Device;
 using Client.AppServices.Log;
 using Client.Network.Platform;
@@ -27,7 +26,7 @@ public sealed class XDevice : Singleton<XDevice>
 
     public string GetPlatForm() => ClientInfo.GetPlatformName();
 
-    public bool IsAndroid64() => RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64 && IntPtr.Size == 8;
+    public bool IsAndroid64() => IntPtr.Size == 8;
 
     public string getDeviceId() => Bridge.Call<string>("getOsType");
 

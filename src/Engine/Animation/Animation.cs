@@ -211,7 +211,7 @@ public sealed class Animation : Behaviour
             }
             var before = s.Time;
             s.Time += deltaTime * s.Speed;
-            if (s.Clip.Events.Length > 0 && s.Time > before)
+            if (s.Clip.EventList.Count > 0 && s.Time > before)
             {
                 var length = s.Length;
                 var loops = s.WrapMode is WrapMode.Loop or WrapMode.PingPong && length > 0f;

@@ -13,6 +13,7 @@ public sealed class AnimationClip : EngineObject
     private readonly List<AnimationCurveBinding> _bindings = [];
     private readonly List<AnimationEvent> _events = [];
     private float? _length;
+    private PathGroup[]? _groups;
 
     public AnimationClip()
     {
@@ -73,12 +74,27 @@ public sealed class AnimationClip : EngineObject
         {
             _bindings.Add(new AnimationCurveBinding(path, type, propertyName, curve));
         }
+        _groups = null;
     }
 
     public AnimationCurve? GetCurve(string relativePath, Type type, string propertyName) =>
         _bindings.FirstOrDefault(b => b.Path == (relativePath ?? string.Empty) && b.Type == type && b.PropertyName == propertyName)?.Curve;
 
-    public void ClearCurves() => _bindings.Clear();
+    public void ClearCurves()
+    {
+        _bindings.Clear();
+        _groups = null;
+    }
+
+    /// <summary>The curves by animated path, transform channels resolved to their index, made once per change.</summary>
+    internal PathGroup[] Groups => _groups ??= [.. _bindings.GroupBy(b => b.Path).Select(g => new PathGroup(
+        g.Key,
+        [.. g.Where(b => b.Type == typeof(Transform) && AnimationChannels.IndexOf(b.PropertyName) >= 0).Select(b => (AnimationChannels.IndexOf(b.PropertyName), b.Curve))],
+        [.. g.Where(b => b.Type != typeof(Transform) || AnimationChannels.IndexOf(b.PropertyName) < 0)]))];
+
+    internal sealed record PathGroup(string Path, (int Channel, AnimationCurve Curve)[] Channels, AnimationCurveBinding[] Others);
+
+    internal IReadOnlyList<AnimationEvent> EventList => _events;
 
     public void AddEvent(AnimationEvent animationEvent)
     {

@@ -7,6 +7,8 @@ namespace Engine.Animation;
 public sealed partial class Animator
 {
     private readonly PoseBuffer _pose = new();
+    private Func<string, Transform?>? _find;
+    private readonly List<int> _consumed = [];
 
     /// <summary>Advances by <paramref name="deltaTime"/> seconds (times <see cref="Speed"/>) and poses at once; 0 only poses.</summary>
     public void Update(float deltaTime) => Advance(deltaTime, forcePose: true);
@@ -64,7 +66,7 @@ public sealed partial class Animator
     {
         var before = playing.Time;
         playing.Time += step * playing.State.Speed;
-        if (playing.State.Motion is { } clip && IsAlive(clip) && playing.Time > before && clip.Events.Length > 0)
+        if (playing.State.Motion is { } clip && IsAlive(clip) && playing.Time > before && clip.EventList.Count > 0)
         {
             FireEvents(clip, Loops(playing.State), playing.Length, before, playing.Time);
         }
@@ -88,7 +90,7 @@ public sealed partial class Animator
 
     private void TakeTransition(AnimatorLayerRuntime layer, AnimatorLayerRuntime.PlayingState current)
     {
-        var consumed = new List<int>();
+        var consumed = _consumed;
         foreach (var t in current.State.Transitions)
         {
             consumed.Clear();
@@ -138,7 +140,7 @@ public sealed partial class Animator
             }
             if (!_pose.IsEmpty)
             {
-                _pose.Apply(Transform, FindBound);
+                _pose.Apply(Transform, _find ??= FindBound);
             }
         }
     }

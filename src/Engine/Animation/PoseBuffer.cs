@@ -11,17 +11,23 @@ namespace Engine.Animation;
 internal sealed class PoseBuffer
 {
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly List<(string Path, Entry Entry)> _active = [];
     private readonly Dictionary<(string Path, Type Type, string Property), (float Sum, float Weight)> _floats = new();
-    private readonly List<(AnimationClip Clip, float Time, float Weight)> _sources = [];
+    private readonly float[] _values = new float[10];
+    private readonly bool[] _touched = new bool[10];
 
+    // Entries are kept across evaluations (reset, not dropped), so a steady animator allocates nothing per frame.
     public void Clear()
     {
-        _entries.Clear();
+        foreach (var (_, entry) in _active)
+        {
+            entry.Reset();
+        }
+        _active.Clear();
         _floats.Clear();
-        _sources.Clear();
     }
 
-    public bool IsEmpty => _sources.Count == 0;
+    public bool IsEmpty => _active.Count == 0 && _floats.Count == 0;
 
     /// <summary>Adds <paramref name="clip"/> sampled at <paramref name="time"/> (seconds, already wrapped) with a weight.</summary>
     public void Add(AnimationClip clip, float time, float weight)
@@ -30,32 +36,35 @@ internal sealed class PoseBuffer
         {
             return;
         }
-        _sources.Add((clip, time, weight));
-        foreach (var group in clip.Bindings.GroupBy(b => b.Path))
+        foreach (var group in clip.Groups)
         {
-            if (!_entries.TryGetValue(group.Key, out var entry))
+            foreach (var b in group.Others)
+            {
+                var key = (b.Path, b.Type, b.PropertyName);
+                _floats.TryGetValue(key, out var acc);
+                _floats[key] = (acc.Sum + (b.Curve.Evaluate(time) * weight), acc.Weight + weight);
+            }
+            if (group.Channels.Length == 0)
+            {
+                continue;
+            }
+            if (!_entries.TryGetValue(group.Path, out var entry))
             {
                 entry = new Entry();
-                _entries[group.Key] = entry;
+                _entries[group.Path] = entry;
             }
-            var values = new float[10];
-            var touched = new bool[10];
-            foreach (var b in group)
+            if (!entry.InUse)
             {
-                var index = b.Type == typeof(Transform) ? AnimationChannels.IndexOf(b.PropertyName) : -1;
-                if (index >= 0)
-                {
-                    values[index] = b.Curve.Evaluate(time);
-                    touched[index] = true;
-                }
-                else
-                {
-                    var key = (b.Path, b.Type, b.PropertyName);
-                    _floats.TryGetValue(key, out var acc);
-                    _floats[key] = (acc.Sum + (b.Curve.Evaluate(time) * weight), acc.Weight + weight);
-                }
+                entry.InUse = true;
+                _active.Add((group.Path, entry));
             }
-            entry.Accumulate(values, touched, weight);
+            Array.Clear(_touched);
+            foreach (var (channel, curve) in group.Channels)
+            {
+                _values[channel] = curve.Evaluate(time);
+                _touched[channel] = true;
+            }
+            entry.Accumulate(_values, _touched, weight);
         }
     }
 
@@ -63,7 +72,7 @@ internal sealed class PoseBuffer
     public void Apply(Transform root, Func<string, Transform?>? find = null)
     {
         find ??= path => path.Length == 0 ? root : root.Find(path);
-        foreach (var (path, entry) in _entries)
+        foreach (var (path, entry) in _active)
         {
             var target = find(path);
             if (target is not null && EngineObject.IsAlive(target))
@@ -92,7 +101,7 @@ internal sealed class PoseBuffer
         {
             return;
         }
-        foreach (var e in clip.Events)
+        foreach (var e in clip.EventList)
         {
             if (e.Time > from && e.Time <= to)
             {
@@ -111,6 +120,21 @@ internal sealed class PoseBuffer
         private float _scaleWeight;
         private readonly bool[] _positionTouched = new bool[3];
         private readonly bool[] _scaleTouched = new bool[3];
+
+        public bool InUse { get; set; }
+
+        public void Reset()
+        {
+            Array.Clear(_position);
+            Array.Clear(_scale);
+            Array.Clear(_positionTouched);
+            Array.Clear(_scaleTouched);
+            _rotation = default;
+            _positionWeight = 0f;
+            _rotationWeight = 0f;
+            _scaleWeight = 0f;
+            InUse = false;
+        }
 
         public void Accumulate(float[] values, bool[] touched, float weight)
         {

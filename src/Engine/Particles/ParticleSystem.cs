@@ -146,9 +146,6 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
-    /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
-    public void Emit(int count) => EmitParticles(count, Main.Duration > 0f ? _time / Main.Duration : 0f);
-
     /// <summary>Copies live particles into <paramref name="particles"/>; returns how many were copied.</summary>
     public int GetParticles(Particle[] particles)
     {

@@ -71,10 +71,6 @@ public sealed partial class AudioSource : Behaviour
     [field: SerializeField]
     public bool Mute { get; set; }
 
-    /// <summary>Pan of a 2D sound, -1 left .. 1 right.</summary>
-    [field: SerializeField]
-    public float PanStereo { get; set; }
-
     /// <summary>0 = plain 2D sound, 1 = fully positional.</summary>
     [field: SerializeField]
     public float SpatialBlend { get; set; }

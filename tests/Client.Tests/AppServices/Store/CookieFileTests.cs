@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Client.AppServices.Store;
 using Client.Tests.ScriptHost;
+using Client.Tests.Support;
 using Lua;
 
 namespace Client.Tests.AppServices.Store;

@@ -17,7 +17,9 @@ public sealed partial class AudioSource : Behaviour
     private bool _paused;
     private bool _oneShotsPaused;
     private float _startTime;
+    [SerializeField]
     private float _volume = 1f;
+    [SerializeField]
     private bool _loop;
     private readonly List<(IAudioVoice Voice, AudioClip Clip, float Scale)> _oneShots = [];
 

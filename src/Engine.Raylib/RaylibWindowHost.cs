@@ -59,6 +59,8 @@ public sealed class RaylibWindowHost : IDisposable
         SystemInfo.GraphicsDeviceName = Device.DeviceName;
         SystemInfo.GraphicsDeviceVersion = Device.DeviceVersion;
         world.SetService<IInputPoller>(new RaylibInputDevice(world));
+        // The UI reads pointer, keys and typed text through its own seam; the window feeds it too.
+        _hooks.Add(UI.RaylibUIInput.Install(world));
         // Sound is optional: without an output device the null device keeps every source's state.
         world.SetService(Audio.RaylibAudioDevice.OpenOrNull());
         _hooks.Add(world.Hooks.Add(FramePhase.Render, BeginDrawing, int.MinValue));

@@ -4,17 +4,17 @@ using System.Runtime.InteropServices;
 namespace UpdateServer;
 
 /// <summary>
-/// <c>UpdateServer --content DIR [--port N] [--zip-mode 0|1] [--force-update 0|1|2]</c>: serves the packer's
+/// <c>UpdateServer --content DIR [--port N] [--zip-mode 0|1] [--force-update 0|1|2] [--resource-delay-ms N]</c>: serves the packer's
 /// update content on 127.0.0.1 until stopped. Prints the configuration address to give the client.
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: UpdateServer --content DIR [--port N] [--zip-mode 0|1] [--force-update 0|1|2]";
+    private const string Usage = "usage: UpdateServer --content DIR [--port N] [--zip-mode 0|1] [--force-update 0|1|2] [--resource-delay-ms N]";
 
     private static async Task<int> Main(string[] args)
     {
         string? content = null;
-        int port = 8090, zipMode = 1, force = 0;
+        int port = 8090, zipMode = 1, force = 0, delay = 0;
         for (var i = 0; i < args.Length; i++)
         {
             var ok = i + 1 < args.Length;
@@ -26,6 +26,7 @@ internal static class Program
                 case "--port" when ok && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out port):
                 case "--zip-mode" when ok && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out zipMode) && zipMode is 0 or 1:
                 case "--force-update" when ok && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out force) && force is >= 0 and <= 2:
+                case "--resource-delay-ms" when ok && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out delay):
                     i++;
                     break;
                 default:
@@ -40,7 +41,7 @@ internal static class Program
             return 2;
         }
 
-        var options = new UpdateServerOptions { ContentDirectory = Path.GetFullPath(content), Port = port, ZipMode = zipMode, ForceUpdate = force };
+        var options = new UpdateServerOptions { ContentDirectory = Path.GetFullPath(content), Port = port, ZipMode = zipMode, ForceUpdate = force, ResourceDelayMs = delay };
         await using var host = await UpdateServerHost.StartAsync(options).ConfigureAwait(false);
         Console.WriteLine("UpdateServer: version " + host.RemoteVersion + " on " + host.Root + ", configuration address " + host.ConfigUrl);
         var stop = new TaskCompletionSource();

@@ -203,7 +203,8 @@ public sealed partial class ClientProxy : MonoBehaviour
         };
         LuaLoader.Instance.Services ??= new ResourcePackageServices(ResService.GetInstance(), LuaLoader.Instance.HasFile);
         Client.Resources.Util.ScriptFileExists = LuaLoader.Instance.HasFile;
-        Client.Resources.ResourceAccessFacade.InstallHooks();
+        Client.Network.Platform.CSSleepManager.TouchCount = static () => Engine.Input.Input.TouchCount;
+        Client.Network.Http.UploadFile.RoutineRunner = static task => StartCoroutineFunc(task);
     }
 
     // No scene-change code runs in this client yet, so no scene load holds the unload back.

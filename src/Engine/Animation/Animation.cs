@@ -15,6 +15,7 @@ public sealed class Animation : Behaviour
     private readonly PoseBuffer _pose = new();
     [SerializeField]
     private List<(string Name, AnimationClip Clip)> _clips = [];
+    [SerializeField]
     private WrapMode _wrapMode = WrapMode.Default;
 
     private Animation()

@@ -24,16 +24,6 @@ public sealed partial class Animator
     public void CrossFade(int stateNameHash, float normalizedTransitionDuration, int layer = -1, float normalizedTimeOffset = float.NegativeInfinity) =>
         CrossFade(stateNameHash, normalizedTransitionDuration, layer, normalizedTimeOffset, null);
 
-    /// <summary>Like <see cref="CrossFade(string, float, int, float)"/> with the fade length in seconds.</summary>
-    public void CrossFadeInFixedTime(string stateName, float fixedTransitionDuration, int layer = -1, float fixedTimeOffset = 0f)
-    {
-        if (Resolve(StringToHash(stateName), layer, stateName) is not var (runtime, state))
-        {
-            return;
-        }
-        StartFade(runtime, state, Math.Max(0f, fixedTransitionDuration), Math.Max(0f, fixedTimeOffset));
-    }
-
     public bool HasState(int layerIndex, int stateId) => Layer(layerIndex)?.Layer.FindState(stateId, GetLayerName(layerIndex)) is not null;
 
     public bool IsInTransition(int layerIndex) => Layer(layerIndex)?.Next is not null;

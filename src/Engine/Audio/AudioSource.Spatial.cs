@@ -74,8 +74,8 @@ public sealed partial class AudioSource
 
     private void Apply(IAudioVoice voice, float scale, AudioListener? listener, float deltaTime)
     {
-        var gain = Mute ? 0f : Volume * scale * AudioListener.Volume;
-        var pan = PanStereo;
+        var gain = Mute ? 0f : Volume * scale;
+        var pan = 0f;
         var pitch = Pitch;
         var blend = Math.Clamp(SpatialBlend, 0f, 1f);
         if (blend > 0f && listener is not null)
@@ -88,7 +88,7 @@ public sealed partial class AudioSource
             if (distance > 0.0001f)
             {
                 var side = Vector3.Dot(listener.Transform.Right, offset / distance);
-                pan = Mathf.Lerp(PanStereo, side, blend);
+                pan = side * blend;
             }
             pitch *= Doppler(here, ears, distance, deltaTime, blend);
         }

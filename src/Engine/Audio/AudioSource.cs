@@ -17,7 +17,9 @@ public sealed partial class AudioSource : Behaviour
     private bool _paused;
     private bool _oneShotsPaused;
     private float _startTime;
+    [SerializeField]
     private float _volume = 1f;
+    [SerializeField]
     private bool _loop;
     private readonly List<(IAudioVoice Voice, AudioClip Clip, float Scale)> _oneShots = [];
 
@@ -70,10 +72,6 @@ public sealed partial class AudioSource : Behaviour
 
     [field: SerializeField]
     public bool Mute { get; set; }
-
-    /// <summary>Pan of a 2D sound, -1 left .. 1 right.</summary>
-    [field: SerializeField]
-    public float PanStereo { get; set; }
 
     /// <summary>0 = plain 2D sound, 1 = fully positional.</summary>
     [field: SerializeField]

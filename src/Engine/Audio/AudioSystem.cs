@@ -64,7 +64,6 @@ public sealed class AudioSystem
     private void Tick()
     {
         var dt = Time.UnscaledDeltaTime;
-        var paused = AudioListener.Pause;
         foreach (var source in Sources.ToArray())
         {
             if (EngineObject.IsAlive(source))
@@ -72,10 +71,7 @@ public sealed class AudioSystem
                 source.FollowDevice();
             }
         }
-        if (!paused)
-        {
-            Device.Update(dt);
-        }
+        Device.Update(dt);
         var listener = ActiveListener;
         foreach (var source in Sources.ToArray())
         {

@@ -121,44 +121,58 @@ public sealed partial class NavMeshData
     {
         var poly = _polys[p];
         var first = _edges.Count;
-        // +X side: going out along +X, left is +Z.
-        SideRuns(poly.Z0, poly.Z1, z => PolyAt(poly.X1, z), (s, e, n) => AddEdge(n, CornerXZ(poly.X1, e), CornerXZ(poly.X1, s), poly.X1 - 1, s));
-        // -X side: left is -Z.
-        SideRuns(poly.Z0, poly.Z1, z => PolyAt(poly.X0 - 1, z), (s, e, n) => AddEdge(n, CornerXZ(poly.X0, s), CornerXZ(poly.X0, e), poly.X0, s));
-        // +Z side: left is -X.
-        SideRuns(poly.X0, poly.X1, x => PolyAt(x, poly.Z1), (s, e, n) => AddEdge(n, CornerXZ(s, poly.Z1), CornerXZ(e, poly.Z1), s, poly.Z1 - 1));
-        // -Z side: left is +X.
-        SideRuns(poly.X0, poly.X1, x => PolyAt(x, poly.Z0 - 1), (s, e, n) => AddEdge(n, CornerXZ(e, poly.Z0), CornerXZ(s, poly.Z0), s, poly.Z0));
+        for (var side = 0; side < 4; side++)
+        {
+            // Sides: 0 = +X, 1 = -X (runs along z); 2 = +Z, 3 = -Z (runs along x).
+            var alongZ = side < 2;
+            var start = alongZ ? poly.Z0 : poly.X0;
+            var end = alongZ ? poly.Z1 : poly.X1;
+            var s = start;
+            while (s < end)
+            {
+                var n = NeighbourAt(poly, side, s);
+                var e = s + 1;
+                while (e < end && NeighbourAt(poly, side, e) == n)
+                {
+                    e++;
+                }
+                if (n >= 0)
+                {
+                    AddSideEdge(poly, side, s, e, n);
+                }
+                s = e;
+            }
+        }
         poly.FirstEdge = first;
         poly.EdgeCount = _edges.Count - first;
         _polys[p] = poly;
     }
 
-    private void AddEdge(int neighbour, Vector3 left, Vector3 right, int cellX, int cellZ)
+    private int NeighbourAt(in Polygon poly, int side, int i) => side switch
     {
+        0 => PolyAt(poly.X1, i),
+        1 => PolyAt(poly.X0 - 1, i),
+        2 => PolyAt(i, poly.Z1),
+        _ => PolyAt(i, poly.Z0 - 1),
+    };
+
+    /// <summary>
+    /// Going out along +X the left is +Z; along -X it is -Z; along +Z it is -X; along -Z it is +X. The portal takes the
+    /// height of the polygon's own cell at the run's start.
+    /// </summary>
+    private void AddSideEdge(in Polygon poly, int side, int s, int e, int n)
+    {
+        var (left, right, cellX, cellZ) = side switch
+        {
+            0 => (CornerXZ(poly.X1, e), CornerXZ(poly.X1, s), poly.X1 - 1, s),
+            1 => (CornerXZ(poly.X0, s), CornerXZ(poly.X0, e), poly.X0, s),
+            2 => (CornerXZ(s, poly.Z1), CornerXZ(e, poly.Z1), s, poly.Z1 - 1),
+            _ => (CornerXZ(e, poly.Z0), CornerXZ(s, poly.Z0), s, poly.Z0),
+        };
         var h = Grid.Heights[Grid.Index(cellX, cellZ)];
         left.Y = h;
         right.Y = h;
-        _edges.Add(new Edge(neighbour, left, right));
-    }
-
-    private static void SideRuns(int start, int end, Func<int, int> polyAt, Action<int, int, int> run)
-    {
-        var s = start;
-        while (s < end)
-        {
-            var n = polyAt(s);
-            var e = s + 1;
-            while (e < end && polyAt(e) == n)
-            {
-                e++;
-            }
-            if (n >= 0)
-            {
-                run(s, e, n);
-            }
-            s = e;
-        }
+        _edges.Add(new Edge(n, left, right));
     }
 
     /// <summary>World point (y 0) of the grid corner (x, z).</summary>

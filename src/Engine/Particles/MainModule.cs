@@ -43,10 +43,6 @@ public sealed class MainModule
     [field: SerializeField]
     public int MaxParticles { get; set; } = 1000;
 
-    /// <summary>Share of gravity (world down, 9.81) applied to the particles.</summary>
-    [field: SerializeField]
-    public float GravityModifier { get; set; }
-
     public float StartDelayMultiplier
     {
         get => StartDelay.Multiplier;

@@ -4,8 +4,6 @@ namespace Engine.Particles;
 
 public sealed partial class ParticleSystem
 {
-    private const float Gravity = 9.81f;
-
     /// <summary>The frame step: moves and ages particles, and emits while playing.</summary>
     internal void Tick(float deltaTime)
     {
@@ -46,7 +44,6 @@ public sealed partial class ParticleSystem
 
     private void AgeParticles(float dt)
     {
-        var gravity = Main.GravityModifier != 0f ? GravityVector() * (Gravity * Main.GravityModifier * dt) : Vector3.Zero;
         for (var i = _particles.Count - 1; i >= 0; i--)
         {
             var p = _particles[i];
@@ -56,14 +53,10 @@ public sealed partial class ParticleSystem
                 _particles.RemoveAt(i);
                 continue;
             }
-            p.Velocity += gravity;
             p.Position += p.Velocity * dt;
             _particles[i] = p;
         }
     }
-
-    private Vector3 GravityVector() =>
-        Main.SimulationSpace == ParticleSystemSimulationSpace.World ? Vector3.Down : Transform.InverseTransformDirection(Vector3.Down);
 
     private void EmitOver(float dt)
     {

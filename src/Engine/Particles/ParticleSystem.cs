@@ -146,9 +146,6 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
-    /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
-    public void Emit(int count) => EmitParticles(count, Main.Duration > 0f ? _time / Main.Duration : 0f);
-
     /// <summary>Copies live particles into <paramref name="particles"/>; returns how many were copied.</summary>
     public int GetParticles(Particle[] particles)
     {
@@ -182,6 +179,8 @@ public sealed partial class ParticleSystem : Component
             PlaySelf();
         }
     }
+
+    protected internal override long RuntimeMemorySize => (long)_particles.Capacity * System.Runtime.CompilerServices.Unsafe.SizeOf<Particle>();
 
     protected override void OnObjectDestroyed() => _simulator.Systems.Remove(this);
 

@@ -1,6 +1,7 @@
 using Client.Bindings;
 using Client.Network.Codec;
 using Client.Tests.Network.Support;
+using Client.Tests.Support;
 using Lua;
 
 namespace Client.Tests.Bindings;

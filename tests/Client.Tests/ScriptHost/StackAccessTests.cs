@@ -98,7 +98,7 @@ public sealed class StackAccessTests : IDisposable
     [Fact]
     public void GetArrayBool_reads_boolean_tables_and_reports_anything_else()
     {
-        Assert.Equal([true, false, true], LuaScriptMgr.GetArrayBool(_l, Push(Result("flags"))));
+        Assert.Equal([true, false, true], LuaScriptMgr.GetArrayBool(_l, Push(Result("flags")))!);
         Assert.Null(LuaScriptMgr.GetArrayBool(_l, Push(null)));
 
         Assert.Null(LuaScriptMgr.GetArrayBool(_l, Push(Result("mixed_flags"))));

@@ -1,5 +1,6 @@
 using Client.Scene.Common;
 using Client.Tests.Scene.Common;
+using Client.Tests.Support;
 using Lua;
 
 namespace Client.Tests.Startup;

@@ -116,4 +116,40 @@ public sealed class LegacyAnimationTests : EngineFixture
         Assert.Null(animation["nothing"]);
         Assert.Equal(0, animation.GetClipCount());
     }
+
+    [Fact]
+    public void LoopingStateSendsItsEventOncePerLoop()
+    {
+        var animation = Make(WrapMode.Loop);
+        animation.Clip!.AddEvent(new AnimationEvent { Time = 0.25f, FunctionName = "Hit", StringParameter = "left" });
+        var listener = _target.AddComponent<HitListener>();
+        animation.Play();
+        for (var i = 0; i < 8; i++)
+        {
+            Frame(0.3);
+        }
+        // 2.4 s over a one-second loop passes 0.25, 1.25 and 2.25.
+        Assert.Equal(new[] { "left", "left", "left" }, listener.Hits);
+    }
+
+    [Fact]
+    public void BasedOnRenderersHoldsWhileNoCameraSeesTheObject()
+    {
+        var animation = Make(WrapMode.Loop);
+        _target.AddComponent<Engine.Rendering.MeshRenderer>();
+        animation.CullingType = AnimationCullingType.BasedOnRenderers;
+        animation.Play();
+        Frame(0.3);
+        Assert.Equal(0f, animation["swing"]!.Time);
+        animation.CullingType = AnimationCullingType.AlwaysAnimate;
+        Frame(0.3);
+        Assert.Equal(3f, X, 3);
+    }
+
+    private sealed class HitListener : MonoBehaviour
+    {
+        public List<string> Hits { get; } = [];
+
+        public void Hit(AnimationEvent e) => Hits.Add(e.StringParameter);
+    }
 }

@@ -182,7 +182,7 @@ public sealed class AudioSourceTests : EngineFixture
     }
 
     [Fact]
-    public void MuteAndListenerVolumeScaleTheGainAndSideSetsThePan()
+    public void MuteSilencesAndTheListenerInUseIsTheActiveOne()
     {
         var ears = new GameObject("Ears").AddComponent<AudioListener>();
         _source.Transform.Position = new Vector3(-3f, 0f, 0f);
@@ -191,14 +191,38 @@ public sealed class AudioSourceTests : EngineFixture
         _source.SpatialBlend = 1f;
         _source.MinDistance = 5f;
         _source.Play();
-        AudioListener.Volume = 0.5f;
         Frame(0.1);
-        Assert.Equal(0.5f, _source.EffectiveGain, 4);
+        Assert.Equal(1f, _source.EffectiveGain, 4);
 
         _source.Mute = true;
         Frame(0.1);
         Assert.Equal(0f, _source.EffectiveGain);
         Assert.Same(ears, AudioSystem.Of(World).ActiveListener);
+    }
+
+    [Theory]
+    [InlineData(1f, 34.3f, 343f / (343f - 34.3f))]
+    [InlineData(1f, -34.3f, 343f / (343f + 34.3f))]
+    [InlineData(0.5f, 34.3f, 1f + (0.5f * ((343f / (343f - 34.3f)) - 1f)))]
+    [InlineData(0f, 34.3f, 1f)]
+    public void DopplerShiftsThePitchOfASourceMovingAlongTheLineToTheListener(float level, float approachSpeed, float expected)
+    {
+        var device = new CountingDevice();
+        World.SetService<IAudioDevice>(device);
+        new GameObject("Ears").AddComponent<AudioListener>();
+        _source.Transform.Position = new Vector3(0f, 0f, 50f);
+        _source.Clip = _clip;
+        _source.Loop = true;
+        _source.SpatialBlend = 1f;
+        _source.DopplerLevel = level;
+        _source.Pitch = 1f;
+        _source.Play();
+        Frame(0.1);
+
+        _source.Transform.Position -= new Vector3(0f, 0f, approachSpeed * 0.1f);
+        Frame(0.1);
+
+        Assert.Equal(expected, device.Voices.Single().Pitch, 3);
     }
 
     [Fact]
@@ -233,6 +257,8 @@ public sealed class AudioSourceTests : EngineFixture
 
         public int Created { get; private set; }
 
+        public List<IAudioVoice> Voices { get; } = [];
+
         public string Name => "counting";
 
         public bool IsReal => false;
@@ -240,7 +266,9 @@ public sealed class AudioSourceTests : EngineFixture
         public IAudioVoice CreateVoice(AudioClip clip)
         {
             Created++;
-            return _inner.CreateVoice(clip);
+            var voice = _inner.CreateVoice(clip);
+            Voices.Add(voice);
+            return voice;
         }
 
         public void Update(float deltaTime) => _inner.Update(deltaTime);

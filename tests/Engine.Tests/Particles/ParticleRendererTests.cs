@@ -83,4 +83,28 @@ public sealed class ParticleRendererTests : EngineFixture
         Assert.Equal(new Vector3(1f, 4f, 0f), mesh.Vertices.Aggregate(Vector3.Zero, (a, v) => a + v) / 4f);
         Assert.True(system.Renderer.Bounds.Contains(new Vector3(1.4f, 4.4f, 0f)));
     }
+
+    [Theory]
+    [InlineData("Particles/Additive")]
+    [InlineData("Unlit/Transparent")]
+    public void CameraDrawsTheParticlesWithTheirMaterialAfterOpaqueGeometry(string shader)
+    {
+        using var world = new Engine.Tests.Rendering.RenderingWorld();
+        world.AddCamera("Camera", new Vector3(0f, 0f, -10f));
+        world.AddCube("Wall", new Vector3(0f, 0f, 5f), Engine.Tests.Rendering.RenderingWorld.Unlit("wall"));
+        var system = new GameObject("Sparks").AddComponent<ParticleSystem>();
+        system.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        system.Emission.SetBursts([new Burst(0f, 5)]);
+        system.Main.StartSpeed = 0f;
+        system.Renderer!.SharedMaterial = new Material(Shader.Find(shader)!);
+        system.Play();
+        world.Frame();
+
+        var draws = world.Frame().OfType<DrawEvent>().ToList();
+
+        Assert.Equal(new[] { "Wall", "Sparks" }, draws.Select(d => d.ObjectName));
+        Assert.Equal(shader, draws[1].ShaderName);
+        system.Clear();
+        Assert.DoesNotContain(world.Frame().OfType<DrawEvent>(), d => d.ObjectName == "Sparks");
+    }
 }

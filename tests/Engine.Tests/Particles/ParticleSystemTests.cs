@@ -250,6 +250,16 @@ public sealed class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
+    public void LiveParticlesCountTowardsTheSystemsMemory()
+    {
+        var system = Make(bursts: [new Burst(0f, 200)]);
+        var empty = Profiler.GetRuntimeMemorySizeLong(system);
+        system.Play();
+        Frame(0.1);
+        Assert.True(Profiler.GetRuntimeMemorySizeLong(system) >= empty + (200 * 4 * 10));
+    }
+
+    [Fact]
     public void BurstsCanBeReadBackIntoABufferOfAnySize()
     {
         var system = Make(bursts: [new Burst(0.2f, 1), new Burst(0.4f, 2)]);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Client.AppServices.Store;
 using Client.Tests.ScriptHost;
+using Client.Tests.Support;
 using Lua;
 
 namespace Client.Tests.AppServices.Store;
@@ -51,7 +52,7 @@ public sealed class CookieFileTests : IDisposable
 
         Assert.True(store.WriteSingleCookie("Player", "player", CookieFolder));
         Assert.True(File.Exists(CookieFolder + "player.cfg"));
-        Assert.Empty(Directory.GetFiles(CookieFolder).Where(f => !f.EndsWith("player.cfg", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Directory.GetFiles(CookieFolder), f => !f.EndsWith("player.cfg", StringComparison.Ordinal));
 
         var (after, reloaded) = Start();
         Assert.True(reloaded.CreateCookie("Player", CookieFolder));

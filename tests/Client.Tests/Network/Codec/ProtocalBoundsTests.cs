@@ -1,5 +1,6 @@
 using Client.Network.Codec;
 using Client.Tests.Network.Support;
+using Client.Tests.Support;
 
 namespace Client.Tests.Network.Codec;
 
@@ -24,7 +25,7 @@ public sealed class ProtocalBoundsTests
         Assert.Equal(6, Protocal.g_read_msg_length);
         Assert.Equal(0, Protocal.ReadInt());
         Assert.Equal(string.Empty, Protocal.ReadString(3));
-        Assert.True(log.Count("Protocal read refused") >= 3);
+        Assert.True(log.CountContaining("Protocal read refused") >= 3);
     }
 
     [Theory]
@@ -78,7 +79,7 @@ public sealed class ProtocalBoundsTests
 
         Protocal.g_cur_write_length = -8;
         Assert.Equal(0, Protocal.WriteDouble(1));
-        Assert.True(log.Count("Protocal write refused") >= 3);
+        Assert.True(log.CountContaining("Protocal write refused") >= 3);
         Protocal.WriteBegin(1);
         Assert.Equal(4, Protocal.g_cur_write_length);
     }

@@ -1,5 +1,6 @@
 using Client.Network.Codec;
 using Client.Tests.Network.Support;
+using Client.Tests.Support;
 
 namespace Client.Tests.Network.Codec;
 

@@ -1,9 +1,10 @@
 using System.Text;
 using Client.Network.Codec;
 using Client.Tests.Network.Support;
-using FsCheck;
+using Client.Tests.Support;
 using FsCheck.Fluent;
 using FsCheck.Xunit;
+using FsCheck;
 
 namespace Client.Tests.Network.Codec;
 

@@ -1,6 +1,7 @@
 using Client.AppServices.Log;
 using Client.Network.Codec;
 using Client.Tests.Network.Support;
+using Client.Tests.Support;
 
 namespace Client.Tests.Network.Codec;
 

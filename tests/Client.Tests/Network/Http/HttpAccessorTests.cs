@@ -3,6 +3,7 @@ using System.Net;
 using System.Text;
 using Client.Network.Http;
 using Client.Tests.Network.Support;
+using Client.Tests.Support;
 using Engine.Networking;
 
 namespace Client.Tests.Network.Http;
@@ -125,7 +126,7 @@ public sealed class HttpAccessorTests : IDisposable
         Assert.Equal(500, response.status);
         Assert.Contains("500", response.error, StringComparison.Ordinal);
         Assert.Equal(tries, server.Requests.Count);
-        Assert.Equal(tries - 1, log.Count("[KeyPath]HttpAccessor Retry Request :" + server.Url("/fail")));
+        Assert.Equal(tries - 1, log.CountContaining("[KeyPath]HttpAccessor Retry Request :" + server.Url("/fail")));
         Assert.False(log.Has("secret-" + tryCount), "a query reached the log");
     }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Client.Network.Http;
 using Client.Tests.Network.Support;
+using Client.Tests.Support;
 
 namespace Client.Tests.Network.Http;
 

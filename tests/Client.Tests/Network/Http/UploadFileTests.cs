@@ -1,6 +1,7 @@
 using System.Text;
 using Client.Network.Http;
 using Client.Tests.Network.Support;
+using Client.Tests.Support;
 using Engine.Core;
 using Lua;
 using StbImageWriteSharp;

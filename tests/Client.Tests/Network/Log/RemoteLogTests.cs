@@ -1,9 +1,10 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using System.Text;
 using Client.AppServices.Log;
 using Client.Network.Log;
 using Client.Tests.Network.Support;
+using Client.Tests.Support;
 
 namespace Client.Tests.Network.Log;
 
@@ -70,7 +71,7 @@ public sealed class RemoteLogTests
         log.Init("localhost", 9);
         log.AddLog("a", "", LogKind.Log);
         log.AddLog("b", "", LogKind.Log);
-        Assert.Equal(1, capture.Count("RemoteLog网络错误：An invalid IP address was specified: localhost"));
+        Assert.Equal(1, capture.CountContaining("RemoteLog网络错误：An invalid IP address was specified: localhost"));
         Assert.Equal(2, log.QueuedCount);
         Assert.False(log.IsConnected);
     }
@@ -89,7 +90,7 @@ public sealed class RemoteLogTests
         }
 
         // lines arriving during the back-off do not each start an attempt
-        Assert.True(capture.Count("RemoteLog网络错误：") <= 2);
+        Assert.True(capture.CountContaining("RemoteLog网络错误：") <= 2);
         using var server = new TestLogServer(port);
         Assert.StartsWith("CMD_START", server.NextText(), StringComparison.Ordinal);
         for (var i = 0; i < 50; i++)

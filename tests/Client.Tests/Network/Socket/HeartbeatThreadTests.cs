@@ -1,6 +1,7 @@
 using Client.Network.Codec;
 using Client.Network.Socket;
 using Client.Tests.Network.Support;
+using Client.Tests.Support;
 
 namespace Client.Tests.Network.Socket;
 

@@ -1,7 +1,8 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using Client.Network.Codec;
 using Client.Tests.Network.Support;
+using Client.Tests.Support;
 using Native;
 
 namespace Client.Tests.Network.Socket;
@@ -146,13 +147,13 @@ public sealed class NetManagerTests : IDisposable
         await server.SendAsync([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12]);
         await server.SendAsync([1, 2, 3]);
         var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (log.Count("could not be deciphered") < 2 && DateTime.UtcNow < deadline)
+        while (log.CountContaining("could not be deciphered") < 2 && DateTime.UtcNow < deadline)
         {
             _net.Net.Update();
             Thread.Sleep(5);
         }
 
-        Assert.Equal(2, log.Count("could not be deciphered"));
+        Assert.Equal(2, log.CountContaining("could not be deciphered"));
         Assert.DoesNotContain(_net.Events(), x => x.Kind == "recv");
         Assert.Equal(9, Protocal.g_read_msg_type);
         Assert.Equal([1.0], Codec.ProtocalCodecTests.Read("i"));

@@ -1,4 +1,5 @@
 using Client.Scene.Common;
+using Client.Tests.Support;
 using FsCheck.Xunit;
 
 namespace Client.Tests.Scene.Common;

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Client.Scene.Common;
+using Client.Tests.Support;
 
 namespace Client.Tests.Scene.Common;
 

@@ -1,4 +1,5 @@
 using Client.Scene.Common;
+using Client.Tests.Support;
 
 namespace Client.Tests.Scene.Common;
 

@@ -119,6 +119,34 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
     }
 
     [Fact]
+    public void Unanswered_requests_are_sent_again_four_times_fifteen_seconds_apart_then_the_chain_gives_up()
+    {
+        const float Step = 0.25f;
+        using var rig = new LaunchServerRig(content);
+        rig.Server!.Options.ConfigDelayMs = 3000;
+        var frames = 0;
+        var sendsAt = new List<int>();
+
+        rig.Run(until: () =>
+        {
+            frames++;
+            while (sendsAt.Count < rig.Sandbox.Count("[EngineKeyPath]>>>>>>>>send_url"))
+            {
+                sendsAt.Add(frames);
+            }
+
+            return rig.State == StateMachineDriver.UpdateError;
+        }, step: Step);
+
+        // Each wait ends in the first frame past 15 seconds.
+        Assert.EndsWith("(103)", rig.ErrorState.LastMessage, StringComparison.Ordinal);
+        Assert.Equal(5, sendsAt.Count);
+        Assert.All(sendsAt.Zip(sendsAt.Skip(1), (a, b) => b - a).Append(frames - sendsAt[^1]), n => Assert.InRange(n * Step, 15.0, 15.0 + Step));
+        var dots = rig.View.Tips.Where(t => t.StartsWith("正在发送更新请求", StringComparison.Ordinal)).Skip(1).Take(8).Select(t => t.Length - "正在发送更新请求".Length);
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 1], dots);
+    }
+
+    [Fact]
     public void An_answer_after_the_state_was_left_is_ignored()
     {
         using var rig = new LaunchServerRig(content);

@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using Client.AppServices.Log;
 
-namespace Client.Tests.Scene.Common;
+namespace Client.Tests.Support;
 
-/// <summary>Collects the client log lines written while it is alive (other tests may write too: filter by text).</summary>
-internal sealed class LogCapture : IDisposable
+/// <summary>Records the client log's lines while alive (lines of parallel tests included, so filter by text).</summary>
+public sealed class LogCapture : IDisposable
 {
     private readonly ConcurrentQueue<(int Level, string Text)> _lines = new();
     private readonly Action<int, string> _listener;
@@ -17,8 +17,12 @@ internal sealed class LogCapture : IDisposable
 
     public IReadOnlyList<(int Level, string Text)> Lines => [.. _lines];
 
+    public bool Has(string fragment) => _lines.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+
+    /// <summary>Lines equal to <paramref name="text"/>.</summary>
     public int Count(string text) => _lines.Count(l => l.Text == text);
 
+    /// <summary>Lines containing <paramref name="part"/>.</summary>
     public int CountContaining(string part) => _lines.Count(l => l.Text.Contains(part, StringComparison.Ordinal));
 
     public void Dispose() => QLog.RemoveListener(_listener);

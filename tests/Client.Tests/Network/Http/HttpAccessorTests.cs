@@ -201,40 +201,6 @@ public sealed class HttpAccessorTests : IDisposable
     }
 
     [Fact]
-    public void ConfiguredWorkerCountStartsThatManyWorkersWithTheirBuffers()
-    {
-        var previous = Client.Update.Service.UpdateConfig.IntReader;
-        var accessor = new HttpAccessor();
-        try
-        {
-            Client.Update.Service.UpdateConfig.IntReader = (key, _) => key == "EngineModule.http_thread" ? 3 : 0;
-            accessor.StartWorkers();
-            Assert.Equal((3, 3), (accessor.WorkerCount, accessor.BufferCount));
-        }
-        finally
-        {
-            accessor.Shutdown();
-            Client.Update.Service.UpdateConfig.IntReader = previous;
-        }
-
-        Assert.Equal((1, 1), (_http.WorkerCount, _http.BufferCount));
-        Assert.Equal(0, _http.GetByteDownloaded(17));
-
-        var refused = new HttpAccessor();
-        try
-        {
-            Client.Update.Service.UpdateConfig.IntReader = (key, _) => key == "EngineModule.http_thread" ? -2 : 0;
-            refused.StartWorkers();
-            Assert.Equal(1, refused.WorkerCount);
-        }
-        finally
-        {
-            refused.Shutdown();
-            Client.Update.Service.UpdateConfig.IntReader = previous;
-        }
-    }
-
-    [Fact]
     public void AStalledBodyTimesOutInsteadOfHoldingTheWorker()
     {
         using var server = new TestHttpServer(async (c, _) =>

@@ -12,18 +12,22 @@ public sealed partial class Texture2D
     private static Texture2D? s_clear;
     private static Texture2D? s_normal;
 
+    // The built-ins are shared by every world of the process, and worlds may run on threads of their own (the
+    // engine's tests run many at once): made under a lock, so every caller gets the same instance.
+    private static readonly object s_sharedLock = new();
+
     /// <summary>A 4×4 opaque white texture, shared by the whole process.</summary>
-    public static Texture2D WhiteTexture => s_white = Alive(s_white) ?? Solid("white", new Color32(255, 255, 255, 255));
+    public static Texture2D WhiteTexture => Shared(ref s_white, "white", new Color32(255, 255, 255, 255));
 
-    public static Texture2D BlackTexture => s_black = Alive(s_black) ?? Solid("black", new Color32(0, 0, 0, 255));
+    public static Texture2D BlackTexture => Shared(ref s_black, "black", new Color32(0, 0, 0, 255));
 
-    public static Texture2D GrayTexture => s_gray = Alive(s_gray) ?? Solid("gray", new Color32(128, 128, 128, 255));
+    public static Texture2D GrayTexture => Shared(ref s_gray, "gray", new Color32(128, 128, 128, 255));
 
     /// <summary>Transparent black.</summary>
-    public static Texture2D ClearTexture => s_clear = Alive(s_clear) ?? Solid("clear", new Color32(0, 0, 0, 0));
+    public static Texture2D ClearTexture => Shared(ref s_clear, "clear", new Color32(0, 0, 0, 0));
 
     /// <summary>A flat normal map.</summary>
-    public static Texture2D NormalTexture => s_normal = Alive(s_normal) ?? Solid("bump", new Color32(128, 128, 255, 255));
+    public static Texture2D NormalTexture => Shared(ref s_normal, "bump", new Color32(128, 128, 255, 255));
 
     /// <summary>A built-in texture by the name shader properties use as default, or null.</summary>
     public static Texture2D? Builtin(string name) => name switch
@@ -128,6 +132,20 @@ public sealed partial class Texture2D
     }
 
     private static Texture2D? Alive(Texture2D? t) => Core.EngineObject.IsAlive(t) ? t : null;
+
+    private static Texture2D Shared(ref Texture2D? slot, string name, Color32 color)
+    {
+        if (Alive(Volatile.Read(ref slot)) is { } made)
+        {
+            return made;
+        }
+        lock (s_sharedLock)
+        {
+            var texture = Alive(slot) ?? Solid(name, color);
+            Volatile.Write(ref slot, texture);
+            return texture;
+        }
+    }
 
     private static Texture2D Solid(string name, Color32 color)
     {

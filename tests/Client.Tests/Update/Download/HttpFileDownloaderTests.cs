@@ -105,11 +105,14 @@ public sealed class HttpFileDownloaderTests : IDisposable
     {
         var body = _rig.AddFile("f.ab", size: 40000, mode: mode);
         _rig.Sandbox.WriteWritable("f.ab", [4, 4]);
-        var downloader = new HttpFileDownloader(_rig.Service)
+        var downloader = new HttpFileDownloader(_rig.Service);
+        if (expected == DownloadResult.TimeOut)
         {
-            ResponseTimeout = TimeSpan.FromMilliseconds(400),
-            ReadTimeout = TimeSpan.FromMilliseconds(400),
-        };
+            // Short limits only where the server never finishes, so those cases stay quick; a server that
+            // answers keeps the usual limits, so a slow answer on a busy machine is not taken for a timeout.
+            downloader.ResponseTimeout = TimeSpan.FromMilliseconds(400);
+            downloader.ReadTimeout = TimeSpan.FromMilliseconds(400);
+        }
 
         var task = Run(downloader, Task("f.ab", body));
 

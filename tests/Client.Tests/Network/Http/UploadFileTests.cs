@@ -137,20 +137,30 @@ public sealed class UploadFileTests : IDisposable
     public void ASecondDownloadReplacesTheStoredCallbackSoOnlyOneCallHappens()
     {
         var png = Png(1, 1, 9);
+        using var slowAnswered = new ManualResetEventSlim();
         using var server = new TestHttpServer(async (c, _) =>
         {
-            if (c.Request.Url!.AbsolutePath == "/slow")
+            var slow = c.Request.Url!.AbsolutePath == "/slow";
+            if (slow)
             {
                 await Task.Delay(400);
             }
 
             await TestHttpServer.Reply(c, 200, png);
+            if (slow)
+            {
+                slowAnswered.Set();
+            }
         });
         var download = UploadFile.New();
         download.StartDownLoadFile(server.Url("/slow"), F, Path.Combine(_folder, "1.png"));
         download.StartDownLoadFile(server.Url("/fast"), G, Path.Combine(_folder, "2.png"));
-        var slowDone = DateTime.UtcNow.AddMilliseconds(900);
-        FramesUntil(() => DateTime.UtcNow > slowDone);
+
+        // Both answers have gone out and a callback ran (however long a busy machine takes), then frames go
+        // on for a while so the late answer is handled too.
+        FramesUntil(() => slowAnswered.IsSet && Outcomes().Length > 0);
+        var settled = DateTime.UtcNow.AddMilliseconds(500);
+        FramesUntil(() => DateTime.UtcNow > settled);
 
         // the save path was replaced too: both replies went to the newer one, and the newer callback ran once
         Assert.Equal("G:true:nil", Outcomes());

@@ -91,4 +91,21 @@ public sealed class RenderContext
     public int FrameCount { get; internal set; }
 
     internal GLState GL { get; } = new();
+
+    private Mesh? _skyboxMesh;
+
+    /// <summary>The cube skybox materials are drawn on, made on first use and kept for the world's life.</summary>
+    internal Mesh SkyboxMesh
+    {
+        get
+        {
+            if (_skyboxMesh is null || !EngineObject.IsAlive(_skyboxMesh))
+            {
+                _skyboxMesh = PrimitiveMeshes.Cube();
+                _skyboxMesh.Name = Camera.SkyboxObjectName;
+                _skyboxMesh.HideFlags = HideFlags.HideAndDontSave;
+            }
+            return _skyboxMesh;
+        }
+    }
 }

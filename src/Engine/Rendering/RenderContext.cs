@@ -11,6 +11,7 @@ namespace Engine.Rendering;
 public sealed class RenderContext
 {
     private IGraphicsDevice _device;
+    private Mesh? _skyboxMesh;
 
     private RenderContext(EngineWorld world)
     {
@@ -91,8 +92,6 @@ public sealed class RenderContext
     public int FrameCount { get; internal set; }
 
     internal GLState GL { get; } = new();
-
-    private Mesh? _skyboxMesh;
 
     /// <summary>The cube skybox materials are drawn on, made on first use and kept for the world's life.</summary>
     internal Mesh SkyboxMesh

@@ -10,6 +10,9 @@ namespace Client.ScriptHost;
 /// </summary>
 public sealed class AdfsPackageWriter
 {
+    /// <summary>The modification time of every package entry (the earliest a zip entry can hold).</summary>
+    public static readonly DateTimeOffset PackageTime = new(1980, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     private readonly List<(string Path, byte[] Data)> _files = [];
     private readonly HashSet<string> _paths = new(StringComparer.Ordinal);
 
@@ -100,6 +103,10 @@ public sealed class AdfsPackageWriter
         using var file = File.Create(path);
         using var zip = new ZipArchive(file, ZipArchiveMode.Create);
         var entry = zip.CreateEntry(entryName, CompressionLevel.Optimal);
+
+        // The entry would carry the clock time; a fixed stamp makes packing the same scripts give the same
+        // bytes, so the version list's md5 does not change (and make every client fetch it again) for nothing.
+        entry.LastWriteTime = PackageTime;
         using var stream = entry.Open();
         stream.Write(ToAdfsBytes());
     }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Text;
 using Client.ScriptHost;
 
@@ -108,5 +109,20 @@ public sealed class AdfsPackageTests
         var writer = new AdfsPackageWriter().Add("a.lua", []);
 
         Assert.Throws<ArgumentException>(() => writer.Add("a.lua", [1]));
+    }
+
+    [Fact]
+    public void The_compressed_package_does_not_depend_on_the_clock()
+    {
+        using var folder = new TempFolder();
+        var writer = new AdfsPackageWriter().Add("main.lua", Encoding.ASCII.GetBytes("print('main')"));
+        writer.WritePackage(folder.Combine("a.pak"), "game.pak");
+        writer.WritePackage(folder.Combine("b.pak"), "game.pak");
+
+        Assert.Equal(File.ReadAllBytes(folder.Combine("a.pak")), File.ReadAllBytes(folder.Combine("b.pak")));
+        using var zip = ZipFile.OpenRead(folder.Combine("a.pak"));
+        var entry = Assert.Single(zip.Entries);
+        Assert.Equal("game.pak", entry.FullName);
+        Assert.Equal(AdfsPackageWriter.PackageTime.DateTime, entry.LastWriteTime.DateTime);
     }
 }

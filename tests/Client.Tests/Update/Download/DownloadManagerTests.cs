@@ -278,7 +278,16 @@ public sealed class DownloadManagerTests : IDisposable
         _rig.Service.InitDownloaders();
         _manager.SetMaxReqNumPerSecond(0);
         _rig.Server.Delay = TimeSpan.FromMilliseconds(20);
-        _manager.AddBatchDownload(List(30, size: 32 * 1024), _results.Add, ResFileType.Plain);
+        var list = List(30, size: 32 * 1024);
+
+        // One file never answers, so the batch stays open however the threads are scheduled: a batch that
+        // ends resets its figures, before the first sample or during the frames below.
+        foreach (var (path, entry) in List(1, prefix: "held", mode: ServeMode.NoResponse).list)
+        {
+            list.Add(path, entry);
+        }
+
+        _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
         RunUntil(() => _manager.GetSpeedKB() > 0, step: 0.25);
 
         _manager.OnQuitFileDownloadState();
@@ -288,6 +297,7 @@ public sealed class DownloadManagerTests : IDisposable
             Frame(0.1);
         }
 
+        Assert.True(_manager.IsBatchActive);
         Assert.Equal(speed, _manager.GetSpeedKB());
     }
 

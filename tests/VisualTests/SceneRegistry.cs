@@ -12,6 +12,7 @@ public static class SceneRegistry
     public static IReadOnlyList<VisualScene> All { get; } =
     [
         new("rendering", "lit cube, textured quad, a second camera in a viewport rect, grey image effect", RenderingScene.Build),
+        new("skybox", "gradient sky through a level and a pitched-down camera, a panoramic sky turned right, a solid colour cell", SkyboxScene.Build),
         new("render-dynamic", "line renderer, skinned quad, a mesh and a texture changed every frame", DynamicScene.Build),
         new("animation", "skinned character running, cross-fading to idle with a particle burst at its feet", AnimationScene.Build),
         new("render-features", "eight cells: alpha and additive blending, point light, fog, render texture, keyword variant, stencil, read-back", RenderFeaturesScene.Build),

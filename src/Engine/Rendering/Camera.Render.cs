@@ -83,6 +83,9 @@ public sealed partial class Camera
         switch (ClearFlags)
         {
             case CameraClearFlags.Skybox:
+                _context.Device.Clear(true, true, BackgroundColor);
+                DrawSkybox();
+                break;
             case CameraClearFlags.SolidColor:
                 _context.Device.Clear(true, true, BackgroundColor);
                 break;

@@ -11,6 +11,7 @@ namespace Engine.Rendering;
 public sealed class RenderContext
 {
     private IGraphicsDevice _device;
+    private Mesh? _skyboxMesh;
 
     private RenderContext(EngineWorld world)
     {
@@ -91,4 +92,19 @@ public sealed class RenderContext
     public int FrameCount { get; internal set; }
 
     internal GLState GL { get; } = new();
+
+    /// <summary>The cube skybox materials are drawn on, made on first use and kept for the world's life.</summary>
+    internal Mesh SkyboxMesh
+    {
+        get
+        {
+            if (_skyboxMesh is null || !EngineObject.IsAlive(_skyboxMesh))
+            {
+                _skyboxMesh = PrimitiveMeshes.Cube();
+                _skyboxMesh.Name = Camera.SkyboxObjectName;
+                _skyboxMesh.HideFlags = HideFlags.HideAndDontSave;
+            }
+            return _skyboxMesh;
+        }
+    }
 }

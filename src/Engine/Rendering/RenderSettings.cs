@@ -2,7 +2,7 @@ using Engine.Mathematics;
 
 namespace Engine.Rendering;
 
-/// <summary>Scene-wide lighting and fog of the current world, read by the built-in shaders at each camera render.</summary>
+/// <summary>Scene-wide lighting, fog and sky of the current world, read by the built-in shaders at each camera render.</summary>
 public static class RenderSettings
 {
     private static SettingsState State => RenderContext.Current.Settings;
@@ -49,8 +49,19 @@ public static class RenderSettings
         set => State.Ambient = value;
     }
 
+    /// <summary>
+    /// What cameras clearing with <see cref="CameraClearFlags.Skybox"/> draw behind everything (a "Skybox/..."
+    /// material); null fills with the camera's background colour instead.
+    /// </summary>
+    public static Material? Skybox
+    {
+        get => State.Skybox;
+        set => State.Skybox = value;
+    }
+
     internal sealed class SettingsState
     {
+        public Material? Skybox { get; set; }
         public bool Fog { get; set; }
         public FogMode FogMode { get; set; } = FogMode.Linear;
         public Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);

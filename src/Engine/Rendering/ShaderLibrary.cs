@@ -4,7 +4,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The built-in shaders, kept as JSON descriptions and GLSL files embedded in the engine and registered on first
-/// lookup: unlit, lit, unlit transparent, additive particles, the UI default, coloured lines and the blit copy.
+/// lookup: unlit, lit, unlit transparent, additive particles, the UI default, coloured lines, the blit copy and the
+/// gradient and panoramic skies.
 /// </summary>
 public static class ShaderLibrary
 {

@@ -13,8 +13,8 @@ namespace Integration.Rendering;
 /// </summary>
 public sealed class RenderingSceneTests
 {
-    private const int Width = 640;
-    private const int Height = 480;
+    internal const int Width = 640;
+    internal const int Height = 480;
     private const int Tolerance = 4;
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class RenderingSceneTests
 
     private static ImageResult FeaturesImage() => s_features.Value;
 
-    private static ImageResult Shoot(string scene, int frames)
+    internal static ImageResult Shoot(string scene, int frames)
     {
         var dir = Path.Combine(Path.GetTempPath(), scene + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -162,7 +162,7 @@ public sealed class RenderingSceneTests
         return new Color(g, g, g, 1f);
     }
 
-    private static void AssertPixel(ImageResult image, Vector3 screen, Color expected, string what)
+    internal static void AssertPixel(ImageResult image, Vector3 screen, Color expected, string what)
     {
         var x = (int)screen.X;
         // Screen points count from the bottom; image rows from the top.

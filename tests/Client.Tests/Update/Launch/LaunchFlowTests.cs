@@ -110,7 +110,10 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
             server.Options.ConfigHttpStatus = 404;
         }
 
-        rig.Run(step: 0.05f, seconds: 60);
+        // The client's clock moves only while no request waits for its answer: an answer that a busy machine
+        // delivers late must not let the resend timer run out first (that also ends in error 103, but by the
+        // other path).
+        rig.Run(() => rig.Sandbox.Count("MobileConfigCallBack nCode") < rig.Sandbox.Count(">>>>>>>>send_url ") ? 0f : 0.05f, seconds: 60);
 
         Assert.Equal(StateMachineDriver.UpdateError, rig.State);
         Assert.EndsWith("(103)", rig.ErrorState.LastMessage, StringComparison.Ordinal);

@@ -10,6 +10,13 @@ namespace Client.Tests.Update.Launch;
 [Collection(UpdateCollection.Name)]
 public sealed partial class LaunchFlowTests(UpdateContentFixture content) : IClassFixture<UpdateContentFixture>
 {
+    /// <summary>
+    /// A frame length that keeps the client's clock still while a configuration request waits for its answer,
+    /// so the resend timer measures the client's time, not how fast a busy machine delivers answers.
+    /// </summary>
+    private static float StepOnceAnswered(LaunchServerRig rig, float step) =>
+        rig.Sandbox.Count("MobileConfigCallBack nCode") < rig.Sandbox.Count(">>>>>>>>send_url ") ? 0f : step;
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -110,10 +117,9 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
             server.Options.ConfigHttpStatus = 404;
         }
 
-        // The client's clock moves only while no request waits for its answer: an answer that a busy machine
-        // delivers late must not let the resend timer run out first (that also ends in error 103, but by the
-        // other path).
-        rig.Run(() => rig.Sandbox.Count("MobileConfigCallBack nCode") < rig.Sandbox.Count(">>>>>>>>send_url ") ? 0f : 0.05f, seconds: 60);
+        // An answer that a busy machine delivers late must not let the resend timer run out first (that also
+        // ends in error 103, but by the other path).
+        rig.Run(() => StepOnceAnswered(rig, 0.05f), seconds: 60);
 
         Assert.Equal(StateMachineDriver.UpdateError, rig.State);
         Assert.EndsWith("(103)", rig.ErrorState.LastMessage, StringComparison.Ordinal);
@@ -157,9 +163,12 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
         rig.Run(until: () => rig.Server.HitCount("/config") > 0);
         rig.Driver.GoToUpdateError((int)UpdateErrorCode.ConfigParamterError);
 
+        // Frames for at least 1.5 s, and on until the late answer has come (a busy machine may take longer).
         var until = DateTime.UtcNow.AddSeconds(1.5);
-        while (DateTime.UtcNow < until)
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < until || rig.Sandbox.Count("MobileConfigCallBack after the request's visit ended") == 0)
         {
+            Assert.True(DateTime.UtcNow < deadline, "the delayed answer never came");
             rig.Frame();
             Thread.Sleep(5);
         }
@@ -179,7 +188,7 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
         using var rig = new LaunchServerRig(content);
         rig.Server!.Options.LuaSection = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Update", "Fixtures", "launch", fixture));
 
-        rig.Run(step: 0.05f, seconds: 60);
+        rig.Run(() => StepOnceAnswered(rig, 0.05f), seconds: 60);
 
         Assert.Equal(StateMachineDriver.UpdateError, rig.State);
         Assert.EndsWith("(103)", rig.ErrorState.LastMessage, StringComparison.Ordinal);

@@ -117,20 +117,23 @@ public sealed class ZipLoaderTests : IDisposable
     {
         Archive("one.zip", ("x1.txt", "1", true));
         Archive("two.zip", ("x2.txt", "2", true));
+        Archive("three.zip", ("x3.txt", "3", true));
         PublishList();
         var results = new List<(int Task, UnzipResult Result)>();
         var first = _loader.UnzipAsync(["one.zip"], r => results.Add((0, r)));
         var second = _loader.UnzipAsync(["two.zip"], r => results.Add((1, r)));
         Assert.Equal(first + 1, second);
 
+        // The worker takes tasks in order and queues each result before it takes the next, so once the third
+        // task has written its file both results are waiting, however the threads are scheduled.
+        _loader.UnzipAsync(["three.zip"], r => results.Add((2, r)));
         var watch = Stopwatch.StartNew();
-        while (!File.Exists(_sandbox.WritablePath("x2.txt")) || File.Exists(_sandbox.WritablePath("two.zip")))
+        while (!File.Exists(_sandbox.WritablePath("x3.txt")) || File.Exists(_sandbox.WritablePath("two.zip")))
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10));
             Thread.Sleep(1);
         }
 
-        Thread.Sleep(20);
         Assert.Empty(results);
         _loader.OnUpdate();
         Assert.Equal([(0, UnzipResult.Success)], results);

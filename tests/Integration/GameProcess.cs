@@ -77,8 +77,12 @@ internal static class GameProcess
         return new Result(process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>Starts an open-ended headless run, asks it to stop with SIGTERM after <paramref name="after"/>, and waits for it.</summary>
-    public static Result RunHeadlessUntilTerminated(string workingDirectory, TimeSpan after, params string[] args)
+    /// <summary>
+    /// Starts an open-ended headless run, asks it to stop with SIGTERM after <paramref name="after"/> and once
+    /// <paramref name="running"/> holds (a busy machine may take longer than that to start the client and set up
+    /// its signal handlers), and waits for it.
+    /// </summary>
+    public static Result RunHeadlessUntilTerminated(string workingDirectory, TimeSpan after, Func<bool> running, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -97,6 +101,16 @@ internal static class GameProcess
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         Thread.Sleep(after);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!running() && !process.HasExited)
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the client did not get running within 60 s");
+            }
+            Thread.Sleep(20);
+        }
         using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
             kill.WaitForExit();

@@ -63,7 +63,9 @@ public sealed class WindowScreenshotTests : IDisposable
     [Fact]
     public void AnOpenEndedHeadlessRunStopsCleanlyOnSigterm()
     {
-        var result = GameProcess.RunHeadlessUntilTerminated(_dir, TimeSpan.FromSeconds(2), "--data-dir", Path.Combine(_dir, "data"));
+        // The client log is opened by the client component, after the signal handlers are in place.
+        var data = Path.Combine(_dir, "data");
+        var result = GameProcess.RunHeadlessUntilTerminated(_dir, TimeSpan.FromSeconds(2), () => File.Exists(Path.Combine(data, "client.log")), "--data-dir", data);
         Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ":\n" + result.Output);
     }
 

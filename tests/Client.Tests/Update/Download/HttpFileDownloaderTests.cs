@@ -24,7 +24,10 @@ public sealed class HttpFileDownloaderTests : IDisposable
     private static DownloadTask Run(HttpFileDownloader downloader, DownloadTask task, double seconds = 10)
     {
         downloader.StartDownload(task);
-        Assert.True(downloader.mBusy);
+
+        // Busy from the start until the result is in; a fast answer (or a busy machine holding this thread)
+        // may already have finished it here, and then the result is there.
+        Assert.True(downloader.mBusy || task.state != DownloadResult.None, "neither busy nor finished");
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (downloader.mBusy)
         {

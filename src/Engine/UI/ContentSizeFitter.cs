@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Sizes its own rect to the minimum or preferred size of its layout (per axis).</summary>
-public class ContentSizeFitter : UIBehaviour, ILayoutSelfController
+public class ContentSizeFitter : LayoutController, ILayoutSelfController
 {
     public enum FitMode
     {
@@ -17,29 +17,6 @@ public class ContentSizeFitter : UIBehaviour, ILayoutSelfController
     public virtual void SetLayoutHorizontal() => Handle(0, HorizontalFit);
 
     public virtual void SetLayoutVertical() => Handle(1, VerticalFit);
-
-    /// <summary>Marks the layout for rebuild (after changing the fit modes).</summary>
-    public void SetDirty()
-    {
-        if (IsActive())
-        {
-            LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
-        }
-    }
-
-    protected override void OnEnable()
-    {
-        UISystem.Of(World).Watch(this);
-        SetDirty();
-    }
-
-    protected override void OnDisable()
-    {
-        UISystem.Of(World).Unwatch(this);
-        LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
-    }
-
-    protected internal override void OnRectTransformDimensionsChange() => SetDirty();
 
     private void Handle(int axis, FitMode fit)
     {

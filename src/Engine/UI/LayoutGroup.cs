@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// Base of the layout groups: collects the active children that take part in layout, offers the group's own
 /// minimum, preferred and flexible sizes, and places children from its padding by its child alignment.
 /// </summary>
-public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
+public abstract class LayoutGroup : LayoutController, ILayoutElement, ILayoutGroup
 {
     public RectOffset Padding = new();
 
@@ -116,28 +116,6 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
         ArgumentNullException.ThrowIfNull(rect);
         rect.SetInsetAndSizeFromParentEdge(axis == 0 ? RectTransform.Edge.Left : RectTransform.Edge.Top, pos, size);
     }
-
-    protected void SetDirty()
-    {
-        if (IsActive())
-        {
-            LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
-        }
-    }
-
-    protected override void OnEnable()
-    {
-        UISystem.Of(World).Watch(this);
-        SetDirty();
-    }
-
-    protected override void OnDisable()
-    {
-        UISystem.Of(World).Unwatch(this);
-        LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
-    }
-
-    protected internal override void OnRectTransformDimensionsChange() => SetDirty();
 
     /// <summary>Children may have been added or removed: lay out again.</summary>
     protected override void OnTransformChildrenChanged() => SetDirty();

@@ -1,3 +1,5 @@
+using Client.Scene.Data;
+
 namespace Client.Network.Database;
 
 /// <summary>The rows of one SQLite statement, in the order SQLite returned them.</summary>
@@ -32,7 +34,7 @@ public sealed class QueryResult
         var row = new QueryRow();
         for (var i = 0; i < values.Length; i++)
         {
-            row[columns[i]] = values[i];
+            row.SetValue(columns[i], values[i]);
         }
 
         rows.Add(row);

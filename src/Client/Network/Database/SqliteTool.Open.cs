@@ -86,7 +86,7 @@ public static partial class SqliteTool
     private static bool EnsureTables(ref SqliteConnection? handle, string relativePath)
     {
         var schema = Query(handle, "SELECT count(*) AS n FROM sqlite_master;");
-        if (schema is not { rows.Count: > 0 } || schema.rows[0]["n"] is not int count || count != 0)
+        if (schema is not { rows.Count: > 0 } || schema.rows[0].GetValue("n") is not int count || count != 0)
         {
             return true;
         }

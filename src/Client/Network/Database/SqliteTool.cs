@@ -145,7 +145,7 @@ public static partial class SqliteTool
     public static bool CheckIntegrity(SqliteConnection? handle)
     {
         var result = Query(handle, "PRAGMA integrity_check;");
-        return result is { rows.Count: > 0 } && result.rows[0]["integrity_check"] is string answer && answer == "ok";
+        return result is { rows.Count: > 0 } && result.rows[0].GetValue("integrity_check") is string answer && answer == "ok";
     }
 
     /// <summary>Turns synchronous writes off (and the write-ahead journal on) unless already off.</summary>
@@ -157,7 +157,7 @@ public static partial class SqliteTool
         }
 
         var result = Query(handle, "PRAGMA synchronous;");
-        if (result is { rows.Count: > 0 } && result.rows[0]["synchronous"] is int mode && mode != 0)
+        if (result is { rows.Count: > 0 } && result.rows[0].GetValue("synchronous") is int mode && mode != 0)
         {
             Query(handle, "PRAGMA synchronous=OFF;");
             Query(handle, "PRAGMA journal_mode=WAL;");

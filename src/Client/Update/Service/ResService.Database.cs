@@ -22,7 +22,7 @@ public sealed partial class ResService
         }
 
         var result = SqliteTool.Query(_infoDb, "select info_value from client_info where info_type = ?", key);
-        return result is { rows.Count: > 0 } && result.rows[0]["info_value"] is int value ? value : 0;
+        return result is { rows.Count: > 0 } && result.rows[0].GetValue("info_value") is int value ? value : 0;
     }
 
     /// <summary>Stores a client value; false (logged) when the database is closed or the write fails.</summary>
@@ -151,7 +151,7 @@ public sealed partial class ResService
         }
 
         var result = SqliteTool.Query(_infoDb, "select version from uncompress_info where path = ?", path);
-        return result is { rows.Count: > 0 } && result.rows[0]["version"] is int version ? version : 0;
+        return result is { rows.Count: > 0 } && result.rows[0].GetValue("version") is int version ? version : 0;
     }
 
     /// <summary>Loads the updated-file list from the database; false (old list kept) when it cannot be read.</summary>
@@ -168,9 +168,9 @@ public sealed partial class ResService
         var versions = new Dictionary<string, ResVersionInfo>(StringComparer.Ordinal);
         foreach (var row in result.rows)
         {
-            if (row["path"] is string path)
+            if (row.GetValue("path") is string path)
             {
-                versions[path] = new ResVersionInfo { md5 = row["md5"] as string ?? "", version = row["version"] is int v ? v : 0 };
+                versions[path] = new ResVersionInfo { md5 = row.GetValue("md5") as string ?? "", version = row.GetValue("version") is int v ? v : 0 };
             }
         }
 

@@ -124,7 +124,7 @@ public sealed class SqliteToolTests : IDisposable
         var row = Assert.Single(SqliteTool.Query(_db, statement)!.rows);
 
         Assert.Equal(expected, row["v"]);
-        Assert.Null(row["missing"]);
+        Assert.Null(row.GetValue("missing"));
     }
 
     [Fact]

@@ -92,41 +92,10 @@ public sealed class AnimationSceneTests
             camera.WorldToScreenPoint(new Vector3(-AnimationScene.LegSpacing, 0.1f, 0f)), sparks.ParticleCount, outer);
     }
 
-    private static ImageResult Shoot(int frames)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "animation-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var shot = Path.Combine(dir, "animation.png");
-            var culture = System.Globalization.CultureInfo.InvariantCulture;
-            var result = GameProcess.RunVisualTests(dir, "animation", "--frames", frames.ToString(culture), "--screenshot", shot,
-                "--width", Width.ToString(culture), "--height", Height.ToString(culture));
-            Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
-            return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
+    private static ImageResult Shoot(int frames) => SceneShot.Shoot("animation", frames, Width, Height);
 
-    private static (byte R, byte G, byte B) Pixel(ImageResult image, Vector3 screen)
-    {
-        var x = (int)screen.X;
-        // Screen points count from the bottom; image rows from the top.
-        var row = image.Height - 1 - (int)screen.Y;
-        Assert.InRange(x, 0, image.Width - 1);
-        Assert.InRange(row, 0, image.Height - 1);
-        var i = ((row * image.Width) + x) * 4;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
+    private static (byte R, byte G, byte B) Pixel(ImageResult image, Vector3 screen) => SceneShot.Pixel(image, screen);
 
-    private static void AssertPixel(ImageResult image, Vector3 screen, Color expected, string what)
-    {
-        Color32 want = expected;
-        var got = Pixel(image, screen);
-        Assert.True(Math.Abs(got.R - want.R) <= Tolerance && Math.Abs(got.G - want.G) <= Tolerance && Math.Abs(got.B - want.B) <= Tolerance,
-            what + " at " + screen + ": expected " + want.R + "," + want.G + "," + want.B + " got " + got);
-    }
+    private static void AssertPixel(ImageResult image, Vector3 screen, Color expected, string what) =>
+        SceneShot.AssertPixel(image, screen, expected, Tolerance, what);
 }

@@ -72,36 +72,8 @@ public sealed class NavigationSceneTests
         return (camera, corners);
     }
 
-    private static ImageResult Shoot()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "navigation-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var shot = Path.Combine(dir, "navigation.png");
-            var culture = System.Globalization.CultureInfo.InvariantCulture;
-            var result = GameProcess.RunVisualTests(dir, "navigation", "--frames", Frames.ToString(culture), "--screenshot", shot,
-                "--width", Width.ToString(culture), "--height", Height.ToString(culture));
-            Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
-            return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
+    private static ImageResult Shoot() => SceneShot.Shoot("navigation", Frames, Width, Height);
 
-    private static void AssertPixel(ImageResult image, Vector3 screen, Color expected, string what)
-    {
-        var x = (int)screen.X;
-        // Screen points count from the bottom; image rows from the top.
-        var row = image.Height - 1 - (int)screen.Y;
-        Assert.InRange(x, 0, image.Width - 1);
-        Assert.InRange(row, 0, image.Height - 1);
-        var i = ((row * image.Width) + x) * 4;
-        Color32 want = expected;
-        var got = (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-        Assert.True(Math.Abs(got.Item1 - want.R) <= Tolerance && Math.Abs(got.Item2 - want.G) <= Tolerance && Math.Abs(got.Item3 - want.B) <= Tolerance,
-            what + " at (" + x + ", " + row + "): expected " + want.R + "," + want.G + "," + want.B + " got " + got.Item1 + "," + got.Item2 + "," + got.Item3);
-    }
+    private static void AssertPixel(ImageResult image, Vector3 screen, Color expected, string what) =>
+        SceneShot.AssertPixel(image, screen, expected, Tolerance, what);
 }

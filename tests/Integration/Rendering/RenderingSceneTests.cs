@@ -114,24 +114,7 @@ public sealed class RenderingSceneTests
 
     private static ImageResult FeaturesImage() => s_features.Value;
 
-    internal static ImageResult Shoot(string scene, int frames)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), scene + "-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var shot = Path.Combine(dir, scene + ".png");
-            var culture = System.Globalization.CultureInfo.InvariantCulture;
-            var result = GameProcess.RunVisualTests(dir, scene, "--frames", frames.ToString(culture), "--screenshot", shot,
-                "--width", Width.ToString(culture), "--height", Height.ToString(culture));
-            Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
-            return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
+    internal static ImageResult Shoot(string scene, int frames) => SceneShot.Shoot(scene, frames, Width, Height);
 
     /// <summary>Screen points of the scene's objects, from the same scene built headless.</summary>
     private static (Vector3 MainCube, Vector3 MainQuadTop, Vector3 MainQuadBottom, Vector3 MainBackground, Vector3 InsetCube, Vector3 InsetBackground) Probes()
@@ -162,17 +145,6 @@ public sealed class RenderingSceneTests
         return new Color(g, g, g, 1f);
     }
 
-    internal static void AssertPixel(ImageResult image, Vector3 screen, Color expected, string what)
-    {
-        var x = (int)screen.X;
-        // Screen points count from the bottom; image rows from the top.
-        var row = image.Height - 1 - (int)screen.Y;
-        Assert.InRange(x, 0, image.Width - 1);
-        Assert.InRange(row, 0, image.Height - 1);
-        var i = ((row * image.Width) + x) * 4;
-        Color32 want = expected;
-        var got = (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-        Assert.True(Math.Abs(got.Item1 - want.R) <= Tolerance && Math.Abs(got.Item2 - want.G) <= Tolerance && Math.Abs(got.Item3 - want.B) <= Tolerance,
-            what + " at (" + x + ", " + row + "): expected " + want.R + "," + want.G + "," + want.B + " got " + got.Item1 + "," + got.Item2 + "," + got.Item3);
-    }
+    internal static void AssertPixel(ImageResult image, Vector3 screen, Color expected, string what) =>
+        SceneShot.AssertPixel(image, screen, expected, Tolerance, what);
 }

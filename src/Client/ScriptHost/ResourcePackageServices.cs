@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using Client.AppServices.Log;
 using Client.Update.Service;
 
@@ -35,39 +34,11 @@ public sealed class ResourcePackageServices : IScriptPackageServices
     public bool ExportPackagedFile(string relativePath) => Update.FileUtil.FileUtil.GetInstance().CopyOriginFile(relativePath);
 
     /// <summary>
-    /// Writes every file entry of the archive to the one target (the last wins; a script package holds one).
-    /// The archive's own unpacker is used when one is installed.
+    /// Writes every file entry of the archive to the one target (the last wins; a script package holds one),
+    /// through the installed archive unpacker, else the resource unzipper.
     /// </summary>
-    public bool Unzip(string archivePath, string targetName)
-    {
-        if (ResService.ArchiveUnpacker is { } unpacker)
-        {
-            return unpacker(archivePath, targetName) == 1;
-        }
-
-        var target = UpdatePaths.GetWritablePath(targetName);
-        var temporary = target + ".tmp";
-        try
-        {
-            using (var archive = ZipFile.OpenRead(archivePath))
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                foreach (var entry in archive.Entries.Where(e => !e.FullName.EndsWith('/')))
-                {
-                    entry.ExtractToFile(temporary, true);
-                }
-            }
-
-            // an open package stream keeps reading its old file until the loader reopens it
-            File.Move(temporary, target, true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            QLog.LogError("unzip {0} failed: {1}", archivePath, e.Message);
-            return false;
-        }
-    }
+    public bool Unzip(string archivePath, string targetName) =>
+        (ResService.ArchiveUnpacker ?? Resources.ZipLoader.UnpackArchive)(archivePath, targetName) == 1;
 
     /// <summary>"/" + name, with ".lua" appended unless present, when the packages hold it; else the empty text.</summary>
     public string LuaPath(string name)

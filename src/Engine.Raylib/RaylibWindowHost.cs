@@ -63,8 +63,8 @@ public sealed class RaylibWindowHost : IDisposable
         _hooks.Add(UI.RaylibUIInput.Install(world));
         // Sound is optional: without an output device the null device keeps every source's state.
         world.SetService(Audio.RaylibAudioDevice.OpenOrNull());
-        _hooks.Add(world.Hooks.Add(FramePhase.Render, BeginDrawing, int.MinValue));
-        _hooks.Add(world.Hooks.Add(FramePhase.Present, EndDrawing, int.MaxValue));
+        _hooks.Add(world.Hooks.Add(FramePhase.Render, BeginDrawing, FrameOrder.WindowBeginDrawing));
+        _hooks.Add(world.Hooks.Add(FramePhase.Present, EndDrawing, FrameOrder.WindowPresent));
     }
 
     public EngineHost Engine { get; }

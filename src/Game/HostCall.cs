@@ -44,6 +44,6 @@ internal sealed record HostCall(string EntryPoint, int Frame)
                 Console.Out.WriteLine("host call " + call.EntryPoint + " at frame " + frame.ToString(CultureInfo.InvariantCulture));
                 GameObject.FindWithTag(FirstScene.CameraTag)?.SendMessage(call.EntryPoint, null, SendMessageOptions.RequireReceiver);
             }
-        });
+        }, FrameOrder.Default);
     }
 }

@@ -6,7 +6,7 @@ namespace Engine.Animation;
 internal sealed class AnimationSystem
 {
     private AnimationSystem(EngineWorld world) =>
-        world.Hooks.Add(FramePhase.Update, Tick, -100);
+        world.Hooks.Add(FramePhase.Update, Tick, FrameOrder.Animation);
 
     public List<Animator> Animators { get; } = [];
 

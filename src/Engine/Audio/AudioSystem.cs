@@ -16,7 +16,7 @@ public sealed class AudioSystem
     private AudioSystem(EngineWorld world)
     {
         _world = world;
-        world.Hooks.Add(FramePhase.LateUpdate, Tick, 1000);
+        world.Hooks.Add(FramePhase.LateUpdate, Tick, FrameOrder.Audio);
     }
 
     public static AudioSystem Of(EngineWorld world)

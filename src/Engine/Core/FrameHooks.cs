@@ -7,7 +7,7 @@ public sealed class FrameHooks
     private long _sequence;
 
     /// <summary>Adds a callback; lower <paramref name="order"/> runs first, equal orders in the order added. Dispose the result to remove it.</summary>
-    public IDisposable Add(FramePhase phase, Action callback, int order = 0)
+    public IDisposable Add(FramePhase phase, Action callback, int order = FrameOrder.Default)
     {
         if (!_hooks.TryGetValue(phase, out var list))
         {

@@ -25,7 +25,7 @@ public sealed partial class InputState
     private InputState(EngineWorld world)
     {
         World = world;
-        world.Hooks.Add(FramePhase.Input, Latch, int.MinValue);
+        world.Hooks.Add(FramePhase.Input, Latch, FrameOrder.InputLatch);
     }
 
     public EngineWorld World { get; }

@@ -19,7 +19,7 @@ public sealed partial class NavMeshWorld
     private NavMeshWorld(EngineWorld world)
     {
         World = world;
-        world.Hooks.Add(FramePhase.LateUpdate, OnLateUpdate, 1000);
+        world.Hooks.Add(FramePhase.LateUpdate, OnLateUpdate, FrameOrder.NavMeshObstacles);
     }
 
     public EngineWorld World { get; }

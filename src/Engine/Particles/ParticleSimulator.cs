@@ -6,7 +6,7 @@ namespace Engine.Particles;
 internal sealed class ParticleSimulator
 {
     private ParticleSimulator(EngineWorld world) =>
-        world.Hooks.Add(FramePhase.Update, Tick, 100);
+        world.Hooks.Add(FramePhase.Update, Tick, FrameOrder.Particles);
 
     public List<ParticleSystem> Systems { get; } = [];
 

@@ -22,8 +22,8 @@ public sealed partial class PhysicsScene
     private PhysicsScene(EngineWorld world)
     {
         World = world;
-        world.Hooks.Add(FramePhase.FixedUpdate, Simulate, -1000);
-        world.Hooks.Add(FramePhase.Input, DeliverPointerMessages, 100);
+        world.Hooks.Add(FramePhase.FixedUpdate, Simulate, FrameOrder.PhysicsStep);
+        world.Hooks.Add(FramePhase.Input, DeliverPointerMessages, FrameOrder.PointerMessages);
     }
 
     public EngineWorld World { get; }

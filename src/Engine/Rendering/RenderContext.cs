@@ -17,9 +17,9 @@ public sealed class RenderContext
     {
         World = world;
         _device = new RecordingGraphicsDevice(Math.Max(1, world.Options.ScreenWidth), Math.Max(1, world.Options.ScreenHeight));
-        world.Hooks.Add(FramePhase.Render, () => RenderPipeline.RenderFrame(this));
-        world.Hooks.Add(FramePhase.Present, () => Device.EndFrame(), -100);
-        world.Hooks.Add(FramePhase.FrameEnd, () => Pool.AdvanceFrame());
+        world.Hooks.Add(FramePhase.Render, () => RenderPipeline.RenderFrame(this), FrameOrder.Cameras);
+        world.Hooks.Add(FramePhase.Present, () => Device.EndFrame(), FrameOrder.DeviceEndFrame);
+        world.Hooks.Add(FramePhase.FrameEnd, () => Pool.AdvanceFrame(), FrameOrder.TemporaryPoolAgeing);
     }
 
     public EngineWorld World { get; }

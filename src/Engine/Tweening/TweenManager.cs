@@ -12,7 +12,7 @@ public sealed class TweenManager
     private TweenManager(EngineWorld world)
     {
         World = world;
-        world.Hooks.Add(FramePhase.Update, Update);
+        world.Hooks.Add(FramePhase.Update, Update, FrameOrder.Tweens);
     }
 
     public EngineWorld World { get; }

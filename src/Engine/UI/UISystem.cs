@@ -20,7 +20,7 @@ public sealed partial class UISystem
     private UISystem(EngineWorld world)
     {
         World = world;
-        world.Hooks.Add(FramePhase.UI, RunFrame);
+        world.Hooks.Add(FramePhase.UI, RunFrame, FrameOrder.Canvases);
     }
 
     public EngineWorld World { get; }

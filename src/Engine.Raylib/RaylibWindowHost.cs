@@ -55,7 +55,7 @@ public sealed class RaylibWindowHost : IDisposable
         world.Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         world.Screen.ResolutionRequested += (w, h, _) => RaylibApi.SetWindowSize(w, h);
         Device = new Rendering.RaylibGraphicsDevice();
-        global::Engine.Rendering.RenderContext.Of(world).Device = Device;
+        world.SetService<global::Engine.Rendering.IGraphicsDevice>(Device);
         SystemInfo.GraphicsDeviceName = Device.DeviceName;
         SystemInfo.GraphicsDeviceVersion = Device.DeviceVersion;
         world.SetService<IInputPoller>(new RaylibInputDevice(world));

@@ -34,11 +34,11 @@ public sealed partial class Camera
             if (_effects.Count > 0 && pixel.Width > 0 && pixel.Height > 0)
             {
                 source = RenderTexture.GetTemporary(pixel.Width, pixel.Height, 24, AllowHDR ? RenderTextureFormat.DefaultHDR : RenderTextureFormat.Default);
-                Graphics.SetTargets(source, null);
+                Graphics.SetTargets(context, source, null);
             }
             else
             {
-                Graphics.SetTargets(color, depth);
+                Graphics.SetTargets(context, color, depth);
                 context.Device.SetViewport(pixel);
             }
             ClearTarget();
@@ -124,7 +124,7 @@ public sealed partial class Camera
             {
                 destination = RenderTexture.GetTemporary(source.Width, source.Height, 0, source.Format);
             }
-            Graphics.SetTargets(destination, null);
+            Graphics.SetTargets(_context, destination, null);
             try
             {
                 _effects[i].OnRenderImage(current, destination);

@@ -7,12 +7,8 @@ public static class Graphics
 {
     private static readonly int s_mainTexId = Shader.PropertyToID("_MainTex");
 
-    /// <summary>The current world's device.</summary>
-    public static IGraphicsDevice Device
-    {
-        get => RenderContext.Current.Device;
-        set => RenderContext.Current.Device = value;
-    }
+    /// <summary>The current world's device (install one with <c>world.SetService&lt;IGraphicsDevice&gt;(...)</c>).</summary>
+    public static IGraphicsDevice Device => RenderContext.Current.Device;
 
     public static RenderTexture? ActiveColorTarget => Alive(RenderContext.Current.ActiveColor);
 
@@ -28,14 +24,14 @@ public static class Graphics
     }
 
     /// <summary>Makes <paramref name="target"/> (null = the screen) the render target, with its own depth.</summary>
-    public static void SetRenderTarget(RenderTexture? target) => SetTargets(Alive(target), null);
+    public static void SetRenderTarget(RenderTexture? target) => SetTargets(RenderContext.Current, Alive(target), null);
 
     /// <summary>Renders colour into one texture's surface and depth into another's (null owners = the screen).</summary>
     public static void SetRenderTarget(RenderBuffer colorBuffer, RenderBuffer depthBuffer)
     {
         var color = Alive(colorBuffer.Owner);
         var depth = Alive(depthBuffer.Owner);
-        SetTargets(color, ReferenceEquals(depth, color) ? null : depth);
+        SetTargets(RenderContext.Current, color, ReferenceEquals(depth, color) ? null : depth);
     }
 
     /// <summary>Copies <paramref name="source"/> into <paramref name="dest"/> (null = the screen).</summary>
@@ -54,7 +50,7 @@ public static class Graphics
         {
             material.SetTexture(s_mainTexId, source);
         }
-        SetTargets(Alive(dest), null);
+        SetTargets(context, Alive(dest), null);
         if (pass >= 0)
         {
             if (pass < material.PassCount)
@@ -134,16 +130,16 @@ public static class Graphics
     /// <summary>Switches to the screen when <paramref name="texture"/> was the target (it is going away).</summary>
     internal static void ForgetTarget(RenderTexture texture)
     {
-        var context = RenderContext.Current;
+        var context = RenderContext.Of(texture.World);
         if (ReferenceEquals(context.ActiveColor, texture) || ReferenceEquals(context.ActiveDepth, texture))
         {
-            SetTargets(null, null);
+            SetTargets(context, null, null);
         }
     }
 
-    internal static void SetTargets(RenderTexture? color, RenderTexture? depth)
+    /// <summary>Makes the pair the target of <paramref name="context"/>'s device (null colour = the screen).</summary>
+    internal static void SetTargets(RenderContext context, RenderTexture? color, RenderTexture? depth)
     {
-        var context = RenderContext.Current;
         color?.Create();
         depth?.Create();
         context.ActiveColor = color;

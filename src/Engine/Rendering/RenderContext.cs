@@ -10,13 +10,12 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderContext
 {
-    private IGraphicsDevice _device;
+    private IGraphicsDevice? _device;
     private Mesh? _skyboxMesh;
 
     private RenderContext(EngineWorld world)
     {
         World = world;
-        _device = new RecordingGraphicsDevice(Math.Max(1, world.Options.ScreenWidth), Math.Max(1, world.Options.ScreenHeight));
         world.Hooks.Add(FramePhase.Render, () => RenderPipeline.RenderFrame(this), FrameOrder.Cameras);
         world.Hooks.Add(FramePhase.Present, () => Device.EndFrame(), FrameOrder.DeviceEndFrame);
         world.Hooks.Add(FramePhase.FrameEnd, () => Pool.AdvanceFrame(), FrameOrder.TemporaryPoolAgeing);
@@ -38,15 +37,28 @@ public sealed class RenderContext
         return context;
     }
 
-    /// <summary>The device drawing for this world; headless worlds keep a <see cref="RecordingGraphicsDevice"/>.</summary>
+    /// <summary>
+    /// The device drawing for this world: the world's <see cref="IGraphicsDevice"/> service (the window installs
+    /// its GPU device there). A world without one gets a <see cref="RecordingGraphicsDevice"/> installed on first use.
+    /// When the service changes, the new device starts on the screen.
+    /// </summary>
     public IGraphicsDevice Device
     {
-        get => _device;
-        set
+        get
         {
-            _device = value ?? throw new ArgumentNullException(nameof(value));
-            ActiveColor = null;
-            ActiveDepth = null;
+            var device = World.GetService<IGraphicsDevice>();
+            if (device is null)
+            {
+                device = new RecordingGraphicsDevice(Math.Max(1, World.Options.ScreenWidth), Math.Max(1, World.Options.ScreenHeight));
+                World.SetService(device);
+            }
+            if (!ReferenceEquals(device, _device))
+            {
+                _device = device;
+                ActiveColor = null;
+                ActiveDepth = null;
+            }
+            return device;
         }
     }
 

@@ -37,7 +37,7 @@ public static class RenderPipeline
                 Debug.LogException(ex);
             }
         }
-        Graphics.SetTargets(null, null);
+        Graphics.SetTargets(context, null, null);
         context.Device.SetViewport(new PixelRect(0, 0, Math.Max(1, context.World.Screen.Width), Math.Max(1, context.World.Screen.Height)));
         SendVisibility(context);
     }

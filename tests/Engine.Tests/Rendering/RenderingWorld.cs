@@ -17,7 +17,7 @@ internal sealed class RenderingWorld : IDisposable
             o.ScreenHeight = height;
         });
         Device = new RecordingGraphicsDevice(width, height);
-        RenderContext.Current.Device = Device;
+        Host.World.SetService<IGraphicsDevice>(Device);
     }
 
     public EngineHost Host { get; }

@@ -120,8 +120,17 @@ public sealed partial class Camera : Behaviour
 
     public int PixelHeight => (int)MathF.Round(PixelRect.Height);
 
+    /// <summary>The texture the camera renders into (null = the screen); setting it, also to null, replaces <see cref="SetTargetBuffers"/>.</summary>
     [field: SerializeField]
-    public RenderTexture? TargetTexture { get; set; }
+    public RenderTexture? TargetTexture
+    {
+        get;
+        set
+        {
+            field = value;
+            TargetBuffers = null;
+        }
+    }
 
     [field: SerializeField]
     public bool UseOcclusionCulling { get; set; } = true;
@@ -157,15 +166,17 @@ public sealed partial class Camera : Behaviour
     /// <summary>Targets set with <see cref="SetTargetBuffers"/> (null when the camera uses <see cref="TargetTexture"/>).</summary>
     internal (RenderTexture Color, RenderTexture? Depth)? TargetBuffers { get; private set; }
 
-    /// <summary>Renders colour into one texture's surface and depth into another's; a screen buffer undoes it.</summary>
+    /// <summary>
+    /// Renders colour into one texture's surface and depth into another's (a screen colour buffer: the screen). It
+    /// replaces <see cref="TargetTexture"/>, which reads null afterwards; the last of the two assignments wins.
+    /// </summary>
     public void SetTargetBuffers(RenderBuffer colorBuffer, RenderBuffer depthBuffer)
     {
-        if (colorBuffer.Owner is null)
+        TargetTexture = null;
+        if (colorBuffer.Owner is not null)
         {
-            TargetBuffers = null;
-            return;
+            TargetBuffers = (colorBuffer.Owner, depthBuffer.Owner);
         }
-        TargetBuffers = (colorBuffer.Owner, depthBuffer.Owner);
     }
 
     /// <summary>Copies every setting and the pose of <paramref name="other"/> (this camera's object keeps its name and parent).</summary>
@@ -185,6 +196,7 @@ public sealed partial class Camera : Behaviour
         _aspect = other._aspect;
         _rect = other._rect;
         TargetTexture = other.TargetTexture;
+        // After the texture: setting it clears the buffers.
         TargetBuffers = other.TargetBuffers;
         UseOcclusionCulling = other.UseOcclusionCulling;
         AllowHDR = other.AllowHDR;
@@ -233,7 +245,7 @@ public sealed partial class Camera : Behaviour
 
     internal (int Width, int Height) TargetSize()
     {
-        if (TargetBuffers is { } buffers)
+        if (TargetBuffers is { } buffers && IsAlive(buffers.Color))
         {
             return (buffers.Color.Width, buffers.Color.Height);
         }

@@ -11,12 +11,16 @@ internal static class FirstScene
 
     public const string BootName = "Boot";
 
-    /// <summary>Fills the world's first scene: the main camera, and the boot object whose component starts the client on it.</summary>
+    /// <summary>
+    /// Fills <paramref name="world"/>'s first scene (whichever world is current): the main camera, and the boot object
+    /// whose component starts the client on it.
+    /// </summary>
     public static void Build(EngineWorld world)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        using var scope = world.Enter();
         var camera = new GameObject(CameraName) { Tag = CameraTag };
         camera.AddComponent<Engine.Rendering.Camera>();
         new GameObject(BootName).AddComponent<MainStart>();
-        _ = world;
     }
 }

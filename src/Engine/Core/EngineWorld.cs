@@ -40,6 +40,17 @@ public sealed partial class EngineWorld
     /// <summary>Makes <paramref name="world"/> current for this execution context and what it starts.</summary>
     public static void MakeCurrent(EngineWorld? world) => s_current.Value = world;
 
+    /// <summary>
+    /// Makes this world current until the result is disposed (objects made meanwhile belong to it), then restores the
+    /// world that was current before: for code given a world while another may be current.
+    /// </summary>
+    public WorldScope Enter()
+    {
+        var scope = new WorldScope(s_current.Value);
+        s_current.Value = this;
+        return scope;
+    }
+
     public EngineOptions Options { get; }
 
     public TimeState TimeState { get; }

@@ -6,8 +6,9 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The window's keyboard and mouse: each frame's poll reports changed keys and buttons, the pointer (turned to
-/// bottom-left origin) and the wheel to the world's <see cref="InputState"/>.
+/// The window's keyboard and mouse, the one reader of Raylib's input: each frame's poll reports changed keys and
+/// buttons, key repeats, the characters typed, the pointer (turned to bottom-left origin) and the wheel to the
+/// world's <see cref="InputState"/>, which gameplay and the UI both read.
 /// </summary>
 public sealed class RaylibInputDevice : IInputPoller
 {
@@ -43,6 +44,15 @@ public sealed class RaylibInputDevice : IInputPoller
                 _keyHeld[i] = down;
                 state.SetKey(s_keys[i].Engine, down);
             }
+            else if (down && RaylibApi.IsKeyPressedRepeat(key))
+            {
+                state.RepeatKey(s_keys[i].Engine);
+            }
+        }
+        // Raylib's typed-character queue empties as it is read, so only this poll reads it.
+        for (var c = RaylibApi.GetCharPressed(); c != 0; c = RaylibApi.GetCharPressed())
+        {
+            state.AddCharacter(c);
         }
         for (var i = 0; i < s_buttons.Length; i++)
         {

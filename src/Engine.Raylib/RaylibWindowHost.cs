@@ -1,4 +1,6 @@
 using Engine.Core;
+using Engine.Rendering;
+using Engine.UI.EventSystems;
 using Raylib_cs;
 using EngineColor = Engine.Mathematics.Color;
 using RaylibApi = Raylib_cs.Raylib;
@@ -55,12 +57,12 @@ public sealed class RaylibWindowHost : IDisposable
         world.Screen.SetSize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         world.Screen.ResolutionRequested += (w, h, _) => RaylibApi.SetWindowSize(w, h);
         Device = new Rendering.RaylibGraphicsDevice();
-        world.SetService<global::Engine.Rendering.IGraphicsDevice>(Device);
+        world.SetService<IGraphicsDevice>(Device);
         SystemInfo.GraphicsDeviceName = Device.DeviceName;
         SystemInfo.GraphicsDeviceVersion = Device.DeviceVersion;
+        // One reader of the window's input: the device reports to the world's input state, and the UI reads that.
         world.SetService<IInputPoller>(new RaylibInputDevice(world));
-        // The UI reads pointer, keys and typed text through its own seam; the window feeds it too.
-        _hooks.Add(UI.RaylibUIInput.Install(world));
+        world.SetService<IUIInputSource>(new DeviceInput(world));
         // Sound is optional: without an output device the null device keeps every source's state.
         world.SetService(Audio.RaylibAudioDevice.OpenOrNull());
         _hooks.Add(world.Hooks.Add(FramePhase.Render, BeginDrawing, FrameOrder.WindowBeginDrawing));

@@ -33,6 +33,9 @@ public static class Input
 
     public static Vector2 MouseScrollDelta => State.MouseScrollDelta;
 
+    /// <summary>Characters typed this frame.</summary>
+    public static string InputString => State.InputString;
+
     public static bool MousePresent => true;
 
     public static bool AnyKey => State.AnyKey;

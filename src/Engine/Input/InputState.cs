@@ -5,9 +5,10 @@ namespace Engine.Input;
 
 /// <summary>
 /// Input of one engine world. A device (the window's, or a test) reports raw changes at any point of the frame
-/// with <see cref="SetKey"/>, <see cref="SetMouseButton"/>, <see cref="SetMousePosition"/> and
-/// <see cref="AddScroll"/>; they take effect together in the next frame's input phase, where "down" and "up"
-/// are worked out, the axes are smoothed and the mouse becomes touch 0.
+/// with <see cref="SetKey"/>, <see cref="SetMouseButton"/>, <see cref="SetMousePosition"/>, <see cref="AddScroll"/>,
+/// <see cref="AddCharacter"/> and <see cref="RepeatKey"/>; they take effect together in the next frame's input
+/// phase, where "down" and "up" are worked out, the axes are smoothed and the mouse becomes touch 0. Gameplay, the
+/// UI and text editing all read this one state.
 /// </summary>
 public sealed partial class InputState
 {
@@ -94,6 +95,7 @@ public sealed partial class InputState
         _held.Clear();
         _down.Clear();
         _up.Clear();
+        _repeated.Clear();
         ResetAxes();
     }
 
@@ -122,6 +124,7 @@ public sealed partial class InputState
         MousePosition = new Vector3(mouse.X, mouse.Y, 0f);
         MouseScrollDelta = _pendingScroll;
         _pendingScroll = Vector2.Zero;
+        LatchText();
         UpdateTouchFromMouse(mouse);
         UpdateAxes(World.TimeState.UnscaledDeltaTime);
     }

@@ -167,4 +167,40 @@ public sealed class InputTests : EngineFixture
         Assert.Equal(0f, Engine.Input.Input.GetAxis("Turn"));
         Assert.False(Engine.Input.Input.GetKey(KeyCode.E));
     }
+
+    [Fact]
+    public void TypedCharactersShowForTheNextFrameOnlyAndBrokenCodePointsAreDropped()
+    {
+        foreach (var c in new[] { 'h', 0xD800, 0x1F600, -1, 0x110000, 0xE9 })
+        {
+            _device.AddCharacter(c);
+        }
+        Assert.Equal(string.Empty, Engine.Input.Input.InputString);
+
+        Frame();
+        Assert.Equal("h\U0001F600\u00E9", Engine.Input.Input.InputString);
+
+        Frame();
+        Assert.Equal(string.Empty, Engine.Input.Input.InputString);
+    }
+
+    [Fact]
+    public void ARepeatedKeyIsTypedForOneFrameWithoutGoingDownAgain()
+    {
+        _device.SetKey(KeyCode.Backspace, true);
+        Frame();
+        Assert.True(_device.GetKeyTyped(KeyCode.Backspace));
+
+        Frame();
+        Assert.False(_device.GetKeyTyped(KeyCode.Backspace));
+
+        _device.RepeatKey(KeyCode.Backspace);
+        Frame();
+        Assert.True(_device.GetKeyTyped(KeyCode.Backspace));
+        Assert.False(_device.GetKeyDown(KeyCode.Backspace));
+        Assert.True(_device.GetKey(KeyCode.Backspace));
+
+        Frame();
+        Assert.False(_device.GetKeyTyped(KeyCode.Backspace));
+    }
 }

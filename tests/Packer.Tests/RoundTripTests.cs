@@ -179,7 +179,7 @@ public sealed class RoundTripTests : PackFixture
         var holder = baseBundle.LoadAsset<Client.UI.Resources.UIAtlasHolder>("icons")!;
         var atlas = baseBundle.LoadAsset<Engine.UI.SpriteAtlas>("icons")!;
         holder.BuildSpriteIndex();
-        Assert.Equal(["red", "blue"], holder.nameArray);
+        Assert.Equal(new string?[] { "red", "blue" }, holder.nameArray);
         Assert.Same(atlas.GetSprite("blue"), holder.GetSprite("blue"));
         Assert.Same(atlas.GetSprite("red")!.Texture, holder.uiAtlas);
         Assert.Equal([new Rect(0, 0, 4, 4), new Rect(4, 0, 4, 4)], holder.rectArray);

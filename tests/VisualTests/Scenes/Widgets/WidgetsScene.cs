@@ -10,6 +10,7 @@ using Image = Client.UI.Resources.Image;
 using Mask = Client.UI.Widgets.Mask;
 using RawImage = Client.UI.Widgets.RawImage;
 using Toggle = Client.UI.Widgets.Toggle;
+using static VisualTests.Scenes.UI.UIScene;
 
 namespace VisualTests.Scenes.Widgets;
 
@@ -115,14 +116,5 @@ public static class WidgetsScene
         texture.SetPixels32(pixels);
         texture.Apply();
         return texture;
-    }
-
-    private static RectTransform Node(string name, Transform parent, Vector2 size, Vector2 position)
-    {
-        var rt = RectTransform.Ensure(new GameObject(name));
-        rt.SetParent(parent, false);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
     }
 }

@@ -50,4 +50,22 @@ public sealed unsafe class LuaFunction : LuaRef
         State.ProtectedCall(l, 1, 0, top);
         lua_settop(l, top);
     }
+
+    /// <summary>
+    /// Calls the function with one argument pushed by its run-time type (a boolean, an integer, a string, an
+    /// object) and drops its results, without building a result array.
+    /// </summary>
+    public void InvokeWith(object? argument)
+    {
+        nint l = State.Handle;
+        int top = lua_gettop(l);
+        if (lua_checkstack(l, 3) == 0)
+        {
+            throw new LuaException("no stack room for a Lua call");
+        }
+        Push(l);
+        LuaStack.PushAny(l, argument);
+        State.ProtectedCall(l, 1, 0, top);
+        lua_settop(l, top);
+    }
 }

@@ -169,6 +169,28 @@ public sealed class RoundTripTests : PackFixture
     }
 
     [Fact]
+    public void EachSpriteAtlasAlsoComesBackAsAUIAtlasHolderOfItsName()
+    {
+        Client.UI.UILibrary.Register();
+        SampleContent();
+        Pack();
+        var baseBundle = Open("base");
+
+        var holder = baseBundle.LoadAsset<Client.UI.Resources.UIAtlasHolder>("icons")!;
+        var atlas = baseBundle.LoadAsset<Engine.UI.SpriteAtlas>("icons")!;
+        holder.BuildSpriteIndex();
+        Assert.Equal(new string?[] { "red", "blue" }, holder.nameArray);
+        Assert.Same(atlas.GetSprite("blue"), holder.GetSprite("blue"));
+        Assert.Same(atlas.GetSprite("red")!.Texture, holder.uiAtlas);
+        Assert.Equal([new Rect(0, 0, 4, 4), new Rect(4, 0, 4, 4)], holder.rectArray);
+        Assert.Equal([new Vector2(0, 1), new Vector2(0.5f, 0.5f)], holder.pivotArray);
+        Assert.Equal([Vector4.Zero, new Vector4(1, 1, 1, 1)], holder.borderArray);
+        // Two 4 × 4 sprites cover the whole 8 × 4 texture; the packer stored the share.
+        Assert.True(holder.effectiveRateCalculated);
+        Assert.Equal(1d, holder.effectiveRate);
+    }
+
+    [Fact]
     public void GeneratedModelsComeBackWithMeshesBonesBindPosesAndTheNamedMaterial()
     {
         SampleContent();

@@ -3,6 +3,7 @@ using VisualTests.Scenes.Navigation;
 using VisualTests.Scenes.Animation;
 using VisualTests.Scenes.Rendering;
 using VisualTests.Scenes.UI;
+using VisualTests.Scenes.Widgets;
 
 namespace VisualTests;
 
@@ -18,6 +19,7 @@ public static class SceneRegistry
         new("render-features", "eight cells: alpha and additive blending, point light, fog, render texture, keyword variant, stencil, read-back", RenderFeaturesScene.Build),
         new("assets", "the default content: the character on the ground, loaded from the packed bundles", AssetsScene.Build),
         new("ui", "sliced panel, Latin and CJK text, a toggle and a 50-row scroll view, clicked and dragged by synthetic pointer events", UIScene.Build),
+        new("widgets", "widget library: a sliced library image, a raw image nine-sliced by its border component, a library mask and a library toggle clicked by a synthetic mouse", WidgetsScene.Build),
         new("navigation", "a map from above with a path that reroutes as carving obstacles appear", NavigationScene.Build),
     ];
 

@@ -3,13 +3,18 @@ namespace Packer;
 /// <summary>The asset kind and name a source file gets from its name; files of no kind go in as support files.</summary>
 public static class AssetKinds
 {
+    public const string Atlas = "atlas";
+
+    /// <summary>The UI atlas holder the packer writes beside every sprite atlas (see <see cref="UIAtlasHolderWriter"/>).</summary>
+    public const string UIAtlasHolder = Client.UI.Resources.UIAtlasHolderDecoder.Kind;
+
     private static readonly (string Suffix, string Kind)[] s_suffixes =
     [
         (".mat.json", "material"),
         (".shader.json", "shader"),
         (".prefab.json", "prefab"),
         (".scene.json", "scene"),
-        (".atlas.json", "atlas"),
+        (".atlas.json", Atlas),
         (".controller.json", "controller"),
         (".png", "texture"),
         (".jpg", "texture"),

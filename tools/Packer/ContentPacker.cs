@@ -96,6 +96,7 @@ public sealed class ContentPacker(string contentDir, string outDir)
         }
         var explicitFiles = new HashSet<string>(b.Assets.Select(a => (string?)a["file"] ?? string.Empty), StringComparer.Ordinal);
         var documents = new List<(string, JsonNode)>();
+        var atlases = new List<(string Name, string File)>();
         foreach (var (path, data) in files)
         {
             writer.AddFile(path, data);
@@ -107,6 +108,10 @@ public sealed class ContentPacker(string contentDir, string outDir)
             if (kind is { } found && !explicitFiles.Contains(path))
             {
                 writer.AddAsset(found.Name, found.Kind, path);
+                if (found.Kind == AssetKinds.Atlas)
+                {
+                    atlases.Add((found.Name, path));
+                }
             }
         }
         foreach (var a in b.Assets)
@@ -120,6 +125,15 @@ public sealed class ContentPacker(string contentDir, string outDir)
             var name = (string?)a["name"] ?? inferred?.Name ?? throw new PackException("bundle " + b.Name + ": " + file + " needs a name");
             var type = (string?)a["type"] ?? inferred?.Kind ?? throw new PackException("bundle " + b.Name + ": " + file + " needs a type");
             writer.AddAsset(name, type, file, a.Where(p => p.Key is not ("file" or "name" or "type")));
+            if (type == AssetKinds.Atlas)
+            {
+                atlases.Add((name, file));
+            }
+        }
+        // Each sprite atlas also goes in as the UI's atlas holder of the same name.
+        foreach (var (name, file) in atlases)
+        {
+            writer.AddAsset(name, AssetKinds.UIAtlasHolder, UIAtlasHolderWriter.FileFor(file), UIAtlasHolderWriter.Build(name, file, files[file], files));
         }
         return (writer, documents);
     }

@@ -91,6 +91,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         SetDelegate();
         QLog.OpenLog(5);
         CommonConst.DefineProjectLayers();
+        UI.UILibrary.Register();
         HardWareQuality.Init();
         Screen.SleepTimeout = Screen.NeverSleep;
         ClientInfo.LoadConfig();

@@ -1,6 +1,7 @@
+using Client.UI.Events;
+using Client.UI.Widgets;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.UI;
 
 namespace Client.Startup;
 
@@ -10,7 +11,8 @@ namespace Client.Startup;
 /// </summary>
 /// <remarks>
 /// The panel keeps these values itself, so its logic is the same whatever draws the view; the values are
-/// what the child's text, slider, raw image and button listener show.
+/// what the child's library text, slider and raw image show; a press listener on the child (the buttons'
+/// <see cref="ButtonListener"/>, the clear-cache text's <see cref="ClickListener"/>) runs the click handler.
 /// </remarks>
 public sealed class LoadingViewChild
 {
@@ -27,7 +29,10 @@ public sealed class LoadingViewChild
         _label = gameObject.GetComponent<Text>();
         _slider = gameObject.GetComponent<Slider>();
         _image = gameObject.GetComponent<RawImage>();
-        gameObject.GetComponent<Button>()?.OnClick.AddListener(() => Click());
+        if (gameObject.GetComponent<PressDelegateListener>() is { } press)
+        {
+            press.onClick = _ => Click();
+        }
     }
 
     public GameObject GameObject { get; }

@@ -1,13 +1,17 @@
+using Client.UI.Events;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using RawImage = Client.UI.Widgets.RawImage;
+using Slider = Client.UI.Widgets.Slider;
+using Text = Client.UI.Widgets.Text;
 
 namespace Client.Startup;
 
 /// <summary>
 /// The on-screen controls of the loading view: a screen canvas on the view's root and, on each child the panel
-/// drives, the raw image, slider, text or button it shows, laid out for the 1280×720 reference screen. The view
+/// drives, the widget library's raw image, slider or text it shows and the press listener of its buttons, laid out for the 1280×720 reference screen. The view
 /// template holds the object tree by name; the controls a child already carries are kept.
 /// </summary>
 public static class LoadingViewControls
@@ -40,7 +44,10 @@ public static class LoadingViewControls
         Label(root, "jinduTxt", font, 24, TextAnchor.MiddleRight, new Vector2(0.9f, 0.1f), new Vector2(300f, 40f), new Vector2(-150f, 40f));
         Label(root, "tipTxt", font, 22, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.1f), new Vector2(1000f, 40f), new Vector2(0f, -36f));
         var clear = Label(root, "clearCacheTxt", font, 22, TextAnchor.MiddleRight, new Vector2(1f, 1f), new Vector2(240f, 40f), new Vector2(-140f, -40f));
-        Press(clear, null);
+        if (clear is not null)
+        {
+            ClickListener.Get(clear);
+        }
         if (Find(root, "simpleTipsPanel") is { } tips)
         {
             Place(tips, new Vector2(0.5f, 0.5f), new Vector2(700f, 120f), Vector2.Zero);
@@ -120,16 +127,12 @@ public static class LoadingViewControls
         }
 
         Fill(Place(button, new Vector2(0.5f, 0.5f), new Vector2(180f, 56f), position), ButtonBack);
-        Press(button, button.GetComponent<Image>());
-        Label(button.Transform, "Text", font, 24, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(180f, 56f), Vector2.Zero);
-    }
-
-    private static void Press(GameObject? target, Graphic? graphic)
-    {
-        if (target is not null && target.GetComponent<Button>() is null)
+        if (button.GetComponent<Button>() is null)
         {
-            target.AddComponent<Button>().TargetGraphic = graphic ?? target.GetComponent<Graphic>();
+            button.AddComponent<UI.Widgets.Button>().TargetGraphic = button.GetComponent<Image>();
         }
+        ButtonListener.Get(button);
+        Label(button.Transform, "Text", font, 24, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(180f, 56f), Vector2.Zero);
     }
 
     private static RectTransform Place(GameObject child, Vector2 anchor, Vector2 size, Vector2 position)

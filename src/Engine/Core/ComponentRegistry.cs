@@ -22,7 +22,11 @@ public static class ComponentRegistry
 
     public static void Register<T>(string? name = null) where T : Component => Register(typeof(T), name);
 
-    /// <summary>A registered name first, then any loaded concrete component class with that full or short name.</summary>
+    /// <summary>
+    /// A registered name first, then the loaded concrete component class with that full name, then the one class with
+    /// that short name. A short name that several classes share names none: the error log says which they are, and
+    /// templates use the full or registered name instead.
+    /// </summary>
     public static Type? Resolve(string name)
     {
         if (s_registered.TryGetValue(name, out var type))
@@ -34,6 +38,7 @@ public static class ComponentRegistry
 
     private static Type? Search(string name)
     {
+        var shortMatches = new List<Type>();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             Type[] types;
@@ -47,12 +52,26 @@ public static class ComponentRegistry
             }
             foreach (var t in types)
             {
-                if (!t.IsAbstract && typeof(Component).IsAssignableFrom(t) && (t.FullName == name || t.Name == name))
+                if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t))
+                {
+                    continue;
+                }
+                if (t.FullName == name)
                 {
                     return t;
                 }
+                if (t.Name == name && !shortMatches.Contains(t))
+                {
+                    shortMatches.Add(t);
+                }
             }
         }
-        return null;
+        if (shortMatches.Count > 1)
+        {
+            Debug.LogError("ComponentRegistry: the component name '" + name + "' is ambiguous ("
+                + string.Join(", ", shortMatches.Select(t => t.FullName).Order(StringComparer.Ordinal)) + "); use a full or registered name");
+            return null;
+        }
+        return shortMatches.Count == 1 ? shortMatches[0] : null;
     }
 }

@@ -144,7 +144,7 @@ public static class UIScene
         return scroll;
     }
 
-    private static RectTransform Node(string name, Transform parent, Vector2 size, Vector2 position)
+    internal static RectTransform Node(string name, Transform parent, Vector2 size, Vector2 position)
     {
         var rt = RectTransform.Ensure(new GameObject(name));
         rt.SetParent(parent, false);

@@ -1,0 +1,23 @@
+using Engine.Core;
+using Engine.UI;
+using Dropdown = Client.UI.Widgets.Dropdown;
+
+namespace Client.UI.Events;
+
+/// <summary>Script callback of the library dropdown on its object: <c>onValueChanged</c> with the index of the newly picked option.</summary>
+public sealed class DropdownLuaListener : ValueLuaListener<Dropdown, int>
+{
+    public static DropdownLuaListener Get(GameObject? gameObject)
+    {
+        var listener = ListenerAttach.Get<DropdownLuaListener>(gameObject);
+        listener.SetDropdown();
+        return listener;
+    }
+
+    public static DropdownLuaListener Get(Component? component) => Get(component is null || !component ? null : component.GameObject);
+
+    /// <summary>The bind step: finds the library dropdown and hooks the value handler to it.</summary>
+    public void SetDropdown() => Bind();
+
+    protected override UIEvent<int> ValueEvent(Dropdown control) => control.OnValueChanged;
+}

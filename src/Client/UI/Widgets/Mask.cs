@@ -1,0 +1,14 @@
+namespace Client.UI.Widgets;
+
+/// <summary>The widget library's stencil mask: its library image always shows the plain white sprite.</summary>
+public class Mask : Engine.UI.Mask
+{
+    protected override void OnEnable()
+    {
+        if (GetComponent<Resources.Image>() is { } image)
+        {
+            image.Sprite = Resources.Image.DefaultWhiteSprite;
+        }
+        base.OnEnable();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Client.UI.Widgets;
+
+/// <summary>The widget library's vertical layout group; its padding is set in one call with SetPadding (left, right, top, bottom).</summary>
+public class VerticalLayoutGroup : Engine.UI.VerticalLayoutGroup
+{
+}

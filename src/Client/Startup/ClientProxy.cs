@@ -92,6 +92,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         QLog.OpenLog(5);
         CommonConst.DefineProjectLayers();
         HardWareQuality.Init();
+        Client.Resources.Models.ShaderManager.GetInstance().Init();
         Screen.SleepTimeout = Screen.NeverSleep;
         ClientInfo.LoadConfig();
         ClientInfo.ApplyProcessSettings();

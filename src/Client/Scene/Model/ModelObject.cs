@@ -166,6 +166,9 @@ public sealed partial class ModelObject : IPoolable
         }
     }
 
+    /// <summary>Registers the model's destroy (back to its pool) with the destruction registry.</summary>
+    public static void RegisterDestroy() => DestroyHelper.GetInstance().RegisterDestroy(typeof(ModelObject), o => ((ModelObject)o).Destroy());
+
     /// <summary>The template key of a resource and its animation bundle: "{resource}_{hash of both names}".</summary>
     public static string GetFactoryKey(string resName, string animName)
     {

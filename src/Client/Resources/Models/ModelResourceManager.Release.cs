@@ -102,6 +102,12 @@ public sealed partial class ModelResourceManager
     /// <summary>Low memory: releases what nothing uses, then takes the (halved) <see cref="CommonConst.ModelResCacheTime"/>.</summary>
     public void ImmediateReleaseAfterLowMemory()
     {
+        // the warning is process-wide: only the manager of the world that handles it answers
+        if (World != EngineWorld.Current || !IsAlive(this))
+        {
+            return;
+        }
+
         ImmediateReleaseAllUnUsedCache();
         mCacheUnUsedTime = CommonConst.ModelResCacheTime;
     }

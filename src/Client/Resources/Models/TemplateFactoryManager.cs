@@ -225,6 +225,12 @@ public sealed class TemplateFactoryManager : MonoBehaviour
     /// <summary>Low memory: releases unused factories, then takes the (halved) <see cref="CommonConst.TemplateFactoryCacheTime"/>.</summary>
     public void ImmediateReleaseAfterLowMemory()
     {
+        // the warning is process-wide: only the manager of the world that handles it answers
+        if (World != EngineWorld.Current || !IsAlive(this))
+        {
+            return;
+        }
+
         ImmediateReleaseAllUnUsedFactory();
         mMaxCacheTime = CommonConst.TemplateFactoryCacheTime;
     }

@@ -87,6 +87,9 @@ public sealed class ModelRig : IDisposable
         }
     }
 
+    /// <summary>Lists a model bundle in the manifest without packaging it.</summary>
+    public void List(string name, params string[] dependencies) => _manifest.Add((name, dependencies));
+
     /// <summary>Writes the manifest bundle "model/model" and loads the shared model bundles.</summary>
     public bool LoadShared()
     {

@@ -1,4 +1,5 @@
 using VisualTests.Scenes.Assets;
+using VisualTests.Scenes.Models;
 using VisualTests.Scenes.Navigation;
 using VisualTests.Scenes.Animation;
 using VisualTests.Scenes.Rendering;
@@ -18,6 +19,7 @@ public static class SceneRegistry
         new("render-features", "eight cells: alpha and additive blending, point light, fog, render texture, keyword variant, stencil, read-back", RenderFeaturesScene.Build),
         new("assets", "the default content: the character on the ground, loaded from the packed bundles", AssetsScene.Build),
         new("ui", "sliced panel, Latin and CJK text, a toggle and a 50-row scroll view, clicked and dragged by synthetic pointer events", UIScene.Build),
+        new("models", "two knights and a mage of the packed model bundles and a placeholder on a floor; the second knight removed", ModelsScene.Build),
         new("navigation", "a map from above with a path that reroutes as carving obstacles appear", NavigationScene.Build),
     ];
 

@@ -11,6 +11,11 @@ namespace Packer;
 /// </summary>
 public sealed class ContentPacker(string contentDir, string outDir)
 {
+    /// <summary>The bundle of the model bundles' manifest.</summary>
+    public const string ModelManifestName = "model/model";
+
+    private const string ModelPrefix = "model/";
+
     /// <summary>The six script packages, in load order.</summary>
     public static readonly IReadOnlyList<string> ScriptPackages = ["config.pak", "configcsv.pak", "configxml.pak", "game.pak", "scripts.pak", "core.pak"];
 
@@ -48,6 +53,10 @@ public sealed class ContentPacker(string contentDir, string outDir)
             written.Add(WriteBundle(writer, bundleRoot + "/" + b.Name));
         }
         written.Add(WriteBundle(ManifestBundle(spec), bundleRoot + "/" + spec.ManifestBundle));
+        if (ModelManifestBundle(spec) is { } models)
+        {
+            written.Add(WriteBundle(models, bundleRoot + "/" + ModelManifestName));
+        }
         if (spec.Resources is { } res && Directory.Exists(Path.Combine(ContentDir, res)))
         {
             written.Add(WriteBundle(ResourceBundle.Build(Path.Combine(ContentDir, res)), ResourceBundle.FileName));
@@ -147,6 +156,27 @@ public sealed class ContentPacker(string contentDir, string outDir)
         }
         var manifest = new JsonObject { ["bundles"] = bundles };
         return new BundleWriter(spec.ManifestBundle).AddAsset("AssetBundleManifest", "manifest", "manifest.json", System.Text.Encoding.UTF8.GetBytes(manifest.ToJsonString()));
+    }
+
+    /// <summary>
+    /// The model bundles' own manifest ("model/model"): every bundle below "model/" under its name below
+    /// "model/" (the name a model asks for), with its dependencies named the same way; null without model bundles.
+    /// </summary>
+    private static BundleWriter? ModelManifestBundle(ContentSpec spec)
+    {
+        var models = spec.Bundles.Where(b => b.Name.StartsWith(ModelPrefix, StringComparison.Ordinal)).ToList();
+        if (models.Count == 0 || spec.Bundles.Any(b => b.Name == ModelManifestName))
+        {
+            return null;
+        }
+        static string Below(string name) => name.StartsWith(ModelPrefix, StringComparison.Ordinal) ? name[ModelPrefix.Length..] : name;
+        var bundles = new JsonArray();
+        foreach (var b in models)
+        {
+            bundles.Add(new JsonObject { ["name"] = Below(b.Name), ["dependencies"] = new JsonArray([.. b.Dependencies.Select(d => (JsonNode?)Below(d))]) });
+        }
+        var manifest = new JsonObject { ["bundles"] = bundles };
+        return new BundleWriter(ModelManifestName).AddAsset("AssetBundleManifest", "manifest", "manifest.json", System.Text.Encoding.UTF8.GetBytes(manifest.ToJsonString()));
     }
 
     private string WriteBundle(BundleWriter writer, string relative)

@@ -1,51 +1,82 @@
+using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
 
 namespace Client.Resources;
 
 /// <summary>
-/// The shared texture and material caches that synchronous loads and script texture loads fill, keyed by the
-/// caller's name. The model resource manager's common caches are these.
+/// The shared ("common") texture and material tables, keyed by the caller's name: texture table A (synchronous
+/// loads), texture table B (the scripts' asynchronous texture loads, emptied on a scene change) and the
+/// materials. The model resource manager's common tables are these.
 /// </summary>
-/// <remarks>Main thread only. A destroyed entry counts as missing.</remarks>
+/// <remarks>Main thread only. A destroyed entry reads as missing.</remarks>
 public static class CommonAssetCache
 {
     private static readonly Dictionary<string, Texture> Textures = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Texture> Textures2 = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Material> Materials = new(StringComparer.Ordinal);
 
+    /// <summary>Entries of table A.</summary>
     public static int TextureCount => Textures.Count;
 
-    /// <summary>The cached texture of a key; null when absent or destroyed.</summary>
-    public static Texture? GetCommTexture2D(string key) => Textures.TryGetValue(key, out var t) && EngineObject.IsAlive(t) ? t : null;
+    /// <summary>Entries of table B.</summary>
+    public static int Texture2Count => Textures2.Count;
 
-    /// <summary>Keeps the first live texture stored under a key; null values and later values are ignored.</summary>
-    public static void AddCommTexture2D(string key, Texture? texture)
-    {
-        if (texture is not null && GetCommTexture2D(key) is null)
-        {
-            Textures[key] = texture;
-        }
-    }
+    public static int MaterialCount => Materials.Count;
 
-    public static Texture? GetCommTexture2D2(string key) => GetCommTexture2D(key);
+    /// <summary>Table A's texture of a name; null when absent or destroyed.</summary>
+    public static Texture? GetCommTexture2D(string key) => Live(Textures, key);
 
-    /// <summary>Stores the texture when present and the key has no live entry.</summary>
-    public static void AddCommTexture2D2(string key, Texture? texture) => AddCommTexture2D(key, texture);
+    /// <summary>Stores a live texture in table A unless the name holds a live one (a destroyed entry is replaced).</summary>
+    public static void AddCommTexture2D(string key, Texture? texture) => AddTexture(Textures, key, texture);
 
-    public static Material? GetCommMaterial(string key) => Materials.TryGetValue(key, out var m) && EngineObject.IsAlive(m) ? m : null;
+    /// <summary>Table B's texture of a name; null when absent or destroyed.</summary>
+    public static Texture? GetCommTexture2D2(string key) => Live(Textures2, key);
 
+    /// <summary>Stores a live texture in table B unless the name holds a live one (a destroyed entry is replaced).</summary>
+    public static void AddCommTexture2D2(string key, Texture? texture) => AddTexture(Textures2, key, texture);
+
+    public static Material? GetCommMaterial(string key) => Live(Materials, key);
+
+    /// <summary>Adds a live material under a name the table does not hold yet; an existing entry, even a destroyed one, stays.</summary>
     public static void AddCommMaterial(string key, Material? material)
     {
-        if (material is not null && GetCommMaterial(key) is null)
+        if (EngineObject.IsAlive(material) && !Materials.ContainsKey(key))
         {
-            Materials[key] = material;
+            Materials[key] = material!;
         }
     }
 
-    /// <summary>Forgets every entry (the objects themselves are not destroyed).</summary>
+    /// <summary>Unloads every live texture of table B and empties it (a scene change); table A and the materials stay.</summary>
+    public static void UnloadAllCommonTexture2D()
+    {
+        foreach (var texture in Textures2.Values)
+        {
+            if (EngineObject.IsAlive(texture))
+            {
+                Engine.Assets.Resources.UnloadAsset(texture);
+            }
+        }
+
+        Textures2.Clear();
+    }
+
+    /// <summary>Forgets every entry of the three tables (the objects themselves are not destroyed).</summary>
     public static void Clear()
     {
         Textures.Clear();
+        Textures2.Clear();
         Materials.Clear();
+    }
+
+    private static T? Live<T>(Dictionary<string, T> table, string key)
+        where T : EngineObject => table.TryGetValue(key, out var value) && EngineObject.IsAlive(value) ? value : null;
+
+    private static void AddTexture(Dictionary<string, Texture> table, string key, Texture? texture)
+    {
+        if (EngineObject.IsAlive(texture) && Live(table, key) is null)
+        {
+            table[key] = texture!;
+        }
     }
 }

@@ -75,8 +75,6 @@ public sealed partial class ClientProxy
             return;
         }
 
-        Client.Update.Loading.BatchManager.instance.OnLateUpdate();
-
         BatchManager.instance.OnLateUpdate();
 
         // references the scripts dropped on other threads are released here, on the scripts' own thread

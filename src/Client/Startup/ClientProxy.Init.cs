@@ -21,6 +21,8 @@ public sealed partial class ClientProxy
         QLog.Log("[keypath] CS Engine Version: {0}", EngineVersion);
         QLog.Log("[keypath] ClientProxy_FirstInit {0}", Application.Platform);
         DontDestroyOnLoad(GameObject);
+        Client.Scene.Common.DestroyHelper.GetInstance().Init();
+        Client.Scene.Model.ModelObject.RegisterDestroy();
         UILoadPanel.Instance.Init();
         QLog.Log("[keypath] ClientProxy_FirstInit_end");
     }
@@ -42,6 +44,7 @@ public sealed partial class ClientProxy
         var driver = StateMachineDriver.GetInstance();
         driver.Init();
         driver.StartUpdate();
+        Client.Resources.Models.ModelObjectManager.GetInstance().LoadSharedBundles();
         if (Shaders is { } shaders)
         {
             shaders.LoadAllShaders(ShaderBundle, null);

@@ -57,6 +57,7 @@ public sealed partial class ClientProxy
 
         QLog.Log("[keypath] ClientProxy_Reload LoadMainLua End: {0}", Now());
         yield return null;
+        Client.Resources.Models.ModelObjectManager.GetInstance().LoadSharedBundles();
         yield return null;
         if (IsReConnect)
         {

@@ -93,6 +93,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         CommonConst.DefineProjectLayers();
         UI.UILibrary.Register();
         HardWareQuality.Init();
+        Client.Resources.Models.ShaderManager.GetInstance().Init();
         Screen.SleepTimeout = Screen.NeverSleep;
         ClientInfo.LoadConfig();
         ClientInfo.ApplyProcessSettings();

@@ -1,0 +1,23 @@
+#version 330
+#include "Fog.glsl"
+
+// Every model shader of the game is a variant of this one: texture times colour, unlit, with fog.
+uniform sampler2D _MainTex;
+uniform vec4 _Color;
+
+in vec2 v_TexCoord;
+in vec4 v_Color;
+in vec3 v_ViewPosition;
+
+out vec4 fragColor;
+
+void main()
+{
+    vec4 color = texture(_MainTex, v_TexCoord) * _Color;
+#ifdef ALPHA_CUTOUT
+    if (color.a < 0.5) {
+        discard;
+    }
+#endif
+    fragColor = vec4(applyFog(color.rgb, length(v_ViewPosition)), color.a);
+}

@@ -1,0 +1,69 @@
+using Client.AppServices.Log;
+using Engine.Core;
+
+namespace Client.Resources.Models;
+
+public sealed partial class ModelObjectSpawn
+{
+    /// <summary>Name of the empty object shown when not even the placeholder model can be loaded.</summary>
+    public const string EmptyDummyName = "Empty_DummyObj";
+
+    /// <summary>Shows the placeholder: a copy of the placeholder template (loaded at once the first time), then the loaded callback.</summary>
+    public void CreateDummy()
+    {
+        mUsingDummy = true;
+        mInstance = TemplateFactoryManager.GetInstance().ProduceFromFactory(DefaultResPath);
+        if (mInstance is not null)
+        {
+            InvokeLoadedCallBack();
+        }
+        else
+        {
+            SyncDummyAssetLoading();
+        }
+    }
+
+    // The placeholder template loaded synchronously into a factory that holds reference 0 (no model has that
+    // id), so it is never released; an empty object when the placeholder itself is missing.
+    private void SyncDummyAssetLoading()
+    {
+        try
+        {
+            var template = ResourceAccessFacade.LoadGameObjectFromBundleHook is not null
+                ? ResourceAccessFacade.LoadGameObjectFromBundle(DefaultResPath)
+                : SyncResLoader.LoadGameObjectFromBundle(DefaultResPath);
+            if (template is not null)
+            {
+                var manager = TemplateFactoryManager.GetInstance();
+                var factory = manager.CreateTemplateFactory(DefaultResPath)!;
+                factory.SetTemplate(EngineObject.Instantiate(template));
+                factory.AddRef(0);
+                mInstance = factory.Produce();
+            }
+            else
+            {
+                mInstance = new GameObject(EmptyDummyName);
+            }
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IOException or NullReferenceException)
+        {
+            QLog.LogWarning("SyncDummyAssetLoading Exception: {0}", ex.Message);
+            mInstance ??= new GameObject(EmptyDummyName);
+        }
+
+        InvokeLoadedCallBack();
+    }
+
+    // The bundle must be downloaded first: the placeholder shows meanwhile; the batch goes on.
+    private void OnResourceNotFound(Client.Resources.LoaderBatch batch, string name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return;
+        }
+
+        QLog.Log("ObjectSpawn Asset not found {0}, using dummy asset instead !!! scenekey = {1}", name, mSceneKey);
+        mUsingDummy = true;
+        CreateDummy();
+    }
+}

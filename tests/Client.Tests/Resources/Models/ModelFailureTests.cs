@@ -1,0 +1,106 @@
+using Client.AppServices.Pool;
+using Client.Resources.Models;
+using Client.Tests.Support;
+using Engine.Animation;
+using System.Reflection;
+using Client.Resources;
+
+namespace Client.Tests.Resources.Models;
+
+/// <summary>Broken model content: a log line and a placeholder or an empty object, never an exception in the frame.</summary>
+[Collection(UpdateCollection.Name)]
+public sealed class ModelFailureTests : IDisposable
+{
+    private readonly ModelRig _rig = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _rig.Dispose();
+    }
+
+    [Fact]
+    public void A_corrupt_model_bundle_resets_the_factory_and_shows_the_placeholder()
+    {
+        _rig.Resources.AddPackagedBytes("model/broken", [1, 2, 3, 4]);
+        _rig.LoadShared();
+        var model = _rig.Models.CreateModelObject(5, 1, "broken", null)!;
+
+        _rig.FramesUntil(() => _rig.FactoryOf(model)!.GetState() == TemplateFactoryState.None);
+        Assert.True(model.IsUsingDummy());
+        Assert.NotNull(model.GetRootInstanceObj());
+        Assert.False(model.IsInstanceValid());
+        Assert.True(_log.Has("ModelObjectSpawn load of " + model.mFactoryKey + " failed"));
+    }
+
+    [Fact]
+    public void A_root_asset_that_is_no_scene_object_is_logged_and_the_waiting_model_gets_an_empty_object()
+    {
+        _rig.Resources.AddPackaged(ResourceRig.TextureBundle("model/flat/picture", "picture", new Engine.Mathematics.Color32(1, 2, 3, 255)));
+        _rig.LoadShared();
+        var model = _rig.Models.CreateModelObject(5, 4, "flat/picture", null)!;
+
+        _rig.FramesUntil(model.IsInstanceValid);
+        Assert.True(_log.Has("_LoadRootAsset is null, rootName=flat/picture"));
+        Assert.True(_log.Has("TemplateFactory create template failed, templateKey = " + model.mFactoryKey));
+        Assert.Equal(0, model.GetInstanceObj()!.Transform.ChildCount);
+        Assert.Equal(TemplateFactoryState.None, _rig.FactoryOf(model)!.GetState());
+    }
+
+    [Fact]
+    public void An_animation_bundle_without_controller_is_logged_and_the_model_loads_without_one()
+    {
+        _rig.AddModel("character/mute", animController: false);
+        _rig.LoadShared();
+        var model = _rig.Models.CreateModelObject(5, 1, "character/mute", null)!;
+
+        _rig.FramesUntil(model.IsInstanceValid);
+        Assert.True(_log.Has("_LoadAnimAsset Fail, controller not exists character/mute_anim"));
+        Assert.Null(model.GetInstanceObj()!.GetComponentInChildren<Animator>());
+        Assert.Null(_rig.Cache.TryGetCacheAnim("character/mute_anim"));
+    }
+
+    [Fact]
+    public void Without_the_manifest_the_shared_load_fails_and_models_load_without_animation()
+    {
+        _rig.AddModel("character/knight");
+        Assert.False(_rig.Models.LoadSharedBundles());
+        Assert.True(_log.Has("SyncResLoader: Load AssetBundle Failed."));
+        Assert.Equal(string.Empty, _rig.Models.GetAnimBundleName("character/knight"));
+
+        var model = _rig.Models.CreateModelObject(5, 1, "character/knight", null)!;
+        _rig.FramesUntil(model.IsInstanceValid);
+        Assert.Null(model.GetInstanceObj()!.GetComponentInChildren<Animator>());
+    }
+
+    [Fact]
+    public void An_empty_resource_name_is_refused_with_its_warning_and_never_builds()
+    {
+        var model = _rig.Models.CreateModelObject(42, 1, "", null)!;
+        Assert.True(_log.Has("Create _CreateModelObject failed:invalid partElement sceneKey = 42"));
+        _rig.Frame();
+        Assert.False(model.IsInstanceValid());
+        Assert.Null(model.GetSpawn());
+    }
+
+    [Fact]
+    public void A_delivered_batch_whose_loader_has_no_parameters_resets_the_factory_instead_of_leaving_it_loading()
+    {
+        _rig.Resources.AddPackaged(ModelRig.Prefab("model/prop/crate", "crate"));
+        var factory = _rig.Factories.CreateTemplateFactory("crate_key")!;
+        factory.SetState(TemplateFactoryState.Loading);
+        var spawn = new ModelObjectSpawn(3, 3, ModelKind.Item, rapidCreate: true, "prop/crate", null);
+        spawn.SetTemplateKey("crate_key");
+
+        var batch = _rig.Resources.Manager.CreateBatchLoader(null, null, false);
+        _rig.Resources.Manager.AddDependentLoaderToBatch(batch, Util.GetAssetPath("model/prop/crate"), null, null, AssetPriority.Priority5, false);
+        batch.BatchStart();
+        _rig.FramesUntil(batch.BatchAllDone);
+        typeof(ModelObjectSpawn).GetMethod("OnBatchLoaded", BindingFlags.NonPublic | BindingFlags.Instance)!.Invoke(spawn, [batch]);
+
+        Assert.Equal(TemplateFactoryState.None, factory.GetState());
+        Assert.True(_log.Has("ModelObjectSpawn load of crate_key failed: a loader of the batch has no parameters"));
+        Assert.True(spawn.IsUsingDummy());
+    }
+}

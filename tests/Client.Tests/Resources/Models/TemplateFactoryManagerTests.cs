@@ -1,0 +1,141 @@
+using Client.Resources.Models;
+using Client.Scene.Common;
+using Client.Startup;
+using Client.Tests.Support;
+using Engine.Core;
+
+namespace Client.Tests.Resources.Models;
+
+/// <summary>Factory ageing by real time: the cache time, scene changes, immediate and low-memory releases.</summary>
+[Collection(UpdateCollection.Name)]
+public sealed class TemplateFactoryManagerTests : IDisposable
+{
+    private readonly ModelRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    // A factory whose last user left <paramref name="idleFor"/> seconds before now.
+    private Client.AppServices.Pool.TemplateFactory Idle(string key, float idleFor)
+    {
+        var factory = _rig.Factories.CreateTemplateFactory(key)!;
+        factory.AddRef(1);
+        factory.SubRef(1);
+        _rig.Resources.Host.Step(idleFor);
+        return factory;
+    }
+
+    [Fact]
+    public void Unused_factories_survive_their_cache_time_and_a_scene_change_frees_those_idle_fifty_seconds()
+    {
+        var old = Idle("old", 9f);
+        Idle("young", 50f);
+        var used = _rig.Factories.CreateTemplateFactory("used")!;
+        used.AddRef(3);
+        _rig.Resources.Host.Step(0.5f);
+
+        // "old" idle 59.5 s, "young" idle 50.5 s: both survive the 60 s cache time
+        _rig.Factories.OnUpdate();
+        Assert.Equal(3, _rig.Factories.GetAllTemplateFactory().Count);
+
+        _rig.Factories.SubCacheTimeAfterChangeScene();
+        Assert.Equal(["used"], _rig.Factories.GetAllTemplateFactory().Keys);
+        Assert.Null(_rig.Factories.GetTemplateFactory("old"));
+        Assert.True(old.CanRelease(60f));
+    }
+
+    [Fact]
+    public void The_immediate_release_frees_every_unused_factory_and_keeps_the_cache_time()
+    {
+        Idle("now", 0f);
+        _rig.Factories.CreateTemplateFactory("used")!.AddRef(1);
+        CommonConst.TemplateFactoryCacheTime = 15f;
+        Assert.Equal(60f, _rig.Factories.GetFactoryMaxCacheTime());
+
+        _rig.Factories.ImmediateReleaseAllUnUsedFactory();
+        Assert.Equal(["used"], _rig.Factories.GetAllTemplateFactory().Keys);
+        Assert.Equal(60f, _rig.Factories.GetFactoryMaxCacheTime());
+    }
+
+    [Fact]
+    public void A_low_memory_warning_frees_unused_factories_and_cache_entries_and_halves_their_times()
+    {
+        Idle("unused", 1f);
+        _rig.Factories.CreateTemplateFactory("used")!.AddRef(1);
+        _rig.Cache.SetResCache(new Engine.Rendering.Material(Engine.Rendering.Shader.Find("Unlit/Texture")!), ResType.Material, "idle", ModelKind.Item);
+        _rig.Cache.SetResCache(new Engine.Rendering.Material(Engine.Rendering.Shader.Find("Unlit/Texture")!), ResType.Material, "held", ModelKind.Item);
+        _rig.Cache.AddResRefCount(ResType.Material, "held");
+
+        ClientProxy.ImmediateClearCache();
+
+        Assert.Equal(["used"], _rig.Factories.GetAllTemplateFactory().Keys);
+        Assert.Null(_rig.Cache.GetResCache(ResType.Material, "idle"));
+        Assert.NotNull(_rig.Cache.GetResCache(ResType.Material, "held"));
+        Assert.Equal(30f, _rig.Factories.GetFactoryMaxCacheTime());
+        Assert.Equal(30f, _rig.Cache.GetCacheUnUsedTime());
+    }
+
+    [Fact]
+    public void A_factory_made_during_the_pass_is_found_at_once_and_joins_the_map_after_it()
+    {
+        var factory = _rig.Factories.CreateTemplateFactory("host")!;
+        factory.SetState(Client.AppServices.Pool.TemplateFactoryState.Loaded);
+        Client.AppServices.Pool.TemplateFactory? madeInside = null;
+        var spawnHost = _rig.Models.CreateModelObject(0, 4, "", null)!;
+        Assert.NotNull(spawnHost);
+
+        // a waiting model whose callback asks for a further factory while the pass walks the map
+        var model = _rig.Models.GetModelObject(spawnHost.GetId())!;
+        var spawn = new ModelObjectSpawn(model.GetId(), 0, ModelKind.Item, false, "x", null);
+        typeof(Client.Scene.Model.ModelObject).GetField("_spawn", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(model, spawn);
+        spawn.SetLoadedCallBack(() =>
+        {
+            madeInside = _rig.Factories.CreateTemplateFactory("inner");
+            Assert.Same(madeInside, _rig.Factories.GetTemplateFactory("inner"));
+            Assert.False(_rig.Factories.GetAllTemplateFactory().ContainsKey("inner"));
+        });
+        factory.AddWaitingModel(model.GetId());
+        factory.AddRef(model.GetId());
+
+        _rig.Factories.OnUpdate();
+        Assert.NotNull(madeInside);
+        Assert.Same(madeInside, _rig.Factories.GetAllTemplateFactory()["inner"]);
+    }
+
+    [Fact]
+    public void Three_users_of_one_template_raise_the_leak_warning_and_the_model_count()
+    {
+        using var log = new LogCapture();
+        var factory = _rig.Factories.CreateTemplateFactory("crowded")!;
+        factory.AddRef(1);
+        factory.AddRef(2);
+        factory.AddRef(3);
+        factory.AddRef(3);
+        _rig.Factories.CreateTemplateFactory("quiet")!.AddRef(4);
+
+        _rig.Factories.PrintWarningInfo();
+        var lines = log.Lines.Select(l => l.Text).Where(t => t.Contains("crowded") || t.StartsWith("Currently have", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            ["TemplateFacotry reference count is too big, may be have object leak, check it!! refCount = 3, templateKey = crowded",
+             "Currently have 0 ModelObject Instance in use."], lines);
+    }
+
+    [Fact]
+    public void The_first_waiting_model_gone_before_the_template_was_confirmed_hands_the_build_to_the_next()
+    {
+        _rig.AddModel("prop/crate", withAnim: false);
+        _rig.LoadShared();
+        var first = _rig.Models.CreateModelObject(1, 4, "prop/crate", null)!;
+        var second = _rig.Models.CreateModelObject(2, 4, "prop/crate", null)!;
+        var factory = _rig.FactoryOf(first)!;
+        _rig.FramesUntil(() => factory.IsLoaded());
+
+        // the template is built but not confirmed; its first requester goes
+        _rig.Models.RemoveModelData(1);
+        _rig.Factories.OnUpdate();
+        Assert.Equal([2], factory.WaitingModels);
+        Assert.NotEqual(Client.AppServices.Pool.TemplateFactoryState.None, factory.GetState());
+        _rig.FramesUntil(second.IsInstanceValid);
+        Assert.NotNull(factory.GetTemplate());
+        Assert.True(EngineObject.IsAlive(second.GetInstanceObj()));
+    }
+}

@@ -1,0 +1,45 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using VisualTests.Scenes.Models;
+using static Integration.SceneShot;
+
+namespace Integration.Models;
+
+/// <summary>
+/// Draws the "models" visual scene in a real window under Xvfb and checks the saved frame where its camera
+/// projects the models: the knight red, the mage blue, the placeholder dark, and the floor where the removed
+/// knight stood.
+/// </summary>
+public sealed class ModelsSceneTests
+{
+    private const int Width = 640;
+    private const int Height = 480;
+    private const int Tolerance = 12;
+
+    [Fact]
+    public void TwoTemplatesAndThePlaceholderShowAndTheRemovedModelLeavesTheFloor()
+    {
+        var image = Shoot("models", 120, Width, Height);
+        var torso = new Vector3(0f, ModelsScene.TorsoHeight, 0f);
+
+        AssertPixel(image, Project(ModelsScene.Knight + torso), new Color(220 / 255f, 30 / 255f, 30 / 255f, 1f), Tolerance, "the knight's torso");
+        AssertPixel(image, Project(ModelsScene.Mage + torso), new Color(30 / 255f, 60 / 255f, 230 / 255f, 1f), Tolerance, "the mage's torso");
+        AssertPixel(image, Project(ModelsScene.Placeholder), new Color(20 / 255f, 20 / 255f, 20 / 255f, 1f), Tolerance, "the placeholder");
+        AssertPixel(image, Project(ModelsScene.RemovedKnight + torso), ModelsScene.FloorColor, Tolerance, "the floor where the removed knight stood");
+    }
+
+    // The scene camera's projection, made headless with the same pose and screen size.
+    private static Vector3 Project(Vector3 world)
+    {
+        using var host = EngineHost.CreateHeadless(configure: o =>
+        {
+            o.ScreenWidth = Width;
+            o.ScreenHeight = Height;
+        });
+        var camera = new GameObject(ModelsScene.CameraName).AddComponent<Camera>();
+        camera.Transform.Position = ModelsScene.CameraPosition;
+        camera.Transform.LookAt(ModelsScene.LookAt);
+        return camera.WorldToScreenPoint(world);
+    }
+}

@@ -189,8 +189,9 @@ internal sealed partial class BindingEmitter
         if (_bound != null)
         {
             sb.AppendLine("    private static readonly Type s_boundType = typeof(" + BoundName + ");");
-            string fullName = Named(_declaration, "FullName") is string text ? "\"" + text + "\"" : "LuaTypeNames.Of(s_boundType)";
-            sb.AppendLine("    private static readonly string s_boundName = " + fullName + ";");
+            sb.AppendLine(Named(_declaration, "FullName") is string text
+                ? "    private const string s_boundName = \"" + text + "\";"
+                : "    private static readonly string s_boundName = LuaTypeNames.Of(s_boundType);");
             sb.AppendLine();
         }
         sb.AppendLine("    /// <summary>Registers the script " + KindText() + " and its members in the open module.</summary>");

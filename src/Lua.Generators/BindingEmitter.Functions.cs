@@ -250,6 +250,7 @@ internal sealed partial class BindingEmitter
     private void AppendGuarded(string wrapper, StringBuilder body)
     {
         _wrappers.AppendLine("    [UnmanagedCallersOnly]");
+        _wrappers.AppendLine("    [MethodImpl(MethodImplOptions.AggressiveOptimization)]");
         _wrappers.AppendLine("    private static int " + wrapper + "(nint l)");
         _wrappers.AppendLine("    {");
         _wrappers.AppendLine("        try");

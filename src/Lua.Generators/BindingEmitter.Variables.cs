@@ -76,6 +76,7 @@ internal sealed partial class BindingEmitter
     private void StaticAccessor(string name, string body)
     {
         _wrappers.AppendLine("    [UnmanagedCallersOnly]");
+        _wrappers.AppendLine("    [MethodImpl(MethodImplOptions.AggressiveOptimization)]");
         _wrappers.AppendLine("    private static int " + name + "(nint l)");
         _wrappers.AppendLine("    {");
         _wrappers.AppendLine("        try");
@@ -93,6 +94,7 @@ internal sealed partial class BindingEmitter
     private void MemberAccessor(string name, string scriptName, string body)
     {
         _wrappers.AppendLine("    [UnmanagedCallersOnly]");
+        _wrappers.AppendLine("    [MethodImpl(MethodImplOptions.AggressiveOptimization)]");
         _wrappers.AppendLine("    private static int " + name + "(nint l)");
         _wrappers.AppendLine("    {");
         _wrappers.AppendLine("        object target = null;");

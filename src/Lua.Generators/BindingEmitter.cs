@@ -176,6 +176,7 @@ internal sealed partial class BindingEmitter
         sb.AppendLine("#nullable disable");
         sb.AppendLine();
         sb.AppendLine("using System;");
+        sb.AppendLine("using System.Runtime.CompilerServices;");
         sb.AppendLine("using System.Runtime.InteropServices;");
         sb.AppendLine("using Lua;");
         sb.AppendLine();

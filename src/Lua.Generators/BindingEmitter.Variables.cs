@@ -73,23 +73,7 @@ internal sealed partial class BindingEmitter
         ? "            var self = (" + BoundName + ")target;\n"
         : "            var self = " + Bind + "Target<" + BoundName + ">(target);\n";
 
-    private void StaticAccessor(string name, string body)
-    {
-        _wrappers.AppendLine("    [UnmanagedCallersOnly]");
-        _wrappers.AppendLine("    [MethodImpl(MethodImplOptions.AggressiveOptimization)]");
-        _wrappers.AppendLine("    private static int " + name + "(nint l)");
-        _wrappers.AppendLine("    {");
-        _wrappers.AppendLine("        try");
-        _wrappers.AppendLine("        {");
-        _wrappers.Append(body);
-        _wrappers.AppendLine("        }");
-        _wrappers.AppendLine("        catch (Exception e)");
-        _wrappers.AppendLine("        {");
-        _wrappers.AppendLine("            return " + Stack + "Fail(l, e, " + _style + ");");
-        _wrappers.AppendLine("        }");
-        _wrappers.AppendLine("    }");
-        _wrappers.AppendLine();
-    }
+    private void StaticAccessor(string name, string body) => AppendGuarded(name, new System.Text.StringBuilder(body));
 
     private void MemberAccessor(string name, string scriptName, string body)
     {

@@ -17,6 +17,9 @@ public static unsafe partial class LuaStack
         return type is LUA_TNIL or LUA_TSTRING || (type == LUA_TUSERDATA && ToObject(l, pos) is string);
     }
 
+    /// <summary>Pointer test: nil or a light pointer value.</summary>
+    public static bool IsPointer(nint l, int pos) => lua_type(l, pos) is LUA_TNIL or LUA_TLIGHTUSERDATA;
+
     /// <summary>Function test: nil or a function.</summary>
     public static bool IsFunction(nint l, int pos) => lua_type(l, pos) is LUA_TNIL or LUA_TFUNCTION;
 

@@ -32,6 +32,9 @@ Ray = valueclass("Ray")
 function Ray.New(direction, origin) return setmetatable({ direction = direction, origin = origin }, Ray) end
 function Ray.Get(r) return r.origin, r.direction end
 
+Rect = valueclass("Rect")
+function Rect.New(x, y, width, height) return setmetatable({ x = x or 0, y = y or 0, width = width or 0, height = height or 0 }, Rect) end
+
 Bounds = valueclass("Bounds")
 function Bounds.New(center, size)
     return setmetatable({ center = center, extents = Vector3.New(size.x / 2, size.y / 2, size.z / 2) }, Bounds)

@@ -21,7 +21,7 @@ internal sealed partial class BindingEmitter
             Report(Descriptors.MissingMember, data, "'" + _bound.Name + "' has no public method '" + member + "'");
             return;
         }
-        var candidates = Candidates(data, methods);
+        var candidates = Candidates(data, Bindable(methods));
         if (candidates == null)
         {
             return;
@@ -39,6 +39,16 @@ internal sealed partial class BindingEmitter
             AppendDispatch(body, candidates, "throw " + Stack + "InvalidArguments(l, s_boundName, \"" + scriptName + "\");", AppendCall);
         }
         AppendGuarded(wrapper, body);
+    }
+
+    /// <summary>
+    /// The overloads the generated dispatch can take: generic and variadic ones are left out when others remain
+    /// (when none remains they are reported).
+    /// </summary>
+    private static List<IMethodSymbol> Bindable(List<IMethodSymbol> methods)
+    {
+        var plain = methods.Where(m => !m.IsGenericMethod && !m.Parameters.Any(p => p.IsParams)).ToList();
+        return plain.Count > 0 ? plain : methods;
     }
 
     /// <summary>Every member of the type and its bases, most derived first, each signature once.</summary>
@@ -276,7 +286,7 @@ internal sealed partial class BindingEmitter
             Report(Descriptors.MissingMember, data, "'" + type.Name + "' has no public constructor");
             return;
         }
-        var candidates = Candidates(data, constructors, constructor: true);
+        var candidates = Candidates(data, Bindable(constructors), constructor: true);
         if (candidates == null)
         {
             return;

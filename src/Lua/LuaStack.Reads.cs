@@ -138,6 +138,9 @@ public static unsafe partial class LuaStack
         return lua_tonumberx(l, pos, &isNumber);
     }
 
+    /// <summary>Plain integer: the VM's integer reading of the value, 0 when it has none.</summary>
+    public static long ToInteger(nint l, int pos) => lua_tointegerx(l, pos, null);
+
     /// <summary>Plain boolean: script truth (nil and false are false).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool ToBoolean(nint l, int pos) => lua_toboolean(l, pos) != 0;

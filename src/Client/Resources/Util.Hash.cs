@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Client.Resources;
 
-public static partial class Util
+public sealed partial class Util
 {
     // Each call builds its text in its own builder: download callbacks hash on several threads at once.
     /// <summary>The MD5 of a file as 32 lowercase hexadecimal characters.</summary>

@@ -2,7 +2,7 @@ using System.IO.Compression;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Packer;
+namespace Formats;
 
 /// <summary>
 /// Writes one asset bundle: a zip archive holding "bundle.json" (name, dependencies, main asset, assets with name,

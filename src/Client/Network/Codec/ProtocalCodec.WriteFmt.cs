@@ -4,7 +4,7 @@ using Client.AppServices.Log;
 
 namespace Client.Network.Codec;
 
-public sealed partial class Protocal
+public sealed partial class ProtocalCodec
 {
     /// <summary>
     /// Writes one field per format character from a list of values already taken from the script. Each value is
@@ -12,70 +12,53 @@ public sealed partial class Protocal
     /// a field that fails is reported and skipped. Returns the position reached in the format, or 0 for a
     /// malformed text field.
     /// </summary>
-    public static int WriteFmt(string format, IReadOnlyList<object?> values)
+    public int WriteFmt(string format, IReadOnlyList<object?> values)
     {
         ArgumentNullException.ThrowIfNull(format);
         ArgumentNullException.ThrowIfNull(values);
-        var p = 0;
+        var plan = ProtocalFormat.Of(format);
+        var fields = plan.Fields;
         var k = 0;
-        while (p < format.Length && k < values.Count)
+        for (; k < fields.Length && k < values.Count; k++)
         {
-            var c = format[p];
+            var field = fields[k];
             var value = values[k];
-            string? failure;
-            switch (c)
+            var failure = field.Kind switch
             {
-                case 'c':
-                case 'C':
-                case 'h':
-                case 'H':
-                case 'i':
-                case 'I':
-                case 'l':
-                case 'L':
-                case 'f':
-                case 'd':
-                    failure = WriteConvertedNumber(c, value);
-                    break;
-                case 'F':
-                    failure = WriteFileField(value is null ? string.Empty : ToText(value), failOnMissing: true, out var fileFailure)
-                        ? null
-                        : fileFailure;
-                    break;
-                case 's':
-                    if (p == format.Length - 1)
-                    {
-                        failure = "text field without a width at the end of the format";
-                        break;
-                    }
-
-                    if (!TryReadWidth(format, ref p, out var width))
-                    {
-                        QLog.Log(MalformedTextField);
-                        return 0;
-                    }
-
-                    failure = value is string text
-                        ? (WriteTextField(Encoding.UTF8.GetBytes(text), width) < 0 ? "the field does not fit the message buffer" : null)
-                        : "a text field takes text, got " + DescribeType(value);
-                    break;
-                default:
-                    return p;
-            }
-
+                'F' => WriteFileField(value is null ? string.Empty : ToText(value), failOnMissing: true, out var fileFailure) ? null : fileFailure,
+                's' => value is string text
+                    ? (WriteTextField(Encoding.UTF8.GetBytes(text), field.Width) < 0 ? "the field does not fit the message buffer" : null)
+                    : "a text field takes text, got " + DescribeType(value),
+                _ => WriteConvertedNumber(field.Kind, value),
+            };
             if (failure is not null)
             {
                 ReportWriteFmtFailure(k, value, failure);
             }
-
-            p++;
-            k++;
         }
 
-        return p;
+        if (k < fields.Length)
+        {
+            return fields[k].Start;
+        }
+
+        if (k >= values.Count || !plan.Malformed)
+        {
+            return plan.Stop;
+        }
+
+        // a value is left for an "s" without a width
+        if (plan.Stop == format.Length - 1)
+        {
+            ReportWriteFmtFailure(k, values[k], "text field without a width at the end of the format");
+            return format.Length;
+        }
+
+        QLog.Log(MalformedTextField);
+        return 0;
     }
 
-    private static void ReportWriteFmtFailure(int index, object? value, string reason)
+    private void ReportWriteFmtFailure(int index, object? value, string reason)
     {
         var shown = value is null ? "nil" : ToText(value);
         QLog.LogError("WriteFmt Exception, msg_type {0}, index {1} value {2}, reason {3}", g_write_msg_type, index, shown, reason);
@@ -85,7 +68,7 @@ public sealed partial class Protocal
     }
 
     /// <summary>Converts by the strict rules and writes; the failure text, or null when written.</summary>
-    private static string? WriteConvertedNumber(char kind, object? value)
+    private string? WriteConvertedNumber(char kind, object? value)
     {
         if (kind is 'f' or 'd')
         {
@@ -123,7 +106,7 @@ public sealed partial class Protocal
         return written ? null : "the field does not fit the message buffer";
     }
 
-    private static bool WriteRawInt64(long value)
+    private bool WriteRawInt64(long value)
     {
         var offset = Reserve(8, 'l');
         if (offset < 0)
@@ -136,7 +119,7 @@ public sealed partial class Protocal
         return true;
     }
 
-    private static (Int128 Min, Int128 Max) IntegerRange(char kind) => kind switch
+    private (Int128 Min, Int128 Max) IntegerRange(char kind) => kind switch
     {
         'c' => (sbyte.MinValue, sbyte.MaxValue),
         'C' => (byte.MinValue, byte.MaxValue),
@@ -148,7 +131,7 @@ public sealed partial class Protocal
         _ => (ulong.MinValue, ulong.MaxValue),
     };
 
-    private static bool TryToInteger(object? value, out Int128 result)
+    private bool TryToInteger(object? value, out Int128 result)
     {
         result = 0;
         switch (value)
@@ -183,7 +166,7 @@ public sealed partial class Protocal
         }
     }
 
-    private static bool TryToReal(object? value, out double result)
+    private bool TryToReal(object? value, out double result)
     {
         result = 0;
         switch (value)
@@ -203,12 +186,12 @@ public sealed partial class Protocal
         }
     }
 
-    private static string ToText(object value) => value switch
+    private string ToText(object value) => value switch
     {
         bool b => b ? "true" : "false",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? string.Empty,
     };
 
-    private static string DescribeType(object? value) => value is null ? "nil" : value.GetType().Name;
+    private string DescribeType(object? value) => value is null ? "nil" : value.GetType().Name;
 }

@@ -1,17 +1,16 @@
-using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Client.Network.Codec;
 
-public sealed partial class Protocal
+public sealed partial class ProtocalCodec
 {
     // When every field of a format has a known width and the whole run fits, the format functions check the
     // bounds once for the run instead of once per field; the fields themselves are written and read exactly as
     // the per-field path does. This is the path of nearly every message.
 
     /// <summary>Writes all fields of <paramref name="plan"/> (count checked by the caller) after one bounds check; false when the run does not fit.</summary>
-    private static bool TryWriteFixed<TValues>(ProtocalFormat plan, TValues values)
+    private bool TryWriteFixed<TValues>(ProtocalFormat plan, TValues values)
         where TValues : IProtocalValues
     {
         var buffer = _writeMsg;
@@ -80,7 +79,7 @@ public sealed partial class Protocal
     }
 
     /// <summary>Reads all fields of <paramref name="plan"/> after one bounds check; false when the message does not hold the run.</summary>
-    private static bool TryReadFixed<TResults>(ProtocalFormat plan, ref TResults results)
+    private bool TryReadFixed<TResults>(ProtocalFormat plan, ref TResults results)
         where TResults : IProtocalResults
     {
         var pos = g_read_msg_length;
@@ -91,63 +90,24 @@ public sealed partial class Protocal
         }
 
         ref var start = ref MemoryMarshal.GetArrayDataReference(_readMsg);
+        var remember = new AsRememberedNumber(this);
         var fields = plan.Fields;
         for (var i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
             ref var at = ref Unsafe.Add(ref start, pos);
             pos += field.Width;
-            switch (field.Kind)
+            if (field.Kind == 's')
             {
-                case 'c':
-                    m_reader_SByte = unchecked((sbyte)at);
-                    results.PushNumber(m_reader_SByte);
-                    break;
-                case 'C':
-                    m_reader_byte = at;
-                    results.PushNumber(at);
-                    break;
-                case 'h':
-                    m_reader_Int16 = unchecked((short)LittleEndian(Unsafe.ReadUnaligned<ushort>(ref at)));
-                    results.PushNumber(m_reader_Int16);
-                    break;
-                case 'H':
-                    m_reader_UInt16 = LittleEndian(Unsafe.ReadUnaligned<ushort>(ref at));
-                    results.PushNumber(m_reader_UInt16);
-                    break;
-                case 'i':
-                    results.PushNumber(unchecked((int)LittleEndian(Unsafe.ReadUnaligned<uint>(ref at))));
-                    break;
-                case 'I':
-                    results.PushNumber(LittleEndian(Unsafe.ReadUnaligned<uint>(ref at)));
-                    break;
-                case 'f':
-                    results.PushNumber(BitConverter.UInt32BitsToSingle(LittleEndian(Unsafe.ReadUnaligned<uint>(ref at))));
-                    break;
-                case 'l':
-                    results.PushNumber(unchecked((long)LittleEndian(Unsafe.ReadUnaligned<ulong>(ref at))));
-                    break;
-                case 'L':
-                    results.PushNumber(LittleEndian(Unsafe.ReadUnaligned<ulong>(ref at)));
-                    break;
-                case 'd':
-                    results.PushNumber(BitConverter.UInt64BitsToDouble(LittleEndian(Unsafe.ReadUnaligned<ulong>(ref at))));
-                    break;
-                default:
-                    var text = MemoryMarshal.CreateReadOnlySpan(ref at, field.Width);
-                    var zero = text.IndexOf((byte)0);
-                    results.PushBytes(zero < 0 ? text : text[..zero]);
-                    break;
+                results.PushBytes(UpToZero(MemoryMarshal.CreateReadOnlySpan(ref at, field.Width)));
+            }
+            else
+            {
+                results.PushNumber(DecodeNumber<AsRememberedNumber, double>(field.Kind, ref at, ref remember));
             }
         }
 
         g_read_msg_length = pos;
         return true;
     }
-
-    private static ushort LittleEndian(ushort value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
-
-    private static uint LittleEndian(uint value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
-
-    private static ulong LittleEndian(ulong value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
 }

@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 
-namespace Client.ScriptHost;
+namespace Host;
 
-/// <summary>The Windows user and kernel entries of the desktop window lookups.</summary>
+/// <summary>The Windows user and kernel entries of the desktop window lookups (the client's desktop platform calls them).</summary>
 internal static unsafe partial class DesktopNativeMethods
 {
     [LibraryImport("user32", SetLastError = true)]

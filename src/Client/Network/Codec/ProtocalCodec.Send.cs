@@ -2,11 +2,11 @@ using Client.AppServices.Log;
 
 namespace Client.Network.Codec;
 
-public sealed partial class Protocal
+public sealed partial class ProtocalCodec
 {
     // True while the scripts' side holds the message lock because WriteBegin took it. Only the scripts' thread
     // reads or writes it.
-    private static volatile bool _scriptHold;
+    private volatile bool _scriptHold;
 
     /// <summary>
     /// Hands the message under construction (enciphered when the switch is on) to the network manager for
@@ -15,11 +15,11 @@ public sealed partial class Protocal
     /// </summary>
     /// <returns>0 when the network manager accepted the message; −1 when it was refused or could not be
     /// enciphered (logged).</returns>
-    public static int Send(uint netId)
+    public int Send(uint netId)
     {
         if (!_scriptHold)
         {
-            MessageGate.Wait();
+            _messageGate.Wait();
         }
 
         try
@@ -29,7 +29,7 @@ public sealed partial class Protocal
         finally
         {
             _scriptHold = false;
-            MessageGate.Release();
+            _messageGate.Release();
         }
     }
 
@@ -38,9 +38,9 @@ public sealed partial class Protocal
     /// as one WriteBegin … Send sequence that never mixes with a script message. Waits at most
     /// <paramref name="wait"/> for the lock; false when the lock stayed busy or the send failed (both logged).
     /// </summary>
-    public static bool SendBeat(uint type, uint netId, TimeSpan wait)
+    public bool SendBeat(uint type, uint netId, TimeSpan wait)
     {
-        if (!MessageGate.Wait(wait))
+        if (!_messageGate.Wait(wait))
         {
             QLog.LogWarning("Protocal: message lock busy for {0} ms, beat type {1} to net id {2} skipped", (long)wait.TotalMilliseconds, type, netId);
             return false;
@@ -53,7 +53,7 @@ public sealed partial class Protocal
         }
         finally
         {
-            MessageGate.Release();
+            _messageGate.Release();
         }
     }
 
@@ -62,7 +62,7 @@ public sealed partial class Protocal
     /// <see cref="WriteBegin"/> and <see cref="Send"/>), so the heartbeat is not held up. Called by the network
     /// manager's per-frame step on the scripts' thread; true when a hold was released.
     /// </summary>
-    public static bool ReleaseAbandonedMessage()
+    public bool ReleaseAbandonedMessage()
     {
         if (!_scriptHold)
         {
@@ -70,7 +70,7 @@ public sealed partial class Protocal
         }
 
         _scriptHold = false;
-        MessageGate.Release();
+        _messageGate.Release();
         QLog.LogWarning("Protocal: message type {0} was begun and never sent; the message lock was released", g_write_msg_type);
         return true;
     }
@@ -80,10 +80,10 @@ public sealed partial class Protocal
     /// <see cref="g_read_msg_type"/> and the read cursor 4. False when the message was dropped (oversized or not
     /// decipherable, logged); the read state is then left as it was.
     /// </summary>
-    public static bool TryPlaceReceived(ReadOnlySpan<byte> message)
+    public bool TryPlaceReceived(ReadOnlySpan<byte> message)
     {
         var buffer = _readMsg;
-        if (message.Length > MessageBufferSize || message.Length > buffer.Length)
+        if (message.Length > Protocal.MessageBufferSize || message.Length > buffer.Length)
         {
             QLog.LogWarning("Protocal dropped a received message of {0} bytes: larger than the {1}-byte read buffer", message.Length, buffer.Length);
             return false;
@@ -116,18 +116,18 @@ public sealed partial class Protocal
         return true;
     }
 
-    private static void HoldForScripts()
+    private void HoldForScripts()
     {
         if (_scriptHold)
         {
             return;
         }
 
-        MessageGate.Wait();
+        _messageGate.Wait();
         _scriptHold = true;
     }
 
-    private static bool SendMessage(uint netId)
+    private bool SendMessage(uint netId)
     {
         var buffer = _writeMsg;
         var length = g_cur_write_length;
@@ -142,22 +142,22 @@ public sealed partial class Protocal
         return sent;
     }
 
-    private static bool SendEnciphered(uint netId, byte[] buffer, int length)
+    private bool SendEnciphered(uint netId, byte[] buffer, int length)
     {
         var enciphered = Encipher(buffer.AsSpan(0, length));
-        if (enciphered is null || enciphered.Length == 0 || enciphered.Length > EncodeMsg.Length)
+        if (enciphered is null || enciphered.Length == 0 || enciphered.Length > _encodeMsg.Length)
         {
             QLog.LogError("Protocal Send: message type {0} of {1} bytes could not be enciphered; nothing was sent", g_write_msg_type, length);
             return false;
         }
 
-        enciphered.CopyTo(EncodeMsg, 0);
-        var sent = SendPlain(netId, EncodeMsg, enciphered.Length);
-        EncodeMsg.AsSpan(0, enciphered.Length).Clear();
+        enciphered.CopyTo(_encodeMsg, 0);
+        var sent = SendPlain(netId, _encodeMsg, enciphered.Length);
+        _encodeMsg.AsSpan(0, enciphered.Length).Clear();
         return sent;
     }
 
-    private static bool SendPlain(uint netId, byte[] data, int length)
+    private bool SendPlain(uint netId, byte[] data, int length)
     {
         var sent = NetworkSend(netId, data, length);
         if (!sent)
@@ -168,7 +168,7 @@ public sealed partial class Protocal
         return sent;
     }
 
-    private static bool TryDecipherInto(ReadOnlySpan<byte> message, byte[] buffer, out int length)
+    private bool TryDecipherInto(ReadOnlySpan<byte> message, byte[] buffer, out int length)
     {
         length = 0;
         var plain = Decipher(message);

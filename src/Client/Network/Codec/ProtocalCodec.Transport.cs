@@ -3,16 +3,16 @@ using Native;
 
 namespace Client.Network.Codec;
 
-public sealed partial class Protocal
+public sealed partial class ProtocalCodec
 {
-    private static bool NetworkSend(uint netId, byte[] data, int length) => NetManager.GetInstance().Send(netId, data, length);
+    private bool NetworkSend(uint netId, byte[] data, int length) => NetManager.GetInstance().Send(netId, data, length);
 
     // XXTEA under the native library's key; the library's buffers are released (wiped) as soon as they are copied.
-    private static byte[]? Encipher(ReadOnlySpan<byte> plain) => RunCipher(plain, encipher: true);
+    private byte[]? Encipher(ReadOnlySpan<byte> plain) => RunCipher(plain, encipher: true);
 
-    private static byte[]? Decipher(ReadOnlySpan<byte> cipher) => RunCipher(cipher, encipher: false);
+    private byte[]? Decipher(ReadOnlySpan<byte> cipher) => RunCipher(cipher, encipher: false);
 
-    private static byte[]? RunCipher(ReadOnlySpan<byte> input, bool encipher)
+    private byte[]? RunCipher(ReadOnlySpan<byte> input, bool encipher)
     {
         var bytes = input.ToArray();
         var native = encipher

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Client.ScriptHost;
+namespace Formats;
 
 /// <summary>
 /// Builds script packages: the unpacked ADFS file and the compressed package, a zip archive whose single entry
@@ -57,19 +57,19 @@ public sealed class AdfsPackageWriter
         var names = _files.Select(f => Encoding.ASCII.GetBytes(f.Path)).ToArray();
         long tableSize = names.Sum(n => 12L + n.Length);
         long dataSize = _files.Sum(f => (long)f.Data.Length);
-        if (AdfsPackage.HeaderSize + tableSize + dataSize > uint.MaxValue)
+        if (AdfsFormat.HeaderSize + tableSize + dataSize > uint.MaxValue)
         {
             throw new InvalidOperationException("a script package is limited to 4 GiB");
         }
 
-        var bytes = new byte[AdfsPackage.HeaderSize + tableSize + dataSize];
+        var bytes = new byte[AdfsFormat.HeaderSize + tableSize + dataSize];
         var span = bytes.AsSpan();
-        BinaryPrimitives.WriteUInt32LittleEndian(span, AdfsPackage.Magic);
-        BinaryPrimitives.WriteUInt32LittleEndian(span[4..], AdfsPackage.Version);
+        BinaryPrimitives.WriteUInt32LittleEndian(span, AdfsFormat.Magic);
+        BinaryPrimitives.WriteUInt32LittleEndian(span[4..], AdfsFormat.Version);
         BinaryPrimitives.WriteUInt32LittleEndian(span[8..], (uint)_files.Count);
         BinaryPrimitives.WriteUInt32LittleEndian(span[12..], (uint)tableSize);
-        int at = AdfsPackage.HeaderSize;
-        int dataAt = (int)(AdfsPackage.HeaderSize + tableSize);
+        int at = AdfsFormat.HeaderSize;
+        int dataAt = (int)(AdfsFormat.HeaderSize + tableSize);
         uint offset = 0;
         for (int i = 0; i < _files.Count; i++)
         {

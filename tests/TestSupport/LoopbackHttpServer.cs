@@ -1,22 +1,24 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 
-namespace Client.Tests.Network.Support;
+namespace TestSupport;
 
-/// <summary>An HTTP server on 127.0.0.1 with a free port; each request is answered by the test's handler.</summary>
-public sealed class TestHttpServer : IDisposable
+/// <summary>
+/// The tests' one HTTP server: 127.0.0.1 on a free port, each request recorded and answered by the test's
+/// handler (which gets the request body already read). Serving files, failures and slow answers is built on it.
+/// </summary>
+public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly Func<HttpListenerContext, byte[], Task> _handler;
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
 
-    public TestHttpServer(Func<HttpListenerContext, byte[], Task> handler)
+    public LoopbackHttpServer(Func<HttpListenerContext, byte[], Task> handler)
     {
         _handler = handler;
         for (var attempt = 0; ; attempt++)
         {
-            Port = FreePort();
+            Port = LoopbackPort.Free();
             _listener.Prefixes.Clear();
             _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
             try
@@ -60,15 +62,6 @@ public sealed class TestHttpServer : IDisposable
             _listener.Stop();
             _listener.Close();
         }
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 
     private async Task ServeAsync()

@@ -4,8 +4,9 @@ using Client.AppServices.Log;
 
 namespace Client.Network.Codec;
 
-public sealed partial class Protocal
+public sealed partial class ProtocalCodec
 {
+    // Process-wide: codecs may save into the same folder, and a name must never repeat in it.
     private static readonly object SaveNameGate = new();
     private static long _lastSaveStamp = long.MinValue;
 
@@ -13,7 +14,7 @@ public sealed partial class Protocal
     /// Makes <see cref="g_cur_savefile_path"/> the persistent data folder joined with <paramref name="folder"/>
     /// and creates it with any missing parents.
     /// </summary>
-    public static void SetFileSavePath(string folder)
+    public void SetFileSavePath(string folder)
     {
         g_cur_savefile_path = Path.Combine(PersistentDataFolder(), folder ?? string.Empty);
         try
@@ -32,7 +33,7 @@ public sealed partial class Protocal
     /// when <paramref name="failOnMissing"/>. False (with <paramref name="failure"/>) when the field cannot be
     /// written; nothing of it is written then.
     /// </summary>
-    private static bool WriteFileField(string? name, bool failOnMissing, out string? failure)
+    private bool WriteFileField(string? name, bool failOnMissing, out string? failure)
     {
         failure = null;
         if (string.IsNullOrEmpty(name))
@@ -91,7 +92,7 @@ public sealed partial class Protocal
     /// length or one that passes the end of the message fails the field (logged, cursor unchanged). The result is
     /// the name alone, also when saving failed (the save logs that).
     /// </summary>
-    private static bool TryReadFileField(out string name)
+    private bool TryReadFileField(out string name)
     {
         name = string.Empty;
         var start = g_read_msg_length;
@@ -123,7 +124,7 @@ public sealed partial class Protocal
     /// "file_{stamp}.{format}" with the time since start-up in microseconds; a stamp never repeats, so two files
     /// received in the same microsecond (or in the same step of a coarse clock) cannot overwrite each other.
     /// </summary>
-    private static string NextSaveName()
+    private string NextSaveName()
     {
         long stamp;
         lock (SaveNameGate)

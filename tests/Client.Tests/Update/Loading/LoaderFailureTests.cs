@@ -1,3 +1,4 @@
+using Formats;
 using Client.Resources;
 using Client.Tests.Support;
 using Client.Update.Loading;

@@ -96,9 +96,10 @@ public sealed partial class AStar
 
                 if (x == _end.x && y == _end.y)
                 {
-                    // the goal takes its parent's direction, so the last step never makes the parent a corner
+                    // the goal keeps the direction of its own last step, so a turn there makes the parent a
+                    // corner and every leg between key points stays a straight run of free cells
                     node.mParent = current;
-                    node.mDirection = current.mDirection;
+                    node.mDirection = DirTable[x - cx + 1, y - cy + 1];
                     return true;
                 }
 

@@ -152,7 +152,7 @@ public sealed partial class AStar
 
     private bool IsBlocked(int x, int y)
     {
-        var flags = _searchStaticOnly ? _mapData![x][y] : (byte)(_mapData![x][y] | _dynamicBlock![x, y]);
+        var flags = _searchStaticOnly ? _mapData![x][y] : (byte)(_mapData![x][y] | _dynamicBlock![(x * _layerHeight) + y]);
         return (flags & BlockedBit) != 0 || (_obstructionBlock && (flags & ObstructionBit) != 0);
     }
 
@@ -175,7 +175,6 @@ public sealed partial class AStar
             }
         }
 
-        _overflow.Clear();
         _cellIndexClean = true;
         _usedCount = -1;
         _openList.Clear();
@@ -194,9 +193,18 @@ public sealed partial class AStar
         }
         else
         {
-            node = new AStarNode(x, y);
+            // past the pool: points made for earlier large searches are kept and reused, so a warm finder
+            // allocates nothing even then (the next reset still reports the pool as too small)
+            var extra = _usedCount - MaxCacheCount;
+            if (extra == _overflow.Count)
+            {
+                _overflow.Add(new AStarNode(x, y));
+            }
+
+            node = _overflow[extra];
             node.ResetNode();
-            _overflow.Add(node);
+            node.i = x;
+            node.j = y;
         }
 
         _cellIndex[x + (y * _width)] = _usedCount;

@@ -43,7 +43,10 @@ public sealed partial class AStar
     private readonly AStarNode[] _pointPool = new AStarNode[MaxCacheCount];
     private readonly List<AStarNode> _overflow = [];
     private byte[][]? _mapData;
-    private byte[,]? _dynamicBlock;
+    // the dynamic layer, _maxWidth × _maxHeight, cell (x, y) at x × _maxHeight + y
+    private byte[]? _dynamicBlock;
+    private int _layerWidth;
+    private int _layerHeight;
     private int _width;
     private int _height;
     private int _maxWidth = DefaultMaxWidth;
@@ -112,8 +115,7 @@ public sealed partial class AStar
             _maxHeight = Math.Max(height, _maxHeight);
             AllocNewArray(_maxWidth, _maxHeight);
         }
-        else if (_dynamicBlock is { Length: > 0 }
-            && _dynamicBlock.GetLength(0) == _maxWidth && _dynamicBlock.GetLength(1) == _maxHeight)
+        else if (_dynamicBlock is { Length: > 0 } && _layerWidth == _maxWidth && _layerHeight == _maxHeight)
         {
             Array.Clear(_dynamicBlock);
         }
@@ -162,7 +164,9 @@ public sealed partial class AStar
     {
         QLog.LogWarning("KeyPath: AStar AllocNewArray. For better performance, this should be executed only one time !!! width={0}, height={1}",
             width, height);
-        _dynamicBlock = new byte[width, height];
+        _dynamicBlock = new byte[width * height];
+        _layerWidth = width;
+        _layerHeight = height;
         _owner?.AllocAreaNoInfo(width, height);
     }
 
@@ -179,7 +183,7 @@ public sealed partial class AStar
 
     /// <summary><see cref="GetCellFlags"/> for a cell known to lie inside a loaded map.</summary>
     public byte GetCellFlagsUnchecked(int x, int y, bool staticOnly) =>
-        staticOnly ? _mapData![x][y] : (byte)(_mapData![x][y] | _dynamicBlock![x, y]);
+        staticOnly ? _mapData![x][y] : (byte)(_mapData![x][y] | _dynamicBlock![(x * _layerHeight) + y]);
 
     /// <summary>Writes one cell of the dynamic layer; false (nothing changed) outside the map or before <see cref="Init"/>.</summary>
     public bool SetDynamicBlock(int x, int y, bool block)
@@ -189,7 +193,7 @@ public sealed partial class AStar
             return false;
         }
 
-        _dynamicBlock![x, y] = block ? (byte)1 : (byte)0;
+        _dynamicBlock![(x * _layerHeight) + y] = block ? (byte)1 : (byte)0;
         return true;
     }
 

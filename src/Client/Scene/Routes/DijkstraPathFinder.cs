@@ -56,21 +56,11 @@ public sealed partial class DijkstraPathFinder
     {
         var finder = new SceneJumpPathFinder(_map);
         finder.InitSceneJumps(sceneJumps, weights, areaList);
-        List<LuaFunction> dropped = [];
+        List<LuaFunction> dropped;
         lock (_dataLock)
         {
             _finder = finder;
-            lock (_requestLock)
-            {
-                dropped.AddRange(_requests.Select(r => r.callback));
-                _requests.Clear();
-            }
-
-            lock (_resultLock)
-            {
-                dropped.AddRange(_results.Select(r => r.callback));
-                _results.Clear();
-            }
+            dropped = TakeWaiting();
         }
 
         ReleaseAll(dropped);
@@ -159,20 +149,26 @@ public sealed partial class DijkstraPathFinder
     {
         _running = false;
         _wakeEvent.Set();
-        List<LuaFunction> abandoned = [];
+        ReleaseAll(TakeWaiting());
+    }
+
+    // Empties both queues and hands back their callbacks, to be released (not called) by the main thread.
+    private List<LuaFunction> TakeWaiting()
+    {
+        List<LuaFunction> callbacks = [];
         lock (_requestLock)
         {
-            abandoned.AddRange(_requests.Select(r => r.callback));
+            callbacks.AddRange(_requests.Select(r => r.callback));
             _requests.Clear();
         }
 
         lock (_resultLock)
         {
-            abandoned.AddRange(_results.Select(r => r.callback));
+            callbacks.AddRange(_results.Select(r => r.callback));
             _results.Clear();
         }
 
-        ReleaseAll(abandoned);
+        return callbacks;
     }
 
     private static void ReleaseAll(List<LuaFunction> callbacks)

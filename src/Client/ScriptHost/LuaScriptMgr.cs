@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.Scene.Common;
 using Lua;
 
 namespace Client.ScriptHost;
@@ -28,7 +29,7 @@ public sealed partial class LuaScriptMgr
     /// <summary>Creates the state and makes this host the current <see cref="Instance"/>.</summary>
     public LuaScriptMgr()
     {
-        Instance = this;
+        ManagerSet.Current.Set(this);
         _lua = new LuaState { FileReader = name => LoadFileBytes(name, out _, out _), LogHook = text => QLog.Log(text) };
         Translator = _lua.Objects;
         LuaObjectDebug.Attach(_lua.Objects);
@@ -42,8 +43,8 @@ public sealed partial class LuaScriptMgr
     /// <summary>Returns a script file's bytes, or null; the pointer and length are set to zero and never read.</summary>
     public delegate byte[]? ReadHook(string name, out nint buffer, out int length);
 
-    /// <summary>The current host; set by the constructor, cleared by <see cref="DestroyHost"/>.</summary>
-    public static LuaScriptMgr? Instance { get; private set; }
+    /// <summary>The running client's host; set by the constructor, cleared by <see cref="DestroyHost"/>.</summary>
+    public static LuaScriptMgr? Instance => ManagerSet.Current.Find<LuaScriptMgr>();
 
     /// <summary>The script global <c>traceback</c>, fetched by <see cref="StartHost"/>.</summary>
     public static LuaFunction? TracebackFunction { get; private set; }
@@ -149,10 +150,7 @@ public sealed partial class LuaScriptMgr
     /// <summary>Closes the state. Nothing in the client calls it; the state normally lives as long as the process.</summary>
     public void DestroyHost()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        ManagerSet.Current.Release(this);
 
         _updateFunction?.Dispose();
         _lateFunction?.Dispose();

@@ -22,10 +22,15 @@ public sealed class ClientFrameTests : IDisposable
     private readonly StartupRig _rig = new();
     private readonly List<EngineHost> _restarts = [];
     private readonly int _callbacksPerFrame = CommonConst.BatchCallBackCntEachFrame;
+    private readonly string? _configUrl = ClientInfo.configUrl;
+
+    // a plain start: the packaged configuration has no address
+    public ClientFrameTests() => ClientInfo.configUrl = null;
 
     public void Dispose()
     {
         CommonConst.BatchCallBackCntEachFrame = _callbacksPerFrame;
+        ClientInfo.configUrl = _configUrl;
         foreach (var engine in _restarts)
         {
             Stop(ClientServices.Of(engine.World));

@@ -15,9 +15,7 @@ namespace Client.ScriptHost;
 /// </remarks>
 public sealed partial class LuaScriptMgr
 {
-    private static NameHook? _nameHook;
-    private static ReadHook? _readHook;
-
+    private readonly ScriptFileHooks _hooks;
     private readonly HashSet<string> _loadedFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LuaFunction> _functions = new(StringComparer.Ordinal);
     private LuaState? _lua;
@@ -29,7 +27,9 @@ public sealed partial class LuaScriptMgr
     /// <summary>Creates the state and makes this host the current <see cref="Instance"/>.</summary>
     public LuaScriptMgr()
     {
-        ManagerSet.Current.Set(this);
+        var managers = ManagerSet.Current;
+        managers.Set(this);
+        _hooks = managers.Get<ScriptFileHooks>();
         _lua = new LuaState { FileReader = name => LoadFileBytes(name, out _, out _), LogHook = text => QLog.Log(text) };
         Translator = _lua.Objects;
         LuaObjectDebug.Attach(_lua.Objects);
@@ -127,25 +127,25 @@ public sealed partial class LuaScriptMgr
     {
         buffer = 0;
         length = 0;
-        var mapped = _nameHook is null ? name : _nameHook(name);
+        var mapped = _hooks.Name is { } nameHook ? nameHook(name) : name;
         if (string.IsNullOrEmpty(mapped))
         {
             LogBridge.LuaLog(1, string.Format(System.Globalization.CultureInfo.InvariantCulture, "lua error\n   loader {0} lua file  faild: ", name));
             return null;
         }
 
-        var bytes = _readHook?.Invoke(mapped, out buffer, out length);
+        var bytes = _hooks.Read?.Invoke(mapped, out buffer, out length);
         buffer = 0;
         length = 0;
         _loadedFiles.Add(name);
         return bytes;
     }
 
-    /// <summary>Stores the name hook unless one is stored already.</summary>
-    public static void SetNameHook(NameHook hook) => _nameHook ??= hook;
+    /// <summary>Stores the running client's name hook unless one is stored already.</summary>
+    public static void SetNameHook(NameHook hook) => ManagerSet.Current.Get<ScriptFileHooks>().Name ??= hook;
 
-    /// <summary>Stores the read hook unless one is stored already.</summary>
-    public static void SetReadHook(ReadHook hook) => _readHook ??= hook;
+    /// <summary>Stores the running client's read hook unless one is stored already.</summary>
+    public static void SetReadHook(ReadHook hook) => ManagerSet.Current.Get<ScriptFileHooks>().Read ??= hook;
 
     /// <summary>Closes the state. Nothing in the client calls it; the state normally lives as long as the process.</summary>
     public void DestroyHost()

@@ -95,6 +95,7 @@ public sealed class NamespaceEdgeTests
         "Client.Update.Download -> Client.Update.FileUtil",
         "Client.Update.Download -> Client.Update.Service",
         "Client.Update.FileUtil -> Client.AppServices.Log",
+        "Client.Update.FileUtil -> Client.Scene.Common",
         "Client.Update.FileUtil -> Client.Update.Service",
         "Client.Update.Launch -> Client.AppServices.Log",
         "Client.Update.Launch -> Client.Network.Http",

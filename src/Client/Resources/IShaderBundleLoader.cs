@@ -1,4 +1,4 @@
-namespace Client.Startup;
+namespace Client.Resources;
 
 /// <summary>What the client loop needs of the shader manager: loading every shader of a bundle, and knowing when all are loaded.</summary>
 public interface IShaderBundleLoader

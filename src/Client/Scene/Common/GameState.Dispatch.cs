@@ -1,4 +1,4 @@
-namespace Client.Startup;
+namespace Client.Scene.Common;
 
 public partial class GameState
 {

@@ -1,8 +1,7 @@
-using Client.Scene.Common;
 using StateKind = Client.Scene.Common.LaunchStateMachine.StateKind;
 using HandlerKind = Client.Scene.Common.LaunchStateMachine.HandlerKind;
 
-namespace Client.Startup;
+namespace Client.Scene.Common;
 
 /// <summary>
 /// One state of a <see cref="StateMachine"/>, which creates and owns it: its place in the machine (sink,

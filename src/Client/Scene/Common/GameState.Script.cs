@@ -2,7 +2,7 @@ using Client.AppServices.Log;
 using Lua;
 using HandlerKind = Client.Scene.Common.LaunchStateMachine.HandlerKind;
 
-namespace Client.Startup;
+namespace Client.Scene.Common;
 
 public partial class GameState
 {

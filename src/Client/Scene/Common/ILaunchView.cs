@@ -1,4 +1,4 @@
-namespace Client.Update.Launch;
+namespace Client.Scene.Common;
 
 /// <summary>What the launch states show on the loading panel, and where their texts are looked up.</summary>
 public interface ILaunchView

@@ -3,7 +3,7 @@ using Client.Startup;
 using Client.Tests.Support;
 using Client.Update.Service;
 
-namespace Client.Tests.Scene.Common;
+namespace Client.Tests.Startup;
 
 // The state stops the shared resource service's downloads, so it runs with the other tests of the update statics.
 [Collection(UpdateCollection.Name)]
@@ -19,11 +19,11 @@ public sealed class UpdateErrorStateTests : IDisposable
         _sandbox.Dispose();
     }
 
-    private sealed class PanelRecorder(Dictionary<string, string> strings) : IUpdateErrorView
+    private sealed class PanelRecorder(Dictionary<string, string> strings) : ILaunchView
     {
         public List<string> Calls { get; } = [];
 
-        public void ReadLoadingModuleString(string key, ref string text)
+        public void ReadLoadingText(string key, ref string text)
         {
             if (strings.TryGetValue(key, out var localized))
             {
@@ -33,7 +33,17 @@ public sealed class UpdateErrorStateTests : IDisposable
 
         public void ShowLoadCircle(bool show) => Calls.Add("circle " + show);
 
-        public void ShowTips(string message) => Calls.Add("tips " + message);
+        public void ShowTips(string text) => Calls.Add("tips " + text);
+
+        public void ShowUpdateTips(string text) => Calls.Add("update tips " + text);
+
+        public void SetProcess(float fraction) => Calls.Add("process " + fraction);
+
+        public void CloseSimpletipsPanel() => Calls.Add("close tips");
+
+        public void PopUpdateAlertView(bool force) => Calls.Add("alert " + force);
+
+        public void ShowConfirmUpdateButton(bool show, int bytes, Action<bool>? callback) => Calls.Add("confirm " + bytes);
     }
 
     private static (UpdateErrorState State, GameState Node, PanelRecorder Panel) Make(Dictionary<string, string>? strings = null)

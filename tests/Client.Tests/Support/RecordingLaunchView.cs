@@ -1,6 +1,6 @@
-using Client.Update.Launch;
+using Client.Scene.Common;
 
-namespace Client.Tests.Update.Launch;
+namespace Client.Tests.Support;
 
 /// <summary>A launch view that records what the states show and answers the mobile-data question as told.</summary>
 public sealed class RecordingLaunchView : ILaunchView

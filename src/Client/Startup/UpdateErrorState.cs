@@ -1,9 +1,9 @@
 using System.Globalization;
 using Client.AppServices.Log;
-using Client.Startup;
+using Client.Scene.Common;
 using Client.Update.Service;
 
-namespace Client.Scene.Common;
+namespace Client.Startup;
 
 /// <summary>
 /// The state "UpdateError": shows the localized text of the error with its code on the loading panel and
@@ -17,7 +17,7 @@ public sealed class UpdateErrorState : StateHandler
     private UpdateErrorCode _errorCode;
 
     /// <summary>The loading panel the state shows its message on; set by whoever builds the update machine.</summary>
-    public IUpdateErrorView? View { get; set; }
+    public ILaunchView? View { get; set; }
 
     /// <summary>The entries built on the last entry into the state: code, text key, default text.</summary>
     public IReadOnlyList<Triple<UpdateErrorCode, string, string>> Entries => _entries;
@@ -39,7 +39,7 @@ public sealed class UpdateErrorState : StateHandler
         var text = entry?.Item3 ?? string.Empty;
         if (entry is not null)
         {
-            View?.ReadLoadingModuleString(entry.Item2, ref text);
+            View?.ReadLoadingText(entry.Item2, ref text);
         }
 
         View?.ShowLoadCircle(false);
@@ -50,7 +50,7 @@ public sealed class UpdateErrorState : StateHandler
         else
         {
             var label = "错误码";
-            View?.ReadLoadingModuleString("error_code", ref label);
+            View?.ReadLoadingText("error_code", ref label);
             LastMessage = string.Format(CultureInfo.InvariantCulture, "{0}   {1}({2})", text, label, (int)_errorCode);
         }
 

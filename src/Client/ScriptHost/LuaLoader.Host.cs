@@ -1,3 +1,4 @@
+using Client.AppServices.Diagnostics;
 using Client.AppServices.Log;
 using Client.Bindings;
 
@@ -26,7 +27,9 @@ public sealed partial class LuaLoader
         state.BeginModule(null);
         BitWrap.Register(state);
         state.EndModule();
+        StatHelper.BeginTimer("LuaScriptMgr.Start");
         host.StartHost();
+        StatHelper.EndTimer("LuaScriptMgr.Start");
     }
 
     /// <summary>

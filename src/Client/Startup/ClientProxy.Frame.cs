@@ -78,6 +78,7 @@ public sealed partial class ClientProxy
         Client.Update.Loading.BatchManager.instance.OnLateUpdate();
 
         BatchManager.instance.OnLateUpdate();
+        PerformanceModule.Instance.StatCpuFrame();
 
         // references the scripts dropped on other threads are released here, on the scripts' own thread
         LuaScriptMgr.Instance?.State.DrainReleases();

@@ -89,6 +89,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         _instance = this;
         SetPaths();
         SetDelegate();
+        Client.AppServices.Diagnostics.StatHelper.Init();
         QLog.OpenLog(5);
         CommonConst.DefineProjectLayers();
         HardWareQuality.Init();

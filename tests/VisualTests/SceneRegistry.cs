@@ -1,4 +1,5 @@
 using VisualTests.Scenes.Assets;
+using VisualTests.Scenes.Diagnostics;
 using VisualTests.Scenes.Navigation;
 using VisualTests.Scenes.Animation;
 using VisualTests.Scenes.Rendering;
@@ -18,6 +19,8 @@ public static class SceneRegistry
         new("render-features", "eight cells: alpha and additive blending, point light, fog, render texture, keyword variant, stencil, read-back", RenderFeaturesScene.Build),
         new("assets", "the default content: the character on the ground, loaded from the packed bundles", AssetsScene.Build),
         new("ui", "sliced panel, Latin and CJK text, a toggle and a 50-row scroll view, clicked and dragged by synthetic pointer events", UIScene.Build),
+        new("diagnostics", "statistics helper: alert window clicked closed once, performance rows, frame-rate label and graph", DiagnosticsScene.Build),
+        new("diagnostics-plain", "statistics helper without alerts or performance rows: frame-rate label and graph only", DiagnosticsScene.BuildPlain),
         new("navigation", "a map from above with a path that reroutes as carving obstacles appear", NavigationScene.Build),
     ];
 

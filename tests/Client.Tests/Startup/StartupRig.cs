@@ -18,6 +18,9 @@ public sealed class StartupRig : IDisposable
     private readonly Func<LuaState> _script = ClientInfo.Script;
     private readonly Func<ResService> _service = ClientInfo.Service;
     private readonly Func<IPlatformActivity> _bridge = DeviceBridge.Current;
+    private readonly Action<string, string, bool>? _alert = Client.AppServices.Log.QLog.AlertWindow;
+    private readonly Func<bool>? _logDebug = Client.AppServices.Log.QLog.IsLogDebugOn;
+    private readonly Func<bool>? _memStatic = Client.AppServices.Log.QLog.IsPrintMemStaticOn;
 
     public StartupRig()
     {
@@ -56,6 +59,13 @@ public sealed class StartupRig : IDisposable
         ClientInfo.Script = _script;
         ClientInfo.Service = _service;
         DeviceBridge.Current = _bridge;
+
+        // the client component installs the statistics helper's log hooks and the configuration sets its switches
+        Client.AppServices.Log.QLog.AlertWindow = _alert;
+        Client.AppServices.Log.QLog.IsLogDebugOn = _logDebug;
+        Client.AppServices.Log.QLog.IsPrintMemStaticOn = _memStatic;
+        Client.AppServices.Diagnostics.StatHelper.ResetForTests();
+        Client.AppServices.Diagnostics.PerformanceModule.ResetForTests();
         Service.CloseDB();
         State.Dispose();
         Engine.Dispose();

@@ -76,11 +76,11 @@ public sealed partial class PerformanceModule
     /// <summary>A further module for the scripts; it shares the switches and tables of every other.</summary>
     public static PerformanceModule New() => new();
 
-    /// <summary>The clock of the marks: real time since start-up in whole microseconds.</summary>
+    /// <summary>The clock of the marks: real time since start-up in whole microseconds (double seconds, so it keeps its resolution).</summary>
     public static ulong GetTimeUs()
     {
         var seconds = Time.RealtimeSinceStartupAsDouble;
-        return seconds <= 0 ? 0UL : (ulong)(seconds * 1_000_000.0);
+        return seconds <= 0 ? 0UL : (ulong)Math.Round(seconds * 1_000_000.0);
     }
 
     /// <summary>Back to the state of a fresh process: switches off, no instance, no marks or queues.</summary>

@@ -52,6 +52,14 @@ public sealed partial class PerformanceModule
     private void PrintMemoryMonitor()
     {
         UpdateStat();
+        WriteMemoryTable();
+        ListTexture();
+        PrintObjectMonitor();
+    }
+
+    /// <summary>The memory monitor's heading, current and total memory, and one row per category of the last pass.</summary>
+    internal void WriteMemoryTable()
+    {
         var culture = CultureInfo.InvariantCulture;
         QLog.PerformanceLog("**********memory_monitor**************");
         QLog.PerformanceLog("{0, 30} {1, 20}KB  ", "current_memory", mCurrentMemKB.ToString("f0", culture));
@@ -61,9 +69,6 @@ public sealed partial class PerformanceModule
             var v = (int)value / 1000;
             QLog.PerformanceLog(MemRowFormat, name, v.ToString(culture), Share(v));
         }
-
-        ListTexture();
-        PrintObjectMonitor();
     }
 
     // A share of the current memory in percent; 0.00 while the current memory reads 0 (no division by it).

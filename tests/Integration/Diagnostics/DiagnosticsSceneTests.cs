@@ -55,24 +55,10 @@ public sealed partial class DiagnosticsSceneTests
 
     private static Shot Run(string scene)
     {
-        var dir = Path.Combine(Path.GetTempPath(), scene + "-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var shot = Path.Combine(dir, scene + ".png");
-            var culture = CultureInfo.InvariantCulture;
-            var result = GameProcess.RunVisualTests(dir, scene, "--frames", Frames.ToString(culture), "--screenshot", shot,
-                "--width", Width.ToString(culture), "--height", Height.ToString(culture));
-            Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
-            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-            var last = ReportLine().Matches(result.Output).Last();
-            (Vector2, Vector2)? points = last.Groups["curve"].Value == "none" ? null : Points(last.Groups["curve"].Value);
-            return new Shot(image, last.Groups["alerts"].Value, points);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        var (image, output) = SceneShot.ShootWithOutput(scene, Frames, Width, Height);
+        var last = ReportLine().Matches(output).Last();
+        (Vector2, Vector2)? points = last.Groups["curve"].Value == "none" ? null : Points(last.Groups["curve"].Value);
+        return new Shot(image, last.Groups["alerts"].Value, points);
     }
 
     private static (Vector2, Vector2) Points(string text)

@@ -30,15 +30,14 @@ public sealed partial class LuaLoader
         state.BeginModule(null);
         BitWrap.Register(state);
         state.EndModule();
-        var stats = StatHelper.Instance;
-        stats.BeginTimer(StartTimer);
+        StatHelper.BeginTimer(StartTimer);
         try
         {
             host.StartHost();
         }
         finally
         {
-            stats.EndTimer(StartTimer);
+            StatHelper.EndTimer(StartTimer);
         }
     }
 

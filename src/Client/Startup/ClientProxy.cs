@@ -91,6 +91,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         Services.Proxy = this;
         SetPaths();
         SetDelegate(Services);
+        Client.AppServices.Diagnostics.StatHelper.Init();
         QLog.OpenLog(5);
         CommonConst.DefineProjectLayers();
         UI.UILibrary.Register();

@@ -16,7 +16,7 @@ public sealed class LuaScriptMgrTests : IDisposable
     [Fact]
     public void The_host_start_is_timed_under_its_statistics_name()
     {
-        Assert.True(StatHelper.Instance.Timings.ContainsKey(LuaLoader.StartTimer));
+        Assert.Contains(StatHelper.Timings, t => t.Key == LuaLoader.StartTimer);
         Assert.True(_fixture.Log.Has("[key_stat] LuaScriptMgr.Start:"));
     }
 

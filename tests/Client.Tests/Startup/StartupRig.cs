@@ -17,6 +17,9 @@ namespace Client.Tests.Startup;
 public sealed class StartupRig : IDisposable
 {
     private readonly Func<IPlatformActivity> _bridge = DeviceBridge.Current;
+    private readonly Action<string, string, bool>? _alert = Client.AppServices.Log.QLog.AlertWindow;
+    private readonly Func<bool>? _logDebug = Client.AppServices.Log.QLog.IsLogDebugOn;
+    private readonly Func<bool>? _memStatic = Client.AppServices.Log.QLog.IsPrintMemStaticOn;
 
     public StartupRig()
     {
@@ -54,6 +57,13 @@ public sealed class StartupRig : IDisposable
     public void Dispose()
     {
         DeviceBridge.Current = _bridge;
+
+        // the client component installs the statistics helper's log hooks and the configuration sets its switches
+        Client.AppServices.Log.QLog.AlertWindow = _alert;
+        Client.AppServices.Log.QLog.IsLogDebugOn = _logDebug;
+        Client.AppServices.Log.QLog.IsPrintMemStaticOn = _memStatic;
+        Client.AppServices.Diagnostics.StatHelper.ResetForTests();
+        Client.AppServices.Diagnostics.PerformanceModule.ResetForTests();
         Service.CloseDB();
         Host.DestroyHost();
         Engine.Dispose();

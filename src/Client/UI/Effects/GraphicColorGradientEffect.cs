@@ -31,49 +31,38 @@ public class GraphicColorGradientEffect : StreamMeshEffect
         switch (type)
         {
             case GradientType.Vertical:
-                ApplyGradientAlongY(vh, stream);
+                ApplyGradient(vh, stream, 1);
                 break;
             case GradientType.Horizontal:
-                ApplyGradientAlongX(vh, stream);
+                ApplyGradient(vh, stream, 0);
                 break;
         }
     }
 
-    private void ApplyGradientAlongX(VertexHelper vh, List<UIVertex> stream)
+    /// <summary>
+    /// Along x (axis 0): t = (x − min + adjust) / range from start to end. Along y (axis 1): t = (y − min − adjust) /
+    /// range from end to start, so the start colour is on top. All vertices on one line take t = 0.
+    /// </summary>
+    private void ApplyGradient(VertexHelper vh, List<UIVertex> stream, int axis)
     {
         var min = float.MaxValue;
         var max = float.MinValue;
         foreach (var v in stream)
         {
-            min = MathF.Min(min, v.Position.X);
-            max = MathF.Max(max, v.Position.X);
+            var c = axis == 0 ? v.Position.X : v.Position.Y;
+            min = MathF.Min(min, c);
+            max = MathF.Max(max, c);
         }
         var range = max - min;
+        var from = axis == 0 ? startColor : endColor;
+        var to = axis == 0 ? endColor : startColor;
+        var shift = axis == 0 ? gradientAdjust : -gradientAdjust;
         for (var i = 0; i < stream.Count; i++)
         {
             var v = stream[i];
-            // All vertices on one line: no area to colour, the start of the gradient is taken.
-            var t = range == 0f ? 0f : (v.Position.X - min + gradientAdjust) / range;
-            v.Color = MeshEffectMath.ToVertexColor(MeshEffectMath.Lerp(startColor, endColor, t));
-            vh.SetUIVertex(v, i);
-        }
-    }
-
-    private void ApplyGradientAlongY(VertexHelper vh, List<UIVertex> stream)
-    {
-        var min = float.MaxValue;
-        var max = float.MinValue;
-        foreach (var v in stream)
-        {
-            min = MathF.Min(min, v.Position.Y);
-            max = MathF.Max(max, v.Position.Y);
-        }
-        var range = max - min;
-        for (var i = 0; i < stream.Count; i++)
-        {
-            var v = stream[i];
-            var t = range == 0f ? 0f : (v.Position.Y - min - gradientAdjust) / range;
-            v.Color = MeshEffectMath.ToVertexColor(MeshEffectMath.Lerp(endColor, startColor, t));
+            var c = axis == 0 ? v.Position.X : v.Position.Y;
+            var t = range == 0f ? 0f : (c - min + shift) / range;
+            v.Color = MeshEffectMath.ToVertexColor(MeshEffectMath.Lerp(from, to, t));
             vh.SetUIVertex(v, i);
         }
     }

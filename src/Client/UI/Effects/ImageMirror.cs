@@ -86,10 +86,7 @@ public class ImageMirror : BaseMeshEffect
         switch (_direction)
         {
             case MirrorDirection.Horizontal:
-                AddMirroredVertex(vh, 0, 0, d.X);
-                AddMirroredVertex(vh, 1, 0, d.X);
-                vh.AddTriangle(2, 4, 3);
-                vh.AddTriangle(2, 5, 4);
+                MirrorRightHalf(vh, d.X);
                 break;
             case MirrorDirection.Vertical:
                 AddMirroredVertex(vh, 0, 1, d.Y);
@@ -98,10 +95,7 @@ public class ImageMirror : BaseMeshEffect
                 vh.AddTriangle(2, 4, 5);
                 break;
             case MirrorDirection.Quarter:
-                AddMirroredVertex(vh, 0, 0, d.X);
-                AddMirroredVertex(vh, 1, 0, d.X);
-                vh.AddTriangle(2, 4, 3);
-                vh.AddTriangle(2, 5, 4);
+                MirrorRightHalf(vh, d.X);
                 AddMirroredVertex(vh, 0, 1, d.Y);
                 AddMirroredVertex(vh, 3, 1, d.Y);
                 AddMirroredVertex(vh, 4, 1, d.Y);
@@ -111,6 +105,15 @@ public class ImageMirror : BaseMeshEffect
                 vh.AddTriangle(7, 8, 5);
                 break;
         }
+    }
+
+    /// <summary>Vertices 4 and 5: corners 0 and 1 reflected on x; triangles (2, 4, 3) and (2, 5, 4).</summary>
+    private static void MirrorRightHalf(VertexHelper vh, float doubledCentreX)
+    {
+        AddMirroredVertex(vh, 0, 0, doubledCentreX);
+        AddMirroredVertex(vh, 1, 0, doubledCentreX);
+        vh.AddTriangle(2, 4, 3);
+        vh.AddTriangle(2, 5, 4);
     }
 
     /// <summary>Appends a copy of vertex <paramref name="index"/> with its coordinate on the axis replaced by value − coordinate.</summary>

@@ -14,16 +14,24 @@ public static class UIShaders
 
     public const string TransparentColoredAlpha = "Unlit/Transparent Colored_Alpha";
 
-    /// <summary>The shader of <paramref name="name"/>; <paramref name="fallBack"/> (a built-in) when no lookup knows it.</summary>
+    /// <summary>
+    /// The shader of <paramref name="name"/>: the shader manager's, else a loaded one of that name, else the manager's
+    /// default shader (it logs the miss), else <paramref name="fallBack"/> (a built-in) with a warning.
+    /// </summary>
     public static Shader? Find(string name, string fallBack)
     {
-        if (ShaderLookupHook.Instance.Lookup is { } lookup && lookup(name, true) is { } managed)
+        var lookup = ShaderLookupHook.Instance.Lookup;
+        if (lookup?.Invoke(name, false) is { } managed)
         {
             return managed;
         }
         if (Shader.Find(name) is { } loaded)
         {
             return loaded;
+        }
+        if (lookup?.Invoke(name, true) is { } managerDefault)
+        {
+            return managerDefault;
         }
         QLog.LogWarning("[UIShaders] shader {0} is not loaded, {1} is used", name, fallBack);
         return Shader.Find(fallBack);

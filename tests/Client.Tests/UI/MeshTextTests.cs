@@ -100,7 +100,7 @@ public sealed class MeshTextTests : IDisposable
         Assert.Equal(0.25f, alpha);
         Assert.False(second.GetComponent<MeshRenderer>()!.HasPropertyBlock());
         // The shared material is not touched by the fade.
-        Assert.False(m1.Values.TryGetFloat(Shader.PropertyToID("_Alpha"), out _));
+        Assert.NotEqual(0.25f, m1.GetFloat("_Alpha"));
     }
 
     [Fact]

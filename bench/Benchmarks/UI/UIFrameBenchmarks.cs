@@ -74,7 +74,7 @@ public class UIFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
 
-    private static string FindFont()
+    internal static string FindFont()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

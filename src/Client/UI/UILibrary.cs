@@ -1,3 +1,4 @@
+using Client.UI.Effects;
 using Client.UI.Events;
 using Client.UI.Resources;
 using Client.UI.Widgets;
@@ -23,6 +24,9 @@ public static class UILibrary
         typeof(Widgets.Button), typeof(Widgets.Dropdown), typeof(Widgets.Text), typeof(Widgets.Selectable), typeof(Widgets.Scrollbar),
         typeof(Widgets.ToggleGroup), typeof(Widgets.RectMask2D), typeof(Widgets.Shadow), typeof(Widgets.PositionAsUV1),
         typeof(Widgets.AspectRatioFitter), typeof(Widgets.ContentSizeFitter), typeof(Widgets.LayoutElement),
+        typeof(UIMeshText), typeof(GraphicColorGradientEffect), typeof(TextColorGradientEffect), typeof(GraphicFlipEffect),
+        typeof(GraphicMirrorEffect), typeof(ImageMirror), typeof(TextSpaceEffect), typeof(TextSpaceColorGradientEffect),
+        typeof(TextBoldEffect), typeof(Effects.Outline), typeof(TextLink),
     ];
 
     /// <summary>The UI components: listeners and editing aids.</summary>
@@ -31,7 +35,7 @@ public static class UILibrary
         typeof(ButtonLuaListener), typeof(ClickLuaListener), typeof(DragLuaListener), typeof(EventLuaListener),
         typeof(ToggleLuaListener), typeof(DropdownLuaListener), typeof(InputFieldLuaListener),
         typeof(ButtonListener), typeof(ClickListener), typeof(DragListener), typeof(EventListener),
-        typeof(DrawGizmosRaycastEditor),
+        typeof(DrawGizmosRaycastEditor), typeof(TextOutline),
     ];
 
     public static void Register()

@@ -1,0 +1,45 @@
+using Client.Scene.Common;
+using Engine.Mathematics;
+using Engine.UI;
+
+namespace Client.UI.Effects;
+
+/// <summary>
+/// The engine's outline (four offset copies under the graphic) followed by removal of every empty quad: quads whose
+/// first two corners share a point go, in the text and in its copies alike. The clean-up runs also while disabled.
+/// </summary>
+public class Outline : Engine.UI.Outline
+{
+    public override void ModifyMesh(VertexHelper vh)
+    {
+        base.ModifyMesh(vh);
+        var list = ListPool<UIVertex>.Get();
+        vh.GetUIVertexStream(list);
+        RemoveZeroWidthQuads(list);
+        MeshEffectMath.ReplaceWithStream(vh, list);
+        ListPool<UIVertex>.Release(list);
+    }
+
+    /// <summary>Compacts the stream's quads in place, keeping their order; a tail shorter than a quad goes too.</summary>
+    internal static void RemoveZeroWidthQuads(List<UIVertex> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var quads = list.Count / MeshEffectMath.QuadStreamLength;
+        var write = 0;
+        for (var q = 0; q < quads; q++)
+        {
+            var read = q * MeshEffectMath.QuadStreamLength;
+            for (var k = 0; k < MeshEffectMath.QuadStreamLength; k++)
+            {
+                list[write + k] = list[read + k];
+            }
+            var a = list[write].Position;
+            var b = list[write + 1].Position;
+            if (new Vector2(a.X - b.X, a.Y - b.Y).SqrMagnitude > 0f)
+            {
+                write += MeshEffectMath.QuadStreamLength;
+            }
+        }
+        list.RemoveRange(write, list.Count - write);
+    }
+}

@@ -1,0 +1,39 @@
+using Client.Scene.Common;
+using Engine.UI;
+
+namespace Client.UI.Effects;
+
+/// <summary>
+/// A mesh effect with its own scratch list of vertices, taken from the shared list pool when the effect is created,
+/// cleared and refilled at every rebuild, and given back when it is destroyed.
+/// </summary>
+public abstract class StreamMeshEffect : BaseMeshEffect
+{
+    private List<UIVertex>? _vertexStream;
+
+    /// <summary>The scratch list; taken again from the pool when a hook runs after destruction.</summary>
+    protected List<UIVertex> vertexStream => _vertexStream ??= ListPool<UIVertex>.Get();
+
+    /// <summary>The common entry guard: the effect is active and the builder holds a vertex.</summary>
+    protected bool CanModify(VertexHelper vh)
+    {
+        ArgumentNullException.ThrowIfNull(vh);
+        return IsActive() && vh.CurrentVertCount > 0;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _vertexStream ??= ListPool<UIVertex>.Get();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_vertexStream is not null)
+        {
+            ListPool<UIVertex>.Release(_vertexStream);
+            _vertexStream = null;
+        }
+        base.OnDestroy();
+    }
+}

@@ -1,0 +1,132 @@
+using System.Text;
+using Client.Tests.Support;
+using Client.UI;
+using Client.UI.Widgets;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Packer;
+
+namespace Client.Tests.UI;
+
+/// <summary>Mesh text over atlas bundles the packer writes, loaded through the synchronous loader.</summary>
+public sealed class MeshTextTests : IDisposable
+{
+    private readonly ResourceRig _rig = new();
+
+    public MeshTextTests() => UILibrary.Register();
+
+    /// <summary>Packages an atlas "ugui/uiatlas/{name}" of a 64 × 32 texture with glyphs a (10 × 20) and bc (12 × 30).</summary>
+    private string Atlas(Color32 colour)
+    {
+        var name = "glyphs" + Guid.NewGuid().ToString("N")[..8];
+        var atlas = Encoding.UTF8.GetBytes("""{"texture": "glyphs.png", "pixelsPerUnit": 100, "sprites": [{"name": "a", "rect": [0, 0, 10, 20]}, {"name": "bc", "rect": [10, 2, 12, 30]}]}""");
+        var png = new Texture2D(64, 32);
+        png.SetPixels32([.. Enumerable.Repeat(colour, 64 * 32)]);
+        png.Apply();
+        var files = new Dictionary<string, byte[]> { ["glyphs.png"] = png.EncodeToPNG(), ["glyphs.atlas.json"] = atlas };
+        var writer = new BundleWriter("ugui/uiatlas/" + name)
+            .AddAsset(name, "atlas", "glyphs.atlas.json", atlas)
+            .AddFile("glyphs.png", files["glyphs.png"])
+            .AddAsset(name, "uiatlasholder", "glyphs.uiatlasholder.json", UIAtlasHolderWriter.Build(name, "glyphs.atlas.json", atlas, files));
+        _rig.AddPackaged(writer);
+        return name;
+    }
+
+    private static UIMeshText Text(string atlas, string lengths, string text)
+    {
+        var mesh = UIMeshText.Create(null);
+        mesh.AtlasName = atlas;
+        mesh.TextLen = lengths;
+        mesh.Text = text;
+        return mesh;
+    }
+
+    [Fact]
+    public void GlyphsStandSideBySideShorterOnesCentredInTheLine()
+    {
+        var mesh = Text(Atlas(new Color32(255, 255, 255, 255)), "12", "abc");
+        Assert.Equal(22f, mesh.GetMeshOffetX());
+        Assert.Equal(30f, mesh.GetMeshOffetY());
+        var built = mesh.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.Equal(new Vector3[] { new(0f, 25f, 0f), new(0f, 5f, 0f), new(10f, 25f, 0f), new(10f, 5f, 0f), new(10f, 30f, 0f), new(10f, 0f, 0f), new(22f, 30f, 0f), new(22f, 0f, 0f) }, built.Vertices);
+        Assert.Equal(new[] { 0, 3, 1, 0, 2, 3, 4, 7, 5, 4, 6, 7 }, built.Triangles);
+        Assert.Equal(new Vector2(10f / 64f, 32f / 32f), built.Uv[4]);
+        Assert.Equal(new Vector2(22f / 64f, 2f / 32f), built.Uv[7]);
+        Assert.Null(mesh.Transform.Parent);
+    }
+
+    [Fact]
+    public void OnlyADifferentTextRebuildsAndAnEmptyOneDetachesKeepingTheSize()
+    {
+        var atlas = Atlas(new Color32(255, 255, 255, 255));
+        var mesh = Text(atlas, "12", "abc");
+        mesh.TextLen = "1";
+        mesh.Text = "abc";
+        Assert.Equal(22f, mesh.GetMeshOffetX());
+        mesh.Text = "a";
+        Assert.Equal(10f, mesh.GetMeshOffetX());
+        Assert.Equal(20f, mesh.GetMeshOffetY());
+        mesh.Text = string.Empty;
+        Assert.Null(mesh.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal(10f, mesh.GetMeshOffetX());
+    }
+
+    [Theory]
+    [InlineData("13", "abc", 10f)] // the second name runs past the end
+    [InlineData("1x2", "abc", 10f)] // a length that is no digit stops the build
+    [InlineData("112", "azbc", 22f)] // z is not in the atlas: skipped
+    public void BadLengthsStopAndUnknownGlyphsAreSkipped(string lengths, string text, float width)
+    {
+        var mesh = Text(Atlas(new Color32(255, 255, 255, 255)), lengths, text);
+        Assert.Equal(width, mesh.GetMeshOffetX());
+    }
+
+    [Fact]
+    public void TwoAtlasesDrawWithTheirOwnTexturesAndAlphaStaysPerRenderer()
+    {
+        var first = Text(Atlas(new Color32(255, 0, 0, 255)), "1", "a");
+        var second = Text(Atlas(new Color32(0, 0, 255, 255)), "1", "a");
+        var m1 = first.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        var m2 = second.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.NotSame(m1, m2);
+        Assert.NotSame(m1.MainTexture, m2.MainTexture);
+        Assert.Same(m1, Text(first.AtlasName, "1", "a").GetComponent<MeshRenderer>()!.SharedMaterial);
+
+        first.ChangeAlpha(0.25f);
+        var block = new MaterialPropertyBlock();
+        first.GetComponent<MeshRenderer>()!.GetPropertyBlock(block);
+        Assert.True(block.Values.TryGetFloat(Shader.PropertyToID("_Alpha"), out var alpha));
+        Assert.Equal(0.25f, alpha);
+        Assert.False(second.GetComponent<MeshRenderer>()!.HasPropertyBlock());
+        // The shared material is not touched by the fade.
+        Assert.NotEqual(0.25f, m1.GetFloat("_Alpha"));
+    }
+
+    [Fact]
+    public void AMissingAtlasIsCachedAsMissingAndDrawsNothing()
+    {
+        using var log = new LogCapture();
+        var name = "nosuch" + Guid.NewGuid().ToString("N")[..8];
+        var mesh = Text(name, "1", "a");
+        var again = Text(name, "1", "b");
+        Assert.Null(mesh.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Null(again.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal(1, log.CountContaining("SyncResLoader: Load AssetBundle Failed"));
+    }
+
+    [Fact]
+    public void CreateUnderAParentTakesItsLayerAtItsOriginAndSortingReachesTheRenderer()
+    {
+        var parent = new GameObject("Hud") { Layer = 5 };
+        parent.Transform.Position = new Vector3(3f, 4f, 0f);
+        var mesh = UIMeshText.Create(parent);
+        Assert.Same(parent.Transform, mesh.Transform.Parent);
+        Assert.Equal(5, mesh.GameObject.Layer);
+        Assert.Equal(new Vector3(3f, 4f, 0f), mesh.Transform.Position);
+        mesh.ChangeSorting("Default", 7);
+        Assert.Equal(7, mesh.GetComponent<MeshRenderer>()!.SortingOrder);
+    }
+
+    public void Dispose() => _rig.Dispose();
+}

@@ -23,6 +23,7 @@ public static class UILibrary
         typeof(Widgets.Button), typeof(Widgets.Dropdown), typeof(Widgets.Text), typeof(Widgets.Selectable), typeof(Widgets.Scrollbar),
         typeof(Widgets.ToggleGroup), typeof(Widgets.RectMask2D), typeof(Widgets.Shadow), typeof(Widgets.PositionAsUV1),
         typeof(Widgets.AspectRatioFitter), typeof(Widgets.ContentSizeFitter), typeof(Widgets.LayoutElement),
+        typeof(Views.UIViewer), typeof(Views.UIViewBinder),
     ];
 
     /// <summary>The UI components: listeners and editing aids.</summary>
@@ -31,7 +32,7 @@ public static class UILibrary
         typeof(ButtonLuaListener), typeof(ClickLuaListener), typeof(DragLuaListener), typeof(EventLuaListener),
         typeof(ToggleLuaListener), typeof(DropdownLuaListener), typeof(InputFieldLuaListener),
         typeof(ButtonListener), typeof(ClickListener), typeof(DragListener), typeof(EventListener),
-        typeof(DrawGizmosRaycastEditor),
+        typeof(DrawGizmosRaycastEditor), typeof(Root.UIDepth), typeof(Root.UILateFrameEvent), typeof(Root.SyncSceneView),
     ];
 
     public static void Register()

@@ -35,6 +35,7 @@ public sealed partial class ClientServices
         new("CSSleepManager", ManagerPhase.Frame, _ => Sleep.OnTick()),
         new("ModelObjectManager.FlushDelayCallBacks", ManagerPhase.Late, _ => ModelObjectManager.GetInstance().FlushDelayCallBacks()),
         new("BatchManager", ManagerPhase.Late, _ => Batches.OnLateUpdate()),
+        new("UIResManager", ManagerPhase.Late, _ => Client.UI.Resources.UIResManager.Instance.OnLateUpdate()),
 
         // references the scripts dropped on other threads are released here, on the scripts' own thread
         new("LuaScriptMgr.DrainReleases", ManagerPhase.Late, _ => Scripts?.State.DrainReleases()),

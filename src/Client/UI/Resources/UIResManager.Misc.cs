@@ -33,7 +33,7 @@ public sealed partial class UIResManager
             return;
         }
         pendingMiscTextures[path] = [request];
-        var service = ResService.GetInstance();
+        var service = Service;
         if (Util.PlayResDownload && service.CheckIsNeedUpdate(path))
         {
             service.RequestDownload(path, MiscDownloadPriority, task =>
@@ -48,6 +48,9 @@ public sealed partial class UIResManager
         }
         DeliverMiscTexture(path);
     }
+
+    // the resource service the client's bundle loads go through
+    private static ResService Service => SyncResLoader.Service ?? ResService.GetInstance();
 
     private void DeliverMiscTexture(string path)
     {
@@ -72,7 +75,7 @@ public sealed partial class UIResManager
     {
         try
         {
-            var bytes = ResService.GetInstance().ReadFileWithVersion(path) ?? throw new InvalidDataException("the file cannot be read");
+            var bytes = Service.ReadFileWithVersion(path) ?? throw new InvalidDataException("the file cannot be read");
             var texture = new Texture2D(1, 1) { Name = path };
             if (!texture.LoadImage(bytes))
             {

@@ -265,7 +265,7 @@ public sealed partial class UIResManager : MonoBehaviour
         Engine.Assets.Resources.ReleaseKeep(entry.texture2D);
         if (!ReferenceEquals(entry.texture2D, Widgets.RawImage.DefaultTransparentTexture) && entry.texture2D)
         {
-            Destroy(entry.texture2D);
+            DestroyImmediate(entry.texture2D);
         }
     }
 

@@ -6,6 +6,7 @@ using Engine.UI;
 namespace Client.Tests.UI.Root;
 
 /// <summary>The UI root's tree, layers and the sorting orders of root views.</summary>
+[Collection(Client.Tests.Support.UpdateCollection.Name)]
 public sealed class UIManagerTests : IDisposable
 {
     private readonly UIRig _rig = new();

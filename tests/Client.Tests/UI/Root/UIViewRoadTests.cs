@@ -7,6 +7,7 @@ using Image = Client.UI.Resources.Image;
 namespace Client.Tests.UI.Root;
 
 /// <summary>A view's road from its table to close, over real bundles, the batch loader and a Lua state.</summary>
+[Collection(Client.Tests.Support.UpdateCollection.Name)]
 public sealed class UIViewRoadTests : IDisposable
 {
     private readonly UIRig _rig = new();

@@ -116,6 +116,8 @@ public sealed class DefaultContentTests : PackFixture
     [Fact]
     public void EveryBundleOfTheDefaultContentLoadsAllItsAssetsAndTheDemoSceneOpens()
     {
+        // the UI templates are made of the widget library's components
+        Client.UI.UILibrary.Register();
         var manifest = Manifest();
         foreach (var name in manifest.GetAllAssetBundles())
         {

@@ -34,6 +34,9 @@ public sealed partial class ClientProxy
         }
 
         yield return null;
+        QLog.Log("[keypath] UIResManager Preload Begin, Time: {0}", Time.RealtimeSinceStartup);
+        Client.UI.Resources.UIResManager.Instance.PreLoad();
+        QLog.Log("[keypath] UIResManager Preload End, Time: {0}", Time.RealtimeSinceStartup);
         var host = LuaScriptMgr.GetInstance();
         if (!Step("start the script host", () =>
             {

@@ -99,6 +99,8 @@ public sealed partial class ClientProxy : MonoBehaviour
         var shaders = Client.Resources.Models.ShaderManager.GetInstance();
         shaders.Init();
         Services.Shaders = shaders;
+        UI.Resources.UIResManager.Instance.Init();
+        UI.Root.UIManager.Instance.Init();
         Services.Pools.TemplatePoolUpdate = () => Client.Resources.Models.TemplateFactoryManager.GetInstance().PoolUpdate();
         Screen.SleepTimeout = Screen.NeverSleep;
         ClientInfo.LoadConfig();

@@ -36,6 +36,7 @@ public sealed partial class ClientServices
         new("CSSleepManager", ManagerPhase.Frame, _ => Sleep.OnTick()),
         new("ModelObjectManager.FlushDelayCallBacks", ManagerPhase.Late, _ => ModelObjectManager.GetInstance().FlushDelayCallBacks()),
         new("BatchManager", ManagerPhase.Late, _ => Batches.OnLateUpdate()),
+        new("UIResManager", ManagerPhase.Late, _ => Client.UI.Resources.UIResManager.Instance.OnLateUpdate()),
         new("PerformanceModule.StatCpuFrame", ManagerPhase.Late, _ => PerformanceModule.Instance.StatCpuFrame()),
 
         // references the scripts dropped on other threads are released here, on the scripts' own thread

@@ -8,7 +8,8 @@ namespace Client.Tests.Architecture;
 /// </summary>
 public sealed class NamespaceEdgeTests
 {
-    // Still cycles, to be taken apart: Update and Resources both ways, Startup with Update, Resources,
+    // The UI root, views and resource manager call each other by design (a view asks the manager, the manager
+    // completes the view, the root makes views). Still cycles, to be taken apart: Update and Resources both ways, Startup with Update, Resources,
     // AppServices.Device/Log and Network.Log, ScriptHost with Scene.Common, AppServices.Log and Network.Socket/Codec.
     private static readonly string[] Allowed =
     [
@@ -136,6 +137,8 @@ public sealed class NamespaceEdgeTests
         "Client.Startup -> Client.ScriptHost",
         "Client.Startup -> Client.UI",
         "Client.Startup -> Client.UI.Events",
+        "Client.Startup -> Client.UI.Resources",
+        "Client.Startup -> Client.UI.Root",
         "Client.Startup -> Client.UI.Widgets",
         "Client.Startup -> Client.Update.Download",
         "Client.Startup -> Client.Update.FileUtil",
@@ -145,6 +148,8 @@ public sealed class NamespaceEdgeTests
         "Client.UI -> Client.UI.Effects",
         "Client.UI -> Client.UI.Events",
         "Client.UI -> Client.UI.Resources",
+        "Client.UI -> Client.UI.Root",
+        "Client.UI -> Client.UI.Views",
         "Client.UI -> Client.UI.Widgets",
         "Client.UI.Effects -> Client.AppServices.Log",
         "Client.UI.Effects -> Client.Scene.Common",
@@ -152,7 +157,25 @@ public sealed class NamespaceEdgeTests
         "Client.UI.Effects -> Client.UI.Resources",
         "Client.UI.Effects -> Client.UI.Widgets",
         "Client.UI.Events -> Client.UI.Widgets",
+        "Client.UI.Resources -> Client.AppServices.Log",
+        "Client.UI.Resources -> Client.Resources",
+        "Client.UI.Resources -> Client.Scene.Common",
+        "Client.UI.Resources -> Client.Scene.Data",
+        "Client.UI.Resources -> Client.UI.Events",
+        "Client.UI.Resources -> Client.UI.Views",
         "Client.UI.Resources -> Client.UI.Widgets",
+        "Client.UI.Resources -> Client.Update.Download",
+        "Client.UI.Resources -> Client.Update.Loading",
+        "Client.UI.Resources -> Client.Update.Service",
+        "Client.UI.Root -> Client.AppServices.Log",
+        "Client.UI.Root -> Client.UI.Resources",
+        "Client.UI.Root -> Client.UI.Views",
+        "Client.UI.Root -> Client.UI.Widgets",
+        "Client.UI.Views -> Client.AppServices.Log",
+        "Client.UI.Views -> Client.UI.Events",
+        "Client.UI.Views -> Client.UI.Resources",
+        "Client.UI.Views -> Client.UI.Root",
+        "Client.UI.Views -> Client.UI.Widgets",
         "Client.UI.Widgets -> Client.Resources",
         "Client.UI.Widgets -> Client.Scene.Common",
         "Client.UI.Widgets -> Client.UI.Effects",

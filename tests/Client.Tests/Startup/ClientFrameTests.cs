@@ -20,7 +20,7 @@ public sealed class ClientFrameTests : IDisposable
         "SmoothModule", "MapInstance", "TemplateFactoryManager", "ModelResourceManager", "CSSleepManager",
     ];
 
-    private static readonly string[] LateOrder = ["ModelObjectManager.FlushDelayCallBacks", "BatchManager", "PerformanceModule.StatCpuFrame", "LuaScriptMgr.DrainReleases"];
+    private static readonly string[] LateOrder = ["ModelObjectManager.FlushDelayCallBacks", "BatchManager", "UIResManager", "PerformanceModule.StatCpuFrame", "LuaScriptMgr.DrainReleases"];
 
     private readonly StartupRig _rig = new();
     private readonly List<EngineHost> _restarts = [];

@@ -75,7 +75,6 @@ public sealed class NamespaceEdgeTests
         "Client.Resources.Models -> Client.Scene.Common",
         "Client.Resources.Models -> Client.Scene.Model",
         "Client.Resources.Models -> Client.ScriptHost",
-        "Client.Resources.Models -> Client.Startup",
         "Client.Resources.Models -> Client.Update.Loading",
         "Client.Scene.Common -> Client.AppServices.Log",
         "Client.Scene.Common -> Client.ScriptHost",

@@ -116,11 +116,12 @@ public sealed partial class ClientProxy
 
     /// <summary>
     /// Waits, a frame at a time, until every shader is loaded, then starts the scripts. A shader bundle that
-    /// never completes ends the wait after <see cref="ShaderWaitTimeout"/> seconds with the error on the panel.
+    /// never completes ends the wait after <see cref="ClientServices.ShaderWaitTimeout"/> seconds with the error on the panel.
     /// </summary>
     public static IEnumerator StartLuaAfterShaderComplete()
     {
         var started = Time.RealtimeSinceStartup;
+        var timeout = ClientServices.Current.ShaderWaitTimeout;
         while (true)
         {
             if (Shaders?.CheckAllShaderLoadComplete() ?? true)
@@ -131,10 +132,10 @@ public sealed partial class ClientProxy
             }
 
             QLog.Log("Shader not load complete yet, can't start lua!!!");
-            if (Time.RealtimeSinceStartup - started > ShaderWaitTimeout)
+            if (Time.RealtimeSinceStartup - started > timeout)
             {
                 ReportStartError(string.Format(CultureInfo.InvariantCulture,
-                    "shader bundle {0} did not load within {1} s", ShaderBundle, ShaderWaitTimeout));
+                    "shader bundle {0} did not load within {1} s", ShaderBundle, timeout));
                 yield break;
             }
 

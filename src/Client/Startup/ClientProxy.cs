@@ -61,9 +61,6 @@ public sealed partial class ClientProxy : MonoBehaviour
     /// <summary>The client's root: its managers, loading view, start options and frame order.</summary>
     public ClientServices Services { get; private set; } = null!;
 
-    /// <summary>Real seconds the scripts wait for the shader bundle before the start fails on the loading panel.</summary>
-    public static float ShaderWaitTimeout { get; set; } = 30f;
-
     /// <summary>True once <see cref="Init"/> has run.</summary>
     public bool Initialised => _initialised;
 

@@ -16,7 +16,7 @@ public static class UILibrary
     /// <summary>The widget library: graphics, controls, masks, effects, layout, atlas references.</summary>
     public static IReadOnlyList<Type> LibraryTypes { get; } =
     [
-        typeof(Resources.Image), typeof(UISequenceFrame), typeof(SpriteReference), typeof(TextureReference),
+        typeof(Widgets.Image), typeof(UISequenceFrame), typeof(SpriteReference), typeof(TextureReference),
         typeof(StaticFontReference), typeof(DynamicFontReference), typeof(UIPrefab),
         typeof(EmptyGraphic), typeof(PolygonGraphic), typeof(ColorGraphic), typeof(Widgets.RawImage), typeof(RawImageBorder),
         typeof(Widgets.Toggle), typeof(ToggleViewGovern), typeof(Widgets.Slider), typeof(Widgets.InputField), typeof(Widgets.Mask),

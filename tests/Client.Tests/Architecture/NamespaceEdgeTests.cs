@@ -8,9 +8,6 @@ namespace Client.Tests.Architecture;
 /// </summary>
 public sealed class NamespaceEdgeTests
 {
-    // The UI root, views and resource manager call each other by design (a view asks the manager, the manager
-    // completes the view, the root makes views). Still cycles, to be taken apart: Update and Resources both ways, Startup with Update, Resources,
-    // AppServices.Device/Log and Network.Log, ScriptHost with Scene.Common, AppServices.Log and Network.Socket/Codec.
     private static readonly string[] Allowed =
     [
         "Client.AppServices.Device -> Client.AppServices.Log",
@@ -83,7 +80,6 @@ public sealed class NamespaceEdgeTests
         "Client.Resources.Models -> Client.Scene.Common",
         "Client.Resources.Models -> Client.Scene.Model",
         "Client.Resources.Models -> Client.ScriptHost",
-        "Client.Resources.Models -> Client.Startup",
         "Client.Resources.Models -> Client.Update.Loading",
         "Client.Scene.Common -> Client.AppServices.Log",
         "Client.Scene.Common -> Client.ScriptHost",
@@ -91,8 +87,8 @@ public sealed class NamespaceEdgeTests
         "Client.Scene.Data -> Client.Update.Download",
         "Client.Scene.Map -> Client.AppServices.Log",
         "Client.Scene.Map -> Client.Network.Codec",
+        "Client.Scene.Map -> Client.Scene",
         "Client.Scene.Map -> Client.Scene.Common",
-        "Client.Scene.Map -> Client.Scene.Routes",
         "Client.Scene.Map -> Client.ScriptHost",
         "Client.Scene.Map -> Client.Update.Service",
         "Client.Scene.Model -> Client.AppServices.Log",
@@ -100,10 +96,6 @@ public sealed class NamespaceEdgeTests
         "Client.Scene.Model -> Client.Resources.Models",
         "Client.Scene.Model -> Client.Scene.Common",
         "Client.Scene.Model -> Client.ScriptHost",
-        "Client.Scene.Routes -> Client.AppServices.Log",
-        "Client.Scene.Routes -> Client.Scene",
-        "Client.Scene.Routes -> Client.Scene.Map",
-        "Client.Scene.Routes -> Client.ScriptHost",
         "Client.Scene.Terrain -> Client.AppServices.Log",
         "Client.Scene.Terrain -> Client.Network.Codec",
         "Client.Scene.Terrain -> Client.Resources",
@@ -154,14 +146,12 @@ public sealed class NamespaceEdgeTests
         "Client.UI.Effects -> Client.AppServices.Log",
         "Client.UI.Effects -> Client.Scene.Common",
         "Client.UI.Effects -> Client.ScriptHost",
-        "Client.UI.Effects -> Client.UI.Resources",
         "Client.UI.Effects -> Client.UI.Widgets",
         "Client.UI.Events -> Client.UI.Widgets",
         "Client.UI.Resources -> Client.AppServices.Log",
         "Client.UI.Resources -> Client.Resources",
         "Client.UI.Resources -> Client.Scene.Common",
         "Client.UI.Resources -> Client.Scene.Data",
-        "Client.UI.Resources -> Client.UI.Events",
         "Client.UI.Resources -> Client.UI.Views",
         "Client.UI.Resources -> Client.UI.Widgets",
         "Client.UI.Resources -> Client.Update.Download",
@@ -172,14 +162,12 @@ public sealed class NamespaceEdgeTests
         "Client.UI.Root -> Client.UI.Views",
         "Client.UI.Root -> Client.UI.Widgets",
         "Client.UI.Views -> Client.AppServices.Log",
-        "Client.UI.Views -> Client.UI.Events",
         "Client.UI.Views -> Client.UI.Resources",
         "Client.UI.Views -> Client.UI.Root",
         "Client.UI.Views -> Client.UI.Widgets",
         "Client.UI.Widgets -> Client.Resources",
         "Client.UI.Widgets -> Client.Scene.Common",
         "Client.UI.Widgets -> Client.UI.Effects",
-        "Client.UI.Widgets -> Client.UI.Events",
         "Client.UI.Widgets -> Client.UI.Resources",
         "Client.Update.Download -> Client.AppServices.Log",
         "Client.Update.Download -> Client.Network.Http",
@@ -216,6 +204,45 @@ public sealed class NamespaceEdgeTests
         "Client.Update.Service -> Client.Update.FileUtil",
     ];
 
+    // Edges that point up the layering (a lower folder importing a higher one) and so still close cycles; each is
+    // to be taken apart by moving the type it needs down or by an interface in the lower folder implemented above.
+    // The cycle check leaves them out; take an edge off this list when it is gone.
+    private static readonly string[] StillPointingUp =
+    [
+        "Client.AppServices.Device -> Client.Startup",
+        "Client.AppServices.Diagnostics -> Client.Startup",
+        "Client.AppServices.Log -> Client.Network.Log",
+        "Client.AppServices.Log -> Client.ScriptHost",
+        "Client.AppServices.Log -> Client.Startup",
+        "Client.AppServices.Pool -> Client.Resources.Models",
+        "Client.AppServices.Pool -> Client.Scene.Model",
+        "Client.Network.Codec -> Client.Network.Socket",
+        "Client.Network.Database -> Client.Update.Service",
+        "Client.Network.Http -> Client.Update.Service",
+        "Client.Network.Log -> Client.Startup",
+        "Client.Resources -> Client.Startup",
+        "Client.Resources -> Client.Update.Download",
+        "Client.Resources -> Client.Update.Loading",
+        "Client.Resources -> Client.Update.Service",
+        "Client.Scene.Common -> Client.ScriptHost",
+        "Client.Scene.Common -> Client.Update.Service",
+        "Client.Scene.Data -> Client.Update.Download",
+        "Client.Scene.Model -> Client.Resources.Models",
+        "Client.ScriptHost -> Client.AppServices.Diagnostics",
+        "Client.ScriptHost -> Client.Bindings",
+        "Client.ScriptHost -> Client.Network.Codec",
+        "Client.ScriptHost -> Client.Resources",
+        "Client.ScriptHost -> Client.Update.Service",
+        "Client.UI.Resources -> Client.UI.Views",
+        "Client.UI.Views -> Client.UI.Root",
+        "Client.UI.Widgets -> Client.UI.Effects",
+        "Client.UI.Widgets -> Client.UI.Resources",
+        "Client.Update.Download -> Client.Startup",
+        "Client.Update.Download -> Client.Update.Service",
+        "Client.Update.FileUtil -> Client.Update.Service",
+        "Client.Update.Launch -> Client.Startup",
+    ];
+
     [Fact]
     public void The_client_folders_use_each_other_only_along_the_allowed_edges()
     {
@@ -223,5 +250,26 @@ public sealed class NamespaceEdgeTests
 
         var unexpected = edges.Except(Allowed).ToList();
         Assert.True(unexpected.Count == 0, "edges outside the allowed list:\n" + string.Join("\n", unexpected));
+    }
+
+    [Fact]
+    public void The_client_folders_form_no_cycle_apart_from_the_edges_still_pointing_up()
+    {
+        var edges = NamespaceGraph.Edges(typeof(ClientProxy).Assembly, "Client.");
+
+        var gone = StillPointingUp.Except(edges).ToList();
+        Assert.True(gone.Count == 0, "no longer in the code, take them off StillPointingUp:\n" + string.Join("\n", gone));
+        var cycle = NamespaceGraph.FindCycle(edges.Except(StillPointingUp));
+        Assert.True(cycle.Count == 0, "the client folders form a cycle: " + string.Join(" -> ", cycle));
+    }
+
+    [Theory]
+    [InlineData(new[] { "A -> B", "B -> C" }, "")]
+    [InlineData(new[] { "A -> B", "B -> A" }, "A -> B -> A")]
+    [InlineData(new[] { "A -> B", "B -> C", "C -> D", "D -> B" }, "B -> C -> D -> B")]
+    [InlineData(new[] { "UI -> UI.Widgets", "UI.Widgets -> UI.Events", "UI.Events -> UI" }, "UI -> UI.Widgets -> UI.Events -> UI")]
+    public void The_cycle_check_reports_the_path_of_a_cycle_and_treats_each_namespace_as_its_own_node(string[] edges, string expected)
+    {
+        Assert.Equal(expected, string.Join(" -> ", NamespaceGraph.FindCycle(edges)));
     }
 }

@@ -1,3 +1,4 @@
+using Client.UI.Widgets;
 using Client.UI.Events;
 using Client.UI.Views;
 using Engine.Core;

@@ -10,7 +10,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Lua;
-using Image = Client.UI.Resources.Image;
+using Image = Client.UI.Widgets.Image;
 using RawImage = Client.UI.Widgets.RawImage;
 using Text = Engine.UI.Text;
 

@@ -1,7 +1,8 @@
+using Client.UI.Widgets;
 using Client.UI.Events;
 using Engine.Core;
 using Lua;
-using Image = Client.UI.Resources.Image;
+using Image = Client.UI.Widgets.Image;
 using RawImage = Client.UI.Widgets.RawImage;
 using Text = Engine.UI.Text;
 

@@ -2,7 +2,7 @@ using Client.UI.Resources;
 using Client.UI.Root;
 using Engine.Core;
 using Engine.UI;
-using Image = Client.UI.Resources.Image;
+using Image = Client.UI.Widgets.Image;
 using Text = Engine.UI.Text;
 
 namespace Client.UI.Views;
@@ -109,7 +109,7 @@ public sealed partial class UIView
     {
         try
         {
-            Events.ScriptSlot.Call(callback, argument);
+            Widgets.ScriptSlot.Call(callback, argument);
         }
         catch (Lua.LuaException ex)
         {
@@ -117,7 +117,7 @@ public sealed partial class UIView
         }
         finally
         {
-            Events.ScriptSlot.Release(callback);
+            Widgets.ScriptSlot.Release(callback);
         }
     }
 

@@ -2,7 +2,7 @@ using Client.UI.Resources;
 using Client.UI.Root;
 using Client.UI.Views;
 using Engine.Core;
-using Image = Client.UI.Resources.Image;
+using Image = Client.UI.Widgets.Image;
 
 namespace Client.Tests.UI.Root;
 

@@ -1,7 +1,7 @@
 using Engine.Mathematics;
 using Lua;
 
-namespace Client.Scene.Routes;
+namespace Client.Scene.Map;
 
 /// <summary>One route request waiting for the worker: the arguments of the script's call.</summary>
 public sealed class PathRequest

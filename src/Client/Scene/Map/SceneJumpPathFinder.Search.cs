@@ -3,7 +3,7 @@ using Client.Scene.Map;
 using Client.ScriptHost;
 using Engine.Mathematics;
 
-namespace Client.Scene.Routes;
+namespace Client.Scene.Map;
 
 public sealed partial class SceneJumpPathFinder
 {

@@ -1,6 +1,6 @@
 using Client.AppServices.Log;
 
-namespace Client.Scene.Routes;
+namespace Client.Scene.Map;
 
 public sealed partial class DijkstraPathFinder
 {

@@ -2,7 +2,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Client.UI.Resources;
+namespace Client.UI.Widgets;
 
 /// <summary>
 /// The widget library's image: the engine's image plus a list of frame sprites (names in the atlas <see cref="atlas"/>)

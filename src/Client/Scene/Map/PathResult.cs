@@ -2,7 +2,7 @@ using Client.ScriptHost;
 using Engine.Mathematics;
 using Lua;
 
-namespace Client.Scene.Routes;
+namespace Client.Scene.Map;
 
 /// <summary>One answer waiting for delivery: what the script callback receives, and the callback.</summary>
 public sealed class PathResult

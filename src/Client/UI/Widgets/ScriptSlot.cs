@@ -1,6 +1,6 @@
 using Lua;
 
-namespace Client.UI.Events;
+namespace Client.UI.Widgets;
 
 /// <summary>
 /// The calling convention of every script callback field of the UI: a field is live while it holds a function whose

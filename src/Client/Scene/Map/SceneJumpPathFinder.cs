@@ -2,7 +2,7 @@ using Client.Scene.Map;
 using Client.ScriptHost;
 using Engine.Mathematics;
 
-namespace Client.Scene.Routes;
+namespace Client.Scene.Map;
 
 /// <summary>
 /// Finds a route between two points of the current map across its scene jumps: walking legs come from the

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Mathematics;
 using Lua;
 
-namespace Client.Scene.Routes;
+namespace Client.Scene.Map;
 
 /// <summary>
 /// Reads the values of the route tables the scripts hand in. Every failure is an exception whose text names the

@@ -2,9 +2,9 @@ using Client.AppServices.Log;
 using Client.ScriptHost;
 using Engine.Mathematics;
 using Lua;
-using static Client.Scene.Routes.ScriptTableValues;
+using static Client.Scene.Map.ScriptTableValues;
 
-namespace Client.Scene.Routes;
+namespace Client.Scene.Map;
 
 public sealed partial class SceneJumpPathFinder
 {

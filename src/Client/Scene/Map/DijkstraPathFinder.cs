@@ -3,7 +3,7 @@ using Client.Scene.Map;
 using Engine.Mathematics;
 using Lua;
 
-namespace Client.Scene.Routes;
+namespace Client.Scene.Map;
 
 /// <summary>
 /// Runs the scene-jump route search on a worker thread of its own: script requests go into a queue, the worker

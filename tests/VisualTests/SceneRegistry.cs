@@ -1,4 +1,5 @@
 using VisualTests.Scenes.Assets;
+using VisualTests.Scenes.MapPath;
 using VisualTests.Scenes.Models;
 using VisualTests.Scenes.Navigation;
 using VisualTests.Scenes.Animation;
@@ -23,6 +24,7 @@ public static class SceneRegistry
         new("widgets", "widget library: a sliced library image, a raw image nine-sliced by its border component, a library mask and a library toggle clicked by a synthetic mouse", WidgetsScene.Build),
         new("models", "two knights and a mage of the packed model bundles and a placeholder on a floor; the second knight removed", ModelsScene.Build),
         new("navigation", "a map from above with a path that reroutes as carving obstacles appear", NavigationScene.Build),
+        new("mappath", "a map file's cells from above (walkable, blocked, safe, swim, jump, fly) with the map instance's route and its jump segment, rerouted when a gate closes the open gap", MapPathScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

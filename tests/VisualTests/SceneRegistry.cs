@@ -1,5 +1,6 @@
 using VisualTests.Scenes.Assets;
 using VisualTests.Scenes.Effects;
+using VisualTests.Scenes.MapPath;
 using VisualTests.Scenes.Models;
 using VisualTests.Scenes.Diagnostics;
 using VisualTests.Scenes.Navigation;
@@ -28,6 +29,7 @@ public static class SceneRegistry
         new("diagnostics", "statistics helper: alert window clicked closed once, performance rows, frame-rate label and graph", DiagnosticsScene.Build),
         new("diagnostics-plain", "statistics helper without alerts or performance rows: frame-rate label and graph only", DiagnosticsScene.BuildPlain),
         new("navigation", "a map from above with a path that reroutes as carving obstacles appear", NavigationScene.Build),
+        new("mappath", "a map file's cells from above (walkable, blocked, safe, swim, jump, fly) with the map instance's route and its jump segment, rerouted when a gate closes the open gap", MapPathScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -73,7 +73,12 @@ public sealed partial class FxManager
             return false;
         }
 
-        CollectDependencies(name, assets, new HashSet<string>(StringComparer.Ordinal));
+        if (!CollectDependencies(name, assets, new HashSet<string>(StringComparer.Ordinal)))
+        {
+            assets.Clear();
+            return false;
+        }
+
         var count = assets.Count;
         for (var i = 0; i < count; i++)
         {
@@ -134,13 +139,13 @@ public sealed partial class FxManager
         return true;
     }
 
-    // Depth first: each direct dependency's own list first, then the whole direct list; a name met again on
-    // the current path is a cycle and ends that branch.
+    // Depth first: each direct dependency's own list first, then the whole direct list (a name without an
+    // entry is a leaf). A name met again on the current path is a cycle: false, and the effect cannot load.
     private bool CollectDependencies(string name, List<string> output, HashSet<string> path)
     {
         if (!_dependencyTable.m_info.TryGetValue(name, out var direct) || direct is null)
         {
-            return false;
+            return true;
         }
 
         if (!path.Add(name))
@@ -151,9 +156,9 @@ public sealed partial class FxManager
 
         foreach (var dependency in direct)
         {
-            if (!string.IsNullOrEmpty(dependency))
+            if (!string.IsNullOrEmpty(dependency) && !CollectDependencies(dependency, output, path))
             {
-                CollectDependencies(dependency, output, path);
+                return false;
             }
         }
 

@@ -20,6 +20,12 @@ internal static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "marks")
+        {
+            BenchmarkSwitcher.FromTypes([typeof(Diagnostics.MarkTimeBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "bundles")
         {
             BenchmarkSwitcher.FromTypes([typeof(Resources.BundleLoadBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
@@ -41,6 +47,12 @@ internal static class Program
         if (args.Length > 0 && args[0] == "physics")
         {
             BenchmarkSwitcher.FromTypes([typeof(Physics.RaycastBenchmarks), typeof(Navigation.PathBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
+            return 0;
+        }
+
+        if (args.Length > 0 && args[0] == "map")
+        {
+            BenchmarkSwitcher.FromTypes([typeof(Scene.MapPathBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
             return 0;
         }
 

@@ -25,8 +25,7 @@ internal static class Program
             Console.Error.WriteLine("--screenshot needs a window; it cannot be used with --headless");
             return 2;
         }
-        Client.Update.Launch.LaunchStates.ConfigUrlOverride = options.UpdateUrl;
-        Client.Update.Launch.LaunchStates.Install();
+        var clientOptions = new Client.Startup.ClientStartOptions { UpdateUrl = options.UpdateUrl };
         var engineOptions = new EngineOptions
         {
             DataDirectory = options.DataDirectory,
@@ -36,7 +35,7 @@ internal static class Program
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         var restart = new RestartRequest();
-        var exitCode = options.Headless ? RunHeadless(engineOptions, options, restart) : RunWindowed(engineOptions, options, restart);
+        var exitCode = options.Headless ? RunHeadless(engineOptions, options, clientOptions, restart) : RunWindowed(engineOptions, options, clientOptions, restart);
         return restart.Relaunch(args, options) ?? exitCode;
     }
 
@@ -51,11 +50,12 @@ internal static class Program
     /// No window: each frame advances a fixed clock by 1/60 s. A counted run goes as fast as it can; an open-ended
     /// one waits out each frame's share of real time so the game does not run ahead of its peers.
     /// </summary>
-    private static int RunHeadless(EngineOptions engineOptions, CommandLine options, RestartRequest restart)
+    private static int RunHeadless(EngineOptions engineOptions, CommandLine options, Client.Startup.ClientStartOptions clientOptions, RestartRequest restart)
     {
         var frames = options.Frames;
         using var host = new EngineHost(new ManualClock(), engineOptions);
         restart.Watch();
+        host.World.SetService(clientOptions);
         FirstScene.Build(host.World);
         HostCall.Schedule(host.World, options.HostCalls);
         var count = 0;
@@ -83,7 +83,7 @@ internal static class Program
         return host.ExitCode;
     }
 
-    private static int RunWindowed(EngineOptions engineOptions, CommandLine options, RestartRequest restart)
+    private static int RunWindowed(EngineOptions engineOptions, CommandLine options, Client.Startup.ClientStartOptions clientOptions, RestartRequest restart)
     {
         RaylibWindowHost window;
         try
@@ -101,6 +101,7 @@ internal static class Program
         using (window)
         {
             restart.Watch();
+            window.Engine.World.SetService(clientOptions);
             FirstScene.Build(window.Engine.World);
             HostCall.Schedule(window.Engine.World, options.HostCalls);
             s_window = window;

@@ -24,4 +24,10 @@ public enum BindingStyle
 
     /// <summary>Every failure takes the function form; a nil boolean is false.</summary>
     Standard,
+
+    /// <summary>
+    /// As <see cref="Standard"/>, and: a delegate constructor given no function makes a delegate that does
+    /// nothing; a string array refuses numbers among its elements.
+    /// </summary>
+    Component,
 }

@@ -47,6 +47,36 @@ public static class LuaBind
         }
     }
 
+    /// <summary>The body of a struct method: it may change the receiver's copy, which is written back afterwards.</summary>
+    public delegate int StructBody<T>(nint l, ref T self) where T : struct;
+
+    /// <summary>
+    /// An instance method of a struct bound by copy: exact count (parameters + 1), the body with the copy held at
+    /// position 1 (no such value fails as a missing object), then the changed copy written back into position 1.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static int StructMethod<T>(nint l, int parameters, StructBody<T> body, BindingStyle style = BindingStyle.Standard) where T : struct
+    {
+        try
+        {
+            LuaStack.CheckCount(l, parameters + 1);
+            T self = LuaStack.StructTarget<T>(l, 1);
+            int results = body(l, ref self);
+            LuaStack.WriteBack(l, 1, self);
+            return results;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, style);
+        }
+    }
+
+    /// <summary>
+    /// The datum the running function was registered with (<c>LuaState.RegisterFunction(name, fn, datum)</c>),
+    /// so one wrapper serves a family of registrations.
+    /// </summary>
+    public static T Datum<T>(nint l) where T : class => (T)LuaState.FromHandle(l).ClosureDatum(l);
+
     /// <summary>A guarded body that does its own dispatch (overloads by count and type tests, variadic functions).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Guard(nint l, Func<nint, int> body, BindingStyle style = BindingStyle.Standard)
@@ -194,11 +224,24 @@ public static class LuaBind
     /// A delegate constructor named after a callback type: a function at position 1, and with more than one
     /// argument a self table at position 2; pushes the new delegate.
     /// </summary>
-    public static int DelegateFactory<T>(nint l, BindingStyle style = BindingStyle.Standard) where T : Delegate
+    /// <remarks>
+    /// Under <see cref="BindingStyle.Component"/> no function (nil) gives <paramref name="absent"/>, a delegate
+    /// that does nothing; elsewhere it is refused with "function expected, got nil".
+    /// </remarks>
+    public static int DelegateFactory<T>(nint l, BindingStyle style = BindingStyle.Standard, T? absent = null) where T : Delegate
     {
         try
         {
-            var function = LuaStack.CheckFunction(l, 1) ?? throw LuaStack.TypeError(l, 1, "function");
+            var function = LuaStack.CheckFunction(l, 1);
+            if (function == null && style == BindingStyle.Component && absent != null)
+            {
+                LuaStack.PushDelegate(l, absent);
+                return 1;
+            }
+            if (function == null)
+            {
+                throw LuaStack.TypeError(l, 1, "function");
+            }
             var self = LuaStack.ArgumentCount(l) > 1 ? LuaStack.CheckTable(l, 2) : null;
             LuaStack.PushDelegate(l, LuaDelegates.Create<T>(function, self));
             return 1;

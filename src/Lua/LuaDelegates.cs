@@ -31,6 +31,33 @@ public static class LuaDelegates
     public static T Create<T>(LuaFunction function, LuaTable? self) where T : Delegate =>
         (Find<T>() ?? throw new LuaException("Delegate " + LuaTypeNames.Of(typeof(T)) + " not register"))(function, self);
 
+    /// <summary>
+    /// A script callback's first result as the delegate's return type: nil (or no result) gives the default,
+    /// numbers are converted to the numeric type, other values are cast.
+    /// </summary>
+    public static T Result<T>(object?[] results)
+    {
+        object? value = results.Length > 0 ? results[0] : null;
+        if (value is null)
+        {
+            return default!;
+        }
+        if (value is T typed)
+        {
+            return typed;
+        }
+        Type target = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
+        if (target.IsEnum)
+        {
+            return (T)Enum.ToObject(target, Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        if (target.IsPrimitive && value is IConvertible)
+        {
+            return (T)Convert.ChangeType(value, target, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return (T)value;
+    }
+
     /// <summary>Calls <paramref name="function"/> with <paramref name="self"/> first when given, then the arguments.</summary>
     public static object?[] Call(LuaFunction function, LuaTable? self, params object?[] args)
     {

@@ -67,6 +67,10 @@ public static unsafe partial class LuaStack
         {
             return CheckColor(l, pos);
         }
+        if (type == typeof(Rect))
+        {
+            return CheckRect(l, pos);
+        }
         if (type == typeof(LuaFunction))
         {
             return CheckFunction(l, pos);

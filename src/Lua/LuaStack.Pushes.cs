@@ -28,6 +28,25 @@ public static unsafe partial class LuaStack
     /// <summary>Pushes an unsigned 32-bit integer as a Lua integer.</summary>
     public static void Push(nint l, uint value) => lua_pushinteger(l, value);
 
+    /// <summary>
+    /// Pushes an unsigned 64-bit integer: as a Lua integer up to the largest signed value, beyond it as a float
+    /// (the read takes both back).
+    /// </summary>
+    public static void Push(nint l, ulong value)
+    {
+        if (value <= long.MaxValue)
+        {
+            lua_pushinteger(l, (long)value);
+        }
+        else
+        {
+            lua_pushnumber(l, value);
+        }
+    }
+
+    /// <summary>Pushes a native pointer as a light pointer value.</summary>
+    public static void PushPointer(nint l, nint value) => lua_pushlightuserdata(l, (void*)value);
+
     /// <summary>Pushes a boolean.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Push(nint l, bool value) => lua_pushboolean(l, value ? 1 : 0);

@@ -48,6 +48,70 @@ public static unsafe partial class LuaStack
         return double.IsNaN(d) ? 0 : d >= long.MaxValue ? long.MaxValue : d <= long.MinValue ? long.MinValue : (long)d;
     }
 
+    /// <summary>
+    /// Checked unsigned 64-bit integer ("ulong"): a Lua integer keeps its bits (-1 gives 18446744073709551615), a
+    /// float or numeric string is truncated toward zero (negative: the bits of its 64-bit truncation; beyond the
+    /// range: the largest value; NaN: 0), a program ulong is taken; else "ulong expected, got {type}".
+    /// </summary>
+    public static ulong CheckUInt64(nint l, int pos)
+    {
+        int isInteger;
+        long value = lua_tointegerx(l, pos, &isInteger);
+        if (isInteger != 0)
+        {
+            return unchecked((ulong)value);
+        }
+        int isNumber;
+        double d = lua_tonumberx(l, pos, &isNumber);
+        if (isNumber != 0)
+        {
+            return double.IsNaN(d) ? 0 : d >= ulong.MaxValue ? ulong.MaxValue : d < 0 ? unchecked((ulong)(d <= long.MinValue ? long.MinValue : (long)d)) : (ulong)d;
+        }
+        if (ToObject(l, pos) is ulong boxed)
+        {
+            return boxed;
+        }
+        throw TypeError(l, pos, "ulong");
+    }
+
+    /// <summary>Checked native pointer: nil gives the zero pointer, a light pointer value is taken; else "IntPtr expected, got {type}".</summary>
+    public static nint CheckPointer(nint l, int pos)
+    {
+        int type = lua_type(l, pos);
+        if (type == LUA_TLIGHTUSERDATA)
+        {
+            return (nint)lua_touserdata(l, pos);
+        }
+        if (type is LUA_TNIL or LUA_TNONE)
+        {
+            return 0;
+        }
+        throw TypeError(l, pos, "IntPtr");
+    }
+
+    /// <summary>
+    /// Checked struct bound by copy: the copy held by a script value of <typeparamref name="T"/>; anything else
+    /// (nil included) is refused with "{T} expected, got {0}".
+    /// </summary>
+    public static T CheckStruct<T>(nint l, int pos) where T : struct
+    {
+        object? value = ToObject(l, pos);
+        if (value is T typed)
+        {
+            return typed;
+        }
+        throw value == null
+            ? TypeError(l, pos, LuaTypeNames.Of(typeof(T)))
+            : ArgumentError(l, pos, LuaTypeNames.Of(typeof(T)) + " expected, got " + LuaTypeNames.Of(value.GetType()));
+    }
+
+    /// <summary>
+    /// The receiver of a struct method: the copy held at <paramref name="pos"/>. No value of <typeparamref name="T"/>
+    /// there fails as a missing object does (a null reference), after the arguments were read.
+    /// </summary>
+    public static T StructTarget<T>(nint l, int pos) where T : struct =>
+        ToObject(l, pos) is T typed ? typed : throw new NullReferenceException();
+
     /// <summary>Checked number as an enumeration value (truncated to a 32-bit integer, no range check).</summary>
     public static T CheckEnum<T>(nint l, int pos) where T : struct, Enum
     {
@@ -73,6 +137,9 @@ public static unsafe partial class LuaStack
         int isNumber;
         return lua_tonumberx(l, pos, &isNumber);
     }
+
+    /// <summary>Plain integer: the VM's integer reading of the value, 0 when it has none.</summary>
+    public static long ToInteger(nint l, int pos) => lua_tointegerx(l, pos, null);
 
     /// <summary>Plain boolean: script truth (nil and false are false).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -259,7 +326,14 @@ public static unsafe partial class LuaStack
     /// String array: nil gives null; a table's elements 1 to its length, each a string, a number (as text) or nil;
     /// a program string array. A bad element is reported at the table's position as "string[] expected, got table".
     /// </summary>
-    public static string?[]? CheckStringArray(nint l, int pos)
+    public static string?[]? CheckStringArray(nint l, int pos) => CheckStringArray(l, pos, BindingStyle.Standard);
+
+    /// <summary>
+    /// String array with the group's element rule: as <see cref="CheckStringArray(nint, int)"/>; under
+    /// <see cref="BindingStyle.Component"/> a number element is refused too ("string[] expected, got table"), and
+    /// a value that is no table or array is refused with its type.
+    /// </summary>
+    public static string?[]? CheckStringArray(nint l, int pos, BindingStyle style)
     {
         int type = lua_type(l, pos);
         if (type is LUA_TNIL or LUA_TNONE)
@@ -274,7 +348,7 @@ public static unsafe partial class LuaStack
             for (int i = 0; i < length; i++)
             {
                 int elementType = lua_rawgeti(l, abs, i + 1);
-                if (elementType is LUA_TSTRING or LUA_TNUMBER)
+                if (elementType == LUA_TSTRING || (elementType == LUA_TNUMBER && style != BindingStyle.Component))
                 {
                     result[i] = ToStringRaw(l, -1);
                 }

@@ -4,6 +4,12 @@ namespace Lua;
 
 public static unsafe partial class LuaStack
 {
+    /// <summary>Nil test: nil, or no value at all (a position past the arguments).</summary>
+    public static bool IsNil(nint l, int pos) => lua_type(l, pos) is LUA_TNIL or LUA_TNONE;
+
+    /// <summary>Integer test: a number held as a Lua integer (3, not 3.0).</summary>
+    public static bool IsInteger(nint l, int pos) => lua_isinteger(l, pos) != 0;
+
     /// <summary>Number test: a number only (a numeric string does not pass).</summary>
     public static bool IsNumber(nint l, int pos) => lua_type(l, pos) == LUA_TNUMBER;
 
@@ -16,6 +22,9 @@ public static unsafe partial class LuaStack
         int type = lua_type(l, pos);
         return type is LUA_TNIL or LUA_TSTRING || (type == LUA_TUSERDATA && ToObject(l, pos) is string);
     }
+
+    /// <summary>Pointer test: nil or a light pointer value.</summary>
+    public static bool IsPointer(nint l, int pos) => lua_type(l, pos) is LUA_TNIL or LUA_TLIGHTUSERDATA;
 
     /// <summary>Function test: nil or a function.</summary>
     public static bool IsFunction(nint l, int pos) => lua_type(l, pos) is LUA_TNIL or LUA_TFUNCTION;

@@ -14,6 +14,7 @@ public enum ValueKind
     Color,
     Ray,
     Bounds,
+    Rect,
 }
 
 public static unsafe partial class LuaStack
@@ -27,6 +28,7 @@ public static unsafe partial class LuaStack
             : type == typeof(Color) ? ValueKind.Color
             : type == typeof(Ray) ? ValueKind.Ray
             : type == typeof(Bounds) ? ValueKind.Bounds
+            : type == typeof(Rect) ? ValueKind.Rect
             : (ValueKind)(-1);
         return (int)kind >= 0;
     }
@@ -115,6 +117,25 @@ public static unsafe partial class LuaStack
         return new Bounds(center, extents * 2f);
     }
 
+    /// <summary>A rectangle: the fields x, y, width, height of a table, read raw.</summary>
+    public static Rect CheckRect(nint l, int pos)
+    {
+        int abs = CheckValueTable(l, pos, "Rect");
+        var state = LuaState.FromHandle(l);
+        return new Rect(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y), state.NumberField(l, abs, Field.Width), state.NumberField(l, abs, Field.Height));
+    }
+
+    /// <summary>Pushes a new Rect table.</summary>
+    public static void Push(nint l, Rect value)
+    {
+        var state = LuaState.FromHandle(l);
+        state.NewValueTable(l, ValueKind.Rect, 4);
+        state.SetNumberField(l, Field.X, value.X);
+        state.SetNumberField(l, Field.Y, value.Y);
+        state.SetNumberField(l, Field.Width, value.Width);
+        state.SetNumberField(l, Field.Height, value.Height);
+    }
+
     /// <summary>Pushes a new Vector2 table.</summary>
     public static void Push(nint l, Vector2 value)
     {
@@ -201,6 +222,7 @@ public static unsafe partial class LuaStack
             (int)ValueKind.Color => CheckColor(l, pos),
             (int)ValueKind.Ray => CheckRay(l, pos),
             (int)ValueKind.Bounds => CheckBounds(l, pos),
+            (int)ValueKind.Rect => CheckRect(l, pos),
             _ => new LuaTable(state, l, pos),
         };
     }
@@ -229,6 +251,9 @@ public static unsafe partial class LuaStack
                 return true;
             case Bounds b:
                 Push(l, b);
+                return true;
+            case Rect r:
+                Push(l, r);
                 return true;
             default:
                 return false;

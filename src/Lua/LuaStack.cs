@@ -44,6 +44,9 @@ public static unsafe partial class LuaStack
         }
     }
 
+    /// <summary>Makes room for <paramref name="extra"/> more values (a function pushing many results); false when the stack cannot grow.</summary>
+    public static bool EnsureRoom(nint l, int extra) => lua_checkstack(l, extra) != 0;
+
     /// <summary>Whether exactly <paramref name="count"/> values were passed.</summary>
     public static bool HasCount(nint l, int count) => lua_gettop(l) == count;
 

@@ -17,6 +17,8 @@ public sealed unsafe partial class LuaState
     private int _gcRef;
     private int _uboxRef;
     private int _messageHandlerRef;
+    private int _libraryInitRef;
+    private readonly List<object> _closureData = [];
     private ClassInfo _objectClass = null!;
     private ClassInfo? _listClass;
 
@@ -44,7 +46,8 @@ public sealed unsafe partial class LuaState
             stream.ReadExactly(bytes);
             int top = lua_gettop(l);
             LoadChunk(l, bytes, "class.lua", false, top);
-            ProtectedCall(l, 0, 5, top);
+            ProtectedCall(l, 0, 6, top);
+            _libraryInitRef = luaL_ref(l, LUA_REGISTRYINDEX);
             _baseOfRef = luaL_ref(l, LUA_REGISTRYINDEX);
             _settersOfRef = luaL_ref(l, LUA_REGISTRYINDEX);
             _gettersOfRef = luaL_ref(l, LUA_REGISTRYINDEX);
@@ -216,14 +219,70 @@ public sealed unsafe partial class LuaState
     }
 
     /// <summary>Adds a function (or metamethod such as "__eq") to the open class or static library.</summary>
-    public void RegisterFunction(string name, delegate* unmanaged<nint, int> function)
+    public void RegisterFunction(string name, delegate* unmanaged<nint, int> function) => RegisterFunction(name, function, -1);
+
+    /// <summary>
+    /// Adds a function that serves several registrations (a generic family of bindings): the wrapper finds
+    /// <paramref name="datum"/> through <see cref="LuaBind.Datum{T}"/>.
+    /// </summary>
+    public void RegisterFunction(string name, delegate* unmanaged<nint, int> function, object datum) => RegisterFunction(name, function, AddDatum(datum));
+
+    /// <summary>
+    /// Adds a function to the innermost open module itself (no class open): the delegate constructors a
+    /// module holds.
+    /// </summary>
+    public void RegisterModuleFunction(string name, delegate* unmanaged<nint, int> function)
+    {
+        if (_modules.Count == 0)
+        {
+            throw new LuaException("must call BeginModule first");
+        }
+        if (_openClass != null)
+        {
+            throw new LuaException($"class {_openClass.Name} is still open");
+        }
+        nint l = Handle;
+        int top = lua_gettop(l);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, _modules.Peek());
+        LuaStack.PushString(l, name);
+        PushFunction(l, function);
+        lua_rawset(l, -3);
+        lua_settop(l, top);
+    }
+
+    private int AddDatum(object datum)
+    {
+        _closureData.Add(datum);
+        return _closureData.Count - 1;
+    }
+
+    /// <summary>The datum registered with the running function (its second upvalue).</summary>
+    internal object ClosureDatum(nint l)
+    {
+        long index = lua_tointegerx(l, LUA_REGISTRYINDEX - 2, null);
+        return index >= 0 && index < _closureData.Count ? _closureData[(int)index] : throw new LuaException("function registered without datum");
+    }
+
+    private static void PushFunction(nint l, delegate* unmanaged<nint, int> function, int datum)
+    {
+        if (datum < 0)
+        {
+            PushFunction(l, function);
+        }
+        else
+        {
+            Interop.LuaShim.Push(l, function, datum);
+        }
+    }
+
+    private void RegisterFunction(string name, delegate* unmanaged<nint, int> function, int datum)
     {
         var info = _openClass ?? throw new LuaException("RegisterFunction outside a class");
         nint l = Handle;
         int top = lua_gettop(l);
         lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
         LuaStack.PushString(l, name);
-        PushFunction(l, function);
+        PushFunction(l, function, datum);
         if (!info.IsStaticLibrary)
         {
             // Mirror into the class's function table, where the member lookup reads it.
@@ -252,16 +311,31 @@ public sealed unsafe partial class LuaState
     /// the class table) at position 1, assigning calls <paramref name="setter"/> with the new value at position 2.
     /// Without a setter the variable is read-only.
     /// </summary>
-    public void RegisterVariable(string name, delegate* unmanaged<nint, int> getter, delegate* unmanaged<nint, int> setter)
+    /// <remarks>In a static library the variable is a static one: read and assigned on the library table.</remarks>
+    public void RegisterVariable(string name, delegate* unmanaged<nint, int> getter, delegate* unmanaged<nint, int> setter) =>
+        RegisterVariable(name, getter, setter, -1);
+
+    /// <summary>Adds a variable whose accessors find <paramref name="datum"/> through <see cref="LuaBind.Datum{T}"/>.</summary>
+    public void RegisterVariable(string name, delegate* unmanaged<nint, int> getter, delegate* unmanaged<nint, int> setter, object datum) =>
+        RegisterVariable(name, getter, setter, AddDatum(datum));
+
+    private void RegisterVariable(string name, delegate* unmanaged<nint, int> getter, delegate* unmanaged<nint, int> setter, int datum)
     {
-        var info = _openClass is { IsStaticLibrary: false } open ? open : throw new LuaException("RegisterVariable outside a class");
+        var info = _openClass ?? throw new LuaException("RegisterVariable outside a class");
         nint l = Handle;
         int top = lua_gettop(l);
+        if (info.IsStaticLibrary)
+        {
+            lua_rawgeti(l, LUA_REGISTRYINDEX, _libraryInitRef);
+            lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
+            LuaStack.PushString(l, info.Name);
+            ProtectedCall(l, 2, 0, top);
+        }
         if (getter != null)
         {
             PushSideTable(l, _gettersOfRef, info);
             LuaStack.PushString(l, name);
-            PushFunction(l, getter);
+            PushFunction(l, getter, datum);
             lua_rawset(l, -3);
             lua_settop(l, top);
         }
@@ -269,7 +343,7 @@ public sealed unsafe partial class LuaState
         {
             PushSideTable(l, _settersOfRef, info);
             LuaStack.PushString(l, name);
-            PushFunction(l, setter);
+            PushFunction(l, setter, datum);
             lua_rawset(l, -3);
         }
         lua_settop(l, top);

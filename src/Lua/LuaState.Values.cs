@@ -4,17 +4,17 @@ namespace Lua;
 
 public sealed unsafe partial class LuaState
 {
-    private static readonly string[] s_valueClassNames = ["Vector2", "Vector3", "Vector4", "Quaternion", "Color", "Ray", "Bounds"];
+    private static readonly string[] s_valueClassNames = ["Vector2", "Vector3", "Vector4", "Quaternion", "Color", "Ray", "Bounds", "Rect"];
     private static readonly string[] s_requiredFunctions = ["Bounds.New", "Bounds.Get", "Ray.New", "Ray.Get", "RaycastHit.New", "Touch.New"];
-    private static readonly string[] s_fieldNames = ["x", "y", "z", "w", "r", "g", "b", "a", "origin", "direction", "center", "extents"];
+    private static readonly string[] s_fieldNames = ["x", "y", "z", "w", "r", "g", "b", "a", "origin", "direction", "center", "extents", "width", "height"];
 
-    private readonly int[] _valueMetaRefs = new int[7];
-    private readonly int[] _fieldKeyRefs = new int[12];
+    private readonly int[] _valueMetaRefs = new int[8];
+    private readonly int[] _fieldKeyRefs = new int[14];
     private readonly Dictionary<string, LuaFunction> _startFunctions = [];
 
     internal enum Field
     {
-        X, Y, Z, W, R, G, B, A, Origin, Direction, Center, Extents,
+        X, Y, Z, W, R, G, B, A, Origin, Direction, Center, Extents, Width, Height,
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Client.ScriptHost;
+using Formats;
 
 namespace Integration;
 

@@ -8,7 +8,10 @@ namespace Integration;
 internal static class SceneShot
 {
     /// <summary>Runs <paramref name="scene"/> for <paramref name="frames"/> frames at the given size and returns the saved frame.</summary>
-    public static ImageResult Shoot(string scene, int frames, int width, int height)
+    public static ImageResult Shoot(string scene, int frames, int width, int height) => ShootWithOutput(scene, frames, width, height).Image;
+
+    /// <summary>As <see cref="Shoot"/>, with what the runner wrote (the scene's log lines).</summary>
+    public static (ImageResult Image, string Output) ShootWithOutput(string scene, int frames, int width, int height)
     {
         var dir = Path.Combine(Path.GetTempPath(), scene + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -19,7 +22,7 @@ internal static class SceneShot
             var result = GameProcess.RunVisualTests(dir, scene, "--frames", frames.ToString(culture), "--screenshot", shot,
                 "--width", width.ToString(culture), "--height", height.ToString(culture));
             Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
-            return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+            return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha), result.Output);
         }
         finally
         {

@@ -6,7 +6,7 @@ public static class AssetKinds
     public const string Atlas = "atlas";
 
     /// <summary>The UI atlas holder the packer writes beside every sprite atlas (see <see cref="UIAtlasHolderWriter"/>).</summary>
-    public const string UIAtlasHolder = Client.UI.Resources.UIAtlasHolderDecoder.Kind;
+    public const string UIAtlasHolder = Formats.UIAtlasHolderFormat.Kind;
 
     private static readonly (string Suffix, string Kind)[] s_suffixes =
     [

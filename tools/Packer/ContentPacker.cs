@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Client.ScriptHost;
+using Formats;
 using Packer.Generators;
 
 namespace Packer;

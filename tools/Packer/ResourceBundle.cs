@@ -1,3 +1,5 @@
+using Formats;
+
 namespace Packer;
 
 /// <summary>The built-in resource bundle: every file of the resource folder, named by its path without the kind suffix ("Lua/name").</summary>

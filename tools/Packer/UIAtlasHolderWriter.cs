@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Client.UI.Resources;
+using Formats;
 using StbImageSharp;
 
 namespace Packer;
@@ -13,7 +13,7 @@ public static class UIAtlasHolderWriter
 {
     /// <summary>The holder's file in the bundle for the atlas source at <paramref name="atlasFile"/>.</summary>
     public static string FileFor(string atlasFile) =>
-        (atlasFile.EndsWith(".atlas.json", StringComparison.OrdinalIgnoreCase) ? atlasFile[..^".atlas.json".Length] : atlasFile) + "." + UIAtlasHolderDecoder.Kind + ".json";
+        (atlasFile.EndsWith(".atlas.json", StringComparison.OrdinalIgnoreCase) ? atlasFile[..^".atlas.json".Length] : atlasFile) + "." + UIAtlasHolderFormat.Kind + ".json";
 
     public static byte[] Build(string atlasName, string atlasFile, byte[] atlasJson, IReadOnlyDictionary<string, byte[]> files)
     {

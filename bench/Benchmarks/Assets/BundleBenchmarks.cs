@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Packer;
+using Formats;
 using Packer.Generators;
 
 namespace Benchmarks.Assets;

@@ -24,7 +24,9 @@ public class LuaCallBenchmarks
     private LuaFunction _runProperty = null!;
     private LuaFunction _runC = null!;
     private LuaFunction _runVector = null!;
+    private LuaFunction _runGenerated = null!;
     private Calc _calc = null!;
+    private GeneratedCalc _generatedCalc = null!;
     private KeraLua.Lua _kera = null!;
     private KeraLua.LuaFunction _keraAdd = null!;
     private NLuaState _nlua = null!;
@@ -36,6 +38,7 @@ public class LuaCallBenchmarks
         _state = new LuaState { FileReader = name => File.ReadAllBytes(Path.Combine(s_scripts, name)) };
         _state.BeginModule(null);
         CalcWrap.Register(_state);
+        GeneratedCalcWrap.Register(_state);
         _state.EndModule();
         _state.DoFile("vector");
         _state.BindValueTypes();
@@ -45,7 +48,9 @@ public class LuaCallBenchmarks
         _runProperty = _state.GetFunction("run_property")!;
         _runC = _state.GetFunction("run_c")!;
         _runVector = _state.GetFunction("run_vector")!;
+        _runGenerated = _state.GetFunction("run_generated")!;
         _calc = new Calc();
+        _generatedCalc = new GeneratedCalc();
 
         string bench = File.ReadAllText(Path.Combine(s_scripts, "bench.lua"));
         _kera = new KeraLua.Lua();
@@ -83,6 +88,9 @@ public class LuaCallBenchmarks
     [Benchmark(OperationsPerInvoke = Calls, Description = "bound static add(a, b)")]
     public object? Bound() => _runBound.Call(Calls)[0];
 
+    [Benchmark(OperationsPerInvoke = Calls, Description = "generated static add(a, b)")]
+    public object? Generated() => _runGenerated.Call(Calls)[0];
+
     [Benchmark(OperationsPerInvoke = Calls, Description = "VM's own C function math.max(a, b)")]
     public object? VmCFunction() => _runC.Call(Calls)[0];
 
@@ -102,6 +110,9 @@ public class LuaCallBenchmarks
 
     [Benchmark(OperationsPerInvoke = Calls, Description = "bound property get + set")]
     public object? PropertyGetSet() => _runProperty.Call(Calls, _calc)[0];
+
+    [Benchmark(OperationsPerInvoke = Calls, Description = "generated property get + set")]
+    public object? GeneratedPropertyGetSet() => _runProperty.Call(Calls, _generatedCalc)[0];
 
     [Benchmark(OperationsPerInvoke = Calls, Description = "bound call passing a Vector3")]
     public object? VectorArgument() => _runVector.Call(Calls)[0];

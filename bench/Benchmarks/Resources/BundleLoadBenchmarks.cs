@@ -7,7 +7,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Packer;
+using Formats;
 
 namespace Benchmarks.Resources;
 

@@ -1,4 +1,6 @@
 using Client.Bindings.EngineModule;
+using Client.Bindings.SystemModule;
+using Client.Bindings.TweenModule;
 using Lua;
 
 namespace Client.Bindings;
@@ -27,28 +29,23 @@ public static class LuaBinderBind
         // The program's own classes in the global module come first, in their listed order.
         ProtocalWrap.Register(state);
 
+        // The engine's classes, its UI and event-system sub-modules and its callback constructors.
         state.BeginModule(EngineModuleName);
-        RegisterEngine(state);
+        EngineModuleRegistration.Register(state);
         state.EndModule();
 
-        state.EndModule();
-    }
+        // The program's own modules (cookie manager, statistics, UILib, UI) follow here as their classes arrive.
 
-    /// <summary>The engine's classes that the default scripts use.</summary>
-    private static void RegisterEngine(LuaState state)
-    {
-        ObjectWrap.Register(state);
-        GameObjectWrap.Register(state);
-        ComponentWrap.Register(state);
-        TransformWrap.Register(state);
-        RectTransformWrap.Register(state);
-        BehaviourWrap.Register(state);
-        MonoBehaviourWrap.Register(state);
-        CameraWrap.Register(state);
-        TimeWrap.Register(state);
-        InputWrap.Register(state);
-        ScreenWrap.Register(state);
-        ApplicationWrap.Register(state);
-        DebugWrap.Register(state);
+        // The tween package.
+        TweenModuleRegistration.Register(state);
+
+        // The modules named after the program's own classes follow here.
+
+        // The language library's generic callback constructors.
+        SystemModuleRegistration.Register(state);
+
+        // The modules of the remaining own delegate constructors follow here.
+
+        state.EndModule();
     }
 }

@@ -12,12 +12,12 @@ public static unsafe partial class ProtocalWrap
     {
         try
         {
-            if (LuaRawApi.GetTop(l) != 0)
+            if (LuaStack.ArgumentCount(l) != 0)
             {
                 throw LuaStack.InvalidArguments(l, ClassName, member);
             }
 
-            LuaRawApi.PushNumber(l, read());
+            LuaStack.Push(l, (double)read());
             return 1;
         }
         catch (Exception e)
@@ -31,7 +31,7 @@ public static unsafe partial class ProtocalWrap
         try
         {
             Count(l, 1, member);
-            LuaRawApi.PushNumber(l, write(LuaScriptMgr.GetNumber(l, 1)));
+            LuaStack.Push(l, (double)write(LuaScriptMgr.GetNumber(l, 1)));
             return 1;
         }
         catch (Exception e)
@@ -103,7 +103,7 @@ public static unsafe partial class ProtocalWrap
     /// <summary>WriteFMT's values: the call's arguments from position 2, read in place.</summary>
     private readonly struct StackValues(nint l) : IProtocalValues
     {
-        public int Count => Math.Max(0, LuaRawApi.GetTop(l) - 1);
+        public int Count => Math.Max(0, LuaStack.ArgumentCount(l) - 1);
 
         public double GetNumber(int index) => LuaScriptMgr.GetNumber(l, index + 2);
 
@@ -112,12 +112,10 @@ public static unsafe partial class ProtocalWrap
         public ReadOnlySpan<byte> GetStringBytes(int index) => StringBytes(l, index + 2);
 
         /// <summary>A string argument's bytes unchanged; nil as no bytes; any other type raises "string expected, got X".</summary>
-        public static ReadOnlySpan<byte> StringBytes(nint l, int position) => LuaRawApi.Type(l, position) switch
-        {
-            LuaRawApi.TypeString => LuaRawApi.ToBytes(l, position),
-            LuaRawApi.TypeNil or LuaRawApi.TypeNone => default,
-            _ => throw LuaStack.TypeError(l, position, "string"),
-        };
+        public static ReadOnlySpan<byte> StringBytes(nint l, int position) =>
+            LuaStack.IsNil(l, position) ? default
+            : LuaStack.TypeNameAt(l, position) == "string" ? LuaStack.CheckBytes(l, position)
+            : throw LuaStack.TypeError(l, position, "string");
     }
 
     /// <summary>ReadFMT's results: each value pushed straight onto the calling state.</summary>
@@ -126,7 +124,7 @@ public static unsafe partial class ProtocalWrap
         public void PushNumber(double value)
         {
             Room();
-            LuaRawApi.PushNumber(l, value);
+            LuaStack.Push(l, (double)value);
         }
 
         public void PushBytes(ReadOnlySpan<byte> bytes)
@@ -143,7 +141,7 @@ public static unsafe partial class ProtocalWrap
 
         private void Room()
         {
-            if (!LuaRawApi.CheckStack(l, 1))
+            if (!LuaStack.EnsureRoom(l, 1))
             {
                 throw new LuaException("Protocal.ReadFMT: too many values for one call");
             }

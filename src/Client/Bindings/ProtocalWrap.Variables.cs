@@ -30,13 +30,13 @@ public static unsafe partial class ProtocalWrap
     private static double Number(nint l) => LuaScriptMgr.GetNumber(l, 2);
 
     [UnmanagedCallersOnly]
-    private static int get_g_read_msg_type(nint l) => LuaBind.StaticGet(l, static l => LuaRawApi.PushNumber(l, Protocal.g_read_msg_type), BindingStyle.Frame);
+    private static int get_g_read_msg_type(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, (double)Protocal.g_read_msg_type), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
     private static int set_g_read_msg_type(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_read_msg_type = ProtocalConvert.ToInt32(Number(l)), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int get_g_read_msg_length(nint l) => LuaBind.StaticGet(l, static l => LuaRawApi.PushNumber(l, Protocal.g_read_msg_length), BindingStyle.Frame);
+    private static int get_g_read_msg_length(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, (double)Protocal.g_read_msg_length), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
     private static int set_g_read_msg_length(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_read_msg_length = ProtocalConvert.ToInt32(Number(l)), BindingStyle.Frame);
@@ -48,7 +48,7 @@ public static unsafe partial class ProtocalWrap
     private static int set_g_read_msg(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_read_msg = Buffer(l), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int get_g_cur_read_length(nint l) => LuaBind.StaticGet(l, static l => LuaRawApi.PushNumber(l, Protocal.g_cur_read_length), BindingStyle.Frame);
+    private static int get_g_cur_read_length(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, (double)Protocal.g_cur_read_length), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
     private static int set_g_cur_read_length(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_cur_read_length = ProtocalConvert.ToInt32(Number(l)), BindingStyle.Frame);
@@ -60,49 +60,49 @@ public static unsafe partial class ProtocalWrap
     private static int set_g_write_msg(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_write_msg = Buffer(l), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int get_g_write_msg_type(nint l) => LuaBind.StaticGet(l, static l => LuaRawApi.PushNumber(l, Protocal.g_write_msg_type), BindingStyle.Frame);
+    private static int get_g_write_msg_type(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, (double)Protocal.g_write_msg_type), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
     private static int set_g_write_msg_type(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_write_msg_type = ProtocalConvert.ToUInt32(Number(l)), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int get_g_cur_write_length(nint l) => LuaBind.StaticGet(l, static l => LuaRawApi.PushNumber(l, Protocal.g_cur_write_length), BindingStyle.Frame);
+    private static int get_g_cur_write_length(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, (double)Protocal.g_cur_write_length), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
     private static int set_g_cur_write_length(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_cur_write_length = ProtocalConvert.ToInt32(Number(l)), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int get_g_write_msg_length(nint l) => LuaBind.StaticGet(l, static l => LuaRawApi.PushNumber(l, Protocal.g_write_msg_length), BindingStyle.Frame);
+    private static int get_g_write_msg_length(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, (double)Protocal.g_write_msg_length), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
     private static int set_g_write_msg_length(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_write_msg_length = ProtocalConvert.ToInt32(Number(l)), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int get_m_reader_SByte(nint l) => LuaBind.StaticGet(l, static l => LuaRawApi.PushNumber(l, Protocal.m_reader_SByte), BindingStyle.Frame);
+    private static int get_m_reader_SByte(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, (double)Protocal.m_reader_SByte), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
     private static int set_m_reader_SByte(nint l) => LuaBind.StaticSet(l, static l => Protocal.m_reader_SByte = ProtocalConvert.ToSByte(Number(l)), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int get_m_reader_byte(nint l) => LuaBind.StaticGet(l, static l => LuaRawApi.PushNumber(l, Protocal.m_reader_byte), BindingStyle.Frame);
+    private static int get_m_reader_byte(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, (double)Protocal.m_reader_byte), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
     private static int set_m_reader_byte(nint l) => LuaBind.StaticSet(l, static l => Protocal.m_reader_byte = ProtocalConvert.ToByte(Number(l)), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int get_m_reader_Int16(nint l) => LuaBind.StaticGet(l, static l => LuaRawApi.PushNumber(l, Protocal.m_reader_Int16), BindingStyle.Frame);
+    private static int get_m_reader_Int16(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, (double)Protocal.m_reader_Int16), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
     private static int set_m_reader_Int16(nint l) => LuaBind.StaticSet(l, static l => Protocal.m_reader_Int16 = ProtocalConvert.ToInt16(Number(l)), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int get_m_reader_UInt16(nint l) => LuaBind.StaticGet(l, static l => LuaRawApi.PushNumber(l, Protocal.m_reader_UInt16), BindingStyle.Frame);
+    private static int get_m_reader_UInt16(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, (double)Protocal.m_reader_UInt16), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
     private static int set_m_reader_UInt16(nint l) => LuaBind.StaticSet(l, static l => Protocal.m_reader_UInt16 = ProtocalConvert.ToUInt16(Number(l)), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int get_g_gs_id(nint l) => LuaBind.StaticGet(l, static l => LuaRawApi.PushNumber(l, Protocal.g_gs_id), BindingStyle.Frame);
+    private static int get_g_gs_id(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, (double)Protocal.g_gs_id), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
     private static int set_g_gs_id(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_gs_id = ProtocalConvert.ToInt32(Number(l)), BindingStyle.Frame);

@@ -69,7 +69,7 @@ public static unsafe partial class ProtocalWrap
     /// <summary>The exact-count rule of the fixed-count functions.</summary>
     private static void Count(nint l, int expected, string member)
     {
-        var given = LuaRawApi.GetTop(l);
+        var given = LuaStack.ArgumentCount(l);
         if (given != expected)
         {
             throw LuaStack.ScriptError(l, string.Format(CultureInfo.InvariantCulture,
@@ -89,13 +89,13 @@ public static unsafe partial class ProtocalWrap
         var values = Protocal.ReadFmt(format);
         if (values is null)
         {
-            LuaRawApi.PushNil(l);
-            LuaRawApi.PushNumber(l, format.Count(char.IsAsciiLetter));
+            LuaStack.PushNil(l);
+            LuaStack.Push(l, (double)format.Count(char.IsAsciiLetter));
         }
         else
         {
             LuaStack.PushArray(l, values);
-            LuaRawApi.PushNumber(l, values.Length);
+            LuaStack.Push(l, (double)values.Length);
         }
 
         return 2;
@@ -128,7 +128,7 @@ public static unsafe partial class ProtocalWrap
     [UnmanagedCallersOnly]
     private static int ReadString(nint l) => Run(l, static l =>
     {
-        if (LuaRawApi.GetTop(l) != 1)
+        if (LuaStack.ArgumentCount(l) != 1)
         {
             throw LuaStack.InvalidArguments(l, ClassName, "ReadString");
         }
@@ -149,29 +149,29 @@ public static unsafe partial class ProtocalWrap
     private static int WriteBegin(nint l) => Run(l, static l =>
     {
         Count(l, 1, "WriteBegin");
-        LuaRawApi.PushNumber(l, Protocal.WriteBegin(ProtocalConvert.ToUInt32(LuaScriptMgr.GetNumber(l, 1))));
+        LuaStack.Push(l, (double)Protocal.WriteBegin(ProtocalConvert.ToUInt32(LuaScriptMgr.GetNumber(l, 1))));
         return 1;
     });
 
     [UnmanagedCallersOnly]
     private static int WriteFmt(nint l) => Run(l, static l =>
     {
-        var given = LuaRawApi.GetTop(l);
+        var given = LuaStack.ArgumentCount(l);
         var values = new object?[Math.Max(0, given - 1)];
         for (var i = 0; i < values.Length; i++)
         {
             values[i] = ArgumentValue(l, i + 2);
         }
 
-        LuaRawApi.PushNumber(l, Protocal.WriteFmt(given >= 1 ? Text(l, 1) : string.Empty, values));
+        LuaStack.Push(l, (double)Protocal.WriteFmt(given >= 1 ? Text(l, 1) : string.Empty, values));
         return 1;
     });
 
     [UnmanagedCallersOnly]
     private static int WriteFMT(nint l) => Run(l, static l =>
     {
-        var format = LuaRawApi.GetTop(l) >= 1 ? Text(l, 1) : string.Empty;
-        LuaRawApi.PushNumber(l, Protocal.WriteFMT(format, new StackValues(l)));
+        var format = LuaStack.ArgumentCount(l) >= 1 ? Text(l, 1) : string.Empty;
+        LuaStack.Push(l, (double)Protocal.WriteFMT(format, new StackValues(l)));
         return 1;
     });
 
@@ -180,7 +180,7 @@ public static unsafe partial class ProtocalWrap
     {
         Count(l, 2, "WriteString");
         var bytes = StackValues.StringBytes(l, 1);
-        LuaRawApi.PushNumber(l, Protocal.WriteString(bytes, ProtocalConvert.ToInt32(LuaScriptMgr.GetNumber(l, 2))));
+        LuaStack.Push(l, (double)Protocal.WriteString(bytes, ProtocalConvert.ToInt32(LuaScriptMgr.GetNumber(l, 2))));
         return 1;
     });
 
@@ -188,7 +188,7 @@ public static unsafe partial class ProtocalWrap
     private static int WriteFileHelp(nint l) => Run(l, static l =>
     {
         Count(l, 1, "WriteFileHelp");
-        LuaRawApi.PushNumber(l, Protocal.WriteFileHelp(LuaScriptMgr.LuaValueToString(l, 1)));
+        LuaStack.Push(l, (double)Protocal.WriteFileHelp(LuaScriptMgr.LuaValueToString(l, 1)));
         return 1;
     });
 
@@ -196,7 +196,7 @@ public static unsafe partial class ProtocalWrap
     private static int Send(nint l) => Run(l, static l =>
     {
         Count(l, 1, "Send");
-        LuaRawApi.PushNumber(l, Protocal.Send(ProtocalConvert.ToUInt32(LuaScriptMgr.GetNumber(l, 1))));
+        LuaStack.Push(l, (double)Protocal.Send(ProtocalConvert.ToUInt32(LuaScriptMgr.GetNumber(l, 1))));
         return 1;
     });
 
@@ -204,7 +204,7 @@ public static unsafe partial class ProtocalWrap
     private static int EncodeSupported(nint l) => Run(l, static l =>
     {
         Count(l, 0, "EncodeSupported");
-        LuaRawApi.PushNumber(l, Protocal.EncodeSupported());
+        LuaStack.Push(l, (double)Protocal.EncodeSupported());
         return 1;
     });
 
@@ -229,7 +229,7 @@ public static unsafe partial class ProtocalWrap
     {
         Count(l, 2, "pset_gs_id");
         var target = LuaStack.CheckObject<Protocal>(l, 1) ?? throw LuaStack.TypeError(l, 1, ClassName);
-        LuaRawApi.PushNumber(l, Protocal.pset_gs_id(target, LuaScriptMgr.GetNumber(l, 2)));
+        LuaStack.Push(l, (double)Protocal.pset_gs_id(target, LuaScriptMgr.GetNumber(l, 2)));
         return 1;
     });
 
@@ -238,14 +238,14 @@ public static unsafe partial class ProtocalWrap
     {
         Count(l, 2, "pcur_msg_to_hex_string");
         var target = LuaStack.CheckObject<Protocal>(l, 1) ?? throw LuaStack.TypeError(l, 1, ClassName);
-        LuaRawApi.PushNumber(l, Protocal.pcur_msg_to_hex_string(target, LuaScriptMgr.GetNumber(l, 2)));
+        LuaStack.Push(l, (double)Protocal.pcur_msg_to_hex_string(target, LuaScriptMgr.GetNumber(l, 2)));
         return 1;
     });
 
     [UnmanagedCallersOnly]
     private static int New(nint l) => Run(l, static l =>
     {
-        if (LuaRawApi.GetTop(l) != 0)
+        if (LuaStack.ArgumentCount(l) != 0)
         {
             throw LuaStack.InvalidArguments(l, ClassName, "New");
         }
@@ -255,12 +255,22 @@ public static unsafe partial class ProtocalWrap
     });
 
     /// <summary>A call argument as a plain value for the list writer: number, string, boolean, nil or object.</summary>
-    private static object? ArgumentValue(nint l, int index) => LuaRawApi.Type(l, index) switch
+    private static object? ArgumentValue(nint l, int index)
     {
-        LuaRawApi.TypeNil or LuaRawApi.TypeNone => null,
-        LuaRawApi.TypeBoolean => LuaRawApi.ToBoolean(l, index),
-        LuaRawApi.TypeNumber => LuaRawApi.IsInteger(l, index) ? LuaRawApi.ToInteger(l, index) : LuaRawApi.ToNumber(l, index),
-        LuaRawApi.TypeString => LuaScriptMgr.LuaValueToString(l, index),
-        _ => LuaStack.ToObject(l, index) ?? LuaScriptMgr.LuaValueToString(l, index),
-    };
+        if (LuaStack.IsNil(l, index))
+        {
+            return null;
+        }
+        if (LuaStack.IsBoolean(l, index))
+        {
+            return LuaStack.ToBoolean(l, index);
+        }
+        if (LuaStack.IsNumber(l, index))
+        {
+            return LuaStack.IsInteger(l, index) ? LuaStack.ToInteger(l, index) : LuaStack.ToNumber(l, index);
+        }
+        return LuaStack.IsObjectValue(l, index) && LuaStack.ToObject(l, index) is { } value
+            ? value
+            : LuaScriptMgr.LuaValueToString(l, index);
+    }
 }

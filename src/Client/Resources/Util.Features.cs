@@ -1,6 +1,6 @@
 namespace Client.Resources;
 
-public static partial class Util
+public sealed partial class Util
 {
     /// <summary>The engine version number the scripts see.</summary>
     public const int EngineVersion = 30359;

@@ -5,7 +5,7 @@ using Engine.Core;
 
 namespace Client.Resources;
 
-public static partial class Util
+public sealed partial class Util
 {
     /// <summary>Runs a code string in the script host; null when no host runs.</summary>
     public static object?[]? DoLuaString(string code) => LuaScriptMgr.Instance?.DoString(code);

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Client.Resources;
 
-public static partial class Util
+public sealed partial class Util
 {
     // Each call builds its text in its own builder: download callbacks hash on several threads at once.
     /// <summary>The MD5 of a file as 32 lowercase hexadecimal characters.</summary>
@@ -21,6 +21,12 @@ public static partial class Util
         }
     }
 
+    /// <summary>
+    /// The one MD5 of a buffer in the client: 32 lowercase hexadecimal characters, no state kept between calls,
+    /// safe on any thread. <see cref="MD5Buffer"/> and the downloads' body check both come here.
+    /// </summary>
+    public static string Md5Hex(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+
     /// <summary>The MD5 of a buffer as 32 lowercase hexadecimal characters.</summary>
     /// <exception cref="InvalidOperationException">"MD5Buffer() fail, error:" and the cause.</exception>
     public static string MD5Buffer(byte[] bytes)
@@ -28,7 +34,7 @@ public static partial class Util
         try
         {
             ArgumentNullException.ThrowIfNull(bytes);
-            return Format(new StringBuilder(32), MD5.HashData(bytes));
+            return Md5Hex(bytes);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -4,7 +4,7 @@ using Engine.Core;
 
 namespace Client.Resources;
 
-public static partial class Util
+public sealed partial class Util
 {
     // One cache per operation: a name resolved by one of the two must not fix the other's answer.
     private static readonly Dictionary<string, string> DownWritableCache = new(StringComparer.Ordinal);

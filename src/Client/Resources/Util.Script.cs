@@ -6,7 +6,7 @@ using Engine.Tweening;
 
 namespace Client.Resources;
 
-public static partial class Util
+public sealed partial class Util
 {
     /// <summary>World position of an object; zeros for none.</summary>
     public static (float X, float Y, float Z) GetPositionXYZ(GameObject? target) =>

@@ -5,7 +5,7 @@ using Engine.Rendering;
 
 namespace Client.Resources;
 
-public static partial class Util
+public sealed partial class Util
 {
     /// <summary>A texture decoded from Base64 image bytes; null (logged) for empty or undecodable text.</summary>
     public static Texture2D? Base64StringToTexture(string? text)

@@ -13,8 +13,16 @@ namespace Client.Resources;
 /// root fields here read and write them. Path operations run on the main thread; the hash operation that
 /// takes its own builder (<see cref="MD5BufferThreadSafe"/>) runs anywhere.
 /// </remarks>
-public static partial class Util
+public sealed partial class Util
 {
+    /// <summary>
+    /// The instance form the scripts' <c>New</c> builds: it holds nothing of its own; every member of the class
+    /// is static and reached through the class.
+    /// </summary>
+    public Util()
+    {
+    }
+
     private static string _dataPath = "";
     private static string _temporaryCachePath = "";
 

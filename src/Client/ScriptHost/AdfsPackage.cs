@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Formats;
 
 namespace Client.ScriptHost;
 
@@ -11,11 +12,11 @@ namespace Client.ScriptHost;
 public static class AdfsPackage
 {
     /// <summary>The bytes "ADFS" read as a little-endian integer.</summary>
-    public const uint Magic = 0x53464441;
+    public const uint Magic = AdfsFormat.Magic;
 
-    public const uint Version = 1;
+    public const uint Version = AdfsFormat.Version;
 
-    public const int HeaderSize = 16;
+    public const int HeaderSize = AdfsFormat.HeaderSize;
 
     /// <summary>Log line of a package that is not an ADFS file, or whose header or table is damaged.</summary>
     public const string FormatError = "Lua Pak File Format Error!";

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Host;
 
 namespace Client.ScriptHost;
 

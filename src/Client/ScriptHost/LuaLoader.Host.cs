@@ -1,3 +1,4 @@
+using Client.AppServices.Diagnostics;
 using Client.AppServices.Log;
 using Client.Bindings;
 
@@ -5,6 +6,9 @@ namespace Client.ScriptHost;
 
 public sealed partial class LuaLoader
 {
+    /// <summary>The statistics timer the script host's start is measured under.</summary>
+    public const string StartTimer = "LuaScriptMgr.Start";
+
     /// <summary>
     /// Makes sure the script host exists, installs the package name lookup and this loader's reads as its hooks,
     /// and registers the program's classes with its state.
@@ -18,7 +22,7 @@ public sealed partial class LuaLoader
         LuaBinderBind.Bind(host.State);
     }
 
-    /// <summary>Registers the <c>Bit</c> class in the global module, then starts the script host.</summary>
+    /// <summary>Registers the <c>Bit</c> class in the global module, then starts the script host, timed under "LuaScriptMgr.Start".</summary>
     public void StartScriptHost()
     {
         var host = LuaScriptMgr.GetInstance();
@@ -26,7 +30,15 @@ public sealed partial class LuaLoader
         state.BeginModule(null);
         BitWrap.Register(state);
         state.EndModule();
-        host.StartHost();
+        StatHelper.BeginTimer(StartTimer);
+        try
+        {
+            host.StartHost();
+        }
+        finally
+        {
+            StatHelper.EndTimer(StartTimer);
+        }
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.Scene.Common;
 using Lua;
 
 namespace Client.ScriptHost;
@@ -14,9 +15,7 @@ namespace Client.ScriptHost;
 /// </remarks>
 public sealed partial class LuaScriptMgr
 {
-    private static NameHook? _nameHook;
-    private static ReadHook? _readHook;
-
+    private readonly ScriptFileHooks _hooks;
     private readonly HashSet<string> _loadedFiles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LuaFunction> _functions = new(StringComparer.Ordinal);
     private LuaState? _lua;
@@ -28,7 +27,9 @@ public sealed partial class LuaScriptMgr
     /// <summary>Creates the state and makes this host the current <see cref="Instance"/>.</summary>
     public LuaScriptMgr()
     {
-        Instance = this;
+        var managers = ManagerSet.Current;
+        managers.Set(this);
+        _hooks = managers.Get<ScriptFileHooks>();
         _lua = new LuaState { FileReader = name => LoadFileBytes(name, out _, out _), LogHook = text => QLog.Log(text) };
         Translator = _lua.Objects;
         LuaObjectDebug.Attach(_lua.Objects);
@@ -42,8 +43,8 @@ public sealed partial class LuaScriptMgr
     /// <summary>Returns a script file's bytes, or null; the pointer and length are set to zero and never read.</summary>
     public delegate byte[]? ReadHook(string name, out nint buffer, out int length);
 
-    /// <summary>The current host; set by the constructor, cleared by <see cref="DestroyHost"/>.</summary>
-    public static LuaScriptMgr? Instance { get; private set; }
+    /// <summary>The running client's host; set by the constructor, cleared by <see cref="DestroyHost"/>.</summary>
+    public static LuaScriptMgr? Instance => ManagerSet.Current.Find<LuaScriptMgr>();
 
     /// <summary>The script global <c>traceback</c>, fetched by <see cref="StartHost"/>.</summary>
     public static LuaFunction? TracebackFunction { get; private set; }
@@ -126,33 +127,30 @@ public sealed partial class LuaScriptMgr
     {
         buffer = 0;
         length = 0;
-        var mapped = _nameHook is null ? name : _nameHook(name);
+        var mapped = _hooks.Name is { } nameHook ? nameHook(name) : name;
         if (string.IsNullOrEmpty(mapped))
         {
             LogBridge.LuaLog(1, string.Format(System.Globalization.CultureInfo.InvariantCulture, "lua error\n   loader {0} lua file  faild: ", name));
             return null;
         }
 
-        var bytes = _readHook?.Invoke(mapped, out buffer, out length);
+        var bytes = _hooks.Read?.Invoke(mapped, out buffer, out length);
         buffer = 0;
         length = 0;
         _loadedFiles.Add(name);
         return bytes;
     }
 
-    /// <summary>Stores the name hook unless one is stored already.</summary>
-    public static void SetNameHook(NameHook hook) => _nameHook ??= hook;
+    /// <summary>Stores the running client's name hook unless one is stored already.</summary>
+    public static void SetNameHook(NameHook hook) => ManagerSet.Current.Get<ScriptFileHooks>().Name ??= hook;
 
-    /// <summary>Stores the read hook unless one is stored already.</summary>
-    public static void SetReadHook(ReadHook hook) => _readHook ??= hook;
+    /// <summary>Stores the running client's read hook unless one is stored already.</summary>
+    public static void SetReadHook(ReadHook hook) => ManagerSet.Current.Get<ScriptFileHooks>().Read ??= hook;
 
     /// <summary>Closes the state. Nothing in the client calls it; the state normally lives as long as the process.</summary>
     public void DestroyHost()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        ManagerSet.Current.Release(this);
 
         _updateFunction?.Dispose();
         _lateFunction?.Dispose();

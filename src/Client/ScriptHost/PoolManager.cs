@@ -10,14 +10,14 @@ namespace Client.ScriptHost;
 /// <remarks>Main thread only.</remarks>
 public sealed class PoolManager : Singleton<PoolManager>
 {
-    /// <summary>One release pass of the template instance pool; installed by the template factory manager.</summary>
-    public static Action? TemplatePoolUpdate { get; set; }
+    /// <summary>One release pass of the template instance pool; set by the client's template factory manager.</summary>
+    public Action? TemplatePoolUpdate { get; set; }
 
-    /// <summary>The effect pool manager's per-frame pool tick; installed by it.</summary>
-    public static Action? EffectPoolTick { get; set; }
+    /// <summary>The effect pool manager's per-frame pool tick; set by the client's effect pool manager.</summary>
+    public Action? EffectPoolTick { get; set; }
 
-    /// <summary>The effect pool manager's cache clearing (true: everything, assets included); installed by it.</summary>
-    public static Action<bool>? EffectClearAllCache { get; set; }
+    /// <summary>The effect pool manager's cache clearing (true: everything, assets included); set by it.</summary>
+    public Action<bool>? EffectClearAllCache { get; set; }
 
     /// <summary>The shared instance (the scripts' read-only property).</summary>
     public static PoolManager instance => GetInstance();
@@ -25,13 +25,17 @@ public sealed class PoolManager : Singleton<PoolManager>
     /// <summary>A separate object that forwards to the same managers (the scripts' constructor).</summary>
     public static PoolManager New() => new();
 
+    // a separate object forwards to the client's managers, which set their operations on the client's instance
+    private PoolManager Client => GetInstance(0) ?? this;
+
     /// <summary>The per-frame pool tick: the template instance pool's release pass, then the effect pool's tick.</summary>
     public void OnUpdate()
     {
-        TemplatePoolUpdate?.Invoke();
-        EffectPoolTick?.Invoke();
+        var client = Client;
+        client.TemplatePoolUpdate?.Invoke();
+        client.EffectPoolTick?.Invoke();
     }
 
     /// <summary>Empties the effect caches; the template instance pool is left as it is.</summary>
-    public void ClearAllCache(bool all) => EffectClearAllCache?.Invoke(all);
+    public void ClearAllCache(bool all) => Client.EffectClearAllCache?.Invoke(all);
 }

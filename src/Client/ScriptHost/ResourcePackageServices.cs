@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Client.Update.Service;
 
 namespace Client.ScriptHost;
@@ -11,13 +10,16 @@ public sealed class ResourcePackageServices : IScriptPackageServices
 {
     private readonly ResService _service;
     private readonly Func<string, bool> _hasFile;
+    private readonly Action _collect;
 
     /// <param name="service">The update service whose lists and database are asked.</param>
     /// <param name="hasFile">Whether the open script packages hold a path ("/main.lua"); the loader's own test.</param>
-    public ResourcePackageServices(ResService service, Func<string, bool> hasFile)
+    /// <param name="collect">The client's full managed collection (the client proxy's).</param>
+    public ResourcePackageServices(ResService service, Func<string, bool> hasFile, Action collect)
     {
         _service = service;
         _hasFile = hasFile;
+        _collect = collect;
     }
 
     public string GetWritablePath(string relativePath) => UpdatePaths.GetWritablePath(relativePath);
@@ -47,9 +49,5 @@ public sealed class ResourcePackageServices : IScriptPackageServices
         return _hasFile(path) ? path : string.Empty;
     }
 
-    public void DoGCCollect()
-    {
-        GC.Collect();
-        QLog.Log("DoGCCollect");
-    }
+    public void DoGCCollect() => _collect();
 }

@@ -1,3 +1,5 @@
+using Client.Scene.Common;
+
 namespace Client.ScriptHost;
 
 /// <summary>
@@ -6,14 +8,12 @@ namespace Client.ScriptHost;
 /// </summary>
 public sealed class RunModeState
 {
-    private static RunModeState? _instance;
-
     private RunModeState()
     {
     }
 
-    /// <summary>The single instance, created on first use.</summary>
-    public static RunModeState Instance => _instance ??= new RunModeState();
+    /// <summary>The running client's instance, created on first use.</summary>
+    public static RunModeState Instance => ManagerSet.Current.GetOrAdd(static () => new RunModeState());
 
     /// <summary>The server run mode; <see cref="ServerMode.Unset"/> until the launch sequence stores the value it receives.</summary>
     public ServerMode ServerMode { get; set; } = ServerMode.Unset;

@@ -1,3 +1,4 @@
+using Client.Scene.Common;
 using Engine.Rendering;
 
 namespace Client.ScriptHost;
@@ -5,8 +6,6 @@ namespace Client.ScriptHost;
 /// <summary>Holds the shader lookup that the shader manager publishes at its initialisation.</summary>
 public sealed class ShaderLookupHook
 {
-    private static ShaderLookupHook? _instance;
-
     private ShaderLookupHook()
     {
     }
@@ -14,8 +13,8 @@ public sealed class ShaderLookupHook
     /// <summary>Finds a shader by name; the flag asks for a fall-back shader when the name is unknown.</summary>
     public delegate Shader? ShaderLookup(string name, bool fallBack);
 
-    /// <summary>The single instance, created on first use.</summary>
-    public static ShaderLookupHook Instance => _instance ??= new ShaderLookupHook();
+    /// <summary>The running client's instance, created on first use.</summary>
+    public static ShaderLookupHook Instance => ManagerSet.Current.GetOrAdd(static () => new ShaderLookupHook());
 
     public ShaderLookup? Lookup { get; set; }
 }

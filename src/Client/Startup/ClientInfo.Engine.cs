@@ -69,19 +69,26 @@ public static partial class ClientInfo
             RemoteLog.Instance.Init(hostName ?? string.Empty, port);
         }
 
-        var stats = StatHelper.Instance;
-        stats.SetEnableGUI(ReadFlag("DisplayModule.display_stats"));
-        stats.SetEnableGUIDetail(ReadFlag("DisplayModule.display_stats_detail"));
+        StatHelper.SetEnableGUI(ReadFlag("DisplayModule.display_stats"));
+        StatHelper.SetEnableGUIDetail(ReadFlag("DisplayModule.display_stats_detail"));
 
         // The UI camera debug switch has no effect in this client; the key is read like its neighbours.
         _ = ReadFlag("EngineModule.debug_ui_camera");
         var gcTime = 0.0;
         ReadDouble("EngineModule.gc_time", ref gcTime);
         ClientProxy.SetGCDelayTime(gcTime);
-        stats.SetEnableDisplayPerformance(ReadFlag("DisplayModule.display_stats_performance"));
-        stats.SetEnableDisplayFpsOnly(ReadFlag("DisplayModule.display_stats_fps_only"));
-        stats.SetEnableDisplayMemOnly(ReadFlag("DisplayModule.display_stats_mem_only"));
-        stats.SetEnablePrintStatSpf(ReadFlag("PerformancePrintModule.print_stats_spf"));
+        StatHelper.SetEnableDisplayPerformance(ReadFlag("DisplayModule.display_stats_performance"));
+        StatHelper.SetEnableDisplayFpsOnly(ReadFlag("DisplayModule.display_stats_fps_only"));
+        StatHelper.SetEnableDisplayMemOnly(ReadFlag("DisplayModule.display_stats_mem_only"));
+        StatHelper.SetEnablePrintStatSpf(ReadFlag("PerformancePrintModule.print_stats_spf"));
+        ReadBool("PerformancePrintModule.print_performance_log", ref PerformanceModule.print_performance_log);
+        ReadBool("PerformancePrintModule.print_fps_static", ref PerformanceModule.print_fps_static);
+        ReadBool("PerformancePrintModule.print_mem_static", ref PerformanceModule.print_mem_static);
+        ReadInt("PerformancePrintModule.time_interval_print", ref PerformanceModule.time_interval_print);
+        if (ApplyLogSwitches && PerformanceModule.print_mem_static)
+        {
+            QLog.OpenPerformanceLog();
+        }
 
         ReadLogSwitch("PrintModule.out_to_file", v => QLog.m_out_to_file = v);
         QLog.Log("QLog.m_out_to_file {0}", QLog.m_out_to_file);

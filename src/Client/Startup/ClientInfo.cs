@@ -52,11 +52,11 @@ public static partial class ClientInfo
     /// <summary>The configuration is read as in a debug build (the "_debug" engine configuration).</summary>
     public static bool DebugBuild { get; set; }
 
-    /// <summary>The script state the configuration files run in: the script host's, unless a test sets another.</summary>
-    public static Func<LuaState> Script { get; set; } = () => LuaScriptMgr.GetInstance().State;
+    /// <summary>The script state the configuration files run in: the client's script host's.</summary>
+    public static LuaState Script() => LuaScriptMgr.GetInstance().State;
 
-    /// <summary>The resource update service whose switches the configuration sets: the shared one unless a test sets another.</summary>
-    public static Func<ResService> Service { get; set; } = ResService.GetInstance;
+    /// <summary>The client's resource update service, whose switches the configuration sets.</summary>
+    public static ResService Service() => ResService.GetInstance();
 
     public static string GetPlatformName() => "android";
 

@@ -15,23 +15,6 @@ namespace Client.Startup;
 
 public sealed partial class ClientProxy
 {
-    /// <summary>
-    /// The managers' per-frame steps, in their fixed order. The order's other members (model objects, effects,
-    /// input events, area of interest, grass, image effects, the map, the terrain helper, templates and model
-    /// resources) join the list when they exist.
-    /// </summary>
-    private static void UpdateManagers(float deltaTime)
-    {
-        StateMachineDriver.GetInstance().OnUpdate(deltaTime);
-        PoolManager.GetInstance().OnUpdate();
-        HttpAccessor.GetInstance().OnUpdate();
-        DownloadManager.GetInstance().Tick();
-        ResService.GetInstance().Tick();
-        Client.Resources.ZipLoader.GetInstance().OnUpdate();
-        SmoothModule.GetInstance().Tick();
-        CSSleepManager.GetInstance().OnTick();
-    }
-
     protected override void Update()
     {
         if (mPaused)
@@ -61,7 +44,7 @@ public sealed partial class ClientProxy
         UpdateScripts();
         if (StatHelper.ClientUpdateOn)
         {
-            UpdateManagers(Time.DeltaTime);
+            Services.RunSteps(ManagerPhase.Frame, Time.DeltaTime);
         }
 
         CheckTimedUnload();
@@ -75,10 +58,7 @@ public sealed partial class ClientProxy
             return;
         }
 
-        BatchManager.instance.OnLateUpdate();
-
-        // references the scripts dropped on other threads are released here, on the scripts' own thread
-        LuaScriptMgr.Instance?.State.DrainReleases();
+        Services.RunSteps(ManagerPhase.Late, Time.DeltaTime);
     }
 
     protected override void FixedUpdate()

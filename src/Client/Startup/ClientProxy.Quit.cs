@@ -53,6 +53,7 @@ public sealed partial class ClientProxy
 
         HttpAccessor.GetInstance().Shutdown();
         ResService.GetInstance().Shutdown();
+        Client.Scene.Map.MapInstance.GetInstance().OnQuitGame();
         DownloadManager.GetInstance().Shutdown();
         Client.Resources.ZipLoader.GetInstance().Shutdown();
         PlatformSDK.GetInstance().QuitGame();

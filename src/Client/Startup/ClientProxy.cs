@@ -22,8 +22,6 @@ namespace Client.Startup;
 /// </remarks>
 public sealed partial class ClientProxy : MonoBehaviour
 {
-    private static ClientProxy? _instance;
-
     /// <summary>The next reload is a reconnect (set by the platform SDK bridge).</summary>
     public static bool IsReConnect;
 
@@ -55,10 +53,13 @@ public sealed partial class ClientProxy : MonoBehaviour
     private float _lastLuaUpdateTime;
 
     /// <summary>The component that runs step-wise tasks; null before one is created.</summary>
-    public static ClientProxy? instance => _instance;
+    public static ClientProxy? instance => ClientServices.Current.Proxy;
 
-    /// <summary>The shader manager's loading; absent until a shader manager installs itself (every shader then counts as loaded).</summary>
-    public static IShaderBundleLoader? Shaders { get; set; }
+    /// <summary>The shader manager's loading; absent until a shader manager registers with the client (every shader then counts as loaded).</summary>
+    public static IShaderBundleLoader? Shaders => ClientServices.Current.Shaders;
+
+    /// <summary>The client's root: its managers, loading view, start options and frame order.</summary>
+    public ClientServices Services { get; private set; } = null!;
 
     /// <summary>Real seconds the scripts wait for the shader bundle before the start fails on the loading panel.</summary>
     public static float ShaderWaitTimeout { get; set; } = 30f;
@@ -86,16 +87,22 @@ public sealed partial class ClientProxy : MonoBehaviour
     protected override void Awake()
     {
         ResetProcessState();
-        _instance = this;
+        Services = ClientServices.Current;
+        Services.Proxy = this;
         SetPaths();
-        SetDelegate();
+        SetDelegate(Services);
+        Client.AppServices.Diagnostics.StatHelper.Init();
         QLog.OpenLog(5);
         CommonConst.DefineProjectLayers();
         UI.UILibrary.Register();
         HardWareQuality.Init();
-        Client.Resources.Models.ShaderManager.GetInstance().Init();
+        var shaders = Client.Resources.Models.ShaderManager.GetInstance();
+        shaders.Init();
+        Services.Shaders = shaders;
+        Services.Pools.TemplatePoolUpdate = () => Client.Resources.Models.TemplateFactoryManager.GetInstance().PoolUpdate();
         Screen.SleepTimeout = Screen.NeverSleep;
         ClientInfo.LoadConfig();
+        Services.InstallLaunchStates();
         ClientInfo.ApplyProcessSettings();
         ResService.GetInstance().Reset();
         PlatformSDK.GetInstance().Init();
@@ -107,13 +114,13 @@ public sealed partial class ClientProxy : MonoBehaviour
     }
 
     /// <summary>Runs a step-wise task on the client component, resumed once per frame.</summary>
-    public static Coroutine? StartCoroutineFunc(IEnumerator task) => _instance is null || _instance == null ? null : _instance.StartCoroutine(task);
+    public static Coroutine? StartCoroutineFunc(IEnumerator task) => instance is { } proxy && proxy != null ? proxy.StartCoroutine(task) : null;
 
     public static void StopCoroutineFunc(Coroutine? handle)
     {
-        if (_instance is not null && _instance != null)
+        if (instance is { } proxy && proxy != null)
         {
-            _instance.StopCoroutine(handle);
+            proxy.StopCoroutine(handle);
         }
     }
 
@@ -192,21 +199,20 @@ public sealed partial class ClientProxy : MonoBehaviour
     }
 
     // The hooks other parts call back into the client through.
-    private static void SetDelegate()
+    private static void SetDelegate(ClientServices services)
     {
         ResourceAccessFacade.InstallHooks();
-        PlatformSDK.MarkReconnect = () => IsReConnect = true;
-        PlatformSDK.RestartLaunchStates = () =>
+        var platform = services.Platform;
+        platform.MarkReconnect = () => IsReConnect = true;
+        platform.RestartLaunchStates = () =>
         {
             var panel = UILoadPanel.Instance;
             panel.OpenView();
             panel.Init();
-            StateMachineDriver.GetInstance().StartUpdate();
+            services.Driver.StartUpdate();
         };
-        LuaLoader.Instance.Services ??= new ResourcePackageServices(ResService.GetInstance(), LuaLoader.Instance.HasFile);
+        LuaLoader.Instance.Services ??= new ResourcePackageServices(services.Resources, LuaLoader.Instance.HasFile, DoGCCollect);
         Client.Resources.Util.ScriptFileExists = LuaLoader.Instance.HasFile;
-        Client.Network.Platform.CSSleepManager.TouchCount = static () => Engine.Input.Input.TouchCount;
-        Client.Network.Http.UploadFile.RoutineRunner = static task => StartCoroutineFunc(task);
     }
 
     // No scene-change code runs in this client yet, so no scene load holds the unload back.
@@ -228,9 +234,9 @@ public sealed partial class ClientProxy : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        if (Services is { } services && services.Proxy == this)
         {
-            _instance = null;
+            services.Proxy = null;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Core;
 
 namespace Client.Startup;
@@ -15,15 +16,15 @@ public sealed class LoginLong : MonoBehaviour
 
     protected override void Start() => InvokeRepeating(nameof(Replay), 0f, Interval);
 
-    /// <summary>Plays the object's default animation, when it has an animation component.</summary>
+    /// <summary>Plays the object's default animation, stopping the others of its layer, when it has an animation component.</summary>
     public void Replay()
     {
         ReplayCount++;
-        PlayDefaultAnimation?.Invoke(GameObject);
+        if (GetComponent<Animation>() is { } animation)
+        {
+            animation.Play(PlayMode.StopSameLayer);
+        }
     }
-
-    /// <summary>Plays an object's default animation when it has one; installed by the animation system.</summary>
-    public static Action<GameObject>? PlayDefaultAnimation { get; set; }
 
     protected override void OnDestroy()
     {

@@ -14,16 +14,16 @@ public sealed partial class StateMachineDriver
     /// straight to "UpdateFinish" (<see cref="NoUpdateState"/>), which is what the shipped default content,
     /// with no update server, needs.
     /// </remarks>
-    public static Func<string, StateHandler?>? UpdateStates { get; set; }
+    public Func<string, StateHandler?>? UpdateStates { get; set; }
 
-    /// <summary>The view "UpdateError" shows its message on; the loading panel unless a test sets another.</summary>
-    public static Func<IUpdateErrorView> ErrorView { get; set; } = () => UILoadPanel.Instance;
+    /// <summary>The view "UpdateError" shows its message on: the client's loading view (set by the client's start).</summary>
+    public Func<ILaunchView>? ErrorView { get; set; }
 
-    private static StateHandler? CreateHandler(string name) => name switch
+    private StateHandler? CreateHandler(string name) => name switch
     {
         ShowLoadingPanel => new ShowLoadingPanelState(),
         UpdateFinish => new UpdateFinishState(),
-        UpdateError => new UpdateErrorState { View = ErrorView() },
+        UpdateError => new UpdateErrorState { View = ErrorView?.Invoke() },
         FirstTimeGame => UpdateStates?.Invoke(name) ?? new NoUpdateState(),
         _ => UpdateStates?.Invoke(name),
     };

@@ -16,7 +16,7 @@ namespace Client.Startup;
 /// Every text has a built-in default that an entry of the script table <c>LoadingModule</c> ("misc/loading.lua")
 /// replaces. The operations do nothing while the child they touch is absent (before <see cref="OpenView"/>).
 /// </remarks>
-public sealed partial class UILoadPanel : MonoBehaviour, IUpdateErrorView
+public sealed partial class UILoadPanel : MonoBehaviour, ILaunchView
 {
     public const string ObjectName = "UpdateLoadUI";
     public const string ViewBundle = "uiprefab/first_loading_view/first_loading_view_f2";
@@ -171,7 +171,9 @@ public sealed partial class UILoadPanel : MonoBehaviour, IUpdateErrorView
         Forget();
     }
 
-    void IUpdateErrorView.ShowLoadCircle(bool show) => ShowLoadCircle(show);
+    void ILaunchView.ReadLoadingText(string key, ref string text) => ReadLoadingModuleString(key, ref text);
+
+    void ILaunchView.PopUpdateAlertView(bool force) => popUpdateAlertView(force);
 
     /// <summary>Binds the instantiated view: finds the children the panel drives and activates the progress lines.</summary>
     private void BindViewChildren()

@@ -84,13 +84,22 @@ public sealed class Animation : Behaviour
     public bool IsPlayingState(string name) => this[name]?.Enabled ?? false;
 
     /// <summary>Plays the default clip; false when there is none.</summary>
-    public bool Play() => Clip is not null && IsAlive(Clip) && Play(Clip.Name);
+    public bool Play() => Play(PlayMode.StopAll);
+
+    /// <summary>Plays the default clip, stopping the states <paramref name="mode"/> names; false when there is none.</summary>
+    public bool Play(PlayMode mode) => Clip is not null && IsAlive(Clip) && Play(Clip.Name, mode);
 
     /// <summary>
     /// Plays a state at full weight and stops the others; a state that is already playing keeps its time.
     /// False when there is no such state.
     /// </summary>
-    public bool Play(string name)
+    public bool Play(string name) => Play(name, PlayMode.StopAll);
+
+    /// <summary>
+    /// Plays a state at full weight and stops the others on its layer, or all others; a state that is already
+    /// playing keeps its time. False when there is no such state.
+    /// </summary>
+    public bool Play(string name, PlayMode mode)
     {
         var state = this[name];
         if (state is null || !IsAlive(state.Clip))
@@ -99,7 +108,7 @@ public sealed class Animation : Behaviour
         }
         foreach (var s in _states)
         {
-            if (s != state)
+            if (s != state && (mode == PlayMode.StopAll || s.Layer == state.Layer))
             {
                 Halt(s);
             }

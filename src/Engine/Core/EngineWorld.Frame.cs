@@ -4,6 +4,12 @@ public sealed partial class EngineWorld
 {
     private bool _inFrame;
 
+    /// <summary>The thread that runs the world's frames: the one that created it, then the last to run a frame.</summary>
+    public int MainThreadId { get; private set; } = Environment.CurrentManagedThreadId;
+
+    /// <summary>The calling thread runs this world's frames (engine objects may be made and touched here).</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
+
     /// <summary>
     /// Runs one frame: clock and queued scene loads, input, starts, fixed steps, updates, delayed calls and
     /// coroutines, late updates, deferred destruction, rendering, UI, end-of-frame coroutines, present.
@@ -15,6 +21,7 @@ public sealed partial class EngineWorld
             throw new InvalidOperationException("A frame cannot be run from inside a frame.");
         }
         _inFrame = true;
+        MainThreadId = Environment.CurrentManagedThreadId;
         try
         {
             RunPhases(realtimeNow);

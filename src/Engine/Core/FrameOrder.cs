@@ -43,6 +43,9 @@ public static class FrameOrder
     /// <summary>UI: <c>UISystem</c> lays out, rebuilds and draws the canvases.</summary>
     public const int Canvases = 0;
 
+    /// <summary>UI, after the canvases: <c>GUISystem</c> runs the immediate-mode handlers over the finished frame.</summary>
+    public const int ImmediateGui = 100;
+
     /// <summary>Present, before other present hooks: the graphics device ends its frame.</summary>
     public const int DeviceEndFrame = -100;
 

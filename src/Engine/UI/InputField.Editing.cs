@@ -85,6 +85,14 @@ public partial class InputField
         {
             return;
         }
+        if (ValidateInput is { } validate)
+        {
+            c = validate(_text, _caret, c);
+            if (c == '\0')
+            {
+                return;
+            }
+        }
         var text = _text.Insert(_caret, c.ToString());
         _caret++;
         SetText(text, true);

@@ -33,4 +33,12 @@ internal static unsafe class LuaShim
         NativeMethods.lua_pushlightuserdata(l, function);
         NativeMethods.lua_pushcclosure(l, Trampoline, 1);
     }
+
+    /// <summary>Pushes <paramref name="function"/> with an integer second upvalue (the registration's datum index).</summary>
+    internal static void Push(nint l, delegate* unmanaged<nint, int> function, int datum)
+    {
+        NativeMethods.lua_pushlightuserdata(l, function);
+        NativeMethods.lua_pushinteger(l, datum);
+        NativeMethods.lua_pushcclosure(l, Trampoline, 2);
+    }
 }

@@ -1,6 +1,6 @@
 -- Member lookup of bound classes. The binding layer loads this chunk once per state; it returns the
 -- function that equips a fresh class table and the four side tables the layer fills: per class table its
--- functions, getters, setters and base class table.
+-- functions, getters, setters and base class table, and the function that equips a static library's table.
 --
 -- A class table is the metatable of its objects. Functions sit in it directly (and in its function table);
 -- variables live in its getter and setter tables; members it lacks are looked up along the base links,
@@ -82,4 +82,28 @@ local function init(cls, gc, name)
     })
 end
 
-return init, funcs_of, getters_of, setters_of, base_of
+-- A static library's table: its static variables through getter and setter tables; other fields are plain.
+local function init_library(lib, name)
+    if getters_of[lib] then return end
+    local getters, setters = {}, {}
+    getters_of[lib], setters_of[lib] = getters, setters
+    setmetatable(lib, {
+        __index = function(t, key)
+            local g = getters[key]
+            if g then return g(t) end
+            return nil
+        end,
+        __newindex = function(t, key, value)
+            local s = setters[key]
+            if s then
+                s(t, value)
+            elseif getters[key] then
+                error("property '" .. tostring(key) .. "' of " .. name .. " is read-only", 2)
+            else
+                rawset(t, key, value)
+            end
+        end,
+    })
+end
+
+return init, funcs_of, getters_of, setters_of, base_of, init_library

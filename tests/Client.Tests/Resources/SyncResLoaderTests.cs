@@ -4,7 +4,7 @@ using Client.Tests.Support;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Packer;
+using Formats;
 
 namespace Client.Tests.Resources;
 

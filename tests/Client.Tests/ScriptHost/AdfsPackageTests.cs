@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Client.ScriptHost;
+using Formats;
 
 namespace Client.Tests.ScriptHost;
 
@@ -25,20 +26,6 @@ public sealed class AdfsPackageTests
         var main = table.Entries[1];
         Assert.Equal("print('main')", Encoding.ASCII.GetString(bytes, table.DataStart + (int)main.Offset, (int)main.Size));
         Assert.Equal(0u, table.Entries[2].Size);
-    }
-
-    [Fact]
-    public void Header_fields_are_little_endian_with_the_table_right_after_the_header()
-    {
-        var bytes = new AdfsPackageWriter().Add("a", [7, 8]).ToAdfsBytes();
-
-        Assert.Equal("ADFS"u8.ToArray(), bytes[..4]);
-        Assert.Equal(1u, BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(4)));
-        Assert.Equal(1u, BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(8)));
-        Assert.Equal(13u, BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(12)));
-        Assert.Equal(1u, BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(16)));
-        Assert.Equal((byte)'a', bytes[20]);
-        Assert.Equal(new byte[] { 7, 8 }, bytes[^2..]);
     }
 
     public static TheoryData<string, int, uint, string> Damaged => new()
@@ -93,36 +80,5 @@ public sealed class AdfsPackageTests
         Assert.True(table.Succeeded);
         Assert.Empty(table.Entries);
         Assert.Equal(16, table.DataStart);
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("caf\u00e9.lua")]
-    public void The_writer_refuses_names_the_format_cannot_hold(string path)
-    {
-        Assert.Throws<ArgumentException>(() => new AdfsPackageWriter().Add(path, []));
-    }
-
-    [Fact]
-    public void The_writer_refuses_a_path_twice()
-    {
-        var writer = new AdfsPackageWriter().Add("a.lua", []);
-
-        Assert.Throws<ArgumentException>(() => writer.Add("a.lua", [1]));
-    }
-
-    [Fact]
-    public void The_compressed_package_does_not_depend_on_the_clock()
-    {
-        using var folder = new TempFolder();
-        var writer = new AdfsPackageWriter().Add("main.lua", Encoding.ASCII.GetBytes("print('main')"));
-        writer.WritePackage(folder.Combine("a.pak"), "game.pak");
-        writer.WritePackage(folder.Combine("b.pak"), "game.pak");
-
-        Assert.Equal(File.ReadAllBytes(folder.Combine("a.pak")), File.ReadAllBytes(folder.Combine("b.pak")));
-        using var zip = ZipFile.OpenRead(folder.Combine("a.pak"));
-        var entry = Assert.Single(zip.Entries);
-        Assert.Equal("game.pak", entry.FullName);
-        Assert.Equal(AdfsPackageWriter.PackageTime.DateTime, entry.LastWriteTime.DateTime);
     }
 }

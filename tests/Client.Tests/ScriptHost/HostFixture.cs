@@ -1,5 +1,6 @@
 using Client.AppServices.Log;
 using Client.ScriptHost;
+using Formats;
 using Client.Tests.Support;
 
 namespace Client.Tests.ScriptHost;

@@ -1,5 +1,6 @@
 using System.Text;
 using Client.ScriptHost;
+using Formats;
 using Client.Tests.Support;
 
 namespace Client.Tests.ScriptHost;

@@ -1,3 +1,4 @@
+using Client.AppServices.Diagnostics;
 using Client.ScriptHost;
 using Lua;
 
@@ -11,6 +12,13 @@ public sealed class LuaScriptMgrTests : IDisposable
     private LuaScriptMgr Host => _fixture.Host;
 
     public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void The_host_start_is_timed_under_its_statistics_name()
+    {
+        Assert.Contains(StatHelper.Timings, t => t.Key == LuaLoader.StartTimer);
+        Assert.True(_fixture.Log.Has("[key_stat] LuaScriptMgr.Start:"));
+    }
 
     [Fact]
     public void Main_lua_named_with_its_ending_runs_once()

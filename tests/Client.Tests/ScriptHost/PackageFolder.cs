@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using Client.ScriptHost;
+using Formats;
 
 namespace Client.Tests.ScriptHost;
 

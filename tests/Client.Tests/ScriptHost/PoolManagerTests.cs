@@ -1,28 +1,23 @@
 using Client.ScriptHost;
+using Engine.Core;
 
 namespace Client.Tests.ScriptHost;
 
 /// <summary>The pool facade forwards to the pool owners that installed themselves, in its fixed order.</summary>
 public sealed class PoolManagerTests : IDisposable
 {
-    private readonly Action? _template = PoolManager.TemplatePoolUpdate;
-    private readonly Action? _effect = PoolManager.EffectPoolTick;
-    private readonly Action<bool>? _clear = PoolManager.EffectClearAllCache;
+    private readonly EngineHost _engine = EngineHost.CreateHeadless();
     private readonly List<string> _calls = [];
 
     public PoolManagerTests()
     {
-        PoolManager.TemplatePoolUpdate = () => _calls.Add("template pool");
-        PoolManager.EffectPoolTick = () => _calls.Add("effect pool");
-        PoolManager.EffectClearAllCache = all => _calls.Add("clear " + all);
+        var pools = PoolManager.GetInstance();
+        pools.TemplatePoolUpdate = () => _calls.Add("template pool");
+        pools.EffectPoolTick = () => _calls.Add("effect pool");
+        pools.EffectClearAllCache = all => _calls.Add("clear " + all);
     }
 
-    public void Dispose()
-    {
-        PoolManager.TemplatePoolUpdate = _template;
-        PoolManager.EffectPoolTick = _effect;
-        PoolManager.EffectClearAllCache = _clear;
-    }
+    public void Dispose() => _engine.Dispose();
 
     [Fact]
     public void The_tick_runs_the_template_pool_then_the_effect_pool_and_clearing_reaches_only_the_effects()

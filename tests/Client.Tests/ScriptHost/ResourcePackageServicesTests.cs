@@ -1,5 +1,6 @@
 using System.Text;
 using Client.ScriptHost;
+using Formats;
 using Client.Tests.Support;
 using Client.Update.Service;
 
@@ -12,6 +13,7 @@ public sealed class ResourcePackageServicesTests : IDisposable
     private readonly UpdateSandbox _sandbox = new();
     private readonly ResService _service = new();
     private readonly List<LuaLoader> _loaders = [];
+    private int _collections;
 
     public ResourcePackageServicesTests()
     {
@@ -47,7 +49,7 @@ public sealed class ResourcePackageServicesTests : IDisposable
     private LuaLoader NewLoader()
     {
         var loader = new LuaLoader();
-        loader.Services = new ResourcePackageServices(_service, loader.HasFile);
+        loader.Services = new ResourcePackageServices(_service, loader.HasFile, () => _collections++);
         _loaders.Add(loader);
         return loader;
     }
@@ -60,6 +62,7 @@ public sealed class ResourcePackageServicesTests : IDisposable
         Assert.True(loader.LoadPak());
 
         Assert.Equal(6, loader.GetOpenPakCount());
+        Assert.Equal(6, _collections);
         Assert.Equal("-- core.pak", Encoding.ASCII.GetString(loader.ReadFile("core.pak/only.lua")!));
         Assert.All(LuaLoader.PackageNames, n => Assert.Equal(3, _service.GetUncompressVersion("/scriptspak/android64/" + n)));
         Assert.Equal("/main.lua", loader.Services!.LuaPath("main"));

@@ -1,5 +1,5 @@
 using System.Collections;
-using Client.Network.Http;
+using Client.Scene.Common;
 using Client.Network.Platform;
 using Client.Startup;
 using Client.Tests.Support;
@@ -13,13 +13,9 @@ namespace Client.Tests.Startup;
 public sealed class ClientProxyWiringTests : IDisposable
 {
     private readonly StartupRig _rig = new();
-    private readonly Func<int> _touches = CSSleepManager.TouchCount;
-    private readonly Func<IEnumerator, object?>? _runner = UploadFile.RoutineRunner;
 
     public void Dispose()
     {
-        CSSleepManager.TouchCount = _touches;
-        UploadFile.RoutineRunner = _runner;
         UILoadPanel.Instance.Destroy();
         _rig.Dispose();
     }
@@ -27,18 +23,19 @@ public sealed class ClientProxyWiringTests : IDisposable
     [Fact]
     public void The_sleep_manager_counts_the_engine_touches_and_uploads_run_on_the_client_component()
     {
-        CSSleepManager.TouchCount = () => -1;
-        UploadFile.RoutineRunner = null;
-        new GameObject("Main Camera").AddComponent<ClientProxy>();
+        var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
+        var sleep = CSSleepManager.GetInstance();
 
-        Assert.Equal(0, CSSleepManager.TouchCount());
+        Assert.Same(sleep, proxy.Services.Sleep);
+        Assert.Equal(0, sleep.TouchCount());
         InputState.Of(_rig.Engine.World).SetMouseButton(0, true);
         _rig.Step();
-        Assert.Equal(1, CSSleepManager.TouchCount());
+        Assert.Equal(1, sleep.TouchCount());
 
         var steps = 0;
-        Assert.NotNull(UploadFile.RoutineRunner);
-        UploadFile.RoutineRunner(Count());
+        var runner = ManagerSet.Current.Find<IStepTaskRunner>();
+        Assert.NotNull(runner);
+        Assert.NotNull(runner.StartTask(Count()));
         _rig.Step(3);
         Assert.True(steps >= 3, $"the routine ran {steps} steps");
 
@@ -50,5 +47,16 @@ public sealed class ClientProxyWiringTests : IDisposable
                 yield return null;
             }
         }
+    }
+
+    [Fact]
+    public void The_client_component_takes_the_shader_manager_as_its_shader_loader_and_the_template_pool_tick()
+    {
+        var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
+        var shaders = Client.Resources.Models.ShaderManager.GetInstance();
+
+        Assert.Same(shaders, ClientProxy.Shaders);
+        Assert.Same(shaders, proxy.Services.Shaders);
+        Assert.NotNull(Client.ScriptHost.PoolManager.GetInstance().TemplatePoolUpdate);
     }
 }

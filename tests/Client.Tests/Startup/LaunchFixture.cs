@@ -1,5 +1,6 @@
 using Client.Scene.Common;
 using Client.Startup;
+using Client.Tests.Support;
 
 namespace Client.Tests.Startup;
 
@@ -9,17 +10,14 @@ namespace Client.Tests.Startup;
 /// </summary>
 public sealed class LaunchFixture : IDisposable
 {
-    private readonly Func<string, StateHandler?>? _updateStates = StateMachineDriver.UpdateStates;
-    private readonly Func<IUpdateErrorView> _errorView = StateMachineDriver.ErrorView;
-
     public LaunchFixture(bool plugUpdateStates)
     {
         Rig = new StartupRig();
         StateMachineDriver.DestroyInstance();
-        ErrorView = new RecordingErrorView();
-        StateMachineDriver.ErrorView = () => ErrorView;
-        StateMachineDriver.UpdateStates = plugUpdateStates ? name => Handlers[name] = new RecordingHandler() : null;
+        ErrorView = new RecordingLaunchView();
         Driver = StateMachineDriver.GetInstance();
+        Driver.ErrorView = () => ErrorView;
+        Driver.UpdateStates = plugUpdateStates ? name => Handlers[name] = new RecordingHandler() : null;
         Panel = UILoadPanel.Instance;
     }
 
@@ -29,7 +27,7 @@ public sealed class LaunchFixture : IDisposable
 
     public UILoadPanel Panel { get; }
 
-    public RecordingErrorView ErrorView { get; }
+    public RecordingLaunchView ErrorView { get; }
 
     /// <summary>The recording handlers plugged in for the update's own states, by state name.</summary>
     public Dictionary<string, RecordingHandler> Handlers { get; } = [];
@@ -38,8 +36,6 @@ public sealed class LaunchFixture : IDisposable
     {
         Panel.Destroy();
         StateMachineDriver.DestroyInstance();
-        StateMachineDriver.UpdateStates = _updateStates;
-        StateMachineDriver.ErrorView = _errorView;
         Rig.Dispose();
     }
 
@@ -52,20 +48,5 @@ public sealed class LaunchFixture : IDisposable
         public override void OnStateUpdate(GameState state, float deltaTime) => Events.Add("update");
 
         public override void OnStateQuit(GameState state) => Events.Add("quit");
-    }
-
-    public sealed class RecordingErrorView : IUpdateErrorView
-    {
-        public List<string> Tips { get; } = [];
-
-        public void ReadLoadingModuleString(string key, ref string text)
-        {
-        }
-
-        public void ShowLoadCircle(bool show)
-        {
-        }
-
-        public void ShowTips(string message) => Tips.Add(message);
     }
 }

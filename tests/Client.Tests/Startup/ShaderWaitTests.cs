@@ -1,3 +1,4 @@
+using Client.Resources;
 using Client.Startup;
 using Client.Tests.Support;
 
@@ -8,7 +9,6 @@ namespace Client.Tests.Startup;
 public sealed class ShaderWaitTests : IDisposable
 {
     private readonly StartupRig _rig = new();
-    private readonly IShaderBundleLoader? _shaders = ClientProxy.Shaders;
     private readonly float _timeout = ClientProxy.ShaderWaitTimeout;
     private readonly UILoadPanel _panel;
 
@@ -20,7 +20,7 @@ public sealed class ShaderWaitTests : IDisposable
 
     public void Dispose()
     {
-        ClientProxy.Shaders = _shaders;
+        ClientServices.Current.Shaders = null;
         ClientProxy.ShaderWaitTimeout = _timeout;
         _panel.Destroy();
         _rig.Dispose();
@@ -30,7 +30,7 @@ public sealed class ShaderWaitTests : IDisposable
     public void A_shader_bundle_that_never_loads_shows_its_error_after_the_time_out()
     {
         var loader = new NeverLoaded();
-        ClientProxy.Shaders = loader;
+        ClientServices.Current.Shaders = loader;
         ClientProxy.ShaderWaitTimeout = 2f;
         var wait = ClientProxy.StartLuaAfterShaderComplete();
 

@@ -4,30 +4,30 @@ using Client.Startup;
 using Client.Tests.Support;
 using Client.Update.Service;
 using Engine.Core;
+using Client.ScriptHost;
 using Lua;
 
 namespace Client.Tests.Startup;
 
 /// <summary>
-/// A headless engine world over the update sandbox's folders, a script state and an update service of the
-/// test's own for the configuration, and a device bridge that records every call (package reads answered
+/// A headless engine world over the update sandbox's folders, with the world's client script host and update
+/// service for the configuration, and a device bridge that records every call (package reads answered
 /// from the sandbox's read-only folder). Restores the start-up statics on dispose.
 /// </summary>
 public sealed class StartupRig : IDisposable
 {
-    private readonly Func<LuaState> _script = ClientInfo.Script;
-    private readonly Func<ResService> _service = ClientInfo.Service;
     private readonly Func<IPlatformActivity> _bridge = DeviceBridge.Current;
+    private readonly Action<string, string, bool>? _alert = Client.AppServices.Log.QLog.AlertWindow;
+    private readonly Func<bool>? _logDebug = Client.AppServices.Log.QLog.IsLogDebugOn;
+    private readonly Func<bool>? _memStatic = Client.AppServices.Log.QLog.IsPrintMemStaticOn;
 
     public StartupRig()
     {
         Sandbox = new UpdateSandbox();
         Engine = EngineHost.CreateHeadless(Sandbox.Writable, o => o.PackageDirectory = Sandbox.ReadOnly);
-        State = new LuaState();
-        Service = new ResService();
+        Host = new LuaScriptMgr();
+        Service = ResService.GetInstance();
         Bridge = new RecordingBridge(Sandbox.ReadOnly);
-        ClientInfo.Script = () => State;
-        ClientInfo.Service = () => Service;
         DeviceBridge.Current = () => Bridge;
     }
 
@@ -35,7 +35,10 @@ public sealed class StartupRig : IDisposable
 
     public EngineHost Engine { get; }
 
-    public LuaState State { get; }
+    /// <summary>The client's script host, whose state the configuration files run in.</summary>
+    public LuaScriptMgr Host { get; }
+
+    public LuaState State => Host.State;
 
     public ResService Service { get; }
 
@@ -53,11 +56,16 @@ public sealed class StartupRig : IDisposable
 
     public void Dispose()
     {
-        ClientInfo.Script = _script;
-        ClientInfo.Service = _service;
         DeviceBridge.Current = _bridge;
+
+        // the client component installs the statistics helper's log hooks and the configuration sets its switches
+        Client.AppServices.Log.QLog.AlertWindow = _alert;
+        Client.AppServices.Log.QLog.IsLogDebugOn = _logDebug;
+        Client.AppServices.Log.QLog.IsPrintMemStaticOn = _memStatic;
+        Client.AppServices.Diagnostics.StatHelper.ResetForTests();
+        Client.AppServices.Diagnostics.PerformanceModule.ResetForTests();
         Service.CloseDB();
-        State.Dispose();
+        Host.DestroyHost();
         Engine.Dispose();
         Sandbox.Dispose();
     }

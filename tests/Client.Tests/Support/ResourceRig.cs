@@ -5,7 +5,7 @@ using Client.Update.Service;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Packer;
+using Formats;
 
 namespace Client.Tests.Support;
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Net;
-using System.Net.Sockets;
+using TestSupport;
 
 namespace Client.Tests.Support;
 
@@ -23,36 +23,17 @@ public enum ServeMode
     Drip,
 }
 
-/// <summary>A real HTTP server on 127.0.0.1 and a free port, serving files the test puts in it.</summary>
+/// <summary>Files the test puts in, served by the loopback HTTP server in the ways <see cref="ServeMode"/> lists.</summary>
 public sealed class TestFileServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly LoopbackHttpServer _server;
     private readonly ConcurrentDictionary<string, (byte[] Body, ServeMode Mode)> _files = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> _hits = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
-    private readonly Task _loop;
 
-    public TestFileServer()
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            Port = FreePort();
-            try
-            {
-                _listener.Prefixes.Clear();
-                _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-                _listener.Start();
-                break;
-            }
-            catch (HttpListenerException) when (attempt < 5)
-            {
-            }
-        }
+    public TestFileServer() => _server = new LoopbackHttpServer((context, _) => Answer(context));
 
-        _loop = Task.Run(AcceptLoop);
-    }
-
-    public int Port { get; }
+    public int Port => _server.Port;
 
     /// <summary>Root address without a trailing slash, e.g. "http://127.0.0.1:5000/main".</summary>
     public string Root(string prefix = "") => $"http://127.0.0.1:{Port}" + (prefix.Length > 0 ? "/" + prefix.Trim('/') : "");
@@ -72,22 +53,7 @@ public sealed class TestFileServer : IDisposable
     public void Dispose()
     {
         _stop.Cancel();
-        try
-        {
-            _listener.Stop();
-            _listener.Close();
-        }
-        catch (ObjectDisposedException)
-        {
-        }
-
-        try
-        {
-            _loop.Wait(TimeSpan.FromSeconds(2));
-        }
-        catch (AggregateException)
-        {
-        }
+        _server.Dispose();
     }
 
     private static string Key(string path)
@@ -99,33 +65,6 @@ public sealed class TestFileServer : IDisposable
         }
 
         return key;
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    private async Task AcceptLoop()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync().ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => Answer(context));
-        }
     }
 
     private async Task Answer(HttpListenerContext context)

@@ -2,7 +2,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Packer;
+using Formats;
 
 namespace Engine.Tests.Assets;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Assets;
 using Engine.Core;
-using Packer;
+using Formats;
 
 namespace Engine.Tests.Assets;
 

@@ -2,7 +2,7 @@ using System.IO.Compression;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
-using Packer;
+using Formats;
 
 namespace Engine.Tests.Assets;
 

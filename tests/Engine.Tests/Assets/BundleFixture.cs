@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Packer;
+using Formats;
 
 namespace Engine.Tests.Assets;
 

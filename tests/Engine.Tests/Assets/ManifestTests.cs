@@ -1,5 +1,5 @@
 using Engine.Assets;
-using Packer;
+using Formats;
 
 namespace Engine.Tests.Assets;
 

@@ -98,6 +98,29 @@ public sealed class ControlDetailTests : UIFixture
     }
 
     [Fact]
+    public void AValidationCallbackReplacesOrDropsTypedCharacters()
+    {
+        var field = ImageAt("Field", 640f, 360f, 300f, 40f);
+        var text = Rect("Text", 280f, 30f, field.Transform).GameObject.AddComponent<Text>();
+        text.Font = TestFonts.Cjk();
+        var input = field.GameObject.AddComponent<InputField>();
+        input.TextComponent = text;
+        input.CharacterLimit = 3;
+        var seen = new List<(string, int)>();
+        input.ValidateInput = (current, index, c) =>
+        {
+            seen.Add((current, index));
+            return c == 'x' ? '\0' : char.ToUpperInvariant(c);
+        };
+        Settle();
+        Click(640f, 360f);
+        Input.Type("axbcd");
+        Frame(0.02);
+        Assert.Equal("ABC", input.TextValue);
+        Assert.Equal([("", 0), ("A", 1), ("A", 1), ("AB", 2)], seen);
+    }
+
+    [Fact]
     public void AListenerThatThrowsDoesNotStopTheOthers()
     {
         var ev = new UIEvent<int>();

@@ -54,3 +54,11 @@ function run_c(n)
     end
     return s
 end
+
+function run_generated(n)
+    local f, s = GeneratedCalc.add, 0
+    for i = 1, n do
+        s = f(s, i)
+    end
+    return s
+end

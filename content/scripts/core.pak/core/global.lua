@@ -253,6 +253,30 @@ function Ray.__tostring(r)
     return "Origin: " .. tostring(r.origin) .. ", Dir: " .. tostring(r.direction)
 end
 
+----------------------------------------------------------------- Rect
+Rect = valueclass("Rect")
+
+-- A rectangle by its minimum corner and size, as the program's Rect.
+function Rect.New(x, y, width, height)
+    return setmetatable({ x = x or 0, y = y or 0, width = width or 0, height = height or 0 }, Rect)
+end
+
+function Rect.Get(r)
+    return r.x, r.y, r.width, r.height
+end
+
+function Rect:Contains(p)
+    return p.x >= self.x and p.x < self.x + self.width and p.y >= self.y and p.y < self.y + self.height
+end
+
+function Rect.__eq(a, b)
+    return a.x == b.x and a.y == b.y and a.width == b.width and a.height == b.height
+end
+
+function Rect.__tostring(r)
+    return "(x:" .. num(r.x) .. ", y:" .. num(r.y) .. ", width:" .. num(r.width) .. ", height:" .. num(r.height) .. ")"
+end
+
 ----------------------------------------------------------------- Bounds
 Bounds = valueclass("Bounds")
 

@@ -1,106 +1,82 @@
 using Client.AppServices.Log;
 using Engine.Core;
+using Engine.UI;
 
 namespace Client.AppServices.Diagnostics;
 
 /// <summary>
-/// The client's diagnostics component on its own persistent object "StatHelper": the switches the client
-/// loop reads every frame, the display switches the engine configuration sets, and named timers whose results
-/// go to the client log as "[key_stat]" lines.
+/// The client's diagnostics component on its own persistent object "StatHelper" (one per engine world): the
+/// frame-rate measurement and on-screen statistics, the error alert window, the error upload, the named timers
+/// ("[key_stat]" lines), the loop and debug switches other parts read, and the frame-rate graph switch.
 /// </summary>
-public sealed partial class StatHelper : MonoBehaviour
+/// <remarks>
+/// Errors are alerted from any thread, so the switches, the alert queue, the uploaded set and the timers are
+/// static and guarded by one lock; only the main thread makes the scene object, measures and draws.
+/// </remarks>
+public sealed partial class StatHelper : MonoBehaviour, IGUIHandler
 {
+    /// <summary>Reference screen size the alert window is laid out for.</summary>
+    public const float DesignWidth = 480f;
+
+    public const float DesignHeight = 854f;
+
     // one per engine world: the game runs one, tests run several side by side
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineWorld, StatHelper> Instances = new();
 
-    private readonly Dictionary<string, float> _timerStarts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _timings = new(StringComparer.Ordinal);
+    private static readonly Lock Gate = new();
 
     /// <summary>Error-level lines are queued for the on-screen alert ("PrintModule.error_printer").</summary>
     public static bool mErrorPrint;
 
-    /// <summary>Script errors are uploaded ("upload_lua_error").</summary>
+    /// <summary>Script and engine errors are uploaded ("upload_lua_error").</summary>
     public static bool m_upload_lua_error;
 
-    public bool m_enable_gui;
-    public bool m_enable_gui_detail;
-    public bool m_display_stats_performance;
+    /// <summary>Live particles at the last measurement.</summary>
+    public static int mPSCnt;
 
-    /// <summary>The client loop runs the script host's per-frame step.</summary>
-    public bool mLuaMgrUpdate = true;
-
-    /// <summary>The client loop runs the managers' per-frame steps.</summary>
-    public bool mXClientUpdate = true;
-
-    private bool _memOnly = true;
-    private bool _fpsOnly = true;
-    private bool _printStatSpf = true;
-
-    /// <summary>The single instance; on first use a persistent object "StatHelper" is made to carry it.</summary>
+    /// <summary>The single instance of the current world; on first use, on the main thread, a persistent object "StatHelper" is made to carry it.</summary>
+    /// <exception cref="InvalidOperationException">No instance exists yet and the caller is not the world's main thread.</exception>
     public static StatHelper Instance
     {
         get
         {
-            if (!Instances.TryGetValue(EngineWorld.Current, out var stats) || stats == null)
+            var world = EngineWorld.Current;
+            if (Instances.TryGetValue(world, out var stats) && stats)
             {
-                var host = new GameObject("StatHelper");
-                DontDestroyOnLoad(host);
-                stats = host.AddComponent<StatHelper>();
-                Instances.AddOrUpdate(EngineWorld.Current, stats);
+                return stats;
             }
 
+            if (!world.IsMainThread)
+            {
+                throw new InvalidOperationException("StatHelper.Instance: the statistics object is made on the main thread only");
+            }
+
+            var host = new GameObject("StatHelper");
+            DontDestroyOnLoad(host);
+            stats = host.AddComponent<StatHelper>();
+            Instances.AddOrUpdate(world, stats);
             return stats;
         }
     }
 
     public static StatHelper CreateInstance() => Instance;
 
-    /// <summary>The client loop's reading of the two switches; both on while no instance exists yet.</summary>
-    internal static bool LuaUpdateOn => Current() is not { } stats || stats.mLuaMgrUpdate;
-
-    internal static bool ClientUpdateOn => Current() is not { } stats || stats.mXClientUpdate;
-
-    public void SetEnableGUI(bool on) => m_enable_gui = on;
-
-    public bool GetEnableGUI() => m_enable_gui;
-
-    public void SetEnableGUIDetail(bool on) => m_enable_gui_detail = on;
-
-    public bool GetEnableGUIDetail() => m_enable_gui_detail;
-
-    public void SetEnableDisplayPerformance(bool on) => m_display_stats_performance = on;
-
-    public void SetEnableDisplayFpsOnly(bool on) => _fpsOnly = on;
-
-    public void SetEnableDisplayMemOnly(bool on) => _memOnly = on;
-
-    public void SetEnablePrintStatSpf(bool on) => _printStatSpf = on;
-
-    public bool GetEnableDisplayFpsOnly() => _fpsOnly;
-
-    public bool GetEnableDisplayMemOnly() => _memOnly;
-
-    public bool GetEnablePrintStatSpf() => _printStatSpf;
-
-    public void setLuaMgrUpdate(bool on) => mLuaMgrUpdate = on;
-
-    public void setXClientUpdate(bool on) => mXClientUpdate = on;
-
-    /// <summary>Starts the named timer at the current real time.</summary>
-    public void BeginTimer(string name) => _timerStarts[name] = Time.RealtimeSinceStartup;
-
-    /// <summary>Seconds since <see cref="BeginTimer"/> of the name (0 when never started); logs the milliseconds.</summary>
-    public float EndTimer(string name)
+    /// <summary>
+    /// The client's start-up step (main thread): makes the instance, hands the client log its alert and
+    /// log-debug hooks and the performance log switch, and registers <see cref="CheckFPS"/> for scene data.
+    /// </summary>
+    public static StatHelper Init()
     {
-        var seconds = _timerStarts.TryGetValue(name, out var start) ? Time.RealtimeSinceStartup - start : 0f;
-        var ms = seconds * 1000f;
-        _timings[name] = ms;
-        QLog.Log("[key_stat] " + name + ":" + ms.ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + "ms");
-        return seconds;
+        var stats = CreateInstance();
+        QLog.AlertWindow = AlertWindow;
+        QLog.IsLogDebugOn = GetOpenLogDebug;
+        QLog.IsPrintMemStaticOn = static () => PerformanceModule.print_mem_static;
+        ComponentRegistry.Register<CheckFPS>();
+        return stats;
     }
 
-    /// <summary>The last result of each timer in milliseconds.</summary>
-    public IReadOnlyDictionary<string, float> Timings => _timings;
+    /// <summary>The instance of the current world, if one was made.</summary>
+    internal static StatHelper? Current() => Instances.TryGetValue(EngineWorld.Current, out var stats) && stats ? stats : null;
 
     protected override void OnDestroy()
     {
@@ -110,5 +86,14 @@ public sealed partial class StatHelper : MonoBehaviour
         }
     }
 
-    private static StatHelper? Current() => Instances.TryGetValue(EngineWorld.Current, out var stats) && stats != null ? stats : null;
+    /// <summary>Does nothing (a profiling hook for the scripts).</summary>
+    public static void BeginSample(string name) => _ = name;
+
+    public static void EndSample()
+    {
+    }
+
+    public static void OKCancleWindow()
+    {
+    }
 }

@@ -34,6 +34,23 @@ public sealed partial class QLog
         }
     }
 
+    /// <summary>
+    /// Opens the "performance" agent on "game_performance.log" once the log is open and memory marks are on: the
+    /// configuration that turns them on is read after the log opened. Does nothing when it is open already.
+    /// </summary>
+    public static void OpenPerformanceLog()
+    {
+        lock (OutputGate)
+        {
+            if (LevelNames.Count == 0 || _performanceAgent is not null || _logDirectory.Length == 0 || !SafeSwitch(IsPrintMemStaticOn))
+            {
+                return;
+            }
+
+            _performanceAgent = NewAgent(Path.Combine(_logDirectory, "game_performance.log"), "performance");
+        }
+    }
+
     /// <summary>Releases the four agents and shuts the native log manager down; the stream output stays open.</summary>
     public static void QuitGame()
     {

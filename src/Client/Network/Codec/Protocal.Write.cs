@@ -1,273 +1,52 @@
-using System.Buffers.Binary;
-using System.Text;
-using Client.AppServices.Log;
-
 namespace Client.Network.Codec;
 
 public sealed partial class Protocal
 {
-    private const string MalformedTextField = "ERROR: pwrite_fmt param s has error format";
+    /// <inheritdoc cref="ProtocalCodec.WriteBegin"/>
+    public static int WriteBegin(uint type) => Codec.WriteBegin(type);
 
-    /// <summary>
-    /// Starts a new message of <paramref name="type"/>: clears the previous one, writes the 4-byte type and sets
-    /// the write cursor to 4. Takes the message lock unless this thread holds it already. Always 0.
-    /// </summary>
-    public static int WriteBegin(uint type)
-    {
-        HoldForScripts();
-        BeginMessage(type);
-        return 0;
-    }
-
-    private static void BeginMessage(uint type)
-    {
-        var buffer = _writeMsg;
-        buffer.AsSpan(0, Math.Clamp(g_cur_write_length, 0, buffer.Length)).Clear();
-        g_write_msg_type = type;
-        g_read_msg_type = unchecked((int)type);
-        g_cur_write_length = 0;
-        if (buffer.Length >= 4)
-        {
-            BinaryPrimitives.WriteUInt32LittleEndian(buffer, type);
-            g_cur_write_length = 4;
-        }
-        else
-        {
-            QLog.LogError("Protocal WriteBegin: the write buffer of {0} bytes cannot hold a message type", buffer.Length);
-        }
-    }
-
-    /// <summary>
-    /// Writes one field per format character from the call's values (value i for the i-th field) and returns the
-    /// position reached in the format: the format's length when every value was consumed or the format ended, the
-    /// position of an unknown character, or 0 for a malformed text field.
-    /// </summary>
-    /// <remarks>
-    /// A text that does not fit its field is skipped and still uses up its value. A field that would pass the end
-    /// of the write buffer is refused with a log line and ends the call at its position.
-    /// </remarks>
+    /// <inheritdoc cref="ProtocalCodec.WriteFMT"/>
     public static int WriteFMT<TValues>(string format, TValues values)
-        where TValues : IProtocalValues
-    {
-        ArgumentNullException.ThrowIfNull(format);
-        var plan = ProtocalFormat.Of(format);
-        var fields = plan.Fields;
-        var count = values.Count;
-        var n = Math.Min(fields.Length, count);
-        _writeArgIndex = 0;
-        var done = n == fields.Length && TryWriteFixed(plan, values);
-        for (var i = done ? n : 0; i < n; i++)
-        {
-            var field = fields[i];
-            bool written;
-            switch (field.Kind)
-            {
-                case 'F':
-                    written = WriteFileField(values.GetText(i), failOnMissing: false, out _);
-                    break;
-                case 's':
-                    written = WriteTextField(values.GetStringBytes(i), field.Width) >= 0;
-                    break;
-                default:
-                    written = WriteNumberField(field.Kind, values.GetNumber(i));
-                    break;
-            }
+        where TValues : IProtocalValues => Codec.WriteFMT(format, values);
 
-            if (!written)
-            {
-                return field.Start;
-            }
+    /// <inheritdoc cref="ProtocalCodec.WriteFmt"/>
+    public static int WriteFmt(string format, IReadOnlyList<object?> values) => Codec.WriteFmt(format, values);
 
-            _writeArgIndex = i + 1;
-        }
+    public static int WriteChar(double value) => Codec.WriteChar(value);
 
-        if (n < fields.Length)
-        {
-            return fields[n].Start;
-        }
+    public static int WriteUchar(double value) => Codec.WriteUchar(value);
 
-        // every field written: values left over meet the end of the format
-        if (count > n && plan.Malformed)
-        {
-            QLog.Log(MalformedTextField);
-            return 0;
-        }
+    public static int WriteShort(double value) => Codec.WriteShort(value);
 
-        return plan.Stop;
-    }
+    public static int WriteUshort(double value) => Codec.WriteUshort(value);
 
-    public static int WriteChar(double value) => WriteNumberField('c', value) ? 1 : 0;
+    public static int WriteInt(double value) => Codec.WriteInt(value);
 
-    public static int WriteUchar(double value) => WriteNumberField('C', value) ? 1 : 0;
+    public static int WriteUint(double value) => Codec.WriteUint(value);
 
-    public static int WriteShort(double value) => WriteNumberField('h', value) ? 1 : 0;
+    public static int WriteLong(double value) => Codec.WriteLong(value);
 
-    public static int WriteUshort(double value) => WriteNumberField('H', value) ? 1 : 0;
+    public static int WriteUlong(double value) => Codec.WriteUlong(value);
 
-    public static int WriteInt(double value) => WriteNumberField('i', value) ? 1 : 0;
+    public static int WriteFloat(double value) => Codec.WriteFloat(value);
 
-    public static int WriteUint(double value) => WriteNumberField('I', value) ? 1 : 0;
+    public static int WriteDouble(double value) => Codec.WriteDouble(value);
 
-    public static int WriteLong(double value) => WriteNumberField('l', value) ? 1 : 0;
+    /// <inheritdoc cref="ProtocalCodec.WriteString(ReadOnlySpan{byte}, int)"/>
+    public static int WriteString(ReadOnlySpan<byte> utf8, int width) => Codec.WriteString(utf8, width);
 
-    public static int WriteUlong(double value) => WriteNumberField('L', value) ? 1 : 0;
+    /// <inheritdoc cref="ProtocalCodec.WriteString(string, int)"/>
+    public static int WriteString(string text, int width) => Codec.WriteString(text, width);
 
-    public static int WriteFloat(double value) => WriteNumberField('f', value) ? 1 : 0;
+    /// <inheritdoc cref="ProtocalCodec.WriteFileHelp"/>
+    public static int WriteFileHelp(string? name) => Codec.WriteFileHelp(name);
 
-    public static int WriteDouble(double value) => WriteNumberField('d', value) ? 1 : 0;
+    /// <inheritdoc cref="ProtocalCodec.Send"/>
+    public static int Send(uint netId) => Codec.Send(netId);
 
-    /// <summary>Writes a text field of <paramref name="width"/> bytes: 1 when written, 0 when it does not fit.</summary>
-    public static int WriteString(ReadOnlySpan<byte> utf8, int width) => WriteTextField(utf8, width) > 0 ? 1 : 0;
+    /// <inheritdoc cref="ProtocalCodec.SendBeat"/>
+    public static bool SendBeat(uint type, uint netId, TimeSpan wait) => Codec.SendBeat(type, netId, wait);
 
-    /// <summary>Writes a text field of <paramref name="width"/> bytes: 1 when written, 0 when it does not fit.</summary>
-    public static int WriteString(string text, int width) => WriteString(Encoding.UTF8.GetBytes(text ?? string.Empty), width);
-
-    /// <summary>Writes a file field from the persistent data folder (a missing file as length 0). Always 0.</summary>
-    public static int WriteFileHelp(string? name)
-    {
-        WriteFileField(name, failOnMissing: false, out _);
-        return 0;
-    }
-
-    /// <summary>Writes a number field of kind <paramref name="kind"/> from a script number, truncated and clamped.</summary>
-    private static bool WriteNumberField(char kind, double value)
-    {
-        var buffer = _writeMsg;
-        var offset = g_cur_write_length;
-        switch (kind)
-        {
-            case 'c':
-            case 'C':
-                if (!Fits(buffer, offset, 1, kind))
-                {
-                    return false;
-                }
-
-                buffer[offset] = unchecked((byte)ProtocalConvert.ToInt32(value));
-                g_cur_write_length = offset + 1;
-                return true;
-            case 'h':
-            case 'H':
-                if (!Fits(buffer, offset, 2, kind))
-                {
-                    return false;
-                }
-
-                BinaryPrimitives.WriteUInt16LittleEndian(buffer.AsSpan(offset), unchecked((ushort)ProtocalConvert.ToInt32(value)));
-                g_cur_write_length = offset + 2;
-                return true;
-            case 'i':
-            case 'I':
-            case 'f':
-                if (!Fits(buffer, offset, 4, kind))
-                {
-                    return false;
-                }
-
-                var bits = kind switch
-                {
-                    'i' => unchecked((uint)ProtocalConvert.ToInt32(value)),
-                    'I' => ProtocalConvert.ToUInt32(value),
-                    _ => BitConverter.SingleToUInt32Bits((float)value),
-                };
-                BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(offset), bits);
-                g_cur_write_length = offset + 4;
-                return true;
-            default:
-                if (!Fits(buffer, offset, 8, kind))
-                {
-                    return false;
-                }
-
-                var wide = kind switch
-                {
-                    'l' => unchecked((ulong)ProtocalConvert.ToInt64(value)),
-                    'L' => ProtocalConvert.ToUInt64(value),
-                    _ => BitConverter.DoubleToUInt64Bits(value),
-                };
-                BinaryPrimitives.WriteUInt64LittleEndian(buffer.AsSpan(offset), wide);
-                g_cur_write_length = offset + 8;
-                return true;
-        }
-    }
-
-    private static bool Fits(byte[] buffer, int offset, int width, char kind) =>
-        (uint)offset <= (uint)buffer.Length && width <= buffer.Length - offset || Reserve(width, kind) >= 0;
-
-    /// <summary>
-    /// Text field of <paramref name="width"/> bytes: 1 written, 0 the text is longer than the field (skipped, no
-    /// report), −1 the field would pass the end of the buffer (logged).
-    /// </summary>
-    private static int WriteTextField(ReadOnlySpan<byte> utf8, int width)
-    {
-        if (utf8.Length > width)
-        {
-            return 0;
-        }
-
-        var offset = Reserve(width, 's');
-        if (offset < 0)
-        {
-            return -1;
-        }
-
-        // The padding is cleared here rather than trusted to be zero: scripts may move the write cursor.
-        var field = _writeMsg.AsSpan(offset, width);
-        utf8.CopyTo(field);
-        field[utf8.Length..].Clear();
-        g_cur_write_length = offset + width;
-        return 1;
-    }
-
-    /// <summary>
-    /// Offset at which a field of <paramref name="width"/> bytes can be written, or −1 (logged) when the write
-    /// cursor is outside the buffer or the field would pass its end.
-    /// </summary>
-    private static int Reserve(long width, char kind)
-    {
-        var offset = g_cur_write_length;
-        var size = _writeMsg.Length;
-        if (offset < 0 || offset > size || width > size - offset)
-        {
-            QLog.LogError("Protocal write refused: field '{0}' of {1} bytes at offset {2} does not fit the {3}-byte message buffer",
-                kind, width, offset, size);
-            return -1;
-        }
-
-        return offset;
-    }
-
-    private static int FieldWidth(char kind) => kind switch
-    {
-        'c' or 'C' => 1,
-        'h' or 'H' => 2,
-        'i' or 'I' or 'f' => 4,
-        _ => 8,
-    };
-
-    /// <summary>
-    /// At an <c>s</c> in <paramref name="format"/> (position <paramref name="p"/>): reads the decimal width that
-    /// follows and leaves <paramref name="p"/> on its last digit. False when no digit follows. A width too large
-    /// for any buffer saturates, so the field is then refused as too large.
-    /// </summary>
-    private static bool TryReadWidth(string format, ref int p, out int width)
-    {
-        width = 0;
-        var q = p + 1;
-        if (q >= format.Length || !char.IsAsciiDigit(format[q]))
-        {
-            return false;
-        }
-
-        long value = 0;
-        while (q < format.Length && char.IsAsciiDigit(format[q]))
-        {
-            value = Math.Min(value * 10 + (format[q] - '0'), int.MaxValue);
-            q++;
-        }
-
-        p = q - 1;
-        width = (int)value;
-        return true;
-    }
+    /// <inheritdoc cref="ProtocalCodec.ReleaseAbandonedMessage"/>
+    public static bool ReleaseAbandonedMessage() => Codec.ReleaseAbandonedMessage();
 }

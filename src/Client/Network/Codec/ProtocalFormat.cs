@@ -78,6 +78,16 @@ internal sealed class ProtocalFormat
         return plan;
     }
 
+    /// <summary>Byte width of a fixed-width field letter (for "F" its length prefix); 0 for any other character.</summary>
+    public static int WidthOf(char kind) => kind switch
+    {
+        'c' or 'C' => 1,
+        'h' or 'H' => 2,
+        'i' or 'I' or 'f' or 'F' => 4,
+        'l' or 'L' or 'd' => 8,
+        _ => 0,
+    };
+
     private static ProtocalFormat Parse(string format)
     {
         var fields = new List<Field>();
@@ -88,46 +98,38 @@ internal sealed class ProtocalFormat
             var c = format[p];
             var start = p;
             int width;
-            switch (c)
+            if (c == 's')
             {
-                case 'c' or 'C':
-                    width = 1;
+                var q = p + 1;
+                if (q >= format.Length || !char.IsAsciiDigit(format[q]))
+                {
+                    malformed = true;
                     break;
-                case 'h' or 'H':
-                    width = 2;
-                    break;
-                case 'i' or 'I' or 'f' or 'F':
-                    width = 4;
-                    break;
-                case 'l' or 'L' or 'd':
-                    width = 8;
-                    break;
-                case 's':
-                    var q = p + 1;
-                    if (q >= format.Length || !char.IsAsciiDigit(format[q]))
-                    {
-                        malformed = true;
-                        goto done;
-                    }
+                }
 
-                    long value = 0;
-                    while (q < format.Length && char.IsAsciiDigit(format[q]))
-                    {
-                        value = Math.Min(value * 10 + (format[q] - '0'), int.MaxValue);
-                        q++;
-                    }
+                // a width too large for any buffer saturates, so the field is then refused as too large
+                long value = 0;
+                while (q < format.Length && char.IsAsciiDigit(format[q]))
+                {
+                    value = Math.Min(value * 10 + (format[q] - '0'), int.MaxValue);
+                    q++;
+                }
 
-                    p = q - 1;
-                    width = (int)value;
+                p = q - 1;
+                width = (int)value;
+            }
+            else
+            {
+                width = WidthOf(c);
+                if (width == 0)
+                {
                     break;
-                default:
-                    goto done;
+                }
             }
 
             fields.Add(new Field(c, width, start, p + 1));
         }
 
-    done:
         return new ProtocalFormat(format, [.. fields], p, malformed, format.Count(char.IsAsciiLetter));
     }
 }

@@ -1,27 +1,27 @@
 using System.Collections;
+using Client.Scene.Common;
 using Engine.Core;
 
 namespace Client.Network.Http;
 
 /// <summary>
-/// Runs transfer routines when no routine runner is installed: a hidden, kept-across-loads scene object whose
-/// component owns the routines.
+/// Runs transfer routines when no client component runs them: a hidden, kept-across-loads scene object whose
+/// component owns the routines, one per running client.
 /// </summary>
 public sealed class RoutineHost : MonoBehaviour
 {
-    private static RoutineHost? _host;
-    private static EngineWorld? _world;
-
     internal static Coroutine Start(IEnumerator routine)
     {
-        if (_host == null || !ReferenceEquals(_world, EngineWorld.Current))
+        var managers = ManagerSet.Current;
+        var host = managers.Find<RoutineHost>();
+        if (host == null)
         {
-            _world = EngineWorld.Current;
             var holder = new GameObject("NetworkRoutines") { HideFlags = HideFlags.HideAndDontSave };
             DontDestroyOnLoad(holder);
-            _host = holder.AddComponent<RoutineHost>();
+            host = holder.AddComponent<RoutineHost>();
+            managers.Set(host);
         }
 
-        return _host.StartCoroutine(routine);
+        return host!.StartCoroutine(routine);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Client.AppServices.Log;
+using Client.Scene.Common;
 using Engine.Networking;
 using Lua;
 
@@ -21,9 +22,6 @@ public sealed partial class UploadFile
     private LuaFunction? _uploadCallback;
     private LuaFunction? _downloadCallback;
     private string? _savePath;
-
-    /// <summary>Runs a routine over frames and returns its handle: the client proxy's routine runner.</summary>
-    public static Func<IEnumerator, object?>? RoutineRunner { get; set; }
 
     public string FileFieldName { get; private set; } = "myFile";
 
@@ -99,13 +97,11 @@ public sealed partial class UploadFile
 
     private static void Run(IEnumerator routine)
     {
-        if (RoutineRunner is { } runner)
+        if (ManagerSet.Current.Find<IStepTaskRunner>() is { } runner && runner.StartTask(routine) is not null)
         {
-            runner(routine);
+            return;
         }
-        else
-        {
-            RoutineHost.Start(routine);
-        }
+
+        RoutineHost.Start(routine);
     }
 }

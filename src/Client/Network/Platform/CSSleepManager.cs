@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.AppServices.Log;
+using Client.Scene.Common;
 using Engine.Core;
 
 namespace Client.Network.Platform;
@@ -12,8 +13,6 @@ namespace Client.Network.Platform;
 /// <remarks>The client proxy calls <see cref="OnTick"/> once per frame while its manager updates run.</remarks>
 public sealed class CSSleepManager
 {
-    private static CSSleepManager? _instance;
-
     private bool _touchedThisTick;
     private int _idleTicks;
     private int _lightLevel;
@@ -28,8 +27,8 @@ public sealed class CSSleepManager
     /// <summary>The screen is in the awake state.</summary>
     public bool IsWakeUp = true;
 
-    /// <summary>Touches on the screen now; the input layer installs it (the mouse counts as touch 0 on the desktop).</summary>
-    public static Func<int> TouchCount { get; set; } = () => 0;
+    /// <summary>Touches on the screen now: the engine's input (the mouse counts as touch 0 on the desktop).</summary>
+    public Func<int> TouchCount { get; set; } = static () => Engine.Input.Input.TouchCount;
 
     /// <summary>Seconds between checks.</summary>
     public float TickInterval { get; } = 0.05f;
@@ -40,7 +39,8 @@ public sealed class CSSleepManager
     /// <summary>A touch was seen at the latest check.</summary>
     public bool TouchedThisTick => _touchedThisTick;
 
-    public static CSSleepManager GetInstance() => _instance ??= new CSSleepManager();
+    /// <summary>The running client's manager.</summary>
+    public static CSSleepManager GetInstance() => ManagerSet.Current.Get<CSSleepManager>();
 
     public void StartSleepManager(int lightLevel, int awakeFrameRate, int sleepFrameRate, int idleTickLimit)
     {

@@ -18,10 +18,10 @@ public sealed partial class PlatformSDK : Singleton<PlatformSDK>
     private LuaFunction? _rebackCallback;
 
     /// <summary>Sets the client proxy's reconnect flag; installed by the client proxy.</summary>
-    public static Action? MarkReconnect { get; set; }
+    public Action? MarkReconnect { get; set; }
 
     /// <summary>Reopens the loading panel in its initial state and restarts the launch state machine; installed by start-up.</summary>
-    public static Action? RestartLaunchStates { get; set; }
+    public Action? RestartLaunchStates { get; set; }
 
     public static PlatformSDK New() => new();
 

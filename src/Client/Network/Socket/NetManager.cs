@@ -27,6 +27,15 @@ public sealed partial class NetManager : Singleton<NetManager>
     /// <summary>The native manager's handle (0 before <see cref="OnInit"/>).</summary>
     public int Handle => _handle;
 
+    private static uint _connectionId;
+
+    /// <summary>The id of the last connection that succeeded; 0 before one and after a disconnect. Read from any thread.</summary>
+    public static uint NetConnectionId
+    {
+        get => Volatile.Read(ref _connectionId);
+        internal set => Volatile.Write(ref _connectionId, value);
+    }
+
     public static NetManager New() => new();
 
     public void OnInit()

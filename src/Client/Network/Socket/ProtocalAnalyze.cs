@@ -52,12 +52,18 @@ public static class ProtocalAnalyze
         var connected = isSuc != 0;
         QLog.Log("ProtocalAnalyze OnConnect handle :{0} is_suc : {1} net_id:{2} ip:{3} port:{4}",
             handle, connected ? "True" : "False", netId, NetManager.Dotted(ip), port);
+        if (connected)
+        {
+            NetManager.NetConnectionId = netId;
+        }
+
         CallFunction("OnNetAsyncConnected", connected, handle, netId);
     }
 
     public static void OnDisconnect(uint netId)
     {
         QLog.Log("ProtocalAnalyze OnDisconnect");
+        NetManager.NetConnectionId = 0;
         CallFunction("OnNetDisconnect", netId);
     }
 

@@ -1,7 +1,6 @@
 using Client.AppServices.Log;
 using Client.Scene.Common;
 using Client.ScriptHost;
-using Client.Startup;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -48,13 +47,12 @@ public sealed partial class ShaderManager : Singleton<ShaderManager>, IShaderBun
     public static ShaderManager New() => new();
 
     /// <summary>
-    /// Publishes <see cref="FindShader"/> as the shader lookup and installs this manager as the client loop's
-    /// shader loader (the client proxy calls it at its creation).
+    /// Publishes <see cref="FindShader"/> as the shader lookup (the client proxy calls it at its creation and
+    /// takes this manager as its shader loader).
     /// </summary>
     public void Init()
     {
         ShaderLookupHook.Instance.Lookup = FindShader;
-        ClientProxy.Shaders = this;
     }
 
     /// <summary>Starts loading the shader bundle; <paramref name="complete"/> (the last one given) runs once it is taken in.</summary>

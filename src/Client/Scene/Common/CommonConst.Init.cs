@@ -3,7 +3,7 @@ using Engine.Core;
 
 namespace Client.Scene.Common;
 
-public static partial class CommonConst
+public sealed partial class CommonConst
 {
     private const int BufferCapacity = 400;
 

@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace Client.Scene.Common;
 
-public static partial class CommonConst
+public sealed partial class CommonConst
 {
     /// <summary>
     /// The project's layer table: the engine's own layers (0 "Default", 1 "TransparentFX", 2 "Ignore Raycast",

@@ -11,8 +11,16 @@ namespace Client.Scene.Common;
 /// The text builders are main-thread scratch space: each use clears, appends and takes the text out before
 /// anything else can use the builder.
 /// </remarks>
-public static partial class CommonConst
+public sealed partial class CommonConst
 {
+    /// <summary>
+    /// The instance form the scripts' <c>New</c> builds: it holds nothing of its own; every member of the class
+    /// is static and reached through the class.
+    /// </summary>
+    public CommonConst()
+    {
+    }
+
     public static int MainCameraDepth;
     public static int PlaneShadowCameraDepth;
 

@@ -94,12 +94,17 @@ public partial class ObjectPool<T> : IObjectPool
         return CreateObject();
     }
 
-    /// <summary>Takes an object back by its key. A key already idle is refused with a warning; an unknown key is ignored.</summary>
+    /// <summary>
+    /// Takes an object back by its key (<see cref="GetObjectKey"/>). A key already idle is refused with a warning;
+    /// so is a key the pool does not know (a hash code instead of the key, or an object destroyed already), and
+    /// the pool stays as it was.
+    /// </summary>
     public virtual void GiveBackObject(int key)
     {
         ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_objectTable, key);
         if (Unsafe.IsNullRef(ref slot))
         {
+            QLog.LogWarning("ObjectPool {0} GiveBackObject refused: unknown key {1}; give objects back by the key GetObjectKey answers", ElementTypeText, key);
             return;
         }
 
@@ -123,17 +128,22 @@ public partial class ObjectPool<T> : IObjectPool
         }
     }
 
-    /// <summary>Takes an object back by identity; objects this pool did not make are ignored.</summary>
+    /// <summary>Takes an object back by identity; an object this pool does not hold is refused with a warning and changes nothing.</summary>
     public void GiveBackObject(T obj)
     {
-        var key = GetObjectKey(obj);
-        if (key >= 0)
+        if (obj is not null && _keyOfObject.TryGetValue(obj, out var key))
         {
             GiveBackObject(key);
+            return;
         }
+
+        QLog.LogWarning("ObjectPool {0} GiveBackObject refused: the object was not made by this pool or was destroyed already", ElementTypeText);
     }
 
-    /// <summary>The key under which this pool keeps <paramref name="obj"/>; -1 when the pool does not hold it.</summary>
+    /// <summary>
+    /// The key under which this pool keeps <paramref name="obj"/>, the one to give it back by; -1 when the pool
+    /// does not hold it. Callers use it where an object's hash code would have served as its key.
+    /// </summary>
     public int GetObjectKey(object? obj) =>
         obj is T typed && _keyOfObject.TryGetValue(typed, out var key) ? key : -1;
 

@@ -14,7 +14,7 @@ namespace Client.UI.Resources;
 /// </summary>
 public static class UIAtlasHolderDecoder
 {
-    public const string Kind = "uiatlasholder";
+    public const string Kind = Formats.UIAtlasHolderFormat.Kind;
 
     public static EngineObject? Decode(AssetDecodeContext context)
     {

@@ -1,6 +1,6 @@
 using System.Net;
-using System.Security.Cryptography;
 using Client.AppServices.Log;
+using Client.Resources;
 using Client.Scene.Data;
 using Client.Update.Service;
 
@@ -109,9 +109,6 @@ internal static class ResourceHttp
         }
     }
 
-    /// <summary>MD5 of a buffer as 32 lower-case hexadecimal digits; keeps no state between calls.</summary>
-    public static string Md5Hex(byte[] data) => Convert.ToHexStringLower(MD5.HashData(data));
-
     /// <summary>
     /// Checks a received body against the task's MD5 (or takes its digest when the check is off), writes it
     /// and records a plain file's version. Runs on the downloader's thread.
@@ -119,7 +116,7 @@ internal static class ResourceHttp
     /// <returns>Complete, Md5Mismatch (nothing written) or Error (the write failed).</returns>
     public static DownloadResult Store(ResService owner, DownloadTask task, byte[] data, Action<string> log)
     {
-        var digest = Md5Hex(data);
+        var digest = Util.Md5Hex(data);
         if (owner.m_check_md5)
         {
             if (!string.Equals(digest, task.md5?.ToLowerInvariant(), StringComparison.Ordinal))

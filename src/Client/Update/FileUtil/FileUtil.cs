@@ -1,5 +1,6 @@
 using System.Text;
 using Client.AppServices.Log;
+using Client.Scene.Common;
 using Client.Update.Service;
 
 namespace Client.Update.FileUtil;
@@ -15,7 +16,6 @@ namespace Client.Update.FileUtil;
 /// </remarks>
 public sealed class FileUtil
 {
-    private static FileUtil? _instance;
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>
@@ -24,8 +24,8 @@ public sealed class FileUtil
     /// </summary>
     public static Func<string, byte[]?>? OriginReader { get; set; }
 
-    /// <summary>The single instance.</summary>
-    public static FileUtil GetInstance() => _instance ??= new FileUtil();
+    /// <summary>The running client's instance.</summary>
+    public static FileUtil GetInstance() => ManagerSet.Current.Get<FileUtil>();
 
     /// <summary>Creates the folder that holds a full path, with its missing parents.</summary>
     public static bool CreateParentDirectory(string fullPath)

@@ -18,13 +18,13 @@ public sealed partial class ConfigRequestState
     {
         ArgumentNullException.ThrowIfNull(result);
         var fileType = result.zip_mode;
-        var driver = LaunchServices.Driver();
+        var driver = _context.Driver;
         if (fileType == ResFileType.Zip && result.diff_file_list is { } packs)
         {
             driver.SetExtractFileList(packs.list.Where(p => p.Value.version == 0).Select(p => p.Key).ToArray());
         }
 
-        var service = LaunchServices.Service();
+        var service = _context.Service;
         var tmpVersion = service.GetClientInfo("tmp_version");
         if (!File.Exists(UpdatePaths.GetWritablePath(DownloadManager.TmpDownloadPath)))
         {
@@ -57,9 +57,9 @@ public sealed partial class ConfigRequestState
     public void GoToDownload(ConfigResult result, ResFileType fileType)
     {
         ArgumentNullException.ThrowIfNull(result);
-        var service = LaunchServices.Service();
-        var driver = LaunchServices.Driver();
-        var view = LaunchServices.View();
+        var service = _context.Service;
+        var driver = _context.Driver;
+        var view = _context.View;
         var tmpVersion = service.GetClientInfo("tmp_version");
         QLog.Log("[KeyPath] GoToDownload remote_version:{0} tmp_version:{1}", ClientInfo.remoteVersion, tmpVersion);
         if (tmpVersion == ClientInfo.remoteVersion && result.DiffCount == 0)
@@ -78,7 +78,7 @@ public sealed partial class ConfigRequestState
             return;
         }
 
-        view.ShowTips(LaunchServices.Text("downing_files", "正在下载最新文件"));
+        view.ShowTips(_context.Text("downing_files", "正在下载最新文件"));
         if (result.diff_file_list is null)
         {
             QLog.Log("[KeyPath] GoToDownload new diff_file_list");
@@ -91,7 +91,7 @@ public sealed partial class ConfigRequestState
             list.Add(RemoteFileEntry, new ResEntry { size = result.remote_file_size, priority = 0, md5 = result.remote_file_md5 ?? string.Empty, version = ClientInfo.remoteVersion });
         }
 
-        var space = LaunchDevice.GetAvailableSpace();
+        var space = _context.Device.GetAvailableSpace();
         QLog.Log("[KeyPath] Available system space: {0}", space);
         if (space < list.size)
         {
@@ -105,7 +105,7 @@ public sealed partial class ConfigRequestState
         if ((carrier && !wifi) || ClientInfo.resourceUpdateNoticeMode == 2)
         {
             StopDots();
-            view.ShowTips(LaunchServices.Text("confirm_update_tips", "你当前未使用Wifi，是否使用手机流量下载资源?"));
+            view.ShowTips(_context.Text("confirm_update_tips", "你当前未使用Wifi，是否使用手机流量下载资源?"));
             var visit = _visit;
             view.ShowConfirmUpdateButton(true, list.size, yes => OnConfirmDownload(visit, yes, list, fileType));
             return;
@@ -116,7 +116,7 @@ public sealed partial class ConfigRequestState
 
     private void OnConfirmDownload(int visit, bool yes, DownloadList list, ResFileType fileType)
     {
-        if (visit != _visit || !LaunchServices.IsCurrent(StateMachineDriver.ConfigRequest))
+        if (visit != _visit || !_context.IsCurrent(StateMachineDriver.ConfigRequest))
         {
             QLog.Log("[KeyPath]GoToDownload answer after the state was left, ignored");
             return;
@@ -125,12 +125,12 @@ public sealed partial class ConfigRequestState
         if (yes)
         {
             QLog.Log("[KeyPath]GoToDownload User sure to download resource without wifi");
-            LaunchServices.Driver().GoToFileDownload(list, fileType);
+            _context.Driver.GoToFileDownload(list, fileType);
         }
         else
         {
             QLog.Log("[KeyPath]GoToDownload User cancel download");
-            LaunchServices.Driver().GoToUpdateError((int)UpdateErrorCode.CancelUpdateError);
+            _context.Driver.GoToUpdateError((int)UpdateErrorCode.CancelUpdateError);
         }
     }
 
@@ -155,7 +155,7 @@ public sealed partial class ConfigRequestState
     /// </summary>
     private IEnumerable<bool> ResourceCheck(ConfigResult result, ResFileType fileType)
     {
-        var service = LaunchServices.Service();
+        var service = _context.Service;
         var tmpVersion = service.GetClientInfo("tmp_version");
         QLog.Log("[KeyPath] ResourceCheck remote_version:{0} tmp_version:{1}", ClientInfo.remoteVersion, tmpVersion);
         if (tmpVersion != ClientInfo.remoteVersion && result.diff_file_list is null)
@@ -166,8 +166,8 @@ public sealed partial class ConfigRequestState
 
         if (tmpVersion == ClientInfo.remoteVersion && result.DiffCount == 0 && service.GetClientInfo("local_level") >= 31)
         {
-            LaunchServices.View().SetProcess(1f);
-            LaunchServices.Driver().GoToUpdateFinish();
+            _context.View.SetProcess(1f);
+            _context.Driver.GoToUpdateFinish();
             yield break;
         }
 
@@ -195,6 +195,6 @@ public sealed partial class ConfigRequestState
         QLog.Log("[keypath] ResourceCheck diff_file end, count:{0}, time:{1}", needed.list.Count, Time.RealtimeSinceStartup);
         result.diff_file_list = needed;
         GoToDownload(result, fileType);
-        LaunchServices.View().CloseSimpletipsPanel();
+        _context.View.CloseSimpletipsPanel();
     }
 }

@@ -36,7 +36,7 @@ public sealed partial class ConfigRequestState
             if (_notFoundCount >= MaxNotFound)
             {
                 QLog.Log("[KeyPath] 404 at first two times, directory to config error");
-                LaunchServices.Driver().GoToUpdateError((int)UpdateErrorCode.RequestConfigError);
+                _context.Driver.GoToUpdateError((int)UpdateErrorCode.RequestConfigError);
             }
 
             return;
@@ -61,11 +61,11 @@ public sealed partial class ConfigRequestState
             {
                 if (result.status == 1)
                 {
-                    LaunchServices.Driver().GoToUpdateError((int)UpdateErrorCode.RequestConfigError);
+                    _context.Driver.GoToUpdateError((int)UpdateErrorCode.RequestConfigError);
                 }
                 else if (result.status == 2)
                 {
-                    LaunchServices.Driver().GoToUpdateError((int)UpdateErrorCode.DiffFileError);
+                    _context.Driver.GoToUpdateError((int)UpdateErrorCode.DiffFileError);
                 }
 
                 return;
@@ -84,7 +84,7 @@ public sealed partial class ConfigRequestState
             QLog.Log("[keypath]MobileTable_______   {0}", chunk);
             QLog.Log("[keypath]remote_version_______{0}", MobileInt("remote_version"));
             _responseReceived = true;
-            LaunchServices.View().SetProcess(0.1f);
+            _context.View.SetProcess(0.1f);
         }
         catch (Exception ex) when (ex is FormatException or LuaException or InvalidOperationException)
         {
@@ -106,7 +106,7 @@ public sealed partial class ConfigRequestState
 
     private void ApplyServerSettings(ConfigResult result)
     {
-        var service = LaunchServices.Service();
+        var service = _context.Service;
         ClientInfo.resRoot = MobileText("res_root");
         ClientInfo.resRootBak = MobileText("res_root_bak");
         ClientInfo.remoteVersion = MobileInt("remote_version");
@@ -122,10 +122,10 @@ public sealed partial class ConfigRequestState
         UpdatePaths.ResRootBak = ClientInfo.resRootBak;
         UpdatePaths.UrlRewrite = ClientInfo.openUrlRewrite;
         UpdateConfig.RemoteVersion = ClientInfo.remoteVersion;
-        if (!LaunchDevice.CrashReportOn)
+        if (!_context.Device.CrashReportOn)
         {
-            LaunchDevice.CrashReportOn = MobileInt("open_crash_report") == 1;
-            if (LaunchDevice.CrashReportOn && !Application.IsDebugBuild)
+            _context.Device.CrashReportOn = MobileInt("open_crash_report") == 1;
+            if (_context.Device.CrashReportOn && !Application.IsDebugBuild)
             {
                 QLog.Log("key-path>> crash report on (the desktop client has no crash-report service to start)");
             }
@@ -140,8 +140,8 @@ public sealed partial class ConfigRequestState
         QLog.Log("key-path>>localLevel[{0}]  remoteLevel[{1}]", service.GetClientInfo("local_level"), service.GetClientInfo("remote_level"));
         QLog.Log("key-path>>force_update: {0}", forceUpdate);
         QLog.Log("key-path>>forceUpdateUrl: {0}", ClientInfo.updateUrl ?? string.Empty);
-        var view = LaunchServices.View();
-        var driver = LaunchServices.Driver();
+        var view = _context.View;
+        var driver = _context.Driver;
         switch (forceUpdate)
         {
             case 0:
@@ -164,7 +164,7 @@ public sealed partial class ConfigRequestState
             ClientInfo.sceneResDownload = false;
             ClientInfo.playResDownload = runMode == 5;
             QLog.Log("skip update");
-            view.ShowTips(LaunchServices.Text("enter_game", "进入游戏中.."));
+            view.ShowTips(_context.Text("enter_game", "进入游戏中.."));
             view.SetProcess(1f);
             driver.GoToUpdateFinish();
             return;

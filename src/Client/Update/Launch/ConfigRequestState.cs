@@ -15,8 +15,10 @@ namespace Client.Update.Launch;
 /// Each visit gets its own number: answers to requests of an earlier visit, or arriving after the state was
 /// left, are logged and ignored.
 /// </remarks>
-public sealed partial class ConfigRequestState : StateHandler
+public sealed partial class ConfigRequestState(LaunchContext context) : StateHandler
 {
+    private readonly LaunchContext _context = context;
+
     public const float ResendSeconds = 15f;
     public const float NetworkCheckSeconds = 3f;
     public const int MaxResends = 4;
@@ -54,7 +56,7 @@ public sealed partial class ConfigRequestState : StateHandler
     {
         QLog.Log("Enter State: {0}", StateMachineDriver.ConfigRequest);
         _visit++;
-        _baseTip = LaunchServices.Text("request_mobile_config", "正在发送更新请求");
+        _baseTip = _context.Text("request_mobile_config", "正在发送更新请求");
         _responseReceived = false;
         _notFoundCount = 0;
         _requestSent = false;
@@ -62,14 +64,14 @@ public sealed partial class ConfigRequestState : StateHandler
         _networkWaitCount = 0;
         _networkWaitTimer = 0;
         _resourceCheck = null;
-        if (!LaunchDevice.IsStorageUsable())
+        if (!_context.Device.IsStorageUsable())
         {
-            LaunchServices.Driver().GoToUpdateError((int)UpdateErrorCode.SdCardUnmount);
+            _context.Driver.GoToUpdateError((int)UpdateErrorCode.SdCardUnmount);
             return;
         }
 
-        LaunchServices.View().ShowTips(_baseTip);
-        if (!LaunchDevice.IsNetworkReachable())
+        _context.View.ShowTips(_baseTip);
+        if (!_context.Device.IsNetworkReachable())
         {
             QLog.Log("network is not reachable.");
             return;
@@ -94,7 +96,7 @@ public sealed partial class ConfigRequestState : StateHandler
             {
                 if (_resendCount >= MaxResends)
                 {
-                    LaunchServices.Driver().GoToUpdateError((int)UpdateErrorCode.RequestConfigError);
+                    _context.Driver.GoToUpdateError((int)UpdateErrorCode.RequestConfigError);
                     return;
                 }
 
@@ -104,7 +106,7 @@ public sealed partial class ConfigRequestState : StateHandler
             }
             else if (_responseTimer < 10f)
             {
-                LaunchServices.View().SetProcess(_responseTimer / 100f);
+                _context.View.SetProcess(_responseTimer / 100f);
             }
         }
         else if (!_requestSent)
@@ -126,11 +128,11 @@ public sealed partial class ConfigRequestState : StateHandler
         LastRequestUrl = address;
         QLog.Log("[EngineKeyPath]>>>>>>>>send_url {0}", address);
         var visit = _visit;
-        LaunchServices.Http().AddRequest(address, response => OnResponse(visit, response), RequestTimeoutMs, RequestTries, null);
+        _context.Http.AddRequest(address, response => OnResponse(visit, response), RequestTimeoutMs, RequestTries, null);
     }
 
     /// <summary>The request address: every value percent-encoded, so none can add parameters or change the path.</summary>
-    public static string BuildRequestUrl(string? url)
+    public string BuildRequestUrl(string? url)
     {
         string E(object? value) => Uri.EscapeDataString(Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty);
         return string.Format(
@@ -142,8 +144,8 @@ public sealed partial class ConfigRequestState : StateHandler
             E(ClientInfo.GetLocalVersion()),
             E(ClientInfo.GetRemoteLevel()),
             E(ClientInfo.sdkVersion),
-            E(LaunchDevice.GetChannelId()),
-            E(LaunchDevice.GetClientUid()),
+            E(_context.Device.GetChannelId()),
+            E(_context.Device.GetClientUid()),
             E(ClientInfo.GetLocalLevel()),
             E(ClientProxy.EngineVersion),
             E(ClientInfo.skipUpdate ? 1 : 0),
@@ -157,8 +159,8 @@ public sealed partial class ConfigRequestState : StateHandler
     private void StartRequest()
     {
         _requestSent = true;
-        LaunchServices.Downloads().ResetDownloadStats();
-        var service = LaunchServices.Service();
+        _context.Downloads.ResetDownloadStats();
+        var service = _context.Service;
         service.StopDownloadOrWriteFile();
         service.InitDownloaders();
         SendConfigRequest(ClientInfo.configUrl);
@@ -178,7 +180,7 @@ public sealed partial class ConfigRequestState : StateHandler
             _dotCount = 0;
         }
 
-        LaunchServices.View().ShowTips(_baseTip + dots);
+        _context.View.ShowTips(_baseTip + dots);
         _dotTimer = 0;
         _dotCount++;
     }
@@ -187,7 +189,7 @@ public sealed partial class ConfigRequestState : StateHandler
     {
         if (_networkWaitCount >= MaxNetworkChecks)
         {
-            LaunchServices.Driver().GoToUpdateError((int)UpdateErrorCode.WifiError);
+            _context.Driver.GoToUpdateError((int)UpdateErrorCode.WifiError);
             return;
         }
 
@@ -197,7 +199,7 @@ public sealed partial class ConfigRequestState : StateHandler
             return;
         }
 
-        if (LaunchDevice.IsNetworkReachable())
+        if (_context.Device.IsNetworkReachable())
         {
             StartRequest();
         }
@@ -210,7 +212,7 @@ public sealed partial class ConfigRequestState : StateHandler
 
     private void OnResponse(int visit, HttpResponseRecord response)
     {
-        if (visit != _visit || !LaunchServices.IsCurrent(StateMachineDriver.ConfigRequest))
+        if (visit != _visit || !_context.IsCurrent(StateMachineDriver.ConfigRequest))
         {
             QLog.Log("[KeyPath] MobileConfigCallBack after the request's visit ended, ignored");
             return;

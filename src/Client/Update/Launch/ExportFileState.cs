@@ -5,15 +5,17 @@ using Client.Startup;
 namespace Client.Update.Launch;
 
 /// <summary>"ExportFileState": shows the unpacking tip and moves on to the configuration request at once.</summary>
-public sealed class ExportFileState : StateHandler
+public sealed class ExportFileState(LaunchContext context) : StateHandler
 {
+    private readonly LaunchContext _context = context;
+
     public string GetStateName() => StateMachineDriver.ExportFileState;
 
     public override void OnStateEnter(GameState state)
     {
         QLog.Log("Enter State: {0}", StateMachineDriver.ExportFileState);
-        LaunchServices.View().ShowTips(LaunchServices.Text("extracting_file", "正在解压文件"));
-        LaunchServices.Driver().GoToConfigRequest();
+        _context.View.ShowTips(_context.Text("extracting_file", "正在解压文件"));
+        _context.Driver.GoToConfigRequest();
     }
 
     public override void OnStateQuit(GameState state) => QLog.Log("Quit State: {0}", StateMachineDriver.ExportFileState);

@@ -11,8 +11,9 @@ namespace Client.Update.Launch;
 /// "FileDownload": hands the decided list to the download manager, shows amount, total and speed while it
 /// works, and moves on when the manager reports the outcome.
 /// </summary>
-public sealed class FileDownloadState : StateHandler
+public sealed class FileDownloadState(LaunchContext context) : StateHandler
 {
+    private readonly LaunchContext _context = context;
     private string _amountText = string.Empty;
     private string _totalText = string.Empty;
     private string _speedText = string.Empty;
@@ -31,24 +32,24 @@ public sealed class FileDownloadState : StateHandler
         QLog.Log("Enter State: {0}", StateMachineDriver.FileDownload);
         _visit++;
         PlatformSDK.GetInstance().CallPlatformFunc("enter_download", "", "");
-        _amountText = LaunchServices.Text("downloading_tips1", "已下载");
-        _totalText = LaunchServices.Text("downloading_tips2", "M/");
-        _speedText = LaunchServices.Text("downloading_tips3", "M, 下载速度:");
-        _speedUnit = LaunchServices.Text("downloading_tips4", "KB/s");
-        _baseTip = LaunchServices.Text("downing_files", "正在下载最新文件");
-        LaunchServices.View().ShowTips(LaunchServices.Text("downing_files", _baseTip));
-        var driver = LaunchServices.Driver();
+        _amountText = _context.Text("downloading_tips1", "已下载");
+        _totalText = _context.Text("downloading_tips2", "M/");
+        _speedText = _context.Text("downloading_tips3", "M, 下载速度:");
+        _speedUnit = _context.Text("downloading_tips4", "KB/s");
+        _baseTip = _context.Text("downing_files", "正在下载最新文件");
+        _context.View.ShowTips(_context.Text("downing_files", _baseTip));
+        var driver = _context.Driver;
         var fileType = driver.DownloadFileType;
         var visit = _visit;
-        LaunchServices.Downloads().AddBatchDownload(driver.DownloadFileList ?? new DownloadList(), result => OnDownloadResult(visit, result, fileType), fileType);
+        _context.Downloads.AddBatchDownload(driver.DownloadFileList ?? new DownloadList(), result => OnDownloadResult(visit, result, fileType), fileType);
     }
 
     public override void OnStateUpdate(GameState state, float deltaTime)
     {
-        var downloads = LaunchServices.Downloads();
+        var downloads = _context.Downloads;
         var downloaded = downloads.GetDownloadedMB();
         var total = downloads.GetTotalMB();
-        var view = LaunchServices.View();
+        var view = _context.View;
         view.ShowUpdateTips(string.Format(
             CultureInfo.InvariantCulture, "{0}{1:N2}{2}{3:N2}{4}{5:N2}{6}", _amountText, downloaded, _totalText, total, _speedText, downloads.GetSpeedKB(), _speedUnit));
         var progress = Progress(downloaded, total);
@@ -59,31 +60,31 @@ public sealed class FileDownloadState : StateHandler
     public override void OnStateQuit(GameState state)
     {
         QLog.Log("Quit State: {0}", StateMachineDriver.FileDownload);
-        LaunchServices.Downloads().OnQuitFileDownloadState();
+        _context.Downloads.OnQuitFileDownloadState();
     }
 
     private void OnDownloadResult(int visit, DownloadResult result, ResFileType fileType)
     {
-        if (visit != _visit || !LaunchServices.IsCurrent(StateMachineDriver.FileDownload))
+        if (visit != _visit || !_context.IsCurrent(StateMachineDriver.FileDownload))
         {
             QLog.Log("[KeyPath] download result {0} after the state was left, ignored", result);
             return;
         }
 
-        var driver = LaunchServices.Driver();
+        var driver = _context.Driver;
         switch (result)
         {
             case DownloadResult.Complete:
-                LaunchServices.View().ShowUpdateTips(string.Empty);
+                _context.View.ShowUpdateTips(string.Empty);
                 QLog.Log("key->path>>>>> download complete file completed");
                 if (fileType == ResFileType.Zip)
                 {
-                    LaunchServices.Service().LoadRemoteFileList();
+                    _context.Service.LoadRemoteFileList();
                     driver.GoToFileExtract();
                 }
                 else
                 {
-                    LaunchServices.View().SetProcess(1f);
+                    _context.View.SetProcess(1f);
                     driver.GoToUpdateFinish();
                 }
 

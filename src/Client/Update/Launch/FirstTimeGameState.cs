@@ -8,10 +8,13 @@ namespace Client.Update.Launch;
 
 /// <summary>
 /// "FirstTimeGame": records the packaged version and level on the first start, notices a reinstall from
-/// another package (and then drops the saved partial download), and waits for the privacy confirmation.
+/// another package (and then drops the saved partial download), and waits for the privacy confirmation;
+/// then goes on to the network states, or finishes the update when no configuration address is set.
 /// </summary>
-public sealed class FirstTimeGameState : StateHandler
+public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
 {
+    private readonly LaunchContext _context = context;
+
     public const int DefaultRemoteLevel = 50;
 
     public string GetStateName() => StateMachineDriver.FirstTimeGame;
@@ -20,7 +23,7 @@ public sealed class FirstTimeGameState : StateHandler
     {
         QLog.Log("Enter State: {0}", StateMachineDriver.FirstTimeGame);
         var defaultLevel = PackagedVersion.PlatformInt("remote_level", DefaultRemoteLevel);
-        var service = LaunchServices.Service();
+        var service = _context.Service;
 
         // A closed database reads every value as -1: that is no evidence of a reinstall, so nothing is
         // written or deleted and the chain goes on with what the files say.
@@ -42,23 +45,30 @@ public sealed class FirstTimeGameState : StateHandler
 
     public override void OnStateUpdate(GameState state, float deltaTime)
     {
-        if (PackagedVersion.PlatformValue("privacy_control") is null || LaunchDevice.PrivacyConfirm)
+        if (PackagedVersion.PlatformValue("privacy_control") is null || _context.Device.PrivacyConfirm)
         {
-            LaunchDevice.PrivacyConfirm = true;
-            LaunchServices.Driver().GoToExportFile();
+            _context.Device.PrivacyConfirm = true;
+            if (LaunchStates.HasConfigAddress)
+            {
+                _context.Driver.GoToExportFile();
+                return;
+            }
+
+            QLog.Log("[KeyPath] no resource update installed, finishing the update");
+            _context.Driver.GoToUpdateFinish();
         }
     }
 
     public override void OnStateQuit(GameState state) => QLog.Log("Quit State: {0}", StateMachineDriver.FirstTimeGame);
 
-    private static void RecordFirstStart(ResService service, int defaultLevel)
+    private void RecordFirstStart(ResService service, int defaultLevel)
     {
         QLog.Log("Enter State: {0} true", StateMachineDriver.FirstTimeGame);
         var version = PackagedVersion.ReadVersion();
         var level = PackagedVersion.ReadLevel();
-        LaunchDevice.WebLog();
+        _context.Device.WebLog(_context.Http);
         QLog.Log("[keypath] First Time Enter Game. local_version[{0}] local_level[{1}]", version, level);
-        LaunchServices.View().ShowTips(LaunchServices.Text("first_enter_game", "如果您是第一次打开游戏,请耐心等待加载"));
+        _context.View.ShowTips(_context.Text("first_enter_game", "如果您是第一次打开游戏,请耐心等待加载"));
         service.SetClientInfo("remote_level", Math.Max(level, defaultLevel));
         service.SetClientInfo("remote_version", version);
         service.SetClientInfo("origin_version", version);
@@ -69,7 +79,7 @@ public sealed class FirstTimeGameState : StateHandler
         service.SetClientInfo("first_game", 1);
     }
 
-    private static void CheckReinstall(ResService service, int defaultLevel)
+    private void CheckReinstall(ResService service, int defaultLevel)
     {
         QLog.Log("Enter State: {0} false", StateMachineDriver.FirstTimeGame);
         var level = PackagedVersion.ReadLevel();

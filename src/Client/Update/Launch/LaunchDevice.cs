@@ -9,30 +9,30 @@ namespace Client.Update.Launch;
 
 /// <summary>
 /// The device and platform facts the launch states ask for: storage, free space, network, the client's id,
-/// the channel, the privacy confirmation and the first-start report. Each is a settable function whose
-/// default asks the host application.
+/// the channel, the privacy confirmation and the first-start report. Each query is a function whose default
+/// asks the host application; a test gives its own.
 /// </summary>
-public static class LaunchDevice
+public sealed class LaunchDevice
 {
-    private static string? _clientUid;
+    private string? _clientUid;
 
     /// <summary>True once the platform reported the user's privacy confirmation, or none was required.</summary>
-    public static bool PrivacyConfirm { get; set; }
+    public bool PrivacyConfirm { get; set; }
 
     /// <summary>The crash-report switch; set once from the server configuration.</summary>
-    public static bool CrashReportOn { get; set; }
+    public bool CrashReportOn { get; set; }
 
-    public static Func<bool> IsStorageUsable { get; set; } = () => DeviceBridge.Current().Call<bool>("checkSDCardUsable");
+    public Func<bool> IsStorageUsable { get; set; } = () => DeviceBridge.Current().Call<bool>("checkSDCardUsable");
 
     /// <summary>Free bytes where the downloads go.</summary>
-    public static Func<long> GetAvailableSpace { get; set; } = () => DeviceBridge.Current().Call<long>("getSDCardAvailaleSize");
+    public Func<long> GetAvailableSpace { get; set; } = () => DeviceBridge.Current().Call<long>("getSDCardAvailaleSize");
 
-    public static Func<bool> IsNetworkReachable { get; set; } = () => Application.InternetReachability != NetworkReachability.NotReachable;
+    public Func<bool> IsNetworkReachable { get; set; } = () => Application.InternetReachability != NetworkReachability.NotReachable;
 
-    public static Func<string> GetChannelId { get; set; } = () => PlatformSDK.GetInstance().CallPlatformFunc("getChannelId", "", "");
+    public Func<string> GetChannelId { get; set; } = () => PlatformSDK.GetInstance().CallPlatformFunc("getChannelId", "", "");
 
     /// <summary>The device's id, fetched once; empty while the privacy confirmation is missing.</summary>
-    public static string GetClientUid()
+    public string GetClientUid()
     {
         if (!PrivacyConfirm)
         {
@@ -45,7 +45,7 @@ public static class LaunchDevice
     public static bool IsArm64() => IntPtr.Size == 8;
 
     /// <summary>Posts the first-start record to the device statistics address; nothing when none is configured.</summary>
-    public static void WebLog()
+    public void WebLog(HttpAccessor http)
     {
         var url = ClientInfo.platUrlDeviceStatic;
         if (string.IsNullOrEmpty(url))
@@ -59,11 +59,11 @@ public static class LaunchDevice
         form.AddField("client_uid", GetClientUid());
         form.AddField("client_type", ClientInfo.GetPlatformName());
         form.AddField("ac", "init_loading");
-        LaunchServices.Http().AddRequest(url, null, 10000, 3, form);
+        http.AddRequest(url, null, 10000, 3, form);
     }
 
-    /// <summary>Forgets the cached client id (tests, a new privacy decision).</summary>
-    public static void Reset()
+    /// <summary>Forgets the cached client id (a new privacy decision).</summary>
+    public void Reset()
     {
         _clientUid = null;
         PrivacyConfirm = false;

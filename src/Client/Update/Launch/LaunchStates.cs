@@ -5,51 +5,58 @@ using Client.Startup;
 namespace Client.Update.Launch;
 
 /// <summary>
-/// The resource update's own states of "update_main", for <see cref="StateMachineDriver.UpdateStates"/>.
-/// Without a configuration address there is no server to ask, and the machine takes its no-update path.
+/// The resource update's own states of "update_main", plugged into the driver at the client's start. The
+/// first-start and reinstall bookkeeping runs on every start; without a configuration address there is no
+/// server to ask, and "FirstTimeGame" finishes the update instead of going on to the network states.
 /// </summary>
 public static class LaunchStates
 {
-    /// <summary>A configuration address that replaces the platform configuration's (the command line's update server).</summary>
-    public static string? ConfigUrlOverride { get; set; }
+    /// <summary>
+    /// Plugs the states into the driver; call right after the configuration is loaded and before the driver
+    /// builds its machine. A configuration address given on the command line replaces the configuration's.
+    /// </summary>
+    public static void Install(StateMachineDriver driver, LaunchContext context, string? configUrlOverride)
+    {
+        ApplyOverride(configUrlOverride);
+        driver.UpdateStates = name => Create(name, context);
+    }
 
-    /// <summary>Plugs the states into the driver; call before the driver builds its machine.</summary>
-    public static void Install() => StateMachineDriver.UpdateStates = Create;
+    /// <summary>True when a configuration address is set: the network states run.</summary>
+    public static bool HasConfigAddress => !string.IsNullOrEmpty(ClientInfo.configUrl);
 
-    /// <summary>The handler of one of the update's own states, or null (no-update path, or a state this class does not make).</summary>
-    public static StateHandler? Create(string stateName)
+    /// <summary>The handler of one of the update's own states, or null (a network state without a configuration address, or a state this class does not make).</summary>
+    public static StateHandler? Create(string stateName, LaunchContext context)
     {
         if (stateName == StateMachineDriver.FirstTimeGame)
         {
-            ApplyOverride();
+            return new FirstTimeGameState(context);
         }
 
-        if (string.IsNullOrEmpty(ClientInfo.configUrl))
+        if (!HasConfigAddress)
         {
             return null;
         }
 
         return stateName switch
         {
-            StateMachineDriver.FirstTimeGame => new FirstTimeGameState(),
-            StateMachineDriver.ExportFileState => new ExportFileState(),
-            StateMachineDriver.ConfigRequest => new ConfigRequestState(),
-            StateMachineDriver.FileDownload => new FileDownloadState(),
-            StateMachineDriver.FileExtract => new FileExtractState(),
+            StateMachineDriver.ExportFileState => new ExportFileState(context),
+            StateMachineDriver.ConfigRequest => new ConfigRequestState(context),
+            StateMachineDriver.FileDownload => new FileDownloadState(context),
+            StateMachineDriver.FileExtract => new FileExtractState(context),
             _ => null,
         };
     }
 
-    private static void ApplyOverride()
+    private static void ApplyOverride(string? configUrlOverride)
     {
-        if (string.IsNullOrEmpty(ConfigUrlOverride))
+        if (string.IsNullOrEmpty(configUrlOverride))
         {
             return;
         }
 
-        QLog.Log("[keypath] configuration address from the command line: {0}", ConfigUrlOverride);
-        ClientInfo.configUrl = ConfigUrlOverride;
-        ClientInfo.configUrl2 = ConfigUrlOverride;
+        QLog.Log("[keypath] configuration address from the command line: {0}", configUrlOverride);
+        ClientInfo.configUrl = configUrlOverride;
+        ClientInfo.configUrl2 = configUrlOverride;
         ClientInfo.skipUpdate = false;
     }
 }

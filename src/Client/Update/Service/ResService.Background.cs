@@ -1,6 +1,4 @@
-using System.Collections;
 using Client.AppServices.Log;
-using Client.Resources;
 using Client.Scene.Data;
 using Client.Update.Download;
 
@@ -8,8 +6,6 @@ namespace Client.Update.Service;
 
 public sealed partial class ResService
 {
-    private const int BackgroundRequestPriority = 8;
-
     /// <summary>Background download threads (and the most background downloads at once).</summary>
     public int m_back_thread_num = 1;
 
@@ -38,7 +34,7 @@ public sealed partial class ResService
     public float m_back_downloaded_bytes;
 
     /// <summary>True while a background selection routine runs.</summary>
-    public bool IsBackgroundCheckRunning => _backCheckRoutine != null;
+    public bool IsBackgroundCheckRunning => _background.IsRunning;
 
     /// <summary>
     /// Starts the background download of every server-listed file whose priority is within a level:
@@ -53,38 +49,18 @@ public sealed partial class ResService
             return;
         }
 
-        if (_backDownloader is null && m_download_provider == DownloadProvider.ThreadQueue)
-        {
-            _backDownloader = new WWWDownloader2(this);
-            _backDownloader.SetName("back");
-            _backDownloader.StartThreads(m_back_thread_num);
-        }
-
-        StopBackCheck();
-        _backCheckRoutine = CheckDownloadResBack(DownloadingLevel, newLevel, ResPriorityDict, allCallback);
-        StepBackgroundCheck();
+        _queue.EnsureBackDownloader();
+        _background.Start(DownloadingLevel, newLevel, ResPriorityDict, allCallback);
     }
 
     /// <summary>Stops the running background selection; requests it made stay queued.</summary>
-    public void StopBackCheck() => _backCheckRoutine = null;
+    public void StopBackCheck() => _background.Stop();
 
     /// <summary>The per-file callback of background requests.</summary>
     public void EachResDownload(DownloadTask task)
     {
         ArgumentNullException.ThrowIfNull(task);
-        if (task.state == DownloadResult.Complete)
-        {
-            m_back_downloaded_bytes += task.byteCount;
-            return;
-        }
-
-        QLog.Log("[KeyPath] EachResDownload res download error, path:{0} error:{1}", task.path, (int)task.state);
-        m_all_success = false;
-        if (m_all_done_callback is { } allDone)
-        {
-            m_all_done_callback = null;
-            allDone(DownloadResult.Error);
-        }
+        _background.OnFileDone(task);
     }
 
     public void SetBackThreadNum(int threadNum, int downloadEveryFrameNum, int downloadCheckNumPerFrame)
@@ -126,114 +102,4 @@ public sealed partial class ResService
 
     /// <summary>[total selected bytes, downloaded bytes] of the background download.</summary>
     public float[] GetDownloadProgress() => [m_back_total_bytes, m_back_downloaded_bytes];
-
-    private void StepBackgroundCheck()
-    {
-        if (_backCheckRoutine is not { } routine)
-        {
-            return;
-        }
-
-        try
-        {
-            if (!routine.MoveNext() && ReferenceEquals(routine, _backCheckRoutine))
-            {
-                _backCheckRoutine = null;
-            }
-        }
-        catch (Exception e)
-        {
-            QLog.LogError("[KeyPath] ResService CheckDownloadResBack error: {0}", e);
-            _backCheckRoutine = null;
-        }
-    }
-
-    private static double Now() => UpdateConfig.RealTimeSinceStartup();
-
-    // Each "yield return null" gives up the rest of the frame.
-    private IEnumerator CheckDownloadResBack(int downloadingLevel, int newLevel, IReadOnlyDictionary<string, int> priorities, AllDoneCallback? allCallback)
-    {
-        m_all_done_callback = null;
-        m_all_success = true;
-        yield return null;
-
-        QLog.Log("[KeyPath] ResService CheckDownloadResBack begin, DownloadingLevel:{0} level:{1} time:{2}", downloadingLevel, newLevel, Now());
-        if (!HasRemoteFileList)
-        {
-            LoadRemoteFileList();
-            QLog.Log("[KeyPath] ResService CheckDownloadResBack reload, time:{0}", Now());
-            yield return null;
-            if (!HasRemoteFileList)
-            {
-                QLog.LogError("[KeyPath] ResService CheckDownloadResBack no remote list, stop");
-                yield break;
-            }
-        }
-
-        var paths = RemoteFilePaths.ToList();
-        QLog.Log("[KeyPath] ResService CheckDownloadResBack, remote_res_list count:{0} time:{1}", paths.Count, Now());
-        var downloadSize = 0;
-        var downloadList = new PriorityQueue<DownloadQueueEntry, int>(Math.Min(paths.Count, 10240));
-        var checkNum = 0;
-        foreach (var path in paths)
-        {
-            checkNum++;
-            if (checkNum > m_back_diff_num_per_frame)
-            {
-                checkNum = 0;
-                yield return null;
-            }
-
-            if (!TryGetRemoteEntry(path, out var entry) || !JsonValues.TryGetInt(entry, "proprity", out var priority))
-            {
-                // An entry without a usable priority is skipped rather than ending the whole selection.
-                QLog.LogWarning("[KeyPath] ResService CheckDownloadResBack skip entry without proprity: {0}", path);
-                continue;
-            }
-
-            if (priorities.TryGetValue(path, out var wanted) && wanted < priority)
-            {
-                priority = wanted;
-            }
-
-            if (newLevel >= priority && CheckIsNeedUpdate(path))
-            {
-                JsonValues.TryGetInt(entry, "size", out var size);
-                downloadList.Enqueue(new DownloadQueueEntry(path, priority, size), priority);
-                downloadSize += size;
-            }
-        }
-
-        m_back_total_bytes = downloadSize;
-        QLog.Log("[KeyPath] ResService CheckDownloadResBack diff, outResList count:{0} size:{1} time:{2}", downloadList.Count, downloadSize, Now());
-        var realDownloadNum = 0;
-        var realDownloadSize = 0;
-        while (downloadList.Count > 0)
-        {
-            var info = downloadList.Dequeue();
-            for (var skipped = 0; string.IsNullOrEmpty(info.path) && downloadList.Count > 0 && skipped < m_download_check_num_per_frame; skipped++)
-            {
-                info = downloadList.Dequeue();
-            }
-
-            if (!string.IsNullOrEmpty(info.path))
-            {
-                RequestDownload(info.path, BackgroundRequestPriority, EachResDownload);
-                realDownloadNum++;
-                realDownloadSize += info.size;
-            }
-
-            for (checkNum = 1; checkNum < m_download_every_frame_num; checkNum++)
-            {
-                yield return null;
-            }
-        }
-
-        if (allCallback != null)
-        {
-            m_all_done_callback = allCallback;
-        }
-
-        QLog.Log("[KeyPath] ResService CheckDownloadResBack done, num:{0} size:{1} time:{2}", realDownloadNum, realDownloadSize, Now());
-    }
 }

@@ -8,11 +8,6 @@ public sealed partial class ResService
     /// <summary>The package's version list, inside the application package.</summary>
     public const string PackageListPath = "pack/rawpack/local_res.json";
 
-    private readonly Dictionary<string, FileStatus> _statusCache = new(StringComparer.Ordinal);
-    private Dictionary<string, ResVersionInfo> _packageVersions = new(StringComparer.Ordinal);
-    private JsonDocument? _remoteDocument;
-    private Dictionary<string, JsonElement>? _remoteIndex;
-
     /// <summary>Download addresses resolved by the path helpers, kept for the run.</summary>
     public static Dictionary<string, string> s_url_cache { get; } = new(StringComparer.Ordinal);
 
@@ -29,170 +24,44 @@ public sealed partial class ResService
     public static string RemoteArchivePath => "version/remote/" + UpdatePaths.OsType + "_remote_file.zip";
 
     /// <summary>True once a server list has been loaded.</summary>
-    public bool HasRemoteFileList => _remoteIndex != null;
+    public bool HasRemoteFileList => _versions.HasRemoteFileList;
 
     /// <summary>The server list's paths in the list's own order (empty without a list).</summary>
-    public IEnumerable<string> RemoteFilePaths => _remoteDocument is null
-        ? []
-        : _remoteDocument.RootElement.EnumerateObject().Select(p => p.Name);
+    public IEnumerable<string> RemoteFilePaths => _versions.RemoteFilePaths;
 
     /// <summary>Loads the package's version list; false (with an empty list) when it cannot be read.</summary>
-    public bool InitLocalVersionJson()
-    {
-        var text = FileUtil.FileUtil.GetInstance().ReadOriginText(PackageListPath);
-        QLog.Log("[KeyPath]ResService InitLocalVersionJson begin");
-        var versions = new Dictionary<string, ResVersionInfo>(StringComparer.Ordinal);
-        _packageVersions = versions;
-        using var document = JsonValues.ParseObject(text, out var error);
-        if (document is null)
-        {
-            QLog.LogError("[KeyPath]ResService InitLocalVersionJson error {0}: {1}", PackageListPath, text is null ? "not in the package" : error);
-            return false;
-        }
-
-        foreach (var entry in document.RootElement.EnumerateObject())
-        {
-            if (JsonValues.TryGetInt(entry.Value, "version", out var version) && JsonValues.GetText(entry.Value, "md5") is { } md5)
-            {
-                versions[entry.Name] = new ResVersionInfo { md5 = md5, version = version };
-            }
-            else
-            {
-                QLog.LogWarning("[KeyPath]ResService InitLocalVersionJson skip bad entry {0}", entry.Name);
-            }
-        }
-
-        QLog.Log("[KeyPath]ResService InitLocalVersionJson end, items: {0}", versions.Count);
-        return true;
-    }
+    public bool InitLocalVersionJson() => _versions.InitLocalVersionJson();
 
     /// <summary>
     /// Loads the server's list (unpacking its archive first when one was downloaded); false when the list
     /// cannot be read or is not a JSON object, in which case the previous list stays.
     /// </summary>
-    public bool LoadRemoteFileList()
-    {
-        var archive = UpdatePaths.GetWritablePath(RemoteArchivePath);
-        if (File.Exists(archive))
-        {
-            var unpacked = (ArchiveUnpacker ?? Resources.ZipLoader.UnpackArchive)(archive, RemoteListPath);
-            if (unpacked == 1)
-            {
-                QLog.Log("{0} UnCompress Success !!\n", RemoteArchivePath);
-            }
-            else
-            {
-                QLog.LogError("{0} UnCompress Failed !!\n", RemoteArchivePath);
-            }
-
-            try
-            {
-                File.Delete(archive);
-            }
-            catch (Exception e) when (FileUtil.FileUtil.IsFileError(e))
-            {
-                QLog.LogError("[KeyPath] delete {0} error: {1}", RemoteArchivePath, e.Message);
-            }
-        }
-
-        var text = FileUtil.FileUtil.GetInstance().ReadFileText(RemoteListPath);
-        var document = JsonValues.ParseObject(text, out var error);
-        if (document is null)
-        {
-            QLog.LogError("[KeyPath]ResService LoadRemoteFileList error {0}: {1}", RemoteListPath, text is null ? "no such file" : error);
-            return false;
-        }
-
-        var index = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        foreach (var entry in document.RootElement.EnumerateObject())
-        {
-            index[entry.Name] = entry.Value;
-        }
-
-        _remoteDocument?.Dispose();
-        _remoteDocument = document;
-        _remoteIndex = index;
-        return true;
-    }
+    public bool LoadRemoteFileList() => _versions.LoadRemoteFileList();
 
     /// <summary>The server's version of a file; -1 without a list, 0 when not listed or not a number.</summary>
-    public int GetRemoteVersion(string path)
-    {
-        if (_remoteIndex is null)
-        {
-            return -1;
-        }
-
-        return _remoteIndex.TryGetValue(path, out var entry) && JsonValues.TryGetInt(entry, "version", out var version) ? version : 0;
-    }
+    public int GetRemoteVersion(string path) => _versions.GetRemoteVersion(path);
 
     /// <summary>The server's MD5 of a file; empty without a list or entry.</summary>
-    public string GetRemoteMd5(string path) =>
-        _remoteIndex != null && _remoteIndex.TryGetValue(path, out var entry) ? JsonValues.GetText(entry, "md5") ?? "" : "";
+    public string GetRemoteMd5(string path) => _versions.GetRemoteMd5(path);
 
     /// <summary>The server's size of a file; 0 without a list or entry.</summary>
-    public int GetRemoteSize(string path) =>
-        _remoteIndex != null && _remoteIndex.TryGetValue(path, out var entry) && JsonValues.TryGetInt(entry, "size", out var size) ? size : 0;
+    public int GetRemoteSize(string path) => _versions.GetRemoteSize(path);
 
     /// <summary>The server list's entry of a path (background selection).</summary>
-    internal bool TryGetRemoteEntry(string path, out JsonElement entry)
-    {
-        entry = default;
-        return _remoteIndex != null && _remoteIndex.TryGetValue(path, out entry);
-    }
+    internal bool TryGetRemoteEntry(string path, out JsonElement entry) => _versions.TryGetRemoteEntry(path, out entry);
 
-    public string GetPackageMd5(string path) => _packageVersions.TryGetValue(path, out var info) ? info.md5 : "";
+    public string GetPackageMd5(string path) => _versions.GetPackageMd5(path);
 
-    public string GetUpdatedMd5(string path)
-    {
-        lock (_versionsLock)
-        {
-            return _updatedVersions != null && _updatedVersions.TryGetValue(path, out var info) ? info.md5 : "";
-        }
-    }
+    public string GetUpdatedMd5(string path) => _versions.GetUpdatedMd5(path);
 
     /// <summary>The MD5 of the current local copy; empty when none is known.</summary>
     public string GetLocalMd5(string path) => GetFileStatus(path) == FileStatus.Downloaded ? GetUpdatedMd5(path) : GetPackageMd5(path);
 
     /// <summary>Which local copy of a resource is current; answers other than NotFound are remembered.</summary>
-    public FileStatus GetFileStatus(string path)
-    {
-        var normalised = UpdatePaths.NormalizePath(path);
-        lock (_versionsLock)
-        {
-            if (_statusCache.TryGetValue(normalised, out var cached))
-            {
-                return cached;
-            }
-
-            var updated = _updatedVersions != null && _updatedVersions.TryGetValue(normalised, out var info) ? info.version : 0;
-            FileStatus status;
-            if (_packageVersions.TryGetValue(normalised, out var packaged) && packaged.version != 0)
-            {
-                status = updated >= packaged.version ? FileStatus.Downloaded : FileStatus.InPackage;
-            }
-            else if (updated == 0)
-            {
-                return FileStatus.NotFound;
-            }
-            else
-            {
-                status = updated >= 0 ? FileStatus.Downloaded : FileStatus.InPackage;
-            }
-
-            _statusCache[normalised] = status;
-            return status;
-        }
-    }
+    public FileStatus GetFileStatus(string path) => _versions.GetFileStatus(path);
 
     /// <summary>Forgets every remembered file status.</summary>
-    public void ClearStatusCache()
-    {
-        lock (_versionsLock)
-        {
-            _statusCache.Clear();
-        }
-    }
+    public void ClearStatusCache() => _versions.ClearStatusCache();
 
     /// <summary>True when the server lists the file with an MD5 that differs from the local copy's.</summary>
     public bool CheckIsNeedUpdate(string path)
@@ -215,7 +84,7 @@ public sealed partial class ResService
 
     /// <summary>The larger of the updated and the packaged version of a path.</summary>
     public int GetLocalResVersion(string path) =>
-        Math.Max(GetUpdatedVersion(path), _packageVersions.TryGetValue(path, out var info) ? info.version : 0);
+        Math.Max(GetUpdatedVersion(path), _versions.GetPackageVersion(path));
 
     /// <summary>The file path to read a resource from; null (logged) when no local copy is known.</summary>
     public string? GetFilePathWithVersion(string path) =>

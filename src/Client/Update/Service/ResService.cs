@@ -1,6 +1,4 @@
-using System.Collections;
 using Client.AppServices.Log;
-using Client.Network.Database;
 using Client.Resources;
 using Client.Scene.Common;
 using Client.Scene.Data;
@@ -24,16 +22,16 @@ public sealed partial class ResService : Singleton<ResService>
     /// <summary>The update database, relative to the writable folder.</summary>
     public const string DatabasePath = "pack/rawpack/update_res.data";
 
-    private readonly List<HttpFileDownloader> _httpDownloaders = [];
-    private WWWDownloader2? _normalDownloader;
-    private WWWDownloader2? _backDownloader;
-    private SqliteConnection? _infoDb;
-    private bool _started;
-    private IEnumerator? _backCheckRoutine;
+    // The collaborators, by responsibility: what is installed and listed, the download queue, the background check.
+    private readonly ResVersionStore _versions = new();
+    private readonly ResDownloadQueue _queue;
+    private readonly ResBackgroundCheck _background;
 
     /// <summary>Creates a service with the built-in defaults (the shared one comes from <c>GetInstance</c>).</summary>
     public ResService()
     {
+        _queue = new ResDownloadQueue(this);
+        _background = new ResBackgroundCheck(this);
     }
 
     /// <summary>Normal download threads ("EngineModule.max_download_thread", <see cref="SetNormalThreadNum"/>).</summary>
@@ -55,32 +53,17 @@ public sealed partial class ResService : Singleton<ResService>
     public bool m_db_synchronous_off = true;
 
     /// <summary>The open update database; null while it is closed.</summary>
-    public SqliteConnection? InfoDb => _infoDb;
+    public SqliteConnection? InfoDb => _versions.InfoDb;
 
     /// <summary>True once <see cref="InitDownloaders"/> has run.</summary>
-    public bool IsStarted => _started;
+    public bool IsStarted => _queue.IsStarted;
 
     /// <summary>Reopens the update database and reloads the package and updated version lists.</summary>
     public void Reset()
     {
-        if (_infoDb != null)
-        {
-            SqliteTool.Close(_infoDb);
-            _infoDb = null;
-        }
-
-        if (!SqliteTool.OpenOrCreateDB(ref _infoDb, DatabasePath, true))
-        {
-            QLog.LogError("open info db error");
-        }
-        else if (m_db_synchronous_off && _infoDb != null)
-        {
-            QLog.Log("[key-path]:Open Info DataBase With Sync Off");
-            SqliteTool.SetSyncOff(_infoDb);
-        }
-
+        _versions.OpenDatabase(m_db_synchronous_off);
         InitLocalVersionJson();
-        InitLocalVersionDB(_infoDb);
+        InitLocalVersionDB(_versions.InfoDb);
     }
 
     /// <summary>Reads the thread count and the provider and creates the downloaders.</summary>
@@ -91,20 +74,7 @@ public sealed partial class ResService : Singleton<ResService>
         var provider = UpdateConfig.ReadInt("download_provider", 0);
         m_download_provider = provider == 1 ? DownloadProvider.ThreadQueue : DownloadProvider.PerFileRequests;
         QLog.Log("[KeyPath]Download Provider: {0}", m_download_provider);
-        if (m_download_provider == DownloadProvider.ThreadQueue)
-        {
-            _normalDownloader ??= new WWWDownloader2(this);
-            _normalDownloader.StartThreads(m_max_download_thread);
-        }
-        else
-        {
-            for (var i = 0; i < m_max_download_thread; i++)
-            {
-                _httpDownloaders.Add(new HttpFileDownloader(this));
-            }
-        }
-
-        _started = true;
+        _queue.InitDownloaders();
     }
 
     /// <summary>Sets the number of normal download threads (the provider-1 dispatch limit).</summary>
@@ -118,22 +88,15 @@ public sealed partial class ResService : Singleton<ResService>
     public void StopDownloadThread()
     {
         QLog.Log("[KeyPath] stop download thread");
-        _normalDownloader?.SetRunning(false);
-        _backDownloader?.SetRunning(false);
+        _queue.StopThreads();
     }
 
     /// <summary>Quit: forgets every request, stops the downloaders and closes the database.</summary>
     public void Shutdown()
     {
         StopDownloadOrWriteFile();
-        _backCheckRoutine = null;
-        _normalDownloader?.Shutdown();
-        _backDownloader?.Shutdown();
-        foreach (var downloader in _httpDownloaders)
-        {
-            downloader.Cancel();
-        }
-
+        _background.Stop();
+        _queue.ShutdownDownloaders();
         CloseDB();
     }
 
@@ -141,44 +104,16 @@ public sealed partial class ResService : Singleton<ResService>
     /// Closes the update database. The handle is dropped as well, so later reads see a closed database
     /// (client values -1) instead of a connection that no longer exists.
     /// </summary>
-    public void CloseDB()
-    {
-        if (_infoDb is null)
-        {
-            QLog.Log("[KeyPath] CloseDB Fail info_db is NULL");
-            return;
-        }
-
-        SqliteTool.Close(_infoDb);
-        _infoDb = null;
-    }
+    public void CloseDB() => _versions.CloseDB();
 
     /// <summary>The per-file downloaders of provider 0.</summary>
-    internal IReadOnlyList<HttpFileDownloader> HttpDownloaders => _httpDownloaders;
+    internal IReadOnlyList<HttpFileDownloader> HttpDownloaders => _queue.HttpDownloaders;
 
     /// <summary>Bytes received so far by downloads in progress; grows while files arrive.</summary>
-    public int GetDownloadingBytes()
-    {
-        if (m_download_provider == DownloadProvider.ThreadQueue)
-        {
-            var running = (_normalDownloader?.ReceivedBytes(0) ?? 0) - _normalDeliveredBytes;
-            return (int)Math.Clamp(running, 0, int.MaxValue);
-        }
-
-        var sum = 0;
-        foreach (var downloader in _httpDownloaders)
-        {
-            if (downloader.mBusy)
-            {
-                sum += downloader.GetReceivedBytes();
-            }
-        }
-
-        return sum;
-    }
+    public int GetDownloadingBytes() => _queue.DownloadingBytes();
 
     /// <summary>Requests waiting inside the thread-queue downloader (0 with provider 0).</summary>
-    public int GetDownloaderQueueCount() => m_download_provider == DownloadProvider.ThreadQueue ? _normalDownloader?.PendingCount() ?? 0 : 0;
+    public int GetDownloaderQueueCount() => _queue.DownloaderQueueCount();
 
     private static DownloadTask NewTask(string path, int priority, FileDownloadCallback? callback) => new()
     {

@@ -37,25 +37,24 @@ public sealed class StatHelperTests : IDisposable
 
         Assert.Same(stats, StatHelper.CreateInstance());
         Assert.Equal("StatHelper", stats.GameObject.Name);
-        Assert.True(stats.mLuaMgrUpdate);
-        Assert.True(stats.mXClientUpdate);
-        stats.setXClientUpdate(false);
-        Assert.False(stats.mXClientUpdate);
-        stats.setXClientUpdate(true);
+        Assert.True(StatHelper.mLuaMgrUpdate);
+        Assert.True(StatHelper.mXClientUpdate);
+        StatHelper.setXClientUpdate(false);
+        Assert.False(StatHelper.mXClientUpdate);
+        StatHelper.setXClientUpdate(true);
     }
 
     [Fact]
     public void A_timer_reports_its_milliseconds()
     {
-        var stats = StatHelper.Instance;
-        stats.BeginTimer("LuaScriptMgr.Start");
+        StatHelper.BeginTimer("LuaScriptMgr.Start");
         _engine.Step(0.25);
 
-        var seconds = stats.EndTimer("LuaScriptMgr.Start");
+        var seconds = StatHelper.EndTimer("LuaScriptMgr.Start");
 
         Assert.Equal(0.25f, seconds, 3);
-        Assert.Equal(250f, stats.Timings["LuaScriptMgr.Start"], 1);
-        Assert.Equal(0f, stats.EndTimer("never started"));
+        Assert.Equal(250f, StatHelper.Timings.Single(t => t.Key == "LuaScriptMgr.Start").Value, 1);
+        Assert.Equal(0f, StatHelper.EndTimer("never started"));
         lock (_lines)
         {
             Assert.Contains("[key_stat] LuaScriptMgr.Start:250.00ms", _lines);

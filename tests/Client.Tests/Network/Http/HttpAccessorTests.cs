@@ -5,6 +5,7 @@ using Client.Network.Http;
 using Client.Tests.Network.Support;
 using Client.Tests.Support;
 using Engine.Networking;
+using TestSupport;
 
 namespace Client.Tests.Network.Http;
 
@@ -57,7 +58,7 @@ public sealed class HttpAccessorTests : IDisposable
     [Fact]
     public void GetDeliversBodyAndStatusOnlyFromTheFrameStep()
     {
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, "héllo"u8.ToArray()));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "héllo"u8.ToArray()));
         var id = _http.AddRequest(server.Url("/config?x=1"), Collect, 5000, 2, null);
         Thread.Sleep(300);
         Assert.Empty(_responses);
@@ -77,7 +78,7 @@ public sealed class HttpAccessorTests : IDisposable
     {
         var payload = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("inflate me ", 500)));
         var compressed = encoding == "deflate" ? Zlib(payload) : Gzip(payload);
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, compressed, encoding));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, compressed, encoding));
         _http.AddRequest(server.Url("/z"), Collect, 5000, 0, null);
         FramesUntil(1);
         Assert.Equal(payload, _responses[0].bytes);
@@ -87,7 +88,7 @@ public sealed class HttpAccessorTests : IDisposable
     public void OtherEncodingsAreDeliveredAsTheyCame()
     {
         byte[] body = [0xCE, 0xB2, 0x03, 0x80];
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, body, "br"));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, body, "br"));
         _http.AddRequest(server.Url("/b"), Collect, 5000, 0, null);
         FramesUntil(1);
         Assert.Equal(body, _responses[0].bytes);
@@ -96,7 +97,7 @@ public sealed class HttpAccessorTests : IDisposable
     [Fact]
     public void GzipGarbageFailsTheTryAndStillReachesTheCallback()
     {
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, [1, 2, 3, 4, 5, 6, 7, 8, 9], "gzip"));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, [1, 2, 3, 4, 5, 6, 7, 8, 9], "gzip"));
         _http.AddRequest(server.Url("/garbage"), Collect, 5000, 0, null);
         FramesUntil(1);
         Assert.Equal(404, _responses[0].status);
@@ -112,7 +113,7 @@ public sealed class HttpAccessorTests : IDisposable
     public void FailingRequestsAreTriedMaxOfTryCountAndOneTimes(int tryCount, int tries)
     {
         using var log = new LogCapture();
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 500, "no"u8.ToArray()));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 500, "no"u8.ToArray()));
         var url = server.Url("/fail?token=secret-" + tryCount);
         _http.AddRequest(url, Collect, 5000, tryCount, null);
         FramesUntil(1);
@@ -133,7 +134,7 @@ public sealed class HttpAccessorTests : IDisposable
     [Fact]
     public void SuccessIsNeverRepeatedAndRefusedConnectionsReport404()
     {
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, "ok"u8.ToArray()));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "ok"u8.ToArray()));
         _http.AddRequest(server.Url("/once"), Collect, 5000, 3, null);
         var closedPort = server.Port;
         FramesUntil(1);
@@ -149,7 +150,7 @@ public sealed class HttpAccessorTests : IDisposable
     [Fact]
     public void ResponsesAreHandedOutOnePerFrameInCompletionOrder()
     {
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, Encoding.ASCII.GetBytes(c.Request.Url!.AbsolutePath)));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, Encoding.ASCII.GetBytes(c.Request.Url!.AbsolutePath)));
         var ids = Enumerable.Range(0, 10).Select(i => _http.AddRequest(server.Url("/r" + i), Collect, 5000, 0, null)).ToList();
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (_http.FinishedCount < 10)
@@ -171,7 +172,7 @@ public sealed class HttpAccessorTests : IDisposable
     [Fact]
     public void PostSendsTheFormUrlEncoded()
     {
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, []));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, []));
         var form = new WebForm();
         form.AddField("name", "a b&c=d");
         form.AddField("ac", "init_loading");
@@ -187,11 +188,11 @@ public sealed class HttpAccessorTests : IDisposable
     [Fact]
     public void NoCredentialsAreSentWhenTheServerAsksForThem()
     {
-        using var server = new TestHttpServer((c, _) =>
+        using var server = new LoopbackHttpServer((c, _) =>
         {
             c.Response.AddHeader("WWW-Authenticate", "Negotiate");
             c.Response.AddHeader("WWW-Authenticate", "NTLM");
-            return TestHttpServer.Reply(c, 401, []);
+            return LoopbackHttpServer.Reply(c, 401, []);
         });
         _http.AddRequest(server.Url("/secure"), Collect, 5000, 0, null);
         FramesUntil(1);
@@ -203,7 +204,7 @@ public sealed class HttpAccessorTests : IDisposable
     [Fact]
     public void AStalledBodyTimesOutInsteadOfHoldingTheWorker()
     {
-        using var server = new TestHttpServer(async (c, _) =>
+        using var server = new LoopbackHttpServer(async (c, _) =>
         {
             c.Response.StatusCode = 200;
             c.Response.ContentLength64 = 100;

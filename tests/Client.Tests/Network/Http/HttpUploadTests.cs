@@ -2,6 +2,7 @@ using System.Text;
 using Client.Network.Http;
 using Client.Tests.Network.Support;
 using Client.Tests.Support;
+using TestSupport;
 
 namespace Client.Tests.Network.Http;
 
@@ -33,7 +34,7 @@ public sealed class HttpUploadTests : IDisposable
     public void FieldsAndTheFileArriveAsPartsWithTheBaseNameOnly()
     {
         var file = WriteFile("report.log", Encoding.UTF8.GetBytes(new string('x', 10_000)));
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, "stored"u8.ToArray()));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "stored"u8.ToArray()));
         _http.HttpUploadFile(server.Url("/upload?k=secret"), file, "logfile", "text/plain",
             [new("uid", "42"), new("ver", "1.0")], _responses.Add);
 
@@ -69,7 +70,7 @@ public sealed class HttpUploadTests : IDisposable
     public void AnswersOtherThan200ReachTheCallbackAsFailures(int status)
     {
         var file = WriteFile("b.bin", [9]);
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, status, "created"u8.ToArray()));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, status, "created"u8.ToArray()));
         _http.HttpUploadFile(server.Url("/u"), file, "f", "image/jpg", null, _responses.Add);
         Frames(3);
         var response = Assert.Single(_responses);

@@ -5,6 +5,7 @@ using Client.Tests.Support;
 using Engine.Core;
 using Lua;
 using StbImageWriteSharp;
+using TestSupport;
 
 namespace Client.Tests.Network.Http;
 
@@ -58,7 +59,7 @@ public sealed class UploadFileTests : IDisposable
     {
         var path = Path.Combine(_folder, "me.jpg");
         File.WriteAllBytes(path, [0xFF, 0xD8, 1, 2, 3]);
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, "thanks"u8.ToArray()));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "thanks"u8.ToArray()));
         var upload = UploadFile.New();
         upload.SetParams("uid", "7");
         upload.SetParams("sign", "x y");
@@ -106,7 +107,7 @@ public sealed class UploadFileTests : IDisposable
     public void DownloadedImagesAreSavedAsPng()
     {
         var png = Png(3, 2, 200);
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, 200, png));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, png));
         var save = Path.Combine(_folder, "sub", "avatar.png");
         var download = UploadFile.New();
         download.SetParams("id", "5");
@@ -125,7 +126,7 @@ public sealed class UploadFileTests : IDisposable
     [InlineData(404, "", "F:false:HTTP/1.1 404")]
     public void FailuresReachTheCallbackWithTheirText(int status, string body, string expected)
     {
-        using var server = new TestHttpServer((c, _) => TestHttpServer.Reply(c, status, Encoding.UTF8.GetBytes(body)));
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, status, Encoding.UTF8.GetBytes(body)));
         var save = Path.Combine(_folder, "x.png");
         UploadFile.New().StartDownLoadFile(server.Url("/bad"), F, save);
         FramesUntil(() => Outcomes().Length > 0);
@@ -138,7 +139,7 @@ public sealed class UploadFileTests : IDisposable
     {
         var png = Png(1, 1, 9);
         using var slowAnswered = new ManualResetEventSlim();
-        using var server = new TestHttpServer(async (c, _) =>
+        using var server = new LoopbackHttpServer(async (c, _) =>
         {
             var slow = c.Request.Url!.AbsolutePath == "/slow";
             if (slow)
@@ -146,7 +147,7 @@ public sealed class UploadFileTests : IDisposable
                 await Task.Delay(400);
             }
 
-            await TestHttpServer.Reply(c, 200, png);
+            await LoopbackHttpServer.Reply(c, 200, png);
             if (slow)
             {
                 slowAnswered.Set();

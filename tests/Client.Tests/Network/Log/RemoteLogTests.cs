@@ -1,25 +1,15 @@
-using System.Net.Sockets;
-using System.Net;
 using System.Text;
 using Client.AppServices.Log;
 using Client.Network.Log;
 using Client.Tests.Network.Support;
 using Client.Tests.Support;
+using TestSupport;
 
 namespace Client.Tests.Network.Log;
 
 /// <summary>The remote log client against a real log server on loopback.</summary>
 public sealed class RemoteLogTests
 {
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
     private static void WaitFor(Func<bool> condition)
     {
         var deadline = DateTime.UtcNow.AddSeconds(10);
@@ -80,7 +70,7 @@ public sealed class RemoteLogTests
     public void AnUnreachableServerIsRetriedWithBackOffAndTheQueueDrainsWhenItComesUp()
     {
         using var capture = new LogCapture();
-        var port = FreePort();
+        var port = LoopbackPort.Free();
         var log = new RemoteLog { FirstBackoff = TimeSpan.FromMilliseconds(200), MaxBackoff = TimeSpan.FromMilliseconds(400) };
         log.Init("127.0.0.1", port);
         WaitFor(() => capture.Has("RemoteLog网络错误："));

@@ -16,13 +16,12 @@ public sealed class CSSleepManagerTests : IDisposable
     public CSSleepManagerTests()
     {
         PlatformActivity.Current = () => _activity;
-        CSSleepManager.TouchCount = () => _touches;
+        _sleep.TouchCount = () => _touches;
         Application.TargetFrameRate = 60;
     }
 
     public void Dispose()
     {
-        CSSleepManager.TouchCount = () => 0;
         _host.Dispose();
     }
 

@@ -93,20 +93,12 @@ public sealed class PlatformSDKTests : IDisposable
     public void RestartingTheResourceUpdateRunsItsStepsInOrder()
     {
         var steps = new List<string>();
-        PlatformSDK.MarkReconnect = () => steps.Add("reconnect");
-        PlatformSDK.RestartLaunchStates = () => steps.Add("launch");
-        try
-        {
-            _scripts.SetUpdateFunction("Heard");
-            _sdk.ReStartResourceUpdate();
-            Assert.Equal(["reconnect", "launch"], steps);
-            _scripts.UpdateScripts(0.1f); // no update function any more: nothing runs, nothing throws
-        }
-        finally
-        {
-            PlatformSDK.MarkReconnect = null;
-            PlatformSDK.RestartLaunchStates = null;
-        }
+        _sdk.MarkReconnect = () => steps.Add("reconnect");
+        _sdk.RestartLaunchStates = () => steps.Add("launch");
+        _scripts.SetUpdateFunction("Heard");
+        _sdk.ReStartResourceUpdate();
+        Assert.Equal(["reconnect", "launch"], steps);
+        _scripts.UpdateScripts(0.1f); // no update function any more: nothing runs, nothing throws
     }
 
     [Fact]

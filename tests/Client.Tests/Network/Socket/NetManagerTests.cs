@@ -1,9 +1,9 @@
 using System.Net.Sockets;
-using System.Net;
 using Client.Network.Codec;
 using Client.Tests.Network.Support;
 using Client.Tests.Support;
 using Native;
+using TestSupport;
 
 namespace Client.Tests.Network.Socket;
 
@@ -77,11 +77,7 @@ public sealed class NetManagerTests : IDisposable
     [Fact]
     public void ConnectToAClosedPortReportsFailure()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-
+        var port = LoopbackPort.Free();
         var id = _net.Net.ConnectAsynByDotted("127.0.0.1", (ushort)port, 0);
         _net.PumpUntil(e => e.Count > 0);
         Assert.Equal(new NetHarness.NetEvent("connected", false, id, null), _net.Events()[0]);

@@ -1,3 +1,4 @@
+using Formats;
 using System.Text;
 using System.Text.Json.Nodes;
 using Client.AppServices.Pool;

@@ -1,7 +1,8 @@
+using Formats;
 using System.Text;
 using Client.Resources.Models;
 using Client.ScriptHost;
-using Client.Startup;
+using Client.Resources;
 using Client.Tests.Support;
 using Engine.Core;
 using Engine.Rendering;
@@ -15,12 +16,10 @@ public sealed class ShaderManagerTests : IDisposable
 {
     private readonly ModelRig _rig = new();
     private readonly LogCapture _log = new();
-    private readonly IShaderBundleLoader? _proxyShaders = ClientProxy.Shaders;
     private readonly ShaderLookupHook.ShaderLookup? _lookup = ShaderLookupHook.Instance.Lookup;
 
     public void Dispose()
     {
-        ClientProxy.Shaders = _proxyShaders;
         ShaderLookupHook.Instance.Lookup = _lookup;
         _log.Dispose();
         _rig.Dispose();
@@ -119,14 +118,13 @@ public sealed class ShaderManagerTests : IDisposable
     }
 
     [Fact]
-    public void Init_installs_the_lookup_and_the_client_loops_shader_wait()
+    public void Init_installs_the_lookup_and_the_shader_wait_counts_nothing_loaded_yet()
     {
         var manager = ShaderManager.GetInstance();
         manager.Init();
-        Assert.Same(manager, ClientProxy.Shaders);
         manager.AddShader(new Shader("R9/Hook", new List<ShaderPass>()));
         Assert.Equal("R9/Hook", ShaderLookupHook.Instance.Lookup!("R9/Hook", false)!.Name);
-        Assert.False(ClientProxy.Shaders!.CheckAllShaderLoadComplete());
+        Assert.False(((IShaderBundleLoader)manager).CheckAllShaderLoadComplete());
         _ = EngineObject.IsAlive(manager.FindShader("R9/Hook"));
     }
 }

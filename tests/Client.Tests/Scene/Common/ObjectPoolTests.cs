@@ -132,6 +132,35 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.NotSame(obj, pool.GetObject());
     }
 
+    // Its hash code lies far from any serial key the pool hands out.
+    private sealed class UnknownKeyMarker
+    {
+        public override int GetHashCode() => 424_242;
+
+        public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+    }
+
+    // A caller that gives back by hash code (as older callers did) must hear about it, not leak silently.
+    [Fact]
+    public void GiveBackByHashCodeOrByStrangerIsRefusedWithAWarningAndChangesNothing()
+    {
+        using var log = new LogCapture();
+        var pool = MakePool<UnknownKeyMarker>(2, 50);
+        var lent = (UnknownKeyMarker)pool.GetObject()!;
+        pool.GiveBackObject(lent.GetHashCode());
+        pool.GiveBackObject(new UnknownKeyMarker());
+        Assert.Equal(1, pool.IdleObjCount);
+        Assert.Equal(2, pool.TotalObjCount);
+        var type = typeof(UnknownKeyMarker).FullName;
+        Assert.Equal(1, log.Lines.Count(l => l.Level == 3 && l.Text == $"ObjectPool {type} GiveBackObject refused: unknown key 424242; give objects back by the key GetObjectKey answers"));
+        Assert.Equal(1, log.Lines.Count(l => l.Level == 3 && l.Text == $"ObjectPool {type} GiveBackObject refused: the object was not made by this pool or was destroyed already"));
+
+        // the object is still lent: it goes back by its key, once
+        pool.GiveBackObject(pool.GetObjectKey(lent));
+        Assert.Equal(2, pool.IdleObjCount);
+        Assert.Same(lent, pool.GetObject());
+    }
+
     [Fact]
     public void UnknownKeysAndStrangersAreIgnored()
     {
@@ -141,6 +170,28 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.Equal(2, pool.IdleObjCount);
         Assert.Equal(-1, pool.GetObjectKey(new Plain()));
         Assert.Null(pool.GetObjectByKey(123456));
+    }
+
+    [Fact]
+    public void LendAndGiveBackThroughGetObjectKey()
+    {
+        IObjectPool pool = MakePool<Record>(1, 50);
+        var lent = Enumerable.Range(0, 3).Select(_ => (Record)pool.GetObject()!).ToArray();
+        var keys = lent.Select(pool.GetObjectKey).ToArray();
+        Assert.All(keys, k => Assert.True(k >= 0));
+        Assert.Equal(3, keys.Distinct().Count());
+        lent[1].Value = 5;
+        pool.GiveBackObject(keys[1]);
+        Assert.Equal(1, lent[1].Resets);
+        Assert.Same(lent[1], pool.GetObject());
+        foreach (var key in keys)
+        {
+            pool.GiveBackObject(key);
+        }
+
+        var typed = (ObjectPool<Record>)pool;
+        Assert.Equal(3, typed.IdleObjCount);
+        Assert.Equal(3, typed.TotalObjCount);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Client.Resources;
 using Client.Scene.Common;
 using Client.Startup;
 using Client.Tests.Startup;
+using Client.Tests.Support;
 using Client.Update.Download;
 using Client.Update.Launch;
 using Client.Update.Service;
@@ -24,15 +25,6 @@ public sealed class LaunchServerRig : IDisposable
     private readonly int _remoteVersion = ClientInfo.remoteVersion;
     private readonly int _noticeMode = ClientInfo.resourceUpdateNoticeMode;
     private readonly string? _ditchName = ClientInfo.ditchName;
-    private readonly Func<bool> _storage = LaunchDevice.IsStorageUsable;
-    private readonly Func<long> _space = LaunchDevice.GetAvailableSpace;
-    private readonly Func<bool> _network = LaunchDevice.IsNetworkReachable;
-    private readonly Func<string> _channel = LaunchDevice.GetChannelId;
-    private readonly Func<ILaunchView> _view = LaunchServices.View;
-    private readonly Func<ResService> _service = LaunchServices.Service;
-    private readonly Func<DownloadManager> _downloads = LaunchServices.Downloads;
-    private readonly Func<HttpAccessor> _http = LaunchServices.Http;
-    private readonly Func<ZipLoader> _unzip = LaunchServices.Unzip;
 
     public LaunchServerRig(UpdateContentFixture content, bool startServer = true)
     {
@@ -49,16 +41,13 @@ public sealed class LaunchServerRig : IDisposable
         ClientInfo.skipUpdate = false;
         ClientInfo.remoteVersion = 0;
         ClientInfo.resourceUpdateNoticeMode = 1;
-        LaunchDevice.Reset();
-        LaunchDevice.IsStorageUsable = () => true;
-        LaunchDevice.GetAvailableSpace = () => FreeSpace;
-        LaunchDevice.IsNetworkReachable = () => true;
-        LaunchDevice.GetChannelId = () => "loopback";
-        LaunchServices.View = () => View;
-        LaunchServices.Service = () => Service;
-        LaunchServices.Downloads = () => Downloads!;
-        LaunchServices.Http = () => Http!;
-        LaunchServices.Unzip = () => Unzip!;
+        Device = new LaunchDevice
+        {
+            IsStorageUsable = () => true,
+            GetAvailableSpace = () => FreeSpace,
+            IsNetworkReachable = () => true,
+            GetChannelId = () => "loopback",
+        };
         Launch.Panel.OpenView();
         Launch.Panel.Init();
         StartClient();
@@ -77,6 +66,9 @@ public sealed class LaunchServerRig : IDisposable
     public StateMachineDriver Driver => StateMachineDriver.GetInstance();
 
     public RecordingLaunchView View { get; private set; } = new();
+
+    /// <summary>The device queries the launch states ask; kept across <see cref="Restart"/>, as the device is.</summary>
+    public LaunchDevice Device { get; }
 
     public HttpAccessor? Http { get; private set; }
 
@@ -137,16 +129,6 @@ public sealed class LaunchServerRig : IDisposable
     {
         StopClient();
         Server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        LaunchDevice.IsStorageUsable = _storage;
-        LaunchDevice.GetAvailableSpace = _space;
-        LaunchDevice.IsNetworkReachable = _network;
-        LaunchDevice.GetChannelId = _channel;
-        LaunchDevice.Reset();
-        LaunchServices.View = _view;
-        LaunchServices.Service = _service;
-        LaunchServices.Downloads = _downloads;
-        LaunchServices.Http = _http;
-        LaunchServices.Unzip = _unzip;
         ClientInfo.ditchName = _ditchName;
         ClientInfo.configUrl = _configUrl;
         ClientInfo.configUrl2 = _configUrl2;
@@ -166,7 +148,7 @@ public sealed class LaunchServerRig : IDisposable
         Http.StartWorkers();
         Downloads = new DownloadManager(Service);
         Unzip = new ZipLoader { Service = Service };
-        StateMachineDriver.UpdateStates = LaunchStates.Create;
+        LaunchStates.Install(Driver, new LaunchContext(Service, Downloads, Http, Unzip, Driver, () => View, Device), null);
         Driver.Init();
         Driver.StartUpdate();
     }

@@ -1,3 +1,4 @@
+using Formats;
 using Client.Resources;
 using Client.Tests.Support;
 using Client.Update.Loading;
@@ -34,7 +35,7 @@ public sealed class AsyncResLoaderTests : IDisposable
     [Fact]
     public void BundleTextureArrivesFromTheFrameStepAndIsCachedUnderBundleAndAssetName()
     {
-        _rig.AddPackaged(new Packer.BundleWriter("ui/icons")
+        _rig.AddPackaged(new Formats.BundleWriter("ui/icons")
             .AddAsset("star", "texture", "star.png", ResourceRig.Png(new Color32(1, 1, 1, 255)))
             .AddAsset("moon", "texture", "moon.png", ResourceRig.Png(new Color32(2, 2, 2, 255))));
         var star = new RecordingScriptFunction();

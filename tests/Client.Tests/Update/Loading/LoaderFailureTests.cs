@@ -1,3 +1,4 @@
+using Formats;
 using Client.Resources;
 using Client.Tests.Support;
 using Client.Update.Loading;
@@ -114,7 +115,7 @@ public sealed class LoaderFailureTests : IDisposable
     [Fact]
     public void LoadAllAfterAnAsynchronousPreloadAnswersThePreloadedAssets()
     {
-        var path = _rig.AddPackaged(new Packer.BundleWriter("pre/all")
+        var path = _rig.AddPackaged(new Formats.BundleWriter("pre/all")
             .AddAsset("one", "texture", "one.png", ResourceRig.Png(new Color32(1, 1, 1, 255)))
             .AddAsset("two", "texture", "two.png", ResourceRig.Png(new Color32(2, 2, 2, 255))));
         var batch = Batch();

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Client.AppServices.Log;
+using Engine.Core;
+
+namespace Client.AppServices.Diagnostics;
+
+public sealed partial class StatHelper
+{
+    /// <summary>The frame-rate graph on the main camera: on makes it (when there is a main camera), off removes it.</summary>
+    public static void setEnableFpsPanel(bool on)
+    {
+        enableFpsPanel = on;
+        if (on)
+        {
+            StaticPanel.CreateInstance();
+        }
+        else
+        {
+            StaticPanel.Destroy();
+        }
+    }
+
+    public static bool getEnableFpsPanel() => enableFpsPanel;
+
+    /// <summary>The performance module's texture list.</summary>
+    public static void ShowTextureList() => PerformanceModule.Instance.ListTexture();
+
+    /// <summary>A forced performance report, then the census of the script host's objects.</summary>
+    public static void PrintMemPerformanceLog()
+    {
+        PerformanceModule.Instance.PrintLog(true);
+        QLog.Log("PrintountObjectsTypeCount_begin");
+    }
+
+    public static void GetModelRootNodeAllInfo() => QLog.Log("log model root info");
+
+    public static void GetModelTemplatePoolNodeAllInfo() => QLog.Log("log model template info");
+
+    public static void GetFXCreateCount() => QLog.Log("log fx create count info");
+
+    /// <summary>Writes "[[yyyy/MM/dd/ hh:mm:ss]]: text" to the engine's console log.</summary>
+    public static void LogTime(string text) => Debug.Log("[" + Stamp(DateTime.Now, false) + "]: " + text);
+
+    /// <summary>As <see cref="LogTime"/> with four digits of fractions of a second.</summary>
+    public static void LogTimeMS(string text) => Debug.Log("[" + Stamp(DateTime.Now, true) + "]: " + text);
+
+    /// <summary>The local time in square brackets: date with a slash after each part, the 12-hour clock.</summary>
+    internal static string Stamp(DateTime time, bool fractions) =>
+        "[" + time.ToString(fractions ? "yyyy'/'MM'/'dd'/' hh':'mm':'ss':'ffff" : "yyyy'/'MM'/'dd'/' hh':'mm':'ss", CultureInfo.InvariantCulture) + "]";
+}

@@ -1,0 +1,14 @@
+using Client.Update.FileUtil;
+using Engine.Core;
+
+namespace Client.Network.Codec;
+
+public sealed partial class ProtocalCodec
+{
+    private string PersistentDataFolder() => Application.PersistentDataPath;
+
+    private double SecondsSinceStartup() => Time.RealtimeSinceStartupAsDouble;
+
+    // FileUtil logs its own failures; the reader returns the name either way.
+    private void SaveReceivedFile(byte[] bytes, string path) => FileUtil.WriteFile(bytes, path);
+}

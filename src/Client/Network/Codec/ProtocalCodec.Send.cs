@@ -1,0 +1,186 @@
+using Client.AppServices.Log;
+
+namespace Client.Network.Codec;
+
+public sealed partial class ProtocalCodec
+{
+    // True while the scripts' side holds the message lock because WriteBegin took it. Only the scripts' thread
+    // reads or writes it.
+    private volatile bool _scriptHold;
+
+    /// <summary>
+    /// Hands the message under construction (enciphered when the switch is on) to the network manager for
+    /// <paramref name="netId"/>, then clears the bytes it sent; the write cursor keeps its value. Releases the
+    /// message lock that <see cref="WriteBegin"/> took (or takes it for the call when none is held).
+    /// </summary>
+    /// <returns>0 when the network manager accepted the message; −1 when it was refused or could not be
+    /// enciphered (logged).</returns>
+    public int Send(uint netId)
+    {
+        if (!_scriptHold)
+        {
+            _messageGate.Wait();
+        }
+
+        try
+        {
+            return SendMessage(netId) ? 0 : -1;
+        }
+        finally
+        {
+            _scriptHold = false;
+            _messageGate.Release();
+        }
+    }
+
+    /// <summary>
+    /// Sends a message that holds only <paramref name="type"/> to <paramref name="netId"/> under the message lock,
+    /// as one WriteBegin … Send sequence that never mixes with a script message. Waits at most
+    /// <paramref name="wait"/> for the lock; false when the lock stayed busy or the send failed (both logged).
+    /// </summary>
+    public bool SendBeat(uint type, uint netId, TimeSpan wait)
+    {
+        if (!_messageGate.Wait(wait))
+        {
+            QLog.LogWarning("Protocal: message lock busy for {0} ms, beat type {1} to net id {2} skipped", (long)wait.TotalMilliseconds, type, netId);
+            return false;
+        }
+
+        try
+        {
+            BeginMessage(type);
+            return SendMessage(netId);
+        }
+        finally
+        {
+            _messageGate.Release();
+        }
+    }
+
+    /// <summary>
+    /// Releases the message lock when the scripts began a message and never sent it (a script error between
+    /// <see cref="WriteBegin"/> and <see cref="Send"/>), so the heartbeat is not held up. Called by the network
+    /// manager's per-frame step on the scripts' thread; true when a hold was released.
+    /// </summary>
+    public bool ReleaseAbandonedMessage()
+    {
+        if (!_scriptHold)
+        {
+            return false;
+        }
+
+        _scriptHold = false;
+        _messageGate.Release();
+        QLog.LogWarning("Protocal: message type {0} was begun and never sent; the message lock was released", g_write_msg_type);
+        return true;
+    }
+
+    /// <summary>
+    /// Places a received message at offset 0 of the read buffer (deciphered first when the switch is on), sets
+    /// <see cref="g_read_msg_type"/> and the read cursor 4. False when the message was dropped (oversized or not
+    /// decipherable, logged); the read state is then left as it was.
+    /// </summary>
+    public bool TryPlaceReceived(ReadOnlySpan<byte> message)
+    {
+        var buffer = _readMsg;
+        if (message.Length > Protocal.MessageBufferSize || message.Length > buffer.Length)
+        {
+            QLog.LogWarning("Protocal dropped a received message of {0} bytes: larger than the {1}-byte read buffer", message.Length, buffer.Length);
+            return false;
+        }
+
+        int length;
+        if (_encode)
+        {
+            if (!TryDecipherInto(message, buffer, out length))
+            {
+                return false;
+            }
+        }
+        else
+        {
+            buffer.AsSpan(0, Math.Clamp(g_read_msg_length, 0, buffer.Length)).Clear();
+            message.CopyTo(buffer);
+            length = message.Length;
+        }
+
+        // A message shorter than its type reads the missing high bytes as zero.
+        for (var i = length; i < 4 && i < buffer.Length; i++)
+        {
+            buffer[i] = 0;
+        }
+
+        ReceivedLength = length;
+        g_read_msg_type = buffer.Length >= 4 ? System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(buffer) : 0;
+        g_read_msg_length = 4;
+        return true;
+    }
+
+    private void HoldForScripts()
+    {
+        if (_scriptHold)
+        {
+            return;
+        }
+
+        _messageGate.Wait();
+        _scriptHold = true;
+    }
+
+    private bool SendMessage(uint netId)
+    {
+        var buffer = _writeMsg;
+        var length = g_cur_write_length;
+        if (length < 0 || length > buffer.Length)
+        {
+            QLog.LogError("Protocal Send refused: write cursor {0} lies outside the {1}-byte message buffer", length, buffer.Length);
+            return false;
+        }
+
+        var sent = _encode ? SendEnciphered(netId, buffer, length) : SendPlain(netId, buffer, length);
+        buffer.AsSpan(0, length).Clear();
+        return sent;
+    }
+
+    private bool SendEnciphered(uint netId, byte[] buffer, int length)
+    {
+        var enciphered = Encipher(buffer.AsSpan(0, length));
+        if (enciphered is null || enciphered.Length == 0 || enciphered.Length > _encodeMsg.Length)
+        {
+            QLog.LogError("Protocal Send: message type {0} of {1} bytes could not be enciphered; nothing was sent", g_write_msg_type, length);
+            return false;
+        }
+
+        enciphered.CopyTo(_encodeMsg, 0);
+        var sent = SendPlain(netId, _encodeMsg, enciphered.Length);
+        _encodeMsg.AsSpan(0, enciphered.Length).Clear();
+        return sent;
+    }
+
+    private bool SendPlain(uint netId, byte[] data, int length)
+    {
+        var sent = NetworkSend(netId, data, length);
+        if (!sent)
+        {
+            QLog.LogError("Protocal Send: the network manager refused message type {0} ({1} bytes) for net id {2}", g_write_msg_type, length, netId);
+        }
+
+        return sent;
+    }
+
+    private bool TryDecipherInto(ReadOnlySpan<byte> message, byte[] buffer, out int length)
+    {
+        length = 0;
+        var plain = Decipher(message);
+        if (plain is null || plain.Length < 1 || plain.Length > buffer.Length)
+        {
+            QLog.LogWarning("Protocal dropped a received message of {0} bytes that could not be deciphered", message.Length);
+            return false;
+        }
+
+        buffer.AsSpan(0, plain.Length).Clear();
+        plain.CopyTo(buffer, 0);
+        length = plain.Length;
+        return true;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Globalization;
+using System.Text;
+using Client.AppServices.Log;
+
+namespace Client.Network.Codec;
+
+public sealed partial class ProtocalCodec
+{
+    /// <summary>
+    /// Writes one field per format character from a list of values already taken from the script. Each value is
+    /// converted by the strict rules (integers rounded half to even and range-checked, texts parsed, nil as 0);
+    /// a field that fails is reported and skipped. Returns the position reached in the format, or 0 for a
+    /// malformed text field.
+    /// </summary>
+    public int WriteFmt(string format, IReadOnlyList<object?> values)
+    {
+        ArgumentNullException.ThrowIfNull(format);
+        ArgumentNullException.ThrowIfNull(values);
+        var plan = ProtocalFormat.Of(format);
+        var fields = plan.Fields;
+        var k = 0;
+        for (; k < fields.Length && k < values.Count; k++)
+        {
+            var field = fields[k];
+            var value = values[k];
+            var failure = field.Kind switch
+            {
+                'F' => WriteFileField(value is null ? string.Empty : ToText(value), failOnMissing: true, out var fileFailure) ? null : fileFailure,
+                's' => value is string text
+                    ? (WriteTextField(Encoding.UTF8.GetBytes(text), field.Width) < 0 ? "the field does not fit the message buffer" : null)
+                    : "a text field takes text, got " + DescribeType(value),
+                _ => WriteConvertedNumber(field.Kind, value),
+            };
+            if (failure is not null)
+            {
+                ReportWriteFmtFailure(k, value, failure);
+            }
+        }
+
+        if (k < fields.Length)
+        {
+            return fields[k].Start;
+        }
+
+        if (k >= values.Count || !plan.Malformed)
+        {
+            return plan.Stop;
+        }
+
+        // a value is left for an "s" without a width
+        if (plan.Stop == format.Length - 1)
+        {
+            ReportWriteFmtFailure(k, values[k], "text field without a width at the end of the format");
+            return format.Length;
+        }
+
+        QLog.Log(MalformedTextField);
+        return 0;
+    }
+
+    private void ReportWriteFmtFailure(int index, object? value, string reason)
+    {
+        var shown = value is null ? "nil" : ToText(value);
+        QLog.LogError("WriteFmt Exception, msg_type {0}, index {1} value {2}, reason {3}", g_write_msg_type, index, shown, reason);
+        QLog.AlertWindow?.Invoke("WriteFmt Exception",
+            string.Format(CultureInfo.InvariantCulture, "msg_type {0}, index {1}, value {2}, reason {3}", g_write_msg_type, index, shown, reason),
+            true);
+    }
+
+    /// <summary>Converts by the strict rules and writes; the failure text, or null when written.</summary>
+    private string? WriteConvertedNumber(char kind, object? value)
+    {
+        if (kind is 'f' or 'd')
+        {
+            if (!TryToReal(value, out var real))
+            {
+                return "cannot convert " + DescribeType(value) + " to a real number";
+            }
+
+            if (kind == 'f' && !double.IsFinite((float)real) && double.IsFinite(real))
+            {
+                return "value outside the range of a single-precision number";
+            }
+
+            return WriteNumberField(kind, real) ? null : "the field does not fit the message buffer";
+        }
+
+        if (!TryToInteger(value, out var integer))
+        {
+            return "cannot convert " + DescribeType(value) + " to an integer";
+        }
+
+        var (min, max) = IntegerRange(kind);
+        if (integer < min || integer > max)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "value {0} outside the range {1}..{2} of '{3}'", integer, min, max, kind);
+        }
+
+        // In range, so the field writer's truncation keeps the exact value; 64-bit kinds bypass the double path.
+        var written = kind switch
+        {
+            'l' => WriteRawInt64((long)integer),
+            'L' => WriteRawInt64(unchecked((long)(ulong)integer)),
+            _ => WriteNumberField(kind, (double)integer),
+        };
+        return written ? null : "the field does not fit the message buffer";
+    }
+
+    private bool WriteRawInt64(long value)
+    {
+        var offset = Reserve(8, 'l');
+        if (offset < 0)
+        {
+            return false;
+        }
+
+        System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(_writeMsg.AsSpan(offset, 8), value);
+        g_cur_write_length = offset + 8;
+        return true;
+    }
+
+    private (Int128 Min, Int128 Max) IntegerRange(char kind) => kind switch
+    {
+        'c' => (sbyte.MinValue, sbyte.MaxValue),
+        'C' => (byte.MinValue, byte.MaxValue),
+        'h' => (short.MinValue, short.MaxValue),
+        'H' => (ushort.MinValue, ushort.MaxValue),
+        'i' => (int.MinValue, int.MaxValue),
+        'I' => (uint.MinValue, uint.MaxValue),
+        'l' => (long.MinValue, long.MaxValue),
+        _ => (ulong.MinValue, ulong.MaxValue),
+    };
+
+    private bool TryToInteger(object? value, out Int128 result)
+    {
+        result = 0;
+        switch (value)
+        {
+            case null:
+                return true;
+            case bool b:
+                result = b ? 1 : 0;
+                return true;
+            case string s:
+                return Int128.TryParse(s.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result);
+            case long l:
+                result = l;
+                return true;
+            case ulong ul:
+                result = ul;
+                return true;
+            case int or uint or short or ushort or sbyte or byte:
+                result = Convert.ToInt64(value, CultureInfo.InvariantCulture);
+                return true;
+            case double or float or decimal:
+                var d = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+                if (!double.IsFinite(d) || Math.Abs(d) > 1e30)
+                {
+                    return false;
+                }
+
+                result = (Int128)Math.Round(d, MidpointRounding.ToEven);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private bool TryToReal(object? value, out double result)
+    {
+        result = 0;
+        switch (value)
+        {
+            case null:
+                return true;
+            case bool b:
+                result = b ? 1 : 0;
+                return true;
+            case string s:
+                return double.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out result);
+            case IConvertible c when value is double or float or decimal or long or ulong or int or uint or short or ushort or sbyte or byte:
+                result = c.ToDouble(CultureInfo.InvariantCulture);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private string ToText(object value) => value switch
+    {
+        bool b => b ? "true" : "false",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? string.Empty,
+    };
+
+    private string DescribeType(object? value) => value is null ? "nil" : value.GetType().Name;
+}

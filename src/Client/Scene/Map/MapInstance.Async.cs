@@ -1,0 +1,75 @@
+using Client.AppServices.Log;
+using Client.Scene.Common;
+using Engine.Mathematics;
+using Engine.Physics;
+using Lua;
+
+namespace Client.Scene.Map;
+
+public sealed partial class MapInstance
+{
+    private volatile bool _disableFindPathOverOptimize;
+    private Vector3 _rayStart;
+    private Vector3 _rayEnd;
+
+    /// <summary>The two ends of the last <see cref="canHitTerrain"/> ray.</summary>
+    public (Vector3 Start, Vector3 End) LastTerrainRay => (_rayStart, _rayEnd);
+
+    /// <summary>Loads the scene-jump graph of the current map into the background route search.</summary>
+    public void InitSceneJumps(LuaTable? sceneJumps, LuaTable? weights, LuaTable? areaList)
+    {
+        var finder = _asyncFinder;
+        if (finder is null)
+        {
+            QLog.LogWarning("MapInstance.InitSceneJumps: the route search has stopped (the game is quitting)");
+            return;
+        }
+
+        finder.InitSceneJumps(sceneJumps, weights, areaList);
+    }
+
+    /// <summary>Asks the background route search for a route; <paramref name="callback"/> gets the answer on a later frame.</summary>
+    public void FindPathListAsync(Vector2 start, Vector2 end, float stopDistance, LuaFunction? callback)
+    {
+        var finder = _asyncFinder;
+        if (finder is null)
+        {
+            QLog.LogWarning("MapInstance.FindPathListAsync: the route search has stopped (the game is quitting); request dropped");
+            callback?.Dispose();
+            return;
+        }
+
+        finder.FindPathListAsync(start, end, stopDistance, callback);
+    }
+
+    /// <summary>The per-frame step: hands at most one finished route to its script callback.</summary>
+    public void UpdateAsyncFindPath() => _asyncFinder?.Update();
+
+    /// <summary>Stops the background route search for good (the game is quitting); does not wait for its thread.</summary>
+    public void OnQuitGame()
+    {
+        var finder = _asyncFinder;
+        _asyncFinder = null;
+        finder?.OnDestroy();
+    }
+
+    public bool isDisableFindPathOverOptimize() => _disableFindPathOverOptimize;
+
+    /// <summary>Turns off (on = true) the final jump the route search appends when a route ends next to a take-off point.</summary>
+    public void setDisableFindPathOverOptimize(bool on)
+    {
+        _disableFindPathOverOptimize = on;
+        QLog.Log("MapInstance::setDisableFindPathOverOptimize {0}", on);
+    }
+
+    /// <summary>
+    /// Whether a vertical line at world (x = <paramref name="b"/> × 0.5, z = <paramref name="a"/> × 0.5) from
+    /// height 500 down to -500 hits the terrain layer.
+    /// </summary>
+    public bool canHitTerrain(float a, float b)
+    {
+        _rayStart = new Vector3(b * 0.5f, 500f, a * 0.5f);
+        _rayEnd = new Vector3(b * 0.5f, -500f, a * 0.5f);
+        return Physics.Linecast(_rayStart, _rayEnd, 1 << (CommonConst.TerrainLayer % 32));
+    }
+}

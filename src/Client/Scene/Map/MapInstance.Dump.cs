@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Text;
+using Client.AppServices.Log;
+using Client.Update.Service;
+
+namespace Client.Scene.Map;
+
+public sealed partial class MapInstance
+{
+    /// <summary>Folder of the map dumps, under the writable folder.</summary>
+    public const string DumpFolder = "findWayPath";
+
+    private bool _printMap;
+    private string _outPutPathName = DumpFolder + "/outPath_k9r_original.txt";
+
+    /// <summary>Name of the map dump, relative to the writable folder.</summary>
+    public string OutPutPathName
+    {
+        get
+        {
+            lock (_sync)
+            {
+                return _outPutPathName;
+            }
+        }
+    }
+
+    /// <summary>The folder the dump goes under; null = the update code's writable folder.</summary>
+    public string? WritableRoot { get; set; }
+
+    /// <summary>While on, every <see cref="getPath"/> writes the map with the route into the dump file.</summary>
+    public void setPrintMap(bool on)
+    {
+        lock (_sync)
+        {
+            _printMap = on;
+        }
+    }
+
+    /// <summary>
+    /// Names the dump after a search: scene id, points used, start and end cell. The scene id comes from the
+    /// scripts, so anything but letters, digits, "_" and "-" in it becomes "_".
+    /// </summary>
+    public void setOutPutPathName(AStarPoint start, AStarPoint end, int count, string? sceneId)
+    {
+        var name = string.Format(CultureInfo.InvariantCulture, DumpFolder + "/outPath_k9r_original_{0}_{1}_({2},{3})_({4},{5}).txt",
+            SafeName(sceneId), count, start.x, start.y, end.x, end.y);
+        lock (_sync)
+        {
+            _outPutPathName = name;
+        }
+    }
+
+    /// <summary>
+    /// Writes the map as characters ("X" blocked, "S" safe, "B" obstruction, " " free) with the route over it
+    /// ("E" end, "S" start, "R" key points and the cells between them), one line per row. Failures are logged.
+    /// </summary>
+    public void PrintMapToFile(AStarPoint[] points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        lock (_sync)
+        {
+            var path = Path.Combine(WritableRoot ?? UpdatePaths.WritableRoot, DumpFolder, Path.GetFileName(_outPutPathName));
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, RenderMap(points));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                QLog.LogError("MapInstance.PrintMapToFile: cannot write {0}: {1}", path, e.Message);
+            }
+        }
+    }
+
+    private string RenderMap(AStarPoint[] points)
+    {
+        var width = _aStar.Width;
+        var height = _aStar.Height;
+        var cells = new char[width, height];
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var flags = _aStar.GetCellFlags(x, y, false);
+                cells[x, y] = (flags & FlyBit) != 0 ? 'B' : (flags & SafeBit) != 0 ? 'S' : _aStar.IsBlockedFlags(flags) ? 'X' : ' ';
+            }
+        }
+
+        for (var i = 1; i < points.Length; i++)
+        {
+            MarkBetween(cells, points[i], points[i - 1]);
+        }
+
+        for (var i = 0; i < points.Length; i++)
+        {
+            Mark(cells, points[i].x, points[i].y, i == 0 ? 'E' : i == points.Length - 1 ? 'S' : 'R');
+        }
+
+        var text = new StringBuilder((width + Environment.NewLine.Length) * height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                text.Append(cells[x, y]);
+            }
+
+            text.Append(Environment.NewLine);
+        }
+
+        return text.ToString();
+    }
+
+    // The cells strictly between a point and its predecessor; a coordinate that has reached its target stays.
+    private static void MarkBetween(char[,] cells, AStarPoint from, AStarPoint to)
+    {
+        var steps = Math.Max(Math.Abs(to.x - from.x), Math.Abs(to.y - from.y)) - 1;
+        int x = from.x, y = from.y;
+        for (var s = 0; s < steps; s++)
+        {
+            x += Math.Sign(to.x - x);
+            y += Math.Sign(to.y - y);
+            Mark(cells, x, y, 'R');
+        }
+    }
+
+    private static void Mark(char[,] cells, int x, int y, char c)
+    {
+        if (x >= 0 && y >= 0 && x < cells.GetLength(0) && y < cells.GetLength(1))
+        {
+            cells[x, y] = c;
+        }
+    }
+
+    private static string SafeName(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return "";
+        }
+
+        var chars = text.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            if (!(char.IsAsciiLetterOrDigit(chars[i]) || chars[i] == '_' || chars[i] == '-'))
+            {
+                chars[i] = '_';
+            }
+        }
+
+        return new string(chars);
+    }
+}

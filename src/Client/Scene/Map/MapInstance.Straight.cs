@@ -1,0 +1,111 @@
+using Engine.Mathematics;
+
+namespace Client.Scene.Map;
+
+public sealed partial class MapInstance
+{
+    private const float StraightStep = 0.5f;
+
+    private Vector2 _straightEnd;
+
+    /// <summary>End cell of the last straight walk.</summary>
+    public Vector2 StraightEnd
+    {
+        get
+        {
+            lock (_sync)
+            {
+                return _straightEnd;
+            }
+        }
+    }
+
+    /// <summary>Whether the straight line from <paramref name="from"/> to <paramref name="to"/> can be walked.</summary>
+    public bool IsStraightLine(Vector2 from, Vector2 to, bool ignoreJumpArea = false)
+    {
+        var delta = to - from;
+        return WalkStraight(from, delta, delta.Magnitude, ignoreJumpArea, out _);
+    }
+
+    /// <summary>
+    /// The cell where a straight walk from <paramref name="start"/> along <paramref name="direction"/> for
+    /// <paramref name="distance"/> cells stops; <paramref name="start"/> unchanged for a zero direction.
+    /// </summary>
+    public Vector2 FindStraightEnd(Vector2 start, Vector2 direction, float distance, bool ignoreJumpArea = false)
+    {
+        if (direction.X == 0f && direction.Y == 0f)
+        {
+            return start;
+        }
+
+        WalkStraight(start, direction, distance, ignoreJumpArea, out var end);
+        return end;
+    }
+
+    /// <summary>
+    /// Samples the segment every half cell (the starting sample untested): it stops at a blocked cell, at a jump
+    /// cell unless <paramref name="ignoreJumpArea"/>, and at a diagonal step between two blocked (or two jump)
+    /// side cells. <paramref name="end"/> is the cell of the sample before the one that stopped it, or before the
+    /// last one.
+    /// </summary>
+    public bool WalkStraight(Vector2 from, Vector2 direction, float length, bool ignoreJumpArea, out Vector2 end)
+    {
+        lock (_sync)
+        {
+            var ok = Walk(from, direction, length, ignoreJumpArea, out var endCell);
+            _straightEnd = new Vector2(endCell.x, endCell.y);
+            end = _straightEnd;
+            return ok;
+        }
+    }
+
+    private bool Walk(Vector2 from, Vector2 direction, float length, bool ignoreJumpArea, out AStarPoint end)
+    {
+        if (!float.IsFinite(from.X) || !float.IsFinite(from.Y) || !float.IsFinite(direction.X) || !float.IsFinite(direction.Y)
+            || float.IsNaN(length))
+        {
+            end = Cell(from);
+            return false;
+        }
+
+        var n = direction.Normalized;
+        if (!(length > 0f) || n == Vector2.Zero)
+        {
+            // nothing to walk (a direction too short to have one stays in the start cell)
+            end = Cell(from);
+            return true;
+        }
+
+        var cur = from;
+        var t = 0f;
+        AStarPoint pc;
+        do
+        {
+            t = Math.Min(t + StraightStep, length);
+            var prev = cur;
+            cur = from + (n * t);
+            var cell = Cell(cur);
+            pc = Cell(prev);
+            if (Blocked(cell.x, cell.y) || (!ignoreJumpArea && Jump(cell.x, cell.y)))
+            {
+                end = pc;
+                return false;
+            }
+
+            if (Math.Abs(pc.x - cell.x) + Math.Abs(pc.y - cell.y) == 2
+                && ((Blocked(pc.x, cell.y) && Blocked(cell.x, pc.y)) || (!ignoreJumpArea && Jump(pc.x, cell.y) && Jump(cell.x, pc.y))))
+            {
+                end = pc;
+                return false;
+            }
+        }
+        while (t < length);
+
+        end = pc;
+        return true;
+    }
+
+    private bool Blocked(int x, int y) => _aStar.IsBlockedFlags(_aStar.GetCellFlags(x, y, false));
+
+    private bool Jump(int x, int y) => (_aStar.GetCellFlags(x, y, false) & JumpBit) != 0;
+}

@@ -1,0 +1,197 @@
+using Client.AppServices.Log;
+using Client.Scene.Common;
+using Client.Scene.Routes;
+using Engine.Mathematics;
+
+namespace Client.Scene.Map;
+
+/// <summary>
+/// The walkable map of the current scene: its cell grid and area numbers, the grid path finder, the dynamic
+/// blocks, the straight-walk and flag queries, and the background scene-jump route search.
+/// </summary>
+/// <remarks>
+/// The shared instance is <c>MapInstance.GetInstance()</c>; the scene change feeds it each map with
+/// <see cref="CreateZoneInfo"/> then <see cref="CreateAreaNoInfo"/>. Thread-safe: the route search's worker
+/// thread calls it while the scripts do, so every operation that touches the path finder, the layers, the
+/// route buffer or the straight-walk result runs under <see cref="SyncRoot"/>. A caller that needs a
+/// <see cref="FindWay(Vector2, Vector2, float, bool)"/> and the following <see cref="getPath"/> to see the same
+/// route holds <see cref="SyncRoot"/> around both (the lock is re-entrant).
+/// </remarks>
+public sealed partial class MapInstance : Singleton<MapInstance>
+{
+    /// <summary>Scene id the dump name carries until the scene change tells the map its scene.</summary>
+    public const string DefaultSceneId = "701";
+
+    private readonly object _sync = new();
+    private readonly AStar _aStar;
+    private DijkstraPathFinder? _asyncFinder;
+
+    /// <summary>Key points of the last <see cref="FindWay(Vector2, Vector2, float, bool)"/>, end first.</summary>
+    public List<AStarPoint> resultPathList = [];
+
+    /// <summary>Copy of the grid given to <see cref="CreateZoneInfo"/>, used to restore freed blocks.</summary>
+    public byte[][]? m_v_original;
+
+    /// <summary>Area number of every cell, at the path finder's maximum size; null after a missing area layer.</summary>
+    public byte[][]? m_area_no_info;
+
+    public MapInstance()
+    {
+        _aStar = new AStar(this);
+        _asyncFinder = new DijkstraPathFinder(this);
+    }
+
+    /// <summary>The lock every map operation runs under.</summary>
+    public object SyncRoot => _sync;
+
+    /// <summary>The grid path finder (reach it only under <see cref="SyncRoot"/>).</summary>
+    public AStar PathFinder => _aStar;
+
+    /// <summary>The background route search; null after <see cref="OnQuitGame"/>.</summary>
+    public DijkstraPathFinder? AsyncFinder => _asyncFinder;
+
+    /// <summary>Id of the current scene, for the dump name; the scene change sets it.</summary>
+    public string CurrentSceneId { get; set; } = DefaultSceneId;
+
+    /// <summary>
+    /// Takes the scene's cell grid ([x][y], width × height): keeps a copy for restoring blocks and hands the grid
+    /// to the path finder, which clears the dynamic layer and obstruction blocking. A null grid, negative sizes or
+    /// a grid smaller than stated is refused with an error and the map reads as blocked until a good one.
+    /// </summary>
+    public void CreateZoneInfo(byte[][]? grid, int width, int height)
+    {
+        lock (_sync)
+        {
+            if (!GridFits(grid, width, height))
+            {
+                QLog.LogError("MapInstance.CreateZoneInfo: grid refused, it is missing or smaller than {0} x {1}; the map reads as blocked",
+                    width, height);
+                m_v_original = null;
+                _aStar.Reset();
+                return;
+            }
+
+            var copy = new byte[width][];
+            for (var i = 0; i < width; i++)
+            {
+                copy[i] = grid![i].AsSpan(0, height).ToArray();
+            }
+
+            m_v_original = copy;
+            _aStar.Init(grid!, width, height);
+        }
+    }
+
+    /// <summary>
+    /// Copies the scene's area numbers into the area table (which keeps its size). A null layer clears the table;
+    /// a layer smaller than stated is refused and the table zeroed, so no area numbers of an earlier map remain.
+    /// </summary>
+    public void CreateAreaNoInfo(byte[][]? mem_mask, int width, int height)
+    {
+        lock (_sync)
+        {
+            if (mem_mask is null)
+            {
+                m_area_no_info = null;
+                QLog.LogError("mem_mask == null, set m_area_no_info = null");
+                return;
+            }
+
+            var table = m_area_no_info;
+            if (table is null)
+            {
+                QLog.LogError("m_area_no_info is null !");
+                return;
+            }
+
+            if (!GridFits(mem_mask, width, height) || !GridFits(table, width, height))
+            {
+                QLog.LogError("MapInstance.CreateAreaNoInfo: area layer of {0} x {1} refused, it does not fit the layer or the table; areas read 0",
+                    width, height);
+                foreach (var column in table)
+                {
+                    Array.Clear(column);
+                }
+
+                return;
+            }
+
+            for (var i = 0; i < width; i++)
+            {
+                mem_mask[i].AsSpan(0, height).CopyTo(table[i]);
+            }
+        }
+    }
+
+    /// <summary>A new zeroed area table of width × height; the path finder calls it with every new dynamic layer.</summary>
+    public void AllocAreaNoInfo(int width, int height)
+    {
+        lock (_sync)
+        {
+            var table = new byte[width][];
+            for (var i = 0; i < width; i++)
+            {
+                table[i] = new byte[height];
+            }
+
+            m_area_no_info = table;
+        }
+    }
+
+    /// <summary>Area number of cell (x, y); 0 without a table.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The cell lies outside the area table.</exception>
+    public int GetAreaNoOfPosition(int x, int y)
+    {
+        lock (_sync)
+        {
+            var table = m_area_no_info;
+            if (table is null)
+            {
+                return 0;
+            }
+
+            if (x < 0 || x >= table.Length || y < 0 || y >= table[x].Length)
+            {
+                throw new ArgumentOutOfRangeException(nameof(x), "MapInstance.GetAreaNoOfPosition: cell (" + x + ", " + y + ") lies outside the area table");
+            }
+
+            return table[x][y];
+        }
+    }
+
+    /// <summary>Sets the size the path finder's dynamic layer gets at the next map (it only grows once allocated).</summary>
+    public void SetMaxMapSize(int maxWidth, int maxHeight)
+    {
+        lock (_sync)
+        {
+            _aStar.SetMaxMapSize(maxWidth, maxHeight);
+        }
+    }
+
+    /// <summary>Whether cell (x, y) lies inside the current map.</summary>
+    public bool IsInMap(int x, int y)
+    {
+        lock (_sync)
+        {
+            return _aStar.IsInited && x >= 0 && y >= 0 && x < _aStar.Width && y < _aStar.Height;
+        }
+    }
+
+    private static bool GridFits(byte[][]? grid, int width, int height)
+    {
+        if (grid is null || width < 0 || height < 0 || grid.Length < width)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < width; i++)
+        {
+            if (grid[i] is null || grid[i].Length < height)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

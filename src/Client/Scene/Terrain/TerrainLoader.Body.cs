@@ -1,0 +1,108 @@
+using Client.AppServices.Log;
+using Client.Network.Codec;
+using Client.Scene.Map;
+using Client.ScriptHost;
+
+namespace Client.Scene.Terrain;
+
+public sealed partial class TerrainLoader
+{
+    // Smallest size of one record of each counted list, to refuse counts the body cannot hold up front.
+    private const int EntryRecordSize = 16;
+    private const int NamedRecordMinSize = 52;
+    private const int PairRecordMinSize = 16;
+
+    /// <summary>
+    /// Reads the body: the header, the two reference records and the parameter record, the four counted lists
+    /// (passed over), then the flag grid and, when exactly one more grid's worth of bytes remains, the area grid.
+    /// </summary>
+    /// <exception cref="InvalidDataException">Negative or oversized extents, or counts beyond the data.</exception>
+    /// <exception cref="EndOfStreamException">The body ends inside a record.</exception>
+    public void ReadMapBody(NetByteBuffer reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        var info = default(MapDataHeader);
+        MapDataHeader.ReadMapInfo(reader, ref info);
+        var reference = default(MapInfoRecord);
+        MapRecordReaders.ReadMapInfoRecord(reader, ref reference);
+        MapRecordReaders.ReadMapInfoRecord(reader, ref reference);
+        NetByteBuffer.ReadNamedValuesRecord(reader, new NamedValuesRecord());
+
+        var entry = default(MapEntryRecord);
+        for (var i = CheckCount(reader, info.ShortRecordCount, EntryRecordSize, "short"); i > 0; i--)
+        {
+            MapRecordReaders.ReadMapEntryRecord(reader, ref entry);
+        }
+
+        var named = default(MapNamedRecord);
+        for (var i = CheckCount(reader, info.NamedRecordCount1, NamedRecordMinSize, "first named"); i > 0; i--)
+        {
+            MapRecordReaders.ReadMapNamedRecord(reader, ref named);
+        }
+
+        for (var i = CheckCount(reader, info.NamedRecordCount2, NamedRecordMinSize, "second named"); i > 0; i--)
+        {
+            MapRecordReaders.ReadMapNamedRecord(reader, ref named);
+        }
+
+        var pair = default(MapPairRecord);
+        for (var i = CheckCount(reader, info.PairRecordCount, PairRecordMinSize, "pair"); i > 0; i--)
+        {
+            MapRecordReaders.ReadMapPairRecord(reader, ref pair);
+        }
+
+        var cols = Cells(info.MapWidth, "width");
+        var rows = Cells(info.MapHeight, "height");
+        m_grid_cols = cols;
+        m_grid_rows = rows;
+        ReadZoneFlags(reader, cols, rows);
+        if (reader.Remaining() == (long)cols * rows)
+        {
+            ReadAreaNo(reader, cols, rows);
+        }
+        else
+        {
+            m_area_no = null;
+            QLog.LogError("m_area_no = null");
+        }
+    }
+
+    /// <summary>A new zeroed flag grid of <paramref name="cols"/> × <paramref name="rows"/>, filled column after column.</summary>
+    public void ReadZoneFlags(NetByteBuffer reader, int cols, int rows) => m_zone_flags = ReadGrid(reader, cols, rows);
+
+    /// <summary>A new zeroed area grid of <paramref name="cols"/> × <paramref name="rows"/>, filled column after column.</summary>
+    public void ReadAreaNo(NetByteBuffer reader, int cols, int rows) => m_area_no = ReadGrid(reader, cols, rows);
+
+    private static byte[][] ReadGrid(NetByteBuffer reader, int cols, int rows)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        var grid = new byte[cols][];
+        for (var x = 0; x < cols; x++)
+        {
+            grid[x] = new byte[rows];
+        }
+
+        reader.Read(grid, cols, rows);
+        return grid;
+    }
+
+    // cells along one side: a partial cell at the edge counts as a whole one
+    private int Cells(int extent, string side)
+    {
+        if (extent < 0)
+        {
+            throw new InvalidDataException("the map " + side + " is negative (" + extent + ")");
+        }
+
+        var cells = ((long)extent + m_cell_size - 1) / m_cell_size;
+        return cells <= MaxGridSide
+            ? (int)cells
+            : throw new InvalidDataException("the map " + side + " of " + extent + " units gives " + cells + " cells, above " + MaxGridSide);
+    }
+
+    private static int CheckCount(NetByteBuffer reader, int count, int recordSize, string kind) =>
+        count <= 0 || (long)count * recordSize <= reader.Remaining()
+            ? count
+            : throw new InvalidDataException("the map names " + count + " " + kind + " records, more than the "
+                + reader.Remaining() + " bytes left can hold");
+}

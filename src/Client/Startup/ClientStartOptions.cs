@@ -1,0 +1,14 @@
+namespace Client.Startup;
+
+/// <summary>
+/// What the executable hands the client at start (from its command line), installed as a service of the
+/// engine world before the first scene is built.
+/// </summary>
+public sealed class ClientStartOptions
+{
+    /// <summary>Options of a start that gives none.</summary>
+    public static readonly ClientStartOptions None = new();
+
+    /// <summary>A configuration address that replaces the configuration's (turns the resource update on).</summary>
+    public string? UpdateUrl { get; init; }
+}

@@ -1,0 +1,176 @@
+using System.Collections;
+using Client.AppServices.Log;
+using Client.Resources;
+using Client.Scene.Data;
+using Client.Update.Download;
+
+namespace Client.Update.Service;
+
+/// <summary>
+/// The resource service's background check: a routine, stepped once per frame, that selects the server-listed
+/// files within a level over several frames and requests them one at a time with the background priority, and
+/// the all-done report once every request has finished. Owned by one <see cref="ResService"/>; its tuning and
+/// progress are the owner's fields.
+/// </summary>
+internal sealed class ResBackgroundCheck(ResService owner)
+{
+    private const int BackgroundRequestPriority = 8;
+
+    private IEnumerator? _routine;
+
+    public bool IsRunning => _routine != null;
+
+    /// <summary>Replaces a running selection by a new one and runs its first step.</summary>
+    public void Start(int downloadingLevel, int newLevel, IReadOnlyDictionary<string, int> priorities, AllDoneCallback? allCallback)
+    {
+        Stop();
+        _routine = CheckDownloadResBack(downloadingLevel, newLevel, priorities, allCallback);
+        Step();
+    }
+
+    /// <summary>Stops the running selection; requests it made stay queued.</summary>
+    public void Stop() => _routine = null;
+
+    /// <summary>The per-file result of a background request: counts the bytes, or reports the failure once.</summary>
+    public void OnFileDone(DownloadTask task)
+    {
+        if (task.state == DownloadResult.Complete)
+        {
+            owner.m_back_downloaded_bytes += task.byteCount;
+            return;
+        }
+
+        QLog.Log("[KeyPath] EachResDownload res download error, path:{0} error:{1}", task.path, (int)task.state);
+        owner.m_all_success = false;
+        if (owner.m_all_done_callback is { } allDone)
+        {
+            owner.m_all_done_callback = null;
+            allDone(DownloadResult.Error);
+        }
+    }
+
+    /// <summary>Calls the all-done callback once when the queue has gone idle after a selection.</summary>
+    public void ReportAllDoneWhenIdle(bool queueIdle)
+    {
+        if (owner.m_all_done_callback is not { } allDone || !queueIdle)
+        {
+            return;
+        }
+
+        owner.m_all_done_callback = null;
+        var success = owner.m_all_success;
+        owner.m_all_success = true;
+        ResDownloadQueue.Invoke(() => allDone(success ? DownloadResult.Complete : DownloadResult.Error), "all done");
+    }
+
+    /// <summary>One step of the running selection; a failing step is logged and ends it.</summary>
+    public void Step()
+    {
+        if (_routine is not { } routine)
+        {
+            return;
+        }
+
+        try
+        {
+            if (!routine.MoveNext() && ReferenceEquals(routine, _routine))
+            {
+                _routine = null;
+            }
+        }
+        catch (Exception e)
+        {
+            QLog.LogError("[KeyPath] ResService CheckDownloadResBack error: {0}", e);
+            _routine = null;
+        }
+    }
+
+    private static double Now() => UpdateConfig.RealTimeSinceStartup();
+
+    // Each "yield return null" gives up the rest of the frame.
+    private IEnumerator CheckDownloadResBack(int downloadingLevel, int newLevel, IReadOnlyDictionary<string, int> priorities, AllDoneCallback? allCallback)
+    {
+        owner.m_all_done_callback = null;
+        owner.m_all_success = true;
+        yield return null;
+
+        QLog.Log("[KeyPath] ResService CheckDownloadResBack begin, DownloadingLevel:{0} level:{1} time:{2}", downloadingLevel, newLevel, Now());
+        if (!owner.HasRemoteFileList)
+        {
+            owner.LoadRemoteFileList();
+            QLog.Log("[KeyPath] ResService CheckDownloadResBack reload, time:{0}", Now());
+            yield return null;
+            if (!owner.HasRemoteFileList)
+            {
+                QLog.LogError("[KeyPath] ResService CheckDownloadResBack no remote list, stop");
+                yield break;
+            }
+        }
+
+        var paths = owner.RemoteFilePaths.ToList();
+        QLog.Log("[KeyPath] ResService CheckDownloadResBack, remote_res_list count:{0} time:{1}", paths.Count, Now());
+        var downloadSize = 0;
+        var downloadList = new PriorityQueue<DownloadQueueEntry, int>(Math.Min(paths.Count, 10240));
+        var checkNum = 0;
+        foreach (var path in paths)
+        {
+            checkNum++;
+            if (checkNum > owner.m_back_diff_num_per_frame)
+            {
+                checkNum = 0;
+                yield return null;
+            }
+
+            if (!owner.TryGetRemoteEntry(path, out var entry) || !JsonValues.TryGetInt(entry, "proprity", out var priority))
+            {
+                // An entry without a usable priority is skipped rather than ending the whole selection.
+                QLog.LogWarning("[KeyPath] ResService CheckDownloadResBack skip entry without proprity: {0}", path);
+                continue;
+            }
+
+            if (priorities.TryGetValue(path, out var wanted) && wanted < priority)
+            {
+                priority = wanted;
+            }
+
+            if (newLevel >= priority && owner.CheckIsNeedUpdate(path))
+            {
+                JsonValues.TryGetInt(entry, "size", out var size);
+                downloadList.Enqueue(new DownloadQueueEntry(path, priority, size), priority);
+                downloadSize += size;
+            }
+        }
+
+        owner.m_back_total_bytes = downloadSize;
+        QLog.Log("[KeyPath] ResService CheckDownloadResBack diff, outResList count:{0} size:{1} time:{2}", downloadList.Count, downloadSize, Now());
+        var realDownloadNum = 0;
+        var realDownloadSize = 0;
+        while (downloadList.Count > 0)
+        {
+            var info = downloadList.Dequeue();
+            for (var skipped = 0; string.IsNullOrEmpty(info.path) && downloadList.Count > 0 && skipped < owner.m_download_check_num_per_frame; skipped++)
+            {
+                info = downloadList.Dequeue();
+            }
+
+            if (!string.IsNullOrEmpty(info.path))
+            {
+                owner.RequestDownload(info.path, BackgroundRequestPriority, owner.EachResDownload);
+                realDownloadNum++;
+                realDownloadSize += info.size;
+            }
+
+            for (checkNum = 1; checkNum < owner.m_download_every_frame_num; checkNum++)
+            {
+                yield return null;
+            }
+        }
+
+        if (allCallback != null)
+        {
+            owner.m_all_done_callback = allCallback;
+        }
+
+        QLog.Log("[KeyPath] ResService CheckDownloadResBack done, num:{0} size:{1} time:{2}", realDownloadNum, realDownloadSize, Now());
+    }
+}

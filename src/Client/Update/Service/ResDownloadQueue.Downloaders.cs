@@ -1,0 +1,173 @@
+using Client.AppServices.Log;
+using Client.Resources;
+using Client.Scene.Data;
+using Client.Update.Download;
+
+namespace Client.Update.Service;
+
+internal sealed partial class ResDownloadQueue
+{
+    private readonly List<HttpFileDownloader> _httpDownloaders = [];
+    private WWWDownloader2? _normalDownloader;
+    private WWWDownloader2? _backDownloader;
+    private long _normalDeliveredBytes;
+
+    /// <summary>True once <see cref="InitDownloaders"/> has run.</summary>
+    public bool IsStarted { get; private set; }
+
+    /// <summary>The per-file downloaders of provider 0.</summary>
+    public IReadOnlyList<HttpFileDownloader> HttpDownloaders => _httpDownloaders;
+
+    /// <summary>Creates the downloaders of the owner's provider and thread count.</summary>
+    public void InitDownloaders()
+    {
+        if (_owner.m_download_provider == DownloadProvider.ThreadQueue)
+        {
+            _normalDownloader ??= new WWWDownloader2(_owner);
+            _normalDownloader.StartThreads(_owner.m_max_download_thread);
+        }
+        else
+        {
+            for (var i = 0; i < _owner.m_max_download_thread; i++)
+            {
+                _httpDownloaders.Add(new HttpFileDownloader(_owner));
+            }
+        }
+
+        IsStarted = true;
+    }
+
+    /// <summary>The background thread-queue downloader, made on first use (provider 1 only).</summary>
+    public void EnsureBackDownloader()
+    {
+        if (_backDownloader is null && _owner.m_download_provider == DownloadProvider.ThreadQueue)
+        {
+            _backDownloader = new WWWDownloader2(_owner);
+            _backDownloader.SetName("back");
+            _backDownloader.StartThreads(_owner.m_back_thread_num);
+        }
+    }
+
+    /// <summary>Stops the worker threads of the thread-queue downloaders after their current request.</summary>
+    public void StopThreads()
+    {
+        _normalDownloader?.SetRunning(false);
+        _backDownloader?.SetRunning(false);
+    }
+
+    /// <summary>Stops every downloader for good.</summary>
+    public void ShutdownDownloaders()
+    {
+        _normalDownloader?.Shutdown();
+        _backDownloader?.Shutdown();
+        foreach (var downloader in _httpDownloaders)
+        {
+            downloader.Cancel();
+        }
+    }
+
+    /// <summary>Bytes received so far by downloads in progress.</summary>
+    public int DownloadingBytes()
+    {
+        if (_owner.m_download_provider == DownloadProvider.ThreadQueue)
+        {
+            var running = (_normalDownloader?.ReceivedBytes(0) ?? 0) - _normalDeliveredBytes;
+            return (int)Math.Clamp(running, 0, int.MaxValue);
+        }
+
+        var sum = 0;
+        foreach (var downloader in _httpDownloaders)
+        {
+            if (downloader.mBusy)
+            {
+                sum += downloader.GetReceivedBytes();
+            }
+        }
+
+        return sum;
+    }
+
+    public int DownloaderQueueCount() =>
+        _owner.m_download_provider == DownloadProvider.ThreadQueue ? _normalDownloader?.PendingCount() ?? 0 : 0;
+
+    private void DispatchRequests()
+    {
+        if (_normalQueue.Count == 0 && _backQueue.Count == 0)
+        {
+            return;
+        }
+
+        if (_owner.m_download_provider == DownloadProvider.PerFileRequests)
+        {
+            DispatchPerFile();
+        }
+        else
+        {
+            DispatchThreadQueue();
+        }
+    }
+
+    // Background requests go to idle downloaders only when no normal request waits, at most
+    // m_back_thread_num at a time, so play-time downloads keep priority.
+    private void DispatchPerFile()
+    {
+        var backBusy = _httpDownloaders.Count(d => d.mBusy && d.IsBackground);
+        foreach (var downloader in _httpDownloaders)
+        {
+            if (downloader.mBusy)
+            {
+                continue;
+            }
+
+            DownloadTask task;
+            var background = false;
+            if (_normalQueue.Count > 0)
+            {
+                task = TakeFirst(_normalQueue, _normalKeys);
+            }
+            else if (_backQueue.Count > 0 && _owner.back_download_flag && backBusy < _owner.m_back_thread_num)
+            {
+                task = TakeFirst(_backQueue, _backKeys);
+                background = true;
+                backBusy++;
+            }
+            else
+            {
+                return;
+            }
+
+            QLog.Log("CreateWWWDownloader {0}", task.path);
+            _downloading[task.path!] = 0;
+            downloader.StartDownload(task, background);
+        }
+    }
+
+    private void DispatchThreadQueue()
+    {
+        if (_downloading.Count >= _owner.m_max_download_thread || _normalDownloader is null)
+        {
+            return;
+        }
+
+        var inFlight = _normalDownloader.ActiveCount();
+        var backFull = _backDownloader is null || _backDownloader.ActiveCount() >= _owner.m_back_thread_num;
+        DownloadTask task;
+        int id;
+        if (_normalQueue.Count > 0)
+        {
+            task = TakeFirst(_normalQueue, _normalKeys);
+            id = _normalDownloader.EnqueueDownload(task);
+        }
+        else if (_backQueue.Count > 0 && inFlight == 0 && !backFull && _owner.back_download_flag)
+        {
+            task = TakeFirst(_backQueue, _backKeys);
+            id = _backDownloader!.EnqueueDownload(task);
+        }
+        else
+        {
+            return;
+        }
+
+        _downloading.TryAdd(task.path!, id);
+    }
+}

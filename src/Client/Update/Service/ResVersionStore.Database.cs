@@ -1,0 +1,140 @@
+using Client.AppServices.Log;
+using Client.Network.Database;
+using Microsoft.Data.Sqlite;
+
+namespace Client.Update.Service;
+
+internal sealed partial class ResVersionStore
+{
+    private SqliteConnection? _infoDb;
+
+    public SqliteConnection? InfoDb => _infoDb;
+
+    /// <summary>Reopens the update database (closing an open one), with synchronous writes off when asked.</summary>
+    public void OpenDatabase(bool synchronousOff)
+    {
+        if (_infoDb != null)
+        {
+            SqliteTool.Close(_infoDb);
+            _infoDb = null;
+        }
+
+        if (!SqliteTool.OpenOrCreateDB(ref _infoDb, ResService.DatabasePath, true))
+        {
+            QLog.LogError("open info db error");
+        }
+        else if (synchronousOff && _infoDb != null)
+        {
+            QLog.Log("[key-path]:Open Info DataBase With Sync Off");
+            SqliteTool.SetSyncOff(_infoDb);
+        }
+    }
+
+    public void CloseDB()
+    {
+        if (_infoDb is null)
+        {
+            QLog.Log("[KeyPath] CloseDB Fail info_db is NULL");
+            return;
+        }
+
+        SqliteTool.Close(_infoDb);
+        _infoDb = null;
+    }
+
+    public int GetClientInfo(string key)
+    {
+        if (_infoDb is null)
+        {
+            QLog.Log("[KeyPath] GetClientInfo Fail info_db is NULL");
+            return -1;
+        }
+
+        var result = SqliteTool.Query(_infoDb, "select info_value from client_info where info_type = ?", key);
+        return result is { rows.Count: > 0 } && result.rows[0].GetValue("info_value") is int value ? value : 0;
+    }
+
+    public bool SetClientInfo(string key, int value)
+    {
+        if (_infoDb is null)
+        {
+            QLog.Log("[KeyPath] SetClientInfo Fail info_db is NULL");
+            return false;
+        }
+
+        QLog.Log("[KeyPath] set {0} with {1}", key, value);
+        return Write("replace into client_info(info_type, info_value) values(?, ?)", "client_info " + key, key, value);
+    }
+
+    public bool RecordFileVersion(string path, int version, string md5)
+    {
+        var db = _infoDb;
+        if (db is null)
+        {
+            return false;
+        }
+
+        var written = Write("replace into update_file_info(path, md5, version) values(?, ?, ?)", "update_file_info " + path, path, md5, version);
+
+        // The file is on disk whether or not the row was stored, so the running client sees it.
+        RememberUpdated(path, version, md5);
+        return written;
+    }
+
+    public bool SetUncompressVersion(string path, int version)
+    {
+        if (_infoDb is null)
+        {
+            return false;
+        }
+
+        return Write("replace into uncompress_info(path, version) values(?, ?)", "uncompress_info " + path, path, version);
+    }
+
+    public int GetUncompressVersion(string path)
+    {
+        if (_infoDb is null)
+        {
+            return 0;
+        }
+
+        var result = SqliteTool.Query(_infoDb, "select version from uncompress_info where path = ?", path);
+        return result is { rows.Count: > 0 } && result.rows[0].GetValue("version") is int version ? version : 0;
+    }
+
+    public bool InitLocalVersionDB(SqliteConnection? handle)
+    {
+        var result = handle is null ? null : SqliteTool.Query(handle, "select path, md5, version from update_file_info");
+        if (result is null || !result.Succeeded)
+        {
+            QLog.Log("[KeyPath]ResService InitLocalVersionDB failed, db is null");
+            return false;
+        }
+
+        QLog.Log("[KeyPath]ResService InitLocalVersionDB begin");
+        var versions = new Dictionary<string, ResVersionInfo>(StringComparer.Ordinal);
+        foreach (var row in result.rows)
+        {
+            if (row.GetValue("path") is string path)
+            {
+                versions[path] = new ResVersionInfo { md5 = row.GetValue("md5") as string ?? "", version = row.GetValue("version") is int v ? v : 0 };
+            }
+        }
+
+        ReplaceUpdated(versions);
+        QLog.Log("[KeyPath]ResService InitLocalVersionDB done, rows: {0}", result.rows.Count);
+        return true;
+    }
+
+    private bool Write(string statement, string what, params object?[] values)
+    {
+        var result = SqliteTool.Query(_infoDb, statement, values);
+        if (result is { Succeeded: true })
+        {
+            return true;
+        }
+
+        QLog.LogError("[KeyPath] update database write failed: {0} (code {1}, {2})", what, result?.ErrorCode ?? -1, SqliteTool.GetErrorMessage(_infoDb));
+        return false;
+    }
+}

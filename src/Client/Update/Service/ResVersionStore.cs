@@ -1,0 +1,211 @@
+using System.Text.Json;
+using Client.AppServices.Log;
+
+namespace Client.Update.Service;
+
+/// <summary>
+/// What the resource service knows about versions: the package's list, the server's list, the updated files
+/// recorded in the update database (the database itself, see <c>ResVersionStore.Database</c>) and the
+/// remembered status of each file. Owned by one <see cref="ResService"/>.
+/// </summary>
+/// <remarks>
+/// The updated-version map and the status cache are guarded by one lock: download workers record versions while
+/// the main thread reads them. Everything else is main thread only.
+/// </remarks>
+internal sealed partial class ResVersionStore
+{
+    private readonly object _versionsLock = new();
+    private readonly Dictionary<string, FileStatus> _statusCache = new(StringComparer.Ordinal);
+    private Dictionary<string, ResVersionInfo>? _updatedVersions;
+    private Dictionary<string, ResVersionInfo> _packageVersions = new(StringComparer.Ordinal);
+    private JsonDocument? _remoteDocument;
+    private Dictionary<string, JsonElement>? _remoteIndex;
+
+    public bool HasRemoteFileList => _remoteIndex != null;
+
+    public IEnumerable<string> RemoteFilePaths => _remoteDocument is null
+        ? []
+        : _remoteDocument.RootElement.EnumerateObject().Select(p => p.Name);
+
+    public bool InitLocalVersionJson()
+    {
+        var text = FileUtil.FileUtil.GetInstance().ReadOriginText(ResService.PackageListPath);
+        QLog.Log("[KeyPath]ResService InitLocalVersionJson begin");
+        var versions = new Dictionary<string, ResVersionInfo>(StringComparer.Ordinal);
+        _packageVersions = versions;
+        using var document = JsonValues.ParseObject(text, out var error);
+        if (document is null)
+        {
+            QLog.LogError("[KeyPath]ResService InitLocalVersionJson error {0}: {1}", ResService.PackageListPath, text is null ? "not in the package" : error);
+            return false;
+        }
+
+        foreach (var entry in document.RootElement.EnumerateObject())
+        {
+            if (JsonValues.TryGetInt(entry.Value, "version", out var version) && JsonValues.GetText(entry.Value, "md5") is { } md5)
+            {
+                versions[entry.Name] = new ResVersionInfo { md5 = md5, version = version };
+            }
+            else
+            {
+                QLog.LogWarning("[KeyPath]ResService InitLocalVersionJson skip bad entry {0}", entry.Name);
+            }
+        }
+
+        QLog.Log("[KeyPath]ResService InitLocalVersionJson end, items: {0}", versions.Count);
+        return true;
+    }
+
+    public bool LoadRemoteFileList()
+    {
+        var archive = UpdatePaths.GetWritablePath(ResService.RemoteArchivePath);
+        if (File.Exists(archive))
+        {
+            var unpacked = (ResService.ArchiveUnpacker ?? Resources.ZipLoader.UnpackArchive)(archive, ResService.RemoteListPath);
+            if (unpacked == 1)
+            {
+                QLog.Log("{0} UnCompress Success !!\n", ResService.RemoteArchivePath);
+            }
+            else
+            {
+                QLog.LogError("{0} UnCompress Failed !!\n", ResService.RemoteArchivePath);
+            }
+
+            try
+            {
+                File.Delete(archive);
+            }
+            catch (Exception e) when (FileUtil.FileUtil.IsFileError(e))
+            {
+                QLog.LogError("[KeyPath] delete {0} error: {1}", ResService.RemoteArchivePath, e.Message);
+            }
+        }
+
+        var text = FileUtil.FileUtil.GetInstance().ReadFileText(ResService.RemoteListPath);
+        var document = JsonValues.ParseObject(text, out var error);
+        if (document is null)
+        {
+            QLog.LogError("[KeyPath]ResService LoadRemoteFileList error {0}: {1}", ResService.RemoteListPath, text is null ? "no such file" : error);
+            return false;
+        }
+
+        var index = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var entry in document.RootElement.EnumerateObject())
+        {
+            index[entry.Name] = entry.Value;
+        }
+
+        _remoteDocument?.Dispose();
+        _remoteDocument = document;
+        _remoteIndex = index;
+        return true;
+    }
+
+    public int GetRemoteVersion(string path)
+    {
+        if (_remoteIndex is null)
+        {
+            return -1;
+        }
+
+        return _remoteIndex.TryGetValue(path, out var entry) && JsonValues.TryGetInt(entry, "version", out var version) ? version : 0;
+    }
+
+    public string GetRemoteMd5(string path) =>
+        _remoteIndex != null && _remoteIndex.TryGetValue(path, out var entry) ? JsonValues.GetText(entry, "md5") ?? "" : "";
+
+    public int GetRemoteSize(string path) =>
+        _remoteIndex != null && _remoteIndex.TryGetValue(path, out var entry) && JsonValues.TryGetInt(entry, "size", out var size) ? size : 0;
+
+    public bool TryGetRemoteEntry(string path, out JsonElement entry)
+    {
+        entry = default;
+        return _remoteIndex != null && _remoteIndex.TryGetValue(path, out entry);
+    }
+
+    public string GetPackageMd5(string path) => _packageVersions.TryGetValue(path, out var info) ? info.md5 : "";
+
+    public int GetPackageVersion(string path) => _packageVersions.TryGetValue(path, out var info) ? info.version : 0;
+
+    public string GetUpdatedMd5(string path)
+    {
+        lock (_versionsLock)
+        {
+            return _updatedVersions != null && _updatedVersions.TryGetValue(path, out var info) ? info.md5 : "";
+        }
+    }
+
+    public int GetUpdatedVersion(string path)
+    {
+        lock (_versionsLock)
+        {
+            return _updatedVersions != null && _updatedVersions.TryGetValue(path, out var info) ? info.version : 0;
+        }
+    }
+
+    public FileStatus GetFileStatus(string path)
+    {
+        var normalised = UpdatePaths.NormalizePath(path);
+        lock (_versionsLock)
+        {
+            if (_statusCache.TryGetValue(normalised, out var cached))
+            {
+                return cached;
+            }
+
+            var updated = _updatedVersions != null && _updatedVersions.TryGetValue(normalised, out var info) ? info.version : 0;
+            FileStatus status;
+            if (_packageVersions.TryGetValue(normalised, out var packaged) && packaged.version != 0)
+            {
+                status = updated >= packaged.version ? FileStatus.Downloaded : FileStatus.InPackage;
+            }
+            else if (updated == 0)
+            {
+                return FileStatus.NotFound;
+            }
+            else
+            {
+                status = updated >= 0 ? FileStatus.Downloaded : FileStatus.InPackage;
+            }
+
+            _statusCache[normalised] = status;
+            return status;
+        }
+    }
+
+    public void ClearStatusCache()
+    {
+        lock (_versionsLock)
+        {
+            _statusCache.Clear();
+        }
+    }
+
+    /// <summary>Remembers an updated file's version and MD5 in memory and refreshes its remembered status. Any thread.</summary>
+    private void RememberUpdated(string path, int version, string md5)
+    {
+        lock (_versionsLock)
+        {
+            _updatedVersions ??= new Dictionary<string, ResVersionInfo>(StringComparer.Ordinal);
+            if (_updatedVersions.TryGetValue(path, out var info))
+            {
+                info.version = version;
+                info.md5 = md5;
+            }
+            else
+            {
+                _updatedVersions[path] = new ResVersionInfo { md5 = md5, version = version };
+            }
+
+            _statusCache.Remove(UpdatePaths.NormalizePath(path));
+        }
+    }
+
+    private void ReplaceUpdated(Dictionary<string, ResVersionInfo> versions)
+    {
+        lock (_versionsLock)
+        {
+            _updatedVersions = versions;
+        }
+    }
+}

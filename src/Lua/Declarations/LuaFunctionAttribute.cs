@@ -1,0 +1,15 @@
+namespace Lua.Declarations;
+
+/// <summary>
+/// A function member: every public method of the bound type named <see cref="Member"/> (its overloads in
+/// declaration order, optional parameters giving further argument counts), static or instance.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = false)]
+public sealed class LuaFunctionAttribute(string scriptName, string? member = null) : Attribute
+{
+    /// <summary>The name the scripts call.</summary>
+    public string ScriptName { get; } = scriptName;
+
+    /// <summary>The bound method's name (the script name when null).</summary>
+    public string? Member { get; } = member;
+}

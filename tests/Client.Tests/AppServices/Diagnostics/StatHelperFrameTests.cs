@@ -1,0 +1,114 @@
+using Client.AppServices.Diagnostics;
+using Client.Tests.AppServices.Log;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Client.Tests.AppServices.Diagnostics;
+
+/// <summary>The statistics helper's frame-rate measurement, the graph's switch and the frame-rate label, on a manual clock.</summary>
+[Collection(LogCollection.Name)]
+public sealed class StatHelperFrameTests : DiagnosticsFixture
+{
+    private const string SlowLine = "Now SPF bigger than 30ms ,  the time is 40 ms";
+
+    [Fact]
+    public void At_25_frames_a_second_a_slow_frame_line_comes_with_each_measurement()
+    {
+        var stats = StatHelper.Instance;
+        StatHelper.SetEnableGUI(true);
+
+        Frames(100, 0.04);
+
+        // the first measurement also counts the starting frame; every later one sees exactly 25 frames a second
+        var slow = LinesWith("Now SPF bigger than 30ms");
+        Assert.InRange(slow.Count, 6, 8);
+        Assert.All(slow.Skip(1), line => Assert.Equal(SlowLine, line));
+        Assert.Equal(25f, stats.GetNowFPS(), 3);
+
+        StatHelper.SetEnablePrintStatSpf(false);
+        var before = Log.CountContaining("Now SPF");
+        Frames(30, 0.04);
+        Assert.Equal(before, Log.CountContaining("Now SPF"));
+    }
+
+    [Fact]
+    public void While_the_labels_are_off_nothing_is_measured_and_turning_them_on_averages_over_the_gap()
+    {
+        var stats = StatHelper.Instance;
+        Frames(20, 0.1);
+        Frames(100, 0.01);
+        Assert.Equal(0f, stats.GetNowFPS());
+        Assert.Empty(LinesWith("Now SPF"));
+
+        StatHelper.SetEnableGUI(true);
+        Engine.Step(0.01);
+
+        // 121 frames since the start (the first frame, at 0.1 s): the slow and the fast stretch together
+        Assert.Equal(121f / 2.91f, stats.GetNowFPS(), 2);
+    }
+
+    [Fact]
+    public void The_graph_needs_a_main_camera_and_switches_flipped_in_any_order_leave_at_most_one()
+    {
+        StatHelper.setEnableFpsPanel(true);
+        Assert.Empty(EngineObject.FindObjectsOfTypeAll<StaticPanel>());
+        Assert.True(Log.Has("StaticPanel: no main camera"));
+        StatHelper.setEnableFpsPanel(false);
+
+        var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraGo.AddComponent<Camera>();
+        StatHelper.setEnableFpsPanel(true);
+        StatHelper.setEnableFpsPanel(true);
+        Assert.Single(cameraGo.GetComponents<StaticPanel>());
+        Frames(30, 0.04);
+        Assert.NotEmpty(StaticPanel.CurvePoints);
+        Assert.Equal(0, StaticPanel.CurvePoints.Count % 2);
+
+        StatHelper.setEnableFpsPanel(false);
+        StatHelper.setEnableFpsPanel(false);
+        Engine.Step(0.04);
+        Assert.Empty(cameraGo.GetComponents<StaticPanel>());
+        Assert.False(StatHelper.getEnableFpsPanel());
+    }
+
+    [Fact]
+    public void The_graph_drops_the_two_oldest_points_so_segments_keep_joining_neighbours()
+    {
+        var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraGo.AddComponent<Camera>();
+        StatHelper.setEnableFpsPanel(true);
+
+        // one pair of points per measurement; the draw after each frame trims the list from 31 points on
+        Frames(400, 0.04);
+
+        var points = StaticPanel.CurvePoints;
+        Assert.InRange(points.Count, 29, 30);
+        for (var i = 0; i + 1 < points.Count; i += 2)
+        {
+            // each pair is the previous point moved 10 pixels left, then the new one: pairs never split
+            Assert.Equal(points[i + 1].X - StaticPanel.PointSpacing, points[i].X);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.1, 3, "FPS:0.00")]
+    [InlineData(0.2, 2, "FPS:0.00")]
+    public void The_frame_rate_label_shows_zero_before_the_first_half_second(double step, int frames, string text)
+    {
+        var label = new GameObject("fps").AddComponent<CheckFPS>();
+        Frames(frames, step);
+        Assert.Equal(text, label.FpsText);
+    }
+
+    [Fact]
+    public void A_two_second_frame_right_after_a_measurement_reads_half_a_frame_a_second()
+    {
+        var label = new GameObject("fps").AddComponent<CheckFPS>();
+        Frames(12, 0.05);
+        Assert.Equal(12f / 0.55f, label.Fps, 2);
+
+        Engine.Step(2.0);
+
+        Assert.Equal("FPS:0.50", label.FpsText);
+    }
+}

@@ -1,0 +1,206 @@
+using Client.Scene.Map;
+using Client.Tests.Support;
+using Engine.Mathematics;
+using static Client.Tests.Scene.Map.MapPicture;
+
+namespace Client.Tests.Scene.Map;
+
+/// <summary>Flag queries, straight walks, dynamic blocks and the grid hand-over of the map instance.</summary>
+public sealed class MapInstanceTests
+{
+    [Theory]
+    // flag byte, then IsBlock, IsSafeArea, IsShadowArea, IsJumpArea, IsSwimArea, IsFlyArea (= IsObstructionArea)
+    [InlineData(0, false, false, false, false, false, false)]
+    [InlineData(1, true, false, false, false, false, false)]
+    [InlineData(4, false, true, false, false, false, false)]
+    [InlineData(8, false, false, true, false, false, false)]
+    [InlineData(16, false, false, false, true, false, false)]
+    [InlineData(32, false, false, false, false, true, false)]
+    [InlineData(65, true, false, false, false, false, true)]
+    [InlineData(64, false, false, false, false, false, true)]
+    public void FlagQueriesReadOneBitEach(byte flags, bool block, bool safe, bool shadow, bool jump, bool swim, bool fly)
+    {
+        var map = new MapInstance();
+        var grid = Open(2, 2);
+        grid[1][0] = flags;
+        map.CreateZoneInfo(grid, 2, 2);
+        Assert.Equal(
+            (block, safe, shadow, jump, swim, fly, fly),
+            (map.IsBlock(1, 0), map.IsSafeArea(1, 0), map.IsShadowArea(1, 0), map.IsJumpArea(1, 0), map.IsSwimArea(1, 0),
+                map.IsFlyArea(new Vector2(1.5f, 0.2f)), map.IsObstructionArea(1, 0)));
+        Assert.Equal(flags != 0, map.IsSpecialArea(new Vector2(1.9f, 0.9f), flags));
+    }
+
+    [Fact]
+    public void CellsOutsideTheMapAndBeforeTheFirstGridReadAsBlockedAndNothingElse()
+    {
+        var map = new MapInstance();
+        Assert.True(map.IsBlock(0, 0));
+        map.CreateZoneInfo(Grid("S."), 2, 1);
+        Assert.True(map.IsBlock(2, 0));
+        Assert.True(map.IsBlock(new Vector2(-1.1f, 0f)));
+        Assert.False(map.IsSafeArea(-1, 0));
+        Assert.True(map.IsSpecialArea(new Vector2(5f, 5f), 1));
+        Assert.False(map.IsSpecialArea(new Vector2(5f, 5f), 4));
+        // between -1 and 0 a coordinate is cut toward zero into cell 0
+        Assert.True(map.IsSafeArea(new Vector2(-0.5f, 0.5f)));
+    }
+
+    [Fact]
+    public void ObstructionBlockingLastsUntilTheNextMap()
+    {
+        var map = MapOf("..F..");
+        map.SetObstructionAreaBlock(true);
+        Assert.True(map.IsBlock(2, 0));
+        Assert.False(map.FindWay(new Vector2(0.5f, 0.5f), new Vector2(4.5f, 0.5f), 0f));
+        Assert.False(map.IsStraightLine(new Vector2(0.5f, 0.5f), new Vector2(4.5f, 0.5f)));
+        map.CreateZoneInfo(Grid("..F.."), 5, 1);
+        Assert.False(map.IsBlock(2, 0));
+        Assert.True(map.FindWay(new Vector2(0.5f, 0.5f), new Vector2(4.5f, 0.5f), 0f));
+    }
+
+    [Fact]
+    public void FindWayTruncatesToCellsAndRefusesSingleCellRoutes()
+    {
+        var map = MapOf("......", "......", "......", "......");
+        Assert.True(map.FindWay(new Vector2(-0.5f, 3.2f), new Vector2(5.9f, 3.9f), 0f));
+        Assert.Equal(new AStarPoint(0, 3), map.PathFinder.SearchStart);
+        Assert.Equal("5,3 0,3", Points(map.getPath()));
+        Assert.Equal(2, map.getPathLength());
+        Assert.False(map.FindWay(new Vector2(2.1f, 1.1f), new Vector2(2.9f, 1.8f), 0f));
+        Assert.Empty(map.resultPathList);
+        Assert.True(map.FindWay(new Vector2(0.5f, 0.5f), new Vector2(1.5f, 0.5f), 3f));
+        Assert.Equal("0,0 0,0", Points(map.resultPathList));
+    }
+
+    [Theory]
+    // from, to, ignore jumps, expected
+    [InlineData(0.5f, 0.5f, 5.5f, 0.5f, false, true)]
+    [InlineData(0.5f, 1.5f, 5.5f, 1.5f, false, false)]
+    [InlineData(0.5f, 1.5f, 5.5f, 1.5f, true, true)]
+    [InlineData(0.5f, 2.5f, 5.5f, 2.5f, false, false)]
+    // a diagonal between two blocked cells stops the walk; one blocked side does not
+    [InlineData(0.9f, 3.9f, 1.1f, 4.1f, false, false)]
+    [InlineData(2.9f, 2.9f, 3.1f, 3.1f, false, true)]
+    public void StraightLines(float fx, float fy, float tx, float ty, bool ignoreJumps, bool expected)
+    {
+        var map = MapOf(
+            "......",
+            "..J...",
+            "...#..",
+            ".#..#.",
+            "#.....");
+        Assert.Equal(expected, map.IsStraightLine(new Vector2(fx, fy), new Vector2(tx, ty), ignoreJumps));
+    }
+
+    [Fact]
+    public void StraightEndIsTheCellBeforeTheLastSample()
+    {
+        var map = new MapInstance();
+        map.CreateZoneInfo(Open(20, 20), 20, 20);
+        Assert.Equal(new Vector2(14f, 10f), map.FindStraightEnd(new Vector2(10.3f, 10.3f), new Vector2(1f, 0f), 5f));
+        Assert.Equal(new Vector2(10.3f, 10.3f), map.FindStraightEnd(new Vector2(10.3f, 10.3f), Vector2.Zero, 5f));
+        map.SetGearBlock(new Vector2(12.5f, 10.5f), true);
+        Assert.Equal(new Vector2(11f, 10f), map.FindStraightEnd(new Vector2(10.3f, 10.3f), new Vector2(1f, 0f), 5f));
+        Assert.Equal(new Vector2(11f, 10f), map.StraightEnd);
+        // broken input stops at once instead of walking forever
+        Assert.Equal(new Vector2(10f, 10f), map.FindStraightEnd(new Vector2(10.3f, 10.3f), new Vector2(float.NaN, 0f), 5f));
+        Assert.False(map.IsStraightLine(new Vector2(1f, 1f), new Vector2(float.PositiveInfinity, 1f)));
+    }
+
+    [Fact]
+    public void GearBlocksBlockAndFreeAndRestoreTheOriginalBlock()
+    {
+        var map = MapOf("....");
+        var cell = new Vector2(1.5f, 0.5f);
+        Assert.True(map.SetGearBlock(cell, true));
+        Assert.True(map.IsBlock(1, 0));
+        Assert.False(map.IsBlock(1, 0, staticOnly: true));
+        Assert.True(map.SetBlock(cell, false));
+        Assert.False(map.IsBlock(1, 0));
+        // a cell the copied grid marks exactly 1 stays blocked when freed
+        map.m_v_original![2][0] = 1;
+        Assert.True(map.SetGearBlock(new Vector2(2.5f, 0.5f), false));
+        Assert.True(map.IsBlock(2, 0));
+        Assert.False(map.SetGearBlock(new Vector2(4f, 0f), true));
+        Assert.False(map.SetGearBlock(new Vector2(-0.1f, 0f), true));
+        // the next map starts without gear blocks
+        map.CreateZoneInfo(Grid("...."), 4, 1);
+        Assert.False(map.IsBlock(2, 0));
+    }
+
+    [Fact]
+    public void SegmentBlocksCoverTheHalvingPointsButNotTheFarEnd()
+    {
+        var map = MapOf("....", "....");
+        map.SetBlock(new Vector2(0f, 0.5f), new Vector2(1.2f, 0.5f), true);
+        Assert.True(map.IsBlock(0, 0));
+        Assert.False(map.IsBlock(1, 0));
+        map.SetBlock(new Vector2(0.5f, 1.5f), new Vector2(3.5f, 1.5f), true);
+        Assert.Equal([true, true, true, true], Enumerable.Range(0, 4).Select(x => map.IsBlock(x, 1)));
+    }
+
+    [Fact]
+    public void QuadrilateralBlocksCoverTheInside()
+    {
+        var map = new MapInstance();
+        map.CreateZoneInfo(Open(6, 6), 6, 6);
+        map.SetBlock(new Vector2(1f, 1f), new Vector2(3f, 1f), new Vector2(3f, 3f), new Vector2(1f, 3f), true);
+        Assert.True(map.IsBlock(1, 1) && map.IsBlock(2, 1) && map.IsBlock(1, 2) && map.IsBlock(2, 2));
+        Assert.False(map.IsBlock(0, 0) || map.IsBlock(4, 4) || map.IsBlock(3, 3));
+    }
+
+    [Fact]
+    public void HugeOrBrokenBlockSpansAreIgnoredWithAWarning()
+    {
+        using var log = new LogCapture();
+        var map = MapOf("....");
+        map.SetBlock(new Vector2(0f, 0f), new Vector2(1e30f, 0f), true);
+        map.SetBlock(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(float.NaN, 1f), new Vector2(0f, 1f), true);
+        Assert.False(map.IsBlock(0, 0));
+        Assert.True(log.CountContaining("MapInstance.SetBlock: ignored a span") >= 2);
+    }
+
+    [Theory]
+    [InlineData(false, 3, 3)]
+    [InlineData(true, 4, 3)]
+    [InlineData(true, 3, 4)]
+    [InlineData(true, -1, 3)]
+    public void GridsSmallerThanStatedAreRefusedAndTheMapReadsBlocked(bool given, int width, int height)
+    {
+        using var log = new LogCapture();
+        var map = MapOf("...", "...", "...");
+        map.CreateZoneInfo(given ? Open(3, 3) : null, width, height);
+        Assert.True(map.IsBlock(0, 0));
+        Assert.False(map.FindWay(new Vector2(0f, 0f), new Vector2(2f, 2f), 0f));
+        Assert.Null(map.m_v_original);
+        Assert.True(log.Has("MapInstance.CreateZoneInfo: grid refused"));
+        map.CreateZoneInfo(Open(3, 3), 3, 3);
+        Assert.False(map.IsBlock(0, 0));
+    }
+
+    [Fact]
+    public void AreaNumbersAreCopiedIntoTheTableOfTheMaximumSize()
+    {
+        using var log = new LogCapture();
+        var map = MapOf("...", "...");
+        var areas = Grid("123", "456");
+        map.CreateAreaNoInfo(areas, 3, 2);
+        Assert.Equal((3, 5), (map.GetAreaNoOfPosition(2, 0), map.GetAreaNoOfPosition(1, 1)));
+        Assert.Equal(300, map.m_area_no_info!.Length);
+        Assert.Throws<ArgumentOutOfRangeException>(() => map.GetAreaNoOfPosition(300, 0));
+
+        // a short layer is refused and no old numbers remain
+        map.CreateAreaNoInfo(Grid("7"), 3, 2);
+        Assert.Equal(0, map.GetAreaNoOfPosition(2, 0));
+        Assert.True(log.Has("MapInstance.CreateAreaNoInfo: area layer of 3 x 2 refused"));
+
+        map.CreateAreaNoInfo(null, 3, 2);
+        Assert.Null(map.m_area_no_info);
+        Assert.Equal(0, map.GetAreaNoOfPosition(1, 1));
+        map.CreateAreaNoInfo(areas, 3, 2);
+        Assert.True(log.Has("mem_mask == null, set m_area_no_info = null"));
+        Assert.True(log.Has("m_area_no_info is null !"));
+        Assert.Null(map.m_area_no_info);
+    }
+}

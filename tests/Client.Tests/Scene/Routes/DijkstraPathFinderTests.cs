@@ -1,0 +1,162 @@
+using Client.Scene.Map;
+using Client.Tests.Scene.Map;
+using Client.Tests.Support;
+using Engine.Mathematics;
+using Lua;
+
+namespace Client.Tests.Scene.Routes;
+
+/// <summary>The background route worker, its answers delivered one per frame on the test's (main) thread.</summary>
+public sealed class DijkstraPathFinderTests : IDisposable
+{
+    private readonly RouteRig _rig = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _rig.Dispose();
+    }
+
+    private MapInstance Map => _rig.Map;
+
+    private void LoadGraph()
+    {
+        using var j = _rig.Table("jumps");
+        using var w = _rig.Table("weights");
+        using var a = _rig.Table("areas");
+        Map.InitSceneJumps(j, w, a);
+    }
+
+    private List<LuaTable> Answers()
+    {
+        using var all = (LuaTable)_rig.State.GetGlobal("answers")!;
+        return [.. Enumerable.Range(1, all.Length).Select(i => (LuaTable)all[i]!)];
+    }
+
+    private int AnswerCount()
+    {
+        using var all = (LuaTable)_rig.State.GetGlobal("answers")!;
+        return all.Length;
+    }
+
+    /// <summary>Runs frames until <paramref name="count"/> answers arrived; each frame delivers at most one.</summary>
+    private int FramesUntil(int count)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        var frames = 0;
+        while (AnswerCount() < count)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "answers: " + AnswerCount());
+            var before = AnswerCount();
+            Map.UpdateAsyncFindPath();
+            _rig.State.DrainReleases();
+            Assert.InRange(AnswerCount() - before, 0, 1);
+            frames++;
+            Thread.Sleep(1);
+        }
+
+        return frames;
+    }
+
+    [Fact]
+    public void TwoRequestsAreAnsweredInOrderInTwoFrames()
+    {
+        LoadGraph();
+        var registry = _rig.State.RegistryCount;
+        Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(17.5f, 5.5f), 0f, _rig.Function("record"));
+        Map.FindPathListAsync(new Vector2(17.5f, 5.5f), new Vector2(2.5f, 5.5f), 0f, _rig.Function("record"));
+        Assert.True(FramesUntil(2) >= 2);
+        var answers = Answers();
+        Assert.Equal((true, true, 3.0), ((bool)answers[0]["success"]!, (bool)answers[0]["has_path"]!, (double)answers[0]["length"]!));
+        // no crossing from area 2 to area 1: the failure shape
+        Assert.Equal((false, false, 0.0, 0.0, 0.0),
+            ((bool)answers[1]["success"]!, (bool)answers[1]["has_path"]!, (double)answers[1]["length"]!, (double)answers[1]["x"]!, (double)answers[1]["y"]!));
+        answers.ForEach(a => a.Dispose());
+        // each callback was released after its one call
+        Assert.Equal(registry, _rig.State.RegistryCount);
+    }
+
+    [Fact]
+    public void NewGraphDropsWaitingAnswersWithoutCallingThem()
+    {
+        LoadGraph();
+        var thread = Map.AsyncFinder!.WorkerThread;
+        var registry = _rig.State.RegistryCount;
+        Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
+        Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        LoadGraph();
+        // a second graph does not start a second thread
+        Assert.Same(thread, Map.AsyncFinder.WorkerThread);
+        Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("record"));
+        FramesUntil(1);
+        for (var i = 0; i < 5; i++)
+        {
+            Map.UpdateAsyncFindPath();
+        }
+
+        _rig.State.DrainReleases();
+        Assert.Equal(1, AnswerCount());
+        Assert.Equal(registry, _rig.State.RegistryCount);
+        Assert.True(DateTime.UtcNow < deadline);
+    }
+
+    [Fact]
+    public void RequestsWithoutACallbackOrBeforeAGraphGetTheirLine()
+    {
+        Map.FindPathListAsync(Vector2.Zero, Vector2.One, 0f, null);
+        Assert.True(_log.Has("a route request without a callback is refused"));
+        Map.FindPathListAsync(new Vector2(2f, 5f), new Vector2(6f, 5f), 0f, _rig.Function("record"));
+        Assert.True(_log.Has("no route graph yet"));
+        Map.UpdateAsyncFindPath();
+        using var answer = Answers().Single();
+        Assert.False((bool)answer["success"]!);
+    }
+
+    [Fact]
+    public void QuitEndsTheThreadAndLaterRequestsAreReleasedUnanswered()
+    {
+        LoadGraph();
+        var thread = Map.AsyncFinder!.WorkerThread!;
+        Assert.True(thread.IsBackground);
+        var registry = _rig.State.RegistryCount;
+        Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
+        Map.OnQuitGame();
+        Assert.True(_log.Has("DijFindPathAsync thread stop."));
+        Assert.True(thread.Join(TimeSpan.FromSeconds(10)));
+        Assert.Null(Map.AsyncFinder);
+        Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
+        Map.UpdateAsyncFindPath();
+        _rig.State.DrainReleases();
+        Assert.Equal(0, AnswerCount());
+        Assert.Equal(registry, _rig.State.RegistryCount);
+    }
+
+    [Fact]
+    public void MainThreadSearchesDuringWorkerSearchesSeeOnlyTheirOwnRoutes()
+    {
+        LoadGraph();
+        const int requests = 40;
+        for (var i = 0; i < requests; i++)
+        {
+            Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(17.5f, 5.5f), 0f, _rig.Function("record"));
+        }
+
+        var mine = new List<AStarPoint>();
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (AnswerCount() < requests)
+        {
+            Assert.True(DateTime.UtcNow < deadline);
+            Assert.True(Map.FindWay(new Vector2(1.5f, 1.5f), new Vector2(8.5f, 8.5f), 0f));
+            Assert.Equal("8,8 1,1", MapPicture.Points(Map.getPath()));
+            Assert.True(Map.FindWay(new AStarPoint(12, 0), new AStarPoint(19, 0), mine, 0f, false));
+            Assert.Equal("19,0 12,0", MapPicture.Points(mine));
+            Map.UpdateAsyncFindPath();
+        }
+
+        var answers = Answers();
+        Assert.All(answers, a => Assert.Equal(3.0, (double)a["length"]!));
+        answers.ForEach(a => a.Dispose());
+    }
+}

@@ -1,0 +1,73 @@
+-- Route tables of a 20 x 10 map: a wall at x = 10 splits it into area 1 (left) and area 2 (right).
+
+local function jump(sx, sz, ex, ez, special)
+    return {
+        IsSpecialJump = special or false,
+        StartPoint = Vector3.New(sx, 0, sz),
+        EndPoint = Vector3.New(ex, 0, ez),
+        PointEffect = "fx_jump",
+        ContinuesPoint = { { Point = Vector3.New((sx + ex) / 2, 3, sz), Effect = "fx_mid" } },
+    }
+end
+
+-- jump 1 crosses the wall eastwards, jump 2 westwards; jump 3 is a special jump inside area 1
+function jumps()
+    return { jump(8.7, 5.2, 12.9, 5.9), jump(12, 2, 8, 2), jump(4, 8, 4, 9, true) }
+end
+
+local function seg(sx, sz, ex, ez, kind, way)
+    return { start_point = { x = sx, z = sz }, end_point = { x = ex, z = ez }, move_type = kind, way_config = way }
+end
+
+-- nodes: take-offs 1..3, landings 4..6, query start 7, end 8
+function weights()
+    return {
+        [1] = { [4] = { weight = 4, path_list = { seg(8, 5, 12, 5, 2, 1) } } },
+        [2] = { [5] = { weight = 4, path_list = { seg(12, 2, 8, 2, 2, 2) } } },
+        -- a weight without segments: no edge
+        [3] = { [6] = { weight = 1, path_list = {} } },
+        -- edges in the rows of the query's own nodes do not outlive the first query
+        [7] = { [1] = { weight = 0.5, path_list = { seg(0, 0, 1, 1, 0, 0) } } },
+    }
+end
+
+function areas()
+    return { [1] = { [2] = { { sindex = 1, eindex = 1, weight = 4 } }, [1] = { 3 } } }
+end
+
+-- the third of five jumps lacks "ContinuesPoint"
+function five_jumps()
+    local list = jumps()
+    list[3].ContinuesPoint = nil
+    list[4] = jump(1, 1, 2, 2)
+    list[5] = jump(3, 3, 4, 4)
+    return list
+end
+
+function many_jumps(n)
+    local list = {}
+    for i = 1, n do
+        list[i] = jump(i % 8, 1, i % 8, 2)
+    end
+    return list
+end
+
+-- crossings that name jumps the map does not have
+function bad_areas()
+    return { [1] = { [2] = { { sindex = 9, eindex = 1, weight = 1 } } } }
+end
+
+-- numbers and texts as whole numbers: 2.5 rounds to 2, 3.5 to 4, "7" is 7, "x" fails
+function rounded_areas()
+    return { [1] = { [1] = { 2.5, 3.5, "7" } }, [2] = { [2] = { "x" } } }
+end
+
+answers = {}
+
+function record(success, path, length, pos)
+    answers[#answers + 1] = { success = success, has_path = path ~= nil, length = length, x = pos.x, y = pos.y }
+end
+
+function never(...)
+    error("a dropped request was answered")
+end

@@ -1,0 +1,200 @@
+using Client.Scene.Routes;
+using Client.ScriptHost;
+using Client.Tests.Support;
+using Engine.Mathematics;
+
+namespace Client.Tests.Scene.Routes;
+
+/// <summary>The route search over the fixture tables, read from a real Lua state, on the split test map.</summary>
+public sealed class SceneJumpPathFinderTests : IDisposable
+{
+    private readonly RouteRig _rig = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _rig.Dispose();
+    }
+
+    private SceneJumpPathFinder Finder(string jumps = "jumps", string? weights = "weights", string? areas = "areas")
+    {
+        var finder = new SceneJumpPathFinder(_rig.Map);
+        using var j = _rig.Table(jumps);
+        using var w = weights is null ? null : _rig.Table(weights);
+        using var a = areas is null ? null : _rig.Table(areas);
+        finder.InitSceneJumps(j, w, a);
+        return finder;
+    }
+
+    private static string Route(SceneJumpPathFinder finder) => string.Join(" | ", finder.GetPath().Select(s =>
+        s.start_point.X + "," + s.start_point.Y + ">" + s.end_point.X + "," + s.end_point.Y + " " + (int)s.type + "/" + s.way_config));
+
+    [Fact]
+    public void TablesAreReadIntoPlainRecordsAndReleased()
+    {
+        var before = _rig.State.RegistryCount;
+        var finder = Finder();
+        Assert.Equal(before, _rig.State.RegistryCount);
+        Assert.Equal(3, finder.JumpCount);
+        var first = finder.Jumps[0];
+        Assert.Equal((new Vector2(8f, 5f), new Vector2(12f, 5f), "fx_jump"), (first.startPoint, first.endPoint, first.pointEffect));
+        Assert.Equal(new Vector2(10f, 5f), Assert.Single(first.continuesPoints).point);
+        Assert.True(finder.Jumps[2].isSpecialJump);
+        Assert.Equal(4f, finder.EdgeWeight(1, 4));
+        Assert.Equal(FWMovementType.Jump, finder.EdgePath(1, 4)![0].type);
+        // a weight without segments is no edge
+        Assert.Equal(-1f, finder.EdgeWeight(3, 6));
+        Assert.Equal(-1f, finder.EdgeWeight(0, 0));
+        Assert.Equal(4f, Assert.Single(finder.AreaLinks(1, 2)!).weight);
+        Assert.Equal(3, Assert.Single(finder.AreaLinks(1, 1)!).startIndex);
+    }
+
+    [Fact]
+    public void RouteCrossesTheWallByTheJump()
+    {
+        var finder = Finder();
+        Assert.True(finder.FindPathList(new Vector2(2.5f, 5.5f), new Vector2(17.5f, 5.5f), 0f));
+        Assert.Equal("2.5,5.5>8,5 0/0 | 8,5>12,5 2/1 | 12,5>17.5,5.5 0/0", Route(finder));
+        Assert.Equal(3, finder.GetPathCount());
+        Assert.Equal(Vector2.Zero, finder.GetNewEndPos());
+        // the query's own edges are gone, and so are the table's edges in the query nodes' rows
+        Assert.Equal(-1f, finder.EdgeWeight(7, 1));
+        Assert.Equal(-1f, finder.EdgeWeight(4, 8));
+        Assert.Equal(4f, finder.EdgeWeight(1, 4));
+    }
+
+    [Fact]
+    public void AreasWithoutACrossingListHaveNoRoute()
+    {
+        var finder = Finder();
+        Assert.False(finder.FindPathList(new Vector2(17.5f, 5.5f), new Vector2(2.5f, 5.5f), 0f));
+        Assert.Empty(finder.GetPath());
+    }
+
+    [Fact]
+    public void WithoutAJumpTableEveryQueryIsAPlainWalk()
+    {
+        var finder = new SceneJumpPathFinder(_rig.Map);
+        using var w = _rig.Table("weights");
+        finder.InitSceneJumps(null, w, null);
+        Assert.Equal(0, finder.JumpCount);
+        Assert.True(finder.FindPathList(new Vector2(2f, 5f), new Vector2(6f, 5f), 0f));
+        Assert.Equal("2,5>6,5 0/0", Route(finder));
+        // a wall and no jumps: no way across
+        Assert.False(finder.FindPathList(new Vector2(2f, 5f), new Vector2(16f, 5f), 0f));
+    }
+
+    [Fact]
+    public void StopDistanceShortensTheWalkAndMayLeaveASegmentOfLengthZero()
+    {
+        var finder = Finder();
+        Assert.True(finder.FindPathList(new Vector2(2f, 1f), new Vector2(6f, 1f), 1f));
+        Assert.Equal("2,1>5,1 0/0", Route(finder));
+        Assert.True(finder.FindPathList(new Vector2(2f, 1f), new Vector2(6f, 1f), 5f));
+        Assert.Equal("2,1>2,1 0/0", Route(finder));
+    }
+
+    [Theory]
+    [InlineData(false, "2,5>6,5 0/0 | 8,5>12,5 2/1")]
+    [InlineData(true, "2,5>6,5 0/0")]
+    public void RouteEndingTwoFromATakeOffTakesTheJumpUnlessSwitchedOff(bool switchedOff, string expected)
+    {
+        var finder = Finder();
+        _rig.Map.setDisableFindPathOverOptimize(switchedOff);
+        Assert.True(finder.FindPathList(new Vector2(2f, 5f), new Vector2(6f, 5f), 0f));
+        Assert.Equal(expected, Route(finder));
+    }
+
+    [Fact]
+    public void SpecialJumpIsAppendedAsTypeThree()
+    {
+        var finder = Finder();
+        Assert.True(finder.FindPathList(new Vector2(4f, 4f), new Vector2(4f, 6f), 0f));
+        Assert.Equal("4,4>4,6 0/0 | 4,8>4,9 3/3", Route(finder));
+    }
+
+    [Fact]
+    public void BadThirdJumpIsLoggedAndTheLaterOnesMoveUp()
+    {
+        var finder = Finder("five_jumps", null, null);
+        Assert.Equal(4, finder.JumpCount);
+        Assert.Equal(1, _log.CountContaining("Parse SceneJumps Table Error. ex:"));
+        Assert.Equal(new Vector2(1f, 1f), finder.Jumps[2].startPoint);
+        Assert.Equal(new Vector2(3f, 3f), finder.Jumps[3].startPoint);
+    }
+
+    [Fact]
+    public void OnlyThirtyJumpsTakePart()
+    {
+        var finder = new SceneJumpPathFinder(_rig.Map);
+        using var j = _rig.Table("many_jumps", 31L);
+        finder.InitSceneJumps(j, null, null);
+        Assert.Equal(SceneJumpPathFinder.MaxJumps, finder.JumpCount);
+        Assert.Equal(30, finder.JumpCount);
+        Assert.True(_log.Has("the table holds 31 jumps; only the first 30 take part"));
+        Assert.True(finder.FindPathList(new Vector2(2f, 5f), new Vector2(6f, 5f), 0f));
+    }
+
+    [Fact]
+    public void CrossingsNamingMissingJumpsAndCellsOutsideTheMapFailWithALine()
+    {
+        var finder = Finder(areas: "bad_areas");
+        Assert.False(finder.FindPathList(new Vector2(2.5f, 5.5f), new Vector2(17.5f, 5.5f), 0f));
+        Assert.True(_log.Has("the area list names jump 9, but the map has jumps 1 to 3"));
+        Assert.False(finder.FindPathList(new Vector2(2.5f, 5.5f), new Vector2(25f, 5.5f), 0f));
+        Assert.True(_log.Has("SceneJumpPathFinder: route from (2, 5) to (25, 5) refused"));
+    }
+
+    [Fact]
+    public void AreaItemsAreWholeNumbersRoundedToEven()
+    {
+        var finder = Finder(areas: "rounded_areas");
+        Assert.Equal([2, 4, 7], finder.AreaLinks(1, 1)!.Select(l => l.startIndex));
+        Assert.Null(finder.AreaLinks(2, 2));
+        Assert.True(_log.Has("Parse Area List Config Table Error. ex:"));
+    }
+
+    [Theory]
+    [InlineData(2.5, 2)]
+    [InlineData(3.5, 4)]
+    [InlineData(-2.5, -2)]
+    [InlineData("7", 7)]
+    [InlineData(null, 0)]
+    public void AsIntRoundsTiesToEvenAndReadsDecimalText(object? value, int expected) =>
+        Assert.Equal(expected, ScriptTableValues.AsInt(value));
+
+    [Theory]
+    [InlineData("x")]
+    [InlineData(3e9)]
+    [InlineData(double.NaN)]
+    [InlineData(true)]
+    public void AsIntRefusesEverythingElse(object value) =>
+        Assert.ThrowsAny<Exception>(() => ScriptTableValues.AsInt(value));
+
+    [Fact]
+    public void DijkstraSettlesTheLowerNodeFirstAndSkipsNegativeWeights()
+    {
+        var w = new float[64, 64];
+        for (var i = 0; i < 64; i++)
+        {
+            for (var j = 0; j < 64; j++)
+            {
+                w[i, j] = -1f;
+            }
+        }
+
+        w[0, 1] = 1f;
+        w[0, 2] = 1f;
+        w[1, 3] = 1f;
+        w[2, 3] = 1f;
+        Assert.Equal([0, 1, 3], SceneJumpPathFinder.DijFindWay(w, 0, 3));
+        w[0, 3] = -5f;
+        w[0, 1] = 7f;
+        Assert.Equal([0, 2, 3], SceneJumpPathFinder.DijFindWay(w, 0, 3));
+        w[2, 3] = -1f;
+        w[1, 3] = -2f;
+        Assert.Null(SceneJumpPathFinder.DijFindWay(w, 0, 3));
+        Assert.True(_log.Has("Can't find the path from 0 to 3"));
+    }
+}

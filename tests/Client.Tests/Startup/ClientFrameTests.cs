@@ -1,0 +1,129 @@
+using Client.Resources;
+using Client.Scene.Common;
+using Client.ScriptHost;
+using Client.Startup;
+using Client.Tests.Support;
+using Engine.Core;
+
+namespace Client.Tests.Startup;
+
+/// <summary>
+/// A real client component on the start-up rig: its manager steps in their fixed order, once per frame, the
+/// plain start's first-start bookkeeping, and the collection the script packages ask for.
+/// </summary>
+[Collection(UpdateCollection.Name)]
+public sealed class ClientFrameTests : IDisposable
+{
+    private static readonly string[] FrameOrder =
+    [
+        "StateMachineDriver", "ModelObjectManager", "PoolManager", "HttpAccessor", "DownloadManager", "ResService", "ZipLoader",
+        "SmoothModule", "MapInstance", "TemplateFactoryManager", "ModelResourceManager", "CSSleepManager",
+    ];
+
+    private static readonly string[] LateOrder = ["ModelObjectManager.FlushDelayCallBacks", "BatchManager", "PerformanceModule.StatCpuFrame", "LuaScriptMgr.DrainReleases"];
+
+    private readonly StartupRig _rig = new();
+    private readonly List<EngineHost> _restarts = [];
+    private readonly int _callbacksPerFrame = CommonConst.BatchCallBackCntEachFrame;
+    private readonly string? _configUrl = ClientInfo.configUrl;
+
+    // a plain start: the packaged configuration has no address
+    public ClientFrameTests() => ClientInfo.configUrl = null;
+
+    public void Dispose()
+    {
+        CommonConst.BatchCallBackCntEachFrame = _callbacksPerFrame;
+        ClientInfo.configUrl = _configUrl;
+        foreach (var engine in _restarts)
+        {
+            Stop(ClientServices.Of(engine.World));
+            engine.Dispose();
+        }
+
+        Stop(ClientServices.Of(_rig.Engine.World));
+        _rig.Dispose();
+    }
+
+    [Fact]
+    public void Each_manager_step_runs_once_per_frame_in_the_listed_order()
+    {
+        var client = StartClient();
+        var ran = new List<string>();
+        client.StepRunning += step => ran.Add(step.Name);
+
+        _rig.Step(2);
+
+        Assert.Equal([.. FrameOrder, .. LateOrder], client.Steps.Select(s => s.Name));
+        Assert.Equal([.. FrameOrder, .. LateOrder, .. FrameOrder, .. LateOrder], ran);
+    }
+
+    [Fact]
+    public void The_late_step_delivers_the_configured_number_of_batch_callbacks_per_frame()
+    {
+        var batches = StartClient().Batches;
+        CommonConst.BatchCallBackCntEachFrame = 1;
+        for (var i = 0; i < 6; i++)
+        {
+            batches.AddToCallbackQueue(batches.CreateBatchLoader(null, null, false));
+        }
+
+        _rig.Step();
+
+        Assert.Equal(5, batches.QueuedCallbackCount);
+    }
+
+    [Fact]
+    public void A_plain_start_records_the_first_start_and_the_next_start_is_not_a_first_start()
+    {
+        var first = StartClient();
+        _rig.Step(10);
+
+        Assert.Equal(1, first.Resources.GetClientInfo("first_game"));
+        Assert.Equal(first.Resources.GetClientInfo("origin_version"), first.Resources.GetClientInfo("local_version"));
+        Assert.Equal(1, _rig.Sandbox.Count("Enter State: FirstTimeGame true"));
+        Assert.Equal(1, _rig.Sandbox.Count("Enter State: UpdateFinish"));
+        Stop(first);
+
+        // the next start: a new client on the same folders
+        var engine = EngineHost.CreateHeadless(_rig.Sandbox.Writable, o => o.PackageDirectory = _rig.Sandbox.ReadOnly);
+        _restarts.Add(engine);
+        var second = StartClient(engine);
+        Assert.NotSame(first, second);
+        engine.StepFrames(10, 1.0 / 60.0);
+
+        Assert.Equal(1, second.Resources.GetClientInfo("first_game"));
+        Assert.Equal(1, _rig.Sandbox.Count("Enter State: FirstTimeGame true"));
+        Assert.Equal(1, _rig.Sandbox.Count("Enter State: FirstTimeGame false"));
+        Assert.Equal(2, _rig.Sandbox.Count("Enter State: UpdateFinish"));
+    }
+
+    [Fact]
+    public void The_script_packages_collect_through_the_client_proxy()
+    {
+        StartClient();
+
+        LuaLoader.Instance.Services!.DoGCCollect();
+
+        Assert.Equal(1, _rig.Sandbox.Count("KeyPath: Clientproxy do gc.collect !"));
+    }
+
+    // the client component's creation, then its second and third frames (script host hooks, update machine)
+    private ClientServices StartClient(EngineHost? engine = null)
+    {
+        var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
+        Assert.Same(proxy, ClientProxy.instance);
+        (engine ?? _rig.Engine).StepFrames(3, 1.0 / 60.0);
+        Assert.True(proxy.Initialised);
+        return proxy.Services;
+    }
+
+    private static void Stop(ClientServices client)
+    {
+        client.Http.Shutdown();
+        client.Resources.CloseDB();
+        if (client.World.GetService<UILoadPanel>() is null)
+        {
+            UILoadPanel.Instance.Destroy();
+        }
+    }
+}

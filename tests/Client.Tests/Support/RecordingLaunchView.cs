@@ -1,0 +1,53 @@
+using Client.Scene.Common;
+
+namespace Client.Tests.Support;
+
+/// <summary>A launch view that records what the states show and answers the mobile-data question as told.</summary>
+public sealed class RecordingLaunchView : ILaunchView
+{
+    public List<string> Tips { get; } = [];
+
+    public List<string> UpdateTips { get; } = [];
+
+    public List<float> Progress { get; } = [];
+
+    public List<bool> Alerts { get; } = [];
+
+    public List<int> ConfirmSizes { get; } = [];
+
+    /// <summary>The answer to the mobile-data question; null leaves it unanswered.</summary>
+    public bool? ConfirmAnswer { get; set; } = true;
+
+    public void ReadLoadingText(string key, ref string text)
+    {
+        if (key == "downloading_tips3")
+        {
+            text = "M, speed:";
+        }
+    }
+
+    public void ShowTips(string text) => Tips.Add(text);
+
+    public void ShowUpdateTips(string text) => UpdateTips.Add(text);
+
+    public void SetProcess(float fraction) => Progress.Add(fraction);
+
+    public void ShowLoadCircle(bool show)
+    {
+    }
+
+    public void CloseSimpletipsPanel()
+    {
+    }
+
+    public void PopUpdateAlertView(bool force) => Alerts.Add(force);
+
+    public void ShowConfirmUpdateButton(bool show, int bytes, Action<bool>? callback)
+    {
+        ConfirmSizes.Add(bytes);
+        if (ConfirmAnswer is { } answer)
+        {
+            callback?.Invoke(answer);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Engine.Mathematics;
+
+namespace Lua.Generators.Tests.Fixtures;
+
+/// <summary>A plain program class with one member of each shape the generator binds.</summary>
+public class Gadget
+{
+    public Gadget()
+    {
+    }
+
+    public Gadget(string name) => Name = name;
+
+    public Gadget(string name, int size)
+    {
+        Name = name;
+        Size = size;
+    }
+
+    /// <summary>Called back by <see cref="Fire"/>.</summary>
+    public delegate int Changed(string name, int size);
+
+    public static int Counter;
+
+    public string? Name { get; set; }
+
+    public int Size { get; set; }
+
+    public bool Flag { get; set; }
+
+    public static double Add(double a, double b) => a + b;
+
+    public static bool Toggle(bool value) => !value;
+
+    public static string Text(string? value) => value ?? "<null>";
+
+    public static int Whole(int value) => value;
+
+    public float Scale(float factor) => Size * factor;
+
+    public string Pick(int value) => "int:" + value;
+
+    public string Pick(string? value) => "string:" + value;
+
+    public string Pick(Gadget? value) => "gadget:" + value?.Name;
+
+    public string Pick(Vector3 value) => "vector:" + value.X;
+
+    public static bool TryHalve(int value, out int half, out string? note)
+    {
+        half = value / 2;
+        note = value % 2 == 0 ? "even" : "odd";
+        return value % 2 == 0;
+    }
+
+    public static ulong Wide(ulong value) => value;
+
+    public static nint Echo(nint pointer) => pointer;
+
+    public static Rect Grow(Rect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2 * by, rect.Height + 2 * by);
+
+    public static string[]? Join(string?[]? parts) => parts == null ? null : [string.Join("+", parts)];
+
+    public static int Fire(Changed? callback, string name, int size) => callback == null ? -1 : callback(name, size);
+
+    public static string Optional(int a, int b = 10) => a + ":" + b;
+}

@@ -1,0 +1,6 @@
+namespace Lua.Generators.Tests.Fixtures;
+
+/// <summary>The gadget bound under the Component style (its own type, so its own script class).</summary>
+public sealed class GadgetComponent : Gadget
+{
+}

@@ -100,6 +100,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         shaders.Init();
         Services.Shaders = shaders;
         Services.Pools.TemplatePoolUpdate = () => Client.Resources.Models.TemplateFactoryManager.GetInstance().PoolUpdate();
+        Client.Effects.Effects.FxManager.GetInstance().InstallPoolHooks(Services.Pools);
         Screen.SleepTimeout = Screen.NeverSleep;
         ClientInfo.LoadConfig();
         Services.InstallLaunchStates();

@@ -10,7 +10,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Packer;
+using Formats;
 using Packer.Generators;
 
 namespace Client.Tests.Effects;

@@ -1,5 +1,6 @@
 using Client.Resources.Models;
 using Client.Scene.Common;
+using Client.ScriptHost;
 using Engine.Assets;
 using Engine.Core;
 using Lua;
@@ -116,6 +117,13 @@ public sealed partial class FxManager : Singleton<FxManager>
         _dependencyTable = new EffectDependInfo();
         _materialTable = new EffectMatInfo();
         _shaderBundle = null;
+    }
+
+    /// <summary>Installs the pool dispatcher's effect steps: the per-frame pool tick and the cache clearing.</summary>
+    public void InstallPoolHooks(PoolManager pools)
+    {
+        pools.EffectPoolTick = UpdateCaches;
+        pools.EffectClearAllCache = ClearAllCache;
     }
 
     /// <summary>The cache key of a name under a hide strategy: "_gjpool" for 0, "_zjpool" for 1, the name itself otherwise.</summary>

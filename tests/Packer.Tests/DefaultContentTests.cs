@@ -116,6 +116,8 @@ public sealed class DefaultContentTests : PackFixture
     [Fact]
     public void EveryBundleOfTheDefaultContentLoadsAllItsAssetsAndTheDemoSceneOpens()
     {
+        // the effect templates carry the client's time-out component: its assembly must be loaded to resolve it
+        Assert.NotNull(typeof(Client.Effects.Effects.ParticleTimeout).Assembly);
         var manifest = Manifest();
         foreach (var name in manifest.GetAllAssetBundles())
         {

@@ -13,12 +13,22 @@ public sealed class FxWiringTests : IDisposable
 {
     private readonly StartupRig _rig = new();
 
+    // the client component installs the resource-access hooks process-wide: they are put back afterwards
+    private readonly (System.Reflection.PropertyInfo Hook, object? Value)[] _hooks = [.. typeof(Client.Resources.ResourceAccessFacade)
+        .GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(p => p.CanWrite && p.Name.EndsWith("Hook", StringComparison.Ordinal))
+        .Select(p => (p, p.GetValue(null)))];
+
     public FxWiringTests() => FxManager.DestroyInstance();
 
     public void Dispose()
     {
         FxManager.DestroyInstance();
         _rig.Dispose();
+        foreach (var (hook, value) in _hooks)
+        {
+            hook.SetValue(null, value);
+        }
     }
 
     [Fact]

@@ -1,6 +1,4 @@
-using Engine.Core;
 using Engine.Mathematics;
-using Engine.Rendering;
 using StbImageSharp;
 using VisualTests.Scenes.Effects;
 using static Integration.SceneShot;
@@ -61,17 +59,5 @@ public sealed class EffectCoreSceneTests
         return lit;
     }
 
-    // The scene camera's projection, made headless with the same pose and screen size.
-    private static Vector3 Project(Vector3 world)
-    {
-        using var host = EngineHost.CreateHeadless(configure: o =>
-        {
-            o.ScreenWidth = Width;
-            o.ScreenHeight = Height;
-        });
-        var camera = new GameObject(EffectCoreScene.CameraName).AddComponent<Camera>();
-        camera.Transform.Position = EffectCoreScene.CameraPosition;
-        camera.Transform.LookAt(EffectCoreScene.LookAt);
-        return camera.WorldToScreenPoint(world);
-    }
+    private static Vector3 Project(Vector3 world) => SceneShot.Project(EffectCoreScene.CameraPosition, EffectCoreScene.LookAt, world, Width, Height);
 }

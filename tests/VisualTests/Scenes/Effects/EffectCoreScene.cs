@@ -1,8 +1,5 @@
 using Client.Effects.Effects;
-using Client.Resources;
 using Client.Scene.Common;
-using Client.Update.Loading;
-using Client.Update.Service;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -28,12 +25,7 @@ public static class EffectCoreScene
     public static void Build(EngineWorld world)
     {
         _ = world;
-        UpdatePaths.ReadOnlyRoot = Application.StreamingAssetsPath;
-        UpdatePaths.WritableRoot = Application.PersistentDataPath;
-        var service = new ResService();
-        service.Reset();
-        SyncResLoader.Service = service;
-        BatchManager.instance.Service = service;
+        PackedContent.Use();
         CommonConst.DefineProjectLayers();
 
         var camera = new GameObject(CameraName) { Tag = Camera.MainCameraTag };

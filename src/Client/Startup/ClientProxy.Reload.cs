@@ -25,6 +25,7 @@ public sealed partial class ClientProxy
         {
             ClientInfo.LoadConfig();
             ClientInfo.ApplyProcessSettings();
+            Client.Effects.Effects.FxManager.GetInstance().Reload();
             yield return null;
         }
 

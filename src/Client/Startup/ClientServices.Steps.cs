@@ -24,6 +24,7 @@ public sealed partial class ClientServices
     [
         new("StateMachineDriver", ManagerPhase.Frame, dt => Driver.OnUpdate(dt)),
         new("ModelObjectManager", ManagerPhase.Frame, _ => ModelObjectManager.GetInstance().OnUpdate()),
+        new("FxManager", ManagerPhase.Frame, dt => Client.Effects.Effects.FxManager.GetInstance().OnUpdate(dt)),
         new("PoolManager", ManagerPhase.Frame, _ => Pools.OnUpdate()),
         new("HttpAccessor", ManagerPhase.Frame, _ => Http.OnUpdate()),
         new("DownloadManager", ManagerPhase.Frame, _ => Downloads.Tick()),

@@ -16,7 +16,7 @@ public sealed class ClientFrameTests : IDisposable
 {
     private static readonly string[] FrameOrder =
     [
-        "StateMachineDriver", "ModelObjectManager", "PoolManager", "HttpAccessor", "DownloadManager", "ResService", "ZipLoader",
+        "StateMachineDriver", "ModelObjectManager", "FxManager", "PoolManager", "HttpAccessor", "DownloadManager", "ResService", "ZipLoader",
         "SmoothModule", "MapInstance", "TemplateFactoryManager", "ModelResourceManager", "CSSleepManager",
     ];
 

@@ -1,10 +1,7 @@
-using Client.Resources;
 using Client.Scene.Common;
 using Client.UI;
 using Client.UI.Resources;
 using Client.UI.Root;
-using Client.Update.Loading;
-using Client.Update.Service;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -48,12 +45,7 @@ public static class UIViewsScene
         ArgumentNullException.ThrowIfNull(world);
         UILibrary.Register();
         CommonConst.DefineProjectLayers();
-        UpdatePaths.ReadOnlyRoot = Application.StreamingAssetsPath;
-        UpdatePaths.WritableRoot = Application.PersistentDataPath;
-        var service = new ResService();
-        service.Reset();
-        SyncResLoader.Service = service;
-        BatchManager.instance.Service = service;
+        PackedContent.UseResService();
 
         var camera = new GameObject(CameraName) { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();

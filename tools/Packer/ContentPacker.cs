@@ -27,6 +27,12 @@ public sealed class ContentPacker(string contentDir, string outDir)
 
     public Action<string> Log { get; set; } = _ => { };
 
+    /// <summary>
+    /// The built engine and client assemblies whose component names the templates and scenes are checked against
+    /// (<see cref="PrefabNameCheck"/>); without them that check is skipped.
+    /// </summary>
+    public IReadOnlyList<string> ComponentAssemblies { get; init; } = [];
+
     /// <summary>Packs everything; returns the written files relative to the output folder.</summary>
     /// <exception cref="PackException">The content cannot be packed.</exception>
     public IReadOnlyList<string> Run()
@@ -41,11 +47,18 @@ public sealed class ContentPacker(string contentDir, string outDir)
         var written = new List<string>();
         var names = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
         var writers = new List<(BundleSpec Spec, BundleWriter Writer, List<(string File, JsonNode Json)> Documents)>();
-        foreach (var b in spec.Bundles)
+        using (var check = ComponentAssemblies.Count > 0 ? PrefabNameCheck.Load(ComponentAssemblies) : null)
         {
-            var (writer, documents) = BuildBundle(b);
-            names[b.Name] = [.. writer.AssetNames];
-            writers.Add((b, writer, documents));
+            if (check is null)
+            {
+                Log("template names not checked: no component assemblies given");
+            }
+            foreach (var b in spec.Bundles)
+            {
+                var (writer, documents) = BuildBundle(b, check);
+                names[b.Name] = [.. writer.AssetNames];
+                writers.Add((b, writer, documents));
+            }
         }
         foreach (var (b, writer, documents) in writers)
         {
@@ -82,7 +95,7 @@ public sealed class ContentPacker(string contentDir, string outDir)
         return written;
     }
 
-    private (BundleWriter Writer, List<(string File, JsonNode Json)> Documents) BuildBundle(BundleSpec b)
+    private (BundleWriter Writer, List<(string File, JsonNode Json)> Documents) BuildBundle(BundleSpec b, PrefabNameCheck? check)
     {
         var folder = Path.Combine(ContentDir, b.Folder);
         var writer = new BundleWriter(b.Name) { Main = b.Main };
@@ -113,6 +126,10 @@ public sealed class ContentPacker(string contentDir, string outDir)
             if (kind is { } k && k.Kind is "material" or "prefab" or "scene" or "controller")
             {
                 documents.Add((path, JsonNode.Parse(data) ?? throw new PackException(b.Name + "/" + path + " is empty")));
+                if (k.Kind is "prefab" or "scene")
+                {
+                    check?.Run(b.Name, path, System.Text.Encoding.UTF8.GetString(data));
+                }
             }
             if (kind is { } found && !explicitFiles.Contains(path))
             {

@@ -7,7 +7,7 @@ namespace Packer;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: Packer [--content DIR] --out DIR [--quiet]\n" +
+    private const string Usage = "usage: Packer [--content DIR] --out DIR [--components ENGINE.dll;CLIENT.dll] [--quiet]\n" +
         "       Packer [--content DIR] --update-overlay DIR --update-server DIR [--update-version N]";
 
     // The update server's content: the shipped version and the overlay's newer one.
@@ -38,6 +38,7 @@ internal static class Program
         string? server = null;
         var updateVersion = UpdateContent.BaseVersion + 1;
         var quiet = false;
+        var components = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -58,6 +59,9 @@ internal static class Program
                     updateVersion = version;
                     i++;
                     break;
+                case "--components" when i + 1 < args.Length:
+                    components.AddRange(args[++i].Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+                    break;
                 case "--quiet":
                     quiet = true;
                     break;
@@ -75,7 +79,7 @@ internal static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
-        var packer = new ContentPacker(content ?? "content", output);
+        var packer = new ContentPacker(content ?? "content", output) { ComponentAssemblies = components };
         if (!quiet)
         {
             packer.Log = line => Console.WriteLine("Packer: " + line);

@@ -5,6 +5,8 @@ using Client.UI.Widgets;
 using Engine.Assets;
 using Engine.Core;
 
+[assembly: ComponentRegistration(typeof(Client.UI.UILibrary), nameof(Client.UI.UILibrary.Register))]
+
 namespace Client.UI;
 
 /// <summary>

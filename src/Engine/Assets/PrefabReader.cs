@@ -181,23 +181,29 @@ internal sealed class PrefabReader
         }
     }
 
-    private static readonly string[] TransformOrder = ["AnchorMin", "AnchorMax", "Pivot", "SizeDelta", "AnchoredPosition", "AnchoredPosition3D"];
+    internal static readonly string[] TransformOrder = ["AnchorMin", "AnchorMax", "Pivot", "SizeDelta", "AnchoredPosition", "AnchoredPosition3D"];
+
+    /// <summary>Whether a template may set <paramref name="name"/> on a component of <paramref name="type"/>.</summary>
+    internal static bool HasMember(Type type, string name) =>
+        typeof(Transform).IsAssignableFrom(type) && TransformOrder.Contains(name) ? LayoutProperty(type, name) is not null : FindMember(type, name) is not null;
 
     // A saved member by its own name, or a saved field ("_color", "m_Color") by the name of its property ("Color").
+    private static SerializedMember? FindMember(Type type, string name) => SerializedMember.Find(type, name) ?? PropertyField(type, name);
+
+    private static System.Reflection.PropertyInfo? LayoutProperty(Type type, string name) =>
+        type.GetProperty(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public) is { SetMethod.IsPublic: true } property ? property : null;
+
     private void SetMember(Component component, Type type, JsonProperty f)
     {
-        var member = SerializedMember.Find(type, f.Name) ?? PropertyField(type, f.Name)
+        var member = FindMember(type, f.Name)
             ?? throw new FormatException(type.Name + " on '" + component.GameObject.Name + "' has no saved member '" + f.Name + "'");
         member.SetValue(component, PrefabValues.Read(f.Value, member.MemberType, Resolve));
     }
 
     private void SetProperty(Component component, Type type, string name, JsonElement value)
     {
-        var property = type.GetProperty(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public);
-        if (property?.SetMethod is not { IsPublic: true })
-        {
-            throw new FormatException(type.Name + " on '" + component.GameObject.Name + "' has no saved member '" + name + "'");
-        }
+        var property = LayoutProperty(type, name)
+            ?? throw new FormatException(type.Name + " on '" + component.GameObject.Name + "' has no saved member '" + name + "'");
         property.SetValue(component, PrefabValues.Read(value, property.PropertyType, Resolve));
     }
 

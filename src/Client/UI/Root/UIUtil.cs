@@ -102,16 +102,12 @@ public static class UIUtil
     public static bool RectangleContainsScreenPoint(Camera? camera, RectTransform rect, Vector2 screenPosition) =>
         RectTransformUtility.RectangleContainsScreenPoint(rect, screenPosition, camera);
 
+    /// <summary>Stretches the rect over its parent with scale 1 and pivot <see cref="HalfV2"/>.</summary>
     public static void SetUIFullScreen(RectTransform rect)
     {
-        rect.AnchoredPosition3D = Vector3.Zero;
         rect.LocalScale = Vector3.One;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
         rect.Pivot = HalfV2;
-        rect.OffsetMin = Vector2.Zero;
-        rect.OffsetMax = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
+        UIRtfUtil.SetFullScreenAnchors(rect);
     }
 
     public static void SetUIStandardScreen(RectTransform rect)

@@ -2,7 +2,6 @@ using Client.Resources;
 using Client.UI;
 using Client.UI.Effects;
 using Client.UI.Widgets;
-using Client.Update.Service;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -45,11 +44,7 @@ public static class EffectsScene
     {
         ArgumentNullException.ThrowIfNull(world);
         UILibrary.Register();
-        UpdatePaths.ReadOnlyRoot = Application.StreamingAssetsPath;
-        UpdatePaths.WritableRoot = Application.PersistentDataPath;
-        var service = new ResService();
-        service.Reset();
-        SyncResLoader.Service = service;
+        PackedContent.Use();
         var shaders = SyncResLoader.LoadBundle("shaders") ?? throw new InvalidOperationException("the packed content lacks the shaders bundle");
         shaders.LoadAllAssets();
 

@@ -1,0 +1,238 @@
+using Client.UI.Root;
+using Engine.Core;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Image = Client.UI.Widgets.Image;
+using RawImage = Client.UI.Widgets.RawImage;
+using Text = Client.UI.Widgets.Text;
+
+namespace Client.Tests.UI.Root;
+
+/// <summary>The scripts' UI helpers: <see cref="UIUtil"/>, <see cref="UIRtfUtil"/>, <see cref="UIComUtil"/>, <see cref="UIColorUtil"/>.</summary>
+[Collection(Client.Tests.Support.UpdateCollection.Name)]
+public sealed class UIUtilityTests : IDisposable
+{
+    private static readonly Color HalfRed = new(1f, 0f, 0f, 0.5f);
+
+    private readonly UIRig _rig = new();
+    private readonly RectTransform _canvas;
+
+    public UIUtilityTests()
+    {
+        _canvas = Node("canvas", null, new Vector2(800f, 600f));
+        _canvas.GameObject.AddComponent<Canvas>();
+    }
+
+    public static TheoryData<string> Graphics => ["image", "raw", "text"];
+
+    [Theory]
+    [MemberData(nameof(Graphics))]
+    public void ColourWithoutAlpha_MakesOpaque_AlphaKeepsTheColour(string kind)
+    {
+        var node = Node(kind, _canvas, new Vector2(10f, 10f));
+        Graphic graphic = kind switch
+        {
+            "image" => node.GameObject.AddComponent<Image>(),
+            "raw" => node.GameObject.AddComponent<RawImage>(),
+            _ => node.GameObject.AddComponent<Text>(),
+        };
+        Action<float, float, float> rgb = graphic switch
+        {
+            Image i => (r, g, b) => UIComUtil.SetImageColor(i, r, g, b),
+            RawImage ri => (r, g, b) => UIComUtil.SetRawImageColor(ri, r, g, b),
+            _ => (r, g, b) => UIComUtil.SetTextColor((Text)graphic, r, g, b),
+        };
+        Action<float> alpha = graphic switch
+        {
+            Image i => a => UIComUtil.SetImageAlpha(i, a),
+            RawImage ri => a => UIComUtil.SetRawImageAlpha(ri, a),
+            _ => a => UIComUtil.SetTextAlpha((Text)graphic, a),
+        };
+        graphic.Color = HalfRed;
+        rgb(0f, 1f, 0f);
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), graphic.Color);
+        graphic.Color = HalfRed;
+        alpha(0.25f);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.25f), graphic.Color);
+    }
+
+    [Fact]
+    public void SetImageAndSetRawImage_SizeToTheAssetOnlyWithAutoNativeSize()
+    {
+        var texture = new Texture2D(40, 24);
+        var sprite = Sprite.Create(texture, new Rect(0f, 0f, 40f, 24f), new Vector2(0.5f, 0.5f), 100f);
+        var image = Node("image", _canvas, new Vector2(10f, 10f)).GameObject.AddComponent<Image>();
+        UIComUtil.SetImage(image, sprite);
+        Assert.Same(sprite, image.Sprite);
+        Assert.Equal(new Vector2(10f, 10f), image.RectTransform.SizeDelta);
+        image.autoNativeSize = true;
+        UIComUtil.SetImage(image, sprite);
+        Assert.Equal(new Vector2(40f, 24f), image.RectTransform.SizeDelta);
+
+        var raw = Node("raw", _canvas, new Vector2(10f, 10f)).GameObject.AddComponent<RawImage>();
+        raw.autoNativeSize = true;
+        UIComUtil.SetRawImage(raw, texture);
+        Assert.Equal(new Vector2(40f, 24f), raw.RectTransform.SizeDelta);
+    }
+
+    [Theory]
+    [InlineData(300f, 200f)]
+    [InlineData(2000f, 1000f)]
+    public void StandardScreen_Is1280By720CentredOnTheParent(float width, float height)
+    {
+        var parent = Node("parent", _canvas, new Vector2(width, height));
+        UIRtfUtil.SetAnchoredPosition(parent, 37f, -11f);
+        var rect = Node("rect", parent, new Vector2(5f, 5f));
+        rect.AnchorMin = Vector2.Zero;
+        rect.LocalScale = new Vector3(2f, 2f, 2f);
+        UIUtil.SetUIStandardScreen(rect);
+        Assert.Equal(new Vector2(1280f, 720f), rect.Rect.Size);
+        Assert.Equal(Vector3.One, rect.LocalScale);
+        Assert.Equal(Centre(parent), Centre(rect));
+    }
+
+    [Fact]
+    public void HalfV2_ChangedByAScript_MovesTheFullScreenPivot()
+    {
+        var rect = Node("rect", _canvas, new Vector2(5f, 5f));
+        var saved = UIUtil.HalfV2;
+        try
+        {
+            UIUtil.HalfV2 = Vector2.Zero;
+            UIUtil.SetUIFullScreen(rect);
+        }
+        finally
+        {
+            UIUtil.HalfV2 = saved;
+        }
+        Assert.Equal(Vector2.Zero, rect.Pivot);
+        Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero), (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta));
+        Assert.Equal(new Vector2(800f, 600f), rect.Rect.Size);
+    }
+
+    [Fact]
+    public void FullScreenAnchors_KeepPivotAndScale_CenterAnchorsCentre()
+    {
+        var rect = Node("rect", _canvas, new Vector2(50f, 40f));
+        rect.Pivot = new Vector2(0.2f, 0.7f);
+        rect.LocalScale = new Vector3(3f, 3f, 1f);
+        UIRtfUtil.SetFullScreenAnchors(rect);
+        Assert.Equal((new Vector2(0.2f, 0.7f), new Vector3(3f, 3f, 1f)), (rect.Pivot, rect.LocalScale));
+        Assert.Equal(new Vector2(800f, 600f), rect.Rect.Size);
+        UIRtfUtil.SetCenterAnchors(rect);
+        Assert.Equal((UIUtil.HalfV2, UIUtil.HalfV2, Vector3.Zero), (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition3D));
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 10f)]
+    [InlineData(1, 800f - 60f - 10f, 800f - 10f)]
+    public void HorizontalAnchors_PlaceAtTheInsetKeepingTheWidth(int edge, float xMin, float xMax)
+    {
+        var rect = Node("rect", _canvas, new Vector2(60f, 30f));
+        UIRtfUtil.SetHorizontalAnchors(rect, edge, 10f);
+        var box = ParentBox(rect);
+        Assert.Equal(edge == 0 ? xMin + 10f : xMin, box.XMin, 3);
+        Assert.Equal(edge == 0 ? 70f : xMax, box.XMax, 3);
+        UIRtfUtil.SetVerticalAnchors(rect, 3, 5f);
+        box = ParentBox(rect);
+        Assert.Equal((5f, 35f), (box.YMin, box.YMax));
+        UIRtfUtil.SetHorizontalPivot(rect, 90f);
+        UIRtfUtil.SetVerticalPivot(rect, 12f);
+        Assert.Equal(new Vector2(90f, 12f), rect.Rect.Size);
+    }
+
+    [Fact]
+    public void FindObject_FollowsThePathAndFailsWithoutAChild()
+    {
+        var a = Node("a", _canvas, Vector2.One);
+        var b = Node("b", a, Vector2.One);
+        var text = b.GameObject.AddComponent<Text>();
+        Assert.Same(b.GameObject, UIRtfUtil.FindObject(_canvas, "a/b"));
+        Assert.Same(b.GameObject, UIComUtil.FindObject(a.GameObject.AddComponent<Image>(), "b"));
+        Assert.Throws<ArgumentException>(() => UIRtfUtil.FindObject(_canvas, "a/c"));
+        Assert.Throws<ArgumentException>(() => UIComUtil.FindObject(text, "x"));
+        UIComUtil.SetText(text, null);
+        Assert.Equal(string.Empty, text.TextValue);
+    }
+
+    [Fact]
+    public void SetUILayer_ReachesEveryObjectBelow_NameAndActiveOnlyWhenTheyDiffer()
+    {
+        var a = Node("a", _canvas, Vector2.One);
+        var deep = Node("deep", Node("b", a, Vector2.One), Vector2.One);
+        var layer = LayerMask.NameToLayer("UITop");
+        UIUtil.SetUILayer(a.GameObject, layer);
+        Assert.Equal((layer, layer), (a.GameObject.Layer, deep.GameObject.Layer));
+        Assert.NotEqual(layer, _canvas.GameObject.Layer);
+        UIRtfUtil.SetActive(deep, false);
+        Assert.False(deep.GameObject.ActiveSelf);
+        UIRtfUtil.SetName(deep, "renamed");
+        Assert.Same(deep.GameObject, UIRtfUtil.FindObject(_canvas, "a/b/renamed"));
+    }
+
+    [Fact]
+    public void Touches_TheHeldMouseIsTouchZero_SafeAreaIsZero()
+    {
+        Assert.Equal(-1, UIUtil.GetLastTouchIndex());
+        var input = InputState.Of(_rig.Host.World);
+        input.SetMousePosition(new Vector2(30f, 40f));
+        input.SetMouseButton(0, true);
+        _rig.Frame();
+        Assert.Equal(0, UIUtil.GetLastTouchIndex());
+        Assert.Equal(new Vector3(30f, 40f, 0f), UIUtil.GetTouchPosition());
+        Assert.Throws<ArgumentOutOfRangeException>(() => UIUtil.GetTouchPosition(1));
+        input.SetMouseButton(0, false);
+        _rig.Frame();
+        _rig.Frame();
+        Assert.Equal(-1, UIUtil.GetLastTouchIndex());
+        Assert.Equal(new Rect(0f, 0f, 0f, 0f), UIUtil.GetUISafeAreaAnchors());
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 1f, "FF0000FF")]
+    [InlineData(0f, 1f, 1f, 0f, "00FFFF00")]
+    public void HtmlString_IsEightUpperCaseDigits(float r, float g, float b, float a, string expected) =>
+        Assert.Equal(expected, UIColorUtil.GetHtmlString(r, g, b, a));
+
+    [Theory]
+    [InlineData("#FF000080", 255, 0, 0, 128)]
+    [InlineData("#0F0", 0, 255, 0, 255)]
+    [InlineData("blue", 0, 0, 255, 255)]
+    [InlineData("#GG0000", 255, 255, 255, 255)]
+    [InlineData("", 255, 255, 255, 255)]
+    [InlineData(null, 255, 255, 255, 255)]
+    public void GetColor_ParsesHtmlColoursAndGivesWhiteOtherwise(string? html, byte r, byte g, byte b, byte a) =>
+        Assert.Equal(new Color32(r, g, b, a), (Color32)UIColorUtil.GetColor(html));
+
+    private static Vector3 Centre(RectTransform rt)
+    {
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        return new Vector3(MathF.Round((corners[0].X + corners[2].X) / 2f, 3), MathF.Round((corners[0].Y + corners[2].Y) / 2f, 3), 0f);
+    }
+
+    // the rect in its parent's space, from the parent's lower-left corner
+    private static Rect ParentBox(RectTransform rt)
+    {
+        var parent = (RectTransform)rt.Parent!;
+        var r = rt.Rect;
+        var origin = new Vector2(rt.LocalPosition.X - parent.Rect.XMin, rt.LocalPosition.Y - parent.Rect.YMin);
+        return new Rect(origin.X + r.XMin, origin.Y + r.YMin, r.Width, r.Height);
+    }
+
+    private static RectTransform Node(string name, RectTransform? parent, Vector2 size)
+    {
+        var go = new GameObject(name);
+        var rt = RectTransform.Ensure(go);
+        if (parent is not null)
+        {
+            rt.SetParent(parent, false);
+        }
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    public void Dispose() => _rig.Dispose();
+}

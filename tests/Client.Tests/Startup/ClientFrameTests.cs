@@ -16,8 +16,8 @@ public sealed class ClientFrameTests : IDisposable
 {
     private static readonly string[] FrameOrder =
     [
-        "StateMachineDriver", "ModelObjectManager", "PoolManager", "HttpAccessor", "DownloadManager", "ResService", "ZipLoader",
-        "SmoothModule", "MapInstance", "TemplateFactoryManager", "ModelResourceManager", "CSSleepManager",
+        "StateMachineDriver", "ModelObjectManager", "PoolManager", "Aoi", "HttpAccessor", "DownloadManager", "ResService", "ZipLoader",
+        "SmoothModule", "MapInstance", "TerrainHelper", "TemplateFactoryManager", "ModelResourceManager", "CSSleepManager",
     ];
 
     private static readonly string[] LateOrder = ["ModelObjectManager.FlushDelayCallBacks", "BatchManager", "PerformanceModule.StatCpuFrame", "LuaScriptMgr.DrainReleases"];

@@ -5,6 +5,7 @@ using VisualTests.Scenes.Diagnostics;
 using VisualTests.Scenes.Navigation;
 using VisualTests.Scenes.Animation;
 using VisualTests.Scenes.Rendering;
+using VisualTests.Scenes.SceneChange;
 using VisualTests.Scenes.UI;
 using VisualTests.Scenes.Widgets;
 
@@ -28,6 +29,7 @@ public static class SceneRegistry
         new("diagnostics", "statistics helper: alert window clicked closed once, performance rows, frame-rate label and graph", DiagnosticsScene.Build),
         new("diagnostics-plain", "statistics helper without alerts or performance rows: frame-rate label and graph only", DiagnosticsScene.BuildPlain),
         new("navigation", "a map from above with a path that reroutes as carving obstacles appear", NavigationScene.Build),
+        new("scenechange", "a scene change from 701 to 702 over the packed map bundles, seen through the scene's follow camera", SceneChangeScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -108,6 +108,8 @@ public sealed class SceneConfigLoader : Singleton<SceneConfigLoader>
     {
         if (bundle is not null && EngineObject.IsAlive(bundle) && bundle.Contains(asset) && bundle.LoadAsset<TextAsset>(asset) is { } text)
         {
+            // cached configurations outlive the unused-asset sweeps that run while a change is under way
+            text.HideFlags |= HideFlags.DontUnloadUnusedAsset;
             cache.assets[key] = text;
         }
     }

@@ -34,14 +34,22 @@ public sealed class SceneConfigLoader : Singleton<SceneConfigLoader>
         }
 
         PerformanceModule.Instance.ProccessMemMark("[ChangeScene]  LoadSceneConfig Begin: ");
-        var batch = Manager.CreateBatchLoader(OnSceneConfigBatchLoaded, null, false);
-        batch.BatchSetName("SceneConfigLoad");
+        StartDataBatch(Manager, "SceneConfigLoad", OnSceneConfigBatchLoaded, false, sceneName, sceneName, configId, false);
+    }
+
+    /// <summary>A batch of the scene's data bundle whose request carries the parameters; an empty batch is released.</summary>
+    internal static void StartDataBatch(BatchManager manager, string name, Client.Resources.BatchCompleteCallback done, bool immediate, string? sceneName,
+        params object?[] parameters)
+    {
+        var batch = manager.CreateBatchLoader(done, null, immediate);
+        batch.BatchSetName(name);
         if (sceneName is not null
-            && Manager.AddDependentLoaderToBatch(batch, Util.GetAssetPath(TerrainHelper.GetSceneDataFileBundle(sceneName)), null, null, 2, false) is { } entry)
+            && manager.AddDependentLoaderToBatch(batch, Util.GetAssetPath(TerrainHelper.GetSceneDataFileBundle(sceneName)), null, null, 2, false) is { } entry)
         {
-            entry.AddAssetParam(sceneName);
-            entry.AddAssetParam(configId);
-            entry.AddAssetParam(false);
+            foreach (var value in parameters)
+            {
+                entry.AddAssetParam(value);
+            }
         }
 
         if (batch.BatchEntryCount() == 0)

@@ -26,21 +26,7 @@ public sealed class SceneObstacleLoader : Singleton<SceneObstacleLoader>
             return;
         }
 
-        var batch = Manager.CreateBatchLoader(OnSceneObstacleBatchLoaded, null, true);
-        batch.BatchSetName("SceneObstacleLoad");
-        if (sceneName is not null
-            && Manager.AddDependentLoaderToBatch(batch, Util.GetAssetPath(TerrainHelper.GetSceneDataFileBundle(sceneName)), null, null, 2, false) is { } entry)
-        {
-            entry.AddAssetParam(configId);
-        }
-
-        if (batch.BatchEntryCount() == 0)
-        {
-            LoaderBatch.BatchRelease(batch);
-            return;
-        }
-
-        batch.BatchStart();
+        SceneConfigLoader.StartDataBatch(Manager, "SceneObstacleLoad", OnSceneObstacleBatchLoaded, true, sceneName, configId);
     }
 
     private void OnSceneObstacleBatchLoaded(LoaderBatch batch)

@@ -8,6 +8,7 @@ using Engine.Rendering;
 namespace Client.Tests.Scene.Scene;
 
 /// <summary>Scene changes over packed bundles, frame by frame, with script callbacks of a real Lua state.</summary>
+[Collection(Client.Tests.Support.UpdateCollection.Name)]
 public sealed class SceneChangeTests : IDisposable
 {
     private static readonly string[] StepLines =

@@ -3,27 +3,27 @@ using static Lua.Interop.NativeMethods;
 namespace Lua;
 
 /// <summary>
-/// Plain stack operations for program code that walks script tables itself (the cookie store, the host's
-/// <c>print</c>): raw reads and writes that never run a metamethod, iteration, metatables and protected calls.
+/// The raw stack operations of <see cref="LuaStack"/> under their older names, plus the few the cookie store's
+/// reader still needs (new tables, metatables, identities, chunk environments). Internal: program code outside
+/// this assembly uses <see cref="LuaStack"/>.
 /// </summary>
-/// <remarks>None of these raises a Lua error; a protected call reports failure through its result.</remarks>
-public static unsafe class LuaRawApi
+internal static unsafe class LuaRawApi
 {
     private static readonly delegate* unmanaged[Cdecl]<nint, int, int, byte*> lua_setupvalue =
         (delegate* unmanaged[Cdecl]<nint, int, int, byte*>)Interop.NativeMethods.Export("lua_setupvalue");
 
-    public const int TypeNone = LUA_TNONE;
-    public const int TypeNil = LUA_TNIL;
-    public const int TypeBoolean = LUA_TBOOLEAN;
-    public const int TypeLightUserdata = LUA_TLIGHTUSERDATA;
-    public const int TypeNumber = LUA_TNUMBER;
-    public const int TypeString = LUA_TSTRING;
-    public const int TypeTable = LUA_TTABLE;
-    public const int TypeFunction = LUA_TFUNCTION;
-    public const int TypeUserdata = LUA_TUSERDATA;
-    public const int TypeThread = LUA_TTHREAD;
+    public const int TypeNone = LuaStack.TypeNone;
+    public const int TypeNil = LuaStack.TypeNil;
+    public const int TypeBoolean = LuaStack.TypeBoolean;
+    public const int TypeLightUserdata = LuaStack.TypeLightUserdata;
+    public const int TypeNumber = LuaStack.TypeNumber;
+    public const int TypeString = LuaStack.TypeString;
+    public const int TypeTable = LuaStack.TypeTable;
+    public const int TypeFunction = LuaStack.TypeFunction;
+    public const int TypeUserdata = LuaStack.TypeUserdata;
+    public const int TypeThread = LuaStack.TypeThread;
 
-    public static int GetTop(nint l) => lua_gettop(l);
+    public static int GetTop(nint l) => LuaStack.Top(l);
 
     public static void SetTop(nint l, int top) => lua_settop(l, top);
 
@@ -37,11 +37,7 @@ public static unsafe class LuaRawApi
     public static void PushValue(nint l, int index) => lua_pushvalue(l, index);
 
     /// <summary>Removes the value at <paramref name="index"/>, moving the ones above it down.</summary>
-    public static void Remove(nint l, int index)
-    {
-        lua_rotate(l, index, -1);
-        lua_settop(l, -2);
-    }
+    public static void Remove(nint l, int index) => LuaStack.Remove(l, index);
 
     public static void PushNil(nint l) => lua_pushnil(l);
 
@@ -86,26 +82,7 @@ public static unsafe class LuaRawApi
     public static bool ToBoolean(nint l, int index) => lua_toboolean(l, index) != 0;
 
     /// <summary>The bytes of a string value (a number is converted on a copy, leaving the value as it is).</summary>
-    public static byte[]? ToBytes(nint l, int index)
-    {
-        int type = lua_type(l, index);
-        if (type == LUA_TSTRING)
-        {
-            return LuaStack.ToBytesRaw(l, index);
-        }
-
-        if (type != LUA_TNUMBER)
-        {
-            return null;
-        }
-
-        lua_pushvalue(l, index);
-        nuint length;
-        byte* text = lua_tolstring(l, -1, &length);
-        var bytes = new ReadOnlySpan<byte>(text, (int)length).ToArray();
-        lua_settop(l, -2);
-        return bytes;
-    }
+    public static byte[]? ToBytes(nint l, int index) => LuaStack.ToBytes(l, index);
 
     /// <summary>
     /// Pops a table and makes it the environment of the Lua function at <paramref name="index"/> (its first
@@ -114,20 +91,6 @@ public static unsafe class LuaRawApi
     /// </summary>
     public static bool SetEnvironment(nint l, int index) => lua_setupvalue(l, index, 1) != null;
 
-    /// <summary>
-    /// Calls the function below <paramref name="nargs"/> arguments in protected mode. On failure the error value
-    /// is popped and its text returned; on success null, with <paramref name="nresults"/> results left.
-    /// </summary>
-    public static string? ProtectedCall(nint l, int nargs, int nresults)
-    {
-        int status = lua_pcallk(l, nargs, nresults, 0, 0, 0);
-        if (status == LUA_OK)
-        {
-            return null;
-        }
-
-        var text = LuaStack.ToStringRaw(l, -1) ?? "(error object is a " + LuaStack.TypeNameAt(l, -1) + " value)";
-        lua_settop(l, -2);
-        return text;
-    }
+    /// <summary>Calls the function below <paramref name="nargs"/> arguments in protected mode; the error text or null.</summary>
+    public static string? ProtectedCall(nint l, int nargs, int nresults) => LuaStack.ProtectedCall(l, nargs, nresults);
 }

@@ -50,4 +50,18 @@ internal static class SceneShot
             what + " at (" + (int)screen.X + ", " + (image.Height - 1 - (int)screen.Y) + "): expected " + want.R + "," + want.G + "," + want.B
             + " got " + got.R + "," + got.G + "," + got.B);
     }
+
+    /// <summary>Where a camera at <paramref name="cameraPosition"/> looking at <paramref name="lookAt"/> projects a world point on a screen of that size (made headless).</summary>
+    public static Vector3 Project(Vector3 cameraPosition, Vector3 lookAt, Vector3 world, int width, int height)
+    {
+        using var host = Engine.Core.EngineHost.CreateHeadless(configure: o =>
+        {
+            o.ScreenWidth = width;
+            o.ScreenHeight = height;
+        });
+        var camera = new Engine.Core.GameObject("Camera").AddComponent<Engine.Rendering.Camera>();
+        camera.Transform.Position = cameraPosition;
+        camera.Transform.LookAt(lookAt);
+        return camera.WorldToScreenPoint(world);
+    }
 }

@@ -119,6 +119,10 @@ public sealed class DefaultContentTests : PackFixture
     [Fact]
     public void EveryBundleOfTheDefaultContentLoadsAllItsAssetsAndTheDemoSceneOpens()
     {
+        // the UI templates are made of the widget library's components
+        Client.UI.UILibrary.Register();
+        // the effect templates carry the client's time-out component: its assembly must be loaded to resolve it
+        Assert.NotNull(typeof(Client.Effects.Effects.ParticleTimeout).Assembly);
         var manifest = Manifest();
         foreach (var name in manifest.GetAllAssetBundles())
         {

@@ -50,11 +50,11 @@ public sealed partial class LuaScriptMgr
     /// <summary>Logs each value of the stack: booleans, numbers and strings by value, others by their type's name.</summary>
     public static void DumpStack(nint l)
     {
-        int top = LuaRawApi.GetTop(l);
+        int top = LuaStack.Top(l);
         for (int i = 1; i <= top; i++)
         {
-            int type = LuaRawApi.Type(l, i);
-            LogBridge.Log(type is LuaRawApi.TypeBoolean or LuaRawApi.TypeNumber or LuaRawApi.TypeString
+            int type = LuaStack.TypeAt(l, i);
+            LogBridge.Log(type is LuaStack.TypeBoolean or LuaStack.TypeNumber or LuaStack.TypeString
                 ? LuaValueToString(l, i) ?? string.Empty
                 : LuaStack.TypeName(type));
         }

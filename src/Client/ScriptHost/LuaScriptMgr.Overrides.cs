@@ -67,22 +67,22 @@ public sealed unsafe partial class LuaScriptMgr
     // ConfigTable is looked up on every call, so a script that changes the switch is obeyed at once.
     private static bool PrintIsOff(nint l)
     {
-        int top = LuaRawApi.GetTop(l);
+        int top = LuaStack.Top(l);
         try
         {
-            LuaRawApi.PushGlobals(l);
-            LuaRawApi.RawGetField(l, -1, "ConfigTable");
-            if (LuaRawApi.Type(l, -1) != LuaRawApi.TypeTable)
+            LuaStack.PushGlobals(l);
+            LuaStack.PushRawField(l, -1, "ConfigTable");
+            if (LuaStack.TypeAt(l, -1) != LuaStack.TypeTable)
             {
                 return false;
             }
 
-            LuaRawApi.RawGetField(l, -1, "open_lua_print");
+            LuaStack.PushRawField(l, -1, "open_lua_print");
             return LuaValueToString(l, -1) != "1";
         }
         finally
         {
-            LuaRawApi.SetTop(l, top);
+            LuaStack.SetTop(l, top);
         }
     }
 
@@ -92,27 +92,27 @@ public sealed unsafe partial class LuaScriptMgr
     /// </summary>
     private static string? JoinArguments(nint l)
     {
-        int count = LuaRawApi.GetTop(l);
+        int count = LuaStack.Top(l);
         var text = new StringBuilder();
-        LuaRawApi.PushGlobals(l);
-        LuaRawApi.RawGetField(l, -1, "tostring");
-        int tostring = LuaRawApi.GetTop(l);
+        LuaStack.PushGlobals(l);
+        LuaStack.PushRawField(l, -1, "tostring");
+        int tostring = LuaStack.Top(l);
         for (int i = 1; i <= count; i++)
         {
-            LuaRawApi.PushValue(l, tostring);
-            LuaRawApi.PushValue(l, i);
-            if (LuaRawApi.ProtectedCall(l, 1, 1) is { } error)
+            LuaStack.PushValue(l, tostring);
+            LuaStack.PushValue(l, i);
+            if (LuaStack.ProtectedCall(l, 1, 1) is { } error)
             {
-                LuaRawApi.SetTop(l, count);
+                LuaStack.SetTop(l, count);
                 throw new LuaScriptException(error);
             }
 
-            int type = LuaRawApi.Type(l, -1);
-            if (type != LuaRawApi.TypeString && type != LuaRawApi.TypeNumber)
+            int type = LuaStack.TypeAt(l, -1);
+            if (type != LuaStack.TypeString && type != LuaStack.TypeNumber)
             {
                 // straight to the log: the bridge would call back into the scripts for a trace
                 QLog.LuaLog(1, NotAString);
-                LuaRawApi.SetTop(l, count);
+                LuaStack.SetTop(l, count);
                 return null;
             }
 
@@ -121,48 +121,48 @@ public sealed unsafe partial class LuaScriptMgr
                 text.Append('\t');
             }
 
-            text.Append(Encoding.UTF8.GetString(LuaRawApi.ToBytes(l, -1) ?? []));
-            LuaRawApi.SetTop(l, tostring);
+            text.Append(Encoding.UTF8.GetString(LuaStack.ToBytes(l, -1) ?? []));
+            LuaStack.SetTop(l, tostring);
         }
 
-        LuaRawApi.SetTop(l, count);
+        LuaStack.SetTop(l, count);
         return text.ToString();
     }
 
     private static void SetGlobalFunction(nint l, string name, delegate* unmanaged<nint, int> function)
     {
-        int top = LuaRawApi.GetTop(l);
-        LuaRawApi.PushGlobals(l);
+        int top = LuaStack.Top(l);
+        LuaStack.PushGlobals(l);
         LuaStack.PushString(l, name);
         LuaState.PushFunction(l, function);
-        LuaRawApi.RawSet(l, -3);
-        LuaRawApi.SetTop(l, top);
+        LuaStack.RawSet(l, -3);
+        LuaStack.SetTop(l, top);
     }
 
     // Every entry of package.loaded becomes nil, the standard libraries' included, so the next require of
     // any module loads it afresh. Clearing existing fields during a traversal is allowed.
     private static void ClearPackageLoaded(nint l)
     {
-        int top = LuaRawApi.GetTop(l);
-        LuaRawApi.PushGlobals(l);
-        LuaRawApi.RawGetField(l, -1, "package");
-        if (LuaRawApi.Type(l, -1) == LuaRawApi.TypeTable)
+        int top = LuaStack.Top(l);
+        LuaStack.PushGlobals(l);
+        LuaStack.PushRawField(l, -1, "package");
+        if (LuaStack.TypeAt(l, -1) == LuaStack.TypeTable)
         {
-            LuaRawApi.RawGetField(l, -1, "loaded");
-            if (LuaRawApi.Type(l, -1) == LuaRawApi.TypeTable)
+            LuaStack.PushRawField(l, -1, "loaded");
+            if (LuaStack.TypeAt(l, -1) == LuaStack.TypeTable)
             {
-                int loaded = LuaRawApi.GetTop(l);
-                LuaRawApi.PushNil(l);
-                while (LuaRawApi.Next(l, loaded))
+                int loaded = LuaStack.Top(l);
+                LuaStack.PushNil(l);
+                while (LuaStack.Next(l, loaded))
                 {
-                    LuaRawApi.SetTop(l, -2);
-                    LuaRawApi.PushValue(l, -1);
-                    LuaRawApi.PushNil(l);
-                    LuaRawApi.RawSet(l, loaded);
+                    LuaStack.SetTop(l, -2);
+                    LuaStack.PushValue(l, -1);
+                    LuaStack.PushNil(l);
+                    LuaStack.RawSet(l, loaded);
                 }
             }
         }
 
-        LuaRawApi.SetTop(l, top);
+        LuaStack.SetTop(l, top);
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class LuaScriptMgr
     /// <summary>Whether exactly <paramref name="count"/> values were passed; otherwise a level-1 report and false.</summary>
     public static bool CheckArgsCount(nint l, int count)
     {
-        int given = LuaRawApi.GetTop(l);
+        int given = LuaStack.Top(l);
         if (given == count)
         {
             return true;
@@ -21,7 +21,7 @@ public sealed partial class LuaScriptMgr
     }
 
     /// <summary>The number at the index, a numeric string converted; any other value reads as 0.</summary>
-    public static double GetNumber(nint l, int index) => LuaRawApi.ToNumber(l, index);
+    public static double GetNumber(nint l, int index) => LuaStack.ToNumber(l, index);
 
     /// <summary>The binding layer's string read of the value at the index.</summary>
     public static string? GetString(nint l, int index) => LuaStack.CheckString(l, index);
@@ -32,20 +32,20 @@ public sealed partial class LuaScriptMgr
     /// </summary>
     public static string? LuaValueToString(nint l, int index)
     {
-        switch (LuaRawApi.Type(l, index))
+        switch (LuaStack.TypeAt(l, index))
         {
-            case LuaRawApi.TypeNil:
-            case LuaRawApi.TypeNone:
+            case LuaStack.TypeNil:
+            case LuaStack.TypeNone:
                 return null;
-            case LuaRawApi.TypeBoolean:
-                return LuaRawApi.ToBoolean(l, index) ? "True" : "False";
-            case LuaRawApi.TypeNumber:
-                return LuaRawApi.IsInteger(l, index)
-                    ? LuaRawApi.ToInteger(l, index).ToString(CultureInfo.InvariantCulture)
-                    : LuaRawApi.ToNumber(l, index).ToString(CultureInfo.InvariantCulture);
-            case LuaRawApi.TypeString:
-                return Encoding.UTF8.GetString(LuaRawApi.ToBytes(l, index) ?? []);
-            case LuaRawApi.TypeUserdata:
+            case LuaStack.TypeBoolean:
+                return LuaStack.ToBoolean(l, index) ? "True" : "False";
+            case LuaStack.TypeNumber:
+                return LuaStack.IsInteger(l, index)
+                    ? LuaStack.ToInteger(l, index).ToString(CultureInfo.InvariantCulture)
+                    : LuaStack.ToNumber(l, index).ToString(CultureInfo.InvariantCulture);
+            case LuaStack.TypeString:
+                return Encoding.UTF8.GetString(LuaStack.ToBytes(l, index) ?? []);
+            case LuaStack.TypeUserdata:
                 return LuaStack.ToObject(l, index) switch
                 {
                     string text => text,
@@ -58,10 +58,10 @@ public sealed partial class LuaScriptMgr
     }
 
     /// <summary>nil: null; a string: a copy of its raw bytes; anything else raises the argument error naming "string".</summary>
-    public static LuaByteBuffer? GetByteBuffer(nint l, int index) => LuaRawApi.Type(l, index) switch
+    public static LuaByteBuffer? GetByteBuffer(nint l, int index) => LuaStack.TypeAt(l, index) switch
     {
-        LuaRawApi.TypeNil or LuaRawApi.TypeNone => null,
-        LuaRawApi.TypeString => new LuaByteBuffer(LuaRawApi.ToBytes(l, index)!),
+        LuaStack.TypeNil or LuaStack.TypeNone => null,
+        LuaStack.TypeString => new LuaByteBuffer(LuaStack.ToBytes(l, index)!),
         _ => throw LuaStack.TypeError(l, index, "string"),
     };
 
@@ -97,38 +97,38 @@ public sealed partial class LuaScriptMgr
     public static ObjectTable GetTranslator(nint l) => Translator ?? LuaState.FromHandle(l).Objects;
 
     // Integer types arrive in the scripts as integers, floats as floats, each without boxing.
-    public static void Push(nint l, sbyte value) => LuaRawApi.PushInteger(l, value);
+    public static void Push(nint l, sbyte value) => LuaStack.Push(l, (long)value);
 
-    public static void Push(nint l, byte value) => LuaRawApi.PushInteger(l, value);
+    public static void Push(nint l, byte value) => LuaStack.Push(l, (long)value);
 
-    public static void Push(nint l, short value) => LuaRawApi.PushInteger(l, value);
+    public static void Push(nint l, short value) => LuaStack.Push(l, (long)value);
 
-    public static void Push(nint l, ushort value) => LuaRawApi.PushInteger(l, value);
+    public static void Push(nint l, ushort value) => LuaStack.Push(l, (long)value);
 
-    public static void Push(nint l, int value) => LuaRawApi.PushInteger(l, value);
+    public static void Push(nint l, int value) => LuaStack.Push(l, (long)value);
 
-    public static void Push(nint l, uint value) => LuaRawApi.PushInteger(l, value);
+    public static void Push(nint l, uint value) => LuaStack.Push(l, (long)value);
 
-    public static void Push(nint l, long value) => LuaRawApi.PushInteger(l, value);
+    public static void Push(nint l, long value) => LuaStack.Push(l, value);
 
     /// <summary>Beyond the signed range the value travels as the nearest float rather than wrapping negative.</summary>
     public static void Push(nint l, ulong value)
     {
         if (value <= long.MaxValue)
         {
-            LuaRawApi.PushInteger(l, (long)value);
+            LuaStack.Push(l, (long)value);
         }
         else
         {
-            LuaRawApi.PushNumber(l, value);
+            LuaStack.Push(l, (double)value);
         }
     }
 
-    public static void Push(nint l, float value) => LuaRawApi.PushNumber(l, value);
+    public static void Push(nint l, float value) => LuaStack.Push(l, (double)value);
 
-    public static void Push(nint l, double value) => LuaRawApi.PushNumber(l, value);
+    public static void Push(nint l, double value) => LuaStack.Push(l, value);
 
-    public static void Push(nint l, bool value) => LuaRawApi.PushBoolean(l, value);
+    public static void Push(nint l, bool value) => LuaStack.Push(l, value);
 
     public static void Push(nint l, string? value) => LuaStack.PushString(l, value);
 
@@ -140,14 +140,14 @@ public sealed partial class LuaScriptMgr
     /// <summary>The script <c>tostring</c> of the value; raises the script error it raises.</summary>
     private static string? ScriptToString(nint l, int index)
     {
-        int top = LuaRawApi.GetTop(l);
-        int abs = LuaRawApi.AbsIndex(l, index);
-        LuaRawApi.PushGlobals(l);
-        LuaRawApi.RawGetField(l, -1, "tostring");
-        LuaRawApi.PushValue(l, abs);
-        var error = LuaRawApi.ProtectedCall(l, 1, 1);
-        var text = error is null ? LuaRawApi.ToBytes(l, -1) : null;
-        LuaRawApi.SetTop(l, top);
+        int top = LuaStack.Top(l);
+        int abs = LuaStack.AbsIndex(l, index);
+        LuaStack.PushGlobals(l);
+        LuaStack.PushRawField(l, -1, "tostring");
+        LuaStack.PushValue(l, abs);
+        var error = LuaStack.ProtectedCall(l, 1, 1);
+        var text = error is null ? LuaStack.ToBytes(l, -1) : null;
+        LuaStack.SetTop(l, top);
         if (error is not null)
         {
             throw new LuaScriptException(error);

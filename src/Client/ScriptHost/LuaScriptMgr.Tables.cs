@@ -8,7 +8,7 @@ public sealed partial class LuaScriptMgr
 {
     /// <summary>A reference to the table at the index, or null when the value is no table.</summary>
     public static LuaTable? GetTableAt(nint l, int index) =>
-        LuaRawApi.Type(l, index) == LuaRawApi.TypeTable ? LuaStack.CheckTable(l, index) : null;
+        LuaStack.TypeAt(l, index) == LuaStack.TypeTable ? LuaStack.CheckTable(l, index) : null;
 
     /// <summary>The checked form: nil gives null, a table a reference, anything else the argument error naming "table".</summary>
     public static LuaTable? CheckTableAt(nint l, int index) => LuaStack.CheckTable(l, index);
@@ -22,15 +22,15 @@ public sealed partial class LuaScriptMgr
     /// </summary>
     public static bool PushTable(nint l, string path)
     {
-        int top = LuaRawApi.GetTop(l);
-        LuaRawApi.PushGlobals(l);
+        int top = LuaStack.Top(l);
+        LuaStack.PushGlobals(l);
         foreach (var part in path.Split('.'))
         {
-            LuaRawApi.RawGetField(l, -1, part);
-            LuaRawApi.Remove(l, -2);
-            if (LuaRawApi.Type(l, -1) != LuaRawApi.TypeTable)
+            LuaStack.PushRawField(l, -1, part);
+            LuaStack.Remove(l, -2);
+            if (LuaStack.TypeAt(l, -1) != LuaStack.TypeTable)
             {
-                LuaRawApi.SetTop(l, top);
+                LuaStack.SetTop(l, top);
                 LogBridge.LuaLog(1, string.Format(CultureInfo.InvariantCulture, "Push lua table {0} failed", path));
                 return false;
             }
@@ -45,33 +45,33 @@ public sealed partial class LuaScriptMgr
     /// </summary>
     public static bool[]? GetArrayBool(nint l, int index)
     {
-        switch (LuaRawApi.Type(l, index))
+        switch (LuaStack.TypeAt(l, index))
         {
-            case LuaRawApi.TypeNil:
-            case LuaRawApi.TypeNone:
+            case LuaStack.TypeNil:
+            case LuaStack.TypeNone:
                 return null;
-            case LuaRawApi.TypeUserdata when LuaStack.ToObject(l, index) is bool[] array:
+            case LuaStack.TypeUserdata when LuaStack.ToObject(l, index) is bool[] array:
                 return array;
-            case LuaRawApi.TypeTable:
+            case LuaStack.TypeTable:
                 var values = new List<bool>();
-                int table = LuaRawApi.AbsIndex(l, index);
+                int table = LuaStack.AbsIndex(l, index);
                 for (long i = 1; ; i++)
                 {
-                    LuaRawApi.PushInteger(l, i);
-                    int type = LuaRawApi.RawGet(l, table);
-                    if (type == LuaRawApi.TypeNil)
+                    LuaStack.Push(l, (long)i);
+                    int type = LuaStack.RawGet(l, table);
+                    if (type == LuaStack.TypeNil)
                     {
-                        LuaRawApi.SetTop(l, -2);
+                        LuaStack.SetTop(l, -2);
                         return [.. values];
                     }
 
-                    bool ok = type == LuaRawApi.TypeBoolean;
+                    bool ok = type == LuaStack.TypeBoolean;
                     if (ok)
                     {
-                        values.Add(LuaRawApi.ToBoolean(l, -1));
+                        values.Add(LuaStack.ToBoolean(l, -1));
                     }
 
-                    LuaRawApi.SetTop(l, -2);
+                    LuaStack.SetTop(l, -2);
                     if (!ok)
                     {
                         break;

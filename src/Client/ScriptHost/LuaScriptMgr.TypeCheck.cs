@@ -30,15 +30,15 @@ public sealed partial class LuaScriptMgr
             return true;
         }
 
-        return LuaRawApi.Type(l, index) switch
+        return LuaStack.TypeAt(l, index) switch
         {
-            LuaRawApi.TypeBoolean => type == typeof(bool),
-            LuaRawApi.TypeNumber => type.IsPrimitive,
-            LuaRawApi.TypeString => type == typeof(string),
-            LuaRawApi.TypeFunction => type == typeof(LuaFunction),
-            LuaRawApi.TypeTable => type.IsArray || type == typeof(LuaTable)
+            LuaStack.TypeBoolean => type == typeof(bool),
+            LuaStack.TypeNumber => type.IsPrimitive,
+            LuaStack.TypeString => type == typeof(string),
+            LuaStack.TypeFunction => type == typeof(LuaFunction),
+            LuaStack.TypeTable => type.IsArray || type == typeof(LuaTable)
                 || (TaggedValueTypes.Contains(type.Name) && ClassNameOf(l, index) == type.Name),
-            LuaRawApi.TypeUserdata => LuaStack.ToObject(l, index) switch
+            LuaStack.TypeUserdata => LuaStack.ToObject(l, index) switch
             {
                 Type => type == typeof(Type),
                 { } value => type.IsInstanceOfType(value),
@@ -51,21 +51,21 @@ public sealed partial class LuaScriptMgr
     // The "class" a value table is tagged with, read from its class table without running a metamethod.
     private static string? ClassNameOf(nint l, int index)
     {
-        int top = LuaRawApi.GetTop(l);
+        int top = LuaStack.Top(l);
         try
         {
-            int abs = LuaRawApi.AbsIndex(l, index);
-            LuaRawApi.RawGetField(l, abs, "class");
-            if (LuaRawApi.Type(l, -1) != LuaRawApi.TypeString && LuaRawApi.GetMetatable(l, abs))
+            int abs = LuaStack.AbsIndex(l, index);
+            LuaStack.PushRawField(l, abs, "class");
+            if (LuaStack.TypeAt(l, -1) != LuaStack.TypeString && LuaStack.GetMetatable(l, abs))
             {
-                LuaRawApi.RawGetField(l, -1, "class");
+                LuaStack.PushRawField(l, -1, "class");
             }
 
-            return LuaRawApi.Type(l, -1) == LuaRawApi.TypeString ? LuaValueToString(l, -1) : null;
+            return LuaStack.TypeAt(l, -1) == LuaStack.TypeString ? LuaValueToString(l, -1) : null;
         }
         finally
         {
-            LuaRawApi.SetTop(l, top);
+            LuaStack.SetTop(l, top);
         }
     }
 }

@@ -40,7 +40,7 @@ public sealed class ResourcePackageServices : IScriptPackageServices
     /// through the installed archive unpacker, else the resource unzipper.
     /// </summary>
     public bool Unzip(string archivePath, string targetName) =>
-        (ResService.ArchiveUnpacker ?? Resources.ZipLoader.UnpackArchive)(archivePath, targetName) == 1;
+        (ResService.GetInstance().ArchiveUnpacker ?? Resources.ZipLoader.UnpackArchive)(archivePath, targetName) == 1;
 
     /// <summary>"/" + name, with ".lua" appended unless present, when the packages hold it; else the empty text.</summary>
     public string LuaPath(string name)

@@ -67,30 +67,8 @@ public sealed partial class ClientProxy
 
         // the caches release what nothing uses now and take the shortened times, also those that read
         // their times once when they were made
-        var release = CacheRelease;
-        if (release is null)
-        {
-            return;
-        }
-
-        foreach (var handler in release.GetInvocationList().Cast<Action>())
-        {
-            try
-            {
-                handler();
-            }
-            catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or NullReferenceException)
-            {
-                QLog.LogError("ImmediateClearCache: {0}", ex.Message);
-            }
-        }
+        CacheReleaseSignal.Current.Raise();
     }
-
-    /// <summary>
-    /// Raised by <see cref="ImmediateClearCache"/> after the cache times were shortened: the live resource
-    /// caches (template factories, model resources) release their unused entries at once and re-read their times.
-    /// </summary>
-    public static event Action? CacheRelease;
 
     private static float Halved(float seconds) => seconds <= MinCacheTime ? seconds : Math.Max(MinCacheTime, seconds / 2f);
 

@@ -25,6 +25,7 @@ public sealed partial class ClientProxy
         {
             ClientInfo.LoadConfig();
             ClientInfo.ApplyProcessSettings();
+            Client.Effects.Effects.FxManager.GetInstance().Reload();
             yield return null;
         }
 
@@ -34,6 +35,9 @@ public sealed partial class ClientProxy
         }
 
         yield return null;
+        QLog.Log("[keypath] UIResManager Preload Begin, Time: {0}", Time.RealtimeSinceStartup);
+        Client.UI.Resources.UIResManager.Instance.PreLoad();
+        QLog.Log("[keypath] UIResManager Preload End, Time: {0}", Time.RealtimeSinceStartup);
         var host = LuaScriptMgr.GetInstance();
         if (!Step("start the script host", () =>
             {
@@ -114,11 +118,12 @@ public sealed partial class ClientProxy
 
     /// <summary>
     /// Waits, a frame at a time, until every shader is loaded, then starts the scripts. A shader bundle that
-    /// never completes ends the wait after <see cref="ShaderWaitTimeout"/> seconds with the error on the panel.
+    /// never completes ends the wait after <see cref="ClientServices.ShaderWaitTimeout"/> seconds with the error on the panel.
     /// </summary>
     public static IEnumerator StartLuaAfterShaderComplete()
     {
         var started = Time.RealtimeSinceStartup;
+        var timeout = ClientServices.Current.ShaderWaitTimeout;
         while (true)
         {
             if (Shaders?.CheckAllShaderLoadComplete() ?? true)
@@ -129,10 +134,10 @@ public sealed partial class ClientProxy
             }
 
             QLog.Log("Shader not load complete yet, can't start lua!!!");
-            if (Time.RealtimeSinceStartup - started > ShaderWaitTimeout)
+            if (Time.RealtimeSinceStartup - started > timeout)
             {
                 ReportStartError(string.Format(CultureInfo.InvariantCulture,
-                    "shader bundle {0} did not load within {1} s", ShaderBundle, ShaderWaitTimeout));
+                    "shader bundle {0} did not load within {1} s", ShaderBundle, timeout));
                 yield break;
             }
 

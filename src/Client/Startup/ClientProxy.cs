@@ -61,9 +61,6 @@ public sealed partial class ClientProxy : MonoBehaviour
     /// <summary>The client's root: its managers, loading view, start options and frame order.</summary>
     public ClientServices Services { get; private set; } = null!;
 
-    /// <summary>Real seconds the scripts wait for the shader bundle before the start fails on the loading panel.</summary>
-    public static float ShaderWaitTimeout { get; set; } = 30f;
-
     /// <summary>True once <see cref="Init"/> has run.</summary>
     public bool Initialised => _initialised;
 
@@ -100,7 +97,10 @@ public sealed partial class ClientProxy : MonoBehaviour
         var shaders = Client.Resources.Models.ShaderManager.GetInstance();
         shaders.Init();
         Services.Shaders = shaders;
+        UI.Resources.UIResManager.Instance.Init();
+        UI.Root.UIManager.Instance.Init();
         Services.Pools.TemplatePoolUpdate = () => Client.Resources.Models.TemplateFactoryManager.GetInstance().PoolUpdate();
+        Client.Effects.Effects.FxManager.GetInstance().InstallPoolHooks(Services.Pools);
         Screen.SleepTimeout = Screen.NeverSleep;
         ClientInfo.LoadConfig();
         Services.InstallLaunchStates();

@@ -24,6 +24,7 @@ public sealed partial class ClientServices
     [
         new("StateMachineDriver", ManagerPhase.Frame, dt => Driver.OnUpdate(dt)),
         new("ModelObjectManager", ManagerPhase.Frame, _ => ModelObjectManager.GetInstance().OnUpdate()),
+        new("FxManager", ManagerPhase.Frame, dt => Client.Effects.Effects.FxManager.GetInstance().OnUpdate(dt)),
         new("PoolManager", ManagerPhase.Frame, _ => Pools.OnUpdate()),
         new("Aoi", ManagerPhase.Frame, _ => Aoi.GetInstance().OnUpdate()),
         new("HttpAccessor", ManagerPhase.Frame, _ => Http.OnUpdate()),
@@ -38,6 +39,7 @@ public sealed partial class ClientServices
         new("CSSleepManager", ManagerPhase.Frame, _ => Sleep.OnTick()),
         new("ModelObjectManager.FlushDelayCallBacks", ManagerPhase.Late, _ => ModelObjectManager.GetInstance().FlushDelayCallBacks()),
         new("BatchManager", ManagerPhase.Late, _ => Batches.OnLateUpdate()),
+        new("UIResManager", ManagerPhase.Late, _ => Client.UI.Resources.UIResManager.Instance.OnLateUpdate()),
         new("PerformanceModule.StatCpuFrame", ManagerPhase.Late, _ => PerformanceModule.Instance.StatCpuFrame()),
 
         // references the scripts dropped on other threads are released here, on the scripts' own thread

@@ -82,6 +82,9 @@ public sealed partial class ClientServices : IStepTaskRunner, Client.Scene.Scene
     /// <summary>The device and platform queries of the launch states.</summary>
     public LaunchDevice Device => Managers.Get<LaunchDevice>();
 
+    /// <summary>Real seconds the scripts wait for the shader bundle before the start fails on the loading panel.</summary>
+    public float ShaderWaitTimeout { get; set; } = 30f;
+
     /// <summary>The shader manager's loading; null until a shader manager registers (every shader then counts as loaded).</summary>
     public IShaderBundleLoader? Shaders
     {

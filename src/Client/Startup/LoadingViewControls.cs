@@ -10,9 +10,9 @@ using Text = Client.UI.Widgets.Text;
 namespace Client.Startup;
 
 /// <summary>
-/// The on-screen controls of the loading view: a screen canvas on the view's root and, on each child the panel
-/// drives, the widget library's raw image, slider or text it shows and the press listener of its buttons, laid out for the 1280×720 reference screen. The view
-/// template holds the object tree by name; the controls a child already carries are kept.
+/// The on-screen controls of the built-in loading view (used while the view bundle cannot be opened): on each
+/// child the panel drives, the widget library's raw image, slider or text it shows and the press listener of its
+/// buttons, laid out for the 1280×720 reference screen. The view template carries the same controls itself.
 /// </summary>
 public static class LoadingViewControls
 {
@@ -22,22 +22,13 @@ public static class LoadingViewControls
     private static readonly Color PanelBack = new(0.05f, 0.06f, 0.1f, 0.92f);
     private static readonly Color ButtonBack = new(0.35f, 0.27f, 0.12f, 1f);
 
-    /// <summary>Gives the view its controls; the font serves every text (null leaves the engine's default).</summary>
-    public static void Attach(GameObject view, Font? font, Texture? title, Texture? circle)
+    /// <summary>Gives the built-in view its controls; the font serves every text (null leaves the engine's default).</summary>
+    public static void Attach(GameObject view, Font? font, Texture? circle)
     {
         RectTransform.Ensure(view);
-        if (view.GetComponent<Canvas>() is null)
-        {
-            view.AddComponent<Canvas>().SortingOrder = 100;
-            var scaler = view.AddComponent<CanvasScaler>();
-            scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(1280f, 720f);
-            scaler.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
-        }
-
         var root = view.Transform;
         Raw(root, "bgRImg", null, new Vector2(0f, 0f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
-        Raw(root, "titleImg", title, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(512f, 128f), new Vector2(0f, -110f));
+        Raw(root, "titleImg", null, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(512f, 128f), new Vector2(0f, -110f));
         Raw(root, "circleImg", circle, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(64f, 64f), new Vector2(-60f, 60f));
         Bar(root);
         Label(root, "totalTxt", font, 24, TextAnchor.MiddleLeft, new Vector2(0.1f, 0.1f), new Vector2(600f, 40f), new Vector2(300f, 40f));

@@ -32,7 +32,7 @@ public sealed class SmoothModule : Singleton<SmoothModule>
     public Func<double> Clock { get; set; } = () => Time.RealtimeSinceStartupAsDouble;
 
     /// <summary>True while a scene change is in progress; no scene-change code sets it in this client yet.</summary>
-    public static Func<bool> ChangingScene { get; set; } = () => false;
+    public Func<bool> ChangingScene { get; set; } = () => false;
 
     /// <summary>Frames per second of the last 15 seconds, newest first.</summary>
     public IReadOnlyList<int> History => _history;

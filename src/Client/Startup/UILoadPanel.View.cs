@@ -6,6 +6,9 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Client.UI.Resources;
+using Client.UI.Root;
+using RawImage = Client.UI.Widgets.RawImage;
 using Lua;
 
 namespace Client.Startup;
@@ -35,10 +38,10 @@ public sealed partial class UILoadPanel
     private void LoadLoadingView()
     {
         RunLoadingScript();
+        _loadedTextures = [];
         var view = LoadViewTemplate();
         var background = Resources.Util.GetPlatformTexture("/platform/" + ClientInfo.GetPlatformName() + "/loading_bg.png");
         _view = view;
-        _loadedTextures = [];
         if (view is null)
         {
             return;
@@ -84,13 +87,14 @@ public sealed partial class UILoadPanel
     }
 
     /// <summary>
-    /// The view: an instance of the template of the view bundle, opened with the texture bundle; when the view
-    /// bundle cannot be opened or holds no template, the same tree built here, so the update can still show.
+    /// The view: an instance of the template of the view bundle (its controls, listeners and reference components
+    /// come with it), its textures from the texture bundle and its texts' dynamic fonts from the UI resource
+    /// manager; when the view bundle cannot be opened or holds no template, the built-in tree with its controls.
     /// </summary>
     private GameObject LoadViewTemplate()
     {
-        _viewBundle = OpenBundle(ViewBundle);
-        _textureBundle = OpenBundle(TextureBundle);
+        _viewBundle = UIResManager.SyncLoadAB(ViewBundle);
+        _textureBundle = UIResManager.SyncLoadAB(TextureBundle);
         GameObject view;
         if (_viewBundle?.LoadAsset<GameObject>(ViewTemplate) is { } template)
         {
@@ -100,18 +104,41 @@ public sealed partial class UILoadPanel
         {
             QLog.LogWarning("[KeyPath] loading view {0} not in bundle {1}, using the built-in view", ViewTemplate, ViewBundle);
             view = LoadingViewTemplate.Build();
+            LoadingViewControls.Attach(view, MainFont(), _textureBundle?.LoadAsset<Texture2D>("loading_circle"));
         }
 
-        LoadingViewControls.Attach(view, MainFont(),
-            _textureBundle?.LoadAsset<Texture2D>("loading_title"), _textureBundle?.LoadAsset<Texture2D>("loading_circle"));
+        if (_textureBundle?.LoadAsset<Texture2D>("loading_title") is { } title && view.Transform.Find("titleImg")?.GameObject.GetComponent<RawImage>() is { } titleImage)
+        {
+            titleImage.Texture = title;
+        }
+
+        foreach (var reference in view.GetComponentsInChildren<TextureReference>(true))
+        {
+            if (reference.rawImage is { } raw && raw && raw.GameObject.Name is not ("titleImg" or "bgRImg")
+                && _textureBundle?.LoadAsset<Texture2D>(reference.textureName ?? string.Empty) is { } texture)
+            {
+                raw.Texture = texture;
+                _loadedTextures!.Add(texture);
+            }
+        }
+
+        foreach (var reference in view.GetComponentsInChildren<DynamicFontReference>(true))
+        {
+            if (reference.text is { } text && text)
+            {
+                text.Font = DynamicFont(reference.fontName ?? MainFontName);
+            }
+        }
+
         return view;
     }
 
     /// <summary>The dynamic font "mainfont" of the panel's texts: the content's CJK font; null (engine default) when missing.</summary>
-    private Font? MainFont()
+    private static Font? MainFont() => DynamicFont(MainFontName);
+
+    private static Font? DynamicFont(string name)
     {
-        _fontBundle ??= OpenBundle(FontBundle);
-        if (_fontBundle is null || _fontBundle.LoadAsset<Font>(FontAsset) is not { } font)
+        if (UIResManager.Instance.GetDynamicsFont(name) is not { } font)
         {
             return null;
         }
@@ -125,24 +152,19 @@ public sealed partial class UILoadPanel
         return font;
     }
 
-    public const string MainFontName = "mainfont";
-    public const string FontBundle = "fonts/default";
-    public const string FontAsset = "wqy-microhei";
-
-    private AssetBundle? _fontBundle;
-
-    private static AssetBundle? OpenBundle(string name)
-    {
-        var path = ClientInfo.Service().GetFilePathWithVersion(UpdatePaths.GetAssetPath(name));
-        return path is null ? null : AssetBundle.LoadFromFile(path);
-    }
+    public const string MainFontName = UIResManager.MainFontName;
 
     /// <summary>Parents the panel under the UI root, the view under the panel (deactivated), and sets up the clear-cache button.</summary>
     private void AttachToUIRoot()
     {
+        var panel = RectTransform.Ensure(GameObject);
+        panel.SetParent(UIManager.Instance.GetUILayerParentNode(2)?.Transform, false);
+        UIRtfUtil.SetFullScreenAnchors(panel);
         if (_view is not null)
         {
-            _view.Transform.SetParent(Transform, false);
+            var view = RectTransform.Ensure(_view);
+            view.SetParent(panel, false);
+            UIRtfUtil.SetFullScreenAnchors(view);
             _view.SetActive(false);
         }
 
@@ -159,8 +181,6 @@ public sealed partial class UILoadPanel
 
         _viewBundle = null;
         _textureBundle = null;
-        _fontBundle?.Unload(true);
-        _fontBundle = null;
     }
 
     private AssetBundle? _viewBundle;

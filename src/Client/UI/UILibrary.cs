@@ -16,7 +16,7 @@ public static class UILibrary
     /// <summary>The widget library: graphics, controls, masks, effects, layout, atlas references.</summary>
     public static IReadOnlyList<Type> LibraryTypes { get; } =
     [
-        typeof(Resources.Image), typeof(UISequenceFrame), typeof(SpriteReference), typeof(TextureReference),
+        typeof(Widgets.Image), typeof(UISequenceFrame), typeof(SpriteReference), typeof(TextureReference),
         typeof(StaticFontReference), typeof(DynamicFontReference), typeof(UIPrefab),
         typeof(EmptyGraphic), typeof(PolygonGraphic), typeof(ColorGraphic), typeof(Widgets.RawImage), typeof(RawImageBorder),
         typeof(Widgets.Toggle), typeof(ToggleViewGovern), typeof(Widgets.Slider), typeof(Widgets.InputField), typeof(Widgets.Mask),
@@ -27,6 +27,7 @@ public static class UILibrary
         typeof(UIMeshText), typeof(GraphicColorGradientEffect), typeof(TextColorGradientEffect), typeof(GraphicFlipEffect),
         typeof(GraphicMirrorEffect), typeof(ImageMirror), typeof(TextSpaceEffect), typeof(TextSpaceColorGradientEffect),
         typeof(TextBoldEffect), typeof(Effects.Outline), typeof(TextLink),
+        typeof(Views.UIViewer), typeof(Views.UIViewBinder),
     ];
 
     /// <summary>The UI components: listeners and editing aids.</summary>
@@ -35,7 +36,7 @@ public static class UILibrary
         typeof(ButtonLuaListener), typeof(ClickLuaListener), typeof(DragLuaListener), typeof(EventLuaListener),
         typeof(ToggleLuaListener), typeof(DropdownLuaListener), typeof(InputFieldLuaListener),
         typeof(ButtonListener), typeof(ClickListener), typeof(DragListener), typeof(EventListener),
-        typeof(DrawGizmosRaycastEditor), typeof(TextOutline),
+        typeof(DrawGizmosRaycastEditor), typeof(Root.UIDepth), typeof(Root.UILateFrameEvent), typeof(Root.SyncSceneView), typeof(TextOutline),
     ];
 
     public static void Register()

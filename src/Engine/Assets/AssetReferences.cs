@@ -4,7 +4,7 @@ using Engine.Rendering;
 
 namespace Engine.Assets;
 
-/// <summary>Finds the assets the live scenes use: through components' saved members, materials' shaders and textures, and templates' trees.</summary>
+/// <summary>Finds the assets the live scenes and the kept assets use: through components' saved members, materials' shaders and textures, and templates' trees.</summary>
 internal static class AssetReferences
 {
     private const int MaxDepth = 16;
@@ -15,6 +15,10 @@ internal static class AssetReferences
         foreach (var go in world.Scenes.EnumerateObjects(includeInactive: true))
         {
             MarkTree(go, used);
+        }
+        foreach (var kept in AssetRegistry.Of(world).Kept)
+        {
+            Mark(kept, used, 0);
         }
         return used;
     }
@@ -61,6 +65,12 @@ internal static class AssetReferences
                             used.Add(t.GameObject);
                             MarkTree(t.GameObject, used);
                         }
+                        break;
+                    case GameObject or Component:
+                        break;
+                    default:
+                        // an asset holding others (an atlas holder's texture and sprites)
+                        MarkMembers(eo, used, depth + 1);
                         break;
                 }
                 return;

@@ -11,6 +11,7 @@ internal sealed class AssetRegistry
     private readonly Dictionary<string, AssetBundle> _bundles = new(StringComparer.Ordinal);
     private readonly List<EngineObject> _loaded = [];
     private int _pruneAt = 1024;
+    private readonly Dictionary<EngineObject, int> _kept = new(ReferenceEqualityComparer.Instance);
 
     public static AssetRegistry Of(EngineWorld world)
     {
@@ -29,6 +30,28 @@ internal sealed class AssetRegistry
     public bool BuiltinMissing { get; set; }
 
     public IReadOnlyCollection<AssetBundle> Bundles => _bundles.Values;
+
+    /// <summary>Assets an owner outside the scenes holds (counted), which the unused-asset sweep keeps.</summary>
+    public IEnumerable<EngineObject> Kept => _kept.Keys;
+
+    public void Keep(EngineObject asset) => _kept[asset] = _kept.TryGetValue(asset, out var n) ? n + 1 : 1;
+
+    public void ReleaseKeep(EngineObject asset)
+    {
+        if (_kept.TryGetValue(asset, out var n))
+        {
+            if (n <= 1)
+            {
+                _kept.Remove(asset);
+            }
+            else
+            {
+                _kept[asset] = n - 1;
+            }
+        }
+    }
+
+    public int KeepCount(EngineObject asset) => _kept.TryGetValue(asset, out var n) ? n : 0;
 
     public AssetBundle? Find(string name) => _bundles.TryGetValue(name, out var b) && EngineObject.IsAlive(b) ? b : null;
 

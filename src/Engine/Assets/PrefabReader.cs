@@ -61,7 +61,7 @@ internal sealed class PrefabReader
         }
         else
         {
-            go = GameObject.CreateForClone(name, typeof(Transform), active);
+            go = GameObject.CreateForClone(name, TransformType(node), active);
         }
         if (parent is not null)
         {
@@ -117,7 +117,8 @@ internal sealed class PrefabReader
         Component component;
         if (typeof(Transform).IsAssignableFrom(type))
         {
-            component = go.Transform;
+            component = type.IsInstanceOfType(go.Transform) ? go.Transform
+                : throw new FormatException("node '" + go.Name + "' copies a template whose transform is no " + type.Name);
         }
         else
         {
@@ -134,15 +135,82 @@ internal sealed class PrefabReader
         }
     }
 
+    // A node whose components list a rect transform gets one from the start, so its children lay out against it.
+    private static Type TransformType(JsonElement node)
+    {
+        if (node.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var c in components.EnumerateArray())
+            {
+                if (c.TryGetProperty("type", out var t) && ComponentRegistry.Resolve(t.GetString() ?? string.Empty) is { } type
+                    && typeof(Transform).IsAssignableFrom(type))
+                {
+                    return type;
+                }
+            }
+        }
+        return typeof(Transform);
+    }
+
     private void SetFields(Component component, JsonElement fields)
     {
         var type = component.GetType();
+        if (component is Transform)
+        {
+            // the layout values of a rect (anchors, pivot, size, anchored position) go through its properties,
+            // in the order they depend on each other; nodes are set parents first
+            foreach (var name in TransformOrder)
+            {
+                if (fields.TryGetProperty(name, out var value))
+                {
+                    SetProperty(component, type, name, value);
+                }
+            }
+            foreach (var f in fields.EnumerateObject())
+            {
+                if (!TransformOrder.Contains(f.Name))
+                {
+                    SetMember(component, type, f);
+                }
+            }
+            return;
+        }
         foreach (var f in fields.EnumerateObject())
         {
-            var member = SerializedMember.Find(type, f.Name)
-                ?? throw new FormatException(type.Name + " on '" + component.GameObject.Name + "' has no saved member '" + f.Name + "'");
-            member.SetValue(component, PrefabValues.Read(f.Value, member.MemberType, Resolve));
+            SetMember(component, type, f);
         }
+    }
+
+    private static readonly string[] TransformOrder = ["AnchorMin", "AnchorMax", "Pivot", "SizeDelta", "AnchoredPosition", "AnchoredPosition3D"];
+
+    // A saved member by its own name, or a saved field ("_color", "m_Color") by the name of its property ("Color").
+    private void SetMember(Component component, Type type, JsonProperty f)
+    {
+        var member = SerializedMember.Find(type, f.Name) ?? PropertyField(type, f.Name)
+            ?? throw new FormatException(type.Name + " on '" + component.GameObject.Name + "' has no saved member '" + f.Name + "'");
+        member.SetValue(component, PrefabValues.Read(f.Value, member.MemberType, Resolve));
+    }
+
+    private void SetProperty(Component component, Type type, string name, JsonElement value)
+    {
+        var property = type.GetProperty(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public);
+        if (property?.SetMethod is not { IsPublic: true })
+        {
+            throw new FormatException(type.Name + " on '" + component.GameObject.Name + "' has no saved member '" + name + "'");
+        }
+        property.SetValue(component, PrefabValues.Read(value, property.PropertyType, Resolve));
+    }
+
+    internal static SerializedMember? PropertyField(Type type, string propertyName)
+    {
+        if (propertyName.Length == 0 || !char.IsUpper(propertyName[0])
+            || type.GetProperty(propertyName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public) is not { } property)
+        {
+            return null;
+        }
+        var camel = "_" + char.ToLowerInvariant(propertyName[0]) + propertyName[1..];
+        var member = SerializedMember.Find(type, camel) ?? SerializedMember.Find(type, "m_" + propertyName);
+        return member is not null && member.MemberType == property.PropertyType ? member : null;
     }
 
     private EngineObject? Resolve(JsonElement json, Type type)

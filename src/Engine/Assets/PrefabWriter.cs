@@ -36,6 +36,10 @@ public static class PrefabWriter
             ["scale"] = PrefabValues.Write(t.LocalScale, _ => null),
         };
         var components = new JsonArray();
+        if (t.GetType() != typeof(Transform))
+        {
+            components.Add(RectEntry(t));
+        }
         foreach (var c in go.ComponentList)
         {
             if (c is Transform || c.IsDestroyed)
@@ -75,6 +79,20 @@ public static class PrefabWriter
             node["children"] = children;
         }
         return node;
+    }
+
+    // A transform of a derived kind (a UI rect) is written as a component entry with its layout properties.
+    private static JsonObject RectEntry(Transform t)
+    {
+        var fields = new JsonObject();
+        foreach (var name in new[] { "AnchorMin", "AnchorMax", "Pivot", "SizeDelta", "AnchoredPosition" })
+        {
+            if (t.GetType().GetProperty(name) is { } p)
+            {
+                fields[name] = PrefabValues.Write(p.GetValue(t), _ => null);
+            }
+        }
+        return new JsonObject { ["type"] = t.GetType().FullName, ["fields"] = fields };
     }
 
     private static JsonNode? Reference(EngineObject target, GameObject root, Func<EngineObject, string?> assetName)

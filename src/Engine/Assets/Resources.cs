@@ -47,6 +47,28 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// Holds an asset that only a manager's own tables reach, so the unused-asset sweep keeps it (and what it
+    /// references); every call needs one <see cref="ReleaseKeep"/>.
+    /// </summary>
+    public static void Keep(EngineObject asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        AssetRegistry.Current.Keep(asset);
+    }
+
+    /// <summary>Gives back one <see cref="Keep"/> of the asset; nothing when it holds none.</summary>
+    public static void ReleaseKeep(EngineObject? asset)
+    {
+        if (asset is not null)
+        {
+            AssetRegistry.Current.ReleaseKeep(asset);
+        }
+    }
+
+    /// <summary>How many keeps the asset has.</summary>
+    public static int KeepCount(EngineObject asset) => AssetRegistry.Current.KeepCount(asset);
+
     /// <summary>Starts the unused-asset sweep, done in the next frame.</summary>
     public static UnloadUnusedAssetsOperation UnloadUnusedAssets() => new();
 

@@ -69,7 +69,7 @@ public class GraphicRaycaster : BaseRaycaster
             }
         }
         var hits = new List<Graphic>();
-        foreach (var graphic in UISystem.Of(World).GraphicsOf(canvas))
+        foreach (var graphic in UISystem.Of(World).RaycastCandidatesOf(canvas))
         {
             if (graphic.Depth == -1 || !graphic.RaycastTarget || graphic.CanvasRenderer.Cull)
             {

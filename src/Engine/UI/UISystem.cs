@@ -96,6 +96,7 @@ public sealed partial class UISystem
     internal void UnregisterGraphic(Graphic graphic)
     {
         _graphics.Remove(graphic);
+        _notCandidates.Remove(graphic);
         Unwatch(graphic);
     }
 

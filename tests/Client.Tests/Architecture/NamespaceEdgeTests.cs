@@ -8,8 +8,6 @@ namespace Client.Tests.Architecture;
 /// </summary>
 public sealed class NamespaceEdgeTests
 {
-    // Still cycles, to be taken apart: Update and Resources both ways, Startup with Update, Resources,
-    // AppServices.Device/Log and Network.Log, ScriptHost with Scene.Common, AppServices.Log and Network.Socket/Codec.
     private static readonly string[] Allowed =
     [
         "Client.AppServices.Device -> Client.AppServices.Log",
@@ -46,6 +44,24 @@ public sealed class NamespaceEdgeTests
         "Client.Bindings.TweenModule -> Client.Bindings.EngineModule",
         "Client.Bindings.TweenModule -> Client.Bindings.TweenModule.Core",
         "Client.Bindings.TweenModule -> Client.Bindings.TweenModule.UI",
+        "Client.Effects.Effects -> Client.AppServices.Device",
+        "Client.Effects.Effects -> Client.AppServices.Diagnostics",
+        "Client.Effects.Effects -> Client.AppServices.Log",
+        "Client.Effects.Effects -> Client.Resources",
+        "Client.Effects.Effects -> Client.Resources.Models",
+        "Client.Effects.Effects -> Client.Scene.Common",
+        "Client.Effects.Effects -> Client.ScriptHost",
+        "Client.Effects.Effects -> Client.Startup",
+        "Client.Effects.Effects -> Client.Update.Loading",
+        "Client.Effects.Effects -> Client.Update.Service",
+        "Client.Effects.Model -> Client.AppServices.Log",
+        "Client.Effects.Model -> Client.Effects.Effects",
+        "Client.Effects.Model -> Client.Scene.Common",
+        "Client.Effects.Model -> Client.Scene.Model",
+        "Client.Effects.Post -> Client.Effects.Effects",
+        "Client.Effects.Post -> Client.Resources.Models",
+        "Client.Effects.Post -> Client.Scene.Common",
+        "Client.Effects.Screen -> Client.AppServices.Device",
         "Client.Network.Codec -> Client.AppServices.Log",
         "Client.Network.Codec -> Client.Network.Socket",
         "Client.Network.Codec -> Client.Scene.Common",
@@ -82,7 +98,6 @@ public sealed class NamespaceEdgeTests
         "Client.Resources.Models -> Client.Scene.Common",
         "Client.Resources.Models -> Client.Scene.Model",
         "Client.Resources.Models -> Client.ScriptHost",
-        "Client.Resources.Models -> Client.Startup",
         "Client.Resources.Models -> Client.Update.Loading",
         "Client.Scene.Common -> Client.AppServices.Log",
         "Client.Scene.Common -> Client.ScriptHost",
@@ -90,11 +105,13 @@ public sealed class NamespaceEdgeTests
         "Client.Scene.Data -> Client.Update.Download",
         "Client.Scene.Map -> Client.AppServices.Log",
         "Client.Scene.Map -> Client.Network.Codec",
+        "Client.Scene.Map -> Client.Scene",
         "Client.Scene.Map -> Client.Scene.Common",
-        "Client.Scene.Map -> Client.Scene.Routes",
         "Client.Scene.Map -> Client.ScriptHost",
         "Client.Scene.Map -> Client.Update.Service",
         "Client.Scene.Model -> Client.AppServices.Log",
+        "Client.Scene.Model -> Client.Effects.Effects",
+        "Client.Scene.Model -> Client.Effects.Model",
         "Client.Scene.Model -> Client.AppServices.Pool",
         "Client.Scene.Model -> Client.Resources.Models",
         "Client.Scene.Model -> Client.Scene.Common",
@@ -108,6 +125,7 @@ public sealed class NamespaceEdgeTests
         "Client.Scene.Routes -> Client.ScriptHost",
         "Client.Scene.Scene -> Client.AppServices.Diagnostics",
         "Client.Scene.Scene -> Client.AppServices.Log",
+        "Client.Scene.Scene -> Client.Effects.Effects",
         "Client.Scene.Scene -> Client.Resources",
         "Client.Scene.Scene -> Client.Resources.Models",
         "Client.Scene.Scene -> Client.Scene.Common",
@@ -137,6 +155,7 @@ public sealed class NamespaceEdgeTests
         "Client.Startup -> Client.AppServices.Device",
         "Client.Startup -> Client.AppServices.Diagnostics",
         "Client.Startup -> Client.AppServices.Log",
+        "Client.Startup -> Client.Effects.Effects",
         "Client.Startup -> Client.Network.Codec",
         "Client.Startup -> Client.Network.Http",
         "Client.Startup -> Client.Network.Log",
@@ -152,18 +171,45 @@ public sealed class NamespaceEdgeTests
         "Client.Startup -> Client.ScriptHost",
         "Client.Startup -> Client.UI",
         "Client.Startup -> Client.UI.Events",
+        "Client.Startup -> Client.UI.Resources",
+        "Client.Startup -> Client.UI.Root",
         "Client.Startup -> Client.UI.Widgets",
         "Client.Startup -> Client.Update.Download",
         "Client.Startup -> Client.Update.FileUtil",
         "Client.Startup -> Client.Update.Launch",
         "Client.Startup -> Client.Update.Loading",
         "Client.Startup -> Client.Update.Service",
+        "Client.UI -> Client.UI.Effects",
         "Client.UI -> Client.UI.Events",
         "Client.UI -> Client.UI.Resources",
+        "Client.UI -> Client.UI.Root",
+        "Client.UI -> Client.UI.Views",
         "Client.UI -> Client.UI.Widgets",
+        "Client.UI.Effects -> Client.AppServices.Log",
+        "Client.UI.Effects -> Client.Scene.Common",
+        "Client.UI.Effects -> Client.ScriptHost",
+        "Client.UI.Effects -> Client.UI.Widgets",
         "Client.UI.Events -> Client.UI.Widgets",
+        "Client.UI.Resources -> Client.AppServices.Log",
+        "Client.UI.Resources -> Client.Resources",
+        "Client.UI.Resources -> Client.Scene.Common",
+        "Client.UI.Resources -> Client.Scene.Data",
+        "Client.UI.Resources -> Client.UI.Views",
         "Client.UI.Resources -> Client.UI.Widgets",
-        "Client.UI.Widgets -> Client.UI.Events",
+        "Client.UI.Resources -> Client.Update.Download",
+        "Client.UI.Resources -> Client.Update.Loading",
+        "Client.UI.Resources -> Client.Update.Service",
+        "Client.UI.Root -> Client.AppServices.Log",
+        "Client.UI.Root -> Client.UI.Resources",
+        "Client.UI.Root -> Client.UI.Views",
+        "Client.UI.Root -> Client.UI.Widgets",
+        "Client.UI.Views -> Client.AppServices.Log",
+        "Client.UI.Views -> Client.UI.Resources",
+        "Client.UI.Views -> Client.UI.Root",
+        "Client.UI.Views -> Client.UI.Widgets",
+        "Client.UI.Widgets -> Client.Resources",
+        "Client.UI.Widgets -> Client.Scene.Common",
+        "Client.UI.Widgets -> Client.UI.Effects",
         "Client.UI.Widgets -> Client.UI.Resources",
         "Client.Update.Download -> Client.AppServices.Log",
         "Client.Update.Download -> Client.Network.Http",
@@ -200,6 +246,45 @@ public sealed class NamespaceEdgeTests
         "Client.Update.Service -> Client.Update.FileUtil",
     ];
 
+    // Edges that point up the layering (a lower folder importing a higher one) and so still close cycles; each is
+    // to be taken apart by moving the type it needs down or by an interface in the lower folder implemented above.
+    // The cycle check leaves them out; take an edge off this list when it is gone.
+    private static readonly string[] StillPointingUp =
+    [
+        "Client.AppServices.Device -> Client.Startup",
+        "Client.AppServices.Diagnostics -> Client.Startup",
+        "Client.AppServices.Log -> Client.Network.Log",
+        "Client.AppServices.Log -> Client.ScriptHost",
+        "Client.AppServices.Log -> Client.Startup",
+        "Client.AppServices.Pool -> Client.Resources.Models",
+        "Client.AppServices.Pool -> Client.Scene.Model",
+        "Client.Network.Codec -> Client.Network.Socket",
+        "Client.Network.Database -> Client.Update.Service",
+        "Client.Network.Http -> Client.Update.Service",
+        "Client.Network.Log -> Client.Startup",
+        "Client.Resources -> Client.Startup",
+        "Client.Resources -> Client.Update.Download",
+        "Client.Resources -> Client.Update.Loading",
+        "Client.Resources -> Client.Update.Service",
+        "Client.Scene.Common -> Client.ScriptHost",
+        "Client.Scene.Common -> Client.Update.Service",
+        "Client.Scene.Data -> Client.Update.Download",
+        "Client.Scene.Model -> Client.Resources.Models",
+        "Client.ScriptHost -> Client.AppServices.Diagnostics",
+        "Client.ScriptHost -> Client.Bindings",
+        "Client.ScriptHost -> Client.Network.Codec",
+        "Client.ScriptHost -> Client.Resources",
+        "Client.ScriptHost -> Client.Update.Service",
+        "Client.UI.Resources -> Client.UI.Views",
+        "Client.UI.Views -> Client.UI.Root",
+        "Client.UI.Widgets -> Client.UI.Effects",
+        "Client.UI.Widgets -> Client.UI.Resources",
+        "Client.Update.Download -> Client.Startup",
+        "Client.Update.Download -> Client.Update.Service",
+        "Client.Update.FileUtil -> Client.Update.Service",
+        "Client.Update.Launch -> Client.Startup",
+    ];
+
     [Fact]
     public void The_client_folders_use_each_other_only_along_the_allowed_edges()
     {
@@ -207,5 +292,26 @@ public sealed class NamespaceEdgeTests
 
         var unexpected = edges.Except(Allowed).ToList();
         Assert.True(unexpected.Count == 0, "edges outside the allowed list:\n" + string.Join("\n", unexpected));
+    }
+
+    [Fact]
+    public void The_client_folders_form_no_cycle_apart_from_the_edges_still_pointing_up()
+    {
+        var edges = NamespaceGraph.Edges(typeof(ClientProxy).Assembly, "Client.");
+
+        var gone = StillPointingUp.Except(edges).ToList();
+        Assert.True(gone.Count == 0, "no longer in the code, take them off StillPointingUp:\n" + string.Join("\n", gone));
+        var cycle = NamespaceGraph.FindCycle(edges.Except(StillPointingUp));
+        Assert.True(cycle.Count == 0, "the client folders form a cycle: " + string.Join(" -> ", cycle));
+    }
+
+    [Theory]
+    [InlineData(new[] { "A -> B", "B -> C" }, "")]
+    [InlineData(new[] { "A -> B", "B -> A" }, "A -> B -> A")]
+    [InlineData(new[] { "A -> B", "B -> C", "C -> D", "D -> B" }, "B -> C -> D -> B")]
+    [InlineData(new[] { "UI -> UI.Widgets", "UI.Widgets -> UI.Events", "UI.Events -> UI" }, "UI -> UI.Widgets -> UI.Events -> UI")]
+    public void The_cycle_check_reports_the_path_of_a_cycle_and_treats_each_namespace_as_its_own_node(string[] edges, string expected)
+    {
+        Assert.Equal(expected, string.Join(" -> ", NamespaceGraph.FindCycle(edges)));
     }
 }

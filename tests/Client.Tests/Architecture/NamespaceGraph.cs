@@ -18,9 +18,12 @@ internal static class NamespaceGraph
         .ToDictionary(o => o.Value);
 
     /// <summary>Every edge between two different namespaces that start with <paramref name="prefix"/>.</summary>
-    public static SortedSet<string> Edges(Assembly assembly, string prefix)
+    public static SortedSet<string> Edges(Assembly assembly, string prefix) =>
+        new(TypeEdges(assembly, prefix).Select(e => e.From.Namespace + " -> " + e.To.Namespace), StringComparer.Ordinal);
+
+    /// <summary>The type pairs behind <see cref="Edges"/>: a type of one namespace naming a type of another.</summary>
+    public static IEnumerable<(Type From, Type To)> TypeEdges(Assembly assembly, string prefix)
     {
-        var edges = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var type in assembly.GetTypes())
         {
             var from = type.Namespace;
@@ -34,12 +37,70 @@ internal static class NamespaceGraph
                 var to = used.Namespace;
                 if (to is not null && to != from && to.StartsWith(prefix, StringComparison.Ordinal) && used.Assembly == assembly)
                 {
-                    edges.Add(from + " -> " + to);
+                    yield return (type, used);
                 }
             }
         }
+    }
 
-        return edges;
+    /// <summary>
+    /// One cycle of the graph given by <paramref name="edges"/> ("A -> B" lines), as the path of its nodes from the
+    /// first node back to it; empty when the graph has none. Each namespace is its own node.
+    /// </summary>
+    public static IReadOnlyList<string> FindCycle(IEnumerable<string> edges)
+    {
+        var next = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var edge in edges)
+        {
+            var parts = edge.Split(" -> ");
+            if (!next.TryGetValue(parts[0], out var targets))
+            {
+                next[parts[0]] = targets = [];
+            }
+
+            targets.Add(parts[1]);
+        }
+
+        var done = new HashSet<string>(StringComparer.Ordinal);
+        var path = new List<string>();
+        var onPath = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var start in next.Keys)
+        {
+            if (Visit(start, next, done, path, onPath) is { } cycle)
+            {
+                return cycle;
+            }
+        }
+
+        return [];
+    }
+
+    private static List<string>? Visit(
+        string node, SortedDictionary<string, List<string>> next, HashSet<string> done, List<string> path, HashSet<string> onPath)
+    {
+        if (onPath.Contains(node))
+        {
+            return [.. path.Skip(path.IndexOf(node)), node];
+        }
+
+        if (!done.Add(node))
+        {
+            return null;
+        }
+
+        path.Add(node);
+        onPath.Add(node);
+        foreach (var target in next.GetValueOrDefault(node) ?? [])
+        {
+            if (Visit(target, next, done, path, onPath) is { } cycle)
+            {
+                return cycle;
+            }
+        }
+
+        path.RemoveAt(path.Count - 1);
+        onPath.Remove(node);
+        return null;
     }
 
     private static IEnumerable<Type> Used(Type type)

@@ -285,7 +285,7 @@ public sealed class ZipLoaderTests : IDisposable
     [Fact]
     public void ResourceServiceUnpacksTheServerListThroughTheUnzipper()
     {
-        ResService.ArchiveUnpacker = ZipLoader.UnpackArchive;
+        ResService.GetInstance().ArchiveUnpacker = ZipLoader.UnpackArchive;
         var archive = _sandbox.WritablePath(ResService.RemoteArchivePath);
         Directory.CreateDirectory(Path.GetDirectoryName(archive)!);
         using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))

@@ -16,19 +16,19 @@ public sealed class StackAccessTests : IDisposable
     {
         _fixture.Host.DoFile("stack_values");
         _l = _fixture.Host.State.Handle;
-        _top = LuaRawApi.GetTop(_l);
+        _top = LuaStack.Top(_l);
     }
 
     public void Dispose()
     {
-        LuaRawApi.SetTop(_l, _top);
+        LuaStack.SetTop(_l, _top);
         _fixture.Dispose();
     }
 
     private int Push(object? value)
     {
         LuaStack.PushAny(_l, value);
-        return LuaRawApi.GetTop(_l);
+        return LuaStack.Top(_l);
     }
 
     private object? Result(string function) => _fixture.Host.CallFunction(function)![0];
@@ -59,7 +59,7 @@ public sealed class StackAccessTests : IDisposable
     [Fact]
     public void A_wrong_argument_count_is_reported_and_refused()
     {
-        LuaRawApi.SetTop(_l, 0);
+        LuaStack.SetTop(_l, 0);
         Push(1);
         Push(2);
 
@@ -84,14 +84,14 @@ public sealed class StackAccessTests : IDisposable
     public void PushTable_walks_a_dotted_path_or_restores_the_stack()
     {
         Assert.True(LuaScriptMgr.PushTable(_l, "Nested.Inner"));
-        Assert.Equal(_top + 1, LuaRawApi.GetTop(_l));
-        LuaRawApi.RawGetField(_l, -1, "value");
-        Assert.Equal(1.0, LuaRawApi.ToNumber(_l, -1));
-        LuaRawApi.SetTop(_l, _top);
+        Assert.Equal(_top + 1, LuaStack.Top(_l));
+        LuaStack.PushRawField(_l, -1, "value");
+        Assert.Equal(1.0, LuaStack.ToNumber(_l, -1));
+        LuaStack.SetTop(_l, _top);
 
         Assert.False(LuaScriptMgr.PushTable(_l, "Nested.leaf.x"));
         Assert.False(LuaScriptMgr.PushTable(_l, "Missing"));
-        Assert.Equal(_top, LuaRawApi.GetTop(_l));
+        Assert.Equal(_top, LuaStack.Top(_l));
         Assert.Equal(1, _fixture.Log.Lines.Count(l => l.Level == 1 && l.Text.StartsWith("Push lua table Nested.leaf.x failed", StringComparison.Ordinal)));
     }
 
@@ -140,13 +140,13 @@ public sealed class StackAccessTests : IDisposable
     public void Integer_pushes_arrive_as_integers_and_floats_as_floats()
     {
         LuaScriptMgr.Push(_l, (byte)5);
-        Assert.True(LuaRawApi.IsInteger(_l, -1));
+        Assert.True(LuaStack.IsInteger(_l, -1));
         LuaScriptMgr.Push(_l, (1L << 53) + 1);
-        Assert.Equal((1L << 53) + 1, LuaRawApi.ToInteger(_l, -1));
+        Assert.Equal((1L << 53) + 1, LuaStack.ToInteger(_l, -1));
         LuaScriptMgr.Push(_l, 2.5f);
-        Assert.False(LuaRawApi.IsInteger(_l, -1));
+        Assert.False(LuaStack.IsInteger(_l, -1));
         LuaScriptMgr.Push(_l, ulong.MaxValue);
-        Assert.Equal(ulong.MaxValue, LuaRawApi.ToNumber(_l, -1));
+        Assert.Equal(ulong.MaxValue, LuaStack.ToNumber(_l, -1));
         LuaScriptMgr.Push(_l, Encoding.ASCII.GetBytes("abcdef"), 3);
         Assert.Equal("abc", LuaScriptMgr.LuaValueToString(_l, -1));
     }
@@ -154,7 +154,7 @@ public sealed class StackAccessTests : IDisposable
     [Fact]
     public void DumpStack_logs_scalars_by_value_and_others_by_type()
     {
-        LuaRawApi.SetTop(_l, 0);
+        LuaStack.SetTop(_l, 0);
         Push(true);
         Push(7);
         Push("s");

@@ -16,11 +16,11 @@ public sealed class ClientFrameTests : IDisposable
 {
     private static readonly string[] FrameOrder =
     [
-        "StateMachineDriver", "ModelObjectManager", "PoolManager", "Aoi", "HttpAccessor", "DownloadManager", "ResService", "ZipLoader",
+        "StateMachineDriver", "ModelObjectManager", "FxManager", "PoolManager", "Aoi", "HttpAccessor", "DownloadManager", "ResService", "ZipLoader",
         "SmoothModule", "MapInstance", "TerrainHelper", "TemplateFactoryManager", "ModelResourceManager", "CSSleepManager",
     ];
 
-    private static readonly string[] LateOrder = ["ModelObjectManager.FlushDelayCallBacks", "BatchManager", "PerformanceModule.StatCpuFrame", "LuaScriptMgr.DrainReleases"];
+    private static readonly string[] LateOrder = ["ModelObjectManager.FlushDelayCallBacks", "BatchManager", "UIResManager", "PerformanceModule.StatCpuFrame", "LuaScriptMgr.DrainReleases"];
 
     private readonly StartupRig _rig = new();
     private readonly List<EngineHost> _restarts = [];

@@ -106,16 +106,16 @@ public sealed class ClientProxyStateTests : IDisposable
         var seen = new List<float>();
         Action failing = () => throw new InvalidOperationException("cache busy");
         Action reading = () => seen.Add(CommonConst.ModelResCacheTime);
-        ClientProxy.CacheRelease += failing;
-        ClientProxy.CacheRelease += reading;
+        CacheReleaseSignal.Current.CacheRelease += failing;
+        CacheReleaseSignal.Current.CacheRelease += reading;
         try
         {
             ClientProxy.ImmediateClearCache();
         }
         finally
         {
-            ClientProxy.CacheRelease -= failing;
-            ClientProxy.CacheRelease -= reading;
+            CacheReleaseSignal.Current.CacheRelease -= failing;
+            CacheReleaseSignal.Current.CacheRelease -= reading;
         }
 
         Assert.Equal([30f], seen);

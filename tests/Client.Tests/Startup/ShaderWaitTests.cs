@@ -9,7 +9,6 @@ namespace Client.Tests.Startup;
 public sealed class ShaderWaitTests : IDisposable
 {
     private readonly StartupRig _rig = new();
-    private readonly float _timeout = ClientProxy.ShaderWaitTimeout;
     private readonly UILoadPanel _panel;
 
     public ShaderWaitTests()
@@ -21,7 +20,6 @@ public sealed class ShaderWaitTests : IDisposable
     public void Dispose()
     {
         ClientServices.Current.Shaders = null;
-        ClientProxy.ShaderWaitTimeout = _timeout;
         _panel.Destroy();
         _rig.Dispose();
     }
@@ -31,7 +29,7 @@ public sealed class ShaderWaitTests : IDisposable
     {
         var loader = new NeverLoaded();
         ClientServices.Current.Shaders = loader;
-        ClientProxy.ShaderWaitTimeout = 2f;
+        ClientServices.Current.ShaderWaitTimeout = 2f;
         var wait = ClientProxy.StartLuaAfterShaderComplete();
 
         var frames = 0;

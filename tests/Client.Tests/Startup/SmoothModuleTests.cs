@@ -11,7 +11,6 @@ public sealed class SmoothModuleTests : IDisposable
 {
     private readonly EngineHost _engine = EngineHost.CreateHeadless();
     private readonly SmoothModule _smooth = new();
-    private readonly Func<bool> _changing = SmoothModule.ChangingScene;
     private readonly int _first = HardWareQuality.GetFirstQualityLevel();
     private readonly int _player = HardWareQuality.GetPlayerQualityLevel();
     private double _now;
@@ -20,12 +19,11 @@ public sealed class SmoothModuleTests : IDisposable
     public SmoothModuleTests()
     {
         _smooth.Clock = () => _now;
-        SmoothModule.ChangingScene = () => _sceneChange;
+        _smooth.ChangingScene = () => _sceneChange;
     }
 
     public void Dispose()
     {
-        SmoothModule.ChangingScene = _changing;
         HardWareQuality.SetFirstQualityLevel(_first);
         HardWareQuality.SetPlayerQualityLevel(_player);
         _engine.Dispose();

@@ -32,8 +32,7 @@ public sealed class UpdateSandbox : IDisposable
         UpdateConfig.IsCarrierNetwork = () => false;
         UpdateConfig.RealTimeSinceStartup = () => Clock;
         UpdateConfig.FrameTime = () => Clock;
-        FileUtil.OriginReader = null;
-        ResService.ArchiveUnpacker = null;
+        FileUtil.GetInstance().OriginReader = null;
         _listener = (level, text) => Lines.Enqueue((level, text));
         QLog.AddListener(_listener);
     }
@@ -122,8 +121,7 @@ public sealed class UpdateSandbox : IDisposable
         UpdateConfig.IntReader = null;
         UpdateConfig.IsWifiNetwork = () => Engine.Core.Application.InternetReachability == Engine.Core.NetworkReachability.ReachableViaLocalAreaNetwork;
         UpdateConfig.IsCarrierNetwork = () => Engine.Core.Application.InternetReachability == Engine.Core.NetworkReachability.ReachableViaCarrierDataNetwork;
-        FileUtil.OriginReader = null;
-        ResService.ArchiveUnpacker = null;
+        FileUtil.GetInstance().OriginReader = null;
         try
         {
             Directory.Delete(Root, recursive: true);

@@ -1,3 +1,4 @@
+using Formats;
 using System.Text;
 using Client.Tests.Support;
 using Client.UI;

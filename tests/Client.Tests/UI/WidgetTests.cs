@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
-using Image = Client.UI.Resources.Image;
+using Image = Client.UI.Widgets.Image;
 using Mask = Client.UI.Widgets.Mask;
 using RawImage = Client.UI.Widgets.RawImage;
 

@@ -1,6 +1,4 @@
-using Engine.Core;
 using Engine.Mathematics;
-using Engine.Rendering;
 using VisualTests.Scenes.Models;
 using static Integration.SceneShot;
 
@@ -29,17 +27,5 @@ public sealed class ModelsSceneTests
         AssertPixel(image, Project(ModelsScene.RemovedKnight + torso), ModelsScene.FloorColor, Tolerance, "the floor where the removed knight stood");
     }
 
-    // The scene camera's projection, made headless with the same pose and screen size.
-    private static Vector3 Project(Vector3 world)
-    {
-        using var host = EngineHost.CreateHeadless(configure: o =>
-        {
-            o.ScreenWidth = Width;
-            o.ScreenHeight = Height;
-        });
-        var camera = new GameObject(ModelsScene.CameraName).AddComponent<Camera>();
-        camera.Transform.Position = ModelsScene.CameraPosition;
-        camera.Transform.LookAt(ModelsScene.LookAt);
-        return camera.WorldToScreenPoint(world);
-    }
+    private static Vector3 Project(Vector3 world) => SceneShot.Project(ModelsScene.CameraPosition, ModelsScene.LookAt, world, Width, Height);
 }

@@ -36,7 +36,7 @@ public sealed class WidgetsSceneTests
         Assert.Equal("widgets state: toggle=True clicks=1", GameObject.Find("WidgetsScript")!.GetComponent<WidgetsSceneScript>()!.Report);
         // The border component replaced the raw image with a sliced library image.
         Assert.Null(GameObject.Find("Bordered")!.GetComponent<Client.UI.Widgets.RawImage>());
-        Assert.Equal(Engine.UI.Image.Type.Sliced, GameObject.Find("Bordered")!.GetComponent<Client.UI.Resources.Image>()!.ImageType);
+        Assert.Equal(Engine.UI.Image.Type.Sliced, GameObject.Find("Bordered")!.GetComponent<Client.UI.Widgets.Image>()!.ImageType);
 
         var sliced = Box("Sliced");
         Check(image, new Vector2(sliced.XMin + 3f, sliced.Center.Y), WidgetsScene.SlicedBorder, "sliced image's border");

@@ -38,32 +38,35 @@ public sealed partial class StatHelper
         gui.Font = LoadMainFont();
     }
 
+    // the UI's dynamic font bundle of the content's CJK font
+    private const string MainFontBundle = "ugui/dynamicfont/mainfont";
+
     private static Font? LoadMainFont()
     {
-        var open = AssetBundle.GetAllLoadedAssetBundles().FirstOrDefault(b => string.Equals(b.Name, UILoadPanel.FontBundle, StringComparison.Ordinal));
+        var open = AssetBundle.GetAllLoadedAssetBundles().FirstOrDefault(b => string.Equals(b.Name, MainFontBundle, StringComparison.Ordinal));
         if (open is not null)
         {
-            return open.LoadAsset<Font>(UILoadPanel.FontAsset);
+            return open.LoadAsset<Font>(Client.UI.Resources.UIResManager.MainFontName);
         }
 
         string? path;
         try
         {
-            path = ClientInfo.Service().GetFilePathWithVersion(UpdatePaths.GetAssetPath(UILoadPanel.FontBundle));
+            path = ClientInfo.Service().GetFilePathWithVersion(UpdatePaths.GetAssetPath(MainFontBundle));
         }
         catch (Exception ex) when (ex is InvalidOperationException or IOException)
         {
-            QLog.LogWarning("StatHelper: no font bundle {0}: {1}", UILoadPanel.FontBundle, ex.Message);
+            QLog.LogWarning("StatHelper: no font bundle {0}: {1}", MainFontBundle, ex.Message);
             return null;
         }
 
         if (path is null || !File.Exists(path) || AssetBundle.LoadFromFile(path) is not { } bundle)
         {
-            QLog.LogWarning("StatHelper: font bundle {0} not found, statistics labels have no text", UILoadPanel.FontBundle);
+            QLog.LogWarning("StatHelper: font bundle {0} not found, statistics labels have no text", MainFontBundle);
             return null;
         }
 
-        var loaded = bundle.LoadAsset<Font>(UILoadPanel.FontAsset);
+        var loaded = bundle.LoadAsset<Font>(Client.UI.Resources.UIResManager.MainFontName);
         bundle.Unload(false);
         return loaded;
     }

@@ -59,7 +59,7 @@ public sealed partial class HttpAccessor
         _shutdown.Cancel();
         foreach (var _ in _threads)
         {
-            WakeUp.Set();
+            _wakeUp.Set();
         }
     }
 
@@ -75,7 +75,7 @@ public sealed partial class HttpAccessor
 
             if (record is null)
             {
-                WakeUp.WaitOne(200);
+                _wakeUp.WaitOne(200);
                 continue;
             }
 

@@ -19,7 +19,7 @@ namespace Client.Network.Http;
 public sealed partial class HttpAccessor : Singleton<HttpAccessor>
 {
     private const int ReadBufferSize = 4096;
-    private static readonly AutoResetEvent WakeUp = new(false);
+    private readonly AutoResetEvent _wakeUp = new(false);
 
     private readonly object _requestLock = new();
     private readonly object _finishLock = new();
@@ -70,7 +70,7 @@ public sealed partial class HttpAccessor : Singleton<HttpAccessor>
             _requests.Enqueue(record);
         }
 
-        WakeUp.Set();
+        _wakeUp.Set();
         return record.id;
     }
 

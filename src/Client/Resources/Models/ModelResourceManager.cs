@@ -54,11 +54,11 @@ public sealed partial class ModelResourceManager : MonoBehaviour
         var manager = holder.AddComponent<ModelResourceManager>();
         manager.Init();
         world.SetService(manager);
-        Startup.ClientProxy.CacheRelease += manager.ImmediateReleaseAfterLowMemory;
+        CacheReleaseSignal.Current.CacheRelease += manager.ImmediateReleaseAfterLowMemory;
         return manager;
     }
 
-    protected override void OnDestroy() => Startup.ClientProxy.CacheRelease -= ImmediateReleaseAfterLowMemory;
+    protected override void OnDestroy() => CacheReleaseSignal.Current.CacheRelease -= ImmediateReleaseAfterLowMemory;
 
     /// <summary>Creates the tables that are missing.</summary>
     public void Init() => _resMap ??= [];

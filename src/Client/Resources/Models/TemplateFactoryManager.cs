@@ -45,11 +45,11 @@ public sealed class TemplateFactoryManager : MonoBehaviour
         var manager = holder.AddComponent<TemplateFactoryManager>();
         manager.Init();
         world.SetService(manager);
-        Startup.ClientProxy.CacheRelease += manager.ImmediateReleaseAfterLowMemory;
+        CacheReleaseSignal.Current.CacheRelease += manager.ImmediateReleaseAfterLowMemory;
         return manager;
     }
 
-    protected override void OnDestroy() => Startup.ClientProxy.CacheRelease -= ImmediateReleaseAfterLowMemory;
+    protected override void OnDestroy() => CacheReleaseSignal.Current.CacheRelease -= ImmediateReleaseAfterLowMemory;
 
     public void Init()
     {

@@ -17,12 +17,20 @@ public sealed partial class CommonConst
         (30, "FightingHideEffect"),
     ];
 
-    /// <summary>Names the project's layers in the current engine world; every world the client runs in needs them.</summary>
+    /// <summary>The canvas sorting layers of the ten UI layers, lowest first (after the engine's "Default").</summary>
+    public static readonly IReadOnlyList<string> UISortingLayers =
+        ["UILowest", "UIBottom", "UINormal", "UITop", "UIFullScreen", "UIPopup", "UIHighest", "UILoading", "UITips", "UISystem"];
+
+    /// <summary>Names the project's layers and the UI's sorting layers in the current engine world; every world the client runs in needs them.</summary>
     public static void DefineProjectLayers()
     {
         foreach (var (layer, name) in ProjectLayers)
         {
             LayerMask.Define(layer, name);
+        }
+        foreach (var name in UISortingLayers)
+        {
+            SortingLayer.Define(name);
         }
     }
 }

@@ -23,8 +23,8 @@ public sealed partial class AStar
             return;
         }
 
-        var endNode = NodeAt(_end.x, _end.y);
-        if (endNode is null)
+        var endNode = InMap(_end.x, _end.y) ? _cellIndex[_end.x + (_end.y * _width)] : -1;
+        if (endNode < 0)
         {
             return;
         }
@@ -39,9 +39,9 @@ public sealed partial class AStar
                 return;
             }
 
-            for (var q = endNode; q is not null; q = q.mParent)
+            for (var q = endNode; q >= 0; q = _points[q].Parent)
             {
-                if (SquaredDistance(q.i, q.j, _end) > reach || (GetCellFlags(q.i, q.j, false) & JumpBit) != 0)
+                if (SquaredDistance(_points[q].X, _points[q].Y, _end) > reach || (GetCellFlags(_points[q].X, _points[q].Y, false) & JumpBit) != 0)
                 {
                     break;
                 }
@@ -53,28 +53,30 @@ public sealed partial class AStar
         Emit(path, endNode);
     }
 
-    private void Emit(List<AStarPoint> path, AStarNode endNode)
+    private void Emit(List<AStarPoint> path, int endNode)
     {
-        AStarNode? previous = null;
+        var previous = -1;
         byte previousFlags = 0;
         var lastDirection = -1;
-        for (var q = endNode; q is not null; q = q.mParent)
+        for (var q = endNode; q >= 0; q = _points[q].Parent)
         {
-            var flags = GetCellFlags(q.i, q.j, false);
+            var cell = new AStarPoint(_points[q].X, _points[q].Y);
+            var direction = _points[q].Dir;
+            var flags = GetCellFlags(cell.x, cell.y, false);
             var emitted = true;
-            if (previous is null && (flags & JumpBit) != 0)
+            if (previous < 0 && (flags & JumpBit) != 0)
             {
-                path.Add(new AStarPoint(q.i, q.j));
+                path.Add(cell);
             }
-            else if (previous is not null && ((previousFlags ^ flags) & (JumpBit | SwimBit | FlyBit)) != 0)
+            else if (previous >= 0 && ((previousFlags ^ flags) & (JumpBit | SwimBit | FlyBit)) != 0)
             {
                 // a border: both cells around it, even when the one before was emitted already
-                path.Add(new AStarPoint(previous.i, previous.j));
-                path.Add(new AStarPoint(q.i, q.j));
+                path.Add(new AStarPoint(_points[previous].X, _points[previous].Y));
+                path.Add(cell);
             }
-            else if (((flags & JumpBit) == 0 && q.mDirection != lastDirection) || q.mDirection == AStarNode.NoDirection)
+            else if (((flags & JumpBit) == 0 && direction != lastDirection) || direction == AStarNode.NoDirection)
             {
-                path.Add(new AStarPoint(q.i, q.j));
+                path.Add(cell);
             }
             else
             {
@@ -83,7 +85,7 @@ public sealed partial class AStar
 
             if (emitted)
             {
-                lastDirection = q.mDirection;
+                lastDirection = direction;
             }
 
             previous = q;

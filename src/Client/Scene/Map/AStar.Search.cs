@@ -5,8 +5,12 @@ namespace Client.Scene.Map;
 
 public sealed partial class AStar
 {
-    // The point of each cell in the running search, by key x + y × width: an index into the pool (or past it,
-    // into the overflow list), -1 for none. Only the cells of the last search are set; the reset clears those.
+    // The points of the running search by value, in the order the cells were first touched. The first
+    // MaxCacheCount are the pool; a larger search grows the array once and the points stay for later searches.
+    private SearchPoint[] _points = new SearchPoint[MaxCacheCount];
+
+    // The point of each cell in the running search, by key x + y × width: an index into _points, -1 for none.
+    // Only the cells of the last search are set; the reset clears those.
     private int[] _cellIndex = [];
     private bool _cellIndexClean = true;
     private int _usedCount = -1;
@@ -41,30 +45,27 @@ public sealed partial class AStar
         }
 
         _searchStaticOnly = staticOnly;
-        AllocPointInfo(start.x, start.y);
-        int cx = start.x, cy = start.y;
-        while (!Expand(cx, cy))
+        var current = AllocPointInfo(start.x, start.y);
+        while (!Expand(current))
         {
-            AStarNode? next = null;
+            var next = -1;
             while (_openList.Count > 0)
             {
-                var entry = _openList.Pop();
-                var node = NodeAt(entry.x, entry.y)!;
-                if (!node.mClosed)
+                var index = _openList.Pop().point;
+                if (!_points[index].Closed)
                 {
-                    next = node;
+                    next = index;
                     break;
                 }
             }
 
-            if (next is null)
+            if (next < 0)
             {
-                _end = new AStarPoint(cx, cy);
+                _end = new AStarPoint(_points[current].X, _points[current].Y);
                 return false;
             }
 
-            cx = next.i;
-            cy = next.j;
+            current = next;
         }
 
         if (_usedCount >= DumpPointCount && _owner is not null)
@@ -76,71 +77,122 @@ public sealed partial class AStar
         return true;
     }
 
-    /// <summary>Closes cell (cx, cy) and visits its neighbours; true when the goal was reached.</summary>
-    private bool Expand(int cx, int cy)
+    /// <summary>Closes the cell of point <paramref name="current"/> and visits its neighbours; true when the goal was reached.</summary>
+    private bool Expand(int current)
     {
-        var current = NodeAt(cx, cy)!;
-        current.mClosed = true;
-        var x1 = Math.Min(cx + 1, _width - 1);
-        var y0 = Math.Max(cy - 1, 0);
-        var y1 = Math.Min(cy + 1, _height - 1);
-        for (var x = Math.Max(cx - 1, 0); x <= x1; x++)
+        _points[current].Closed = true;
+        int cx = _points[current].X, cy = _points[current].Y;
+        var cg = _points[current].G;
+        var cdir = _points[current].Dir;
+        int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _width - 1);
+        int y0 = Math.Max(cy - 1, 0), y1 = Math.Min(cy + 1, _height - 1);
+        var blocked = BlockedAround(cx, cy, x0, x1, y0, y1);
+        int endX = _end.x, endY = _end.y;
+        for (var x = x0; x <= x1; x++)
         {
             for (var y = y0; y <= y1; y++)
             {
-                var node = NodeAt(x, y) ?? AllocPointInfo(x, y);
-                if (node.mClosed || IsBlocked(x, y))
+                if (x == cx && y == cy)
+                {
+                    // the cell being expanded, closed already
+                    continue;
+                }
+
+                var index = _cellIndex[x + (y * _width)];
+                if (index < 0)
+                {
+                    index = AllocPointInfo(x, y);
+                }
+
+                if (_points[index].Closed || (blocked & AroundBit(x - cx, y - cy)) != 0)
                 {
                     continue;
                 }
 
-                if (x == _end.x && y == _end.y)
+                if (x == endX && y == endY)
                 {
                     // the goal keeps the direction of its own last step, so a turn there makes the parent a
                     // corner and every leg between key points stays a straight run of free cells
-                    node.mParent = current;
-                    node.mDirection = DirTable[x - cx + 1, y - cy + 1];
+                    _points[index].Parent = current;
+                    _points[index].Dir = Direction(x - cx, y - cy);
                     return true;
                 }
 
-                UpdatePoint(node, current, x - cx, y - cy);
+                UpdatePoint(index, current, cg, cdir, x - cx, y - cy, blocked);
             }
         }
 
         return false;
     }
 
-    private void UpdatePoint(AStarNode node, AStarNode parent, int dx, int dy)
+    /// <summary>
+    /// Offers point <paramref name="index"/> the step (dx, dy) from its neighbour <paramref name="parent"/> (cost
+    /// <paramref name="parentG"/>, arrival <paramref name="parentDir"/>); <paramref name="blocked"/> holds the
+    /// blocked cells around the parent.
+    /// </summary>
+    private void UpdatePoint(int index, int parent, int parentG, byte parentDir, int dx, int dy, int blocked)
     {
         var diagonal = dx != 0 && dy != 0;
-        var dir = DirTable[dx + 1, dy + 1];
-        var g = parent.mCostFromStart + (diagonal ? DiagonalCost : StraightCost);
-        if (parent.mDirection != AStarNode.NoDirection && dir != parent.mDirection)
+        var dir = Direction(dx, dy);
+        var g = parentG + (diagonal ? DiagonalCost : StraightCost);
+        if (parentDir != AStarNode.NoDirection && dir != parentDir)
         {
             g += TurnCost;
         }
 
         // one blocked side cell does not forbid the diagonal; both do
-        if (diagonal && IsBlocked(node.i, parent.j) && IsBlocked(parent.i, node.j))
+        if (diagonal && (blocked & AroundBit(dx, 0)) != 0 && (blocked & AroundBit(0, dy)) != 0)
         {
             return;
         }
 
-        if (node.mCostFromStart != 0 && g >= node.mCostFromStart)
+        ref var point = ref _points[index];
+        if (point.G != 0 && g >= point.G)
         {
             return;
         }
 
-        node.mCostFromStart = g;
-        node.mParent = parent;
-        node.mDirection = dir;
-        if (node.mEstimateToGoal == 0)
+        point.G = g;
+        point.Parent = parent;
+        point.Dir = dir;
+        if (point.H == 0)
         {
-            node.mEstimateToGoal = EstimateCost(node.i, node.j);
+            point.H = EstimateCost(point.X, point.Y);
         }
 
-        _openList.Push(new OpenPoint(node.i, node.j, node.mCostFromStart + node.mEstimateToGoal));
+        _openList.Push(new OpenEntry(g + point.H, index));
     }
+
+    /// <summary>
+    /// The block test of the running search over the cells x0..x1 × y0..y1 round (cx, cy), as bits
+    /// <see cref="AroundBit"/>: read once per expansion, for the neighbours and the diagonal corner rule alike.
+    /// </summary>
+    private int BlockedAround(int cx, int cy, int x0, int x1, int y0, int y1)
+    {
+        var mask = _obstructionBlock ? BlockedBit | ObstructionBit : BlockedBit;
+        var blocked = 0;
+        for (var x = x0; x <= x1; x++)
+        {
+            var column = _mapData![x];
+            var layer = x * _layerHeight;
+            for (var y = y0; y <= y1; y++)
+            {
+                var flags = _searchStaticOnly ? column[y] : column[y] | _dynamicBlock![layer + y];
+                if ((flags & mask) != 0)
+                {
+                    blocked |= AroundBit(x - cx, y - cy);
+                }
+            }
+        }
+
+        return blocked;
+    }
+
+    /// <summary>The bit of the neighbour at offset (dx, dy) in a 3 × 3 block mask.</summary>
+    private static int AroundBit(int dx, int dy) => 1 << ((3 * dx) + dy + 4);
+
+    /// <summary>Direction code of a step other than (0, 0): the finder's direction table, indexed [dx + 1, dy + 1], as arithmetic.</summary>
+    private static byte Direction(int dx, int dy) => (byte)((3 * dx) + dy + 5);
 
     /// <summary>Octile distance to the goal in the units of the path cost.</summary>
     private int EstimateCost(int x, int y)
@@ -148,12 +200,6 @@ public sealed partial class AStar
         var dx = Math.Abs(x - _end.x);
         var dy = Math.Abs(y - _end.y);
         return (StraightCost * (dx + dy)) + (DiagonalDiff * Math.Min(dx, dy));
-    }
-
-    private bool IsBlocked(int x, int y)
-    {
-        var flags = _searchStaticOnly ? _mapData![x][y] : (byte)(_mapData![x][y] | _dynamicBlock![(x * _layerHeight) + y]);
-        return (flags & BlockedBit) != 0 || (_obstructionBlock && (flags & ObstructionBit) != 0);
     }
 
     private bool InMap(int x, int y) => x >= 0 && y >= 0 && x < _width && y < _height;
@@ -168,10 +214,10 @@ public sealed partial class AStar
 
         if (!_cellIndexClean)
         {
+            var points = _points;
             for (var i = 0; i <= _usedCount; i++)
             {
-                var node = i < MaxCacheCount ? _pointPool[i] : _overflow[i - MaxCacheCount];
-                _cellIndex[node.i + (node.j * _width)] = -1;
+                _cellIndex[points[i].X + (points[i].Y * _width)] = -1;
             }
         }
 
@@ -180,42 +226,20 @@ public sealed partial class AStar
         _openList.Clear();
     }
 
-    private AStarNode AllocPointInfo(int x, int y)
+    private int AllocPointInfo(int x, int y)
     {
         _usedCount++;
-        AStarNode node;
-        if (_usedCount < MaxCacheCount)
+        if (_usedCount == _points.Length)
         {
-            node = _pointPool[_usedCount];
-            node.ResetNode();
-            node.i = x;
-            node.j = y;
-        }
-        else
-        {
-            // past the pool: points made for earlier large searches are kept and reused, so a warm finder
-            // allocates nothing even then (the next reset still reports the pool as too small)
-            var extra = _usedCount - MaxCacheCount;
-            if (extra == _overflow.Count)
-            {
-                _overflow.Add(new AStarNode(x, y));
-            }
-
-            node = _overflow[extra];
-            node.ResetNode();
-            node.i = x;
-            node.j = y;
+            // past the pool: the array grows once and keeps its size, so a warm finder allocates nothing even
+            // then (the next reset still reports the pool as too small)
+            Array.Resize(ref _points, _points.Length * 2);
         }
 
+        _points[_usedCount] = new SearchPoint { X = x, Y = y, Parent = -1, Dir = AStarNode.NoDirection };
         _cellIndex[x + (y * _width)] = _usedCount;
         _cellIndexClean = false;
-        return node;
-    }
-
-    private AStarNode? NodeAt(int x, int y)
-    {
-        var index = _cellIndex[x + (y * _width)];
-        return index < 0 ? null : index < MaxCacheCount ? _pointPool[index] : _overflow[index - MaxCacheCount];
+        return _usedCount;
     }
 
     /// <summary>Sizes the cell index for a new map and forgets the points of the previous one.</summary>

@@ -1,7 +1,6 @@
 using Client.AppServices.Log;
 using Client.Resources;
 using Client.Scene.Common;
-using Client.ScriptHost;
 
 namespace Client.Scene.Map;
 
@@ -35,13 +34,8 @@ public sealed partial class AStar
     private const byte SwimBit = TerrainFileConstants.CellFlag32;
     private const byte ObstructionBit = TerrainFileConstants.CellFlagObstruction;
 
-    /// <summary>Direction code of a step, indexed [dx + 1, dy + 1].</summary>
-    private static readonly byte[,] DirTable = { { 1, 2, 3 }, { 4, 0, 6 }, { 7, 8, 9 } };
-
     private readonly MapInstance? _owner;
-    private readonly PriorityQueue<OpenPoint> _openList = new();
-    private readonly AStarNode[] _pointPool = new AStarNode[MaxCacheCount];
-    private readonly List<AStarNode> _overflow = [];
+    private readonly PriorityQueue<OpenEntry> _openList = new();
     private byte[][]? _mapData;
     // the dynamic layer, _maxWidth × _maxHeight, cell (x, y) at x × _maxHeight + y
     private byte[]? _dynamicBlock;
@@ -62,10 +56,6 @@ public sealed partial class AStar
     {
         _owner = owner;
         _openList.Reserve(1024);
-        for (var i = 0; i < MaxCacheCount; i++)
-        {
-            _pointPool[i] = new AStarNode(0, 0);
-        }
     }
 
     /// <summary>Width of the current map in cells (0 before the first <see cref="Init"/>).</summary>

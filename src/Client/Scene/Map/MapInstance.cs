@@ -1,6 +1,5 @@
 using Client.AppServices.Log;
 using Client.Scene.Common;
-using Client.Scene.Routes;
 using Engine.Mathematics;
 
 namespace Client.Scene.Map;

@@ -55,6 +55,7 @@ public sealed partial class ModelObject
         mBaseScale = obj.Transform.LocalScale;
         obj.Transform.Position = mPosition;
         SetUpRenderers(obj);
+        BindRenderObject(obj);
         return true;
     }
 

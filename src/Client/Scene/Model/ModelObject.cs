@@ -94,11 +94,14 @@ public sealed partial class ModelObject : IPoolable
         _spawn.CreateDummy();
     }
 
-    /// <summary>Per-frame work once the model is built; nothing per frame is needed before.</summary>
-    /// <remarks>The model's effects, smooth turn and animation callbacks add their steps here when they exist.</remarks>
+    /// <summary>Per-frame work once the model is built: the animation callbacks.</summary>
+    /// <remarks>The model's effects and smooth turn add their steps here when they exist.</remarks>
     public void OnUpdate()
     {
-        _ = mCreated;
+        if (mCreated)
+        {
+            _animManager.Tick();
+        }
     }
 
     /// <summary>Calls the created callback with this model once it is built, then releases it.</summary>
@@ -143,6 +146,7 @@ public sealed partial class ModelObject : IPoolable
 
     public void Reset()
     {
+        ReleaseRenderObject();
         _instance = null;
         mId = -1;
         mSceneKey = -1;

@@ -166,12 +166,15 @@ public sealed partial class TerrainHelper
     /// <summary>Releases the caches that outlive a scene and loads the empty scene "Loading".</summary>
     public void LoadLoadingScene()
     {
+        var effects = Client.Effects.Effects.FxManager.GetInstance();
+        effects.ClearAllCache(false);
         TemplateFactoryManager.GetInstance().SubCacheTimeAfterChangeScene();
         var models = ModelResourceManager.GetInstance();
         models.SubCacheTimeAfterChangeScene();
         models.ReleaseAllIdleMeshHolder();
         models.UnloadAllCommonTexture2D();
         TemplateFactoryManager.GetInstance().PrintWarningInfo();
+        effects.ReleaseUnusedTextures();
         QLog.Log("KeyPath: TerrainHelper load empty scene");
         MemMark("[ChangeScene]  Load EmptyScene Begin: ");
         SceneManager.LoadSceneAsync("Loading", LoadSceneMode.Single);

@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 using Engine.UI;
-using Image = Client.UI.Resources.Image;
+using Image = Client.UI.Widgets.Image;
 
 namespace Client.UI.Effects;
 

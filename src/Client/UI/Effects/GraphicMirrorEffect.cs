@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Image = Client.UI.Resources.Image;
+using Image = Client.UI.Widgets.Image;
 using RawImage = Client.UI.Widgets.RawImage;
 
 namespace Client.UI.Effects;

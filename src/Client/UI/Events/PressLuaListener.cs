@@ -1,3 +1,4 @@
+using Client.UI.Widgets;
 using Engine.UI.EventSystems;
 using Lua;
 

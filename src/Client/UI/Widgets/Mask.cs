@@ -5,9 +5,9 @@ public class Mask : Engine.UI.Mask
 {
     protected override void OnEnable()
     {
-        if (GetComponent<Resources.Image>() is { } image)
+        if (GetComponent<Image>() is { } image)
         {
-            image.Sprite = Resources.Image.DefaultWhiteSprite;
+            image.Sprite = Image.DefaultWhiteSprite;
         }
         base.OnEnable();
     }

@@ -44,7 +44,7 @@ public sealed class RawImageBorder : MonoBehaviour
         {
             return;
         }
-        var image = GameObject.AddComponent<Resources.Image>();
+        var image = GameObject.AddComponent<Image>();
         image.Sprite = _sprite;
         image.ImageType = Engine.UI.Image.Type.Sliced;
         image.RaycastTarget = raycastTarget;

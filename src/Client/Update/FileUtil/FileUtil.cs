@@ -22,7 +22,7 @@ public sealed class FileUtil
     /// Reads a packaged file by its path relative to the package (no leading "/"). The host binds its
     /// packaged-file reader here; unbound, files are read from <see cref="UpdatePaths.ReadOnlyRoot"/>.
     /// </summary>
-    public static Func<string, byte[]?>? OriginReader { get; set; }
+    public Func<string, byte[]?>? OriginReader { get; set; }
 
     /// <summary>The running client's instance.</summary>
     public static FileUtil GetInstance() => ManagerSet.Current.Get<FileUtil>();

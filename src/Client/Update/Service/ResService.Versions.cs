@@ -15,7 +15,7 @@ public sealed partial class ResService
     /// Unpacks a single-file archive (full path) into a path relative to the writable folder; returns 1 on
     /// success. The pack unzipper's synchronous unzip serves by default and whenever this is set to null.
     /// </summary>
-    public static Func<string, string, int>? ArchiveUnpacker { get; set; } = Resources.ZipLoader.UnpackArchive;
+    public Func<string, string, int>? ArchiveUnpacker { get; set; } = Resources.ZipLoader.UnpackArchive;
 
     /// <summary>The server's list, relative to the writable folder (else the package).</summary>
     public static string RemoteListPath => "version/remote/" + UpdatePaths.OsType + "_remote_file.json";

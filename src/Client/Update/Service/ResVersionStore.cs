@@ -61,7 +61,7 @@ internal sealed partial class ResVersionStore
         var archive = UpdatePaths.GetWritablePath(ResService.RemoteArchivePath);
         if (File.Exists(archive))
         {
-            var unpacked = (ResService.ArchiveUnpacker ?? Resources.ZipLoader.UnpackArchive)(archive, ResService.RemoteListPath);
+            var unpacked = (ResService.GetInstance().ArchiveUnpacker ?? Resources.ZipLoader.UnpackArchive)(archive, ResService.RemoteListPath);
             if (unpacked == 1)
             {
                 QLog.Log("{0} UnCompress Success !!\n", ResService.RemoteArchivePath);

@@ -174,10 +174,10 @@ public sealed class CookieFileTests : IDisposable
         var (state, store) = Start();
         Run(state, "binary");
         var l = state.Handle;
-        LuaRawApi.PushGlobals(l);
-        LuaRawApi.RawGetField(l, -1, "dumped");
-        var chunk = LuaRawApi.ToBytes(l, -1)!;
-        LuaRawApi.SetTop(l, 0);
+        LuaStack.PushGlobals(l);
+        LuaStack.PushRawField(l, -1, "dumped");
+        var chunk = LuaStack.ToBytes(l, -1)!;
+        LuaStack.SetTop(l, 0);
         store.WriteCookieFile("dumped", chunk, CookieFolder);
 
         var name = "dumped";

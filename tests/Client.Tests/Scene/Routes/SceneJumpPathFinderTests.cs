@@ -1,4 +1,4 @@
-using Client.Scene.Routes;
+using Client.Scene.Map;
 using Client.ScriptHost;
 using Client.Tests.Support;
 using Engine.Mathematics;

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
-using Image = Client.UI.Resources.Image;
+using Image = Client.UI.Widgets.Image;
 using Text = Client.UI.Widgets.Text;
 
 namespace Client.Tests.UI.Effects;

@@ -195,7 +195,7 @@ public sealed class TextEffectTests : MeshEffectFixture
     {
         using var log = new Support.LogCapture();
         var rt = Rect("Plain", 640f, 360f, 100f, 100f);
-        var image = rt.GameObject.AddComponent<Client.UI.Resources.Image>();
+        var image = rt.GameObject.AddComponent<Client.UI.Widgets.Image>();
         image.SetDefaultWhiteSprite();
         var bold = rt.GameObject.AddComponent<TextBoldEffect>();
         bold.Strength = 30;

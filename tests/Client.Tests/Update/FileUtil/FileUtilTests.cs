@@ -116,7 +116,7 @@ public sealed class FileUtilTests : IDisposable
     public void BoundOriginReaderServesPackagedReads()
     {
         string? asked = null;
-        Files.OriginReader = path =>
+        _files.OriginReader = path =>
         {
             asked = path;
             return [7];

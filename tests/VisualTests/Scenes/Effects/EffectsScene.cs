@@ -7,7 +7,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
-using Image = Client.UI.Resources.Image;
+using Image = Client.UI.Widgets.Image;
 using Text = Client.UI.Widgets.Text;
 using static VisualTests.Scenes.UI.UIScene;
 

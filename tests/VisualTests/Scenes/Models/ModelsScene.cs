@@ -1,7 +1,4 @@
-using Client.Resources;
 using Client.Resources.Models;
-using Client.Update.Loading;
-using Client.Update.Service;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -35,12 +32,7 @@ public static class ModelsScene
     public static void Build(EngineWorld world)
     {
         _ = world;
-        UpdatePaths.ReadOnlyRoot = Application.StreamingAssetsPath;
-        UpdatePaths.WritableRoot = Application.PersistentDataPath;
-        var service = new ResService();
-        service.Reset();
-        SyncResLoader.Service = service;
-        BatchManager.instance.Service = service;
+        PackedContent.Use();
 
         var camera = new GameObject(CameraName) { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();

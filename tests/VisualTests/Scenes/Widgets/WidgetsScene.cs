@@ -6,7 +6,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.EventSystems;
-using Image = Client.UI.Resources.Image;
+using Image = Client.UI.Widgets.Image;
 using Mask = Client.UI.Widgets.Mask;
 using RawImage = Client.UI.Widgets.RawImage;
 using Toggle = Client.UI.Widgets.Toggle;

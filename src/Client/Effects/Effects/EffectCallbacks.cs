@@ -1,0 +1,53 @@
+using Client.AppServices.Log;
+using Lua;
+
+namespace Client.Effects.Effects;
+
+/// <summary>Calls the scripts' effect callbacks: an error is logged with its traceback and the effect goes on.</summary>
+public static class EffectCallbacks
+{
+    /// <summary>Calls a live function once with the arguments, then releases it and clears the slot (also after an error).</summary>
+    public static void CallOnce(ref LuaFunction? slot, string what, params object?[] args)
+    {
+        var function = slot;
+        if (function is null)
+        {
+            return;
+        }
+
+        Call(function, what, args);
+        if (ReferenceEquals(slot, function))
+        {
+            slot = null;
+        }
+
+        function.Dispose();
+    }
+
+    /// <summary>Calls a live function; false when it is released or raised an error (logged).</summary>
+    public static bool Call(LuaFunction? function, string what, params object?[] args)
+    {
+        if (function is null || !function.IsAlive)
+        {
+            return false;
+        }
+
+        try
+        {
+            function.Call(args);
+            return true;
+        }
+        catch (LuaException ex)
+        {
+            QLog.LogError("{0} callback failed: {1}", what, ex.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Releases a function held in a slot and clears the slot.</summary>
+    public static void Release(ref LuaFunction? slot)
+    {
+        slot?.Dispose();
+        slot = null;
+    }
+}

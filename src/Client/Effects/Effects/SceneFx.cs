@@ -1,0 +1,233 @@
+using Client.AppServices.Log;
+using Client.Scene.Common;
+using Engine.Core;
+using Engine.Mathematics;
+using Lua;
+
+namespace Client.Effects.Effects;
+
+/// <summary>
+/// A free-standing effect in the world: it wraps one <see cref="ParticleInstance"/>, plays it at its first
+/// ready update and ends it by its type: 0 is cleared at its time-out, 1 is switched off at its time-out until
+/// played again, 2 loops, 3 keeps playing until destroyed. Times are game time.
+/// </summary>
+/// <remarks>Main thread only. Pooled by <see cref="CSceneFxManager"/>; <see cref="FxManager.OnUpdate"/> updates it while listed.</remarks>
+public sealed partial class SceneFx : IPoolable, IDisposable
+{
+    /// <summary>One shared record for code that builds scene effects itself.</summary>
+    public static readonly SceneFxBuildInfo TempBuildInfo = new();
+
+    private ParticleInstance? _fxInstance;
+    private Vector3 _spawnPos;
+    private float _startTime;
+    private float _timeOutTime;
+    private int _fxType;
+    private bool _started;
+    private LuaFunction? _destroyCallBack;
+    private SceneFxSuccessCallBack? _successCallBack;
+    private bool _isPlaying;
+    private string _name = string.Empty;
+
+    public ParticleInstance? Instance => _fxInstance;
+
+    public int FxType => _fxType;
+
+    public bool IsStarted => _started;
+
+    public bool IsPlaying => _isPlaying;
+
+    public float TimeOutTime => _timeOutTime;
+
+    private static float Now => Time.GameTime;
+
+    /// <summary>Asks the effect manager for the instance the record describes and joins the updated list when one comes back.</summary>
+    public void Create(SceneFxBuildInfo info)
+    {
+        _destroyCallBack = info.destroyCallBack;
+        _startTime = Now;
+        _spawnPos = info.spawnPos;
+        _fxType = info.fxType;
+        _successCallBack = info.mSuccessCallBack;
+        _fxInstance = FxManager.GetInstance().CreateParticleInstance(info.fxName, _spawnPos, info.fxWeight, info.sucCallBack, info.forceCreate,
+            info.hideFxStrategy, info.isFitScale, info.pri);
+        if (_fxInstance is null)
+        {
+            return;
+        }
+
+        if (_fxType == 2)
+        {
+            _fxInstance.SetLoop(true);
+        }
+
+        FxManager.GetInstance().AddSceneFx(this);
+    }
+
+    /// <summary>Plays a ready instance (type 1 clears its particles first) and computes its time-out.</summary>
+    public void Play()
+    {
+        if (_fxInstance is null || !_fxInstance.IsReady())
+        {
+            return;
+        }
+
+        _isPlaying = true;
+        _fxInstance.Play(0f, _fxType == 1);
+        CalcTimeOut();
+    }
+
+    /// <summary>Types 0 and 1: the play ends its duration from now.</summary>
+    public void CalcTimeOut()
+    {
+        if ((_fxType == 0 || _fxType == 1) && _fxInstance is not null)
+        {
+            _startTime = Now;
+            _timeOutTime = _startTime + _fxInstance.CalcTimeOut();
+        }
+    }
+
+    public bool IsTimeOut()
+    {
+        if (_fxInstance is not null && _fxInstance.IsReady() && _isPlaying)
+        {
+            return Now > _timeOutTime;
+        }
+
+        return _fxInstance is null;
+    }
+
+    public bool IsOnceTimeOut(float extra)
+    {
+        if (_fxInstance is null)
+        {
+            return true;
+        }
+
+        if (!_fxInstance.IsReady() || _isPlaying)
+        {
+            return false;
+        }
+
+        return Now > _timeOutTime + extra;
+    }
+
+    /// <summary>Releases the instance (whenever it exists, so it stops counting against the budget) and runs the destroy callback once.</summary>
+    public void Clear()
+    {
+        if (_fxInstance is not null)
+        {
+            _fxInstance.ReleaseInstance();
+            _fxInstance = null;
+        }
+
+        EffectCallbacks.CallOnce(ref _destroyCallBack, "scene effect " + _name);
+    }
+
+    /// <summary>Clears a scene effect of a type other than 0 and gives it back to its pool; type 0 ends only at its time-out.</summary>
+    public void Destroy()
+    {
+        if (_fxType == 0)
+        {
+            return;
+        }
+
+        Clear();
+        if (FxManager.GetInstance().RemoveSceneFx(this))
+        {
+            CSceneFxManager.GetInstance().DestroySceneFx(this);
+        }
+    }
+
+    public void Dispose() => Clear();
+
+    public void Reset()
+    {
+        _spawnPos = Vector3.Zero;
+        _startTime = 0f;
+        _timeOutTime = 0f;
+        _started = false;
+        EffectCallbacks.Release(ref _destroyCallBack);
+        _isPlaying = false;
+        _successCallBack = null;
+    }
+
+    /// <summary>
+    /// Per frame while listed, once the instance is ready with an object: the first time the success callbacks
+    /// run (the code one ends the frame's work); then it plays, and types 0 and 1 end at their time-out.
+    /// </summary>
+    public void UpdateFx()
+    {
+        if (_fxInstance is null || !_fxInstance.IsReady() || !_fxInstance.HasInstance())
+        {
+            return;
+        }
+
+        if (!_started)
+        {
+            _started = true;
+            _fxInstance.InvokeFinishCallback();
+            if (_fxInstance is null || !_fxInstance.HasInstance())
+            {
+                return;
+            }
+
+            if (_successCallBack is { } success)
+            {
+                success(this);
+                return;
+            }
+        }
+
+        if (_fxInstance.IsHidden())
+        {
+            return;
+        }
+
+        if (!_isPlaying)
+        {
+            Play();
+        }
+
+        if (_fxType == 1 && IsTimeOut())
+        {
+            _fxInstance.SetEnable(false, true);
+            _isPlaying = false;
+        }
+        else if (_fxType == 0 && IsTimeOut())
+        {
+            Clear();
+            CSceneFxManager.GetInstance().DestroySceneFx(this);
+            FxManager.GetInstance().RemoveSceneFx(this);
+        }
+    }
+
+    public void SetName(string? name) => _name = name ?? string.Empty;
+
+    public string GetName() => _name;
+
+    public Vector3 GetSpawnPos() => _spawnPos;
+
+    /// <summary>Warns and answers true without an instance.</summary>
+    public bool IsFxHideByPerformance()
+    {
+        if (_fxInstance is null)
+        {
+            QLog.LogWarning("IsFxHideByPerformance: fx instance is null");
+            return true;
+        }
+
+        return _fxInstance.IsPlaceholder();
+    }
+
+    /// <summary>Warns and answers 2 without an instance.</summary>
+    public int GetHideAdvanceEffect()
+    {
+        if (_fxInstance is null)
+        {
+            QLog.LogWarning("GetHideAdvanceEffect: fx instance is null");
+            return 2;
+        }
+
+        return _fxInstance.GetHideFxStrategy();
+    }
+}

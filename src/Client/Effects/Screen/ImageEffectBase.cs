@@ -1,0 +1,49 @@
+using Client.AppServices.Device;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Client.Effects.Screen;
+
+/// <summary>
+/// Base of the full-screen camera effects: one shader slot, one material built from it on first use (owned,
+/// destroyed when the component is switched off) and a start check that switches the effect off where the
+/// device or the shader cannot run it.
+/// </summary>
+public abstract class ImageEffectBase : MonoBehaviour
+{
+    private Material? _material;
+
+    /// <summary>The shader the effect renders with (set in the template, or by the subclass before the start check).</summary>
+    public Shader? shader;
+
+    /// <summary>The effect's material, built from <see cref="shader"/> when there is none (hidden, never saved).</summary>
+    public Material material
+    {
+        get
+        {
+            if (_material is null || !IsAlive(_material))
+            {
+                _material = new Material(shader!) { HideFlags = (HideFlags)61 };
+            }
+
+            return _material;
+        }
+    }
+
+    /// <summary>Switches the effect off without image-effect support, without a shader or with a shader the device cannot run.</summary>
+    protected override void Start()
+    {
+        if (!HardWareQuality.SupportImageEffects() || shader is null || !IsAlive(shader) || !shader.IsSupported)
+        {
+            Enabled = false;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_material is not null && IsAlive(_material))
+        {
+            DestroyImmediate(_material);
+        }
+    }
+}

@@ -1,0 +1,181 @@
+using Client.AppServices.Log;
+using Client.Scene.Map;
+using Engine.Mathematics;
+using Lua;
+
+namespace Client.Scene.Map;
+
+/// <summary>
+/// Runs the scene-jump route search on a worker thread of its own: script requests go into a queue, the worker
+/// searches them one at a time, and the main thread hands the answers to the script callbacks, one per
+/// <see cref="Update"/>, in request order.
+/// </summary>
+/// <remarks>
+/// The worker holds the data lock for each cycle and takes the request or the result lock inside it; the main
+/// thread takes the same locks in the same order, so they cannot deadlock. The worker never touches the Lua
+/// state: the tables are read into plain records on the main thread, and callbacks are called and released
+/// there. Every request gets exactly one answer unless it is dropped by a new map or by the quit, in which case
+/// its callback is released without being called.
+/// </remarks>
+public sealed partial class DijkstraPathFinder
+{
+    /// <summary>Stack size of the worker thread.</summary>
+    public const int threadStackSize = 8 * 1024 * 1024;
+
+    private readonly MapInstance _map;
+    private readonly object _dataLock = new();
+    private readonly object _requestLock = new();
+    private readonly object _resultLock = new();
+    private readonly AutoResetEvent _wakeEvent = new(false);
+    private readonly Queue<PathRequest> _requests = new();
+    private readonly Queue<PathResult> _results = new();
+    private Thread? _thread;
+    private volatile bool _running = true;
+    private volatile SceneJumpPathFinder? _finder;
+
+    public DijkstraPathFinder(MapInstance map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        _map = map;
+    }
+
+    /// <summary>The worker thread; null until the first <see cref="InitSceneJumps"/>.</summary>
+    internal Thread? WorkerThread => _thread;
+
+    /// <summary>False once <see cref="OnDestroy"/> or <see cref="Stop"/> ran.</summary>
+    public bool IsRunning => _running;
+
+    /// <summary>The route graph of the current map; null before the first <see cref="InitSceneJumps"/>.</summary>
+    public SceneJumpPathFinder? Finder => _finder;
+
+    /// <summary>
+    /// Replaces the route graph with one read from the three tables (main thread), drops every waiting request
+    /// and answer (their callbacks are released, not called), and starts the worker on first use.
+    /// </summary>
+    public void InitSceneJumps(LuaTable? sceneJumps, LuaTable? weights, LuaTable? areaList)
+    {
+        var finder = new SceneJumpPathFinder(_map);
+        finder.InitSceneJumps(sceneJumps, weights, areaList);
+        List<LuaFunction> dropped;
+        lock (_dataLock)
+        {
+            _finder = finder;
+            dropped = TakeWaiting();
+        }
+
+        ReleaseAll(dropped);
+        if (_thread is null && _running)
+        {
+            _thread = new Thread(DijFindPathAsync, threadStackSize) { IsBackground = true, Name = "DijFindPathAsync" };
+            _thread.Start();
+        }
+    }
+
+    /// <summary>Queues a route request and wakes the worker; the answer reaches <paramref name="callback"/> on a later frame.</summary>
+    public void FindPathListAsync(Vector2 startPos, Vector2 endPos, float stopDistance, LuaFunction? callback)
+    {
+        if (callback is null)
+        {
+            QLog.LogWarning("DijkstraPathFinder.FindPathListAsync: a route request without a callback is refused");
+            return;
+        }
+
+        if (!_running)
+        {
+            QLog.LogWarning("DijkstraPathFinder.FindPathListAsync: the route search has stopped; request dropped");
+            callback.Dispose();
+            return;
+        }
+
+        if (_finder is null)
+        {
+            QLog.LogError("DijkstraPathFinder.FindPathListAsync: no route graph yet (InitSceneJumps was not called); answered as not found");
+            lock (_resultLock)
+            {
+                _results.Enqueue(PathResult.Failure(callback));
+            }
+
+            return;
+        }
+
+        lock (_requestLock)
+        {
+            _requests.Enqueue(new PathRequest(startPos, endPos, stopDistance, callback));
+        }
+
+        _wakeEvent.Set();
+    }
+
+    /// <summary>The per-frame step (main thread): calls the callback of at most one finished answer, then releases it.</summary>
+    public void Update()
+    {
+        PathResult? result = null;
+        lock (_resultLock)
+        {
+            if (_results.Count > 0)
+            {
+                result = _results.Dequeue();
+            }
+        }
+
+        if (result is null)
+        {
+            return;
+        }
+
+        try
+        {
+            result.callback.Call(result.success, result.path, result.pathLength, result.newEndPos);
+        }
+        catch (Exception e)
+        {
+            QLog.LogError("DijkstraPathFinder: the route callback failed: {0}", e.Message);
+        }
+        finally
+        {
+            result.callback.Dispose();
+        }
+    }
+
+    /// <summary>Stops the worker for good (the game quits) and releases the callbacks still waiting; never waits for the thread.</summary>
+    public void OnDestroy()
+    {
+        QLog.Log("DijFindPathAsync thread stop.");
+        Stop();
+    }
+
+    /// <summary><see cref="OnDestroy"/> without its log line.</summary>
+    public void Stop()
+    {
+        _running = false;
+        _wakeEvent.Set();
+        ReleaseAll(TakeWaiting());
+    }
+
+    // Empties both queues and hands back their callbacks, to be released (not called) by the main thread.
+    private List<LuaFunction> TakeWaiting()
+    {
+        List<LuaFunction> callbacks = [];
+        lock (_requestLock)
+        {
+            callbacks.AddRange(_requests.Select(r => r.callback));
+            _requests.Clear();
+        }
+
+        lock (_resultLock)
+        {
+            callbacks.AddRange(_results.Select(r => r.callback));
+            _results.Clear();
+        }
+
+        return callbacks;
+    }
+
+    private static void ReleaseAll(List<LuaFunction> callbacks)
+    {
+        foreach (var callback in callbacks)
+        {
+            callback.Dispose();
+        }
+    }
+}

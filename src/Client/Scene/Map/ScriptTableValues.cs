@@ -1,0 +1,150 @@
+using System.Globalization;
+using Engine.Mathematics;
+using Lua;
+
+namespace Client.Scene.Map;
+
+/// <summary>
+/// Reads the values of the route tables the scripts hand in. Every failure is an exception whose text names the
+/// key; the table parser logs it and skips the entry. Tables read here are released as soon as they are done.
+/// </summary>
+internal static class ScriptTableValues
+{
+    /// <summary>
+    /// A value as a 32-bit integer: a number rounded to the nearest (ties to even), a decimal integer text as its
+    /// value, nil as 0; anything else, or a value outside the 32-bit range, throws.
+    /// </summary>
+    public static int AsInt(object? value) => value switch
+    {
+        null => 0,
+        double d => RoundToInt(d),
+        long n when n is >= int.MinValue and <= int.MaxValue => (int)n,
+        int i => i,
+        string s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture),
+        _ => throw new InvalidDataException("a " + KindOf(value) + " is not a whole number"),
+    };
+
+    /// <summary><see cref="AsInt"/> of the value under <paramref name="key"/>.</summary>
+    public static int IntField(LuaTable table, string key)
+    {
+        var value = table[key];
+        try
+        {
+            return AsInt(value);
+        }
+        catch (Exception e) when (e is InvalidDataException or FormatException or OverflowException)
+        {
+            throw new InvalidDataException("\"" + key + "\": " + e.Message, e);
+        }
+        finally
+        {
+            Release(value);
+        }
+    }
+
+    public static object Required(LuaTable table, string key) =>
+        table[key] ?? throw new InvalidDataException("missing key \"" + key + "\"");
+
+    public static bool RequiredBool(LuaTable table, string key)
+    {
+        var value = Required(table, key);
+        if (value is bool b)
+        {
+            return b;
+        }
+
+        Release(value);
+        throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a boolean");
+    }
+
+    public static double RequiredNumber(LuaTable table, string key)
+    {
+        var value = Required(table, key);
+        if (value is double d)
+        {
+            return d;
+        }
+
+        Release(value);
+        throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a number");
+    }
+
+    public static string? OptionalString(LuaTable table, string key)
+    {
+        var value = table[key];
+        Release(value);
+        return value is null or string
+            ? (string?)value
+            : throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a text");
+    }
+
+    /// <summary>The table under <paramref name="key"/>; the caller disposes it.</summary>
+    public static LuaTable RequiredTable(LuaTable table, string key)
+    {
+        var value = Required(table, key);
+        if (value is LuaTable inner)
+        {
+            return inner;
+        }
+
+        Release(value);
+        throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a table");
+    }
+
+    /// <summary>The x and z of the point under <paramref name="key"/>: a Vector3, or a table with numbers x and z.</summary>
+    public static Vector2 RequiredXZ(LuaTable table, string key)
+    {
+        var value = Required(table, key);
+        try
+        {
+            return value switch
+            {
+                Vector3 v => new Vector2(v.X, v.Z),
+                LuaTable t => new Vector2((float)RequiredNumber(t, "x"), (float)RequiredNumber(t, "z")),
+                _ => throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a point"),
+            };
+        }
+        finally
+        {
+            Release(value);
+        }
+    }
+
+    /// <summary>Releases a table reference the reads made.</summary>
+    public static void Release(object? value)
+    {
+        if (value is LuaRef reference)
+        {
+            reference.Dispose();
+        }
+    }
+
+    /// <summary>Releases every key and value reference of a pair list.</summary>
+    public static void Release(List<KeyValuePair<object, object?>> pairs)
+    {
+        foreach (var (key, value) in pairs)
+        {
+            Release(key);
+            Release(value);
+        }
+    }
+
+    private static int RoundToInt(double d)
+    {
+        var rounded = Math.Round(d, MidpointRounding.ToEven);
+        return rounded is >= int.MinValue and <= int.MaxValue
+            ? (int)rounded
+            : throw new OverflowException("the number " + d.ToString(CultureInfo.InvariantCulture) + " lies outside the 32-bit range");
+    }
+
+    private static string KindOf(object? value) => value switch
+    {
+        null => "nil",
+        bool => "boolean",
+        double => "number",
+        string => "text",
+        LuaTable => "table",
+        LuaFunction => "function",
+        _ => value.GetType().Name,
+    };
+}

@@ -1,0 +1,171 @@
+using Client.UI.Widgets;
+using Client.AppServices.Log;
+using Client.Resources;
+using Client.UI.Events;
+using Client.UI.Views;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Lua;
+using Text = Engine.UI.Text;
+
+namespace Client.UI.Resources;
+
+public sealed partial class UIResManager
+{
+    public const string MainFontName = "mainfont";
+
+    /// <summary>Opens a UI bundle at once from "ugui/" + its path; none (logged) when it cannot be opened.</summary>
+    public static AssetBundle? SyncLoadAB(string bundlePath) => SyncResLoader.LoadBundle("ugui/" + bundlePath);
+
+    public UIAtlasHolder? LoadUIAtlasHolder(string atlasName) =>
+        SyncLoad(UIResKind.ImageSprite, "uiatlas/" + atlasName, "uiatlas/" + atlasName, atlasName, atlasName) as UIAtlasHolder;
+
+    public Engine.Core.GameObject? LoadPrefab(string path)
+    {
+        var name = TemplateName(path);
+        return SyncLoad(UIResKind.UITemplate, path, "uiprefab/" + path, name, name) as Engine.Core.GameObject;
+    }
+
+    public Font? LoadStaticFont(string fontName) =>
+        SyncLoad(UIResKind.TextStaticFont, fontName, "staticfont/" + fontName, fontName, fontName) as Font;
+
+    public Texture? LoadTexture(string dirName, string textureName) =>
+        SyncLoad(UIResKind.RawImageTexture, dirName + "/" + textureName, "uitexture/" + dirName, dirName, textureName) as Texture;
+
+    /// <summary>The cached texture with one more reference (none when the key holds another kind), else loaded at once.</summary>
+    public Texture? GetOrLoadTexture(string dirName, string textureName)
+    {
+        if (assetCache.TryGetValue(dirName + "/" + textureName, out var entry))
+        {
+            entry.refCount++;
+            return entry.asset as Texture;
+        }
+        return LoadTexture(dirName, textureName);
+    }
+
+    /// <summary>The sprite of a cached atlas, counting nothing; none when the atlas is not cached.</summary>
+    public Sprite? GetSprite(string atlasName, string spriteName) =>
+        assetCache.TryGetValue("uiatlas/" + atlasName, out var entry) ? (entry.asset as UIAtlasHolder)?.GetSprite(spriteName) : null;
+
+    /// <summary>
+    /// The sprite, and the key to give back: a cached atlas gains a reference and its key comes back; an atlas
+    /// loaded here is cached with count 1 and no key comes back.
+    /// </summary>
+    public Sprite? GetOrLoadSprite(string atlasName, string spriteName, out string? key)
+    {
+        var atlasKey = "uiatlas/" + atlasName;
+        if (assetCache.TryGetValue(atlasKey, out var entry))
+        {
+            entry.refCount++;
+            key = atlasKey;
+            return (entry.asset as UIAtlasHolder)?.GetSprite(spriteName);
+        }
+        key = null;
+        return LoadUIAtlasHolder(atlasName)?.GetSprite(spriteName);
+    }
+
+    /// <summary>As <see cref="GetOrLoadSprite"/> for a cached atlas; otherwise none now, and the request later in <paramref name="onComplete"/>.</summary>
+    public Sprite? GetOrLoadSpriteAsync(string atlasName, string spriteName, Action<UIResRequest>? onComplete, out string? key)
+    {
+        if (assetCache.ContainsKey("uiatlas/" + atlasName))
+        {
+            return GetOrLoadSprite(atlasName, spriteName, out key);
+        }
+        key = null;
+        SetImageSprite(null, null, atlasName, spriteName, null, null, onComplete);
+        return null;
+    }
+
+    /// <summary>The dynamic font of the name, loaded on first ask; a missing font stays missing.</summary>
+    public Font? GetDynamicsFont(string fontName)
+    {
+        if (!dynamicFonts.ContainsKey(fontName))
+        {
+            LoadAllDynamicsFonts(fontName);
+        }
+        return dynamicFonts.GetValueOrDefault(fontName);
+    }
+
+    /// <summary>Loads each named dynamic font from "dynamicfont/" + name; a name already held is skipped.</summary>
+    public void LoadAllDynamicsFonts(params string[] fontNames)
+    {
+        foreach (var name in fontNames)
+        {
+            if (dynamicFonts.ContainsKey(name))
+            {
+                continue;
+            }
+            var bundle = SyncLoadAB("dynamicfont/" + name);
+            var font = bundle?.LoadAsset<Font>(name);
+            dynamicFonts[name] = font;
+            if (font is not null)
+            {
+                Engine.Assets.Resources.Keep(font);
+            }
+            if (bundle is not null)
+            {
+                Util.AsyncUnloadAssetBundle(bundle, false);
+            }
+        }
+    }
+
+    /// <summary>Sets a dynamic font on the text, then calls the script callback once with the text.</summary>
+    public void SetTextDynamicsFont(Text? text, string fontName, LuaFunction? luaCallback)
+    {
+        try
+        {
+            var font = GetDynamicsFont(fontName);
+            if (font is null)
+            {
+                QLog.LogError("[UIResManager](Error) Dynamics Font: {0} is not exist!", fontName);
+                return;
+            }
+            if (text is not null && text)
+            {
+                text.Font = font;
+                ScriptSlot.Call(luaCallback, text);
+            }
+        }
+        finally
+        {
+            ScriptSlot.Release(luaCallback);
+        }
+    }
+
+    /// <summary>Loads the main dynamic font.</summary>
+    public void PreLoad() => GetDynamicsFont(MainFontName);
+
+    // A synchronous load: a cached key gives its asset with one more reference; otherwise the asset comes out of
+    // the held bundle (one more use of it) or of the bundle opened here, which is let go two frames later.
+    private EngineObject? SyncLoad(UIResKind kind, string key, string bundlePath, string assetName, string subName)
+    {
+        if (assetCache.TryGetValue(key, out var cached))
+        {
+            cached.refCount++;
+            return cached.asset;
+        }
+        var held = bundleRefs.GetValueOrDefault(bundlePath);
+        var bundle = held?.loader != null ? held.loader.assetBundle : null;
+        var opened = bundle is null || !bundle ? SyncLoadAB(bundlePath) : null;
+        if (opened is null && (bundle is null || !bundle))
+        {
+            return null;
+        }
+        var asset = TakeAsset(opened ?? bundle!, kind, assetName, subName);
+        if (asset is not null)
+        {
+            if (opened is null)
+            {
+                held!.AddRef();
+            }
+            AddCacheEntry(key, bundlePath, asset);
+        }
+        if (opened is not null)
+        {
+            Util.AsyncUnloadAssetBundle(opened, false);
+        }
+        return asset;
+    }
+}

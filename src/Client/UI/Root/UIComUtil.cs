@@ -1,0 +1,61 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Image = Client.UI.Widgets.Image;
+using RawImage = Client.UI.Widgets.RawImage;
+using Text = Engine.UI.Text;
+
+namespace Client.UI.Root;
+
+/// <summary>Sprites, textures, texts and colours of the widget library's image, raw image and text, for scripts and views.</summary>
+public static class UIComUtil
+{
+    /// <summary>The object of the child at the "/"-separated path under the component's object; an error when there is none.</summary>
+    public static GameObject FindObject(Component component, string path) => FindChild(component.Transform, path);
+
+    /// <summary>Sets the sprite; sizes the image to it when its <c>autoNativeSize</c> is set.</summary>
+    public static void SetImage(Image image, Sprite? sprite)
+    {
+        image.Sprite = sprite;
+        if (image.autoNativeSize)
+        {
+            image.SetNativeSize();
+        }
+    }
+
+    public static void SetImageAlpha(Image image, float a) => image.Color = WithAlpha(image.Color, a);
+
+    public static void SetImageColor(Image image, float r, float g, float b) => image.Color = new Color(r, g, b, 1f);
+
+    public static void SetImageColorC4(Image image, float r, float g, float b, float a) => image.Color = new Color(r, g, b, a);
+
+    /// <summary>Sets the texture; sizes the raw image to it when its <c>autoNativeSize</c> is set.</summary>
+    public static void SetRawImage(RawImage rawImage, Texture? texture)
+    {
+        rawImage.Texture = texture;
+        if (rawImage.autoNativeSize)
+        {
+            rawImage.SetNativeSize();
+        }
+    }
+
+    public static void SetRawImageAlpha(RawImage rawImage, float a) => rawImage.Color = WithAlpha(rawImage.Color, a);
+
+    public static void SetRawImageColor(RawImage rawImage, float r, float g, float b) => rawImage.Color = new Color(r, g, b, 1f);
+
+    public static void SetRawImageColorC4(RawImage rawImage, float r, float g, float b, float a) => rawImage.Color = new Color(r, g, b, a);
+
+    public static void SetText(Text text, string? value) => text.TextValue = value ?? string.Empty;
+
+    public static void SetTextAlpha(Text text, float a) => text.Color = WithAlpha(text.Color, a);
+
+    public static void SetTextColor(Text text, float r, float g, float b) => text.Color = new Color(r, g, b, 1f);
+
+    public static void SetTextColorC4(Text text, float r, float g, float b, float a) => text.Color = new Color(r, g, b, a);
+
+    internal static GameObject FindChild(Transform root, string path) =>
+        root.Find(path)?.GameObject ?? throw new ArgumentException("no child '" + path + "' under '" + root.GameObject.Name + "'", nameof(path));
+
+    private static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);
+}

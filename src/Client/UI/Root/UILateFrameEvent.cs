@@ -1,0 +1,21 @@
+using Client.UI.Views;
+using Engine.Core;
+
+namespace Client.UI.Root;
+
+/// <summary>Calls its view's "_OnLateFrameEvent" in its first late update, then removes itself.</summary>
+public sealed class UILateFrameEvent : MonoBehaviour
+{
+    private UIView? _view;
+
+    public void SetUIView(UIView? view) => _view = view;
+
+    protected override void LateUpdate()
+    {
+        var view = _view;
+        _view = null;
+        Enabled = false;
+        Destroy(this);
+        view?.CallLateFrameEvent();
+    }
+}

@@ -1,0 +1,90 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+
+namespace Client.UI.Root;
+
+/// <summary>Names, activity, pose, anchors and sizes of a rect transform, for scripts.</summary>
+public static class UIRtfUtil
+{
+    public static void SetName(RectTransform rtf, string name)
+    {
+        if (!string.Equals(rtf.GameObject.Name, name, StringComparison.Ordinal))
+        {
+            rtf.GameObject.Name = name;
+        }
+    }
+
+    public static void SetActive(RectTransform rtf, bool on)
+    {
+        if (rtf.GameObject.ActiveSelf != on)
+        {
+            rtf.GameObject.SetActive(on);
+        }
+    }
+
+    /// <summary>The object of the child at the "/"-separated path; an error when there is none.</summary>
+    public static GameObject FindObject(RectTransform rtf, string path) => UIComUtil.FindChild(rtf, path);
+
+    public static void SetParent(RectTransform rtf, GameObject parent) => rtf.SetParent(parent.Transform, false);
+
+    public static void SetPos(RectTransform rtf, float x, float y) => rtf.Position = new Vector3(x, y, 0f);
+
+    public static void SetPosV3(RectTransform rtf, float x, float y, float z) => rtf.Position = new Vector3(x, y, z);
+
+    public static void SetLocalPos(RectTransform rtf, float x, float y) => rtf.LocalPosition = new Vector3(x, y, 0f);
+
+    public static void SetLocalPosV3(RectTransform rtf, float x, float y, float z) => rtf.LocalPosition = new Vector3(x, y, z);
+
+    public static void SetRotation(RectTransform rtf, float x, float y, float z) => rtf.LocalEulerAngles = new Vector3(x, y, z);
+
+    public static void SetScale(RectTransform rtf, float x, float y, float z) => rtf.LocalScale = new Vector3(x, y, z);
+
+    public static void SetOffsetMax(RectTransform rtf, float x, float y) => rtf.OffsetMax = new Vector2(x, y);
+
+    public static void SetOffsetMin(RectTransform rtf, float x, float y) => rtf.OffsetMin = new Vector2(x, y);
+
+    public static void SetSizeDelta(RectTransform rtf, float x, float y) => rtf.SizeDelta = new Vector2(x, y);
+
+    public static void SetAnchoredPosition(RectTransform rtf, float x, float y) => rtf.AnchoredPosition = new Vector2(x, y);
+
+    public static void SetAnchoredPosition3D(RectTransform rtf, float x, float y, float z) => rtf.AnchoredPosition3D = new Vector3(x, y, z);
+
+    public static void SetAnchorMax(RectTransform rtf, float x, float y) => rtf.AnchorMax = new Vector2(x, y);
+
+    public static void SetAnchorMin(RectTransform rtf, float x, float y) => rtf.AnchorMin = new Vector2(x, y);
+
+    /// <summary>Places the rect at the inset from the parent's edge (0 left, 1 right, 2 top, 3 bottom), keeping its width.</summary>
+    public static void SetHorizontalAnchors(RectTransform rtf, int edge, float inset) =>
+        rtf.SetInsetAndSizeFromParentEdge((RectTransform.Edge)edge, inset, rtf.SizeDelta.X);
+
+    /// <summary>The same, keeping its height.</summary>
+    public static void SetVerticalAnchors(RectTransform rtf, int edge, float inset) =>
+        rtf.SetInsetAndSizeFromParentEdge((RectTransform.Edge)edge, inset, rtf.SizeDelta.Y);
+
+    public static void SetCenterAnchors(RectTransform rtf)
+    {
+        rtf.AnchoredPosition3D = Vector3.Zero;
+        rtf.OffsetMin = Vector2.Zero;
+        rtf.OffsetMax = Vector2.Zero;
+        rtf.AnchorMin = UIUtil.HalfV2;
+        rtf.AnchorMax = UIUtil.HalfV2;
+    }
+
+    /// <summary>Stretches the rect over its parent; pivot and scale stay.</summary>
+    public static void SetFullScreenAnchors(RectTransform rtf)
+    {
+        rtf.AnchoredPosition3D = Vector3.Zero;
+        rtf.AnchorMin = Vector2.Zero;
+        rtf.AnchorMax = Vector2.One;
+        rtf.OffsetMin = Vector2.Zero;
+        rtf.OffsetMax = Vector2.Zero;
+        rtf.SizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>Sets the width with the current anchors.</summary>
+    public static void SetHorizontalPivot(RectTransform rtf, float value) => rtf.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, value);
+
+    /// <summary>Sets the height with the current anchors.</summary>
+    public static void SetVerticalPivot(RectTransform rtf, float value) => rtf.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, value);
+}

@@ -1,0 +1,157 @@
+using Client.Effects.Effects;
+using Client.Tests.Support;
+using Engine.Core;
+using Engine.Mathematics;
+using Lua;
+
+namespace Client.Tests.Effects;
+
+/// <summary>Scene effects in game time: placement, the four types, time-outs, callbacks on a real Lua state, clearing and the frame walk.</summary>
+[Collection(UpdateCollection.Name)]
+public sealed class SceneFxTests : IDisposable
+{
+    private readonly FxRig _rig = new();
+    private readonly LogCapture _log = new();
+    private readonly LuaState _lua = new();
+
+    public SceneFxTests()
+    {
+        Assert.True(_rig.Fx.Reload());
+        _lua.DoString("calls = {} function mark(name) return function() calls[#calls + 1] = name end end ok = mark('ok') gone = mark('gone') function bad() error('boom in effect') end");
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _rig.Dispose();
+        _lua.Dispose();
+    }
+
+    private string Calls => (string)_lua.DoString("return table.concat(calls, ',')")[0]!;
+
+    private SceneFx Create(string name, int type, Vector3 position = default, LuaFunction? success = null, LuaFunction? destroyed = null, SceneFxSuccessCallBack? code = null)
+    {
+        var info = new SceneFxBuildInfo();
+        info.Reset();
+        info.fxName = name;
+        info.fxType = type;
+        info.spawnPos = position;
+        info.hideFxStrategy = 2;
+        info.sucCallBack = success;
+        info.destroyCallBack = destroyed;
+        info.mSuccessCallBack = code;
+        var fx = CSceneFxManager.GetInstance().CreateSceneFx()!;
+        fx.Create(info);
+        return fx;
+    }
+
+    [Fact]
+    public void Build_records_start_at_zero_and_reset_to_their_defaults()
+    {
+        var scene = new SceneFxBuildInfo();
+        Assert.Equal((0, 0, 0), (scene.fxType, scene.fxWeight, scene.pri));
+        scene.Reset();
+        Assert.Equal((3, 1, 5, 1), (scene.fxType, scene.fxWeight, scene.pri, scene.hideFxStrategy));
+
+        var attach = new AttachFxBuildInfo();
+        var stick = attach.StickMode;
+        Assert.Equal((0, 0), (attach.FxWeight, attach.pri));
+        attach.Reset();
+        Assert.Equal((1, 5, 4, 1), (attach.FxWeight, attach.pri, attach.FxType, attach.HideFxStrategy));
+        Assert.Same(stick, attach.StickMode);
+        Assert.Equal(Client.ScriptHost.FxStickType.None, attach.StickMode.Mode);
+    }
+
+    [Fact]
+    public void Positions_negate_z_for_world_placement_only()
+    {
+        var fx = Create(FxEffects.Trail, 3, new Vector3(1, 2, 3));
+        Assert.Equal(new Vector3(1, 2, 3), fx.GetPosition());
+        fx.SetPosition(1, 2, 3);
+        Assert.Equal(new Vector3(1, 2, -3), fx.GetPosition());
+        fx.SetLocalPosition(1, 2, 3);
+        Assert.Equal(new Vector3(1, 2, 3), fx.GetGameObject()!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_once_effect_is_cleared_after_its_time_out_in_game_time_and_cannot_be_destroyed_before()
+    {
+        var fx = Create(FxEffects.Burst, 0, destroyed: _lua.GetFunction("gone"));
+        _rig.FramesUntil(() => fx.IsPlaying);
+        Assert.InRange(Time.GameTime - (fx.TimeOutTime - FxEffects.BurstTimeout), 0f, 0.02f);
+        fx.Destroy();
+        Assert.NotNull(fx.Instance);
+        Assert.False(fx.IsOnceTimeOut(0.5f));
+
+        _rig.Run(FxEffects.BurstTimeout - 0.1f);
+        Assert.NotNull(fx.Instance);
+        _rig.Run(0.2f);
+        Assert.Null(fx.Instance);
+        Assert.True(fx.IsTimeOut());
+        Assert.Equal("gone", Calls);
+        Assert.Empty(_rig.Fx.GetSceneFxList());
+        Assert.Equal(0, _rig.Fx.GetActiveParticleCount());
+    }
+
+    [Fact]
+    public void A_stop_effect_is_switched_off_at_its_time_out_and_plays_again_with_a_new_time_out()
+    {
+        var fx = Create(FxEffects.Burst, 1, new Vector3(5, 0, 0));
+        _rig.FramesUntil(() => fx.IsPlaying);
+        _rig.Run(FxEffects.BurstTimeout + 0.1f);
+        Assert.False(fx.IsPlaying);
+        Assert.False(fx.GetGameObject()!.ActiveSelf);
+
+        fx.Play();
+        Assert.True(fx.GetGameObject()!.ActiveSelf);
+        Assert.InRange(fx.TimeOutTime - Time.GameTime, FxEffects.BurstTimeout - 0.02f, FxEffects.BurstTimeout + 0.02f);
+    }
+
+    [Fact]
+    public void The_success_callbacks_run_at_the_first_ready_update_and_the_effect_plays_on_the_next()
+    {
+        var order = new List<string>();
+        var fx = Create(FxEffects.Trail, 3, success: _lua.GetFunction("bad"), code: _ => order.Add("code"));
+        _rig.FramesUntil(() => fx.IsStarted);
+        Assert.Equal(["code"], order);
+        Assert.True(_log.Has("boom in effect"));
+        Assert.False(fx.IsPlaying);
+        _rig.Frame();
+        Assert.True(fx.IsPlaying);
+    }
+
+    [Fact]
+    public void Clearing_releases_an_instance_that_holds_no_object_and_queries_without_one_warn()
+    {
+        var fx = Create(FxEffects.Burst, 3);
+        Assert.True(fx.Instance!.IsPlaceholder());
+        fx.Instance.DetachSceneObject();
+        fx.Destroy();
+        Assert.Null(fx.Instance);
+        Assert.Equal(0, _rig.Fx.InstancePool.TotalObjCount - _rig.Fx.InstancePool.IdleObjCount);
+
+        Assert.Equal(2, fx.GetHideAdvanceEffect());
+        Assert.True(fx.IsFxHideByPerformance());
+        Assert.True(_log.Has("GetHideAdvanceEffect: fx instance is null"));
+    }
+
+    [Fact]
+    public void Every_listed_effect_is_updated_once_in_the_frame_one_of_them_leaves_the_list()
+    {
+        var trail = Create(FxEffects.Trail, 3);
+        var first = Create(FxEffects.Burst, 0);
+        _rig.FramesUntil(() => first.IsPlaying && trail.IsPlaying);
+
+        // game time passes the burst's time-out; the effect listed right after it is made before the frame
+        // in which the burst clears itself, and must still be updated (started) in that frame
+        _rig.Run(FxEffects.BurstTimeout - 0.15f, 0.05f);
+        Assert.NotNull(first.Instance);
+        _rig.Frame(0.25f);
+        var late = Create(FxEffects.Trail, 3);
+        Assert.True(late.Instance!.IsReady());
+        _rig.Frame();
+        Assert.Null(first.Instance);
+        Assert.True(late.IsStarted);
+        Assert.Equal([trail, late], _rig.Fx.GetSceneFxList());
+    }
+}

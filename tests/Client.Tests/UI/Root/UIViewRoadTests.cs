@@ -1,0 +1,152 @@
+using Client.UI.Resources;
+using Client.UI.Root;
+using Client.UI.Views;
+using Engine.Core;
+using Image = Client.UI.Widgets.Image;
+
+namespace Client.Tests.UI.Root;
+
+/// <summary>A view's road from its table to close, over real bundles, the batch loader and a Lua state.</summary>
+[Collection(Client.Tests.Support.UpdateCollection.Name)]
+public sealed class UIViewRoadTests : IDisposable
+{
+    private readonly UIRig _rig = new();
+
+    public UIViewRoadTests()
+    {
+        _rig.AddAtlas("icons", "red", "green");
+        _rig.AddTemplate("demo/empty", UIRig.ImagesTemplate("empty"));
+        _rig.AddTemplate("demo/five", UIRig.ImagesTemplate("five", [.. Enumerable.Repeat(("icons", "red"), 5)]));
+        _rig.AddTemplate("demo/missing", UIRig.ImagesTemplate("missing", ("icons", "red"), ("icons", "nosuch"), ("gone", "x")));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "res", "loaded" })]
+    [InlineData(true, new[] { "res", "loaded" })]
+    public void NoReferences_EndsWithBothCalls(bool showFirst, string[] expected)
+    {
+        var view = Open("demo/empty", showFirst);
+        Assert.Equal(expected, _rig.Calls);
+        Assert.True(view.isInitAssetsReady);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "res", "loaded" })]
+    [InlineData(true, new[] { "loaded", "res" })]
+    public void AllLoading_OrderOfTheCalls(bool showFirst, string[] expected)
+    {
+        var view = Open("demo/five", showFirst);
+        Assert.Equal(expected, _rig.Calls);
+        Assert.All(view.stageObject!.GetComponentsInChildren<Image>(true), i => Assert.Equal("red", i.Sprite!.Name));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AllCached_LoadsInsideTheTemplateCompletion(bool showFirst)
+    {
+        _rig.Manager.PreloadUIAtlas("icons");
+        _rig.FramesUntil(() => _rig.Manager.AssetCache.ContainsKey("uiatlas/icons"));
+        var view = Open("demo/five", showFirst);
+        Assert.Equal(["res", "loaded"], _rig.Calls);
+        Assert.Equal(5, view.loadedAssetNames!.Count(k => k == "uiatlas/icons"));
+    }
+
+    [Fact]
+    public void FiveImagesOnOneAtlas_FiveReleasesAtClose()
+    {
+        var view = Open("demo/five", false);
+        Assert.Equal(5, _rig.Manager.AssetCache["uiatlas/icons"].refCount);
+        _rig.UI.CloseUI(view);
+        Assert.Equal(0, _rig.Manager.AssetCache["uiatlas/icons"].refCount);
+        Assert.Throws<InvalidOperationException>(view.CloseUI);
+        Assert.Equal(0, _rig.Manager.AssetCache["uiatlas/icons"].refCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MissingSpriteAndMissingBundle_TheViewStillLoadsWithThoseEmpty(bool showFirst)
+    {
+        var view = Open("demo/missing", showFirst);
+        Assert.Contains("loaded", _rig.Calls);
+        Assert.Contains("res", _rig.Calls);
+        var images = view.stageObject!.GetComponentsInChildren<Image>(true);
+        Assert.Equal("red", images[0].Sprite!.Name);
+        Assert.Null(images[1].Sprite);
+        Assert.Null(images[2].Sprite);
+        Assert.DoesNotContain("uiatlas/gone", view.loadedAssetNames!);
+        Assert.True(_rig.HasLog(LogType.Error, "[UIAtlasHolder](Error):"));
+    }
+
+    [Fact]
+    public void RequestsBeforeTheTemplate_ExpectedIndexesCountOn()
+    {
+        var view = new UIView(_rig.ViewTable("demo/five", showFirst: true));
+        view.LoadUIViewPrefab();
+        var extra = new GameObject("extra").AddComponent<Image>();
+        view.SetSprite(extra, "icons", "green");
+        _rig.FramesUntil(() => _rig.Calls.Contains("res"));
+        Assert.Equal(["loaded", "res"], _rig.Calls);
+        Assert.Equal(6, view.curResReqIndex);
+    }
+
+    [Fact]
+    public void OutOfOrderCompletions_TheOlderIsDroppedWithItsCallback()
+    {
+        var view = Open("demo/empty", true);
+        var image = view.stageObject!.AddComponent<Image>();
+        _rig.ClearCalls();
+        // the newer request is served first from the cache, the older one arrives from its bundle later
+        _rig.Manager.PreloadUIAtlas("icons");
+        _rig.FramesUntil(() => _rig.Manager.AssetCache.ContainsKey("uiatlas/icons"));
+        var older = new UIResRequest { view = view, kind = UIResKind.ImageSprite, assetKey = "uiatlas/icons", subName = "red", targetImage = image, index = view.GetResReqIndex(), luaCallback = _rig.Rec("older") };
+        view.SetSpriteCB(image, "icons", "green", _rig.Rec("newer"));
+        older.OnComplete(_rig.Manager.AssetCache["uiatlas/icons"].asset);
+        Assert.Equal("green", image.Sprite!.Name);
+        Assert.Equal(["newer"], _rig.Calls);
+    }
+
+    [Fact]
+    public void LateFrameEvent_OnceAndSubUIWithoutReferences_AtOnce()
+    {
+        var view = Open("demo/five", false);
+        _rig.UI.InitRootUI(view, 2, 0);
+        view.stageObject!.SetActive(true);
+        _rig.UI.AddUILateFrameEvent(view);
+        _rig.ClearCalls();
+        _rig.Frame();
+        _rig.Frame();
+        Assert.Equal(["late"], _rig.Calls);
+        view.LoadSubUIInitAssets(new GameObject("sub"), _rig.Rec("sub"));
+        Assert.Equal(["late", "sub"], _rig.Calls);
+        Assert.Empty(view.subUiLoadMap);
+    }
+
+    [Fact]
+    public void BadTables_AreScriptErrors()
+    {
+        using var noPath = (Lua.LuaTable)_rig.Lua.DoString("return { isRootUI = true, isStaticUI = false, isNeedCache = false }")[0]!;
+        Assert.Throws<ArgumentException>(() => new UIView(noPath));
+        using var number = (Lua.LuaTable)_rig.Lua.DoString("return { isRootUI = 1, isStaticUI = false, isNeedCache = false, assetPath = 'a/b' }")[0]!;
+        Assert.Throws<ArgumentException>(() => new UIView(number));
+        using var text = (Lua.LuaTable)_rig.Lua.DoString("return { isRootUI = 'TRUE', isStaticUI = false, isNeedCache = false, assetPath = 'noslash' }")[0]!;
+        var view = new UIView(text);
+        Assert.True(view.isRootUI);
+        Assert.Throws<ArgumentException>(view.LoadUIViewPrefab);
+    }
+
+    private UIView Open(string path, bool showFirst)
+    {
+        var table = _rig.ViewTable(path, showFirst);
+        _rig.UI.OpenUI(table);
+        _rig.FramesUntil(() => _rig.Calls.Contains("loaded") && (_rig.Calls.Contains("res") || _rig.Calls.Count > 4));
+        for (var i = 0; i < 5 && !_rig.Calls.Contains("res"); i++)
+        {
+            _rig.Frame();
+        }
+        return (UIView)table["uiView"]!;
+    }
+
+    public void Dispose() => _rig.Dispose();
+}

@@ -1,0 +1,22 @@
+using Client.Resources;
+using Client.Update.Loading;
+using Client.Update.Service;
+using Engine.Core;
+
+namespace VisualTests;
+
+/// <summary>Points the client's resource loading at the packed content next to the runner.</summary>
+public static class PackedContent
+{
+    /// <summary>A resource service over the packed content, used by the synchronous loader and the batch manager.</summary>
+    public static ResService Use()
+    {
+        UpdatePaths.ReadOnlyRoot = Application.StreamingAssetsPath;
+        UpdatePaths.WritableRoot = Application.PersistentDataPath;
+        var service = new ResService();
+        service.Reset();
+        SyncResLoader.Service = service;
+        BatchManager.instance.Service = service;
+        return service;
+    }
+}

@@ -9,6 +9,9 @@ namespace Packer.Tests;
 /// <summary>The repository's default content, packed and loaded as the client loads it.</summary>
 public sealed class DefaultContentTests : PackFixture
 {
+    // the map scenes name the client's follow camera, which the client registers at its start
+    public DefaultContentTests() => Client.Scene.Scene.SceneComponents.Register();
+
     private AssetBundle OpenWithDependencies(AssetBundleManifest manifest, string name)
     {
         AssetBundle? bundle = null;

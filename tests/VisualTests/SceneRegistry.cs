@@ -6,6 +6,7 @@ using VisualTests.Scenes.Diagnostics;
 using VisualTests.Scenes.Navigation;
 using VisualTests.Scenes.Animation;
 using VisualTests.Scenes.Rendering;
+using VisualTests.Scenes.SceneChange;
 using VisualTests.Scenes.UI;
 using VisualTests.Scenes.UIViews;
 using VisualTests.Scenes.Widgets;
@@ -33,6 +34,7 @@ public static class SceneRegistry
         new("effect-core", "three effects by name from the packed bundles, each swapped in from a placeholder: an additive burst that times out, an aura with an animator, a moving trail", EffectCoreScene.Build),
         new("navigation", "a map from above with a path that reroutes as carving obstacles appear", NavigationScene.Build),
         new("mappath", "a map file's cells from above (walkable, blocked, safe, swim, jump, fly) with the map instance's route and its jump segment, rerouted when a gate closes the open gap", MapPathScene.Build),
+        new("scenechange", "a scene change from 701 to 702 over the packed map bundles, seen through the scene's follow camera", SceneChangeScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -16,6 +16,7 @@ public static class AssetKinds
         (".scene.json", "scene"),
         (".atlas.json", Atlas),
         (".controller.json", "controller"),
+        (".navmesh.json", "navmesh"),
         (".png", "texture"),
         (".jpg", "texture"),
         (".jpeg", "texture"),

@@ -14,7 +14,11 @@ public sealed class ContentPacker(string contentDir, string outDir)
     /// <summary>The bundle of the model bundles' manifest.</summary>
     public const string ModelManifestName = "model/model";
 
-    private const string ModelPrefix = "model/";
+    /// <summary>The bundle of the map bundles' manifest.</summary>
+    public const string MapManifestName = "map/map";
+
+    // folders whose bundles get a manifest of their own, under their names below the folder
+    private static readonly (string Prefix, string Name)[] PrefixManifests = [("model/", ModelManifestName), ("map/", MapManifestName)];
 
     /// <summary>The six script packages, in load order.</summary>
     public static readonly IReadOnlyList<string> ScriptPackages = ["config.pak", "configcsv.pak", "configxml.pak", "game.pak", "scripts.pak", "core.pak"];
@@ -66,9 +70,12 @@ public sealed class ContentPacker(string contentDir, string outDir)
             written.Add(WriteBundle(writer, bundleRoot + "/" + b.Name));
         }
         written.Add(WriteBundle(ManifestBundle(spec), bundleRoot + "/" + spec.ManifestBundle));
-        if (ModelManifestBundle(spec) is { } models)
+        foreach (var (prefix, name) in PrefixManifests)
         {
-            written.Add(WriteBundle(models, bundleRoot + "/" + ModelManifestName));
+            if (PrefixManifestBundle(spec, prefix, name) is { } manifest)
+            {
+                written.Add(WriteBundle(manifest, bundleRoot + "/" + name));
+            }
         }
         if (spec.Resources is { } res && Directory.Exists(Path.Combine(ContentDir, res)))
         {
@@ -114,7 +121,10 @@ public sealed class ContentPacker(string contentDir, string outDir)
         }
         foreach (var (file, generator) in b.Generate)
         {
-            files[file] = ModelGenerators.Run(generator);
+            files[file] = generator.StartsWith(MapGenerator.Prefix, StringComparison.Ordinal)
+                ? MapGenerator.FromGrid(System.Text.Encoding.UTF8.GetString(files.GetValueOrDefault(generator[MapGenerator.Prefix.Length..])
+                    ?? throw new PackException("bundle " + b.Name + ": no map grid " + generator[MapGenerator.Prefix.Length..])))
+                : ModelGenerators.Run(generator);
         }
         var explicitFiles = new HashSet<string>(b.Assets.Select(a => (string?)a["file"] ?? string.Empty), StringComparer.Ordinal);
         var documents = new List<(string, JsonNode)>();
@@ -176,24 +186,24 @@ public sealed class ContentPacker(string contentDir, string outDir)
     }
 
     /// <summary>
-    /// The model bundles' own manifest ("model/model"): every bundle below "model/" under its name below
-    /// "model/" (the name a model asks for), with its dependencies named the same way; null without model bundles.
+    /// A folder's own manifest ("model/model", "map/map"): every bundle below the prefix under its name below
+    /// it (the name its users ask for), with its dependencies named the same way; null without such bundles.
     /// </summary>
-    private static BundleWriter? ModelManifestBundle(ContentSpec spec)
+    private static BundleWriter? PrefixManifestBundle(ContentSpec spec, string prefix, string manifestName)
     {
-        var models = spec.Bundles.Where(b => b.Name.StartsWith(ModelPrefix, StringComparison.Ordinal)).ToList();
-        if (models.Count == 0 || spec.Bundles.Any(b => b.Name == ModelManifestName))
+        var members = spec.Bundles.Where(b => b.Name.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+        if (members.Count == 0 || spec.Bundles.Any(b => b.Name == manifestName))
         {
             return null;
         }
-        static string Below(string name) => name.StartsWith(ModelPrefix, StringComparison.Ordinal) ? name[ModelPrefix.Length..] : name;
+        string Below(string name) => name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : name;
         var bundles = new JsonArray();
-        foreach (var b in models)
+        foreach (var b in members)
         {
             bundles.Add(new JsonObject { ["name"] = Below(b.Name), ["dependencies"] = new JsonArray([.. b.Dependencies.Select(d => (JsonNode?)Below(d))]) });
         }
         var manifest = new JsonObject { ["bundles"] = bundles };
-        return new BundleWriter(ModelManifestName).AddAsset("AssetBundleManifest", "manifest", "manifest.json", System.Text.Encoding.UTF8.GetBytes(manifest.ToJsonString()));
+        return new BundleWriter(manifestName).AddAsset("AssetBundleManifest", "manifest", "manifest.json", System.Text.Encoding.UTF8.GetBytes(manifest.ToJsonString()));
     }
 
     private string WriteBundle(BundleWriter writer, string relative)

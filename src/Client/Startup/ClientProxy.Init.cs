@@ -46,6 +46,7 @@ public sealed partial class ClientProxy
         driver.StartUpdate();
         Client.Resources.Models.ModelObjectManager.GetInstance().LoadSharedBundles();
         Client.Effects.Effects.FxManager.GetInstance().Reload();
+        Client.Scene.Scene.SceneAssetLoader.GetInstance().ReadSceneShader();
         if (Shaders is { } shaders)
         {
             shaders.LoadAllShaders(ShaderBundle, null);

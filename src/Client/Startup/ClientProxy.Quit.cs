@@ -54,6 +54,7 @@ public sealed partial class ClientProxy
         HttpAccessor.GetInstance().Shutdown();
         ResService.GetInstance().Shutdown();
         Client.Scene.Map.MapInstance.GetInstance().OnQuitGame();
+        Client.Scene.Navigation.NavMeshInstance.GetInstance().OnDestroy();
         DownloadManager.GetInstance().Shutdown();
         Client.Resources.ZipLoader.GetInstance().Shutdown();
         PlatformSDK.GetInstance().QuitGame();

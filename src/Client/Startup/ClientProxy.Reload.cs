@@ -62,6 +62,7 @@ public sealed partial class ClientProxy
         QLog.Log("[keypath] ClientProxy_Reload LoadMainLua End: {0}", Now());
         yield return null;
         Client.Resources.Models.ModelObjectManager.GetInstance().LoadSharedBundles();
+        ReloadScene();
         yield return null;
         if (IsReConnect)
         {
@@ -166,6 +167,14 @@ public sealed partial class ClientProxy
         var panel = UILoadPanel.Instance;
         panel.ShowLoadCircle(false);
         panel.ShowTips(message);
+    }
+
+    private static void ReloadScene()
+    {
+        var sceneAssets = Client.Scene.Scene.SceneAssetLoader.GetInstance();
+        sceneAssets.LoadSceneManifest();
+        sceneAssets.ReadSceneShader();
+        Client.Scene.Scene.TerrainHelper.GetInstance().checkUIResource = false;
     }
 
     private static string Now() => Time.RealtimeSinceStartup.ToString(CultureInfo.InvariantCulture);

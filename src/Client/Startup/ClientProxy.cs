@@ -92,6 +92,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         QLog.OpenLog(5);
         CommonConst.DefineProjectLayers();
         UI.UILibrary.Register();
+        Client.Scene.Scene.SceneComponents.Register();
         HardWareQuality.Init();
         var shaders = Client.Resources.Models.ShaderManager.GetInstance();
         shaders.Init();
@@ -106,6 +107,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         ClientInfo.ApplyProcessSettings();
         ResService.GetInstance().Reset();
         PlatformSDK.GetInstance().Init();
+        Client.Scene.Navigation.NavMeshInstance.GetInstance().Init(Client.Scene.Navigation.NavMeshInstance.DefaultCapacity);
         UILoadPanel.Instance.OpenView();
         if (Application.IsDebugBuild)
         {
@@ -212,11 +214,12 @@ public sealed partial class ClientProxy : MonoBehaviour
             services.Driver.StartUpdate();
         };
         LuaLoader.Instance.Services ??= new ResourcePackageServices(services.Resources, LuaLoader.Instance.HasFile, DoGCCollect);
+        services.Batches.SceneLoadingProbe = IsLoadingScene;
         Client.Resources.Util.ScriptFileExists = LuaLoader.Instance.HasFile;
     }
 
-    // No scene-change code runs in this client yet, so no scene load holds the unload back.
-    private static bool IsLoadingScene() => false;
+    // A scene change holds the unload back (and lets the batch manager free idle loaders faster).
+    private static bool IsLoadingScene() => Client.Scene.Scene.TerrainHelper.Find()?.IsLoadingScene() == true;
 
     private static IEnumerator WithDelays(IEnumerator task)
     {

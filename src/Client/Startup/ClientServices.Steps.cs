@@ -1,6 +1,7 @@
 using Client.AppServices.Diagnostics;
 using Client.Resources.Models;
 using Client.Scene.Map;
+using Client.Scene.Scene;
 
 namespace Client.Startup;
 
@@ -17,8 +18,7 @@ public sealed partial class ClientServices
 
     /// <summary>
     /// The managers' fixed frame order. A manager joins with one line at its place in the order; the order's
-    /// other members (model objects, effects, input events, area of interest, grass, image effects, the map,
-    /// the terrain helper, templates, model resources, the UI) join when they exist.
+    /// other members (effects, input events, grass, image effects, the UI) join when they exist.
     /// </summary>
     private IEnumerable<ManagerStep> FrameOrder() =>
     [
@@ -26,12 +26,14 @@ public sealed partial class ClientServices
         new("ModelObjectManager", ManagerPhase.Frame, _ => ModelObjectManager.GetInstance().OnUpdate()),
         new("FxManager", ManagerPhase.Frame, dt => Client.Effects.Effects.FxManager.GetInstance().OnUpdate(dt)),
         new("PoolManager", ManagerPhase.Frame, _ => Pools.OnUpdate()),
+        new("Aoi", ManagerPhase.Frame, _ => Aoi.GetInstance().OnUpdate()),
         new("HttpAccessor", ManagerPhase.Frame, _ => Http.OnUpdate()),
         new("DownloadManager", ManagerPhase.Frame, _ => Downloads.Tick()),
         new("ResService", ManagerPhase.Frame, _ => Resources.Tick()),
         new("ZipLoader", ManagerPhase.Frame, _ => Unzip.OnUpdate()),
         new("SmoothModule", ManagerPhase.Frame, _ => Smooth.Tick()),
         new("MapInstance", ManagerPhase.Frame, _ => MapInstance.GetInstance().UpdateAsyncFindPath()),
+        new("TerrainHelper", ManagerPhase.Frame, _ => TerrainHelper.GetInstance().OnUpdate()),
         new("TemplateFactoryManager", ManagerPhase.Frame, _ => TemplateFactoryManager.GetInstance().OnUpdate()),
         new("ModelResourceManager", ManagerPhase.Frame, _ => ModelResourceManager.GetInstance().OnUpdate()),
         new("CSSleepManager", ManagerPhase.Frame, _ => Sleep.OnTick()),

@@ -24,7 +24,7 @@ namespace Client.Startup;
 /// One per engine world: the client component's creation makes it current; a second world (a test, a second
 /// client) gets its own. Main thread, except the manager accessors, which worker threads may use.
 /// </remarks>
-public sealed partial class ClientServices : IStepTaskRunner
+public sealed partial class ClientServices : IStepTaskRunner, Client.Scene.Scene.ISceneHost
 {
     private static readonly ConditionalWeakTable<EngineWorld, ClientServices> Roots = new();
 
@@ -35,6 +35,7 @@ public sealed partial class ClientServices : IStepTaskRunner
         World = world;
         Managers = ManagerSet.Of(world);
         Managers.Set<IStepTaskRunner>(this);
+        Managers.Set<Client.Scene.Scene.ISceneHost>(this);
         _steps = [.. FrameOrder()];
     }
 
@@ -111,6 +112,14 @@ public sealed partial class ClientServices : IStepTaskRunner
         driver.ErrorView = () => View;
         LaunchStates.Install(driver, NewLaunchContext(), Options.UpdateUrl);
     }
+
+    bool Client.Scene.Scene.ISceneHost.SceneResDownload => ClientInfo.sceneResDownload;
+
+    bool Client.Scene.Scene.ISceneHost.IsLowMemoryDevice => XDevice.GetInstance().IsIos512M();
+
+    int Client.Scene.Scene.ISceneHost.UsedMemory => XDevice.GetInstance().GetUsedMemory();
+
+    void Client.Scene.Scene.ISceneHost.ResetMemoryWarning() => ClientProxy.Reset();
 
     /// <summary>Runs the task on the client component; null when none exists.</summary>
     public object? StartTask(IEnumerator task) => ClientProxy.StartCoroutineFunc(task);

@@ -106,7 +106,7 @@ public sealed partial class AssetBundle
         {
             // An open bundle makes its scenes loadable by name, as the scene loader expects.
             var entryName = scene.Name;
-            SceneManager.DefineScene(entryName, _ => bundle.LoadAsset<SceneAsset>(entryName)?.Build());
+            SceneManager.DefineScene(entryName, scene => bundle.LoadAsset<SceneAsset>(entryName)?.Build(scene));
         }
         return bundle;
     }

@@ -22,6 +22,7 @@ public static class AssetDecoders
         Register("shader", ShaderDecoder.Decode, typeof(Rendering.Shader));
         Register("prefab", PrefabDecoder.Decode, typeof(GameObject));
         Register("scene", PrefabDecoder.DecodeScene, typeof(SceneAsset));
+        Register("navmesh", NavMeshDecoder.Decode, typeof(NavMeshAsset));
         Register("mesh", GltfDecoder.DecodeMesh, typeof(Rendering.Mesh));
         Register("model", GltfDecoder.DecodeModel, typeof(GameObject));
         Register("animation", GltfDecoder.DecodeClip, typeof(Animation.AnimationClip));

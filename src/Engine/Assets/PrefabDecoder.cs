@@ -3,7 +3,9 @@ using Engine.Core;
 
 namespace Engine.Assets;
 
-/// <summary>Decodes prefabs (one template tree) and scenes (<c>{"lighting": {setting: value}, "roots": [nodes]}</c>).</summary>
+/// <summary>
+/// Decodes prefabs (one template tree) and scenes (<c>{"lighting": {setting: value}, "roots": [nodes], "navmesh": name}</c>).
+/// </summary>
 internal static class PrefabDecoder
 {
     private static readonly JsonDocumentOptions s_options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
@@ -46,6 +48,11 @@ internal static class PrefabDecoder
                 throw;
             }
         }
-        return new SceneAsset(context.Entry.Name, roots, lighting);
+        NavMeshAsset? navMesh = null;
+        if (doc.RootElement.TryGetProperty("navmesh", out var nav) && nav.GetString() is { Length: > 0 } navName)
+        {
+            navMesh = context.FindAsset(navName, typeof(NavMeshAsset)) as NavMeshAsset;
+        }
+        return new SceneAsset(context.Entry.Name, roots, lighting) { NavMesh = navMesh };
     }
 }

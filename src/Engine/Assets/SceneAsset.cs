@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Engine.Core;
+using Engine.Navigation;
 using Engine.Rendering;
 
 namespace Engine.Assets;
@@ -23,9 +24,40 @@ public sealed class SceneAsset : EngineObject
     /// <summary>The scene's root templates, in order.</summary>
     public IReadOnlyList<GameObject> Roots { get; }
 
+    /// <summary>The scene's navigation mesh; none when the scene names none.</summary>
+    public NavMeshAsset? NavMesh { get; init; }
+
     /// <summary>Applies the lighting settings and copies the roots into the active scene.</summary>
-    public void Build()
+    public void Build() => Build(null);
+
+    /// <summary>
+    /// Applies the lighting settings, copies the roots into the active scene and makes the scene's navigation
+    /// mesh the world's until <paramref name="scene"/> unloads.
+    /// </summary>
+    public void Build(Scene? scene)
     {
+        if (NavMesh is { } nav && IsAlive(nav))
+        {
+            var world = NavMeshWorld.Of(EngineWorld.Current);
+            world.SetData(nav.Data);
+            if (scene is not null)
+            {
+                void Unloaded(Scene gone)
+                {
+                    if (ReferenceEquals(gone, scene))
+                    {
+                        SceneManager.SceneUnloaded -= Unloaded;
+                        if (ReferenceEquals(world.Data, nav.Data))
+                        {
+                            world.SetData(null);
+                        }
+                    }
+                }
+
+                SceneManager.SceneUnloaded += Unloaded;
+            }
+        }
+
         foreach (var (name, value) in _lighting)
         {
             var property = typeof(RenderSettings).GetProperty(name, BindingFlags.Public | BindingFlags.Static);

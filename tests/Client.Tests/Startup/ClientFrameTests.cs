@@ -16,8 +16,8 @@ public sealed class ClientFrameTests : IDisposable
 {
     private static readonly string[] FrameOrder =
     [
-        "StateMachineDriver", "ModelObjectManager", "FxManager", "PoolManager", "HttpAccessor", "DownloadManager", "ResService", "ZipLoader",
-        "SmoothModule", "MapInstance", "TemplateFactoryManager", "ModelResourceManager", "CSSleepManager",
+        "StateMachineDriver", "ModelObjectManager", "FxManager", "PoolManager", "Aoi", "HttpAccessor", "DownloadManager", "ResService", "ZipLoader",
+        "SmoothModule", "MapInstance", "TerrainHelper", "TemplateFactoryManager", "ModelResourceManager", "CSSleepManager",
     ];
 
     private static readonly string[] LateOrder = ["ModelObjectManager.FlushDelayCallBacks", "BatchManager", "UIResManager", "PerformanceModule.StatCpuFrame", "LuaScriptMgr.DrainReleases"];

@@ -6,6 +6,7 @@ using Client.UI.Widgets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Formats;
 using Packer;
 
 namespace Client.Tests.UI;

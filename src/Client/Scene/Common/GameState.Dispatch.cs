@@ -28,7 +28,7 @@ public partial class GameState
     }
 
     private GameState? CurrentChildState() =>
-        kind == Scene.Common.LaunchStateMachine.StateKind.Composite ? machine.GetState(currentChild) : null;
+        kind == LaunchStateMachine.StateKind.Composite ? machine.GetState(currentChild) : null;
 
     private void DispatchEnter()
     {

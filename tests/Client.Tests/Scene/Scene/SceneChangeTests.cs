@@ -1,0 +1,222 @@
+using Client.Resources;
+using Client.Scene.Map;
+using Client.Scene.Scene;
+using Engine.Core;
+using Engine.Navigation;
+using Engine.Rendering;
+
+namespace Client.Tests.Scene.Scene;
+
+/// <summary>Scene changes over packed bundles, frame by frame, with script callbacks of a real Lua state.</summary>
+[Collection(Client.Tests.Support.UpdateCollection.Name)]
+public sealed class SceneChangeTests : IDisposable
+{
+    private static readonly string[] StepLines =
+    [
+        "[key-path] [ChangeScene] 1 - Change Scene Begin 702", "[key-path] [ChangeScene] 2.1.1 - Load Scene Asset Begin 702",
+        "[key-path] [ChangeScene] 2.2.1 - Load Scene Config Begin 702 702", "[key-path] [ChangeScene] 2.2.2 - Load Scene Config End",
+        "[key-path] [ChangeScene] 2.1.2 - Load Scene Asset End", "[key-path] [ChangeScene] 3 - Deserialize Scene All Config 702 702 Begin",
+        "[key-path] [ChangeScene] 3 - Deserialize Scene All Config End", "[key-path] [ChangeScene] 4.1 - Load Scene Component Asset Begin 702",
+        "[key-path] [ChangeScene] 4.1 - Load Scene Component Asset Begin 702, dependent asset number:2",
+        "[key-path] [ChangeScene] 4.2 - Load Scene Component Asset End 702", "[key-path] [ChangeScene] 5 - Load Scene Begin",
+        "[key-path] [ChangeScene] 5 - Load Scene Async End", "[key-path] [ChangeScene] 6 - Load Scene Obstacle Info End",
+        "[key-path] Change Scene End. Change Scene 702,",
+    ];
+
+    private readonly SceneRig _rig = new();
+
+    public SceneChangeTests()
+    {
+        _rig.AddShared("701", "702");
+        _rig.AddScene("701");
+        _rig.AddScene("702", SceneRig.MapFile(12, 10, (x, y) => x == 5));
+        Assert.True(_rig.Assets.LoadSceneManifest());
+        _rig.Assets.ReadSceneShader();
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_change_from_701_to_702_runs_every_step_in_order_and_reports_it_to_the_scripts()
+    {
+        _rig.Change("701");
+        _rig.ClearCalls();
+        var start = _rig.Log.Lines.Count;
+
+        _rig.Change("702");
+
+        var lines = _rig.Log.Lines.Skip(start).Select(l => l.Text).ToList();
+        var at = 0;
+        foreach (var step in StepLines)
+        {
+            var found = lines.FindIndex(at, l => l.StartsWith(step, StringComparison.Ordinal));
+            Assert.True(found >= 0, "no \"" + step + "\" after line " + at + ":\n" + string.Join("\n", lines));
+            at = found + 1;
+        }
+
+        var calls = _rig.Calls().Where(c => c != "tick").ToArray();
+        Assert.Equal(
+        [
+            "progress ChangerScene", "tips terrain_init_config", "tips terrain_init_config", "progress CoroutineLoadSceneConfig 0i",
+            "progress OnLoadSceneConfigComplete 0i", "tips terrain_load_model", "progress OnLoadSceneAllConfigComplete 0i", "config",
+            "tips terrain_check_res", "progress DownloadSceneRes", "tips scene_loading_finish", "progress DownloadSceneResComplete",
+            "progress OnLoadSceneVorelComplete 0i", "progress LoadMapComplete", "progress TerrainLoadSuccess",
+        ], calls);
+        Assert.Contains("tick", _rig.Calls());
+
+        // the new map, its effect root, its navigation mesh and the scene's camera framing
+        var map = MapInstance.GetInstance();
+        Assert.Equal("702", map.CurrentSceneId);
+        Assert.True(map.IsBlock(5, 3));
+        Assert.False(map.IsBlock(4, 3));
+        Assert.Equal("702", _rig.Helper.GetCurrentSceneId());
+        Assert.Equal("701", _rig.Helper.LastSceneId);
+        Assert.NotNull(GameObject.Find("702_effect"));
+        Assert.Same(_rig.Helper.SceneEffectRoot, GameObject.Find("702_effect"));
+        Assert.Null(GameObject.Find("701"));
+        Assert.True(NavMesh.SamplePosition(new Engine.Mathematics.Vector3(1f, 0f, 1f), out _, 0.5f, NavMesh.AllAreas));
+        Assert.False(_rig.Helper.IsLoadingScene());
+    }
+
+    [Fact]
+    public void The_short_form_makes_no_tick_progress_or_tips_call()
+    {
+        _rig.Change("701", callbacks: false);
+
+        Assert.Equal(["config"], _rig.Calls());
+        Assert.Equal(1, _rig.Log.CountContaining("Change Scene End. Change Scene 701,"));
+    }
+
+    [Fact]
+    public void With_nothing_to_download_step_4_starts_in_the_next_frame()
+    {
+        _rig.Helper.ChangeScene("701", "701", default, null, _rig.Callback("config"), null, null);
+        _rig.FramesUntil(() => _rig.Calls().Contains("config"));
+
+        _rig.Helper.DownloadSceneRes(_rig.Callback("downloaded"));
+        Assert.Equal(0, _rig.Log.CountContaining("4.1 - Load Scene Component Asset Begin"));
+        _rig.Helper.OnUpdate();
+        Assert.Equal(2, _rig.Log.CountContaining("4.1 - Load Scene Component Asset Begin 701"));
+
+        _rig.FramesUntil(() => _rig.Log.Has("Change Scene End. Change Scene 701,"));
+        _rig.Helper.loadingEnd();
+        Assert.Equal("downloaded true", _rig.Calls().Last());
+    }
+
+    [Fact]
+    public void A_cached_configuration_completes_step_2_2_at_once()
+    {
+        _rig.Helper.SceneConfigFile["701"] = new TextAssetCache();
+        _rig.Helper.SetNeedCacheConfigFileSceneList(["701"]);
+
+        _rig.Helper.ChangeScene("701", "701", default, null, null, _rig.Callback("progress"), null);
+
+        Assert.Contains("progress OnLoadSceneConfigComplete 0i", _rig.Calls());
+        Assert.Equal(0, _rig.Log.CountContaining("2.2.2 - Load Scene Config End"));
+    }
+
+    [Fact]
+    public void A_scene_without_map_data_stops_at_step_6_and_a_later_change_to_a_good_scene_works()
+    {
+        _rig.AddScene("703", withMapData: false);
+        _rig.Helper.ChangeScene("703", "703", default, null, _rig.Callback("config"), _rig.Callback("progress"), null);
+        _rig.FramesUntil(() => _rig.Calls().Contains("config"));
+        _rig.Helper.DownloadSceneRes(null);
+        _rig.FramesUntil(() => _rig.Log.Has("Error : no scene map_data data!!"));
+        for (var i = 0; i < 5; i++)
+        {
+            _rig.Frame();
+        }
+
+        Assert.DoesNotContain("progress LoadMapComplete", _rig.Calls());
+        Assert.False(_rig.Log.Has("Change Scene End. Change Scene 703"));
+
+        _rig.Change("702");
+        Assert.Equal("702", MapInstance.GetInstance().CurrentSceneId);
+    }
+
+    [Fact]
+    public void A_missing_scene_bundle_stops_the_change_and_a_later_change_works()
+    {
+        _rig.Resources.ListMissing("map/scene/704");
+        _rig.AddScene("705");
+        _rig.Helper.ChangeScene("704", "701", default, null, _rig.Callback("config"), null, null);
+        _rig.FramesUntil(() => _rig.Log.Has("[ChangeScene] 2.1.2 - Load Scene Asset failed, invalid batch"));
+        for (var i = 0; i < 5; i++)
+        {
+            _rig.Frame();
+        }
+
+        Assert.DoesNotContain("config", _rig.Calls());
+
+        _rig.Change("702");
+        Assert.True(_rig.Log.Has("Change Scene End. Change Scene 702,"));
+    }
+
+    [Fact]
+    public void A_broken_map_file_is_logged_and_the_map_reads_as_blocked()
+    {
+        _rig.AddScene("706", [1, 2, 3, 4]);
+
+        _rig.Change("706");
+
+        Assert.True(_rig.Log.Has("TerrainLoader"));
+        Assert.True(MapInstance.GetInstance().IsBlock(1, 1));
+    }
+
+    [Fact]
+    public void Without_a_manifest_step_4_starts_the_scene_loader_alone()
+    {
+        var assets = new SceneAssetLoader();
+        Assert.False(assets.GetSceneDependencies("701", out var none));
+        Assert.Null(none);
+        Client.Scene.Common.ManagerSet.Current.Set(assets);
+
+        _rig.Change("701");
+
+        Assert.True(_rig.Log.Has("[key-path] [ChangeScene] 4.1 - Load Scene Component Asset Begin 701, dependent asset number:1"));
+        Assert.Empty(TerrainHelper.GetSceneModelAssetList("701"));
+    }
+
+    [Fact]
+    public void The_scene_shader_bundles_are_never_loaded_with_a_scene_and_the_shaders_are_registered()
+    {
+        _rig.Change("701");
+
+        Assert.Equal(["components/701_ground", "sceneshader", "sceneshader_old"], TerrainHelper.GetSceneModelAssetList("701"));
+        // "sceneshader_old" is not in the package: loading it would have failed the change
+        Assert.True(_rig.Log.Has("Change Scene End. Change Scene 701,"));
+        Assert.True(_rig.Log.Has("4.1 - Load Scene Component Asset Begin 701, dependent asset number:2"));
+        Assert.Equal(1, Engine.Assets.AssetBundle.GetAllLoadedAssetBundles().Count(b => b.Name == "map/sceneshader"));
+        Assert.NotNull(Client.Resources.Models.ShaderManager.GetInstance().FindShader("Scene/Unlit", false));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Static_batching_merges_every_child_but_the_tagged_one_with_instancing(bool instancing, bool markersMerged)
+    {
+        var before = SystemInfo.SupportsInstancing;
+        SystemInfo.SupportsInstancing = instancing;
+        try
+        {
+            _rig.Change("701");
+            for (var i = 0; i < 8; i++)
+            {
+                _rig.Frame();
+            }
+
+            var tiles = GameObject.Find("Tiles")!;
+            var markers = GameObject.Find("Markers")!;
+            Assert.All(tiles.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject != tiles && r.GameObject.Transform.Parent == tiles.Transform
+                && !r.GameObject.Name.StartsWith(StaticBatchingUtility.CombinedName, StringComparison.Ordinal)), r => Assert.False(r.Enabled));
+            Assert.Contains(tiles.Transform.Cast<Transform>(), t => t.GameObject.Name.StartsWith(StaticBatchingUtility.CombinedName, StringComparison.Ordinal));
+            Assert.Equal(markersMerged, markers.Transform.Cast<Transform>().Any(t => t.GameObject.Name.StartsWith(StaticBatchingUtility.CombinedName, StringComparison.Ordinal)));
+            Assert.Equal(!markersMerged, GameObject.Find("MarkerA")!.GetComponent<MeshRenderer>()!.Enabled);
+        }
+        finally
+        {
+            SystemInfo.SupportsInstancing = before;
+        }
+    }
+}

@@ -1,5 +1,7 @@
 using Engine.Core;
 
+[assembly: ComponentRegistration(typeof(Client.Scene.Scene.SceneComponents), nameof(Client.Scene.Scene.SceneComponents.Register))]
+
 namespace Client.Scene.Scene;
 
 /// <summary>The scene components that scene files name by their own names.</summary>

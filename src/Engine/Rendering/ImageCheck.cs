@@ -46,8 +46,15 @@ internal static class ImageCheck
         long width = 0;
         long height = 0;
         long compressed = 0;
-        while (at + 12 <= data.Length)
+        while (at < data.Length)
         {
+            // Every chunk is its length, type, data and CRC; one cut short would make the decoder read (and size
+            // its buffers by) whatever length the cut left.
+            if (data.Length - at < 12)
+            {
+                return "a PNG chunk is cut short at byte " + at;
+            }
+
             long length = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at));
             var type = data.AsSpan(at + 4, 4);
             if (length > data.Length - at - 12)

@@ -135,11 +135,18 @@ public sealed class BadBundleTests : BundleFixture
     [Theory]
     [InlineData("chunk", "more than the file holds")]
     [InlineData("dimensions", "pixels from only")]
+    [InlineData("cut", "cut short")]
     public void AnImageThatLiesAboutItsSizeIsRefusedBeforeItsAllocation(string lie, string reason)
     {
         var png = Png(4, 4, new Engine.Mathematics.Color32(1, 2, 3, 255), new Engine.Mathematics.Color32(4, 5, 6, 255));
         var ihdr = IndexOf(png, "IHDR"u8);
-        if (lie == "chunk")
+        if (lie == "cut")
+        {
+            // the file ends inside the next chunk's header, which claims about 14 MiB
+            var idat = IndexOf(png, "IDAT"u8);
+            png = [.. png[..(idat - 4)], 0x00, 0xDD, 0x00, 0x11, .. "IDAT"u8];
+        }
+        else if (lie == "chunk")
         {
             System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(IndexOf(png, "IDAT"u8) - 4), 0x7FFFFF00);
         }

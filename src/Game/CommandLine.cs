@@ -20,6 +20,12 @@ internal sealed class CommandLine
     /// <summary>Host entry points to call on the client object, each at a frame ("--host-call GetMemWarning@120").</summary>
     public List<HostCall> HostCalls { get; } = [];
 
+    /// <summary>Exit code when the run's environment cannot be used: no display for a window, or a data folder that is not a writable folder.</summary>
+    public const int ExitBadEnvironment = 1;
+
+    /// <summary>Exit code for malformed options (the usage is printed).</summary>
+    public const int ExitBadOptions = 2;
+
     public const string Usage =
         "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]... [--update-url URL]\n" +
         "  host calls: GetMemWarning, OnCancleGameStart, RebootApplication";

@@ -9,6 +9,7 @@ internal static class Program
     private const double HeadlessStep = 1.0 / 60.0;
 
     private static volatile bool s_interrupted;
+    private static volatile bool s_hostOpening = true;
     private static RaylibWindowHost? s_window;
 
     private static int Main(string[] args)
@@ -18,12 +19,17 @@ internal static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return CommandLine.ExitBadOptions;
         }
         if (options.Headless && options.ScreenshotPath is not null)
         {
             Console.Error.WriteLine("--screenshot needs a window; it cannot be used with --headless");
-            return 2;
+            return CommandLine.ExitBadOptions;
+        }
+        if (DataFolder.Problem(options.DataDirectory) is { } problem)
+        {
+            Console.Error.WriteLine(DataFolder.Message(options.DataDirectory, problem));
+            return CommandLine.ExitBadEnvironment;
         }
         var clientOptions = new Client.Startup.ClientStartOptions { UpdateUrl = options.UpdateUrl };
         var engineOptions = new EngineOptions
@@ -35,7 +41,17 @@ internal static class Program
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         var restart = new RestartRequest();
-        var exitCode = options.Headless ? RunHeadless(engineOptions, options, clientOptions, restart) : RunWindowed(engineOptions, options, clientOptions, restart);
+        int exitCode;
+        try
+        {
+            exitCode = options.Headless ? RunHeadless(engineOptions, options, clientOptions, restart) : RunWindowed(engineOptions, options, clientOptions, restart);
+        }
+        catch (Exception e) when (DataFolder.IsFolderError(e) && s_hostOpening)
+        {
+            // The folder checked above can still fail while the engine makes its own folders in it.
+            Console.Error.WriteLine(DataFolder.Message(options.DataDirectory, e.Message));
+            return CommandLine.ExitBadEnvironment;
+        }
         return restart.Relaunch(args, options) ?? exitCode;
     }
 
@@ -54,6 +70,7 @@ internal static class Program
     {
         var frames = options.Frames;
         using var host = new EngineHost(new ManualClock(), engineOptions);
+        s_hostOpening = false;
         restart.Watch();
         host.World.SetService(clientOptions);
         FirstScene.Build(host.World);
@@ -92,11 +109,12 @@ internal static class Program
             {
                 ScreenshotPath = options.ScreenshotPath,
             };
+            s_hostOpening = false;
         }
         catch (InvalidOperationException ex)
         {
             Console.Error.WriteLine(ex.Message + " Run under a display (for example `xvfb-run -a`) or with --headless.");
-            return 1;
+            return CommandLine.ExitBadEnvironment;
         }
         using (window)
         {

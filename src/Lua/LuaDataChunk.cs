@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -6,17 +7,20 @@ using static Lua.Interop.NativeMethods;
 namespace Lua;
 
 /// <summary>
-/// Evaluates a chunk that comes from outside (a server's answer) as data: in a Lua state of its own with no
-/// libraries, an empty environment, text mode only, an instruction budget and a memory ceiling. Only the
-/// table the chunk assigns to one global name survives, copied out as plain values.
+/// The sandbox for chunks that come from outside (a server's answer, a cookie file): evaluated as data in a Lua
+/// state of its own with no libraries, an empty environment, text mode only, and the budgets of
+/// <see cref="LuaSandboxLimits"/> (instructions, wall-clock time, memory). Only the table the chunk assigns to
+/// one global name survives, copied out as plain values; <see cref="AssignInto"/> hands such a table to the
+/// game's own state.
 /// </summary>
 /// <remarks>
-/// The chunk can reach no function at all, so it cannot touch files, processes or the game's own state.
-/// Running out of instructions stops it by yielding from the count hook (the hook returns first, so no Lua
-/// error ever unwinds a managed frame); running out of memory makes the allocator refuse, which Lua reports
-/// as an ordinary error.
+/// The chunk can reach no function at all, so it cannot touch files, processes or the game's own state; with
+/// no string library loaded, strings have no metatable either, so no method call on a value leads anywhere.
+/// Running out of instructions or time stops it by yielding from the count hook (the hook returns first, so no
+/// Lua error ever unwinds a managed frame); running out of memory makes the allocator refuse, which Lua
+/// reports as an ordinary error.
 /// </remarks>
-public static unsafe class LuaDataChunk
+public static unsafe partial class LuaDataChunk
 {
     /// <summary>Instructions a chunk may run by default.</summary>
     public const long DefaultInstructionLimit = 2_000_000;
@@ -24,13 +28,23 @@ public static unsafe class LuaDataChunk
     /// <summary>Bytes the chunk's state may hold by default.</summary>
     public const long DefaultMemoryLimit = 8L * 1024 * 1024;
 
+    /// <summary>Wall-clock time a chunk may run by default.</summary>
+    public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromMilliseconds(250);
+
     /// <summary>Tables nested deeper than this are not copied.</summary>
     public const int MaxDepth = 32;
 
-    private const int HookInterval = 1000;
+    // Small, so that the clock is read often enough even when each instruction copies a long string.
+    private const int HookInterval = 100;
 
     [ThreadStatic]
     private static long _instructionsLeft;
+
+    [ThreadStatic]
+    private static long _deadline;
+
+    [ThreadStatic]
+    private static bool _outOfTime;
 
     /// <summary>
     /// Runs <paramref name="chunk"/> and returns the table it left in the global <paramref name="tableName"/>:
@@ -40,10 +54,20 @@ public static unsafe class LuaDataChunk
     /// </summary>
     /// <exception cref="LuaScriptException">The chunk does not load (binary chunks included), fails, or passes a limit.</exception>
     public static Dictionary<object, object?>? Evaluate(ReadOnlySpan<byte> chunk, string chunkName, string tableName,
-        long instructionLimit = DefaultInstructionLimit, long memoryLimit = DefaultMemoryLimit)
+        long instructionLimit = DefaultInstructionLimit, long memoryLimit = DefaultMemoryLimit) =>
+        Evaluate(chunk, chunkName, tableName, LuaSandboxLimits.Default with { InstructionLimit = instructionLimit, MemoryLimit = memoryLimit });
+
+    /// <summary>
+    /// Runs <paramref name="chunk"/> within <paramref name="limits"/>; otherwise as the overload above. With
+    /// <paramref name="startWithTable"/> the global <paramref name="tableName"/> holds an empty table when the chunk
+    /// starts, for chunks that fill a table rather than create it.
+    /// </summary>
+    /// <exception cref="LuaScriptException">The chunk does not load (binary chunks included), fails, or passes a limit.</exception>
+    public static Dictionary<object, object?>? Evaluate(ReadOnlySpan<byte> chunk, string chunkName, string tableName, LuaSandboxLimits limits, bool startWithTable = false)
     {
+        ArgumentNullException.ThrowIfNull(limits);
         var budget = (AllocBudget*)NativeMemory.AllocZeroed((nuint)sizeof(AllocBudget));
-        budget->Limit = (nuint)Math.Max(64 * 1024, memoryLimit);
+        budget->Limit = (nuint)Math.Max(64 * 1024, limits.MemoryLimit);
         nint l = lua_newstate(&Allocate, budget);
         if (l == 0)
         {
@@ -53,7 +77,7 @@ public static unsafe class LuaDataChunk
 
         try
         {
-            return Run(l, budget, chunk, chunkName, tableName, instructionLimit);
+            return Run(l, budget, chunk, chunkName, tableName, limits, startWithTable);
         }
         finally
         {
@@ -78,18 +102,28 @@ public static unsafe class LuaDataChunk
         lua_settop(l, top);
     }
 
-    private static Dictionary<object, object?>? Run(nint l, AllocBudget* budget, ReadOnlySpan<byte> chunk, string chunkName, string tableName, long instructionLimit)
+    private static Dictionary<object, object?>? Run(nint l, AllocBudget* budget, ReadOnlySpan<byte> chunk, string chunkName, string tableName, LuaSandboxLimits limits, bool startWithTable)
     {
         nint co = lua_newthread(l);
         LuaState.LoadChunk(co, chunk, chunkName, allowBinary: false, restoreTop: 0);
 
         // The chunk's only upvalue is its environment: a fresh empty table, kept below the function.
         lua_createtable(co, 0, 0);
+        if (startWithTable)
+        {
+            LuaStack.PushString(co, tableName);
+            lua_createtable(co, 0, 0);
+            lua_rawset(co, -3);
+        }
+
         lua_pushvalue(co, -1);
         lua_setupvalue_data(co, -3, 1);
         lua_rotate(co, -2, 1);
 
-        _instructionsLeft = Math.Max(1, instructionLimit);
+        _instructionsLeft = Math.Max(1, limits.InstructionLimit);
+        _outOfTime = false;
+        var ticks = Math.Max(1, (long)(limits.TimeLimit.TotalSeconds * Stopwatch.Frequency));
+        _deadline = Stopwatch.GetTimestamp() + ticks;
         lua_sethook(co, &CountHook, LUA_MASKCOUNT, HookInterval);
         int results;
         int status = lua_resume(co, l, 0, &results);
@@ -97,7 +131,7 @@ public static unsafe class LuaDataChunk
         budget->Limit = nuint.MaxValue;
         if (status == LUA_YIELD)
         {
-            throw new LuaScriptException(chunkName + ": instruction limit reached");
+            throw new LuaScriptException(chunkName + (_outOfTime ? ": time limit reached" : ": instruction limit reached"));
         }
 
         if (status != LUA_OK)
@@ -108,13 +142,13 @@ public static unsafe class LuaDataChunk
 
         lua_settop(co, 1);
         LuaStack.RawGetField(co, 1, tableName);
-        return lua_type(co, -1) == LUA_TTABLE ? ReadTable(co, lua_gettop(co), 0, []) : null;
+        return lua_type(co, -1) == LUA_TTABLE ? ReadTable(co, lua_gettop(co), 0, [], limits) : null;
     }
 
-    private static Dictionary<object, object?>? ReadTable(nint l, int index, int depth, HashSet<nint> open)
+    private static Dictionary<object, object?>? ReadTable(nint l, int index, int depth, HashSet<nint> open, LuaSandboxLimits limits)
     {
         var identity = (nint)lua_topointer(l, index);
-        if (depth > MaxDepth || !open.Add(identity) || lua_checkstack(l, 4) == 0)
+        if (depth > limits.MaxDepth || !open.Add(identity) || lua_checkstack(l, 4) == 0)
         {
             return null;
         }
@@ -123,8 +157,8 @@ public static unsafe class LuaDataChunk
         lua_pushnil(l);
         while (lua_next(l, index) != 0)
         {
-            var key = ReadPlain(l, -2);
-            object? value = lua_type(l, -1) == LUA_TTABLE ? ReadTable(l, lua_gettop(l), depth + 1, open) : ReadPlain(l, -1);
+            var key = ReadPlain(l, -2, limits.StringsAsBytes);
+            object? value = lua_type(l, -1) == LUA_TTABLE ? ReadTable(l, lua_gettop(l), depth + 1, open, limits) : ReadPlain(l, -1, limits.StringsAsBytes);
             if (key is not null && value is not null)
             {
                 table[key] = value;
@@ -138,7 +172,7 @@ public static unsafe class LuaDataChunk
     }
 
     // Reads without converting in place, so the traversal's keys stay as they are.
-    private static object? ReadPlain(nint l, int index)
+    private static object? ReadPlain(nint l, int index, bool stringsAsBytes)
     {
         switch (lua_type(l, index))
         {
@@ -149,7 +183,7 @@ public static unsafe class LuaDataChunk
             case LUA_TSTRING:
                 nuint length;
                 byte* text = lua_tostring_nogc(l, index, &length);
-                return Encoding.UTF8.GetString(text, (int)length);
+                return stringsAsBytes ? new ReadOnlySpan<byte>(text, (int)length).ToArray() : Encoding.UTF8.GetString(text, (int)length);
             default:
                 return null;
         }
@@ -204,6 +238,13 @@ public static unsafe class LuaDataChunk
             case string s:
                 LuaStack.PushString(l, s);
                 return true;
+            case byte[] bytes:
+                fixed (byte* text = bytes)
+                {
+                    lua_pushlstring(l, text, (nuint)bytes.Length);
+                }
+
+                return true;
             default:
                 return false;
         }
@@ -240,7 +281,12 @@ public static unsafe class LuaDataChunk
     {
         _ = debug;
         _instructionsLeft -= HookInterval;
-        if (_instructionsLeft <= 0 && lua_isyieldable(l) != 0)
+        if (_instructionsLeft <= 0 || Stopwatch.GetTimestamp() > _deadline)
+        {
+            _outOfTime = _instructionsLeft > 0;
+        }
+
+        if ((_instructionsLeft <= 0 || _outOfTime) && lua_isyieldable(l) != 0)
         {
             // Inside a hook this only marks the thread: Lua unwinds to the resume after the hook returns.
             lua_yieldk(l, 0, 0, 0);

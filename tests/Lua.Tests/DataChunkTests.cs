@@ -31,6 +31,44 @@ public sealed class DataChunkTests
         Assert.Contains("ipairs", error.Message, StringComparison.Ordinal);
     }
 
+    // Counting instructions does not bound a loop whose every step copies a long string; the clock does.
+    [Fact]
+    public void A_loop_of_growing_concatenations_stops_at_the_time_limit()
+    {
+        var limits = LuaSandboxLimits.Default with { TimeLimit = TimeSpan.FromMilliseconds(100) };
+        var error = Assert.Throws<LuaScriptException>(() => LuaDataChunk.Evaluate(Fixture("quadratic_concat.lua"), "concat", "DataTable", limits));
+        Assert.Contains("time limit reached", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Strings_have_no_methods_to_call()
+    {
+        var error = Assert.Throws<LuaScriptException>(() => LuaDataChunk.Evaluate(Fixture("string_methods.lua"), "methods", "DataTable"));
+        Assert.Contains("attempt to index a string value", error.Message, StringComparison.Ordinal);
+    }
+
+    // Assigning into a state goes through a guard's __newindex, in protected mode: what it refuses stays out and
+    // what it raises comes back as text.
+    [Fact]
+    public void Assigning_into_a_state_runs_the_guard_of_the_target_table()
+    {
+        using var state = new LuaState();
+        state.DoString("""
+            Target = setmetatable({ kept = 1 }, { __newindex = function(t, k, v)
+              if k == "bad" then error("refused " .. k) end
+              if type(v) == "table" then setmetatable(v, getmetatable(t)) end
+              rawset(t, k, v)
+            end })
+            """);
+        var values = new Dictionary<object, object?> { ["kept"] = 2L, ["inner"] = new Dictionary<object, object?> { ["n"] = "v"u8.ToArray() } };
+
+        Assert.Null(LuaDataChunk.AssignInto(state, "Target", values));
+        Assert.Equal("v", state["Target.inner.n"]);
+        Assert.Equal(2L, Convert.ToInt64(state["Target.kept"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Contains("refused bad", LuaDataChunk.AssignInto(state, "Target", new Dictionary<object, object?> { ["bad"] = true }), StringComparison.Ordinal);
+        Assert.Null(state["Target.bad"]);
+    }
+
     [Fact]
     public void A_binary_chunk_is_refused()
     {

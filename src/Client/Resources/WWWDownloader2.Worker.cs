@@ -40,15 +40,22 @@ public sealed partial class WWWDownloader2
         try
         {
             var limit = TimeSpan.FromSeconds(Math.Max(1, _owner.m_res_download_timeout_second));
-            var fetched = ResourceHttp.FetchAsync(SharedClient.Value, request.url, limit, limit, ReadTimeout, bufferSize,
-                n =>
-                {
-                    Interlocked.Add(ref _receivedBytes, n);
-                    request.byteCount += n;
-                }, cancel).GetAwaiter().GetResult();
-            if (fetched.Status == DownloadResult.Complete)
+            var target = ResourceHttp.CheckedTarget(request);
+            var fetched = target is null
+                ? FetchResult.Failed(DownloadResult.Error, "target outside the writable folder", "WriteFailure")
+                : ResourceHttp.FetchAsync(SharedClient.Value, request.url, target, request.size, limit, limit, ReadTimeout, bufferSize,
+                    n =>
+                    {
+                        Interlocked.Add(ref _receivedBytes, n);
+                        request.byteCount += n;
+                    }, cancel).GetAwaiter().GetResult();
+            if (cancel.IsCancellationRequested)
             {
-                request.state = ResourceHttp.Store(_owner, request, fetched.Data!, line =>
+                Update.FileUtil.FileUtil.DiscardStaged(fetched.StagedPath);
+            }
+            else if (fetched.Status == DownloadResult.Complete)
+            {
+                request.state = ResourceHttp.Store(_owner, request, fetched, line =>
                 {
                     log.Write(line);
                     QLog.Log(line);

@@ -110,47 +110,67 @@ public sealed partial class ZipLoader
         QLog.Log("[keypath] ZipLoader unzip_finish\tresult[{0}]", task.result);
     }
 
+    // An archive is applied whole or not at all: every entry is written to a temporary name first, and the
+    // entries replace their targets (and get their versions recorded) only when every entry passed.
     private ArchiveOutcome RunArchive(UnzipTask task, ZipFile archive, string archivePath, ResService service, byte[] buffer)
     {
-        foreach (ZipEntry entry in archive)
+        var staged = new List<StagedEntry>();
+        var passed = true;
+        try
         {
-            if (!entry.IsFile)
+            foreach (ZipEntry entry in archive)
             {
-                continue;
+                if (!entry.IsFile)
+                {
+                    continue;
+                }
+
+                var resourceName = EntryResourceName(entry.Name);
+                if (resourceName is null || !IsInsideRoot(resourceName))
+                {
+                    QLog.LogError("[keypath]\tZipLoader res_path_refused\tzip_file[{0}]\tres[{1}]", archivePath, entry.Name);
+                    task.result = UnzipResult.UnzipError;
+                    return ArchiveOutcome.Refused;
+                }
+
+                var outcome = StageEntry(task, archive, entry, resourceName, service, buffer, staged);
+                if (_cancelRequested)
+                {
+                    Interlocked.Increment(ref _processedArchives);
+                    Cancel(task);
+                    return ArchiveOutcome.Cancelled;
+                }
+
+                passed &= outcome != EntryOutcome.Failed;
+                if (outcome == EntryOutcome.WriteFailed)
+                {
+                    passed = false;
+                    break;
+                }
             }
 
-            var resourceName = EntryResourceName(entry.Name);
-            if (resourceName is null || !IsInsideRoot(resourceName))
+            if (passed)
             {
-                QLog.LogError("[keypath]\tZipLoader res_path_refused\tzip_file[{0}]\tres[{1}]", archivePath, entry.Name);
-                task.result = UnzipResult.UnzipError;
-                return ArchiveOutcome.Refused;
+                CommitEntries(task, service, staged);
             }
 
-            var written = UnpackEntry(task, archive, entry, resourceName, service, buffer);
-            if (_cancelRequested)
+            return ArchiveOutcome.Done;
+        }
+        finally
+        {
+            foreach (var entry in staged)
             {
-                Interlocked.Increment(ref _processedArchives);
-                Cancel(task);
-                return ArchiveOutcome.Cancelled;
-            }
-
-            if (!written)
-            {
-                break;
+                Update.FileUtil.FileUtil.DiscardStaged(entry.StagedPath);
             }
         }
-
-        return ArchiveOutcome.Done;
     }
 
-    // False when a write failed, which ends this archive's entries.
-    private bool UnpackEntry(UnzipTask task, ZipFile archive, ZipEntry entry, string resourceName, ResService service, byte[] buffer)
+    private EntryOutcome StageEntry(UnzipTask task, ZipFile archive, ZipEntry entry, string resourceName, ResService service, byte[] buffer, List<StagedEntry> staged)
     {
         if (!service.CheckIsNeedUpdate(resourceName))
         {
             QLog.Log("[keypath] ZipLoader res_not_need_update\t[{0}]", resourceName);
-            return true;
+            return EntryOutcome.Skipped;
         }
 
         string md5;
@@ -166,21 +186,44 @@ public sealed partial class ZipLoader
                 "[keypath] ZipLoader res_md5_error\tres[{0}]\tres_md5[{1}]\tremote_md5[{2}]",
                 resourceName, md5.ToLowerInvariant(), remoteMd5.ToLowerInvariant());
             task.result = UnzipResult.ResMd5Error;
-            return true;
+            return EntryOutcome.Failed;
         }
 
         // An inflating stream cannot seek: a fresh one is opened for the write.
-        using var stream = archive.GetInputStream(entry);
-        if (!Update.FileUtil.FileUtil.WriteFile(stream, Util.GetWritablePath(resourceName), buffer))
+        var target = Util.GetWritablePath(resourceName);
+        string? temp;
+        using (var stream = archive.GetInputStream(entry))
+        {
+            temp = Update.FileUtil.FileUtil.StageFile(stream, target, buffer);
+        }
+
+        if (temp is null)
         {
             QLog.Log("[keypath]\tZipLoader res_write_error\tres[{0}]", resourceName);
             task.result = UnzipResult.ResWriteError;
-            return false;
+            return EntryOutcome.WriteFailed;
         }
 
-        service.RecordFileVersion(resourceName, service.GetRemoteVersion(resourceName), md5);
-        Interlocked.Add(ref _unzipBytes, unchecked((int)entry.Size));
-        return true;
+        staged.Add(new StagedEntry(resourceName, target, temp, md5, entry.Size));
+        return EntryOutcome.Staged;
+    }
+
+    private void CommitEntries(UnzipTask task, ResService service, List<StagedEntry> staged)
+    {
+        for (var i = 0; i < staged.Count; i++)
+        {
+            var entry = staged[i];
+            staged[i] = entry with { StagedPath = null };
+            if (!Update.FileUtil.FileUtil.CommitStaged(entry.StagedPath!, entry.Target))
+            {
+                QLog.Log("[keypath]\tZipLoader res_write_error\tres[{0}]", entry.ResourceName);
+                task.result = UnzipResult.ResWriteError;
+                continue;
+            }
+
+            service.RecordFileVersion(entry.ResourceName, service.GetRemoteVersion(entry.ResourceName), entry.Md5);
+            Interlocked.Add(ref _unzipBytes, unchecked((int)entry.Size));
+        }
     }
 
     private static void Cancel(UnzipTask task)
@@ -234,9 +277,9 @@ public sealed partial class ZipLoader
 
     private static bool IsInsideRoot(string resourceName) => UpdatePaths.IsInsideWritableRoot(Util.GetWritablePath(resourceName));
 
-    private static bool IsArchiveError(Exception e) =>
-        e is ZipException or IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException
-            or NotSupportedException or ICSharpCode.SharpZipLib.SharpZipBaseException;
+    // Whatever the archive library or an entry's decoder throws is damage of the archive: a broken deflate
+    // stream surfaces as index or range errors from deep inside the inflater, not only as its own types.
+    private static bool IsArchiveError(Exception e) => e is not (OutOfMemoryException or StackOverflowException);
 
     private enum ArchiveOutcome
     {
@@ -244,4 +287,14 @@ public sealed partial class ZipLoader
         Cancelled,
         Refused,
     }
+
+    private enum EntryOutcome
+    {
+        Skipped,
+        Staged,
+        Failed,
+        WriteFailed,
+    }
+
+    private readonly record struct StagedEntry(string ResourceName, string Target, string? StagedPath, string Md5, long Size);
 }

@@ -13,7 +13,9 @@ namespace Client.Resources;
 /// <remarks>
 /// Results of queued tasks reach their callbacks on the main thread through <see cref="OnUpdate"/>, one task
 /// per frame. Entries whose name would resolve outside the writable root are refused, and every file is
-/// written to a temporary name and renamed over the target, so a stopped unzip never leaves a torn file.
+/// written to a temporary name and renamed over the target, so a stopped unzip never leaves a torn file. A
+/// queued archive is applied all or nothing: its entries replace their targets only once every entry passed.
+/// Any failure while reading an archive or an entry counts as an archive error.
 /// The worker is a background thread; <see cref="Shutdown"/> ends it at quit.
 /// </remarks>
 public sealed partial class ZipLoader : Singleton<ZipLoader>
@@ -155,7 +157,17 @@ public sealed partial class ZipLoader : Singleton<ZipLoader>
                 continue;
             }
 
-            RunTask(task);
+            try
+            {
+                RunTask(task);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The worker outlives any task: whatever a task meets ends that task alone, as an archive error.
+                QLog.LogError("[keypath]\tZipLoader unzip_error\tzip_file[{0}]\terror[{1}]", string.Join(",", task.files), e.Message);
+                task.result = UnzipResult.UnzipError;
+            }
+
             if (!_running)
             {
                 return;

@@ -20,24 +20,13 @@ public sealed partial class LuaLoader
 
             string unpacked = path + ".ex";
             int version = services.GetNewestVersion(path);
-            if (version != services.GetUnpackedVersion(path))
+            var extracted = version != services.GetUnpackedVersion(path);
+            if (extracted && !Extract(services, path, unpacked, version))
             {
-                if (services.GetFileLocation(path) == 0 && !services.ExportPackagedFile(path))
-                {
-                    QLog.LogError("{0} Export From Package Failed !!\n", path);
-                    return false;
-                }
-
-                if (!services.Unzip(services.GetWritablePath(path), unpacked))
-                {
-                    QLog.LogError("{0} UnCompress Failed !!\n", path);
-                    return false;
-                }
-
-                services.SetUnpackedVersion(path, version);
+                return false;
             }
 
-            if (!OpenPackage(services, unpacked))
+            if (!OpenPackage(services, unpacked) && (extracted || !Recover(services, path, unpacked, version)))
             {
                 QLog.LogError("/scriptspak/{0}/{1} Read Failed !!\n{2}", PlatformFolder, name, LuaScriptMgr.GetCallerName(1));
                 return false;
@@ -45,6 +34,53 @@ public sealed partial class LuaLoader
         }
 
         return true;
+    }
+
+    private static bool Extract(IScriptPackageServices services, string path, string unpacked, int version)
+    {
+        if (services.GetFileLocation(path) == 0 && !services.ExportPackagedFile(path))
+        {
+            QLog.LogError("{0} Export From Package Failed !!\n", path);
+            return false;
+        }
+
+        if (!services.Unzip(services.GetWritablePath(path), unpacked))
+        {
+            QLog.LogError("{0} UnCompress Failed !!\n", path);
+            return false;
+        }
+
+        services.SetUnpackedVersion(path, version);
+        return true;
+    }
+
+    // The extracted copy is only a cache of the package beside it: a damaged or missing copy is set aside as
+    // "{name}.broken" and extracted once more, so one bad cache file never stops the scripts for good.
+    private bool Recover(IScriptPackageServices services, string path, string unpacked, int version)
+    {
+        var full = services.GetWritablePath(unpacked);
+        var aside = full + ".broken";
+        try
+        {
+            if (File.Exists(full))
+            {
+                File.Move(full, aside, overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            QLog.LogError("{0} cannot be set aside: {1}", unpacked, e.Message);
+            return false;
+        }
+
+        QLog.LogWarning("{0} is damaged or missing, set aside as {1}; extracting it again from {2}", unpacked, aside, path);
+        if (!Extract(services, path, unpacked, version))
+        {
+            return false;
+        }
+
+        QLog.Log("{0} extracted again from {1}", unpacked, path);
+        return OpenPackage(services, unpacked);
     }
 
     private bool OpenPackage(IScriptPackageServices services, string unpackedName)

@@ -15,6 +15,8 @@ internal sealed class BundleArchive
     /// <summary>Largest total of unpacked bytes one bundle may hold; a bigger claim is treated as damage.</summary>
     private const long MaxUnpackedBytes = 1L << 30;
 
+    private const long MaxDeflateExpansion = 1032;
+
     private readonly Dictionary<string, byte[]> _files;
 
     private BundleArchive(string name, IReadOnlyList<string> dependencies, IReadOnlyList<BundleAssetEntry> assets, string? main, Dictionary<string, byte[]> files)
@@ -52,8 +54,9 @@ internal sealed class BundleArchive
             }
             return ReadIndex(index, files, out error);
         }
-        catch (Exception ex) when (ex is InvalidDataException or IOException or JsonException or NotSupportedException or ArgumentException or InvalidOperationException or FormatException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
+            // Whatever the bytes make the archive reader or the index parser throw is damage of the bundle.
             error = ex.GetType().Name + ": " + ex.Message;
             return null;
         }
@@ -77,6 +80,11 @@ internal sealed class BundleArchive
             if (entry.Length < 0 || total > MaxUnpackedBytes)
             {
                 throw new InvalidDataException("the archive claims more than " + MaxUnpackedBytes + " unpacked bytes");
+            }
+            // The size an entry claims is only believed as far as its packed bytes can expand (deflate: about 1032:1).
+            if (entry.Length > (entry.CompressedLength * MaxDeflateExpansion) + 1024 || entry.CompressedLength > data.Length)
+            {
+                throw new InvalidDataException("entry " + entry.FullName + " claims " + entry.Length + " bytes from " + entry.CompressedLength + " packed bytes");
             }
             var bytes = new byte[entry.Length];
             using (var s = entry.Open())

@@ -13,10 +13,10 @@ internal static class TextureDecoder
     {
         var entry = context.Entry;
         var texture = new Texture2D(1, 1, TextureFormat.RGBA32, !string.Equals(entry.Option("mipmaps"), "false", StringComparison.OrdinalIgnoreCase));
-        if (!texture.LoadImage(context.Bytes, string.Equals(entry.Option("readable"), "false", StringComparison.OrdinalIgnoreCase)))
+        if (!texture.LoadImage(context.Bytes, string.Equals(entry.Option("readable"), "false", StringComparison.OrdinalIgnoreCase), out var problem))
         {
             EngineObject.DestroyImmediate(texture, true);
-            context.Fail("not a PNG, JPEG or TGA image");
+            context.Fail(problem ?? "not a PNG, JPEG or TGA image");
             return null;
         }
         texture.Name = entry.Name;

@@ -44,10 +44,23 @@ public sealed partial class Texture2D
     /// Decodes PNG, JPEG, TGA (or BMP) bytes into this texture, taking the image's size. Images with alpha
     /// become RGBA32, others RGB24. Broken data leaves the texture as it was and returns false.
     /// </summary>
-    public bool LoadImage(byte[] data, bool markNonReadable = false)
+    public bool LoadImage(byte[] data, bool markNonReadable = false) => LoadImage(data, markNonReadable, out _);
+
+    /// <summary>
+    /// <see cref="LoadImage(byte[], bool)"/> giving the reason of a refusal. Sizes the bytes declare are tested
+    /// before the decoder allocates (<see cref="ImageCheck"/>), so a few lying bytes cannot claim gigabytes.
+    /// </summary>
+    internal bool LoadImage(byte[] data, bool markNonReadable, out string? problem)
     {
         if (data is null || data.Length == 0)
         {
+            problem = "no image data";
+            return false;
+        }
+        problem = ImageCheck.Problem(data);
+        if (problem is not null)
+        {
+            Core.Debug.LogWarning("Texture2D.LoadImage: refused image data (" + problem + ")");
             return false;
         }
         ImageResult image;
@@ -55,13 +68,15 @@ public sealed partial class Texture2D
         {
             image = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Core.Debug.LogWarning("Texture2D.LoadImage: cannot decode image data (" + ex.Message + ")");
+            problem = "cannot decode image data (" + ex.Message + ")";
+            Core.Debug.LogWarning("Texture2D.LoadImage: " + problem);
             return false;
         }
         if (image is null || image.Width <= 0 || image.Height <= 0)
         {
+            problem = "not a PNG, JPEG or TGA image";
             return false;
         }
         var hasAlpha = image.SourceComp is StbImageSharp.ColorComponents.RedGreenBlueAlpha or StbImageSharp.ColorComponents.GreyAlpha;

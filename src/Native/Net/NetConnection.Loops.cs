@@ -133,7 +133,12 @@ internal sealed partial class NetConnection
                     return;
                 }
 
-                PostReceived(data, (int)length);
+                if (!PostReceived(data, (int)length))
+                {
+                    Fault(string.Format(CultureInfo.InvariantCulture,
+                        "receive queue passed {0} bytes while its events were not delivered", NetworkSettings.MaxPendingReceiveBytes));
+                    return;
+                }
             }
         }
         catch (Exception ex) when (ex is SocketException or ObjectDisposedException or OperationCanceledException)

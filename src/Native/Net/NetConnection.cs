@@ -21,6 +21,7 @@ internal sealed partial class NetConnection
     private Socket? _socket;
     private bool _closed;
     private long _pendingSendBytes;
+    private long _pendingReceiveBytes;
 
     public NetConnection(NetworkManager manager, uint id)
     {
@@ -152,19 +153,34 @@ internal sealed partial class NetConnection
         }
     }
 
-    private void PostReceived(byte[] data, int length)
+    // False when the message would pass the receive bound; the caller then closes the connection.
+    private bool PostReceived(byte[] data, int length)
     {
+        var cost = (long)length + NetworkSettings.ReceiveEventOverhead;
+        if (Interlocked.Add(ref _pendingReceiveBytes, cost) > NetworkSettings.MaxPendingReceiveBytes)
+        {
+            Interlocked.Add(ref _pendingReceiveBytes, -cost);
+            ArrayPool<byte>.Shared.Return(data);
+            return false;
+        }
+
         lock (_stateGate)
         {
             if (!_closed)
             {
-                _manager.Post(new NetEvent(NetEventKind.Receive, Id, data, length));
-                return;
+                _manager.Post(new NetEvent(NetEventKind.Receive, Id, data, length, Owner: this));
+                return true;
             }
         }
 
+        Interlocked.Add(ref _pendingReceiveBytes, -cost);
         ArrayPool<byte>.Shared.Return(data);
+        return true;
     }
+
+    /// <summary>A received message of <paramref name="length"/> bytes was delivered or dropped.</summary>
+    public void ReceiveReleased(int length) =>
+        Interlocked.Add(ref _pendingReceiveBytes, -((long)length + NetworkSettings.ReceiveEventOverhead));
 
     private bool IsClosed
     {

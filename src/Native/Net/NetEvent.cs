@@ -13,13 +13,16 @@ internal readonly record struct NetEvent(
     int Length = 0,
     bool Success = false,
     uint Ip = 0,
-    ushort Port = 0)
+    ushort Port = 0,
+    NetConnection? Owner = null)
 {
+    /// <summary>Returns the message bytes to the pool and takes them off their connection's receive count.</summary>
     public void ReleaseData()
     {
         if (Data is not null)
         {
             ArrayPool<byte>.Shared.Return(Data);
+            Owner?.ReceiveReleased(Length);
         }
     }
 }

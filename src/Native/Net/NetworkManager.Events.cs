@@ -30,8 +30,9 @@ internal sealed partial class NetworkManager
     }
 
     /// <summary>
-    /// Delivers waiting events through the callbacks, on the calling thread, in the order they happened.
-    /// A callback that throws loses only its own event.
+    /// Delivers waiting events through the callbacks, on the calling thread, in the order they happened: at most
+    /// the frame deal count, or <see cref="NetworkSettings.MaxEventsPerUpdate"/> when none is set, so one call stays
+    /// short however many events piled up. A callback that throws loses only its own event.
     /// </summary>
     public void Update()
     {
@@ -40,7 +41,7 @@ internal sealed partial class NetworkManager
             return;
         }
 
-        var limit = _frameDealCount > 0 ? _frameDealCount : int.MaxValue;
+        var limit = _frameDealCount > 0 ? _frameDealCount : NetworkSettings.MaxEventsPerUpdate;
         for (var delivered = 0; delivered < limit; delivered++)
         {
             NetEvent next;

@@ -35,7 +35,7 @@ internal sealed partial class NetworkManager
         set => _paused = value;
     }
 
-    /// <summary>Most events one <see cref="Update"/> delivers; 0 or less means all that are waiting.</summary>
+    /// <summary>Most events one <see cref="Update"/> delivers; 0 or less means <see cref="NetworkSettings.MaxEventsPerUpdate"/>.</summary>
     public static int FrameDealCount
     {
         get => _frameDealCount;

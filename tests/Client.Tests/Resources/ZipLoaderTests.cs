@@ -204,6 +204,8 @@ public sealed class ZipLoaderTests : IDisposable
         PublishList();
 
         Assert.Equal([UnzipResult.UnzipError], RunTasks(1, ["evil.zip"]));
+        Assert.False(File.Exists(_sandbox.WritablePath("first.txt")));
+        Assert.True(_service.CheckIsNeedUpdate("/first.txt"));
         Assert.False(File.Exists(Path.Combine(_sandbox.Root, "escape.txt")));
         Assert.False(File.Exists(Path.Combine(_sandbox.Writable, "escape.txt")));
         Assert.True(File.Exists(_sandbox.WritablePath("evil.zip")));
@@ -211,6 +213,47 @@ public sealed class ZipLoaderTests : IDisposable
 
         Assert.Equal(UnzipResult.UnzipError, _loader.Unzip(_sandbox.WritablePath("evil.zip"), ""));
         Assert.False(File.Exists(Path.Combine(_sandbox.Root, "escape.txt")));
+    }
+
+    // A deflate stream whose block header breaks the inflater: the task ends as an archive error, the entry
+    // before it is not applied, the worker takes the next task, and no temporary file stays behind.
+    [Fact]
+    public void BrokenDeflateStreamIsAnArchiveErrorAndAppliesNothing()
+    {
+        _sandbox.WriteWritable("broken.zip", HandMadeZip.Build(HandMadeZip.StoredEntry("good.txt", Bytes("good")), HandMadeZip.BrokenEntry("bad.txt")));
+        Archive("next.zip", ("next.txt", "next", true));
+        _remote["/good.txt"] = (Md5.Of(Bytes("good")), 4);
+        _remote["/bad.txt"] = ("0123456789abcdef0123456789abcdef", 4);
+        PublishList();
+
+        Assert.Equal([UnzipResult.UnzipError, UnzipResult.Success], RunTasks(2, ["broken.zip"], ["next.zip"]));
+
+        Assert.False(File.Exists(_sandbox.WritablePath("good.txt")));
+        Assert.True(_service.CheckIsNeedUpdate("/good.txt"));
+        Assert.Equal("next", File.ReadAllText(_sandbox.WritablePath("next.txt")));
+        Assert.True(File.Exists(_sandbox.WritablePath("broken.zip")));
+        Assert.Equal(1, _sandbox.Count("ZipLoader unzip_error\tzip_file[" + _sandbox.WritablePath("broken.zip")));
+
+        Assert.Equal(UnzipResult.UnzipError, _loader.Unzip(_sandbox.WritablePath("broken.zip"), "scripts/out.ex"));
+        Assert.Equal(UnzipResult.UnzipError, _loader.Unzip(_sandbox.WritablePath("broken.zip"), ""));
+        Assert.Empty(Directory.GetFiles(_sandbox.Writable, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    // An entry that fails its check keeps the whole archive out: nothing before or after it is applied.
+    [Fact]
+    public void ArchiveWithAFailedEntryIsAppliedNotAtAll()
+    {
+        Archive("mixed.zip", ("one.txt", "one", true), ("m.txt", "real", true), ("two.txt", "two", true));
+        _remote["/m.txt"] = ("0123456789abcdef0123456789abcdef", 4);
+        PublishList();
+
+        Assert.Equal([UnzipResult.ResMd5Error], RunTasks(1, ["mixed.zip"]));
+
+        Assert.False(File.Exists(_sandbox.WritablePath("one.txt")));
+        Assert.False(File.Exists(_sandbox.WritablePath("two.txt")));
+        Assert.True(_service.CheckIsNeedUpdate("/one.txt"));
+        Assert.Equal(1, _sandbox.Count("res_md5_error\tres[/m.txt]"));
+        Assert.Empty(Directory.GetFiles(_sandbox.Writable, "*.tmp", SearchOption.AllDirectories));
     }
 
     [Fact]

@@ -97,12 +97,9 @@ public sealed class LuaLoaderTests : IDisposable
     public void A_package_of_version_2_stops_the_load_there()
     {
         _folder.AddPackages(new() { ["config.pak"] = Files("config/a.lua"), ["core.pak"] = Files("core/global.lua") });
-        var unpacked = PackageFolder.PackagePath("game.pak") + ".ex";
         var bytes = Files("game/a.lua").ToAdfsBytes();
         bytes[4] = 2;
-        Directory.CreateDirectory(Path.GetDirectoryName(_folder.GetWritablePath(unpacked))!);
-        File.WriteAllBytes(_folder.GetWritablePath(unpacked), bytes);
-        _folder.Unpacked[PackageFolder.PackagePath("game.pak")] = 1;
+        _folder.AddRawPackage("game.pak", bytes);
 
         Assert.False(_loader.LoadPak());
 
@@ -117,11 +114,8 @@ public sealed class LuaLoaderTests : IDisposable
     public void A_truncated_package_fails_with_the_format_line_and_earlier_packages_stay_readable()
     {
         _folder.AddPackages(new() { ["config.pak"] = Files("config/a.lua"), ["configcsv.pak"] = Files("csv/a.lua", "csv/b.lua") });
-        _folder.Unpacked[PackageFolder.PackagePath("configcsv.pak")] = 1;
-        var unpacked = _folder.GetWritablePath(PackageFolder.PackagePath("configcsv.pak") + ".ex");
         var bytes = Files("csv/a.lua", "csv/b.lua").ToAdfsBytes();
-        Directory.CreateDirectory(Path.GetDirectoryName(unpacked)!);
-        File.WriteAllBytes(unpacked, bytes[..^4]);
+        _folder.AddRawPackage("configcsv.pak", bytes[..^4]);
 
         Assert.False(_loader.LoadPak());
 
@@ -129,6 +123,36 @@ public sealed class LuaLoaderTests : IDisposable
         Assert.Equal(1, _log.Count("/scriptspak/android/configcsv.pak Read Failed !!\n"));
         Assert.Equal("-- config/a.lua", Read("config/a.lua"));
         Assert.False(_loader.HasFile("csv/a.lua"));
+    }
+
+    // The extracted copy is a cache of the intact package beside it: a damaged or missing copy is set aside
+    // and extracted once more, and the scripts start.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_or_missing_extracted_copy_is_set_aside_and_extracted_again(bool damaged)
+    {
+        _folder.AddPackages(new() { ["config.pak"] = Files("config/a.lua"), ["configcsv.pak"] = Files("csv/a.lua", "csv/b.lua") });
+        Assert.True(_loader.LoadPak());
+        var unpacked = _folder.GetWritablePath(PackageFolder.PackagePath("configcsv.pak") + ".ex");
+        _loader.ClearLuaPak();
+        if (damaged)
+        {
+            File.WriteAllBytes(unpacked, File.ReadAllBytes(unpacked)[..^4]);
+        }
+        else
+        {
+            File.Delete(unpacked);
+        }
+
+        Assert.True(_loader.ReloadPak());
+
+        Assert.Equal("-- csv/b.lua", Read("csv/b.lua"));
+        Assert.Equal(damaged, File.Exists(unpacked + ".broken"));
+        Assert.Equal(7, _folder.UnzipCount);
+        Assert.Equal(1, _log.CountContaining("is damaged or missing, set aside as " + unpacked + ".broken"));
+        Assert.Equal(1, _log.Count(PackageFolder.PackagePath("configcsv.pak") + ".ex extracted again from " + PackageFolder.PackagePath("configcsv.pak")));
+        Assert.Equal(0, _log.CountContaining("Read Failed"));
     }
 
     [Fact]

@@ -35,6 +35,17 @@ internal sealed class PackageFolder : IScriptPackageServices, IDisposable
         writer.WritePackage(Path.Combine(Packaged, PackagePath(name).TrimStart('/')), name);
     }
 
+    /// <summary>Writes a compressed package whose single entry holds exactly <paramref name="unpacked"/> (a damaged package file).</summary>
+    public void AddRawPackage(string name, byte[] unpacked)
+    {
+        var path = Path.Combine(Packaged, PackagePath(name).TrimStart('/'));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.Delete(path);
+        using var zip = ZipFile.Open(path, ZipArchiveMode.Create);
+        using var stream = zip.CreateEntry(name).Open();
+        stream.Write(unpacked);
+    }
+
     /// <summary>Writes every package, empty ones for those <paramref name="files"/> does not name.</summary>
     public void AddPackages(Dictionary<string, AdfsPackageWriter> files)
     {

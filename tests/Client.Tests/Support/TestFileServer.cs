@@ -21,6 +21,8 @@ public enum ServeMode
     Gzip,
     /// <summary>Sends the body 1000 bytes every 100 ms.</summary>
     Drip,
+    /// <summary>Sends the body again and again, with no length, until the client goes away.</summary>
+    Endless,
 }
 
 /// <summary>Files the test puts in, served by the loopback HTTP server in the ways <see cref="ServeMode"/> lists.</summary>
@@ -119,6 +121,21 @@ public sealed class TestFileServer : IDisposable
                     }
 
                     response.Close();
+                    return;
+                case ServeMode.Endless:
+                    response.SendChunked = true;
+                    try
+                    {
+                        while (!_stop.IsCancellationRequested)
+                        {
+                            await response.OutputStream.WriteAsync(file.Body, _stop.Token).ConfigureAwait(false);
+                        }
+                    }
+                    catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+                    {
+                        // the client closed the connection
+                    }
+
                     return;
                 case ServeMode.Gzip:
                     using (var packed = new MemoryStream())

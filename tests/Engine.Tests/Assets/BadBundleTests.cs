@@ -130,6 +130,43 @@ public sealed class BadBundleTests : BundleFixture
         Assert.DoesNotContain(EngineObject.FindObjectsOfTypeAll<Texture2D>(), t => t.Name.Length == 0 || t.Name == "bad");
     }
 
+    // A PNG whose IDAT chunk claims about 2 GiB, and one whose header claims 16000x16000 pixels from a few bytes:
+    // refused before the decoder allocates, with a line naming the bundle and the entry.
+    [Theory]
+    [InlineData("chunk", "more than the file holds")]
+    [InlineData("dimensions", "pixels from only")]
+    [InlineData("cut", "cut short")]
+    public void AnImageThatLiesAboutItsSizeIsRefusedBeforeItsAllocation(string lie, string reason)
+    {
+        var png = Png(4, 4, new Engine.Mathematics.Color32(1, 2, 3, 255), new Engine.Mathematics.Color32(4, 5, 6, 255));
+        var ihdr = IndexOf(png, "IHDR"u8);
+        if (lie == "cut")
+        {
+            // the file ends inside the next chunk's header, which claims about 14 MiB
+            var idat = IndexOf(png, "IDAT"u8);
+            png = [.. png[..(idat - 4)], 0x00, 0xDD, 0x00, 0x11, .. "IDAT"u8];
+        }
+        else if (lie == "chunk")
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(IndexOf(png, "IDAT"u8) - 4), 0x7FFFFF00);
+        }
+        else
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(ihdr + 4), 16000);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(ihdr + 8), 16000);
+        }
+        var bundle = AssetBundle.LoadFromMemory(new BundleWriter("lying").AddAsset("tex", "texture", "tex.png", png).ToBytes())!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(bundle.LoadAsset("tex"));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16 << 20);
+
+        Assert.Equal(1, Errors("AssetBundle 'lying': cannot load texture 'tex' from 'tex.png': "));
+        Assert.Equal(1, Errors(reason));
+    }
+
+    private static int IndexOf(byte[] data, ReadOnlySpan<byte> part) => data.AsSpan().IndexOf(part);
+
     [Fact]
     public void AReferenceToAMissingAssetIsALoggedNullInsideATemplateThatStillLoads()
     {

@@ -161,19 +161,7 @@ public sealed unsafe partial class CookieFile
             return false;
         }
 
-        var state = LuaState.FromHandle(m_luaState);
-        string? error;
-        try
-        {
-            // text mode only: a precompiled chunk in a cookie file is refused, never run
-            using var chunk = state.LoadBuffer(text, name);
-            error = RunSandboxed(m_luaState, chunk);
-        }
-        catch (LuaException e)
-        {
-            error = e.Message;
-        }
-
+        var error = RunSandboxed(m_luaState, text, name);
         if (error is not null)
         {
             DiscardCookieFile(path, string.Format(System.Globalization.CultureInfo.InvariantCulture, "push cookie table to lua failed {0}", error));
@@ -184,29 +172,32 @@ public sealed unsafe partial class CookieFile
     }
 
     /// <summary>
-    /// Runs a cookie chunk with "Cookies" as the only global it can see: the text a store writes assigns into
-    /// that table alone, and a tampered file can reach nothing else.
+    /// Runs a cookie chunk in the data sandbox (a state of its own, where "Cookies" starts empty and no function,
+    /// library or string method can be reached, within instruction, time and memory budgets), then assigns what it
+    /// built into the real "Cookies" through its guard, as the chunk's own assignments would have.
     /// </summary>
-    private static string? RunSandboxed(nint l, LuaFunction chunk)
+    private static string? RunSandboxed(nint l, byte[] text, string name)
     {
-        int top = LuaRawApi.GetTop(l);
-        chunk.Push(l);
-        LuaRawApi.NewTable(l);
-        LuaStack.PushString(l, CookieConst.TableName);
-        LuaRawApi.PushGlobals(l);
-        LuaRawApi.RawGetField(l, -1, CookieConst.TableName);
-        LuaRawApi.Remove(l, -2);
-        LuaRawApi.RawSet(l, -3);
-        if (!LuaRawApi.SetEnvironment(l, -2))
+        try
         {
-            LuaRawApi.SetTop(l, top);
-            return "the chunk has no environment";
+            var table = LuaDataChunk.Evaluate(text, name, CookieConst.TableName, SandboxLimits(text.Length), startWithTable: true);
+            return table is null ? null : LuaDataChunk.AssignInto(LuaState.FromHandle(l), CookieConst.TableName, table);
         }
-
-        var error = LuaRawApi.ProtectedCall(l, 0, 0);
-        LuaRawApi.SetTop(l, top);
-        return error;
+        catch (LuaException e)
+        {
+            return e.Message;
+        }
     }
+
+    // A cookie is the table a store wrote; the budgets grow with its text, so any cookie this store could
+    // have written reads back, and a hostile one stops within a fraction of a second.
+    private static LuaSandboxLimits SandboxLimits(int textLength) => LuaSandboxLimits.Default with
+    {
+        InstructionLimit = Math.Max(LuaDataChunk.DefaultInstructionLimit, 64L * textLength),
+        MemoryLimit = Math.Max(LuaDataChunk.DefaultMemoryLimit, 32L * textLength),
+        MaxDepth = MaxDepth,
+        StringsAsBytes = true,
+    };
 
     /// <summary>Gives the table at <paramref name="index"/> the metatable of "Cookies".</summary>
     private static bool SetCookieMeta(nint l, int index)

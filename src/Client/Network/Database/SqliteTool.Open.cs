@@ -37,7 +37,7 @@ public static partial class SqliteTool
                 handle = Connect(fullPath, SqliteOpenMode.ReadWriteCreate);
                 if (handle is null)
                 {
-                    return FailCreation(ref handle, "create database error.\tdbPath");
+                    return FailCreation(ref handle, string.Format(System.Globalization.CultureInfo.InvariantCulture, "create database error.\tdbPath[{0}]", fullPath));
                 }
 
                 if (CreateTables(handle) != 0)
@@ -57,7 +57,7 @@ public static partial class SqliteTool
                 handle = Connect(fullPath, SqliteOpenMode.ReadWrite);
                 if (handle is null)
                 {
-                    brokenText = "database open error.\tdbPath";
+                    brokenText = "database open error.\tdbPath[{0}]";
                 }
                 else if (CheckIntegrity(handle))
                 {

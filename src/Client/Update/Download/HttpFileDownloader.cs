@@ -93,16 +93,19 @@ public sealed class HttpFileDownloader
         FetchResult fetched;
         try
         {
-            fetched = await ResourceHttp.FetchAsync(SharedClient.Value, url, TimeSpan.FromSeconds(Math.Max(1, mTimeoutSeconds)), ResponseTimeout, ReadTimeout, ChunkSize,
-                n => Interlocked.Add(ref _receivedBytes, n), cancel).ConfigureAwait(false);
+            fetched = ResourceHttp.CheckedTarget(task) is { } target
+                ? await ResourceHttp.FetchAsync(SharedClient.Value, url, target, task.size, TimeSpan.FromSeconds(Math.Max(1, mTimeoutSeconds)), ResponseTimeout, ReadTimeout, ChunkSize,
+                    n => Interlocked.Add(ref _receivedBytes, n), cancel).ConfigureAwait(false)
+                : FetchResult.Failed(DownloadResult.Error, "target outside the writable folder", "WriteFailure");
         }
         catch (Exception e)
         {
-            fetched = new FetchResult(DownloadResult.Error, null, e.Message, "Unknown");
+            fetched = FetchResult.Failed(DownloadResult.Error, e.Message, "Unknown");
         }
 
         if (cancel.IsCancellationRequested)
         {
+            Update.FileUtil.FileUtil.DiscardStaged(fetched.StagedPath);
             _busy = false;
             return;
         }
@@ -110,7 +113,7 @@ public sealed class HttpFileDownloader
         var status = fetched.Status;
         if (status == DownloadResult.Complete)
         {
-            status = ResourceHttp.Store(_owner, task, fetched.Data!, line => QLog.Log(line));
+            status = ResourceHttp.Store(_owner, task, fetched, line => QLog.Log(line));
         }
         else
         {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Net;
+using System.Security.Cryptography;
 using Client.AppServices.Log;
 using Client.Resources;
 using Client.Scene.Data;
@@ -35,13 +37,19 @@ internal static class ResourceHttp
         return new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
-    /// <summary>Fetches a body; <paramref name="onChunk"/> sees the length of every chunk as it arrives.</summary>
-    public static async Task<FetchResult> FetchAsync(HttpClient client, string url, TimeSpan overall, TimeSpan response, TimeSpan stall, int chunkSize, Action<int> onChunk, CancellationToken cancel)
+    /// <summary>
+    /// Fetches a body into a temporary file beside <paramref name="target"/>, hashing it as it arrives, so memory
+    /// stays at one chunk whatever the server sends. A body longer than <paramref name="maxBytes"/> (the size the
+    /// version list gives; 0 when unknown) or than its Content-Length is refused as soon as it passes it.
+    /// <paramref name="onChunk"/> sees the length of every chunk as it arrives.
+    /// </summary>
+    public static async Task<FetchResult> FetchAsync(HttpClient client, string url, string target, long maxBytes, TimeSpan overall, TimeSpan response, TimeSpan stall, int chunkSize, Action<int> onChunk, CancellationToken cancel)
     {
         using var overallLimit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         overallLimit.CancelAfter(overall);
         using var stepLimit = CancellationTokenSource.CreateLinkedTokenSource(overallLimit.Token);
         var phase = "response";
+        string? staged = null;
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, url);
@@ -51,106 +59,194 @@ internal static class ResourceHttp
             using var answer = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stepLimit.Token).ConfigureAwait(false);
             if (!answer.IsSuccessStatusCode)
             {
-                return new FetchResult(DownloadResult.Error, null, string.Format(System.Globalization.CultureInfo.InvariantCulture, "HTTP {0} {1}", (int)answer.StatusCode, answer.ReasonPhrase), "ProtocolError");
+                return FetchResult.Failed(DownloadResult.Error, string.Format(CultureInfo.InvariantCulture, "HTTP {0} {1}", (int)answer.StatusCode, answer.ReasonPhrase), "ProtocolError");
             }
 
             phase = "read";
-            var expected = answer.Content.Headers.ContentLength;
-            using var body = new MemoryStream(expected is > 0 and < 64 << 20 ? (int)expected : chunkSize);
-            await using var stream = await answer.Content.ReadAsStreamAsync(stepLimit.Token).ConfigureAwait(false);
-            var buffer = new byte[chunkSize];
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            var restartedAt = -stall;
-            while (true)
+            var announced = answer.Content.Headers.ContentEncoding.Count == 0 ? answer.Content.Headers.ContentLength : null;
+            var limit = BodyLimit(maxBytes, announced);
+            if (announced is { } claimed && maxBytes > 0 && claimed > maxBytes)
             {
-                // The limit restarts as chunks arrive, so a body that stalls is caught even when no further
-                // byte ever comes. Restarting the timer for every small chunk costs more than the read, so it
-                // restarts once a quarter of the limit has passed: a stall is caught within 3/4 to 1 limit.
-                var now = clock.Elapsed;
-                if (now - restartedAt >= stall / 4)
-                {
-                    stepLimit.CancelAfter(stall);
-                    restartedAt = now;
-                }
-
-                var read = await stream.ReadAsync(buffer.AsMemory(0, chunkSize), stepLimit.Token).ConfigureAwait(false);
-                if (read < 1)
-                {
-                    break;
-                }
-
-                body.Write(buffer, 0, read);
-                onChunk(read);
+                return TooLong(claimed, limit);
             }
 
-            if (expected is { } length && answer.Content.Headers.ContentEncoding.Count == 0 && body.Length != length)
+            if (!FileUtil.FileUtil.CreateParentDirectory(target))
             {
-                return new FetchResult(DownloadResult.Error, null, string.Format(System.Globalization.CultureInfo.InvariantCulture, "body of {0} bytes, {1} announced", body.Length, length), "ReceiveFailure");
+                return FetchResult.Failed(DownloadResult.Error, "cannot create the folder of " + target, "WriteFailure");
             }
 
-            return new FetchResult(DownloadResult.Complete, body.ToArray(), "", "");
+            staged = target + "." + Guid.NewGuid().ToString("N")[..12] + ".tmp";
+            using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+            long length;
+            FileStream file;
+            try
+            {
+                file = new FileStream(staged, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.Asynchronous);
+            }
+            catch (Exception e) when (FileUtil.FileUtil.IsFileError(e))
+            {
+                staged = null;
+                QLog.Log("WriteFile error   file[{0}]   error[{1}]", target, e.Message);
+                return FetchResult.Failed(DownloadResult.Error, e.Message, "WriteFailure");
+            }
+
+            await using (file)
+            {
+                await using var stream = await answer.Content.ReadAsStreamAsync(stepLimit.Token).ConfigureAwait(false);
+                length = await CopyBodyAsync(stream, file, md5, limit, chunkSize, stall, stepLimit, onChunk).ConfigureAwait(false);
+            }
+
+            if (length > limit)
+            {
+                return TooLong(length, limit);
+            }
+
+            if (announced is { } expected && length != expected)
+            {
+                return FetchResult.Failed(DownloadResult.Error, string.Format(CultureInfo.InvariantCulture, "body of {0} bytes, {1} announced", length, expected), "ReceiveFailure");
+            }
+
+            var result = new FetchResult(DownloadResult.Complete, staged, length, Convert.ToHexStringLower(md5.GetHashAndReset()), "", "");
+            staged = null;
+            return result;
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
-            return new FetchResult(DownloadResult.Error, null, "cancelled", "RequestCanceled");
+            return FetchResult.Failed(DownloadResult.Error, "cancelled", "RequestCanceled");
         }
         catch (OperationCanceledException)
         {
             var what = overallLimit.IsCancellationRequested ? "overall time limit" : phase == "read" ? "body stalled" : "no response";
-            return new FetchResult(DownloadResult.TimeOut, null, what, "Timeout");
+            return FetchResult.Failed(DownloadResult.TimeOut, what, "Timeout");
         }
         catch (HttpRequestException e)
         {
-            return new FetchResult(DownloadResult.Error, null, e.Message, e.HttpRequestError.ToString());
+            return FetchResult.Failed(DownloadResult.Error, e.Message, e.HttpRequestError.ToString());
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or NotSupportedException or UriFormatException)
+        catch (Exception e) when (e is IOException or InvalidOperationException or NotSupportedException or UriFormatException or UnauthorizedAccessException)
         {
-            return new FetchResult(DownloadResult.Error, null, e.Message, phase == "read" ? "ReceiveFailure" : "ConnectFailure");
+            return FetchResult.Failed(DownloadResult.Error, e.Message, phase == "read" ? "ReceiveFailure" : "ConnectFailure");
+        }
+        finally
+        {
+            FileUtil.FileUtil.DiscardStaged(staged);
+        }
+    }
+
+    // The tighter of the listed size and the announced length; no bound when neither is known.
+    private static long BodyLimit(long maxBytes, long? announced)
+    {
+        var limit = maxBytes > 0 ? maxBytes : long.MaxValue;
+        return announced is { } length ? Math.Min(limit, length) : limit;
+    }
+
+    private static FetchResult TooLong(long length, long limit) => FetchResult.Failed(DownloadResult.Error,
+        string.Format(CultureInfo.InvariantCulture, "body passed {0} bytes, longer than the {1} bytes listed", length, limit), "TooLong");
+
+    // Copies until the body ends or passes the limit by one chunk at most; returns the bytes copied.
+    private static async Task<long> CopyBodyAsync(Stream stream, FileStream file, IncrementalHash md5, long limit, int chunkSize, TimeSpan stall, CancellationTokenSource stepLimit, Action<int> onChunk)
+    {
+        var buffer = new byte[chunkSize];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var restartedAt = -stall;
+        long length = 0;
+        while (true)
+        {
+            // The limit restarts as chunks arrive, so a body that stalls is caught even when no further
+            // byte ever comes. Restarting the timer for every small chunk costs more than the read, so it
+            // restarts once a quarter of the limit has passed: a stall is caught within 3/4 to 1 limit.
+            var now = clock.Elapsed;
+            if (now - restartedAt >= stall / 4)
+            {
+                stepLimit.CancelAfter(stall);
+                restartedAt = now;
+            }
+
+            var read = await stream.ReadAsync(buffer.AsMemory(0, chunkSize), stepLimit.Token).ConfigureAwait(false);
+            if (read < 1)
+            {
+                return length;
+            }
+
+            length += read;
+            onChunk(read);
+            if (length > limit)
+            {
+                return length;
+            }
+
+            md5.AppendData(buffer, 0, read);
+            await file.WriteAsync(buffer.AsMemory(0, read), stepLimit.Token).ConfigureAwait(false);
         }
     }
 
     /// <summary>
-    /// Checks a received body against the task's MD5 (or takes its digest when the check is off), writes it
-    /// and records a plain file's version. Runs on the downloader's thread.
+    /// Checks a received body against the task's MD5 (or takes its digest when the check is off), moves it over
+    /// its target and records a plain file's version. Runs on the downloader's thread; the staged file is gone
+    /// afterwards whatever the outcome.
     /// </summary>
     /// <returns>Complete, Md5Mismatch (nothing written) or Error (the write failed).</returns>
-    public static DownloadResult Store(ResService owner, DownloadTask task, byte[] data, Action<string> log)
+    public static DownloadResult Store(ResService owner, DownloadTask task, FetchResult fetched, Action<string> log)
     {
-        var digest = Util.Md5Hex(data);
-        if (owner.m_check_md5)
+        var staged = fetched.StagedPath!;
+        try
         {
-            if (!string.Equals(digest, task.md5?.ToLowerInvariant(), StringComparison.Ordinal))
+            var digest = fetched.Md5;
+            if (owner.m_check_md5)
             {
-                log("[KeyPath]md5 error: " + task.path);
-                log("[KeyPath]md5 download: " + digest);
-                log("[KeyPath]md5 remote: " + task.md5);
-                return DownloadResult.Md5Mismatch;
+                if (!string.Equals(digest, task.md5?.ToLowerInvariant(), StringComparison.Ordinal))
+                {
+                    log("[KeyPath]md5 error: " + task.path);
+                    log("[KeyPath]md5 download: " + digest);
+                    log("[KeyPath]md5 remote: " + task.md5);
+                    return DownloadResult.Md5Mismatch;
+                }
             }
-        }
-        else
-        {
-            task.md5 = digest;
-        }
+            else
+            {
+                task.md5 = digest;
+            }
 
-        task.byteCount = data.Length;
-        task.data = data;
-        var target = task.savePath ?? UpdatePaths.GetWritablePath(task.path);
-        if (!UpdatePaths.IsInsideWritableRoot(target))
-        {
-            QLog.LogError("[KeyPath] refuse to write outside the writable folder: {0}", target);
-            return DownloadResult.Error;
-        }
+            task.byteCount = (int)Math.Min(int.MaxValue, fetched.Length);
+            task.data = null;
+            var target = Target(task);
+            if (!UpdatePaths.IsInsideWritableRoot(target))
+            {
+                QLog.LogError("[KeyPath] refuse to write outside the writable folder: {0}", target);
+                return DownloadResult.Error;
+            }
 
-        if (!FileUtil.FileUtil.WriteFile(data, target))
-        {
-            return DownloadResult.Error;
-        }
+            if (!FileUtil.FileUtil.CommitStaged(staged, target))
+            {
+                return DownloadResult.Error;
+            }
 
-        if (task.fileType == ResFileType.Plain)
-        {
-            owner.RecordFileVersion(task.path ?? "", task.version, task.md5 ?? "");
-        }
+            staged = null;
+            if (task.fileType == ResFileType.Plain)
+            {
+                owner.RecordFileVersion(task.path ?? "", task.version, task.md5 ?? "");
+            }
 
-        return DownloadResult.Complete;
+            return DownloadResult.Complete;
+        }
+        finally
+        {
+            FileUtil.FileUtil.DiscardStaged(staged);
+        }
     }
+
+    /// <summary>The file a task's body goes to; null when it would lie outside the writable folder (logged).</summary>
+    public static string? CheckedTarget(DownloadTask task)
+    {
+        var target = Target(task);
+        if (UpdatePaths.IsInsideWritableRoot(target))
+        {
+            return target;
+        }
+
+        QLog.LogError("[KeyPath] refuse to write outside the writable folder: {0}", target);
+        return null;
+    }
+
+    private static string Target(DownloadTask task) => task.savePath ?? UpdatePaths.GetWritablePath(task.path);
 }

@@ -14,7 +14,7 @@ namespace Client.Update.FileUtil;
 /// a write that fails midway (full disk, no permission) leaves the previous copy exactly as it was.
 /// Safe from any thread; nothing is cached.
 /// </remarks>
-public sealed class FileUtil
+public sealed partial class FileUtil
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -164,26 +164,13 @@ public sealed class FileUtil
     // is either the old copy or the complete new one, never a torn mix.
     private static bool Replace(string fullPath, Action<Stream> write, out string error)
     {
-        error = "";
-        string? temp = null;
-        try
+        var temp = Stage(fullPath, write, out error);
+        if (temp is null)
         {
-            temp = fullPath + "." + Guid.NewGuid().ToString("N")[..12] + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
-            {
-                write(stream);
-                stream.Flush();
-            }
-
-            File.Move(temp, fullPath, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            error = e.Message;
-            TryDelete(temp);
             return false;
         }
+
+        return Commit(temp, fullPath, out error);
     }
 
     private static void Copy(Stream source, Stream target, byte[] buffer)

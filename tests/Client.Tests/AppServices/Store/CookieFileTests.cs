@@ -202,6 +202,30 @@ public sealed class CookieFileTests : IDisposable
         Assert.IsType<LuaTable>(state.GetGlobal("os"));
     }
 
+    // A cookie runs in the data sandbox: no string methods through the string metatable, and a loop that copies a
+    // growing string is stopped by the clock. Either is reported as damage and the backup is read instead.
+    [Theory]
+    [InlineData("Cookies.x = { n = (\"x\"):rep(3) }\n", "attempt to index a string value")]
+    [InlineData("local s = \"\" for i = 1, 200000 do s = s .. \"x\" end\nCookies.x = { n = #s }\n", "time limit reached")]
+    public void A_hostile_cookie_is_stopped_and_the_backup_read(string text, string reason)
+    {
+        var (state, store) = Start();
+        Assert.True(store.WriteCookieFile("x", Encoding.UTF8.GetBytes(text), CookieFolder));
+        File.Copy(CookieFolder + "x.cfg", CookieFolder + "hostile.cfg");
+        Assert.True(store.WriteCookieFile("good", "Cookies = Cookies or {}\nCookies[\"x\"] = Cookies[\"x\"] or {}\nCookies[\"x\"][\"n\"] = 7\n"u8.ToArray(), CookieFolder));
+        File.Move(CookieFolder + "good.cfg", CookieFolder + "x_bak.cfg");
+
+        var name = "x";
+        Assert.True(store.ReadCookie(ref name, CookieFolder));
+
+        Assert.Equal(7.0, state["Cookies.x.n"]);
+        Assert.Equal(1, _log.CountContaining("push cookie table to lua failed "));
+        Assert.Equal(1, _log.CountContaining(reason));
+        var hostile = "hostile";
+        Assert.False(store.ReadCookie(ref hostile, CookieFolder));
+        Assert.Null(state["Cookies.hostile"]);
+    }
+
     [Fact]
     public void A_text_too_short_to_compress_is_still_saved()
     {

@@ -92,6 +92,28 @@ public sealed class SqliteToolTests : IDisposable
         Assert.Contains(_sandbox.Texts, t => t.StartsWith("[KeyPath] OpenOrCreateDB create directory error\tWritablePath[", StringComparison.Ordinal));
     }
 
+
+    // A folder where the file should be cannot be created as a database; a link to nowhere exists but cannot
+    // be opened. Either way the log line names the file.
+    [Theory]
+    [InlineData(false, "create database error.\tdbPath[{0}]")]
+    [InlineData(true, "database open error.\tdbPath[{0}]")]
+    public void FailedOpenNamesTheDatabaseFile(bool danglingLink, string expected)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FullPath)!);
+        if (danglingLink)
+        {
+            File.CreateSymbolicLink(FullPath, Path.Combine(_sandbox.Root, "nowhere", "db"));
+        }
+        else
+        {
+            Directory.CreateDirectory(FullPath);
+        }
+
+        Assert.False(SqliteTool.OpenOrCreateDB(ref _db, DbPath, false));
+
+        Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text == string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, FullPath));
+    }
     [Fact]
     public void QueryBindsValuesSoQuotesAndPlaceholdersInTextStayData()
     {

@@ -165,6 +165,27 @@ public sealed class HttpFileDownloaderTests : IDisposable
         Assert.Equal(0, _rig.Service.GetUpdatedVersion("/p.zip"));
     }
 
+    // A server that sends more than the version list's size for the file, with no length or a longer one: the
+    // body is refused as soon as it passes the size, nothing is written and no temporary file stays behind.
+    [Theory]
+    [InlineData(ServeMode.Endless)]
+    [InlineData(ServeMode.File)]
+    public void BodyLongerThanTheListedSizeIsRefused(ServeMode mode)
+    {
+        var body = new byte[64 * 1024];
+        Random.Shared.NextBytes(body);
+        _rig.Server.Serve("main/big.ab", body, mode);
+        var task = Task("big.ab", body[..1000]);
+        task.size = 1000;
+
+        Run(new HttpFileDownloader(_rig.Service), task);
+
+        Assert.Equal(DownloadResult.Error, task.state);
+        Assert.False(File.Exists(_rig.Sandbox.WritablePath("big.ab")));
+        Assert.Empty(Directory.GetFiles(_rig.Sandbox.Writable, "*.tmp", SearchOption.AllDirectories));
+        Assert.Contains(_rig.Sandbox.Texts, t => t.Contains("longer than the 1000 bytes listed", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void WriteFailureIsAnErrorAndKeepsThePreviousCopy()
     {

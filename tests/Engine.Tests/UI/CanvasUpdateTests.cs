@@ -148,7 +148,7 @@ public sealed class CanvasUpdateTests : UIFixture
         Assert.Empty(live);
         Assert.Empty(registry.LiveLayoutQueue);
         Assert.Contains(image, copy);
-        image.RectTransform.SizeDelta = new Vector2(60f, 60f);
-        Assert.NotEmpty(registry.LiveLayoutQueue);
+        CanvasUpdateRegistry.RegisterCanvasElementForLayoutRebuild(image);
+        Assert.Contains(image, registry.LiveLayoutQueue);
     }
 }

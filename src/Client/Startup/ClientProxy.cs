@@ -113,6 +113,8 @@ public sealed partial class ClientProxy : MonoBehaviour
         {
             QLog.Log("Awake log : dll is debug model.......");
         }
+
+        UI.Lists.OrientationWatcher.CreateInstance();
     }
 
     /// <summary>Runs a step-wise task on the client component, resumed once per frame.</summary>

@@ -123,4 +123,7 @@ public sealed partial class ClientServices : IStepTaskRunner, Client.Scene.Scene
 
     /// <summary>Runs the task on the client component; null when none exists.</summary>
     public object? StartTask(IEnumerator task) => ClientProxy.StartCoroutineFunc(task);
+
+    /// <summary>Stops a task started by <see cref="StartTask"/>.</summary>
+    public void StopTask(object? handle) => ClientProxy.StopCoroutineFunc(handle as Coroutine);
 }

@@ -1,5 +1,6 @@
 using Client.UI.Effects;
 using Client.UI.Events;
+using Client.UI.Lists;
 using Client.UI.Resources;
 using Client.UI.Widgets;
 using Engine.Assets;
@@ -29,7 +30,7 @@ public static class UILibrary
         typeof(UIMeshText), typeof(GraphicColorGradientEffect), typeof(TextColorGradientEffect), typeof(GraphicFlipEffect),
         typeof(GraphicMirrorEffect), typeof(ImageMirror), typeof(TextSpaceEffect), typeof(TextSpaceColorGradientEffect),
         typeof(TextBoldEffect), typeof(Effects.Outline), typeof(TextLink),
-        typeof(Views.UIViewer), typeof(Views.UIViewBinder),
+        typeof(Views.UIViewer), typeof(Views.UIViewBinder), typeof(Lists.ScrollRect),
     ];
 
     /// <summary>The UI components: listeners and editing aids.</summary>
@@ -39,6 +40,9 @@ public static class UILibrary
         typeof(ToggleLuaListener), typeof(DropdownLuaListener), typeof(InputFieldLuaListener),
         typeof(ButtonListener), typeof(ClickListener), typeof(DragListener), typeof(EventListener),
         typeof(DrawGizmosRaycastEditor), typeof(Root.UIDepth), typeof(Root.UILateFrameEvent), typeof(Root.SyncSceneView), typeof(TextOutline),
+        typeof(UIVirtualList), typeof(UIVirtualLisItem), typeof(UIFollowTarget), typeof(UIClipper), typeof(UIProfiler),
+        typeof(PenetrateClickEventer), typeof(PenetratePointerEventer), typeof(PenetrateDragEventer), typeof(PenetrateEventer),
+        typeof(PenetrateScrollRectEventer),
     ];
 
     public static void Register()

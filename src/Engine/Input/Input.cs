@@ -66,6 +66,9 @@ public static class Input
 
     public static Vector3 Acceleration => State.Acceleration;
 
+    /// <summary>The device's physical orientation; a desktop has no orientation sensor and answers unknown.</summary>
+    public static DeviceOrientation DeviceOrientation => DeviceOrientation.Unknown;
+
     /// <summary>The Android back key arrives as Escape.</summary>
     public static bool BackKeyUp => State.GetKeyUp(KeyCode.Escape);
 

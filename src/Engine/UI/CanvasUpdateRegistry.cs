@@ -11,6 +11,8 @@ public sealed class CanvasUpdateRegistry
     // Named as diagnostic tools look them up by reflection; they are the live queues.
     private readonly List<ICanvasElement> m_LayoutRebuildQueue = new();
     private readonly List<ICanvasElement> m_GraphicRebuildQueue = new();
+    private IReadOnlyList<ICanvasElement>? _liveLayout;
+    private IReadOnlyList<ICanvasElement>? _liveGraphic;
     private bool _performingLayout;
     private bool _performingGraphic;
 
@@ -46,6 +48,12 @@ public sealed class CanvasUpdateRegistry
     public IReadOnlyList<ICanvasElement> LayoutQueue => [.. m_LayoutRebuildQueue];
 
     public IReadOnlyList<ICanvasElement> GraphicQueue => [.. m_GraphicRebuildQueue];
+
+    /// <summary>The layout queue itself, read-only: every read sees its current contents (diagnostic walks, no copy).</summary>
+    public IReadOnlyList<ICanvasElement> LiveLayoutQueue => _liveLayout ??= m_LayoutRebuildQueue.AsReadOnly();
+
+    /// <summary>The graphic queue itself, read-only, as <see cref="LiveLayoutQueue"/>.</summary>
+    public IReadOnlyList<ICanvasElement> LiveGraphicQueue => _liveGraphic ??= m_GraphicRebuildQueue.AsReadOnly();
 
     private bool TryRegisterLayout(ICanvasElement element)
     {

@@ -215,5 +215,13 @@ public sealed class SceneRig : IDisposable
     public sealed class TaskRunner : MonoBehaviour, IStepTaskRunner
     {
         public object? StartTask(IEnumerator task) => StartCoroutine(task);
+
+        public void StopTask(object? handle)
+        {
+            if (handle is Coroutine routine)
+            {
+                StopCoroutine(routine);
+            }
+        }
     }
 }

@@ -152,6 +152,7 @@ public sealed class InputTests : EngineFixture
         Assert.True(Engine.Input.Input.MouseScrollDelta == new Vector2(0f, 2f));
         Assert.Equal(0.2f, Engine.Input.Input.GetAxis("Mouse ScrollWheel"), 4);
         Assert.True(Engine.Input.Input.Acceleration == Vector3.Zero);
+        Assert.Equal(Engine.Input.DeviceOrientation.Unknown, Engine.Input.Input.DeviceOrientation);
     }
 
     [Fact]

@@ -133,4 +133,22 @@ public sealed class CanvasUpdateTests : UIFixture
         EventSystem.SetSelectedGameObject(image.GameObject);
         Assert.Equal("Select", got[^1]);
     }
+
+    [Fact]
+    public void TheLiveQueuesFollowTheRegistryWhileTheCopiesStayAsTaken()
+    {
+        var registry = CanvasUpdateRegistry.Instance;
+        var live = registry.LiveGraphicQueue;
+        var image = Rect("Queued", 50f, 50f).GameObject.AddComponent<Image>();
+        var copy = registry.GraphicQueue;
+        Assert.Contains(image, live);
+        Assert.Contains(image, copy);
+        Assert.Same(live, registry.LiveGraphicQueue);
+        Frame();
+        Assert.Empty(live);
+        Assert.Empty(registry.LiveLayoutQueue);
+        Assert.Contains(image, copy);
+        CanvasUpdateRegistry.RegisterCanvasElementForLayoutRebuild(image);
+        Assert.Contains(image, registry.LiveLayoutQueue);
+    }
 }

@@ -10,4 +10,7 @@ public interface IStepTaskRunner
 {
     /// <summary>Starts the task, resumed once per frame; returns its handle, or null when no client runs it.</summary>
     object? StartTask(IEnumerator task);
+
+    /// <summary>Stops a task started by <see cref="StartTask"/>; a handle of no running task is ignored.</summary>
+    void StopTask(object? handle);
 }

@@ -5,6 +5,15 @@ namespace Client.Scene.Scene;
 /// <summary>Walks a scene object's hierarchy, inactive objects included: layers and finding by name.</summary>
 public static class SceneObjectUtil
 {
+    /// <summary>Sets the object's own active state to <paramref name="active"/> only when it differs.</summary>
+    public static void SetActiveIfChanged(GameObject? gameObject, bool active)
+    {
+        if (gameObject is not null && gameObject && gameObject.ActiveSelf != active)
+        {
+            gameObject.SetActive(active);
+        }
+    }
+
     /// <summary>
     /// Sets the layer of root and everything below it, except objects on <paramref name="keptLayer"/> when that
     /// is 1 or more (0 or below changes every object).

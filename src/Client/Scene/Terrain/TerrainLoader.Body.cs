@@ -2,6 +2,7 @@ using Client.AppServices.Log;
 using Client.Network.Codec;
 using Client.Scene.Map;
 using Client.ScriptHost;
+using Client.UI.Support;
 
 namespace Client.Scene.Terrain;
 
@@ -24,8 +25,8 @@ public sealed partial class TerrainLoader
         var info = default(MapDataHeader);
         MapDataHeader.ReadMapInfo(reader, ref info);
         var reference = default(MapInfoRecord);
-        MapRecordReaders.ReadMapInfoRecord(reader, ref reference);
-        MapRecordReaders.ReadMapInfoRecord(reader, ref reference);
+        MapRecordReader.ReadMapInfoRecord(reader, ref reference);
+        MapRecordReader.ReadMapInfoRecord(reader, ref reference);
         NetByteBuffer.ReadNamedValuesRecord(reader, new NamedValuesRecord());
 
         var entry = default(MapEntryRecord);
@@ -48,7 +49,7 @@ public sealed partial class TerrainLoader
         var pair = default(MapPairRecord);
         for (var i = CheckCount(reader, info.PairRecordCount, PairRecordMinSize, "pair"); i > 0; i--)
         {
-            MapRecordReaders.ReadMapPairRecord(reader, ref pair);
+            MapRecordReader.ReadMapPairRecord(reader, ref pair);
         }
 
         var cols = Cells(info.MapWidth, "width");

@@ -5,6 +5,7 @@ using Client.Network.Http;
 using Client.ScriptHost;
 using Client.Scene.Common;
 using Client.Startup;
+using Client.UI.Support;
 using Client.Update.Service;
 using Engine.Core;
 using Lua;
@@ -56,7 +57,7 @@ public sealed partial class ConfigRequestState
         ConfigResult result;
         try
         {
-            result = MobileConfigResponse.ParseJson(MobileConfigResponse.Section(response.text, MobileConfigResponse.JsonStart, MobileConfigResponse.JsonEnd));
+            result = MobileConfigResponse.ParseJson(ResponseSections.GetJsonSection(response.text));
             if (result.status != 0)
             {
                 if (result.status == 1)
@@ -77,7 +78,7 @@ public sealed partial class ConfigRequestState
                 return;
             }
 
-            var chunk = MobileConfigResponse.Section(response.text, MobileConfigResponse.LuaStart, MobileConfigResponse.LuaEnd);
+            var chunk = ResponseSections.GetLuaSection(response.text);
             var table = LuaDataChunk.Evaluate(Encoding.UTF8.GetBytes(chunk), MobileTableName, MobileTableName, LuaInstructionLimit, LuaMemoryLimit)
                 ?? throw new FormatException("the Lua section defines no " + MobileTableName);
             InstallMobileTable(table);

@@ -4,36 +4,10 @@ using Client.Update.Download;
 namespace Client.Update.Launch;
 
 /// <summary>
-/// The two sections of a configuration answer: the JSON section between "qor_json_start:" and "qor_json_end"
-/// and the Lua section between "qor_lua_start:" and "qor_lua_end".
+/// The JSON section of a configuration answer (cut out by <see cref="Client.UI.Support.ResponseSections"/>).
 /// </summary>
 public static class MobileConfigResponse
 {
-    public const string JsonStart = "qor_json_start:";
-    public const string JsonEnd = "qor_json_end";
-    public const string LuaStart = "qor_lua_start:";
-    public const string LuaEnd = "qor_lua_end";
-
-    /// <summary>The text after <paramref name="start"/> up to the first <paramref name="end"/> after it.</summary>
-    /// <exception cref="FormatException">A marker is missing.</exception>
-    public static string Section(string body, string start, string end)
-    {
-        var from = body.IndexOf(start, StringComparison.Ordinal);
-        if (from < 0)
-        {
-            throw new FormatException("no " + start + " marker");
-        }
-
-        from += start.Length;
-        var to = body.IndexOf(end, from, StringComparison.Ordinal);
-        if (to < 0)
-        {
-            throw new FormatException("no " + end + " marker");
-        }
-
-        return body[from..to];
-    }
-
     /// <summary>The status of the JSON section; its other fields are read only for status 0.</summary>
     /// <exception cref="FormatException">Malformed JSON, a missing or non-numeric required field, a bad size.</exception>
     public static ConfigResult ParseJson(string json)

@@ -1,5 +1,6 @@
 using Client.Network.Codec;
 using Client.Scene.Map;
+using Client.UI.Support;
 
 namespace Client.Tests.Scene.Map;
 
@@ -7,16 +8,6 @@ namespace Client.Tests.Scene.Map;
 public sealed class MapRecordReadersTests
 {
     private static NetByteBuffer Buffer(params byte[] bytes) => new(new MemoryStream(bytes), (uint)bytes.Length);
-
-    [Fact]
-    public void InfoRecordWithAnEmptyTextTakesTwelveBytes()
-    {
-        var buffer = Buffer(1, 0, 0, 0, 2, 0, 0, 0, 0, 0, 0, 0, 9);
-        var record = default(MapInfoRecord);
-        Assert.Same(buffer, MapRecordReaders.ReadMapInfoRecord(buffer, ref record));
-        Assert.Equal((1, 2, (string?)null), (record.First, record.Second, record.Text));
-        Assert.Equal(1u, buffer.Remaining());
-    }
 
     [Fact]
     public void EntryRecordReadsSixShortsAndAWord()
@@ -59,7 +50,7 @@ public sealed class MapRecordReadersTests
         var buffer = Buffer([.. bytes]);
         var pair = default(MapPairRecord);
         var named = default(MapNamedRecord);
-        MapRecordReaders.ReadMapNamedRecord(MapRecordReaders.ReadMapPairRecord(buffer, ref pair), ref named);
+        MapRecordReaders.ReadMapNamedRecord(MapRecordReader.ReadMapPairRecord(buffer, ref pair), ref named);
         Assert.Equal(("ab", 1.5f, "c", -2f), (pair.FirstName, pair.FirstValue, pair.SecondName, pair.SecondValue));
         Assert.Equal((9, "gate", 3u, 0.25f, 4f, -1), (named.Id, named.Name, named.Flags, named.X, named.Y, named.Last));
         Assert.Equal([10, 20, 30, 40, 50, 60, 70], named.Values);

@@ -31,6 +31,14 @@ public sealed class SceneChangeDriver : MonoBehaviour, IStepTaskRunner
 
     public object? StartTask(IEnumerator task) => StartCoroutine(task);
 
+    public void StopTask(object? handle)
+    {
+        if (handle is Coroutine routine)
+        {
+            StopCoroutine(routine);
+        }
+    }
+
     protected override void Start()
     {
         _lua.DoString(Script, "scenechange");

@@ -1,4 +1,4 @@
-namespace Client.Scene.Map;
+namespace Client.UI.Support;
 
 /// <summary>A pair record of the map file: a text and a number, twice.</summary>
 public struct MapPairRecord

@@ -1,4 +1,4 @@
-namespace Client.Scene.Map;
+namespace Client.UI.Support;
 
 /// <summary>A reference record of the map file: two integers and a text, in file order.</summary>
 /// <remarks>The map file loader reads it to stay aligned with the file and keeps none of its values.</remarks>

@@ -37,6 +37,7 @@ public static class UILibrary
         typeof(ToggleLuaListener), typeof(DropdownLuaListener), typeof(InputFieldLuaListener),
         typeof(ButtonListener), typeof(ClickListener), typeof(DragListener), typeof(EventListener),
         typeof(DrawGizmosRaycastEditor), typeof(Root.UIDepth), typeof(Root.UILateFrameEvent), typeof(Root.SyncSceneView), typeof(TextOutline),
+        typeof(RichText.UIRichText),
     ];
 
     public static void Register()

@@ -6,6 +6,7 @@ using VisualTests.Scenes.Diagnostics;
 using VisualTests.Scenes.Navigation;
 using VisualTests.Scenes.Animation;
 using VisualTests.Scenes.Rendering;
+using VisualTests.Scenes.RichText;
 using VisualTests.Scenes.UI;
 using VisualTests.Scenes.Widgets;
 
@@ -25,6 +26,7 @@ public static class SceneRegistry
         new("ui", "sliced panel, Latin and CJK text, a toggle and a 50-row scroll view, clicked and dragged by synthetic pointer events", UIScene.Build),
         new("widgets", "widget library: a sliced library image, a raw image nine-sliced by its border component, a library mask and a library toggle clicked by a synthetic mouse", WidgetsScene.Build),
         new("ui-effects", "mesh effects: a gradient image, a sprite mirrored from its left half, a shader-outlined text and an atlas mesh text", EffectsScene.Build),
+        new("richtext", "rich text: Latin and Chinese text, an inline atlas image opening line 2 and an underlined link wrapped over three lines", RichTextScene.Build),
         new("models", "two knights and a mage of the packed model bundles and a placeholder on a floor; the second knight removed", ModelsScene.Build),
         new("diagnostics", "statistics helper: alert window clicked closed once, performance rows, frame-rate label and graph", DiagnosticsScene.Build),
         new("diagnostics-plain", "statistics helper without alerts or performance rows: frame-rate label and graph only", DiagnosticsScene.BuildPlain),

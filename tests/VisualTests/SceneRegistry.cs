@@ -7,6 +7,7 @@ using VisualTests.Scenes.Navigation;
 using VisualTests.Scenes.Animation;
 using VisualTests.Scenes.Rendering;
 using VisualTests.Scenes.SceneChange;
+using VisualTests.Scenes.RichText;
 using VisualTests.Scenes.UI;
 using VisualTests.Scenes.UIViews;
 using VisualTests.Scenes.Widgets;
@@ -28,6 +29,7 @@ public static class SceneRegistry
         new("widgets", "widget library: a sliced library image, a raw image nine-sliced by its border component, a library mask and a library toggle clicked by a synthetic mouse", WidgetsScene.Build),
         new("ui-views", "the UI root with the demo view opened from Lua view tables as root views on layers 2 and 3, overlapping: atlas sprite, texture and static-font title from the packed UI bundles", UIViewsScene.Build),
         new("ui-effects", "mesh effects: a gradient image, a sprite mirrored from its left half, a shader-outlined text and an atlas mesh text", EffectsScene.Build),
+        new("richtext", "rich text: Latin and Chinese text, an inline atlas image opening line 2 and an underlined link wrapped over three lines", RichTextScene.Build),
         new("models", "two knights and a mage of the packed model bundles and a placeholder on a floor; the second knight removed", ModelsScene.Build),
         new("diagnostics", "statistics helper: alert window clicked closed once, performance rows, frame-rate label and graph", DiagnosticsScene.Build),
         new("diagnostics-plain", "statistics helper without alerts or performance rows: frame-rate label and graph only", DiagnosticsScene.BuildPlain),

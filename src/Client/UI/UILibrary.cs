@@ -43,6 +43,7 @@ public static class UILibrary
         typeof(UIVirtualList), typeof(UIVirtualLisItem), typeof(UIFollowTarget), typeof(UIClipper), typeof(UIProfiler),
         typeof(PenetrateClickEventer), typeof(PenetratePointerEventer), typeof(PenetrateDragEventer), typeof(PenetrateEventer),
         typeof(PenetrateScrollRectEventer),
+        typeof(RichText.UIRichText),
     ];
 
     public static void Register()

@@ -163,6 +163,7 @@ public sealed unsafe partial class LuaState
             lua_rawgeti(l, LUA_REGISTRYINDEX, info.Base.Reference);
             lua_rawset(l, -3);
             lua_settop(l, top);
+            Interop.LuaShim.Invalidate();
         }
         lua_rawgeti(l, LUA_REGISTRYINDEX, _modules.Peek());
         LuaStack.PushString(l, name);
@@ -294,6 +295,7 @@ public sealed unsafe partial class LuaState
         }
         lua_rawset(l, -3);
         lua_settop(l, top);
+        Interop.LuaShim.Invalidate();
     }
 
     /// <summary>Pushes side[class table] (the class's function, getter or setter table).</summary>
@@ -347,6 +349,7 @@ public sealed unsafe partial class LuaState
             lua_rawset(l, -3);
         }
         lua_settop(l, top);
+        Interop.LuaShim.Invalidate();
     }
 
     /// <summary>Registers an enumeration in the current module as a table of its members' integer values.</summary>
@@ -401,8 +404,40 @@ public sealed unsafe partial class LuaState
         lua_rawgeti(l, LUA_REGISTRYINDEX, _gcRef);
         LuaStack.PushString(l, LuaTypeNames.Of(type));
         ProtectedCall(l, 3, 0, top);
+        InstallMemberLookup(l, reference, LuaTypeNames.Of(type));
         lua_settop(l, top);
         return info;
+    }
+
+    /// <summary>
+    /// The objects' <c>__index</c> and <c>__newindex</c> of a class table: the shim's C lookup over the class
+    /// script's side tables, with per-class caches (<c>native/luashim_members.c</c>).
+    /// </summary>
+    private void InstallMemberLookup(nint l, int classRef, string name)
+    {
+        lua_rawgeti(l, LUA_REGISTRYINDEX, classRef);
+        LuaStack.PushString(l, "__index");
+        PushLookup(l, classRef, _funcsOfRef);
+        lua_createtable(l, 0, 0);
+        lua_pushcclosure(l, Interop.LuaShim.Index, 7);
+        lua_rawset(l, -3);
+        LuaStack.PushString(l, "__newindex");
+        PushLookup(l, classRef, _settersOfRef);
+        LuaStack.PushString(l, name);
+        lua_pushcclosure(l, Interop.LuaShim.NewIndex, 7);
+        lua_rawset(l, -3);
+        lua_settop(l, -2);
+    }
+
+    /// <summary>The first six upvalues of a lookup closure: class, side table, getters, bases, generation 0, an empty cache.</summary>
+    private void PushLookup(nint l, int classRef, int sideRef)
+    {
+        lua_rawgeti(l, LUA_REGISTRYINDEX, classRef);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, sideRef);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, _gettersOfRef);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, _baseOfRef);
+        lua_pushinteger(l, 0);
+        lua_createtable(l, 0, 0);
     }
 
     /// <summary>The class an object of run-time type <paramref name="type"/> is pushed with: its own, or the nearest registered base.</summary>

@@ -418,8 +418,7 @@ public sealed unsafe partial class LuaState
         lua_rawgeti(l, LUA_REGISTRYINDEX, classRef);
         LuaStack.PushString(l, "__index");
         PushLookup(l, classRef, _funcsOfRef);
-        lua_createtable(l, 0, 0);
-        lua_pushcclosure(l, Interop.LuaShim.Index, 7);
+        lua_pushcclosure(l, Interop.LuaShim.Index, 6);
         lua_rawset(l, -3);
         LuaStack.PushString(l, "__newindex");
         PushLookup(l, classRef, _settersOfRef);

@@ -16,7 +16,7 @@ internal static unsafe class LuaShim
         "lua_copy", "lua_type", "lua_rawget", "lua_rawset", "lua_createtable", "lua_tointegerx", "lua_pushinteger",
         "lua_tonumberx", "lua_pushnumber", "lua_toboolean", "lua_pushboolean", "lua_pushlightuserdata",
         "lua_tocfunction", "lua_getupvalue", "lua_callk", "lua_concat", "lua_pushstring", "luaL_where",
-        "luaL_tolstring", "lua_rawlen",
+        "luaL_tolstring", "lua_rawlen", "lua_absindex", "lua_rawgeti", "lua_rawseti",
     ];
 
     private static readonly nint s_library = Load();
@@ -27,7 +27,7 @@ internal static unsafe class LuaShim
     /// <summary>Panic handler for errors outside any protected call.</summary>
     internal static readonly nint Panic = NativeLibrary.GetExport(s_library, "luashim_panic");
 
-    /// <summary>The objects' member lookup of a class table (<c>native/luashim_members.c</c>), pushed with seven upvalues.</summary>
+    /// <summary>The objects' member lookup of a class table (<c>native/luashim_members.c</c>), pushed with six upvalues.</summary>
     internal static readonly nint Index = NativeLibrary.GetExport(s_library, "luashim_index");
 
     /// <summary>The objects' assignment of a class table, pushed with seven upvalues.</summary>

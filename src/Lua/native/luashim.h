@@ -18,6 +18,7 @@ typedef int (*shim_managed_fn)(lua_State *L);
 #define T_BOOLEAN 1
 #define T_LIGHTUSERDATA 2
 #define T_NUMBER 3
+#define T_TABLE 5
 #define T_USERDATA 7
 
 /* The entry points, in the order luashim_init receives them. */
@@ -50,6 +51,9 @@ struct luashim_api
     void (*where)(lua_State *L, int level);
     const char *(*tolstring_meta)(lua_State *L, int idx, size_t *len);
     size_t (*rawlen)(lua_State *L, int idx);
+    int (*absindex)(lua_State *L, int idx);
+    int (*rawgeti)(lua_State *L, int idx, lua_Integer n);
+    void (*rawseti)(lua_State *L, int idx, lua_Integer n);
 };
 
 extern struct luashim_api shim_api;

@@ -4,12 +4,12 @@
  * The lookup order is the class script's (Scripts/class.lua): the class's functions, then its getters,
  * then the same along the base links; an assignment takes the first setter along the chain, and a getter
  * met before any setter makes the name read-only. Resolved names are kept in per-class caches (function,
- * getter and setter tables held as upvalues), rebuilt when the managed side reports a registration.
+ * read cache and setter cache held as upvalues), rebuilt when the managed side reports a registration.
  *
  * A getter or setter that is a plain trampoline (no datum) is cached as its managed function pointer and
  * called directly, without a VM call; others are called through the VM.
  *
- * __index upvalues:    1 class, 2 funcs_of, 3 getters_of, 4 base_of, 5 generation, 6 function cache, 7 getter cache.
+ * __index upvalues:    1 class, 2 funcs_of, 3 getters_of, 4 base_of, 5 generation, 6 read cache (name -> function or getter entry).
  * __newindex upvalues: 1 class, 2 setters_of, 3 getters_of, 4 base_of, 5 generation, 6 setter cache, 7 class name.
  */
 #include "luashim.h"
@@ -20,7 +20,6 @@
 #define UP_BASES UP(4)
 #define UP_GENERATION UP(5)
 #define UP_CACHE UP(6)
-#define UP_GETTER_CACHE UP(7)
 #define UP_NAME UP(7)
 
 /* Empties the caches (upvalues first..last) when a registration happened since they were filled. */
@@ -39,15 +38,26 @@ static void check_generation(lua_State *L, int first, int last)
     shim_api.settop(L, -2);
 }
 
-/* The value a getter or setter closure is cached as: its managed function when it is a plain trampoline. */
+/*
+ * Pushes what an accessor closure at idx is cached as: its managed function when it is a plain trampoline,
+ * else (a datum, another C or Lua function) the closure boxed in a table, so a cache entry's type tells it
+ * apart from a member function.
+ */
 static void push_accessor_entry(lua_State *L, int idx)
 {
-    if (shim_api.tocfunction(L, idx) == luashim_trampoline && shim_api.getupvalue(L, idx, 2) == NULL)
+    idx = shim_api.absindex(L, idx);
+    if (shim_api.tocfunction(L, idx) == luashim_trampoline)
     {
-        shim_api.getupvalue(L, idx, 1);
-        return;
+        if (shim_api.getupvalue(L, idx, 2) == NULL)
+        {
+            shim_api.getupvalue(L, idx, 1);
+            return;
+        }
+        shim_api.settop(L, -2);
     }
+    shim_api.createtable(L, 1, 0);
     shim_api.pushvalue(L, idx);
+    shim_api.rawseti(L, -2, 1);
 }
 
 /* side_of[class at idx][key at 2] onto the stack; returns its type. */
@@ -93,7 +103,7 @@ static int resolve_read(lua_State *L)
         if (side_get(L, UP_GETTERS, cls) != T_NIL)
         {
             push_accessor_entry(L, -1);
-            cache_put(L, UP_GETTER_CACHE);
+            cache_put(L, UP_CACHE);
             shim_api.rotate(L, cls, 1);
             shim_api.settop(L, cls);
             return 2;
@@ -119,6 +129,7 @@ static int call_getter(lua_State *L, int type)
         int n = fn(L);
         return n < 0 ? shim_api.error(L) : n;
     }
+    shim_api.rawgeti(L, -1, 1);
     shim_api.pushvalue(L, 1);
     shim_api.callk(L, 1, 1, 0, NULL);
     return 1;
@@ -127,24 +138,20 @@ static int call_getter(lua_State *L, int type)
 int luashim_index(lua_State *L)
 {
     shim_api.settop(L, 2);
-    check_generation(L, 6, 7);
+    check_generation(L, 6, 6);
     shim_api.pushvalue(L, 2);
-    if (shim_api.rawget(L, UP_CACHE) != T_NIL)
-        return 1;
-    shim_api.settop(L, 2);
-    shim_api.pushvalue(L, 2);
-    int type = shim_api.rawget(L, UP_GETTER_CACHE);
+    int type = shim_api.rawget(L, UP_CACHE);
     if (type == T_NIL)
     {
         shim_api.settop(L, 2);
-        int found = resolve_read(L);
-        if (found == 0)
+        if (resolve_read(L) == 0)
             return 0;
-        if (found == 1)
-            return 1;
         type = shim_api.type(L, -1);
     }
-    return call_getter(L, type);
+    /* A member function is returned as it is; a getter entry is a light userdata or a boxed closure. */
+    if (type == T_LIGHTUSERDATA || type == T_TABLE)
+        return call_getter(L, type);
+    return 1;
 }
 
 /* Raises "{before}{tostring(key)}{after}{class name}{tail}" at the assigning function's position. */
@@ -223,7 +230,7 @@ int luashim_newindex(lua_State *L)
         int n = fn(L);
         return n < 0 ? shim_api.error(L) : 0;
     }
-    shim_api.settop(L, 4);
+    shim_api.rawgeti(L, 4, 1);
     shim_api.pushvalue(L, 1);
     shim_api.pushvalue(L, 3);
     shim_api.callk(L, 2, 0, 0, NULL);

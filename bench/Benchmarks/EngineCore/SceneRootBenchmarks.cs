@@ -19,7 +19,7 @@ public class SceneRootBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = EngineHost.CreateHeadless();
+        _host = HeadlessHost.Create();
         for (var i = 0; i < Roots; i++)
         {
             _ = new GameObject("Root " + i);

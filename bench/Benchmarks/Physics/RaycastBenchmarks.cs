@@ -25,7 +25,7 @@ public class RaycastBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = EngineHost.CreateHeadless();
+        _host = HeadlessHost.Create();
         _scene = PhysicsScene.Of(_host.World);
         var random = new System.Random(42);
         _colliders = new Collider[ColliderCount];

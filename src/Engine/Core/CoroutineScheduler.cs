@@ -58,11 +58,18 @@ public sealed class CoroutineScheduler
             }
             _operations.RemoveAll(o => o.IsDone);
         }
-        Resume(c => c.Wait is not (CoroutineWait.EndOfFrame or CoroutineWait.FixedUpdate) && IsReady(c));
+        if (_waiting.Count > 0)
+        {
+            Resume(c => c.Wait is not (CoroutineWait.EndOfFrame or CoroutineWait.FixedUpdate) && IsReady(c));
+        }
     }
 
     internal void RunEndOfFrame()
     {
+        if (_waiting.Count == 0)
+        {
+            return; // nothing waits: no predicate to make
+        }
         var frame = _world.TimeState.FrameCount;
         Resume(c => c.Wait == CoroutineWait.EndOfFrame && c.YieldFrame <= frame);
     }

@@ -27,7 +27,16 @@ internal sealed partial class BindingEmitter
             return;
         }
         string wrapper = Identifier(scriptName);
-        _registrations.Add("state.RegisterFunction(\"" + scriptName + "\", &" + wrapper + ");");
+        string? shape = candidates.Count == 1 ? TypedShape(candidates[0]) : null;
+        if (shape != null)
+        {
+            _registrations.Add("state.RegisterFunction(\"" + scriptName + "\", &" + wrapper + ", &" + wrapper + "_Typed, \"" + shape + "\");");
+            AppendTyped(wrapper, candidates[0]);
+        }
+        else
+        {
+            _registrations.Add("state.RegisterFunction(\"" + scriptName + "\", &" + wrapper + ");");
+        }
         var body = new StringBuilder();
         if (candidates.Count == 1)
         {

@@ -276,6 +276,35 @@ public sealed unsafe partial class LuaState
         }
     }
 
+    /// <summary>
+    /// Adds a function whose parameters the shim can check and read itself: <paramref name="shape"/> names them in
+    /// order ('o' an object receiver, 'n' a number, 'b' a boolean). The shim calls <paramref name="typed"/> with
+    /// the values read; any call it cannot take (another count or type) runs <paramref name="function"/>, so
+    /// refusals read as they always do. The typed body returns a <see cref="LuaTypedResult"/> code.
+    /// </summary>
+    public void RegisterFunction(string name, delegate* unmanaged<nint, int> function, delegate* unmanaged<nint, double*, double*, int> typed, string shape)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        if (!TypedCalls)
+        {
+            RegisterFunction(name, function, -1);
+            return;
+        }
+        var info = _openClass ?? throw new LuaException("RegisterFunction outside a class");
+        nint l = Handle;
+        int top = lua_gettop(l);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
+        LuaStack.PushString(l, name);
+        Interop.LuaShim.PushTyped(l, function, typed, shape);
+        AddFunction(l, info, name, top);
+    }
+
+    /// <summary>
+    /// Whether functions registered with a typed body use the shim's typed trampolines (the default); off, they
+    /// are registered as their ordinary wrapper alone, the reference the typed path is held to.
+    /// </summary>
+    public bool TypedCalls { get; init; } = true;
+
     private void RegisterFunction(string name, delegate* unmanaged<nint, int> function, int datum)
     {
         var info = _openClass ?? throw new LuaException("RegisterFunction outside a class");
@@ -284,6 +313,12 @@ public sealed unsafe partial class LuaState
         lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
         LuaStack.PushString(l, name);
         PushFunction(l, function, datum);
+        AddFunction(l, info, name, top);
+    }
+
+    /// <summary>Stores the function on top (under the class table and the name) in the class and its function table.</summary>
+    private void AddFunction(nint l, ClassInfo info, string name, int top)
+    {
         if (!info.IsStaticLibrary)
         {
             // Mirror into the class's function table, where the member lookup reads it.

@@ -55,6 +55,23 @@ internal static unsafe class LuaShim
         return handle;
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, nint> s_typed = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Pushes a function with a typed body (<c>native/luashim_typed.c</c>): the trampoline of
+    /// <paramref name="shape"/> ("nn", "on", ...) over the ordinary <paramref name="function"/> and <paramref name="typed"/>.
+    /// </summary>
+    internal static void PushTyped(nint l, delegate* unmanaged<nint, int> function, delegate* unmanaged<nint, double*, double*, int> typed, string shape)
+    {
+        nint trampoline = s_typed.GetOrAdd(shape, static s =>
+            NativeLibrary.TryGetExport(s_library, "luashim_typed_" + (s.Length == 0 ? "none" : s), out nint export)
+                ? export
+                : throw new ArgumentException("no typed trampoline for the shape '" + s + "'", nameof(shape)));
+        NativeMethods.lua_pushlightuserdata(l, function);
+        NativeMethods.lua_pushlightuserdata(l, typed);
+        NativeMethods.lua_pushcclosure(l, trampoline, 2);
+    }
+
     /// <summary>Pushes <paramref name="function"/> as a Lua C function.</summary>
     internal static void Push(nint l, delegate* unmanaged<nint, int> function)
     {

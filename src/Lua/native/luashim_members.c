@@ -135,9 +135,9 @@ static int call_getter(lua_State *L, int type)
     return 1;
 }
 
+/* The VM calls it with (object, key); a direct call with more values only reads the top, so needs no trim. */
 int luashim_index(lua_State *L)
 {
-    shim_api.settop(L, 2);
     check_generation(L, 6, 6);
     shim_api.pushvalue(L, 2);
     int type = shim_api.rawget(L, UP_CACHE);

@@ -66,13 +66,15 @@ public sealed class CoroutineScheduler
 
     internal void RunEndOfFrame()
     {
-        if (_waiting.Count == 0)
+        if (_waiting.Count > 0)
         {
-            return; // nothing waits: no predicate to make
+            ResumeEndOfFrame(_world.TimeState.FrameCount);
         }
-        var frame = _world.TimeState.FrameCount;
-        Resume(c => c.Wait == CoroutineWait.EndOfFrame && c.YieldFrame <= frame);
     }
+
+    // A method of its own: the closure over the frame is made on entry to the scope that declares it, so only
+    // when something waits.
+    private void ResumeEndOfFrame(int frame) => Resume(c => c.Wait == CoroutineWait.EndOfFrame && c.YieldFrame <= frame);
 
     internal void RunAfterFixedStep() => Resume(c => c.Wait == CoroutineWait.FixedUpdate);
 

@@ -82,13 +82,27 @@ public static class LuaBind
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int StructMethod<T>(nint l, int parameters, StructBody<T> body, BindingStyle style = BindingStyle.Standard) where T : struct
     {
+        int given = LuaStack.ArgumentCount(l);
+        if (given != parameters + 1)
+        {
+            return CountFailure(l, parameters + 1, style);
+        }
+        int results = GuardStruct(l, LuaStack.ToObject(l, 1), body, style, out T self);
+        if (results >= 0)
+        {
+            LuaStack.WriteBack(l, 1, self);
+        }
+        return results;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static int GuardStruct<T>(nint l, object? target, StructBody<T> body, BindingStyle style, out T self) where T : struct
+    {
+        self = default;
         try
         {
-            LuaStack.CheckCount(l, parameters + 1);
-            T self = LuaStack.StructTarget<T>(l, 1);
-            int results = body(l, ref self);
-            LuaStack.WriteBack(l, 1, self);
-            return results;
+            self = target is T typed ? typed : throw new NullReferenceException();
+            return body(l, ref self);
         }
         catch (Exception e)
         {
@@ -118,16 +132,29 @@ public static class LuaBind
 
     /// <summary>"New" of a class with a parameterless constructor: any argument raises the constructor error.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int New<T>(nint l, string className, Func<T> construct, BindingStyle style = BindingStyle.Standard) where T : class
+    public static int New<T>(nint l, string className, Func<T> construct, BindingStyle style = BindingStyle.Standard) where T : class =>
+        LuaStack.ArgumentCount(l) == 0 ? GuardNew(l, construct, style) : ConstructorFailure(l, className, style);
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static int GuardNew<T>(nint l, Func<T> construct, BindingStyle style) where T : class
     {
         try
         {
-            if (LuaStack.ArgumentCount(l) != 0)
-            {
-                throw LuaStack.InvalidConstructor(l, className);
-            }
             LuaStack.PushObject(l, construct());
             return 1;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, style);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int ConstructorFailure(nint l, string className, BindingStyle style)
+    {
+        try
+        {
+            throw LuaStack.InvalidConstructor(l, className);
         }
         catch (Exception e)
         {
@@ -187,13 +214,23 @@ public static class LuaBind
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int SetStruct<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign) where T : struct
     {
-        object? target = null;
+        object? target = LuaStack.ToObject(l, 1);
+        int results = GuardSetStruct(l, target, name, read, assign, out T changed);
+        if (results >= 0)
+        {
+            LuaStack.WriteBack(l, 1, changed);
+        }
+        return results;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static int GuardSetStruct<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign, out T changed) where T : struct
+    {
+        changed = default;
         try
         {
-            target = LuaStack.ToObject(l, 1);
             TValue value = read(l, 2);
-            T changed = assign((T)target!, value);
-            LuaStack.WriteBack(l, 1, changed);
+            changed = assign((T)target!, value);
             return 0;
         }
         catch (Exception e)
@@ -204,12 +241,14 @@ public static class LuaBind
 
     /// <summary>A struct variable's getter (the copy held by the userdata at position 1).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int GetStruct<T>(nint l, string name, Action<nint, T> push) where T : struct
+    public static int GetStruct<T>(nint l, string name, Action<nint, T> push) where T : struct =>
+        GuardGetStruct(l, LuaStack.ToObject(l, 1), name, push);
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static int GuardGetStruct<T>(nint l, object? target, string name, Action<nint, T> push) where T : struct
     {
-        object? target = null;
         try
         {
-            target = LuaStack.ToObject(l, 1);
             push(l, (T)target!);
             return 1;
         }

@@ -224,8 +224,7 @@ int luashim_newindex(lua_State *L)
     {
         shim_managed_fn fn = (shim_managed_fn)shim_api.touserdata(L, 4);
         /* The setter reads the object at 1 and the value at 2. */
-        shim_api.settop(L, 3);
-        shim_api.rotate(L, 2, -1);
+        shim_api.copy(L, 3, 2);
         shim_api.settop(L, 2);
         int n = fn(L);
         return n < 0 ? shim_api.error(L) : 0;

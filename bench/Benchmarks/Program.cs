@@ -16,6 +16,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "rendering")
         {
             // Needs a display: run under xvfb-run -a on machines without one.
+            return Rendering.RenderingComparison.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "rendering-bdn")
+        {
             BenchmarkSwitcher.FromTypes([typeof(Rendering.CubeFieldBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
             return 0;
         }

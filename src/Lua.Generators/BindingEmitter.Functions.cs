@@ -27,7 +27,16 @@ internal sealed partial class BindingEmitter
             return;
         }
         string wrapper = Identifier(scriptName);
-        _registrations.Add("state.RegisterFunction(\"" + scriptName + "\", &" + wrapper + ");");
+        string? shape = candidates.Count == 1 ? TypedShape(candidates[0]) : null;
+        if (shape != null)
+        {
+            _registrations.Add("state.RegisterFunction(\"" + scriptName + "\", &" + wrapper + ", &" + wrapper + "_Typed, \"" + shape + "\");");
+            AppendTyped(wrapper, candidates[0]);
+        }
+        else
+        {
+            _registrations.Add("state.RegisterFunction(\"" + scriptName + "\", &" + wrapper + ");");
+        }
         var body = new StringBuilder();
         if (candidates.Count == 1)
         {
@@ -246,7 +255,11 @@ internal sealed partial class BindingEmitter
         body.AppendLine(indent + "return " + results.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
     }
 
-    /// <summary>A function wrapper: the body inside the guard that turns any failure into the group's script error.</summary>
+    /// <summary>
+    /// A function wrapper: the guard that turns any failure into the group's script error, around a call of the
+    /// body in a method of its own. The JIT compiles a native call inside a <c>try</c> region through its slow
+    /// helper, so the stack reads and pushes stay outside the guarded region.
+    /// </summary>
     private void AppendGuarded(string wrapper, StringBuilder body)
     {
         _wrappers.AppendLine("    [UnmanagedCallersOnly]");
@@ -255,12 +268,30 @@ internal sealed partial class BindingEmitter
         _wrappers.AppendLine("    {");
         _wrappers.AppendLine("        try");
         _wrappers.AppendLine("        {");
-        _wrappers.Append(body);
+        _wrappers.AppendLine("            return " + wrapper + "_Body(l);");
         _wrappers.AppendLine("        }");
         _wrappers.AppendLine("        catch (Exception e)");
         _wrappers.AppendLine("        {");
         _wrappers.AppendLine("            return " + Stack + "Fail(l, e, " + _style + ");");
         _wrappers.AppendLine("        }");
+        _wrappers.AppendLine("    }");
+        _wrappers.AppendLine();
+        AppendBody(wrapper + "_Body(nint l)", body);
+    }
+
+    /// <summary>The unguarded body of a wrapper: never inlined into its guard.</summary>
+    private void AppendBody(string signature, StringBuilder body)
+    {
+        _wrappers.AppendLine("    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]");
+        _wrappers.AppendLine("    private static int " + signature);
+        _wrappers.AppendLine("    {");
+        foreach (string line in body.ToString().Split('\n'))
+        {
+            if (line.Length > 0)
+            {
+                _wrappers.AppendLine(line.StartsWith("    ", System.StringComparison.Ordinal) ? line.Substring(4) : line);
+            }
+        }
         _wrappers.AppendLine("    }");
         _wrappers.AppendLine();
     }

@@ -81,11 +81,10 @@ internal sealed partial class BindingEmitter
         _wrappers.AppendLine("    [MethodImpl(MethodImplOptions.AggressiveOptimization)]");
         _wrappers.AppendLine("    private static int " + name + "(nint l)");
         _wrappers.AppendLine("    {");
-        _wrappers.AppendLine("        object target = null;");
+        _wrappers.AppendLine("        object target = " + Stack + "ToObject(l, 1);");
         _wrappers.AppendLine("        try");
         _wrappers.AppendLine("        {");
-        _wrappers.AppendLine("            target = " + Stack + "ToObject(l, 1);");
-        _wrappers.Append(body);
+        _wrappers.AppendLine("            return " + name + "_Body(l, target);");
         _wrappers.AppendLine("        }");
         _wrappers.AppendLine("        catch (Exception e)");
         _wrappers.AppendLine("        {");
@@ -93,5 +92,6 @@ internal sealed partial class BindingEmitter
         _wrappers.AppendLine("        }");
         _wrappers.AppendLine("    }");
         _wrappers.AppendLine();
+        AppendBody(name + "_Body(nint l, object target)", new System.Text.StringBuilder(body));
     }
 }

@@ -15,18 +15,16 @@ namespace Lua;
 public static class LuaBind
 {
     /// <summary>A static function with one signature: exact count, then the body (which returns its result count).</summary>
+    /// <remarks>
+    /// The count is read before the guard: the JIT compiles a native call inside a <c>try</c> region through its
+    /// slow helper, so every wrapper shape here keeps its native reads outside the region and runs the guarded
+    /// part in a method of its own.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Static(nint l, int parameters, Func<nint, int> body, BindingStyle style = BindingStyle.Standard)
     {
-        try
-        {
-            LuaStack.CheckCount(l, parameters);
-            return body(l);
-        }
-        catch (Exception e)
-        {
-            return LuaStack.Fail(l, e, style);
-        }
+        int given = LuaStack.ArgumentCount(l);
+        return given == parameters ? Guard(l, body, style) : CountFailure(l, parameters, style);
     }
 
     /// <summary>
@@ -36,10 +34,37 @@ public static class LuaBind
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Method<T>(nint l, int parameters, Func<nint, T?, int> body, BindingStyle style = BindingStyle.Standard) where T : class
     {
+        int given = LuaStack.ArgumentCount(l);
+        if (given != parameters + 1)
+        {
+            return CountFailure(l, parameters + 1, style);
+        }
+        int type = LuaStack.TypeAt(l, 1);
+        int id = LuaStack.ObjectIdAt(l, 1);
+        return GuardMethod(l, type, id, body, style);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static int GuardMethod<T>(nint l, int type, int id, Func<nint, T?, int> body, BindingStyle style) where T : class
+    {
         try
         {
-            LuaStack.CheckCount(l, parameters + 1);
-            return body(l, LuaStack.CheckObject<T>(l, 1));
+            return body(l, LuaStack.CheckObject<T>(l, 1, type, id));
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, style);
+        }
+    }
+
+    /// <summary>The refusal of a wrong argument count, raised and converted as the guard converts it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int CountFailure(nint l, int parameters, BindingStyle style)
+    {
+        try
+        {
+            LuaStack.CheckCount(l, parameters);
+            return 0;
         }
         catch (Exception e)
         {
@@ -57,13 +82,27 @@ public static class LuaBind
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int StructMethod<T>(nint l, int parameters, StructBody<T> body, BindingStyle style = BindingStyle.Standard) where T : struct
     {
+        int given = LuaStack.ArgumentCount(l);
+        if (given != parameters + 1)
+        {
+            return CountFailure(l, parameters + 1, style);
+        }
+        int results = GuardStruct(l, LuaStack.ToObject(l, 1), body, style, out T self);
+        if (results >= 0)
+        {
+            LuaStack.WriteBack(l, 1, self);
+        }
+        return results;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static int GuardStruct<T>(nint l, object? target, StructBody<T> body, BindingStyle style, out T self) where T : struct
+    {
+        self = default;
         try
         {
-            LuaStack.CheckCount(l, parameters + 1);
-            T self = LuaStack.StructTarget<T>(l, 1);
-            int results = body(l, ref self);
-            LuaStack.WriteBack(l, 1, self);
-            return results;
+            self = target is T typed ? typed : throw new NullReferenceException();
+            return body(l, ref self);
         }
         catch (Exception e)
         {
@@ -78,7 +117,7 @@ public static class LuaBind
     public static T Datum<T>(nint l) where T : class => (T)LuaState.FromHandle(l).ClosureDatum(l);
 
     /// <summary>A guarded body that does its own dispatch (overloads by count and type tests, variadic functions).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     public static int Guard(nint l, Func<nint, int> body, BindingStyle style = BindingStyle.Standard)
     {
         try
@@ -93,16 +132,29 @@ public static class LuaBind
 
     /// <summary>"New" of a class with a parameterless constructor: any argument raises the constructor error.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int New<T>(nint l, string className, Func<T> construct, BindingStyle style = BindingStyle.Standard) where T : class
+    public static int New<T>(nint l, string className, Func<T> construct, BindingStyle style = BindingStyle.Standard) where T : class =>
+        LuaStack.ArgumentCount(l) == 0 ? GuardNew(l, construct, style) : ConstructorFailure(l, className, style);
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static int GuardNew<T>(nint l, Func<T> construct, BindingStyle style) where T : class
     {
         try
         {
-            if (LuaStack.ArgumentCount(l) != 0)
-            {
-                throw LuaStack.InvalidConstructor(l, className);
-            }
             LuaStack.PushObject(l, construct());
             return 1;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, style);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int ConstructorFailure(nint l, string className, BindingStyle style)
+    {
+        try
+        {
+            throw LuaStack.InvalidConstructor(l, className);
         }
         catch (Exception e)
         {
@@ -115,12 +167,14 @@ public static class LuaBind
     /// value. No object (nil, a destroyed engine object) gives "attempt to index {name} on a nil value".
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Get<T>(nint l, string name, Action<nint, T> push) where T : class
+    public static int Get<T>(nint l, string name, Action<nint, T> push) where T : class =>
+        GuardGet(l, LuaStack.ToObject(l, 1), name, push);
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static int GuardGet<T>(nint l, object? target, string name, Action<nint, T> push) where T : class
     {
-        object? target = null;
         try
         {
-            target = LuaStack.ToObject(l, 1);
             push(l, Target<T>(target));
             return 1;
         }
@@ -135,12 +189,14 @@ public static class LuaBind
     /// object is cast, so a refused value is reported first), then the assignment.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Action<T, TValue> assign) where T : class
+    public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Action<T, TValue> assign) where T : class =>
+        GuardSet(l, LuaStack.ToObject(l, 1), name, read, assign);
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static int GuardSet<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, Action<T, TValue> assign) where T : class
     {
-        object? target = null;
         try
         {
-            target = LuaStack.ToObject(l, 1);
             TValue value = read(l, 2);
             assign(Target<T>(target), value);
             return 0;
@@ -158,13 +214,23 @@ public static class LuaBind
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int SetStruct<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign) where T : struct
     {
-        object? target = null;
+        object? target = LuaStack.ToObject(l, 1);
+        int results = GuardSetStruct(l, target, name, read, assign, out T changed);
+        if (results >= 0)
+        {
+            LuaStack.WriteBack(l, 1, changed);
+        }
+        return results;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static int GuardSetStruct<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign, out T changed) where T : struct
+    {
+        changed = default;
         try
         {
-            target = LuaStack.ToObject(l, 1);
             TValue value = read(l, 2);
-            T changed = assign((T)target!, value);
-            LuaStack.WriteBack(l, 1, changed);
+            changed = assign((T)target!, value);
             return 0;
         }
         catch (Exception e)
@@ -175,12 +241,14 @@ public static class LuaBind
 
     /// <summary>A struct variable's getter (the copy held by the userdata at position 1).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int GetStruct<T>(nint l, string name, Action<nint, T> push) where T : struct
+    public static int GetStruct<T>(nint l, string name, Action<nint, T> push) where T : struct =>
+        GuardGetStruct(l, LuaStack.ToObject(l, 1), name, push);
+
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static int GuardGetStruct<T>(nint l, object? target, string name, Action<nint, T> push) where T : struct
     {
-        object? target = null;
         try
         {
-            target = LuaStack.ToObject(l, 1);
             push(l, (T)target!);
             return 1;
         }

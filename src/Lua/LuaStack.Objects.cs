@@ -36,6 +36,19 @@ public static unsafe partial class LuaStack
         return id == 0 ? null : LuaState.FromHandle(l).Objects[id];
     }
 
+    /// <summary>
+    /// The receiver of a typed body (the shim read its object id): the object when it is a <typeparamref name="T"/>,
+    /// else null, and the ordinary wrapper then takes the call and words the refusal.
+    /// </summary>
+    public static T? TypedTarget<T>(nint l, double id) where T : class => LuaState.FromHandle(l).Objects[(int)id] as T;
+
+    /// <summary>As <see cref="TypedTarget{T}"/>, but a destroyed engine object is no receiver either.</summary>
+    public static T? TypedEngineTarget<T>(nint l, double id) where T : class
+    {
+        T? target = TypedTarget<T>(l, id);
+        return EngineObjects.IsNull(target) ? null : target;
+    }
+
     /// <summary>Pushes a program object as its userdata (the same userdata while the scripts hold it).</summary>
     internal static void PushObjectValue(nint l, object value, ClassInfo cls)
     {

@@ -223,14 +223,18 @@ public static unsafe partial class LuaStack
     /// or a derived class is taken; another object is refused with "{T} expected, got {its class}"; any other
     /// value with its type name.
     /// </summary>
-    public static T? CheckObject<T>(nint l, int pos) where T : class
+    public static T? CheckObject<T>(nint l, int pos) where T : class => CheckObject<T>(l, pos, lua_type(l, pos), ObjectIdAt(l, pos));
+
+    /// <summary>
+    /// <see cref="CheckObject{T}(nint, int)"/> of a value whose type code and object id were read already (outside a guard,
+    /// see <see cref="LuaBind.Method{T}"/>); the stack is read again only to word a refusal.
+    /// </summary>
+    internal static T? CheckObject<T>(nint l, int pos, int type, int id) where T : class
     {
-        int type = lua_type(l, pos);
         if (type is LUA_TNIL or LUA_TNONE)
         {
             return null;
         }
-        int id = ObjectIdAt(l, pos);
         if (id == 0)
         {
             throw TypeError(l, pos, LuaTypeNames.Of(typeof(T)));
@@ -244,7 +248,7 @@ public static unsafe partial class LuaStack
         };
     }
 
-    /// <summary>As <see cref="CheckObject{T}"/>, but a destroyed engine object reads as null.</summary>
+    /// <summary>As <see cref="CheckObject{T}(nint, int)"/>, but a destroyed engine object reads as null.</summary>
     public static T? CheckEngineObject<T>(nint l, int pos) where T : class
     {
         T? value = CheckObject<T>(l, pos);

@@ -163,6 +163,7 @@ public sealed unsafe partial class LuaState
             lua_rawgeti(l, LUA_REGISTRYINDEX, info.Base.Reference);
             lua_rawset(l, -3);
             lua_settop(l, top);
+            Interop.LuaShim.Invalidate();
         }
         lua_rawgeti(l, LUA_REGISTRYINDEX, _modules.Peek());
         LuaStack.PushString(l, name);
@@ -275,6 +276,35 @@ public sealed unsafe partial class LuaState
         }
     }
 
+    /// <summary>
+    /// Adds a function whose parameters the shim can check and read itself: <paramref name="shape"/> names them in
+    /// order ('o' an object receiver, 'n' a number, 'b' a boolean). The shim calls <paramref name="typed"/> with
+    /// the values read; any call it cannot take (another count or type) runs <paramref name="function"/>, so
+    /// refusals read as they always do. The typed body returns a <see cref="LuaTypedResult"/> code.
+    /// </summary>
+    public void RegisterFunction(string name, delegate* unmanaged<nint, int> function, delegate* unmanaged<nint, double*, double*, int> typed, string shape)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        if (!TypedCalls)
+        {
+            RegisterFunction(name, function, -1);
+            return;
+        }
+        var info = _openClass ?? throw new LuaException("RegisterFunction outside a class");
+        nint l = Handle;
+        int top = lua_gettop(l);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
+        LuaStack.PushString(l, name);
+        Interop.LuaShim.PushTyped(l, function, typed, shape);
+        AddFunction(l, info, name, top);
+    }
+
+    /// <summary>
+    /// Whether functions registered with a typed body use the shim's typed trampolines (the default); off, they
+    /// are registered as their ordinary wrapper alone, the reference the typed path is held to.
+    /// </summary>
+    public bool TypedCalls { get; init; } = true;
+
     private void RegisterFunction(string name, delegate* unmanaged<nint, int> function, int datum)
     {
         var info = _openClass ?? throw new LuaException("RegisterFunction outside a class");
@@ -283,6 +313,12 @@ public sealed unsafe partial class LuaState
         lua_rawgeti(l, LUA_REGISTRYINDEX, info.Reference);
         LuaStack.PushString(l, name);
         PushFunction(l, function, datum);
+        AddFunction(l, info, name, top);
+    }
+
+    /// <summary>Stores the function on top (under the class table and the name) in the class and its function table.</summary>
+    private void AddFunction(nint l, ClassInfo info, string name, int top)
+    {
         if (!info.IsStaticLibrary)
         {
             // Mirror into the class's function table, where the member lookup reads it.
@@ -294,6 +330,7 @@ public sealed unsafe partial class LuaState
         }
         lua_rawset(l, -3);
         lua_settop(l, top);
+        Interop.LuaShim.Invalidate();
     }
 
     /// <summary>Pushes side[class table] (the class's function, getter or setter table).</summary>
@@ -347,6 +384,7 @@ public sealed unsafe partial class LuaState
             lua_rawset(l, -3);
         }
         lua_settop(l, top);
+        Interop.LuaShim.Invalidate();
     }
 
     /// <summary>Registers an enumeration in the current module as a table of its members' integer values.</summary>
@@ -401,8 +439,39 @@ public sealed unsafe partial class LuaState
         lua_rawgeti(l, LUA_REGISTRYINDEX, _gcRef);
         LuaStack.PushString(l, LuaTypeNames.Of(type));
         ProtectedCall(l, 3, 0, top);
+        InstallMemberLookup(l, reference, LuaTypeNames.Of(type));
         lua_settop(l, top);
         return info;
+    }
+
+    /// <summary>
+    /// The objects' <c>__index</c> and <c>__newindex</c> of a class table: the shim's C lookup over the class
+    /// script's side tables, with per-class caches (<c>native/luashim_members.c</c>).
+    /// </summary>
+    private void InstallMemberLookup(nint l, int classRef, string name)
+    {
+        lua_rawgeti(l, LUA_REGISTRYINDEX, classRef);
+        LuaStack.PushString(l, "__index");
+        PushLookup(l, classRef, _funcsOfRef);
+        lua_pushcclosure(l, Interop.LuaShim.Index, 6);
+        lua_rawset(l, -3);
+        LuaStack.PushString(l, "__newindex");
+        PushLookup(l, classRef, _settersOfRef);
+        LuaStack.PushString(l, name);
+        lua_pushcclosure(l, Interop.LuaShim.NewIndex, 7);
+        lua_rawset(l, -3);
+        lua_settop(l, -2);
+    }
+
+    /// <summary>The first six upvalues of a lookup closure: class, side table, getters, bases, generation 0, an empty cache.</summary>
+    private void PushLookup(nint l, int classRef, int sideRef)
+    {
+        lua_rawgeti(l, LUA_REGISTRYINDEX, classRef);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, sideRef);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, _gettersOfRef);
+        lua_rawgeti(l, LUA_REGISTRYINDEX, _baseOfRef);
+        lua_pushinteger(l, 0);
+        lua_createtable(l, 0, 0);
     }
 
     /// <summary>The class an object of run-time type <paramref name="type"/> is pushed with: its own, or the nearest registered base.</summary>

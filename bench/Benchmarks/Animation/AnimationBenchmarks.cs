@@ -24,7 +24,7 @@ public class AnimationBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = EngineHost.CreateHeadless();
+        _host = HeadlessHost.Create();
         _run = Clip("run", 30f);
         _idle = Clip("idle", 0f);
         var controller = AnimatorController.FromClips("c", _run, _idle);

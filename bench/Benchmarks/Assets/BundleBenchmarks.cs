@@ -23,7 +23,7 @@ public class BundleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = EngineHost.CreateHeadless();
+        _host = HeadlessHost.Create();
         var writer = new BundleWriter("bench").AddAsset("figure", "model", "figure.glb", ModelGenerators.Run("character"));
         for (var i = 0; i < 16; i++)
         {

@@ -34,7 +34,7 @@ public class FrameLoopBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = EngineHost.CreateHeadless();
+        _host = HeadlessHost.Create();
         for (var i = 0; i < Count; i++)
         {
             new GameObject("spinner " + i).AddComponent<Spinner>();

@@ -27,7 +27,7 @@ public class PathBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = EngineHost.CreateHeadless();
+        _host = HeadlessHost.Create();
         _grid = new WalkableGrid(Size, Size, 1f, Vector3.Zero);
         Array.Fill(_grid.Walkable, true);
         var random = new System.Random(3);

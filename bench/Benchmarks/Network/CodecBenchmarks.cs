@@ -7,8 +7,9 @@ namespace Benchmarks.Network;
 
 /// <summary>
 /// Encode and decode of a typical message (type, two 32-bit integers, a float, a 16-bit integer and a 16-byte
-/// name) through the codec's format functions against a hand-written <see cref="BinaryPrimitives"/> loop
-/// (the baseline). Figures are per message.
+/// name) through the codec's format functions against a hand-written <see cref="BinaryPrimitives"/> loop doing
+/// the same work (the baseline): the clear of the previous message, the conversions from script numbers, the
+/// copy into the read buffer and reads bounded by the received length. Figures are per message.
 /// </summary>
 [MemoryDiagnoser]
 public class CodecBenchmarks
@@ -18,6 +19,7 @@ public class CodecBenchmarks
     private static readonly byte[] Name = Encoding.UTF8.GetBytes("player_0042");
 
     private readonly byte[] _wire = new byte[Protocal.MessageBufferSize];
+    private readonly byte[] _read = new byte[Protocal.MessageBufferSize];
 
     [GlobalSetup]
     public void Setup()
@@ -30,28 +32,44 @@ public class CodecBenchmarks
     public double HandWritten()
     {
         double sum = 0;
-        var buffer = _wire;
+        var write = _wire;
+        var read = _read;
+        var written = 0;
         for (var m = 0; m < Messages; m++)
         {
-            // encode
-            var span = buffer.AsSpan();
-            BinaryPrimitives.WriteUInt32LittleEndian(span, 1001);
-            BinaryPrimitives.WriteInt32LittleEndian(span[4..], m);
-            BinaryPrimitives.WriteUInt32LittleEndian(span[8..], 300);
-            BinaryPrimitives.WriteSingleLittleEndian(span[12..], 1.5f);
-            BinaryPrimitives.WriteInt16LittleEndian(span[16..], -7);
-            var text = span.Slice(18, 16);
-            Name.CopyTo(text);
-            text[Name.Length..].Clear();
+            var values = new MessageValues(m);
 
-            // decode
-            sum += BinaryPrimitives.ReadInt32LittleEndian(span);
-            sum += BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
-            sum += BinaryPrimitives.ReadUInt32LittleEndian(span[8..]);
-            sum += BinaryPrimitives.ReadSingleLittleEndian(span[12..]);
-            sum += BinaryPrimitives.ReadInt16LittleEndian(span[16..]);
-            var zero = text.IndexOf((byte)0);
-            sum += zero < 0 ? 16 : zero;
+            // encode: clear the previous message, the type, the fields from script numbers with the codec's conversions
+            write.AsSpan(0, written).Clear();
+            var span = write.AsSpan();
+            BinaryPrimitives.WriteUInt32LittleEndian(span, 1001);
+            BinaryPrimitives.WriteInt32LittleEndian(span[4..], ProtocalConvert.ToInt32(values.GetNumber(0)));
+            BinaryPrimitives.WriteUInt32LittleEndian(span[8..], ProtocalConvert.ToUInt32(values.GetNumber(1)));
+            BinaryPrimitives.WriteSingleLittleEndian(span[12..], (float)values.GetNumber(2));
+            BinaryPrimitives.WriteUInt16LittleEndian(span[16..], unchecked((ushort)ProtocalConvert.ToInt32(values.GetNumber(3))));
+            var name = values.GetStringBytes(4);
+            if (name.Length <= 16)
+            {
+                name.CopyTo(span.Slice(18, 16));
+            }
+
+            written = 34;
+
+            // place the message in the read buffer, then decode it within the received length
+            span[..written].CopyTo(read);
+            var received = written;
+            var at = read.AsSpan(0, received);
+            if (at.Length >= 34)
+            {
+                sum += BinaryPrimitives.ReadInt32LittleEndian(at);
+                sum += BinaryPrimitives.ReadInt32LittleEndian(at[4..]);
+                sum += BinaryPrimitives.ReadUInt32LittleEndian(at[8..]);
+                sum += BinaryPrimitives.ReadSingleLittleEndian(at[12..]);
+                sum += BinaryPrimitives.ReadInt16LittleEndian(at[16..]);
+                var text = at.Slice(18, 16);
+                var zero = text.IndexOf((byte)0);
+                sum += zero < 0 ? 16 : zero;
+            }
         }
 
         return sum;
@@ -65,7 +83,7 @@ public class CodecBenchmarks
         {
             Protocal.WriteBegin(1001);
             Protocal.WriteFMT(Format, new MessageValues(m));
-            Protocal.TryPlaceReceived(Protocal.g_write_msg.AsSpan(0, Protocal.g_cur_write_length));
+            Protocal.TryPlaceReceived(Protocal.WrittenMessage);
             Protocal.ReadFMT(Format, ref sink);
         }
 

@@ -8,7 +8,7 @@ namespace Benchmarks.Physics;
 /// <summary>
 /// 10,000 ray casts among 5,000 boxes, spheres and capsules spread over 500 × 50 × 500 units, through the scene's
 /// bounding-volume tree; the baseline tests every collider for 1,000 of the rays (the cost a query would have
-/// without a broad phase).
+/// without a broad phase). Figures are per ray (OperationsPerInvoke), so the ratio compares like with like.
 /// </summary>
 [MemoryDiagnoser]
 public class RaycastBenchmarks
@@ -25,7 +25,7 @@ public class RaycastBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = EngineHost.CreateHeadless();
+        _host = HeadlessHost.Create();
         _scene = PhysicsScene.Of(_host.World);
         var random = new System.Random(42);
         _colliders = new Collider[ColliderCount];
@@ -55,7 +55,7 @@ public class RaycastBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    [Benchmark(Description = "10,000 ray casts, 5,000 colliders (tree)")]
+    [Benchmark(OperationsPerInvoke = RayCount, Description = "one ray cast, 5,000 colliders (tree)")]
     public int TreeRaycasts()
     {
         var hits = 0;
@@ -69,7 +69,7 @@ public class RaycastBenchmarks
         return hits;
     }
 
-    [Benchmark(Baseline = true, Description = "1,000 ray casts, 5,000 colliders (every collider)")]
+    [Benchmark(Baseline = true, OperationsPerInvoke = BruteForceRays, Description = "one ray cast, 5,000 colliders (every collider)")]
     public int BruteForceRaycasts()
     {
         var hits = 0;

@@ -12,7 +12,8 @@ namespace Benchmarks.Rendering;
 /// <summary>
 /// One frame of 2,000 cubes with 20 materials: through our cameras (culling, sorting, material values, the
 /// Raylib device) against the same cubes drawn straight with Raylib calls, in the same window.
-/// Run under a display (xvfb-run -a): <c>dotnet run -c Release --project bench/Benchmarks -- rendering</c>.
+/// Run under a display (xvfb-run -a): <c>dotnet run -c Release --project bench/Benchmarks -- rendering-bdn</c>;
+/// the interleaved comparison (<see cref="RenderingComparison"/>, the <c>rendering</c> command) is the fairer one.
 /// </summary>
 [Config(typeof(WindowConfig))]
 public class CubeFieldBenchmarks
@@ -36,7 +37,7 @@ public class CubeFieldBenchmarks
             LogToConsole = false,
         };
         _window = new RaylibWindowHost(options, "rendering bench");
-        BuildScene();
+        _ = BuildScene();
         _direct = new DirectRaylibCubes(Columns, Rows, MaterialCount, Spacing, CameraDistance);
         // Upload everything once before measuring, and make sure the pipeline really draws every cube.
         var before = _window.Device.DrawCalls;
@@ -49,7 +50,7 @@ public class CubeFieldBenchmarks
         _direct.DrawFrame();
     }
 
-    private static float CameraDistance => 60f;
+    internal static float CameraDistance => 60f;
 
     [Benchmark(Baseline = true, Description = "direct Raylib DrawMesh")]
     public void DirectRaylib() => _direct!.DrawFrame();
@@ -64,7 +65,8 @@ public class CubeFieldBenchmarks
         _window?.Dispose();
     }
 
-    private static void BuildScene()
+    /// <summary>The camera and the 2,000 cubes, in the current world.</summary>
+    internal static Camera BuildScene()
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -87,6 +89,7 @@ public class CubeFieldBenchmarks
             go.AddComponent<MeshFilter>().SharedMesh = mesh;
             go.AddComponent<MeshRenderer>().SharedMaterial = materials[i % MaterialCount];
         }
+        return camera;
     }
 
     private sealed class WindowConfig : ManualConfig

@@ -38,9 +38,20 @@ internal sealed class DirectRaylibCubes : IDisposable
     public static (float X, float Y) GridPosition(int index, int columns, int rows, float spacing) =>
         (((index % columns) - ((columns - 1) / 2f)) * spacing, ((index / columns) - ((rows - 1) / 2f)) * spacing);
 
+    /// <summary>Width and height of the drawn viewport (null: the whole window), as the camera's pixel rect.</summary>
+    public (int Width, int Height)? Viewport { get; set; }
+
     public void DrawFrame()
     {
         RaylibApi.BeginDrawing();
+        if (Viewport is { } v)
+        {
+            Rlgl.Viewport(0, 0, v.Width, v.Height);
+        }
+        else
+        {
+            Rlgl.Viewport(0, 0, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
+        }
         RaylibApi.ClearBackground(Color.Black);
         RaylibApi.BeginMode3D(_camera);
         for (var i = 0; i < _transforms.Length; i++)

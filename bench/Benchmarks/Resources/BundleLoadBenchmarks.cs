@@ -33,7 +33,7 @@ public class BundleLoadBenchmarks
     {
         _root = Path.Combine(Path.GetTempPath(), "bundle-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var package = Path.Combine(_root, "package");
-        _host = EngineHost.CreateHeadless(Path.Combine(_root, "engine"));
+        _host = HeadlessHost.Create(Path.Combine(_root, "engine"));
         UpdatePaths.WritableRoot = Path.Combine(_root, "data");
         UpdatePaths.ReadOnlyRoot = package;
         var list = new Dictionary<string, object>();

@@ -24,7 +24,7 @@ public class UIFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = EngineHost.CreateHeadless();
+        _host = HeadlessHost.Create();
         var path = FindFont();
         var font = Font.CreateDynamicFontFromFile(path) ?? throw new InvalidOperationException("font " + path + " did not load");
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();

@@ -12,8 +12,8 @@ namespace Benchmarks.Update;
 
 /// <summary>
 /// Side-by-side: 200 files of 64 KiB from a loopback server through the batch download manager, and the
-/// same files with curl over 8 parallel connections. Prints the median wall time of each and the ratio
-/// of the manager's throughput to curl's. Run: dotnet run -c Release --project bench/Benchmarks -- download
+/// same files with curl over 8 parallel connections, in interleaved rounds. Prints the median wall time of
+/// each and the ratio of the manager's throughput to curl's, also with curl's process start taken off. Run: dotnet run -c Release --project bench/Benchmarks -- download
 /// </summary>
 internal static class DownloadComparison
 {
@@ -34,17 +34,27 @@ internal static class DownloadComparison
             return data;
         }).ToArray();
 
+        // The list the manager is handed (with each file's MD5) is made once, outside the timed part.
+        var md5s = files.Select(f => Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(f))).ToArray();
         var app = StartServer(files, out var baseUrl);
         try
         {
-            var curl = Measure("curl", () => RunCurl(baseUrl, Path.Combine(root, "curl")));
-            var perFile = Measure("manager, per-file downloaders", () => RunManager(baseUrl, Path.Combine(root, "mgr0"), files, 0));
-            var threaded = Measure("manager, threaded downloader", () => RunManager(baseUrl, Path.Combine(root, "mgr1"), files, 1));
+            var runs = new (string Name, Action Run)[]
+            {
+                ("curl", () => RunCurl(baseUrl, Path.Combine(root, "curl"))),
+                ("curl process start (curl --version)", RunCurlStart),
+                ("manager, per-file downloaders", () => RunManager(baseUrl, Path.Combine(root, "mgr0"), files, md5s, 0)),
+                ("manager, threaded downloader", () => RunManager(baseUrl, Path.Combine(root, "mgr1"), files, md5s, 1)),
+            };
+            var medians = MeasureInterleaved(runs);
+            var curl = medians[0];
+            var start = medians[1];
             var mb = FileCount * (double)FileSize / (1024 * 1024);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} files x {1} KiB = {2:F1} MiB, {3} connections, median of {4}", FileCount, FileSize / 1024, mb, Connections, Rounds));
-            Report("curl --parallel", curl, mb, curl);
-            Report("DownloadManager + HttpFileDownloader", perFile, mb, curl);
-            Report("DownloadManager + WWWDownloader2", threaded, mb, curl);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} files x {1} KiB = {2:F1} MiB, {3} connections, median of {4} interleaved rounds", FileCount, FileSize / 1024, mb, Connections, Rounds));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "curl process start: {0:F3} s (taken off curl's time in the net ratios)", start));
+            Report("curl --parallel", curl, mb, curl, curl - start);
+            Report("DownloadManager + HttpFileDownloader", medians[2], mb, curl, curl - start);
+            Report("DownloadManager + WWWDownloader2", medians[3], mb, curl, curl - start);
             return 0;
         }
         finally
@@ -54,23 +64,47 @@ internal static class DownloadComparison
         }
     }
 
-    private static void Report(string name, double seconds, double mb, double curlSeconds) =>
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-40} {1,8:F3} s {2,9:F1} MiB/s  ratio to curl {3:F2}", name, seconds, mb / seconds, curlSeconds / seconds));
+    private static void Report(string name, double seconds, double mb, double curlSeconds, double curlNet) =>
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-40} {1,8:F3} s {2,9:F1} MiB/s  ratio to curl {3:F2}, to curl net of its start {4:F2}",
+            name, seconds, mb / seconds, curlSeconds / seconds, curlNet / seconds));
 
-    private static double Measure(string name, Action run)
+    /// <summary>One warm-up of each, then rounds that run every contender once each (the order rotating), so a load change on the machine hits all of them alike.</summary>
+    private static double[] MeasureInterleaved((string Name, Action Run)[] runs)
     {
-        run();
-        var times = new List<double>();
-        for (var i = 0; i < Rounds; i++)
+        foreach (var (_, run) in runs)
         {
-            var watch = Stopwatch.StartNew();
             run();
-            times.Add(watch.Elapsed.TotalSeconds);
         }
 
-        times.Sort();
-        Console.Error.WriteLine(name + ": " + string.Join(" ", times.Select(t => t.ToString("F3", CultureInfo.InvariantCulture))));
-        return times[Rounds / 2];
+        var times = runs.Select(_ => new List<double>()).ToArray();
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var k = 0; k < runs.Length; k++)
+            {
+                var i = (k + round) % runs.Length;
+                var watch = Stopwatch.StartNew();
+                runs[i].Run();
+                times[i].Add(watch.Elapsed.TotalSeconds);
+            }
+        }
+
+        var medians = new double[runs.Length];
+        for (var i = 0; i < runs.Length; i++)
+        {
+            times[i].Sort();
+            Console.Error.WriteLine(runs[i].Name + ": " + string.Join(" ", times[i].Select(t => t.ToString("F3", CultureInfo.InvariantCulture))));
+            medians[i] = times[i][Rounds / 2];
+        }
+
+        return medians;
+    }
+
+    private static void RunCurlStart()
+    {
+        var start = new ProcessStartInfo("curl", ["--version"]) { RedirectStandardOutput = true };
+        using var process = Process.Start(start)!;
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
     }
 
     private static WebApplication StartServer(byte[][] files, out string baseUrl)
@@ -125,7 +159,7 @@ internal static class DownloadComparison
 
     // The frame loop runs uncapped: the manager hands over one file per frame, so at 60 frames a second
     // 200 files would take at least 3.3 s whatever the network does.
-    private static void RunManager(string baseUrl, string folder, byte[][] files, int provider)
+    private static void RunManager(string baseUrl, string folder, byte[][] files, string[] md5s, int provider)
     {
         if (Directory.Exists(folder))
         {
@@ -152,7 +186,7 @@ internal static class DownloadComparison
             list.Add("/res/f" + i.ToString(CultureInfo.InvariantCulture) + ".bin", new ResEntry
             {
                 priority = 3,
-                md5 = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(files[i])),
+                md5 = md5s[i],
                 version = 1,
                 size = files[i].Length,
             });

@@ -58,14 +58,23 @@ public sealed class CoroutineScheduler
             }
             _operations.RemoveAll(o => o.IsDone);
         }
-        Resume(c => c.Wait is not (CoroutineWait.EndOfFrame or CoroutineWait.FixedUpdate) && IsReady(c));
+        if (_waiting.Count > 0)
+        {
+            Resume(c => c.Wait is not (CoroutineWait.EndOfFrame or CoroutineWait.FixedUpdate) && IsReady(c));
+        }
     }
 
     internal void RunEndOfFrame()
     {
-        var frame = _world.TimeState.FrameCount;
-        Resume(c => c.Wait == CoroutineWait.EndOfFrame && c.YieldFrame <= frame);
+        if (_waiting.Count > 0)
+        {
+            ResumeEndOfFrame(_world.TimeState.FrameCount);
+        }
     }
+
+    // A method of its own: the closure over the frame is made on entry to the scope that declares it, so only
+    // when something waits.
+    private void ResumeEndOfFrame(int frame) => Resume(c => c.Wait == CoroutineWait.EndOfFrame && c.YieldFrame <= frame);
 
     internal void RunAfterFixedStep() => Resume(c => c.Wait == CoroutineWait.FixedUpdate);
 

@@ -29,20 +29,33 @@ public sealed class FrameHooks
         {
             return;
         }
-        foreach (var hook in list.ToArray())
+        // A pooled copy: callbacks may add or remove hooks while the phase runs, and every frame runs every phase.
+        var count = list.Count;
+        var hooks = System.Buffers.ArrayPool<Hook>.Shared.Rent(count);
+        list.CopyTo(hooks);
+        try
         {
-            if (hook.Removed)
+            for (var i = 0; i < count; i++)
             {
-                continue;
+                var hook = hooks[i];
+                if (hook.Removed)
+                {
+                    continue;
+                }
+                try
+                {
+                    hook.Callback();
+                }
+                catch (Exception ex)
+                {
+                    Debug.LogException(ex);
+                }
             }
-            try
-            {
-                hook.Callback();
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex);
-            }
+        }
+        finally
+        {
+            Array.Clear(hooks, 0, count);
+            System.Buffers.ArrayPool<Hook>.Shared.Return(hooks);
         }
     }
 

@@ -59,6 +59,11 @@ public sealed partial class GameObject : EngineObject
     /// <summary>Set for root objects only: the scene whose root list holds this object.</summary>
     internal Scene? RootScene { get; set; }
 
+    /// <summary>The neighbours in the root list of <see cref="RootScene"/> (a list through the objects, so removal is constant time).</summary>
+    internal GameObject? PreviousRoot { get; set; }
+
+    internal GameObject? NextRoot { get; set; }
+
     public string Tag
     {
         get => _tag;

@@ -55,7 +55,14 @@ public sealed class LayerRegistry
     /// <summary>Drawing order of a sorting layer: its position in the list, 0 for unknown ids.</summary>
     public int SortingLayerValue(int id)
     {
-        var i = _sorting.FindIndex(s => s.Id == id);
-        return i < 0 ? 0 : i;
+        // A loop rather than FindIndex: asked per canvas per frame, and the predicate would capture the id.
+        for (var i = 0; i < _sorting.Count; i++)
+        {
+            if (_sorting[i].Id == id)
+            {
+                return i;
+            }
+        }
+        return 0;
     }
 }

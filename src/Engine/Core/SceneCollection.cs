@@ -92,7 +92,7 @@ public sealed class SceneCollection
     {
         foreach (var scene in _loaded.Append(KeepScene).ToArray())
         {
-            foreach (var root in scene.Roots.ToArray())
+            foreach (var root in scene.GetRootGameObjects())
             {
                 foreach (var t in root.Transform.EnumerateSubtree())
                 {
@@ -179,7 +179,7 @@ public sealed class SceneCollection
 
     private void Unload(Scene scene)
     {
-        foreach (var root in scene.Roots.ToArray())
+        foreach (var root in scene.GetRootGameObjects())
         {
             _world.DestroyNow(root);
         }

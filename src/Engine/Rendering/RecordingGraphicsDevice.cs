@@ -38,8 +38,11 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
 
     /// <summary>
     /// Most events kept; past it the oldest half is dropped, so a long headless run does not grow without end.
+    /// 0 records nothing (benchmarks that measure what the engine itself allocates).
     /// </summary>
     public int MaxEvents { get; set; } = 200_000;
+
+    private bool Records => MaxEvents > 0;
 
     /// <summary>Makes a format unsupported, to test fall-backs.</summary>
     public void SetFormatSupported(RenderTextureFormat format, bool supported)
@@ -65,12 +68,27 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
     public void BeginFrame()
     {
         FrameCount++;
-        Add(new FrameEvent(true));
+        if (Records)
+        {
+            Add(new FrameEvent(true));
+        }
     }
 
-    public void EndFrame() => Add(new FrameEvent(false));
+    public void EndFrame()
+    {
+        if (Records)
+        {
+            Add(new FrameEvent(false));
+        }
+    }
 
-    public void UploadTexture(Texture2D texture) => Add(new UploadEvent(texture));
+    public void UploadTexture(Texture2D texture)
+    {
+        if (Records)
+        {
+            Add(new UploadEvent(texture));
+        }
+    }
 
     public bool CreateRenderTexture(RenderTexture texture) => SupportsRenderTextureFormat(texture.Format);
 
@@ -101,10 +119,19 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
     public void SetRenderTarget(RenderTexture? color, RenderTexture? depth)
     {
         _target = color;
-        Add(new SetTargetEvent(color, depth));
+        if (Records)
+        {
+            Add(new SetTargetEvent(color, depth));
+        }
     }
 
-    public void SetViewport(PixelRect viewport) => Add(new ViewportEvent(viewport));
+    public void SetViewport(PixelRect viewport)
+    {
+        if (Records)
+        {
+            Add(new ViewportEvent(viewport));
+        }
+    }
 
     public void Clear(bool clearDepth, bool clearColor, Color color)
     {
@@ -119,18 +146,36 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
                 _clearColors[_target] = color;
             }
         }
-        Add(new ClearEvent(clearDepth, clearColor, color));
+        if (Records)
+        {
+            Add(new ClearEvent(clearDepth, clearColor, color));
+        }
     }
 
-    public void DrawMesh(in DrawCommand command) =>
-        Add(new DrawEvent(command.ObjectName ?? string.Empty, command.Material, (command.Shader ?? command.Material.Shader)?.Name ?? string.Empty,
-            command.Pass, command.SubMesh, command.Model, command.View) { InvertCulling = command.InvertCulling });
+    public void DrawMesh(in DrawCommand command)
+    {
+        if (Records)
+        {
+            Add(new DrawEvent(command.ObjectName ?? string.Empty, command.Material, (command.Shader ?? command.Material.Shader)?.Name ?? string.Empty,
+                command.Pass, command.SubMesh, command.Model, command.View) { InvertCulling = command.InvertCulling });
+        }
+    }
 
-    public void Blit(Texture? source, Material material, int pass) =>
-        Add(new BlitEvent(source, material, material.Shader?.Name ?? string.Empty, pass));
+    public void Blit(Texture? source, Material material, int pass)
+    {
+        if (Records)
+        {
+            Add(new BlitEvent(source, material, material.Shader?.Name ?? string.Empty, pass));
+        }
+    }
 
-    public void DrawImmediate(in ImmediateBatch batch) =>
-        Add(new ImmediateEvent(batch.Mode, batch.Vertices.Count, batch.Material.Shader?.Name ?? string.Empty));
+    public void DrawImmediate(in ImmediateBatch batch)
+    {
+        if (Records)
+        {
+            Add(new ImmediateEvent(batch.Mode, batch.Vertices.Count, batch.Material.Shader?.Name ?? string.Empty));
+        }
+    }
 
     public Color32[] ReadPixels(int x, int y, int width, int height)
     {
@@ -140,9 +185,21 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
         return pixels;
     }
 
-    public void TemporaryRequested(RenderTexture texture, bool reused) => Add(new TemporaryEvent(texture, reused, false));
+    public void TemporaryRequested(RenderTexture texture, bool reused)
+    {
+        if (Records)
+        {
+            Add(new TemporaryEvent(texture, reused, false));
+        }
+    }
 
-    public void TemporaryReleased(RenderTexture texture) => Add(new TemporaryEvent(texture, false, true));
+    public void TemporaryReleased(RenderTexture texture)
+    {
+        if (Records)
+        {
+            Add(new TemporaryEvent(texture, false, true));
+        }
+    }
 
     private void Add(GraphicsEvent e)
     {

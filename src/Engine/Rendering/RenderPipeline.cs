@@ -5,6 +5,9 @@ namespace Engine.Rendering;
 /// <summary>The render phase of a frame: every enabled camera in depth order, then visibility messages.</summary>
 public static class RenderPipeline
 {
+    private static readonly List<Camera> s_noCameras = [];
+    private static readonly Comparison<Camera> s_byDepth = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationOrder.CompareTo(b.CreationOrder);
+
     public static void RenderFrame(RenderContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -19,9 +22,10 @@ public static class RenderPipeline
                 trail.Sample(now);
             }
         }
-        var cameras = context.Cameras.Where(c => c.IsActiveAndEnabled).ToList();
+        // A fresh list only when a camera is enabled (a camera's render may run another context's frame).
+        var cameras = context.Cameras.Count == 0 ? s_noCameras : context.Cameras.Where(c => c.IsActiveAndEnabled).ToList();
         // Stable: equal depths keep creation order.
-        cameras.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationOrder.CompareTo(b.CreationOrder));
+        cameras.Sort(s_byDepth);
         foreach (var camera in cameras)
         {
             if (!EngineObject.IsAlive(camera) || !camera.IsActiveAndEnabled)

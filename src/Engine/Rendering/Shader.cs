@@ -54,12 +54,14 @@ public sealed partial class Shader : EngineObject
     {
         get
         {
+            // Indexed, not foreach: asked for every draw, and an interface enumerator would allocate.
             var limit = Math.Min(_maximumLod, GlobalMaximumLOD);
-            foreach (var sub in SubShaders)
+            var subs = SubShaders;
+            for (var i = 0; i < subs.Count; i++)
             {
-                if (sub.Lod <= limit)
+                if (subs[i].Lod <= limit)
                 {
-                    return sub;
+                    return subs[i];
                 }
             }
             return null;
@@ -105,9 +107,10 @@ public sealed partial class Shader : EngineObject
 
     public bool HasProperty(int id)
     {
-        foreach (var p in Properties)
+        var properties = Properties;
+        for (var i = 0; i < properties.Count; i++)
         {
-            if (p.Id == id)
+            if (properties[i].Id == id)
             {
                 return true;
             }

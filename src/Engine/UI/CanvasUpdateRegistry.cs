@@ -13,6 +13,11 @@ public sealed class CanvasUpdateRegistry
     private readonly List<ICanvasElement> m_GraphicRebuildQueue = new();
     private IReadOnlyList<ICanvasElement>? _liveLayout;
     private IReadOnlyList<ICanvasElement>? _liveGraphic;
+    private static readonly Predicate<ICanvasElement> s_isDestroyed = e => e.IsDestroyed();
+    private static readonly Comparison<(int Depth, int Index, ICanvasElement Element)> s_byDepth =
+        (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index);
+    private readonly List<(int Depth, int Index, ICanvasElement Element)> _layoutOrder = new();
+    private readonly List<ICanvasElement> _graphicWork = new();
     private bool _performingLayout;
     private bool _performingGraphic;
 
@@ -81,25 +86,32 @@ public sealed class CanvasUpdateRegistry
     }
 
     /// <summary>Runs every queued layout and graphic rebuild; an element that throws is logged and the rest go on.</summary>
+    /// <remarks>The queues are worked from reused lists: a frame with nothing queued allocates nothing.</remarks>
     internal void PerformUpdate(Action clip)
     {
         _performingLayout = true;
         try
         {
-            m_LayoutRebuildQueue.RemoveAll(e => e.IsDestroyed());
+            m_LayoutRebuildQueue.RemoveAll(s_isDestroyed);
             // Parents lay out before children: fewer ancestors first, stable for equals.
-            var layout = m_LayoutRebuildQueue.Select((e, i) => (e, i)).OrderBy(p => Depth(p.e)).ThenBy(p => p.i).Select(p => p.e).ToList();
+            _layoutOrder.Clear();
+            for (var i = 0; i < m_LayoutRebuildQueue.Count; i++)
+            {
+                _layoutOrder.Add((Depth(m_LayoutRebuildQueue[i]), i, m_LayoutRebuildQueue[i]));
+            }
+            _layoutOrder.Sort(s_byDepth);
             for (var stage = CanvasUpdate.Prelayout; stage <= CanvasUpdate.PostLayout; stage++)
             {
-                foreach (var element in layout)
+                foreach (var entry in _layoutOrder)
                 {
-                    Run(element, stage);
+                    Run(entry.Element, stage);
                 }
             }
-            foreach (var element in layout)
+            foreach (var entry in _layoutOrder)
             {
-                element.LayoutComplete();
+                entry.Element.LayoutComplete();
             }
+            _layoutOrder.Clear();
             m_LayoutRebuildQueue.Clear();
         }
         finally
@@ -110,19 +122,21 @@ public sealed class CanvasUpdateRegistry
         _performingGraphic = true;
         try
         {
-            m_GraphicRebuildQueue.RemoveAll(e => e.IsDestroyed());
-            var graphics = m_GraphicRebuildQueue.ToList();
+            m_GraphicRebuildQueue.RemoveAll(s_isDestroyed);
+            _graphicWork.Clear();
+            _graphicWork.AddRange(m_GraphicRebuildQueue);
             for (var stage = CanvasUpdate.PreRender; stage < CanvasUpdate.MaxUpdateValue; stage++)
             {
-                foreach (var element in graphics)
+                foreach (var element in _graphicWork)
                 {
                     Run(element, stage);
                 }
             }
-            foreach (var element in graphics)
+            foreach (var element in _graphicWork)
             {
                 element.GraphicUpdateComplete();
             }
+            _graphicWork.Clear();
             m_GraphicRebuildQueue.Clear();
         }
         finally

@@ -8,6 +8,10 @@ public sealed partial class UISystem
 {
     private readonly Dictionary<Material, Material> _clipVariants = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> _batches = new();
+    private readonly List<Canvas> _drawCanvases = new();
+    private readonly List<Canvas> _rootBuffer = new();
+    private readonly List<Canvas> _underBuffer = new();
+    private readonly List<(Canvas Canvas, float Group, int Layer, int Order, int Sequence)> _sortBuffer = new();
 
     /// <summary>Canvases in the order they drew last frame (root canvases and nested ones that sort on their own).</summary>
     public IReadOnlyList<Canvas> DrawOrder => [.. _batches.Select(b => b.Canvas)];
@@ -18,46 +22,76 @@ public sealed partial class UISystem
     /// </summary>
     public List<Canvas> SortedCanvases()
     {
-        var list = new List<(Canvas Canvas, float Group, int Layer, int Order, int Sequence)>();
+        var sorted = new List<Canvas>();
+        SortCanvases(sorted);
+        return sorted;
+    }
+
+    /// <summary><see cref="SortedCanvases"/> into <paramref name="result"/>, from reused lists.</summary>
+    private void SortCanvases(List<Canvas> result)
+    {
+        var list = _sortBuffer;
+        list.Clear();
         var sequence = 0;
-        foreach (var root in _canvases.Where(c => c && c.IsActiveAndEnabled && c.IsRootCanvas).ToList())
+        _rootBuffer.Clear();
+        foreach (var c in _canvases)
+        {
+            if (c && c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                _rootBuffer.Add(c);
+            }
+        }
+        foreach (var root in _rootBuffer)
         {
             var group = root.RenderMode == RenderMode.ScreenSpaceOverlay || root.EventCamera is null ? float.MaxValue : root.EventCamera.Depth;
-            foreach (var canvas in SortingCanvasesUnder(root))
+            _underBuffer.Clear();
+            _underBuffer.Add(root);
+            SortingCanvasesUnder(root.Transform, _underBuffer);
+            foreach (var canvas in _underBuffer)
             {
                 list.Add((canvas, group, SortingLayer.GetLayerValueFromID(canvas.SortingLayerID), canvas.SortingOrder, sequence++));
             }
         }
-        list.Sort((a, b) =>
+        list.Sort(s_drawOrder);
+        result.Clear();
+        foreach (var entry in list)
         {
-            var c = a.Group.CompareTo(b.Group);
-            if (c == 0)
-            {
-                c = a.Layer.CompareTo(b.Layer);
-            }
-            if (c == 0)
-            {
-                c = a.Order.CompareTo(b.Order);
-            }
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        });
-        return [.. list.Select(x => x.Canvas)];
+            result.Add(entry.Canvas);
+        }
+        list.Clear();
+        _rootBuffer.Clear();
+        _underBuffer.Clear();
     }
 
-    private static IEnumerable<Canvas> SortingCanvasesUnder(Canvas root)
+    private static readonly Comparison<(Canvas Canvas, float Group, int Layer, int Order, int Sequence)> s_drawOrder = (a, b) =>
     {
-        yield return root;
-        foreach (var t in root.Transform.EnumerateSubtree())
+        var c = a.Group.CompareTo(b.Group);
+        if (c == 0)
         {
-            if (ReferenceEquals(t, root.Transform) || !t.GameObject.ActiveInHierarchy)
+            c = a.Layer.CompareTo(b.Layer);
+        }
+        if (c == 0)
+        {
+            c = a.Order.CompareTo(b.Order);
+        }
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    /// <summary>The active nested canvases with override sorting under <paramref name="root"/>, in hierarchy order.</summary>
+    private static void SortingCanvasesUnder(Transform t, List<Canvas> result)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveInHierarchy)
             {
-                continue;
+                var c = child.GameObject.GetComponent<Canvas>();
+                if (c is not null && c.IsActiveAndEnabled && c.OverrideSorting)
+                {
+                    result.Add(c);
+                }
             }
-            var c = t.GameObject.GetComponent<Canvas>();
-            if (c is not null && c.IsActiveAndEnabled && c.OverrideSorting)
-            {
-                yield return c;
-            }
+            SortingCanvasesUnder(child, result);
         }
     }
 
@@ -75,15 +109,23 @@ public sealed partial class UISystem
         {
             c.RenderOrder = -1;
         }
-        _batches.Clear();
-        var order = 0;
-        foreach (var canvas in SortedCanvases())
+        SortCanvases(_drawCanvases);
+        // Batches are kept from frame to frame, one per place in the draw order.
+        while (_batches.Count < _drawCanvases.Count)
         {
-            var batch = new Batch(canvas);
-            Collect(canvas.Transform, canvas, batch, 0);
-            canvas.RenderOrder = order++;
-            _batches.Add(batch);
+            _batches.Add(new Batch());
         }
+        _batches.RemoveRange(_drawCanvases.Count, _batches.Count - _drawCanvases.Count);
+        for (var order = 0; order < _drawCanvases.Count; order++)
+        {
+            var canvas = _drawCanvases[order];
+            var batch = _batches[order];
+            batch.Canvas = canvas;
+            batch.Items.Clear();
+            Collect(canvas.Transform, canvas, batch, 0);
+            canvas.RenderOrder = order;
+        }
+        _drawCanvases.Clear();
         var device = RenderContext.Of(World).Device;
         foreach (var batch in _batches)
         {
@@ -218,8 +260,10 @@ public sealed partial class UISystem
         return variant;
     }
 
-    private sealed record Batch(Canvas Canvas)
+    private sealed class Batch
     {
+        public Canvas Canvas { get; set; } = null!;
+
         public List<DrawItem> Items { get; } = new();
     }
 

@@ -16,10 +16,15 @@ public sealed partial class UISystem
     private readonly Dictionary<UIBehaviour, Mathematics.Rect> _watchedRects = new();
     private Material? _defaultMaterial;
     private readonly List<UIBehaviour> _watchBuffer = new();
+    // Reused every frame, so a frame where nothing changed allocates nothing.
+    private readonly List<Canvas> _canvasBuffer = new();
+    private readonly List<CanvasScaler> _scalerBuffer = new();
+    private readonly Action _updateClipping;
 
     private UISystem(EngineWorld world)
     {
         World = world;
+        _updateClipping = UpdateClipping;
         world.Hooks.Add(FramePhase.UI, RunFrame, FrameOrder.Canvases);
     }
 
@@ -120,32 +125,29 @@ public sealed partial class UISystem
     {
         var width = Math.Max(1, World.Screen.Width);
         var height = Math.Max(1, World.Screen.Height);
-        foreach (var canvas in _canvases.ToArray())
+        _canvasBuffer.Clear();
+        _canvasBuffer.AddRange(_canvases);
+        foreach (var canvas in _canvasBuffer)
         {
             if (!canvas || !canvas.IsRootCanvas)
             {
                 continue;
             }
-            foreach (var scaler in canvas.GameObject.GetComponents<CanvasScaler>())
+            canvas.GameObject.GetComponents(_scalerBuffer);
+            foreach (var scaler in _scalerBuffer)
             {
                 scaler.Apply(width, height);
             }
             canvas.UpdateRootRect(width, height);
             // Copies made under a new parent, and rects whose parent changed size, take up their anchored place.
-            foreach (var t in canvas.Transform.EnumerateSubtree())
-            {
-                if (t is RectTransform rt)
-                {
-                    rt.FollowParent();
-                }
-            }
+            FollowParents(canvas.Transform);
         }
         Canvas.RaiseWillRenderCanvases();
         // Rect changes can queue layout, and layout can change rects again: settle for a few rounds.
         for (var round = 0; round < 4; round++)
         {
             CheckRects();
-            Registry.PerformUpdate(UpdateClipping);
+            Registry.PerformUpdate(_updateClipping);
             if (!AnyRectChanged())
             {
                 break;
@@ -157,6 +159,19 @@ public sealed partial class UISystem
             {
                 _graphics[i].StepFade();
             }
+        }
+    }
+
+    /// <summary>Every rect transform of the subtree, parents first (depth-first pre-order).</summary>
+    private static void FollowParents(Transform t)
+    {
+        if (t is RectTransform rt)
+        {
+            rt.FollowParent();
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            FollowParents(t.GetChild(i));
         }
     }
 

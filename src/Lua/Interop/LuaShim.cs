@@ -3,12 +3,22 @@ using System.Runtime.InteropServices;
 namespace Lua.Interop;
 
 /// <summary>
-/// The native error trampoline (<c>native/luashim.c</c>), built with the project and copied next to the
+/// The native error trampoline and member lookup (<c>native/*.c</c>), built with the project and copied next to the
 /// assemblies. Every managed wrapper is pushed as a C closure of <see cref="Trampoline"/> whose upvalue is
 /// the wrapper's function pointer.
 /// </summary>
 internal static unsafe class LuaShim
 {
+    // The order of the shim's entry table (struct luashim_api in native/luashim.h).
+    private static readonly string[] s_entries =
+    [
+        "lua_touserdata", "lua_error", "lua_tolstring", "lua_gettop", "lua_settop", "lua_pushvalue", "lua_rotate",
+        "lua_copy", "lua_type", "lua_rawget", "lua_rawset", "lua_createtable", "lua_tointegerx", "lua_pushinteger",
+        "lua_tonumberx", "lua_pushnumber", "lua_toboolean", "lua_pushboolean", "lua_pushlightuserdata",
+        "lua_tocfunction", "lua_getupvalue", "lua_callk", "lua_concat", "lua_pushstring", "luaL_where",
+        "luaL_tolstring", "lua_rawlen", "lua_absindex", "lua_rawgeti", "lua_rawseti",
+    ];
+
     private static readonly nint s_library = Load();
 
     /// <summary>The C function that calls a managed wrapper and raises its error after it returned.</summary>
@@ -17,14 +27,49 @@ internal static unsafe class LuaShim
     /// <summary>Panic handler for errors outside any protected call.</summary>
     internal static readonly nint Panic = NativeLibrary.GetExport(s_library, "luashim_panic");
 
+    /// <summary>The objects' member lookup of a class table (<c>native/luashim_members.c</c>), pushed with six upvalues.</summary>
+    internal static readonly nint Index = NativeLibrary.GetExport(s_library, "luashim_index");
+
+    /// <summary>The objects' assignment of a class table, pushed with seven upvalues.</summary>
+    internal static readonly nint NewIndex = NativeLibrary.GetExport(s_library, "luashim_newindex");
+
+    /// <summary>Tells every lookup cache that a class gained or changed a member or a base.</summary>
+    internal static readonly delegate* unmanaged[Cdecl, SuppressGCTransition]<void> Invalidate =
+        (delegate* unmanaged[Cdecl, SuppressGCTransition]<void>)NativeLibrary.GetExport(s_library, "luashim_invalidate");
+
     private static nint Load()
     {
         string file = OperatingSystem.IsWindows() ? "luashim.dll" : OperatingSystem.IsMacOS() ? "libluashim.dylib" : "libluashim.so";
         string path = Path.Combine(AppContext.BaseDirectory, file);
         nint handle = NativeLibrary.TryLoad(path, out nint h) ? h : NativeLibrary.Load(file, typeof(LuaShim).Assembly, null);
-        var init = (delegate* unmanaged[Cdecl]<nint, nint, nint, int>)NativeLibrary.GetExport(handle, "luashim_init");
-        init(NativeMethods.Export("lua_touserdata"), NativeMethods.Export("lua_error"), NativeMethods.Export("lua_tolstring"));
+        var init = (delegate* unmanaged[Cdecl]<nint*, int, int>)NativeLibrary.GetExport(handle, "luashim_init");
+        nint* entries = stackalloc nint[s_entries.Length];
+        for (int i = 0; i < s_entries.Length; i++)
+        {
+            entries[i] = NativeMethods.Export(s_entries[i]);
+        }
+        if (init(entries, s_entries.Length) == 0)
+        {
+            throw new InvalidOperationException(file + " does not match the binding layer's entry table");
+        }
         return handle;
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, nint> s_typed = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Pushes a function with a typed body (<c>native/luashim_typed.c</c>): the trampoline of
+    /// <paramref name="shape"/> ("nn", "on", ...) over the ordinary <paramref name="function"/> and <paramref name="typed"/>.
+    /// </summary>
+    internal static void PushTyped(nint l, delegate* unmanaged<nint, int> function, delegate* unmanaged<nint, double*, double*, int> typed, string shape)
+    {
+        nint trampoline = s_typed.GetOrAdd(shape, static s =>
+            NativeLibrary.TryGetExport(s_library, "luashim_typed_" + (s.Length == 0 ? "none" : s), out nint export)
+                ? export
+                : throw new ArgumentException("no typed trampoline for the shape '" + s + "'", nameof(shape)));
+        NativeMethods.lua_pushlightuserdata(l, function);
+        NativeMethods.lua_pushlightuserdata(l, typed);
+        NativeMethods.lua_pushcclosure(l, trampoline, 2);
     }
 
     /// <summary>Pushes <paramref name="function"/> as a Lua C function.</summary>

@@ -9,6 +9,7 @@
 local setmetatable, rawset, error, tostring = setmetatable, rawset, error, tostring
 local funcs_of, getters_of, setters_of, base_of = {}, {}, {}, {}
 
+-- The class table's own lookups (static variables, inherited functions) stay here.
 local function find_setter(cls, key)
     local c = cls
     while c do
@@ -47,22 +48,9 @@ local function init(cls, gc, name)
     local funcs, getters, setters = {}, {}, {}
     funcs_of[cls], getters_of[cls], setters_of[cls] = funcs, getters, setters
 
-    -- Objects: the class's own functions, then its getters, then the same along the base chain.
-    rawset(cls, "__index", function(obj, key)
-        local v = funcs[key]
-        if v ~= nil then return v end
-        local g = getters[key]
-        if g then return g(obj) end
-        return inherited(cls, key, obj)
-    end)
-    rawset(cls, "__newindex", function(obj, key, value)
-        local s = setters[key]
-        if s then
-            s(obj, value)
-        else
-            assign(obj, cls, key, value, name)
-        end
-    end)
+    -- Objects' __index and __newindex are the binding layer's C lookup over these same tables, in the same
+    -- order (the class's own functions, then its getters, then the same along the base chain; assignments take
+    -- the first setter along the chain, a getter met first makes the name read-only).
     rawset(cls, "__gc", gc)
 
     -- The class table itself: static variables and inherited functions; plain fields may be added.

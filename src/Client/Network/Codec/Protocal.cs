@@ -53,6 +53,9 @@ public sealed partial class Protocal
     /// <inheritdoc cref="ProtocalCodec.g_read_msg"/>
     public static byte[] g_read_msg { get => Codec.g_read_msg; set => Codec.g_read_msg = value; }
 
+    /// <inheritdoc cref="ProtocalCodec.WrittenMessage"/>
+    public static ReadOnlySpan<byte> WrittenMessage => Codec.WrittenMessage;
+
     /// <inheritdoc cref="ProtocalCodec.g_write_msg"/>
     public static byte[] g_write_msg { get => Codec.g_write_msg; set => Codec.g_write_msg = value; }
 

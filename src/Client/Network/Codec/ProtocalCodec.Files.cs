@@ -83,7 +83,7 @@ public sealed partial class ProtocalCodec
 
         BinaryPrimitives.WriteInt32LittleEndian(_writeMsg.AsSpan(offset, 4), bytes.Length);
         bytes.CopyTo(_writeMsg.AsSpan(offset + 4));
-        g_cur_write_length = offset + 4 + bytes.Length;
+        Wrote(offset + 4 + bytes.Length);
         return true;
     }
 

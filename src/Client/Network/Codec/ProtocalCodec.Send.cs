@@ -99,7 +99,7 @@ public sealed partial class ProtocalCodec
         }
         else
         {
-            buffer.AsSpan(0, Math.Clamp(g_read_msg_length, 0, buffer.Length)).Clear();
+            // Reads never pass the received length, so what an earlier message left after it needs no clearing.
             message.CopyTo(buffer);
             length = message.Length;
         }
@@ -138,7 +138,7 @@ public sealed partial class ProtocalCodec
         }
 
         var sent = _encode ? SendEnciphered(netId, buffer, length) : SendPlain(netId, buffer, length);
-        buffer.AsSpan(0, length).Clear();
+        Cleared(length);
         return sent;
     }
 
@@ -178,7 +178,6 @@ public sealed partial class ProtocalCodec
             return false;
         }
 
-        buffer.AsSpan(0, plain.Length).Clear();
         plain.CopyTo(buffer, 0);
         length = plain.Length;
         return true;

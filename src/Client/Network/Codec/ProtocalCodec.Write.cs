@@ -22,14 +22,14 @@ public sealed partial class ProtocalCodec
     private void BeginMessage(uint type)
     {
         var buffer = _writeMsg;
-        buffer.AsSpan(0, Math.Clamp(g_cur_write_length, 0, buffer.Length)).Clear();
+        Cleared(Math.Clamp(g_cur_write_length, 0, buffer.Length));
         g_write_msg_type = type;
         g_read_msg_type = unchecked((int)type);
         g_cur_write_length = 0;
         if (buffer.Length >= 4)
         {
             BinaryPrimitives.WriteUInt32LittleEndian(buffer, type);
-            g_cur_write_length = 4;
+            Wrote(4);
         }
         else
         {
@@ -144,7 +144,7 @@ public sealed partial class ProtocalCodec
                 }
 
                 buffer[offset] = unchecked((byte)ProtocalConvert.ToInt32(value));
-                g_cur_write_length = offset + 1;
+                Wrote(offset + 1);
                 return true;
             case 'h':
             case 'H':
@@ -154,7 +154,7 @@ public sealed partial class ProtocalCodec
                 }
 
                 BinaryPrimitives.WriteUInt16LittleEndian(buffer.AsSpan(offset), unchecked((ushort)ProtocalConvert.ToInt32(value)));
-                g_cur_write_length = offset + 2;
+                Wrote(offset + 2);
                 return true;
             case 'i':
             case 'I':
@@ -171,7 +171,7 @@ public sealed partial class ProtocalCodec
                     _ => BitConverter.SingleToUInt32Bits((float)value),
                 };
                 BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(offset), bits);
-                g_cur_write_length = offset + 4;
+                Wrote(offset + 4);
                 return true;
             default:
                 if (!Fits(buffer, offset, 8, kind))
@@ -186,7 +186,7 @@ public sealed partial class ProtocalCodec
                     _ => BitConverter.DoubleToUInt64Bits(value),
                 };
                 BinaryPrimitives.WriteUInt64LittleEndian(buffer.AsSpan(offset), wide);
-                g_cur_write_length = offset + 8;
+                Wrote(offset + 8);
                 return true;
         }
     }
@@ -211,12 +211,47 @@ public sealed partial class ProtocalCodec
             return -1;
         }
 
-        // The padding is cleared here rather than trusted to be zero: scripts may move the write cursor.
-        var field = _writeMsg.AsSpan(offset, width);
-        utf8.CopyTo(field);
-        field[utf8.Length..].Clear();
-        g_cur_write_length = offset + width;
+        utf8.CopyTo(_writeMsg.AsSpan(offset, width));
+        ClearPadding(offset + utf8.Length, offset + width);
+        Wrote(offset + width);
         return 1;
+    }
+
+    /// <summary>
+    /// Moves the write cursor to <paramref name="end"/> after a field was written up to it; bytes at and after
+    /// <see cref="_writtenEnd"/> are known to be zero.
+    /// </summary>
+    private void Wrote(int end)
+    {
+        g_cur_write_length = end;
+        if (end > _writtenEnd)
+        {
+            _writtenEnd = end;
+        }
+    }
+
+    /// <summary>Clears the first <paramref name="length"/> bytes of the message buffer (the previous message).</summary>
+    private void Cleared(int length)
+    {
+        var clear = Math.Min(length, _writtenEnd);
+        _writeMsg.AsSpan(0, clear).Clear();
+        if (length >= _writtenEnd)
+        {
+            _writtenEnd = 0;
+        }
+    }
+
+    /// <summary>
+    /// Zeroes the padding of a text field, [<paramref name="from"/>, <paramref name="to"/>): only the part that may
+    /// hold bytes of an earlier message (scripts may move the write cursor back), the rest is zero already.
+    /// </summary>
+    private void ClearPadding(int from, int to)
+    {
+        var dirty = Math.Min(to, _writtenEnd);
+        if (dirty > from)
+        {
+            _writeMsg.AsSpan(from, dirty - from).Clear();
+        }
     }
 
     /// <summary>

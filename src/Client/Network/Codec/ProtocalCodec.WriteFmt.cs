@@ -115,7 +115,7 @@ public sealed partial class ProtocalCodec
         }
 
         System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(_writeMsg.AsSpan(offset, 8), value);
-        g_cur_write_length = offset + 8;
+        Wrote(offset + 8);
         return true;
     }
 

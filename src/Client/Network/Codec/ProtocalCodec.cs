@@ -26,6 +26,9 @@ public sealed partial class ProtocalCodec
     private volatile bool _encode;
     private int _writeArgIndex;
 
+    // Bytes of the write buffer at and after this offset are zero (see Wrote, Cleared, ClearPadding).
+    private int _writtenEnd;
+
     /// <summary>Read cursor: offset in <see cref="g_read_msg"/> of the next byte to read.</summary>
     public int g_read_msg_length;
 
@@ -70,16 +73,27 @@ public sealed partial class ProtocalCodec
         }
     }
 
-    /// <summary>The write buffer. Assigning an array replaces it; the size limit becomes its length.</summary>
+    /// <summary>
+    /// The write buffer. Assigning an array replaces it; the size limit becomes its length. Whoever takes the
+    /// array may write into it, so the codec no longer trusts any of it to be zero.
+    /// </summary>
     public byte[] g_write_msg
     {
-        get => _writeMsg;
+        get
+        {
+            _writtenEnd = _writeMsg.Length;
+            return _writeMsg;
+        }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
             _writeMsg = value;
+            _writtenEnd = value.Length;
         }
     }
+
+    /// <summary>The message under construction: the write buffer up to the write cursor (read-only).</summary>
+    public ReadOnlySpan<byte> WrittenMessage => _writeMsg.AsSpan(0, Math.Clamp(g_cur_write_length, 0, _writeMsg.Length));
 
     /// <summary>
     /// Length of the message in the read buffer; reads never pass it. 0 until a message arrives, so reading

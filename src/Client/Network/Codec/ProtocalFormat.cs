@@ -28,6 +28,60 @@ internal sealed class ProtocalFormat
         }
 
         FixedWidth = total is >= 0 and <= int.MaxValue ? (int)total : -1;
+        Steps = FixedWidth < 0 ? [] : Compile(fields);
+    }
+
+    /// <summary>
+    /// The run of a fixed-width format compiled once: one step per field with its operation and its offset from
+    /// the run's start, so a message is a walk over the steps with no per-field decoding of the format.
+    /// Empty when the format has a file field.
+    /// </summary>
+    public Step[] Steps { get; }
+
+    /// <summary>What a step writes or reads: the field letter resolved to its conversion and width.</summary>
+    internal enum Op : byte
+    {
+        SByte,
+        Byte,
+        Int16,
+        UInt16,
+        Int32,
+        UInt32,
+        Int64,
+        UInt64,
+        Single,
+        Double,
+        Text,
+    }
+
+    /// <summary>One compiled field: the operation, the field's offset from the start of the run and its width.</summary>
+    internal readonly record struct Step(Op Op, int Offset, int Width);
+
+    private static Step[] Compile(Field[] fields)
+    {
+        var steps = new Step[fields.Length];
+        var offset = 0;
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var op = fields[i].Kind switch
+            {
+                'c' => Op.SByte,
+                'C' => Op.Byte,
+                'h' => Op.Int16,
+                'H' => Op.UInt16,
+                'i' => Op.Int32,
+                'I' => Op.UInt32,
+                'l' => Op.Int64,
+                'L' => Op.UInt64,
+                'f' => Op.Single,
+                'd' => Op.Double,
+                _ => Op.Text,
+            };
+            steps[i] = new Step(op, offset, fields[i].Width);
+            offset += fields[i].Width;
+        }
+
+        return steps;
     }
 
     /// <summary>Bytes of all fields when none is a file field (whose length only the data knows); −1 otherwise.</summary>

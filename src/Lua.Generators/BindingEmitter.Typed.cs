@@ -1,0 +1,125 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Text;
+using Microsoft.CodeAnalysis;
+
+namespace Lua.Generators;
+
+internal sealed partial class BindingEmitter
+{
+    /// <summary>
+    /// The shim's shape of a function with one argument list whose receiver (a class object) and parameters the
+    /// shim can check and read itself (numbers and booleans, at most three values in all) and whose result it can
+    /// push; null when the function does not fit.
+    /// </summary>
+    private string? TypedShape(Candidate c)
+    {
+        var method = c.Method;
+        if (c.Instance && IsStruct)
+        {
+            return null;
+        }
+        var shape = new StringBuilder(c.Instance ? "o" : string.Empty);
+        for (int i = 0; i < c.Used; i++)
+        {
+            var p = method.Parameters[i];
+            if (p.RefKind != RefKind.None)
+            {
+                return null;
+            }
+            switch (p.Type.SpecialType)
+            {
+                case SpecialType.System_Double:
+                case SpecialType.System_Single:
+                case SpecialType.System_Int32:
+                    shape.Append('n');
+                    break;
+                case SpecialType.System_Boolean:
+                    shape.Append('b');
+                    break;
+                default:
+                    return null;
+            }
+        }
+        if (shape.Length > 3)
+        {
+            return null;
+        }
+        return method.ReturnsVoid || ResultCode(method.ReturnType) != null ? shape.ToString() : null;
+    }
+
+    private static string? ResultCode(ITypeSymbol type) => type.SpecialType switch
+    {
+        SpecialType.System_Double or SpecialType.System_Single => "LuaTypedResult.Number",
+        SpecialType.System_Int32 => "LuaTypedResult.Integer",
+        SpecialType.System_Boolean => "LuaTypedResult.Boolean",
+        _ => null,
+    };
+
+    /// <summary>
+    /// The typed body of a function the shim reads itself: the values arrive read and checked (numbers as
+    /// doubles, booleans as 0 or 1, the receiver as its object id); a receiver that is not an object of the bound
+    /// class hands the call back to the ordinary wrapper, which words the refusal.
+    /// </summary>
+    private void AppendTyped(string wrapper, Candidate c)
+    {
+        var method = c.Method;
+        var body = new StringBuilder();
+        string target = method.ContainingType.ToDisplayString(Names.Format);
+        int first = 0;
+        if (c.Instance)
+        {
+            string read = _styleName == "Frame" ? "TypedEngineTarget" : "TypedTarget";
+            body.AppendLine("            var self = " + Stack + read + "<" + BoundName + ">(l, args[0]);");
+            body.AppendLine("            if (self is null)");
+            body.AppendLine("            {");
+            body.AppendLine("                return LuaTypedResult.Fallback;");
+            body.AppendLine("            }");
+            target = "self";
+            first = 1;
+        }
+        var arguments = new List<string>();
+        for (int i = 0; i < c.Used; i++)
+        {
+            string slot = "args[" + (first + i).ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
+            arguments.Add(method.Parameters[i].Type.SpecialType switch
+            {
+                SpecialType.System_Single => "(float)" + slot,
+                SpecialType.System_Int32 => Stack + "ToInt32(" + slot + ")",
+                SpecialType.System_Boolean => slot + " != 0",
+                _ => slot,
+            });
+        }
+        string invocation = target + "." + method.Name + "(" + string.Join(", ", arguments) + ")";
+        if (method.ReturnsVoid)
+        {
+            body.AppendLine("            " + invocation + ";");
+            body.AppendLine("            return LuaTypedResult.None;");
+        }
+        else if (method.ReturnType.SpecialType == SpecialType.System_Boolean)
+        {
+            body.AppendLine("            *result = " + invocation + " ? 1 : 0;");
+            body.AppendLine("            return LuaTypedResult.Boolean;");
+        }
+        else
+        {
+            body.AppendLine("            *result = " + invocation + ";");
+            body.AppendLine("            return " + ResultCode(method.ReturnType) + ";");
+        }
+        // No native call in this body: the guard may enclose it whole.
+        _wrappers.AppendLine("    [UnmanagedCallersOnly]");
+        _wrappers.AppendLine("    [MethodImpl(MethodImplOptions.AggressiveOptimization)]");
+        _wrappers.AppendLine("    private static int " + wrapper + "_Typed(nint l, double* args, double* result)");
+        _wrappers.AppendLine("    {");
+        _wrappers.AppendLine("        try");
+        _wrappers.AppendLine("        {");
+        _wrappers.Append(body);
+        _wrappers.AppendLine("        }");
+        _wrappers.AppendLine("        catch (Exception e)");
+        _wrappers.AppendLine("        {");
+        _wrappers.AppendLine("            return " + Stack + "Fail(l, e, " + _style + ");");
+        _wrappers.AppendLine("        }");
+        _wrappers.AppendLine("    }");
+        _wrappers.AppendLine();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Text;
+using Client.Network.Codec;
+using Client.Tests.Network.Support;
+using FsCheck;
+using FsCheck.Fluent;
+using FsCheck.Xunit;
+
+namespace Client.Tests.Network.Codec;
+
+/// <summary>
+/// A format's compiled steps write and read exactly what the per-field path does: the same bytes, cursor,
+/// return value and argument index on the way out, the same values, reader variables and read cursor on the way
+/// back, also over a buffer an earlier, longer message left dirty behind a cursor the scripts moved back.
+/// </summary>
+public sealed class ProtocalPlanTests
+{
+    private const string NumberLetters = "cChHiIlLfd";
+
+    /// <summary>One side of the comparison: everything a message leaves observable.</summary>
+    private sealed record Outcome(int Written, string Bytes, int Cursor, int ArgIndex, int Read, string Values, string Readers, int ReadCursor);
+
+    public static TheoryData<string, object?[]> Formats => new()
+    {
+        { "iHs8", [7, 300, "abc"] },
+        { "cChHiIlLfds3", [-1, 255, -2, 65535, -3, 4000000000.0, -5, 6, 1.5, 2.25, "xy"] },
+        { "iii", [1, 2, 3] },
+        { "is4", [1, "abcd"] },
+        { "is5", [1, "toolong"] },
+        { "ll", [-9007199254740993.0, 1e300] },
+        { "s4", ["abcde"] },
+        { "i", [2147483648.0] },
+        { "Cs", [1, "x"] },
+        { "cX", [1, 2] },
+        { "iIfhs16", [1001, 300, 1.5, -7, "player_0042"] },
+        { "is4i", [1, "toolong", 9] },
+        { "s2i", ["abc", 5] },
+        { "hH", [double.NaN, double.PositiveInfinity] },
+        { "iii", [1, 2] },
+        { "i", [1, 2, 3] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Formats))]
+    public void StepsGiveTheBytesAndValuesOfThePerFieldPath(string format, object?[] values)
+    {
+        Assert.Equal(Run(fieldByField: true, format, values, dirty: false), Run(fieldByField: false, format, values, dirty: false));
+        Assert.Equal(Run(fieldByField: true, format, values, dirty: true), Run(fieldByField: false, format, values, dirty: true));
+    }
+
+    [Property(MaxTest = 300)]
+    public bool RandomFormatsAndValuesGiveTheSameMessages(int[] codes, double[] numbers, NonNull<string>[] texts, bool dirty)
+    {
+        codes ??= [];
+        numbers ??= [];
+        texts ??= [];
+        var format = new StringBuilder();
+        var values = new List<object?>();
+        for (var i = 0; i < codes.Length; i++)
+        {
+            var code = Math.Abs(codes[i] % (NumberLetters.Length + 1));
+            if (code == NumberLetters.Length)
+            {
+                format.Append('s').Append(1 + Math.Abs(codes[i] % 12));
+                values.Add(texts.Length == 0 ? string.Empty : texts[i % texts.Length].Get);
+            }
+            else
+            {
+                format.Append(NumberLetters[code]);
+                values.Add(numbers.Length == 0 ? i : numbers[i % numbers.Length]);
+            }
+        }
+
+        var array = values.ToArray();
+        return Run(true, format.ToString(), array, dirty) == Run(false, format.ToString(), array, dirty);
+    }
+
+    private static Outcome Run(bool fieldByField, string format, object?[] values, bool dirty)
+    {
+        var codec = new ProtocalCodec { FieldByField = fieldByField };
+        codec.StopEncode();
+        if (dirty)
+        {
+            // An earlier message filled the buffer; the scripts then moved the cursor back before beginning anew.
+            codec.WriteBegin(9);
+            codec.WriteFMT("s40", new ProtocalValueArray(new string('z', 40)));
+            codec.g_cur_write_length = 6;
+            codec.WriteBegin(1001);
+            codec.g_cur_write_length = 2;
+        }
+        else
+        {
+            codec.WriteBegin(1001);
+        }
+
+        var written = codec.WriteFMT(format, new ProtocalValueArray(values));
+        var bytes = Convert.ToHexString(codec.g_write_msg.AsSpan(0, 64));
+        var cursor = codec.g_cur_write_length;
+        var argIndex = codec.g_write_arg_index;
+        codec.TryPlaceReceived(codec.WrittenMessage);
+        codec.g_read_msg_length = 4;
+        var results = new ResultList();
+        var read = codec.ReadFMT(format, ref results);
+        var shown = string.Join("|", results.Values.Select(v => v is double d ? BitConverter.DoubleToInt64Bits(d).ToString(System.Globalization.CultureInfo.InvariantCulture) : v.ToString()));
+        var readers = FormattableString.Invariant($"{codec.m_reader_SByte},{codec.m_reader_byte},{codec.m_reader_Int16},{codec.m_reader_UInt16}");
+        codec.ReleaseAbandonedMessage();
+        return new Outcome(written, bytes, cursor, argIndex, read, shown, readers, codec.g_read_msg_length);
+    }
+}

@@ -1,0 +1,132 @@
+using Engine.Core;
+using Lua.Generators.Tests.Fixtures;
+
+namespace Lua.Generators.Tests;
+
+/// <summary>
+/// The shim's typed trampolines and its C member lookup give what the managed path gives: every case runs in a
+/// state with typed calls and in one without (the ordinary wrappers alone), with the same outcome, which is also
+/// the one the binding conventions name.
+/// </summary>
+public sealed class FastPathTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+
+    public FastPathTests() => EngineWorld.MakeCurrent(_host.World);
+
+    public void Dispose()
+    {
+        EngineWorld.MakeCurrent(null);
+        _host.Dispose();
+    }
+
+    public static TheoryData<string, string> Cases => new()
+    {
+        // Calls: typed shapes "nn", "on", "ob", "on" returning nothing.
+        { "ChainLeaf.Add(1, 2)", "3.0" },
+        { "ChainLeaf.Add('2', 3)", "5.0" },
+        { "ChainLeaf.Add(1)", "!no overload for method takes '1' arguments:" },
+        { "ChainLeaf.Add(1, 2, 3)", "!no overload for method takes '3' arguments:" },
+        { "ChainLeaf.Add(1, {})", "!bad argument #2 to 'Add' (number expected, got table)" },
+        { "leaf:Scale(2)", "8.0" },
+        { "leaf.Scale(nil, 2)", "!" + new NullReferenceException().Message + ":" },
+        { "leaf.Scale(1, 2)", "!bad argument #1 to 'Scale' (Lua.Generators.Tests.Fixtures.ChainBase expected, got number)" },
+        { "leaf.Scale(other, 2)", "!bad argument #1 to 'Scale' (Lua.Generators.Tests.Fixtures.ChainBase expected, got Lua.Generators.Tests.Fixtures.Gadget)" },
+        { "dead:Scale(2)", "!" + new NullReferenceException().Message + ":" },
+        { "leaf:Fail(3)", "!boom 3:" },
+        { "leaf:Flip(true)", "false" },
+        { "leaf:Flip(1)", "!bad argument #2 to 'Flip' (boolean expected, got number)" },
+        { "leaf:Flip()", "!no overload for method takes '1' arguments:" },
+        { "(function() leaf:Bump(2) return leaf.Level end)()", "6" },
+        { "(function() leaf:Bump(2.9) return leaf.Level end)()", "6" },
+
+        // Member lookup through two base links.
+        { "leaf.Level", "4" },
+        { "leaf.Id", "7" },
+        { "(function() leaf.Weight = 1.5 return leaf.Weight end)()", "1.5" },
+        { "(function() leaf.Level = 9 return leaf.Level end)()", "9" },
+        { "leaf.Nothing", "nil" },
+        { "(function() leaf.Id = 1 end)()", "!LuaState:1: property 'Id' of Lua.Generators.Tests.Fixtures.ChainLeaf is read-only" },
+        { "(function() leaf.Nothing = 1 end)()", "!LuaState:1: field or property 'Nothing' does not exist in Lua.Generators.Tests.Fixtures.ChainLeaf" },
+        { "(function() leaf.Level = {} end)()", "!bad argument #2 to " },
+        { "dead.Level", "!attempt to index Level on a nil value" },
+        { "(function() dead.Weight = 1 end)()", "!attempt to index Weight on a nil value" },
+        { "mid.Level", "4" },
+        { "type(leaf.Scale)", "function" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void TypedCallsAndTheMemberLookupMatchTheManagedPath(string expression, string expected)
+    {
+        string typed = Outcome(typedCalls: true, expression);
+        string managed = Outcome(typedCalls: false, expression);
+        Assert.Equal(managed, typed);
+        Assert.True(typed.StartsWith(expected, StringComparison.Ordinal), typed);
+    }
+
+    [Fact]
+    public void ABaseRegisteredAfterALookupIsSeenByTheNextOne()
+    {
+        using var state = new LuaState();
+        state.BeginModule(null);
+        ChainLeafWrap.Register(state);
+        ChainMidWrap.Register(state);
+        state.EndModule();
+        var leaf = new GameObject("leaf").AddComponent<ChainLeaf>();
+        leaf.Level = 4;
+        state.SetGlobal("leaf", leaf);
+        Assert.Equal("nil", Outcome(state, "leaf.Level"));
+        Assert.StartsWith("!LuaState:1: field or property 'Level' does not exist", Outcome(state, "(function() leaf.Level = 1 end)()"));
+
+        state.BeginModule(null);
+        ChainBaseWrap.Register(state);
+        state.EndModule();
+        Assert.Equal("4.0", Outcome(state, "leaf.Level"));
+        Assert.Equal("5.0", Outcome(state, "(function() leaf.Level = 5 return leaf.Level end)()"));
+    }
+
+    private static string Outcome(bool typedCalls, string expression)
+    {
+        using var state = NewState(typedCalls);
+        return Outcome(state, expression);
+    }
+
+    private static string Outcome(LuaState state, string expression)
+    {
+        var (ok, value) = state.Try(expression);
+        string text = value switch
+        {
+            null => "nil",
+            bool b => b ? "true" : "false",
+            double d => d.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture),
+            long n => n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => value.ToString() ?? string.Empty,
+        };
+        // A failure's first line: the rest is the program stack, whose frames differ between the two paths.
+        return ok ? text : "!" + text.Split('\n')[0];
+    }
+
+    private static LuaState NewState(bool typedCalls)
+    {
+        var state = new LuaState { TypedCalls = typedCalls };
+        state.BeginModule(null);
+        ChainBaseWrap.Register(state);
+        ChainMidWrap.Register(state);
+        ChainLeafWrap.Register(state);
+        GadgetWrap.Register(state);
+        state.EndModule();
+        var leaf = new GameObject("leaf").AddComponent<ChainLeaf>();
+        leaf.Level = 4;
+        var mid = new GameObject("mid").AddComponent<ChainMid>();
+        mid.Level = 4;
+        var dead = new GameObject("dead").AddComponent<ChainLeaf>();
+        state.SetGlobal("leaf", leaf);
+        state.SetGlobal("mid", mid);
+        // The script keeps the userdata of an object destroyed afterwards.
+        state.SetGlobal("dead", dead);
+        EngineObject.DestroyImmediate(dead.GameObject);
+        state.SetGlobal("other", new Gadget());
+        return state;
+    }
+}

@@ -1,0 +1,31 @@
+using Engine.Core;
+
+namespace Lua.Generators.Tests.Fixtures;
+
+/// <summary>The root of a three-class chain of components, bound for the typed call and member lookup tests.</summary>
+public class ChainBase : MonoBehaviour
+{
+    public int Level { get; set; }
+
+    public int Id => 7;
+
+    public static double Add(double a, double b) => a + b;
+
+    public double Scale(double factor) => Level * factor;
+
+    public bool Flip(bool value) => !value;
+
+    public int Fail(int code) => throw new InvalidOperationException("boom " + code);
+}
+
+/// <summary>The middle class: a variable of its own.</summary>
+public class ChainMid : ChainBase
+{
+    public float Weight { get; set; }
+}
+
+/// <summary>The leaf: members of both classes above it reach it through two base links.</summary>
+public sealed class ChainLeaf : ChainMid
+{
+    public void Bump(int by) => Level += by;
+}

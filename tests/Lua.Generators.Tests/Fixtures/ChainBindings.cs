@@ -1,0 +1,27 @@
+using Lua.Declarations;
+
+namespace Lua.Generators.Tests.Fixtures;
+
+/// <summary>The chain's root: functions of every typed shape the chain uses and its variables.</summary>
+[LuaClass(typeof(ChainBase), "ChainBase", BaseType = typeof(object), Style = BindingStyle.Frame)]
+[LuaFunction("Add")]
+[LuaFunction("Scale")]
+[LuaFunction("Flip")]
+[LuaFunction("Fail")]
+[LuaVariable("Level")]
+[LuaVariable("Id")]
+public static partial class ChainBaseWrap
+{
+}
+
+[LuaClass(typeof(ChainMid), "ChainMid", BaseType = typeof(ChainBase), Style = BindingStyle.Frame)]
+[LuaVariable("Weight")]
+public static partial class ChainMidWrap
+{
+}
+
+[LuaClass(typeof(ChainLeaf), "ChainLeaf", BaseType = typeof(ChainMid), Style = BindingStyle.Frame)]
+[LuaFunction("Bump")]
+public static partial class ChainLeafWrap
+{
+}

@@ -13,7 +13,7 @@ namespace Client.Startup;
 /// An evaluation runs at most once a second, only 15 seconds after the last level change or scene change,
 /// and only the first time or when the average has moved by 4 frames a second or more since the last one.
 /// </remarks>
-public sealed class SmoothModule : Singleton<SmoothModule>
+public sealed class SmoothModule : Singleton<SmoothModule>, IFrameRateBand
 {
     public const int WindowSize = 15;
     private const float Second = 1_000_000f;
@@ -39,6 +39,9 @@ public sealed class SmoothModule : Singleton<SmoothModule>
 
     /// <summary>The average of the last evaluation; null before the first.</summary>
     public int? LastAverage => _lastAverage;
+
+    /// <summary>Made on first use; the scene's components read the band through <see cref="IFrameRateBand"/>.</summary>
+    public SmoothModule() => ManagerSet.Current.Set<IFrameRateBand>(this);
 
     public void SetSmoothFpsConfig(int upper, int lower)
     {

@@ -5,7 +5,7 @@ using SharpGLTF.Schema2;
 namespace Packer.Generators;
 
 /// <summary>Geometry made of boxes and quads, written as one glTF mesh primitive (glTF's right-handed axes, +Y up, anticlockwise faces).</summary>
-internal sealed class GlbBuilder
+public sealed class GlbBuilder
 {
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];

@@ -1,10 +1,15 @@
+using Client.AppServices.Log;
 using Client.Effects.Effects;
 using Client.Effects.Model;
+using Lua;
 
 namespace Client.Scene.Model;
 
 public sealed partial class ModelObject
 {
+    // numbers the callback keys of every model; never reset, so keys stay distinct across models
+    private static int sAnimCallbackCounter;
+
     private readonly RenderObjectBase _renderObject = new();
     private readonly AnimManager _animManager = new();
 
@@ -20,8 +25,11 @@ public sealed partial class ModelObject
     public void OnAnimationChanged(string? oldName, string? newName) => AnimationChanged?.Invoke(oldName, newName);
 
     /// <summary>Plays a clip at speed 1 with a 0.3 blend (play modes 1 and 2 blend); whether it started.</summary>
-    public bool SetAnimation(string? name, int wrapMode, int playMode, float time) =>
-        _animManager.PlayAnimation(name, 1f, time, wrapMode, playMode, 0.3f, 0);
+    public bool SetAnimation(string? name, int wrapMode, int playMode, float time, int layer = 0) =>
+        _animManager.PlayAnimation(name, 1f, time, wrapMode, playMode, 0.3f, layer);
+
+    public bool SetAnimation2(string? name, int wrapMode, int playMode, float time, float fadeLength, int layer = 0) =>
+        _animManager.PlayAnimation(name, 1f, time, wrapMode, playMode, fadeLength, layer);
 
     public bool PlayAnimation(string? name, float speed, float normalizedTime, int wrapMode, int playMode, float fadeDuration, int layer) =>
         _animManager.PlayAnimation(name, speed, normalizedTime, wrapMode, playMode, fadeDuration, layer);
@@ -44,22 +52,75 @@ public sealed partial class ModelObject
 
     public string? GetCurrentAnimationName() => _animManager.GetCurrentAnimationName();
 
-    public bool RegisterAnimCallback(AnimCallbackInfo? info, bool replace) => _animManager.RegisterAnimCallback(info, replace);
+    public bool IsInAnimationPlayingState(string? name) => _animManager.IsCurrentAnimation(name);
 
-    public void UnRegisterAnimCallback(string? id) => _animManager.UnRegisterAnimCallback(id);
+    /// <summary>The animation played once when the real instance is built.</summary>
+    public void SetBornAnimName(string? name) => mBornAnimName = name ?? string.Empty;
 
-    // The shown object changed: the holder takes it and the animation manager binds its animator afresh.
-    private void BindRenderObject(Engine.Core.GameObject obj)
+    /// <summary>Registers a script function at a named point of an animation; a point other than start or end registers nothing.</summary>
+    public string? RegisterAnimCallback(string? name, LuaFunction? func, int type, AnimCallbackPoint point, bool clearOld = false)
     {
-        _renderObject.AttachSceneObject(obj, false);
-        _animManager.Reset();
-        _animManager.OnInit(this);
+        float? time = point switch
+        {
+            AnimCallbackPoint.Start => 0f,
+            AnimCallbackPoint.End => 1f,
+            _ => null,
+        };
+        if (time is null)
+        {
+            func?.Dispose();
+            return null;
+        }
+
+        return RegisterAnimCallback(name, func, type, time.Value, clearOld);
     }
 
-    private void ReleaseRenderObject()
+    /// <summary>
+    /// Registers a script function for the moment an animation of the clip table reaches a normalised time; the
+    /// key ("{name}#{n}") unregisters it. Type 2 fires on every play, others once. A refused function is released.
+    /// </summary>
+    public string? RegisterAnimCallback(string? name, LuaFunction? func, int type, float time, bool clearOld = false)
     {
-        _animManager.Reset();
-        _renderObject.Reset();
-        AnimationChanged = null;
+        if (!mInstanceValid)
+        {
+            QLog.LogWarning("RegisterAnimCallback: Invalid InstanceObj, anim_name:{0}, sceneKey = {1}, {2}", name, mSceneKey, mResName);
+            func?.Dispose();
+            return null;
+        }
+
+        if (string.IsNullOrEmpty(name) || func is not { IsAlive: true })
+        {
+            func?.Dispose();
+            return null;
+        }
+
+        sAnimCallbackCounter++;
+        var key = name + "#" + sAnimCallbackCounter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var info = AnimCallbackInfo.Get();
+        info.name = name;
+        info.luaFunction = func;
+        info.kind = type;
+        info.triggerPoint = time;
+        info.identifier = key;
+        if (_animManager.RegisterAnimCallback(info, clearOld))
+        {
+            return key;
+        }
+
+        AnimCallbackInfo.Release(info);
+        QLog.LogWarning("RegisterAnimCallback failed, invalid animation name!!! objectName = {0}, animName = {1}", _renderObject.GetSceneObject()?.Name, name);
+        return null;
+    }
+
+    /// <summary>Releases the record of a key; true with a valid instance whether or not the key was registered.</summary>
+    public bool UnRegisterAnimCallback(string? key)
+    {
+        if (!mInstanceValid)
+        {
+            return false;
+        }
+
+        _animManager.UnRegisterAnimCallback(key);
+        return true;
     }
 }

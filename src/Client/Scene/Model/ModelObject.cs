@@ -1,6 +1,8 @@
 using Client.AppServices.Log;
+using Client.AppServices.Pool;
 using Client.Resources.Models;
 using Client.Scene.Common;
+using Client.Scene.Components;
 using Client.ScriptHost;
 using Engine.Core;
 using Engine.Mathematics;
@@ -11,10 +13,14 @@ namespace Client.Scene.Model;
 /// <summary>
 /// One displayed model. It asks its template factory for the template of its key (the first model of a key
 /// loads it through its <see cref="ModelObjectSpawn"/>), swaps in its own instance when the spawn is done (the
-/// placeholder first, when the bundle is missing) and calls the scripts' created callback from the manager's
-/// late step. Models are pooled by the <see cref="ModelObjectManager"/>.
+/// placeholder first, when the bundle is missing, or the real resources later through
+/// <see cref="UseBackNormalRes"/>, under the same id) and calls the scripts' created callback from the manager's
+/// late step. Partial by aspect: build and swap, materials, animation, placement and mounts, bones and layers.
 /// </summary>
-/// <remarks>Main thread only.</remarks>
+/// <remarks>
+/// Main thread only. Models are pooled by the <see cref="ModelObjectManager"/>. Script-facing operations that need
+/// the instance log "&lt;operation&gt;: Invalid InstanceObj, sceneKey = ..." and return a neutral value without one.
+/// </remarks>
 public sealed partial class ModelObject : IPoolable
 {
     /// <summary>Angle about the world right axis the placeholder is tilted by.</summary>
@@ -29,13 +35,20 @@ public sealed partial class ModelObject : IPoolable
     public string mFactoryKey = string.Empty;
     public bool mCreated;
     public bool mInstanceValid;
-    public Vector3 mPosition;
+    public bool mHidden;
+    public string mBornAnimName = string.Empty;
     public Vector3 mBaseScale = Vector3.One;
+    public float mScale = 1f;
+
+    /// <summary>Reported by <see cref="HaveChangedFashion"/>; the looks set it.</summary>
+    public bool mFashionChanged;
 
     private LuaFunction? _createCallback;
     private ModelObjectSpawn? _spawn;
-    private GameObject? _instance;
-    private GameObject? _circleShadow;
+
+    // the placeholder's spawn after a switch to real resources, released once the new spawn has swapped its instance out
+    private ModelObjectSpawn? _replacedSpawn;
+    private MonoVisible? _monoVisible;
 
     public int GetId() => mId;
 
@@ -47,29 +60,32 @@ public sealed partial class ModelObject : IPoolable
 
     public bool IsInstanceValid() => mInstanceValid;
 
+    public bool HaveChangedFashion() => mFashionChanged;
+
     /// <summary>The spawn shows the placeholder; false without a spawn.</summary>
     public bool IsUsingDummy() => _spawn?.IsUsingDummy() ?? false;
 
     /// <summary>The real instance while it is in place; else null.</summary>
-    public GameObject? GetInstanceObj() => mInstanceValid ? _instance : null;
+    public GameObject? GetInstanceObj() => mInstanceValid ? _renderObject.GetSceneObject() : null;
 
-    /// <summary>Whatever object the model shows now (the placeholder included); null before the first build.</summary>
-    public GameObject? GetRootInstanceObj() => EngineObject.IsAlive(_instance) ? _instance : null;
+    /// <summary>The mount's instance while riding, else the own one; null while no real instance is in place.</summary>
+    public GameObject? GetRootInstanceObj()
+    {
+        if (!mInstanceValid)
+        {
+            return null;
+        }
+
+        return mRiding && mMount is not null ? mMount.GetInstanceObj() : GetInstanceObj();
+    }
+
+    /// <summary>Whatever object the model shows now, the placeholder included; null before the first build.</summary>
+    public GameObject? GetShownObject() => _renderObject.GetSceneObject();
 
     /// <summary>The script callback still waiting to be called.</summary>
     public LuaFunction? CreateCallback => _createCallback;
 
-    public Vector3 GetPosition() => mPosition;
-
-    /// <summary>Places the model; the shown object follows now and after every swap.</summary>
-    public void SetPosition(float x, float y, float z)
-    {
-        mPosition = new Vector3(x, y, z);
-        if (EngineObject.IsAlive(_instance))
-        {
-            _instance!.Transform.Position = mPosition;
-        }
-    }
+    public MonoVisible? GetMonoVisible() => _monoVisible;
 
     /// <summary>Sets the model up for a resource and requests its template (the manager's create).</summary>
     public void Create(int id, int sceneKey, int entityType, string resName, LuaFunction? callback, bool rapidCreate)
@@ -78,9 +94,9 @@ public sealed partial class ModelObject : IPoolable
         mSceneKey = sceneKey;
         mEntityType = (ModelKind)entityType;
         _createCallback = callback;
-        mResName = resName;
+        mResName = resName ?? string.Empty;
         mRapidCreate = rapidCreate;
-        mAnimName = ModelObjectManager.GetInstance().GetAnimBundleName(resName);
+        mAnimName = ModelObjectManager.GetInstance().GetAnimBundleName(mResName);
         CreateModelObject();
     }
 
@@ -94,14 +110,38 @@ public sealed partial class ModelObject : IPoolable
         _spawn.CreateDummy();
     }
 
-    /// <summary>Per-frame work once the model is built: the animation callbacks.</summary>
-    /// <remarks>The model's effects and smooth turn add their steps here when they exist.</remarks>
+    /// <summary>Switches a model that shows its placeholder to real resources; the id stays. Nothing otherwise.</summary>
+    public void UseBackNormalRes(int sceneKey, int entityType, string? resName, LuaFunction? callback, bool rapidCreate)
+    {
+        if (_spawn is null || !_spawn.IsUsingDummy())
+        {
+            callback?.Dispose();
+            return;
+        }
+
+        _spawn.SetUsingDummy(false);
+        mSceneKey = sceneKey;
+        mEntityType = (ModelKind)entityType;
+        mResName = resName ?? string.Empty;
+        _createCallback?.Dispose();
+        _createCallback = callback;
+        mRapidCreate = rapidCreate;
+        mAnimName = ModelObjectManager.GetInstance().GetAnimBundleName(mResName);
+        CreateModelObject();
+    }
+
+    /// <summary>Per-frame work once the model is built: the smooth turn, the animation callbacks, the burn.</summary>
+    /// <remarks>The looks add the attached effects and the effect components here.</remarks>
     public void OnUpdate()
     {
-        if (mCreated)
+        if (!mCreated)
         {
-            _animManager.Tick();
+            return;
         }
+
+        UpdateSmoothTurn();
+        _animManager.Tick();
+        UpdateBurn(Time.DeltaTime);
     }
 
     /// <summary>Calls the created callback with this model once it is built, then releases it.</summary>
@@ -113,67 +153,11 @@ public sealed partial class ModelObject : IPoolable
         }
     }
 
-    /// <summary>
-    /// Gives the instance back: parked in the instance pool of its key when it may be reused, else destroyed;
-    /// then the manager forgets the model (and resets it into its pool).
-    /// </summary>
-    public void Destroy(bool toPool = true)
-    {
-        if (mInstanceValid && EngineObject.IsAlive(_instance))
-        {
-            var obj = _instance!;
-            ModelObjectManager.GetInstance().UnLinkGameObject2Model(obj);
-            if (toPool)
-            {
-                obj.Transform.Position = Vector3.Zero;
-                obj.Transform.EulerAngles = Vector3.Zero;
-                obj.Transform.SetParent(null);
-                TemplateFactoryManager.GetInstance().AddInstaceToPool(mFactoryKey, obj);
-                obj.Transform.LocalScale = mBaseScale;
-                _spawn?.ClearInstance();
-            }
-            else
-            {
-                obj.Transform.SetParent(null);
-                EngineObject.DestroyImmediate(obj);
-            }
-
-            _instance = null;
-        }
-
-        ModelObjectManager.GetInstance().RemoveModelData(mId);
-    }
-
-    public void Reset()
-    {
-        ReleaseRenderObject();
-        _instance = null;
-        mId = -1;
-        mSceneKey = -1;
-        mEntityType = (ModelKind)(-1);
-        mResName = string.Empty;
-        mAnimName = string.Empty;
-        mCreated = false;
-        mInstanceValid = false;
-        mRapidCreate = false;
-        mFactoryKey = string.Empty;
-        mPosition = Vector3.Zero;
-        mBaseScale = Vector3.One;
-        _spawn?.Destroy();
-        _spawn = null;
-        _createCallback?.Dispose();
-        _createCallback = null;
-        if (_circleShadow is not null)
-        {
-            TemplateFactoryManager.GetInstance().AddInstaceToPool(ModelObjectSpawn.DefaultResPath, _circleShadow);
-            _circleShadow = null;
-        }
-    }
-
     /// <summary>Registers the model's destroy (back to its pool) with the destruction registry.</summary>
     public static void RegisterDestroy() => DestroyHelper.GetInstance().RegisterDestroy(typeof(ModelObject), o => ((ModelObject)o).Destroy());
 
     /// <summary>The template key of a resource and its animation bundle: "{resource}_{hash of both names}".</summary>
+    /// <remarks>The hash mixes the per-process string hash: keys live in memory only and are never stored.</remarks>
     public static string GetFactoryKey(string resName, string animName)
     {
         var hash = HashCombiner.Seed;
@@ -183,7 +167,7 @@ public sealed partial class ModelObject : IPoolable
     }
 
     // The template request: the factory of the key (made when missing), this model waiting on it and using
-    // it; the first model of a key starts the load.
+    // it; the first model of a key starts the load. A placeholder's spawn is kept until the swap.
     private void CreateModelObject()
     {
         if (mResName.Length == 0)
@@ -192,15 +176,20 @@ public sealed partial class ModelObject : IPoolable
             return;
         }
 
+        if (_spawn is not null)
+        {
+            ReleaseReplacedSpawn();
+            _replacedSpawn = _spawn;
+        }
+
         _spawn = new ModelObjectSpawn(mId, mSceneKey, mEntityType, mRapidCreate, mResName, mAnimName);
         _spawn.SetLoadedCallBack(OnModelCreated);
         mFactoryKey = GetFactoryKey(mResName, mAnimName);
-        _spawn.SetTemplateKey(mFactoryKey);
         var factory = TemplateFactoryManager.GetInstance().CreateTemplateFactory(mFactoryKey)!;
         if (factory.IsTemplateLost())
         {
             QLog.LogWarning("templateFactory is Ready, but gameobject is null! check it!! {0}", mFactoryKey);
-            factory.SetState(AppServices.Pool.TemplateFactoryState.None);
+            factory.SetState(TemplateFactoryState.None);
         }
 
         _spawn.SetTemplateKey(mFactoryKey);
@@ -208,8 +197,24 @@ public sealed partial class ModelObject : IPoolable
         factory.AddRef(mId);
         if (factory.IsNone())
         {
-            factory.SetState(AppServices.Pool.TemplateFactoryState.Loading);
+            factory.SetState(TemplateFactoryState.Loading);
             _spawn.CreateWithConfig();
+        }
+    }
+
+    // The placeholder's spawn: its object went with the swap (or goes now), its references and loads go back.
+    private void ReleaseReplacedSpawn()
+    {
+        var replaced = _replacedSpawn;
+        _replacedSpawn = null;
+        if (replaced is not null)
+        {
+            if (ReferenceEquals(replaced.mInstance, _renderObject.GetSceneObject()))
+            {
+                replaced.ClearInstance();
+            }
+
+            replaced.Destroy();
         }
     }
 }

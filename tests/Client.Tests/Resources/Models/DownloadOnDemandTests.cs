@@ -40,7 +40,7 @@ public sealed class DownloadOnDemandTests : IDisposable
 
         var model = _rig.Models.CreateModelObject(9, 1, "prop/remote", null)!;
         Assert.True(model.IsUsingDummy());
-        var placeholder = model.GetRootInstanceObj()!;
+        var placeholder = model.GetShownObject()!;
         Assert.StartsWith(Client.Resources.Models.ModelObjectSpawn.DefaultResPath, placeholder.Name, StringComparison.Ordinal);
         Assert.False(model.IsInstanceValid());
 

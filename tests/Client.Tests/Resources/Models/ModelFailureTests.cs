@@ -29,7 +29,7 @@ public sealed class ModelFailureTests : IDisposable
 
         _rig.FramesUntil(() => _rig.FactoryOf(model)!.GetState() == TemplateFactoryState.None);
         Assert.True(model.IsUsingDummy());
-        Assert.NotNull(model.GetRootInstanceObj());
+        Assert.NotNull(model.GetShownObject());
         Assert.False(model.IsInstanceValid());
         Assert.True(_log.Has("ModelObjectSpawn load of " + model.mFactoryKey + " failed"));
     }

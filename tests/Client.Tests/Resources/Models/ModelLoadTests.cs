@@ -147,7 +147,7 @@ public sealed class ModelLoadTests : IDisposable
         var dummy = _rig.Models.GetModelObject(1)!;
         Assert.True(dummy.IsUsingDummy());
         Assert.False(dummy.IsInstanceValid());
-        Assert.StartsWith(ModelObjectSpawn.DefaultResPath, dummy.GetRootInstanceObj()!.Name, StringComparison.Ordinal);
+        Assert.StartsWith(ModelObjectSpawn.DefaultResPath, dummy.GetShownObject()!.Name, StringComparison.Ordinal);
         var factory = _rig.Factories.GetTemplateFactory(ModelObjectSpawn.DefaultResPath)!;
         Assert.Equal(1, factory.GetRefCount());
         dummy.Destroy();

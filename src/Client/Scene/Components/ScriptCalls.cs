@@ -1,0 +1,27 @@
+using Client.AppServices.Log;
+using Lua;
+
+namespace Client.Scene.Components;
+
+/// <summary>Calls script functions for engine events: a raised error is logged with its traceback and the event goes on.</summary>
+internal static class ScriptCalls
+{
+    public static bool IsAlive(LuaFunction? function) => function is { IsAlive: true };
+
+    public static void Call(LuaFunction? function, string what, params object?[] args)
+    {
+        if (!IsAlive(function))
+        {
+            return;
+        }
+
+        try
+        {
+            function!.Call(args);
+        }
+        catch (LuaException ex)
+        {
+            QLog.LogError("{0} script callback failed: {1}", what, ex.Message);
+        }
+    }
+}

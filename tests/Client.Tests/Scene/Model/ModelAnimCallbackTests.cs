@@ -1,0 +1,97 @@
+using Client.Scene.Model;
+using Client.Tests.Support;
+
+namespace Client.Tests.Scene.Model;
+
+/// <summary>Script callbacks at animation points, on a real Lua state and the manual clock.</summary>
+[Collection(UpdateCollection.Name)]
+public sealed class ModelAnimCallbackTests : ModelFixture
+{
+    public ModelAnimCallbackTests() => Lua.DoString("fired = 0 function onPoint() fired = fired + 1 end");
+
+    [Fact]
+    public void Keys_are_distinct_across_models_and_a_refused_name_releases_its_function()
+    {
+        var a = Loaded(ModelContent.Hero);
+        var b = Loaded(ModelContent.Hero, sceneKey: 8);
+        var first = a.RegisterAnimCallback("run", Lua.GetFunction("onPoint"), 0, 0.5f);
+        var second = b.RegisterAnimCallback("run", Lua.GetFunction("onPoint"), 0, 0.5f);
+        Assert.StartsWith("run#", first, StringComparison.Ordinal);
+        Assert.StartsWith("run#", second, StringComparison.Ordinal);
+        Assert.NotEqual(first, second);
+
+        var registry = Lua.RegistryCount;
+        Assert.Null(a.RegisterAnimCallback("fly", Lua.GetFunction("onPoint"), 0, 0.5f));
+        Assert.Equal(registry, Lua.RegistryCount);
+        Assert.True(Log.Has("RegisterAnimCallback failed, invalid animation name!!! objectName = " + a.GetInstanceObj()!.Name + ", animName = fly"));
+        Assert.Null(a.RegisterAnimCallback("run", Lua.GetFunction("onPoint"), 0, (AnimCallbackPoint)5));
+        Assert.Equal(registry, Lua.RegistryCount);
+        Assert.True(a.UnRegisterAnimCallback("never#1"));
+    }
+
+    [Fact]
+    public void ClearOld_keeps_only_the_new_record()
+    {
+        var model = Loaded(ModelContent.Hero);
+        model.RegisterAnimCallback("run", Lua.GetFunction("onPoint"), 0, 0.2f);
+        model.RegisterAnimCallback("run", Lua.GetFunction("onPoint"), 0, 0.3f);
+        var kept = model.RegisterAnimCallback("run", Lua.GetFunction("onPoint"), 0, 0.4f, clearOld: true);
+
+        var records = model.GetAnimManager().GetCallbacks("run");
+        Assert.Equal(kept, Assert.Single(records).identifier);
+    }
+
+    [Fact]
+    public void The_end_point_fires_at_time_1_never_in_the_starting_frame_and_type_2_fires_again_on_restart()
+    {
+        var model = Loaded(ModelContent.Hero);
+        var once = model.RegisterAnimCallback("stand", Lua.GetFunction("onPoint"), 0, AnimCallbackPoint.Start);
+        var every = model.RegisterAnimCallback("run", Lua.GetFunction("onPoint"), 2, AnimCallbackPoint.End);
+        Assert.NotNull(once);
+        Assert.NotNull(every);
+
+        // the start point is reached at once, but not in the frame the animation starts
+        Assert.True(model.SetAnimation("stand", 1, 0, 0f));
+        model.OnUpdate();
+        Assert.Equal(0, Global("fired"));
+        Rig.Frame();
+        Rig.Frame();
+        Assert.Equal(1, Global("fired"));
+        Assert.Empty(model.GetAnimManager().GetCallbacks("stand"));
+
+        Assert.True(model.SetAnimation("run", 2, 0, 0f));
+        var frames = 0;
+        while (Global("fired") < 2)
+        {
+            Assert.True(frames++ < 200, "the end point never fired");
+            Assert.True(model.GetCurrentAnimationNormalizedTime() < 1f || frames > 0);
+            Rig.Frame(0.05f);
+        }
+
+        Assert.True(model.GetCurrentAnimationNormalizedTime() >= 1f);
+        Assert.Single(model.GetAnimManager().GetCallbacks("run"));
+
+        model.SetAnimation("stand", 1, 0, 0f);
+        Rig.Frame(0.05f);
+        Assert.True(model.SetAnimation("run", 1, 0, 0f));
+        for (var i = 0; i < 40 && Global("fired") < 3; i++)
+        {
+            Rig.Frame(0.05f);
+        }
+
+        Assert.Equal(3, Global("fired"));
+    }
+
+    [Fact]
+    public void A_model_without_an_instance_logs_and_returns_nil()
+    {
+        Rig.Models.CreateDummy(null);
+        var dummy = Rig.Models.GetModelObject(Rig.Models.mIdCounter)!;
+        var registry = Lua.RegistryCount;
+
+        Assert.Null(dummy.RegisterAnimCallback("run", Lua.GetFunction("onPoint"), 0, 0.5f));
+        Assert.False(dummy.UnRegisterAnimCallback("run#1"));
+        Assert.Equal(registry, Lua.RegistryCount);
+        Assert.True(Log.Has("RegisterAnimCallback: Invalid InstanceObj, anim_name:run, sceneKey = -1"));
+    }
+}

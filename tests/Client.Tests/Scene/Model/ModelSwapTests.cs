@@ -1,0 +1,137 @@
+using Client.Resources.Models;
+using Client.Scene.Common;
+using Client.Scene.Model;
+using Client.Tests.Support;
+using Engine.Core;
+using Engine.Mathematics;
+
+namespace Client.Tests.Scene.Model;
+
+/// <summary>The placeholder, the switch to real resources under the same id, pooling on destroy and the layer of each entity type.</summary>
+[Collection(UpdateCollection.Name)]
+public sealed class ModelSwapTests : ModelFixture
+{
+    [Fact]
+    public void A_placeholder_calls_back_at_once_and_a_real_model_in_the_managers_delayed_pass()
+    {
+        Lua.DoString("dummies = 0 real = 0 function onDummy(m) dummies = dummies + 1 end function onReal(m) real = real + 1 end");
+        Rig.Models.CreateDummy(Lua.GetFunction("onDummy"));
+        Assert.Equal(1, Global("dummies"));
+
+        var model = Rig.Models.CreateModelObject(3, 1, ModelContent.Hero, Lua.GetFunction("onReal"))!;
+
+        // the client frame step by step: the completion queues the callback, the late step calls it
+        for (var frame = 0; !model.IsInstanceValid(); frame++)
+        {
+            Assert.True(frame < 2000, "the model never loaded");
+            Rig.Models.OnUpdate();
+            Rig.Factories.OnUpdate();
+            Rig.Resources.Host.Step(1f / 60f);
+            Rig.Resources.Manager.OnLateUpdate();
+            Thread.Sleep(1);
+        }
+
+        Assert.Contains(model.GetId(), Rig.Models.DelayCallBackIds);
+        Assert.Equal(0, Global("real"));
+        Rig.Models.FlushDelayCallBacks();
+        Assert.Equal(1, Global("real"));
+        Assert.Null(model.CreateCallback);
+    }
+
+    [Fact]
+    public void UseBackNormalRes_keeps_the_id_moves_attachments_destroys_the_placeholder_and_releases_its_spawn()
+    {
+        Rig.Models.CreateDummy(null);
+        var model = Rig.Models.GetModelObject(Rig.Models.mIdCounter)!;
+        var placeholder = model.GetShownObject()!;
+        new GameObject("Bip_Wing").Transform.SetParent(placeholder.Transform, false);
+        var hung = new GameObject("nameplate");
+        hung.Transform.SetParent(placeholder.Transform, false);
+        hung.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
+        var dummySpawn = model.GetSpawn()!;
+        var id = model.GetId();
+
+        model.UseBackNormalRes(9, 1, ModelContent.Hero, null, false);
+        Rig.FramesUntil(model.IsInstanceValid);
+
+        Assert.Equal(id, model.GetId());
+        Assert.Same(model, Rig.Models.GetModelObject(id));
+        Assert.False(EngineObject.IsAlive(placeholder));
+        Assert.Same(model.GetInstanceObj()!.Transform, hung.Transform.Parent);
+        Assert.Equal(2.5f, hung.Transform.LocalPosition.Y, 4);
+        Assert.Null(model.GetInstanceObj()!.Transform.Find("Bip_Wing"));
+        Assert.True(dummySpawn.mAlreadyDestroyed);
+        Assert.NotSame(dummySpawn, model.GetSpawn());
+        Assert.Null(Rig.Models.GetModelObjectByObject(placeholder));
+    }
+
+    [Fact]
+    public void UseBackNormalRes_on_a_model_without_its_placeholder_changes_nothing_and_an_empty_path_never_builds()
+    {
+        var real = Loaded(ModelContent.Hero);
+        var spawn = real.GetSpawn();
+        real.UseBackNormalRes(1, 1, ModelContent.Chest, null, false);
+        Assert.Same(spawn, real.GetSpawn());
+        Assert.Equal(ModelContent.Hero, real.mResName);
+
+        Lua.DoString("called = 0 function cb(m) called = 1 end");
+        var empty = Rig.Models.CreateModelObject(5, 1, "", Lua.GetFunction("cb"))!;
+        for (var i = 0; i < 5; i++)
+        {
+            Rig.Frame();
+        }
+
+        Assert.True(Log.Has("Create _CreateModelObject failed:invalid partElement sceneKey = 5"));
+        Assert.False(empty.IsInstanceValid());
+        Assert.Equal(0, Global("called"));
+        Assert.Null(empty.GetBoneByName("Bip_Spine1"));
+        Assert.True(Log.Has("GetAllBoneByName: Invalid InstanceObj, sceneKey = 5"));
+    }
+
+    [Fact]
+    public void A_pristine_item_goes_back_to_its_pool_and_a_recoloured_one_is_destroyed()
+    {
+        var pristine = Loaded(ModelContent.Chest, kind: 4);
+        var key = pristine.mFactoryKey;
+        var obj = pristine.GetInstanceObj()!;
+        pristine.Destroy();
+        Assert.True(EngineObject.IsAlive(obj));
+        Assert.False(obj.ActiveSelf);
+        Assert.Same(ModelPoolManager.GetInstance().GetInstancePool(), obj.Transform.Parent);
+
+        var changed = Loaded(ModelContent.Chest, kind: 4);
+        Assert.Same(obj, changed.GetInstanceObj());
+        changed.ChangeMaterialColor("_Color", new Color(1f, 0f, 0f, 1f));
+        Assert.False(changed.mMaterialsPristine);
+        changed.Destroy();
+        Assert.False(EngineObject.IsAlive(obj));
+        Assert.Null(TemplateFactoryManager.GetInstance().GetInstaceFromPool(key));
+    }
+
+    [Theory]
+    [InlineData(0, "User")]
+    [InlineData(1, "Player")]
+    [InlineData(2, "NPC")]
+    [InlineData(3, "Monster")]
+    [InlineData(4, "ItemObject")]
+    [InlineData(8, "Monster")]
+    [InlineData(9, "Player")]
+    [InlineData(10, "Player")]
+    [InlineData(11, "Player")]
+    [InlineData(14, "ItemObject")]
+    [InlineData(16, "ItemObject")]
+    public void Each_entity_type_puts_its_instance_on_its_layer(int kind, string layer)
+    {
+        // the layer numbers as a client world names them (the constants are read once per process)
+        CommonConst.DefineProjectLayers();
+        CommonConst.UserLayer = LayerMask.NameToLayer("User");
+        CommonConst.PlayerLayer = LayerMask.NameToLayer("Player");
+        CommonConst.NpcLayer = LayerMask.NameToLayer("NPC");
+        CommonConst.MonsterLayer = LayerMask.NameToLayer("Monster");
+        CommonConst.ItemLayer = LayerMask.NameToLayer("ItemObject");
+        CommonConst.AttachEffectLayer = LayerMask.NameToLayer("AttachEffect");
+        var model = Loaded(ModelContent.Hero, kind);
+        Assert.Equal(LayerMask.NameToLayer(layer), model.GetInstanceObj()!.Layer);
+        Assert.Equal(kind <= 5, model.GetInstanceObj()!.GetComponent<Engine.Physics.BoxCollider>() is not null);
+    }
+}

@@ -73,6 +73,12 @@ internal static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "models")
+        {
+            BenchmarkSwitcher.FromTypes([typeof(Models.ModelCreateBenchmarks), typeof(Models.ModelIdleFrameBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "lua")
         {
             BenchmarkSwitcher.FromTypes([typeof(Lua.LuaCallBenchmarks)]).Run(args[1..]);

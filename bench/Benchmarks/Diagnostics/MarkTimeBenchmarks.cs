@@ -6,7 +6,8 @@ namespace Benchmarks.Diagnostics;
 
 /// <summary>
 /// 1,000,000 start/end pairs of timing marks over 100 ids, folded every 1,000 pairs, against a dictionary lookup
-/// plus a list append per pair (what a mark must cost at most, within 1.5x).
+/// plus a list append per pair (what a mark must cost at most, within 1.5x). On the headless host's manual clock
+/// and on the window host's real clock, whose reading is the floor of every opening and closing.
 /// </summary>
 [MemoryDiagnoser]
 public class MarkTimeBenchmarks
@@ -19,10 +20,13 @@ public class MarkTimeBenchmarks
     private EngineHost? _host;
     private PerformanceModule? _module;
 
+    [Params(false, true)]
+    public bool RealClock { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _host = EngineHost.CreateHeadless();
+        _host = RealClock ? new EngineHost(new SystemClock()) : EngineHost.CreateHeadless();
         PerformanceModule.print_fps_static = true;
         _module = PerformanceModule.Instance;
         for (var id = 0; id < Ids; id++)

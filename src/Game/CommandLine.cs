@@ -17,6 +17,9 @@ internal sealed class CommandLine
     /// <summary>The update server's configuration address ("--update-url"), replacing the packaged one.</summary>
     public string? UpdateUrl { get; private set; }
 
+    /// <summary>Samples the frame sections and writes "统计运行数据.csv" at quit ("--perf-sample").</summary>
+    public bool PerfSample { get; private set; }
+
     /// <summary>Host entry points to call on the client object, each at a frame ("--host-call GetMemWarning@120").</summary>
     public List<HostCall> HostCalls { get; } = [];
 
@@ -27,7 +30,7 @@ internal sealed class CommandLine
     public const int ExitBadOptions = 2;
 
     public const string Usage =
-        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]... [--update-url URL]\n" +
+        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]... [--update-url URL] [--perf-sample]\n" +
         "  host calls: GetMemWarning, OnCancleGameStart, RebootApplication";
 
     /// <summary>Parses the options; null with <paramref name="error"/> set when they are malformed.</summary>
@@ -42,6 +45,9 @@ internal sealed class CommandLine
             {
                 case "--headless":
                     result.Headless = true;
+                    break;
+                case "--perf-sample":
+                    result.PerfSample = true;
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var text) || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)

@@ -15,6 +15,11 @@ namespace Client.Startup;
 
 public sealed partial class ClientProxy
 {
+    /// <summary>Section names of the frame sampler ("--perf-sample").</summary>
+    public const string ScriptSection = "ClientProxy.UpdateScripts";
+
+    public const string ManagerSection = "ClientProxy.Managers";
+
     protected override void Update()
     {
         if (mPaused)
@@ -41,10 +46,30 @@ public sealed partial class ClientProxy
         }
 
         LuaLoader.Instance.OnUpdate();
+        var sample = PerfLogWriter.Enabled;
+        if (sample)
+        {
+            PerfLogWriter.Begin(ScriptSection);
+        }
+
         UpdateScripts();
+        if (sample)
+        {
+            PerfLogWriter.End(ScriptSection);
+        }
+
         if (StatHelper.ClientUpdateOn)
         {
+            if (sample)
+            {
+                PerfLogWriter.Begin(ManagerSection);
+            }
+
             Services.RunSteps(ManagerPhase.Frame, Time.DeltaTime);
+            if (sample)
+            {
+                PerfLogWriter.End(ManagerSection);
+            }
         }
 
         CheckTimedUnload();

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Client.AppServices.Diagnostics;
 using Client.AppServices.Log;
 using Client.Network.Http;
 using Client.Network.Platform;
@@ -58,11 +59,29 @@ public sealed partial class ClientProxy
         DownloadManager.GetInstance().Shutdown();
         Client.Resources.ZipLoader.GetInstance().Shutdown();
         PlatformSDK.GetInstance().QuitGame();
+        WritePerfSamples();
         QLog.Log("[keypath] ClientProxy_OnQuitGame_end");
         QLog.QuitGame();
     }
 
     protected override void OnApplicationQuit() => OnQuitGame();
+
+    private static void WritePerfSamples()
+    {
+        if (!PerfLogWriter.Enabled)
+        {
+            return;
+        }
+
+        try
+        {
+            QLog.Log("performance samples written to {0}", PerfLogWriter.WriteCsv());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            QLog.LogError("performance samples not written: {0}", ex.Message);
+        }
+    }
 
     protected override void OnApplicationPause(bool paused) => ForwardPause(LuaScriptMgr.Instance, paused);
 

@@ -86,6 +86,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         ResetProcessState();
         Services = ClientServices.Current;
         Services.Proxy = this;
+        Services.ApplyStartOptions();
         SetPaths();
         SetDelegate(Services);
         Client.AppServices.Diagnostics.StatHelper.Init();

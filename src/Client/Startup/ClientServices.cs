@@ -53,6 +53,15 @@ public sealed partial class ClientServices : IStepTaskRunner, Client.Scene.Scene
     /// <summary>What the executable handed over (the world's <see cref="ClientStartOptions"/> service), or none.</summary>
     public ClientStartOptions Options => World.GetService<ClientStartOptions>() ?? ClientStartOptions.None;
 
+    /// <summary>Turns on what the start options ask for before the first frame step (the frame sampler).</summary>
+    public void ApplyStartOptions()
+    {
+        if (Options.PerfSample)
+        {
+            Client.AppServices.Diagnostics.PerfLogWriter.Enabled = true;
+        }
+    }
+
     /// <summary>The client component; null before it is created and after it is destroyed.</summary>
     public ClientProxy? Proxy { get; internal set; }
 

@@ -11,4 +11,7 @@ public sealed class ClientStartOptions
 
     /// <summary>A configuration address that replaces the configuration's (turns the resource update on).</summary>
     public string? UpdateUrl { get; init; }
+
+    /// <summary>Samples the script update and the manager chain each frame and writes the section table at quit.</summary>
+    public bool PerfSample { get; init; }
 }

@@ -34,11 +34,28 @@ public sealed class SceneConfigLoader : Singleton<SceneConfigLoader>
         }
 
         PerformanceModule.Instance.ProccessMemMark("[ChangeScene]  LoadSceneConfig Begin: ");
-        StartDataBatch(Manager, "SceneConfigLoad", OnSceneConfigBatchLoaded, false, sceneName, sceneName, configId, false);
+        if (!StartDataBatch(Manager, "SceneConfigLoad", batch => OnSceneConfigBatchLoaded(batch, sceneName, configId), false, sceneName,
+                sceneName, configId, false))
+        {
+            Unloaded(sceneName, configId, "no scene data bundle to load");
+        }
     }
 
-    /// <summary>A batch of the scene's data bundle whose request carries the parameters; an empty batch is released.</summary>
-    internal static void StartDataBatch(BatchManager manager, string name, Client.Resources.BatchCompleteCallback done, bool immediate, string? sceneName,
+    /// <summary>
+    /// A load that caches nothing still completes, so the scene change goes on and reports the missing data at its
+    /// obstacle stage instead of waiting for good.
+    /// </summary>
+    private void Unloaded(string? sceneName, string configId, string cause)
+    {
+        QLog.LogWarning("SceneConfigLoader: configuration {1} of scene {0} not loaded: {2}", sceneName ?? "(null)", configId, cause);
+        OnSceneConfigLoaded?.Invoke();
+    }
+
+    /// <summary>
+    /// A batch of the scene's data bundle whose request carries the parameters. An empty batch (no scene name, or a
+    /// bundle the manager cannot add) is released and false returned.
+    /// </summary>
+    internal static bool StartDataBatch(BatchManager manager, string name, Client.Resources.BatchCompleteCallback done, bool immediate, string? sceneName,
         params object?[] parameters)
     {
         var batch = manager.CreateBatchLoader(done, null, immediate);
@@ -55,34 +72,38 @@ public sealed class SceneConfigLoader : Singleton<SceneConfigLoader>
         if (batch.BatchEntryCount() == 0)
         {
             LoaderBatch.BatchRelease(batch);
-            return;
+            return false;
         }
 
         batch.BatchStart();
+        return true;
     }
 
-    private void OnSceneConfigBatchLoaded(LoaderBatch batch)
+    internal void OnSceneConfigBatchLoaded(LoaderBatch batch, string? sceneName, string configId)
     {
-        if (ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(SceneConfigLoadTask(batch)) is null)
+        if (ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(SceneConfigLoadTask(batch, sceneName, configId)) is null)
         {
             QLog.LogError("[key-path] [ChangeScene] 2.2.2 - no client runs the configuration task");
             batch.BatchRefCount--;
+            Unloaded(sceneName, configId, "no step-task runner");
         }
     }
 
-    private System.Collections.IEnumerator SceneConfigLoadTask(LoaderBatch batch)
+    private System.Collections.IEnumerator SceneConfigLoadTask(LoaderBatch batch, string? sceneName, string configId)
     {
         QLog.Log("[key-path] [ChangeScene] 2.2.2 - Load Scene Config End, Start Coroutine LoadAsset, Time:{0}", Time.RealtimeSinceStartup);
         var helper = TerrainHelper.GetInstance();
         SceneCallbacks.Call(helper.NotifyTipsStage, "terrain_init_config");
         if (!LoaderBatch.BatchValidate(batch))
         {
+            Unloaded(sceneName, configId, "invalid batch (the data bundle is missing or broken)");
             yield break;
         }
 
         var items = batch.BatchItems();
         var count = items.Count;
         var lowMemory = ManagerSet.Current.Find<ISceneHost>()?.IsLowMemoryDevice == true;
+        var cached = false;
         for (var i = 0; i < count; i++)
         {
             SceneCallbacks.Call(helper.NotifyProgressStage, "CoroutineLoadSceneConfig", (int)Math.Round(i * 10.0 / count));
@@ -103,11 +124,17 @@ public sealed class SceneConfigLoader : Singleton<SceneConfigLoader>
 
             Add(cache, bundle, "map_prefab_info", scene + "_prefab_info");
             helper.SceneConfigFile[config] = cache;
+            cached = true;
             OnSceneConfigLoaded?.Invoke();
             yield return null;
         }
 
         batch.BatchRefCount--;
+        if (!cached)
+        {
+            Unloaded(sceneName, configId, "the batch holds no usable item");
+        }
+
         PerformanceModule.Instance.ProccessMemMark("[ChangeScene]  LoadSceneConfig End: ");
     }
 

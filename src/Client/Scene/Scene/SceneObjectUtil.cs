@@ -6,13 +6,7 @@ namespace Client.Scene.Scene;
 public static class SceneObjectUtil
 {
     /// <summary>Sets the object's own active state to <paramref name="active"/> only when it differs.</summary>
-    public static void SetActiveIfChanged(GameObject? gameObject, bool active)
-    {
-        if (gameObject is not null && gameObject && gameObject.ActiveSelf != active)
-        {
-            gameObject.SetActive(active);
-        }
-    }
+    public static void SetActiveIfChanged(GameObject? gameObject, bool active) => Common.ObjectSetters.SetActiveIfChanged(gameObject, active);
 
     /// <summary>
     /// Sets the layer of root and everything below it, except objects on <paramref name="keptLayer"/> when that

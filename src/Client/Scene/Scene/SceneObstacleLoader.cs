@@ -1,3 +1,4 @@
+using Client.AppServices.Log;
 using Client.Resources;
 using Client.Scene.Common;
 using Client.Update.Loading;
@@ -26,13 +27,18 @@ public sealed class SceneObstacleLoader : Singleton<SceneObstacleLoader>
             return;
         }
 
-        SceneConfigLoader.StartDataBatch(Manager, "SceneObstacleLoad", OnSceneObstacleBatchLoaded, true, sceneName, configId);
+        if (!SceneConfigLoader.StartDataBatch(Manager, "SceneObstacleLoad", batch => OnSceneObstacleBatchLoaded(batch, sceneName, configId), true,
+                sceneName, configId))
+        {
+            Unloaded(sceneName, configId, "no scene data bundle to load");
+        }
     }
 
-    private void OnSceneObstacleBatchLoaded(LoaderBatch batch)
+    private void OnSceneObstacleBatchLoaded(LoaderBatch batch, string? sceneName, string configId)
     {
         if (!LoaderBatch.BatchValidate(batch))
         {
+            Unloaded(sceneName, configId, "invalid batch (the data bundle is missing or broken)");
             return;
         }
 
@@ -43,7 +49,18 @@ public sealed class SceneObstacleLoader : Singleton<SceneObstacleLoader>
             TerrainHelper.GetInstance().SceneConfigFile[config] = cache;
             OnSceneObstacleLoaded?.Invoke();
         }
+        else
+        {
+            Unloaded(sceneName, configId, "the batch holds no usable item");
+        }
 
         batch.BatchRefCount--;
+    }
+
+    /// <summary>A switch that caches nothing still completes: the scene change then logs its missing obstacle data.</summary>
+    private void Unloaded(string? sceneName, string configId, string cause)
+    {
+        QLog.LogWarning("SceneObstacleLoader: obstacle data {1} of scene {0} not loaded: {2}", sceneName ?? "(null)", configId, cause);
+        OnSceneObstacleLoaded?.Invoke();
     }
 }

@@ -1,0 +1,30 @@
+namespace Integration;
+
+/// <summary>The frame sampler of "--perf-sample": the client's sections in a table written at quit.</summary>
+public sealed class PerfSampleTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("perf-sample-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void A_sampled_run_writes_the_table_of_its_script_update_and_manager_sections_at_quit()
+    {
+        var table = Path.GetFullPath(Path.Combine(GameProcess.GameFolder(), "..", "统计运行数据.csv"));
+        File.Delete(table);
+        try
+        {
+            // a window run: its clock is real, while a headless run's stands still within a frame (every section would take 0 s)
+        var result = GameProcess.Run(_dir, "--frames", "60", "--data-dir", Path.Combine(_dir, "data"), "--perf-sample");
+
+            Assert.True(result.ExitCode == 0, result.Output);
+            var lines = File.ReadAllLines(table);
+            Assert.StartsWith("函数,", lines[0], StringComparison.Ordinal);
+            Assert.True(lines.Skip(1).Any(l => l.StartsWith("ClientProxy.", StringComparison.Ordinal)), string.Join("\n", lines));
+        }
+        finally
+        {
+            File.Delete(table);
+        }
+    }
+}

@@ -58,16 +58,7 @@ public static class ListsScene
         cube.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Unlit/Texture")!) { Name = "CubeRed", MainTexture = Solid(CubeColor) };
         cube.Transform.LocalScale = Vector3.One * 1.2f;
 
-        var canvasGo = new GameObject("Canvas");
-        var canvas = canvasGo.AddComponent<Canvas>();
-        var scaler = canvasGo.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        scaler.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
-        canvasGo.AddComponent<GraphicRaycaster>();
-        var es = new GameObject("EventSystem");
-        es.AddComponent<EventSystem>().PixelDragThreshold = 5;
-        es.AddComponent<StandaloneInputModule>();
+        var canvas = ScaledCanvas();
 
         var lua = new LuaState();
         LuaBinderBind.Bind(lua);

@@ -37,16 +37,7 @@ public static class UIScene
         world.SetService<IUIInputSource>(input);
         var font = LoadFont();
 
-        var canvasGo = new GameObject("Canvas");
-        var canvas = canvasGo.AddComponent<Canvas>();
-        var scaler = canvasGo.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        scaler.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
-        canvasGo.AddComponent<GraphicRaycaster>();
-        var es = new GameObject("EventSystem");
-        es.AddComponent<EventSystem>().PixelDragThreshold = 5;
-        es.AddComponent<StandaloneInputModule>();
+        var canvas = ScaledCanvas();
 
         var panel = Node("Panel", canvas.Transform, new Vector2(1100f, 640f), Vector2.Zero);
         var panelImage = panel.GameObject.AddComponent<Image>();
@@ -142,6 +133,22 @@ public static class UIScene
         scroll.Horizontal = false;
         scroll.Inertia = false;
         return scroll;
+    }
+
+    /// <summary>An overlay canvas scaled (expanding) from 1280 × 720 with a ray caster, and the event system.</summary>
+    internal static Canvas ScaledCanvas()
+    {
+        var canvasGo = new GameObject("Canvas");
+        var canvas = canvasGo.AddComponent<Canvas>();
+        var scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1280f, 720f);
+        scaler.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        canvasGo.AddComponent<GraphicRaycaster>();
+        var es = new GameObject("EventSystem");
+        es.AddComponent<EventSystem>().PixelDragThreshold = 5;
+        es.AddComponent<StandaloneInputModule>();
+        return canvas;
     }
 
     internal static RectTransform Node(string name, Transform parent, Vector2 size, Vector2 position)

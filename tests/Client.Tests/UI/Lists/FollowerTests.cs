@@ -1,0 +1,159 @@
+using Client.Tests.Support;
+using Client.UI.Lists;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Client.Tests.UI.Lists;
+
+/// <summary>
+/// The follower on the manual clock: world mode against a UI camera, the range show/hide with its margin and the
+/// grow-in, a target behind the camera, and the destroy delay over a second loss.
+/// </summary>
+public sealed class FollowerTests : WidgetFixture
+{
+    private readonly Camera _game;
+
+    public FollowerTests()
+    {
+        _game = new GameObject("Game Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        _game.Transform.Position = new Vector3(0f, 0f, -10f);
+    }
+
+    private static Transform Target(string name, Vector3 at)
+    {
+        var target = new GameObject(name);
+        target.Transform.Position = at;
+        return target.Transform;
+    }
+
+    private UIFollowTarget Plate(string name, Transform target, int range = 0)
+    {
+        var plate = Rect(name, 640f, 360f, 100f, 30f);
+        UIFollowTarget.Create(plate, target, true, range);
+        return plate.GameObject.GetComponent<UIFollowTarget>()!;
+    }
+
+    [Fact]
+    public void InWorldModeThePlateSitsWhereTheUICameraSeesTheTargetsScreenPointAndWaitsForAMissingUICamera()
+    {
+        using var log = new LogCapture();
+        var ui = new GameObject("UI Camera").AddComponent<Camera>();
+        ui.Orthographic = true;
+        ui.OrthographicSize = 3f;
+        ui.Transform.Position = new Vector3(100f, 50f, -20f);
+        ui.Enabled = false;
+        var target = Target("Target", new Vector3(2f, 1f, 5f));
+        var plate = new GameObject("Plate").Transform;
+        plate.Position = new Vector3(7f, 7f, 7f);
+        UIFollowTarget.Create(plate, target);
+        Frames(3);
+        Assert.Equal(1, log.CountContaining("UIFollowTarget Plate: no UI camera yet, waiting for the UI root"));
+        Assert.Equal(new Vector3(7f, 7f, 7f), plate.Position);
+
+        plate.GameObject.GetComponent<UIFollowTarget>()!.uiCamera = ui;
+        foreach (var at in new[] { new Vector3(2f, 1f, 5f), new Vector3(-3f, 0.5f, 12f) })
+        {
+            target.Position = at;
+            Frame();
+            var want = _game.WorldToScreenPoint(at);
+            var got = ui.WorldToScreenPoint(plate.Position);
+            Assert.Equal(want.X, got.X, 2);
+            Assert.Equal(want.Y, got.Y, 2);
+        }
+
+        Assert.Equal(1, log.CountContaining("no UI camera yet"));
+    }
+
+    [Fact]
+    public void AControlObjectShowsInsideTheRangeHidesOnlyBeyondTheMarginAndGrowsInAgain()
+    {
+        var player = Target("Player", new Vector3(0f, 0f, 0f));
+        Plate("PlayerPlate", player, range: 5);
+        var npc = Target("Npc", new Vector3(3f, 0f, 0f));
+        var follow = Plate("NpcPlate", npc);
+        var control = Rect("Control", 0f, 0f, 10f, 10f, follow.Transform);
+        control.LocalPosition = Vector3.Zero;
+        follow.SetControlShow(control.GameObject);
+        bool Shown() => control.LocalPosition.Z > -2000f;
+
+        Frames(2);
+        Assert.True(Shown());
+        npc.Position = new Vector3(6.5f, 0f, 0f); // beyond the range, inside the margin of 2
+        Frames(2);
+        Assert.True(Shown());
+        npc.Position = new Vector3(0f, 0f, -7.5f); // beyond range + margin on another axis
+        Frames(2);
+        Assert.False(Shown());
+        npc.Position = new Vector3(0f, 6f, 0f); // back inside the margin: a hidden control stays hidden
+        Frames(2);
+        Assert.False(Shown());
+
+        npc.Position = new Vector3(0f, 4f, 0f);
+        var scales = new List<float>();
+        for (var i = 0; i < 3; i++)
+        {
+            Frame();
+            scales.Add(control.LocalScale.X);
+        }
+
+        Assert.True(Shown());
+        Assert.Equal(Vector3.Zero, control.LocalPosition);
+        Assert.Equal([0.1f, 0.04f, 0.09f], scales.Select(s => MathF.Round(s, 4)));
+
+        // a larger margin keeps it shown further out; a step of 0 is ignored
+        UIFollowTarget.ChangeShowScaleSpeed(0f, 4f);
+        npc.Position = new Vector3(8.5f, 0f, 0f);
+        Frames(2);
+        Assert.True(Shown());
+        Assert.Equal(0.1f, FollowShared.Current.showScaleStep);
+    }
+
+    [Fact]
+    public void ATargetBehindTheCameraPutsThePlateOffScreenAndItStaysThere()
+    {
+        var target = Target("Target", new Vector3(0f, 0f, 10f));
+        var follow = Plate("Plate", target);
+        Frames(2);
+        Assert.Equal(Vector3.Zero, follow.Transform.LocalPosition);
+
+        target.Position = new Vector3(1f, 1f, -20f);
+        Frames(2);
+        var offScreen = UIFollowTarget.ToCanvas(-2f, -2f, Screen.Width, Screen.Height);
+        Assert.Equal(offScreen, follow.Transform.LocalPosition);
+        Assert.Equal(new Vector3(-2f, -2f, 0f), follow.lastPoint);
+
+        target.Position = new Vector3(0f, 0f, 10f);
+        Frames(2);
+        Assert.Equal(Vector3.Zero, follow.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void ASecondLossCountsTheDelayFromItselfAndAPausedFollowerKeepsItsObject()
+    {
+        var first = Target("First", new Vector3(0f, 0f, 10f));
+        var follow = Plate("Plate", first);
+        follow.destroyDelay = 0.2f;
+        Frame();
+        EngineObject.Destroy(first.GameObject);
+        Frames(5); // 0.1 s after the loss
+        Assert.True(follow.lostTime > 0f);
+
+        var second = Target("Second", new Vector3(1f, 0f, 10f));
+        UIFollowTarget.Create(follow.Transform, second, true);
+        Frame();
+        Assert.Equal(-1f, follow.lostTime);
+        Frames(2);
+        follow.clearTarget();
+        Frames(7); // past the first loss's deadline, 0.14 s into the second loss
+        Assert.False(follow == null);
+
+        follow.SetVisible(true);
+        Frames(10);
+        Assert.False(follow == null);
+        follow.SetVisible(false);
+        Frames(2);
+        Assert.True(follow == null);
+    }
+}

@@ -33,9 +33,13 @@ public sealed record MeshData(Vector3[] Pos, Color32[] Col, Vector4[] Uv0, Vecto
 /// <summary>Graphics on the headless canvas with mesh effects, and the content font for texts the engine lays out.</summary>
 public abstract class MeshEffectFixture : WidgetFixture
 {
-    private static Font? s_font;
+    private Font? _font;
 
-    protected static Font TestFont => s_font ??= Font.CreateDynamicFontFromFile(FontPath()) ?? throw new InvalidOperationException("the content font did not load");
+    /// <summary>
+    /// The content font, one per test: a font's glyph texture grows and repacks (moving the glyphs' UVs) when any
+    /// text asks for new glyphs, and it is not made for use from several threads, so parallel tests must not share one.
+    /// </summary>
+    protected Font TestFont => _font ??= Font.CreateDynamicFontFromFile(FontPath()) ?? throw new InvalidOperationException("the content font did not load");
 
     /// <summary>A simple library image over the white sprite, its rectangle from (xMin, yMin) to (xMax, yMax) about its pivot.</summary>
     protected Image ImageAt(float xMin, float yMin, float xMax, float yMax, Sprite? sprite = null, Engine.UI.Image.Type type = Engine.UI.Image.Type.Simple)

@@ -5,6 +5,7 @@ using Client.Scene.Common;
 using Client.Update.Service;
 using Client.Update.Loading;
 using Client.UI.Views;
+using Client.UI.Widgets;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Client.AppServices.Log;
 using Client.Scene.Common;
 using Client.UI.Views;
+using Client.UI.Widgets;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;

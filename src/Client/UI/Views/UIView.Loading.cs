@@ -1,5 +1,6 @@
 using Client.UI.Resources;
 using Client.UI.Root;
+using Client.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 using Image = Client.UI.Widgets.Image;

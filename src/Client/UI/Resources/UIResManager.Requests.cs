@@ -25,7 +25,7 @@ public sealed partial class UIResManager
     public const int StaticFontPriority = 5;
     public const int BundlePreloadPriority = 7;
 
-    public void SetImageSprite(UIView? view, Image? image, string atlasName, string? spriteName, LuaFunction? luaCallback,
+    public void SetImageSprite(IUIResRequester? view, Image? image, string atlasName, string? spriteName, LuaFunction? luaCallback,
         Engine.Core.GameObject? owner = null, Action<UIResRequest>? onComplete = null)
     {
         var key = "uiatlas/" + atlasName;
@@ -36,7 +36,7 @@ public sealed partial class UIResManager
         }, AtlasPriority);
     }
 
-    public void SetRawImageTexture(UIView? view, RawImage? rawImage, string dirName, string textureName, LuaFunction? luaCallback,
+    public void SetRawImageTexture(IUIResRequester? view, RawImage? rawImage, string dirName, string textureName, LuaFunction? luaCallback,
         Engine.Core.GameObject? owner = null, Action<UIResRequest>? onComplete = null) =>
         Request(new UIResRequest
         {
@@ -45,7 +45,7 @@ public sealed partial class UIResManager
             onComplete = onComplete, index = view?.GetResReqIndex() ?? 0,
         }, TexturePriority);
 
-    public void SetTextStaticFont(UIView? view, Text? text, string fontName, LuaFunction? luaCallback,
+    public void SetTextStaticFont(IUIResRequester? view, Text? text, string fontName, LuaFunction? luaCallback,
         Engine.Core.GameObject? owner = null, Action<UIResRequest>? onComplete = null) =>
         Request(new UIResRequest
         {
@@ -54,10 +54,10 @@ public sealed partial class UIResManager
             onComplete = onComplete, index = view?.GetResReqIndex() ?? 0,
         }, StaticFontPriority);
 
-    public void LoadUIPrefab(UIView? view, string path, LuaFunction? luaCallback = null, Action<UIResRequest>? onComplete = null) =>
+    public void LoadUIPrefab(IUIResRequester? view, string path, LuaFunction? luaCallback = null, Action<UIResRequest>? onComplete = null) =>
         Request(TemplateRequest(view, UIResKind.UITemplate, path, luaCallback, onComplete), TemplatePriority);
 
-    public void LoadUIViewPrefab(UIView view, string path) =>
+    public void LoadUIViewPrefab(IUIResRequester view, string path) =>
         Request(TemplateRequest(view, UIResKind.ViewTemplate, path, null, null), TemplatePriority);
 
     public void PreloadUIAtlas(string atlasName) => SetImageSprite(null, null, atlasName, null, null);
@@ -93,7 +93,7 @@ public sealed partial class UIResManager
     public void BatchEnsureFileList(string[] paths, int priority, LuaFunction? onStart, LuaFunction? onProgress, LuaFunction? onComplete) =>
         ResService.GetInstance().BatchEnsureFileList(paths, priority, onStart, onProgress, onComplete);
 
-    private static UIResRequest TemplateRequest(UIView? view, UIResKind kind, string path, LuaFunction? luaCallback, Action<UIResRequest>? onComplete)
+    private static UIResRequest TemplateRequest(IUIResRequester? view, UIResKind kind, string path, LuaFunction? luaCallback, Action<UIResRequest>? onComplete)
     {
         var name = TemplateName(path);
         return new UIResRequest

@@ -1,4 +1,3 @@
-using Client.AppServices.Diagnostics;
 using Client.AppServices.Log;
 using Client.Bindings;
 
@@ -30,14 +29,14 @@ public sealed partial class LuaLoader
         state.BeginModule(null);
         BitWrap.Register(state);
         state.EndModule();
-        StatHelper.BeginTimer(StartTimer);
+        KeyStatTimers.Begin(StartTimer);
         try
         {
             host.StartHost();
         }
         finally
         {
-            StatHelper.EndTimer(StartTimer);
+            KeyStatTimers.End(StartTimer);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.AppServices.Log;
+using Client.Network.Platform;
 using Client.Scene.Common;
 using Client.Startup;
 using Engine.Core;

@@ -1,4 +1,5 @@
 using Client.Scene.Common;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
 

@@ -1,3 +1,4 @@
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.ScriptHost;

@@ -5,6 +5,7 @@ using Client.Network.Platform;
 using Client.Resources;
 using Client.Scene.Common;
 using Client.ScriptHost;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
 

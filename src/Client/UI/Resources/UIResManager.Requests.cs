@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.AppServices.Log;
 using Client.Resources;
 using Client.Scene.Common;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Client.Update.Loading;
 using Client.UI.Views;

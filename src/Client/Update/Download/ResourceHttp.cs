@@ -2,6 +2,7 @@ using System.Net;
 using Client.AppServices.Log;
 using Client.Resources;
 using Client.Scene.Data;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Update.Download;

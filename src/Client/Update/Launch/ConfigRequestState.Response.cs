@@ -5,6 +5,7 @@ using Client.Network.Http;
 using Client.ScriptHost;
 using Client.Scene.Common;
 using Client.Startup;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
 using Lua;

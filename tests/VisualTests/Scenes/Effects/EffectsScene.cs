@@ -2,6 +2,7 @@ using Client.Resources;
 using Client.UI;
 using Client.UI.Effects;
 using Client.UI.Widgets;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
 using Engine.Mathematics;

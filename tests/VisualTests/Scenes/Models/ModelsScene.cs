@@ -1,6 +1,7 @@
 using Client.Resources;
 using Client.Resources.Models;
 using Client.Update.Loading;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
 using Engine.Mathematics;

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Client.Scene.Data;
 using Client.Tests.Support;
 using Client.Update.Download;
 using Client.Update.Roots;

@@ -211,6 +211,7 @@ public sealed partial class ClientProxy : MonoBehaviour
             panel.Init();
             services.Driver.StartUpdate();
         };
+        LuaLoader.Instance.Bindings ??= new Client.Bindings.ClientBindings();
         LuaLoader.Instance.Services ??= new ResourcePackageServices(services.Resources, LuaLoader.Instance.HasFile, DoGCCollect);
         Client.Resources.Util.ScriptFileExists = LuaLoader.Instance.HasFile;
     }

@@ -74,8 +74,8 @@ public sealed partial class Util
     /// </summary>
     public static bool PlayResDownload
     {
-        get => Startup.ClientInfo.playResDownload;
-        set => Startup.ClientInfo.playResDownload = value;
+        get => Roots.PlayResDownload;
+        set => Roots.PlayResDownload = value;
     }
 
     /// <summary>

@@ -201,7 +201,7 @@ public sealed partial class ClientProxy : MonoBehaviour
     // The hooks other parts call back into the client through.
     private static void SetDelegate(ClientServices services)
     {
-        ResourceAccessFacade.InstallHooks();
+        ResourceHookInstaller.Install();
         var platform = services.Platform;
         platform.MarkReconnect = () => IsReConnect = true;
         platform.RestartLaunchStates = () =>

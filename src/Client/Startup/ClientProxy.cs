@@ -36,7 +36,11 @@ public sealed partial class ClientProxy : MonoBehaviour
     public static double mGCDelayTime = 3600;
 
     /// <summary>Stored weight threshold; no rule compares the accumulated weight with it.</summary>
-    public static int mNeedUnloadUnusedAssetsThreshold = 100000;
+    public static int mNeedUnloadUnusedAssetsThreshold
+    {
+        get => GCWeightSettings.Current.Threshold;
+        set => GCWeightSettings.Current.Threshold = value;
+    }
 
     /// <summary>Weight of released assets since the last unload.</summary>
     public static int mNeedUnloadUnusedAssetsWeight;
@@ -176,7 +180,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         m_upload_engine_error = false;
         mGetMemWarning = false;
         mGCDelayTime = 3600;
-        mNeedUnloadUnusedAssetsThreshold = 100000;
+        mNeedUnloadUnusedAssetsThreshold = GCWeightSettings.DefaultThreshold;
         mNeedUnloadUnusedAssetsWeight = 0;
         _needUnload = false;
         _lastGCTime = 0;

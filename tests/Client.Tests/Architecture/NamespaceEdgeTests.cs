@@ -13,7 +13,6 @@ public sealed class NamespaceEdgeTests
         "Client.AppServices.Device -> Client.AppServices.Log",
         "Client.AppServices.Device -> Client.Network.Platform",
         "Client.AppServices.Device -> Client.Scene.Common",
-        "Client.AppServices.Device -> Client.Startup",
         "Client.AppServices.Diagnostics -> Client.AppServices.Log",
         "Client.AppServices.Diagnostics -> Client.Network.Http",
         "Client.AppServices.Diagnostics -> Client.Network.Platform",
@@ -206,7 +205,6 @@ public sealed class NamespaceEdgeTests
     // The cycle check leaves them out; take an edge off this list when it is gone.
     private static readonly string[] StillPointingUp =
     [
-        "Client.AppServices.Device -> Client.Startup",
         "Client.AppServices.Diagnostics -> Client.Startup",
         "Client.AppServices.Pool -> Client.Resources.Models",
         "Client.AppServices.Pool -> Client.Scene.Model",

@@ -176,7 +176,7 @@ public sealed class RoundTripTests : PackFixture
         Pack();
         var baseBundle = Open("base");
 
-        var holder = baseBundle.LoadAsset<Client.UI.Resources.UIAtlasHolder>("icons")!;
+        var holder = baseBundle.LoadAsset<Client.UI.Widgets.UIAtlasHolder>("icons")!;
         var atlas = baseBundle.LoadAsset<Engine.UI.SpriteAtlas>("icons")!;
         holder.BuildSpriteIndex();
         Assert.Equal(new string?[] { "red", "blue" }, holder.nameArray);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Client.Resources;
 using Client.Update.Loading;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Assets;
 using Engine.Core;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Client.Scene.Data;
 using Client.Update.Download;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;

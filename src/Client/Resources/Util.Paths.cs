@@ -1,4 +1,5 @@
 using System.Globalization;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
 

@@ -1,3 +1,5 @@
+using Client.Scene.Common;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
 
@@ -23,14 +25,14 @@ public sealed partial class Util
     {
     }
 
-    private static string _dataPath = "";
-    private static string _temporaryCachePath = "";
+    // the running client's roots that the update paths do not hold
+    private static UtilRoots Roots => ManagerSet.Current.Get<UtilRoots>();
 
     /// <summary>The engine's application data path, as captured by <see cref="InitPaths"/>.</summary>
     public static string m_data_path
     {
-        get => _dataPath;
-        set => _dataPath = value ?? "";
+        get => Roots.DataPath;
+        set => Roots.DataPath = value ?? "";
     }
 
     /// <summary>The writable root (downloaded and updated files).</summary>
@@ -50,8 +52,8 @@ public sealed partial class Util
     /// <summary>The engine's temporary cache path, as captured by <see cref="InitPaths"/>.</summary>
     public static string m_temporary_cache_path
     {
-        get => _temporaryCachePath;
-        set => _temporaryCachePath = value ?? "";
+        get => Roots.TemporaryCachePath;
+        set => Roots.TemporaryCachePath = value ?? "";
     }
 
     /// <summary>Script path slot; scripts read and write it.</summary>
@@ -72,15 +74,19 @@ public sealed partial class Util
     /// </summary>
     public static bool PlayResDownload
     {
-        get => Startup.ClientInfo.playResDownload;
-        set => Startup.ClientInfo.playResDownload = value;
+        get => Roots.PlayResDownload;
+        set => Roots.PlayResDownload = value;
     }
 
     /// <summary>
     /// Asks the script packages whether they hold a file ("/main.lua"); the script package loader binds it.
     /// Unbound, no script is known.
     /// </summary>
-    public static Func<string, bool>? ScriptFileExists { get; set; }
+    public static Func<string, bool>? ScriptFileExists
+    {
+        get => Roots.ScriptFileExists;
+        set => Roots.ScriptFileExists = value;
+    }
 
     /// <summary>Captures the engine's four folders as the roots and gives the script host the same values.</summary>
     public static void InitPaths()

@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.Scene.Data;
 using Client.Update.Download;
 
 namespace Client.Resources;

@@ -149,7 +149,7 @@ public sealed partial class WWWLoader
             manager.wwwDownloadingAssetCnt = Math.Max(0, manager.wwwDownloadingAssetCnt - 1);
         }
 
-        if (task.state == Client.Update.Download.DownloadResult.Complete)
+        if (task.state == Client.Scene.Data.DownloadResult.Complete)
         {
             if (Manager is { } owner)
             {

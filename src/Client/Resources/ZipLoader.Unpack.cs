@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.Update.Roots;
 using Client.Update.Service;
 using ICSharpCode.SharpZipLib.Zip;
 

@@ -1,6 +1,4 @@
-using Client.AppServices.Diagnostics;
 using Client.AppServices.Log;
-using Client.Bindings;
 
 namespace Client.ScriptHost;
 
@@ -19,7 +17,7 @@ public sealed partial class LuaLoader
         var host = LuaScriptMgr.GetInstance();
         LuaScriptMgr.SetNameHook(name => Services?.LuaPath(name) ?? string.Empty);
         LuaScriptMgr.SetReadHook(ReadFile);
-        LuaBinderBind.Bind(host.State);
+        Bindings?.Bind(host.State);
     }
 
     /// <summary>Registers the <c>Bit</c> class in the global module, then starts the script host, timed under "LuaScriptMgr.Start".</summary>
@@ -28,16 +26,16 @@ public sealed partial class LuaLoader
         var host = LuaScriptMgr.GetInstance();
         var state = host.State;
         state.BeginModule(null);
-        BitWrap.Register(state);
+        Bindings?.RegisterGlobalClasses(state);
         state.EndModule();
-        StatHelper.BeginTimer(StartTimer);
+        KeyStatTimers.Begin(StartTimer);
         try
         {
             host.StartHost();
         }
         finally
         {
-            StatHelper.EndTimer(StartTimer);
+            KeyStatTimers.End(StartTimer);
         }
     }
 

@@ -25,6 +25,9 @@ public sealed partial class LuaLoader : Singleton<LuaLoader>
     /// <summary>The services the package update runs on; set by start-up before the first load.</summary>
     public IScriptPackageServices? Services { get; set; }
 
+    /// <summary>The program's classes the state gets; set by start-up before <see cref="Init"/>.</summary>
+    public IScriptBindings? Bindings { get; set; }
+
     /// <summary>The merged directory of all open packages.</summary>
     public PakDirectory Root => _root;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Client.AppServices.Log;
 using Lua;
 
 namespace Client.ScriptHost;

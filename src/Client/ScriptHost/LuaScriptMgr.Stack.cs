@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Client.AppServices.Log;
 using Lua;
 
 namespace Client.ScriptHost;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Client.AppServices.Log;
 using Lua;
 
 namespace Client.ScriptHost;

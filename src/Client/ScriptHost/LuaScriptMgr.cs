@@ -23,6 +23,7 @@ public sealed partial class LuaScriptMgr
     private LuaFunction? _lateFunction;
     private LuaFunction? _fixedFunction;
     private LuaFunction? _intFunction;
+    private LuaFunction? _traceback;
 
     /// <summary>Creates the state and makes this host the current <see cref="Instance"/>.</summary>
     public LuaScriptMgr()
@@ -31,7 +32,6 @@ public sealed partial class LuaScriptMgr
         managers.Set(this);
         _hooks = managers.Get<ScriptFileHooks>();
         _lua = new LuaState { FileReader = name => LoadFileBytes(name, out _, out _), LogHook = text => QLog.Log(text) };
-        Translator = _lua.Objects;
         LuaObjectDebug.Attach(_lua.Objects);
         _lua.SetGlobal("_LuaScriptMgr", 0);
         LogBridge.TraceSource = CurrentTrace;
@@ -46,22 +46,45 @@ public sealed partial class LuaScriptMgr
     /// <summary>The running client's host; set by the constructor, cleared by <see cref="DestroyHost"/>.</summary>
     public static LuaScriptMgr? Instance => ManagerSet.Current.Find<LuaScriptMgr>();
 
-    /// <summary>The script global <c>traceback</c>, fetched by <see cref="StartHost"/>.</summary>
-    public static LuaFunction? TracebackFunction { get; private set; }
+    /// <summary>The script global <c>traceback</c> of the running client's host, fetched by <see cref="StartHost"/>.</summary>
+    public static LuaFunction? TracebackFunction => Instance?._traceback;
 
-    /// <summary>The object table of the state created last.</summary>
-    public static ObjectTable? Translator { get; private set; }
+    /// <summary>The object table of the running client's state.</summary>
+    public static ObjectTable? Translator => Instance?._lua?.Objects;
 
-    public static string DataPath { get; set; } = string.Empty;
+    public static string DataPath
+    {
+        get => Paths.DataPath;
+        set => Paths.DataPath = value;
+    }
 
-    public static string PersistentDataPath { get; set; } = string.Empty;
+    public static string PersistentDataPath
+    {
+        get => Paths.PersistentDataPath;
+        set => Paths.PersistentDataPath = value;
+    }
 
-    public static string StreamingAssetsPath { get; set; } = string.Empty;
+    public static string StreamingAssetsPath
+    {
+        get => Paths.StreamingAssetsPath;
+        set => Paths.StreamingAssetsPath = value;
+    }
 
-    public static string TemporaryCachePath { get; set; } = string.Empty;
+    public static string TemporaryCachePath
+    {
+        get => Paths.TemporaryCachePath;
+        set => Paths.TemporaryCachePath = value;
+    }
 
     /// <summary>Read and reset by the statistics display; the host never raises it.</summary>
-    public static int ScriptCallCount { get; set; }
+    public static int ScriptCallCount
+    {
+        get => Paths.ScriptCallCount;
+        set => Paths.ScriptCallCount = value;
+    }
+
+    // the running client's folders (set by the client's start) and call counter
+    private static ScriptHostPaths Paths => ManagerSet.Current.Get<ScriptHostPaths>();
 
     /// <summary>The virtual machine.</summary>
     public LuaState State => _lua ?? throw new ObjectDisposedException(nameof(LuaScriptMgr));
@@ -83,10 +106,10 @@ public sealed partial class LuaScriptMgr
             SetGlobalFunction(lua.Handle, "error", &ErrorOverride);
         }
 
-        var previous = TracebackFunction;
-        TracebackFunction = GetLuaFunction("traceback");
+        var previous = _traceback;
+        _traceback = GetLuaFunction("traceback");
         previous?.Dispose();
-        lua.TracebackFunction = TracebackFunction;
+        lua.TracebackFunction = _traceback;
     }
 
     /// <summary>Runs a script file unless a file of exactly this name was read before ("main.lua" runs once, "reload" every time).</summary>
@@ -160,11 +183,8 @@ public sealed partial class LuaScriptMgr
         ForgetFunctions();
         if (_lua is { } lua)
         {
-            if (TracebackFunction?.State == lua)
-            {
-                TracebackFunction.Dispose();
-                TracebackFunction = null;
-            }
+            _traceback?.Dispose();
+            _traceback = null;
 
             lua.FullGc();
             _loadedFiles.Clear();
@@ -190,7 +210,7 @@ public sealed partial class LuaScriptMgr
     private static string? CurrentTrace()
     {
         var host = Instance;
-        if (host?._lua is not { IsClosed: false, IsMainThread: true } || TracebackFunction is not { IsAlive: true } traceback)
+        if (host?._lua is not { IsClosed: false, IsMainThread: true } || host._traceback is not { IsAlive: true } traceback)
         {
             return string.Empty;
         }

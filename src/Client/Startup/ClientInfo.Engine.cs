@@ -3,6 +3,7 @@ using Client.AppServices.Log;
 using Client.Network.Codec;
 using Client.Network.Log;
 using Client.ScriptHost;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
 

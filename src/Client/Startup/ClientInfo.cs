@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.AppServices.Log;
+using Client.Resources;
 using Client.ScriptHost;
 using Client.Scene.Common;
 using Client.Update.Service;
@@ -29,7 +30,14 @@ public static partial class ClientInfo
     public static bool skipUpdate;
     public static int auditDay;
     public static bool sceneResDownload;
-    public static bool playResDownload;
+
+    /// <summary>The configuration's "play_res_download" switch; the resource loaders' <see cref="Util.PlayResDownload"/>.</summary>
+    public static bool playResDownload
+    {
+        get => Util.PlayResDownload;
+        set => Util.PlayResDownload = value;
+    }
+
     public static string? platUrlDeviceStatic;
     public static int threadStackSize = 8192000;
     public static int effectLoadMode;

@@ -5,6 +5,7 @@ using Client.Network.Platform;
 using Client.Resources;
 using Client.Scene.Common;
 using Client.ScriptHost;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
 
@@ -35,7 +36,11 @@ public sealed partial class ClientProxy : MonoBehaviour
     public static double mGCDelayTime = 3600;
 
     /// <summary>Stored weight threshold; no rule compares the accumulated weight with it.</summary>
-    public static int mNeedUnloadUnusedAssetsThreshold = 100000;
+    public static int mNeedUnloadUnusedAssetsThreshold
+    {
+        get => GCWeightSettings.Current.Threshold;
+        set => GCWeightSettings.Current.Threshold = value;
+    }
 
     /// <summary>Weight of released assets since the last unload.</summary>
     public static int mNeedUnloadUnusedAssetsWeight;
@@ -181,7 +186,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         m_upload_engine_error = false;
         mGetMemWarning = false;
         mGCDelayTime = 3600;
-        mNeedUnloadUnusedAssetsThreshold = 100000;
+        mNeedUnloadUnusedAssetsThreshold = GCWeightSettings.DefaultThreshold;
         mNeedUnloadUnusedAssetsWeight = 0;
         _needUnload = false;
         _lastGCTime = 0;
@@ -206,7 +211,7 @@ public sealed partial class ClientProxy : MonoBehaviour
     // The hooks other parts call back into the client through.
     private static void SetDelegate(ClientServices services)
     {
-        ResourceAccessFacade.InstallHooks();
+        ResourceHookInstaller.Install();
         var platform = services.Platform;
         platform.MarkReconnect = () => IsReConnect = true;
         platform.RestartLaunchStates = () =>
@@ -216,6 +221,7 @@ public sealed partial class ClientProxy : MonoBehaviour
             panel.Init();
             services.Driver.StartUpdate();
         };
+        LuaLoader.Instance.Bindings ??= new Client.Bindings.ClientBindings();
         LuaLoader.Instance.Services ??= new ResourcePackageServices(services.Resources, LuaLoader.Instance.HasFile, DoGCCollect);
         services.Batches.SceneLoadingProbe = IsLoadingScene;
         Client.Resources.Util.ScriptFileExists = LuaLoader.Instance.HasFile;

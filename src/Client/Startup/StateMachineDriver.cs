@@ -1,5 +1,6 @@
 using Client.AppServices.Log;
 using Client.Scene.Common;
+using Client.Scene.Data;
 using Client.Update.Download;
 
 namespace Client.Startup;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.AppServices.Log;
 using Client.Network.Platform;
 using Client.Scene.Common;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Startup;

@@ -2,6 +2,7 @@ using Client.AppServices.Device;
 using Client.AppServices.Log;
 using Client.Network.Platform;
 using Client.Scene.Common;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
 using Engine.Mathematics;

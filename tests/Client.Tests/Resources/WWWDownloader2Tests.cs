@@ -2,6 +2,7 @@ using Client.Resources;
 using Client.Scene.Data;
 using Client.Tests.Support;
 using Client.Update.Download;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Tests.Resources;

@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Client.Resources;
 using Client.Tests.Support;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Tests.Resources;

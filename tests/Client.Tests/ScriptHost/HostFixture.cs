@@ -37,6 +37,7 @@ internal sealed class HostFixture : IDisposable
         Folder.AddPackages(packages);
         Loader = LuaLoader.Instance;
         Loader.Services = Folder;
+        Loader.Bindings = new Client.Bindings.ClientBindings();
         Folder.Loader = Loader;
         Host = new LuaScriptMgr();
         Loader.Init();

@@ -1,3 +1,4 @@
+using Client.AppServices.Log;
 using Client.ScriptHost;
 
 namespace Client.Tests.ScriptHost;

@@ -1,4 +1,5 @@
 using Client.AppServices.Diagnostics;
+using Client.AppServices.Log;
 using Client.ScriptHost;
 using Lua;
 

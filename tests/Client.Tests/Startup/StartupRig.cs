@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Client.Network.Platform;
+using Client.Scene.Common;
 using Client.Startup;
 using Client.Tests.Support;
 using Client.Update.Service;
@@ -11,12 +12,11 @@ namespace Client.Tests.Startup;
 
 /// <summary>
 /// A headless engine world over the update sandbox's folders, with the world's client script host and update
-/// service for the configuration, and a device bridge that records every call (package reads answered
+/// service for the configuration, and a device bridge of the world's client that records every call (package reads answered
 /// from the sandbox's read-only folder). Restores the start-up statics on dispose.
 /// </summary>
 public sealed class StartupRig : IDisposable
 {
-    private readonly Func<IPlatformActivity> _bridge = DeviceBridge.Current;
     private readonly Action<string, string, bool>? _alert = Client.AppServices.Log.QLog.AlertWindow;
     private readonly Func<bool>? _logDebug = Client.AppServices.Log.QLog.IsLogDebugOn;
     private readonly Func<bool>? _memStatic = Client.AppServices.Log.QLog.IsPrintMemStaticOn;
@@ -28,7 +28,7 @@ public sealed class StartupRig : IDisposable
         Host = new LuaScriptMgr();
         Service = ResService.GetInstance();
         Bridge = new RecordingBridge(Sandbox.ReadOnly);
-        DeviceBridge.Current = () => Bridge;
+        ManagerSet.Of(Engine.World).Get<PlatformLinks>().Device = () => Bridge;
     }
 
     public UpdateSandbox Sandbox { get; }
@@ -56,8 +56,6 @@ public sealed class StartupRig : IDisposable
 
     public void Dispose()
     {
-        DeviceBridge.Current = _bridge;
-
         // the client component installs the statistics helper's log hooks and the configuration sets its switches
         Client.AppServices.Log.QLog.AlertWindow = _alert;
         Client.AppServices.Log.QLog.IsLogDebugOn = _logDebug;

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Tests.Support;

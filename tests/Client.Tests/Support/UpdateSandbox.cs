@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Client.AppServices.Log;
 using Client.Update.FileUtil;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Tests.Support;

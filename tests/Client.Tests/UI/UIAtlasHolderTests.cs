@@ -1,4 +1,5 @@
 using Client.UI.Resources;
+using Client.UI.Widgets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;

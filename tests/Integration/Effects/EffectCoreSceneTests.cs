@@ -11,6 +11,7 @@ namespace Integration.Effects;
 /// and the aura shows where its placeholder showed nothing; after the burst's time-out its pixels are the
 /// clear colour again.
 /// </summary>
+[Collection(PackedContentCollection.Name)]
 public sealed class EffectCoreSceneTests
 {
     private const int Width = 640;

@@ -8,6 +8,7 @@ namespace Integration.Effects;
 /// Draws the "ui-effects" visual scene in a real window (under Xvfb when there is no display) and checks its pixels
 /// where the scene's layout puts the gradient, the mirrored sprite, the outlined text and the mesh text.
 /// </summary>
+[Collection(PackedContentCollection.Name)]
 public sealed class EffectsSceneTests
 {
     private const int Width = 640;

@@ -9,6 +9,7 @@ namespace Integration.Models;
 /// projects the models: the knight red, the mage blue, the placeholder dark, and the floor where the removed
 /// knight stood.
 /// </summary>
+[Collection(PackedContentCollection.Name)]
 public sealed class ModelsSceneTests
 {
     private const int Width = 640;

@@ -14,6 +14,7 @@ namespace Integration.UIViews;
 /// the same scene, built headless over the same packed bundles, puts the two demo views: their atlas sprites,
 /// textures and static-font titles, and the layer 3 view's panel over the layer 2 view's banner.
 /// </summary>
+[Collection(PackedContentCollection.Name)]
 public sealed class UIViewsSceneTests
 {
     private const int Width = 640;

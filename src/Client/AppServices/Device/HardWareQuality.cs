@@ -1,7 +1,7 @@
 using System.Globalization;
 using Client.AppServices.Log;
+using Client.Network.Platform;
 using Client.Scene.Common;
-using Client.Startup;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -99,7 +99,7 @@ public static class HardWareQuality
         {
             QualitySettings.SetQualityLevel((int)_playerQualityLevel, true);
             SetCameraQuality();
-            ClientProxy.SetGCWeightThreshold(GetGCWeightThreshold());
+            GCWeightSettings.Current.Threshold = GetGCWeightThreshold();
             QualitySettings.PixelLightCount = 2;
         }
         catch (Exception ex)

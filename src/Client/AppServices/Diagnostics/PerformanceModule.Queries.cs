@@ -1,3 +1,4 @@
+using Client.Network.Platform;
 using Client.ScriptHost;
 using Client.Startup;
 using Engine.Animation;

@@ -1,5 +1,6 @@
 using Client.AppServices.Log;
 using Client.Startup;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Assets;
 using Engine.UI;

@@ -130,8 +130,8 @@ public sealed partial class StatHelper
         {
             AlertQueue.Clear();
             Uploaded.Clear();
-            TimerStarts.Clear();
-            TimingTable.Clear();
         }
+
+        KeyStatTimers.Clear();
     }
 }

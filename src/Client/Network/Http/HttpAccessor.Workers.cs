@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Net;
 using System.Text;
 using Client.AppServices.Log;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Network.Http;

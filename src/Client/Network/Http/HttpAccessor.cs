@@ -1,5 +1,6 @@
 using Client.AppServices.Log;
 using Client.Scene.Common;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Networking;
 

@@ -127,10 +127,21 @@ public sealed partial class RemoteLog : IRemoteLogSink
         }
     }
 
-    // Under the lock: when connected and idle with lines waiting, start on the oldest.
+    // Under the lock: when connected and idle with lines waiting, start on the oldest; when the connection is down
+    // with lines waiting, reconnect (within the back-off), else a connection lost behind queued lines stays lost.
     private void KickQueue()
     {
-        if (Volatile.Read(ref _sending) == 0 && Volatile.Read(ref _state) == Connected && _queue.First is { } first && SendLog(FormatLogItem(first.Value)))
+        if (_queue.First is not { } first || Volatile.Read(ref _sending) != 0)
+        {
+            return;
+        }
+
+        var state = Volatile.Read(ref _state);
+        if (state == Disconnected)
+        {
+            Connect();
+        }
+        else if (state == Connected && SendLog(FormatLogItem(first.Value)))
         {
             _queue.RemoveFirst();
         }

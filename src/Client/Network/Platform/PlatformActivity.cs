@@ -1,20 +1,10 @@
-using Host;
+using Client.Scene.Common;
 
 namespace Client.Network.Platform;
 
-/// <summary>
-/// Reaches the platform layer's current activity. Every call fetches the activity afresh, as the platform may
-/// replace it; the desktop host answers by default.
-/// </summary>
+/// <summary>Reaches the platform layer's current activity of the current client (<see cref="PlatformLinks.Activity"/>).</summary>
 public static class PlatformActivity
 {
-    /// <summary>Gives the current activity; replaced by the start-up code or by tests.</summary>
-    public static Func<IPlatformActivity> Current { get; set; } = () => new HostActivity(DesktopHost.Current);
-
-    private sealed class HostActivity(DesktopHost host) : IPlatformActivity
-    {
-        public void Call(string methodName, params object?[] args) => host.Call(methodName, args);
-
-        public T Call<T>(string methodName, params object?[] args) => host.Call<T>(methodName, args);
-    }
+    /// <summary>The current activity, fetched afresh.</summary>
+    public static IPlatformActivity Current() => ManagerSet.Current.Get<PlatformLinks>().Activity();
 }

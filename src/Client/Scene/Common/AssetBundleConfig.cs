@@ -1,5 +1,4 @@
 using System.Text;
-using Client.ScriptHost;
 using Client.Update.Service;
 
 namespace Client.Scene.Common;

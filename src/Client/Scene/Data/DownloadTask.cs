@@ -1,4 +1,3 @@
-using Client.Update.Download;
 
 namespace Client.Scene.Data;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Client.AppServices.Log;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Scene.Map;

@@ -2,9 +2,11 @@ using System.Globalization;
 using Client.AppServices.Log;
 using Client.Resources;
 using Client.Scene.Common;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Client.Update.Loading;
 using Client.UI.Views;
+using Client.UI.Widgets;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
@@ -24,7 +26,7 @@ public sealed partial class UIResManager
     public const int StaticFontPriority = 5;
     public const int BundlePreloadPriority = 7;
 
-    public void SetImageSprite(UIView? view, Image? image, string atlasName, string? spriteName, LuaFunction? luaCallback,
+    public void SetImageSprite(IUIResRequester? view, Image? image, string atlasName, string? spriteName, LuaFunction? luaCallback,
         Engine.Core.GameObject? owner = null, Action<UIResRequest>? onComplete = null)
     {
         var key = "uiatlas/" + atlasName;
@@ -35,7 +37,7 @@ public sealed partial class UIResManager
         }, AtlasPriority);
     }
 
-    public void SetRawImageTexture(UIView? view, RawImage? rawImage, string dirName, string textureName, LuaFunction? luaCallback,
+    public void SetRawImageTexture(IUIResRequester? view, RawImage? rawImage, string dirName, string textureName, LuaFunction? luaCallback,
         Engine.Core.GameObject? owner = null, Action<UIResRequest>? onComplete = null) =>
         Request(new UIResRequest
         {
@@ -44,7 +46,7 @@ public sealed partial class UIResManager
             onComplete = onComplete, index = view?.GetResReqIndex() ?? 0,
         }, TexturePriority);
 
-    public void SetTextStaticFont(UIView? view, Text? text, string fontName, LuaFunction? luaCallback,
+    public void SetTextStaticFont(IUIResRequester? view, Text? text, string fontName, LuaFunction? luaCallback,
         Engine.Core.GameObject? owner = null, Action<UIResRequest>? onComplete = null) =>
         Request(new UIResRequest
         {
@@ -53,10 +55,10 @@ public sealed partial class UIResManager
             onComplete = onComplete, index = view?.GetResReqIndex() ?? 0,
         }, StaticFontPriority);
 
-    public void LoadUIPrefab(UIView? view, string path, LuaFunction? luaCallback = null, Action<UIResRequest>? onComplete = null) =>
+    public void LoadUIPrefab(IUIResRequester? view, string path, LuaFunction? luaCallback = null, Action<UIResRequest>? onComplete = null) =>
         Request(TemplateRequest(view, UIResKind.UITemplate, path, luaCallback, onComplete), TemplatePriority);
 
-    public void LoadUIViewPrefab(UIView view, string path) =>
+    public void LoadUIViewPrefab(IUIResRequester view, string path) =>
         Request(TemplateRequest(view, UIResKind.ViewTemplate, path, null, null), TemplatePriority);
 
     public void PreloadUIAtlas(string atlasName) => SetImageSprite(null, null, atlasName, null, null);
@@ -92,7 +94,7 @@ public sealed partial class UIResManager
     public void BatchEnsureFileList(string[] paths, int priority, LuaFunction? onStart, LuaFunction? onProgress, LuaFunction? onComplete) =>
         ResService.GetInstance().BatchEnsureFileList(paths, priority, onStart, onProgress, onComplete);
 
-    private static UIResRequest TemplateRequest(UIView? view, UIResKind kind, string path, LuaFunction? luaCallback, Action<UIResRequest>? onComplete)
+    private static UIResRequest TemplateRequest(IUIResRequester? view, UIResKind kind, string path, LuaFunction? luaCallback, Action<UIResRequest>? onComplete)
     {
         var name = TemplateName(path);
         return new UIResRequest

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Client.AppServices.Log;
 using Client.Scene.Common;
 using Client.UI.Views;
+using Client.UI.Widgets;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
@@ -97,7 +98,7 @@ public sealed partial class UIResManager : MonoBehaviour
     /// <summary>Makes the key static for a request without a view, or of a static or cached view.</summary>
     public void UIViewAddStaticCacheAsset(UIResRequest request)
     {
-        if (request.view is null || request.view.isStaticUI || request.view.isNeedCache)
+        if (request.view is null || request.view.KeepsUIRes)
         {
             AddStaticCacheAsset(request.assetKey);
         }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Client.AppServices.Log;
+using Client.Scene.Common;
 using Client.UI.Resources;
 using Client.UI.Views;
 using Engine.Core;
@@ -17,7 +18,7 @@ namespace Client.UI.Root;
 /// views and closes views.
 /// </summary>
 /// <remarks>One per engine world, made on first use of <see cref="Instance"/>; the root survives scene loads. Main thread only.</remarks>
-public sealed partial class UIManager
+public sealed partial class UIManager : IUIViewOwner
 {
     public const int LayerCount = 10;
 
@@ -46,7 +47,12 @@ public sealed partial class UIManager
     public GameObject? ui3DRoot;
 
     /// <summary>The manager of the current world, made on first use.</summary>
-    public static UIManager Instance => Managers.GetValue(EngineWorld.Current, static _ => new UIManager());
+    public static UIManager Instance => Managers.GetValue(EngineWorld.Current, static world =>
+    {
+        var manager = new UIManager();
+        ManagerSet.Of(world).Set<IUIViewOwner>(manager);
+        return manager;
+    });
 
     /// <summary>The ten layers: node and sorting layer name, and the engine layer of the node.</summary>
     public static readonly IReadOnlyList<(string Name, string EngineLayer)> Layers =

@@ -1,3 +1,4 @@
+using Client.UI.Widgets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;

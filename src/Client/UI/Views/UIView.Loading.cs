@@ -1,5 +1,6 @@
+using Client.Scene.Common;
 using Client.UI.Resources;
-using Client.UI.Root;
+using Client.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 using Image = Client.UI.Widgets.Image;
@@ -226,7 +227,14 @@ public sealed partial class UIView
         isInitAssetsReady = true;
         isLoading = false;
         _graphics = stageObject.GetComponentsInChildren<Graphic>(true);
-        UIManager.Instance.OnLoadedUI(this);
+        if (ManagerSet.Current.Find<IUIViewOwner>() is { } owner)
+        {
+            owner.OnLoadedUI(this);
+        }
+        else
+        {
+            CallOnLoadedUI();
+        }
     }
 
     /// <summary>Called by the UI manager once the initial assets are in.</summary>

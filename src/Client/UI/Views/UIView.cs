@@ -12,7 +12,7 @@ namespace Client.UI.Views;
 /// sorting data for the UI manager and gives back every asset it took when it closes.
 /// </summary>
 /// <remarks>Main thread only. Completions may re-enter the view from inside its own requests (held assets).</remarks>
-public sealed partial class UIView
+public sealed partial class UIView : IUIResRequester
 {
     public bool isRootUI;
 
@@ -184,6 +184,12 @@ public sealed partial class UIView
 
     /// <summary>The next request index: 1, 2, 3 ...</summary>
     public int GetResReqIndex() => ++curResReqIndex;
+
+    /// <inheritdoc />
+    bool IUIResRequester.KeepsUIRes => isStaticUI || isNeedCache;
+
+    /// <inheritdoc />
+    void IUIResRequester.OnDropUIRes(UIResRequest request) => OnDropUIRes(request);
 
     private (Canvas, GraphicRaycaster, Graphic[]) Placed() =>
         uiCanvas is not null && uiCanvas && graphicRaycaster is not null && graphicRaycaster && _graphics is not null

@@ -1,5 +1,4 @@
 using Client.Resources;
-using Client.UI.Effects;
 using Client.UI.Resources;
 using Engine.Core;
 using Engine.Rendering;

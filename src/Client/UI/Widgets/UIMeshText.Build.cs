@@ -47,7 +47,7 @@ public sealed partial class UIMeshText
     /// Reads the glyph names: the build stops at a length character that is no digit or a name that runs past the
     /// end of the text; a name the atlas lacks (logged by the atlas) is skipped.
     /// </summary>
-    private void CollectGlyphs(Client.UI.Resources.UIAtlasHolder holder)
+    private void CollectGlyphs(UIAtlasHolder holder)
     {
         var start = 0;
         for (var i = 0; i < s_lengthBuffer.Length; i++)
@@ -68,7 +68,7 @@ public sealed partial class UIMeshText
         }
     }
 
-    private void PlaceGlyphs(Client.UI.Resources.UIAtlasHolder holder)
+    private void PlaceGlyphs(UIAtlasHolder holder)
     {
         var x = 0f;
         for (var k = 0; k < s_glyphs.Count; k++)

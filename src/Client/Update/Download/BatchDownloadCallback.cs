@@ -1,3 +1,5 @@
+using Client.Scene.Data;
+
 namespace Client.Update.Download;
 
 /// <summary>Called on the main thread with the outcome of a whole download batch.</summary>

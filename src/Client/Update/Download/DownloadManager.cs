@@ -1,6 +1,7 @@
 using Client.AppServices.Log;
 using Client.Scene.Common;
 using Client.Scene.Data;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Update.Download;

@@ -1,3 +1,5 @@
+using Client.Scene.Data;
+
 namespace Client.Update.Download;
 
 /// <summary>Outcome of one HTTP fetch of a resource body.</summary>

@@ -1,5 +1,6 @@
 using Client.AppServices.Log;
 using Client.Scene.Data;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Update.Download;

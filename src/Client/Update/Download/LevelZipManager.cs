@@ -5,6 +5,7 @@ using Client.Network.Http;
 using Client.Resources;
 using Client.Scene.Common;
 using Client.Startup;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Update.Download;

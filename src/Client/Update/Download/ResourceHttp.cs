@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using Client.AppServices.Log;
 using Client.Resources;
 using Client.Scene.Data;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Update.Download;

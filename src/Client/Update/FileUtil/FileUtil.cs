@@ -1,6 +1,7 @@
 using System.Text;
 using Client.AppServices.Log;
 using Client.Scene.Common;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Update.FileUtil;

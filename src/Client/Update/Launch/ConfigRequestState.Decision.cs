@@ -3,6 +3,7 @@ using Client.Scene.Common;
 using Client.Scene.Data;
 using Client.Startup;
 using Client.Update.Download;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
 

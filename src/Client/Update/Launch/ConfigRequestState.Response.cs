@@ -6,6 +6,7 @@ using Client.ScriptHost;
 using Client.Scene.Common;
 using Client.Startup;
 using Client.UI.Support;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
 using Lua;

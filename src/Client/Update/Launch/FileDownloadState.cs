@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.AppServices.Log;
 using Client.Network.Platform;
 using Client.Scene.Common;
+using Client.Scene.Data;
 using Client.Startup;
 using Client.Update.Download;
 

@@ -2,6 +2,7 @@ using Client.AppServices.Log;
 using Client.Scene.Common;
 using Client.Startup;
 using Client.Update.Download;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Update.Launch;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Client.Scene.Data;
 using Client.Update.Download;
 
 namespace Client.Update.Launch;

@@ -1,3 +1,4 @@
+using Client.Scene.Data;
 using Client.Update.Download;
 
 namespace Client.Update.Service;

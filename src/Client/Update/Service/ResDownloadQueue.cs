@@ -2,6 +2,7 @@ using Client.AppServices.Log;
 using Client.Resources;
 using Client.Scene.Data;
 using Client.Update.Download;
+using Client.Update.Roots;
 
 namespace Client.Update.Service;
 

@@ -1,6 +1,7 @@
 using Client.AppServices.Log;
 using Client.Scene.Data;
 using Client.Update.Download;
+using Client.Update.Roots;
 
 namespace Client.Update.Service;
 

@@ -1,6 +1,7 @@
 using Client.AppServices.Log;
 using Client.Scene.Data;
 using Client.Update.Download;
+using Client.Update.Roots;
 using Lua;
 
 namespace Client.Update.Service;

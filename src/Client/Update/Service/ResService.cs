@@ -3,6 +3,7 @@ using Client.Resources;
 using Client.Scene.Common;
 using Client.Scene.Data;
 using Client.Update.Download;
+using Client.Update.Roots;
 using Microsoft.Data.Sqlite;
 
 namespace Client.Update.Service;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Client.AppServices.Log;
+using Client.Update.Roots;
 
 namespace Client.Update.Service;
 

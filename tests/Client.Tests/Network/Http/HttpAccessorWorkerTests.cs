@@ -1,5 +1,6 @@
 using Client.Network.Http;
 using Client.Tests.Support;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Tests.Network.Http;

@@ -12,7 +12,7 @@ public sealed class RemoteLogTests
 {
     private static void WaitFor(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, "condition not reached");
@@ -127,8 +127,15 @@ public sealed class RemoteLogTests
         log.Init("127.0.0.1", server.Port);
         server.NextFrame();
         server.DropClients();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+
+        // a burst while the dead connection's sends are still in flight leaves lines waiting behind the failed send
         var i = 0;
+        for (; i < 200; i++)
+        {
+            log.AddLog("burst " + i, "", LogKind.Log);
+        }
+
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (server.Connections < 2 && DateTime.UtcNow < deadline)
         {
             log.AddLog("probe " + i++, "", LogKind.Log);

@@ -1,11 +1,11 @@
 using Client.Network.Platform;
+using Client.Scene.Common;
 using Client.Tests.Network.Support;
 using Engine.Core;
 
 namespace Client.Tests.Network.Platform;
 
 /// <summary>The sleep manager stepped frame by frame on the engine's manual clock.</summary>
-[Collection(PlatformCollection.Name)]
 public sealed class CSSleepManagerTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();
@@ -15,7 +15,7 @@ public sealed class CSSleepManagerTests : IDisposable
 
     public CSSleepManagerTests()
     {
-        PlatformActivity.Current = () => _activity;
+        ManagerSet.Of(_host.World).Get<PlatformLinks>().Activity = () => _activity;
         _sleep.TouchCount = () => _touches;
         Application.TargetFrameRate = 60;
     }

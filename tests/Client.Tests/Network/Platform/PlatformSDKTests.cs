@@ -1,25 +1,31 @@
 using Client.Network.Platform;
+using Client.Scene.Common;
 using Client.ScriptHost;
 using Client.Tests.Network.Support;
+using Engine.Core;
 
 namespace Client.Tests.Network.Platform;
 
 /// <summary>The platform bridge with a real script state and a recording stand-in for the platform layer.</summary>
-[Collection(PlatformCollection.Name)]
 public sealed class PlatformSDKTests : IDisposable
 {
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
     private readonly RecordingActivity _activity = new();
     private readonly LuaScriptMgr _scripts = new();
     private readonly PlatformSDK _sdk = PlatformSDK.New();
 
     public PlatformSDKTests()
     {
-        PlatformActivity.Current = () => _activity;
+        ManagerSet.Of(_host.World).Get<PlatformLinks>().Activity = () => _activity;
         var fixture = Path.Combine(AppContext.BaseDirectory, "Network", "Fixtures", "platform_callbacks.lua");
         _scripts.State.DoBuffer(File.ReadAllBytes(fixture), "platform_callbacks");
     }
 
-    public void Dispose() => _scripts.DestroyHost();
+    public void Dispose()
+    {
+        _scripts.DestroyHost();
+        _host.Dispose();
+    }
 
     private string Heard() => (string)_scripts.State.GetFunction("Heard")!.Call()[0]!;
 

@@ -35,7 +35,10 @@ public abstract class MeshEffectFixture : WidgetFixture
 {
     private Font? _font;
 
-    // one font per test: a font fills its glyph table as texts lay out, and test classes run in parallel
+    /// <summary>
+    /// The content font, one per test: a font's glyph texture grows and repacks (moving the glyphs' UVs) when any
+    /// text asks for new glyphs, and it is not made for use from several threads, so parallel tests must not share one.
+    /// </summary>
     protected Font TestFont => _font ??= Font.CreateDynamicFontFromFile(FontPath()) ?? throw new InvalidOperationException("the content font did not load");
 
     /// <summary>A simple library image over the white sprite, its rectangle from (xMin, yMin) to (xMax, yMax) about its pivot.</summary>

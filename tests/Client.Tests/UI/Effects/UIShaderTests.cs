@@ -1,4 +1,5 @@
 using Client.UI.Effects;
+using Client.UI.Widgets;
 using Engine.Rendering;
 
 namespace Client.Tests.UI.Effects;

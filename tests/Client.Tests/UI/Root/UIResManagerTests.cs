@@ -1,6 +1,7 @@
 using Client.Resources;
 using Client.Scene.Common;
 using Client.UI.Resources;
+using Client.UI.Widgets;
 using Engine.Core;
 using Engine.Rendering;
 

@@ -5,6 +5,7 @@ using Client.Tests.Support;
 using Client.UI;
 using Client.UI.Resources;
 using Client.UI.Root;
+using Client.UI.Widgets;
 using Engine.Core;
 using Engine.Mathematics;
 using Lua;

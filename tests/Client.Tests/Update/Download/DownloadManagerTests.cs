@@ -1,6 +1,7 @@
 using Client.Scene.Data;
 using Client.Tests.Support;
 using Client.Update.Download;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Tests.Update.Download;

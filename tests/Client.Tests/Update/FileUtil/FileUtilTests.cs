@@ -1,5 +1,6 @@
 using System.Text;
 using Client.Tests.Support;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Files = Client.Update.FileUtil.FileUtil;
 

@@ -3,6 +3,7 @@ using Client.Scene.Common;
 using Client.Startup;
 using Client.Tests.Support;
 using Client.Update.Launch;
+using Client.Update.Roots;
 
 namespace Client.Tests.Update.Launch;
 
@@ -232,8 +233,8 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
     public void On_mobile_data_the_user_is_asked_and_a_refusal_ends_with_the_cancel_code()
     {
         using var rig = new LaunchServerRig(content);
-        Client.Update.Service.UpdateConfig.IsWifiNetwork = () => false;
-        Client.Update.Service.UpdateConfig.IsCarrierNetwork = () => true;
+        Client.Update.Roots.UpdateConfig.IsWifiNetwork = () => false;
+        Client.Update.Roots.UpdateConfig.IsCarrierNetwork = () => true;
         rig.View.ConfirmAnswer = false;
 
         rig.Run();

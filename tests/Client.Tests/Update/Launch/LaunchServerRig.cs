@@ -6,6 +6,7 @@ using Client.Tests.Startup;
 using Client.Tests.Support;
 using Client.Update.Download;
 using Client.Update.Launch;
+using Client.Update.Roots;
 using Client.Update.Service;
 using UpdateServer;
 

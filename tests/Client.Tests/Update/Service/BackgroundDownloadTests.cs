@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Json;
+using Client.Scene.Data;
 using Client.Tests.Support;
 using Client.Update.Download;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Tests.Update.Service;

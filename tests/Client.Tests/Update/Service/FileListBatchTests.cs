@@ -1,3 +1,4 @@
+using Client.Scene.Data;
 using Client.Tests.Support;
 using Client.Update.Download;
 using Lua;

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Client.Tests.Support;
+using Client.Update.Roots;
 using Client.Update.Service;
 
 namespace Client.Tests.Update.Service;

@@ -1,4 +1,4 @@
-namespace Client.Update.Download;
+namespace Client.Scene.Data;
 
 /// <summary>Kind of the files of a download list.</summary>
 public enum ResFileType

@@ -1,4 +1,4 @@
-namespace Client.ScriptHost;
+namespace Client.Scene.Common;
 
 /// <summary>The launch sequence's view of <see cref="RunModeState"/>: the run mode as a plain integer.</summary>
 public static class RunModeInfo

@@ -1,6 +1,6 @@
 using Native;
 
-namespace Client.Startup;
+namespace Client.AppServices.Log;
 
 /// <summary>
 /// The log entry points of the makers' native library, one managed operation per entry. Keeps no state; the

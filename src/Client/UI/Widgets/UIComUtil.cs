@@ -2,11 +2,8 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
-using Image = Client.UI.Widgets.Image;
-using RawImage = Client.UI.Widgets.RawImage;
-using Text = Engine.UI.Text;
 
-namespace Client.UI.Root;
+namespace Client.UI.Widgets;
 
 /// <summary>Sprites, textures, texts and colours of the widget library's image, raw image and text, for scripts and views.</summary>
 public static class UIComUtil
@@ -46,13 +43,13 @@ public static class UIComUtil
 
     public static void SetRawImageColorC4(RawImage rawImage, float r, float g, float b, float a) => rawImage.Color = new Color(r, g, b, a);
 
-    public static void SetText(Text text, string? value) => text.TextValue = value ?? string.Empty;
+    public static void SetText(Engine.UI.Text text, string? value) => text.TextValue = value ?? string.Empty;
 
-    public static void SetTextAlpha(Text text, float a) => text.Color = WithAlpha(text.Color, a);
+    public static void SetTextAlpha(Engine.UI.Text text, float a) => text.Color = WithAlpha(text.Color, a);
 
-    public static void SetTextColor(Text text, float r, float g, float b) => text.Color = new Color(r, g, b, 1f);
+    public static void SetTextColor(Engine.UI.Text text, float r, float g, float b) => text.Color = new Color(r, g, b, 1f);
 
-    public static void SetTextColorC4(Text text, float r, float g, float b, float a) => text.Color = new Color(r, g, b, a);
+    public static void SetTextColorC4(Engine.UI.Text text, float r, float g, float b, float a) => text.Color = new Color(r, g, b, a);
 
     internal static GameObject FindChild(Transform root, string path) =>
         root.Find(path)?.GameObject ?? throw new ArgumentException("no child '" + path + "' under '" + root.GameObject.Name + "'", nameof(path));

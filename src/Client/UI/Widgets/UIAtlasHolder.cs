@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Client.UI.Resources;
+namespace Client.UI.Widgets;
 
 /// <summary>
 /// One UI sprite atlas as a stored asset: the atlas texture, its sprites and their names (parallel arrays), the

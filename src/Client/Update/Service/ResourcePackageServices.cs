@@ -1,6 +1,7 @@
-using Client.Update.Service;
+using Client.ScriptHost;
+using Client.Update.Roots;
 
-namespace Client.ScriptHost;
+namespace Client.Update.Service;
 
 /// <summary>
 /// The package loader's services over the resource update service: its version lists and unpacked-version
@@ -40,7 +41,7 @@ public sealed class ResourcePackageServices : IScriptPackageServices
     /// through the installed archive unpacker, else the resource unzipper.
     /// </summary>
     public bool Unzip(string archivePath, string targetName) =>
-        (ResService.GetInstance().ArchiveUnpacker ?? Resources.ZipLoader.UnpackArchive)(archivePath, targetName) == 1;
+        (ResService.GetInstance().ArchiveUnpacker ?? Client.Resources.ZipLoader.UnpackArchive)(archivePath, targetName) == 1;
 
     /// <summary>"/" + name, with ".lua" appended unless present, when the packages hold it; else the empty text.</summary>
     public string LuaPath(string name)

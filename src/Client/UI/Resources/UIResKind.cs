@@ -1,4 +1,4 @@
-namespace Client.UI.Views;
+namespace Client.UI.Resources;
 
 /// <summary>What a <see cref="UIResRequest"/> asks for.</summary>
 public enum UIResKind

@@ -1,9 +1,8 @@
-using Client.AppServices.Log;
 using Host;
 using Native;
 using Native.Cipher;
 
-namespace Client.Startup;
+namespace Client.AppServices.Log;
 
 /// <summary>
 /// Connects the makers' native library and the host application to the client: their diagnostics go to the

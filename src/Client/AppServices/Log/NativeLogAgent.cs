@@ -1,6 +1,4 @@
-using Client.Startup;
-
-namespace Client.Network.Log;
+namespace Client.AppServices.Log;
 
 /// <summary>
 /// Owns one agent of the native log manager, bound to one category and one file. The manager is reset before

@@ -6,7 +6,7 @@ using Image = Client.UI.Widgets.Image;
 using RawImage = Client.UI.Widgets.RawImage;
 using Text = Engine.UI.Text;
 
-namespace Client.UI.Views;
+namespace Client.UI.Resources;
 
 /// <summary>
 /// One asset request of the UI: what is asked for, under which key the resource manager counts it, who waits
@@ -14,7 +14,7 @@ namespace Client.UI.Views;
 /// </summary>
 public sealed class UIResRequest
 {
-    public UIView? view;
+    public IUIResRequester? view;
 
     public UIResKind kind;
 

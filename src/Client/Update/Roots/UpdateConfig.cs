@@ -1,7 +1,7 @@
 using Client.AppServices.Log;
 using Engine.Core;
 
-namespace Client.Update.Service;
+namespace Client.Update.Roots;
 
 /// <summary>
 /// The settings the update code reads from the client's configuration and from the device. Start-up binds

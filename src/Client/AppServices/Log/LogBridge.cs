@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Client.ScriptHost;
+namespace Client.AppServices.Log;
 
 /// <summary>
 /// The script host's way to the client log: four sinks that the log fills when it opens; until then every

@@ -1,8 +1,7 @@
-using Client.Network.Log;
-using Client.Tests.AppServices.Log;
+using Client.AppServices.Log;
 using Native;
 
-namespace Client.Tests.Network.Log;
+namespace Client.Tests.AppServices.Log;
 
 [Collection(LogCollection.Name)]
 public sealed class NativeLogAgentTests : LogFixture

@@ -1,4 +1,4 @@
-namespace Client.ScriptHost;
+namespace Client.Scene.Common;
 
 /// <summary>The server's run mode, from the field "in_maintain" of the mobile configuration.</summary>
 public enum ServerMode

@@ -1,6 +1,4 @@
-using Client.Scene.Common;
-
-namespace Client.ScriptHost;
+namespace Client.Scene.Common;
 
 /// <summary>
 /// Holds the server's run mode as received at launch, and the quiet switch, for subsystems that set and read

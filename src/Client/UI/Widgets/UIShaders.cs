@@ -2,7 +2,7 @@ using Client.AppServices.Log;
 using Client.ScriptHost;
 using Engine.Rendering;
 
-namespace Client.UI.Effects;
+namespace Client.UI.Widgets;
 
 /// <summary>
 /// Finds the UI's named shaders: through the shader manager's published lookup (with its default shader for an

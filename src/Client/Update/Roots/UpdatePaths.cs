@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 
-namespace Client.Update.Service;
+namespace Client.Update.Roots;
 
 /// <summary>
 /// The resource path scheme the update code works with: resource names relative to the resource roots,

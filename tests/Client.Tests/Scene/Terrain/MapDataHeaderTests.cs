@@ -1,8 +1,8 @@
 using System.Text;
 using Client.Network.Codec;
-using Client.ScriptHost;
+using Client.Scene.Terrain;
 
-namespace Client.Tests.ScriptHost;
+namespace Client.Tests.Scene.Terrain;
 
 public class MapDataHeaderTests
 {

@@ -1,4 +1,4 @@
-namespace Client.Update.Download;
+namespace Client.Scene.Data;
 
 /// <summary>Outcome of one file download or of a whole batch.</summary>
 public enum DownloadResult

@@ -1,20 +1,22 @@
+using Client.Network.Platform;
+using Client.Resources;
 using Client.ScriptHost;
-using Client.Startup;
 using Client.Update.Service;
+using static Client.Resources.ResourceAccessFacade;
 
-namespace Client.Resources;
+namespace Client.Startup;
 
-public static partial class ResourceAccessFacade
+/// <summary>
+/// Fills every hook of the resource access facade with its target: the client proxy's memory and task operations,
+/// the host activity's device queries, the synchronous loader, the path scheme, the script package loader and the
+/// resource service. The client proxy calls it once when it is created; calling it again installs the same
+/// targets. The slot that receives HTTP results stays with the platform message handler, which sets it itself.
+/// </summary>
+public static class ResourceHookInstaller
 {
     private const float Megabyte = 1024f * 1024f;
 
-    /// <summary>
-    /// Fills every hook with its target: the client proxy's memory and task operations, the host activity's
-    /// device queries, the synchronous loader, the path scheme, the script package loader and the resource
-    /// service. The client proxy calls it once when it is created; calling it again installs the same targets.
-    /// The slot that receives HTTP results stays with the platform message handler, which sets it itself.
-    /// </summary>
-    public static void InstallHooks()
+    public static void Install()
     {
         var service = ResService.GetInstance();
         var device = XDevice.GetInstance();

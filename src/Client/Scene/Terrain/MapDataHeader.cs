@@ -1,6 +1,6 @@
 using Client.Network.Codec;
 
-namespace Client.ScriptHost;
+namespace Client.Scene.Terrain;
 
 /// <summary>
 /// The header record at the start of a scene's map data: thirteen fields in file order. The terrain loader

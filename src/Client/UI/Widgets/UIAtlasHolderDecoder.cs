@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 
-namespace Client.UI.Resources;
+namespace Client.UI.Widgets;
 
 /// <summary>
 /// Reads <see cref="UIAtlasHolder"/> assets (bundle kind "uiatlasholder"): <c>{"uiAtlas": sprite atlas asset,

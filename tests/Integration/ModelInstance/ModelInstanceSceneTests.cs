@@ -1,5 +1,6 @@
 using Engine.Mathematics;
 using VisualTests.Scenes.ModelInstance;
+using VisualTests.Scenes.Models;
 using static Integration.SceneShot;
 
 namespace Integration.ModelInstance;
@@ -42,9 +43,9 @@ public sealed class ModelInstanceSceneTests
 
         // the mount faces ahead with the rider on its back, then the rider turns it a quarter round
         AssertPixel(early, Project(saddle - along), HorseGreen, Tolerance, "the horse's body along its first facing");
-        AssertPixel(early, Project(saddle + across), ModelInstanceScene.FloorColor, Tolerance, "the floor beside the horse");
+        AssertPixel(early, Project(saddle + across), ModelsScene.FloorColor, Tolerance, "the floor beside the horse");
         AssertPixel(late, Project(saddle + across), HorseGreen, Tolerance, "the turned horse's body");
-        AssertPixel(late, Project(saddle - along), ModelInstanceScene.FloorColor, Tolerance, "the floor where the horse's front was");
+        AssertPixel(late, Project(saddle - along), ModelsScene.FloorColor, Tolerance, "the floor where the horse's front was");
         AssertPixel(early, Project(saddle + torso), MageBlue, Tolerance, "the rider's torso");
         AssertPixel(late, Project(saddle + torso), MageBlue, Tolerance, "the rider's torso after the turn");
 
@@ -52,10 +53,10 @@ public sealed class ModelInstanceSceneTests
         var fadedAt = Project(ModelInstanceScene.Faded + torso);
         AssertPixel(early, fadedAt, KnightRed, Tolerance, "the knight before its fade");
         var a = ModelInstanceScene.FadeAlpha;
-        var floor = ModelInstanceScene.FloorColor;
+        var floor = ModelsScene.FloorColor;
         var blend = new Color((a * KnightRed.R) + ((1f - a) * floor.R), (a * KnightRed.G) + ((1f - a) * floor.G), (a * KnightRed.B) + ((1f - a) * floor.B), 1f);
         AssertPixel(late, fadedAt, blend, Tolerance, "the faded knight");
     }
 
-    private static Vector3 Project(Vector3 world) => SceneShot.Project(ModelInstanceScene.CameraPosition, ModelInstanceScene.LookAt, world, Width, Height);
+    private static Vector3 Project(Vector3 world) => SceneShot.Project(ModelsScene.CameraPosition, ModelsScene.LookAt, world, Width, Height);
 }

@@ -1,7 +1,7 @@
 using Client.Resources.Models;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Rendering;
+using VisualTests.Scenes.Models;
 
 namespace VisualTests.Scenes.ModelInstance;
 
@@ -13,7 +13,6 @@ namespace VisualTests.Scenes.ModelInstance;
 /// </summary>
 public static class ModelInstanceScene
 {
-    public const string CameraName = "Main Camera";
     public const string ResourceLog = "model-instance:";
     public const int SwapFrame = 60;
     public const int TurnFrame = 100;
@@ -22,11 +21,6 @@ public static class ModelInstanceScene
 
     /// <summary>Degrees the rider turns its mount by.</summary>
     public const float TurnYaw = 90f;
-
-    public static readonly Color SkyColor = new(0.1f, 0.1f, 0.15f, 1f);
-    public static readonly Color FloorColor = new(0.5f, 0.5f, 0.5f, 1f);
-    public static readonly Vector3 CameraPosition = new(0f, 6f, -5f);
-    public static readonly Vector3 LookAt = new(0f, 0.5f, 0f);
 
     /// <summary>Where the swapped model (just above the floor, so its placeholder shows), the mount and the faded knight stand.</summary>
     public static readonly Vector3 Swapped = new(-2.2f, 0.01f, 0f);
@@ -42,31 +36,11 @@ public static class ModelInstanceScene
     /// <summary>Height of the characters' torso above their feet.</summary>
     public const float TorsoHeight = 1.25f;
 
+    /// <summary>The stage of the "models" scene (its camera, floor and colours), then the model shaders and the driver.</summary>
     public static void Build(EngineWorld world)
     {
         _ = world;
-        PackedContent.Use();
-
-        var camera = new GameObject(CameraName) { Tag = Camera.MainCameraTag };
-        var cam = camera.AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = SkyColor;
-        camera.Transform.Position = CameraPosition;
-        camera.Transform.LookAt(LookAt);
-
-        var floor = new GameObject("Floor");
-        floor.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
-        var material = new Material(Shader.Find("Unlit/Texture")!);
-        material.SetColor("_Color", FloorColor);
-        floor.AddComponent<MeshRenderer>().SharedMaterial = material;
-        floor.Transform.Position = new Vector3(0f, -0.05f, 0f);
-        floor.Transform.LocalScale = new Vector3(12f, 0.1f, 12f);
-
-        if (!ModelObjectManager.GetInstance().LoadSharedBundles())
-        {
-            throw new InvalidOperationException("the packed content lacks the model bundles: build the solution so the content is packed");
-        }
-
+        ModelsScene.BuildStage();
         var shaders = ShaderManager.GetInstance();
         shaders.Init();
         shaders.LoadAllShaders("shaderex", null);

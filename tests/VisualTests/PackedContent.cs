@@ -1,3 +1,4 @@
+using Client.Update.Roots;
 using Client.Resources;
 using Client.Update.Loading;
 using Client.Update.Service;

@@ -2,6 +2,7 @@ using VisualTests.Scenes.Assets;
 using VisualTests.Scenes.Effects;
 using VisualTests.Scenes.Lists;
 using VisualTests.Scenes.MapPath;
+using VisualTests.Scenes.ModelInstance;
 using VisualTests.Scenes.Models;
 using VisualTests.Scenes.Diagnostics;
 using VisualTests.Scenes.Navigation;
@@ -33,6 +34,7 @@ public static class SceneRegistry
         new("ui-effects", "mesh effects: a gradient image, a sprite mirrored from its left half, a shader-outlined text and an atlas mesh text", EffectsScene.Build),
         new("richtext", "rich text: Latin and Chinese text, an inline atlas image opening line 2 and an underlined link wrapped over three lines", RichTextScene.Build),
         new("models", "two knights and a mage of the packed model bundles and a placeholder on a floor; the second knight removed", ModelsScene.Build),
+        new("model-instance", "a placeholder shadow swapped to the walking knight under the same id, the mage riding the horse and turning it, a knight faded", ModelInstanceScene.Build),
         new("diagnostics", "statistics helper: alert window clicked closed once, performance rows, frame-rate label and graph", DiagnosticsScene.Build),
         new("diagnostics-plain", "statistics helper without alerts or performance rows: frame-rate label and graph only", DiagnosticsScene.BuildPlain),
         new("effect-core", "three effects by name from the packed bundles, each swapped in from a placeholder: an additive burst that times out, an aura with an animator, a moving trail", EffectCoreScene.Build),

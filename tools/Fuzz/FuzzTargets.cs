@@ -1,3 +1,4 @@
+using Client.Update.Roots;
 using Client.AppServices.Store;
 using Client.Resources;
 using Client.Update.Service;

@@ -1,3 +1,4 @@
+using Client.Update.Roots;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;

@@ -24,6 +24,7 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>
     private readonly Dictionary<int, int> _objectToModelId = [];
     private readonly List<int> _hitSceneKeys = new(3);
     private readonly List<int> _ignoreLayers = new(3);
+    private readonly List<ModelObject> _updatePass = [];
     private Dictionary<int, ModelObject> _models = [];
     private ObjectPool<ModelObject> _modelPool = new();
     private int _idCounter;
@@ -152,12 +153,27 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>
     /// <summary>Sets the placeholder model of every spawn.</summary>
     public static void SetModelDefaultResPath(string? path) => ModelObjectSpawn.SetDefaultResPath(path);
 
-    /// <summary>Every live model's per-frame work, in map order.</summary>
+    /// <summary>
+    /// Every live model's per-frame work, in map order, over the models live when the pass began: script
+    /// callbacks run by one model may create or destroy models, and one destroyed before its turn is skipped.
+    /// </summary>
     public void OnUpdate()
     {
-        foreach (var model in _models.Values)
+        var pass = _updatePass.Count == 0 ? _updatePass : [];
+        pass.AddRange(_models.Values);
+        try
         {
-            model.OnUpdate();
+            foreach (var model in pass)
+            {
+                if (_models.TryGetValue(model.mId, out var live) && ReferenceEquals(live, model))
+                {
+                    model.OnUpdate();
+                }
+            }
+        }
+        finally
+        {
+            pass.Clear();
         }
     }
 

@@ -14,7 +14,7 @@ public interface ITerrainQuery
 
     float GetNowPosHeight(float x, float z);
 
-    /// <summary>The ground normal; straight up where there is no terrain.</summary>
+    /// <summary>The ground normal; the zero vector where there is no terrain (models stand upright on both).</summary>
     Vector3 GetNowPosNormal(float x, float z);
 
     /// <summary>The current client's terrain, or null while no scene provides one.</summary>

@@ -16,8 +16,11 @@ namespace Client.Scene.Scene;
 /// progress and tips callbacks and to the log. Beside it: the bundle names of scene files, terrain height and
 /// normal, the current scene id, the resource-level download and the roots of the scene and of its effects.
 /// </summary>
-/// <remarks>Main thread only. One per engine world, on the object "TerrainHelper", kept across scene loads.</remarks>
-public sealed partial class TerrainHelper : MonoBehaviour
+/// <remarks>
+/// Main thread only. One per engine world, on the object "TerrainHelper", kept across scene loads; it answers
+/// the world's <see cref="ITerrainQuery"/> (models tilt along its ground and put their shadows on it).
+/// </remarks>
+public sealed partial class TerrainHelper : MonoBehaviour, ITerrainQuery
 {
     public const string ObjectName = "TerrainHelper";
 
@@ -132,6 +135,7 @@ public sealed partial class TerrainHelper : MonoBehaviour
         holder.Transform.LocalScale = Vector3.One;
         var helper = holder.AddComponent<TerrainHelper>();
         world.SetService(helper);
+        ManagerSet.Of(world).Set<ITerrainQuery>(helper);
         return helper;
     }
 
@@ -186,5 +190,7 @@ public sealed partial class TerrainHelper : MonoBehaviour
         {
             World.SetService<TerrainHelper>(null);
         }
+
+        ManagerSet.Of(World).Release<ITerrainQuery>(this);
     }
 }

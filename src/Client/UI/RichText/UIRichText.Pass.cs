@@ -1,3 +1,4 @@
+using Client.UI.Widgets;
 using Client.AppServices.Log;
 using Client.UI.Resources;
 using Client.UI.Views;

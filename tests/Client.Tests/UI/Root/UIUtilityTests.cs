@@ -1,3 +1,4 @@
+using Client.UI.Widgets;
 using Client.UI.Root;
 using Engine.Core;
 using Engine.Input;

@@ -32,6 +32,13 @@ public static class ModelsScene
     public static void Build(EngineWorld world)
     {
         _ = world;
+        BuildStage();
+        new GameObject("ModelDriver").AddComponent<ModelDriver>();
+    }
+
+    /// <summary>The packed content, the camera and the floor, with the shared model bundles loaded (also the "model-instance" scene's stage).</summary>
+    public static void BuildStage()
+    {
         PackedContent.Use();
 
         var camera = new GameObject(CameraName) { Tag = Camera.MainCameraTag };
@@ -53,7 +60,5 @@ public static class ModelsScene
         {
             throw new InvalidOperationException("the packed content lacks the model bundles: build the solution so the content is packed");
         }
-
-        new GameObject("ModelDriver").AddComponent<ModelDriver>();
     }
 }

@@ -1,3 +1,4 @@
+using Client.Update.Roots;
 using Client.Resources;
 using Client.UI;
 using Client.UI.RichText;

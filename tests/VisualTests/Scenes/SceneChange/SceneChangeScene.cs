@@ -1,3 +1,4 @@
+using Client.Update.Roots;
 using Client.AppServices.Log;
 using Client.Resources;
 using Client.Scene.Common;

@@ -10,7 +10,7 @@ public class Outline : Shadow
         {
             return;
         }
-        var verts = new List<UIVertex>();
+        var verts = UIScratchPool<List<UIVertex>>.Get();
         vh.GetUIVertexStream(verts);
         var d = EffectDistance;
         var start = 0;
@@ -27,5 +27,7 @@ public class Outline : Shadow
         ApplyShadow(verts, EffectColor, start, verts.Count, -d.X, -d.Y);
         vh.Clear();
         vh.AddUIVertexTriangleStream(verts);
+        verts.Clear();
+        UIScratchPool<List<UIVertex>>.Release(verts);
     }
 }

@@ -28,11 +28,13 @@ public class Shadow : BaseMeshEffect
         {
             return;
         }
-        var output = new List<UIVertex>();
+        var output = UIScratchPool<List<UIVertex>>.Get();
         vh.GetUIVertexStream(output);
         ApplyShadow(output, EffectColor, 0, output.Count, _effectDistance.X, _effectDistance.Y);
         vh.Clear();
         vh.AddUIVertexTriangleStream(output);
+        output.Clear();
+        UIScratchPool<List<UIVertex>>.Release(output);
     }
 
     /// <summary>

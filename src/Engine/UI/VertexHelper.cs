@@ -122,9 +122,13 @@ public sealed class VertexHelper : IDisposable
         ArgumentNullException.ThrowIfNull(verts);
         var start = _vertices.Count;
         _vertices.AddRange(verts);
-        for (var i = 0; i + 2 < verts.Count; i += 3)
+        var triangles = verts.Count / 3;
+        var first = _indices.Count;
+        CollectionsMarshal.SetCount(_indices, first + (triangles * 3));
+        var indices = CollectionsMarshal.AsSpan(_indices)[first..];
+        for (var i = 0; i < indices.Length; i++)
         {
-            AddTriangle(start + i, start + i + 1, start + i + 2);
+            indices[i] = start + i;
         }
     }
 
@@ -133,9 +137,13 @@ public sealed class VertexHelper : IDisposable
     {
         ArgumentNullException.ThrowIfNull(stream);
         stream.Clear();
-        foreach (var i in _indices)
+        CollectionsMarshal.SetCount(stream, _indices.Count);
+        var output = CollectionsMarshal.AsSpan(stream);
+        var vertices = CollectionsMarshal.AsSpan(_vertices);
+        var indices = CollectionsMarshal.AsSpan(_indices);
+        for (var i = 0; i < indices.Length; i++)
         {
-            stream.Add(_vertices[i]);
+            output[i] = vertices[indices[i]];
         }
     }
 

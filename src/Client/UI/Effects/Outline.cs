@@ -13,9 +13,14 @@ public class Outline : Engine.UI.Outline
 {
     public override void ModifyMesh(VertexHelper vh)
     {
-        base.ModifyMesh(vh);
+        ArgumentNullException.ThrowIfNull(vh);
         var list = ListPool<UIVertex>.Get();
         vh.GetUIVertexStream(list);
+        if (IsActive())
+        {
+            // The engine outline's copies, made in this list rather than through the builder and back.
+            ApplyOutline(list);
+        }
         RemoveZeroWidthQuads(list);
         MeshEffectMath.ReplaceWithStream(vh, list);
         ListPool<UIVertex>.Release(list);

@@ -70,12 +70,22 @@ public abstract partial class Graphic : UIBehaviour, ICanvasElement, ICanvasRayc
         get
         {
             var current = Material;
-            foreach (var component in GameObject.GetComponents<Component>())
+            var components = UIScratchPool<List<Component>>.Get();
+            try
             {
-                if (component is IMaterialModifier modifier && (component is not Behaviour b || b.IsActiveAndEnabled))
+                GameObject.GetComponents(components);
+                foreach (var component in components)
                 {
-                    current = modifier.GetModifiedMaterial(current);
+                    if (component is IMaterialModifier modifier && (component is not Behaviour b || b.IsActiveAndEnabled))
+                    {
+                        current = modifier.GetModifiedMaterial(current);
+                    }
                 }
+            }
+            finally
+            {
+                components.Clear();
+                UIScratchPool<List<Component>>.Release(components);
             }
             return current;
         }

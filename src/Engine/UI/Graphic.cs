@@ -70,12 +70,22 @@ public abstract partial class Graphic : UIBehaviour, ICanvasElement, ICanvasRayc
         get
         {
             var current = Material;
-            foreach (var component in GameObject.GetComponents<Component>())
+            var components = UIScratchPool<List<Component>>.Get();
+            try
             {
-                if (component is IMaterialModifier modifier && (component is not Behaviour b || b.IsActiveAndEnabled))
+                GameObject.GetComponents(components);
+                foreach (var component in components)
                 {
-                    current = modifier.GetModifiedMaterial(current);
+                    if (component is IMaterialModifier modifier && (component is not Behaviour b || b.IsActiveAndEnabled))
+                    {
+                        current = modifier.GetModifiedMaterial(current);
+                    }
                 }
+            }
+            finally
+            {
+                components.Clear();
+                UIScratchPool<List<Component>>.Release(components);
             }
             return current;
         }
@@ -260,15 +270,18 @@ public abstract partial class Graphic : UIBehaviour, ICanvasElement, ICanvasRayc
     /// <summary>Fills the helper, runs the mesh effects of this object in component order and hands the mesh over.</summary>
     protected virtual void UpdateGeometry()
     {
-        using var vh = new VertexHelper();
-        var rect = RectTransform.Rect;
-        if (rect.Width >= 0f && rect.Height >= 0f)
+        var vh = UIScratchPool<VertexHelper>.Get();
+        var modifiers = UIScratchPool<List<IMeshModifier>>.Get();
+        try
         {
-            OnPopulateMesh(vh);
-        }
-        foreach (var component in GameObject.GetComponents<Component>())
-        {
-            if (component is IMeshModifier modifier)
+            vh.Clear();
+            var rect = RectTransform.Rect;
+            if (rect.Width >= 0f && rect.Height >= 0f)
+            {
+                OnPopulateMesh(vh);
+            }
+            GameObject.GetComponents(modifiers);
+            foreach (var modifier in modifiers)
             {
                 try
                 {
@@ -279,10 +292,17 @@ public abstract partial class Graphic : UIBehaviour, ICanvasElement, ICanvasRayc
                     Debug.LogException(ex);
                 }
             }
+            _mesh ??= new Mesh(Name + " UI mesh") { HideFlags = HideFlags.HideAndDontSave };
+            vh.FillMesh(_mesh);
+            CanvasRenderer.SetMesh(_mesh);
         }
-        _mesh ??= new Mesh(Name + " UI mesh") { HideFlags = HideFlags.HideAndDontSave };
-        vh.FillMesh(_mesh);
-        CanvasRenderer.SetMesh(_mesh);
+        finally
+        {
+            vh.Clear();
+            modifiers.Clear();
+            UIScratchPool<VertexHelper>.Release(vh);
+            UIScratchPool<List<IMeshModifier>>.Release(modifiers);
+        }
     }
 
     protected virtual void UpdateMaterial()

@@ -10,8 +10,19 @@ public class Outline : Shadow
         {
             return;
         }
-        var verts = new List<UIVertex>();
+        var verts = UIScratchPool<List<UIVertex>>.Get();
         vh.GetUIVertexStream(verts);
+        ApplyOutline(verts);
+        vh.Clear();
+        vh.AddUIVertexTriangleStream(verts);
+        verts.Clear();
+        UIScratchPool<List<UIVertex>>.Release(verts);
+    }
+
+    /// <summary>Puts the four copies of a triangle stream in front of it (each copy doubles the list), as a rebuild does.</summary>
+    protected void ApplyOutline(List<UIVertex> verts)
+    {
+        ArgumentNullException.ThrowIfNull(verts);
         var d = EffectDistance;
         var start = 0;
         var end = verts.Count;
@@ -23,9 +34,6 @@ public class Outline : Shadow
         end = verts.Count;
         ApplyShadow(verts, EffectColor, start, verts.Count, -d.X, d.Y);
         start = end;
-        _ = end;
         ApplyShadow(verts, EffectColor, start, verts.Count, -d.X, -d.Y);
-        vh.Clear();
-        vh.AddUIVertexTriangleStream(verts);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Mathematics;
 
 namespace Engine.UI;
@@ -28,11 +29,13 @@ public class Shadow : BaseMeshEffect
         {
             return;
         }
-        var output = new List<UIVertex>();
+        var output = UIScratchPool<List<UIVertex>>.Get();
         vh.GetUIVertexStream(output);
         ApplyShadow(output, EffectColor, 0, output.Count, _effectDistance.X, _effectDistance.Y);
         vh.Clear();
         vh.AddUIVertexTriangleStream(output);
+        output.Clear();
+        UIScratchPool<List<UIVertex>>.Release(output);
     }
 
     /// <summary>
@@ -42,25 +45,31 @@ public class Shadow : BaseMeshEffect
     protected void ApplyShadow(List<UIVertex> verts, Color color, int start, int end, float x, float y)
     {
         ArgumentNullException.ThrowIfNull(verts);
+        if (end <= start)
+        {
+            return;
+        }
         Color32 c32 = color;
-        var needed = verts.Count + end - start;
+        var count = verts.Count;
+        var needed = count + end - start;
         if (verts.Capacity < needed)
         {
             verts.Capacity = needed;
         }
+        CollectionsMarshal.SetCount(verts, needed);
+        var span = CollectionsMarshal.AsSpan(verts);
         for (var i = start; i < end; i++)
         {
-            var vt = verts[i];
-            verts.Add(vt);
+            ref var vt = ref span[i];
+            span[count + i - start] = vt;
             var p = vt.Position;
             vt.Position = new Vector3(p.X + x, p.Y + y, p.Z);
             var nc = c32;
             if (UseGraphicAlpha)
             {
-                nc.A = (byte)(nc.A * verts[i].Color.A / 255);
+                nc.A = (byte)(nc.A * vt.Color.A / 255);
             }
             vt.Color = nc;
-            verts[i] = vt;
         }
     }
 }

@@ -51,6 +51,7 @@ public partial class Text : MaskableGraphic, ILayoutElement
 
     private TextGenerator? _generator;
     private TextGenerator? _layoutGenerator;
+    private readonly UIVertex[] _quad = new UIVertex[4];
     private Font? _subscribed;
 
     /// <summary>The font used when a text has none of its own (null: such texts draw nothing).</summary>
@@ -210,7 +211,7 @@ public partial class Text : MaskableGraphic, ILayoutElement
         var generator = CachedTextGenerator;
         generator.Populate(_text, settings);
         var verts = generator.Verts;
-        var quad = new UIVertex[4];
+        var quad = _quad;
         for (var i = 0; i + 3 < verts.Count; i += 4)
         {
             quad[0] = verts[i];

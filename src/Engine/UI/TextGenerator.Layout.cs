@@ -4,7 +4,7 @@ namespace Engine.UI;
 
 public sealed partial class TextGenerator
 {
-    private sealed class LineLayout
+    private struct LineLayout
     {
         public int Start;
         public int End;
@@ -13,14 +13,22 @@ public sealed partial class TextGenerator
         public float Ascent;
     }
 
-    private sealed record TextLayout(List<Unit> Units, List<LineLayout> Lines, bool Fits, float Scale);
+    /// <summary>Code units of the last layout (kept between layouts so a steady text allocates nothing).</summary>
+    private readonly List<Unit> _units = new();
 
-    /// <summary>Breaks the units into lines (at line feeds, and at the width when wrapping) and measures them.</summary>
-    private static TextLayout Layout(string text, TextGenerationSettings settings, int size)
+    /// <summary>Lines of the last layout.</summary>
+    private readonly List<LineLayout> _lineLayouts = new();
+
+    /// <summary>
+    /// Breaks the units into lines (at line feeds, and at the width when wrapping) and measures them, into
+    /// <see cref="_units"/> and <see cref="_lineLayouts"/>; true when they fit the extents.
+    /// </summary>
+    private bool Layout(string text, TextGenerationSettings settings, int size, out float scale)
     {
         var font = settings.Font!;
-        var scale = settings.ScaleFactor > 0f ? settings.ScaleFactor : 1f;
-        var units = Parse(text, settings, size);
+        scale = settings.ScaleFactor > 0f ? settings.ScaleFactor : 1f;
+        var units = _units;
+        Parse(text, settings, size);
         for (var i = 0; i < units.Count; i++)
         {
             var u = units[i];
@@ -38,8 +46,9 @@ public sealed partial class TextGenerator
         }
         var width = settings.GenerationExtents.X;
         var wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap && width > 0f;
-        var lines = new List<LineLayout>();
-        var line = new LineLayout();
+        var lines = _lineLayouts;
+        lines.Clear();
+        var line = default(LineLayout);
         var lastBreak = -1;
         for (var i = 0; i < units.Count; i++)
         {
@@ -70,8 +79,10 @@ public sealed partial class TextGenerator
         line.End = units.Count;
         lines.Add(line);
         var lineHeight = settings.LineSpacing == 0f ? 1f : settings.LineSpacing;
-        foreach (var l in lines)
+        var allFit = true;
+        for (var li = 0; li < lines.Count; li++)
         {
+            var l = lines[li];
             var maxSize = size;
             for (var i = l.Start; i < l.End; i++)
             {
@@ -81,9 +92,21 @@ public sealed partial class TextGenerator
             l.Height = font.LineHeight(pixelSize) / scale * lineHeight;
             l.Ascent = font.Ascent(pixelSize) / scale;
             l.Width = Measure(units, l.Start, l.End);
+            lines[li] = l;
+            allFit &= l.Width <= width + 0.01f;
         }
-        var fits = (!wrap || lines.All(l => l.Width <= width + 0.01f)) && lines.Sum(l => l.Height) <= settings.GenerationExtents.Y + 0.01f;
-        return new TextLayout(units, lines, fits, scale);
+        return (!wrap || allFit) && SumHeights(lines, lines.Count) <= settings.GenerationExtents.Y + 0.01f;
+    }
+
+    /// <summary>Total height of the first <paramref name="count"/> lines, summed in double precision as LINQ's float sum does.</summary>
+    private static float SumHeights(List<LineLayout> lines, int count)
+    {
+        var sum = 0d;
+        for (var i = 0; i < count; i++)
+        {
+            sum += lines[i].Height;
+        }
+        return (float)sum;
     }
 
     private static bool HasGlyphBefore(List<Unit> units, int start, int end)
@@ -118,7 +141,7 @@ public sealed partial class TextGenerator
     private static bool IsBreakAnywhere(int codepoint) => codepoint >= 0x2E80 && codepoint <= 0xFFEF;
 
     /// <summary>Writes four vertices per laid-out code unit, lines placed by the alignment inside the extents.</summary>
-    private void Emit(TextLayout layout, TextGenerationSettings settings)
+    private void Emit(TextGenerationSettings settings, float scale)
     {
         var extents = settings.GenerationExtents;
         var pivot = settings.Pivot;
@@ -126,11 +149,13 @@ public sealed partial class TextGenerator
         var anchor = (int)settings.TextAnchor;
         var h = anchor % 3;
         var v = anchor / 3;
-        var lines = layout.Lines;
+        var lines = _lineLayouts;
+        var units = _units;
+        var keep = lines.Count;
         if (settings.VerticalOverflow == VerticalWrapMode.Truncate)
         {
             var total = 0f;
-            var keep = 0;
+            keep = 0;
             foreach (var l in lines)
             {
                 if (total + l.Height > extents.Y + 0.01f && !settings.GenerateOutOfBounds)
@@ -140,22 +165,21 @@ public sealed partial class TextGenerator
                 total += l.Height;
                 keep++;
             }
-            lines = lines.Take(keep).ToList();
         }
-        var height = lines.Sum(l => l.Height);
+        var height = SumHeights(lines, keep);
         var top = v switch
         {
             0 => rect.YMax,
             1 => rect.Center.Y + (height / 2f),
             _ => rect.YMin + height,
         };
-        var scale = layout.Scale;
         var minX = float.MaxValue;
         var minY = float.MaxValue;
         var maxX = float.MinValue;
         var maxY = float.MinValue;
-        foreach (var line in lines)
+        for (var li = 0; li < keep; li++)
         {
+            var line = lines[li];
             var x = h switch
             {
                 0 => rect.XMin,
@@ -168,7 +192,7 @@ public sealed partial class TextGenerator
             _lines.Add(new UILineInfo { StartCharIdx = line.Start, Height = (int)MathF.Round(line.Height), TopY = top, Leading = 0f });
             for (var i = line.Start; i < line.End; i++)
             {
-                var u = layout.Units[i];
+                var u = units[i];
                 if (u.Kind == UnitKind.Glyph && u.Glyph.GlyphWidth > 0)
                 {
                     var g = u.Glyph;

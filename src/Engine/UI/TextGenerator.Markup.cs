@@ -14,6 +14,9 @@ public sealed partial class TextGenerator
         Invisible,
     }
 
+    private readonly Stack<Color32> _colorStack = new();
+    private readonly Stack<int> _sizeStack = new();
+
     /// <summary>One UTF-16 code unit with what it draws and the style in force there.</summary>
     private struct Unit
     {
@@ -30,13 +33,16 @@ public sealed partial class TextGenerator
     /// Splits the string into code units and applies markup (b, i, color, size, and their closing tags) when rich text
     /// is on; tags that do not parse are ordinary text.
     /// </summary>
-    private static List<Unit> Parse(string text, TextGenerationSettings settings, int baseSize)
+    private void Parse(string text, TextGenerationSettings settings, int baseSize)
     {
-        var units = new List<Unit>(text.Length);
+        var units = _units;
+        units.Clear();
         var bold = 0;
         var italic = 0;
-        var colors = new Stack<Color32>();
-        var sizes = new Stack<int>();
+        var colors = _colorStack;
+        var sizes = _sizeStack;
+        colors.Clear();
+        sizes.Clear();
         Color32 baseColor = settings.Color;
         var baseBold = settings.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
         var baseItalic = settings.FontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
@@ -103,7 +109,6 @@ public sealed partial class TextGenerator
             }
             units.Add(unit);
         }
-        return units;
     }
 
     private static bool Count(ref int counter, int delta)

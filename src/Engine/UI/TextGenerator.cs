@@ -38,8 +38,18 @@ public sealed partial class TextGenerator
         settings.HorizontalOverflow = HorizontalWrapMode.Overflow;
         settings.VerticalOverflow = VerticalWrapMode.Overflow;
         settings.ResizeTextForBestFit = false;
-        var layout = Layout(text ?? string.Empty, settings, settings.FontSize);
-        return layout.Lines.Count == 0 ? 0f : layout.Lines.Max(l => l.Width);
+        Layout(text ?? string.Empty, settings, settings.FontSize, out _);
+        var lines = _lineLayouts;
+        if (lines.Count == 0)
+        {
+            return 0f;
+        }
+        var max = lines[0].Width;
+        for (var i = 1; i < lines.Count; i++)
+        {
+            max = Math.Max(max, lines[i].Width);
+        }
+        return max;
     }
 
     /// <summary>Height of all lines at the settings' width.</summary>
@@ -47,8 +57,8 @@ public sealed partial class TextGenerator
     {
         settings.VerticalOverflow = VerticalWrapMode.Overflow;
         settings.ResizeTextForBestFit = false;
-        var layout = Layout(text ?? string.Empty, settings, settings.FontSize);
-        return layout.Lines.Sum(l => l.Height);
+        Layout(text ?? string.Empty, settings, settings.FontSize, out _);
+        return SumHeights(_lineLayouts, _lineLayouts.Count);
     }
 
     /// <summary>Lays out <paramref name="text"/>; false when there is no font.</summary>
@@ -63,15 +73,15 @@ public sealed partial class TextGenerator
             return false;
         }
         var size = settings.FontSize;
-        var layout = Layout(text, settings, size);
+        var fits = Layout(text, settings, size, out var scale);
         if (settings.ResizeTextForBestFit)
         {
             var max = Math.Max(settings.ResizeTextMinSize, settings.ResizeTextMaxSize);
             var min = Math.Max(1, settings.ResizeTextMinSize);
             for (size = max; size >= min; size--)
             {
-                layout = Layout(text, settings, size);
-                if (layout.Fits)
+                fits = Layout(text, settings, size, out scale);
+                if (fits)
                 {
                     break;
                 }
@@ -79,7 +89,7 @@ public sealed partial class TextGenerator
             size = Math.Max(size, min);
         }
         FontSizeUsedForBestFit = size;
-        Emit(layout, settings);
+        Emit(settings, scale);
         settings.Font.Flush();
         return true;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Mathematics;
 using Engine.Rendering;
 
@@ -121,9 +122,13 @@ public sealed class VertexHelper : IDisposable
         ArgumentNullException.ThrowIfNull(verts);
         var start = _vertices.Count;
         _vertices.AddRange(verts);
-        for (var i = 0; i + 2 < verts.Count; i += 3)
+        var triangles = verts.Count / 3;
+        var first = _indices.Count;
+        CollectionsMarshal.SetCount(_indices, first + (triangles * 3));
+        var indices = CollectionsMarshal.AsSpan(_indices)[first..];
+        for (var i = 0; i < indices.Length; i++)
         {
-            AddTriangle(start + i, start + i + 1, start + i + 2);
+            indices[i] = start + i;
         }
     }
 
@@ -132,52 +137,45 @@ public sealed class VertexHelper : IDisposable
     {
         ArgumentNullException.ThrowIfNull(stream);
         stream.Clear();
-        foreach (var i in _indices)
+        CollectionsMarshal.SetCount(stream, _indices.Count);
+        var output = CollectionsMarshal.AsSpan(stream);
+        var vertices = CollectionsMarshal.AsSpan(_vertices);
+        var indices = CollectionsMarshal.AsSpan(_indices);
+        for (var i = 0; i < indices.Length; i++)
         {
-            stream.Add(_vertices[i]);
+            output[i] = vertices[indices[i]];
         }
     }
 
-    /// <summary>Writes the vertices and triangles into <paramref name="mesh"/>, replacing what it held.</summary>
+    /// <summary>
+    /// Writes the vertices and triangles into <paramref name="mesh"/>, replacing what it held; the mesh's arrays are
+    /// reused when the counts stay the same.
+    /// </summary>
     public void FillMesh(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        mesh.Clear();
         if (_vertices.Count >= 65000)
         {
+            mesh.Clear();
             throw new ArgumentException("Mesh can not have more than 65000 vertices");
         }
-        var n = _vertices.Count;
-        var positions = new Vector3[n];
-        var normals = new Vector3[n];
-        var tangents = new Vector4[n];
-        var colors = new Color32[n];
-        var uv0 = new List<Vector4>(n);
-        var uv1 = new List<Vector4>(n);
-        var uv2 = new List<Vector4>(n);
-        var uv3 = new List<Vector4>(n);
-        for (var i = 0; i < n; i++)
+        var vertices = CollectionsMarshal.AsSpan(_vertices);
+        mesh.BeginFill(vertices.Length, _indices.Count);
+        var streams = mesh.FillStreams;
+        for (var i = 0; i < vertices.Length; i++)
         {
-            var v = _vertices[i];
-            positions[i] = v.Position;
-            normals[i] = v.Normal;
-            tangents[i] = v.Tangent;
-            colors[i] = v.Color;
-            uv0.Add(v.Uv0);
-            uv1.Add(v.Uv1);
-            uv2.Add(v.Uv2);
-            uv3.Add(v.Uv3);
+            ref readonly var v = ref vertices[i];
+            streams.Positions[i] = v.Position;
+            streams.Normals[i] = v.Normal;
+            streams.Tangents[i] = v.Tangent;
+            streams.Colors[i] = v.Color;
+            streams.Uv0[i] = v.Uv0;
+            streams.Uv1[i] = v.Uv1;
+            streams.Uv2[i] = v.Uv2;
+            streams.Uv3[i] = v.Uv3;
         }
-        mesh.Vertices = positions;
-        mesh.Normals = normals;
-        mesh.Tangents = tangents;
-        mesh.Colors32 = colors;
-        mesh.SetUVs(0, uv0);
-        mesh.SetUVs(1, uv1);
-        mesh.SetUVs(2, uv2);
-        mesh.SetUVs(3, uv3);
-        mesh.Triangles = [.. _indices];
-        mesh.RecalculateBounds();
+        CollectionsMarshal.AsSpan(_indices).CopyTo(streams.Indices);
+        mesh.EndFill();
     }
 
     public void Dispose() => Clear();

@@ -126,4 +126,77 @@ public sealed class MeshEffectTests : UIFixture
         Assert.Equal([0, 1, 2, 3, 4, 5], mesh.Triangles);
         Assert.Equal(new Color32(1, 2, 3, 4), mesh.Colors32[4]);
     }
+
+    /// <summary>
+    /// A mesh refilled after other content (more or fewer vertices, two-component uvs, sub-meshes, bone weights) holds
+    /// exactly what a fresh mesh filled from the same helper holds, and counts as changed for the device.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void RefilledMeshHoldsOnlyTheHelpersData(int earlierQuads)
+    {
+        var mesh = new Mesh();
+        var earlier = new VertexHelper();
+        for (var q = 0; q < earlierQuads; q++)
+        {
+            Image.AddQuad(earlier, new Vector2(q, 0f), new Vector2(q + 1f, 9f), new Color32(9, 9, 9, 9), Vector2.Zero, Vector2.One);
+        }
+        earlier.FillMesh(mesh);
+        if (earlierQuads > 0)
+        {
+            mesh.Uv2 = [.. Enumerable.Repeat(new Vector2(7f, 7f), mesh.VertexCount)];
+            mesh.BoneWeights = new BoneWeight[mesh.VertexCount];
+            mesh.SubMeshCount = 2;
+        }
+        var vh = new VertexHelper();
+        for (var q = 0; q < 4; q++)
+        {
+            Image.AddQuad(vh, new Vector2(q * 10f, 0f), new Vector2((q * 10f) + 5f, 20f), new Color32((byte)q, 2, 3, 4), new Vector2(0.1f, 0.2f), new Vector2(0.3f, 0.4f));
+        }
+        var version = mesh.Version;
+        vh.FillMesh(mesh);
+        var fresh = new Mesh();
+        vh.FillMesh(fresh);
+
+        Assert.NotEqual(version, mesh.Version);
+        Assert.Equal(fresh.Vertices, mesh.Vertices);
+        Assert.Equal(fresh.Normals, mesh.Normals);
+        Assert.Equal(fresh.Tangents, mesh.Tangents);
+        Assert.Equal(fresh.Colors32, mesh.Colors32);
+        Assert.Equal(fresh.Triangles, mesh.Triangles);
+        Assert.Equal(1, mesh.SubMeshCount);
+        Assert.Empty(mesh.BoneWeights);
+        Assert.Equal(fresh.Bounds, mesh.Bounds);
+        for (var channel = 0; channel < 4; channel++)
+        {
+            Assert.Equal(4, mesh.GetUVDimension(channel));
+            Assert.Equal(fresh.UvChannel(channel).ToArray(), mesh.UvChannel(channel).ToArray());
+        }
+        Assert.Equal(new Vector2(0.3f, 0.4f), new Vector2(mesh.UvChannel(0)[2].X, mesh.UvChannel(0)[2].Y));
+    }
+
+    [Fact]
+    public void FillMeshRefusesBadIndicesAndTooManyVertices()
+    {
+        var mesh = new Mesh();
+        var vh = new VertexHelper();
+        vh.AddVert(new Vector3(1f, 1f, 0f), new Color32(1, 1, 1, 1), Vector2.Zero);
+        vh.AddVert(new Vector3(2f, 1f, 0f), new Color32(1, 1, 1, 1), Vector2.Zero);
+        vh.AddTriangle(0, 1, 2);
+        Assert.Throws<ArgumentException>(() => vh.FillMesh(mesh));
+        Assert.Equal(2, mesh.VertexCount);
+        Assert.Empty(mesh.Triangles);
+
+        var big = new VertexHelper();
+        for (var i = 0; i < 65000; i++)
+        {
+            big.AddVert(UIVertex.SimpleVert);
+        }
+        var ex = Assert.Throws<ArgumentException>(() => big.FillMesh(mesh));
+        Assert.Equal("Mesh can not have more than 65000 vertices", ex.Message);
+        Assert.Equal(0, mesh.VertexCount);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Mathematics;
 using Engine.UI;
 
@@ -60,14 +61,15 @@ public static class MeshEffectMath
         ArgumentNullException.ThrowIfNull(stream);
         var topColor = ToVertexColor(top);
         var bottomColor = ToVertexColor(bottom);
-        for (var i = 0; i + QuadStreamLength <= stream.Count; i += QuadStreamLength)
+        var span = CollectionsMarshal.AsSpan(stream);
+        for (var i = 0; i + QuadStreamLength <= span.Length; i += QuadStreamLength)
         {
-            SetStreamVertexColor(stream, i, topColor);
-            SetStreamVertexColor(stream, i + 1, topColor);
-            SetStreamVertexColor(stream, i + 2, bottomColor);
-            SetStreamVertexColor(stream, i + 3, bottomColor);
-            SetStreamVertexColor(stream, i + 4, bottomColor);
-            SetStreamVertexColor(stream, i + 5, topColor);
+            span[i].Color = topColor;
+            span[i + 1].Color = topColor;
+            span[i + 2].Color = bottomColor;
+            span[i + 3].Color = bottomColor;
+            span[i + 4].Color = bottomColor;
+            span[i + 5].Color = topColor;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Client.Scene.Common;
 using Engine.Mathematics;
 using Engine.UI;
@@ -12,9 +13,14 @@ public class Outline : Engine.UI.Outline
 {
     public override void ModifyMesh(VertexHelper vh)
     {
-        base.ModifyMesh(vh);
+        ArgumentNullException.ThrowIfNull(vh);
         var list = ListPool<UIVertex>.Get();
         vh.GetUIVertexStream(list);
+        if (IsActive())
+        {
+            // The engine outline's copies, made in this list rather than through the builder and back.
+            ApplyOutline(list);
+        }
         RemoveZeroWidthQuads(list);
         MeshEffectMath.ReplaceWithStream(vh, list);
         ListPool<UIVertex>.Release(list);
@@ -25,16 +31,17 @@ public class Outline : Engine.UI.Outline
     {
         ArgumentNullException.ThrowIfNull(list);
         var quads = list.Count / MeshEffectMath.QuadStreamLength;
+        var span = CollectionsMarshal.AsSpan(list);
         var write = 0;
         for (var q = 0; q < quads; q++)
         {
             var read = q * MeshEffectMath.QuadStreamLength;
-            for (var k = 0; k < MeshEffectMath.QuadStreamLength; k++)
+            if (read != write)
             {
-                list[write + k] = list[read + k];
+                span.Slice(read, MeshEffectMath.QuadStreamLength).CopyTo(span.Slice(write, MeshEffectMath.QuadStreamLength));
             }
-            var a = list[write].Position;
-            var b = list[write + 1].Position;
+            var a = span[write].Position;
+            var b = span[write + 1].Position;
             if (new Vector2(a.X - b.X, a.Y - b.Y).SqrMagnitude > 0f)
             {
                 write += MeshEffectMath.QuadStreamLength;

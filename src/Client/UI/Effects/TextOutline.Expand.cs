@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Mathematics;
 using Engine.UI;
 
@@ -8,11 +9,12 @@ public partial class TextOutline
     /// <summary>Grows every whole triangle of the stream outward by <paramref name="width"/>; a trailing incomplete one stays.</summary>
     internal static void ExpandTriangles(List<UIVertex> stream, float width)
     {
-        for (var i = 0; i + 3 <= stream.Count; i += 3)
+        var span = CollectionsMarshal.AsSpan(stream);
+        for (var i = 0; i + 3 <= span.Length; i += 3)
         {
-            var a = stream[i];
-            var b = stream[i + 1];
-            var c = stream[i + 2];
+            ref var a = ref span[i];
+            ref var b = ref span[i + 1];
+            ref var c = ref span[i + 2];
             var pa = new Vector2(a.Position.X, a.Position.Y);
             var pb = new Vector2(b.Position.X, b.Position.Y);
             var pc = new Vector2(c.Position.X, c.Position.Y);
@@ -29,36 +31,32 @@ public partial class TextOutline
                 : new Edges(f, e, uvC - uvB, uvB - uvA);
             var uvMin = new Vector2(Min3(uvA.X, uvB.X, uvC.X), Min3(uvA.Y, uvB.Y, uvC.Y));
             var uvMax = new Vector2(Max3(uvA.X, uvB.X, uvC.X), Max3(uvA.Y, uvB.Y, uvC.Y));
-            stream[i] = ExpandVertex(a, width, centre, edges, uvMin, uvMax);
-            stream[i + 1] = ExpandVertex(b, width, centre, edges, uvMin, uvMax);
-            stream[i + 2] = ExpandVertex(c, width, centre, edges, uvMin, uvMax);
+            var shift = new Shift(edges, edges.TriX.Magnitude, edges.TriY.Magnitude, edges.TriX.X > 0f ? 1f : -1f, edges.TriY.Y > 0f ? 1f : -1f);
+            ExpandVertex(ref a, width, centre, shift, uvMin, uvMax);
+            ExpandVertex(ref b, width, centre, shift, uvMin, uvMax);
+            ExpandVertex(ref c, width, centre, shift, uvMin, uvMax);
         }
     }
 
-    private static UIVertex ExpandVertex(UIVertex v, float width, Vector2 centre, in Edges edges, Vector2 uvMin, Vector2 uvMax)
+    private static void ExpandVertex(ref UIVertex v, float width, Vector2 centre, in Shift shift, Vector2 uvMin, Vector2 uvMax)
     {
         var p = v.Position;
         var dx = p.X > centre.X ? width : -width;
         var dy = p.Y > centre.Y ? width : -width;
         v.Position = new Vector3(p.X + dx, p.Y + dy, p.Z);
-        var sx = edges.TriX.X > 0f ? 1f : -1f;
-        var sy = edges.TriY.Y > 0f ? 1f : -1f;
         var uv = new Vector2(v.Uv0.X, v.Uv0.Y);
         // An edge of no length gives no texture scale to follow: the shift along it is left out.
-        var lengthX = edges.TriX.Magnitude;
-        if (lengthX > 0f)
+        if (shift.LengthX > 0f)
         {
-            uv += edges.UvX / lengthX * dx * sx;
+            uv += shift.Edges.UvX / shift.LengthX * dx * shift.SignX;
         }
-        var lengthY = edges.TriY.Magnitude;
-        if (lengthY > 0f)
+        if (shift.LengthY > 0f)
         {
-            uv += edges.UvY / lengthY * dy * sy;
+            uv += shift.Edges.UvY / shift.LengthY * dy * shift.SignY;
         }
         v.Uv0 = new Vector4(uv.X, uv.Y, v.Uv0.Z, v.Uv0.W);
         v.Uv1 = new Vector4(uvMin.X, uvMin.Y, 0f, 0f);
         v.Uv2 = new Vector4(uvMax.X, uvMax.Y, 0f, 0f);
-        return v;
     }
 
     /// <summary>|cos| of the edge's angle to the x axis; 0 for an edge of no length.</summary>
@@ -74,4 +72,7 @@ public partial class TextOutline
 
     /// <summary>The triangle's more horizontal edge (x), the other (y), and the uv0 change along each.</summary>
     private readonly record struct Edges(Vector2 TriX, Vector2 TriY, Vector2 UvX, Vector2 UvY);
+
+    /// <summary>A triangle's edges with their lengths and the signs of the uv shift, the same for its three corners.</summary>
+    private readonly record struct Shift(Edges Edges, float LengthX, float LengthY, float SignX, float SignY);
 }

@@ -35,6 +35,17 @@ public sealed class Sound3DSource
     /// <summary>The shared parent of the sound objects; null before the first sound and after it was destroyed.</summary>
     public static GameObject? Root => _root is not null && EngineObject.IsAlive(_root) ? _root : null;
 
+    /// <summary>Ends every positional sound by destroying the shared root (the sound manager's clean-up); the next sound makes a new one.</summary>
+    public static void DestroyRoot()
+    {
+        if (Root is { } root)
+        {
+            EngineObject.Destroy(root);
+        }
+
+        _root = null;
+    }
+
     /// <summary>The playing source once the clip has arrived.</summary>
     public AudioSource? Source { get; private set; }
 

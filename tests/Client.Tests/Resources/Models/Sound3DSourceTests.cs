@@ -6,6 +6,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Mathematics;
 using Formats;
+using TestSupport;
 
 namespace Client.Tests.Resources.Models;
 
@@ -19,7 +20,7 @@ public sealed class Sound3DSourceTests : IDisposable
     public Sound3DSourceTests()
     {
         Sound3DSource.DestroyRoot();
-        _rig.AddPackaged(new BundleWriter("sound/ui/click") { Main = "click" }.AddAsset("click", "audio", "click.wav", Wav(8000, 8000)));
+        _rig.AddPackaged(new BundleWriter("sound/ui/click") { Main = "click" }.AddAsset("click", "audio", "click.wav", WavBytes.Mono16(8000, 8000)));
         _rig.AddPackaged(new BundleWriter("sound/ui/empty") { Main = "note" }.AddAsset("note", "text", "note.txt", "no clip"u8.ToArray()));
     }
 
@@ -112,30 +113,5 @@ public sealed class Sound3DSourceTests : IDisposable
         new Sound3DSource("", Vector3.Zero, 20f, 5f).Play();
         new Sound3DSource(null, Vector3.Zero, 20f, 5f).Play();
         Assert.Equal(0, _rig.Manager.ActiveBatchCount);
-    }
-
-    private static byte[] Wav(int rate, int samples)
-    {
-        using var m = new MemoryStream();
-        using var w = new BinaryWriter(m);
-        w.Write("RIFF"u8);
-        w.Write(36 + (samples * 2));
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(samples * 2);
-        for (var i = 0; i < samples; i++)
-        {
-            w.Write((short)(i % 100 * 100));
-        }
-
-        w.Flush();
-        return m.ToArray();
     }
 }

@@ -29,7 +29,6 @@ public sealed class RoundTripTests : PackFixture
         return png;
     }
 
-
     public enum Speed
     {
         Slow,

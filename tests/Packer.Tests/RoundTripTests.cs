@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Packer.Generators;
+using TestSupport;
 
 namespace Packer.Tests;
 
@@ -26,31 +27,6 @@ public sealed class RoundTripTests : PackFixture
         var png = t.EncodeToPNG();
         EngineObject.DestroyImmediate(t, true);
         return png;
-    }
-
-    /// <summary>A mono 16-bit WAV of <paramref name="samples"/> samples.</summary>
-    private static byte[] Wav(int rate, int samples)
-    {
-        using var m = new MemoryStream();
-        using var w = new BinaryWriter(m);
-        w.Write("RIFF"u8);
-        w.Write(36 + (samples * 2));
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(samples * 2);
-        for (var i = 0; i < samples; i++)
-        {
-            w.Write((short)(i % 100 * 100));
-        }
-        w.Flush();
-        return m.ToArray();
     }
 
     public enum Speed
@@ -101,7 +77,7 @@ public sealed class RoundTripTests : PackFixture
         Put("base/tint.vert", "#version 330\n#include \"VertexInput.glsl\"\nvoid main() { gl_Position = u_MVP * vec4(a_Position, 1.0); }\n");
         Put("base/tint.frag", "#version 330\nuniform vec4 _Color;\nout vec4 c;\nvoid main() { c = _Color; }\n");
         Put("base/notes.txt", "plain text");
-        Put("base/beep.wav", Wav(8000, 2000));
+        Put("base/beep.wav", WavBytes.Mono16(8000, 2000));
         Put("base/face.ttf", File.ReadAllBytes(Path.Combine(RepoContent(), "assets", "fonts", "wqy-microhei.ttf")));
         Put("base/icons.png", Png(8, 4, (x, _) => x < 4 ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255)));
         Put("base/icons.atlas.json", """{ "texture": "icons.png", "pixelsPerUnit": 50, "sprites": [ { "name": "red", "rect": [0, 0, 4, 4], "pivot": [0, 1] }, { "name": "blue", "rect": [4, 0, 4, 4], "border": [1, 1, 1, 1] } ] }""");

@@ -38,6 +38,7 @@ public static class SceneRegistry
         new("diagnostics", "statistics helper: alert window clicked closed once, performance rows, frame-rate label and graph", DiagnosticsScene.Build),
         new("diagnostics-plain", "statistics helper without alerts or performance rows: frame-rate label and graph only", DiagnosticsScene.BuildPlain),
         new("effect-core", "three effects by name from the packed bundles, each swapped in from a placeholder: an additive burst that times out, an aura with an animator, a moving trail", EffectCoreScene.Build),
+        new("effects", "model and screen effects: a grey image effect over a red quad switched off, a knight's rim-light flash held at 0.1 s, the post motion blur over a white bar and at distance 0", ModelFxScene.Build),
         new("navigation", "a map from above with a path that reroutes as carving obstacles appear", NavigationScene.Build),
         new("mappath", "a map file's cells from above (walkable, blocked, safe, swim, jump, fly) with the map instance's route and its jump segment, rerouted when a gate closes the open gap", MapPathScene.Build),
         new("scenechange", "a scene change from 701 to 702 over the packed map bundles, seen through the scene's follow camera", SceneChangeScene.Build),

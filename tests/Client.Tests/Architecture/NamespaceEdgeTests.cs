@@ -55,6 +55,7 @@ public sealed class NamespaceEdgeTests
         "Client.Effects.Model -> Client.Effects.Effects",
         "Client.Effects.Model -> Client.Scene.Common",
         "Client.Effects.Model -> Client.Scene.Model",
+        "Client.Effects.Post -> Client.AppServices.Log",
         "Client.Effects.Post -> Client.Effects.Effects",
         "Client.Effects.Post -> Client.Resources.Models",
         "Client.Effects.Post -> Client.Scene.Common",

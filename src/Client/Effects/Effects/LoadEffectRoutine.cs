@@ -48,6 +48,7 @@ public sealed class LoadEffectRoutine(FxManager manager, LoaderBatch? batch)
             {
                 batch.BatchRefCount--;
                 manager.FailLoad(psName, "a dependency bundle did not load");
+                manager.FinishPreload(psName, string.Empty);
                 yield break;
             }
 
@@ -88,7 +89,10 @@ public sealed class LoadEffectRoutine(FxManager manager, LoaderBatch? batch)
         var template = psName is null ? null : items[0]?.GetLoader()?.Load(Path.GetFileNameWithoutExtension(psName), typeof(GameObject));
         if (template is null)
         {
+            // the batch is let go and the scripts hear of the end, so that batch and loaders are recycled
+            batch.BatchRefCount--;
             manager.FailLoad(psName, "its bundle holds no template of that name");
+            manager.FinishPreload(psName, string.Empty);
             yield break;
         }
 

@@ -1,3 +1,4 @@
+using Client.AppServices.Log;
 using Client.Effects.Effects;
 using Client.Resources.Models;
 using Engine.Core;
@@ -25,6 +26,7 @@ public sealed class PostMotionBlurEffect
     private Material? _material;
     private LuaFunction? _onFinish;
     private float _ignored;
+    private bool _reportedNoMaterial;
 
     public float sampleDist = 0.26f;
     public float sampleStrength = 2.94f;
@@ -55,6 +57,12 @@ public sealed class PostMotionBlurEffect
     /// <summary>Prepares a run; a run started during a fade keeps fading, without a hold.</summary>
     public void Init(int divisor, float distance, float strength, float hold, float fifth, LuaFunction? callback)
     {
+        if (divisor <= 0)
+        {
+            QLog.LogWarning("PostMotionBlurEffect: down-sample {0} is not a divisor, the blur uses 1", divisor);
+            divisor = 1;
+        }
+
         downSample = divisor;
         initSampleDist = sampleDist = distance;
         sampleStrength = strength;
@@ -65,13 +73,12 @@ public sealed class PostMotionBlurEffect
         EnsureMaterial();
         if (sampleStrength > 0.00001f)
         {
-            _material!.SetFloat(_sampleStrengthId, sampleStrength);
+            _material?.SetFloat(_sampleStrengthId, sampleStrength);
         }
 
-        // a divisor below 1 draws at the full screen size
-        var d = Math.Max(1, downSample);
-        _blurWidth = Engine.Core.Screen.Width / d;
-        _blurHeight = Engine.Core.Screen.Height / d;
+        // a screen smaller than the divisor still blurs into one texel
+        _blurWidth = Math.Max(1, Engine.Core.Screen.Width / downSample);
+        _blurHeight = Math.Max(1, Engine.Core.Screen.Height / downSample);
     }
 
     /// <summary>One frame of hold or fade; false on the frame the run ends (values restored, callback run once).</summary>
@@ -106,6 +113,12 @@ public sealed class PostMotionBlurEffect
         _ = _ignored;
         if (sampleDist == 0f || _material is null)
         {
+            if (_material is null && !_reportedNoMaterial)
+            {
+                _reportedNoMaterial = true;
+                QLog.LogError("PostMotionBlurEffect: no shader {0} and no default shader, the image is copied", ShaderName);
+            }
+
             Graphics.Blit(source, destination);
             return;
         }

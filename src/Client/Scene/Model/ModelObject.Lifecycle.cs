@@ -62,6 +62,7 @@ public sealed partial class ModelObject
         mBaseScale = Vector3.One;
         mScale = 1f;
         ResetPlacement();
+        ResetRimLight();
         ResetMaterials();
         ReleaseReplacedSpawn();
         _spawn?.Destroy();

@@ -326,9 +326,12 @@ public sealed partial class ModelObject
             return;
         }
 
+        var main = GetMainRenderer();
         foreach (var renderer in meshes)
         {
-            foreach (var m in renderer.Materials)
+            // the main renderer draws the saved copies: reading its instances again would copy them once more
+            var materials = ReferenceEquals(renderer, main) && mInstanceMaterials is not null ? mInstanceMaterials : renderer.Materials;
+            foreach (var m in materials)
             {
                 if (m is not null)
                 {

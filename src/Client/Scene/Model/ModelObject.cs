@@ -130,7 +130,7 @@ public sealed partial class ModelObject : IPoolable
         CreateModelObject();
     }
 
-    /// <summary>Per-frame work once the model is built: the smooth turn, the animation callbacks, the burn.</summary>
+    /// <summary>Per-frame work once the model is built: the smooth turn, the animation callbacks, the burn, the rim-light flash.</summary>
     /// <remarks>The looks add the attached effects and the effect components here.</remarks>
     public void OnUpdate()
     {
@@ -142,6 +142,7 @@ public sealed partial class ModelObject : IPoolable
         UpdateSmoothTurn();
         _animManager.Tick();
         UpdateBurn(Time.DeltaTime);
+        _rimLight?.OnUpdate();
     }
 
     /// <summary>Calls the created callback with this model once it is built, then releases it.</summary>

@@ -21,6 +21,9 @@ public static class ModelContent
     public const string Horse = "mount/horse";
     public const string Chest = "item/chest";
 
+    /// <summary>A prop of exactly one mesh renderer.</summary>
+    public const string Crate = "item/crate";
+
     public static void AddAll(ModelRig rig)
     {
         AddCharacter(rig, Hero, "hero", """[{"name":"Bip_Hidden","active":false},{"name":"Cape","position":[0,1,-0.2]}]""");
@@ -32,6 +35,13 @@ public static class ModelContent
                 """{"name":"chest","children":[{"name":"lid","prefab":"plane","position":[0,1,0],"scale":[0.1,1,0.1]},{"name":"box","prefab":"plane","scale":[0.1,1,0.1]}]}"""));
         rig.Resources.AddPackaged(chest);
         rig.List(Chest, "model_shader");
+        var crate = new BundleWriter("model/" + Crate) { Main = "crate" }
+            .AddFile("plane.glb", ModelGenerators.Run("ground"))
+            .AddAsset("plane", "model", "plane.glb", new Dictionary<string, JsonNode?>())
+            .AddAsset("crate", "prefab", "crate.prefab.json", Encoding.UTF8.GetBytes(
+                """{"name":"crate","children":[{"name":"box","prefab":"plane","scale":[0.1,1,0.1]}]}"""));
+        rig.Resources.AddPackaged(crate);
+        rig.List(Crate, "model_shader");
     }
 
     /// <summary>A skinned figure named like its resource (the part node) under a root of the same name.</summary>

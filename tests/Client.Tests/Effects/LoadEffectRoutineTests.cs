@@ -1,0 +1,139 @@
+using System.Collections;
+using Client.Effects.Effects;
+using Client.Resources;
+using Client.Tests.Support;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Lua;
+
+namespace Client.Tests.Effects;
+
+/// <summary>The effect load routine stepped by hand on real bundles: frames per load count, texture sharing, the end-of-load report.</summary>
+[Collection(UpdateCollection.Name)]
+public sealed class LoadEffectRoutineTests : IDisposable
+{
+    private const string Nine = "fx_nine";
+    private const string Pair = "fx_pair";
+    private const string Bare = "fx_bare";
+    private const string Hollow = "fx_hollow";
+
+    private readonly FxRig _rig = new();
+    private readonly LogCapture _log = new();
+    private readonly LuaState _lua = new();
+    private readonly Queue<IEnumerator> _routines = new();
+
+    public LoadEffectRoutineTests()
+    {
+        for (var i = 0; i < 9; i++)
+        {
+            _rig.Resources.AddPackaged(FxRig.MaterialBundle("m" + i, FxRig.AdditiveShader));
+        }
+
+        _rig.Resources.AddPackaged(FxRig.MaterialBundle("fx_plain", FxRig.AlphaShader));
+        _rig.Resources.AddPackaged(ResourceRig.TextureBundle("effect/fx_spare.png", "fx_spare", new Color32(0, 255, 0, 255)));
+        foreach (var name in new[] { Nine, Pair, Bare })
+        {
+            _rig.Resources.AddPackaged(FxRig.EffectBundle(name, FxEffects.BuildBurst, "fx_additive"));
+        }
+
+        // a bundle whose template is named otherwise than the effect
+        _rig.Resources.AddPackaged(FxRig.EffectBundle(FxEffects.Burst, FxEffects.BuildBurst, "fx_additive"), "effect/" + Hollow);
+        var nine = string.Join(", ", Enumerable.Range(0, 9).Select(i => "\"m" + i + ".mat\""));
+        _rig.WriteTables(
+            "{ \"m_info\": { \"" + Nine + "\": [" + nine + "], \"" + Pair + "\": [\"fx_additive.mat\", \"fx_alpha.mat\", \"fx_plain.mat\", \"fx_spare.png\"], \""
+                + Bare + "\": [], \"" + Hollow + "\": [] } }",
+            FxRig.DefaultMaterials);
+        Assert.True(_rig.Fx.Reload());
+        Client.Resources.ResourceAccessFacade.StartStepTaskHook = routine =>
+        {
+            _routines.Enqueue(routine);
+            return null;
+        };
+    }
+
+    public void Dispose()
+    {
+        _lua.Dispose();
+        _log.Dispose();
+        _rig.Dispose();
+    }
+
+    [Fact]
+    public void Nine_materials_are_taken_out_over_three_frames_and_the_template_comes_in_the_third()
+    {
+        var routine = Start(Nine);
+
+        Assert.True(routine.MoveNext());
+        Assert.True(routine.MoveNext());
+        Assert.Null(_rig.Fx.GetTemplate(Nine));
+        Assert.False(routine.MoveNext());
+        Assert.NotNull(_rig.Fx.GetTemplate(Nine));
+    }
+
+    [Fact]
+    public void A_single_loader_batch_registers_the_template_in_the_first_step()
+    {
+        var routine = Start(Bare);
+
+        Assert.False(routine.MoveNext());
+        Assert.NotNull(_rig.Fx.GetTemplate(Bare));
+        Assert.False(_rig.Fx.IsLoading(Bare));
+    }
+
+    [Fact]
+    public void A_shared_texture_is_bound_without_loading_its_count_floored_and_an_unnamed_texture_is_never_loaded()
+    {
+        var shared = new Texture2D(2, 2) { Name = "shared" };
+        _rig.Fx.AddTexture("fx_dot.png", shared, 0);
+
+        var routine = Start(Pair);
+        while (routine.MoveNext())
+        {
+        }
+
+        // the request raised the count to 1, two materials naming the texture lowered it twice
+        Assert.Equal(0, _rig.Fx.ChangeTextureRefCount("fx_dot.png", 0));
+        Assert.Same(shared, _rig.Fx.GetCachedTexture("fx_dot.png"));
+        Assert.Null(_rig.Fx.GetCachedTexture("fx_spare.png"));
+        Assert.Null(_rig.Resources.Manager.FindLoader(Util.GetAssetPath("effect/fx_dot.png")));
+        var materials = MaterialsOf("fx_additive.mat", "fx_alpha.mat", "fx_plain.mat");
+        Assert.Same(shared, materials[0].MainTexture);
+        Assert.Same(shared, materials[1].MainTexture);
+
+        // a material without an entry binds nothing, not the textures of the material before it
+        Assert.NotSame(shared, materials[2].MainTexture);
+        Assert.Equal("fx_dot.png", shared.Name);
+    }
+
+    [Fact]
+    public void A_bundle_without_the_template_lets_the_batch_go_and_ends_the_load_for_the_scripts()
+    {
+        _lua.DoString("done = 0 function onLoaded() done = done + 1 end");
+        Assert.True(_rig.Fx.PreLoadFxTemplate(Hollow, _lua.GetFunction("onLoaded"), 1, false));
+        var routine = NextRoutine();
+
+        Assert.False(routine.MoveNext());
+
+        Assert.Null(_rig.Fx.GetTemplate(Hollow));
+        Assert.False(_rig.Fx.IsLoading(Hollow));
+        Assert.Equal(1L, Convert.ToInt64(_lua.DoString("return done")[0], System.Globalization.CultureInfo.InvariantCulture));
+        _rig.FramesUntil(() => _rig.Resources.Manager.ActiveBatchCount == 0 && _rig.Resources.Manager.FinishedBatchCount == 0, 200);
+    }
+
+    private IEnumerator Start(string name)
+    {
+        Assert.True(_rig.Fx.PreLoadFxTemplate(name, null, 1, false));
+        return NextRoutine();
+    }
+
+    private IEnumerator NextRoutine()
+    {
+        _rig.FramesUntil(() => _routines.Count > 0);
+        return _routines.Dequeue();
+    }
+
+    // The materials the routine took out, found again in their open bundles.
+    private Material[] MaterialsOf(params string[] names) =>
+        [.. names.Select(n => (Material)_rig.Resources.Manager.FindLoader(Util.GetAssetPath("effect/" + n))!.Load(Path.GetFileNameWithoutExtension(n), typeof(Material))!)];
+}

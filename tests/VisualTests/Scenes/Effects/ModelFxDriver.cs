@@ -1,0 +1,55 @@
+using Client.Resources.Models;
+using Client.Scene.Model;
+using Client.Update.Loading;
+using Engine.Core;
+
+namespace VisualTests.Scenes.Effects;
+
+/// <summary>
+/// Steps the model managers and the batch manager as the client does, flashes the knight once the shaders and
+/// the model are in, holds its flash at 0.1 s (the first colour) and switches the grey effect off at its frame.
+/// </summary>
+public sealed class ModelFxDriver : MonoBehaviour
+{
+    private const float HeldAt = 0.1f;
+
+    private int _frame;
+    private ModelObject? _knight;
+
+    protected override void Start()
+    {
+        _knight = ModelObjectManager.GetInstance().CreateModelObject(1, 2, "character/knight", null, true);
+        _knight!.SetPosition(ModelFxScene.RimSet.X, 0f, ModelFxScene.RimSet.Z);
+    }
+
+    protected override void Update()
+    {
+        if (_knight is { } knight && knight.IsInstanceValid() && ShaderManager.GetInstance().CheckAllShaderLoadComplete())
+        {
+            if (knight.RimLight is null)
+            {
+                knight.SetBlinkEffectRimLight(0.4f, ModelFxScene.RimPower, ModelFxScene.RimFirst, ModelFxScene.RimSecond);
+            }
+
+            // the model's own step below draws the colour of the held time
+            if (knight.RimLight is { } rim)
+            {
+                rim.mElapsed = Math.Min(rim.mElapsed, HeldAt);
+            }
+        }
+
+        ModelObjectManager.GetInstance().OnUpdate();
+        TemplateFactoryManager.GetInstance().OnUpdate();
+        ModelResourceManager.GetInstance().OnUpdate();
+        if (++_frame == ModelFxScene.GreyOffFrame && FindObjectOfType<GreyScreenEffect>() is { } grey)
+        {
+            grey.Enabled = false;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        ModelObjectManager.GetInstance().FlushDelayCallBacks();
+        BatchManager.instance.OnLateUpdate();
+    }
+}

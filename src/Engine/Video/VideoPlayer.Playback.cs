@@ -197,9 +197,9 @@ public sealed partial class VideoPlayer
             Fail(error);
             return;
         }
-        StopDecoding();
         IsPlaying = false;
         LoopPointReached?.Invoke(this);
+        StopDecoding();
         if (IsLooping && !IsDestroyed && StartDecoder())
         {
             IsPlaying = true;

@@ -119,6 +119,9 @@ public sealed partial class VideoPlayer : MonoBehaviour
         }
     }
 
+    /// <summary>Quitting ends the decoder programs even where the objects are never destroyed.</summary>
+    protected override void OnApplicationQuit() => Stop();
+
     protected override void OnDestroy()
     {
         StopDecoding();

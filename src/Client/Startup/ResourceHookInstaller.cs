@@ -28,6 +28,7 @@ public static class ResourceHookInstaller
         StartStepTaskHook = ClientProxy.StartCoroutineFunc;
         StopStepTaskHook = ClientProxy.StopCoroutineFunc;
         ReadBytesFromAssetsHook = MainStart.readBytesFromAssets;
+        AddVideoPlaybackHook = VideoBehaviour.AddTo;
         GetNativeHeapAllocateSizeHook = device.getNativeHeapAllocateSize;
         GetCPUMaxFreqKHzHook = () => DeviceBridge.Current().Call<int>("getCPUMaxFreqKHz");
         GetNumberOfCPUCoresHook = () => DeviceBridge.Current().Call<int>("getNumberOfCPUCores");

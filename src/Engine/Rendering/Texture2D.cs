@@ -139,6 +139,27 @@ public sealed partial class Texture2D : Texture
         }
     }
 
+    /// <summary>
+    /// Replaces every pixel with raw RGBA bytes (4 per pixel, bottom row first), copied as they are: the fast path for
+    /// pictures that arrive already in the texture's layout, such as decoded video frames.
+    /// </summary>
+    public void SetPixelData(ReadOnlySpan<byte> rgba)
+    {
+        var pixels = Readable();
+        if (rgba.Length != pixels.Length * 4)
+        {
+            throw new ArgumentException("Expected " + (pixels.Length * 4) + " bytes of RGBA data, got " + rgba.Length + ".", nameof(rgba));
+        }
+        rgba.CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan()));
+        if (Format != TextureFormat.RGBA32)
+        {
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                pixels[i] = Quantize(pixels[i], Format);
+            }
+        }
+    }
+
     public Color[] GetPixels() => GetPixels(0, 0, _width, _height);
 
     public Color[] GetPixels(int x, int y, int blockWidth, int blockHeight)

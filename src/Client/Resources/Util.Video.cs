@@ -1,0 +1,26 @@
+using Engine.Core;
+
+namespace Client.Resources;
+
+public sealed partial class Util
+{
+    /// <summary>
+    /// Plays the packaged video at <paramref name="url"/> (a path under the read-only root) on <paramref name="obj"/>,
+    /// shown in its raw image; false (and a warning) without an object or before the start-up installed playback.
+    /// </summary>
+    public static bool PlayVideo(GameObject? obj, string? url, bool audio = false, bool loop = true)
+    {
+        if (obj == null)
+        {
+            Debug.LogWarning("Util.PlayVideo: no object for video '" + url + "'.");
+            return false;
+        }
+        if (ResourceAccessFacade.AddVideoPlaybackHook is not { } add)
+        {
+            Debug.LogWarning("Util.PlayVideo: video playback is not installed.");
+            return false;
+        }
+        add(obj, GetReadOnlyPath(url), audio, loop);
+        return true;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Collections;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Video;
+using RawImage = Client.UI.Widgets.RawImage;
+
+namespace Client.Startup;
+
+/// <summary>
+/// Plays one video from <see cref="videoUrl"/> into a render texture (1600 × 720 unless one is set) and shows it in
+/// the raw image of its own object, optionally with sound and looping. A clip that cannot be played is logged by
+/// the player and ends the routine. Destroying the component releases the render texture.
+/// </summary>
+public sealed class VideoBehaviour : MonoBehaviour
+{
+    public const int TextureWidth = 1600;
+    public const int TextureHeight = 720;
+
+    public string videoUrl = string.Empty;
+    public bool loopPlay;
+    public bool audioSound;
+
+    private bool _failed;
+
+    public VideoPlayer? Player { get; private set; }
+
+    public AudioSource? Audio { get; private set; }
+
+    public RenderTexture? RenderTexture { get; set; }
+
+    public RawImage? RawImage { get; set; }
+
+    /// <summary>Puts the component on <paramref name="obj"/> with its address, sound and loop switches set.</summary>
+    public static void AddTo(GameObject obj, string url, bool audio, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var video = obj.AddComponent<VideoBehaviour>();
+        video.videoUrl = url;
+        video.audioSound = audio;
+        video.loopPlay = loop;
+    }
+
+    protected override void Awake()
+    {
+        if (RawImage == null)
+        {
+            RawImage = GetComponent<RawImage>();
+        }
+        if (RenderTexture == null)
+        {
+            RenderTexture = RenderTexture.GetTemporary(TextureWidth, TextureHeight, 0);
+        }
+    }
+
+    protected override void Start()
+    {
+        Application.RunInBackground = true;
+        StartCoroutine(PlayRoutine());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RenderTexture != null)
+        {
+            RenderTexture.ReleaseTemporary(RenderTexture);
+            RenderTexture = null;
+        }
+    }
+
+    private IEnumerator PlayRoutine()
+    {
+        var player = GameObject.AddComponent<VideoPlayer>();
+        Player = player;
+        player.PlayOnAwake = false;
+        player.IsLooping = loopPlay;
+        if (audioSound)
+        {
+            var source = GameObject.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            player.AudioOutputMode = VideoAudioOutputMode.AudioSource;
+            player.EnableAudioTrack(0, true);
+            player.SetTargetAudioSource(0, source);
+            source.Pause();
+            Audio = source;
+        }
+        player.ErrorReceived += (_, _) => _failed = true;
+        player.Url = videoUrl;
+        player.Prepare();
+        while (!player.IsPrepared)
+        {
+            if (_failed || player == null)
+            {
+                yield break;
+            }
+            yield return null;
+        }
+        player.TargetTexture = RenderTexture;
+        if (RawImage != null)
+        {
+            RawImage.Texture = RenderTexture;
+        }
+        player.Play();
+        if (audioSound && Audio != null)
+        {
+            Audio.Play();
+        }
+    }
+}

@@ -21,7 +21,7 @@ internal static class ProtocalRunCompiler
         where TValues : IProtocalValues
     {
         var method = new DynamicMethod("write " + plan.Text, typeof(int),
-            [typeof(ProtocalCodec), typeof(byte).MakeByRefType(), typeof(int), typeof(TValues)], typeof(ProtocalRunCompiler).Module, skipVisibility: true);
+            [typeof(ProtocalFormat), typeof(ProtocalCodec), typeof(byte).MakeByRefType(), typeof(int), typeof(TValues)], typeof(ProtocalRunCompiler).Module, skipVisibility: true);
         var il = method.GetILGenerator();
         var skipped = il.DeclareLocal(typeof(int)); // widths of skipped texts: the fields after one move back by its width
         var anyText = false;
@@ -32,14 +32,14 @@ internal static class ProtocalRunCompiler
             if (step.Op == Op.Text)
             {
                 // skipped = codec.WriteRunText(values, i, pos, offset, skipped, width, ref run)
-                il.Emit(OpCodes.Ldarg_0);
-                il.Emit(OpCodes.Ldarg_3);
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Ldarg_S, (byte)4);
                 il.Emit(OpCodes.Ldc_I4, i);
-                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Ldarg_3);
                 il.Emit(OpCodes.Ldc_I4, step.Offset);
                 il.Emit(OpCodes.Ldloc, skipped);
                 il.Emit(OpCodes.Ldc_I4, step.Width);
-                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Ldarg_2);
                 il.Emit(OpCodes.Call, WriteText.MakeGenericMethod(typeof(TValues)));
                 il.Emit(OpCodes.Stloc, skipped);
                 anyText = true;
@@ -47,7 +47,7 @@ internal static class ProtocalRunCompiler
             }
 
             // Put(ref run, offset - skipped, values.GetNumber(i))
-            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Ldarg_2);
             il.Emit(OpCodes.Ldc_I4, step.Offset);
             if (anyText)
             {
@@ -55,7 +55,7 @@ internal static class ProtocalRunCompiler
                 il.Emit(OpCodes.Sub);
             }
 
-            il.Emit(OpCodes.Ldarga_S, (byte)3);
+            il.Emit(OpCodes.Ldarga_S, (byte)4);
             il.Emit(OpCodes.Ldc_I4, i);
             il.Emit(OpCodes.Constrained, typeof(TValues));
             il.Emit(OpCodes.Callvirt, GetNumber);
@@ -64,25 +64,25 @@ internal static class ProtocalRunCompiler
 
         il.Emit(OpCodes.Ldloc, skipped);
         il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<ProtocalWriteRun<TValues>>();
+        return method.CreateDelegate<ProtocalWriteRun<TValues>>(plan); // closed over the plan: no argument shuffle per call
     }
 
     public static ProtocalReadRun<TResults> Read<TResults>(ProtocalFormat plan)
         where TResults : IProtocalResults
     {
         var method = new DynamicMethod("read " + plan.Text, typeof(void),
-            [typeof(ProtocalCodec), typeof(byte).MakeByRefType(), typeof(TResults).MakeByRefType()], typeof(ProtocalRunCompiler).Module, skipVisibility: true);
+            [typeof(ProtocalFormat), typeof(ProtocalCodec), typeof(byte).MakeByRefType(), typeof(TResults).MakeByRefType()], typeof(ProtocalRunCompiler).Module, skipVisibility: true);
         var il = method.GetILGenerator();
         foreach (var step in plan.Steps)
         {
             // results.Push(Get(ref run, offset)); the reader variables are stored before the push, as the walk does
-            il.Emit(OpCodes.Ldarg_2);
+            il.Emit(OpCodes.Ldarg_3);
             if (step.Op is Op.SByte or Op.Byte or Op.Int16 or Op.UInt16)
             {
-                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Ldarg_1);
             }
 
-            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Ldarg_2);
             il.Emit(OpCodes.Ldc_I4, step.Offset);
             if (step.Op == Op.Text)
             {
@@ -95,7 +95,7 @@ internal static class ProtocalRunCompiler
         }
 
         il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<ProtocalReadRun<TResults>>();
+        return method.CreateDelegate<ProtocalReadRun<TResults>>(plan);
     }
 
     private static MethodInfo Operation(Op op, bool write) => typeof(ProtocalRunOps).GetMethod((write, op) switch

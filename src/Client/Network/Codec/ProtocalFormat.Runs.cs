@@ -12,50 +12,31 @@ internal sealed partial class ProtocalFormat
 
     /// <summary>The compiled write run for <typeparamref name="TValues"/>, or null while the plan has been used fewer than <paramref name="compileAfter"/> times.</summary>
     public ProtocalWriteRun<TValues>? WriteRun<TValues>(int compileAfter)
-        where TValues : IProtocalValues
-    {
-        if (_writeRun is ProtocalWriteRun<TValues> run)
-        {
-            return run;
-        }
-
-        if (!Used(compileAfter))
-        {
-            return null;
-        }
-
-        if (_writeRun is null)
-        {
-            run = ProtocalRunCompiler.Write<TValues>(this);
-            _writeRun = run;
-            return run;
-        }
-
-        return WritesOf<TValues>.Table.GetValue(this, ProtocalRunCompiler.Write<TValues>);
-    }
+        where TValues : IProtocalValues =>
+        _writeRun as ProtocalWriteRun<TValues> ?? CompiledRun(ref _writeRun, WritesOf<TValues>.Table, ProtocalRunCompiler.Write<TValues>, compileAfter);
 
     /// <summary>The compiled read run for <typeparamref name="TResults"/>, or null while the plan has been used fewer than <paramref name="compileAfter"/> times.</summary>
     public ProtocalReadRun<TResults>? ReadRun<TResults>(int compileAfter)
-        where TResults : IProtocalResults
-    {
-        if (_readRun is ProtocalReadRun<TResults> run)
-        {
-            return run;
-        }
+        where TResults : IProtocalResults =>
+        _readRun as ProtocalReadRun<TResults> ?? CompiledRun(ref _readRun, ReadsOf<TResults>.Table, ProtocalRunCompiler.Read<TResults>, compileAfter);
 
+    /// <summary>The slow side of a run look-up: counts the use, compiles into the plan's slot or the type's table.</summary>
+    private TRun? CompiledRun<TRun>(ref object? slot, ConditionalWeakTable<ProtocalFormat, TRun> others, ConditionalWeakTable<ProtocalFormat, TRun>.CreateValueCallback compile, int compileAfter)
+        where TRun : class
+    {
         if (!Used(compileAfter))
         {
             return null;
         }
 
-        if (_readRun is null)
+        if (slot is null)
         {
-            run = ProtocalRunCompiler.Read<TResults>(this);
-            _readRun = run;
+            var run = compile(this);
+            slot = run;
             return run;
         }
 
-        return ReadsOf<TResults>.Table.GetValue(this, ProtocalRunCompiler.Read<TResults>);
+        return others.GetValue(this, compile);
     }
 
     private bool Used(int compileAfter)

@@ -53,6 +53,30 @@ public sealed class ProtocalPlanTests
     }
 
     [Fact]
+    public void CompiledRunsOfASecondValueTypeWriteTheSameMessage()
+    {
+        // the plan holds the first type's runs; a second type's come from its own table
+        const string format = "hIs6d";
+        object?[] values = [-3, 7, "abc", 2.5];
+        var codec = new ProtocalCodec { CompileAfter = 0 };
+        codec.StopEncode();
+        var messages = new List<string>();
+        for (var round = 0; round < 2; round++)
+        {
+            codec.WriteBegin(1001);
+            codec.WriteFMT(format, new ProtocalValueArray(values));
+            messages.Add(Convert.ToHexString(codec.WrittenMessage));
+            codec.WriteBegin(1001);
+            codec.WriteFMT(format, new OtherValues(new ProtocalValueArray(values)));
+            messages.Add(Convert.ToHexString(codec.WrittenMessage));
+        }
+
+        codec.ReleaseAbandonedMessage();
+        Assert.Single(messages.Distinct());
+        Assert.Equal(4 + 2 + 4 + 6 + 8, messages[0].Length / 2);
+    }
+
+    [Fact]
     public void CompiledRunKeepsTheFieldsBeforeAValueOfTheWrongType()
     {
         var outcomes = new[] { 0, int.MaxValue }.Select(compileAfter =>
@@ -127,5 +151,17 @@ public sealed class ProtocalPlanTests
         var readers = FormattableString.Invariant($"{codec.m_reader_SByte},{codec.m_reader_byte},{codec.m_reader_Int16},{codec.m_reader_UInt16}");
         codec.ReleaseAbandonedMessage();
         return new Outcome(written, bytes, cursor, argIndex, read, shown, readers, codec.g_read_msg_length);
+    }
+
+    /// <summary>A second value type over the same values, so a plan meets two types.</summary>
+    private readonly struct OtherValues(ProtocalValueArray inner) : IProtocalValues
+    {
+        public int Count => inner.Count;
+
+        public double GetNumber(int index) => inner.GetNumber(index);
+
+        public string? GetText(int index) => inner.GetText(index);
+
+        public ReadOnlySpan<byte> GetStringBytes(int index) => inner.GetStringBytes(index);
     }
 }

@@ -6,12 +6,20 @@ namespace Client.Network.Codec;
 public sealed partial class ProtocalCodec
 {
     // When every field of a format has a known width and the whole run fits, the format functions check the
-    // bounds once for the run and walk the format's compiled steps (ProtocalFormat.Steps: operation and offset
-    // per field, built once per format text); the fields themselves are written and read exactly as the
-    // per-field path does. This is the path of nearly every message.
+    // bounds once for the run and run the format's steps (ProtocalFormat.Steps: operation and offset per field,
+    // built once per format text), walked or, once the format has been used a few times, compiled into one
+    // straight-line method; the fields themselves are written and read exactly as the per-field path does.
+    // This is the path of nearly every message.
 
     /// <summary>Set by tests to send every message through the per-field path, the reference the steps are held to.</summary>
     internal bool FieldByField { get; set; }
+
+    /// <summary>
+    /// Uses of a format before its run is compiled to straight-line code (<see cref="ProtocalRunCompiler"/>); until
+    /// then, and where the runtime compiles no code, the steps are walked. Tests set 0 (compile at once) or
+    /// <see cref="int.MaxValue"/> (always walk) to hold both to the per-field path.
+    /// </summary>
+    internal int CompileAfter { get; set; } = 4;
 
     /// <summary>Writes all fields of <paramref name="plan"/> (count checked by the caller) after one bounds check; false when the run does not fit.</summary>
     private bool TryWriteFixed<TValues>(ProtocalFormat plan, TValues values)
@@ -25,56 +33,71 @@ public sealed partial class ProtocalCodec
         }
 
         ref var run = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(buffer), pos);
+        var compiled = plan.WriteRun<TValues>(CompileAfter);
+        var skipped = compiled is not null ? compiled(this, ref run, pos, values) : WalkWrite(plan, values, ref run, pos);
+        Wrote(pos + plan.FixedWidth - skipped);
+        _writeArgIndex = plan.Steps.Length;
+        return true;
+    }
+
+    /// <summary>The steps walked one by one, as the compiled run does them; the widths of the skipped texts.</summary>
+    private int WalkWrite<TValues>(ProtocalFormat plan, TValues values, ref byte run, int pos)
+        where TValues : IProtocalValues
+    {
         var steps = plan.Steps;
         var skipped = 0; // widths of skipped texts: the fields after one move back by its width
         for (var i = 0; i < steps.Length; i++)
         {
             var step = steps[i];
             var offset = step.Offset - skipped;
-            ref var at = ref Unsafe.Add(ref run, offset);
             switch (step.Op)
             {
                 case ProtocalFormat.Op.SByte:
                 case ProtocalFormat.Op.Byte:
-                    at = unchecked((byte)ProtocalConvert.ToInt32(values.GetNumber(i)));
+                    ProtocalRunOps.Put8(ref run, offset, values.GetNumber(i));
                     break;
                 case ProtocalFormat.Op.Int16:
                 case ProtocalFormat.Op.UInt16:
-                    Unsafe.WriteUnaligned(ref at, LittleEndian(unchecked((ushort)ProtocalConvert.ToInt32(values.GetNumber(i)))));
+                    ProtocalRunOps.Put16(ref run, offset, values.GetNumber(i));
                     break;
                 case ProtocalFormat.Op.Int32:
-                    Unsafe.WriteUnaligned(ref at, LittleEndian(unchecked((uint)ProtocalConvert.ToInt32(values.GetNumber(i)))));
+                    ProtocalRunOps.PutInt32(ref run, offset, values.GetNumber(i));
                     break;
                 case ProtocalFormat.Op.UInt32:
-                    Unsafe.WriteUnaligned(ref at, LittleEndian(ProtocalConvert.ToUInt32(values.GetNumber(i))));
+                    ProtocalRunOps.PutUInt32(ref run, offset, values.GetNumber(i));
                     break;
                 case ProtocalFormat.Op.Single:
-                    Unsafe.WriteUnaligned(ref at, LittleEndian(BitConverter.SingleToUInt32Bits((float)values.GetNumber(i))));
+                    ProtocalRunOps.PutSingle(ref run, offset, values.GetNumber(i));
                     break;
                 case ProtocalFormat.Op.Int64:
-                    Unsafe.WriteUnaligned(ref at, LittleEndian(unchecked((ulong)ProtocalConvert.ToInt64(values.GetNumber(i)))));
+                    ProtocalRunOps.PutInt64(ref run, offset, values.GetNumber(i));
                     break;
                 case ProtocalFormat.Op.UInt64:
-                    Unsafe.WriteUnaligned(ref at, LittleEndian(ProtocalConvert.ToUInt64(values.GetNumber(i))));
+                    ProtocalRunOps.PutUInt64(ref run, offset, values.GetNumber(i));
                     break;
                 case ProtocalFormat.Op.Double:
-                    Unsafe.WriteUnaligned(ref at, LittleEndian(BitConverter.DoubleToUInt64Bits(values.GetNumber(i))));
+                    ProtocalRunOps.PutDouble(ref run, offset, values.GetNumber(i));
                     break;
                 default:
-                    // the value may raise the type error: the fields before it stay written
-                    Wrote(pos + offset);
-                    if (!WriteFixedText(values, i, pos + offset, step.Width, ref at))
-                    {
-                        skipped += step.Width; // skipped, uses up its value, the cursor stays
-                    }
-
+                    skipped = WriteRunText(values, i, pos, step.Offset, skipped, step.Width, ref run);
                     break;
             }
         }
 
-        Wrote(pos + plan.FixedWidth - skipped);
-        _writeArgIndex = steps.Length;
-        return true;
+        return skipped;
+    }
+
+    /// <summary>
+    /// A text field of a run at <paramref name="offset"/> less the widths skipped before it: the fields before it
+    /// stay written when the value raises the type error; a text longer than the field is skipped, uses up its
+    /// value and leaves the cursor. Returns the skipped widths after this field.
+    /// </summary>
+    internal int WriteRunText<TValues>(TValues values, int index, int pos, int offset, int skipped, int width, ref byte run)
+        where TValues : IProtocalValues
+    {
+        var at = offset - skipped;
+        Wrote(pos + at);
+        return WriteFixedText(values, index, pos + at, width, ref Unsafe.Add(ref run, at)) ? skipped : skipped + width;
     }
 
     /// <summary>A text field of the run: false when the text is longer than the field (skipped).</summary>
@@ -106,50 +129,62 @@ public sealed partial class ProtocalCodec
         }
 
         ref var run = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_readMsg), pos);
-        var steps = plan.Steps;
-        for (var i = 0; i < steps.Length; i++)
+        var compiled = plan.ReadRun<TResults>(CompileAfter);
+        if (compiled is not null)
         {
-            var step = steps[i];
-            ref var at = ref Unsafe.Add(ref run, step.Offset);
-            switch (step.Op)
-            {
-                case ProtocalFormat.Op.SByte:
-                    results.PushNumber(m_reader_SByte = unchecked((sbyte)at));
-                    break;
-                case ProtocalFormat.Op.Byte:
-                    results.PushNumber(m_reader_byte = at);
-                    break;
-                case ProtocalFormat.Op.Int16:
-                    results.PushNumber(m_reader_Int16 = unchecked((short)LittleEndian(Unsafe.ReadUnaligned<ushort>(ref at))));
-                    break;
-                case ProtocalFormat.Op.UInt16:
-                    results.PushNumber(m_reader_UInt16 = LittleEndian(Unsafe.ReadUnaligned<ushort>(ref at)));
-                    break;
-                case ProtocalFormat.Op.Int32:
-                    results.PushNumber(unchecked((int)LittleEndian(Unsafe.ReadUnaligned<uint>(ref at))));
-                    break;
-                case ProtocalFormat.Op.UInt32:
-                    results.PushNumber(LittleEndian(Unsafe.ReadUnaligned<uint>(ref at)));
-                    break;
-                case ProtocalFormat.Op.Int64:
-                    results.PushNumber(unchecked((long)LittleEndian(Unsafe.ReadUnaligned<ulong>(ref at))));
-                    break;
-                case ProtocalFormat.Op.UInt64:
-                    results.PushNumber(LittleEndian(Unsafe.ReadUnaligned<ulong>(ref at)));
-                    break;
-                case ProtocalFormat.Op.Single:
-                    results.PushNumber(BitConverter.UInt32BitsToSingle(LittleEndian(Unsafe.ReadUnaligned<uint>(ref at))));
-                    break;
-                case ProtocalFormat.Op.Double:
-                    results.PushNumber(BitConverter.UInt64BitsToDouble(LittleEndian(Unsafe.ReadUnaligned<ulong>(ref at))));
-                    break;
-                default:
-                    results.PushBytes(UpToZero(MemoryMarshal.CreateReadOnlySpan(ref at, step.Width)));
-                    break;
-            }
+            compiled(this, ref run, ref results);
+        }
+        else
+        {
+            WalkRead(plan, ref run, ref results);
         }
 
         g_read_msg_length = pos + plan.FixedWidth;
         return true;
+    }
+
+    private void WalkRead<TResults>(ProtocalFormat plan, ref byte run, ref TResults results)
+        where TResults : IProtocalResults
+    {
+        foreach (var step in plan.Steps)
+        {
+            var offset = step.Offset;
+            switch (step.Op)
+            {
+                case ProtocalFormat.Op.SByte:
+                    results.PushNumber(ProtocalRunOps.GetSByte(this, ref run, offset));
+                    break;
+                case ProtocalFormat.Op.Byte:
+                    results.PushNumber(ProtocalRunOps.GetByte(this, ref run, offset));
+                    break;
+                case ProtocalFormat.Op.Int16:
+                    results.PushNumber(ProtocalRunOps.GetInt16(this, ref run, offset));
+                    break;
+                case ProtocalFormat.Op.UInt16:
+                    results.PushNumber(ProtocalRunOps.GetUInt16(this, ref run, offset));
+                    break;
+                case ProtocalFormat.Op.Int32:
+                    results.PushNumber(ProtocalRunOps.GetInt32(ref run, offset));
+                    break;
+                case ProtocalFormat.Op.UInt32:
+                    results.PushNumber(ProtocalRunOps.GetUInt32(ref run, offset));
+                    break;
+                case ProtocalFormat.Op.Int64:
+                    results.PushNumber(ProtocalRunOps.GetInt64(ref run, offset));
+                    break;
+                case ProtocalFormat.Op.UInt64:
+                    results.PushNumber(ProtocalRunOps.GetUInt64(ref run, offset));
+                    break;
+                case ProtocalFormat.Op.Single:
+                    results.PushNumber(ProtocalRunOps.GetSingle(ref run, offset));
+                    break;
+                case ProtocalFormat.Op.Double:
+                    results.PushNumber(ProtocalRunOps.GetDouble(ref run, offset));
+                    break;
+                default:
+                    results.PushBytes(ProtocalRunOps.GetText(ref run, offset, step.Width));
+                    break;
+            }
+        }
     }
 }

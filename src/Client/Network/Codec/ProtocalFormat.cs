@@ -8,7 +8,7 @@ namespace Client.Network.Codec;
 /// it ends (its end, an unknown character, or a malformed text field). Plans are immutable and cached by text,
 /// so the per-message work is the fields alone.
 /// </summary>
-internal sealed class ProtocalFormat
+internal sealed partial class ProtocalFormat
 {
     private const int CacheLimit = 1024;
     private static readonly ConcurrentDictionary<string, ProtocalFormat> Cache = new(StringComparer.Ordinal);

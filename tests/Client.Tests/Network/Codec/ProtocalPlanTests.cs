@@ -8,7 +8,8 @@ using FsCheck.Xunit;
 namespace Client.Tests.Network.Codec;
 
 /// <summary>
-/// A format's compiled steps write and read exactly what the per-field path does: the same bytes, cursor,
+/// A format's compiled steps, walked and compiled into a straight-line run, write and read exactly what the
+/// per-field path does: the same bytes, cursor,
 /// return value and argument index on the way out, the same values, reader variables and read cursor on the way
 /// back, also over a buffer an earlier, longer message left dirty behind a cursor the scripts moved back.
 /// </summary>
@@ -43,8 +44,53 @@ public sealed class ProtocalPlanTests
     [MemberData(nameof(Formats))]
     public void StepsGiveTheBytesAndValuesOfThePerFieldPath(string format, object?[] values)
     {
-        Assert.Equal(Run(fieldByField: true, format, values, dirty: false), Run(fieldByField: false, format, values, dirty: false));
-        Assert.Equal(Run(fieldByField: true, format, values, dirty: true), Run(fieldByField: false, format, values, dirty: true));
+        foreach (var dirty in new[] { false, true })
+        {
+            var reference = Run(fieldByField: true, format, values, dirty);
+            Assert.Equal(reference, Run(fieldByField: false, format, values, dirty, compileAfter: int.MaxValue));
+            Assert.Equal(reference, Run(fieldByField: false, format, values, dirty, compileAfter: 0));
+        }
+    }
+
+    [Fact]
+    public void CompiledRunsOfASecondValueTypeWriteTheSameMessage()
+    {
+        // the plan holds the first type's runs; a second type's come from its own table
+        const string format = "hIs6d";
+        object?[] values = [-3, 7, "abc", 2.5];
+        var codec = new ProtocalCodec { CompileAfter = 0 };
+        codec.StopEncode();
+        var messages = new List<string>();
+        for (var round = 0; round < 2; round++)
+        {
+            codec.WriteBegin(1001);
+            codec.WriteFMT(format, new ProtocalValueArray(values));
+            messages.Add(Convert.ToHexString(codec.WrittenMessage));
+            codec.WriteBegin(1001);
+            codec.WriteFMT(format, new OtherValues(new ProtocalValueArray(values)));
+            messages.Add(Convert.ToHexString(codec.WrittenMessage));
+        }
+
+        codec.ReleaseAbandonedMessage();
+        Assert.Single(messages.Distinct());
+        Assert.Equal(4 + 2 + 4 + 6 + 8, messages[0].Length / 2);
+    }
+
+    [Fact]
+    public void CompiledRunKeepsTheFieldsBeforeAValueOfTheWrongType()
+    {
+        var outcomes = new[] { 0, int.MaxValue }.Select(compileAfter =>
+        {
+            var codec = new ProtocalCodec { CompileAfter = compileAfter };
+            codec.StopEncode();
+            codec.WriteBegin(1001);
+            var error = Assert.Throws<ArgumentException>(() => codec.WriteFMT("is4i", new ProtocalValueArray(7, 3.5, 9)));
+            var outcome = (error.Message, Convert.ToHexString(codec.g_write_msg.AsSpan(0, 16)), codec.g_cur_write_length, codec.g_write_arg_index);
+            codec.ReleaseAbandonedMessage();
+            return outcome;
+        }).ToArray();
+        Assert.Equal(outcomes[1], outcomes[0]);
+        Assert.Equal(8, outcomes[0].g_cur_write_length);
     }
 
     [Property(MaxTest = 300)]
@@ -71,12 +117,13 @@ public sealed class ProtocalPlanTests
         }
 
         var array = values.ToArray();
-        return Run(true, format.ToString(), array, dirty) == Run(false, format.ToString(), array, dirty);
+        var reference = Run(true, format.ToString(), array, dirty);
+        return reference == Run(false, format.ToString(), array, dirty, int.MaxValue) && reference == Run(false, format.ToString(), array, dirty, 0);
     }
 
-    private static Outcome Run(bool fieldByField, string format, object?[] values, bool dirty)
+    private static Outcome Run(bool fieldByField, string format, object?[] values, bool dirty, int compileAfter = 0)
     {
-        var codec = new ProtocalCodec { FieldByField = fieldByField };
+        var codec = new ProtocalCodec { FieldByField = fieldByField, CompileAfter = compileAfter };
         codec.StopEncode();
         if (dirty)
         {
@@ -104,5 +151,17 @@ public sealed class ProtocalPlanTests
         var readers = FormattableString.Invariant($"{codec.m_reader_SByte},{codec.m_reader_byte},{codec.m_reader_Int16},{codec.m_reader_UInt16}");
         codec.ReleaseAbandonedMessage();
         return new Outcome(written, bytes, cursor, argIndex, read, shown, readers, codec.g_read_msg_length);
+    }
+
+    /// <summary>A second value type over the same values, so a plan meets two types.</summary>
+    private readonly struct OtherValues(ProtocalValueArray inner) : IProtocalValues
+    {
+        public int Count => inner.Count;
+
+        public double GetNumber(int index) => inner.GetNumber(index);
+
+        public string? GetText(int index) => inner.GetText(index);
+
+        public ReadOnlySpan<byte> GetStringBytes(int index) => inner.GetStringBytes(index);
     }
 }

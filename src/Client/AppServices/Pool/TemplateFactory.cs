@@ -174,6 +174,7 @@ public sealed class TemplateFactory
         {
             if (models.GetModelObject(_waitingModels[i])?.GetSpawn() is { } spawn)
             {
+                spawn.ClearLoadFailure();
                 spawn.InvokeLoadedCallBack();
                 continue;
             }
@@ -201,6 +202,29 @@ public sealed class TemplateFactory
 
         _waitingModels.Clear();
         return true;
+    }
+
+    /// <summary>
+    /// The key's load failed: the state becomes none (the next request loads again) and every live model waiting
+    /// for this key shows the placeholder and is called back with it. They stay waiting, so a later load of the
+    /// key that succeeds still brings them the real object.
+    /// </summary>
+    public void FailWaitingModels()
+    {
+        _state = TemplateFactoryState.None;
+        if (_waitingModels.Count == 0)
+        {
+            return;
+        }
+
+        var models = ModelObjectManager.GetInstance();
+        foreach (var id in _waitingModels.ToArray())
+        {
+            if (models.GetModelObject(id)?.GetSpawn() is { } spawn && string.Equals(spawn.mTemplateKey, templateKey, StringComparison.Ordinal))
+            {
+                spawn.ShowFailedPlaceholder();
+            }
+        }
     }
 
     /// <summary>Destroys the template and gives back every resource reference it held.</summary>

@@ -198,7 +198,8 @@ public sealed class TemplateFactoryManager : MonoBehaviour
 
             if (_waiting.Count > 0)
             {
-                _waiting.RemoveWhere(static f => f.WaitingModels.Count == 0);
+                // a failed key's models wait for its next request, which makes the factory waiting again
+                _waiting.RemoveWhere(static f => f.WaitingModels.Count == 0 || f.IsNone());
             }
 
             CollectExpired(Time.RealtimeSinceStartup);

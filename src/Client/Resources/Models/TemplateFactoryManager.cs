@@ -229,20 +229,15 @@ public sealed class TemplateFactoryManager : MonoBehaviour
     // the map only at its end, so they wait for a later pass.
     private void CollectExpired(float now)
     {
-        while (_idle.TryPeek(out var factory, out var since))
+        // every entry behind the front went idle no sooner: when the front has not expired, none has
+        while (_idle.TryPeek(out var factory, out var since) && mMaxCacheTime <= now - since)
         {
+            _idle.Dequeue();
             if (factory.GetRefCount() != 0 || since != factory.IdleSince || !IsOwned(factory, out var inMap))
             {
-                _idle.Dequeue();
                 continue;
             }
 
-            if (!factory.CanRelease(mMaxCacheTime, now))
-            {
-                break;
-            }
-
-            _idle.Dequeue();
             if (inMap)
             {
                 _releaseKeys.Add(factory.templateKey);

@@ -149,15 +149,10 @@ public sealed class TemplateFactoryManagerTests : IDisposable
         reused.AddRef(7);
         _rig.Factories.OnUpdate();
         reused.SubRef(7);
-        _rig.Resources.Host.Step(55f);
 
         // "later" idle 65 s goes; "reused" idle 55 s stays
-        _rig.Factories.OnUpdate();
-        Assert.Equal(["reused"], _rig.Factories.GetAllTemplateFactory().Keys);
-
-        _rig.Resources.Host.Step(5f);
-        _rig.Factories.OnUpdate();
-        Assert.Empty(_rig.Factories.GetAllTemplateFactory());
+        Assert.Equal(["reused"], KeysAfterPass(55f));
+        Assert.Empty(KeysAfterPass(5f));
         Assert.True(later.CanRelease(60f));
     }
 
@@ -175,16 +170,18 @@ public sealed class TemplateFactoryManagerTests : IDisposable
         }
 
         Assert.Equal(2, _rig.Factories.GetAllTemplateFactory().Count);
-        _rig.Resources.Host.Step(54.5f);
-        _rig.Factories.OnUpdate();
-        Assert.Equal(["busy"], _rig.Factories.GetAllTemplateFactory().Keys);
+        Assert.Equal(["busy"], KeysAfterPass(54.5f));
 
         // "busy" last went unused 54.51 s ago
-        _rig.Resources.Host.Step(5f);
+        Assert.Equal(["busy"], KeysAfterPass(5f));
+        Assert.Empty(KeysAfterPass(1f));
+    }
+
+    // The factory keys left after the clock moves on and one pass runs.
+    private List<string> KeysAfterPass(float seconds)
+    {
+        _rig.Resources.Host.Step(seconds);
         _rig.Factories.OnUpdate();
-        Assert.Single(_rig.Factories.GetAllTemplateFactory());
-        _rig.Resources.Host.Step(1f);
-        _rig.Factories.OnUpdate();
-        Assert.Empty(_rig.Factories.GetAllTemplateFactory());
+        return [.. _rig.Factories.GetAllTemplateFactory().Keys];
     }
 }

@@ -107,7 +107,7 @@ public class ModelCreateBenchmarks
         {
             if (Environment.TickCount64 - started > 30_000)
             {
-                throw new InvalidOperationException("created callbacks did not all run: " + CreatedCount(lua) + " after " + frames + " frames; " + TemplateFactoryManager.GetInstance().GetTemplateFactory(package.Keys[0])?.GetState() + " valid " + _models[0].IsInstanceValid() + " batches " + package.Manager.ActiveBatchCount + " loaders " + package.Manager.LoaderCount);
+                throw new InvalidOperationException("created callbacks did not all run: " + CreatedCount(lua) + " after " + frames + " frames; " + TemplateFactoryManager.GetInstance().GetTemplateFactory(_models[0].mFactoryKey)?.GetState() + " valid " + _models[0].IsInstanceValid() + " batches " + package.Manager.ActiveBatchCount + " loaders " + package.Manager.LoaderCount);
             }
 
             // a cold template waits for its bundles' worker

@@ -21,6 +21,12 @@ public sealed class TemplateFactory
     private float _idleSince;
     private bool _loadDone;
 
+    /// <summary>Told when the last user leaves (the idle time starts then); set by the owning manager.</summary>
+    internal Action<TemplateFactory>? BecameIdle;
+
+    /// <summary>Told when a model starts waiting for the template; set by the owning manager.</summary>
+    internal Action<TemplateFactory>? BecameWaiting;
+
     public TemplateFactory(string templateKey)
     {
         this.templateKey = templateKey;
@@ -57,6 +63,7 @@ public sealed class TemplateFactory
         if (_users.Remove(id) && _users.Count == 0)
         {
             _idleSince = Time.RealtimeSinceStartup;
+            BecameIdle?.Invoke(this);
         }
     }
 
@@ -127,12 +134,19 @@ public sealed class TemplateFactory
         return copy;
     }
 
-    public void AddWaitingModel(int id) => _waitingModels.Add(id);
+    public void AddWaitingModel(int id)
+    {
+        _waitingModels.Add(id);
+        BecameWaiting?.Invoke(this);
+    }
 
     public void AddResRef(ResKey key) => _resRefs.Add(key);
 
     /// <summary>No users and at least <paramref name="maxCacheTime"/> real seconds since the last one left.</summary>
-    public bool CanRelease(float maxCacheTime) => _users.Count == 0 && maxCacheTime <= Time.RealtimeSinceStartup - _idleSince;
+    public bool CanRelease(float maxCacheTime) => CanRelease(maxCacheTime, Time.RealtimeSinceStartup);
+
+    /// <summary><see cref="CanRelease(float)"/> at a clock reading the caller took once for a whole pass.</summary>
+    public bool CanRelease(float maxCacheTime, float now) => _users.Count == 0 && maxCacheTime <= now - _idleSince;
 
     /// <summary>An unused factory expires <see cref="Scene.Common.CommonConst.FactorySubTimeAfterChangeScene"/> seconds sooner.</summary>
     public void SubCacheTime()
@@ -160,6 +174,7 @@ public sealed class TemplateFactory
         {
             if (models.GetModelObject(_waitingModels[i])?.GetSpawn() is { } spawn)
             {
+                spawn.ClearLoadFailure();
                 spawn.InvokeLoadedCallBack();
                 continue;
             }
@@ -187,6 +202,29 @@ public sealed class TemplateFactory
 
         _waitingModels.Clear();
         return true;
+    }
+
+    /// <summary>
+    /// The key's load failed: the state becomes none (the next request loads again) and every live model waiting
+    /// for this key shows the placeholder and is called back with it. They stay waiting, so a later load of the
+    /// key that succeeds still brings them the real object.
+    /// </summary>
+    public void FailWaitingModels()
+    {
+        _state = TemplateFactoryState.None;
+        if (_waitingModels.Count == 0)
+        {
+            return;
+        }
+
+        var models = ModelObjectManager.GetInstance();
+        foreach (var id in _waitingModels.ToArray())
+        {
+            if (models.GetModelObject(id)?.GetSpawn() is { } spawn && string.Equals(spawn.mTemplateKey, templateKey, StringComparison.Ordinal))
+            {
+                spawn.ShowFailedPlaceholder();
+            }
+        }
     }
 
     /// <summary>Destroys the template and gives back every resource reference it held.</summary>

@@ -73,7 +73,11 @@ public sealed class InstanceBucket : IPoolable
 
         var n = Math.Min(count, _order.Count);
         _tempKeys.Clear();
-        _tempKeys.AddRange(_order.GetRange(0, n));
+        for (var i = 0; i < n; i++)
+        {
+            _tempKeys.Add(_order[i]);
+        }
+
         foreach (var hash in _tempKeys)
         {
             if (_objects.TryGetValue(hash, out var obj))

@@ -159,6 +159,11 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>
     /// </summary>
     public void OnUpdate()
     {
+        if (_models.Count == 0)
+        {
+            return;
+        }
+
         var pass = _updatePass.Count == 0 ? _updatePass : [];
         pass.AddRange(_models.Values);
         try
@@ -184,6 +189,11 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>
     public void FlushDelayCallBacks()
     {
         var n = _delayCallBackIds.Count;
+        if (n == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < n; i++)
         {
             GetModelObject(_delayCallBackIds[i])?.FireCreateCallback();

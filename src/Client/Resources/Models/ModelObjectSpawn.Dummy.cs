@@ -23,6 +23,38 @@ public sealed partial class ModelObjectSpawn
         }
     }
 
+    /// <summary>
+    /// The real object will not come (its load failed): the placeholder shows for good and the loaded callback
+    /// runs with it once more, marked as failed, so the model's created callback is not held back.
+    /// </summary>
+    public void ShowFailedPlaceholder()
+    {
+        if (mLoadFailed || mAlreadyDestroyed)
+        {
+            return;
+        }
+
+        mLoadFailed = true;
+        if (mUsingDummy && mInstance is not null)
+        {
+            InvokeLoadedCallBack();
+        }
+        else
+        {
+            CreateDummy();
+        }
+    }
+
+    /// <summary>A later load of the key succeeded: the placeholder of the failed one gives way to the real object.</summary>
+    public void ClearLoadFailure()
+    {
+        if (mLoadFailed)
+        {
+            mLoadFailed = false;
+            mUsingDummy = false;
+        }
+    }
+
     // The placeholder template loaded synchronously into a factory that holds reference 0 (no model has that
     // id), so it is never released; an empty object when the placeholder itself is missing.
     private void SyncDummyAssetLoading()

@@ -146,14 +146,15 @@ public sealed partial class ModelObjectSpawn
         }
     }
 
-    // An invalid batch: the next model of the key loads it again; this one shows the placeholder meanwhile.
+    // An invalid batch: the next model of the key loads it again; this one and every model waiting with it
+    // show the placeholder and are called back with it.
     private void FailLoad(string reason)
     {
         QLog.LogError("ModelObjectSpawn load of {0} failed: {1}", mTemplateKey, reason);
-        mFactory?.SetState(TemplateFactoryState.None);
-        if (!mAlreadyDestroyed && !mUsingDummy)
+        mFactory?.FailWaitingModels();
+        if (!mAlreadyDestroyed)
         {
-            CreateDummy();
+            ShowFailedPlaceholder();
         }
     }
 

@@ -43,6 +43,9 @@ public sealed partial class ModelObjectSpawn
     public GameObject? mInstance;
     public bool mAlreadyDestroyed;
     public bool mUsingDummy;
+
+    /// <summary>The load failed: the placeholder is all this spawn will show.</summary>
+    public bool mLoadFailed;
     public Action? mOnLoaded;
 
     public ModelObjectSpawn(int id, int sceneKey, ModelKind kind, bool rapidCreate, string? resName, string? animName)
@@ -72,6 +75,8 @@ public sealed partial class ModelObjectSpawn
     public bool IsUsingDummy() => mUsingDummy;
 
     public void SetUsingDummy(bool usingDummy) => mUsingDummy = usingDummy;
+
+    public bool IsLoadFailed() => mLoadFailed;
 
     /// <summary>Calls the loaded callback; it stays set when it failed or the placeholder shows (the real object comes later).</summary>
     public void InvokeLoadedCallBack()
@@ -133,6 +138,7 @@ public sealed partial class ModelObjectSpawn
         mInstance = null;
         mAlreadyDestroyed = false;
         mUsingDummy = false;
+        mLoadFailed = false;
         mOnLoaded = null;
         mFactory = null;
         _addedAnimNames = null;

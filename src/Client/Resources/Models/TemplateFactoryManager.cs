@@ -26,9 +26,20 @@ public sealed class TemplateFactoryManager : MonoBehaviour
 
     private readonly List<string> _releaseKeys = [];
     private readonly List<TemplateFactory> _pendingFactories = [];
+    private readonly List<TemplateFactory> _deferredIdle = [];
+    private readonly HashSet<TemplateFactory> _waiting = new(ReferenceEqualityComparer.Instance);
+    private readonly PriorityQueue<TemplateFactory, float> _idle = new();
+    private readonly Action<TemplateFactory> _onIdle;
+    private readonly Action<TemplateFactory> _onWaiting;
     private Dictionary<string, TemplateFactory> _factories = new(StringComparer.Ordinal);
     private TemplateInstancePool? _instancePool;
     private bool _isIterating;
+
+    public TemplateFactoryManager()
+    {
+        _onIdle = f => _idle.Enqueue(f, f.IdleSince);
+        _onWaiting = f => _waiting.Add(f);
+    }
 
     /// <summary>The world's manager, made with its object on first use.</summary>
     public static TemplateFactoryManager GetInstance()
@@ -57,6 +68,8 @@ public sealed class TemplateFactoryManager : MonoBehaviour
         _instancePool = new TemplateInstancePool(DestroyPooledInstance, 60);
         _releaseKeys.Clear();
         _pendingFactories.Clear();
+        _waiting.Clear();
+        _idle.Clear();
         mMaxCacheTime = CommonConst.TemplateFactoryCacheTime;
         _isIterating = false;
     }
@@ -74,7 +87,8 @@ public sealed class TemplateFactoryManager : MonoBehaviour
             return existing;
         }
 
-        var factory = new TemplateFactory(key);
+        var factory = new TemplateFactory(key) { BecameIdle = _onIdle, BecameWaiting = _onWaiting };
+        _idle.Enqueue(factory, factory.IdleSince);
         if (_isIterating)
         {
             _pendingFactories.Add(factory);
@@ -154,6 +168,10 @@ public sealed class TemplateFactoryManager : MonoBehaviour
     public void PoolUpdate() => _instancePool?.UpdateRelease();
 
     /// <summary>The per-frame pass: factories serve their waiting models; factories unused long enough are released.</summary>
+    /// <remarks>
+    /// Only frames with waiting models walk the map (in map order); the release check looks at the unused
+    /// factories by their idle time, earliest first, and stops at the first that has not expired.
+    /// </remarks>
     public void OnUpdate()
     {
         if (_factories.Count > 0)
@@ -162,12 +180,14 @@ public sealed class TemplateFactoryManager : MonoBehaviour
             _releaseKeys.Clear();
             try
             {
-                foreach (var factory in _factories.Values)
+                if (_waiting.Count > 0)
                 {
-                    factory.ProcessWaitingModels();
-                    if (factory.CanRelease(mMaxCacheTime))
+                    foreach (var factory in _factories.Values)
                     {
-                        _releaseKeys.Add(factory.templateKey);
+                        if (factory.WaitingModels.Count > 0)
+                        {
+                            factory.ProcessWaitingModels();
+                        }
                     }
                 }
             }
@@ -176,10 +196,18 @@ public sealed class TemplateFactoryManager : MonoBehaviour
                 _isIterating = false;
             }
 
+            if (_waiting.Count > 0)
+            {
+                // a failed key's models wait for its next request, which makes the factory waiting again
+                _waiting.RemoveWhere(static f => f.WaitingModels.Count == 0 || f.IsNone());
+            }
+
+            CollectExpired(Time.RealtimeSinceStartup);
             foreach (var key in _releaseKeys)
             {
                 if (_factories.Remove(key, out var factory))
                 {
+                    _waiting.Remove(factory);
                     _instancePool?.RemoveBucket(key);
                     factory.Release();
                 }
@@ -196,6 +224,70 @@ public sealed class TemplateFactoryManager : MonoBehaviour
         _pendingFactories.Clear();
     }
 
+    // Lists the keys of the map's factories that expired by now, earliest idle first. Entries of factories that
+    // were released, are used again or went idle again later are dropped; factories made during this pass join
+    // the map only at its end, so they wait for a later pass.
+    private void CollectExpired(float now)
+    {
+        // every entry behind the front went idle no sooner: when the front has not expired, none has
+        while (_idle.TryPeek(out var factory, out var since) && mMaxCacheTime <= now - since)
+        {
+            _idle.Dequeue();
+            if (factory.GetRefCount() != 0 || since != factory.IdleSince || !IsOwned(factory, out var inMap))
+            {
+                continue;
+            }
+
+            if (inMap)
+            {
+                _releaseKeys.Add(factory.templateKey);
+            }
+            else
+            {
+                _deferredIdle.Add(factory);
+            }
+        }
+
+        foreach (var factory in _deferredIdle)
+        {
+            _idle.Enqueue(factory, factory.IdleSince);
+        }
+
+        _deferredIdle.Clear();
+
+        // factories used and dropped many times while an older one blocks the front leave stale entries behind
+        if (_idle.Count > (2 * (_factories.Count + _pendingFactories.Count)) + 16)
+        {
+            RebuildIdleQueue();
+        }
+    }
+
+    private bool IsOwned(TemplateFactory factory, out bool inMap)
+    {
+        inMap = _factories.TryGetValue(factory.templateKey, out var current) && ReferenceEquals(current, factory);
+        return inMap || _pendingFactories.Contains(factory);
+    }
+
+    private void RebuildIdleQueue()
+    {
+        _idle.Clear();
+        foreach (var factory in _factories.Values)
+        {
+            if (factory.GetRefCount() == 0)
+            {
+                _idle.Enqueue(factory, factory.IdleSince);
+            }
+        }
+
+        foreach (var factory in _pendingFactories)
+        {
+            if (factory.GetRefCount() == 0)
+            {
+                _idle.Enqueue(factory, factory.IdleSince);
+            }
+        }
+    }
+
     /// <summary>Unused factories expire <see cref="CommonConst.FactorySubTimeAfterChangeScene"/> seconds sooner; then one pass.</summary>
     public void SubCacheTimeAfterChangeScene()
     {
@@ -204,6 +296,7 @@ public sealed class TemplateFactoryManager : MonoBehaviour
             factory.SubCacheTime();
         }
 
+        RebuildIdleQueue();
         OnUpdate();
     }
 

@@ -18,6 +18,9 @@ public sealed class TemplateInstancePool
     private readonly Dictionary<string, int> _releaseCounts = new(10, StringComparer.Ordinal);
     private readonly List<(string Key, float Idle)> _idleTimes = new(10);
 
+    // objects over all buckets; every bucket change goes through this pool
+    private int _totalCount;
+
     /// <summary>Soft limit on the pooled objects over all keys.</summary>
     public int mMaxCacheCount;
 
@@ -65,11 +68,12 @@ public sealed class TemplateInstancePool
             foreach (var k in _keys)
             {
                 var b = _buckets[k];
-                b.ReleaseOldest(b.Count / 3);
+                _totalCount -= b.ReleaseOldest(b.Count / 3);
             }
         }
 
         bucket.Put(obj);
+        _totalCount++;
         return true;
     }
 
@@ -81,7 +85,9 @@ public sealed class TemplateInstancePool
             return null;
         }
 
+        var before = bucket.Count;
         var obj = bucket.TakeOldest();
+        _totalCount -= before - bucket.Count;
         if (EngineObject.IsAlive(obj))
         {
             bucket.mLastUseTime = Time.RealtimeSinceStartup;
@@ -112,6 +118,7 @@ public sealed class TemplateInstancePool
         if (_buckets.Remove(key, out var bucket))
         {
             _keys.Remove(key);
+            _totalCount -= bucket.Count;
             bucket.Release();
         }
     }
@@ -126,6 +133,7 @@ public sealed class TemplateInstancePool
 
         _buckets.Clear();
         _keys.Clear();
+        _totalCount = 0;
     }
 
     /// <summary>The timed release pass; the owner calls it once per frame.</summary>
@@ -155,7 +163,7 @@ public sealed class TemplateInstancePool
         {
             var bucket = _buckets[key];
             var count = _releaseCounts.TryGetValue(key, out var set) && set != 0 ? set : bucket.GetDefaultReleaseCount();
-            bucket.ReleaseOldest(count);
+            _totalCount -= bucket.ReleaseOldest(count);
             if (bucket.Count == 0)
             {
                 _buckets.Remove(key);
@@ -172,14 +180,6 @@ public sealed class TemplateInstancePool
         }
     }
 
-    public int GetTotalCount()
-    {
-        var total = 0;
-        foreach (var bucket in _buckets.Values)
-        {
-            total += bucket.Count;
-        }
-
-        return total;
-    }
+    /// <summary>Objects over all keys.</summary>
+    public int GetTotalCount() => _totalCount;
 }

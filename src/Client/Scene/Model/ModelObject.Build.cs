@@ -12,7 +12,8 @@ namespace Client.Scene.Model;
 
 public sealed partial class ModelObject
 {
-    // The spawn is done (placeholder or real object): swap the instance in; a real one queues the callback.
+    // The spawn is done (placeholder or real object): swap the instance in; a real one queues the callback,
+    // and so does the placeholder of a load that failed (nothing better will come).
     private void OnModelCreated()
     {
         var built = BuildInstance();
@@ -22,10 +23,19 @@ public sealed partial class ModelObject
             ReleaseReplacedSpawn();
         }
 
-        if (_spawn?.IsUsingDummy() == false && built)
+        if (!built || _spawn is null)
+        {
+            return;
+        }
+
+        if (!_spawn.IsUsingDummy())
         {
             mInstanceValid = true;
             ApplyScale();
+            ModelObjectManager.GetInstance().AddDelayCallBackModel(mId);
+        }
+        else if (_spawn.IsLoadFailed())
+        {
             ModelObjectManager.GetInstance().AddDelayCallBackModel(mId);
         }
     }

@@ -35,6 +35,56 @@ public sealed class ModelFailureTests : IDisposable
     }
 
     [Fact]
+    public void Every_model_waiting_on_a_corrupt_bundle_shows_the_placeholder_and_its_created_callback_runs()
+    {
+        using var lua = new Lua.LuaState();
+        lua.DoString("calls = {}\nfunction created(model) calls[#calls + 1] = type(model) end");
+        _rig.Resources.AddPackagedBytes("model/broken", [1, 2, 3, 4]);
+        _rig.LoadShared();
+        var first = _rig.Models.CreateModelObject(5, 1, "broken", lua.GetFunction("created"))!;
+        var second = _rig.Models.CreateModelObject(6, 1, "broken", lua.GetFunction("created"))!;
+
+        _rig.FramesUntil(() => Convert.ToInt64(lua.DoString("return #calls")[0], System.Globalization.CultureInfo.InvariantCulture) == 2, limit: 200);
+        foreach (var model in new[] { first, second })
+        {
+            Assert.True(model.IsUsingDummy());
+            Assert.NotNull(model.GetShownObject());
+            Assert.False(model.IsInstanceValid());
+        }
+
+        Assert.Equal(TemplateFactoryState.None, _rig.FactoryOf(first)!.GetState());
+        Assert.Equal(["userdata", "userdata"], new[] { lua.DoString("return calls[1]")[0], lua.DoString("return calls[2]")[0] });
+        Assert.Single(_log.Lines, l => l.Text.StartsWith("ModelObjectSpawn load of " + first.mFactoryKey + " failed", StringComparison.Ordinal));
+
+        // a later request of the key loads it again and is called back the same way
+        var third = _rig.Models.CreateModelObject(7, 1, "broken", lua.GetFunction("created"))!;
+        _rig.FramesUntil(() => Convert.ToInt64(lua.DoString("return #calls")[0], System.Globalization.CultureInfo.InvariantCulture) == 3, limit: 200);
+        Assert.True(third.IsUsingDummy());
+    }
+
+    [Fact]
+    public void Models_left_with_the_placeholder_by_a_failed_load_take_the_template_a_later_load_brings()
+    {
+        _rig.Resources.AddPackagedBytes("model/prop/crate", [1, 2, 3, 4]);
+        _rig.LoadShared();
+        var failed = _rig.Models.CreateModelObject(5, 1, "prop/crate", null)!;
+        _rig.FramesUntil(() => _rig.FactoryOf(failed)!.GetState() == TemplateFactoryState.None);
+        Assert.True(failed.IsUsingDummy());
+
+        // a later load of the key brings the template: the waiting model takes it instead of the placeholder
+        var factory = _rig.FactoryOf(failed)!;
+        var template = new Engine.Core.GameObject("crate");
+        new Engine.Core.GameObject("Lid").Transform.SetParent(template.Transform);
+        factory.SetTemplate(template);
+        factory.SetLoadDone(true);
+        factory.MarkLoaded();
+        Assert.True(factory.ProcessWaitingModels());
+        Assert.True(failed.IsInstanceValid());
+        Assert.False(failed.IsUsingDummy());
+        Assert.Equal("Lid", failed.GetInstanceObj()!.Transform.GetChild(0).Name);
+    }
+
+    [Fact]
     public void A_root_asset_that_is_no_scene_object_is_logged_and_the_waiting_model_gets_an_empty_object()
     {
         _rig.Resources.AddPackaged(ResourceRig.TextureBundle("model/flat/picture", "picture", new Engine.Mathematics.Color32(1, 2, 3, 255)));

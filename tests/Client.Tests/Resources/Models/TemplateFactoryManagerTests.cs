@@ -138,4 +138,50 @@ public sealed class TemplateFactoryManagerTests : IDisposable
         Assert.NotNull(factory.GetTemplate());
         Assert.True(EngineObject.IsAlive(second.GetInstanceObj()));
     }
+
+    [Fact]
+    public void A_factory_used_again_ages_from_its_last_user_and_expiries_follow_idle_time_not_creation()
+    {
+        var reused = Idle("reused", 40f);
+        var later = Idle("later", 10f);
+
+        // "reused" gets a user back and loses it again: its 50 s of idle time before no longer count
+        reused.AddRef(7);
+        _rig.Factories.OnUpdate();
+        reused.SubRef(7);
+
+        // "later" idle 65 s goes; "reused" idle 55 s stays
+        Assert.Equal(["reused"], KeysAfterPass(55f));
+        Assert.Empty(KeysAfterPass(5f));
+        Assert.True(later.CanRelease(60f));
+    }
+
+    [Fact]
+    public void Many_uses_of_one_factory_behind_an_older_idle_one_leave_both_to_expire_on_time()
+    {
+        Idle("old", 1f);
+        var busy = _rig.Factories.CreateTemplateFactory("busy")!;
+        for (var i = 0; i < 500; i++)
+        {
+            busy.AddRef(i);
+            busy.SubRef(i);
+            _rig.Resources.Host.Step(0.01f);
+            _rig.Factories.OnUpdate();
+        }
+
+        Assert.Equal(2, _rig.Factories.GetAllTemplateFactory().Count);
+        Assert.Equal(["busy"], KeysAfterPass(54.5f));
+
+        // "busy" last went unused 54.51 s ago
+        Assert.Equal(["busy"], KeysAfterPass(5f));
+        Assert.Empty(KeysAfterPass(1f));
+    }
+
+    // The factory keys left after the clock moves on and one pass runs.
+    private List<string> KeysAfterPass(float seconds)
+    {
+        _rig.Resources.Host.Step(seconds);
+        _rig.Factories.OnUpdate();
+        return [.. _rig.Factories.GetAllTemplateFactory().Keys];
+    }
 }

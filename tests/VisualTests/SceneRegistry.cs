@@ -12,6 +12,7 @@ using VisualTests.Scenes.SceneChange;
 using VisualTests.Scenes.RichText;
 using VisualTests.Scenes.UI;
 using VisualTests.Scenes.UIViews;
+using VisualTests.Scenes.Video;
 using VisualTests.Scenes.Widgets;
 
 namespace VisualTests;
@@ -42,6 +43,7 @@ public static class SceneRegistry
         new("navigation", "a map from above with a path that reroutes as carving obstacles appear", NavigationScene.Build),
         new("mappath", "a map file's cells from above (walkable, blocked, safe, swim, jump, fly) with the map instance's route and its jump segment, rerouted when a gate closes the open gap", MapPathScene.Build),
         new("scenechange", "a scene change from 701 to 702 over the packed map bundles, seen through the scene's follow camera", SceneChangeScene.Build),
+        new("video", "the packed colour-bar clip looping in a raw image through the client's video playback", VideoScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Video;
+using TestSupport;
 
 namespace Engine.Tests.Video;
 
@@ -174,33 +174,5 @@ public sealed class VideoPlayerTests : EngineFixture
     }
 
     /// <summary>The ffmpeg and ffprobe processes this test process started that still run.</summary>
-    private static List<int> DecoderChildren()
-    {
-        var self = Environment.ProcessId;
-        var found = new List<int>();
-        foreach (var dir in Directory.EnumerateDirectories("/proc"))
-        {
-            if (!int.TryParse(Path.GetFileName(dir), NumberStyles.None, CultureInfo.InvariantCulture, out var pid))
-            {
-                continue;
-            }
-            string stat;
-            try
-            {
-                stat = File.ReadAllText(Path.Combine(dir, "stat"));
-            }
-            catch (IOException)
-            {
-                continue;
-            }
-            var close = stat.LastIndexOf(')');
-            var name = stat[(stat.IndexOf('(') + 1)..close];
-            var fields = stat[(close + 2)..].Split(' ');
-            if (fields[0] != "Z" && int.Parse(fields[1], CultureInfo.InvariantCulture) == self && name is "ffmpeg" or "ffprobe")
-            {
-                found.Add(pid);
-            }
-        }
-        return found;
-    }
+    private static List<int> DecoderChildren() => ChildProcesses.Named("ffmpeg", "ffprobe");
 }

@@ -1,3 +1,4 @@
+using TestSupport;
 using Client.UI.Effects;
 using Engine.Core;
 using Engine.Mathematics;
@@ -39,7 +40,7 @@ public abstract class MeshEffectFixture : WidgetFixture
     /// The content font, one per test: a font's glyph texture grows and repacks (moving the glyphs' UVs) when any
     /// text asks for new glyphs, and it is not made for use from several threads, so parallel tests must not share one.
     /// </summary>
-    protected Font TestFont => _font ??= Font.CreateDynamicFontFromFile(FontPath()) ?? throw new InvalidOperationException("the content font did not load");
+    protected Font TestFont => _font ??= Font.CreateDynamicFontFromFile(ContentFonts.CjkPath()) ?? throw new InvalidOperationException("the content font did not load");
 
     /// <summary>A simple library image over the white sprite, its rectangle from (xMin, yMin) to (xMax, yMax) about its pivot.</summary>
     protected Image ImageAt(float xMin, float yMin, float xMax, float yMax, Sprite? sprite = null, Engine.UI.Image.Type type = Engine.UI.Image.Type.Simple)
@@ -114,17 +115,4 @@ public abstract class MeshEffectFixture : WidgetFixture
 
     protected static void Near(float expected, float actual, float tolerance = 1e-4f) =>
         Assert.True(MathF.Abs(expected - actual) <= tolerance, "expected " + expected + " got " + actual);
-
-    private static string FontPath()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "assets", "fonts", "wqy-microhei.ttf");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
-    }
 }

@@ -1,3 +1,4 @@
+using TestSupport;
 using Client.Tests.UI.Root;
 using Client.UI.RichText;
 using Engine.Core;
@@ -24,7 +25,7 @@ public sealed class RichTextRig : IDisposable
         UIRichText.USE_ASYNC_LOAD_SPRITE = false;
         Rig = new UIRig();
         Rig.Resources.AddPackaged(new BundleWriter("ugui/dynamicfont/mainfont")
-            .AddAsset("mainfont", "font", "wqy-microhei.ttf", File.ReadAllBytes(FontPath())));
+            .AddAsset("mainfont", "font", "wqy-microhei.ttf", File.ReadAllBytes(ContentFonts.CjkPath())));
         Rig.AddAtlas("main_ui_f2", "empty");
         Input = new SyntheticInput();
         Rig.Host.World.SetService<IUIInputSource>(Input);
@@ -101,18 +102,5 @@ public sealed class RichTextRig : IDisposable
     {
         UIRichText.USE_ASYNC_LOAD_SPRITE = false;
         Rig.Dispose();
-    }
-
-    private static string FontPath()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "assets", "fonts", "wqy-microhei.ttf");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        throw new FileNotFoundException("content font not found");
     }
 }

@@ -27,13 +27,20 @@ public sealed class BootTests : IDisposable
     [Fact]
     public void The_window_run_goes_through_the_update_to_the_scripts_start()
     {
+        // while the bar moves: the scripts' tip under it; a low-memory warning on the way, whose unused-asset
+        // sweep leaves the panel's font and textures alone
+        var moving = Path.Combine(_dir, "moving.png");
+        var early = GameProcess.Run(_dir, "--frames", "40", "--screenshot", moving, "--data-dir", Path.Combine(_dir, "early"), "--host-call", "GetMemWarning@30");
+        Assert.True(early.ExitCode == 0, "client exited with " + early.ExitCode + ":\n" + early.Output);
+        AssertLoadingWithTip(moving);
+
+        // later the scripts have ended the panel once its bar reached the end
         var shot = Path.Combine(_dir, "out.png");
-        // a low-memory warning on the way: the unused-asset sweep leaves the panel's font and textures alone
-        var result = GameProcess.Run(_dir, "--frames", "300", "--screenshot", shot, "--data-dir", Data, "--host-call", "GetMemWarning@200");
+        var result = GameProcess.Run(_dir, "--frames", "300", "--screenshot", shot, "--data-dir", Data);
 
         Assert.True(result.ExitCode == 0, "client exited with " + result.ExitCode + ":\n" + result.Output);
         Assert.True(File.Exists(shot), "no screenshot written:\n" + result.Output);
-        AssertPanelOnScreen(shot);
+        AssertPanelGone(shot);
         var log = ClientLog();
         AssertInOrder(log,
             "[keypath] ClientProxy_FirstInit_end",
@@ -48,6 +55,8 @@ public sealed class BootTests : IDisposable
             "[keypath] ClientProxy startLua",
             "main start",
             "main update first frame",
+            "[KeyPath] Loading Process 100% Finish!",
+            "[main] loading panel closed",
             "[keypath] ClientProxy_OnQuitGame_begin",
             "main Stop",
             "[keypath] ClientProxy_OnQuitGame_end");
@@ -101,24 +110,33 @@ public sealed class BootTests : IDisposable
         Assert.Equal(2, refused.ExitCode);
     }
 
-    // The loading panel fills the screen: its background instead of the clear colour, and the finished bar's
-    // fill across the bottom.
-    private static void AssertPanelOnScreen(string shot)
+    // The loading panel fills the screen: its background instead of the clear colour, the bar's fill from its
+    // left end, the total line and the percentage above it, and the scripts' tip below it.
+    private static void AssertLoadingWithTip(string shot)
     {
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal(1280, image.Width);
         Color32 clear = RaylibWindowHost.DefaultClearColor;
         var centre = Pixel(image, 640, 360);
         Assert.False(Near(centre, (clear.R, clear.G, clear.B), 6), "the clear colour shows where the panel's background should be");
-        foreach (var x in new[] { 200, 640, 1100 })
-        {
-            var bar = Pixel(image, x, 648);
-            Assert.True(Near(bar, (242, 194, 77), 24), "no finished progress bar at x " + x + ": " + bar);
-        }
-
-        // the white total line above the bar's left end, and the percentage above its right end
+        var bar = Pixel(image, 200, 648);
+        Assert.True(Near(bar, (242, 194, 77), 24), "no progress bar fill at its left end: " + bar);
         Assert.True(WhitePixels(image, 120, 300, 592, 624) > 40, "no total text above the bar");
         Assert.True(WhitePixels(image, 1000, 1160, 592, 624) > 40, "no percentage above the bar");
+        Assert.True(WhitePixels(image, 520, 760, 670, 700) > 40, "no tip below the bar");
+    }
+
+    // After the panel: the clear colour everywhere the panel drew, no bar, no text.
+    private static void AssertPanelGone(string shot)
+    {
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Color32 clear = RaylibWindowHost.DefaultClearColor;
+        foreach (var (x, y) in new[] { (640, 360), (200, 648), (1100, 648), (640, 100) })
+        {
+            Assert.True(Near(Pixel(image, x, y), (clear.R, clear.G, clear.B), 6), "the panel still shows at " + x + "," + y);
+        }
+
+        Assert.Equal(0, WhitePixels(image, 520, 760, 670, 700));
     }
 
     private static int WhitePixels(ImageResult image, int x0, int x1, int y0, int y1)

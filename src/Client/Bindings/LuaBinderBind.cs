@@ -1,6 +1,8 @@
 using Client.Bindings.EngineModule;
 using Client.Bindings.SystemModule;
 using Client.Bindings.TweenModule;
+using Client.ScriptHost.CookieManagerSpace;
+using Client.Startup;
 using Lua;
 
 namespace Client.Bindings;
@@ -28,13 +30,29 @@ public static class LuaBinderBind
 
         // The program's own classes in the global module come first, in their listed order.
         ProtocalWrap.Register(state);
+        QLogWrap.Register(state);
+        XDeviceWrap.Register(state);
+        HardWareQualityWrap.Register(state);
+        UILoadPanelWrap.Register(state);
+        SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
+        SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.
         state.BeginModule(EngineModuleName);
         EngineModuleRegistration.Register(state);
         state.EndModule();
 
-        // The program's own modules (cookie manager, statistics, UILib, UI) follow here as their classes arrive.
+        state.BeginModule("CookieManagerSpace");
+        CookieManagerWrap.Register(state);
+        state.EndModule();
+
+        state.BeginModule("StatManager");
+        PerformanceModuleWrap.Register(state);
+        state.BeginModule("PerformanceModule");
+        state.EndModule();
+        state.EndModule();
+
+        // The program's own modules UILib and UI follow here as their classes arrive.
 
         // The tween package.
         TweenModuleRegistration.Register(state);

@@ -221,7 +221,7 @@ public sealed partial class ClientProxy : MonoBehaviour
             panel.Init();
             services.Driver.StartUpdate();
         };
-        LuaLoader.Instance.Bindings ??= new Client.Bindings.ClientBindings();
+        LuaLoader.Instance.Bindings ??= services.Options.Bindings;
         LuaLoader.Instance.Services ??= new ResourcePackageServices(services.Resources, LuaLoader.Instance.HasFile, DoGCCollect);
         services.Batches.SceneLoadingProbe = IsLoadingScene;
         Client.Resources.Util.ScriptFileExists = LuaLoader.Instance.HasFile;

@@ -1,3 +1,5 @@
+using Client.ScriptHost;
+
 namespace Client.Startup;
 
 /// <summary>
@@ -14,4 +16,10 @@ public sealed class ClientStartOptions
 
     /// <summary>Samples the script update and the manager chain each frame and writes the section table at quit.</summary>
     public bool PerfSample { get; init; }
+
+    /// <summary>
+    /// The script bindings the loader registers (the executable passes the client's registration list; the
+    /// bindings sit above every folder they bind, so the start cannot name them itself).
+    /// </summary>
+    public IScriptBindings? Bindings { get; init; }
 }

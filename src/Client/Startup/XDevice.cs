@@ -23,7 +23,7 @@ public sealed class XDevice : Singleton<XDevice>
 
     private static IPlatformActivity Bridge => DeviceBridge.Current();
 
-    public int getTargetPlatform() => 3;
+    public static int getTargetPlatform() => 3;
 
     public string GetPlatForm() => ClientInfo.GetPlatformName();
 
@@ -64,7 +64,7 @@ public sealed class XDevice : Singleton<XDevice>
 
     public double getScreenInches() => Bridge.Call<float>("getScreenInches");
 
-    public int getDPI => Bridge.Call<int>("getDPI");
+    public int getDPI() => Bridge.Call<int>("getDPI");
 
     public string getCachePath() => Application.TemporaryCachePath + "/";
 
@@ -126,6 +126,13 @@ public sealed class XDevice : Singleton<XDevice>
     public bool CreateDictionary(string relativePath)
     {
         var full = UpdatePaths.GetWritablePath(relativePath);
+        // the writable folder itself counts as inside; ".." may not climb out of it
+        if (!UpdatePaths.IsInsideWritableRoot(Path.Join(full, "_")))
+        {
+            QLog.LogError("CreateDirectory refused   file[{0}]    outside the writable folder", full);
+            return false;
+        }
+
         try
         {
             var folder = Path.GetDirectoryName(full);

@@ -31,4 +31,23 @@ public sealed class CookieManagerTests
             LuaScriptMgr.PersistentDataPath = previous;
         }
     }
+
+    [Fact]
+    public void A_manager_of_a_closed_host_is_replaced_instead_of_writing_into_its_freed_state()
+    {
+        CookieManager first;
+        using (var closed = new HostFixture())
+        {
+            first = CookieManager.GetInstance();
+            Assert.True(first.IsLive);
+        }
+
+        Assert.False(first.IsLive);
+        Assert.Throws<InvalidOperationException>(() => first.CreateCookie("late", ""));
+        using var running = new HostFixture();
+        var second = CookieManager.GetInstance();
+        Assert.NotSame(first, second);
+        Assert.Equal(1, second.CreateCookie("fresh", ""));
+        Assert.IsType<LuaTable>(running.Host.State["Cookies.fresh"]);
+    }
 }

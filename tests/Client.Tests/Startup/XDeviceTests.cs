@@ -45,7 +45,7 @@ public sealed class XDeviceTests : IDisposable
     [Fact]
     public void Fixed_answers_and_forwarded_calls()
     {
-        Assert.Equal(3, _device.getTargetPlatform());
+        Assert.Equal(3, XDevice.getTargetPlatform());
         Assert.Equal("android", _device.GetPlatForm());
         Assert.Equal(0, _device.GetUsedMemory());
         Assert.False(_device.IsIos512M());

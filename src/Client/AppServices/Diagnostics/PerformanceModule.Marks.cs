@@ -103,7 +103,7 @@ public sealed partial class PerformanceModule
     public void EndLuaMarkTime(int id) => EndMarkTime(unchecked(id + LuaMarkIdOffset));
 
     /// <summary>Opens the mark and makes its closings add up until <see cref="EndForRecord"/> turns the sum into one sample.</summary>
-    public void BeginForRecord(int id, string? name, int unused = 0)
+    public void BeginForRecord(int id, string? name, int unused)
     {
         StartMarkTime(id, name, unused);
         if (Marks.TryGetValue(id, out var record))
@@ -114,7 +114,7 @@ public sealed partial class PerformanceModule
     }
 
     /// <summary>Adds the summed time as one sample; the sum stays until the next <see cref="BeginForRecord"/>.</summary>
-    public void EndForRecord(int id, string? name = null, int unused = 0)
+    public void EndForRecord(int id, string? name, int unused)
     {
         _ = name;
         _ = unused;

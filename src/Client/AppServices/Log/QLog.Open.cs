@@ -34,6 +34,18 @@ public sealed partial class QLog
         }
     }
 
+    /// <summary>True once <see cref="OpenLog"/> has opened the log of this run.</summary>
+    public static bool IsOpen
+    {
+        get
+        {
+            lock (OutputGate)
+            {
+                return LevelNames.Count > 0;
+            }
+        }
+    }
+
     /// <summary>
     /// Opens the "performance" agent on "game_performance.log" once the log is open and memory marks are on: the
     /// configuration that turns them on is read after the log opened. Does nothing when it is open already.

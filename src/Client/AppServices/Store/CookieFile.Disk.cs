@@ -15,8 +15,13 @@ public sealed partial class CookieFile
     public bool WriteCookieFile(string name, byte[] text, string? folder)
     {
         var directory = NormalizeFolder(string.IsNullOrEmpty(folder) ? m_defaultFolder : folder);
-        Directory.CreateDirectory(directory);
         var target = directory + name + ".cfg";
+        if (!IsInsideWritableFolder(target))
+        {
+            return false;
+        }
+
+        Directory.CreateDirectory(directory);
         var backup = directory + name + "_bak.cfg";
         var temporary = target + ".tmp";
 

@@ -19,8 +19,11 @@ public sealed unsafe partial class CookieFile
     /// <summary>Creates a store whose default folder is the cookie folder inside <paramref name="writableFolder"/>.</summary>
     public CookieFile(string writableFolder)
     {
+        _writableFolder = writableFolder;
         m_defaultFolder = Path.Join(writableFolder, CookieConst.Folder);
     }
+
+    private readonly string _writableFolder;
 
     /// <summary>The Lua state whose globals hold "Cookies" (0 until <see cref="Init"/>).</summary>
     public nint m_luaState { get; private set; }
@@ -57,6 +60,11 @@ public sealed unsafe partial class CookieFile
         var directory = NormalizeFolder(string.IsNullOrEmpty(folder) ? m_defaultFolder : folder);
         var path = directory + name + ".cfg";
         var backup = directory + name + "_bak.cfg";
+        if (!IsInsideWritableFolder(path))
+        {
+            return false;
+        }
+
         if (File.Exists(path) && LoadFile(path, name))
         {
             return true;
@@ -140,6 +148,28 @@ public sealed unsafe partial class CookieFile
 
     /// <summary>The default folder, as stored.</summary>
     public string GetCookiePath() => m_defaultFolder;
+
+    /// <summary>
+    /// True when a cookie file lies inside the writable folder once "." and ".." are resolved; scripts name
+    /// cookies and folders, and a name must not reach a file of anything else on the machine. Logged when not.
+    /// </summary>
+    private bool IsInsideWritableFolder(string file)
+    {
+        try
+        {
+            var root = Path.GetFullPath(_writableFolder.Length == 0 ? "." : _writableFolder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+            if (Path.GetFullPath(file).StartsWith(root, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+        }
+
+        QLog.LogWarning("Cookie file refused, outside the writable folder: {0}", file);
+        return false;
+    }
 
     /// <summary>Every backslash becomes "/", every "//" becomes "/", and a trailing "/" is added when missing.</summary>
     public static string NormalizeFolder(string folder)

@@ -1,5 +1,6 @@
 using Client.AppServices.Store;
 using Client.Scene.Common;
+using Lua;
 
 namespace Client.ScriptHost.CookieManagerSpace;
 
@@ -12,6 +13,9 @@ public sealed class CookieManager : Singleton<CookieManager>
     private static nint? _state;
     private readonly CookieFile _store;
 
+    // the state object itself: a closed state's handle may be reused by the next state
+    private readonly LuaState _owner;
+
     /// <summary>Creates a manager with its own store on the current <see cref="m_state"/>; scripts reach the shared one.</summary>
     public CookieManager()
     {
@@ -23,6 +27,7 @@ public sealed class CookieManager : Singleton<CookieManager>
 
         _store = new CookieFile(LuaScriptMgr.PersistentDataPath);
         _store.Init(state);
+        _owner = LuaState.FromHandle(state);
     }
 
     /// <summary>
@@ -35,18 +40,41 @@ public sealed class CookieManager : Singleton<CookieManager>
         set => _state = value;
     }
 
-    public static CookieManager sharedCookieManager() => GetInstance();
+    /// <summary>
+    /// The shared manager. One whose store was built on a script host that has since been closed (a restart
+    /// of the host) is replaced by a new one on the running host: its state no longer exists.
+    /// </summary>
+    public static CookieManager sharedCookieManager()
+    {
+        var shared = Singleton<CookieManager>.GetInstance();
+        if (!shared.IsLive)
+        {
+            DestroyInstance();
+            shared = Singleton<CookieManager>.GetInstance();
+        }
+
+        return shared;
+    }
+
+    /// <summary>The shared manager, as <see cref="sharedCookieManager"/>.</summary>
+    public static new CookieManager GetInstance() => sharedCookieManager();
+
+    /// <summary>True while the state this manager's store was built on is the running host's (or the one set).</summary>
+    public bool IsLive => !_owner.IsClosed && _store.m_luaState == m_state;
 
     /// <summary>Loads the cookie from the folder, or creates it empty; returns 1.</summary>
     public int CreateCookie(string name, string? path)
     {
-        _store.CreateCookie(name, path);
+        Live().CreateCookie(name, path);
         return 1;
     }
 
-    public bool WriteSingleCookie(string name, string? keyPath, string? path) => _store.WriteSingleCookie(name, keyPath, path);
+    public bool WriteSingleCookie(string name, string? keyPath, string? path) => Live().WriteSingleCookie(name, keyPath, path);
 
-    public void WriteAllCookie(string? path) => _store.WriteAllCookie(path);
+    public void WriteAllCookie(string? path) => Live().WriteAllCookie(path);
+
+    // a store whose state was closed would write into freed memory
+    private CookieFile Live() => IsLive ? _store : throw new InvalidOperationException("the cookie store's Lua state was closed");
 
     public string GetCookiePath() => _store.GetCookiePath();
 }

@@ -94,7 +94,7 @@ public sealed class PerformanceMarkTests : DiagnosticsFixture
     [Fact]
     public void A_record_loop_sums_its_iterations_into_one_sample()
     {
-        _module.BeginForRecord(4, "loop");
+        _module.BeginForRecord(4, "loop", 0);
         for (var i = 0; i < 3; i++)
         {
             Engine.Step(0.01);
@@ -102,8 +102,8 @@ public sealed class PerformanceMarkTests : DiagnosticsFixture
             _module.StartMarkTime(4, "loop");
         }
 
-        _module.EndForRecord(4);
-        _module.EndForRecord(4);
+        _module.EndForRecord(4, null, 0);
+        _module.EndForRecord(4, null, 0);
 
         Assert.Equal([30000UL, 30000UL], Record(4).samples);
     }

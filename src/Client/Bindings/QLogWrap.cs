@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Client.AppServices.Log;
+using Lua;
+using Lua.Declarations;
+
+namespace Client.Bindings;
+
+/// <summary>
+/// Script class "QLog": the client log's channels and switches. Every member is class-wide; the message
+/// members take their values variadically, and a format whose placeholders do not match the values fails
+/// before anything is written.
+/// </summary>
+[LuaClass(typeof(QLog), "QLog", FullName = "QLog", Style = BindingStyle.StrictBoolean)]
+[LuaFunction("QuitGame")]
+[LuaHandWritten("OpenLog", Function = nameof(OpenLog))]
+[LuaHandWritten("PerformanceLog", Function = nameof(PerformanceLog))]
+[LuaHandWritten("EngineLog", Function = nameof(EngineLog))]
+[LuaFunction("LuaLog")]
+[LuaHandWritten("DebugLog", Function = nameof(DebugLog))]
+[LuaHandWritten("Log", Function = nameof(Log))]
+[LuaHandWritten("LogWarning", Function = nameof(LogWarning))]
+[LuaHandWritten("LogError", Function = nameof(LogError))]
+[LuaHandWritten("LogDebug", Function = nameof(LogDebug))]
+[LuaNew]
+[LuaToString]
+[LuaVariable("m_out_to_console", nameof(QLog.m_out_to_console))]
+[LuaVariable("m_out_to_file", nameof(QLog.m_out_to_file))]
+[LuaVariable("m_out_to_log_server", nameof(QLog.m_out_to_log_server))]
+[LuaVariable("m_log_by_stream_write", nameof(QLog.m_log_by_stream_write))]
+[LuaVariable("m_log_by_agent", nameof(QLog.m_log_by_agent))]
+[LuaClassType]
+public static partial class QLogWrap
+{
+    private const BindingStyle Style = BindingStyle.StrictBoolean;
+
+    // start-up opens the log; a script's second opening is an error the script sees
+    [UnmanagedCallersOnly]
+    private static int OpenLog(nint l) => LuaBind.Static(l, 1, static l =>
+    {
+        int level = LuaStack.CheckInt32(l, 1);
+        if (QLog.IsOpen)
+        {
+            throw new InvalidOperationException("QLog.OpenLog: the log is already open");
+        }
+
+        QLog.OpenLog(level);
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int EngineLog(nint l) => LuaBind.Guard(l, static l =>
+    {
+        int level = LuaStack.CheckInt32(l, 1);
+        QLog.EngineLog(level, Formatted(l, 2, 3));
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int DebugLog(nint l) => LuaBind.Guard(l, static l =>
+    {
+        int level = LuaStack.CheckInt32(l, 1);
+        var format = LuaStack.CheckString(l, 2) ?? string.Empty;
+        var values = LuaStack.RestArguments(l, 3);
+
+        // a "LuaLog" text lists its values after it instead of formatting them
+        if (format.Contains("LuaLog", StringComparison.Ordinal))
+        {
+            QLog.DebugLog(level, format, values);
+        }
+        else
+        {
+            QLog.DebugLog(level, Format(format, values));
+        }
+
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int Log(nint l) => Leveled(l, QLog.Log);
+
+    [UnmanagedCallersOnly]
+    private static int LogWarning(nint l) => Leveled(l, QLog.LogWarning);
+
+    [UnmanagedCallersOnly]
+    private static int LogError(nint l) => Leveled(l, QLog.LogError);
+
+    [UnmanagedCallersOnly]
+    private static int LogDebug(nint l) => Leveled(l, QLog.LogDebug);
+
+    [UnmanagedCallersOnly]
+    private static int PerformanceLog(nint l) => LuaBind.Guard(l, static l =>
+    {
+        int count = LuaStack.ArgumentCount(l);
+        if (count == 1 && LuaStack.IsString(l, 1))
+        {
+            QLog.PerformanceLog(LuaStack.CheckString(l, 1) ?? string.Empty);
+        }
+        else if (count >= 2 && LuaStack.IsNumber(l, 1) && LuaStack.IsString(l, 2))
+        {
+            int level = LuaStack.CheckInt32(l, 1);
+            QLog.PerformanceLog(level, Formatted(l, 2, 3));
+        }
+        else if (count >= 1 && LuaStack.IsString(l, 1))
+        {
+            QLog.PerformanceLog(Formatted(l, 1, 2));
+        }
+        else
+        {
+            throw LuaStack.InvalidArguments(l, "QLog", "PerformanceLog");
+        }
+
+        return 0;
+    }, Style);
+
+    private static int Leveled(nint l, Action<string, object?[]> write)
+    {
+        try
+        {
+            write(Formatted(l, 1, 2), []);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, Style);
+        }
+    }
+
+    /// <summary>The format at <paramref name="formatAt"/> with the values from <paramref name="valuesFrom"/> on.</summary>
+    private static string Formatted(nint l, int formatAt, int valuesFrom) =>
+        Format(LuaStack.CheckString(l, formatAt) ?? string.Empty, LuaStack.RestArguments(l, valuesFrom));
+
+    /// <summary>
+    /// The text unchanged without values; with values, formatted invariantly. A placeholder without a value
+    /// (or a lone brace) throws, so nothing is written.
+    /// </summary>
+    internal static string Format(string format, object?[] values) =>
+        values.Length == 0 ? format : string.Format(CultureInfo.InvariantCulture, format, values);
+}

@@ -1,0 +1,44 @@
+using System.Text.RegularExpressions;
+using Client.Tests.ScriptHost;
+using Lua;
+
+namespace Client.Tests.Bindings;
+
+/// <summary>
+/// Lua case tables of the script classes (ScriptHost/Fixtures/startup_bindings): "cases.lua" holds the runner,
+/// each "*_cases.lua" the rows of one class, declared as <c>case(name, f, {results})</c> or <c>fails(name, f, text)</c>.
+/// </summary>
+internal static partial class BindingCases
+{
+    public const string Folder = "startup_bindings";
+
+    public static string PathOf(string file) => HostFixture.FixturePath(Path.Combine(Folder, file));
+
+    /// <summary>The (file, case) rows of the given case files.</summary>
+    public static TheoryData<string, string> Rows(params string[] files)
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var file in files)
+        {
+            foreach (Match m in CaseLine().Matches(File.ReadAllText(PathOf(file))))
+            {
+                data.Add(file, m.Groups[1].Value);
+            }
+        }
+
+        return data;
+    }
+
+    /// <summary>Loads the runner and the case file into <paramref name="state"/> and runs one row.</summary>
+    public static void Run(LuaState state, string file, string name)
+    {
+        state.DoString(File.ReadAllText(PathOf("cases.lua")), "cases.lua");
+        state.DoString(File.ReadAllText(PathOf(file)), file);
+        using var run = state.GetFunction("run_case")!;
+        var result = run.Call(name);
+        Assert.True(result[0] is true, file + " / " + name + ": " + (result.Length > 1 ? result[1] : null));
+    }
+
+    [GeneratedRegex("^(?:case|fails)\\(\"([^\"]+)\"", RegexOptions.Multiline)]
+    private static partial Regex CaseLine();
+}

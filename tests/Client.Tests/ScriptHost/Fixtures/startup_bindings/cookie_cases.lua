@@ -1,0 +1,54 @@
+-- CookieManagerSpace.CookieManager and "Cookies" as game scripts use them.
+local CM = CookieManagerSpace.CookieManager
+
+case("GetInstance is sharedCookieManager", function() return CM.GetInstance() == CM.sharedCookieManager() end, { true })
+case("CreateCookie without a file makes an empty entry", function()
+    local m = CM.GetInstance()
+    Cookies.nofile = { stale = 1 }
+    local ok = m:CreateCookie("NoFile", "")
+    return ok, next(Cookies.nofile)
+end, { true, nil, n = 2 })
+case("save and restore through the files", function()
+    local m = CM.GetInstance()
+    Cookies.Player = { name = "li\nming", level = 12, vip = true, bag = { 1, 2 } }
+    m:WriteSingleCookie("Player", "Player", "")
+    Cookies.Player = nil
+    local ok = m:CreateCookie("Player", "")
+    local p = Cookies.Player
+    return ok, p.name, p.level, p.vip, p.bag[2]
+end, { true, "li\nming", 12, true, 2 })
+case("an empty key path saves common", function()
+    local m = CM.GetInstance()
+    Cookies.common = { last = "acc" }
+    m:WriteSingleCookie("common", "", "")
+    Cookies.common = nil
+    m:CreateCookie("common", "")
+    return Cookies.common.last
+end, { "acc" })
+case("a key path ending at a number writes no file", function()
+    local m = CM.GetInstance()
+    Cookies.num = 5
+    m:WriteSingleCookie("num", "num", "")
+    Cookies.num = nil
+    m:CreateCookie("num", "")
+    return next(Cookies.num)
+end, { n = 1 })
+case("GetCookiePath ends at ./cookies/", function() return CM.GetInstance():GetCookiePath():sub(-10) end, { "./cookies/" })
+case("a name climbing out of the writable folder is refused", function()
+    local m = CM.GetInstance()
+    Cookies.escape = { a = 1 }
+    m:WriteSingleCookie("../../../escape", "escape", "")
+    local ok = m:CreateCookie("../../../escape", "")
+    return ok
+end, { true })
+case("a self-containing table is refused by the guard", function()
+    CM.GetInstance()
+    local t = {}
+    t.me = t
+    Cookies.loop = t
+    return Cookies.loop
+end, { n = 1 })
+case("m_state reads as a pointer", function() return type(CM.m_state) end, { "userdata" })
+fails("m_state refuses a foreign pointer", function() CM.m_state = CM.m_state == nil and nil or XDevice end, "bad argument #2")
+fails("New takes no argument", function() return CM.New(1) end, "invalid arguments to ctor method: CookieManagerSpace.CookieManager.New")
+fails("CreateCookie counts its values", function() return CM.GetInstance():CreateCookie("a") end, "no overload for method takes '2' arguments")

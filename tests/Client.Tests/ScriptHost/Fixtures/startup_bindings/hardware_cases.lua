@@ -1,0 +1,48 @@
+-- HardWareQuality as game scripts call it: every member static, no self.
+local H = HardWareQuality
+
+case("levels are truncated, then clamped", function()
+    H.SetPlayerQualityLevel(7); local a = H.GetPlayerQualityLevel()
+    H.SetPlayerQualityLevel(-1); local b = H.GetPlayerQualityLevel()
+    H.SetPlayerQualityLevel(1.9); local c = H.GetPlayerQualityLevel()
+    H.SetPlayerQualityLevel("2"); local d = H.GetPlayerQualityLevel()
+    return a, b, c, d
+end, { 2, 0, 1, 2 })
+case("the first level clamps alone", function()
+    H.SetPlayerQualityLevel(0)
+    H.SetFirstQualityLevel(9)
+    return H.GetFirstQualityLevel(), H.GetPlayerQualityLevel(), H.GetParseSceneMatCntPerFrame()
+end, { 2, 0, 1 })
+fails("SetPlayerQualityLevel of nil", function() H.SetPlayerQualityLevel(nil) end, "bad argument #1 to 'SetPlayerQualityLevel' (number expected, got nil)")
+case("the records' defaults", function() return H.GetTargetFrameRate(), H.GetGCWeightThreshold(), H.GetParticleBalanceCount() end, { 30, 400, 60 })
+case("the record in force is the one given", function()
+    H.SetPlayerQualityLevel(2)
+    local r = H.mHighQuality
+    local same = H.GetQualityInfo() == r
+    H.SetPlayerQualityLevel(0)
+    return same, H.GetQualityInfo() == H.mLowQuality
+end, { true, true })
+case("SetScriptFrame(30)", function() H.SetScriptFrame(30); local d = H.scriptUpdateDelta; H.scriptUpdateDelta = 0; return d end, { 1 / 30 })
+case("integer variables truncate", function()
+    local old = H.processorCount
+    H.processorCount = 2.9; local a = H.processorCount
+    H.processorCount = -2.9; local b = H.processorCount
+    H.processorCount = old
+    return a, b
+end, { 2, -2 })
+case("stencil and image-effect answers", function()
+    H.supportStencilBuffer = 0; local a = H.SupportStencilBuffer()
+    H.supportStencilBuffer = 1; local b = H.SupportStencilBuffer()
+    H.supportRenderTexture = false; local c = H.SupportImageEffects()
+    H.supportRenderTexture = true
+    return a, b, c, H.SupportImageEffects()
+end, { false, true, false, true })
+case("a string variable takes nil and numbers", function()
+    local old = H.deviceModel
+    H.deviceModel = 5; local a = H.deviceModel
+    H.deviceModel = old
+    return a
+end, { "5" })
+fails("Init counts a colon call's class table", function() H:Init() end, "no overload for method takes '1' arguments")
+case("GetClassType ignores its arguments", function() return H.GetClassType(1, 2) == H.GetClassType() end, { true })
+case("GetDeviceHareWareInfo is text", function() return type(H.GetDeviceHareWareInfo()) end, { "string" })

@@ -1,0 +1,28 @@
+-- UILoadPanel as the loading scripts call it, before the screen is built.
+local panel = function() return UILoadPanel.Instance end
+
+case("Instance twice is one panel", function() return panel() == panel() end, { true })
+case("ReadLoadingModuleString falls back to its default", function() return panel():ReadLoadingModuleString("no_such_key", "default") end, { "default" })
+case("ReadLoadingModuleString of nil key keeps the default", function() return panel():ReadLoadingModuleString(nil, "d") end, { "d" })
+case("ReadLoadingModuleString reads LoadingModule", function()
+    LoadingModule = { tip = "从这里开始" }
+    local text = panel():ReadLoadingModuleString("tip", "x")
+    LoadingModule = nil
+    return text
+end, { "从这里开始" })
+fails("ShowConfirmUpdateButton counts its values", function() return panel():ShowConfirmUpdateButton(true, 3) end, "no overload for method takes '3' arguments")
+fails("OneKeyClearCache takes no argument", function() return UILoadPanel.OneKeyClearCache(1) end, "no overload for method takes '1' arguments")
+fails("ShowLoadCircle refuses nil", function() return panel():ShowLoadCircle(nil) end, "bad argument #2 to 'ShowLoadCircle' (boolean expected, got nil)")
+case("the progress members do nothing before the screen exists", function()
+    panel():SetProcess(0.5); panel():SetProcessValue(0.25); panel():ResetProcessbar(); panel():ShowTips("t"); panel():ShowUpdateTips("u")
+    return panel().IsProcessEnd
+end, { false })
+case("HideLoadingInfo has no effect", function() return panel():HideLoadingInfo() end, {})
+case("the state flags read and write", function()
+    local p = panel()
+    p.IsShowComplete = true
+    local a = p.IsShowComplete
+    p.IsShowComplete = false
+    return a, p.IsShowComplete
+end, { true, false })
+fails("Instance is read-only", function() UILoadPanel.Instance = nil end, "property 'Instance' of Client.Startup.UILoadPanel is read-only")

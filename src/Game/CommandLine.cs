@@ -23,6 +23,9 @@ internal sealed class CommandLine
     /// <summary>Host entry points to call on the client object, each at a frame ("--host-call GetMemWarning@120").</summary>
     public List<HostCall> HostCalls { get; } = [];
 
+    /// <summary>Input steps written into the input state at their frames ("--input click:640,400@200").</summary>
+    public List<ScriptedInput> Inputs { get; } = [];
+
     /// <summary>Exit code when the run's environment cannot be used: no display for a window, or a data folder that is not a writable folder.</summary>
     public const int ExitBadEnvironment = 1;
 
@@ -30,7 +33,8 @@ internal sealed class CommandLine
     public const int ExitBadOptions = 2;
 
     public const string Usage =
-        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]... [--update-url URL] [--perf-sample]\n" +
+        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]... [--update-url URL] [--perf-sample] [--input STEP@FRAME]...\n" +
+        "  input steps: " + ScriptedInput.Forms + "\n" +
         "  host calls: GetMemWarning, OnCancleGameStart, RebootApplication";
 
     /// <summary>Parses the options; null with <paramref name="error"/> set when they are malformed.</summary>
@@ -88,6 +92,14 @@ internal sealed class CommandLine
                         return null;
                     }
                     result.HostCalls.Add(hostCall);
+                    break;
+                case "--input":
+                    if (!TryValue(args, ref i, out var step) || ScriptedInput.Parse(step) is not { } input)
+                    {
+                        error = "--input needs " + ScriptedInput.Forms;
+                        return null;
+                    }
+                    result.Inputs.Add(input);
                     break;
                 default:
                     error = "unknown option " + arg;

@@ -1,6 +1,7 @@
 using Engine.Mathematics;
 using Engine.Raylib;
 using StbImageSharp;
+using static Integration.ShotPixels;
 
 namespace Integration;
 
@@ -131,7 +132,7 @@ public sealed class BootTests : IDisposable
     {
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
         Color32 clear = RaylibWindowHost.DefaultClearColor;
-        foreach (var (x, y) in new[] { (640, 360), (200, 648), (1100, 648), (640, 100) })
+        foreach (var (x, y) in new[] { (100, 360), (200, 648), (1100, 648), (640, 100) })
         {
             Assert.True(Near(Pixel(image, x, y), (clear.R, clear.G, clear.B), 6), "the panel still shows at " + x + "," + y);
         }
@@ -155,15 +156,6 @@ public sealed class BootTests : IDisposable
 
         return count;
     }
-
-    private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
-    {
-        var i = ((y * image.Width) + x) * 4;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
-
-    private static bool Near((int R, int G, int B) a, (int R, int G, int B) b, int tolerance) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 
     private string ClientLog()
     {

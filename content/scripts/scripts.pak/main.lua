@@ -1,7 +1,7 @@
 -- The game's entry points. The client runs this file once, then calls start and makes update the
 -- per-frame function; Pause on pause and resume, Stop on quit, ReConnectSuccess after a reconnect.
 -- The default game finishes the loading screen, picks a quality level, keeps the last account in a
--- cookie and writes the performance report on F9.
+-- cookie, opens the login view (a name field and a button) and writes the performance report on F9.
 
 local frames = 0
 local panel = nil
@@ -14,6 +14,39 @@ local function keep_last_account()
     account.last = account.last or "player"
     cookies:WriteSingleCookie("account", "account", "")
     QLog.Log("[main] account {0} started {1} times", account.last, account.starts)
+end
+
+-- The login view: a root view on the normal layer; the field reports each change, the button greets.
+local login = nil
+
+local function place_login(view)
+    local ui = UI.UIManager.Instance
+    local node = ui:GetUILayerParentNode(2)
+    view.stageObject.transform:SetParent(node.transform, false)
+    UI.UIUtil.SetUILayer(view.stageObject, node.layer)
+    ui:InitRootUI(view.uiView, 2)
+    ui:AutoBindField(view.uiView)
+    view.stageObject:SetActive(true)
+
+    local fields = view.autoBindFields
+    local name = ""
+    UI.InputFieldLuaListener.Get(fields.nameField.gameObject).onValueChanged = function(text)
+        name = text
+        QLog.Log("[main] name field {0}", text)
+    end
+    UI.ClickLuaListener.Get(fields.loginBtn.gameObject).onClick = function()
+        local shown = name ~= "" and name or "player"
+        fields.status.text = "你好 Hello, " .. shown
+        QLog.Log("[main] login button clicked by {0}", shown)
+    end
+    QLog.Log("[main] login view opened")
+end
+
+local function open_login()
+    login = { isRootUI = true, isStaticUI = false, isNeedCache = false, assetPath = "demo/login_view",
+        showUIThenLoadPrefabRes = false, autoBindFields = {} }
+    login._OnLoadedUI = function() place_login(login) end
+    UI.UIManager.Instance:OpenUI(login)
 end
 
 function start()
@@ -41,6 +74,7 @@ function update(deltaTime)
         panel:Destroy()
         panel = nil
         QLog.Log("[main] loading panel closed")
+        open_login()
     end
 
     if Engine.Input.GetKeyDown(Engine.KeyCode.F9) then

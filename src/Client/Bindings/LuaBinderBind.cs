@@ -1,6 +1,8 @@
 using Client.Bindings.EngineModule;
 using Client.Bindings.SystemModule;
 using Client.Bindings.TweenModule;
+using Client.Bindings.UILibModule;
+using Client.Bindings.UIModule;
 using Client.ScriptHost.CookieManagerSpace;
 using Client.Startup;
 using Lua;
@@ -34,6 +36,7 @@ public static class LuaBinderBind
         XDeviceWrap.Register(state);
         HardWareQualityWrap.Register(state);
         UILoadPanelWrap.Register(state);
+        UIFollowTargetWrap.Register(state);
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
 
@@ -52,7 +55,8 @@ public static class LuaBinderBind
         state.EndModule();
         state.EndModule();
 
-        // The program's own modules UILib and UI follow here as their classes arrive.
+        UILibModuleRegistration.Register(state);
+        UIModuleRegistration.Register(state);
 
         // The tween package.
         TweenModuleRegistration.Register(state);

@@ -66,10 +66,10 @@ public abstract class PressListener : MonoBehaviour, IPointerEnterHandler, IPoin
         }
     }
 
+    /// <summary>A click; a double click also raises its own event first. A call without event data is one click.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
-        ArgumentNullException.ThrowIfNull(eventData);
-        if (eventData.ClickCount == 2)
+        if (eventData is not null && eventData.ClickCount == 2)
         {
             Raise(PressEvent.DblClick, eventData);
         }
@@ -77,7 +77,7 @@ public abstract class PressListener : MonoBehaviour, IPointerEnterHandler, IPoin
         {
             return;
         }
-        Raise(PressEvent.Click, eventData);
+        Raise(PressEvent.Click, eventData!);
     }
 
     public void OnPointerExit(PointerEventData eventData)

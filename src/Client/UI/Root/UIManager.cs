@@ -82,7 +82,7 @@ public sealed partial class UIManager : IUIViewOwner
     }
 
     /// <summary>Makes the view a root view on the layer: its own canvas and raycaster and the next sorting order there. It stays inactive.</summary>
-    public void InitRootUI(UIView view, int layer, int extraSortingOrderNum)
+    public void InitRootUI(UIView view, int layer, int extraSortingOrderNum = 0)
     {
         ArgumentNullException.ThrowIfNull(view);
         if (layer is < 0 or >= LayerCount)

@@ -139,10 +139,12 @@ public static class UIUtil
             var p = Input.GetTouch(index).Position;
             return new Vector3(p.X, p.Y, 0f);
         }
+        // an index no finger holds reads as the origin; touch 0 is the mouse on a desktop
         if (index != 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(index), index, "no such touch");
+            return Vector3.Zero;
         }
+
         var m = Input.MousePosition;
         return new Vector3(m.X, m.Y, 0f);
     }

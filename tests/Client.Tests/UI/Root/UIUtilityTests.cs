@@ -183,7 +183,7 @@ public sealed class UIUtilityTests : IDisposable
         _rig.Frame();
         Assert.Equal(0, UIUtil.GetLastTouchIndex());
         Assert.Equal(new Vector3(30f, 40f, 0f), UIUtil.GetTouchPosition());
-        Assert.Throws<ArgumentOutOfRangeException>(() => UIUtil.GetTouchPosition(1));
+        Assert.Equal(Vector3.Zero, UIUtil.GetTouchPosition(1));
         input.SetMouseButton(0, false);
         _rig.Frame();
         _rig.Frame();

@@ -1,0 +1,31 @@
+using Lua;
+
+namespace Client.Bindings.UIModule;
+
+/// <summary>The module "UI": the UI manager, the UI utility libraries, the listeners and eventers, in their fixed order.</summary>
+public static class UIModuleRegistration
+{
+    /// <summary>The module's name.</summary>
+    public const string ModuleName = "UI";
+
+    /// <summary>Opens "UI", registers its classes and nested modules, and closes it.</summary>
+    public static void Register(LuaState state)
+    {
+        state.BeginModule(ModuleName);
+        UIManagerWrap.Register(state);
+        UIUtilWrap.Register(state);
+        UIObjUtilWrap.Register(state);
+        PenetrateClickEventerWrap.Register(state);
+        PenetratePointerEventerWrap.Register(state);
+        PenetrateScrollRectEventerWrap.Register(state);
+        ClickLuaListenerWrap.Register(state);
+        EventLuaListenerWrap.Register(state);
+        InputFieldLuaListenerWrap.Register(state);
+
+        state.BeginModule("UIRichText");
+        RichCacheElementWrap.Register(state);
+        state.EndModule();
+
+        state.EndModule();
+    }
+}

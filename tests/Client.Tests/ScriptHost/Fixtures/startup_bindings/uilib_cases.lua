@@ -1,0 +1,48 @@
+-- The widget library's classes in UILib.
+case("GetClassType gives the library classes", function()
+    return UILib.Button.GetClassType() ~= Engine.UI.Button.GetClassType(), UILib.Toggle.GetClassType() ~= Engine.UI.Toggle.GetClassType()
+end, { true, true })
+case("a bound toggle reports its state and keeps it", function()
+    local t = Engine.GameObject.New("tg"):AddComponent("UILib.Toggle")
+    t.isOn = false
+    local seen = {}
+    t:BindClickEvent(function(on) seen[#seen + 1] = on end)
+    t:BindClickEvent(function(on) seen[#seen + 1] = "second" end)
+    t:OnPointerClick(Engine.EventSystems.PointerEventData.New(Engine.EventSystems.EventSystem.current))
+    return seen[1], seen[2], t.isOn
+end, { false, "second", false })
+case("after ClearLuaClick a click switches the toggle", function()
+    local t = Engine.GameObject.New("tg"):AddComponent("UILib.Toggle")
+    t.isOn = false
+    t:BindClickEvent(function() error("not called") end)
+    t:ClearLuaClick()
+    t:ClearLuaClick()
+    t:OnPointerClick(Engine.EventSystems.PointerEventData.New(Engine.EventSystems.EventSystem.current))
+    return t.isOn
+end, { true })
+fails("BindClickEvent of a number", function() Engine.GameObject.New("tg"):AddComponent("UILib.Toggle"):BindClickEvent(3) end, "bad argument #2 to 'BindClickEvent'")
+case("verticalOffset reads back as a float", function()
+    local l = Engine.GameObject.New("link"):AddComponent("UILib.TextLink")
+    local before = l.verticalOffset
+    l.verticalOffset = 0.1
+    return before, l.verticalOffset
+end, { -2.5, 0.10000000149011612 })
+fails("ModifyMesh with a number", function()
+    Engine.GameObject.New("g"):AddComponent("UILib.TextColorGradientEffect"):ModifyMesh(3)
+end, "invalid arguments to method: UILib.TextColorGradientEffect.ModifyMesh")
+fails("ModifyMesh with one more", function()
+    Engine.GameObject.New("g"):AddComponent("UILib.TextColorGradientEffect"):ModifyMesh(nil, 1)
+end, "invalid arguments to method: UILib.TextColorGradientEffect.ModifyMesh")
+case("the gradient colours", function()
+    local g = Engine.GameObject.New("g"):AddComponent("UILib.TextColorGradientEffect")
+    local top, bottom = g.topColor, g.bottomColor
+    g.topColor = Color.New(0, 1, 0, 1)
+    return top.r, bottom.b, g.topColor.g
+end, { 1, 1, 1 })
+case("PolygonGraphic's dirty calls change nothing", function()
+    local p = Engine.GameObject.New("poly"):AddComponent("UILib.PolygonGraphic")
+    p:SetMaterialDirty(); p:SetVerticesDirty()
+end, {})
+fails("IsRaycastLocationValid with a point only", function()
+    Engine.GameObject.New("poly"):AddComponent("UILib.PolygonGraphic"):IsRaycastLocationValid(Vector2.New(1, 1))
+end, "no overload for method takes '2' arguments")

@@ -1,0 +1,70 @@
+-- UI.UIUtil and UI.UIObjUtil as game scripts call them.
+local U = UI.UIUtil
+local O = UI.UIObjUtil
+
+case("HalfV2 starts at the middle and takes a new value", function()
+    local before = U.HalfV2
+    U.HalfV2 = Vector2.New(0, 1)
+    local after = U.HalfV2
+    U.HalfV2 = Vector2.New(0.5, 0.5)
+    return before.x, before.y, after.x, after.y
+end, { 0.5, 0.5, 0, 1 })
+case("SetUIStandardScreen with HalfV2 (0, 1)", function()
+    local go = Engine.GameObject.New("std")
+    local rt = go:AddComponent("RectTransform")
+    U.HalfV2 = Vector2.New(0, 1)
+    U.SetUIStandardScreen(rt)
+    U.HalfV2 = Vector2.New(0.5, 0.5)
+    return rt.pivot.x, rt.pivot.y, rt.anchorMin.y, rt.anchorMax.x
+end, { 0, 1, 1, 0 })
+case("the safe area is all zero", function() local r = U.GetUISafeAreaAnchors(); return r.x, r.y, r.width, r.height end, { 0, 0, 0, 0 })
+case("GetTouchPosition of touch 0 has z 0", function() return U.GetTouchPosition().z, U.GetTouchPosition(1.9).z end, { 0, 0 })
+fails("GetTouchPosition with two", function() return U.GetTouchPosition(0, 1) end, "invalid arguments to method: UI.UIUtil.GetTouchPosition")
+case("no touch gives -1", function() return U.GetLastTouchIndex() end, { -1 })
+fails("SetUILayer with one value", function() U.SetUILayer(Engine.GameObject.New("x")) end, "no overload for method takes '1' arguments")
+fails("ForceUpdateCanvases takes none", function() U.ForceUpdateCanvases(1) end, "no overload for method takes '1' arguments")
+case("SetUILayer truncates", function()
+    local go = Engine.GameObject.New("layered")
+    local child = Engine.GameObject.New("child")
+    child.transform:SetParent(go.transform)
+    U.SetUILayer(go, 5.7)
+    return go.layer, child.layer
+end, { 5, 5 })
+case("no UI under touch 0", function() return U.GetTopMostUIObj(), U.IsPointerRaycastNoUI() end, { nil, true, n = 2 })
+case("GetStackTrace is text", function() return type(U.GetStackTrace()) end, { "string" })
+
+case("SetPos keeps z at 0, SetPosV3 keeps all", function()
+    local go = Engine.GameObject.New("placed")
+    O.SetPosV3(go, 1, 2, 9)
+    O.SetPos(go, 3, 4)
+    local a = go.transform.position
+    O.SetLocalPosV3(go, 3, 4, 5)
+    local b = go.transform.localPosition
+    return a.x, a.y, a.z, b.z
+end, { 3, 4, 0, 5 })
+case("FindObject by path", function()
+    local root = Engine.GameObject.New("root")
+    local a = Engine.GameObject.New("a"); a.transform:SetParent(root.transform)
+    local b = Engine.GameObject.New("b"); b.transform:SetParent(a.transform)
+    return O.FindObject(root, "a/b") == b, O.FindObject(root, "none")
+end, { true, nil, n = 2 })
+fails("SetActive refuses nil", function() O.SetActive(Engine.GameObject.New("x"), nil) end, "bad argument #2 to 'SetActive' (boolean expected, got nil)")
+case("SetActive under an inactive parent sets its own flag", function()
+    local p = Engine.GameObject.New("p"); local c = Engine.GameObject.New("c")
+    c.transform:SetParent(p.transform)
+    p:SetActive(false)
+    c:SetActive(false)
+    O.SetActive(c, true)
+    return c.activeSelf, c.activeInHierarchy
+end, { true, false })
+fails("SetParent to nil", function()
+    local c = Engine.GameObject.New("c")
+    O.SetParent(c, nil)
+end, "")
+fails("SetPos with two", function() O.SetPos(Engine.GameObject.New("x"), 1) end, "no overload for method takes '2' arguments")
+case("rotation and scale", function()
+    local go = Engine.GameObject.New("turned")
+    O.SetRotation(go, 0, 90, 0)
+    O.SetScale(go, 2, 2, 1)
+    return math.floor(go.transform.localEulerAngles.y + 0.5), go.transform.localScale.x
+end, { 90, 2 })

@@ -1,0 +1,109 @@
+using StbImageSharp;
+using static Integration.ShotPixels;
+
+namespace Integration.UIViews;
+
+/// <summary>
+/// The default scripts' login view in the running client, driven by scripted pointer and key input: the name
+/// field reports each typed character to the script, the button's click writes the greeting into the view.
+/// </summary>
+public sealed class LoginViewTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "login-test-" + Guid.NewGuid().ToString("N"));
+
+    public LoginViewTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private (ImageResult Image, string Log) Run(params string[] input)
+    {
+        var shot = Path.Combine(_dir, "login.png");
+        var data = Path.Combine(_dir, "data");
+        var args = new List<string> { "--frames", "200", "--screenshot", shot, "--data-dir", data };
+        foreach (var step in input)
+        {
+            args.Add("--input");
+            args.Add(step);
+        }
+
+        var result = GameProcess.Run(_dir, [.. args]);
+        Assert.True(result.ExitCode == 0, "client exited with " + result.ExitCode + ":\n" + result.Output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        return (image, File.ReadAllText(Path.Combine(data, "client.log")));
+    }
+
+    private static int Bright(ImageResult image, int x0, int x1, int y0, int y1) =>
+        Count(image, x0, x1, y0, y1, p => p.R > 200 && p.G > 200 && p.B > 200);
+
+    private static double MeanGreenOfLit(ImageResult image, int x0, int x1, int y0, int y1)
+    {
+        var greens = new List<int>();
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var p = Pixel(image, x, y);
+                if (p.R > 180)
+                {
+                    greens.Add(p.G);
+                }
+            }
+        }
+
+        Assert.True(greens.Count > 20, "no title glyphs between rows " + y0 + " and " + y1);
+        return greens.Average();
+    }
+
+    private static int Dark(ImageResult image, int x0, int x1, int y0, int y1) =>
+        Count(image, x0, x1, y0, y1, p => p.R < 70 && p.G < 70 && p.B < 70);
+
+    [Fact]
+    public void The_view_opens_after_the_loading_panel_with_its_field_button_and_an_empty_greeting()
+    {
+        var (image, log) = Run();
+        Assert.Contains("[main] login view opened", log, StringComparison.Ordinal);
+        Assert.True(Near(Pixel(image, 380, 200), (25, 33, 51), 12), "no view panel: " + Pixel(image, 380, 200));
+        Assert.True(Near(Pixel(image, 800, 300), (235, 237, 242), 12), "no name field: " + Pixel(image, 800, 300));
+        Assert.True(Near(Pixel(image, 530, 395), (242, 189, 64), 16), "no button: " + Pixel(image, 530, 395));
+        Assert.Equal(0, Bright(image, 400, 880, 475, 515));
+        Assert.Equal(0, Dark(image, 455, 530, 305, 345));
+
+        // the title's gradient: its glyphs are yellow at the top and orange at the bottom
+        var top = MeanGreenOfLit(image, 560, 720, 216, 230);
+        var bottom = MeanGreenOfLit(image, 560, 720, 238, 252);
+        Assert.True(top > bottom + 40, "no top-to-bottom gradient in the title: green " + top + " over " + bottom);
+    }
+
+    [Fact]
+    public void A_click_in_the_field_typing_and_a_click_on_the_button_reach_the_scripts()
+    {
+        var (image, log) = Run("click:640,325@120", "type:Ming@140", "click:640,420@160");
+        var typed = log.Split('\n').Where(l => l.Contains("[main] name field ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("[main] name field ", StringComparison.Ordinal) + 18)..].TrimEnd('\r')).ToList();
+        Assert.Equal(["M", "Mi", "Min", "Ming"], typed);
+        Assert.Single(log.Split('\n'), l => l.Contains("[main] login button clicked by Ming", StringComparison.Ordinal));
+        Assert.True(Bright(image, 540, 740, 475, 515) > 80, "no greeting under the button");
+        Assert.True(Dark(image, 455, 530, 305, 345) > 30, "no typed name on the field");
+    }
+
+    [Theory]
+    [InlineData("click:1@5")]
+    [InlineData("click:1,2")]
+    [InlineData("tap:1,2@5")]
+    [InlineData("key:NoSuchKey@5")]
+    [InlineData("type:@5")]
+    public void A_malformed_input_step_is_refused_with_the_usage(string step)
+    {
+        var result = GameProcess.Run(_dir, "--headless", "--frames", "1", "--input", step);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--input needs", result.Output, StringComparison.Ordinal);
+    }
+}

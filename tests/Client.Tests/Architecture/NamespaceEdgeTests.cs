@@ -22,6 +22,8 @@ public sealed class NamespaceEdgeTests
         "Client.AppServices.Diagnostics -> Client.Startup",
         "Client.AppServices.Diagnostics -> Client.Update.Roots",
         "Client.AppServices.Diagnostics -> Client.Update.Service",
+        "Client.AppServices.Platform -> Client.Scene.Common",
+        "Client.AppServices.Platform -> Client.UI.Lists",
         "Client.AppServices.Pool -> Client.AppServices.Log",
         "Client.AppServices.Pool -> Client.Resources.Models",
         "Client.AppServices.Pool -> Client.Scene.Common",

@@ -28,6 +28,8 @@ public static class LuaBinderBind
 
         // The program's own classes in the global module come first, in their listed order.
         ProtocalWrap.Register(state);
+        InputEventManagerWrap.Register(state);
+        SingletonWrap.Register<Client.AppServices.Platform.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.
         state.BeginModule(EngineModuleName);

@@ -9,6 +9,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.EventSystems;
+using Client.Tests.Support;
 using Host;
 
 namespace Client.Tests.Startup;
@@ -62,12 +63,7 @@ public sealed class ExitDialogTests : IDisposable
         var rect = (RectTransform)_dialog.View!.Transform.Find("Box/" + button)!;
         var uiCamera = UIManager.Instance.GetUICameraRoot()!.GetComponent<Camera>();
         var at = RectTransformUtility.WorldToScreenPoint(uiCamera, rect.Position);
-        _input.MoveTo(at.X, at.Y);
-        Frame();
-        _input.Press();
-        Frame();
-        _input.Release();
-        Frame();
+        _input.Tap(at.X, at.Y, Frame);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class SceneInputSceneTests
         Check(image, camera.WorldToScreenPoint(new Vector3(4f, 0f, -4f)), SceneInputScene.GroundColor, "walkable ground");
 
         // the yellow rectangle in the landscape window's layout, the cyan one in the portrait layout it was told
-        var uiCamera = UIManager.Instance.GetUICameraRoot()!.GetComponent<Camera>();
+        var uiCamera = UIManager.Instance.GetUICameraRoot()!.GetComponent<Camera>()!;
         var yellow = ScreenBox(uiCamera, "Yellow");
         var cyan = ScreenBox(uiCamera, "Cyan");
         Assert.Equal(SceneInputScene.YellowLandscape.Size.X * Scale, yellow.Width, 0.5f);

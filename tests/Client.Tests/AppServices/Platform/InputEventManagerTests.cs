@@ -111,15 +111,7 @@ public sealed class InputEventManagerTests : IDisposable
         return manager;
     }
 
-    private void Tap(float x, float y)
-    {
-        _input.MoveTo(x, y);
-        Frame();
-        _input.Press();
-        Frame();
-        _input.Release();
-        Frame();
-    }
+    private void Tap(float x, float y) => _input.Tap(x, y, Frame);
 
     [Fact]
     public void TheCatcherSitsAtTheBottomOfTheUIOnceAndIsMadeAgainWhenDestroyed()

@@ -115,7 +115,7 @@ public static class SceneInputScene
     {
         var go = new GameObject(name);
         go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
-        go.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Unlit/Texture")!) { Name = name, MainTexture = Solid(color) };
+        go.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Unlit/Texture")!) { Name = name, MainTexture = Lists.ListsScene.Solid(color) };
         go.Transform.Position = position;
         go.Transform.LocalScale = size;
         return go;
@@ -158,12 +158,4 @@ public static class SceneInputScene
         anchoredPosition = new Vector3(layout.Position.X, layout.Position.Y, 0f),
         sizeDelta = layout.Size,
     };
-
-    private static Texture2D Solid(Color32 color)
-    {
-        var texture = new Texture2D(2, 2, TextureFormat.RGBA32, false) { FilterMode = FilterMode.Point };
-        texture.SetPixels32([color, color, color, color]);
-        texture.Apply();
-        return texture;
-    }
 }

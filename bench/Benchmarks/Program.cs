@@ -97,6 +97,12 @@ internal static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "component-pool")
+        {
+            BenchmarkSwitcher.FromTypes([typeof(Scene.ComponentPoolBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "lua")
         {
             BenchmarkSwitcher.FromTypes([typeof(Lua.LuaCallBenchmarks)]).Run(args[1..]);

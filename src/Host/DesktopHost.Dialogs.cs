@@ -4,12 +4,16 @@ public sealed partial class DesktopHost
 {
     private string? _progressText;
     private UpdateAlert? _updateAlert;
+    private bool _exitDialogShown;
 
     /// <summary>Raised when the progress indicator is shown or closed.</summary>
     public event Action? ProgressChanged;
 
     /// <summary>Raised when an app-update dialog is asked for.</summary>
     public event Action<UpdateAlert>? UpdateAlertShown;
+
+    /// <summary>Raised when the exit dialog opens or closes.</summary>
+    public event Action? ExitDialogChanged;
 
     /// <summary>Raised when the client asks for a restart ("restartApp", "RebootApplication"); the game decides how.</summary>
     public event Action? RestartRequested;
@@ -38,6 +42,18 @@ public sealed partial class DesktopHost
         }
     }
 
+    /// <summary>Whether the exit dialog (quit or cancel) waits for an answer.</summary>
+    public bool ExitDialogShown
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _exitDialogShown;
+            }
+        }
+    }
+
     /// <summary>Number of restarts asked for in this run.</summary>
     public int RestartRequests { get; private set; }
 
@@ -60,8 +76,32 @@ public sealed partial class DesktopHost
         }
     }
 
+    /// <summary>
+    /// The user's answer to the exit dialog; either answer closes it. True when the answer was quit and the dialog was
+    /// open: the caller then shuts the game down, as the phone's dialog does.
+    /// </summary>
+    public bool AnswerExitDialog(bool quit)
+    {
+        bool wasShown;
+        lock (_gate)
+        {
+            wasShown = _exitDialogShown;
+            _exitDialogShown = false;
+        }
+
+        if (!wasShown)
+        {
+            return false;
+        }
+
+        HostLog.Info("DesktopHost: exit dialog answered " + (quit ? "quit" : "cancel"));
+        ExitDialogChanged?.Invoke();
+        return quit;
+    }
+
     private void RegisterDialogs()
     {
+        Register("exitDialog", _ => ShowExitDialog());
         Register("showProgress", args =>
         {
             SetProgress(Arg<string>(args, 0) ?? string.Empty);
@@ -80,6 +120,21 @@ public sealed partial class DesktopHost
         });
         Register("restartApp", _ => Restart());
         Register("RebootApplication", _ => Restart());
+    }
+
+    private void ShowExitDialog()
+    {
+        lock (_gate)
+        {
+            if (_exitDialogShown)
+            {
+                return;
+            }
+
+            _exitDialogShown = true;
+        }
+
+        ExitDialogChanged?.Invoke();
     }
 
     private void SetProgress(string? text)

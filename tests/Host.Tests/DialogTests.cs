@@ -51,4 +51,25 @@ public sealed class DialogTests : HostFixture
         Assert.Equal(1, raised);
         Assert.Equal(1, Host.RestartRequests);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_exit_dialog_opens_once_and_either_answer_closes_it(bool quit)
+    {
+        var changes = 0;
+        Host.ExitDialogChanged += () => changes++;
+        Host.Call("exitDialog");
+        Host.Call("exitDialog");
+        Assert.True(Host.ExitDialogShown);
+        Assert.Equal(1, changes);
+
+        Assert.Equal(quit, Host.AnswerExitDialog(quit));
+        Assert.False(Host.ExitDialogShown);
+        Assert.Equal(2, changes);
+
+        // no dialog: an answer does nothing
+        Assert.False(Host.AnswerExitDialog(true));
+        Assert.Equal(2, changes);
+    }
 }

@@ -9,6 +9,7 @@ using VisualTests.Scenes.Navigation;
 using VisualTests.Scenes.Animation;
 using VisualTests.Scenes.Rendering;
 using VisualTests.Scenes.SceneChange;
+using VisualTests.Scenes.SceneInput;
 using VisualTests.Scenes.RichText;
 using VisualTests.Scenes.UI;
 using VisualTests.Scenes.UIViews;
@@ -44,6 +45,8 @@ public static class SceneRegistry
         new("mappath", "a map file's cells from above (walkable, blocked, safe, swim, jump, fly) with the map instance's route and its jump segment, rerouted when a gate closes the open gap", MapPathScene.Build),
         new("scenechange", "a scene change from 701 to 702 over the packed map bundles, seen through the scene's follow camera", SceneChangeScene.Build),
         new("video", "the packed colour-bar clip looping in a raw image through the client's video playback", VideoScene.Build),
+        new("scene-input", "a click on the empty scene picked on the ground and the nearest walkable point marked, two UI rectangles in landscape and portrait layout, the back key opening the exit dialog", SceneInputScene.Build),
+        new("scene-input-cancel", "as scene-input, the exit dialog then closed by its cancel button", SceneInputScene.BuildCancel),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Client.Scene.Common;
 using Engine.Core;
 
 namespace Client.Resources;
@@ -12,7 +13,7 @@ namespace Client.Resources;
 /// A load ends exactly once per start, in success or failure, and then tells, in this order, the batch
 /// manager, the callers' callbacks and the batches' completion checks. Main thread only.
 /// </remarks>
-public sealed partial class WWWLoader : MonoBehaviour
+public sealed partial class WWWLoader : MonoBehaviour, IPoolable
 {
     private string? _url;
     private AssetBundle? _bundle;

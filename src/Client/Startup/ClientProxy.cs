@@ -105,6 +105,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         Services.Shaders = shaders;
         UI.Resources.UIResManager.Instance.Init();
         UI.Root.UIManager.Instance.Init();
+        GameObject.AddComponent<ExitDialog>();
         Services.Pools.TemplatePoolUpdate = () => Client.Resources.Models.TemplateFactoryManager.GetInstance().PoolUpdate();
         Client.Effects.Effects.FxManager.GetInstance().InstallPoolHooks(Services.Pools);
         Screen.SleepTimeout = Screen.NeverSleep;

@@ -1,5 +1,7 @@
 using Client.AppServices.Diagnostics;
+using Client.AppServices.Platform;
 using Client.Resources.Models;
+using Client.Scene.Common;
 using Client.Scene.Map;
 using Client.Scene.Scene;
 
@@ -26,6 +28,9 @@ public sealed partial class ClientServices
         new("ModelObjectManager", ManagerPhase.Frame, _ => ModelObjectManager.GetInstance().OnUpdate()),
         new("FxManager", ManagerPhase.Frame, dt => Client.Effects.Effects.FxManager.GetInstance().OnUpdate(dt)),
         new("PoolManager", ManagerPhase.Frame, _ => Pools.OnUpdate()),
+
+        // the back key; the scene's touch catcher is made when the scripts first ask for the manager
+        new("InputEventManager", ManagerPhase.Frame, dt => Singleton<InputEventManager>.GetInstance().OnUpdate(dt)),
         new("Aoi", ManagerPhase.Frame, _ => Aoi.GetInstance().OnUpdate()),
         new("HttpAccessor", ManagerPhase.Frame, _ => Http.OnUpdate()),
         new("DownloadManager", ManagerPhase.Frame, _ => Downloads.Tick()),

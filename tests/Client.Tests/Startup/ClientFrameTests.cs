@@ -16,7 +16,7 @@ public sealed class ClientFrameTests : IDisposable
 {
     private static readonly string[] FrameOrder =
     [
-        "StateMachineDriver", "ModelObjectManager", "FxManager", "PoolManager", "Aoi", "HttpAccessor", "DownloadManager", "ResService", "ZipLoader",
+        "StateMachineDriver", "ModelObjectManager", "FxManager", "PoolManager", "InputEventManager", "Aoi", "HttpAccessor", "DownloadManager", "ResService", "ZipLoader",
         "SmoothModule", "MapInstance", "TerrainHelper", "TemplateFactoryManager", "ModelResourceManager", "CSSleepManager",
     ];
 

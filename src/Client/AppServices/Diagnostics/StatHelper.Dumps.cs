@@ -29,7 +29,7 @@ public sealed partial class StatHelper
     public static void PrintMemPerformanceLog()
     {
         PerformanceModule.Instance.PrintLog(true);
-        QLog.Log("PrintountObjectsTypeCount_begin");
+        Client.ScriptHost.LuaObjectCensus.Print(Client.ScriptHost.LuaScriptMgr.Instance);
     }
 
     public static void GetModelRootNodeAllInfo() => QLog.Log("log model root info");

@@ -7,14 +7,13 @@ public sealed partial class BatchManager
 {
     /// <summary>
     /// The late frame step: frees at most one finished batch, frees idle loaders (2 per frame, all while a
-    /// scene loads; none in the frame of a resume and the one after), trims the loader pool, then delivers queued batch callbacks
+    /// scene loads; none in the frame of a resume and the one after), then delivers queued batch callbacks
     /// (<see cref="CommonConst.BatchCallBackCntEachFrame"/> per frame).
     /// </summary>
     public void OnLateUpdate()
     {
         FreeOneFinishedBatch();
         FreeIdleLoaders();
-        _loaderPool?.Trim();
         DeliverQueuedCallbacks();
     }
 
@@ -136,9 +135,9 @@ public sealed partial class BatchManager
         }
 
         loader.GameObject.Name = "WWWLoader_pool_obj";
-        if (_loaderPool is { } pool)
+        if (_loaderPool is { } pool && pool.GetObjectKey(loader) is var key and >= 0)
         {
-            pool.GiveBackObject(loader);
+            pool.Release(key);
         }
         else
         {

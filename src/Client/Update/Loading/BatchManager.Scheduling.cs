@@ -70,9 +70,13 @@ public sealed partial class BatchManager
         return best;
     }
 
-    private WWWLoader CreateLoader(string path)
+    private WWWLoader? CreateLoader(string path)
     {
-        var loader = _loaderPool!.GetObject();
+        if (_loaderPool!.Spawn() is not WWWLoader loader)
+        {
+            return null;
+        }
+
         loader.GameObject.Name = path;
         loader.Reset();
         loader.Manager = this;

@@ -30,7 +30,7 @@ public sealed partial class BatchManager : MonoBehaviour
     private readonly List<WWWLoader> _loadingLoaders = new(5);
     private readonly List<string> _releaseKeys = [];
     private readonly Queue<LoaderBatch> _callbackQueue = new(5);
-    private LoaderPool? _loaderPool;
+    private ComponentPool? _loaderPool;
     private ObjectPool<LoaderBatch>? _batchPool;
     private int _maxParaCount = 6;
     private int _batchIdSeed;
@@ -53,7 +53,8 @@ public sealed partial class BatchManager : MonoBehaviour
             var holder = new GameObject(ObjectName);
             DontDestroyOnLoad(holder);
             var manager = holder.AddComponent<BatchManager>();
-            manager._loaderPool = new LoaderPool(manager, 20, 40, "Asset");
+            manager._loaderPool = new ComponentPool();
+            manager._loaderPool.Init(typeof(WWWLoader), 20, 40, holder, "Asset");
             manager._batchPool = new ObjectPool<LoaderBatch>();
             manager._batchPool.Init(typeof(LoaderBatch), null, 5, 10);
             world.SetService(manager);
@@ -91,7 +92,10 @@ public sealed partial class BatchManager : MonoBehaviour
     public int LoaderCount => _loaderDict.Count;
 
     /// <summary>Loader objects idle in the pool.</summary>
-    public int IdleLoaderObjects => _loaderPool?.IdleCount ?? 0;
+    public int IdleLoaderObjects => _loaderPool?.GetIdleCount() ?? 0;
+
+    /// <summary>Loader objects the pool holds, idle and in use.</summary>
+    public int PooledLoaderObjects => _loaderPool?.GetTotalCount() ?? 0;
 
     public int ActiveBatchCount => _batchList.Count;
 
@@ -167,7 +171,12 @@ public sealed partial class BatchManager : MonoBehaviour
         }
 
         ResourceNotFoundCallback notFound = batch.OnBatchResourceNotFound;
-        var loader = CreateLoader(path);
+        if (CreateLoader(path) is not { } loader)
+        {
+            QLog.LogError("BatchManager could not make a loader for {0}", path);
+            return null;
+        }
+
         var entry = batch.BatchAddItem(loader);
         _loaderDict[path] = loader;
         ConfigureAndStart(loader, batch, path, loaded, 0, notFound, priority, loadAll);

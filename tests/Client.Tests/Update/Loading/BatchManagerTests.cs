@@ -294,7 +294,7 @@ public sealed class BatchManagerTests : IDisposable
     }
 
     [Fact]
-    public void ABurstOfLoadersIsReusedAndTrimmedToTheIdleLimitOverTime()
+    public void ABurstOfLoadersIsReusedAndShrunkToHalfTheIdleLimitWhenItEnds()
     {
         Manager.SceneLoadingProbe = () => true;
         var batch = NewBatch(immediate: true);
@@ -303,28 +303,49 @@ public sealed class BatchManagerTests : IDisposable
             Manager.AddDependentLoaderToBatch(batch, Bundle("burst/" + i), null, null, AssetPriority.Priority2, false);
         }
 
+        // 20 made up front, 40 more for the burst
+        Assert.Equal(60, Manager.PooledLoaderObjects);
         batch.BatchStart();
         batch.BatchSetCount(0);
         _rig.Frame();
         Assert.Equal(0, Manager.LoaderCount);
-        Assert.Equal(60, Manager.IdleLoaderObjects);
+
+        // the 41st loader back passes the idle limit of 40: idle loaders go until 19 are left (below 40 / 2), and the
+        // 19 still coming back stay: 38 objects, all idle
+        Assert.Equal(38, Manager.IdleLoaderObjects);
+        Assert.Equal(38, Manager.PooledLoaderObjects);
 
         // a second burst reuses the idle objects
         var again = NewBatch(immediate: true);
         Manager.AddDependentLoaderToBatch(again, Bundle("burst/again"), null, null, AssetPriority.Priority2, false);
-        Assert.Equal(59, Manager.IdleLoaderObjects);
+        Assert.Equal(37, Manager.IdleLoaderObjects);
+        Assert.Equal(38, Manager.PooledLoaderObjects);
         LoaderBatch.BatchRelease(again);
         _rig.Frame();
-        Assert.Equal(60, Manager.IdleLoaderObjects);
+        Assert.Equal(38, Manager.IdleLoaderObjects);
+    }
 
-        _rig.Host.Step(31);
-        Manager.OnLateUpdate();
-        Assert.Equal(58, Manager.IdleLoaderObjects);
-        for (var i = 0; i < 20; i++)
+    [Fact]
+    public void TwoHundredLoadsOneBatchAfterAnotherNeedNoMoreLoaderObjectsThanRunAtOnce()
+    {
+        for (var round = 0; round < 40; round++)
         {
-            Manager.OnLateUpdate();
+            var batch = NewBatch(immediate: true);
+            for (var i = 0; i < 5; i++)
+            {
+                Manager.AddDependentLoaderToBatch(batch, Bundle("many/" + round + "/" + i), null, null, AssetPriority.Priority2, false);
+            }
+
+            batch.BatchStart();
+            _rig.FramesUntil(() => _completed.Contains(batch));
+            LoaderBatch.BatchRelease(batch);
+            _rig.FramesUntil(() => Manager.LoaderCount == 0);
         }
 
-        Assert.Equal(40, Manager.IdleLoaderObjects);
+        Assert.Equal(40, _completed.Count);
+
+        // at most five loaders were ever out at once: the 20 made up front served every load
+        Assert.Equal(20, Manager.PooledLoaderObjects);
+        Assert.Equal(20, Manager.IdleLoaderObjects);
     }
 }

@@ -129,7 +129,7 @@ public static class ListsScene
         return image;
     }
 
-    private static Texture2D Solid(Color32 color)
+    internal static Texture2D Solid(Color32 color)
     {
         var texture = new Texture2D(2, 2, TextureFormat.RGBA32, false) { FilterMode = FilterMode.Point };
         texture.SetPixels32([color, color, color, color]);

@@ -1,0 +1,102 @@
+using Client.AppServices.Log;
+using Client.Resources;
+using Client.Scene.Common;
+using Client.UI.Events;
+using Client.UI.Root;
+using Client.UI.Widgets;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+using Engine.UI.EventSystems;
+using Lua;
+
+namespace Client.AppServices.Platform;
+
+/// <summary>
+/// The scripts' handle on touches of the empty scene (where no UI control lies) and on the terrain under a screen
+/// point: a full-screen, invisible catcher at the bottom of the UI calls the script handlers, the picks cast from
+/// the main camera against the terrain layer, and the frame step opens the exit dialog on the back key.
+/// </summary>
+/// <remarks>
+/// One per running client (<see cref="GetInstance"/> also makes the catcher "SceneEventDispatcher" when it is
+/// missing); objects made with <c>new</c> have no catcher and their handlers are never called. Main thread only.
+/// </remarks>
+public sealed partial class InputEventManager : Singleton<InputEventManager>
+{
+    /// <summary>Name of the catcher object.</summary>
+    public const string DispatcherName = "SceneEventDispatcher";
+
+    /// <summary>Size of the catcher's rectangle.</summary>
+    public static readonly Vector2 DispatcherSize = new(1440f, 720f);
+
+    public LuaFunction? onClick;
+    public LuaFunction? onPress;
+    public LuaFunction? onRelease;
+    public LuaFunction? onDrag;
+    public LuaFunction? onDragStart;
+    public LuaFunction? onDragEnd;
+
+    /// <summary>Kept for the scripts; no event calls it.</summary>
+    public LuaFunction? onSlide;
+
+    private GameObject? _dispatcher;
+
+    /// <summary>The catcher object while it exists.</summary>
+    public GameObject? Dispatcher => EngineObject.IsAlive(_dispatcher) ? _dispatcher : null;
+
+    /// <summary>The client's instance, with its catcher made when it does not exist (first use, or destroyed since).</summary>
+    public static new InputEventManager GetInstance()
+    {
+        var instance = Singleton<InputEventManager>.GetInstance();
+        instance.EnsureDispatcher();
+        return instance;
+    }
+
+    private void EnsureDispatcher()
+    {
+        if (EngineObject.IsAlive(_dispatcher))
+        {
+            return;
+        }
+
+        var dispatcher = new GameObject(DispatcherName);
+        _dispatcher = dispatcher;
+        if (UIManager.Instance.GetUILayerParentNode(0) is { } layer)
+        {
+            dispatcher.Transform.SetParent(layer.Transform, false);
+        }
+        else
+        {
+            QLog.LogWarning("InputEventManager: no UI layer 0, the scene event catcher stays at the root");
+        }
+
+        dispatcher.AddComponent<EmptyGraphic>();
+        RectTransform.Ensure(dispatcher).SizeDelta = DispatcherSize;
+        Util.SetObjectAndChildrenLayer(dispatcher, CommonConst.UILowestLayer);
+        var listener = EventListener.Get(dispatcher);
+        listener.onClick = e => Call(onClick, e.Position);
+        listener.onClickDown = e => Call(onPress, e.Position);
+        listener.onClickUp = e => Call(onRelease, e.Position);
+        listener.onBeginDrag = e => Call(onDragStart, e.Position, e);
+        listener.onEndDrag = e => Call(onDragEnd, e.Position, e);
+        listener.onDrag = e => Call(onDrag, e.Position, Vector2.Zero, e);
+    }
+
+    // A handler's script error is logged; the pointer event goes on.
+    private static void Call(LuaFunction? handler, params object?[] args)
+    {
+        if (handler is null)
+        {
+            return;
+        }
+
+        try
+        {
+            handler.Call(args);
+        }
+        catch (LuaException ex)
+        {
+            QLog.LogError("InputEventManager handler failed: {0}", ex.Message);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Client.UI.Lists;
+using Engine.Core;
+
+namespace Client.AppServices.Platform;
+
+/// <summary>
+/// Gives the UI rectangles of its adapters their landscape or portrait layout whenever the screen turns. Registered
+/// with the <see cref="OrientationWatcher"/> exactly while enabled; enabling applies the current layout at once.
+/// </summary>
+public sealed class OrientationAdaptBehaviour : MonoBehaviour, IOrientationListener
+{
+    /// <summary>The adapters, filled by authoring.</summary>
+    public List<OrientationRectTransformAdapter> rectTransformAdapters = [];
+
+    /// <summary>Applies the orientation's layout with every adapter, in list order; an adapter whose rectangle is gone is skipped.</summary>
+    public void OnOrientationChanged(bool isPortrait)
+    {
+        Debug.Log("OrientationAdaptBehaviour::OnOrientationChanged isPortrait: " + (isPortrait ? "True" : "False"));
+        for (var i = 0; i < rectTransformAdapters.Count; i++)
+        {
+            var adapter = rectTransformAdapters[i];
+            if (adapter is null || !EngineObject.IsAlive(adapter.target))
+            {
+                Debug.LogWarning("OrientationAdaptBehaviour on '" + GameObject.Name + "': adapter " + i + " has no rectangle, skipped");
+                continue;
+            }
+
+            adapter.Apply(isPortrait);
+        }
+    }
+
+    /// <summary>Drops every adapter whose two layouts are the same, from the last one down.</summary>
+    public void RemoveSameConfigAdapters()
+    {
+        for (var i = rectTransformAdapters.Count - 1; i >= 0; i--)
+        {
+            if (rectTransformAdapters[i]?.IsSameConfig() != false)
+            {
+                rectTransformAdapters.RemoveAt(i);
+            }
+        }
+    }
+
+    protected override void OnEnable() => OrientationWatcher.GetInstance().AddOrientationListener(this, true);
+
+    protected override void OnDisable() => OrientationWatcher.GetInstance().RemoveOrientationListener(this);
+}

@@ -54,6 +54,27 @@ public sealed class StartupRig : IDisposable
 
     public void Step(int frames = 1) => Engine.StepFrames(frames, 1.0 / 60.0);
 
+    /// <summary>A real client component through its creation and its second and third frames (script host hooks, update machine).</summary>
+    public ClientServices StartClient(EngineHost? engine = null)
+    {
+        var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
+        Xunit.Assert.Same(proxy, ClientProxy.instance);
+        (engine ?? Engine).StepFrames(3, 1.0 / 60.0);
+        Xunit.Assert.True(proxy.Initialised);
+        return proxy.Services;
+    }
+
+    /// <summary>Stops what a started client left running (HTTP workers, the database, the loading panel).</summary>
+    public static void StopClient(ClientServices client)
+    {
+        client.Http.Shutdown();
+        client.Resources.CloseDB();
+        if (client.World.GetService<UILoadPanel>() is null)
+        {
+            UILoadPanel.Instance.Destroy();
+        }
+    }
+
     public void Dispose()
     {
         // the client component installs the statistics helper's log hooks and the configuration sets its switches

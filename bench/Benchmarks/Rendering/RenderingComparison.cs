@@ -75,7 +75,7 @@ internal static class RenderingComparison
     }
 
     /// <summary>Milliseconds per frame over one block of frames.</summary>
-    private static double Block(Action frame)
+    internal static double Block(Action frame)
     {
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < FramesPerBlock; i++)
@@ -85,7 +85,7 @@ internal static class RenderingComparison
         return watch.Elapsed.TotalMilliseconds / FramesPerBlock;
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         values.Sort();
         return values[values.Count / 2];

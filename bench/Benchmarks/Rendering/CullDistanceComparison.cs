@@ -22,14 +22,7 @@ internal static class CullDistanceComparison
     public static int Run(string[] args)
     {
         _ = args;
-        var options = new EngineOptions
-        {
-            DataDirectory = Path.Combine(Path.GetTempPath(), "bench-rendering"),
-            ScreenWidth = 640,
-            ScreenHeight = 480,
-            LogToConsole = false,
-        };
-        using var window = new RaylibWindowHost(options, "cull distance bench");
+        using var window = RenderingComparison.OpenWindow("cull distance bench");
         CommonConst.DefineProjectLayers();
         int[] layers = [CommonConst.TerrainLayer, CommonConst.EffectLayer, CommonConst.MonsterLayer, CommonConst.NpcLayer,
             CommonConst.ItemLayer, CommonConst.SceneObjSmall, CommonConst.SceneObjLarge];

@@ -12,6 +12,7 @@ namespace Client.Tests.AppServices.CameraView;
 /// Photographs in a headless world (whose device reads back the colour the target was last cleared with): the
 /// capture into a raw image, the saved PNG and its names, and deleting by name.
 /// </summary>
+[Collection(UpdateCollection.Name)]
 public sealed class PhotographyTests : IDisposable
 {
     private const int Width = 64;
@@ -19,7 +20,9 @@ public sealed class PhotographyTests : IDisposable
 
     private static readonly DateTime Noon = new(2024, 5, 1, 12, 0, 0);
 
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "photography-" + Guid.NewGuid().ToString("N"));
+    // the sandbox can make a folder refuse files even for root
+    private readonly UpdateSandbox _sandbox = new();
+    private readonly string _data;
     private readonly EngineHost _host;
     private readonly LogCapture _log = new();
     private readonly Camera _camera;
@@ -27,6 +30,7 @@ public sealed class PhotographyTests : IDisposable
 
     public PhotographyTests()
     {
+        _data = _sandbox.Writable;
         _host = EngineHost.CreateHeadless(_data, o =>
         {
             o.ScreenWidth = Width;
@@ -49,7 +53,7 @@ public sealed class PhotographyTests : IDisposable
     {
         _log.Dispose();
         _host.Dispose();
-        Directory.Delete(_data, recursive: true);
+        _sandbox.Dispose();
     }
 
     [Fact]
@@ -164,6 +168,20 @@ public sealed class PhotographyTests : IDisposable
 
         Assert.Equal("a file where the folder belongs", File.ReadAllText(Folder));
         Assert.Equal([Folder], Directory.GetFileSystemEntries(_data, Photography.FolderName + "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_folder_that_refuses_files_fails_the_save_and_leaves_no_partial_file()
+    {
+        _sandbox.LockFolder(Folder);
+        Util.DoPhotography(_image);
+
+        var failure = Record.Exception(Util.SavePhotography);
+
+        Assert.True(failure is IOException or UnauthorizedAccessException, "expected a file error, got " + failure);
+        _sandbox.UnlockFolders();
+        Assert.Empty(Directory.GetFileSystemEntries(Folder));
+        Assert.Contains(_log.Lines, l => l.Level == 1 && l.Text.StartsWith("Photography:SavePhotography could not write " + Photo.mSavePath, StringComparison.Ordinal));
     }
 
     [Fact]

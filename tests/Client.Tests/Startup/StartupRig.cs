@@ -21,6 +21,9 @@ public sealed class StartupRig : IDisposable
     private readonly Func<bool>? _logDebug = Client.AppServices.Log.QLog.IsLogDebugOn;
     private readonly Func<bool>? _memStatic = Client.AppServices.Log.QLog.IsPrintMemStaticOn;
 
+    // the resource facade's hooks as they were before a client started here installed its own
+    private Dictionary<System.Reflection.PropertyInfo, object?>? _facadeHooks;
+
     public StartupRig()
     {
         Sandbox = new UpdateSandbox();
@@ -57,6 +60,10 @@ public sealed class StartupRig : IDisposable
     /// <summary>A real client component through its creation and its second and third frames (script host hooks, update machine).</summary>
     public ClientServices StartClient(EngineHost? engine = null)
     {
+        _facadeHooks ??= typeof(Client.Resources.ResourceAccessFacade)
+            .GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(p => p.CanWrite && p.Name.EndsWith("Hook", StringComparison.Ordinal))
+            .ToDictionary(p => p, p => p.GetValue(null));
         var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
         Xunit.Assert.Same(proxy, ClientProxy.instance);
         (engine ?? Engine).StepFrames(3, 1.0 / 60.0);
@@ -81,6 +88,11 @@ public sealed class StartupRig : IDisposable
         Client.AppServices.Log.QLog.AlertWindow = _alert;
         Client.AppServices.Log.QLog.IsLogDebugOn = _logDebug;
         Client.AppServices.Log.QLog.IsPrintMemStaticOn = _memStatic;
+        foreach (var (hook, value) in _facadeHooks ?? [])
+        {
+            hook.SetValue(null, value);
+        }
+
         Client.AppServices.Diagnostics.StatHelper.ResetForTests();
         Client.AppServices.Diagnostics.PerformanceModule.ResetForTests();
         Service.CloseDB();

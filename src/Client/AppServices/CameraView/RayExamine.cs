@@ -1,3 +1,4 @@
+using Client.AppServices.Log;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -39,7 +40,12 @@ public sealed class RayExamine : MonoBehaviour
             return;
         }
 
-        _hidden.RemoveAll(entry => !entry);
+        var dropped = _hidden.RemoveAll(entry => !entry);
+        if (dropped > 0)
+        {
+            QLog.Log("RayExamine: {0} hidden object(s) destroyed since they were hidden, dropped", dropped);
+        }
+
         var eye = Transform.Position;
         if (Physics.Linecast(eye, _role.Position, out var hit, OccluderMask) && hit.GameObject is { } blocking)
         {

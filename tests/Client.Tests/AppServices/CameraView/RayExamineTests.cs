@@ -1,5 +1,6 @@
 using Client.AppServices.CameraView;
 using Client.Resources;
+using Client.Tests.Support;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
@@ -146,8 +147,10 @@ public sealed class RayExamineTests : IDisposable
         EngineObject.DestroyImmediate(gone);
         var next = Wall("next", 12f);
 
+        using var log = new LogCapture();
         Examine();
         Assert.Equal([next], Examiner.Hidden);
+        Assert.Equal(1, log.Count("RayExamine: 1 hidden object(s) destroyed since they were hidden, dropped"));
 
         EngineObject.DestroyImmediate(_role);
         Util.RayExamineUpdateRay();

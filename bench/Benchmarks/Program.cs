@@ -19,6 +19,12 @@ internal static class Program
             return Rendering.RenderingComparison.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "cull-distances")
+        {
+            // Needs a display, as "rendering".
+            return Rendering.CullDistanceComparison.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "motionblur")
         {
             // Needs a display, as "rendering".

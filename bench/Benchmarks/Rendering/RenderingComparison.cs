@@ -22,14 +22,7 @@ internal static class RenderingComparison
     public static int Run(string[] args)
     {
         _ = args;
-        var options = new EngineOptions
-        {
-            DataDirectory = Path.Combine(Path.GetTempPath(), "bench-rendering"),
-            ScreenWidth = 640,
-            ScreenHeight = 480,
-            LogToConsole = false,
-        };
-        using var window = new RaylibWindowHost(options, "rendering bench");
+        using var window = OpenWindow("rendering bench");
         var camera = CubeFieldBenchmarks.BuildScene();
         using var direct = new DirectRaylibCubes(CubeFieldBenchmarks.Columns, CubeFieldBenchmarks.Rows, CubeFieldBenchmarks.MaterialCount,
             CubeFieldBenchmarks.Spacing, CubeFieldBenchmarks.CameraDistance);
@@ -74,8 +67,17 @@ internal static class RenderingComparison
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-24} direct {1,8:F3} ms/frame   pipeline {2,8:F3} ms/frame   ratio {3:F2}", name, d, p, p / d));
     }
 
+    /// <summary>The 640 × 480 window the comparisons draw in.</summary>
+    internal static RaylibWindowHost OpenWindow(string title) => new(new EngineOptions
+    {
+        DataDirectory = Path.Combine(Path.GetTempPath(), "bench-rendering"),
+        ScreenWidth = 640,
+        ScreenHeight = 480,
+        LogToConsole = false,
+    }, title);
+
     /// <summary>Milliseconds per frame over one block of frames.</summary>
-    private static double Block(Action frame)
+    internal static double Block(Action frame)
     {
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < FramesPerBlock; i++)
@@ -85,7 +87,7 @@ internal static class RenderingComparison
         return watch.Elapsed.TotalMilliseconds / FramesPerBlock;
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         values.Sort();
         return values[values.Count / 2];

@@ -10,7 +10,8 @@ public static partial class SystemInfo
 {
     public const string UnsupportedIdentifier = "n/a";
 
-    public static string ProcessorType => RuntimeInformation.ProcessArchitecture.ToString();
+    /// <summary>The processor's name as the operating system gives it; the architecture where it names none.</summary>
+    public static string ProcessorType => ProcessorName.Value;
 
     public static int ProcessorCount => Environment.ProcessorCount;
 
@@ -19,7 +20,8 @@ public static partial class SystemInfo
 
     public static string OperatingSystem => RuntimeInformation.OSDescription;
 
-    public static string DeviceModel { get; set; } = "PC";
+    /// <summary>The machine's maker and model as its firmware gives them; "PC" where it names none.</summary>
+    public static string DeviceModel { get; set; } = MachineModel();
 
     public static string DeviceName => Environment.MachineName;
 

@@ -7,6 +7,7 @@ public sealed partial class Camera
 {
     private readonly List<DrawItem> _items = [];
     private readonly List<IImageEffect> _effects = [];
+    private RenderTexture? _oneOffTarget;
 
     /// <summary>Renders this camera now, also while it is disabled.</summary>
     public void Render()
@@ -16,6 +17,29 @@ public sealed partial class Camera
             return;
         }
         RenderNow();
+    }
+
+    /// <summary>
+    /// Renders this camera now into <paramref name="target"/> (also while it is disabled), as if it were the camera's
+    /// target texture; the camera's own output (its target texture or buffers) is left as it was.
+    /// </summary>
+    public void Render(RenderTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (IsDestroyed)
+        {
+            return;
+        }
+        var previous = _oneOffTarget;
+        _oneOffTarget = target;
+        try
+        {
+            RenderNow();
+        }
+        finally
+        {
+            _oneOffTarget = previous;
+        }
     }
 
     internal void RenderNow()
@@ -61,6 +85,10 @@ public sealed partial class Camera
 
     private (RenderTexture? Color, RenderTexture? Depth) Output()
     {
+        if (_oneOffTarget is { } once && IsAlive(once))
+        {
+            return (once, null);
+        }
         if (TargetBuffers is { } buffers && IsAlive(buffers.Color))
         {
             return (buffers.Color, buffers.Depth is not null && IsAlive(buffers.Depth) ? buffers.Depth : null);

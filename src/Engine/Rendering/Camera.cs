@@ -245,6 +245,10 @@ public sealed partial class Camera : Behaviour
 
     internal (int Width, int Height) TargetSize()
     {
+        if (_oneOffTarget is { } once && IsAlive(once))
+        {
+            return (once.Width, once.Height);
+        }
         if (TargetBuffers is { } buffers && IsAlive(buffers.Color))
         {
             return (buffers.Color.Width, buffers.Color.Height);

@@ -10,6 +10,8 @@ public sealed class NamespaceEdgeTests
 {
     private static readonly string[] Allowed =
     [
+        "Client.AppServices.CameraView -> Client.AppServices.Log",
+        "Client.AppServices.CameraView -> Client.Scene.Common",
         "Client.AppServices.Device -> Client.AppServices.Log",
         "Client.AppServices.Device -> Client.Network.Platform",
         "Client.AppServices.Device -> Client.Scene.Common",
@@ -105,6 +107,7 @@ public sealed class NamespaceEdgeTests
         "Client.Network.Socket -> Client.Network.Codec",
         "Client.Network.Socket -> Client.Scene.Common",
         "Client.Network.Socket -> Client.ScriptHost",
+        "Client.Resources -> Client.AppServices.CameraView",
         "Client.Resources -> Client.AppServices.Log",
         "Client.Resources -> Client.Network.Platform",
         "Client.Resources -> Client.Scene.Common",

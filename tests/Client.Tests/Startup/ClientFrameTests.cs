@@ -107,23 +107,7 @@ public sealed class ClientFrameTests : IDisposable
         Assert.Equal(1, _rig.Sandbox.Count("KeyPath: Clientproxy do gc.collect !"));
     }
 
-    // the client component's creation, then its second and third frames (script host hooks, update machine)
-    private ClientServices StartClient(EngineHost? engine = null)
-    {
-        var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
-        Assert.Same(proxy, ClientProxy.instance);
-        (engine ?? _rig.Engine).StepFrames(3, 1.0 / 60.0);
-        Assert.True(proxy.Initialised);
-        return proxy.Services;
-    }
+    private ClientServices StartClient(EngineHost? engine = null) => _rig.StartClient(engine);
 
-    private static void Stop(ClientServices client)
-    {
-        client.Http.Shutdown();
-        client.Resources.CloseDB();
-        if (client.World.GetService<UILoadPanel>() is null)
-        {
-            UILoadPanel.Instance.Destroy();
-        }
-    }
+    private static void Stop(ClientServices client) => StartupRig.StopClient(client);
 }

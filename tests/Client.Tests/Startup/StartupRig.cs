@@ -21,6 +21,9 @@ public sealed class StartupRig : IDisposable
     private readonly Func<bool>? _logDebug = Client.AppServices.Log.QLog.IsLogDebugOn;
     private readonly Func<bool>? _memStatic = Client.AppServices.Log.QLog.IsPrintMemStaticOn;
 
+    // the resource facade's hooks as they were before a client started here installed its own
+    private Dictionary<System.Reflection.PropertyInfo, object?>? _facadeHooks;
+
     public StartupRig()
     {
         Sandbox = new UpdateSandbox();
@@ -54,12 +57,42 @@ public sealed class StartupRig : IDisposable
 
     public void Step(int frames = 1) => Engine.StepFrames(frames, 1.0 / 60.0);
 
+    /// <summary>A real client component through its creation and its second and third frames (script host hooks, update machine).</summary>
+    public ClientServices StartClient(EngineHost? engine = null)
+    {
+        _facadeHooks ??= typeof(Client.Resources.ResourceAccessFacade)
+            .GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(p => p.CanWrite && p.Name.EndsWith("Hook", StringComparison.Ordinal))
+            .ToDictionary(p => p, p => p.GetValue(null));
+        var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
+        Xunit.Assert.Same(proxy, ClientProxy.instance);
+        (engine ?? Engine).StepFrames(3, 1.0 / 60.0);
+        Xunit.Assert.True(proxy.Initialised);
+        return proxy.Services;
+    }
+
+    /// <summary>Stops what a started client left running (HTTP workers, the database, the loading panel).</summary>
+    public static void StopClient(ClientServices client)
+    {
+        client.Http.Shutdown();
+        client.Resources.CloseDB();
+        if (client.World.GetService<UILoadPanel>() is null)
+        {
+            UILoadPanel.Instance.Destroy();
+        }
+    }
+
     public void Dispose()
     {
         // the client component installs the statistics helper's log hooks and the configuration sets its switches
         Client.AppServices.Log.QLog.AlertWindow = _alert;
         Client.AppServices.Log.QLog.IsLogDebugOn = _logDebug;
         Client.AppServices.Log.QLog.IsPrintMemStaticOn = _memStatic;
+        foreach (var (hook, value) in _facadeHooks ?? [])
+        {
+            hook.SetValue(null, value);
+        }
+
         Client.AppServices.Diagnostics.StatHelper.ResetForTests();
         Client.AppServices.Diagnostics.PerformanceModule.ResetForTests();
         Service.CloseDB();

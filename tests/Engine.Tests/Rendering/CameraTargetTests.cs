@@ -67,4 +67,47 @@ public sealed class CameraTargetTests : IDisposable
         Assert.Equal(width, camera.PixelWidth);
         Assert.Same(expected == "texture" ? texture : null, camera.TargetTexture);
     }
+
+    [Theory]
+    [InlineData("screen")]
+    [InlineData("texture")]
+    [InlineData("buffers")]
+    public void A_render_into_a_given_target_draws_there_at_its_size_and_leaves_the_cameras_output(string own)
+    {
+        var camera = _world.AddCamera("cam", new Vector3(0f, 0f, -5f));
+        _world.AddCube("box", Vector3.Zero, RenderingWorld.Unlit("m"));
+        var texture = new RenderTexture(32, 32, 24) { Name = "texture" };
+        var color = new RenderTexture(64, 64, 0) { Name = "color" };
+        var depth = new RenderTexture(64, 64, 24) { Name = "depth" };
+        if (own == "texture")
+        {
+            camera.TargetTexture = texture;
+        }
+        else if (own == "buffers")
+        {
+            camera.SetTargetBuffers(color.ColorBuffer, depth.DepthBuffer);
+        }
+        var photo = new RenderTexture(48, 24, 24) { Name = "photo" };
+        var widthBefore = camera.PixelWidth;
+        _world.Device.ClearEvents();
+
+        camera.Render(photo);
+
+        var events = _world.Device.Events;
+        Assert.Same(photo, events.OfType<SetTargetEvent>().First().Color);
+        Assert.Same(photo, Assert.Single(events.OfType<DrawEvent>()).Target);
+        Assert.Equal(new PixelRect(0, 0, 48, 24), events.OfType<ViewportEvent>().First().Viewport);
+        Assert.Equal(widthBefore, camera.PixelWidth);
+        Assert.Same(own == "texture" ? texture : null, camera.TargetTexture);
+
+        // the next frame renders to the camera's own output again
+        var next = _world.Frame();
+        var expected = own switch
+        {
+            "texture" => texture,
+            "buffers" => color,
+            _ => null,
+        };
+        Assert.Same(expected, Assert.Single(next.OfType<DrawEvent>()).Target);
+    }
 }

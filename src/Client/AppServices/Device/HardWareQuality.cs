@@ -13,7 +13,7 @@ namespace Client.AppServices.Device;
 /// level sets the engine's quality, the main camera's distances and the client host's unload threshold.
 /// </summary>
 /// <remarks>Main thread only. Nothing is persisted: the scripts set the levels again at each start.</remarks>
-public static class HardWareQuality
+public static partial class HardWareQuality
 {
     private static QualityLevel _playerQualityLevel = QualityLevel.Low;
     private static QualityLevel _firstQualityLevel = QualityLevel.Low;
@@ -110,11 +110,12 @@ public static class HardWareQuality
 
     public static int GetPlayerQualityLevel() => (int)_playerQualityLevel;
 
-    public static void SetHighQualityInfo(QualityInfo? info) => mHighQuality = info ?? new QualityInfo();
+    /// <summary>Stores the record itself (no copy); a call without a record is refused and the previous record stays.</summary>
+    public static void SetHighQualityInfo(QualityInfo? info) => mHighQuality = Checked(info, mHighQuality, QualityLevel.High);
 
-    public static void SetMediumQualityInfo(QualityInfo? info) => mMediumQuality = info ?? new QualityInfo();
+    public static void SetMediumQualityInfo(QualityInfo? info) => mMediumQuality = Checked(info, mMediumQuality, QualityLevel.Medium);
 
-    public static void SetLowQualityInfo(QualityInfo? info) => mLowQuality = info ?? new QualityInfo();
+    public static void SetLowQualityInfo(QualityInfo? info) => mLowQuality = Checked(info, mLowQuality, QualityLevel.Low);
 
     /// <summary>The record of the player level.</summary>
     public static QualityInfo GetQualityInfo() => _playerQualityLevel switch
@@ -137,39 +138,33 @@ public static class HardWareQuality
 
     public static bool SupportStencilBuffer() => supportStencilBuffer > 0;
 
-    /// <summary>Sets the minimum script update interval to one frame of <paramref name="frames"/> a second.</summary>
-    public static void SetScriptFrame(int frames) => scriptUpdateDelta = 1f / frames;
-
-    public static void SetPixelLightCount(int count) => QualitySettings.PixelLightCount = count;
-
-    /// <summary>Applies the active record's far plane and per-layer cull distances to the main camera, when there is one.</summary>
-    public static void SetCameraQuality()
+    /// <summary>
+    /// Sets the minimum script update interval to one frame of <paramref name="frames"/> a second; 0 or less
+    /// removes the limit (with a warning) rather than storing a division by zero, which would stop the scripts.
+    /// </summary>
+    public static void SetScriptFrame(int frames)
     {
-        var info = GetQualityInfo();
-        var camera = Camera.Main;
-        if (camera is null)
+        if (frames <= 0)
         {
+            QLog.LogWarning("HardWareQuality.SetScriptFrame: {0} frames a second is no rate, the scripts update every frame", frames);
+            scriptUpdateDelta = 0f;
             return;
         }
 
-        camera.FarClipPlane = info.mCameraClipFar;
-        var distances = new float[32];
-        Put(distances, CommonConst.TerrainLayer, info.mTerrainLayerCullDistance);
-        Put(distances, CommonConst.EffectLayer, info.mStaticEffectLayerCullDistance);
-        Put(distances, CommonConst.MonsterLayer, info.mMonsterLayerCullDistance);
-        Put(distances, CommonConst.NpcLayer, info.mNPCLayerCullDistance);
-        Put(distances, CommonConst.ItemLayer, info.mObjectLayerClipDistance);
-        Put(distances, CommonConst.SceneObjSmall, info.mSceneObjSmallLayerCullDistance);
-        Put(distances, CommonConst.SceneObjLarge, info.mSceneObjLargeLayerCullDistance);
-        camera.LayerCullDistances = distances;
+        scriptUpdateDelta = 1f / frames;
     }
 
-    private static void Put(float[] distances, int layer, float distance)
+    public static void SetPixelLightCount(int count) => QualitySettings.PixelLightCount = count;
+
+    private static QualityInfo Checked(QualityInfo? info, QualityInfo previous, QualityLevel level)
     {
-        if (layer >= 0 && layer < distances.Length)
+        if (info is not null)
         {
-            distances[layer] = distance;
+            return info;
         }
+
+        QLog.LogWarning("HardWareQuality: no {0} quality record given, the previous one stays", level);
+        return previous;
     }
 
     private static QualityLevel Clamp(int level) => level < 1 ? QualityLevel.Low : level == 1 ? QualityLevel.Medium : QualityLevel.High;

@@ -1,5 +1,7 @@
 using Client.AppServices.Device;
+using Client.Network.Platform;
 using Client.Scene.Common;
+using Client.ScriptHost;
 using Client.Startup;
 using Client.Tests.Startup;
 using Client.Tests.Support;
@@ -17,11 +19,24 @@ public sealed class HardWareQualityTests : IDisposable
     private readonly QualityInfo _high = HardWareQuality.mHighQuality;
     private readonly int _threshold = ClientProxy.mNeedUnloadUnusedAssetsThreshold;
     private readonly int _monsterLayer = CommonConst.MonsterLayer;
+    private readonly QualityInfo _medium = HardWareQuality.mMediumQuality;
+    private readonly QualityInfo _low = HardWareQuality.mLowQuality;
+    private readonly string? _configUrl = ClientInfo.configUrl;
+    private ClientServices? _client;
 
     public void Dispose()
     {
+        if (_client is not null)
+        {
+            StartupRig.StopClient(_client);
+        }
+
+        ClientInfo.configUrl = _configUrl;
+        HardWareQuality.scriptUpdateDelta = 0;
         HardWareQuality.SetPlayerQualityLevel(_level);
         HardWareQuality.SetHighQualityInfo(_high);
+        HardWareQuality.SetMediumQualityInfo(_medium);
+        HardWareQuality.SetLowQualityInfo(_low);
         HardWareQuality.supportImageEffects = true;
         HardWareQuality.supportRenderTexture = true;
         ClientProxy.mNeedUnloadUnusedAssetsThreshold = _threshold;
@@ -111,5 +126,111 @@ public sealed class HardWareQualityTests : IDisposable
         Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("anisotropicFiltering = ", StringComparison.Ordinal));
         HardWareQuality.SetScriptFrame(0);
         HardWareQuality.scriptUpdateDelta = 0;
+    }
+
+    [Theory]
+    [InlineData(30, 20, 31)]
+    [InlineData(0, 60, 60)]
+    [InlineData(-5, 60, 60)]
+    public void The_script_frame_paces_the_running_clients_script_update_and_no_rate_means_every_frame(int frames, int fewest, int most)
+    {
+        ClientInfo.configUrl = null;
+        _client = _rig.StartClient();
+        var host = LuaScriptMgr.Instance!;
+        host.DoString("calls = 0 function paced_update() calls = calls + 1 end");
+        host.SetUpdateFunction("paced_update");
+        _rig.Step();
+
+        HardWareQuality.SetScriptFrame(frames);
+        host.DoString("calls = 0");
+        _rig.Step(60);
+
+        var calls = Convert.ToInt32(host.DoString("return calls")[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(calls, fewest, most);
+        Assert.Equal(frames > 0 ? 1f / frames : 0f, HardWareQuality.scriptUpdateDelta);
+        Assert.Equal(frames > 0 ? 0 : 1, _rig.Sandbox.Texts.Count(t => t.Contains("HardWareQuality.SetScriptFrame: " + frames + " frames", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_call_without_a_record_keeps_the_previous_record_and_its_budgets()
+    {
+        var high = new QualityInfo { mParticleBalanceCount = 12 };
+        var medium = new QualityInfo();
+        var low = new QualityInfo();
+        HardWareQuality.SetHighQualityInfo(high);
+        HardWareQuality.SetMediumQualityInfo(medium);
+        HardWareQuality.SetLowQualityInfo(low);
+        HardWareQuality.SetPlayerQualityLevel(2);
+
+        HardWareQuality.SetHighQualityInfo(null);
+        HardWareQuality.SetMediumQualityInfo(null);
+        HardWareQuality.SetLowQualityInfo(null);
+
+        Assert.Same(high, HardWareQuality.mHighQuality);
+        Assert.Same(medium, HardWareQuality.mMediumQuality);
+        Assert.Same(low, HardWareQuality.mLowQuality);
+        Assert.Same(high, HardWareQuality.GetQualityInfo());
+        Assert.Equal(12, HardWareQuality.GetParticleBalanceCount());
+        foreach (var level in new[] { "High", "Medium", "Low" })
+        {
+            Assert.Single(_rig.Sandbox.Texts, t => t.Contains("HardWareQuality: no " + level + " quality record given", StringComparison.Ordinal));
+        }
+    }
+
+    [Theory]
+    [InlineData(34f, true)]
+    [InlineData(36f, false)]
+    public void A_monster_beyond_the_levels_monster_distance_is_not_drawn(float distance, bool drawn)
+    {
+        CommonConst.DefineProjectLayers();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var cube = new GameObject("monster");
+        cube.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
+        cube.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Unlit/Texture")!);
+        cube.Layer = CommonConst.MonsterLayer;
+        cube.Transform.Position = new Engine.Mathematics.Vector3(0f, 0f, distance);
+        HardWareQuality.SetHighQualityInfo(new QualityInfo { mMonsterLayerCullDistance = 35f });
+        HardWareQuality.SetPlayerQualityLevel(2);
+        var device = Assert.IsType<RecordingGraphicsDevice>(Graphics.Device);
+        device.ClearEvents();
+
+        camera.Render();
+
+        Assert.Equal(drawn, device.OfType<DrawEvent>().Any(d => d.ObjectName == "monster"));
+    }
+
+    [Fact]
+    public void Negative_distances_and_a_missing_camera_are_logged_and_the_level_still_applies()
+    {
+        CommonConst.DefineProjectLayers();
+        var record = new QualityInfo { mNPCLayerCullDistance = -4f, mGCWeightThreshold = 321 };
+        HardWareQuality.SetHighQualityInfo(record);
+
+        HardWareQuality.SetPlayerQualityLevel(2);
+        Assert.Equal(321, ClientProxy.mNeedUnloadUnusedAssetsThreshold);
+        Assert.Equal(2, QualitySettings.PixelLightCount);
+        Assert.Contains(_rig.Sandbox.Texts, t => t.Contains("HardWareQuality.SetCameraQuality: no main camera", StringComparison.Ordinal));
+
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        HardWareQuality.SetCameraQuality();
+        Assert.Equal(0f, camera.LayerCullDistances[CommonConst.NpcLayer]);
+        Assert.Equal(35f, camera.LayerCullDistances[CommonConst.MonsterLayer]);
+        Assert.Contains(_rig.Sandbox.Texts, t => t.Contains("mNPCLayerCullDistance = -4 is negative", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_desktop_answers_the_processor_count_as_cores_and_the_first_four_lines_are_the_hardware_info()
+    {
+        ManagerSet.Of(_rig.Engine.World).Get<PlatformLinks>().Device = null;
+        HardWareQuality.Init();
+
+        Assert.Equal(Environment.ProcessorCount, HardWareQuality.cpuCores);
+        Assert.Equal(SystemInfo.ProcessorType, HardWareQuality.processorType);
+        HardWareQuality.PrintDeviceInfo();
+        var printed = _rig.Sandbox.Texts.SkipWhile(t => !t.StartsWith("This Device's cpuName = ", StringComparison.Ordinal)).Take(6).ToList();
+        Assert.Equal(6, printed.Count);
+        Assert.Equal(string.Join('\n', printed.Take(4)), HardWareQuality.GetDeviceHareWareInfo());
+        Assert.StartsWith("SupportImmageEffct = ", printed[4], StringComparison.Ordinal);
+        Assert.StartsWith("anisotropicFiltering = ", printed[5], StringComparison.Ordinal);
     }
 }

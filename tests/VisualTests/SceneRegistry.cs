@@ -3,6 +3,7 @@ using VisualTests.Scenes.Effects;
 using VisualTests.Scenes.Lists;
 using VisualTests.Scenes.MapPath;
 using VisualTests.Scenes.ModelInstance;
+using VisualTests.Scenes.ModelLooks;
 using VisualTests.Scenes.Models;
 using VisualTests.Scenes.Diagnostics;
 using VisualTests.Scenes.Navigation;
@@ -44,6 +45,8 @@ public static class SceneRegistry
         new("mappath", "a map file's cells from above (walkable, blocked, safe, swim, jump, fly) with the map instance's route and its jump segment, rerouted when a gate closes the open gap", MapPathScene.Build),
         new("scenechange", "a scene change from 701 to 702 over the packed map bundles, seen through the scene's follow camera", SceneChangeScene.Build),
         new("video", "the packed colour-bar clip looping in a raw image through the client's video playback", VideoScene.Build),
+        new("modelfx", "model looks: a walking fighter's weapon trail and head effect, a knight's outline, a mage's circle shadow, head light and follow effect", ModelLooksScene.Build),
+        new("modelfx-plain", "the modelfx models in the same places without their looks", ModelLooksScene.BuildPlain),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -7,7 +7,7 @@ namespace Client.Scene.Model;
 /// <summary>
 /// An outline around a model: a constant colour, or flashing between two colours at a frequency. The outline is
 /// drawn by the main camera's <see cref="HighlightOutlineEffect"/> (added to the camera when missing) over the
-/// renderers below this component's object.
+/// renderers below this component's object; a later main camera (after a scene change) is joined in the late update.
 /// </summary>
 /// <remarks>Main thread only; the flash runs on game time.</remarks>
 public sealed class ModelHighlighter : MonoBehaviour
@@ -73,6 +73,16 @@ public sealed class ModelHighlighter : MonoBehaviour
     {
         if (ConstantOn || FlashingOn)
         {
+            Attach();
+        }
+    }
+
+    // A highlighter switched on before there was a main camera, or whose camera went away, joins the current one.
+    protected override void LateUpdate()
+    {
+        if ((ConstantOn || FlashingOn) && (_effect is null || !IsAlive(_effect)))
+        {
+            _effect = null;
             Attach();
         }
     }

@@ -245,8 +245,14 @@ public sealed class ModelLooksTests : LooksFixture
         Assert.Equal([highlighter], pass.Highlighters);
         Assert.Equal(Blue, highlighter.CurrentColor);
 
+        // a new main camera (a scene change): the outline moves to its pass
+        EngineObject.DestroyImmediate(camera.GameObject);
+        var next = new GameObject("Next Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        Rig.Resources.Host.Step(0.05);
+        Assert.Equal([highlighter], next.GameObject.GetComponent<HighlightOutlineEffect>()!.Highlighters);
+
         model.Destroy();
         Assert.False(EngineObject.IsAlive(highlighter));
-        Assert.Empty(pass.Highlighters);
+        Assert.Empty(next.GameObject.GetComponent<HighlightOutlineEffect>()!.Highlighters);
     }
 }

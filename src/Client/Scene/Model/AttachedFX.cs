@@ -32,8 +32,12 @@ public sealed partial class AttachedFX : IPoolable, IDisposable
         Static = 4,
     }
 
-    /// <summary>The shared scratch record callers reset, fill and pass to <see cref="ModelObject.AttachFx"/>.</summary>
-    public static AttachFxBuildInfo mStaticBuildInfo = new();
+    /// <summary>The client's shared scratch record: callers reset, fill and pass it to <see cref="ModelObject.AttachFx"/>.</summary>
+    public static AttachFxBuildInfo mStaticBuildInfo
+    {
+        get => AttachedFxShared.Current.BuildInfo;
+        set => AttachedFxShared.Current.BuildInfo = value ?? new AttachFxBuildInfo();
+    }
 
     public ParticleInstance? mFxInstance;
     public FxStickMode StickMode = new();

@@ -146,6 +146,31 @@ public sealed class AttachedFxTimingTests : LooksFixture
     }
 
     [Fact]
+    public void Script_functions_the_build_records_drop_on_reset_go_back_through_the_release_queue()
+    {
+        Lua.DoString("function hit() end function gone() end");
+        Fill(AttachedFX.mStaticBuildInfo, Client.Effects.Effects.SceneFx.TempBuildInfo);
+        Assert.Same(AttachedFX.mStaticBuildInfo, AttachedFX.mStaticBuildInfo);
+
+        AttachedFX.mStaticBuildInfo.Reset();
+        Client.Effects.Effects.SceneFx.TempBuildInfo.Reset();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal(3, Lua.PendingReleaseCount);
+        Lua.DrainReleases();
+        Assert.Equal(0, Lua.PendingReleaseCount);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Fill(Client.Effects.Effects.AttachFxBuildInfo attach, Client.Effects.Effects.SceneFxBuildInfo scene)
+    {
+        attach.SucCallBack = Lua.GetFunction("hit");
+        scene.sucCallBack = Lua.GetFunction("hit");
+        scene.destroyCallBack = Lua.GetFunction("gone");
+    }
+
+    [Fact]
     public void Hidden_effects_attach_nothing_and_unknown_names_give_the_attacher_back()
     {
         var model = Loaded(ModelContent.Hero);

@@ -356,4 +356,24 @@ public sealed class RoundTripTests : PackFixture
         Assert.Equal(ModelGenerators.WalkLength, walk.Duration, 3);
         Assert.Equal(4, walk.Channels.Count);
     }
+
+    [Theory]
+    [InlineData("character", "RightArm", null)]
+    [InlineData("fighter", "Bip_RightArm", ModelGenerators.PropJoint)]
+    public void TheFiguresJointsCarryTheirNamesAndTheFighterHoldsItsWeaponJoint(string generator, string arm, string? prop)
+    {
+        var model = SharpGLTF.Schema2.ModelRoot.ParseGLB(new ArraySegment<byte>(ModelGenerators.Run(generator)));
+        var skin = Assert.Single(model.LogicalSkins);
+        var joints = Enumerable.Range(0, skin.JointsCount).Select(i => skin.GetJoint(i).Joint).ToList();
+        Assert.Equal(prop is null ? 7 : 8, joints.Count);
+        Assert.Contains(joints, j => j.Name == arm);
+        if (prop is not null)
+        {
+            var weapon = Assert.Single(joints, j => j.Name == prop);
+            Assert.Equal(arm, weapon.VisualParent.Name);
+        }
+
+        // the walk clip drives the same limbs under either naming
+        Assert.Equal(4, Assert.Single(model.LogicalAnimations).Channels.Count);
+    }
 }

@@ -4,6 +4,7 @@ using VisualTests.Scenes.Effects;
 using VisualTests.Scenes.Lists;
 using VisualTests.Scenes.MapPath;
 using VisualTests.Scenes.ModelInstance;
+using VisualTests.Scenes.ModelLooks;
 using VisualTests.Scenes.Models;
 using VisualTests.Scenes.Diagnostics;
 using VisualTests.Scenes.Navigation;
@@ -50,6 +51,8 @@ public static class SceneRegistry
         new("video", "the packed colour-bar clip looping in a raw image through the client's video playback", VideoScene.Build),
         new("scene-input", "a click on the empty scene picked on the ground and the nearest walkable point marked, two UI rectangles in landscape and portrait layout, the back key opening the exit dialog", SceneInputScene.Build),
         new("scene-input-cancel", "as scene-input, the exit dialog then closed by its cancel button", SceneInputScene.BuildCancel),
+        new("modelfx", "model looks: a walking fighter's weapon trail and head effect, a knight's outline, a mage's circle shadow, head light and follow effect", ModelLooksScene.Build),
+        new("modelfx-plain", "the modelfx models in the same places without their looks", ModelLooksScene.BuildPlain),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

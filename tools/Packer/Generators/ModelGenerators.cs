@@ -6,7 +6,9 @@ namespace Packer.Generators;
 
 /// <summary>
 /// Models the packer makes itself (GLB bytes), named in "bundles.json" under "generate": "character" (a
-/// box-built figure skinned to seven joints with a one-second "Walk" clip) and "ground" (a 10 × 10 plane).
+/// box-built figure skinned to seven joints with a one-second "Walk" clip), "fighter" (the same figure whose
+/// joints carry the game's "Bip_" names, with a "Bip_Prop1" weapon joint in its right hand) and "ground" (a
+/// 10 × 10 plane).
 /// </summary>
 public static class ModelGenerators
 {
@@ -15,12 +17,16 @@ public static class ModelGenerators
     /// <summary>Length of the walk clip in seconds.</summary>
     public const float WalkLength = 1f;
 
-    public static IReadOnlyList<string> Names { get; } = ["character", "ground"];
+    /// <summary>The fighter's weapon joint (the weapon trail runs along it).</summary>
+    public const string PropJoint = "Bip_Prop1";
+
+    public static IReadOnlyList<string> Names { get; } = ["character", "fighter", "ground"];
 
     /// <exception cref="PackException">No generator has that name.</exception>
     public static byte[] Run(string name) => name switch
     {
-        "character" => Character(),
+        "character" => Character(string.Empty, false),
+        "fighter" => Character("Bip_", true),
         "ground" => Ground(),
         _ => throw new PackException("unknown generator '" + name + "'; known: " + string.Join(", ", Names)),
     };
@@ -35,19 +41,22 @@ public static class ModelGenerators
         return model.WriteGLB().ToArray();
     }
 
-    private static byte[] Character()
+    // The joint names start with the prefix; with the prop a weapon joint sits in the right hand, pointing forward.
+    private static byte[] Character(string prefix, bool prop)
     {
         var model = ModelRoot.CreateModel();
         var scene = model.UseScene("Scene");
         var root = scene.CreateNode("Character");
-        var hips = Joint(root, "Hips", new Vector3(0, 0.9f, 0));
-        var spine = Joint(hips, "Spine", new Vector3(0, 0.3f, 0));
-        var head = Joint(spine, "Head", new Vector3(0, 0.35f, 0));
-        var leftLeg = Joint(hips, "LeftLeg", new Vector3(0.12f, -0.05f, 0));
-        var rightLeg = Joint(hips, "RightLeg", new Vector3(-0.12f, -0.05f, 0));
-        var leftArm = Joint(spine, "LeftArm", new Vector3(0.28f, 0.25f, 0));
-        var rightArm = Joint(spine, "RightArm", new Vector3(-0.28f, 0.25f, 0));
-        Node[] joints = [hips, spine, head, leftLeg, rightLeg, leftArm, rightArm];
+        var hips = Joint(root, prefix + "Hips", new Vector3(0, 0.9f, 0));
+        var spine = Joint(hips, prefix + "Spine", new Vector3(0, 0.3f, 0));
+        var head = Joint(spine, prefix + "Head", new Vector3(0, 0.35f, 0));
+        var leftLeg = Joint(hips, prefix + "LeftLeg", new Vector3(0.12f, -0.05f, 0));
+        var rightLeg = Joint(hips, prefix + "RightLeg", new Vector3(-0.12f, -0.05f, 0));
+        var leftArm = Joint(spine, prefix + "LeftArm", new Vector3(0.28f, 0.25f, 0));
+        var rightArm = Joint(spine, prefix + "RightArm", new Vector3(-0.28f, 0.25f, 0));
+        Node[] joints = prop
+            ? [hips, spine, head, leftLeg, rightLeg, leftArm, rightArm, Joint(rightArm, PropJoint, new Vector3(0, -0.55f, 0))]
+            : [hips, spine, head, leftLeg, rightLeg, leftArm, rightArm];
 
         var skinTone = new Vector4(0.95f, 0.75f, 0.6f, 1f);
         var shirt = new Vector4(0.2f, 0.4f, 0.9f, 1f);

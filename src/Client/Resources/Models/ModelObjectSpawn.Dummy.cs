@@ -61,21 +61,7 @@ public sealed partial class ModelObjectSpawn
     {
         try
         {
-            var template = ResourceAccessFacade.LoadGameObjectFromBundleHook is not null
-                ? ResourceAccessFacade.LoadGameObjectFromBundle(DefaultResPath)
-                : SyncResLoader.LoadGameObjectFromBundle(DefaultResPath);
-            if (template is not null)
-            {
-                var manager = TemplateFactoryManager.GetInstance();
-                var factory = manager.CreateTemplateFactory(DefaultResPath)!;
-                factory.SetTemplate(EngineObject.Instantiate(template));
-                factory.AddRef(0);
-                mInstance = factory.Produce();
-            }
-            else
-            {
-                mInstance = new GameObject(EmptyDummyName);
-            }
+            mInstance = LoadDefaultObject() ?? new GameObject(EmptyDummyName);
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IOException or NullReferenceException)
         {
@@ -84,6 +70,26 @@ public sealed partial class ModelObjectSpawn
         }
 
         InvokeLoadedCallBack();
+    }
+
+    /// <summary>
+    /// Loads the placeholder template (the circle shadow) at once, makes its factory (with one user, so it is
+    /// never released) and produces a copy; null when the bundle has no template.
+    /// </summary>
+    public static GameObject? LoadDefaultObject()
+    {
+        var template = ResourceAccessFacade.LoadGameObjectFromBundleHook is not null
+            ? ResourceAccessFacade.LoadGameObjectFromBundle(DefaultResPath)
+            : SyncResLoader.LoadGameObjectFromBundle(DefaultResPath);
+        if (template is null)
+        {
+            return null;
+        }
+
+        var factory = TemplateFactoryManager.GetInstance().CreateTemplateFactory(DefaultResPath)!;
+        factory.SetTemplate(EngineObject.Instantiate(template));
+        factory.AddRef(0);
+        return factory.Produce();
     }
 
     // The bundle must be downloaded first: the placeholder shows meanwhile; the batch goes on.

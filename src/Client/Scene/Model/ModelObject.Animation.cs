@@ -21,8 +21,12 @@ public sealed partial class ModelObject
 
     public AnimManager GetAnimManager() => _animManager;
 
-    /// <summary>The animation changed; the names are passed on to the listeners.</summary>
-    public void OnAnimationChanged(string? oldName, string? newName) => AnimationChanged?.Invoke(oldName, newName);
+    /// <summary>The animation changed: the effects bound to the old one end, then the names go to the listeners.</summary>
+    public void OnAnimationChanged(string? oldName, string? newName)
+    {
+        RemoveAnimFx();
+        AnimationChanged?.Invoke(oldName, newName);
+    }
 
     /// <summary>Plays a clip at speed 1 with a 0.3 blend (play modes 1 and 2 blend); whether it started.</summary>
     public bool SetAnimation(string? name, int wrapMode, int playMode, float time, int layer = 0) =>

@@ -83,6 +83,8 @@ public sealed partial class ModelObject
             MoveAttachments(old.Transform, obj.Transform);
             EngineObject.DestroyImmediate(old);
             _monoVisible = null;
+            mHighlighter = null;
+            mWeaponTrail = null;
         }
 
         mRawMaterials = null;
@@ -216,20 +218,26 @@ public sealed partial class ModelObject
         {
             if (string.Equals(t.GameObject.Name, partName, StringComparison.Ordinal) && t.GameObject.GetComponent<SkinnedMeshRenderer>() is not null)
             {
-                if (t.GameObject.GetComponent<MonoVisible>() is { } existing)
-                {
-                    existing.ChangeState(true);
-                    _monoVisible = existing;
-                }
-                else
-                {
-                    _monoVisible = t.GameObject.AddComponent<MonoVisible>();
-                }
-
-                _monoVisible.SetSceneKey(mSceneKey);
+                TrackVisibility(t.GameObject);
                 return;
             }
         }
+    }
+
+    // The object's visibility tracker (an existing one switched on) reports for this model's scene key.
+    private void TrackVisibility(GameObject obj)
+    {
+        if (obj.GetComponent<MonoVisible>() is { } existing)
+        {
+            existing.ChangeState(true);
+            _monoVisible = existing;
+        }
+        else
+        {
+            _monoVisible = obj.AddComponent<MonoVisible>();
+        }
+
+        _monoVisible.SetSceneKey(mSceneKey);
     }
 
     /// <summary>A box collider sized to the model (entity types 0 to 5): around the skin, the placeholder or the meshes.</summary>

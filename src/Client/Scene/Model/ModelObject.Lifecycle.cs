@@ -10,10 +10,11 @@ public sealed partial class ModelObject
     /// Gives the instance back: parked in the instance pool of its key when it may be reused (untouched
     /// materials), else destroyed; then the manager forgets the model (and resets it into its pool).
     /// </summary>
-    /// <remarks>The attached effects and the drag rotation are taken off by the looks when they exist.</remarks>
+    /// <remarks>The drag rotation is taken off here once its component exists.</remarks>
     public void Destroy(bool toPool = true)
     {
         ClearTintAndBurn();
+        RemoveAllAttachedFX();
         var obj = _renderObject.GetSceneObject();
         if (mInstanceValid && obj is not null)
         {
@@ -40,9 +41,11 @@ public sealed partial class ModelObject
         ModelObjectManager.GetInstance().RemoveModelData(mId);
     }
 
-    /// <summary>Back to the model pool: every field to its first value; the spawn, callback and trackers let go.</summary>
+    /// <summary>Back to the model pool: every field to its first value; the spawn, callback, trackers and looks let go.</summary>
     public void Reset()
     {
+        RemoveAllAttachedFX();
+        ResetLooks();
         _renderObject.DetachSceneObject();
         _renderObject.Reset();
         _animManager.Reset();

@@ -130,8 +130,7 @@ public sealed partial class ModelObject : IPoolable
         CreateModelObject();
     }
 
-    /// <summary>Per-frame work once the model is built: the smooth turn, the animation callbacks, the burn, the rim-light flash.</summary>
-    /// <remarks>The looks add the attached effects and the effect components here.</remarks>
+    /// <summary>Per-frame work once the model is built: the attached effects, the smooth turn, the animation callbacks, the burn, the rim-light flash.</summary>
     public void OnUpdate()
     {
         if (!mCreated)
@@ -139,6 +138,7 @@ public sealed partial class ModelObject : IPoolable
             return;
         }
 
+        UpdateAttachedFx();
         UpdateSmoothTurn();
         _animManager.Tick();
         UpdateBurn(Time.DeltaTime);

@@ -75,6 +75,7 @@ internal static class Program
         host.World.SetService(clientOptions);
         FirstScene.Build(host.World);
         HostCall.Schedule(host.World, options.HostCalls);
+        HostMessage.Schedule(host.World, options.HostMessages);
         var count = 0;
         var pace = System.Diagnostics.Stopwatch.StartNew();
         while (!host.QuitRequested && (frames is null || count < frames))
@@ -122,6 +123,7 @@ internal static class Program
             window.Engine.World.SetService(clientOptions);
             FirstScene.Build(window.Engine.World);
             HostCall.Schedule(window.Engine.World, options.HostCalls);
+            HostMessage.Schedule(window.Engine.World, options.HostMessages);
             s_window = window;
             return window.Run(options.Frames);
         }

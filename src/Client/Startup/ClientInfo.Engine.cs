@@ -1,5 +1,6 @@
 using Client.AppServices.Diagnostics;
 using Client.AppServices.Log;
+using Client.AppServices.Platform;
 using Client.Network.Codec;
 using Client.Network.Log;
 using Client.ScriptHost;
@@ -40,6 +41,10 @@ public static partial class ClientInfo
         ClientProxy.m_upload_engine_error = false;
         ReadBool(EngineErrorUploadKey, ref ClientProxy.m_upload_engine_error);
         ReadLogSwitch("out_log_to_server", v => QLog.m_out_to_log_server = v);
+        PlatformMsgHandler.is_open_zorrva = ReadSwitch("open_zorrva", false);
+        PlatformMsgHandler.is_open_TestinCrash = ReadSwitch("open_testin", false);
+        PlatformMsgHandler.is_open_wncrash = ReadSwitch("open_wncrash", false);
+        PlatformMsgHandler.is_pop_window = ReadSwitch("pop_window", true);
         ReadLogSwitch("log_by_stream_write", v => QLog.m_log_by_stream_write = v);
         ReadLogSwitch("log_by_agent_write", v => QLog.m_log_by_agent = v);
 
@@ -142,6 +147,14 @@ public static partial class ClientInfo
         {
             store(value);
         }
+    }
+
+    // A bool key read over its reset value.
+    private static bool ReadSwitch(string key, bool reset)
+    {
+        var value = reset;
+        ReadBool(key, ref value);
+        return value;
     }
 
     // An integer switch that is on when 1; a missing key reads as off.

@@ -4,7 +4,6 @@ using Client.Network.Http;
 using Client.Resources;
 using Client.Update.FileUtil;
 using Client.Update.Roots;
-using Engine.Core;
 using Engine.Networking;
 
 namespace Client.AppServices.Net;
@@ -137,19 +136,19 @@ public sealed partial class HttpManager
     {
         if (m_url is null)
         {
-            Debug.LogError("HttpManager::StartToUploadFile url is null, please check your parament");
+            QLog.LogError("HttpManager::StartToUploadFile url is null, please check your parament");
             return;
         }
 
         if (string.IsNullOrEmpty(m_uploadFilePath) || string.IsNullOrEmpty(m_uploadFieldName))
         {
-            Debug.LogError("HttpManager::StartToUploadFile upload_path is null, please check your parament");
+            QLog.LogError("HttpManager::StartToUploadFile upload_path is null, please check your parament");
             return;
         }
 
         if (string.IsNullOrEmpty(m_contentType))
         {
-            Debug.LogWarning("HttpManager::StartToUploadFile Warning: content-type is null, it make causes a mistake,  please check your parament");
+            QLog.LogWarning("HttpManager::StartToUploadFile Warning: content-type is null, it make causes a mistake,  please check your parament");
         }
 
         QLog.Log("HttpManager::StartToUploadFile {0}", LoggedUrl);

@@ -10,10 +10,13 @@ namespace Client.Network.Platform;
 public sealed class PlatformLinks
 {
     /// <summary>Gives the current activity; the desktop host answers by default.</summary>
-    public Func<IPlatformActivity> Activity { get; set; } = () => new HostActivity(DesktopHost.Current);
+    public Func<IPlatformActivity> Activity { get; set; } = () => Over(DesktopHost.Current);
 
     /// <summary>Gives the activity start-up's device calls go to; null uses <see cref="Activity"/>.</summary>
     public Func<IPlatformActivity>? Device { get; set; }
+
+    /// <summary>The activity calls answered by <paramref name="host"/>.</summary>
+    public static IPlatformActivity Over(DesktopHost host) => new HostActivity(host);
 
     private sealed class HostActivity(DesktopHost host) : IPlatformActivity
     {

@@ -112,9 +112,8 @@ public sealed partial class HttpManager
     {
         var url = m_url ?? string.Empty;
         var name = url[(url.LastIndexOf('/') + 1)..];
-        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(UpdatePaths.WritableRoot));
         var target = Path.GetFullPath(UpdatePaths.GetWritablePath(m_downloadPath + "/" + name));
-        if (name.Length == 0 || name is "." or ".." || !target.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        if (name.Length == 0 || name is "." or ".." || !UpdatePaths.IsInsideWritableRoot(target))
         {
             throw new ArgumentException("HttpManager: refused to save " + HttpAccessor.WithoutQuery(url) + " as " + (m_downloadPath + "/" + name) + ": not a file inside the writable folder");
         }

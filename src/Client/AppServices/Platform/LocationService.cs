@@ -70,17 +70,7 @@ public sealed class LocationService
     {
         var latitude = getGPSLatitude();
         var longitude = getGPSLongitude();
-        if (_callback is { IsAlive: true } callback)
-        {
-            try
-            {
-                callback.Call((double)latitude, (double)longitude);
-            }
-            catch (LuaException ex)
-            {
-                QLog.LogError("LocationService callback failed: {0}", ex.Message);
-            }
-        }
+        ScriptCallback.Call(_callback, "LocationService", (double)latitude, (double)longitude);
 
         Activity.Call("setPendingUpdate", false);
     }

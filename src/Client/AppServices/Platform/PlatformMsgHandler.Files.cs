@@ -87,7 +87,7 @@ public sealed partial class PlatformMsgHandler
         {
             var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(UpdatePaths.WritableRoot));
             var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Path.Combine(root, path)));
-            if (full != root && !full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            if (full != root && !UpdatePaths.IsInside(root, full))
             {
                 return null;
             }

@@ -46,7 +46,7 @@ public sealed partial class PlatformMsgHandler
             response = string.Empty;
         }
 
-        ScriptAnswer.Call(call_back, "HttpGetResponse", code, response, true);
+        ScriptCallback.Answer(call_back, "HttpGetResponse", code, response, true);
     }
 
     public void CallScriptFunc(string message) => PlatformSDK.GetInstance().CallScriptFunc(message);

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Client.AppServices.Log;
+using Client.AppServices.Net;
 using Client.Network.Platform;
 using Client.Scene.Common;
+using Client.Update.Roots;
 using Engine.Core;
 using Lua;
 
@@ -126,7 +128,7 @@ public sealed class SoundRecorder
             number = 0;
         }
 
-        Call(_finishHandler, success, parts[0], (long)number);
+        ScriptCallback.Call(_finishHandler, "SoundRecorder finish", success, parts[0], (long)number);
     }
 
     /// <summary>The host's volume report, a 32-bit integer, for the volume handler; other text is logged and dropped.</summary>
@@ -138,45 +140,20 @@ public sealed class SoundRecorder
             return;
         }
 
-        Call(_volumeHandler, (long)volume);
+        ScriptCallback.Call(_volumeHandler, "SoundRecorder volume", (long)volume);
     }
 
     /// <summary>The full path of a record name inside the record folder; null, logged, for a name that leaves it.</summary>
     public static string? RecordPath(string? name)
     {
-        try
+        var full = string.IsNullOrEmpty(name) ? null : Path.Combine(RecordFolder, name);
+        if (UpdatePaths.IsInside(RecordFolder, full))
         {
-            var root = Path.GetFullPath(RecordFolder);
-            var full = string.IsNullOrEmpty(name) ? root : Path.GetFullPath(Path.Combine(root, name));
-            if (full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            {
-                return full;
-            }
-        }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            // not a path at all: refused below
+            return Path.GetFullPath(full!);
         }
 
         QLog.LogWarning("SoundRecorder refused the record name {0}", name ?? "(null)");
         return null;
-    }
-
-    private static void Call(LuaFunction? handler, params object?[] args)
-    {
-        if (handler is not { IsAlive: true })
-        {
-            return;
-        }
-
-        try
-        {
-            handler.Call(args);
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError("SoundRecorder handler failed: {0}", ex.Message);
-        }
     }
 
     private static IPlatformActivity Activity => PlatformActivity.Current();

@@ -54,7 +54,7 @@ public sealed class HttpManagerTests : IDisposable
         manager.AsyncHttpGetRequest();
         _rig.FramesUntil(1);
 
-        Assert.Equal(["b=again & again", "a=two words", "ü=?#/"], decoded);
+        Assert.Equal(["b=again & again", "a=two words", "ü=?#/"], decoded!);
         Assert.Equal("/q?b=again%20%26%20again&a=two%20words&%C3%BC=%3F%23%2F", server.Requests[0].PathAndQuery);
         Assert.Equal(server.Url("/q"), manager.GetUrl());
     }

@@ -206,7 +206,7 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
         PlatformMsgHandler.BackUpDumpFile("second", time);
         PlatformMsgHandler.BackUpDumpFile("", time);
 
-        var files = Directory.GetFiles(_sandbox.WritablePath("dump")).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        var files = Directory.GetFiles(_sandbox.WritablePath("dump")).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(["dump12_30_2026_16_05_09.plcrash", "dump12_30_2026_16_05_09_1.plcrash"], files);
         Assert.Equal("second", File.ReadAllText(_sandbox.WritablePath("dump/dump12_30_2026_16_05_09_1.plcrash")));
     }

@@ -45,7 +45,7 @@ public sealed partial class HttpManager
         }
 
         Action<HttpResponseRecord> handler = m_writeFileMode ? AsyncHttpDownloadResponse : AsyncHttpResponse;
-        Http.AddRequest(url, handler, m_connectTimeoutMs, m_retryCount, form);
+        _http.AddRequest(url, handler, m_connectTimeoutMs, m_retryCount, form);
     }
 
     /// <summary>The same as <see cref="AsyncHttpRequest"/> (a manager set to POST posts).</summary>
@@ -161,7 +161,7 @@ public sealed partial class HttpManager
     {
         var fields = m_params.ToList();
         QLog.Log("HttpManager::upload {0}", LoggedUrl);
-        Http.HttpUploadFile(m_url ?? string.Empty, m_uploadFilePath ?? string.Empty, m_uploadFieldName ?? string.Empty,
+        _http.HttpUploadFile(m_url ?? string.Empty, m_uploadFilePath ?? string.Empty, m_uploadFieldName ?? string.Empty,
             m_contentType ?? string.Empty, fields, AsyncUploadResponse);
     }
 

@@ -32,6 +32,9 @@ public sealed partial class HttpManager
     public string? m_uploadFieldName = string.Empty;
     public Thread? m_uploadThread;
 
+    // the queue of the client that made this manager
+    private readonly HttpAccessor _http = HttpAccessor.GetInstance();
+
     private HttpManager(bool isAddSdkVersionParam) => Reset(isAddSdkVersionParam);
 
     /// <summary>A manager whose parameters start with "sdk_version".</summary>
@@ -40,8 +43,6 @@ public sealed partial class HttpManager
     /// <summary>A manager with "sdk_version" as its first parameter, or with none.</summary>
     public static HttpManager New(bool isAddSdkVersionParam) => new(isAddSdkVersionParam);
 
-    /// <summary>The queue the requests go to: the running client's.</summary>
-    public HttpAccessor Http { get; set; } = HttpAccessor.GetInstance();
 
     public void SetUrl(string? url) => m_url = url;
 

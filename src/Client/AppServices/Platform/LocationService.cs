@@ -85,7 +85,6 @@ public sealed class LocationService
     public void SetCallBack(LuaFunction? callback)
     {
         QLog.Log(">>>>>>>>>>>>> set callback function !!!");
-        _callback = null;
         _callback = callback;
     }
 

@@ -127,7 +127,8 @@ public static partial class ClientInfo
 
     /// <summary>
     /// Hands the process-wide settings of the configuration to the parts that keep them: the native cipher key,
-    /// the update code's integer reader and worker stack size. The client proxy calls it after each load.
+    /// the update code's integer reader, worker stack size and network tests (the device bridge's). The client
+    /// proxy calls it after each load.
     /// </summary>
     public static void ApplyProcessSettings()
     {
@@ -136,6 +137,8 @@ public static partial class ClientInfo
         NativeSetup.ApplyCipherKey(key);
         UpdateConfig.IntReader = ReadIntOr;
         UpdateConfig.ThreadStackSize = threadStackSize;
+        UpdateConfig.IsWifiNetwork = AndroidDeviceBridge.IsWifiNetwork;
+        UpdateConfig.IsCarrierNetwork = AndroidDeviceBridge.IsCarrierNetwork;
     }
 
     // A log switch: reset to off, then read; stored only while the configuration owns the log.

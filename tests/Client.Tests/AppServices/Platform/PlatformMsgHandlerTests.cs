@@ -116,6 +116,40 @@ public sealed class PlatformMsgHandlerTests : IDisposable
         Assert.Same(handler, PlatformMsgHandler.GetInstance());
     }
 
+    [Theory]
+    [InlineData("SoundRecorderHelper_VolumeChanged", "loud", "SoundRecorder: malformed volume message")]
+    [InlineData("SoundRecorderHelper_OnRecordFinish", "@@@", "SoundRecorder: malformed record finish message")]
+    [InlineData("DeleteDir", "\0/../", "DeleteDir refused")]
+    [InlineData("DeleteDir", null, "DeleteDir refused")]
+    [InlineData("PrivacyConfirm", null, "PlatformMsgHandler PrivacyConfirm ")]
+    [InlineData("HttpGetResponse", "\u0000", "HttpGetResponse callback response = ")]
+    public void A_malformed_message_leaves_a_line_and_raises_nothing(string message, string? text, string line)
+    {
+        _rig.AddGameMain();
+        var exceptions = new List<string>();
+        void Watch(string condition, string stackTrace, LogType type)
+        {
+            if (type == LogType.Exception)
+            {
+                exceptions.Add(condition);
+            }
+        }
+
+        Application.LogMessageReceived += Watch;
+        try
+        {
+            GameObject.Find("GameMain")!.SendMessage(message, text);
+        }
+        finally
+        {
+            Application.LogMessageReceived -= Watch;
+        }
+
+        Assert.Empty(exceptions);
+        Assert.True(_log.Has(line), "no line " + line);
+        Assert.False(PlatformMsgHandler.privacyConfirm);
+    }
+
     [Fact]
     public void A_finished_image_pick_goes_to_the_registered_picker_or_is_reported_as_unclaimed()
     {

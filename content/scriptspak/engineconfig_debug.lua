@@ -39,6 +39,7 @@ ConfigTable = {
     out_log_to_server = 0,
     log_server_host_name = "",
     log_server_port = 0,
+    open_zorrva = 0,
     open_testin = 0,
     open_wncrash = 0,
     pop_window = 1,

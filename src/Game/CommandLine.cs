@@ -26,6 +26,9 @@ internal sealed class CommandLine
     /// <summary>Input steps written into the input state at their frames ("--input click:640,400@200").</summary>
     public List<ScriptedInput> Inputs { get; } = [];
 
+    /// <summary>Messages of the host app to the game, sent after the first frame ("--host-message PrivacyConfirm=true").</summary>
+    public List<HostMessage> HostMessages { get; } = [];
+
     /// <summary>Exit code when the run's environment cannot be used: no display for a window, or a data folder that is not a writable folder.</summary>
     public const int ExitBadEnvironment = 1;
 
@@ -33,9 +36,10 @@ internal sealed class CommandLine
     public const int ExitBadOptions = 2;
 
     public const string Usage =
-        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]... [--update-url URL] [--perf-sample] [--input STEP@FRAME]...\n" +
+        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]... [--host-message NAME[=TEXT]]... [--update-url URL] [--perf-sample] [--input STEP@FRAME]...\n" +
         "  input steps: " + ScriptedInput.Forms + "\n" +
-        "  host calls: GetMemWarning, OnCancleGameStart, RebootApplication";
+        "  host calls: GetMemWarning, OnCancleGameStart, RebootApplication\n" +
+        "  host messages: the app's messages to GameMain (PrivacyConfirm, HttpGetResponse, OnPause, OnResume, ...)";
 
     /// <summary>Parses the options; null with <paramref name="error"/> set when they are malformed.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -100,6 +104,14 @@ internal sealed class CommandLine
                         return null;
                     }
                     result.Inputs.Add(input);
+                    break;
+                case "--host-message":
+                    if (!TryValue(args, ref i, out var sent) || HostMessage.Parse(sent) is not { } hostMessage)
+                    {
+                        error = "--host-message needs one of " + HostMessage.NameList + ", optionally followed by =TEXT";
+                        return null;
+                    }
+                    result.HostMessages.Add(hostMessage);
                     break;
                 default:
                     error = "unknown option " + arg;

@@ -9,11 +9,12 @@ internal static class FirstScene
     public const string CameraName = "Main Camera";
     public const string CameraTag = "MainCamera";
 
-    public const string BootName = "Boot";
+    /// <summary>The boot object: the host app's messages go to it, so it is kept across scene loads.</summary>
+    public const string BootName = Client.AppServices.Platform.PlatformMsgHandler.GameObjectName;
 
     /// <summary>
     /// Fills <paramref name="world"/>'s first scene (whichever world is current): the main camera, and the boot object
-    /// whose component starts the client on it.
+    /// "GameMain" whose component starts the client on it and whose message pump brings the desktop host's messages.
     /// </summary>
     public static void Build(EngineWorld world)
     {
@@ -21,6 +22,9 @@ internal static class FirstScene
         using var scope = world.Enter();
         var camera = new GameObject(CameraName) { Tag = CameraTag };
         camera.AddComponent<Engine.Rendering.Camera>();
-        new GameObject(BootName).AddComponent<MainStart>();
+        var boot = new GameObject(BootName);
+        boot.AddComponent<MainStart>();
+        boot.AddComponent<Host.HostMessagePump>();
+        EngineObject.DontDestroyOnLoad(boot);
     }
 }

@@ -76,6 +76,7 @@ internal static class Program
         FirstScene.Build(host.World);
         HostCall.Schedule(host.World, options.HostCalls);
         ScriptedInput.Install(host.World, options.Inputs);
+        HostMessage.Schedule(host.World, options.HostMessages);
         var count = 0;
         var pace = System.Diagnostics.Stopwatch.StartNew();
         while (!host.QuitRequested && (frames is null || count < frames))
@@ -124,6 +125,7 @@ internal static class Program
             FirstScene.Build(window.Engine.World);
             HostCall.Schedule(window.Engine.World, options.HostCalls);
             ScriptedInput.Install(window.Engine.World, options.Inputs);
+            HostMessage.Schedule(window.Engine.World, options.HostMessages);
             s_window = window;
             return window.Run(options.Frames);
         }

@@ -47,6 +47,11 @@ public sealed partial class DesktopHost
         });
         Register("openLink", args => OpenAddress(Arg<string>(args, 0)));
         Register("OpenBowser", args => OpenAddress(Arg<string>(args, 0)));
+        Register("getAndroidVersion", _ => System.Environment.OSVersion.VersionString);
+        Register("getDeviceModel", _ => DeviceFacts.Model());
+        Register("IsFileExist", args => File.Exists(Arg<string>(args, 0)));
+        // crash reports of the desktop go to the client log; there is no crash-report service to open
+        Register("openCrashReport", _ => HostLog.Info("DesktopHost: crash reports stay in the client log"));
         // the desktop has no photo library to refresh
         Register("updatePhoto", args => HostLog.Info("DesktopHost: photo saved at " + Arg<string>(args, 0)));
     }

@@ -24,6 +24,9 @@ public sealed partial class DesktopHost
         RegisterFiles();
         RegisterDialogs();
         RegisterDevice();
+        RegisterLocation();
+        RegisterRecorder();
+        RegisterNotifications();
     }
 
     private static DesktopHost? _current;

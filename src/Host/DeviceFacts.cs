@@ -46,6 +46,9 @@ internal static class DeviceFacts
 
     public static string Manufacturer() => ReadText("/sys/class/dmi/id/sys_vendor") ?? string.Empty;
 
+    /// <summary>The machine's product name; "desktop" when the system does not say.</summary>
+    public static string Model() => ReadText("/sys/class/dmi/id/product_name") is { Length: > 0 } name ? name : "desktop";
+
     /// <summary>Battery charge in percent; 100 for a machine without a battery.</summary>
     public static int BatteryLevel()
     {

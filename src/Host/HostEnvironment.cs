@@ -36,6 +36,12 @@ public sealed class HostEnvironment
     public Action<Uri> OpenLink { get; init; } = DesktopShell.OpenInBrowser;
 
     /// <summary>
+    /// The host app's own settings by key ("privacy_confirm", "location_latitude", "location_longitude"); null
+    /// when a key is not set. The game reads them from the engine's stored settings.
+    /// </summary>
+    public Func<string, string?> Setting { get; init; } = static _ => null;
+
+    /// <summary>
     /// The surroundings of the running engine: its package, data and cache folders, its window size and DPI.
     /// </summary>
     public static HostEnvironment FromEngine() => new()
@@ -45,5 +51,6 @@ public sealed class HostEnvironment
         CacheFolder = Application.TemporaryCachePath,
         WindowSize = static () => (Screen.Width, Screen.Height),
         Dpi = static () => Screen.Dpi,
+        Setting = static key => PlayerPrefs.HasKey(key) ? PlayerPrefs.GetString(key) : null,
     };
 }

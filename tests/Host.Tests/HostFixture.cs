@@ -17,6 +17,7 @@ public abstract class HostFixture : IDisposable
             Dpi = () => 110f,
             ChannelId = "test-channel",
             OpenLink = Links.Add,
+            Setting = key => Settings.GetValueOrDefault(key),
         });
         HostLog.SetHandler((level, text) => Log.Add((level, text)));
     }
@@ -34,6 +35,9 @@ public abstract class HostFixture : IDisposable
     protected List<(int Level, string Text)> Log { get; } = [];
 
     protected List<Uri> Links { get; } = [];
+
+    /// <summary>The host's settings, read on each use.</summary>
+    protected Dictionary<string, string> Settings { get; } = [];
 
     public void Dispose()
     {

@@ -117,6 +117,25 @@ public sealed class BootTests : IDisposable
         Assert.Equal(2, refused.ExitCode);
     }
 
+    [Fact]
+    public void The_host_apps_messages_from_the_command_line_reach_the_handler_on_GameMain()
+    {
+        var result = GameProcess.Run(_dir, "--headless", "--frames", "60", "--data-dir", Data,
+            "--host-message", "PrivacyConfirm=true", "--host-message", "HttpGetResponse=ok", "--host-message", "OnStop");
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = ClientLog();
+        AssertInOrder(log,
+            "PlatformMsgHandler Init, is_open_wncrash: False",
+            "PlatformMsgHandler PrivacyConfirm true",
+            "HttpGetResponse callback response = ok",
+            "PlatformMsgHandler>>>>><<<<< OnStop -> ");
+        Assert.Contains("PlatformMsgHandler>>>>><<<<< OnStart -> ", log, StringComparison.Ordinal);
+
+        var refused = GameProcess.Run(_dir, "--headless", "--host-message", "FormatDisk=now");
+        Assert.Equal(2, refused.ExitCode);
+    }
+
     // The loading panel fills the screen: its background instead of the clear colour, the bar's fill from its
     // left end, the total line and the percentage above it, and the scripts' tip below it.
     private static void AssertLoadingWithTip(string shot)

@@ -30,6 +30,10 @@ public sealed class FirstSceneTests : IDisposable
         var camera = Assert.Single(objects, o => o.Name == FirstScene.CameraName);
         Assert.Equal(FirstScene.CameraTag, camera.Tag);
         Assert.NotNull(camera.GetComponent<Camera>());
-        Assert.NotNull(Assert.Single(objects, o => o.Name == FirstScene.BootName).GetComponent<MainStart>());
+        var boot = Assert.Single(objects, o => o.Name == FirstScene.BootName);
+        Assert.Equal("GameMain", boot.Name);
+        Assert.NotNull(boot.GetComponent<MainStart>());
+        Assert.NotNull(boot.GetComponent<Host.HostMessagePump>());
+        Assert.Equal("DontDestroyOnLoad", boot.Scene.Name);
     }
 }

@@ -1,5 +1,6 @@
 using Client.AppServices.Diagnostics;
 using Client.AppServices.Log;
+using Client.AppServices.Platform;
 using Client.Network.Codec;
 using Client.Network.Log;
 using Client.ScriptHost;
@@ -40,6 +41,10 @@ public static partial class ClientInfo
         ClientProxy.m_upload_engine_error = false;
         ReadBool(EngineErrorUploadKey, ref ClientProxy.m_upload_engine_error);
         ReadLogSwitch("out_log_to_server", v => QLog.m_out_to_log_server = v);
+        PlatformMsgHandler.is_open_zorrva = ReadSwitch("open_zorrva", false);
+        PlatformMsgHandler.is_open_TestinCrash = ReadSwitch("open_testin", false);
+        PlatformMsgHandler.is_open_wncrash = ReadSwitch("open_wncrash", false);
+        PlatformMsgHandler.is_pop_window = ReadSwitch("pop_window", true);
         ReadLogSwitch("log_by_stream_write", v => QLog.m_log_by_stream_write = v);
         ReadLogSwitch("log_by_agent_write", v => QLog.m_log_by_agent = v);
 
@@ -122,7 +127,8 @@ public static partial class ClientInfo
 
     /// <summary>
     /// Hands the process-wide settings of the configuration to the parts that keep them: the native cipher key,
-    /// the update code's integer reader and worker stack size. The client proxy calls it after each load.
+    /// the update code's integer reader, worker stack size and network tests (the device bridge's). The client
+    /// proxy calls it after each load.
     /// </summary>
     public static void ApplyProcessSettings()
     {
@@ -131,6 +137,8 @@ public static partial class ClientInfo
         NativeSetup.ApplyCipherKey(key);
         UpdateConfig.IntReader = ReadIntOr;
         UpdateConfig.ThreadStackSize = threadStackSize;
+        UpdateConfig.IsWifiNetwork = AndroidDeviceBridge.IsWifiNetwork;
+        UpdateConfig.IsCarrierNetwork = AndroidDeviceBridge.IsCarrierNetwork;
     }
 
     // A log switch: reset to off, then read; stored only while the configuration owns the log.
@@ -142,6 +150,14 @@ public static partial class ClientInfo
         {
             store(value);
         }
+    }
+
+    // A bool key read over its reset value.
+    private static bool ReadSwitch(string key, bool reset)
+    {
+        var value = reset;
+        ReadBool(key, ref value);
+        return value;
     }
 
     // An integer switch that is on when 1; a missing key reads as off.

@@ -1,6 +1,8 @@
 using System.Collections;
 using Client.AppServices.Device;
 using Client.AppServices.Log;
+using Client.AppServices.Net;
+using Client.AppServices.Platform;
 using Client.Network.Platform;
 using Client.Resources;
 using Client.Scene.Common;
@@ -115,6 +117,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         ClientInfo.ApplyProcessSettings();
         ResService.GetInstance().Reset();
         PlatformSDK.GetInstance().Init();
+        PlatformMsgHandler.Init();
         Client.Scene.Navigation.NavMeshInstance.GetInstance().Init(Client.Scene.Navigation.NavMeshInstance.DefaultCapacity);
         UILoadPanel.Instance.OpenView();
         if (Application.IsDebugBuild)
@@ -225,6 +228,13 @@ public sealed partial class ClientProxy : MonoBehaviour
         };
         LuaLoader.Instance.Bindings ??= services.Options.Bindings;
         LuaLoader.Instance.Services ??= new ResourcePackageServices(services.Resources, LuaLoader.Instance.HasFile, DoGCCollect);
+        var settings = services.Managers.Get<ServiceSettings>();
+        settings.SdkVersion = static () => ClientInfo.sdkVersion ?? string.Empty;
+        settings.ChannelName = static () => ClientInfo.ditchName ?? string.Empty;
+        settings.DeviceReportUrl = static () => ClientInfo.platUrlDeviceStatic ?? string.Empty;
+        settings.LogUploadUrl = static () => ClientInfo.uploadClientLogUrl;
+        settings.UploadLastLog = static () => ClientInfo.uploadLastClientLogFlag;
+        settings.LocalResVersion = ClientInfo.GetLocalVersion;
         services.Batches.SceneLoadingProbe = IsLoadingScene;
         Client.Resources.Util.ScriptFileExists = LuaLoader.Instance.HasFile;
     }

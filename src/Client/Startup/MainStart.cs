@@ -1,5 +1,5 @@
 using Client.AppServices.Log;
-using Client.Network.Platform;
+using Client.AppServices.Platform;
 using Engine.Core;
 
 namespace Client.Startup;
@@ -42,5 +42,5 @@ public sealed partial class MainStart : MonoBehaviour
     }
 
     /// <summary>The bytes of a file inside the application package, or null.</summary>
-    public static byte[]? readBytesFromAssets(string path) => DeviceBridge.Current().Call<byte[]?>("readBytesFromAssets", path);
+    public static byte[]? readBytesFromAssets(string path) => AndroidDeviceBridge.ReadBytesFromAssets(path);
 }

@@ -1,4 +1,4 @@
-using Client.Network.Platform;
+using Client.AppServices.Platform;
 using Client.Resources;
 using Client.ScriptHost;
 using Client.Update.Service;
@@ -14,8 +14,6 @@ namespace Client.Startup;
 /// </summary>
 public static class ResourceHookInstaller
 {
-    private const float Megabyte = 1024f * 1024f;
-
     public static void Install()
     {
         var service = ResService.GetInstance();
@@ -30,9 +28,9 @@ public static class ResourceHookInstaller
         ReadBytesFromAssetsHook = MainStart.readBytesFromAssets;
         AddVideoPlaybackHook = VideoBehaviour.AddTo;
         GetNativeHeapAllocateSizeHook = device.getNativeHeapAllocateSize;
-        GetCPUMaxFreqKHzHook = () => DeviceBridge.Current().Call<int>("getCPUMaxFreqKHz");
-        GetNumberOfCPUCoresHook = () => DeviceBridge.Current().Call<int>("getNumberOfCPUCores");
-        GetVailMemoryHook = () => DeviceBridge.Current().Call<long>("getVailMemory") / Megabyte;
+        GetCPUMaxFreqKHzHook = AndroidDeviceBridge.GetCPUMaxFreqKHz;
+        GetNumberOfCPUCoresHook = AndroidDeviceBridge.GetNumberOfCPUCores;
+        GetVailMemoryHook = AndroidDeviceBridge.GetVailMemory;
         IsIos512MHook = () => false;
         GetUsedMemoryHook = device.GetUsedMemory;
         GetDeviceModelHook = device.getDeviceModel;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.AppServices.Log;
+using Client.AppServices.Platform;
 using Client.Network.Platform;
 using Engine.Core;
 using Engine.Mathematics;
@@ -96,18 +97,14 @@ public sealed partial class UILoadPanel
         ClientInfo.ReadLoadingText("confirm", ref confirm);
         ClientInfo.ReadLoadingText("cancel", ref cancel);
         ClientInfo.ReadLoadingText(force ? "force_update" : "remind_update", ref text);
-        DeviceBridge.Current().Call("popUpdateAlertView", title, text, confirm, cancel, ClientInfo.updateUrl ?? string.Empty);
+        AndroidDeviceBridge.PopUpdateAlertView(title, text, confirm, cancel, ClientInfo.updateUrl ?? string.Empty);
     }
 
     /// <summary>Clears the persistent data folder and the temporary cache folder, then restarts the app.</summary>
     public static void OneKeyClearCache()
     {
-        var activity = DeviceBridge.Current();
-        QLog.Log("ClearCache");
-        activity.Call<int>("clearCache", Application.PersistentDataPath);
-        activity.Call<int>("clearCache", Application.TemporaryCachePath);
-        QLog.Log("RestartApp");
-        activity.Call("restartApp");
+        AndroidDeviceBridge.ClearCache();
+        AndroidDeviceBridge.RestartApp();
     }
 
     private void InitOneKeyClearCache()

@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.AppServices.Platform;
 using Client.Network.Platform;
 using Client.Scene.Common;
 using Engine.Core;
@@ -132,14 +133,13 @@ public sealed partial class UILoadPanel : MonoBehaviour, ILaunchView
     /// <summary>True shows the native progress indicator with "Loading...", false closes it.</summary>
     public void ShowLoadCircle(bool show)
     {
-        var activity = DeviceBridge.Current();
         if (show)
         {
-            activity.Call("showProgress", "Loading...");
+            AndroidDeviceBridge.ShowProgress("Loading...");
         }
         else
         {
-            activity.Call("closeProgress");
+            AndroidDeviceBridge.CloseProgress();
         }
     }
 

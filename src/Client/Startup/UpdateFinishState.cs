@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.AppServices.Log;
+using Client.AppServices.Platform;
 using Client.Network.Platform;
 using Client.Scene.Common;
 using Client.Update.Roots;
@@ -92,8 +93,7 @@ public sealed class UpdateFinishState : StateHandler
         QLog.Log("[KeyPath]UpdateFinish confirm restart result {0}", yes);
         if (yes)
         {
-            QLog.Log("RestartApp");
-            DeviceBridge.Current().Call("restartApp");
+            AndroidDeviceBridge.RestartApp();
         }
     }
 

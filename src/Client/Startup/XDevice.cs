@@ -1,5 +1,6 @@
 using Client.AppServices.Device;
 using Client.AppServices.Log;
+using Client.AppServices.Platform;
 using Client.Network.Platform;
 using Client.Scene.Common;
 using Client.Update.Roots;
@@ -16,12 +17,8 @@ namespace Client.Startup;
 /// </summary>
 public sealed class XDevice : Singleton<XDevice>
 {
-    private const float Megabyte = 1024f * 1024f;
-
     // 0 not computed yet, 1 yes, 3 no
     private static int _isIos512M;
-
-    private static IPlatformActivity Bridge => DeviceBridge.Current();
 
     public static int getTargetPlatform() => 3;
 
@@ -29,42 +26,42 @@ public sealed class XDevice : Singleton<XDevice>
 
     public bool IsAndroid64() => IntPtr.Size == 8;
 
-    public string getDeviceId() => Bridge.Call<string>("getOsType");
+    public string getDeviceId() => AndroidDeviceBridge.GetClientUid();
 
     /// <summary>Always 0 on this platform.</summary>
     public int GetUsedMemory() => 0;
 
-    public float getNativeHeapAllocateSize() => Bridge.Call<long>("getNativeHeapAllocateSize") / Megabyte;
+    public float getNativeHeapAllocateSize() => AndroidDeviceBridge.GetNativeHeapAllocateSize();
 
-    public float getNativeHeapSize() => Bridge.Call<long>("getNativeHeapSize") / Megabyte;
+    public float getNativeHeapSize() => AndroidDeviceBridge.GetNativeHeapSize();
 
-    public float getNativeHeapFreeSize() => Bridge.Call<long>("getNativeHeapFreeSize") / Megabyte;
+    public float getNativeHeapFreeSize() => AndroidDeviceBridge.GetNativeHeapFreeSize();
 
-    public bool isWifiConnected() => Application.InternetReachability == NetworkReachability.ReachableViaLocalAreaNetwork;
+    public bool isWifiConnected() => AndroidDeviceBridge.IsWifiNetwork();
 
-    public bool is2GConnected() => IsCarrier();
+    public bool is2GConnected() => AndroidDeviceBridge.IsCarrierNetwork();
 
-    public bool is3GConnected() => IsCarrier();
+    public bool is3GConnected() => AndroidDeviceBridge.IsCarrierNetwork();
 
-    public bool is4GConnected() => IsCarrier();
+    public bool is4GConnected() => AndroidDeviceBridge.IsCarrierNetwork();
 
-    public void jumpToLink(string url) => Bridge.Call("openLink", url);
+    public void jumpToLink(string url) => AndroidDeviceBridge.OpenLink(url);
 
-    public string getMacAddress() => Bridge.Call<string>("getMacAddress");
+    public string getMacAddress() => AndroidDeviceBridge.GetMacAddress();
 
-    public string getSdkVersion() => Bridge.Call<string>("getSdkVersion");
+    public string getSdkVersion() => AndroidDeviceBridge.GetSdkVersion();
 
-    public string getDeviceSystemInfo() => ClientInfo.GetPlatformName();
+    public string getDeviceSystemInfo() => AndroidDeviceBridge.GetPlatformName();
 
     public string getDeviceModel() => SystemInfo.DeviceModel;
 
-    public Vector2 getScreenSize() => new(Bridge.Call<float>("getScreenWidth"), Bridge.Call<float>("getScreenHeight"));
+    public Vector2 getScreenSize() => AndroidDeviceBridge.GetScreenSize();
 
-    public Vector2 getScreenPhysicsSize() => new(Bridge.Call<float>("getScreenMetricsWidth"), Bridge.Call<float>("getScreenMetricsHeight"));
+    public Vector2 getScreenPhysicsSize() => AndroidDeviceBridge.GetScreenPhysicsSize();
 
-    public double getScreenInches() => Bridge.Call<float>("getScreenInches");
+    public double getScreenInches() => AndroidDeviceBridge.GetScreenInches();
 
-    public int getDPI() => Bridge.Call<int>("getDPI");
+    public int getDPI() => AndroidDeviceBridge.GetDPI();
 
     public string getCachePath() => Application.TemporaryCachePath + "/";
 
@@ -72,30 +69,43 @@ public sealed class XDevice : Singleton<XDevice>
 
     public bool IsFileExist(string path) => File.Exists(path);
 
-    public string GetPackageName() => Bridge.Call<string>("getPkgName");
+    public string GetPackageName() => AndroidDeviceBridge.GetPkgName();
 
     public int GetLocalResVersion() => ClientInfo.GetLocalVersion();
 
     public int GetResLevel() => ClientInfo.GetLocalLevel();
 
-    public string GetManufacturer() => Bridge.Call<string>("getManufacturer");
+    public string GetManufacturer() => AndroidDeviceBridge.GetManufacturer();
 
-    public void CopyToClipBoard(string text) => Bridge.Call("copyToClipBoard", text);
+    public void CopyToClipBoard(string text) => AndroidDeviceBridge.CopyToClipBoard(text);
 
-    public string GetTextFormClipBoard() => Bridge.Call<string>("getTextFormClipBoard");
+    public string GetTextFormClipBoard() => AndroidDeviceBridge.GetTextFormClipBoard();
 
-    public int GetBatteryLevel() => Bridge.Call<int>("GetBatteryLevel");
+    public int GetBatteryLevel() => AndroidDeviceBridge.GetBatteryLevel();
 
     public void OpenBowser(string url)
     {
         QLog.Log("OpenBowser begin");
-        Bridge.Call("OpenBowser", url);
+        AndroidDeviceBridge.OpenBowser(url);
     }
 
     public void UpdateLibrary(string filePath)
     {
         QLog.Log("UpdatePhoto begin");
-        Bridge.Call("updatePhoto", filePath);
+        AndroidDeviceBridge.UpdatePhoto(filePath);
+    }
+
+    /// <summary>Uploads the previous run's log for that platform user (once per process), through the message handler on "GameMain".</summary>
+    public void PostUploadLog(string platUserName)
+    {
+        if (PlatformMsgHandler.GetInstance() is { } handler)
+        {
+            handler.StartPostUpload(platUserName);
+        }
+        else
+        {
+            QLog.LogWarning("PostUploadLog: no PlatformMsgHandler on {0} yet, the log is not uploaded", PlatformMsgHandler.GameObjectName);
+        }
     }
 
     public void Vibrate()
@@ -150,21 +160,10 @@ public sealed class XDevice : Singleton<XDevice>
         }
     }
 
-    public void ClearCache()
-    {
-        QLog.Log("ClearCache");
-        Bridge.Call<int>("clearCache", Application.PersistentDataPath);
-        Bridge.Call<int>("clearCache", Application.TemporaryCachePath);
-    }
+    public void ClearCache() => AndroidDeviceBridge.ClearCache();
 
-    public void RestartApp()
-    {
-        QLog.Log("RestartApp");
-        Bridge.Call("restartApp");
-    }
+    public void RestartApp() => AndroidDeviceBridge.RestartApp();
 
     /// <summary>The distribution channel of the installation.</summary>
     public string getChannelId() => PlatformSDK.GetInstance().CallPlatformFunc("getChannelId", string.Empty, string.Empty);
-
-    private static bool IsCarrier() => Application.InternetReachability == NetworkReachability.ReachableViaCarrierDataNetwork;
 }

@@ -1,4 +1,5 @@
 using Client.AppServices.Diagnostics;
+using Client.AppServices.Platform;
 using Client.Startup;
 using Client.Tests.Support;
 
@@ -41,6 +42,18 @@ public sealed class ClientInfoTests : IDisposable
         Assert.True(ClientInfo.sceneResDownload);
         Assert.True(ClientInfo.playResDownload);
         Assert.Equal("http://127.0.0.1/static", ClientInfo.platUrlDeviceStatic);
+    }
+
+    [Fact]
+    public void The_crash_report_switches_are_reset_then_read_into_the_message_handler()
+    {
+        PlatformMsgHandler.is_open_TestinCrash = true;
+        PlatformMsgHandler.is_pop_window = false;
+
+        ClientInfo.LoadConfig();
+
+        Assert.Equal((true, false, true, true),
+            (PlatformMsgHandler.is_open_zorrva, PlatformMsgHandler.is_open_TestinCrash, PlatformMsgHandler.is_open_wncrash, PlatformMsgHandler.is_pop_window));
     }
 
     [Fact]

@@ -54,6 +54,7 @@ public sealed class XDeviceTests : IDisposable
         _device.jumpToLink("https://example.org");
         _device.OpenBowser("https://example.org/b");
         _device.CopyToClipBoard("x");
+        Client.AppServices.Platform.PlatformMsgHandler.privacyConfirm = true;
         _ = _device.getDeviceId();
 
         Assert.Equal(["openLink", "OpenBowser", "copyToClipBoard", "getOsType"], _rig.Bridge.Names);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Client.AppServices.Log;
-using Client.Network.Platform;
+using Client.AppServices.Platform;
 using Client.Scene.Common;
 using Engine.Core;
 using Engine.Rendering;
@@ -45,9 +45,8 @@ public static partial class HardWareQuality
         processorType = SystemInfo.ProcessorType;
         deviceModel = SystemInfo.DeviceModel;
         processorCount = SystemInfo.ProcessorCount;
-        var activity = DeviceBridge.Current();
-        cpuCores = activity.Call<int>("getNumberOfCPUCores");
-        processorFreq = activity.Call<int>("getCPUMaxFreqKHz") / 1024.0;
+        cpuCores = AndroidDeviceBridge.GetNumberOfCPUCores();
+        processorFreq = AndroidDeviceBridge.GetCPUMaxFreqKHz() / 1024.0;
         graphicsDeviceName = SystemInfo.GraphicsDeviceName;
         graphicsDeviceVersion = SystemInfo.GraphicsDeviceVersion;
         systemMemorySize = SystemInfo.SystemMemorySize;

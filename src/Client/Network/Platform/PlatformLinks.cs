@@ -15,7 +15,7 @@ public sealed class PlatformLinks
     /// <summary>Gives the activity start-up's device calls go to; null uses <see cref="Activity"/>.</summary>
     public Func<IPlatformActivity>? Device { get; set; }
 
-    /// <summary>The activity a desktop host answers.</summary>
+    /// <summary>The activity calls answered by <paramref name="host"/>.</summary>
     public static IPlatformActivity Over(DesktopHost host) => new HostActivity(host);
 
     private sealed class HostActivity(DesktopHost host) : IPlatformActivity

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using Client.AppServices.Log;
+using Client.AppServices.Platform;
 using Client.Network.Http;
 using Client.ScriptHost;
 using Client.Scene.Common;
@@ -124,12 +125,13 @@ public sealed partial class ConfigRequestState
         UpdatePaths.ResRootBak = ClientInfo.resRootBak;
         UpdatePaths.UrlRewrite = ClientInfo.openUrlRewrite;
         UpdateConfig.RemoteVersion = ClientInfo.remoteVersion;
-        if (!_context.Device.CrashReportOn)
+        if (!PlatformMsgHandler.is_open_zorrva)
         {
-            _context.Device.CrashReportOn = MobileInt("open_crash_report") == 1;
-            if (_context.Device.CrashReportOn && !Application.IsDebugBuild)
+            PlatformMsgHandler.is_open_zorrva = MobileInt("is_open_zorva") == 1;
+            if (PlatformMsgHandler.is_open_zorrva && !Application.IsDebugBuild)
             {
-                QLog.Log("key-path>> crash report on (the desktop client has no crash-report service to start)");
+                QLog.Log("key-path>> is_open_zorva: {0}", PlatformMsgHandler.is_open_zorrva);
+                PlatformMsgHandler.InitZorva();
             }
         }
 

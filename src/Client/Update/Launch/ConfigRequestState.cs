@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.AppServices.Log;
+using Client.AppServices.Platform;
 using Client.Network.Http;
 using Client.Scene.Common;
 using Client.Startup;
@@ -145,7 +146,7 @@ public sealed partial class ConfigRequestState(LaunchContext context) : StateHan
             E(ClientInfo.GetRemoteLevel()),
             E(ClientInfo.sdkVersion),
             E(_context.Device.GetChannelId()),
-            E(_context.Device.GetClientUid()),
+            E(AndroidDeviceBridge.GetClientUid()),
             E(ClientInfo.GetLocalLevel()),
             E(ClientProxy.EngineVersion),
             E(ClientInfo.skipUpdate ? 1 : 0),

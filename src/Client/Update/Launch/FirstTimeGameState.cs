@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.AppServices.Platform;
 using Client.Scene.Common;
 using Client.Startup;
 using Client.Update.Download;
@@ -46,9 +47,9 @@ public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
 
     public override void OnStateUpdate(GameState state, float deltaTime)
     {
-        if (PackagedVersion.PlatformValue("privacy_control") is null || _context.Device.PrivacyConfirm)
+        if (PackagedVersion.PlatformValue("privacy_control") is null || PlatformMsgHandler.privacyConfirm)
         {
-            _context.Device.PrivacyConfirm = true;
+            PlatformMsgHandler.privacyConfirm = true;
             if (LaunchStates.HasConfigAddress)
             {
                 _context.Driver.GoToExportFile();
@@ -67,7 +68,7 @@ public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
         QLog.Log("Enter State: {0} true", StateMachineDriver.FirstTimeGame);
         var version = PackagedVersion.ReadVersion();
         var level = PackagedVersion.ReadLevel();
-        _context.Device.WebLog(_context.Http);
+        PlatformMsgHandler.WebLog();
         QLog.Log("[keypath] First Time Enter Game. local_version[{0}] local_level[{1}]", version, level);
         _context.View.ShowTips(_context.Text("first_enter_game", "如果您是第一次打开游戏,请耐心等待加载"));
         service.SetClientInfo("remote_level", Math.Max(level, defaultLevel));

@@ -131,10 +131,12 @@ public static class UpdatePaths
     /// from a server list are checked with it before anything is written, so a list cannot aim a write
     /// outside the game's own folder.
     /// </summary>
-    public static bool IsInsideWritableRoot(string? fullPath)
+    public static bool IsInsideWritableRoot(string? fullPath) => IsInside(WritableRoot, fullPath);
+
+    /// <summary>True when a path lies inside <paramref name="root"/> (not the root itself) once "." and ".." are resolved.</summary>
+    public static bool IsInside(string? root, string? fullPath)
     {
-        var root = WritableRoot;
-        if (string.IsNullOrEmpty(fullPath) || root.Length == 0)
+        if (string.IsNullOrEmpty(fullPath) || string.IsNullOrEmpty(root))
         {
             return false;
         }

@@ -2,18 +2,26 @@ using Client.Network.Platform;
 
 namespace Client.Tests.Network.Support;
 
-/// <summary>Stands in for the platform layer outside the program: records each call and answers "CallPlatformFunc".</summary>
+/// <summary>
+/// Stands in for the platform layer outside the program: records each call and answers "CallPlatformFunc"
+/// (or every method, when <see cref="Respond"/> gives an answer for it).
+/// </summary>
 public sealed class RecordingActivity : IPlatformActivity
 {
     public List<(string Method, object?[] Args)> Calls { get; } = [];
 
     public string Answer { get; set; } = "answer";
 
+    /// <summary>An answer by method name and arguments; null falls back to <see cref="Answer"/>.</summary>
+    public Func<string, object?[], object?>? Respond { get; set; }
+
+    public IEnumerable<string> Names => Calls.Select(c => c.Method);
+
     public void Call(string methodName, params object?[] args) => Calls.Add((methodName, args));
 
     public T Call<T>(string methodName, params object?[] args)
     {
         Calls.Add((methodName, args));
-        return (T)(object)Answer;
+        return Respond?.Invoke(methodName, args) is { } answer ? (T)answer : (T)(object)Answer;
     }
 }

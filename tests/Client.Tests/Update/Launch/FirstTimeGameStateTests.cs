@@ -64,7 +64,7 @@ public sealed class FirstTimeGameStateTests(UpdateContentFixture content) : ICla
 
         Assert.Equal(StateMachineDriver.FirstTimeGame, rig.State);
         Assert.Equal(70, rig.ClientValue("remote_level"));
-        rig.Device.PrivacyConfirm = true;
+        Client.AppServices.Platform.PlatformMsgHandler.privacyConfirm = true;
         rig.Frame();
         Assert.Equal(StateMachineDriver.ConfigRequest, rig.State);
     }

@@ -1,0 +1,110 @@
+using System.Collections;
+using Client.AppServices.Log;
+using Client.AppServices.Net;
+using Client.Update.Roots;
+using Engine.Core;
+using Engine.Networking;
+
+namespace Client.AppServices.Platform;
+
+public sealed partial class PlatformMsgHandler
+{
+    /// <summary>The previous run's log in the writable data folder.</summary>
+    public const string LastLogName = "last_client.log";
+
+    /// <summary>
+    /// Uploads the previous run's log once per process (when the server configuration asks for it): a form of
+    /// the device and installation facts with the log file as "clientLog", posted in the background.
+    /// </summary>
+    public void StartPostUpload(string platUserName)
+    {
+        var state = State;
+        if (state.UploadedLastLog)
+        {
+            return;
+        }
+
+        var settings = ServiceSettings.Current;
+        if (!settings.UploadLastLog())
+        {
+            QLog.Log("upload log ===> False Open");
+            return;
+        }
+
+        var form = new WebForm();
+        form.AddField("appName", "qorgame");
+        form.AddField("appVersion", settings.LocalResVersion());
+        form.AddField("client_uid", AndroidDeviceBridge.GetClientUid());
+        form.AddField("deviceInfo", SystemInfo.DeviceModel);
+        form.AddField("ditch_name", settings.ChannelName());
+        form.AddField("fileType", "log");
+        form.AddField("game", "k9rgame");
+        form.AddField("netType", NetType());
+        form.AddField("problemMsg", "log upload");
+        form.AddField("platUserName", platUserName ?? string.Empty);
+        var log = UpdatePaths.GetWritablePath(LastLogName);
+        if (File.Exists(log))
+        {
+            try
+            {
+                form.AddBinaryData("clientLog", File.ReadAllBytes(log));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                QLog.LogWarning("upload log ===> {0} not read, uploading without it: {1}", LastLogName, ex.Message);
+            }
+        }
+
+        var url = settings.LogUploadUrl();
+        if (string.IsNullOrEmpty(url))
+        {
+            QLog.LogWarning("upload log ===> no upload address");
+        }
+        else
+        {
+            StartCoroutine(PostData(WebRequest.Post(url, form).Send()));
+        }
+
+        state.UploadedLastLog = true;
+        QLog.Log("upload log ===> StartPostUpload");
+    }
+
+    /// <summary>
+    /// The start-up report to the device statistics address: channel, device id, device model and "init_loading"
+    /// as a GET (10 s, 3 tries); the answer is not read. Nothing is sent while no address is configured.
+    /// </summary>
+    public static void WebLog()
+    {
+        var url = ServiceSettings.Current.DeviceReportUrl();
+        if (string.IsNullOrEmpty(url))
+        {
+            QLog.Log("[keypath] WebLog skipped: no device statistics address");
+            return;
+        }
+
+        var http = HttpManager.New();
+        http.SetUrl(url);
+        http.SetParams("ditch_name", ServiceSettings.Current.ChannelName());
+        http.SetParams("client_uid", AndroidDeviceBridge.GetClientUid());
+        http.SetParams("client_type", SystemInfo.DeviceModel);
+        http.SetParams("ac", "init_loading");
+        http.m_connectTimeoutMs = 10000;
+        http.m_retryCount = 3;
+        http.AsyncHttpGetRequest();
+    }
+
+    // The first true of the carrier tests (all the same test: "2g"), then the local network.
+    private static string NetType() =>
+        AndroidDeviceBridge.IsCarrierNetwork() ? "2g" : AndroidDeviceBridge.IsWifiNetwork() ? "wifi" : "default";
+
+    private static IEnumerator PostData(WebRequest request)
+    {
+        using (request)
+        {
+            while (!request.IsDone)
+            {
+                yield return null;
+            }
+        }
+    }
+}

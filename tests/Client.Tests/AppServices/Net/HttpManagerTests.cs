@@ -1,0 +1,259 @@
+using System.Net;
+using System.Text;
+using Client.AppServices.Net;
+using Client.Tests.Network.Support;
+using Client.Tests.Support;
+using TestSupport;
+
+namespace Client.Tests.AppServices.Net;
+
+/// <summary>The scripts' HTTP handle against a real server on loopback, answering a real script callback.</summary>
+public sealed class HttpManagerTests : IDisposable
+{
+    private readonly HttpRig _rig = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _rig.Dispose();
+    }
+
+    [Fact]
+    public void A_get_without_parameters_asks_the_address_unchanged_and_answers_the_text()
+    {
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "héllo"u8.ToArray()));
+        var manager = _rig.Manager();
+        manager.SetUrl(server.Url("/plain"));
+
+        manager.AsyncHttpRequest();
+        _rig.FramesUntil(1);
+
+        Assert.Equal("i1,héllo,i5,true;", _rig.Heard);
+        Assert.Equal(("GET", "/plain"), (server.Requests[0].Method, server.Requests[0].PathAndQuery));
+        Assert.True(_log.Has("HttpManager::AsyncHttpResponse " + server.Url("/plain") + " ok"));
+    }
+
+    [Fact]
+    public void Get_parameters_are_percent_encoded_in_their_order_and_the_stored_address_stays_the_base()
+    {
+        string[]? decoded = null;
+        using var server = new LoopbackHttpServer((c, _) =>
+        {
+            var query = c.Request.QueryString;
+            decoded = [.. query.AllKeys.Select(k => k + "=" + query[k])];
+            return LoopbackHttpServer.Reply(c, 200, "ok"u8.ToArray());
+        });
+        var manager = _rig.Manager();
+        manager.SetUrl(server.Url("/q"));
+        manager.SetParams("b", "x&y=z");
+        manager.SetParams("a", "two words");
+        manager.SetParams("ü", "?#/");
+        manager.SetParams("b", "again & again");
+
+        manager.AsyncHttpGetRequest();
+        _rig.FramesUntil(1);
+
+        Assert.Equal(["b=again & again", "a=two words", "ü=?#/"], decoded!);
+        Assert.Equal("/q?b=again%20%26%20again&a=two%20words&%C3%BC=%3F%23%2F", server.Requests[0].PathAndQuery);
+        Assert.Equal(server.Url("/q"), manager.GetUrl());
+    }
+
+    [Fact]
+    public void A_new_manager_carries_the_sdk_version_unless_asked_not_to()
+    {
+        Assert.Equal([new KeyValuePair<string, string>("sdk_version", "3.2")], HttpManager.New().m_params);
+        Assert.Empty(HttpManager.New(false).m_params);
+        var fresh = HttpManager.New();
+        Assert.Equal((0, 1, false, false, ""), (fresh.m_connectTimeoutMs, fresh.m_retryCount, fresh.m_isPost, fresh.m_writeFileMode, fresh.GetUrl()));
+        fresh.SetConnectTimeOut(10);
+        Assert.Equal(10000, fresh.m_connectTimeoutMs);
+    }
+
+    [Fact]
+    public void A_post_sends_the_parameters_and_the_files_by_their_base_names_and_skips_a_missing_file()
+    {
+        using var files = new TempFolder();
+        var first = files.Write("shots/one.png", [1, 2, 3]);
+        var second = files.Write("two.txt", "deux"u8.ToArray());
+        var missing = Path.Combine(files.Path, "gone.bin");
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "stored"u8.ToArray()));
+        var manager = _rig.Manager(sdkVersion: true);
+        manager.SetUrl(server.Url("/post"));
+        manager.SetIsPost(true);
+        manager.SetParams("k", "v & w");
+        manager.SetUploadFilePath("image", first);
+        manager.SetUploadFilePath("none", missing);
+        manager.SetUploadFilePath("text", second);
+
+        manager.AsyncHttpGetRequest();
+        _rig.FramesUntil(1);
+
+        var request = server.Requests[0];
+        Assert.Equal("POST", request.Method);
+        var parts = MultipartReader.Parse(request.Body, MultipartReader.BoundaryOf(request.ContentType!));
+        Assert.Equal(["sdk_version", "k", "image", "text"], parts.Select(p => p.Name));
+        Assert.Equal("v & w", Encoding.UTF8.GetString(parts[1].Body));
+        Assert.Equal("one.png", parts[2].FileName);
+        Assert.Equal([1, 2, 3], parts[2].Body);
+        Assert.Equal("two.txt", parts[3].FileName);
+        Assert.True(_log.Has("Warning file:" + missing + " is null"));
+        Assert.Equal("i1,stored,i6,true;", _rig.Heard);
+        Assert.Equal(first, manager.GetUploadFilePathByKey("image"));
+        Assert.Equal("", manager.GetUploadFilePathByKey("other"));
+    }
+
+    [Fact]
+    public void A_post_without_parameters_or_files_is_still_a_post()
+    {
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, []));
+        var manager = _rig.Manager();
+        manager.SetUrl(server.Url("/empty"));
+        manager.SetIsPost(true);
+
+        manager.AsyncHttpRequest();
+        _rig.FramesUntil(1);
+
+        Assert.Equal(("POST", 0), (server.Requests[0].Method, server.Requests[0].Body.Length));
+        Assert.Equal("i1,,i0,true;", _rig.Heard);
+    }
+
+    [Fact]
+    public void A_slow_server_gets_every_try_and_the_script_one_failure()
+    {
+        using var server = new LoopbackHttpServer(async (c, _) =>
+        {
+            await Task.Delay(3000);
+            await LoopbackHttpServer.Reply(c, 200, "late"u8.ToArray());
+        });
+        var manager = _rig.Manager();
+        manager.SetUrl(server.Url("/slow?token=secret"));
+        manager.SetConnectTimeOut(1);
+        manager.SetRetryCount(2);
+
+        manager.AsyncHttpRequest();
+        _rig.FramesUntil(1);
+        Thread.Sleep(200);
+        _rig.Http.OnUpdate();
+
+        Assert.StartsWith("i-1,", _rig.Heard, StringComparison.Ordinal);
+        Assert.EndsWith(",true;", _rig.Heard, StringComparison.Ordinal);
+        Assert.Single(_rig.Heard, ';');
+        Assert.Equal(2, server.Requests.Count);
+        Assert.DoesNotContain(_log.Lines, l => l.Text.Contains("secret", StringComparison.Ordinal));
+        Assert.True(_log.Has("HttpManager::AsyncHttpResponse " + server.Url("/slow") + " error: "));
+    }
+
+    [Theory]
+    [InlineData(500, null)]
+    [InlineData(200, "gzip")]
+    public void An_error_status_or_a_broken_body_answers_minus_one_with_the_error_text(int status, string? encoding)
+    {
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, status, "not gzip at all"u8.ToArray(), encoding));
+        var manager = _rig.Manager();
+        manager.SetUrl(server.Url("/bad"));
+
+        manager.AsyncHttpRequest();
+        _rig.FramesUntil(1);
+
+        var fields = _rig.Heard.TrimEnd(';').Split(',');
+        Assert.Equal("i-1", fields[0]);
+        Assert.NotEqual("", fields[1]);
+        Assert.Equal("true", fields[^1]);
+    }
+
+    [Fact]
+    public void A_server_that_is_down_answers_minus_one_and_a_callback_error_is_logged()
+    {
+        var manager = _rig.Manager();
+        manager.SetCallBackFunc(_rig.Platform.Function("Fails"));
+        manager.SetUrl("http://127.0.0.1:" + LoopbackPort.Free() + "/down");
+
+        manager.AsyncHttpRequest();
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!_log.Has("callback failed: "))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "no callback");
+            _rig.Http.OnUpdate();
+            Thread.Sleep(5);
+        }
+
+        Assert.True(_log.Has("/down error: "));
+    }
+
+    [Fact]
+    public void An_upload_answers_once_and_its_worker_is_joined()
+    {
+        using var files = new TempFolder();
+        var path = files.Write("voice.amr", [7, 7, 7]);
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "uploaded"u8.ToArray()));
+        var manager = _rig.Manager();
+        manager.SetUrl(server.Url("/up"));
+        manager.SetParams("who", "me");
+        manager.SetContentType("audio/amr");
+        manager.SetUpLoadPath("voice", path);
+
+        manager.StartToUploadFile();
+        var worker = manager.m_uploadThread;
+        _rig.FramesUntil(1);
+
+        Assert.Equal("i1,uploaded,i8,true;", _rig.Heard);
+        Assert.Null(manager.m_uploadThread);
+        Assert.False(worker!.IsAlive);
+        var parts = MultipartReader.Parse(server.Requests[0].Body, MultipartReader.BoundaryOf(server.Requests[0].ContentType!));
+        Assert.Equal(["who", "voice"], parts.Select(p => p.Name));
+        Assert.Equal(("voice.amr", "audio/amr"), (parts[1].FileName, parts[1].ContentType));
+    }
+
+    [Fact]
+    public void A_failed_upload_answers_minus_one()
+    {
+        using var files = new TempFolder();
+        var path = files.Write("voice.amr", [1]);
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 500, "no"u8.ToArray()));
+        var manager = _rig.Manager();
+        manager.SetUrl(server.Url("/up"));
+        manager.SetContentType("audio/amr");
+        manager.SetUpLoadPath("voice", path);
+
+        manager.StartToUploadFile();
+        _rig.FramesUntil(1);
+
+        Assert.StartsWith("i-1,", _rig.Heard, StringComparison.Ordinal);
+        Assert.EndsWith(",true;", _rig.Heard, StringComparison.Ordinal);
+        Assert.Null(manager.m_uploadThread);
+    }
+
+    [Theory]
+    [InlineData(null, "voice", "path", "url is null")]
+    [InlineData("http://127.0.0.1/up", "", "", "upload_path is null")]
+    [InlineData("http://127.0.0.1/up", "voice", "", "upload_path is null")]
+    [InlineData("http://127.0.0.1/up", "", "file", "upload_path is null")]
+    public void An_upload_without_an_address_a_file_or_a_field_stops_with_an_error(string? url, string field, string file, string error)
+    {
+        var manager = _rig.Manager();
+        manager.SetUrl(url);
+        manager.SetUpLoadPath(field, file);
+
+        manager.StartToUploadFile();
+
+        Assert.Null(manager.m_uploadThread);
+        Assert.True(_log.Has("HttpManager::StartToUploadFile " + error + ", please check your parament"));
+    }
+
+    /// <summary>A temporary folder for files to send.</summary>
+    private sealed class TempFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("httpmgr").FullName;
+
+        public string Write(string relative, byte[] bytes)
+        {
+            var full = System.IO.Path.Combine(Path, relative);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, bytes);
+            return full;
+        }
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+}

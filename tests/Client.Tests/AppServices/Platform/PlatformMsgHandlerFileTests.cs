@@ -1,0 +1,254 @@
+using System.Net;
+using System.Text;
+using Client.AppServices.Net;
+using Client.AppServices.Platform;
+using Client.Scene.Common;
+using Client.Tests.Network.Support;
+using Client.Tests.Support;
+using Engine.Core;
+using TestSupport;
+
+namespace Client.Tests.AppServices.Platform;
+
+/// <summary>The handler's work on the writable folder: folder clearing, the log upload, the crash configuration and dumps.</summary>
+[Collection(UpdateCollection.Name)]
+public sealed class PlatformMsgHandlerFileTests : IDisposable
+{
+    private readonly UpdateSandbox _sandbox = new();
+    private readonly PlatformRig _rig = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _rig.Dispose();
+        _sandbox.Dispose();
+    }
+
+    private ServiceSettings Settings => ManagerSet.Of(_rig.Engine.World).Get<ServiceSettings>();
+
+    [Fact]
+    public void DeleteDir_empties_a_folder_inside_the_writable_folder_and_keeps_the_folder()
+    {
+        _sandbox.WriteWritable("cache/a.txt", [1]);
+        _sandbox.WriteWritable("cache/sub/deep/b.txt", [2]);
+        _sandbox.WriteWritable("keep.txt", [3]);
+        var handler = _rig.AddGameMain();
+
+        GameObject.Find("GameMain")!.SendMessage("DeleteDir", _sandbox.WritablePath("cache") + "/");
+
+        Assert.True(Directory.Exists(_sandbox.WritablePath("cache")));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_sandbox.WritablePath("cache")));
+        Assert.True(File.Exists(_sandbox.WritablePath("keep.txt")));
+        Assert.NotNull(handler);
+    }
+
+    [Fact]
+    public void DeleteDir_refuses_folders_outside_the_writable_folder_and_does_not_follow_links()
+    {
+        var outside = Path.Combine(_sandbox.Root, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllBytes(Path.Combine(outside, "precious.txt"), [9]);
+        Directory.CreateDirectory(_sandbox.WritablePath("cache"));
+        Directory.CreateSymbolicLink(_sandbox.WritablePath("cache/link"), outside);
+        Directory.CreateSymbolicLink(_sandbox.WritablePath("linked"), outside);
+        var handler = _rig.AddGameMain();
+
+        handler.DeleteDir(outside + "/");
+        handler.DeleteDir(_sandbox.WritablePath("cache") + "/../../outside/");
+        handler.DeleteDir(_sandbox.WritablePath("linked") + "/");
+        handler.DeleteDir(_sandbox.WritablePath("cache") + "/");
+
+        Assert.True(File.Exists(Path.Combine(outside, "precious.txt")));
+        Assert.False(Directory.Exists(_sandbox.WritablePath("cache/link")));
+        Assert.Equal(3, _log.CountContaining("DeleteDir refused"));
+    }
+
+    [Fact]
+    public void The_last_log_is_uploaded_once_with_the_fields_in_order()
+    {
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "ok"u8.ToArray()));
+        var log = Encoding.UTF8.GetBytes("line one\nline two\n");
+        _sandbox.WriteWritable(PlatformMsgHandler.LastLogName, log);
+        Settings.UploadLastLog = () => true;
+        Settings.LogUploadUrl = () => server.Url("/upload");
+        Settings.ChannelName = () => "channel-3";
+        Settings.LocalResVersion = () => 42;
+        _rig.Engine.World.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        var handler = _rig.AddGameMain();
+
+        handler.StartPostUpload("player-1");
+        handler.StartPostUpload("player-2");
+        var request = WaitForRequests(server, 1)[0];
+
+        Assert.Equal("POST", request.Method);
+        var parts = MultipartReader.Parse(request.Body, MultipartReader.BoundaryOf(request.ContentType!));
+        Assert.Equal(["appName", "appVersion", "client_uid", "deviceInfo", "ditch_name", "fileType", "game", "netType", "problemMsg", "platUserName", "clientLog"],
+            parts.Select(p => p.Name));
+        string Field(string name) => Encoding.UTF8.GetString(parts.Single(p => p.Name == name).Body);
+        Assert.Equal(("qorgame", "42", "", "channel-3", "wifi", "player-1"),
+            (Field("appName"), Field("appVersion"), Field("client_uid"), Field("ditch_name"), Field("netType"), Field("platUserName")));
+        Assert.Equal(log, parts.Single(p => p.Name == "clientLog").Body);
+        Assert.True(PlatformMsgHandler.is_upload_last_log);
+        Thread.Sleep(300);
+        Assert.Single(server.Requests);
+        Assert.Equal(1, _log.Count("upload log ===> StartPostUpload"));
+    }
+
+    [Fact]
+    public void The_upload_waits_for_its_switch_and_a_locked_log_is_left_out_with_a_line()
+    {
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, []));
+        _sandbox.WriteWritable(PlatformMsgHandler.LastLogName, [1, 2, 3]);
+        Settings.LogUploadUrl = () => server.Url("/upload");
+        var handler = _rig.AddGameMain();
+
+        handler.StartPostUpload("p");
+        Assert.True(_log.Has("upload log ===> False Open"));
+        Assert.False(PlatformMsgHandler.is_upload_last_log);
+
+        Settings.UploadLastLog = () => true;
+        using (new FileStream(_sandbox.WritablePath(PlatformMsgHandler.LastLogName), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            handler.StartPostUpload("p");
+        }
+
+        var request = WaitForRequests(server, 1)[0];
+        Assert.Equal("application/x-www-form-urlencoded", request.ContentType);
+        Assert.StartsWith("appName=qorgame&", Encoding.UTF8.GetString(request.Body), StringComparison.Ordinal);
+        Assert.DoesNotContain("clientLog", Encoding.UTF8.GetString(request.Body), StringComparison.Ordinal);
+        Assert.True(_log.Has("last_client.log not read, uploading without it"));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(_sandbox.WritablePath(PlatformMsgHandler.LastLogName)));
+    }
+
+    [Fact]
+    public void The_start_up_report_is_a_get_with_the_device_facts_and_nothing_without_an_address()
+    {
+        PlatformMsgHandler.WebLog();
+        Assert.True(_log.Has("WebLog skipped: no device statistics address"));
+
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, []));
+        Settings.DeviceReportUrl = () => server.Url("/device");
+        Settings.ChannelName = () => "a&b";
+        Settings.SdkVersion = () => "9";
+        var http = Client.Network.Http.HttpAccessor.GetInstance();
+        http.StartWorkers();
+        try
+        {
+            PlatformMsgHandler.WebLog();
+            var request = WaitForRequests(server, 1)[0];
+            Assert.Equal("GET", request.Method);
+            Assert.Equal("/device?sdk_version=9&ditch_name=a%26b&client_uid=&client_type=" + Uri.EscapeDataString(SystemInfo.DeviceModel) + "&ac=init_loading",
+                request.PathAndQuery);
+        }
+        finally
+        {
+            http.Shutdown();
+        }
+    }
+
+    [Theory]
+    [InlineData("CrashConfig = { Zorva = { AZorvaAppID = 'abcdef0123', a = { b = { c = 'deep' } } } }", true, "abcdef0123")]
+    [InlineData("this is not lua", false, "0123456789")]
+    [InlineData("os.remove('{victim}') CrashConfig = { Zorva = { AZorvaAppID = 'fedcba9876' } }", false, "0123456789")]
+    [InlineData("Other = {}", false, "0123456789")]
+    public void The_crash_configuration_is_read_as_data_and_falls_back_to_the_packed_copy(string writable, bool fromWritable, string appId)
+    {
+        _sandbox.WritePackaged(PlatformMsgHandler.CrashConfigPath, "CrashConfig = { Zorva = { AZorvaAppID = '0123456789' } }");
+        _sandbox.WriteWritable("victim.txt", [1]);
+        var chunk = writable.Replace("{victim}", _sandbox.WritablePath("victim.txt"), StringComparison.Ordinal);
+        _sandbox.WriteWritable(PlatformMsgHandler.CrashConfigPath, Encoding.UTF8.GetBytes(chunk));
+
+        PlatformMsgHandler.ReadCrashConfig();
+        PlatformMsgHandler.initData();
+
+        Assert.Equal(fromWritable, PlatformMsgHandler.hasReadCrashConfig);
+        Assert.Equal(fromWritable ? appId : PlatformMsgHandler.DefaultZorvaAppID, PlatformMsgHandler.ZorvaAppID);
+        Assert.True(File.Exists(_sandbox.WritablePath("victim.txt")));
+        var id = "unchanged";
+        PlatformMsgHandler.ReadConfigString("AZorvaAppID", ref id);
+        Assert.Equal(appId, id);
+        Assert.Equal(!fromWritable, _log.Has("Load crashConfig error, try to reload crashConfig from asset"));
+    }
+
+    [Fact]
+    public void Crash_configuration_keys_with_dots_read_nested_tables_and_missing_ones_keep_the_text()
+    {
+        _sandbox.WriteWritable(PlatformMsgHandler.CrashConfigPath, "CrashConfig = { Zorva = { a = { b = { c = 7 } } } }"u8.ToArray());
+        PlatformMsgHandler.ReadCrashConfig();
+
+        var text = "old";
+        PlatformMsgHandler.ReadConfigString("a.b.c", ref text);
+        Assert.Equal("7", text);
+        PlatformMsgHandler.ReadConfigString("a.b.missing", ref text);
+        PlatformMsgHandler.ReadConfigString("x.y", ref text);
+        Assert.Equal("7", text);
+        Assert.Equal(2, _log.CountContaining("Read Config Error; "));
+    }
+
+    [Fact]
+    public void When_no_copy_of_the_crash_configuration_reads_the_game_goes_on_with_a_line()
+    {
+        _sandbox.WritePackaged(PlatformMsgHandler.CrashConfigPath, "not lua either");
+
+        PlatformMsgHandler.ReadCrashConfig();
+
+        Assert.False(PlatformMsgHandler.hasReadCrashConfig);
+        Assert.True(_log.Has("Load crashConfig error, stop the game : "));
+    }
+
+    [Fact]
+    public void A_dump_never_replaces_an_earlier_one()
+    {
+        var time = new DateTime(2026, 12, 30, 16, 5, 9);
+
+        PlatformMsgHandler.BackUpDumpFile("first", time);
+        PlatformMsgHandler.BackUpDumpFile("second", time);
+        PlatformMsgHandler.BackUpDumpFile("", time);
+
+        var files = Directory.GetFiles(_sandbox.WritablePath("dump")).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(["dump12_30_2026_16_05_09.plcrash", "dump12_30_2026_16_05_09_1.plcrash"], files);
+        Assert.Equal("second", File.ReadAllText(_sandbox.WritablePath("dump/dump12_30_2026_16_05_09_1.plcrash")));
+    }
+
+    [Theory]
+    [InlineData("open_wncrash = 1, open_zorva = 0", true, true)]
+    [InlineData("open_zorva = 1", false, false)]
+    [InlineData("open_wncrash = 'x'", true, true)]
+    public void Start_up_reads_the_crash_switches_of_the_platform_table(string entries, bool wnCrash, bool opened)
+    {
+        _rig.Scripts.State.DoString("PlatformTable = { common = { " + entries + " } }", "platform");
+        PlatformMsgHandler.is_open_wncrash = entries.Contains("'x'", StringComparison.Ordinal);
+
+        _rig.AddGameMain();
+
+        Assert.Equal(wnCrash, PlatformMsgHandler.is_open_wncrash);
+        Assert.Equal(opened, _rig.Activity.Names.Contains("openCrashReport"));
+        Assert.Equal(entries.Contains("'x'", StringComparison.Ordinal), _log.Has("Read Config Error: "));
+        Assert.Equal(entries.Contains("open_zorva = 1", StringComparison.Ordinal), PlatformMsgHandler.is_open_zorrva);
+    }
+
+    [Fact]
+    public void Without_the_platform_table_the_switches_keep_their_values_with_a_line()
+    {
+        PlatformMsgHandler.is_open_wncrash = false;
+
+        _rig.AddGameMain();
+
+        Assert.False(PlatformMsgHandler.is_open_wncrash);
+        Assert.DoesNotContain("openCrashReport", _rig.Activity.Names);
+        Assert.True(_log.Has("the table PlatformTable.common is missing"));
+    }
+
+    private static IReadOnlyList<LoopbackHttpServer.RecordedRequest> WaitForRequests(LoopbackHttpServer server, int count)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (server.Requests.Count < count)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the server got no request");
+            Thread.Sleep(10);
+        }
+
+        return server.Requests;
+    }
+}

@@ -1,0 +1,166 @@
+using Client.AppServices.Platform;
+using Client.Network.Platform;
+using Client.Tests.Support;
+using Engine.Core;
+
+namespace Client.Tests.AppServices.Platform;
+
+/// <summary>The messages to "GameMain", the pause report and the start-up reads, with a real script state.</summary>
+public sealed class PlatformMsgHandlerTests : IDisposable
+{
+    private readonly PlatformRig _rig = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _rig.Dispose();
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("True", false)]
+    [InlineData("", false)]
+    [InlineData("yes", false)]
+    public void Only_the_text_true_confirms_the_privacy_terms(string text, bool confirmed)
+    {
+        var handler = _rig.AddGameMain();
+        PlatformMsgHandler.privacyConfirm = !confirmed;
+
+        GameObject.Find("GameMain")!.SendMessage("PrivacyConfirm", text);
+
+        Assert.Equal(confirmed, PlatformMsgHandler.privacyConfirm);
+        Assert.True(_log.Has("PlatformMsgHandler PrivacyConfirm " + text));
+        Assert.Same(handler, PlatformMsgHandler.GetInstance());
+    }
+
+    [Theory]
+    [InlineData("error", "i-1,,i0,true;")]
+    [InlineData("", "i-1,,i0,true;")]
+    [InlineData(null, "i-1,,i0,true;")]
+    [InlineData("ok", "i1,ok,i2,true;")]
+    [InlineData("日本", "i1,日本,i2,true;")]
+    [InlineData("😀", "i1,😀,i2,true;")]
+    public void An_http_answer_message_reaches_the_callback_with_its_code_and_length(string? response, string heard)
+    {
+        var handler = _rig.AddGameMain();
+        PlatformMsgHandler.SetHttpCallBack(_rig.Function("Record"));
+
+        handler.HttpGetResponse(response!);
+
+        Assert.Equal(heard, _rig.Heard);
+        Assert.True(_log.Has("HttpGetResponse callback response = "));
+    }
+
+    [Fact]
+    public void Without_a_callback_an_http_answer_is_only_logged_and_a_failing_callback_is_logged()
+    {
+        var handler = _rig.AddGameMain();
+        handler.HttpGetResponse("ok");
+        Assert.Equal("", _rig.Heard);
+
+        // the facade's slot, as the scripts set it, replaces the callback
+        Client.Resources.ResourceAccessFacade.SetHttpCallBackHook!(_rig.Function("Fails"));
+        handler.HttpGetResponse("ok");
+        Assert.True(_log.Has("HttpGetResponse callback failed"));
+    }
+
+    [Fact]
+    public void A_pause_and_a_resume_reach_the_scripts_and_the_platform_sdk()
+    {
+        _rig.Scripts.State.DoString("""
+            function OnBackstageFlag(paused) Record("backstage", paused) end
+            function OnSdkPause() Record("sdk pause") end
+            function OnSdkBack() Record("sdk back") end
+            """, "pause");
+        _rig.AddGameMain();
+        PlatformSDK.GetInstance().SetPauseCallback(_rig.Function("OnSdkPause"));
+        PlatformSDK.GetInstance().SetRebackCallback(_rig.Function("OnSdkBack"));
+
+        _rig.Engine.World.SendApplicationPause(true);
+        _rig.Engine.World.SendApplicationPause(false);
+
+        Assert.Equal("backstage,true;sdk pause;backstage,false;sdk back;", _rig.Heard);
+        Assert.True(_log.Has("OnApplicationPause True False"));
+        Assert.True(_log.Has("OnApplicationPause False False"));
+    }
+
+    [Fact]
+    public void Login_results_and_script_messages_go_through_the_platform_sdk()
+    {
+        _rig.Scripts.State.DoString("PlatformInterface = { CallScriptFunc = function(t) Record('script', t) end }", "pi");
+        var handler = _rig.AddGameMain();
+        _rig.Activity.Respond = (_, _) => null;
+        PlatformSDK.GetInstance().OpenLogin(_rig.Function("Record"));
+        var main = GameObject.Find("GameMain")!;
+
+        main.SendMessage("LoginResult", "uid=5");
+        main.SendMessage("CallScriptFunc", "hello");
+        main.SendMessage("OnStart");
+        main.SendMessage("OnResume");
+
+        Assert.Equal("uid=5;script,hello;", _rig.Heard);
+        Assert.True(_log.Has("PlatformMsgHandler>>>>><<<<< OnStart -> "));
+        Assert.True(_log.Has("PlatformMsgHandler>>>>><<<<< OnResume -> "));
+        Assert.NotNull(handler);
+    }
+
+    [Fact]
+    public void Before_GameMain_exists_there_is_no_handler_and_the_log_upload_only_warns()
+    {
+        Assert.Null(PlatformMsgHandler.GetInstance());
+        new Client.Startup.XDevice().PostUploadLog("player");
+        Assert.True(_log.Has("PostUploadLog: no PlatformMsgHandler on GameMain yet"));
+
+        var handler = _rig.AddGameMain();
+        Assert.Same(handler, PlatformMsgHandler.GetInstance());
+    }
+
+    [Theory]
+    [InlineData("SoundRecorderHelper_VolumeChanged", "loud", "SoundRecorder: malformed volume message")]
+    [InlineData("SoundRecorderHelper_OnRecordFinish", "@@@", "SoundRecorder: malformed record finish message")]
+    [InlineData("DeleteDir", "\0/../", "DeleteDir refused")]
+    [InlineData("DeleteDir", null, "DeleteDir refused")]
+    [InlineData("PrivacyConfirm", null, "PlatformMsgHandler PrivacyConfirm ")]
+    [InlineData("HttpGetResponse", "\u0000", "HttpGetResponse callback response = ")]
+    public void A_malformed_message_leaves_a_line_and_raises_nothing(string message, string? text, string line)
+    {
+        _rig.AddGameMain();
+        var exceptions = new List<string>();
+        void Watch(string condition, string stackTrace, LogType type)
+        {
+            if (type == LogType.Exception)
+            {
+                exceptions.Add(condition);
+            }
+        }
+
+        Application.LogMessageReceived += Watch;
+        try
+        {
+            GameObject.Find("GameMain")!.SendMessage(message, text);
+        }
+        finally
+        {
+            Application.LogMessageReceived -= Watch;
+        }
+
+        Assert.Empty(exceptions);
+        Assert.True(_log.Has(line), "no line " + line);
+        Assert.False(PlatformMsgHandler.privacyConfirm);
+    }
+
+    [Fact]
+    public void A_finished_image_pick_goes_to_the_registered_picker_or_is_reported_as_unclaimed()
+    {
+        var handler = _rig.AddGameMain();
+        handler.ImagePicker_OnPickFinish("a.png");
+        Assert.True(_log.Has("ImagePicker_OnPickFinish: no image picker receives the pick"));
+
+        var picked = new List<string>();
+        _rig.State.ImagePickFinished = picked.Add;
+        GameObject.Find("GameMain")!.SendMessage("ImagePicker_OnPickFinish", "b.png");
+        Assert.Equal(["b.png"], picked);
+        Assert.True(_log.Has(">>>>><<<<< ImagePicker_OnPickFinish -> b.png"));
+    }
+}

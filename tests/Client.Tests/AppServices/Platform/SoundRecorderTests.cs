@@ -1,0 +1,134 @@
+using Client.AppServices.Platform;
+using Client.Network.Platform;
+using Client.Tests.Support;
+using Engine.Audio;
+using Engine.Core;
+using Host;
+using TestSupport;
+
+namespace Client.Tests.AppServices.Platform;
+
+/// <summary>The voice recorder: the host's finish and volume messages, the record files, and a trip through the desktop host.</summary>
+public sealed class SoundRecorderTests : IDisposable
+{
+    private readonly PlatformRig _rig = new();
+    private readonly LogCapture _log = new();
+    private readonly SoundRecorder _recorder;
+
+    public SoundRecorderTests()
+    {
+        _recorder = SoundRecorder.GetInstance();
+        _recorder.StartRecord(_rig.Function("Record"), _rig.Function("Record"));
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _rig.Dispose();
+    }
+
+    private string Record(string name) => Path.Combine(SoundRecorder.RecordFolder, name);
+
+    [Theory]
+    [InlineData("local/1735574400.amr@5", "true,local/1735574400.amr,i5;")]
+    [InlineData("error@3", "false,error,i3;")]
+    [InlineData("Error@3", "true,Error,i3;")]
+    [InlineData("voice.amr@x", "false,voice.amr,i0;")]
+    [InlineData("voice.amr", "false,voice.amr,i0;")]
+    [InlineData("", "false,,i0;")]
+    public void A_finish_message_calls_the_finish_handler_and_a_malformed_one_fails_with_a_warning(string message, string heard)
+    {
+        _recorder.nativeOnRecordFinish(message);
+
+        Assert.Equal(heard, _rig.Heard);
+        Assert.Equal(heard.StartsWith("false,", StringComparison.Ordinal) && !message.StartsWith("error@", StringComparison.Ordinal),
+            _log.Has("SoundRecorder: malformed record finish message"));
+    }
+
+    [Fact]
+    public void Volume_messages_reach_the_volume_handler_as_integers_and_other_text_is_dropped()
+    {
+        _recorder.nativeOnVolumeChanged("42");
+        _recorder.nativeOnVolumeChanged("loud");
+
+        Assert.Equal("i42;", _rig.Heard);
+        Assert.True(_log.Has("SoundRecorder: malformed volume message loud"));
+    }
+
+    [Fact]
+    public void Starting_makes_the_local_folder_and_hands_the_host_the_data_folder()
+    {
+        Assert.True(Directory.Exists(Record("local")));
+        Assert.Equal(("startRecord", Application.PersistentDataPath), (_rig.Activity.Calls[0].Method, (string)_rig.Activity.Calls[0].Args[0]!));
+        Assert.True(_recorder.StopRecord());
+        _recorder.PlayRecord("local/a.amr");
+        _recorder.EndRecord();
+        Assert.Equal(["startRecord", "stopRecord", "playRecord", "endRecord"], _rig.Activity.Names);
+    }
+
+    [Fact]
+    public void Moving_a_record_makes_the_destination_folder_and_leaves_only_the_destination()
+    {
+        File.WriteAllBytes(Record("local/a.amr"), [1, 2]);
+
+        _recorder.MoveRecord("local/a.amr", "chat/friend/7/a.amr");
+        _recorder.MoveRecord("chat/friend/7/a.amr", "top.amr");
+
+        Assert.False(File.Exists(Record("local/a.amr")));
+        Assert.False(File.Exists(Record("chat/friend/7/a.amr")));
+        Assert.Equal([1, 2], File.ReadAllBytes(Record("top.amr")));
+    }
+
+    [Fact]
+    public void Names_that_leave_the_record_folder_are_refused()
+    {
+        var outside = Path.Combine(Application.PersistentDataPath, "precious.txt");
+        File.WriteAllBytes(outside, [9]);
+        File.WriteAllBytes(Record("local/a.amr"), [1]);
+
+        _recorder.RemoveRecord("../precious.txt");
+        _recorder.RemoveRecord(outside);
+        _recorder.MoveRecord("local/a.amr", "../../escaped.amr");
+        _recorder.MoveRecord("../precious.txt", "local/stolen.txt");
+        _recorder.PlayRecord("../../etc/passwd");
+        _recorder.RemoveRecord("local/none.amr");
+
+        Assert.True(File.Exists(outside));
+        Assert.True(File.Exists(Record("local/a.amr")));
+        Assert.False(File.Exists(Record("local/stolen.txt")));
+        Assert.False(File.Exists(Path.Combine(Application.PersistentDataPath, "..", "escaped.amr")));
+        Assert.Equal(5, _log.CountContaining("SoundRecorder refused the record name"));
+        Assert.DoesNotContain("playRecord", _rig.Activity.Names);
+    }
+
+    [Fact]
+    public void A_move_of_a_missing_record_is_logged()
+    {
+        _recorder.MoveRecord("local/none.amr", "chat/none.amr");
+
+        Assert.True(_log.Has("SoundRecorder MoveRecord local/none.amr -> chat/none.amr failed"));
+    }
+
+    [Fact]
+    public void On_the_desktop_a_recording_fails_for_want_of_a_microphone_and_a_record_plays_through_the_engine_audio()
+    {
+        var host = new DesktopHost(HostEnvironment.FromEngine());
+        _rig.Links.Activity = () => PlatformLinks.Over(host);
+        var main = new GameObject(PlatformMsgHandler.GameObjectName);
+        main.AddComponent<HostMessagePump>().Host = host;
+        PlatformMsgHandler.Init();
+        _recorder.StartRecord(_rig.Function("Record"), null);
+
+        _recorder.StopRecord();
+        _rig.Engine.Step(1.0 / 60.0);
+
+        Assert.Equal("false,error,i0;", _rig.Heard);
+        File.WriteAllBytes(Record("local/hello.wav"), WavBytes.Mono16(8000, 8000));
+        _recorder.PlayRecord("local/hello.wav");
+        var source = GameObject.Find(DesktopHost.VoicePlayerName)!.GetComponent<AudioSource>()!;
+        Assert.Equal(("local/hello.wav", 1f), (source.Clip!.Name, source.Clip.Length));
+        Assert.True(source.IsPlaying);
+        _recorder.EndRecord();
+        Assert.False(source.IsPlaying);
+    }
+}

@@ -99,6 +99,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         CommonConst.DefineProjectLayers();
         UI.UILibrary.Register();
         Client.Scene.Scene.SceneComponents.Register();
+        Client.Scene.Components.SceneComponentRegistration.Register();
         HardWareQuality.Init();
         var shaders = Client.Resources.Models.ShaderManager.GetInstance();
         shaders.Init();

@@ -170,6 +170,7 @@ public sealed class NamespaceEdgeTests
         "Client.Startup -> Client.Resources.Models",
         "Client.Startup -> Client.Scene.Audio",
         "Client.Startup -> Client.Scene.Common",
+        "Client.Startup -> Client.Scene.Components",
         "Client.Startup -> Client.Scene.Data",
         "Client.Startup -> Client.Scene.Map",
         "Client.Startup -> Client.Scene.Model",

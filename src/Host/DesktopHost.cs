@@ -24,6 +24,7 @@ public sealed partial class DesktopHost
         RegisterFiles();
         RegisterDialogs();
         RegisterDevice();
+        RegisterPictures();
     }
 
     private static DesktopHost? _current;

@@ -231,6 +231,7 @@ public sealed class NamespaceEdgeTests
         "Client.UI.RichText -> Client.UI.Widgets",
         "Client.UI.Root -> Client.AppServices.Log",
         "Client.UI.Root -> Client.Scene.Common",
+        "Client.UI.Root -> Client.ScriptHost",
         "Client.UI.Root -> Client.UI.Resources",
         "Client.UI.Root -> Client.UI.Views",
         "Client.UI.Root -> Client.UI.Widgets",

@@ -1,4 +1,5 @@
 using VisualTests.Scenes.Assets;
+using VisualTests.Scenes.Buoyancy;
 using VisualTests.Scenes.Effects;
 using VisualTests.Scenes.Lists;
 using VisualTests.Scenes.MapPath;
@@ -44,6 +45,7 @@ public static class SceneRegistry
         new("mappath", "a map file's cells from above (walkable, blocked, safe, swim, jump, fly) with the map instance's route and its jump segment, rerouted when a gate closes the open gap", MapPathScene.Build),
         new("scenechange", "a scene change from 701 to 702 over the packed map bundles, seen through the scene's follow camera", SceneChangeScene.Build),
         new("video", "the packed colour-bar clip looping in a raw image through the client's video playback", VideoScene.Build),
+        new("buoyancy", "a crate dropped into a water volume floating at its surface; a keyboard walker landing on a terrain box and walking along it while W is held", BuoyancyScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

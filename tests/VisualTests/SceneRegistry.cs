@@ -1,5 +1,6 @@
 using VisualTests.Scenes.Assets;
 using VisualTests.Scenes.Buoyancy;
+using VisualTests.Scenes.ImagePicker;
 using VisualTests.Scenes.Effects;
 using VisualTests.Scenes.Lists;
 using VisualTests.Scenes.MapPath;
@@ -46,6 +47,7 @@ public static class SceneRegistry
         new("scenechange", "a scene change from 701 to 702 over the packed map bundles, seen through the scene's follow camera", SceneChangeScene.Build),
         new("video", "the packed colour-bar clip looping in a raw image through the client's video playback", VideoScene.Build),
         new("buoyancy", "a crate dropped into a water volume floating at its surface; a keyboard walker landing on a terrain box and walking along it while W is held", BuoyancyScene.Build),
+        new("image-picker", "the desktop photo library over three pictures drawn by the host in the window, its second row clicked, the picked file shown in a raw image", ImagePickerScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

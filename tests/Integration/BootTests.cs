@@ -52,6 +52,9 @@ public sealed class BootTests : IDisposable
             "main Stop",
             "[keypath] ClientProxy_OnQuitGame_end");
         Assert.DoesNotContain("using the built-in view", log, StringComparison.Ordinal);
+
+        // the panel's music, from the packed "sound/scene/loading_music", plays (on the null device without sound) under the panel
+        AssertInOrder(log, "SoundManager music scene/loading_music playing True", "main start");
         Assert.Contains("[KeyPath] Loading Process 100% Finish!", log, StringComparison.Ordinal);
 
         // the only error of a run without an update server: there is no remote file list to read

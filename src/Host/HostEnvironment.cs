@@ -50,8 +50,9 @@ public sealed class HostEnvironment
     /// <summary>
     /// The surroundings of the running engine: its package, data and cache folders, its window size and DPI.
     /// </summary>
-    public static HostEnvironment FromEngine() => new()
+    public static HostEnvironment FromEngine(string? picturesFolder = null) => new()
     {
+        PicturesFolder = picturesFolder ?? UserPicturesFolder(),
         ReadOnlyFolder = Application.StreamingAssetsPath,
         WritableFolder = Application.PersistentDataPath,
         CacheFolder = Application.TemporaryCachePath,

@@ -104,6 +104,17 @@ public sealed class BootTests : IDisposable
         Assert.Equal(2, refused.ExitCode);
     }
 
+    [Fact]
+    public void The_photo_library_options_take_a_folder_and_a_file_and_refuse_to_go_without_them()
+    {
+        var run = GameProcess.Run(_dir, "--headless", "--frames", "5", "--data-dir", Data, "--pictures", _dir, "--pick-file", Path.Combine(_dir, "photo.png"));
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        var refused = GameProcess.Run(_dir, "--headless", "--pick-file");
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Contains("--pick-file needs a picture file", refused.Output, StringComparison.Ordinal);
+    }
+
     // The loading panel fills the screen: its background instead of the clear colour, and the finished bar's
     // fill across the bottom.
     private static void AssertPanelOnScreen(string shot)

@@ -10,15 +10,8 @@ namespace Client.Network.Platform;
 public sealed class PlatformLinks
 {
     /// <summary>Gives the current activity; the desktop host answers by default.</summary>
-    public Func<IPlatformActivity> Activity { get; set; } = () => new HostActivity(DesktopHost.Current);
+    public Func<IPlatformActivity> Activity { get; set; } = () => new DesktopHostActivity(DesktopHost.Current);
 
     /// <summary>Gives the activity start-up's device calls go to; null uses <see cref="Activity"/>.</summary>
     public Func<IPlatformActivity>? Device { get; set; }
-
-    private sealed class HostActivity(DesktopHost host) : IPlatformActivity
-    {
-        public void Call(string methodName, params object?[] args) => host.Call(methodName, args);
-
-        public T Call<T>(string methodName, params object?[] args) => host.Call<T>(methodName, args);
-    }
 }

@@ -39,7 +39,7 @@ public sealed class ImagePickerTests : IDisposable
             CacheFolder = Application.TemporaryCachePath,
             PicturesFolder = Pictures,
         });
-        ManagerSet.Of(_engine.World).Get<PlatformLinks>().Activity = () => new HostCalls(_host);
+        ManagerSet.Of(_engine.World).Get<PlatformLinks>().Activity = () => new DesktopHostActivity(_host);
         new GameObject(DesktopHost.GameObjectName).AddComponent<PickMessageReceiver>();
         _picker = ImagePicker.GetInstance();
         _lua.DoString("""
@@ -202,13 +202,5 @@ public sealed class ImagePickerTests : IDisposable
             _engine.Step(0.02);
             Thread.Sleep(2);
         }
-    }
-
-    /// <summary>The desktop host as the platform activity, as the client's default links give it.</summary>
-    private sealed class HostCalls(DesktopHost host) : IPlatformActivity
-    {
-        public void Call(string methodName, params object?[] args) => host.Call(methodName, args);
-
-        public T Call<T>(string methodName, params object?[] args) => host.Call<T>(methodName, args);
     }
 }

@@ -58,7 +58,7 @@ public static class ImagePickerScene
             PicturesFolder = Path.GetFullPath(folder),
             WindowSize = static () => (Screen.Width, Screen.Height),
         });
-        ManagerSet.Of(world).Get<PlatformLinks>().Activity = () => new HostCalls(host);
+        ManagerSet.Of(world).Get<PlatformLinks>().Activity = () => new DesktopHostActivity(host);
         GUISystem.Of(world).Font = VisualTests.Scenes.UI.UIScene.LoadFont();
         var input = new SyntheticInput();
         world.SetService<IUIInputSource>(input);
@@ -81,13 +81,5 @@ public static class ImagePickerScene
 
         new GameObject(DesktopHost.GameObjectName).AddComponent<PickMessageForwarder>();
         new GameObject("ImagePickerDriver").AddComponent<ImagePickerDriver>().Init(input, raw);
-    }
-
-    /// <summary>The desktop host as the platform activity.</summary>
-    private sealed class HostCalls(DesktopHost host) : IPlatformActivity
-    {
-        public void Call(string methodName, params object?[] args) => host.Call(methodName, args);
-
-        public T Call<T>(string methodName, params object?[] args) => host.Call<T>(methodName, args);
     }
 }

@@ -174,19 +174,24 @@ public sealed class ImagePickerTests : IDisposable
         var goodCallback = _lua.GetFunction("onDownload")!;
         var garbageCallback = _lua.GetFunction("onDownload")!;
         var missingCallback = _lua.GetFunction("onDownload")!;
+        var gone = new GameObject("gone").AddComponent<RawImage>();
+        var goneCallback = _lua.GetFunction("onDownload")!;
 
         _picker.ReadFileByWWW(server.Root() + "/photo.png", good, goodCallback);
         _picker.ReadFileByWWW(server.Root() + "/photo.png", plain);
         _picker.ReadFileByWWW(server.Root() + "/garbage.png", broken, garbageCallback);
         _picker.ReadFileByWWW(server.Root() + "/missing.png", lost, missingCallback);
-        Until(() => _log.CountContaining("DownLoadFile error") == 2 && good.Texture is Texture2D && plain.Texture is Texture2D);
+        _picker.ReadFileByWWW(server.Root() + "/photo.png", gone, goneCallback);
+        EngineObject.DestroyImmediate(gone.GameObject);
+        Until(() => _log.CountContaining("DownLoadFile error") == 2 && good.Texture is Texture2D && plain.Texture is Texture2D && !goneCallback.IsAlive);
         _engine.Step(0.02);
 
         Assert.Equal(Red, ((Texture2D)good.Texture!).GetPixels32()[0]);
         Assert.Equal(Red, ((Texture2D)plain.Texture!).GetPixels32()[0]);
         Assert.Same(kept, broken.Texture);
         Assert.Same(kept, lost.Texture);
-        Assert.Equal(1, Convert.ToInt32(_lua.DoString("return downloads")[0], System.Globalization.CultureInfo.InvariantCulture));
+        // the good download and the one whose widget went call their callbacks; the failures do not
+        Assert.Equal(2, Convert.ToInt32(_lua.DoString("return downloads")[0], System.Globalization.CultureInfo.InvariantCulture));
         Assert.False(goodCallback.IsAlive);
         Assert.False(garbageCallback.IsAlive);
         Assert.False(missingCallback.IsAlive);

@@ -20,6 +20,12 @@ internal sealed class CommandLine
     /// <summary>Samples the frame sections and writes "统计运行数据.csv" at quit ("--perf-sample").</summary>
     public bool PerfSample { get; private set; }
 
+    /// <summary>The folder the desktop photo library lists ("--pictures"); null keeps the user's pictures folder.</summary>
+    public string? PicturesFolder { get; private set; }
+
+    /// <summary>A picture file that answers the first photo-library pick without the list ("--pick-file").</summary>
+    public string? PickFile { get; private set; }
+
     /// <summary>Host entry points to call on the client object, each at a frame ("--host-call GetMemWarning@120").</summary>
     public List<HostCall> HostCalls { get; } = [];
 
@@ -36,7 +42,7 @@ internal sealed class CommandLine
     public const int ExitBadOptions = 2;
 
     public const string Usage =
-        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]... [--host-message NAME[=TEXT]]... [--update-url URL] [--perf-sample] [--input STEP@FRAME]...\n" +
+        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]... [--host-message NAME[=TEXT]]... [--update-url URL] [--perf-sample] [--input STEP@FRAME]... [--pictures DIR] [--pick-file FILE]\n" +
         "  input steps: " + ScriptedInput.Forms + "\n" +
         "  host calls: GetMemWarning, OnCancleGameStart, RebootApplication\n" +
         "  host messages: the app's messages to GameMain (PrivacyConfirm, HttpGetResponse, OnPause, OnResume, ...)";
@@ -88,6 +94,22 @@ internal sealed class CommandLine
                         return null;
                     }
                     result.UpdateUrl = url;
+                    break;
+                case "--pictures":
+                    if (!TryValue(args, ref i, out var pictures))
+                    {
+                        error = "--pictures needs a folder";
+                        return null;
+                    }
+                    result.PicturesFolder = Path.GetFullPath(pictures);
+                    break;
+                case "--pick-file":
+                    if (!TryValue(args, ref i, out var pick))
+                    {
+                        error = "--pick-file needs a picture file";
+                        return null;
+                    }
+                    result.PickFile = Path.GetFullPath(pick);
                     break;
                 case "--host-call":
                     if (!TryValue(args, ref i, out var call) || HostCall.Parse(call) is not { } hostCall)

@@ -71,6 +71,7 @@ internal static class Program
         var frames = options.Frames;
         using var host = new EngineHost(new ManualClock(), engineOptions);
         s_hostOpening = false;
+        UsePictureOptions(options);
         restart.Watch();
         host.World.SetService(clientOptions);
         FirstScene.Build(host.World);
@@ -120,6 +121,7 @@ internal static class Program
         }
         using (window)
         {
+            UsePictureOptions(options);
             restart.Watch();
             window.Engine.World.SetService(clientOptions);
             FirstScene.Build(window.Engine.World);
@@ -129,5 +131,17 @@ internal static class Program
             s_window = window;
             return window.Run(options.Frames);
         }
+    }
+
+    /// <summary>The desktop host of this run, with the photo library's folder and first answer when the options give them.</summary>
+    private static void UsePictureOptions(CommandLine options)
+    {
+        if (options.PicturesFolder is null && options.PickFile is null)
+        {
+            return;
+        }
+
+        var environment = Host.HostEnvironment.FromEngine(options.PicturesFolder);
+        Host.DesktopHost.Current = new Host.DesktopHost(environment) { NextPickAnswer = options.PickFile };
     }
 }

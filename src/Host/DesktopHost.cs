@@ -27,6 +27,7 @@ public sealed partial class DesktopHost
         RegisterLocation();
         RegisterRecorder();
         RegisterNotifications();
+        RegisterPictures();
     }
 
     private static DesktopHost? _current;

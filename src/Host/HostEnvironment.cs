@@ -17,6 +17,9 @@ public sealed class HostEnvironment
     /// <summary>The temporary cache folder.</summary>
     public required string CacheFolder { get; init; }
 
+    /// <summary>The folder whose PNG and JPEG files "openPhotoLibrary" lists: the user's pictures folder unless set.</summary>
+    public string PicturesFolder { get; init; } = UserPicturesFolder();
+
     /// <summary>Size of the game window in pixels.</summary>
     public Func<(int Width, int Height)> WindowSize { get; init; } = () => (0, 0);
 
@@ -35,6 +38,15 @@ public sealed class HostEnvironment
     /// <summary>Opens a web address in the user's browser; only http and https addresses reach it.</summary>
     public Action<Uri> OpenLink { get; init; } = DesktopShell.OpenInBrowser;
 
+    /// <summary>The system's pictures folder of the user, else "Pictures" in the home folder.</summary>
+    public static string UserPicturesFolder()
+    {
+        var pictures = System.Environment.GetFolderPath(System.Environment.SpecialFolder.MyPictures);
+        return string.IsNullOrEmpty(pictures)
+            ? Path.Combine(System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile), "Pictures")
+            : pictures;
+    }
+
     /// <summary>
     /// The host app's own settings by key ("privacy_confirm", "location_latitude", "location_longitude"); null
     /// when a key is not set. The game reads them from the engine's stored settings.
@@ -44,8 +56,9 @@ public sealed class HostEnvironment
     /// <summary>
     /// The surroundings of the running engine: its package, data and cache folders, its window size and DPI.
     /// </summary>
-    public static HostEnvironment FromEngine() => new()
+    public static HostEnvironment FromEngine(string? picturesFolder = null) => new()
     {
+        PicturesFolder = picturesFolder ?? UserPicturesFolder(),
         ReadOnlyFolder = Application.StreamingAssetsPath,
         WritableFolder = Application.PersistentDataPath,
         CacheFolder = Application.TemporaryCachePath,

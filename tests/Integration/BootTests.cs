@@ -68,6 +68,9 @@ public sealed class BootTests : IDisposable
             "main Stop",
             "[keypath] ClientProxy_OnQuitGame_end");
         Assert.DoesNotContain("using the built-in view", log, StringComparison.Ordinal);
+
+        // the panel's music, from the packed "sound/scene/loading_music", plays (on the null device without sound) under the panel
+        AssertInOrder(log, "SoundManager music scene/loading_music playing True", "main start");
         Assert.Contains("[KeyPath] Loading Process 100% Finish!", log, StringComparison.Ordinal);
 
         // the only error of a run without an update server: there is no remote file list to read
@@ -134,6 +137,18 @@ public sealed class BootTests : IDisposable
 
         var refused = GameProcess.Run(_dir, "--headless", "--host-message", "FormatDisk=now");
         Assert.Equal(2, refused.ExitCode);
+    }
+
+
+    [Fact]
+    public void The_photo_library_options_take_a_folder_and_a_file_and_refuse_to_go_without_them()
+    {
+        var run = GameProcess.Run(_dir, "--headless", "--frames", "5", "--data-dir", Data, "--pictures", _dir, "--pick-file", Path.Combine(_dir, "photo.png"));
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        var refused = GameProcess.Run(_dir, "--headless", "--pick-file");
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Contains("--pick-file needs a picture file", refused.Output, StringComparison.Ordinal);
     }
 
     // The loading panel fills the screen: its background instead of the clear colour, the bar's fill from its

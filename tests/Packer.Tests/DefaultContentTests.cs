@@ -137,4 +137,27 @@ public sealed class DefaultContentTests : PackFixture
         Assert.Equal(["Sun", "Ground", "Hero"], roots);
         Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
     }
+
+    [Fact]
+    public void TheWaterSceneFloatsItsRaftOnTheWaterLayerAndKeepsTheWalkerOnTheTerrain()
+    {
+        // the client names its layers ("Terrain" is 16) before it opens a scene
+        Client.Scene.Common.CommonConst.DefineProjectLayers();
+        Client.Scene.Components.SceneComponentRegistration.Register();
+        var manifest = Manifest();
+        OpenWithDependencies(manifest, "scenes/water");
+        var load = SceneManager.LoadSceneAsync("water")!;
+        Host.Step(0.02);
+        Assert.True(load.IsDone);
+        Engine.Core.Time.FixedDeltaTime = 0.02f;
+        Host.StepFrames(400, 0.02);
+
+        var raft = GameObject.Find("Raft")!;
+        var hero = GameObject.Find("Hero")!;
+        Assert.NotNull(raft.GetComponent<Client.Scene.Components.Buoyancy>());
+        Assert.NotNull(hero.GetComponent<Client.Scene.Components.Move>());
+        Assert.InRange(raft.Transform.Position.Y, -0.3f, 0.3f);
+        Assert.Equal(0f, hero.Transform.Position.Y, 3);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+    }
 }

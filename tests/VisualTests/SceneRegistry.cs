@@ -1,5 +1,7 @@
 using VisualTests.Scenes.Assets;
 using VisualTests.Scenes.CameraView;
+using VisualTests.Scenes.Buoyancy;
+using VisualTests.Scenes.ImagePicker;
 using VisualTests.Scenes.Effects;
 using VisualTests.Scenes.Lists;
 using VisualTests.Scenes.MapPath;
@@ -53,6 +55,8 @@ public static class SceneRegistry
         new("scene-input-cancel", "as scene-input, the exit dialog then closed by its cancel button", SceneInputScene.BuildCancel),
         new("modelfx", "model looks: a walking fighter's weapon trail and head effect, a knight's outline, a mage's circle shadow, head light and follow effect", ModelLooksScene.Build),
         new("modelfx-plain", "the modelfx models in the same places without their looks", ModelLooksScene.BuildPlain),
+        new("buoyancy", "a crate dropped into a water volume floating at its surface; a keyboard walker landing on a terrain box and walking along it while W is held", BuoyancyScene.Build),
+        new("image-picker", "the desktop photo library over three pictures drawn by the host in the window, its second row clicked, the picked file shown in a raw image", ImagePickerScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

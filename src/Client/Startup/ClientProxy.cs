@@ -102,6 +102,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         UI.UILibrary.Register();
         Client.Scene.Scene.SceneComponents.Register();
         Client.Scene.Model.ModelComponents.Register();
+        Client.Scene.Components.SceneComponentRegistration.Register();
         HardWareQuality.Init();
         var shaders = Client.Resources.Models.ShaderManager.GetInstance();
         shaders.Init();
@@ -118,6 +119,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         ResService.GetInstance().Reset();
         PlatformSDK.GetInstance().Init();
         PlatformMsgHandler.Init();
+        PlatformMsgState.Current.ImagePickFinished = name => Client.Scene.Platform.ImagePicker.GetInstance().OnPickFinish(name);
         Client.Scene.Navigation.NavMeshInstance.GetInstance().Init(Client.Scene.Navigation.NavMeshInstance.DefaultCapacity);
         UILoadPanel.Instance.OpenView();
         if (Application.IsDebugBuild)

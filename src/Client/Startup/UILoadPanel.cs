@@ -1,6 +1,7 @@
 using Client.AppServices.Log;
 using Client.AppServices.Platform;
 using Client.Network.Platform;
+using Client.Scene.Audio;
 using Client.Scene.Common;
 using Engine.Core;
 using Engine.Rendering;
@@ -22,6 +23,9 @@ public sealed partial class UILoadPanel : MonoBehaviour, ILaunchView
     public const string ObjectName = "UpdateLoadUI";
     public const string ViewBundle = "uiprefab/first_loading_view/first_loading_view_f2";
     public const string TextureBundle = "uitexture/first_loading_tex_f2";
+
+    /// <summary>The music the panel starts (looping) when it opens, unless the client runs quiet.</summary>
+    public const string LoadingMusic = "scene/loading_music";
     public const string ViewTemplate = "first_loading_view_f2";
 
     // one per engine world: the game runs one, tests run several side by side
@@ -123,6 +127,11 @@ public sealed partial class UILoadPanel : MonoBehaviour, ILaunchView
     public void Init()
     {
         _view?.SetActive(true);
+        if (!RunModeState.Instance.QuietMode)
+        {
+            SoundManager.GetInstance().PlayBGMusic(LoadingMusic, true);
+        }
+
         ShowLoadCircle(true);
         var tip = "更新中...";
         ReadLoadingModuleString("loading_tips_defalut", ref tip);

@@ -90,8 +90,12 @@ public sealed partial class AudioSource : Behaviour
     [field: SerializeField]
     public float DopplerLevel { get; set; } = 1f;
 
-    /// <summary>True while the clip (or a one-shot) sounds; false when paused, stopped or played to its end.</summary>
-    public bool IsPlaying => (_voice?.IsPlaying ?? false) || _oneShots.Exists(o => o.Voice.IsPlaying);
+    /// <summary>
+    /// True while the clip (or a one-shot) sounds; false when paused, stopped, played to its end, or when its clip
+    /// was destroyed (the voice is let go in the next audio step).
+    /// </summary>
+    public bool IsPlaying => (_voice is not null && _clip is not null && IsAlive(_clip) && _voice.IsPlaying)
+        || _oneShots.Exists(o => IsAlive(o.Clip) && o.Voice.IsPlaying);
 
     /// <summary>Seconds into the clip.</summary>
     public float Time

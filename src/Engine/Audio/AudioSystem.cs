@@ -37,18 +37,21 @@ public sealed class AudioSystem
 
     internal List<AudioListener> Listeners { get; } = [];
 
-    /// <summary>The first enabled listener on an active object; more than one is a content mistake (logged once).</summary>
+    /// <summary>
+    /// The newest enabled listener on an active object, so a listener added later (a second sound root) takes over
+    /// and the older one hears again once the newer is gone; more than one is a content mistake (logged once).
+    /// </summary>
     public AudioListener? ActiveListener
     {
         get
         {
-            AudioListener? first = null;
+            AudioListener? newest = null;
             var count = 0;
             foreach (var l in Listeners)
             {
                 if (EngineObject.IsAlive(l) && l.IsActiveAndEnabled)
                 {
-                    first ??= l;
+                    newest = l;
                     count++;
                 }
             }
@@ -57,7 +60,7 @@ public sealed class AudioSystem
                 _warnedListeners = true;
                 Debug.LogWarning("There are " + count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " audio listeners in the scene. Please ensure there is always exactly one audio listener in the scene.");
             }
-            return first;
+            return newest;
         }
     }
 

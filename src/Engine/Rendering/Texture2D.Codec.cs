@@ -100,6 +100,21 @@ public sealed partial class Texture2D
     /// <summary>The pixels as a PNG file (RGBA, top row first as the format wants).</summary>
     public byte[] EncodeToPNG()
     {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(TopRowFirstRgba(), _width, _height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>The pixels as a baseline JPEG file; <paramref name="quality"/> 1..100 (clamped), alpha dropped.</summary>
+    public byte[] EncodeToJPG(int quality = 75)
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(TopRowFirstRgba(), _width, _height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream, Math.Clamp(quality, 1, 100));
+        return stream.ToArray();
+    }
+
+    private byte[] TopRowFirstRgba()
+    {
         var pixels = Readable();
         var bytes = new byte[_width * _height * 4];
         for (var y = 0; y < _height; y++)
@@ -115,9 +130,7 @@ public sealed partial class Texture2D
                 bytes[dst + 3] = c.A;
             }
         }
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(bytes, _width, _height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
+        return bytes;
     }
 
     /// <summary>

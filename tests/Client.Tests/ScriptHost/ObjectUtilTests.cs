@@ -34,6 +34,25 @@ public sealed class ObjectUtilTests : IDisposable
     }
 
     [Fact]
+    public void SetActive_with_the_flag_the_object_has_sends_no_enable_or_disable_message_in_either_script_form()
+    {
+        var watcher = _child.AddComponent<EnableWatcher>();
+        var rect = new GameObject("rect", typeof(Engine.UI.RectTransform));
+        var rectWatcher = rect.AddComponent<EnableWatcher>();
+        (watcher.Messages, rectWatcher.Messages) = (0, 0);
+
+        UITfUtil.SetActive(_child.Transform, true);
+        Client.UI.Root.UIRtfUtil.SetActive((Engine.UI.RectTransform)rect.Transform, true);
+        _parent.SetActive(false);
+        watcher.Messages = 0;
+        UITfUtil.SetActive(_child.Transform, true);
+        Assert.Equal((0, 0), (watcher.Messages, rectWatcher.Messages));
+
+        Client.UI.Root.UIRtfUtil.SetActive((Engine.UI.RectTransform)rect.Transform, false);
+        Assert.Equal(1, rectWatcher.Messages);
+    }
+
+    [Fact]
     public void SetName_renames_only_on_a_different_name_and_ignores_a_destroyed_object()
     {
         UIObjUtil.SetName(_child, "renamed");
@@ -109,5 +128,14 @@ public sealed class ObjectUtilTests : IDisposable
         _engine.RunFrame();
         Assert.False(_child);
         Assert.False(a);
+    }
+
+    private sealed class EnableWatcher : MonoBehaviour
+    {
+        public int Messages { get; set; }
+
+        protected override void OnEnable() => Messages++;
+
+        protected override void OnDisable() => Messages++;
     }
 }

@@ -61,6 +61,12 @@ public sealed class ClientFrameTests : IDisposable
     public void The_late_step_delivers_the_configured_number_of_batch_callbacks_per_frame()
     {
         var batches = StartClient().Batches;
+        // the start's own loads (the loading panel's music) are delivered first
+        for (var frame = 0; frame < 100 && (batches.QueuedCallbackCount > 0 || batches.ActiveBatchCount > 0); frame++)
+        {
+            _rig.Step();
+        }
+
         CommonConst.BatchCallBackCntEachFrame = 1;
         for (var i = 0; i < 6; i++)
         {

@@ -226,6 +226,49 @@ public sealed class AudioSourceTests : EngineFixture
     }
 
     [Fact]
+    public void TheNewestListenerHearsAndTheOlderOneAgainOnceItIsGone()
+    {
+        var first = new GameObject("Ears").AddComponent<AudioListener>();
+        var second = new GameObject("Later ears").AddComponent<AudioListener>();
+        second.Transform.Position = new Vector3(100f, 0f, 0f);
+        _source.Clip = _clip;
+        _source.Loop = true;
+        _source.SpatialBlend = 1f;
+        _source.MinDistance = 1f;
+        _source.MaxDistance = 10f;
+        _source.RolloffMode = AudioRolloffMode.Linear;
+        _source.Play();
+        Frame(0.1);
+        Assert.Same(second, AudioSystem.Of(World).ActiveListener);
+        Assert.Equal(0f, _source.EffectiveGain);
+
+        EngineObject.DestroyImmediate(second.GameObject);
+        Frame(0.1);
+        Assert.Same(first, AudioSystem.Of(World).ActiveListener);
+        Assert.Equal(1f, _source.EffectiveGain, 4);
+    }
+
+    [Fact]
+    public void ASourceWhoseClipIsDestroyedFallsSilentAndDropsItsVoice()
+    {
+        var device = new CountingDevice();
+        World.SetService<IAudioDevice>(device);
+        var clip = AudioClip.Create("doomed", 8000, 1, 8000)!;
+        _source.Clip = clip;
+        _source.Loop = true;
+        _source.Play();
+        _source.PlayOneShot(clip);
+        Frame(0.1);
+        Assert.True(_source.IsPlaying);
+
+        EngineObject.DestroyImmediate(clip);
+        Assert.False(_source.IsPlaying);
+        Frame(0.1);
+        Assert.False(_source.IsPlaying);
+        Assert.All(device.Voices, v => Assert.False(v.IsPlaying));
+    }
+
+    [Fact]
     public void SecondListenerIsReportedOnce()
     {
         new GameObject("Ears").AddComponent<AudioListener>();

@@ -53,6 +53,34 @@ public sealed class TextureTests : IDisposable
     }
 
     [Theory]
+    [InlineData(95, 6)]
+    [InlineData(10, 40)]
+    [InlineData(500, 6)]
+    public void EncodeToJPGWritesAJpegOfTheSizeThatDecodesCloseToThePixelsByItsQuality(int quality, int tolerance)
+    {
+        var source = new Texture2D(16, 8, TextureFormat.RGBA32, false);
+        var pixels = new Color32[16 * 8];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            // the lower half red, the upper half blue, so a flipped file would show
+            pixels[i] = i < pixels.Length / 2 ? new Color32(220, 30, 30, 255) : new Color32(30, 30, 220, 255);
+        }
+        source.SetPixels32(pixels);
+
+        var jpeg = source.EncodeToJPG(quality);
+        var loaded = new Texture2D(1, 1);
+
+        Assert.Equal([0xFF, 0xD8, 0xFF], jpeg.Take(3));
+        Assert.True(loaded.LoadImage(jpeg));
+        Assert.Equal((16, 8, TextureFormat.RGB24), (loaded.Width, loaded.Height, loaded.Format));
+        foreach (var (index, expected) in new[] { (8, pixels[8]), (16 * 7 + 8, pixels[16 * 7 + 8]) })
+        {
+            var c = loaded.GetPixels32()[index];
+            Assert.True(Math.Abs(c.R - expected.R) <= tolerance && Math.Abs(c.B - expected.B) <= tolerance, c + " against " + expected);
+        }
+    }
+
+    [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 })]
     [InlineData(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0 })]

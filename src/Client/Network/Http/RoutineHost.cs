@@ -10,7 +10,7 @@ namespace Client.Network.Http;
 /// </summary>
 public sealed class RoutineHost : MonoBehaviour
 {
-    internal static Coroutine Start(IEnumerator routine)
+    public static Coroutine Start(IEnumerator routine)
     {
         var managers = ManagerSet.Current;
         var host = managers.Find<RoutineHost>();

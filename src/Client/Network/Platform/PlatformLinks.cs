@@ -16,12 +16,5 @@ public sealed class PlatformLinks
     public Func<IPlatformActivity>? Device { get; set; }
 
     /// <summary>The activity calls answered by <paramref name="host"/>.</summary>
-    public static IPlatformActivity Over(DesktopHost host) => new HostActivity(host);
-
-    private sealed class HostActivity(DesktopHost host) : IPlatformActivity
-    {
-        public void Call(string methodName, params object?[] args) => host.Call(methodName, args);
-
-        public T Call<T>(string methodName, params object?[] args) => host.Call<T>(methodName, args);
-    }
+    public static IPlatformActivity Over(DesktopHost host) => new DesktopHostActivity(host);
 }

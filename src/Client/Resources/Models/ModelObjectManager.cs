@@ -14,7 +14,7 @@ namespace Client.Resources.Models;
 /// the model bundles' dependency manifest and the two shared model bundles.
 /// </summary>
 /// <remarks>Main thread only. Models are recycled through a pool (five made in advance, at most 50 idle).</remarks>
-public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>
+public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>, IObjectModelLookup
 {
     /// <summary>The scene key answered for an object that belongs to no live model.</summary>
     public const int NotFoundSceneKey = -100100000;
@@ -29,7 +29,11 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>
     private ObjectPool<ModelObject> _modelPool = new();
     private int _idCounter;
 
-    public ModelObjectManager() => Init();
+    public ModelObjectManager()
+    {
+        Init();
+        ManagerSet.Current.Set<IObjectModelLookup>(this);
+    }
 
     /// <summary>Last id handed out.</summary>
     public int mIdCounter
@@ -113,6 +117,8 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>
 
     public ModelObject? GetModelObjectByObject(GameObject? obj) =>
         obj is not null && _objectToModelId.TryGetValue(obj.GetInstanceID(), out var id) ? GetModelObject(id) : null;
+
+    public IPhysicsModel? FindPhysicsModel(GameObject? obj) => GetModelObjectByObject(obj);
 
     /// <summary>True and the model's scene key for an object linked to a live model; else false and <see cref="NotFoundSceneKey"/>.</summary>
     public bool GetSceneKeyByObject(GameObject? obj, out int sceneKey)

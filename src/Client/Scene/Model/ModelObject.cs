@@ -21,7 +21,7 @@ namespace Client.Scene.Model;
 /// Main thread only. Models are pooled by the <see cref="ModelObjectManager"/>. Script-facing operations that need
 /// the instance log "&lt;operation&gt;: Invalid InstanceObj, sceneKey = ..." and return a neutral value without one.
 /// </remarks>
-public sealed partial class ModelObject : IPoolable
+public sealed partial class ModelObject : IPoolable, IPhysicsModel
 {
     /// <summary>Angle about the world right axis the placeholder is tilted by.</summary>
     public static float sTiltAngle;

@@ -1,6 +1,7 @@
 using Client.AppServices.Diagnostics;
 using Client.AppServices.Log;
 using Client.Resources.Models;
+using Client.Scene.Audio;
 using Client.Scene.Map;
 using Client.Scene.Terrain;
 using Engine.Core;
@@ -175,6 +176,7 @@ public sealed partial class TerrainHelper
         models.UnloadAllCommonTexture2D();
         TemplateFactoryManager.GetInstance().PrintWarningInfo();
         effects.ReleaseUnusedTextures();
+        SoundManager.GetInstance().ClearSoundCache();
         QLog.Log("KeyPath: TerrainHelper load empty scene");
         MemMark("[ChangeScene]  Load EmptyScene Begin: ");
         SceneManager.LoadSceneAsync("Loading", LoadSceneMode.Single);

@@ -1,3 +1,4 @@
+using Client.ScriptHost;
 using Client.UI.Widgets;
 using Engine.Core;
 using Engine.Mathematics;
@@ -8,38 +9,27 @@ namespace Client.UI.Root;
 /// <summary>Names, activity, pose, anchors and sizes of a rect transform, for scripts.</summary>
 public static class UIRtfUtil
 {
-    public static void SetName(RectTransform rtf, string name)
-    {
-        if (!string.Equals(rtf.GameObject.Name, name, StringComparison.Ordinal))
-        {
-            rtf.GameObject.Name = name;
-        }
-    }
+    // names, activity, parent and pose are the transform utilities' own, on the rect transform
+    public static void SetName(RectTransform rtf, string name) => UITfUtil.SetName(rtf, name);
 
-    public static void SetActive(RectTransform rtf, bool on)
-    {
-        if (rtf.GameObject.ActiveSelf != on)
-        {
-            rtf.GameObject.SetActive(on);
-        }
-    }
+    public static void SetActive(RectTransform rtf, bool on) => UITfUtil.SetActive(rtf, on);
 
     /// <summary>The object of the child at the "/"-separated path; an error when there is none.</summary>
-    public static GameObject FindObject(RectTransform rtf, string path) => UIComUtil.FindChild(rtf, path);
+    public static GameObject FindObject(RectTransform rtf, string path) => UITfUtil.FindObject(rtf, path);
 
-    public static void SetParent(RectTransform rtf, GameObject parent) => rtf.SetParent(parent.Transform, false);
+    public static void SetParent(RectTransform rtf, GameObject parent) => UITfUtil.SetParent(rtf, parent);
 
-    public static void SetPos(RectTransform rtf, float x, float y) => rtf.Position = new Vector3(x, y, 0f);
+    public static void SetPos(RectTransform rtf, float x, float y) => UITfUtil.SetPos(rtf, x, y);
 
-    public static void SetPosV3(RectTransform rtf, float x, float y, float z) => rtf.Position = new Vector3(x, y, z);
+    public static void SetPosV3(RectTransform rtf, float x, float y, float z) => UITfUtil.SetPosV3(rtf, x, y, z);
 
-    public static void SetLocalPos(RectTransform rtf, float x, float y) => rtf.LocalPosition = new Vector3(x, y, 0f);
+    public static void SetLocalPos(RectTransform rtf, float x, float y) => UITfUtil.SetLocalPos(rtf, x, y);
 
-    public static void SetLocalPosV3(RectTransform rtf, float x, float y, float z) => rtf.LocalPosition = new Vector3(x, y, z);
+    public static void SetLocalPosV3(RectTransform rtf, float x, float y, float z) => UITfUtil.SetLocalPosV3(rtf, x, y, z);
 
-    public static void SetRotation(RectTransform rtf, float x, float y, float z) => rtf.LocalEulerAngles = new Vector3(x, y, z);
+    public static void SetRotation(RectTransform rtf, float x, float y, float z) => UITfUtil.SetRotation(rtf, x, y, z);
 
-    public static void SetScale(RectTransform rtf, float x, float y, float z) => rtf.LocalScale = new Vector3(x, y, z);
+    public static void SetScale(RectTransform rtf, float x, float y, float z) => UITfUtil.SetScale(rtf, x, y, z);
 
     public static void SetOffsetMax(RectTransform rtf, float x, float y) => rtf.OffsetMax = new Vector2(x, y);
 

@@ -1,0 +1,153 @@
+using Client.AppServices.Log;
+using Client.Network.Http;
+using Client.Network.Platform;
+using Client.Scene.Common;
+using Client.UI.Widgets;
+using Engine.Core;
+using Engine.Networking;
+using Engine.Rendering;
+using Lua;
+
+namespace Client.Scene.Platform;
+
+/// <summary>
+/// The scripts' photo bridge: asks the platform activity to take a photo or open the photo library and hands
+/// the picked file's name to the script callback, has the activity resize a JPEG in the temporary cache folder,
+/// loads an image file into a texture and shows a downloaded image in a raw image.
+/// </summary>
+/// <remarks>
+/// Main thread only. The pick result arrives later as the platform message "ImagePicker_OnPickFinish", which the
+/// platform message handler passes to <see cref="OnPickFinish"/>. One callback slot: a newer open replaces (and
+/// releases) the older callback; the stored one receives every later result.
+/// </remarks>
+public sealed class ImagePicker : Singleton<ImagePicker>
+{
+    private LuaFunction? _pickCallback;
+
+    /// <summary>Whether a live pick callback is stored.</summary>
+    public bool HasPickCallback => _pickCallback is { IsAlive: true };
+
+    /// <summary>Does nothing (the singleton stays).</summary>
+    public static void Free()
+    {
+    }
+
+    public bool OpenCamera(LuaFunction? callback)
+    {
+        QLog.Log(">>>>>>>>>>>>> OpenCamera");
+        KeepCallback(callback);
+        PlatformActivity.Current().Call("openCamera");
+        return true;
+    }
+
+    public bool OpenPhotoLibrary(LuaFunction? callback)
+    {
+        QLog.Log(">>>>>>>>>>>>> OpenPhotoLibrary");
+        KeepCallback(callback);
+        PlatformActivity.Current().Call("openPhotoLibrary");
+        return true;
+    }
+
+    /// <summary>The pick result: the stored callback gets (true, name), or (false, name) for an empty name.</summary>
+    public void OnPickFinish(string? fileName)
+    {
+        QLog.Log(">>>>>>>>>>>>> OnPickFinish -> {0}", fileName);
+        if (_pickCallback is not { IsAlive: true } callback)
+        {
+            QLog.Log(">>>>on pickfinish failed...");
+            return;
+        }
+
+        var picked = !string.IsNullOrEmpty(fileName);
+        QLog.Log(picked ? ">>>> file_name is not nil" : ">>>> file_name is nil");
+        try
+        {
+            _ = callback.Call(picked, fileName);
+        }
+        catch (LuaException ex)
+        {
+            QLog.LogError("ImagePicker pick callback failed: {0}", ex.Message);
+        }
+    }
+
+    /// <summary>
+    /// Asks the activity to fit the JPEG <paramref name="srcName"/> into the first two values (the third is the
+    /// quality) as <paramref name="destName"/>; both names follow the cache folder path directly (no separator).
+    /// </summary>
+    public bool ResizeJpegImage(string? srcName, string? destName, int first, int second, int third)
+    {
+        var src = getTempPath() + srcName;
+        QLog.Log("ResizeJpegImage-- src_file_path = {0}", src);
+        var dest = getTempPath() + destName;
+        QLog.Log("ResizeJpegImage-- dest_file_path = {0}", dest);
+        return PlatformActivity.Current().Call<bool>("resizeJpegImage", src, dest, first, second, third);
+    }
+
+    /// <summary>The image file as a new texture; none for a missing file or one that is not an image (logged).</summary>
+    public static Texture2D? ReadFileByPath(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+        {
+            return null;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            QLog.LogWarning("ImagePicker ReadFileByPath {0}: {1}", path, ex.Message);
+            return null;
+        }
+
+        var texture = Decode(bytes);
+        if (texture is null)
+        {
+            QLog.LogWarning("ImagePicker ReadFileByPath {0}: not an image", path);
+        }
+
+        return texture;
+    }
+
+    /// <summary>Downloads the address and shows it in the raw image; the callback (when given) runs once after a good download.</summary>
+    public void ReadFileByWWW(string? url, RawImage? image, LuaFunction? callback = null)
+    {
+        var request = string.IsNullOrEmpty(url) ? null : WebRequest.Get(url).Send();
+        var routine = new DownloadTextureRoutine(request, url ?? string.Empty, image, callback);
+        if (ManagerSet.Current.Find<IStepTaskRunner>() is not { } runner || runner.StartTask(routine) is null)
+        {
+            RoutineHost.Start(routine);
+        }
+    }
+
+#pragma warning disable CA1822, IDE1006 // the scripts call it on the instance, by this name
+    /// <summary>The engine's temporary cache folder.</summary>
+    public string getTempPath() => Application.TemporaryCachePath;
+#pragma warning restore CA1822, IDE1006
+
+    /// <summary>The bytes decoded as a new texture, or none (the texture let go) when they are no image.</summary>
+    internal static Texture2D? Decode(byte[] bytes)
+    {
+        var texture = new Texture2D(2, 2);
+        if (texture.LoadImage(bytes))
+        {
+            return texture;
+        }
+
+        EngineObject.DestroyImmediate(texture);
+        return null;
+    }
+
+    private void KeepCallback(LuaFunction? callback)
+    {
+        if (!ReferenceEquals(_pickCallback, callback))
+        {
+            // the replaced callback is released, not called
+            _pickCallback?.Dispose();
+        }
+
+        _pickCallback = callback;
+    }
+}

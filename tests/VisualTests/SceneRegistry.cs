@@ -44,6 +44,10 @@ public static class SceneRegistry
         new("mappath", "a map file's cells from above (walkable, blocked, safe, swim, jump, fly) with the map instance's route and its jump segment, rerouted when a gate closes the open gap", MapPathScene.Build),
         new("scenechange", "a scene change from 701 to 702 over the packed map bundles, seen through the scene's follow camera", SceneChangeScene.Build),
         new("video", "the packed colour-bar clip looping in a raw image through the client's video playback", VideoScene.Build),
+        new("bloom", "a white square on dark ground in five cells: no effect, the pyramid bloom, the fast bloom, the fast bloom through a half mask, the four-pass bloom stretched along x", BloomScene.Build),
+        new("colour-screen", "a red quad through the colour adjustment: saturation 0, then value 0.5", ColourScreenScene.Build),
+        new("screen-blur", "a sharp black/white edge through the screen blur beside the same edge plain", ScreenBlurScene.Build),
+        new("motion-burst", "white stripes through a motion blur burst: held, then ended by a burst with no hold that fades and calls its script", MotionBurstScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

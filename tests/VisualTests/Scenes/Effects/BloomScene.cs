@@ -43,8 +43,8 @@ public static class BloomScene
 
         var pyramid = EffectSet.Camera("Pyramid Camera", Set(1), CellRect(1), Ground, OrthographicSize).AddComponent<BloomEffectSec>();
         pyramid.SetThreshold(0.5f);
-        pyramid.intensity = 1.5f;
-        pyramid.diffusion = 10f;
+        pyramid.intensity = 1f;
+        pyramid.diffusion = 8f;
 
         var fast = EffectSet.Camera("Fast Camera", Set(2), CellRect(2), Ground, OrthographicSize).AddComponent<BloomOptimized>();
         fast.SetArg((int)BloomOptimized.Resolution.High, (int)BloomOptimized.BlurType.Standard, 0.25f, 1f, 2f, 2);

@@ -21,7 +21,7 @@ public static class MotionBurstScene
     public const float StripeWidth = 0.3f;
 
     /// <summary>The x of stripe <paramref name="i"/>'s centre, in world units from the screen's centre.</summary>
-    public static float StripeX(int i) => (i - ((StripeCount - 1) / 2f)) * 0.8f;
+    public static float StripeX(int i) => (i - ((StripeCount - 1) / 2f)) * 0.6f;
 
     public static void Build(EngineWorld world)
     {

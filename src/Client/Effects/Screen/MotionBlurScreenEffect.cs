@@ -69,12 +69,7 @@ public sealed class MotionBlurScreenEffect : ImageEffectBase, IImageEffect
         _duration = duration;
         _elapsed = 0f;
         mDelayTime = delay;
-        if (!ReferenceEquals(_finishCallback, onFinished))
-        {
-            EffectCallbacks.Release(ref _finishCallback);
-        }
-
-        _finishCallback = onFinished;
+        EffectCallbacks.Replace(ref _finishCallback, onFinished);
         _fading = false;
         UseShaderWhenEmpty(ShaderName);
         if (mSampleStrength > 0.00001f && HasShader)

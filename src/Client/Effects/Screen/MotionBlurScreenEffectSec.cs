@@ -53,12 +53,7 @@ public sealed class MotionBlurScreenEffectSec : ImageEffectBase, IImageEffect
         _duration = duration;
         _fadeInTime = fadeInTime;
         _fadeOutTime = fadeOutTime;
-        if (!ReferenceEquals(_finishCallback, onFinished))
-        {
-            EffectCallbacks.Release(ref _finishCallback);
-        }
-
-        _finishCallback = onFinished;
+        EffectCallbacks.Replace(ref _finishCallback, onFinished);
         UseShaderWhenEmpty(MotionBlurScreenEffect.ShaderName);
         if (HasShader)
         {

@@ -93,6 +93,24 @@ public sealed class MotionBurstTests : IDisposable
     }
 
     [Fact]
+    public void A_new_init_lets_the_replaced_end_function_go_and_only_the_new_one_is_called()
+    {
+        var burst = _rig.Add<MotionBlurScreenEffect>();
+        var replaced = _lua.GetFunction("raises")!;
+        burst.init(4, 0.01f, 2.94f, 0f, 0f, replaced);
+        burst.init(4, 0.01f, 2.94f, 0f, 0f, _lua.GetFunction("onFinished"));
+
+        Assert.False(replaced.IsAlive);
+        for (var i = 0; i < 3 && burst.Enabled; i++)
+        {
+            _rig.Host.Step(Frame);
+        }
+
+        Assert.Equal(1L, Done);
+        Assert.False(_rig.Log.Has("boom"));
+    }
+
+    [Fact]
     public void The_burst_draws_a_reduced_copy_its_blur_and_the_composite_and_copies_at_distance_0()
     {
         var burst = _rig.Add<MotionBlurScreenEffect>();

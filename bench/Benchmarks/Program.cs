@@ -88,6 +88,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == "attached-fx")
         {
             BenchmarkSwitcher.FromTypes([typeof(Scene.AttachedFxBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
+        if (args.Length > 0 && args[0] == "camera-effects")
+            BenchmarkSwitcher.FromTypes([typeof(Effects.CameraEffectBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
             return 0;
         }
 

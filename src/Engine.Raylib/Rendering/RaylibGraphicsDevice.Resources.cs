@@ -23,6 +23,7 @@ public sealed partial class RaylibGraphicsDevice
     public unsafe void UploadTexture(Texture2D texture)
     {
         Flush();
+        UseScratchUnit();
         var gpu = texture.DeviceData as GpuTexture;
         var pixels = texture.GetPixels32();
         var mipmaps = texture.MipMapCount > 1;
@@ -146,6 +147,7 @@ public sealed partial class RaylibGraphicsDevice
     private void ApplySampler(uint id, Texture texture, bool mipmaps)
     {
         ForgetBindings();
+        UseScratchUnit();
         var min = texture.FilterMode == Engine.Rendering.FilterMode.Point ? Nearest : mipmaps ? LinearMipmapLinear : Linear;
         var mag = texture.FilterMode == Engine.Rendering.FilterMode.Point ? Nearest : Linear;
         Rlgl.TextureParameters(id, TextureMinFilter, min);
@@ -153,6 +155,13 @@ public sealed partial class RaylibGraphicsDevice
         Rlgl.TextureParameters(id, TextureWrapS, Wrap(texture.WrapModeU));
         Rlgl.TextureParameters(id, TextureWrapT, Wrap(texture.WrapModeV));
     }
+
+    /// <summary>
+    /// rlgl's texture set-up binds the texture on the active unit and then unbinds it there: done while a draw's
+    /// samplers are being bound, that would empty a unit bound a moment before (a second sampler whose settings
+    /// changed blanked the first). The set-up works on the last unit instead.
+    /// </summary>
+    private static void UseScratchUnit() => Rlgl.ActiveTextureSlot(MaxTextureUnits - 1);
 
     private static int Wrap(TextureWrapMode mode) => mode switch
     {

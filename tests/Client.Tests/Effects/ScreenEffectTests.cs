@@ -135,7 +135,7 @@ public sealed class ScreenEffectTests : IDisposable
         AddBlurShader();
         var blur = PostMotionBlurEffect.New();
         blur.Init(4, 0.26f, 2.94f, 0.2f, 0f, null);
-        var source = new RenderTexture(Screen.Width, Screen.Height, 0);
+        var source = new RenderTexture(Engine.Core.Screen.Width, Engine.Core.Screen.Height, 0);
         Device.ClearEvents();
 
         blur.RenderEffect(source, null);
@@ -145,7 +145,7 @@ public sealed class ScreenEffectTests : IDisposable
         Assert.Equal(PostMotionBlurEffect.ShaderName, blits[1].ShaderName);
         Assert.Equal(PostMotionBlurEffect.ShaderName, blits[2].ShaderName);
         var temporaries = Device.OfType<TemporaryEvent>().ToList();
-        Assert.All(temporaries.Where(t => !t.Released), t => Assert.Equal((Screen.Width / 4, Screen.Height / 4), (t.Texture.Width, t.Texture.Height)));
+        Assert.All(temporaries.Where(t => !t.Released), t => Assert.Equal((Engine.Core.Screen.Width / 4, Engine.Core.Screen.Height / 4), (t.Texture.Width, t.Texture.Height)));
         Assert.Equal(2, temporaries.Count(t => t.Released));
         Assert.Equal(0.26f, blur.Material!.GetFloat("_SampleDist"));
         Assert.Equal(2.94f, blur.Material!.GetFloat("_SampleStrength"));
@@ -195,7 +195,7 @@ public sealed class ScreenEffectTests : IDisposable
         if (divisor <= 0)
         {
             Assert.Equal(1, blur.downSample);
-            Assert.Equal((Screen.Width, Screen.Height), (width, height));
+            Assert.Equal((Engine.Core.Screen.Width, Engine.Core.Screen.Height), (width, height));
         }
     }
 

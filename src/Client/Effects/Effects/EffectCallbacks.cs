@@ -44,6 +44,17 @@ public static class EffectCallbacks
         }
     }
 
+    /// <summary>Puts <paramref name="next"/> into the slot, releasing the function it replaces (unless it is the same one).</summary>
+    public static void Replace(ref LuaFunction? slot, LuaFunction? next)
+    {
+        if (!ReferenceEquals(slot, next))
+        {
+            Release(ref slot);
+        }
+
+        slot = next;
+    }
+
     /// <summary>Releases a function held in a slot and clears the slot.</summary>
     public static void Release(ref LuaFunction? slot)
     {

@@ -1,5 +1,6 @@
 using Client.AppServices.Log;
 using Client.Effects.Effects;
+using Client.Effects.Screen;
 using Client.Resources.Models;
 using Engine.Core;
 using Engine.Rendering;
@@ -57,13 +58,8 @@ public sealed class PostMotionBlurEffect
     /// <summary>Prepares a run; a run started during a fade keeps fading, without a hold.</summary>
     public void Init(int divisor, float distance, float strength, float hold, float fifth, LuaFunction? callback)
     {
-        if (divisor <= 0)
-        {
-            QLog.LogWarning("PostMotionBlurEffect: down-sample {0} is not a divisor, the blur uses 1", divisor);
-            divisor = 1;
-        }
-
-        downSample = divisor;
+        var (width, height, usable) = MotionBlurDraw.TargetSize(divisor, nameof(PostMotionBlurEffect));
+        downSample = usable;
         initSampleDist = sampleDist = distance;
         sampleStrength = strength;
         holdTime = hold;
@@ -77,8 +73,8 @@ public sealed class PostMotionBlurEffect
         }
 
         // a screen smaller than the divisor still blurs into one texel
-        _blurWidth = Math.Max(1, Engine.Core.Screen.Width / downSample);
-        _blurHeight = Math.Max(1, Engine.Core.Screen.Height / downSample);
+        _blurWidth = width;
+        _blurHeight = height;
     }
 
     /// <summary>One frame of hold or fade; false on the frame the run ends (values restored, callback run once).</summary>
@@ -124,19 +120,7 @@ public sealed class PostMotionBlurEffect
         }
 
         _material.SetFloat(_sampleDistId, sampleDist);
-        var width = Math.Max(1, _blurWidth);
-        var height = Math.Max(1, _blurHeight);
-        var a = RenderTexture.GetTemporary(width, height, 0);
-        a.FilterMode = FilterMode.Bilinear;
-        var b = RenderTexture.GetTemporary(width, height, 0);
-        b.FilterMode = FilterMode.Bilinear;
-        Graphics.Blit(source, a);
-        Graphics.Blit(a, b, _material, 0);
-        _material.SetTexture(ShaderManager.MainTexId, source);
-        _material.SetTexture(_blurTexId, b);
-        Graphics.Blit(source, destination, _material, 1);
-        RenderTexture.ReleaseTemporary(a);
-        RenderTexture.ReleaseTemporary(b);
+        MotionBlurDraw.Draw(_material, source, destination, Math.Max(1, _blurWidth), Math.Max(1, _blurHeight), _blurTexId);
     }
 
     private void EnsureMaterial()
@@ -152,7 +136,7 @@ public sealed class PostMotionBlurEffect
         _shader = ShaderManager.GetInstance().FindShader(ShaderName, true);
         if (_shader is not null)
         {
-            _material = new Material(_shader) { HideFlags = HideFlags.HideAndDontSave };
+            _material = ScreenEffectFrame.NewMaterial(_shader);
         }
     }
 }

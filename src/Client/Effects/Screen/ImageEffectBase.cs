@@ -23,17 +23,44 @@ public abstract class ImageEffectBase : MonoBehaviour
         {
             if (_material is null || !IsAlive(_material))
             {
-                _material = new Material(shader!) { HideFlags = (HideFlags)61 };
+                _material = ScreenEffectFrame.NewMaterial(shader!);
             }
 
             return _material;
         }
     }
 
+    /// <summary>True when <see cref="shader"/> is set and alive, so <see cref="material"/> can be built.</summary>
+    protected bool HasShader => shader is not null && IsAlive(shader);
+
+    /// <summary>Finds the shader of that name (or the default shader) when the slot holds none.</summary>
+    protected void UseShaderWhenEmpty(string name)
+    {
+        if (!HasShader)
+        {
+            shader = ScreenEffectFrame.FindShader(name);
+        }
+    }
+
+    /// <summary>
+    /// Copies the picture and answers true when there is no shader to draw with (a missing shader and no default
+    /// shader), so the destination is filled all the same.
+    /// </summary>
+    protected bool CopiedWithoutShader(RenderTexture source, RenderTexture? destination)
+    {
+        if (HasShader)
+        {
+            return false;
+        }
+
+        ScreenEffectFrame.Copy(source, destination);
+        return true;
+    }
+
     /// <summary>Switches the effect off without image-effect support, without a shader or with a shader the device cannot run.</summary>
     protected override void Start()
     {
-        if (!HardWareQuality.SupportImageEffects() || shader is null || !IsAlive(shader) || !shader.IsSupported)
+        if (!HardWareQuality.SupportImageEffects() || !HasShader || !shader!.IsSupported)
         {
             Enabled = false;
         }

@@ -60,26 +60,7 @@ public static class ModelFxScene
         new GameObject("ModelFxDriver").AddComponent<ModelFxDriver>();
     }
 
-    private static GameObject AddCamera(string name, Vector3 set, Rect rect)
-    {
-        var camera = new GameObject(name);
-        var cam = camera.AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = ClearColor;
-        cam.Rect = rect;
-        camera.Transform.Position = set + new Vector3(0f, 0f, -5f);
-        camera.Transform.LookAt(set);
-        return camera;
-    }
+    private static GameObject AddCamera(string name, Vector3 set, Rect rect) => EffectSet.Camera(name, set, rect, ClearColor);
 
-    private static void Box(string name, Vector3 position, Vector3 size, Color colour)
-    {
-        var box = new GameObject(name);
-        box.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
-        var material = new Material(Shader.Find("Unlit/Texture")!);
-        material.SetColor("_Color", colour);
-        box.AddComponent<MeshRenderer>().SharedMaterial = material;
-        box.Transform.Position = position;
-        box.Transform.LocalScale = size;
-    }
+    private static void Box(string name, Vector3 position, Vector3 size, Color colour) => EffectSet.Box(name, position, size, colour);
 }

@@ -1,0 +1,2 @@
+#version 330
+#include "bloom_prefilter.glsl"

@@ -1,0 +1,3 @@
+#version 330
+#define BLOOM_FAST
+#include "bloom_prefilter.glsl"

@@ -1,0 +1,2 @@
+#version 330
+#include "fastbloom_composite.glsl"

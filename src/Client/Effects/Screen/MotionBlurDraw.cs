@@ -1,0 +1,39 @@
+using Client.AppServices.Log;
+using Client.Resources.Models;
+using Engine.Rendering;
+
+namespace Client.Effects.Screen;
+
+/// <summary>
+/// The draw chain of the screen motion blurs: the picture copied into a reduced image, blurred by pass 0 into a
+/// second one, and laid over the full picture by pass 1 ("_MainTex" the picture, "_BlurTex" the blur).
+/// </summary>
+/// <remarks>Main thread only.</remarks>
+public static class MotionBlurDraw
+{
+    /// <summary>The working size for a divisor: a divisor below 1 counts as 1 (with a warning), and a side is at least 1.</summary>
+    public static (int Width, int Height, int Divisor) TargetSize(int divisor, string owner)
+    {
+        if (divisor < 1)
+        {
+            QLog.LogWarning("{0}: down-sample {1} is not a divisor, the blur uses 1", owner, divisor);
+            divisor = 1;
+        }
+
+        return (Math.Max(1, Engine.Core.Screen.Width / divisor), Math.Max(1, Engine.Core.Screen.Height / divisor), divisor);
+    }
+
+    /// <summary>Blurs <paramref name="source"/> into <paramref name="destination"/> through two pooled images of the given size, both released.</summary>
+    public static void Draw(Material material, RenderTexture source, RenderTexture? destination, int width, int height, int blurTexId)
+    {
+        var reduced = ScreenEffectFrame.Temporary(width, height, RenderTextureFormat.Default, bilinear: true);
+        var blurred = ScreenEffectFrame.Temporary(width, height, RenderTextureFormat.Default, bilinear: true);
+        Graphics.Blit(source, reduced);
+        Graphics.Blit(reduced, blurred, material, 0);
+        material.SetTexture(ShaderManager.MainTexId, source);
+        material.SetTexture(blurTexId, blurred);
+        Graphics.Blit(source, destination, material, 1);
+        RenderTexture.ReleaseTemporary(reduced);
+        RenderTexture.ReleaseTemporary(blurred);
+    }
+}

@@ -88,7 +88,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "attached-fx")
         {
             BenchmarkSwitcher.FromTypes([typeof(Scene.AttachedFxBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "camera-effects")
+        {
             BenchmarkSwitcher.FromTypes([typeof(Effects.CameraEffectBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
             return 0;
         }

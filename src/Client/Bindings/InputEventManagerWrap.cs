@@ -1,4 +1,5 @@
 using Client.AppServices.Platform;
+using Client.AppServices.SceneInput;
 using Client.Scene.Common;
 using Lua;
 using System.Runtime.InteropServices;

@@ -39,7 +39,7 @@ public static class LuaBinderBind
         UILoadPanelWrap.Register(state);
         UIFollowTargetWrap.Register(state);
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
-        SingletonWrap.Register<Client.AppServices.Platform.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
+        SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.

@@ -1,5 +1,6 @@
 using Client.AppServices.Diagnostics;
 using Client.AppServices.Platform;
+using Client.AppServices.SceneInput;
 using Client.Resources.Models;
 using Client.Scene.Common;
 using Client.Scene.Map;

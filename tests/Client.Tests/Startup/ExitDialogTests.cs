@@ -1,4 +1,5 @@
 using Client.AppServices.Platform;
+using Client.AppServices.SceneInput;
 using Client.Network.Platform;
 using Client.Scene.Common;
 using Client.Startup;

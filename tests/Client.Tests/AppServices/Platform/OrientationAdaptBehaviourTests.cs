@@ -1,5 +1,6 @@
 using System.Text;
 using Client.AppServices.Platform;
+using Client.AppServices.SceneInput;
 using Client.UI.Lists;
 using Engine.Assets;
 using Engine.Core;

@@ -1,4 +1,5 @@
 using Client.AppServices.Platform;
+using Client.AppServices.SceneInput;
 using Client.Bindings;
 using Client.Scene.Common;
 using Client.Scene.Map;

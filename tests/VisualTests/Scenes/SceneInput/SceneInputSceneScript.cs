@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.AppServices.Platform;
+using Client.AppServices.SceneInput;
 using Client.Scene.Common;
 using Client.Startup;
 using Engine.Core;

@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 
-namespace Client.AppServices.Platform;
+namespace Client.AppServices.SceneInput;
 
 public sealed partial class InputEventManager
 {

@@ -1,7 +1,7 @@
 using Client.Network.Platform;
 using Client.ScriptHost;
 
-namespace Client.AppServices.Platform;
+namespace Client.AppServices.SceneInput;
 
 public sealed partial class InputEventManager
 {

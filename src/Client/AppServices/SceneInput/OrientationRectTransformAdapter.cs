@@ -1,7 +1,7 @@
 using Client.Scene.Common;
 using Engine.UI;
 
-namespace Client.AppServices.Platform;
+namespace Client.AppServices.SceneInput;
 
 /// <summary>Switches one UI rectangle between its stored landscape and portrait layouts.</summary>
 [Serializable]

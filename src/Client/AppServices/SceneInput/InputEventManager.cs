@@ -10,7 +10,7 @@ using Engine.UI;
 using Engine.UI.EventSystems;
 using Lua;
 
-namespace Client.AppServices.Platform;
+namespace Client.AppServices.SceneInput;
 
 /// <summary>
 /// The scripts' handle on touches of the empty scene (where no UI control lies) and on the terrain under a screen

@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Client.AppServices.Platform;
+namespace Client.AppServices.SceneInput;
 
 /// <summary>One stored layout of a UI rectangle. The anchored position's z is stored but never applied.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using Client.UI.Lists;
 using Engine.Core;
 
-namespace Client.AppServices.Platform;
+namespace Client.AppServices.SceneInput;
 
 /// <summary>
 /// Gives the UI rectangles of its adapters their landscape or portrait layout whenever the screen turns. Registered

@@ -36,10 +36,13 @@ public static class LuaBinderBind
         XDeviceWrap.Register(state);
         HardWareQualityWrap.Register(state);
         InputEventManagerWrap.Register(state);
+        NoticePushWrap.Register(state);
+        LocationServiceWrap.Register(state);
         UILoadPanelWrap.Register(state);
         UIFollowTargetWrap.Register(state);
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
+        SingletonWrap.Register<Client.AppServices.Platform.LocationService>(state, BindingStyle.Standard, "Singleton<LocationService>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.

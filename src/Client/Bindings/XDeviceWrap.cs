@@ -40,6 +40,7 @@ namespace Client.Bindings;
 [LuaFunction("CopyToClipBoard")]
 [LuaFunction("GetTextFormClipBoard")]
 [LuaFunction("GetBatteryLevel")]
+[LuaFunction("PostUploadLog")]
 [LuaFunction("OpenBowser")]
 [LuaFunction("UpdateLibrary")]
 [LuaFunction("Vibrate")]

@@ -65,12 +65,18 @@ public sealed class LocationService
 
     public void update() => _update();
 
-    /// <summary>Reads the position, hands it to the callback when one is set, and clears the host's pending update.</summary>
+    /// <summary>
+    /// Reads the position, hands it to the callback when one is set, and clears the host's pending update. A
+    /// callback that raises ends the step before the host is told, and its error reaches the caller.
+    /// </summary>
     public void _update()
     {
         var latitude = getGPSLatitude();
         var longitude = getGPSLongitude();
-        ScriptCallback.Call(_callback, "LocationService", (double)latitude, (double)longitude);
+        if (_callback is { IsAlive: true } callback)
+        {
+            callback.Call((double)latitude, (double)longitude);
+        }
 
         Activity.Call("setPendingUpdate", false);
     }

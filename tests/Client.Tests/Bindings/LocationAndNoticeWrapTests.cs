@@ -1,0 +1,119 @@
+using Client.Bindings;
+using Client.Tests.AppServices.Platform;
+
+namespace Client.Tests.Bindings;
+
+/// <summary>"LocationService", "Singleton_LocationService" and "NoticePush" from Lua, over a recording host activity.</summary>
+public sealed class LocationAndNoticeWrapTests : IDisposable
+{
+    private readonly PlatformRig _rig = new();
+
+    public LocationAndNoticeWrapTests()
+    {
+        LuaBinderBind.Bind(_rig.Scripts.State);
+        _rig.Scripts.State.DoString(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Bindings", "Fixtures", "global.lua")), "global.lua");
+        _rig.Activity.Respond = (name, args) => name switch
+        {
+            "getLatitude" => 48.8566,
+            "getLongitude" => 2.3522,
+            "calcGPSDistance" => 1234.5,
+            _ => null,
+        };
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private object?[] Lua(string chunk) => _rig.Scripts.State.DoString(chunk, "case");
+
+    private (bool Ok, string? Error) Try(string chunk)
+    {
+        var result = Lua("return pcall(function() " + chunk + " end)");
+        return ((bool)result[0]!, result.Length > 1 ? result[1] as string : null);
+    }
+
+    [Fact]
+    public void Both_classes_reach_one_instance_and_a_new_one_after_DestroyInstance()
+    {
+        Assert.Equal(new object?[] { true, true, true }, Lua("""
+            local a = LocationService.GetInstance()
+            local same = a == Singleton_LocationService.GetInstance()
+            Singleton_LocationService.DestroyInstance()
+            local none = Singleton_LocationService.GetInstance(0) == nil
+            local b = LocationService.GetInstance()
+            return same, none, not rawequal(a, b)
+            """));
+        Assert.Equal(new object?[] { true, true, true, true }, Lua("""
+            Singleton_LocationService.DestroyInstance()
+            local made = Singleton_LocationService.GetInstance(0.7) == nil
+            local s = Singleton_LocationService.Instance
+            return made, Singleton_LocationService.GetInstance(0) == s, Singleton_LocationService.GetInstance(2) == nil, Singleton_LocationService.GetInstance(-1) == nil
+            """));
+    }
+
+    [Fact]
+    public void The_position_arrives_as_narrowed_floats_and_update_calls_back_before_clearing_the_host()
+    {
+        var result = Lua("""
+            local s = LocationService.GetInstance()
+            local v = s:getGPSLocation()
+            heard = {}
+            s:SetCallBack(function(lat, lon) heard[#heard + 1] = lat; heard[#heard + 1] = lon end)
+            s:update()
+            return v.x, v.y, heard[1], heard[2], s:isLocatingPermitted(), s:isLocatingDenied(), s:calcGPSDistance(Vector2.New(1, 2), Vector2.New(3, 4))
+            """);
+        Assert.Equal((double)(float)48.8566, (double)result[0]!, 6);
+        Assert.Equal((double)(float)2.3522, (double)result[3]!, 6);
+        Assert.Equal(true, result[4]);
+        Assert.Equal(true, result[5]);
+        Assert.Equal(1234.5, (double)result[6]!, 3);
+        var names = _rig.Activity.Names.ToList();
+        Assert.Equal("setPendingUpdate", names[names.LastIndexOf("getLongitude") + 1]);
+    }
+
+    [Fact]
+    public void A_failing_callback_stops_the_step_before_the_host_is_told_and_the_caller_sees_the_error()
+    {
+        var (ok, error) = Try("""
+            local s = LocationService.New()
+            s:SetCallBack(function() error("no fix") end)
+            s:update()
+            """);
+        Assert.False(ok);
+        Assert.Contains("no fix", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("setPendingUpdate", _rig.Activity.Names);
+
+        Assert.True(Try("local s = LocationService.New(); s:SetCallBack(nil); s:update()").Ok);
+        Assert.Contains("setPendingUpdate", _rig.Activity.Names);
+    }
+
+    [Theory]
+    [InlineData("NoticePush.New():scheduleNotification(1, 60, 'a', 'b')", "1,60,a,b,0")]
+    [InlineData("NoticePush.New():scheduleNotification(1, 60, 'a', 'b', 5)", "1,60,a,b,5")]
+    [InlineData("NoticePush.New():scheduleNotification(1.9, -2.9, 'a', 'b')", "1,-2,a,b,0")]
+    [InlineData("NoticePush.New():scheduleNotification(1, 60, 7, 'b')", "1,60,7,b,0")]
+    [InlineData("NoticePush.New():unscheduleNotification(4)", "4")]
+    [InlineData("NoticePush.New():unscheduleAllNotifications()", "")]
+    [InlineData("NoticePush.New():readyForNotificationService()", "")]
+    public void Notifications_hand_their_values_to_the_host_in_order(string call, string expected)
+    {
+        Assert.True(Try(call).Ok);
+        var last = _rig.Activity.Calls.Last();
+        Assert.Equal(expected, string.Join(",", last.Args.Select(a => Convert.ToString(a, System.Globalization.CultureInfo.InvariantCulture))));
+    }
+
+    [Theory]
+    [InlineData("NoticePush.New():scheduleNotification(1, 60, 'a')", "invalid arguments to method: NoticePush.scheduleNotification")]
+    [InlineData("NoticePush.New():scheduleNotification(1, 60, 'a', 'b', 5, 6)", "invalid arguments to method: NoticePush.scheduleNotification")]
+    [InlineData("NoticePush.unscheduleAllNotifications()", "no overload for method takes '0' arguments")]
+    [InlineData("NoticePush.New(1)", "invalid arguments to ctor method: NoticePush.New")]
+    [InlineData("LocationService.New(1)", "invalid arguments to ctor method: LocationService.New")]
+    [InlineData("Singleton_LocationService.GetInstance(1, 2)", "invalid arguments to method: Singleton<LocationService>.GetInstance")]
+    [InlineData("LocationService.GetInstance():SetCallBack(5)", "bad argument #2 to 'SetCallBack'")]
+    [InlineData("LocationService.GetInstance():update(1)", "no overload for method takes '2' arguments")]
+    public void Refused_calls_raise_their_texts(string call, string start)
+    {
+        var (ok, error) = Try(call);
+        Assert.False(ok);
+        Assert.StartsWith(start, error, StringComparison.Ordinal);
+    }
+}

@@ -22,7 +22,7 @@ public sealed class FastPathTests : IDisposable
 
     public static TheoryData<string, string> Cases => new()
     {
-        // Calls: typed shapes "nn", "on", "ob", "on" returning nothing.
+        // Calls: typed shapes "nn" (a slot function), "on", "ob", "on" returning nothing.
         { "ChainLeaf.Add(1, 2)", "3.0" },
         { "ChainLeaf.Add('2', 3)", "5.0" },
         { "ChainLeaf.Add(1)", "!no overload for method takes '1' arguments:" },
@@ -53,6 +53,28 @@ public sealed class FastPathTests : IDisposable
         { "(function() dead.Weight = 1 end)()", "!attempt to index Weight on a nil value" },
         { "mid.Level", "4" },
         { "type(leaf.Scale)", "function" },
+
+        // Typed accessors: each name is used twice, so the second access goes through the member cache.
+        { "(function() local a = leaf.Level return a + leaf.Level end)()", "8" },
+        { "(function() for i = 1, 3 do leaf.Level = leaf.Level + 1 end return leaf.Level end)()", "7" },
+        { "(function() local a = mid.Level return mid.Level end)()", "4" },
+        { "(function() leaf.Weight = 2.5 leaf.Weight = leaf.Weight - 1 return leaf.Weight end)()", "1.5" },
+        { "(function() leaf.Level = 1 leaf.Level = 2.9 return leaf.Level end)()", "2" },
+        { "(function() leaf.Level = 1 leaf.Level = '5' return leaf.Level end)()", "5" },
+        { "(function() leaf.Level = 1 leaf.Level = {} end)()", "!bad argument #2 to " },
+        { "(function() leaf.Level = 1 leaf.Level = nil end)()", "!bad argument #2 to " },
+        { "(function() leaf.Flag = true leaf.Flag = leaf.Flag return leaf.Flag end)()", "true" },
+        { "(function() leaf.Flag = true leaf.Flag = nil return leaf.Flag end)()", "false" },
+        { "(function() leaf.Flag = true leaf.Flag = 1 end)()", "!bad argument #2 to " },
+        { "(function() pcall(function() return dead.Level end) return dead.Level end)()", "!attempt to index Level on a nil value" },
+        { "(function() pcall(function() dead.Weight = 1 end) dead.Weight = 1 end)()", "!attempt to index Weight on a nil value" },
+        { "(function() pcall(function() return leaf.Fragile end) return leaf.Fragile end)()", "!fragile get" },
+        { "(function() pcall(function() leaf.Fragile = 1 end) leaf.Fragile = 2 end)()", "!fragile set 2" },
+        { "(function() local f = getmetatable(leaf).__index f(leaf, 'Level') return f(nil, 'Level') end)()", "!attempt to index Level on a nil value" },
+        { "(function() local f = getmetatable(leaf).__index f(leaf, 'Level') return f(other, 'Level') end)()", "!Unable to cast object of type 'Lua.Generators.Tests.Fixtures.Gadget'" },
+        { "(function() local f = getmetatable(leaf).__newindex f(leaf, 'Level', 1) f(nil, 'Level', 1) end)()", "!attempt to index Level on a nil value" },
+        { "(function() local f = getmetatable(leaf).__newindex f(leaf, 'Level', 1) f(leaf, 'Level') end)()", "!bad argument #2 to " },
+        { "(function() local f = getmetatable(leaf).__newindex f(leaf, 'Level', 1) f(leaf, 'Level', 3, 4) return leaf.Level end)()", "3" },
     };
 
     [Theory]

@@ -9,6 +9,15 @@ public class ChainBase : MonoBehaviour
 
     public int Id => 7;
 
+    public bool Flag { get; set; }
+
+    /// <summary>Throws on every access: the accessors' failure texts.</summary>
+    public int Fragile
+    {
+        get => throw new InvalidOperationException("fragile get");
+        set => throw new InvalidOperationException("fragile set " + value);
+    }
+
     public static double Add(double a, double b) => a + b;
 
     public double Scale(double factor) => Level * factor;

@@ -10,6 +10,8 @@ namespace Lua.Generators.Tests.Fixtures;
 [LuaFunction("Fail")]
 [LuaVariable("Level")]
 [LuaVariable("Id")]
+[LuaVariable("Flag")]
+[LuaVariable("Fragile")]
 public static partial class ChainBaseWrap
 {
 }

@@ -72,6 +72,29 @@ int luashim_typed_accessor(lua_State *L);
 #define RESULT_BOOLEAN 3
 #define RESULT_FALLBACK -2
 
+/* Pushes a typed body's result by its code: the result count, RESULT_FALLBACK, or the raise of the error it pushed. */
+static inline int shim_push_typed(lua_State *L, int code, double value)
+{
+    switch (code)
+    {
+    case RESULT_NONE:
+        return 0;
+    case RESULT_NUMBER:
+        shim_api.pushnumber(L, value);
+        return 1;
+    case RESULT_INTEGER:
+        shim_api.pushinteger(L, (lua_Integer)value);
+        return 1;
+    case RESULT_BOOLEAN:
+        shim_api.pushboolean(L, value != 0);
+        return 1;
+    case RESULT_FALLBACK:
+        return RESULT_FALLBACK;
+    default:
+        return shim_api.error(L);
+    }
+}
+
 /* The tag and size of a program object's userdata (LuaStack.ObjectBox). */
 #define OBJECT_MAGIC 0x4C4F424A
 

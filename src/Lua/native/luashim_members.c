@@ -269,22 +269,8 @@ static int typed_get(lua_State *L, const member_entry *e)
     if (id == 0)
         return RESULT_FALLBACK;
     double value = 0;
-    switch (((typed_getter)e->typed)(L, id, &value))
-    {
-    case RESULT_NUMBER:
-        shim_api.pushnumber(L, value);
-        return 1;
-    case RESULT_INTEGER:
-        shim_api.pushinteger(L, (lua_Integer)value);
-        return 1;
-    case RESULT_BOOLEAN:
-        shim_api.pushboolean(L, value != 0);
-        return 1;
-    case RESULT_FALLBACK:
-        return RESULT_FALLBACK;
-    default:
-        return shim_api.error(L);
-    }
+    int code = ((typed_getter)e->typed)(L, id, &value);
+    return shim_push_typed(L, code, value);
 }
 
 /* The VM calls it with (object, key); a direct call with more values only reads the top, so needs no trim. */

@@ -53,24 +53,9 @@ static inline __attribute__((always_inline)) int typed_call_to(lua_State *L, con
     double result = 0;
     if (fn == NULL)
         fn = (shim_typed_fn)shim_api.touserdata(L, UP(2));
-    switch (fn(L, args, &result))
-    {
-    case RESULT_NONE:
-        return 0;
-    case RESULT_NUMBER:
-        shim_api.pushnumber(L, result);
-        return 1;
-    case RESULT_INTEGER:
-        shim_api.pushinteger(L, (lua_Integer)result);
-        return 1;
-    case RESULT_BOOLEAN:
-        shim_api.pushboolean(L, result != 0);
-        return 1;
-    case RESULT_FALLBACK:
-        return run_wrapper(L);
-    default:
-        return shim_api.error(L);
-    }
+    int code = fn(L, args, &result);
+    int n = shim_push_typed(L, code, result);
+    return n == RESULT_FALLBACK ? run_wrapper(L) : n;
 }
 
 /* The typed body is the closure's second upvalue, read once the values are checked. */
@@ -201,235 +186,28 @@ static shim_typed_fn slots_n[SLOT_COUNT];
 static shim_typed_fn slots_nn[SLOT_COUNT];
 static shim_typed_fn slots_nnn[SLOT_COUNT];
 
+/* Applies X to the 64 slot numbers of a shape. */
+#define SLOT_NUMBERS(X, shape) \
+    X(shape, 0) X(shape, 1) X(shape, 2) X(shape, 3) X(shape, 4) X(shape, 5) X(shape, 6) X(shape, 7) \
+    X(shape, 8) X(shape, 9) X(shape, 10) X(shape, 11) X(shape, 12) X(shape, 13) X(shape, 14) X(shape, 15) \
+    X(shape, 16) X(shape, 17) X(shape, 18) X(shape, 19) X(shape, 20) X(shape, 21) X(shape, 22) X(shape, 23) \
+    X(shape, 24) X(shape, 25) X(shape, 26) X(shape, 27) X(shape, 28) X(shape, 29) X(shape, 30) X(shape, 31) \
+    X(shape, 32) X(shape, 33) X(shape, 34) X(shape, 35) X(shape, 36) X(shape, 37) X(shape, 38) X(shape, 39) \
+    X(shape, 40) X(shape, 41) X(shape, 42) X(shape, 43) X(shape, 44) X(shape, 45) X(shape, 46) X(shape, 47) \
+    X(shape, 48) X(shape, 49) X(shape, 50) X(shape, 51) X(shape, 52) X(shape, 53) X(shape, 54) X(shape, 55) \
+    X(shape, 56) X(shape, 57) X(shape, 58) X(shape, 59) X(shape, 60) X(shape, 61) X(shape, 62) X(shape, 63)
+
 #define SLOT_FUNCTION(shape, i) \
     static int slot_##shape##_##i(lua_State *L) { return typed_call_to(L, #shape, sizeof(#shape) - 1, slots_##shape[i]); }
-#define S(shape, i) SLOT_FUNCTION(shape, i)
-S(n, 0)
-S(n, 1)
-S(n, 2)
-S(n, 3)
-S(n, 4)
-S(n, 5)
-S(n, 6)
-S(n, 7)
-S(n, 8)
-S(n, 9)
-S(n, 10)
-S(n, 11)
-S(n, 12)
-S(n, 13)
-S(n, 14)
-S(n, 15)
-S(n, 16)
-S(n, 17)
-S(n, 18)
-S(n, 19)
-S(n, 20)
-S(n, 21)
-S(n, 22)
-S(n, 23)
-S(n, 24)
-S(n, 25)
-S(n, 26)
-S(n, 27)
-S(n, 28)
-S(n, 29)
-S(n, 30)
-S(n, 31)
-S(n, 32)
-S(n, 33)
-S(n, 34)
-S(n, 35)
-S(n, 36)
-S(n, 37)
-S(n, 38)
-S(n, 39)
-S(n, 40)
-S(n, 41)
-S(n, 42)
-S(n, 43)
-S(n, 44)
-S(n, 45)
-S(n, 46)
-S(n, 47)
-S(n, 48)
-S(n, 49)
-S(n, 50)
-S(n, 51)
-S(n, 52)
-S(n, 53)
-S(n, 54)
-S(n, 55)
-S(n, 56)
-S(n, 57)
-S(n, 58)
-S(n, 59)
-S(n, 60)
-S(n, 61)
-S(n, 62)
-S(n, 63)
-S(nn, 0)
-S(nn, 1)
-S(nn, 2)
-S(nn, 3)
-S(nn, 4)
-S(nn, 5)
-S(nn, 6)
-S(nn, 7)
-S(nn, 8)
-S(nn, 9)
-S(nn, 10)
-S(nn, 11)
-S(nn, 12)
-S(nn, 13)
-S(nn, 14)
-S(nn, 15)
-S(nn, 16)
-S(nn, 17)
-S(nn, 18)
-S(nn, 19)
-S(nn, 20)
-S(nn, 21)
-S(nn, 22)
-S(nn, 23)
-S(nn, 24)
-S(nn, 25)
-S(nn, 26)
-S(nn, 27)
-S(nn, 28)
-S(nn, 29)
-S(nn, 30)
-S(nn, 31)
-S(nn, 32)
-S(nn, 33)
-S(nn, 34)
-S(nn, 35)
-S(nn, 36)
-S(nn, 37)
-S(nn, 38)
-S(nn, 39)
-S(nn, 40)
-S(nn, 41)
-S(nn, 42)
-S(nn, 43)
-S(nn, 44)
-S(nn, 45)
-S(nn, 46)
-S(nn, 47)
-S(nn, 48)
-S(nn, 49)
-S(nn, 50)
-S(nn, 51)
-S(nn, 52)
-S(nn, 53)
-S(nn, 54)
-S(nn, 55)
-S(nn, 56)
-S(nn, 57)
-S(nn, 58)
-S(nn, 59)
-S(nn, 60)
-S(nn, 61)
-S(nn, 62)
-S(nn, 63)
-S(nnn, 0)
-S(nnn, 1)
-S(nnn, 2)
-S(nnn, 3)
-S(nnn, 4)
-S(nnn, 5)
-S(nnn, 6)
-S(nnn, 7)
-S(nnn, 8)
-S(nnn, 9)
-S(nnn, 10)
-S(nnn, 11)
-S(nnn, 12)
-S(nnn, 13)
-S(nnn, 14)
-S(nnn, 15)
-S(nnn, 16)
-S(nnn, 17)
-S(nnn, 18)
-S(nnn, 19)
-S(nnn, 20)
-S(nnn, 21)
-S(nnn, 22)
-S(nnn, 23)
-S(nnn, 24)
-S(nnn, 25)
-S(nnn, 26)
-S(nnn, 27)
-S(nnn, 28)
-S(nnn, 29)
-S(nnn, 30)
-S(nnn, 31)
-S(nnn, 32)
-S(nnn, 33)
-S(nnn, 34)
-S(nnn, 35)
-S(nnn, 36)
-S(nnn, 37)
-S(nnn, 38)
-S(nnn, 39)
-S(nnn, 40)
-S(nnn, 41)
-S(nnn, 42)
-S(nnn, 43)
-S(nnn, 44)
-S(nnn, 45)
-S(nnn, 46)
-S(nnn, 47)
-S(nnn, 48)
-S(nnn, 49)
-S(nnn, 50)
-S(nnn, 51)
-S(nnn, 52)
-S(nnn, 53)
-S(nnn, 54)
-S(nnn, 55)
-S(nnn, 56)
-S(nnn, 57)
-S(nnn, 58)
-S(nnn, 59)
-S(nnn, 60)
-S(nnn, 61)
-S(nnn, 62)
-S(nnn, 63)
-#undef S
+#define SLOT_ENTRY(shape, i) slot_##shape##_##i,
 
-#define S(shape, i) slot_##shape##_##i,
-static const shim_managed_fn slot_functions_n[SLOT_COUNT] = {
-    S(n, 0) S(n, 1) S(n, 2) S(n, 3) S(n, 4) S(n, 5) S(n, 6) S(n, 7)
-    S(n, 8) S(n, 9) S(n, 10) S(n, 11) S(n, 12) S(n, 13) S(n, 14) S(n, 15)
-    S(n, 16) S(n, 17) S(n, 18) S(n, 19) S(n, 20) S(n, 21) S(n, 22) S(n, 23)
-    S(n, 24) S(n, 25) S(n, 26) S(n, 27) S(n, 28) S(n, 29) S(n, 30) S(n, 31)
-    S(n, 32) S(n, 33) S(n, 34) S(n, 35) S(n, 36) S(n, 37) S(n, 38) S(n, 39)
-    S(n, 40) S(n, 41) S(n, 42) S(n, 43) S(n, 44) S(n, 45) S(n, 46) S(n, 47)
-    S(n, 48) S(n, 49) S(n, 50) S(n, 51) S(n, 52) S(n, 53) S(n, 54) S(n, 55)
-    S(n, 56) S(n, 57) S(n, 58) S(n, 59) S(n, 60) S(n, 61) S(n, 62) S(n, 63)
-};
-static const shim_managed_fn slot_functions_nn[SLOT_COUNT] = {
-    S(nn, 0) S(nn, 1) S(nn, 2) S(nn, 3) S(nn, 4) S(nn, 5) S(nn, 6) S(nn, 7)
-    S(nn, 8) S(nn, 9) S(nn, 10) S(nn, 11) S(nn, 12) S(nn, 13) S(nn, 14) S(nn, 15)
-    S(nn, 16) S(nn, 17) S(nn, 18) S(nn, 19) S(nn, 20) S(nn, 21) S(nn, 22) S(nn, 23)
-    S(nn, 24) S(nn, 25) S(nn, 26) S(nn, 27) S(nn, 28) S(nn, 29) S(nn, 30) S(nn, 31)
-    S(nn, 32) S(nn, 33) S(nn, 34) S(nn, 35) S(nn, 36) S(nn, 37) S(nn, 38) S(nn, 39)
-    S(nn, 40) S(nn, 41) S(nn, 42) S(nn, 43) S(nn, 44) S(nn, 45) S(nn, 46) S(nn, 47)
-    S(nn, 48) S(nn, 49) S(nn, 50) S(nn, 51) S(nn, 52) S(nn, 53) S(nn, 54) S(nn, 55)
-    S(nn, 56) S(nn, 57) S(nn, 58) S(nn, 59) S(nn, 60) S(nn, 61) S(nn, 62) S(nn, 63)
-};
-static const shim_managed_fn slot_functions_nnn[SLOT_COUNT] = {
-    S(nnn, 0) S(nnn, 1) S(nnn, 2) S(nnn, 3) S(nnn, 4) S(nnn, 5) S(nnn, 6) S(nnn, 7)
-    S(nnn, 8) S(nnn, 9) S(nnn, 10) S(nnn, 11) S(nnn, 12) S(nnn, 13) S(nnn, 14) S(nnn, 15)
-    S(nnn, 16) S(nnn, 17) S(nnn, 18) S(nnn, 19) S(nnn, 20) S(nnn, 21) S(nnn, 22) S(nnn, 23)
-    S(nnn, 24) S(nnn, 25) S(nnn, 26) S(nnn, 27) S(nnn, 28) S(nnn, 29) S(nnn, 30) S(nnn, 31)
-    S(nnn, 32) S(nnn, 33) S(nnn, 34) S(nnn, 35) S(nnn, 36) S(nnn, 37) S(nnn, 38) S(nnn, 39)
-    S(nnn, 40) S(nnn, 41) S(nnn, 42) S(nnn, 43) S(nnn, 44) S(nnn, 45) S(nnn, 46) S(nnn, 47)
-    S(nnn, 48) S(nnn, 49) S(nnn, 50) S(nnn, 51) S(nnn, 52) S(nnn, 53) S(nnn, 54) S(nnn, 55)
-    S(nnn, 56) S(nnn, 57) S(nnn, 58) S(nnn, 59) S(nnn, 60) S(nnn, 61) S(nnn, 62) S(nnn, 63)
-};
-#undef S
+SLOT_NUMBERS(SLOT_FUNCTION, n)
+SLOT_NUMBERS(SLOT_FUNCTION, nn)
+SLOT_NUMBERS(SLOT_FUNCTION, nnn)
+
+static const shim_managed_fn slot_functions_n[SLOT_COUNT] = {SLOT_NUMBERS(SLOT_ENTRY, n)};
+static const shim_managed_fn slot_functions_nn[SLOT_COUNT] = {SLOT_NUMBERS(SLOT_ENTRY, nn)};
+static const shim_managed_fn slot_functions_nnn[SLOT_COUNT] = {SLOT_NUMBERS(SLOT_ENTRY, nnn)};
 
 /* Fills slot i of a shape ("n", "nn", "nnn") with a typed body; returns the slot's C function, NULL when there is none. */
 void *luashim_typed_slot(int count, int slot, shim_typed_fn typed)

@@ -25,6 +25,8 @@ static inline __attribute__((always_inline)) int typed_call_to(lua_State *L, con
     double args[4];
     if (shim_api.gettop(L) != count)
         return run_wrapper(L);
+    /* Unrolled, so each shape's reads are straight-line code (the kinds are a literal). */
+#pragma GCC unroll 4
     for (int i = 0; i < count; i++)
     {
         int ok = 0;

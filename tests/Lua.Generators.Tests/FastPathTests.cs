@@ -108,6 +108,21 @@ public sealed class FastPathTests : IDisposable
         Assert.Equal("5.0", Outcome(state, "(function() leaf.Level = 5 return leaf.Level end)()"));
     }
 
+    [Fact]
+    public void NamesBeyondWhatTheMemberCacheHoldsAreStillFound()
+    {
+        using var state = new LuaState();
+        state.BeginModule(null);
+        WideWrap.Register(state);
+        state.EndModule();
+        state.SetGlobal("w", new Wide());
+        // Every name twice: the first reads resolve and fill the caches, the second find them there.
+        string reads = "(function() local s = {} for pass = 1, 2 do for i = 0, " + (WideWrap.Variables - 1) + " do s[#s + 1] = w['v' .. i] end "
+            + "for i = 0, " + (WideWrap.Functions - 1) + " do s[#s + 1] = w['f' .. i](w, 'f' .. i) end end return table.concat(s, ',') end)()";
+        var names = Enumerable.Range(0, WideWrap.Variables).Select(i => "v" + i).Concat(Enumerable.Range(0, WideWrap.Functions).Select(i => "f" + i)).ToList();
+        Assert.Equal(string.Join(",", names.Concat(names)), Outcome(state, reads));
+    }
+
     private static string Outcome(bool typedCalls, string expression)
     {
         using var state = NewState(typedCalls);

@@ -22,12 +22,21 @@ public sealed class FastPathTests : IDisposable
 
     public static TheoryData<string, string> Cases => new()
     {
-        // Calls: typed shapes "nn" (a slot function), "on", "ob", "on" returning nothing.
+        // Calls: typed shapes "nn", "n" and "nnn" (slot functions), "on", "ob", "on" returning nothing.
         { "ChainLeaf.Add(1, 2)", "3.0" },
         { "ChainLeaf.Add('2', 3)", "5.0" },
         { "ChainLeaf.Add(1)", "!no overload for method takes '1' arguments:" },
         { "ChainLeaf.Add(1, 2, 3)", "!no overload for method takes '3' arguments:" },
         { "ChainLeaf.Add(1, {})", "!bad argument #2 to 'Add' (number expected, got table)" },
+        { "ChainLeaf.Divide(6, 3)", "2.0" },
+        { "ChainLeaf.Divide(1, 0)", "!" + new DivideByZeroException().Message + ":" },
+        { "ChainLeaf.Half(7)", "3" },
+        { "ChainLeaf.Half(7.9)", "3" },
+        { "ChainLeaf.Half()", "!no overload for method takes '0' arguments:" },
+        { "ChainLeaf.Half(true)", "!bad argument #1 to 'Half' (number expected, got boolean)" },
+        { "ChainLeaf.Lerp(0, 10, 0.5)", "5.0" },
+        { "ChainLeaf.Lerp(0, 10)", "!no overload for method takes '2' arguments:" },
+        { "ChainLeaf.Lerp(0, 10, 'x')", "!bad argument #3 to 'Lerp' (number expected, got string)" },
         { "leaf:Scale(2)", "8.0" },
         { "leaf.Scale(nil, 2)", "!" + new NullReferenceException().Message + ":" },
         { "leaf.Scale(1, 2)", "!bad argument #1 to 'Scale' (Lua.Generators.Tests.Fixtures.ChainBase expected, got number)" },

@@ -20,6 +20,12 @@ public class ChainBase : MonoBehaviour
 
     public static double Add(double a, double b) => a + b;
 
+    public static double Divide(double a, double b) => b == 0 ? throw new DivideByZeroException() : a / b;
+
+    public static int Half(int value) => value / 2;
+
+    public static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+
     public double Scale(double factor) => Level * factor;
 
     public bool Flip(bool value) => !value;

@@ -121,6 +121,12 @@ internal static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "hotpaths")
+        {
+            // The call, property and codec ratios in one interleaved best-of loop (see bench/README.md).
+            return HotPathLoop.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "lua")
         {
             BenchmarkSwitcher.FromTypes([typeof(Lua.LuaCallBenchmarks)]).Run(args[1..]);

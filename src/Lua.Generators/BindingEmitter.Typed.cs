@@ -122,4 +122,62 @@ internal sealed partial class BindingEmitter
         _wrappers.AppendLine("    }");
         _wrappers.AppendLine();
     }
+
+    /// <summary>How the member lookup reads a variable's value for its typed setter (numbers and booleans), or null when the type does not fit.</summary>
+    private static string? TypedValueKind(ITypeSymbol type) => type.SpecialType switch
+    {
+        SpecialType.System_Double or SpecialType.System_Single or SpecialType.System_Int32 => "LuaTypedResult.Number",
+        SpecialType.System_Boolean => "LuaTypedResult.Boolean",
+        _ => null,
+    };
+
+    /// <summary>
+    /// The typed accessors of an object variable the member lookup calls itself: the object arrives as its id (no
+    /// object of the bound class, or a destroyed one, hands the access to the ordinary accessor, which words the
+    /// refusal), a setter's value read and checked; a failure reads as the ordinary accessor's.
+    /// </summary>
+    private void AppendTypedAccessors(ITypeSymbol type, string member, string scriptName, string getter, string setter)
+    {
+        string failure = "            return " + Stack + "FailMember(l, e, self, \"attempt to index " + scriptName + " on a nil value\");";
+        if (getter != "null")
+        {
+            string store = type.SpecialType == SpecialType.System_Boolean ? "self." + member + " ? 1 : 0" : "self." + member;
+            AppendTypedAccessor(getter + "(nint l, int id, double* result)", "*result = " + store, ResultCode(type)!, failure);
+        }
+        if (setter != "null")
+        {
+            string value = type.SpecialType switch
+            {
+                SpecialType.System_Single => "(float)value",
+                SpecialType.System_Int32 => Stack + "ToInt32(value)",
+                SpecialType.System_Boolean => "value != 0",
+                _ => "value",
+            };
+            AppendTypedAccessor(setter + "(nint l, int id, double value)", "self." + member + " = " + value, "LuaTypedResult.None", failure);
+        }
+    }
+
+    private void AppendTypedAccessor(string signature, string statement, string result, string failure)
+    {
+        _wrappers.AppendLine("    [UnmanagedCallersOnly]");
+        _wrappers.AppendLine("    [MethodImpl(MethodImplOptions.AggressiveOptimization)]");
+        _wrappers.AppendLine("    private static int " + signature);
+        _wrappers.AppendLine("    {");
+        _wrappers.AppendLine("        var self = " + Stack + "TypedEngineTarget<" + BoundName + ">(l, id);");
+        _wrappers.AppendLine("        if (self is null)");
+        _wrappers.AppendLine("        {");
+        _wrappers.AppendLine("            return LuaTypedResult.Fallback;");
+        _wrappers.AppendLine("        }");
+        _wrappers.AppendLine("        try");
+        _wrappers.AppendLine("        {");
+        _wrappers.AppendLine("            " + statement + ";");
+        _wrappers.AppendLine("            return " + result + ";");
+        _wrappers.AppendLine("        }");
+        _wrappers.AppendLine("        catch (Exception e)");
+        _wrappers.AppendLine("        {");
+        _wrappers.AppendLine(failure);
+        _wrappers.AppendLine("        }");
+        _wrappers.AppendLine("    }");
+        _wrappers.AppendLine();
+    }
 }

@@ -41,7 +41,18 @@ internal sealed partial class BindingEmitter
         string owner = isStatic ? symbol.ContainingType.ToDisplayString(Names.Format) : "self";
         string getter = canRead ? "get_" + Identifier(scriptName) : "null";
         string setter = canWrite && !readOnly ? "set_" + Identifier(scriptName) : "null";
-        _registrations.Add("state.RegisterVariable(\"" + scriptName + "\", " + Pointer(getter) + ", " + Pointer(setter) + ");");
+        string? valueKind = isStatic || IsStruct ? null : TypedValueKind(type);
+        if (valueKind != null)
+        {
+            string typedGetter = canRead ? getter + "_Typed" : "null";
+            string typedSetter = setter != "null" ? setter + "_Typed" : "null";
+            _registrations.Add("state.RegisterVariable(\"" + scriptName + "\", " + Pointer(getter) + ", " + Pointer(typedGetter) + ", " + Pointer(setter) + ", " + Pointer(typedSetter) + ", " + valueKind + ");");
+            AppendTypedAccessors(type, member, scriptName, typedGetter, typedSetter);
+        }
+        else
+        {
+            _registrations.Add("state.RegisterVariable(\"" + scriptName + "\", " + Pointer(getter) + ", " + Pointer(setter) + ");");
+        }
         if (canRead)
         {
             if (isStatic)

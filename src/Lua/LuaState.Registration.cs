@@ -356,7 +356,40 @@ public sealed unsafe partial class LuaState
     public void RegisterVariable(string name, delegate* unmanaged<nint, int> getter, delegate* unmanaged<nint, int> setter, object datum) =>
         RegisterVariable(name, getter, setter, AddDatum(datum));
 
-    private void RegisterVariable(string name, delegate* unmanaged<nint, int> getter, delegate* unmanaged<nint, int> setter, int datum)
+    /// <summary>
+    /// Adds an object variable whose accessors also have typed bodies the member lookup calls itself: the getter's
+    /// <paramref name="typedGetter"/> gets the object id and leaves the value in its result slot (returning a
+    /// <see cref="LuaTypedResult"/> code), the setter's <paramref name="typedSetter"/> gets the object id and the
+    /// value read as <paramref name="valueKind"/> (<see cref="LuaTypedResult.Number"/> or
+    /// <see cref="LuaTypedResult.Boolean"/>). Whatever they cannot take runs the ordinary accessor.
+    /// </summary>
+    public void RegisterVariable(
+        string name,
+        delegate* unmanaged<nint, int> getter,
+        delegate* unmanaged<nint, int, double*, int> typedGetter,
+        delegate* unmanaged<nint, int> setter,
+        delegate* unmanaged<nint, int, double, int> typedSetter,
+        int valueKind)
+    {
+        if (!TypedCalls || _openClass is null or { IsStaticLibrary: true })
+        {
+            RegisterVariable(name, getter, setter, -1);
+            return;
+        }
+        RegisterVariable(name, getter, setter, -1, typedGetter, typedSetter, valueKind);
+    }
+
+    private void RegisterVariable(string name, delegate* unmanaged<nint, int> getter, delegate* unmanaged<nint, int> setter, int datum) =>
+        RegisterVariable(name, getter, setter, datum, null, null, 0);
+
+    private void RegisterVariable(
+        string name,
+        delegate* unmanaged<nint, int> getter,
+        delegate* unmanaged<nint, int> setter,
+        int datum,
+        delegate* unmanaged<nint, int, double*, int> typedGetter,
+        delegate* unmanaged<nint, int, double, int> typedSetter,
+        int valueKind)
     {
         var info = _openClass ?? throw new LuaException("RegisterVariable outside a class");
         nint l = Handle;
@@ -372,7 +405,7 @@ public sealed unsafe partial class LuaState
         {
             PushSideTable(l, _gettersOfRef, info);
             LuaStack.PushString(l, name);
-            PushFunction(l, getter, datum);
+            PushAccessor(l, getter, datum, typedGetter, valueKind);
             lua_rawset(l, -3);
             lua_settop(l, top);
         }
@@ -380,11 +413,23 @@ public sealed unsafe partial class LuaState
         {
             PushSideTable(l, _settersOfRef, info);
             LuaStack.PushString(l, name);
-            PushFunction(l, setter, datum);
+            PushAccessor(l, setter, datum, typedSetter, valueKind);
             lua_rawset(l, -3);
         }
         lua_settop(l, top);
         Interop.LuaShim.Invalidate();
+    }
+
+    private static void PushAccessor(nint l, delegate* unmanaged<nint, int> function, int datum, void* typed, int valueKind)
+    {
+        if (typed == null)
+        {
+            PushFunction(l, function, datum);
+        }
+        else
+        {
+            Interop.LuaShim.PushTypedAccessor(l, function, typed, valueKind);
+        }
     }
 
     /// <summary>Registers an enumeration in the current module as a table of its members' integer values.</summary>
@@ -453,7 +498,8 @@ public sealed unsafe partial class LuaState
         lua_rawgeti(l, LUA_REGISTRYINDEX, classRef);
         LuaStack.PushString(l, "__index");
         PushLookup(l, classRef, _funcsOfRef);
-        lua_pushcclosure(l, Interop.LuaShim.Index, 6);
+        lua_createtable(l, 0, 0);
+        lua_pushcclosure(l, Interop.LuaShim.Index, 7);
         lua_rawset(l, -3);
         LuaStack.PushString(l, "__newindex");
         PushLookup(l, classRef, _settersOfRef);
@@ -463,14 +509,18 @@ public sealed unsafe partial class LuaState
         lua_settop(l, -2);
     }
 
-    /// <summary>The first six upvalues of a lookup closure: class, side table, getters, bases, generation 0, an empty cache.</summary>
+    /// <summary>
+    /// The first six upvalues of a lookup closure: class, side table, getters, bases, an empty member cache (a
+    /// zeroed userdata, stale until its first use), an empty cache.
+    /// </summary>
     private void PushLookup(nint l, int classRef, int sideRef)
     {
         lua_rawgeti(l, LUA_REGISTRYINDEX, classRef);
         lua_rawgeti(l, LUA_REGISTRYINDEX, sideRef);
         lua_rawgeti(l, LUA_REGISTRYINDEX, _gettersOfRef);
         lua_rawgeti(l, LUA_REGISTRYINDEX, _baseOfRef);
-        lua_pushinteger(l, 0);
+        int size = Interop.LuaShim.MemberCacheSize;
+        new Span<byte>(lua_newuserdatauv(l, (nuint)size, 0), size).Clear();
         lua_createtable(l, 0, 0);
     }
 

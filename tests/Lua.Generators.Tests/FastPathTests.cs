@@ -22,12 +22,21 @@ public sealed class FastPathTests : IDisposable
 
     public static TheoryData<string, string> Cases => new()
     {
-        // Calls: typed shapes "nn", "on", "ob", "on" returning nothing.
+        // Calls: typed shapes "nn", "n" and "nnn" (slot functions), "on", "ob", "on" returning nothing.
         { "ChainLeaf.Add(1, 2)", "3.0" },
         { "ChainLeaf.Add('2', 3)", "5.0" },
         { "ChainLeaf.Add(1)", "!no overload for method takes '1' arguments:" },
         { "ChainLeaf.Add(1, 2, 3)", "!no overload for method takes '3' arguments:" },
         { "ChainLeaf.Add(1, {})", "!bad argument #2 to 'Add' (number expected, got table)" },
+        { "ChainLeaf.Divide(6, 3)", "2.0" },
+        { "ChainLeaf.Divide(1, 0)", "!" + new DivideByZeroException().Message + ":" },
+        { "ChainLeaf.Half(7)", "3" },
+        { "ChainLeaf.Half(7.9)", "3" },
+        { "ChainLeaf.Half()", "!no overload for method takes '0' arguments:" },
+        { "ChainLeaf.Half(true)", "!bad argument #1 to 'Half' (number expected, got boolean)" },
+        { "ChainLeaf.Lerp(0, 10, 0.5)", "5.0" },
+        { "ChainLeaf.Lerp(0, 10)", "!no overload for method takes '2' arguments:" },
+        { "ChainLeaf.Lerp(0, 10, 'x')", "!bad argument #3 to 'Lerp' (number expected, got string)" },
         { "leaf:Scale(2)", "8.0" },
         { "leaf.Scale(nil, 2)", "!" + new NullReferenceException().Message + ":" },
         { "leaf.Scale(1, 2)", "!bad argument #1 to 'Scale' (Lua.Generators.Tests.Fixtures.ChainBase expected, got number)" },
@@ -53,6 +62,28 @@ public sealed class FastPathTests : IDisposable
         { "(function() dead.Weight = 1 end)()", "!attempt to index Weight on a nil value" },
         { "mid.Level", "4" },
         { "type(leaf.Scale)", "function" },
+
+        // Typed accessors: each name is used twice, so the second access goes through the member cache.
+        { "(function() local a = leaf.Level return a + leaf.Level end)()", "8" },
+        { "(function() for i = 1, 3 do leaf.Level = leaf.Level + 1 end return leaf.Level end)()", "7" },
+        { "(function() local a = mid.Level return mid.Level end)()", "4" },
+        { "(function() leaf.Weight = 2.5 leaf.Weight = leaf.Weight - 1 return leaf.Weight end)()", "1.5" },
+        { "(function() leaf.Level = 1 leaf.Level = 2.9 return leaf.Level end)()", "2" },
+        { "(function() leaf.Level = 1 leaf.Level = '5' return leaf.Level end)()", "5" },
+        { "(function() leaf.Level = 1 leaf.Level = {} end)()", "!bad argument #2 to " },
+        { "(function() leaf.Level = 1 leaf.Level = nil end)()", "!bad argument #2 to " },
+        { "(function() leaf.Flag = true leaf.Flag = leaf.Flag return leaf.Flag end)()", "true" },
+        { "(function() leaf.Flag = true leaf.Flag = nil return leaf.Flag end)()", "false" },
+        { "(function() leaf.Flag = true leaf.Flag = 1 end)()", "!bad argument #2 to " },
+        { "(function() pcall(function() return dead.Level end) return dead.Level end)()", "!attempt to index Level on a nil value" },
+        { "(function() pcall(function() dead.Weight = 1 end) dead.Weight = 1 end)()", "!attempt to index Weight on a nil value" },
+        { "(function() pcall(function() return leaf.Fragile end) return leaf.Fragile end)()", "!fragile get" },
+        { "(function() pcall(function() leaf.Fragile = 1 end) leaf.Fragile = 2 end)()", "!fragile set 2" },
+        { "(function() local f = getmetatable(leaf).__index f(leaf, 'Level') return f(nil, 'Level') end)()", "!attempt to index Level on a nil value" },
+        { "(function() local f = getmetatable(leaf).__index f(leaf, 'Level') return f(other, 'Level') end)()", "!Unable to cast object of type 'Lua.Generators.Tests.Fixtures.Gadget'" },
+        { "(function() local f = getmetatable(leaf).__newindex f(leaf, 'Level', 1) f(nil, 'Level', 1) end)()", "!attempt to index Level on a nil value" },
+        { "(function() local f = getmetatable(leaf).__newindex f(leaf, 'Level', 1) f(leaf, 'Level') end)()", "!bad argument #2 to " },
+        { "(function() local f = getmetatable(leaf).__newindex f(leaf, 'Level', 1) f(leaf, 'Level', 3, 4) return leaf.Level end)()", "3" },
     };
 
     [Theory]
@@ -84,6 +115,21 @@ public sealed class FastPathTests : IDisposable
         state.EndModule();
         Assert.Equal("4.0", Outcome(state, "leaf.Level"));
         Assert.Equal("5.0", Outcome(state, "(function() leaf.Level = 5 return leaf.Level end)()"));
+    }
+
+    [Fact]
+    public void NamesBeyondWhatTheMemberCacheHoldsAreStillFound()
+    {
+        using var state = new LuaState();
+        state.BeginModule(null);
+        WideWrap.Register(state);
+        state.EndModule();
+        state.SetGlobal("w", new Wide());
+        // Every name twice: the first reads resolve and fill the caches, the second find them there.
+        string reads = "(function() local s = {} for pass = 1, 2 do for i = 0, " + (WideWrap.Variables - 1) + " do s[#s + 1] = w['v' .. i] end "
+            + "for i = 0, " + (WideWrap.Functions - 1) + " do s[#s + 1] = w['f' .. i](w, 'f' .. i) end end return table.concat(s, ',') end)()";
+        var names = Enumerable.Range(0, WideWrap.Variables).Select(i => "v" + i).Concat(Enumerable.Range(0, WideWrap.Functions).Select(i => "f" + i)).ToList();
+        Assert.Equal(string.Join(",", names.Concat(names)), Outcome(state, reads));
     }
 
     private static string Outcome(bool typedCalls, string expression)

@@ -17,6 +17,7 @@ internal static unsafe class LuaShim
         "lua_tonumberx", "lua_pushnumber", "lua_toboolean", "lua_pushboolean", "lua_pushlightuserdata",
         "lua_tocfunction", "lua_getupvalue", "lua_callk", "lua_concat", "lua_pushstring", "luaL_where",
         "luaL_tolstring", "lua_rawlen", "lua_absindex", "lua_rawgeti", "lua_rawseti",
+        "lua_topointer",
     ];
 
     private static readonly nint s_library = Load();
@@ -27,11 +28,18 @@ internal static unsafe class LuaShim
     /// <summary>Panic handler for errors outside any protected call.</summary>
     internal static readonly nint Panic = NativeLibrary.GetExport(s_library, "luashim_panic");
 
-    /// <summary>The objects' member lookup of a class table (<c>native/luashim_members.c</c>), pushed with six upvalues.</summary>
+    /// <summary>The objects' member lookup of a class table (<c>native/luashim_members.c</c>), pushed with seven upvalues.</summary>
     internal static readonly nint Index = NativeLibrary.GetExport(s_library, "luashim_index");
 
     /// <summary>The objects' assignment of a class table, pushed with seven upvalues.</summary>
     internal static readonly nint NewIndex = NativeLibrary.GetExport(s_library, "luashim_newindex");
+
+    /// <summary>The size of the member cache each lookup closure holds as a zeroed userdata upvalue.</summary>
+    internal static readonly int MemberCacheSize =
+        ((delegate* unmanaged[Cdecl, SuppressGCTransition]<int>)NativeLibrary.GetExport(s_library, "luashim_member_cache_size"))();
+
+    /// <summary>A getter or setter with a typed body: called through the VM it is <see cref="Trampoline"/>.</summary>
+    private static readonly nint s_typedAccessor = NativeLibrary.GetExport(s_library, "luashim_typed_accessor");
 
     /// <summary>Tells every lookup cache that a class gained or changed a member or a base.</summary>
     internal static readonly delegate* unmanaged[Cdecl, SuppressGCTransition]<void> Invalidate =
@@ -63,6 +71,13 @@ internal static unsafe class LuaShim
     /// </summary>
     internal static void PushTyped(nint l, delegate* unmanaged<nint, int> function, delegate* unmanaged<nint, double*, double*, int> typed, string shape)
     {
+        nint slot = SlotFunction(typed, shape);
+        if (slot != 0)
+        {
+            NativeMethods.lua_pushlightuserdata(l, function);
+            NativeMethods.lua_pushcclosure(l, slot, 1);
+            return;
+        }
         nint trampoline = s_typed.GetOrAdd(shape, static s =>
             NativeLibrary.TryGetExport(s_library, "luashim_typed_" + (s.Length == 0 ? "none" : s), out nint export)
                 ? export
@@ -85,5 +100,53 @@ internal static unsafe class LuaShim
         NativeMethods.lua_pushlightuserdata(l, function);
         NativeMethods.lua_pushinteger(l, datum);
         NativeMethods.lua_pushcclosure(l, Trampoline, 2);
+    }
+
+    private static readonly delegate* unmanaged[Cdecl]<int, int, nint, nint> s_fillSlot =
+        (delegate* unmanaged[Cdecl]<int, int, nint, nint>)NativeLibrary.GetExport(s_library, "luashim_typed_slot");
+
+    private static readonly Dictionary<nint, nint> s_slots = [];
+    private static readonly int[] s_slotsTaken = new int[4];
+
+    /// <summary>
+    /// The slot function of a static shape of numbers ("n", "nn", "nnn") holding <paramref name="typed"/>: its
+    /// own C function reading the body from a static table instead of an upvalue. One slot per body, shared by
+    /// every state; 0 for other shapes and once a shape's slots are all taken.
+    /// </summary>
+    private static nint SlotFunction(delegate* unmanaged<nint, double*, double*, int> typed, string shape)
+    {
+        int count = shape.Length;
+        if (count is < 1 or > 3 || shape.AsSpan().ContainsAnyExcept('n'))
+        {
+            return 0;
+        }
+        lock (s_slots)
+        {
+            if (s_slots.TryGetValue((nint)typed, out nint known))
+            {
+                return known;
+            }
+            nint function = s_fillSlot(count, s_slotsTaken[count], (nint)typed);
+            if (function != 0)
+            {
+                s_slotsTaken[count]++;
+                s_slots.Add((nint)typed, function);
+            }
+            return function;
+        }
+    }
+
+    /// <summary>
+    /// Pushes an accessor with a typed body: the member lookup calls <paramref name="typed"/> (a getter's
+    /// <c>(l, id, double* result)</c> or a setter's <c>(l, id, double value)</c>) with the object id and, for a
+    /// setter, the value read as <paramref name="valueKind"/> (<see cref="LuaTypedResult.Number"/> or
+    /// <see cref="LuaTypedResult.Boolean"/>); everything else runs <paramref name="function"/>.
+    /// </summary>
+    internal static void PushTypedAccessor(nint l, delegate* unmanaged<nint, int> function, void* typed, int valueKind)
+    {
+        NativeMethods.lua_pushlightuserdata(l, function);
+        NativeMethods.lua_pushlightuserdata(l, typed);
+        NativeMethods.lua_pushinteger(l, valueKind);
+        NativeMethods.lua_pushcclosure(l, s_typedAccessor, 3);
     }
 }

@@ -44,6 +44,15 @@ int luashim_trampoline(lua_State *L)
     return n;
 }
 
+/*
+ * A getter or setter with a typed body (upvalues: the ordinary wrapper, the typed body, the value kind). Called
+ * through the VM it is the plain trampoline; the member lookup recognises it and calls the typed body itself.
+ */
+int luashim_typed_accessor(lua_State *L)
+{
+    return luashim_trampoline(L);
+}
+
 /* Error outside any protected call: nothing can be unwound safely, so report and let the VM abort. */
 int luashim_panic(lua_State *L)
 {

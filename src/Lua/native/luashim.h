@@ -54,6 +54,7 @@ struct luashim_api
     int (*absindex)(lua_State *L, int idx);
     int (*rawgeti)(lua_State *L, int idx, lua_Integer n);
     void (*rawseti)(lua_State *L, int idx, lua_Integer n);
+    const void *(*topointer)(lua_State *L, int idx);
 };
 
 extern struct luashim_api shim_api;
@@ -62,5 +63,58 @@ extern struct luashim_api shim_api;
 extern volatile lua_Integer shim_generation;
 
 int luashim_trampoline(lua_State *L);
+int luashim_typed_accessor(lua_State *L);
+
+/* What a typed body returns (LuaTypedResult): the result it left, that the ordinary wrapper should run, or -1 (error pushed). */
+#define RESULT_NONE 0
+#define RESULT_NUMBER 1
+#define RESULT_INTEGER 2
+#define RESULT_BOOLEAN 3
+#define RESULT_FALLBACK -2
+
+/* Pushes a typed body's result by its code: the result count, RESULT_FALLBACK, or the raise of the error it pushed. */
+static inline int shim_push_typed(lua_State *L, int code, double value)
+{
+    switch (code)
+    {
+    case RESULT_NONE:
+        return 0;
+    case RESULT_NUMBER:
+        shim_api.pushnumber(L, value);
+        return 1;
+    case RESULT_INTEGER:
+        shim_api.pushinteger(L, (lua_Integer)value);
+        return 1;
+    case RESULT_BOOLEAN:
+        shim_api.pushboolean(L, value != 0);
+        return 1;
+    case RESULT_FALLBACK:
+        return RESULT_FALLBACK;
+    default:
+        return shim_api.error(L);
+    }
+}
+
+/* The tag and size of a program object's userdata (LuaStack.ObjectBox). */
+#define OBJECT_MAGIC 0x4C4F424A
+
+typedef struct
+{
+    int magic;
+    int id;
+} object_box;
+
+/*
+ * The object id of the value at idx, 0 when it is no program object. Only a full userdata has both a length of
+ * the box's size and an address (a string's or table's length may match, but they have no address; a light
+ * userdata has the address but length 0), so two calls tell it.
+ */
+static inline int shim_object_id(lua_State *L, int idx)
+{
+    if (shim_api.rawlen(L, idx) != sizeof(object_box))
+        return 0;
+    const object_box *box = (const object_box *)shim_api.touserdata(L, idx);
+    return box != NULL && box->magic == OBJECT_MAGIC ? box->id : 0;
+}
 
 #endif

@@ -11,22 +11,7 @@
  */
 #include "luashim.h"
 
-#define RESULT_NONE 0
-#define RESULT_NUMBER 1
-#define RESULT_INTEGER 2
-#define RESULT_BOOLEAN 3
-#define RESULT_FALLBACK -2
-
-/* The tag and size of a program object's userdata (LuaStack.ObjectBox). */
-#define OBJECT_MAGIC 0x4C4F424A
-
 typedef int (*shim_typed_fn)(lua_State *L, const double *args, double *result);
-
-typedef struct
-{
-    int magic;
-    int id;
-} object_box;
 
 static int run_wrapper(lua_State *L)
 {
@@ -35,11 +20,13 @@ static int run_wrapper(lua_State *L)
     return n < 0 ? shim_api.error(L) : n;
 }
 
-static inline __attribute__((always_inline)) int typed_call(lua_State *L, const char *kinds, int count)
+static inline __attribute__((always_inline)) int typed_call_to(lua_State *L, const char *kinds, int count, shim_typed_fn fn)
 {
     double args[4];
     if (shim_api.gettop(L) != count)
         return run_wrapper(L);
+    /* Unrolled, so each shape's reads are straight-line code (the kinds are a literal). */
+#pragma GCC unroll 4
     for (int i = 0; i < count; i++)
     {
         int ok = 0;
@@ -57,36 +44,26 @@ static inline __attribute__((always_inline)) int typed_call(lua_State *L, const 
             break;
         default:
         {
-            if (shim_api.type(L, i + 1) != T_USERDATA || shim_api.rawlen(L, i + 1) != sizeof(object_box))
+            int id = shim_object_id(L, i + 1);
+            if (id == 0)
                 return run_wrapper(L);
-            const object_box *box = (const object_box *)shim_api.touserdata(L, i + 1);
-            if (box->magic != OBJECT_MAGIC)
-                return run_wrapper(L);
-            args[i] = box->id;
+            args[i] = id;
             break;
         }
         }
     }
     double result = 0;
-    shim_typed_fn fn = (shim_typed_fn)shim_api.touserdata(L, UP(2));
-    switch (fn(L, args, &result))
-    {
-    case RESULT_NONE:
-        return 0;
-    case RESULT_NUMBER:
-        shim_api.pushnumber(L, result);
-        return 1;
-    case RESULT_INTEGER:
-        shim_api.pushinteger(L, (lua_Integer)result);
-        return 1;
-    case RESULT_BOOLEAN:
-        shim_api.pushboolean(L, result != 0);
-        return 1;
-    case RESULT_FALLBACK:
-        return run_wrapper(L);
-    default:
-        return shim_api.error(L);
-    }
+    if (fn == NULL)
+        fn = (shim_typed_fn)shim_api.touserdata(L, UP(2));
+    int code = fn(L, args, &result);
+    int n = shim_push_typed(L, code, result);
+    return n == RESULT_FALLBACK ? run_wrapper(L) : n;
+}
+
+/* The typed body is the closure's second upvalue, read once the values are checked. */
+static inline __attribute__((always_inline)) int typed_call(lua_State *L, const char *kinds, int count)
+{
+    return typed_call_to(L, kinds, count, NULL);
 }
 
 int luashim_typed_none(lua_State *L)
@@ -197,4 +174,60 @@ int luashim_typed_obn(lua_State *L)
 int luashim_typed_obb(lua_State *L)
 {
     return typed_call(L, "obb", 3);
+}
+
+/*
+ * Slots: the hot static shapes of numbers also come as a fixed set of C functions, each calling the typed body
+ * held in its own entry of a static table, so a call reads no upvalue. The managed side hands the slots out
+ * (one per typed body, shared by every state) and falls back to the closures above when a shape's slots are
+ * all taken. The ordinary wrapper stays the closure's one upvalue.
+ */
+#define SLOT_COUNT 64
+
+static shim_typed_fn slots_n[SLOT_COUNT];
+static shim_typed_fn slots_nn[SLOT_COUNT];
+static shim_typed_fn slots_nnn[SLOT_COUNT];
+
+/* Applies X to the 64 slot numbers of a shape. */
+#define SLOT_NUMBERS(X, shape) \
+    X(shape, 0) X(shape, 1) X(shape, 2) X(shape, 3) X(shape, 4) X(shape, 5) X(shape, 6) X(shape, 7) \
+    X(shape, 8) X(shape, 9) X(shape, 10) X(shape, 11) X(shape, 12) X(shape, 13) X(shape, 14) X(shape, 15) \
+    X(shape, 16) X(shape, 17) X(shape, 18) X(shape, 19) X(shape, 20) X(shape, 21) X(shape, 22) X(shape, 23) \
+    X(shape, 24) X(shape, 25) X(shape, 26) X(shape, 27) X(shape, 28) X(shape, 29) X(shape, 30) X(shape, 31) \
+    X(shape, 32) X(shape, 33) X(shape, 34) X(shape, 35) X(shape, 36) X(shape, 37) X(shape, 38) X(shape, 39) \
+    X(shape, 40) X(shape, 41) X(shape, 42) X(shape, 43) X(shape, 44) X(shape, 45) X(shape, 46) X(shape, 47) \
+    X(shape, 48) X(shape, 49) X(shape, 50) X(shape, 51) X(shape, 52) X(shape, 53) X(shape, 54) X(shape, 55) \
+    X(shape, 56) X(shape, 57) X(shape, 58) X(shape, 59) X(shape, 60) X(shape, 61) X(shape, 62) X(shape, 63)
+
+#define SLOT_FUNCTION(shape, i) \
+    static int slot_##shape##_##i(lua_State *L) { return typed_call_to(L, #shape, sizeof(#shape) - 1, slots_##shape[i]); }
+#define SLOT_ENTRY(shape, i) slot_##shape##_##i,
+
+SLOT_NUMBERS(SLOT_FUNCTION, n)
+SLOT_NUMBERS(SLOT_FUNCTION, nn)
+SLOT_NUMBERS(SLOT_FUNCTION, nnn)
+
+static const shim_managed_fn slot_functions_n[SLOT_COUNT] = {SLOT_NUMBERS(SLOT_ENTRY, n)};
+static const shim_managed_fn slot_functions_nn[SLOT_COUNT] = {SLOT_NUMBERS(SLOT_ENTRY, nn)};
+static const shim_managed_fn slot_functions_nnn[SLOT_COUNT] = {SLOT_NUMBERS(SLOT_ENTRY, nnn)};
+
+/* Fills slot i of a shape ("n", "nn", "nnn") with a typed body; returns the slot's C function, NULL when there is none. */
+void *luashim_typed_slot(int count, int slot, shim_typed_fn typed)
+{
+    if (slot < 0 || slot >= SLOT_COUNT)
+        return NULL;
+    switch (count)
+    {
+    case 1:
+        slots_n[slot] = typed;
+        return (void *)slot_functions_n[slot];
+    case 2:
+        slots_nn[slot] = typed;
+        return (void *)slot_functions_nn[slot];
+    case 3:
+        slots_nnn[slot] = typed;
+        return (void *)slot_functions_nnn[slot];
+    default:
+        return NULL;
+    }
 }

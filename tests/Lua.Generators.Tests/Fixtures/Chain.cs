@@ -9,7 +9,22 @@ public class ChainBase : MonoBehaviour
 
     public int Id => 7;
 
+    public bool Flag { get; set; }
+
+    /// <summary>Throws on every access: the accessors' failure texts.</summary>
+    public int Fragile
+    {
+        get => throw new InvalidOperationException("fragile get");
+        set => throw new InvalidOperationException("fragile set " + value);
+    }
+
     public static double Add(double a, double b) => a + b;
+
+    public static double Divide(double a, double b) => b == 0 ? throw new DivideByZeroException() : a / b;
+
+    public static int Half(int value) => value / 2;
+
+    public static float Lerp(float a, float b, float t) => a + ((b - a) * t);
 
     public double Scale(double factor) => Level * factor;
 

@@ -5,11 +5,16 @@ namespace Lua.Generators.Tests.Fixtures;
 /// <summary>The chain's root: functions of every typed shape the chain uses and its variables.</summary>
 [LuaClass(typeof(ChainBase), "ChainBase", BaseType = typeof(object), Style = BindingStyle.Frame)]
 [LuaFunction("Add")]
+[LuaFunction("Divide")]
+[LuaFunction("Half")]
+[LuaFunction("Lerp")]
 [LuaFunction("Scale")]
 [LuaFunction("Flip")]
 [LuaFunction("Fail")]
 [LuaVariable("Level")]
 [LuaVariable("Id")]
+[LuaVariable("Flag")]
+[LuaVariable("Fragile")]
 public static partial class ChainBaseWrap
 {
 }

@@ -146,45 +146,48 @@ public sealed partial class ProtocalCodec
     private void WalkRead<TResults>(ProtocalFormat plan, ref byte run, ref TResults results)
         where TResults : IProtocalResults
     {
+        var sink = results; // as the compiled run: pushes to a copy, written back after the run
         foreach (var step in plan.Steps)
         {
             var offset = step.Offset;
             switch (step.Op)
             {
                 case ProtocalFormat.Op.SByte:
-                    results.PushNumber(ProtocalRunOps.GetSByte(this, ref run, offset));
+                    sink.PushNumber(ProtocalRunOps.GetSByte(this, ref run, offset));
                     break;
                 case ProtocalFormat.Op.Byte:
-                    results.PushNumber(ProtocalRunOps.GetByte(this, ref run, offset));
+                    sink.PushNumber(ProtocalRunOps.GetByte(this, ref run, offset));
                     break;
                 case ProtocalFormat.Op.Int16:
-                    results.PushNumber(ProtocalRunOps.GetInt16(this, ref run, offset));
+                    sink.PushNumber(ProtocalRunOps.GetInt16(this, ref run, offset));
                     break;
                 case ProtocalFormat.Op.UInt16:
-                    results.PushNumber(ProtocalRunOps.GetUInt16(this, ref run, offset));
+                    sink.PushNumber(ProtocalRunOps.GetUInt16(this, ref run, offset));
                     break;
                 case ProtocalFormat.Op.Int32:
-                    results.PushNumber(ProtocalRunOps.GetInt32(ref run, offset));
+                    sink.PushNumber(ProtocalRunOps.GetInt32(ref run, offset));
                     break;
                 case ProtocalFormat.Op.UInt32:
-                    results.PushNumber(ProtocalRunOps.GetUInt32(ref run, offset));
+                    sink.PushNumber(ProtocalRunOps.GetUInt32(ref run, offset));
                     break;
                 case ProtocalFormat.Op.Int64:
-                    results.PushNumber(ProtocalRunOps.GetInt64(ref run, offset));
+                    sink.PushNumber(ProtocalRunOps.GetInt64(ref run, offset));
                     break;
                 case ProtocalFormat.Op.UInt64:
-                    results.PushNumber(ProtocalRunOps.GetUInt64(ref run, offset));
+                    sink.PushNumber(ProtocalRunOps.GetUInt64(ref run, offset));
                     break;
                 case ProtocalFormat.Op.Single:
-                    results.PushNumber(ProtocalRunOps.GetSingle(ref run, offset));
+                    sink.PushNumber(ProtocalRunOps.GetSingle(ref run, offset));
                     break;
                 case ProtocalFormat.Op.Double:
-                    results.PushNumber(ProtocalRunOps.GetDouble(ref run, offset));
+                    sink.PushNumber(ProtocalRunOps.GetDouble(ref run, offset));
                     break;
                 default:
-                    results.PushBytes(ProtocalRunOps.GetText(ref run, offset, step.Width));
+                    sink.PushBytes(ProtocalRunOps.GetText(ref run, offset, step.Width));
                     break;
             }
         }
+
+        results = sink;
     }
 }

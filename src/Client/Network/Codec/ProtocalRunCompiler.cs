@@ -73,10 +73,18 @@ internal static class ProtocalRunCompiler
         var method = new DynamicMethod("read " + plan.Text, typeof(void),
             [typeof(ProtocalFormat), typeof(ProtocalCodec), typeof(byte).MakeByRefType(), typeof(TResults).MakeByRefType()], typeof(ProtocalRunCompiler).Module, skipVisibility: true);
         var il = method.GetILGenerator();
+
+        // The pushes go to a copy of the sink, written back after the run, so a value-type sink's fields live in
+        // registers for the run instead of a load and a store per value (a push that throws leaves the caller's
+        // sink as it was before the run; the program's sinks are a reference or hold no state of their own).
+        var sink = il.DeclareLocal(typeof(TResults));
+        il.Emit(OpCodes.Ldarg_3);
+        il.Emit(OpCodes.Ldobj, typeof(TResults));
+        il.Emit(OpCodes.Stloc, sink);
         foreach (var step in plan.Steps)
         {
-            // results.Push(Get(ref run, offset)); the reader variables are stored before the push, as the walk does
-            il.Emit(OpCodes.Ldarg_3);
+            // sink.Push(Get(ref run, offset)); the reader variables are stored before the push, as the walk does
+            il.Emit(OpCodes.Ldloca, sink);
             if (step.Op is Op.SByte or Op.Byte or Op.Int16 or Op.UInt16)
             {
                 il.Emit(OpCodes.Ldarg_1);
@@ -94,6 +102,9 @@ internal static class ProtocalRunCompiler
             il.Emit(OpCodes.Callvirt, step.Op == Op.Text ? PushBytes : PushNumber);
         }
 
+        il.Emit(OpCodes.Ldarg_3);
+        il.Emit(OpCodes.Ldloc, sink);
+        il.Emit(OpCodes.Stobj, typeof(TResults));
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<ProtocalReadRun<TResults>>(plan);
     }

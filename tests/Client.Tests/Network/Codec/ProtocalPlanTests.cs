@@ -93,6 +93,30 @@ public sealed class ProtocalPlanTests
         Assert.Equal(8, outcomes[0].g_cur_write_length);
     }
 
+    [Fact]
+    public void AValueTypeSinkHoldsEveryValueAfterTheRun()
+    {
+        // the runs push to a copy of the sink and write it back: the caller's struct must end with all values
+        const string format = "iIfhs16";
+        var sums = new[] { true, false }.SelectMany(fieldByField => new[] { 0, int.MaxValue }.Select(compileAfter =>
+        {
+            var codec = new ProtocalCodec { FieldByField = fieldByField, CompileAfter = compileAfter };
+            codec.StopEncode();
+            var sink = new CountingSink();
+            for (var round = 0; round < 3; round++)
+            {
+                codec.WriteBegin(1001);
+                codec.WriteFMT(format, new ProtocalValueArray(7, 300, 1.5, -7, "player_0042"));
+                codec.TryPlaceReceived(codec.WrittenMessage);
+                codec.ReadFMT(format, ref sink);
+            }
+
+            codec.ReleaseAbandonedMessage();
+            return (sink.Count, sink.Sum);
+        })).ToArray();
+        Assert.All(sums, s => Assert.Equal((15, 3 * (7 + 300 + 1.5 - 7 + 11)), s));
+    }
+
     [Property(MaxTest = 300)]
     public bool RandomFormatsAndValuesGiveTheSameMessages(int[] codes, double[] numbers, NonNull<string>[] texts, bool dirty)
     {
@@ -151,6 +175,31 @@ public sealed class ProtocalPlanTests
         var readers = FormattableString.Invariant($"{codec.m_reader_SByte},{codec.m_reader_byte},{codec.m_reader_Int16},{codec.m_reader_UInt16}");
         codec.ReleaseAbandonedMessage();
         return new Outcome(written, bytes, cursor, argIndex, read, shown, readers, codec.g_read_msg_length);
+    }
+
+    /// <summary>A sink that is a mutable struct: what it counted lives in the caller's copy.</summary>
+    private struct CountingSink : IProtocalResults
+    {
+        public int Count;
+        public double Sum;
+
+        public void PushNumber(double value)
+        {
+            Count++;
+            Sum += value;
+        }
+
+        public void PushBytes(ReadOnlySpan<byte> bytes)
+        {
+            Count++;
+            Sum += bytes.Length;
+        }
+
+        public void PushText(string text)
+        {
+            Count++;
+            Sum += text.Length;
+        }
     }
 
     /// <summary>A second value type over the same values, so a plan meets two types.</summary>

@@ -9,7 +9,7 @@ namespace TestSupport;
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly Func<HttpListenerContext, byte[], Task> _handler;
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
 
@@ -28,6 +28,9 @@ public sealed class LoopbackHttpServer : IDisposable
             }
             catch (HttpListenerException) when (attempt < 5)
             {
+                // another server took the port first; a listener whose start failed is not started again
+                _listener.Close();
+                _listener = new HttpListener();
             }
         }
 

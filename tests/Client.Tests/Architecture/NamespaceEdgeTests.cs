@@ -259,6 +259,7 @@ public sealed class NamespaceEdgeTests
         "Client.Update.Loading -> Client.Scene.Common",
         "Client.Update.Loading -> Client.Update.Service",
         "Client.Update.Roots -> Client.AppServices.Log",
+        "Client.Update.Roots -> Client.Scene.Common",
         "Client.Update.Service -> Client.AppServices.Log",
         "Client.Update.Service -> Client.Network.Database",
         "Client.Update.Service -> Client.Resources",

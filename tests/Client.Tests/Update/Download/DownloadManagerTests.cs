@@ -6,7 +6,6 @@ using Client.Update.Service;
 
 namespace Client.Tests.Update.Download;
 
-[Collection(UpdateCollection.Name)]
 public sealed class DownloadManagerTests : IDisposable
 {
     private readonly UpdateRig _rig = new();

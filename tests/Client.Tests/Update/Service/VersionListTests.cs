@@ -6,7 +6,6 @@ using Client.Update.Service;
 
 namespace Client.Tests.Update.Service;
 
-[Collection(UpdateCollection.Name)]
 public sealed class VersionListTests : IDisposable
 {
     private const string A = "/assetbundle/android/a.ab";

@@ -166,6 +166,18 @@ public sealed class VersionListTests : IDisposable
     }
 
     [Fact]
+    public void NoServerListAnywhereIsNoErrorAndLeavesTheServiceWithoutAList()
+    {
+        _service.Reset();
+
+        Assert.False(_service.LoadRemoteFileList());
+
+        Assert.Equal(-1, _service.GetRemoteVersion("/x"));
+        Assert.Equal(1, _sandbox.Count("[KeyPath]ResService LoadRemoteFileList: no server list version/remote/android_remote_file.json"));
+        Assert.DoesNotContain(_sandbox.Lines, l => l.Level == 1);
+    }
+
+    [Fact]
     public void ServerListArchiveIsUnpackedOverTheJsonAndDeleted()
     {
         _service.Reset();

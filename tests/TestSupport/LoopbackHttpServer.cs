@@ -63,7 +63,15 @@ public sealed class LoopbackHttpServer : IDisposable
         if (_listener.IsListening)
         {
             _listener.Stop();
-            _listener.Close();
+            try
+            {
+                _listener.Close();
+            }
+            catch (HttpListenerException)
+            {
+                // the managed listener looks its port up again on close and can trip over a server another test
+                // is starting on a port just freed; this one is stopped already
+            }
         }
     }
 

@@ -1,6 +1,11 @@
 namespace Client.Tests.Support;
 
-/// <summary>Tests of the update code share its static roots and settings, so they run one at a time.</summary>
+/// <summary>
+/// Tests that still share process-wide client state run one at a time: the start-up values the configuration
+/// fills (<c>ClientInfo</c>, the proxy's switches, <c>CommonConst</c>, <c>HardWareQuality</c>), the model and
+/// record pools, the resource facade's hooks and the codec's buffers. The update roots and settings, the common
+/// asset tables and the resource service are the test world's own (see <see cref="UpdateSandbox"/>).
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class UpdateCollection
 {

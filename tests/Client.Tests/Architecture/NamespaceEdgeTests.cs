@@ -276,8 +276,6 @@ public sealed class NamespaceEdgeTests
     private static readonly string[] StillPointingUp =
     [
         "Client.AppServices.Diagnostics -> Client.Startup",
-        "Client.AppServices.Pool -> Client.Resources.Models",
-        "Client.AppServices.Pool -> Client.Scene.Model",
         "Client.Effects.Effects -> Client.Startup",
         "Client.Resources -> Client.Update.Download",
         "Client.Resources -> Client.Update.Loading",

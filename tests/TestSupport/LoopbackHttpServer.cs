@@ -9,7 +9,7 @@ namespace TestSupport;
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly Func<HttpListenerContext, byte[], Task> _handler;
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
 
@@ -28,6 +28,9 @@ public sealed class LoopbackHttpServer : IDisposable
             }
             catch (HttpListenerException) when (attempt < 5)
             {
+                // another server took the port first; a listener whose start failed is not started again
+                _listener.Close();
+                _listener = new HttpListener();
             }
         }
 
@@ -60,7 +63,15 @@ public sealed class LoopbackHttpServer : IDisposable
         if (_listener.IsListening)
         {
             _listener.Stop();
-            _listener.Close();
+            try
+            {
+                _listener.Close();
+            }
+            catch (HttpListenerException)
+            {
+                // the managed listener looks its port up again on close and can trip over a server another test
+                // is starting on a port just freed; this one is stopped already
+            }
         }
     }
 

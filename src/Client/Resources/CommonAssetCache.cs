@@ -1,3 +1,4 @@
+using Client.Scene.Common;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
@@ -9,12 +10,14 @@ namespace Client.Resources;
 /// loads), texture table B (the scripts' asynchronous texture loads, emptied on a scene change) and the
 /// materials. The model resource manager's common tables are these.
 /// </summary>
-/// <remarks>Main thread only. A destroyed entry reads as missing.</remarks>
+/// <remarks>Main thread only. A destroyed entry reads as missing. The tables belong to the running client (one per engine world).</remarks>
 public static class CommonAssetCache
 {
-    private static readonly Dictionary<string, Texture> Textures = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Texture> Textures2 = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Material> Materials = new(StringComparer.Ordinal);
+    private static Dictionary<string, Texture> Textures => ManagerSet.Current.Get<CommonAssetTables>().Textures;
+
+    private static Dictionary<string, Texture> Textures2 => ManagerSet.Current.Get<CommonAssetTables>().Textures2;
+
+    private static Dictionary<string, Material> Materials => ManagerSet.Current.Get<CommonAssetTables>().Materials;
 
     /// <summary>Entries of table A.</summary>
     public static int TextureCount => Textures.Count;

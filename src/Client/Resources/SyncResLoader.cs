@@ -16,10 +16,17 @@ namespace Client.Resources;
 /// </summary>
 public sealed class SyncResLoader
 {
-    /// <summary>The resource service bundles are located through; the shared one unless set.</summary>
-    public static ResService? Service { get; set; }
+    /// <summary>
+    /// The resource service bundles are located through: the running client's (<see cref="ResService.GetInstance"/>);
+    /// setting it makes that service the client's, null lets the client make its own on next use.
+    /// </summary>
+    public static ResService? Service
+    {
+        get => ManagerSet.Current.Find<ResService>();
+        set => ManagerSet.Current.Set(value);
+    }
 
-    private static ResService CurrentService => Service ?? ResService.GetInstance();
+    private static ResService CurrentService => ResService.GetInstance();
 
     /// <summary>Opens a bundle by name; null (logged) when it cannot be opened.</summary>
     public static AssetBundle? LoadBundle(string? name)

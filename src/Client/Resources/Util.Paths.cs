@@ -7,9 +7,9 @@ namespace Client.Resources;
 
 public sealed partial class Util
 {
-    // One cache per operation: a name resolved by one of the two must not fix the other's answer.
-    private static readonly Dictionary<string, string> DownWritableCache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> DownReadOnlyCache = new(StringComparer.Ordinal);
+    private static Dictionary<string, string> DownWritableCache => Roots.DownWritableCache;
+
+    private static Dictionary<string, string> DownReadOnlyCache => Roots.DownReadOnlyCache;
 
     /// <summary>The name with exactly one leading "/" and every "//" replaced once ("///" stays "//").</summary>
     public static string NormalizePath(string? name) => UpdatePaths.NormalizePath(name);

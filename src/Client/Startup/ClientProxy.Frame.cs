@@ -120,14 +120,14 @@ public sealed partial class ClientProxy
     private static void CheckTimedUnload()
     {
         var now = Time.RealtimeSinceStartup;
-        var elapsed = now - _lastGCTime;
+        var elapsed = now - Run.LastGCTime;
         if (elapsed < mGCDelayTime)
         {
             return;
         }
 
-        _lastGCTime = now;
-        if (!_needUnload)
+        Run.LastGCTime = now;
+        if (!Run.NeedUnload)
         {
             return;
         }

@@ -56,7 +56,7 @@ public sealed partial class ClientProxy
             QLog.Log("[keypath] no shader manager: the shaders of {0} are the engine's built-in ones", ShaderBundle);
         }
 
-        _lastGCTime = Time.RealtimeSinceStartup;
+        Run.LastGCTime = Time.RealtimeSinceStartup;
         QLog.Log("[keypath] ClientProxy_Init_end");
     }
 }

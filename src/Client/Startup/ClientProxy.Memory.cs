@@ -75,7 +75,7 @@ public sealed partial class ClientProxy
     // The engine's unload of unused assets, then one more frame, then a full collection.
     private static IEnumerator UnloadRoutine()
     {
-        _needUnload = false;
+        Run.NeedUnload = false;
         mNeedUnloadUnusedAssetsWeight = 0;
         var unload = Engine.Assets.Resources.UnloadUnusedAssets();
         while (!unload.IsDone)
@@ -86,6 +86,6 @@ public sealed partial class ClientProxy
         yield return null;
 
         DoGCCollect();
-        _lastGCTime = Time.RealtimeSinceStartup;
+        Run.LastGCTime = Time.RealtimeSinceStartup;
     }
 }

@@ -17,7 +17,6 @@ public sealed partial class ClientProxy
 
     private bool _logHandlerSubscribed;
 
-    private static bool _quitDone;
 
     /// <summary>Host entry point: the user cancelled the start; the client shuts down and the application quits.</summary>
     public void OnCancleGameStart()
@@ -33,12 +32,12 @@ public sealed partial class ClientProxy
     /// <remarks>Runs once per client: the application's quit after a cancelled start finds everything shut down.</remarks>
     public static void OnQuitGame()
     {
-        if (_quitDone)
+        if (Run.QuitDone)
         {
             return;
         }
 
-        _quitDone = true;
+        Run.QuitDone = true;
         QLog.Log("[keypath] ClientProxy_OnQuitGame_begin");
         if (LuaScriptMgr.Instance is { } host)
         {

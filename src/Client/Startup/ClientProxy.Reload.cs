@@ -90,13 +90,13 @@ public sealed partial class ClientProxy
     /// <summary>Once per process: runs "main.lua".</summary>
     public static void LoadMainLua()
     {
-        if (_mainLuaLoaded)
+        if (Run.MainLuaLoaded)
         {
             return;
         }
 
         LuaScriptMgr.GetInstance().DoFile("main.lua");
-        _mainLuaLoaded = true;
+        Run.MainLuaLoaded = true;
     }
 
     /// <summary>Calls the scripts' "start", makes "update" the per-frame function and takes the network receiver.</summary>
@@ -162,7 +162,7 @@ public sealed partial class ClientProxy
 
     private static void ReportStartError(string message)
     {
-        StartError = message;
+        Run.StartError = message;
         QLog.LogError("[keypath] ClientProxy {0}", message);
         var panel = UILoadPanel.Instance;
         panel.ShowLoadCircle(false);

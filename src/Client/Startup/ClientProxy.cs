@@ -20,8 +20,10 @@ namespace Client.Startup;
 /// fixed-order manager update, the timed unload policy, and pause, quit and low-memory handling.
 /// </summary>
 /// <remarks>
-/// Main thread only. The process-wide state is static: one client per process. Every other class runs its
-/// step-wise tasks on this component (<see cref="StartCoroutineFunc"/>).
+/// Main thread only. The public static switches the scripts and other parts name (pause, unload weight, memory
+/// warning ...) are process-wide; the proxy's own run state (unload request, last sweep, main script, quit, start
+/// error) belongs to the current client. Every other class runs its step-wise tasks on this component
+/// (<see cref="StartCoroutineFunc"/>).
 /// </remarks>
 public sealed partial class ClientProxy : MonoBehaviour
 {
@@ -50,9 +52,6 @@ public sealed partial class ClientProxy : MonoBehaviour
     /// <summary>The frame loop, late step and fixed step are suspended.</summary>
     public static bool mPaused;
 
-    private static bool _needUnload;
-    private static bool _mainLuaLoaded;
-    private static float _lastGCTime;
 
     private int _frameCount;
     private bool _initialised;
@@ -78,14 +77,17 @@ public sealed partial class ClientProxy : MonoBehaviour
     public bool LuaUpdateSkipped => _luaUpdateSkipped;
 
     /// <summary>An unload was requested since the last one.</summary>
-    public static bool NeedUnload => _needUnload;
+    public static bool NeedUnload => Run.NeedUnload;
 
-    public static bool MainLuaLoaded => _mainLuaLoaded;
+    public static bool MainLuaLoaded => Run.MainLuaLoaded;
 
-    public static float LastGCTime => _lastGCTime;
+    public static float LastGCTime => Run.LastGCTime;
 
     /// <summary>Set when the scripts could not be started; shown on the loading panel.</summary>
-    public static string? StartError { get; private set; }
+    public static string? StartError => Run.StartError;
+
+    // this client's own run state (one per engine world)
+    private static ClientProxyRunState Run => ManagerSet.Current.Get<ClientProxyRunState>();
 
     /// <summary>Creation: the managers that must exist before anything loads, the configuration and the loading panel.</summary>
     protected override void Awake()
@@ -172,15 +174,15 @@ public sealed partial class ClientProxy : MonoBehaviour
             return;
         }
 
-        _needUnload = true;
+        Run.NeedUnload = true;
         mNeedUnloadUnusedAssetsWeight += weight;
     }
 
     public static void UpdateUnloadInfo()
     {
-        _needUnload = false;
+        Run.NeedUnload = false;
         mNeedUnloadUnusedAssetsWeight = 0;
-        _lastGCTime = Time.RealtimeSinceStartup;
+        Run.LastGCTime = Time.RealtimeSinceStartup;
     }
 
     /// <summary>Starts the reload routine on the client component (the update-finish state's last step).</summary>
@@ -195,11 +197,11 @@ public sealed partial class ClientProxy : MonoBehaviour
         mGCDelayTime = 3600;
         mNeedUnloadUnusedAssetsThreshold = GCWeightSettings.DefaultThreshold;
         mNeedUnloadUnusedAssetsWeight = 0;
-        _needUnload = false;
-        _lastGCTime = 0;
+        Run.NeedUnload = false;
+        Run.LastGCTime = 0;
         mPaused = false;
-        StartError = null;
-        _quitDone = false;
+        Run.StartError = null;
+        Run.QuitDone = false;
     }
 
     // The folders every path of the client is made from: the engine's persistent and package folders.

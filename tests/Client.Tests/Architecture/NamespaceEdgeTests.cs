@@ -117,7 +117,6 @@ public sealed class NamespaceEdgeTests
         "Client.Effects.Screen -> Client.Scene.Common",
         "Client.Effects.Screen -> Client.Scene.Model",
         "Client.Network.Codec -> Client.AppServices.Log",
-        "Client.Network.Codec -> Client.Network.Socket",
         "Client.Network.Codec -> Client.Scene.Common",
         "Client.Network.Codec -> Client.Update.FileUtil",
         "Client.Network.Database -> Client.AppServices.Log",
@@ -337,6 +336,7 @@ public sealed class NamespaceEdgeTests
         "Client.Update.Loading -> Client.Scene.Common",
         "Client.Update.Loading -> Client.Update.Service",
         "Client.Update.Roots -> Client.AppServices.Log",
+        "Client.Update.Roots -> Client.Scene.Common",
         "Client.Update.Service -> Client.AppServices.Log",
         "Client.Update.Service -> Client.Network.Database",
         "Client.Update.Service -> Client.Resources",
@@ -354,10 +354,7 @@ public sealed class NamespaceEdgeTests
     private static readonly string[] StillPointingUp =
     [
         "Client.AppServices.Diagnostics -> Client.Startup",
-        "Client.AppServices.Pool -> Client.Resources.Models",
-        "Client.AppServices.Pool -> Client.Scene.Model",
         "Client.Effects.Effects -> Client.Startup",
-        "Client.Network.Codec -> Client.Network.Socket",
         "Client.Resources -> Client.Update.Download",
         "Client.Resources -> Client.Update.Loading",
         "Client.Resources -> Client.Update.Service",

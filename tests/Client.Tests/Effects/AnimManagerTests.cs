@@ -12,7 +12,6 @@ using Packer.Generators;
 namespace Client.Tests.Effects;
 
 /// <summary>The animation manager on a packed character whose controller has "Walk" and "Idle" and the "loopPlay" switch; callbacks on a real Lua state.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class AnimManagerTests : IDisposable
 {
     private readonly ModelRig _rig = new();

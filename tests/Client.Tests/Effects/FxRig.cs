@@ -187,7 +187,6 @@ public sealed class FxRig : IDisposable
         FxManager.DestroyInstance();
         CSceneFxManager.DestroyInstance();
         ShaderManager.DestroyInstance();
-        FxManager.Service = null;
         FxManager.mIsOnlyChangeSceneRelease = false;
         Client.Startup.ClientInfo.effectLoadMode = 0;
     }

@@ -9,7 +9,6 @@ namespace Client.Tests.Fuzz;
 /// themselves) through their readers: no exception escapes and no read allocates beyond its bound. The long
 /// runs are tools/Fuzz's.
 /// </summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ReaderFuzzTests : IDisposable
 {
     private static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");

@@ -5,7 +5,6 @@ using Client.Update.Service;
 
 namespace Client.Tests.Resources;
 
-[Collection(UpdateCollection.Name)]
 public sealed class UtilPathTests : IDisposable
 {
     private readonly UpdateSandbox _sandbox = new();

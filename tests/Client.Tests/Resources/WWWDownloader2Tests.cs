@@ -7,7 +7,6 @@ using Client.Update.Service;
 
 namespace Client.Tests.Resources;
 
-[Collection(UpdateCollection.Name)]
 public sealed class WWWDownloader2Tests : IDisposable
 {
     private readonly UpdateRig _rig = new(threads: 2, provider: 1);

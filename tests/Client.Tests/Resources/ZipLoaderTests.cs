@@ -9,7 +9,6 @@ using Client.Update.Service;
 
 namespace Client.Tests.Resources;
 
-[Collection(UpdateCollection.Name)]
 public sealed class ZipLoaderTests : IDisposable
 {
     private readonly UpdateSandbox _sandbox = new();

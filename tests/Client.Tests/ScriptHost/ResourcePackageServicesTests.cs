@@ -7,7 +7,6 @@ using Client.Update.Service;
 namespace Client.Tests.ScriptHost;
 
 /// <summary>The package loader on the resource update service, over a packaged folder and an update database on disk.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ResourcePackageServicesTests : IDisposable
 {
     private readonly UpdateSandbox _sandbox = new();

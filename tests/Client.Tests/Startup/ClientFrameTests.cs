@@ -88,6 +88,10 @@ public sealed class ClientFrameTests : IDisposable
         Assert.Equal(first.Resources.GetClientInfo("origin_version"), first.Resources.GetClientInfo("local_version"));
         Assert.Equal(1, _rig.Sandbox.Count("Enter State: FirstTimeGame true"));
         Assert.Equal(1, _rig.Sandbox.Count("Enter State: UpdateFinish"));
+
+        // no update ran, so there is no server list to load and nothing to report as an error
+        Assert.Equal(1, _rig.Sandbox.Count("LoadRemoteFileList: no server list"));
+        Assert.Equal(0, _rig.Sandbox.Count("LoadRemoteFileList error"));
         Stop(first);
 
         // the next start: a new client on the same folders

@@ -28,6 +28,7 @@ public sealed class StartupRig : IDisposable
     {
         Sandbox = new UpdateSandbox();
         Engine = EngineHost.CreateHeadless(Sandbox.Writable, o => o.PackageDirectory = Sandbox.ReadOnly);
+        Sandbox.Bind(Engine.World);
         Host = new LuaScriptMgr();
         Service = ResService.GetInstance();
         Bridge = new RecordingBridge(Sandbox.ReadOnly);

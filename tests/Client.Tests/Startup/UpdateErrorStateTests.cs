@@ -5,8 +5,6 @@ using Client.Update.Service;
 
 namespace Client.Tests.Startup;
 
-// The state stops the shared resource service's downloads, so it runs with the other tests of the update statics.
-[Collection(UpdateCollection.Name)]
 public sealed class UpdateErrorStateTests : IDisposable
 {
     private readonly UpdateSandbox _sandbox = new();

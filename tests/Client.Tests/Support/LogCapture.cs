@@ -3,7 +3,10 @@ using Client.AppServices.Log;
 
 namespace Client.Tests.Support;
 
-/// <summary>Records the client log's lines while alive (lines of parallel tests included, so filter by text).</summary>
+/// <summary>
+/// Records the client log's lines of this test's flow (its code and the threads and tasks it starts) while alive,
+/// so the lines of tests running in parallel stay out.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly ConcurrentQueue<(int Level, string Text)> _lines = new();
@@ -11,7 +14,14 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture()
     {
-        _listener = (level, text) => _lines.Enqueue((level, text));
+        var mark = TestFlow.Mark();
+        _listener = (level, text) =>
+        {
+            if (TestFlow.Belongs(mark))
+            {
+                _lines.Enqueue((level, text));
+            }
+        };
         QLog.AddListener(_listener);
     }
 

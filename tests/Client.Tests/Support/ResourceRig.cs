@@ -22,7 +22,7 @@ public sealed class ResourceRig : IDisposable
         Update = update;
         Sandbox = update?.Sandbox ?? new UpdateSandbox();
         Service = update?.Service ?? new ResService();
-        Host = EngineHost.CreateHeadless(Path.Combine(Sandbox.Root, "engine"));
+        Host = Sandbox.Host;
         Util.PlayResDownload = false;
         SyncResLoader.Service = Service;
         CommonAssetCache.Clear();

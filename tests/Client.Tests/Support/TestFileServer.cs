@@ -52,6 +52,26 @@ public sealed class TestFileServer : IDisposable
 
     public int TotalHits => _hits.Values.Sum();
 
+    /// <summary>
+    /// Waits until no request has arrived for <paramref name="quiet"/> (at most 10 s): requests a stopped client had
+    /// already sent can still reach a busy machine's server after the client is gone.
+    /// </summary>
+    public void WaitUntilQuiet(TimeSpan quiet)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var seen = TotalHits;
+        var since = DateTime.UtcNow;
+        while (DateTime.UtcNow - since < quiet && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(20);
+            if (TotalHits != seen)
+            {
+                seen = TotalHits;
+                since = DateTime.UtcNow;
+            }
+        }
+    }
+
     public void Dispose()
     {
         _stop.Cancel();

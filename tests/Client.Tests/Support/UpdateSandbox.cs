@@ -3,12 +3,14 @@ using Client.AppServices.Log;
 using Client.Update.FileUtil;
 using Client.Update.Roots;
 using Client.Update.Service;
+using Engine.Core;
 
 namespace Client.Tests.Support;
 
 /// <summary>
-/// A temporary writable and read-only folder set as the update roots, default settings, and the client
-/// log captured; everything is restored and deleted on dispose.
+/// A temporary writable and read-only folder set as the update roots of a headless engine world of its own
+/// (<see cref="Host"/>, current from here on), default settings, and the client log of this test's flow captured;
+/// the folders are deleted on dispose. A test that makes another world binds the sandbox to it with <see cref="Bind"/>.
 /// </summary>
 public sealed class UpdateSandbox : IDisposable
 {
@@ -22,23 +24,23 @@ public sealed class UpdateSandbox : IDisposable
         ReadOnly = Path.Combine(Root, "package");
         Directory.CreateDirectory(Writable);
         Directory.CreateDirectory(ReadOnly);
-        UpdatePaths.WritableRoot = Writable;
-        UpdatePaths.ReadOnlyRoot = ReadOnly;
-        UpdatePaths.ResRoot = null;
-        UpdatePaths.ResRootBak = null;
-        UpdatePaths.UrlRewrite = false;
-        UpdateConfig.IntReader = null;
-        UpdateConfig.RemoteVersion = 0;
-        UpdateConfig.IsWifiNetwork = () => true;
-        UpdateConfig.IsCarrierNetwork = () => false;
-        UpdateConfig.RealTimeSinceStartup = () => Clock;
-        UpdateConfig.FrameTime = () => Clock;
-        FileUtil.GetInstance().OriginReader = null;
-        _listener = (level, text) => Lines.Enqueue((level, text));
+        Host = EngineHost.CreateHeadless(Path.Combine(Root, "engine"));
+        Bind(Host.World);
+        var mark = TestFlow.Mark();
+        _listener = (level, text) =>
+        {
+            if (TestFlow.Belongs(mark))
+            {
+                Lines.Enqueue((level, text));
+            }
+        };
         QLog.AddListener(_listener);
     }
 
     public string Root { get; }
+
+    /// <summary>The sandbox's own headless engine (folders under <see cref="Root"/>/engine).</summary>
+    public EngineHost Host { get; }
 
     public string Writable { get; }
 
@@ -52,6 +54,24 @@ public sealed class UpdateSandbox : IDisposable
     public IEnumerable<string> Texts => Lines.Select(l => l.Text);
 
     public int Count(string text) => Lines.Count(l => l.Text.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Sets the sandbox's roots and settings as those of <paramref name="world"/>'s client.</summary>
+    public void Bind(EngineWorld world)
+    {
+        using var scope = world.Enter();
+        UpdatePaths.WritableRoot = Writable;
+        UpdatePaths.ReadOnlyRoot = ReadOnly;
+        UpdatePaths.ResRoot = null;
+        UpdatePaths.ResRootBak = null;
+        UpdatePaths.UrlRewrite = false;
+        UpdateConfig.IntReader = null;
+        UpdateConfig.RemoteVersion = 0;
+        UpdateConfig.IsWifiNetwork = () => true;
+        UpdateConfig.IsCarrierNetwork = () => false;
+        UpdateConfig.RealTimeSinceStartup = () => Clock;
+        UpdateConfig.FrameTime = () => Clock;
+        FileUtil.GetInstance().OriginReader = null;
+    }
 
     public string WritablePath(string relative) => Path.Combine(Writable, relative.TrimStart('/'));
 
@@ -112,17 +132,7 @@ public sealed class UpdateSandbox : IDisposable
     {
         QLog.RemoveListener(_listener);
         UnlockFolders();
-        UpdateConfig.RealTimeSinceStartup = () => Engine.Core.Time.RealtimeSinceStartupAsDouble;
-        UpdateConfig.FrameTime = () => Engine.Core.Time.UnscaledTime;
-        UpdatePaths.WritableRoot = "";
-        UpdatePaths.ReadOnlyRoot = "";
-        UpdatePaths.ResRoot = null;
-        UpdatePaths.ResRootBak = null;
-        UpdatePaths.UrlRewrite = false;
-        UpdateConfig.IntReader = null;
-        UpdateConfig.IsWifiNetwork = () => Engine.Core.Application.InternetReachability == Engine.Core.NetworkReachability.ReachableViaLocalAreaNetwork;
-        UpdateConfig.IsCarrierNetwork = () => Engine.Core.Application.InternetReachability == Engine.Core.NetworkReachability.ReachableViaCarrierDataNetwork;
-        FileUtil.GetInstance().OriginReader = null;
+        Host.Dispose();
         try
         {
             Directory.Delete(Root, recursive: true);

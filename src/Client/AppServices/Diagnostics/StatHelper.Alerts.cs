@@ -5,6 +5,7 @@ using System.Text;
 using Client.AppServices.Log;
 using Client.Network.Http;
 using Client.Network.Socket;
+using Client.Scene.Common;
 using Client.Startup;
 using Engine.Networking;
 
@@ -27,13 +28,27 @@ public sealed partial class StatHelper
     private static readonly List<string> AlertQueue = [];
     private static readonly HashSet<string> Uploaded = new(StringComparer.Ordinal);
 
-    /// <summary>The request queue error reports go through; the shared one unless a test sets another.</summary>
-    internal static Func<HttpAccessor> Http { get; set; } = HttpAccessor.GetInstance;
+    /// <summary>The request queue error reports go through; the running client's unless a test sets another.</summary>
+    internal static Func<HttpAccessor> Http
+    {
+        get => Links.Http;
+        set => Links.Http = value;
+    }
 
-    /// <summary>The local resource version and level of the report; the configuration's unless a test sets others.</summary>
-    internal static Func<int> LocalVersion { get; set; } = ClientInfo.GetLocalVersion;
+    /// <summary>The local resource version and level of the report; the client's configuration unless a test sets others.</summary>
+    internal static Func<int> LocalVersion
+    {
+        get => Links.LocalVersion;
+        set => Links.LocalVersion = value;
+    }
 
-    internal static Func<int> LocalLevel { get; set; } = ClientInfo.GetLocalLevel;
+    internal static Func<int> LocalLevel
+    {
+        get => Links.LocalLevel;
+        set => Links.LocalLevel = value;
+    }
+
+    private static StatReportLinks Links => ManagerSet.Current.Get<StatReportLinks>();
 
     /// <summary>The texts waiting in the alert window, oldest first.</summary>
     public static IReadOnlyList<string> AlertTexts

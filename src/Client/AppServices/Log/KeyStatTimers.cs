@@ -6,20 +6,22 @@ namespace Client.AppServices.Log;
 /// <summary>
 /// Named timers of the client's key start-up steps: each end logs "[key_stat] name:N.NNms" and keeps the last
 /// milliseconds per name. The statistics helper's timers are these; lower folders time their steps here directly.
+/// The timers belong to the running client (one set per engine world).
 /// </summary>
 public static class KeyStatTimers
 {
-    private static readonly Lock Gate = new();
-    private static readonly Dictionary<string, double> Starts = new(StringComparer.Ordinal);
-    private static readonly OrderedDictionary<string, float> Table = new(StringComparer.Ordinal);
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineWorld, KeyStatTable> Tables = new();
+
+    private static KeyStatTable Current => Tables.GetValue(EngineWorld.Current, static _ => new KeyStatTable());
 
     /// <summary>Starts the named timer at the current real time.</summary>
     public static void Begin(string name)
     {
         var now = Time.RealtimeSinceStartupAsDouble;
-        lock (Gate)
+        var timers = Current;
+        lock (timers.Gate)
         {
-            Starts[name ?? string.Empty] = now;
+            timers.Starts[name ?? string.Empty] = now;
         }
     }
 
@@ -29,10 +31,11 @@ public static class KeyStatTimers
         name ??= string.Empty;
         var now = Time.RealtimeSinceStartupAsDouble;
         float seconds;
-        lock (Gate)
+        var timers = Current;
+        lock (timers.Gate)
         {
-            seconds = Starts.TryGetValue(name, out var start) ? (float)(now - start) : 0f;
-            Table[name] = seconds * 1000f;
+            seconds = timers.Starts.TryGetValue(name, out var start) ? (float)(now - start) : 0f;
+            timers.Table[name] = seconds * 1000f;
         }
 
         QLog.Log("[key_stat] " + name + ":" + (seconds * 1000f).ToString("F2", CultureInfo.InvariantCulture) + "ms");
@@ -44,9 +47,10 @@ public static class KeyStatTimers
     {
         get
         {
-            lock (Gate)
+            var timers = Current;
+            lock (timers.Gate)
             {
-                return [.. Table];
+                return [.. timers.Table];
             }
         }
     }
@@ -54,10 +58,11 @@ public static class KeyStatTimers
     /// <summary>Forgets every timer.</summary>
     public static void Clear()
     {
-        lock (Gate)
+        var timers = Current;
+        lock (timers.Gate)
         {
-            Starts.Clear();
-            Table.Clear();
+            timers.Starts.Clear();
+            timers.Table.Clear();
         }
     }
 }

@@ -13,9 +13,6 @@ public sealed partial class FxManager
 {
     private static readonly JsonSerializerOptions TableJson = new() { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
-    /// <summary>The resource service the two tables are read through; the one the synchronous loader uses unless set.</summary>
-    public static ResService? Service { get; set; }
-
     public static string DependencyTablePath => "/misc/" + ClientInfo.GetPlatformName() + "/effect.txt";
 
     public static string MaterialTablePath => "/misc/" + ClientInfo.GetPlatformName() + "/effect_mat.txt";
@@ -179,7 +176,7 @@ public sealed partial class FxManager
     {
         try
         {
-            var service = Service ?? SyncResLoader.Service ?? ResService.GetInstance();
+            var service = ResService.GetInstance();
             var bytes = service.ReadFileWithVersion(path) ?? throw new FileNotFoundException("no such resource", path);
             var table = JsonSerializer.Deserialize<T>(Encoding.UTF8.GetString(bytes), TableJson) ?? throw new JsonException("the document is null");
             return table;

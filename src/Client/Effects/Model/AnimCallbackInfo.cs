@@ -9,7 +9,7 @@ public sealed class AnimCallbackInfo : IPoolable
     /// <summary>Kind that stays registered and fires on every play.</summary>
     public const int EveryPlay = 2;
 
-    private static readonly ObjectPool<AnimCallbackInfo> Pool = CreatePool();
+    private static ObjectPool<AnimCallbackInfo> Pool => ClientObjectPool<AnimCallbackInfo>.Current(10, 100);
 
     public string? name;
 
@@ -46,12 +46,5 @@ public sealed class AnimCallbackInfo : IPoolable
         luaFunction = null;
         identifier = null;
         fired = false;
-    }
-
-    private static ObjectPool<AnimCallbackInfo> CreatePool()
-    {
-        var pool = new ObjectPool<AnimCallbackInfo>();
-        pool.Init(typeof(AnimCallbackInfo), null, 10, 100);
-        return pool;
     }
 }

@@ -14,7 +14,6 @@ namespace Client.Effects.Model;
 public sealed partial class AnimManager
 {
     private static readonly int LoopPlayHash = Animator.StringToHash("loopPlay");
-    private static AnimPlayInfo _request;
 
     private ModelObject? _model;
     private Animator? _animator;
@@ -98,7 +97,7 @@ public sealed partial class AnimManager
             return false;
         }
 
-        _request = new AnimPlayInfo
+        var request = new AnimPlayInfo
         {
             name = name,
             speed = speed,
@@ -108,7 +107,7 @@ public sealed partial class AnimManager
             fadeDuration = fadeDuration,
             layer = layer,
         };
-        return PlayRequest(_request);
+        return PlayRequest(request);
     }
 
     /// <summary>Starts a request unless it is the looping state already looping; the model is told the animation changed.</summary>

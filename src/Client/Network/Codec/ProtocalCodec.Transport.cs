@@ -1,11 +1,13 @@
-using Client.Network.Socket;
+using Client.Scene.Common;
 using Native;
 
 namespace Client.Network.Codec;
 
 public sealed partial class ProtocalCodec
 {
-    private bool NetworkSend(uint netId, byte[] data, int length) => NetManager.GetInstance().Send(netId, data, length);
+    // no network manager started yet: there is no connection to send on
+    private bool NetworkSend(uint netId, byte[] data, int length) =>
+        ManagerSet.Current.Find<IPacketSender>() is { } sender && sender.Send(netId, data, length);
 
     // XXTEA under the native library's key; the library's buffers are released (wiped) as soon as they are copied.
     private byte[]? Encipher(ReadOnlySpan<byte> plain) => RunCipher(plain, encipher: true);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Client.AppServices.Log;
+using Client.Network.Codec;
 using Client.Scene.Common;
 using Native;
 
@@ -14,7 +15,7 @@ namespace Client.Network.Socket;
 /// thread. Connection ids reach the scripts as unsigned numbers everywhere (connect results, events, the receive
 /// call); −1 is the failure value of the connect operations.
 /// </remarks>
-public sealed partial class NetManager : Singleton<NetManager>
+public sealed partial class NetManager : Singleton<NetManager>, IPacketSender
 {
     private int _handle;
 
@@ -43,6 +44,7 @@ public sealed partial class NetManager : Singleton<NetManager>
         QLog.Log("NetManager Init");
         _handle = Qk9rLib.NetworkManager_Init(ref _handle);
         ProtocalAnalyze.OnInit();
+        ManagerSet.Current.Set<IPacketSender>(this);
     }
 
     public void Start()

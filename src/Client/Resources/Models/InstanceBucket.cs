@@ -5,13 +5,12 @@ namespace Client.Resources.Models;
 
 /// <summary>
 /// The idle objects of one template key in a <see cref="TemplateInstancePool"/>, oldest first. Buckets are
-/// recycled through one shared pool; a bucket given back is emptied.
+/// recycled through the running client's shared pool; a bucket given back is emptied.
 /// </summary>
 /// <remarks>Main thread only.</remarks>
 public sealed class InstanceBucket : IPoolable
 {
-    private static readonly ObjectPool<InstanceBucket> BucketPool = new();
-    private static bool _poolReady;
+    private static ObjectPool<InstanceBucket> BucketPool => ClientObjectPool<InstanceBucket>.Current(10, 30);
 
     private readonly Dictionary<int, GameObject> _objects = new(10);
     private readonly List<int> _order = new(10);
@@ -31,12 +30,6 @@ public sealed class InstanceBucket : IPoolable
     /// <summary>A bucket from the shared pool (set up on first use: 10 made, shrunk past 30 idle).</summary>
     public static InstanceBucket Create()
     {
-        if (!_poolReady)
-        {
-            _poolReady = true;
-            BucketPool.Init(typeof(InstanceBucket), null, 10, 30);
-        }
-
         return BucketPool.GetObject() as InstanceBucket ?? new InstanceBucket();
     }
 

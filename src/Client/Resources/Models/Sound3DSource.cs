@@ -1,4 +1,5 @@
 using Client.Resources;
+using Client.Scene.Common;
 using Client.Update.Loading;
 using Engine.Assets;
 using Engine.Audio;
@@ -10,14 +11,12 @@ namespace Client.Resources.Models;
 /// <summary>
 /// One clip looping at a fixed point with linear fall-off between a minimum and a maximum distance. The clip
 /// comes from its own bundle ("sound/" + name) through a loader batch; every sound object sits under the
-/// shared "Audio3DRoot", whose destruction ends all of them (the next sound makes a new root).
+/// client's shared "Audio3DRoot", whose destruction ends all of them (the next sound makes a new root).
 /// </summary>
 /// <remarks>Main thread only. The position keeps the scripts' convention: (x, -z, z) of the given vector.</remarks>
 public sealed class Sound3DSource
 {
     public const string RootName = "Audio3DRoot";
-
-    private static GameObject? _root;
 
     public readonly string clipName;
     public readonly Vector3 pos;
@@ -33,7 +32,9 @@ public sealed class Sound3DSource
     }
 
     /// <summary>The shared parent of the sound objects; null before the first sound and after it was destroyed.</summary>
-    public static GameObject? Root => _root is not null && EngineObject.IsAlive(_root) ? _root : null;
+    public static GameObject? Root => RootSlot.Root is { } root && EngineObject.IsAlive(root) ? root : null;
+
+    private static Sound3DRootSlot RootSlot => ManagerSet.Current.Get<Sound3DRootSlot>();
 
     /// <summary>Ends every positional sound by destroying the shared root (the sound manager's clean-up); the next sound makes a new one.</summary>
     public static void DestroyRoot()
@@ -43,7 +44,7 @@ public sealed class Sound3DSource
             EngineObject.Destroy(root);
         }
 
-        _root = null;
+        RootSlot.Root = null;
     }
 
     /// <summary>The playing source once the clip has arrived.</summary>
@@ -98,13 +99,15 @@ public sealed class Sound3DSource
     /// <summary>Makes the sound object under the root at the sound's point and plays the clip on it in a loop.</summary>
     public void CreateSource(AudioClip clip)
     {
-        if (Root is null)
+        var root = Root;
+        if (root is null)
         {
-            _root = new GameObject(RootName);
+            root = new GameObject(RootName);
+            RootSlot.Root = root;
         }
 
         var obj = new GameObject(clipName);
-        obj.Transform.SetParent(_root!.Transform);
+        obj.Transform.SetParent(root.Transform);
         obj.Transform.Position = pos;
         var source = obj.AddComponent<AudioSource>();
         source.Clip = clip;

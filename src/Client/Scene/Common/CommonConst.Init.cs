@@ -45,10 +45,8 @@ public sealed partial class CommonConst
         WaterLayer = LayerMask.NameToLayer("Water");
         FightingHideEffectLayer = LayerMask.NameToLayer("FightingHideEffect");
 
-        TemplateFactoryCacheTime = 60f;
         FactorySubTimeAfterChangeScene = 10f;
         ModelResSubTimeAfterChangeScene = 5f;
-        ModelResCacheTime = 60f;
         MainRoleResExtraCacheTime = 120f;
         PlayerResExtraCacheTime = 90f;
         PetResExtraCacheTime = 40f;
@@ -98,7 +96,6 @@ public sealed partial class CommonConst
 
         BackGDownloadCntPerF = 10;
         Use2DHeadLight = false;
-        CheckAvatarLeak = false;
         OpenAsyncLoadAnimation = true;
     }
 }

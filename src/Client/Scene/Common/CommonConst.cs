@@ -13,6 +13,9 @@ namespace Client.Scene.Common;
 /// </remarks>
 public sealed partial class CommonConst
 {
+    // the values the running client changes while it runs (one set per engine world)
+    private static CommonConstValues ClientValues => ManagerSet.Current.Get<CommonConstValues>();
+
     /// <summary>
     /// The instance form the scripts' <c>New</c> builds: it holds nothing of its own; every member of the class
     /// is static and reached through the class.
@@ -51,10 +54,22 @@ public sealed partial class CommonConst
     public static int WaterLayer;
     public static int FightingHideEffectLayer;
 
-    public static float TemplateFactoryCacheTime;
+    /// <summary>Idle seconds before a template factory is released (60; the client's, halved on low memory).</summary>
+    public static float TemplateFactoryCacheTime
+    {
+        get => ClientValues.TemplateFactoryCacheTime;
+        set => ClientValues.TemplateFactoryCacheTime = value;
+    }
+
     public static float FactorySubTimeAfterChangeScene;
     public static float ModelResSubTimeAfterChangeScene;
-    public static float ModelResCacheTime;
+    /// <summary>Idle seconds before a model resource is released (60; the client's, halved on low memory).</summary>
+    public static float ModelResCacheTime
+    {
+        get => ClientValues.ModelResCacheTime;
+        set => ClientValues.ModelResCacheTime = value;
+    }
+
     public static float MainRoleResExtraCacheTime;
     public static float PlayerResExtraCacheTime;
     public static float PetResExtraCacheTime;
@@ -101,7 +116,13 @@ public sealed partial class CommonConst
     public static bool EnableStatDebugInfo;
     public static bool OpenFPSPanel;
     public static bool Use2DHeadLight;
-    public static bool CheckAvatarLeak;
+    /// <summary>The model cache reports avatars left behind (off; the client's).</summary>
+    public static bool CheckAvatarLeak
+    {
+        get => ClientValues.CheckAvatarLeak;
+        set => ClientValues.CheckAvatarLeak = value;
+    }
+
     public static bool OpenAsyncLoadAnimation;
 
     /// <summary>Bone names to which models bind attachments.</summary>

@@ -10,8 +10,7 @@ namespace Client.Scene.Model;
 /// <remarks>Main thread only.</remarks>
 public sealed class CacheRecord : IPoolable
 {
-    private static readonly ObjectPool<CacheRecord> RecordPool = new();
-    private static bool _poolReady;
+    private static ObjectPool<CacheRecord> RecordPool => ClientObjectPool<CacheRecord>.Current(20, 50);
 
     /// <summary>The single cached asset; null for array entries.</summary>
     public EngineObject? mAsset;
@@ -28,13 +27,12 @@ public sealed class CacheRecord : IPoolable
     /// <summary>Idle seconds granted on top of the cache's base time (mesh holders only; may be negative).</summary>
     public float mExtraCacheTime;
 
-    /// <summary>The shared record pool (20 made on first use, shrunk past 50 idle).</summary>
+    /// <summary>The running client's record pool (20 made on first use, shrunk past 50 idle).</summary>
     public static ObjectPool<CacheRecord> Pool => RecordPool;
 
     /// <summary>A record from the pool, as its last reset left it; the caller fills it.</summary>
     public static CacheRecord? Create()
     {
-        EnsurePool();
         return RecordPool.GetObject() as CacheRecord;
     }
 
@@ -46,7 +44,6 @@ public sealed class CacheRecord : IPoolable
             return;
         }
 
-        EnsurePool();
         RecordPool.GiveBackObject(RecordPool.GetObjectKey(record));
     }
 
@@ -59,14 +56,5 @@ public sealed class CacheRecord : IPoolable
         mRefCount = 0;
         mLastUseTime = 0;
         mExtraCacheTime = 0;
-    }
-
-    private static void EnsurePool()
-    {
-        if (!_poolReady)
-        {
-            _poolReady = true;
-            RecordPool.Init(typeof(CacheRecord), null, 20, 50);
-        }
     }
 }

@@ -98,8 +98,7 @@ public sealed partial class ModelObject
             return null;
         }
 
-        sAnimCallbackCounter++;
-        var key = name + "#" + sAnimCallbackCounter.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var key = name + "#" + Interlocked.Increment(ref sAnimCallbackCounter).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var info = AnimCallbackInfo.Get();
         info.name = name;
         info.luaFunction = func;

@@ -1,4 +1,5 @@
 using Client.Resources.Models;
+using Client.Scene.Common;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -17,7 +18,6 @@ public sealed class RimLightEffect
     public const string ShaderName = "R9/ModelEffect/RimLight";
 
     private static readonly Color Black = new(0f, 0f, 0f, 1f);
-    private static Shader? _rimLightShader;
 
     public bool mIsPlaying;
     public float mDuration = 0.3f;
@@ -29,19 +29,20 @@ public sealed class RimLightEffect
     public ModelObject? mModel;
 
     /// <summary>
-    /// The rim-light shader, looked up once and held (the shader manager's default when it was not loaded then);
+    /// The rim-light shader, looked up once per client and held (the shader manager's default when it was not loaded then);
     /// looked up again only when the held shader has been destroyed.
     /// </summary>
     public static Shader? RimLightShader
     {
         get
         {
-            if (_rimLightShader is null || !EngineObject.IsAlive(_rimLightShader))
+            var held = ManagerSet.Current.Get<RimLightShaderSlot>();
+            if (held.Shader is null || !EngineObject.IsAlive(held.Shader))
             {
-                _rimLightShader = ShaderManager.GetInstance().FindShader(ShaderName, true);
+                held.Shader = ShaderManager.GetInstance().FindShader(ShaderName, true);
             }
 
-            return _rimLightShader;
+            return held.Shader;
         }
     }
 

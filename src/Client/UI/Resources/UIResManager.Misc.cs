@@ -50,7 +50,7 @@ public sealed partial class UIResManager
     }
 
     // the resource service the client's bundle loads go through
-    private static ResService Service => SyncResLoader.Service ?? ResService.GetInstance();
+    private static ResService Service => ResService.GetInstance();
 
     private void DeliverMiscTexture(string path)
     {

@@ -1,43 +1,67 @@
 using Client.AppServices.Log;
-using Engine.Core;
+using Client.Scene.Common;
 
 namespace Client.Update.Roots;
 
 /// <summary>
-/// The settings the update code reads from the client's configuration and from the device. Start-up binds
-/// the configuration reader and the network queries; until then the built-in defaults apply.
+/// The settings the update code reads from the client's configuration and from the device, for the running
+/// client (one per engine world). Start-up binds the configuration reader; until then the built-in defaults apply.
 /// </summary>
 public static class UpdateConfig
 {
-    private static volatile int _threadStackSize = 8192000;
+    private static UpdateSettings Settings => ManagerSet.Current.Get<UpdateSettings>();
 
     /// <summary>
     /// Reads an integer of the engine configuration by key ("Section.name" or "name"); gets the caller's
     /// default and returns the configured value, or 0 when the key is missing.
     /// </summary>
-    public static Func<string, int, int>? IntReader { get; set; }
+    public static Func<string, int, int>? IntReader
+    {
+        get => Settings.IntReader;
+        set => Settings.IntReader = value;
+    }
 
     /// <summary>Stack size of the worker threads the update code starts ("thread_stack_size").</summary>
     public static int ThreadStackSize
     {
-        get => _threadStackSize;
-        set => _threadStackSize = value;
+        get => Settings.ThreadStackSize;
+        set => Settings.ThreadStackSize = value;
     }
 
     /// <summary>The remote resource version announced by the configuration request.</summary>
-    public static int RemoteVersion { get; set; }
+    public static int RemoteVersion
+    {
+        get => Settings.RemoteVersion;
+        set => Settings.RemoteVersion = value;
+    }
 
     /// <summary>True when the device reaches the network through a local area network (the engine's reachability).</summary>
-    public static Func<bool> IsWifiNetwork { get; set; } = () => Application.InternetReachability == NetworkReachability.ReachableViaLocalAreaNetwork;
+    public static Func<bool> IsWifiNetwork
+    {
+        get => Settings.IsWifiNetwork;
+        set => Settings.IsWifiNetwork = value;
+    }
 
     /// <summary>True when the device reaches the network through carrier data.</summary>
-    public static Func<bool> IsCarrierNetwork { get; set; } = () => Application.InternetReachability == NetworkReachability.ReachableViaCarrierDataNetwork;
+    public static Func<bool> IsCarrierNetwork
+    {
+        get => Settings.IsCarrierNetwork;
+        set => Settings.IsCarrierNetwork = value;
+    }
 
     /// <summary>Real seconds since start-up; keeps running while the game is paused (the engine's clock).</summary>
-    public static Func<double> RealTimeSinceStartup { get; set; } = () => Time.RealtimeSinceStartupAsDouble;
+    public static Func<double> RealTimeSinceStartup
+    {
+        get => Settings.RealTimeSinceStartup;
+        set => Settings.RealTimeSinceStartup = value;
+    }
 
     /// <summary>Seconds of the frame clock: the engine's unscaled time at the start of the current frame.</summary>
-    public static Func<double> FrameTime { get; set; } = () => Time.UnscaledTime;
+    public static Func<double> FrameTime
+    {
+        get => Settings.FrameTime;
+        set => Settings.FrameTime = value;
+    }
 
     /// <summary>
     /// An engine-configuration integer: a missing, unreadable or zero value keeps <paramref name="fallback"/>.

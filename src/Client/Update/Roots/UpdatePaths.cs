@@ -1,4 +1,5 @@
 using System.Globalization;
+using Client.Scene.Common;
 using Engine.Core;
 
 namespace Client.Update.Roots;
@@ -8,15 +9,13 @@ namespace Client.Update.Roots;
 /// the writable and read-only roots, and download addresses.
 /// </summary>
 /// <remarks>
-/// The roots are set once at start-up (from the engine's persistent and streaming folders) and by the
-/// configuration request (download roots); they are read from the main thread and from download workers.
+/// The roots belong to the running client (one per engine world): set once at start-up (from the engine's
+/// persistent and streaming folders) and by the configuration request (download roots); they are read from the
+/// main thread and from the download workers the client starts.
 /// </remarks>
 public static class UpdatePaths
 {
-    private static volatile string _writableRoot = "";
-    private static volatile string _readOnlyRoot = "";
-    private static volatile string? _resRoot;
-    private static volatile string? _resRootBak;
+    private static UpdateRootState Roots => ManagerSet.Current.Get<UpdateRootState>();
 
     /// <summary>
     /// The writable data folder (downloaded and updated files), without a trailing separator; the engine's
@@ -24,33 +23,37 @@ public static class UpdatePaths
     /// </summary>
     public static string WritableRoot
     {
-        get => _writableRoot.Length > 0 ? _writableRoot : TrimRoot(Application.PersistentDataPath);
-        set => _writableRoot = TrimRoot(value);
+        get => Roots.WritableRoot is { Length: > 0 } root ? root : TrimRoot(Application.PersistentDataPath);
+        set => Roots.WritableRoot = TrimRoot(value);
     }
 
     /// <summary>The read-only package folder, without a trailing separator; the engine's streaming folder until set.</summary>
     public static string ReadOnlyRoot
     {
-        get => _readOnlyRoot.Length > 0 ? _readOnlyRoot : TrimRoot(Application.StreamingAssetsPath);
-        set => _readOnlyRoot = TrimRoot(value);
+        get => Roots.ReadOnlyRoot is { Length: > 0 } root ? root : TrimRoot(Application.StreamingAssetsPath);
+        set => Roots.ReadOnlyRoot = TrimRoot(value);
     }
 
     /// <summary>The main download root ("res_root" of the server configuration).</summary>
     public static string? ResRoot
     {
-        get => _resRoot;
-        set => _resRoot = value;
+        get => Roots.ResRoot;
+        set => Roots.ResRoot = value;
     }
 
     /// <summary>The backup download root ("res_root_bak"); null when the server gave none.</summary>
     public static string? ResRootBak
     {
-        get => _resRootBak;
-        set => _resRootBak = value;
+        get => Roots.ResRootBak;
+        set => Roots.ResRootBak = value;
     }
 
     /// <summary>The versioned-directory address form ("open_urlrewrite").</summary>
-    public static bool UrlRewrite { get; set; }
+    public static bool UrlRewrite
+    {
+        get => Roots.UrlRewrite;
+        set => Roots.UrlRewrite = value;
+    }
 
     /// <summary>The platform folder of asset bundles.</summary>
     public static string OsType => "android";

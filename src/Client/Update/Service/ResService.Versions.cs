@@ -9,8 +9,10 @@ public sealed partial class ResService
     /// <summary>The package's version list, inside the application package.</summary>
     public const string PackageListPath = "pack/rawpack/local_res.json";
 
-    /// <summary>Download addresses resolved by the path helpers, kept for the run.</summary>
-    public static Dictionary<string, string> s_url_cache { get; } = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _urlCache = new(StringComparer.Ordinal);
+
+    /// <summary>Download addresses resolved by the path helpers, kept for the run (the running client's).</summary>
+    public static Dictionary<string, string> s_url_cache => GetInstance()._urlCache;
 
     /// <summary>
     /// Unpacks a single-file archive (full path) into a path relative to the writable folder; returns 1 on

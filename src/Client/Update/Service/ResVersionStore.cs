@@ -83,10 +83,17 @@ internal sealed partial class ResVersionStore
         }
 
         var text = FileUtil.FileUtil.GetInstance().ReadFileText(ResService.RemoteListPath);
+        if (text is null)
+        {
+            // no update has fetched a server list yet (a start without an update address): nothing to load, no fault
+            QLog.Log("[KeyPath]ResService LoadRemoteFileList: no server list {0}", ResService.RemoteListPath);
+            return false;
+        }
+
         var document = JsonValues.ParseObject(text, out var error);
         if (document is null)
         {
-            QLog.LogError("[KeyPath]ResService LoadRemoteFileList error {0}: {1}", ResService.RemoteListPath, text is null ? "no such file" : error);
+            QLog.LogError("[KeyPath]ResService LoadRemoteFileList error {0}: {1}", ResService.RemoteListPath, error);
             return false;
         }
 

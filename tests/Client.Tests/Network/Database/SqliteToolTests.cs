@@ -4,7 +4,6 @@ using Microsoft.Data.Sqlite;
 
 namespace Client.Tests.Network.Database;
 
-[Collection(UpdateCollection.Name)]
 public sealed class SqliteToolTests : IDisposable
 {
     private const string DbPath = "pack/rawpack/update_res.data";

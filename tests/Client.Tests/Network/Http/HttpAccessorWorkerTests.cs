@@ -2,26 +2,29 @@ using Client.Network.Http;
 using Client.Tests.Support;
 using Client.Update.Roots;
 using Client.Update.Service;
+using Engine.Core;
 
 namespace Client.Tests.Network.Http;
 
 /// <summary>
-/// The worker count read from the engine settings. The settings reader is process-wide and other classes start
-/// accessors in parallel, so these tests run with the other tests that replace it.
+/// The worker count read from the engine settings. The settings reader belongs to the client of the test's own
+/// engine world, so other classes that start accessors in parallel do not see it.
 /// </summary>
-[Collection(UpdateCollection.Name)]
 public sealed class HttpAccessorWorkerTests : IDisposable
 {
+    private readonly EngineHost _engine = EngineHost.CreateHeadless();
     private readonly HttpAccessor _http = new();
 
     public HttpAccessorWorkerTests()
     {
-        // An earlier test of the collection may have left its own settings reader behind.
-        UpdateConfig.IntReader = null;
         _http.StartWorkers();
     }
 
-    public void Dispose() => _http.Shutdown();
+    public void Dispose()
+    {
+        _http.Shutdown();
+        _engine.Dispose();
+    }
 
     [Fact]
     public void ConfiguredWorkerCountStartsThatManyWorkersWithTheirBuffers()

@@ -4,7 +4,6 @@ using Lua;
 namespace Client.Tests.Resources.Models;
 
 /// <summary>The scripts' created callbacks on a real Lua state: called from the late step, protected, released.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class CreatedCallbackTests : IDisposable
 {
     private readonly ModelRig _rig = new();

@@ -7,7 +7,6 @@ using Client.Update.Service;
 namespace Client.Tests.Resources.Models;
 
 /// <summary>A model whose bundle is only on the server: the placeholder first, then the real object once downloaded.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class DownloadOnDemandTests : IDisposable
 {
     private readonly UpdateRig _update = new();

@@ -8,7 +8,6 @@ using Client.Resources;
 namespace Client.Tests.Resources.Models;
 
 /// <summary>Broken model content: a log line and a placeholder or an empty object, never an exception in the frame.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ModelFailureTests : IDisposable
 {
     private readonly ModelRig _rig = new();

@@ -7,7 +7,6 @@ using Engine.Core;
 namespace Client.Tests.Resources.Models;
 
 /// <summary>Models of real bundles: one load per template key, the template shared, instances served by the factory pass.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ModelLoadTests : IDisposable
 {
     private readonly ModelRig _rig = new();

@@ -7,7 +7,6 @@ using Engine.Rendering;
 namespace Client.Tests.Resources.Models;
 
 /// <summary>The model resource cache: one release per frame, mesh holders by owner kind, the common tables.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ModelResourceManagerTests : IDisposable
 {
     private readonly ModelRig _rig = new();

@@ -11,7 +11,6 @@ using Packer;
 namespace Client.Tests.Resources.Models;
 
 /// <summary>The shader bundle load through one batch, the lookup with its default, the transparent versions.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ShaderManagerTests : IDisposable
 {
     private readonly ModelRig _rig = new();

@@ -11,7 +11,6 @@ using TestSupport;
 namespace Client.Tests.Resources.Models;
 
 /// <summary>Positional sounds from real sound bundles: naming, placement, the shared root and the linear fall-off heard by a listener.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class Sound3DSourceTests : IDisposable
 {
     private readonly ResourceRig _rig = new();

@@ -15,7 +15,7 @@ public sealed class TemplateFactoryManagerTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     // A factory whose last user left <paramref name="idleFor"/> seconds before now.
-    private Client.AppServices.Pool.TemplateFactory Idle(string key, float idleFor)
+    private Client.Resources.Models.TemplateFactory Idle(string key, float idleFor)
     {
         var factory = _rig.Factories.CreateTemplateFactory(key)!;
         factory.AddRef(1);
@@ -79,7 +79,7 @@ public sealed class TemplateFactoryManagerTests : IDisposable
     {
         var factory = _rig.Factories.CreateTemplateFactory("host")!;
         factory.SetState(Client.AppServices.Pool.TemplateFactoryState.Loaded);
-        Client.AppServices.Pool.TemplateFactory? madeInside = null;
+        Client.Resources.Models.TemplateFactory? madeInside = null;
         var spawnHost = _rig.Models.CreateModelObject(0, 4, "", null)!;
         Assert.NotNull(spawnHost);
 

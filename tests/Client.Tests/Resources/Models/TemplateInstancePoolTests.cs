@@ -7,7 +7,6 @@ using Engine.Core;
 namespace Client.Tests.Resources.Models;
 
 /// <summary>The instance pool's limit, its timed release budget and its per-key counts.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class TemplateInstancePoolTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

@@ -7,7 +7,6 @@ using Lua;
 namespace Client.Tests.Scene.Components;
 
 /// <summary>The engine-event forwarders with real Lua functions.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ScriptCallbackComponentTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless(Path.Combine(Path.GetTempPath(), "monohelper-" + Guid.NewGuid().ToString("N")));

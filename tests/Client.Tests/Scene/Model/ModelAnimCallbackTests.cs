@@ -4,7 +4,6 @@ using Client.Tests.Support;
 namespace Client.Tests.Scene.Model;
 
 /// <summary>Script callbacks at animation points, on a real Lua state and the manual clock.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ModelAnimCallbackTests : ModelFixture
 {
     public ModelAnimCallbackTests() => Lua.DoString("fired = 0 function onPoint() fired = fired + 1 end");

@@ -7,7 +7,6 @@ using Engine.Rendering;
 namespace Client.Tests.Scene.Model;
 
 /// <summary>Bone lookups, hiding, bounds queries and components added by name.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ModelBoneTests : ModelFixture
 {
     [Fact]

@@ -7,7 +7,6 @@ using Engine.Rendering;
 namespace Client.Tests.Scene.Model;
 
 /// <summary>Raw materials saved once and restored, the alpha property block, render queues and the burn dissolve.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ModelMaterialTests : ModelFixture
 {
     [Fact]

@@ -6,7 +6,6 @@ using Engine.Mathematics;
 namespace Client.Tests.Scene.Model;
 
 /// <summary>The smooth turn, mounts, the ground tilt and the shadow placement.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ModelPlacementTests : ModelFixture
 {
     public override void Dispose()

@@ -8,7 +8,6 @@ using Engine.Rendering;
 namespace Client.Tests.Scene.Model;
 
 /// <summary>The rim-light flash on real models: the colour curve, the model's own materials back at the end, the edges.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ModelRimLightTests : ModelFixture
 {
     private static readonly Color First = new(1f, 0f, 0f, 1f);

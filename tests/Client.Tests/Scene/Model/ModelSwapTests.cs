@@ -8,7 +8,6 @@ using Engine.Mathematics;
 namespace Client.Tests.Scene.Model;
 
 /// <summary>The placeholder, the switch to real resources under the same id, pooling on destroy and the layer of each entity type.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class ModelSwapTests : ModelFixture
 {
     [Fact]

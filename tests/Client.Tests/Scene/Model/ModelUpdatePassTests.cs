@@ -7,7 +7,6 @@ using Lua;
 namespace Client.Tests.Scene.Model;
 
 /// <summary>The manager's per-frame pass while a model's script callback makes and removes models.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed unsafe class ModelUpdatePassTests : ModelFixture
 {
     public ModelUpdatePassTests()

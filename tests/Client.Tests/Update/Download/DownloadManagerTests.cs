@@ -6,7 +6,6 @@ using Client.Update.Service;
 
 namespace Client.Tests.Update.Download;
 
-[Collection(UpdateCollection.Name)]
 public sealed class DownloadManagerTests : IDisposable
 {
     private readonly UpdateRig _rig = new();
@@ -207,6 +206,7 @@ public sealed class DownloadManagerTests : IDisposable
         // The process dies: no more frames, the writer is stopped where it was.
         _manager.Shutdown();
         _rig.Service.Shutdown();
+        _rig.Server.WaitUntilQuiet(TimeSpan.FromMilliseconds(300));
         var firstRun = list.list.Keys.Where(p => _rig.Server.Hits("main" + p) == 1).ToHashSet();
         var resume = DownloadList.FromJson(File.ReadAllText(TmpFile));
         Assert.NotNull(resume);

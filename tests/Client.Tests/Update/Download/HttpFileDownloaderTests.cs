@@ -5,7 +5,6 @@ using Client.Update.Service;
 
 namespace Client.Tests.Update.Download;
 
-[Collection(UpdateCollection.Name)]
 public sealed class HttpFileDownloaderTests : IDisposable
 {
     private readonly UpdateRig _rig = new();

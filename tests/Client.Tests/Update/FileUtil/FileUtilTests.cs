@@ -6,7 +6,6 @@ using Files = Client.Update.FileUtil.FileUtil;
 
 namespace Client.Tests.Update.FileUtil;
 
-[Collection(UpdateCollection.Name)]
 public sealed class FileUtilTests : IDisposable
 {
     private readonly UpdateSandbox _sandbox = new();

@@ -7,7 +7,6 @@ using Engine.Rendering;
 
 namespace Client.Tests.Update.Loading;
 
-[Collection(UpdateCollection.Name)]
 public sealed class AsyncResLoaderTests : IDisposable
 {
     private readonly ResourceRig _rig = new();

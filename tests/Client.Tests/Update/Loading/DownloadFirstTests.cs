@@ -8,7 +8,6 @@ using Engine.Mathematics;
 namespace Client.Tests.Update.Loading;
 
 /// <summary>On-demand download: a bundle the server has newer is fetched from the loopback server before it loads.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class DownloadFirstTests : IDisposable
 {
     private readonly UpdateRig _update = new();

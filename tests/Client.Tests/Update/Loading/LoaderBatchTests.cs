@@ -3,7 +3,6 @@ using Client.Tests.Support;
 
 namespace Client.Tests.Update.Loading;
 
-[Collection(UpdateCollection.Name)]
 public sealed class LoaderBatchTests : IDisposable
 {
     private readonly ResourceRig _rig = new();

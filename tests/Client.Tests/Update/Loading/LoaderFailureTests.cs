@@ -8,7 +8,6 @@ using Engine.Rendering;
 namespace Client.Tests.Update.Loading;
 
 /// <summary>Bad bundles end their loads with a failure, and their batches still reach their owners and are freed.</summary>
-[Collection(UpdateCollection.Name)]
 public sealed class LoaderFailureTests : IDisposable
 {
     private readonly ResourceRig _rig = new();

@@ -8,7 +8,6 @@ using Client.Update.Service;
 
 namespace Client.Tests.Update.Service;
 
-[Collection(UpdateCollection.Name)]
 public sealed class BackgroundDownloadTests : IDisposable
 {
     private static readonly Dictionary<string, int> AnyPriorities = new() { ["/unused"] = 0 };

@@ -4,7 +4,6 @@ using Client.Update.Service;
 
 namespace Client.Tests.Update.Service;
 
-[Collection(UpdateCollection.Name)]
 public sealed class ClientValuesTests : IDisposable
 {
     private readonly UpdateSandbox _sandbox = new();

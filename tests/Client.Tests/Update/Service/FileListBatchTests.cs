@@ -5,7 +5,6 @@ using Lua;
 
 namespace Client.Tests.Update.Service;
 
-[Collection(UpdateCollection.Name)]
 public sealed class FileListBatchTests : IDisposable
 {
     private readonly UpdateRig _rig = new();

@@ -5,7 +5,6 @@ using Client.Update.Service;
 
 namespace Client.Tests.Update.Service;
 
-[Collection(UpdateCollection.Name)]
 public sealed class RequestQueueTests : IDisposable
 {
     private readonly UpdateRig _rig = new(threads: 1);

@@ -6,7 +6,6 @@ using Client.Update.Service;
 
 namespace Client.Tests.Update.Service;
 
-[Collection(UpdateCollection.Name)]
 public sealed class VersionListTests : IDisposable
 {
     private const string A = "/assetbundle/android/a.ab";
@@ -164,6 +163,18 @@ public sealed class VersionListTests : IDisposable
         Assert.False(_service.LoadRemoteFileList());
         Assert.Equal(3, _service.GetRemoteVersion("/x"));
         Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text.StartsWith("[KeyPath]ResService LoadRemoteFileList error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void NoServerListAnywhereIsNoErrorAndLeavesTheServiceWithoutAList()
+    {
+        _service.Reset();
+
+        Assert.False(_service.LoadRemoteFileList());
+
+        Assert.Equal(-1, _service.GetRemoteVersion("/x"));
+        Assert.Equal(1, _sandbox.Count("[KeyPath]ResService LoadRemoteFileList: no server list version/remote/android_remote_file.json"));
+        Assert.DoesNotContain(_sandbox.Lines, l => l.Level == 1);
     }
 
     [Fact]

@@ -1,9 +1,9 @@
 using Client.AppServices.Log;
-using Client.Resources.Models;
+using Client.AppServices.Pool;
 using Client.Scene.Model;
 using Engine.Core;
 
-namespace Client.AppServices.Pool;
+namespace Client.Resources.Models;
 
 /// <summary>
 /// The record behind one template key: the parked template object model instances are copied from, the ids of

@@ -20,6 +20,7 @@ public sealed class HttpManagerFileTests : IDisposable
             ? LoopbackHttpServer.Reply(c, 404, "no"u8.ToArray())
             : LoopbackHttpServer.Reply(c, 200, [5, 6, 7, 8]));
         ResourceAccessFacade.UnloadUnusedAssetsHook = _unloads.Add;
+        _sandbox.Bind(_rig.Platform.Engine.World);
     }
 
     public void Dispose()

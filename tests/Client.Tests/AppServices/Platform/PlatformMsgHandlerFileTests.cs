@@ -18,6 +18,8 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
     private readonly PlatformRig _rig = new();
     private readonly LogCapture _log = new();
 
+    public PlatformMsgHandlerFileTests() => _sandbox.Bind(_rig.Engine.World);
+
     public void Dispose()
     {
         _log.Dispose();

@@ -199,6 +199,64 @@ public static unsafe partial class LuaStack
     public static string? ToPlainString(nint l, int pos) =>
         lua_type(l, pos) == LUA_TSTRING ? ToStringRaw(l, pos) : ToObject(l, pos) as string;
 
+    /// <summary>
+    /// Array of byte arrays (a grid indexed [x][y]): nil gives null; a program byte[][] as it is; a script table
+    /// of tables of numbers 0-255 converted (elements 1..n of each; a nil row gives an empty row); anything else,
+    /// or a number outside 0-255, is refused naming "byte[][]".
+    /// </summary>
+    public static byte[][]? CheckByteGrid(nint l, int pos)
+    {
+        int type = lua_type(l, pos);
+        if (type is LUA_TNIL or LUA_TNONE)
+        {
+            return null;
+        }
+        if (type != LUA_TTABLE)
+        {
+            return ToObject(l, pos) as byte[][] ?? throw TypeError(l, pos, "byte[][]");
+        }
+
+        int abs = lua_absindex(l, pos);
+        int rows = (int)lua_rawlen(l, abs);
+        var grid = new byte[rows][];
+        for (int i = 0; i < rows; i++)
+        {
+            int rowType = lua_rawgeti(l, abs, i + 1);
+            try
+            {
+                grid[i] = rowType switch
+                {
+                    LUA_TNIL => [],
+                    LUA_TTABLE => ByteRow(l, lua_absindex(l, -1), pos),
+                    _ => throw TypeError(l, pos, "byte[][]"),
+                };
+            }
+            finally
+            {
+                lua_settop(l, -2);
+            }
+        }
+        return grid;
+    }
+
+    private static byte[] ByteRow(nint l, int row, int pos)
+    {
+        int length = (int)lua_rawlen(l, row);
+        var bytes = new byte[length];
+        for (int j = 0; j < length; j++)
+        {
+            lua_rawgeti(l, row, j + 1);
+            double value = lua_type(l, -1) == LUA_TNUMBER ? ToNumber(l, -1) : double.NaN;
+            lua_settop(l, -2);
+            if (!(value >= 0 && value <= 255))
+            {
+                throw ArgumentError(l, pos, "byte[][] expected, got a cell that is no number 0-255");
+            }
+            bytes[j] = (byte)value;
+        }
+        return bytes;
+    }
+
     /// <summary>Byte array: nil gives null; a string gives its raw bytes; a program byte array; else "string or byte[]".</summary>
     public static byte[]? CheckBytes(nint l, int pos)
     {

@@ -34,14 +34,21 @@ public static class LuaBinderBind
         ProtocalWrap.Register(state);
         QLogWrap.Register(state);
         XDeviceWrap.Register(state);
+        FxStickModeWrap.Register(state);
         HardWareQualityWrap.Register(state);
+        VisualPropertyInfoWrap.Register(state);
         InputEventManagerWrap.Register(state);
+        MapInstanceWrap.Register(state);
+        AoiWrap.Register(state);
         NoticePushWrap.Register(state);
         LocationServiceWrap.Register(state);
         UILoadPanelWrap.Register(state);
+        AStarPointWrap.Register(state);
         UIFollowTargetWrap.Register(state);
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
+        SingletonWrap.Register<Client.Scene.Map.MapInstance>(state, BindingStyle.Standard, "Singleton<MapInstance>");
+        SingletonWrap.Register<Client.Scene.Scene.Aoi>(state, BindingStyle.Standard, "Singleton<Aoi>");
         SingletonWrap.Register<Client.AppServices.Platform.LocationService>(state, BindingStyle.Standard, "Singleton<LocationService>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
 
@@ -67,6 +74,9 @@ public static class LuaBinderBind
         TweenModuleRegistration.Register(state);
 
         // The modules named after the program's own classes follow here.
+        state.BeginModule("FxManager");
+        ShareTextureWrap.Register(state);
+        state.EndModule();
 
         // The language library's generic callback constructors.
         SystemModuleRegistration.Register(state);

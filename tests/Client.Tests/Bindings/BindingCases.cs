@@ -29,6 +29,14 @@ internal static partial class BindingCases
         return data;
     }
 
+    /// <summary>Starts a bare state as the client does: the core global script (value types tagged) and its start functions.</summary>
+    public static void StartCore(LuaState state)
+    {
+        var global = Path.Combine(AppContext.BaseDirectory, "Bindings", "Fixtures", "global.lua");
+        state.FileReader = name => name == "core/global.lua" ? File.ReadAllBytes(global) : null;
+        state.Start();
+    }
+
     /// <summary>Loads the runner and the case file into <paramref name="state"/> and runs one row.</summary>
     public static void Run(LuaState state, string file, string name)
     {

@@ -20,6 +20,7 @@ public sealed class HardWareQualityWrapTests : IDisposable
     {
         EngineWorld.MakeCurrent(_engine.World);
         LuaBinderBind.Bind(_state);
+        BindingCases.StartCore(_state);
     }
 
     public void Dispose()

@@ -58,11 +58,11 @@ public sealed class VisualPropertyInfo
     public void setUseSubAnimRes() => UseSubAnimRes = true;
 
     /// <summary>Accepted and ignored: sub-animation lists are not kept.</summary>
-    public void SetSubAnimNameList(string[]? names)
+    public static void SetSubAnimNameList(string[]? names)
     {
     }
 
-    public string[]? GetSubAnimNameList() => null;
+    public static string[]? GetSubAnimNameList() => null;
 
     /// <summary>Gives the target the source's skeleton when it has none, and the source's parts it lacks; nothing of the target is replaced.</summary>
     public static void MergeVisualInfo(VisualPropertyInfo? target, VisualPropertyInfo? source)

@@ -44,8 +44,8 @@ public sealed class VisualPropertyInfoTests
         Assert.Equal("bone", target.BoneName);
         Assert.Equal("", target.AnimName);
 
-        target.SetSubAnimNameList(["x"]);
-        Assert.Null(target.GetSubAnimNameList());
+        VisualPropertyInfo.SetSubAnimNameList(["x"]);
+        Assert.Null(VisualPropertyInfo.GetSubAnimNameList());
     }
 
     [Fact]

@@ -1,0 +1,155 @@
+-- MapInstance, AStarPoint, FxStickMode, VisualPropertyInfo, ShareTexture and Aoi as game scripts call them.
+-- grid(w, h) builds a mask grid indexed [x][y]: all free, with the cells listed as {x, y, mask}.
+local function grid(w, h, cells)
+    local g = {}
+    for x = 1, w do
+        g[x] = {}
+        for y = 1, h do g[x][y] = 0 end
+    end
+    for _, c in ipairs(cells or {}) do g[c[1] + 1][c[2] + 1] = c[3] end
+    return g
+end
+
+local function map(cells)
+    local m = MapInstance.New()
+    m:CreateZoneInfo(grid(10, 10, cells), 10, 10)
+    return m
+end
+
+case("GetInstance twice is one map", function() return MapInstance.GetInstance() == MapInstance.GetInstance() end, { true })
+fails("New takes no argument", function() return MapInstance.New(1) end, "invalid arguments to ctor method: MapInstance.New")
+case("outside cells and no grid are blocked", function()
+    local m = map()
+    return m:IsBlock(-1, 0), m:IsBlock(10, 0), MapInstance.New():IsBlock(Vector2.New(1, 1)), m:IsSafeArea(-1, 0), m:IsSpecialArea(Vector2.New(-1, 0), 1)
+end, { true, true, true, false, true })
+case("IsBlock forms and truncation", function()
+    local m = map({ { 2, 3, 1 } })
+    return m:IsBlock(2.9, 3.9), m:IsBlock(Vector2.New(2.5, 3.5)), m:IsBlock(Vector2.New(2, 3), true), m:IsBlock(1, 1, false)
+end, { true, true, true, false })
+fails("IsBlock with a numeric string", function() return map():IsBlock("2", "3") end, "invalid arguments to method: MapInstance.IsBlock")
+fails("IsBlock with four values of the wrong kind", function() return map():IsBlock(Vector2.New(1, 1), 1, 2) end, "")
+case("fly and obstruction share one bit", function()
+    local m = map({ { 4, 4, 64 } })
+    local before = m:IsBlock(4, 4)
+    m:SetObstructionAreaBlock(true)
+    return m:IsFlyArea(4, 4), m:IsObstructionArea(Vector2.New(4, 4)), before, m:IsBlock(4, 4)
+end, { true, true, false, true })
+case("a same-cell FindWay is false with an empty path", function()
+    local m = map()
+    local found = m:FindWay(Vector2.New(1, 1), Vector2.New(1, 1), 0)
+    local path, n = m:getPath()
+    return found, n, m:getPathLength()
+end, { false, 0, 0 })
+case("FindWay around a wall", function()
+    local cells = {}
+    for y = 0, 8 do cells[#cells + 1] = { 5, y, 1 } end
+    local m = map(cells)
+    local found = m:FindWay(Vector2.New(1, 1), Vector2.New(8, 1), 0)
+    local path, n = m:getPath()
+    return found, n > 2, n == m:getPathLength(), path[0].x, path[0].y
+end, { true, true, true, 8, 1 })
+fails("FindWay with three values", function() return map():FindWay(Vector2.New(1, 1), Vector2.New(2, 2)) end, "invalid arguments to method: MapInstance.FindWay")
+fails("FindWay with six values", function() return map():FindWay(Vector2.New(1, 1), Vector2.New(2, 2), 0, true, 1) end, "invalid arguments to method: MapInstance.FindWay")
+case("FindWay to a blocked cell is false", function() return map({ { 3, 3, 1 } }):FindWay(Vector2.New(1, 1), Vector2.New(3, 3), 0) end, { false })
+case("a straight line and its end", function()
+    local m = map({ { 5, 1, 1 } })
+    local e = m:FindStraightEnd(Vector2.New(1, 1), Vector2.New(1, 0), 8)
+    return m:IsStraightLine(Vector2.New(1, 1), Vector2.New(8, 1)), m:IsStraightLine(Vector2.New(1, 2), Vector2.New(8, 2)), e.x < 5
+end, { false, true, true })
+case("SetGearBlock blocks a cell, unblocking keeps the grid's own", function()
+    local m = map({ { 6, 6, 1 } })
+    m:SetGearBlock(Vector2.New(2, 2), true)
+    local blocked = m:IsBlock(2, 2)
+    m:SetBlock(Vector2.New(2, 2), false)
+    m:SetBlock(Vector2.New(6, 6), false)
+    return blocked, m:IsBlock(2, 2), m:IsBlock(6, 6)
+end, { true, false, true })
+fails("SetBlock with five values", function() return map():SetBlock(Vector2.New(1, 1), Vector2.New(2, 2), Vector2.New(3, 3), true) end, "invalid arguments to method: MapInstance.SetBlock")
+fails("a grid cell that is no byte", function() MapInstance.New():CreateZoneInfo({ { 300 } }, 1, 1) end, "bad argument #2 to 'CreateZoneInfo' (byte[][] expected")
+fails("a grid that is no table", function() MapInstance.New():CreateZoneInfo(5, 1, 1) end, "bad argument #2 to 'CreateZoneInfo' (byte[][] expected, got number)")
+case("the grid variables read back", function()
+    local m = map({ { 1, 2, 4 } })
+    local g = m.m_v_original
+    m.m_area_no_info = { { 7, 8 } }
+    return g.Length, g[1][2], m:GetAreaNoOfPosition(0, 1)
+end, { 10, 4, 8 })
+fails("a variable of a nil map", function() return MapInstance.resultPathList end, "")
+case("the optimise flag", function()
+    local m = MapInstance.New()
+    local before = m:isDisableFindPathOverOptimize()
+    m:setDisableFindPathOverOptimize(true)
+    return before, m:isDisableFindPathOverOptimize()
+end, { false, true })
+
+case("AStarPoint truncates and writes back into the same value", function()
+    local p = AStarPoint.New()
+    local zero = p.x == 0 and p.y == 0
+    p.x = 3.9
+    p.y = -2.5
+    return zero, p.x, p.y
+end, { true, 3, -2 })
+
+case("FxStickMode set, clone and reset", function()
+    local a = FxStickMode.New()
+    a:Set(2.9, "Bip_R_Hand", Vector3.New(1, 2, 3))
+    local b = FxStickMode.New()
+    b:Clone(a)
+    a:Set(40, "x", Vector3.New(0, 0, 0))
+    local mode_b, bone_b, off_b = b.Mode, b.BoneName, b.Offset.z
+    b:Reset()
+    return mode_b, bone_b, off_b, a.Mode, b.Mode, b.BoneName
+end, { 2, "Bip_R_Hand", 3, 40, 13, "" })
+case("FxStickMode truncates -1.5", function() local a = FxStickMode.New(); a.Mode = -1.5; return a.Mode end, { -1 })
+
+case("VisualPropertyInfo text and merge", function()
+    local v = VisualPropertyInfo.New()
+    local empty = v:GetInfo()
+    v:addPartElement("body", "t", "m")
+    local w = VisualPropertyInfo.New()
+    w:setBoneAndAnim("bone", "anim")
+    local one = v:GetInfo()
+    VisualPropertyInfo.MergeVisualInfo(v, w)
+    return empty, one, VisualPropertyInfo.GetSubAnimNameList()
+end, { "vpi={}", "vpi={body=(m,t);}", nil, n = 3 })
+
+case("ShareTexture numbers", function()
+    local a = FxManager.ShareTexture.New(nil, 2.9)
+    local b = FxManager.ShareTexture.New(nil, 2 ^ 31)
+    local c = FxManager.ShareTexture.New(nil, 0 / 0)
+    return a.loadingRef, b.loadingRef, c.loadingRef, a.tex
+end, { 2, 2147483647, 0, nil, n = 4 })
+fails("ShareTexture.New with one", function() return FxManager.ShareTexture.New(nil) end, "invalid arguments to ctor method: FxManager.ShareTexture.New")
+fails("ShareTexture.New with a string texture", function() return FxManager.ShareTexture.New("t", 1) end, "bad argument #1")
+
+case("Aoi keys wrap to 32 bits and GetInstance counts none", function()
+    local a = Aoi.New()
+    return a:AddEntity(false, 3, 25, Vector2.New(0, 0)), math.type(a:AddEntity(false, 3, 26, Vector2.New(0, 0))), Aoi.GetInstance() == Aoi.GetInstance()
+end, { 30000025, "integer", true })
+fails("Aoi:GetInstance counts the class table", function() return Aoi:GetInstance() end, "no overload for method takes '1' arguments")
+fails("SetRadis with its leave radius below the enter one", function() Aoi.New():SetRadis(24, 10, 20) end, "")
+case("an enter inside the radius in one pass, a leave once the watcher moves away", function()
+    local a = Aoi.New()
+    local seen = {}
+    a:SetEnable(true)
+    a:SetRadis(1, 10, 12)
+    a:RegisterEnterCallBack(1, function(t, id) seen[#seen + 1] = "enter " .. id end)
+    a:RegisterLeaveCallBack(1, function(t, id) seen[#seen + 1] = "leave " .. id end)
+    local w = a:AddEntity(true, 0, 1, Vector2.New(0, 0))
+    a:AddEntity(false, 1, 7, Vector2.New(3, 0))
+    a:OnUpdate()
+    a:EntityUpdate(w, Vector2.New(100, 0))
+    a:OnUpdate()
+    return seen[1], seen[2]
+end, { "enter 7", "leave 7" })
+case("aoiDelegate passes its self table first", function()
+    local got = nil
+    local d = Aoi.aoiDelegate(function(self, t, id) got = self.name .. t .. id end, { name = "s" })
+    local a = Aoi.New()
+    a:SetEnable(true)
+    a:SetRadis(1, 10, 12)
+    a:RegisterEnterCallBackDelegate(1, d)
+    a:AddEntity(true, 0, 1, Vector2.New(0, 0))
+    a:AddEntity(false, 1, 9, Vector2.New(1, 0))
+    a:OnUpdate()
+    return got
+end, { "s19" })

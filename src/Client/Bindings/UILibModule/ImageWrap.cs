@@ -4,7 +4,7 @@ using Lua.Declarations;
 namespace Client.Bindings.UILibModule;
 
 /// <summary>Script class "UILib.Image": an image with a frame list, native sizing and a shared white sprite.</summary>
-[LuaClass(typeof(Client.UI.Widgets.Image), "Image", BaseType = typeof(Engine.UI.Image), FullName = "UILib.Image", Style = BindingStyle.Standard)]
+[LuaClass(typeof(Client.UI.Widgets.Image), "Image", BaseType = typeof(Engine.UI.Image), FullName = "UILib.Image", Style = BindingStyle.Component)]
 [LuaFunction("GetNextFrameSpriteName")]
 [LuaFunction("ToNextSpriteIndex")]
 [LuaFunction("SetDefaultWhiteSprite")]

@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings.UILibModule;
 
 /// <summary>Script class "UILib.RawImageBorder": turns a raw image's texture into a nine-sliced image.</summary>
-[LuaClass(typeof(RawImageBorder), "RawImageBorder", BaseType = typeof(MonoBehaviour), FullName = "UILib.RawImageBorder", Style = BindingStyle.Standard)]
+[LuaClass(typeof(RawImageBorder), "RawImageBorder", BaseType = typeof(MonoBehaviour), FullName = "UILib.RawImageBorder", Style = BindingStyle.Component)]
 [LuaFunction("GetSprite")]
 [LuaEquals]
 [LuaToString]

@@ -1,6 +1,9 @@
 using Engine.Mathematics;
 using StbImageSharp;
+using Integration.Effects;
+using VisualTests.Scenes.Effects;
 using VisualTests.Scenes.ElementBindings;
+using VisualTests.Scenes.Widgets;
 
 namespace Integration.ElementBindings;
 
@@ -14,14 +17,17 @@ public sealed class ElementBindingsSceneTests
 {
     private const int Width = 640;
     private const int Height = 480;
-    private const int Frames = ElementBindingsSceneScript.ReportFrame + 5;
+    private const int Frames = WidgetsSceneScript.ReportFrame + 5;
     private const int Tolerance = 8;
 
     [Fact]
     public void SpacingFlipOutlineAndToggleViewSetFromLuaShowOnScreen()
     {
         var (image, output) = SceneShot.ShootWithOutput("ui-element-bindings", Frames, Width, Height);
-        Assert.Contains("bindings state: toggle=on script=click false, value true", output, StringComparison.Ordinal);
+        var click = output.IndexOf("bindings script: click false", StringComparison.Ordinal);
+        Assert.True(click >= 0, output);
+        Assert.True(output.IndexOf("bindings script: value true", StringComparison.Ordinal) > click, output);
+        Assert.Contains("widgets state: toggle=True", output, StringComparison.Ordinal);
 
         // Letter spacing: glyph k of the spaced row starts k × textSpace right of glyph k of the plain row.
         var plain = GlyphStarts(image, Box(ElementBindingsScene.PlainRow));
@@ -43,8 +49,8 @@ public sealed class ElementBindingsSceneTests
 
         // The outline the script widened and made opaque: its colour encloses the glyph pixels on every side.
         var text = Box(ElementBindingsScene.Outlined);
-        var glyph = Bounds(image, text, ElementBindingsScene.GlyphColor);
-        var outline = Bounds(image, text, ElementBindingsScene.OutlineColor);
+        var glyph = EffectsSceneTests.Bounds(image, text, ElementBindingsScene.GlyphColor);
+        var outline = EffectsSceneTests.Bounds(image, text, ElementBindingsScene.OutlineColor);
         Assert.True(glyph.Width > 20f && glyph.Height > 20f, "glyph pixels drawn: " + glyph);
         Assert.True(outline.XMin < glyph.XMin && outline.XMax > glyph.XMax && outline.YMin < glyph.YMin && outline.YMax > glyph.YMax,
             "outline " + outline + " around glyphs " + glyph);
@@ -53,7 +59,7 @@ public sealed class ElementBindingsSceneTests
         Check(image, Box(ElementBindingsScene.ViewBar).Center, ElementBindingsScene.OnViewColor, "the toggle view's on bar");
     }
 
-    private static Rect Box((Vector2 Size, Vector2 Position) node) => ElementBindingsScene.ScreenBox(node, Width, Height);
+    private static Rect Box((Vector2 Size, Vector2 Position) node) => EffectsScene.ScreenBox(node, Width, Height);
 
     private static bool Lit((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 200;
 
@@ -72,27 +78,6 @@ public sealed class ElementBindingsSceneTests
             wasLit = lit;
         }
         return starts;
-    }
-
-    /// <summary>The screen box of the pixels near <paramref name="colour"/> inside <paramref name="area"/>.</summary>
-    private static Rect Bounds(ImageResult image, Rect area, Color32 colour)
-    {
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        for (var y = (int)area.YMin; y < (int)area.YMax; y++)
-        {
-            for (var x = (int)area.XMin; x < (int)area.XMax; x++)
-            {
-                var p = SceneShot.Pixel(image, new Vector3(x + 0.5f, y + 0.5f, 0f));
-                if (Math.Abs(p.R - colour.R) <= Tolerance && Math.Abs(p.G - colour.G) <= Tolerance && Math.Abs(p.B - colour.B) <= Tolerance)
-                {
-                    xMin = Math.Min(xMin, x);
-                    xMax = Math.Max(xMax, x);
-                    yMin = Math.Min(yMin, y);
-                    yMax = Math.Max(yMax, y);
-                }
-            }
-        }
-        return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
     }
 
     private static void Check(ImageResult image, Vector2 screen, Color32 want, string what) =>

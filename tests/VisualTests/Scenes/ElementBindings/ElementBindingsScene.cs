@@ -12,7 +12,10 @@ using Lua;
 using Image = Client.UI.Widgets.Image;
 using Text = Client.UI.Widgets.Text;
 using Toggle = Client.UI.Widgets.Toggle;
+using VisualTests.Scenes.Effects;
+using VisualTests.Scenes.Widgets;
 using static VisualTests.Scenes.UI.UIScene;
+using static VisualTests.Scenes.Widgets.WidgetsScene;
 
 namespace VisualTests.Scenes.ElementBindings;
 
@@ -31,8 +34,8 @@ public static class ElementBindingsScene
     public static readonly Color32 Back = new(60, 60, 60, 255);
     public static readonly Color32 GlyphColor = new(255, 255, 255, 255);
     public static readonly Color32 OutlineColor = new(40, 230, 40, 255);
-    public static readonly Color32 Left = new(0, 200, 0, 255);
-    public static readonly Color32 Right = new(220, 0, 220, 255);
+    public static readonly Color32 Left = EffectsScene.MirrorLeft;
+    public static readonly Color32 Right = EffectsScene.MirrorRight;
     public static readonly Color32 ToggleBack = new(90, 90, 90, 255);
     public static readonly Color32 OnViewColor = new(30, 90, 230, 255);
     public static readonly Color32 OffViewColor = new(230, 130, 20, 255);
@@ -52,18 +55,13 @@ public static class ElementBindingsScene
         scene.flipped.type = 1.9
         scene.outline:SetWidth(4.9)
         scene.outline:SetAlpha(1)
-        clicks = {}
         local listener = UI.ToggleLuaListener.Get(scene.toggle)
-        listener.onValueChanged = function(on) clicks[#clicks + 1] = "value " .. tostring(on) end
+        listener.onValueChanged = function(on) Engine.Debug.Log("bindings script: value " .. tostring(on)) end
         listener:BindClickEvent(function(on)
-            clicks[#clicks + 1] = "click " .. tostring(on)
+            Engine.Debug.Log("bindings script: click " .. tostring(on))
             scene.toggle.isOn = not on
         end)
         """;
-
-    /// <summary>The screen rectangle of a node centred on the canvas at screen pixels.</summary>
-    public static Rect ScreenBox((Vector2 Size, Vector2 Position) node, int screenWidth, int screenHeight) => new(
-        (screenWidth / 2f) + node.Position.X - (node.Size.X / 2f), (screenHeight / 2f) + node.Position.Y - (node.Size.Y / 2f), node.Size.X, node.Size.Y);
 
     public static void Build(EngineWorld world)
     {
@@ -128,10 +126,10 @@ public static class ElementBindingsScene
         lua.DoString("scene = { spaced = spaced, unflipped = unflipped, flipped = flipped, outline = outline, toggle = toggle }");
         lua.DoString(Script, "ui-element-bindings");
 
-        var driver = new GameObject("BindingsScript").AddComponent<ElementBindingsSceneScript>();
+        // the widgets scene's driver clicks the toggle once; the script's log lines tell what it was handed
+        var driver = new GameObject("BindingsScript").AddComponent<WidgetsSceneScript>();
         driver.Input = input;
         driver.Toggle = toggle;
-        driver.Lua = lua;
     }
 
     private static RectTransform Row(string name, Canvas canvas, (Vector2 Size, Vector2 Position) node, Font font)
@@ -146,28 +144,11 @@ public static class ElementBindingsScene
         return rt;
     }
 
-    /// <summary>A library image over a 32 × 32 sprite: left half <see cref="Left"/>, right half <see cref="Right"/>.</summary>
+    /// <summary>A library image over the effects scene's two-halves sprite (left <see cref="Left"/>, right <see cref="Right"/>).</summary>
     private static GameObject Halves(string name, Canvas canvas, (Vector2 Size, Vector2 Position) node)
     {
-        var texture = new Texture2D(32, 32, TextureFormat.RGBA32, false) { FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
-        var pixels = new Color32[32 * 32];
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            pixels[i] = i % 32 < 16 ? Left : Right;
-        }
-        texture.SetPixels32(pixels);
-        texture.Apply();
         var rt = Node(name, canvas.Transform, node.Size, node.Position);
-        rt.GameObject.AddComponent<Image>().Sprite = Sprite.Create(texture, new Rect(0f, 0f, 32f, 32f), new Vector2(0.5f, 0.5f));
+        rt.GameObject.AddComponent<Image>().Sprite = Sprite.Create(EffectsScene.Halves(), new Rect(0f, 0f, 32f, 32f), new Vector2(0.5f, 0.5f));
         return rt.GameObject;
-    }
-
-    /// <summary>A plain area of one colour: a library image over the shared white sprite.</summary>
-    private static Image Fill(RectTransform rt, Color32 color)
-    {
-        var image = rt.GameObject.AddComponent<Image>();
-        image.SetDefaultWhiteSprite();
-        image.Color = color;
-        return image;
     }
 }

@@ -6,20 +6,24 @@ local function add(class, name) return go(name):AddComponent(class) end
 local function gone(c) Engine.Object.DestroyImmediate(c); return c end
 
 -- Classes, bases and standard members
+-- each with a function its engine base registers (and it does not), found through the base chain
 local classes = {
-    { "Slider", "Slider" }, { "ScrollRect", "ScrollRect" }, { "EmptyGraphic", "MaskableGraphic" }, { "Mask", "Mask" },
-    { "Outline", "Outline" }, { "HorizontalLayoutGroup", "HorizontalLayoutGroup" }, { "RawImage", "RawImage" },
-    { "GraphicFlipEffect", "BaseMeshEffect" }, { "AspectRatioFitter", "AspectRatioFitter" }, { "Shadow", "Shadow" },
-    { "PositionAsUV1", "PositionAsUV1" }, { "ColorGraphic", "Image" }, { "TextSpaceEffect", "BaseMeshEffect" },
-    { "InputField", "InputField" }, { "Image", "Image" },
+    { "Slider", "Slider", "SetValueWithoutNotify" }, { "ScrollRect", "ScrollRect", "StopMovement" },
+    { "EmptyGraphic", "MaskableGraphic", "RecalculateMasking" }, { "Mask", "Mask", "MaskEnabled" },
+    { "Outline", "Outline", "GetComponent" }, { "HorizontalLayoutGroup", "HorizontalLayoutGroup", "MarkDirty" },
+    { "RawImage", "RawImage", "SetNativeSize" }, { "GraphicFlipEffect", "BaseMeshEffect", "GetComponent" },
+    { "AspectRatioFitter", "AspectRatioFitter", "SetLayoutHorizontal" }, { "Shadow", "Shadow", "GetComponent" },
+    { "PositionAsUV1", "PositionAsUV1", "GetComponent" }, { "ColorGraphic", "Image", "SetNativeSize" },
+    { "TextSpaceEffect", "BaseMeshEffect", "GetComponent" }, { "InputField", "InputField", "SetTextWithoutNotify" },
+    { "Image", "Image", "SetNativeSize" },
 }
 for _, c in ipairs(classes) do
-    local name, base = c[1], c[2]
-    case("UILib." .. name .. " is its own class over Engine.UI." .. base, function()
+    local name, base, inherited = c[1], c[2], c[3]
+    case("UILib." .. name .. " is its own class and reaches " .. inherited .. " of Engine.UI." .. base, function()
         local o = add("UILib." .. name)
         local L = UILib[name]
         return L.GetClassType() == o:GetClassType(), L.GetClassType() ~= Engine.UI[base].GetClassType(),
-            L.GetComponent == Engine.Component.GetComponent and L.GetComponent ~= nil, L.__eq(o, o), L.New, tostring(o) ~= nil
+            rawget(L, inherited) == nil and L[inherited] ~= nil and L[inherited] == Engine.UI[base][inherited], L.__eq(o, o), L.New, tostring(o) ~= nil
     end, { true, true, true, true, nil, true, n = 6 })
     case("a destroyed UILib." .. name .. " equals nil", function()
         return UILib[name].__eq(gone(add("UILib." .. name)), nil)

@@ -1,7 +1,7 @@
 -- The game's entry points. The client runs this file once, then calls start and makes update the
 -- per-frame function; Pause on pause and resume, Stop on quit, ReConnectSuccess after a reconnect.
 -- The default game finishes the loading screen, picks a quality level, keeps the last account in a
--- cookie, opens the login view (a name field and a button) and writes the performance report on F9.
+-- cookie, opens the login view (a name field, a button and a toggle) and writes the performance report on F9.
 
 local frames = 0
 local panel = nil
@@ -19,6 +19,22 @@ end
 -- The login view: a root view on the normal layer; the field reports each change, the button greets.
 local login = nil
 
+-- The login view's element listeners: a long press on the button, the remember toggle whose clicks the
+-- script takes (it flips the toggle itself, its view follows), and a name field that hides its hint while selected.
+local function wire_login_elements(fields)
+    local button = UI.ButtonLuaListener.Get(fields.loginBtn.gameObject)
+    button.longPressDuration = 0.8
+    button.onLongPress = function() QLog.Log("[main] login button long press") end
+    button.onLongPressUp = function() QLog.Log("[main] login button long press released") end
+    fields.nameField.isSelectHidePlaceHolder = true
+    local remember = UI.ToggleLuaListener.Get(fields.rememberToggle.gameObject)
+    remember.onValueChanged = function(on) QLog.Log("[main] remember toggle {0}", tostring(on)) end
+    remember:BindClickEvent(function(on)
+        QLog.Log("[main] remember toggle clicked while {0}", tostring(on))
+        fields.rememberToggle.isOn = not on
+    end)
+end
+
 local function place_login(view)
     local ui = UI.UIManager.Instance
     local node = ui:GetUILayerParentNode(2)
@@ -34,11 +50,12 @@ local function place_login(view)
         name = text
         QLog.Log("[main] name field {0}", text)
     end
-    UI.ClickLuaListener.Get(fields.loginBtn.gameObject).onClick = function()
+    UI.ButtonLuaListener.Get(fields.loginBtn.gameObject).onClick = function()
         local shown = name ~= "" and name or "player"
         fields.status.text = "你好 Hello, " .. shown
         QLog.Log("[main] login button clicked by {0}", shown)
     end
+    wire_login_elements(fields)
     QLog.Log("[main] login view opened")
 end
 

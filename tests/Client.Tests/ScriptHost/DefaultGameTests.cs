@@ -1,4 +1,6 @@
 using Client.ScriptHost;
+using Engine.Core;
+using Engine.Rendering;
 
 namespace Client.Tests.ScriptHost;
 
@@ -8,7 +10,21 @@ public sealed class DefaultGameTests : IDisposable
 {
     private readonly HostFixture _fixture = new(defaultGame: true);
 
-    public void Dispose() => _fixture.Dispose();
+    // a running client has its "Main Camera" from the first scene; the quality level's camera settings look for it
+    private readonly GameObject _camera = MainCamera();
+
+    public void Dispose()
+    {
+        EngineObject.DestroyImmediate(_camera);
+        _fixture.Dispose();
+    }
+
+    private static GameObject MainCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.AddComponent<Camera>();
+        return go;
+    }
 
     [Fact]
     public void Main_lua_runs_and_its_entry_points_answer()

@@ -50,7 +50,7 @@ public sealed class EffectsSceneTests
     }
 
     /// <summary>The screen box of the pixels near <paramref name="colour"/> inside <paramref name="area"/>.</summary>
-    private static Rect Bounds(ImageResult image, Rect area, Color32 colour)
+    internal static Rect Bounds(ImageResult image, Rect area, Color32 colour)
     {
         float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
         for (var y = (int)area.YMin; y < (int)area.YMax; y++)

@@ -5,7 +5,8 @@ namespace Integration.UIViews;
 
 /// <summary>
 /// The default scripts' login view in the running client, driven by scripted pointer and key input: the name
-/// field reports each typed character to the script, the button's click writes the greeting into the view.
+/// field reports each typed character to the script, the button's click writes the greeting into the view, a held
+/// button is a long press, and the remember toggle's clicks go to the script, which flips it (its view follows).
 /// </summary>
 public sealed class LoginViewTests : IDisposable
 {
@@ -24,11 +25,13 @@ public sealed class LoginViewTests : IDisposable
         }
     }
 
-    private (ImageResult Image, string Log) Run(params string[] input)
+    private (ImageResult Image, string Log) Run(params string[] input) => RunFor(200, input);
+
+    private (ImageResult Image, string Log) RunFor(int frames, params string[] input)
     {
         var shot = Path.Combine(_dir, "login.png");
         var data = Path.Combine(_dir, "data");
-        var args = new List<string> { "--frames", "200", "--screenshot", shot, "--data-dir", data };
+        var args = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data };
         foreach (var step in input)
         {
             args.Add("--input");
@@ -92,6 +95,26 @@ public sealed class LoginViewTests : IDisposable
         Assert.Single(log.Split('\n'), l => l.Contains("[main] login button clicked by Ming", StringComparison.Ordinal));
         Assert.True(Bright(image, 540, 740, 475, 515) > 80, "no greeting under the button");
         Assert.True(Dark(image, 455, 530, 305, 345) > 30, "no typed name on the field");
+    }
+
+    [Fact]
+    public void The_toggle_takes_its_clicks_through_the_script_and_a_held_button_is_a_long_press()
+    {
+        var (before, _) = Run();
+        Assert.True(Near(Pixel(before, 840, 420), (140, 145, 158), 16), "no empty toggle view: " + Pixel(before, 840, 420));
+
+        var (image, log) = RunFor(300, "click:840,420@120", "move:640,420@150", "press@152", "release@260");
+        var lines = log.Split('\n').Where(l => l.Contains("[main] ", StringComparison.Ordinal)).Select(l => l[l.IndexOf("[main] ", StringComparison.Ordinal)..].TrimEnd('\r')).ToList();
+        var shown = string.Join("\n", lines);
+        var click = lines.IndexOf("[main] remember toggle clicked while false");
+        Assert.True(click >= 0, shown);
+        Assert.Equal("[main] remember toggle true", lines[click + 1]);
+        var hold = lines.IndexOf("[main] login button long press");
+        Assert.True(hold > 0, shown);
+        Assert.Equal("[main] login button long press released", lines[hold + 1]);
+        Assert.DoesNotContain(lines, l => l.StartsWith("[main] login button clicked", StringComparison.Ordinal));
+        Assert.True(Near(Pixel(image, 840, 420), (51, 191, 89), 16), "the toggle's on view is not shown: " + Pixel(image, 840, 420));
+        Assert.Equal(0, Bright(image, 400, 880, 475, 515));
     }
 
     [Theory]

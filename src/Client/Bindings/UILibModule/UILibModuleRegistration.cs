@@ -12,14 +12,35 @@ public static class UILibModuleRegistration
     public static void Register(LuaState state)
     {
         state.BeginModule(ModuleName);
+        OutlineWrap.Register(state);
+        PositionAsUV1Wrap.Register(state);
+        ShadowWrap.Register(state);
+        ImageWrap.Register(state);
+        RawImageWrap.Register(state);
         TextWrap.Register(state);
         ButtonWrap.Register(state);
+        InputFieldWrap.Register(state);
         ScrollbarWrap.Register(state);
+        ScrollRectWrap.Register(state);
         SelectableWrap.Register(state);
+        SliderWrap.Register(state);
         ToggleWrap.Register(state);
+        AspectRatioFitterWrap.Register(state);
+        HorizontalLayoutGroupWrap.Register(state);
+        MaskWrap.Register(state);
         TextLinkWrap.Register(state);
+        ToggleViewGovernWrap.Register(state);
+        RawImageBorderWrap.Register(state);
+        GraphicFlipEffectWrap.Register(state);
         TextColorGradientEffectWrap.Register(state);
+        TextSpaceEffectWrap.Register(state);
+        ColorGraphicWrap.Register(state);
+        EmptyGraphicWrap.Register(state);
         PolygonGraphicWrap.Register(state);
+
+        state.BeginModule("GraphicFlipEffect");
+        state.EndModule();
+
         state.EndModule();
     }
 }

@@ -17,13 +17,24 @@ public static class UIModuleRegistration
         UIObjUtilWrap.Register(state);
         PenetrateClickEventerWrap.Register(state);
         PenetratePointerEventerWrap.Register(state);
+        PenetrateDragEventerWrap.Register(state);
+        PenetrateEventerWrap.Register(state);
         PenetrateScrollRectEventerWrap.Register(state);
+        ButtonLuaListenerWrap.Register(state);
         ClickLuaListenerWrap.Register(state);
+        DragLuaListenerWrap.Register(state);
         EventLuaListenerWrap.Register(state);
+        ToggleLuaListenerWrap.Register(state);
         InputFieldLuaListenerWrap.Register(state);
+        DropdownLuaListenerWrap.Register(state);
+        TextOutlineWrap.Register(state);
 
         state.BeginModule("UIRichText");
         RichCacheElementWrap.Register(state);
+        state.EndModule();
+
+        state.BeginModule("DragLuaListener");
+        DragLuaListenerDelegates.Register(state);
         state.EndModule();
 
         state.EndModule();

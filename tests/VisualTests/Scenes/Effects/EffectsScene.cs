@@ -84,7 +84,7 @@ public static class EffectsScene
     }
 
     /// <summary>A 32 × 32 texture: left half <see cref="MirrorLeft"/>, right half <see cref="MirrorRight"/>.</summary>
-    private static Texture2D Halves()
+    internal static Texture2D Halves()
     {
         var texture = new Texture2D(32, 32, TextureFormat.RGBA32, false) { FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Clamp };
         var pixels = new Color32[32 * 32];

@@ -92,7 +92,7 @@ public static class WidgetsScene
     }
 
     /// <summary>A plain area of one colour: a library image over the shared white sprite.</summary>
-    private static Image Fill(RectTransform rt, Color32 color)
+    internal static Image Fill(RectTransform rt, Color32 color)
     {
         var image = rt.GameObject.AddComponent<Image>();
         image.SetDefaultWhiteSprite();

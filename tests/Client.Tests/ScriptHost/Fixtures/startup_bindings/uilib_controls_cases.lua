@@ -1,0 +1,378 @@
+-- The widget library's controls, images and mesh effects (UILib) and the text outline (UI): the members they add
+-- to their engine bases, every refused call, and what the base chain still gives them.
+-- The test sets "vh" (an empty vertex builder) and "four_options" (four option texts) before the rows run.
+local function go(name) return Engine.GameObject.New(name or "w") end
+local function add(class, name) return go(name):AddComponent(class) end
+local function gone(c) Engine.Object.DestroyImmediate(c); return c end
+
+-- Classes, bases and standard members
+-- each with a function its engine base registers (and it does not), found through the base chain
+local classes = {
+    { "Slider", "Slider", "SetValueWithoutNotify" }, { "ScrollRect", "ScrollRect", "StopMovement" },
+    { "EmptyGraphic", "MaskableGraphic", "RecalculateMasking" }, { "Mask", "Mask", "MaskEnabled" },
+    { "Outline", "Outline", "GetComponent" }, { "HorizontalLayoutGroup", "HorizontalLayoutGroup", "MarkDirty" },
+    { "RawImage", "RawImage", "SetNativeSize" }, { "GraphicFlipEffect", "BaseMeshEffect", "GetComponent" },
+    { "AspectRatioFitter", "AspectRatioFitter", "SetLayoutHorizontal" }, { "Shadow", "Shadow", "GetComponent" },
+    { "PositionAsUV1", "PositionAsUV1", "GetComponent" }, { "ColorGraphic", "Image", "SetNativeSize" },
+    { "TextSpaceEffect", "BaseMeshEffect", "GetComponent" }, { "InputField", "InputField", "SetTextWithoutNotify" },
+    { "Image", "Image", "SetNativeSize" },
+}
+for _, c in ipairs(classes) do
+    local name, base, inherited = c[1], c[2], c[3]
+    case("UILib." .. name .. " is its own class and reaches " .. inherited .. " of Engine.UI." .. base, function()
+        local o = add("UILib." .. name)
+        local L = UILib[name]
+        return L.GetClassType() == o:GetClassType(), L.GetClassType() ~= Engine.UI[base].GetClassType(),
+            rawget(L, inherited) == nil and L[inherited] ~= nil and L[inherited] == Engine.UI[base][inherited], L.__eq(o, o), L.New, tostring(o) ~= nil
+    end, { true, true, true, true, nil, true, n = 6 })
+    case("a destroyed UILib." .. name .. " equals nil", function()
+        return UILib[name].__eq(gone(add("UILib." .. name)), nil)
+    end, { true })
+end
+for _, c in ipairs({ { "UILib", "RawImageBorder" }, { "UILib", "ToggleViewGovern" } }) do
+    case(c[1] .. "." .. c[2] .. " sits on the script component", function()
+        local L = _G[c[1]][c[2]]
+        return L.GetComponent == Engine.Component.GetComponent and L.GetComponent ~= nil, L.New
+    end, { true, nil, n = 2 })
+end
+case("UI.TextOutline sits on the mesh effect", function() return UI.TextOutline.GetComponent == Engine.Component.GetComponent and UI.TextOutline.GetComponent ~= nil, UI.TextOutline.New end, { true, nil, n = 2 })
+case("the flip effect's empty module is its class table", function() return type(UILib.GraphicFlipEffect.ModifyMesh) end, { "function" })
+case("the engine members of a library slider, toggle, image and input field come through the base", function()
+    local s = add("UILib.Slider")
+    s.value = 0.5
+    local t = add("UILib.Toggle")
+    t.isOn = true
+    local i = add("UILib.Image")
+    i.color = Color.New(1, 0, 0, 1)
+    local f = add("UILib.InputField")
+    f.text = "abc"
+    f.enabled = false
+    return s.value, t.isOn, i.color.r, f.text, f.enabled, f.gameObject.name
+end, { 0.5, true, 1, "abc", false, "w" })
+case("the fitter's own members come from the engine fitter", function()
+    local a = add("UILib.AspectRatioFitter")
+    a.aspectRatio = 2
+    return a.aspectRatio, rawget(UILib.AspectRatioFitter, "aspectRatio")
+end, { 2, nil, n = 2 })
+fails("__eq with one", function() UILib.Slider.__eq(add("UILib.Slider")) end, "no overload for method takes '1' arguments")
+
+-- Slider and ScrollRect
+case("OnValueChangeCallback is called with each new value; nil stops it", function()
+    local s = add("UILib.Slider")
+    local got = {}
+    s.OnValueChangeCallback = function(v) got[#got + 1] = v end
+    s.value = 0.25
+    s.OnValueChangeCallback = nil
+    s.value = 0.75
+    return #got, got[1], s.OnValueChangeCallback
+end, { 1, 0.25, nil, n = 3 })
+fails("OnValueChangeCallback of a number", function() add("UILib.Slider").OnValueChangeCallback = 1 end, "bad argument #2")
+fails("OnValueChangeCallback on nil", function() return gone(add("UILib.Slider")).OnValueChangeCallback end, "attempt to index OnValueChangeCallback on a nil value")
+case("IsDraging around begin and end drag", function()
+    local r = add("UILib.ScrollRect")
+    local e = Engine.EventSystems.PointerEventData.New(Engine.EventSystems.EventSystem.current)
+    local before = r.IsDraging
+    r:OnBeginDrag(e)
+    local during = r.IsDraging
+    r:OnEndDrag(e)
+    return before, during, r.IsDraging
+end, { false, true, false })
+fails("IsDraging is read only", function() add("UILib.ScrollRect").IsDraging = true end, "property 'IsDraging' of ")
+fails("IsDraging on nil", function() return gone(add("UILib.ScrollRect")).IsDraging end, "attempt to index IsDraging on a nil value")
+fails("onMoveCallback on nil", function() gone(add("UILib.ScrollRect")).onMoveCallback = nil end, "attempt to index onMoveCallback on a nil value")
+case("onMoveCallback holds a function", function()
+    local r = add("UILib.ScrollRect")
+    local f = function() end
+    r.onMoveCallback = f
+    local held = r.onMoveCallback == f
+    r.onMoveCallback = nil
+    return held, r.onMoveCallback
+end, { true, nil, n = 2 })
+fails("OnBeginDrag alone", function() add("UILib.ScrollRect"):OnBeginDrag() end, "no overload for method takes '1' arguments")
+fails("OnEndDrag with a scene object", function() add("UILib.ScrollRect"):OnEndDrag(go()) end, "bad argument #2")
+
+-- EmptyGraphic, Mask
+case("EmptyGraphic's dirty calls change nothing", function()
+    local g = add("UILib.EmptyGraphic")
+    g:SetMaterialDirty(); g:SetVerticesDirty()
+    return g.raycastTarget
+end, { true })
+fails("SetVerticesDirty with one more", function() add("UILib.EmptyGraphic"):SetVerticesDirty(1) end, "no overload for method takes '2' arguments")
+case("a library mask forces the white sprite on its image", function()
+    local g = go("m")
+    local i = g:AddComponent("UILib.Image")
+    g:AddComponent("UILib.Mask")
+    return i.sprite == UILib.Image.DefaultWhiteSprite
+end, { true })
+
+-- Outline, GraphicFlipEffect, TextSpaceEffect, TextOutline: the two ModifyMesh lists
+for _, c in ipairs({ { "UILib.Outline", UILib.Outline }, { "UILib.GraphicFlipEffect", UILib.GraphicFlipEffect },
+                     { "UILib.TextSpaceEffect", UILib.TextSpaceEffect }, { "UI.TextOutline", UI.TextOutline } }) do
+    local name, L = c[1], c[2]
+    case(name .. ".ModifyMesh takes a vertex builder and a mesh", function()
+        local e = add(name)
+        e:ModifyMesh(vh)
+        e:ModifyMesh(Engine.Mesh.New())
+    end, {})
+    fails(name .. ".ModifyMesh with a number", function() add(name):ModifyMesh(3) end, "invalid arguments to method: " .. name .. ".ModifyMesh")
+    fails(name .. ".ModifyMesh alone", function() add(name):ModifyMesh() end, "invalid arguments to method: " .. name .. ".ModifyMesh")
+    fails(name .. ".ModifyMesh with three", function() add(name):ModifyMesh(vh, vh) end, "invalid arguments to method: " .. name .. ".ModifyMesh")
+    fails(name .. ".ModifyMesh with nil takes the first list and fails inside", function() add(name):ModifyMesh(nil) end, "Value cannot be null")
+    fails(name .. ".ModifyMesh on a number", function() L.ModifyMesh(3, vh) end, "bad argument #1")
+end
+case("the flip type: 1 at start, truncated writes, no range check", function()
+    local f = add("UILib.GraphicFlipEffect")
+    local first = f.type
+    f.type = 2.9
+    local two = f.type
+    f.type = -0.5
+    local zero = f.type
+    f.type = 7
+    return first, two, zero, f.type
+end, { 1, 2, 0, 7 })
+fails("the flip type of a string", function() add("UILib.GraphicFlipEffect").type = "x" end, "bad argument #2")
+fails("the flip type on nil", function() return gone(add("UILib.GraphicFlipEffect")).type end, "attempt to index type on a nil value")
+case("textSpace reads back as a float", function()
+    local t = add("UILib.TextSpaceEffect")
+    local first = t.textSpace
+    t.textSpace = 0.1
+    return first, t.textSpace
+end, { 1, 0.10000000149011612 })
+fails("textSpace of a table", function() add("UILib.TextSpaceEffect").textSpace = {} end, "bad argument #2")
+fails("textSpace on nil", function() gone(add("UILib.TextSpaceEffect")).textSpace = 1 end, "attempt to index textSpace on a nil value")
+case("the text outline: defaults, SetWidth truncates, the field keeps floats", function()
+    local o = add("UI.TextOutline")
+    local c, w = o.OutlineColor, o.OutlineWidth
+    o:SetWidth(2.9)
+    local set = o.OutlineWidth
+    o:SetWidth(-1.7)
+    local neg = o.OutlineWidth
+    o.OutlineWidth = 2.9
+    return c.r, c.a, w, set, neg, o.OutlineWidth
+end, { 1, 1, 0.5, 2, -1, 2.9000000953674316 })
+case("SetAlpha keeps the colour, SetColor replaces it", function()
+    local o = add("UI.TextOutline")
+    o:SetColor(Color.New(0.5, 0.25, 0, 1))
+    o:SetAlpha(0)
+    local c = o.OutlineColor
+    return c.r, c.g, c.b, c.a
+end, { 0.5, 0.25, 0, 0 })
+fails("SetWidth alone", function() add("UI.TextOutline"):SetWidth() end, "no overload for method takes '1' arguments")
+fails("SetAlpha of a table", function() add("UI.TextOutline"):SetAlpha({}) end, "bad argument #2")
+fails("OutlineColor on nil", function() return gone(add("UI.TextOutline")).OutlineColor end, "attempt to index OutlineColor on a nil value")
+fails("OutlineWidth on nil", function() return gone(add("UI.TextOutline")).OutlineWidth end, "attempt to index OutlineWidth on a nil value")
+
+-- HorizontalLayoutGroup
+case("SetPadding truncates each side", function()
+    local g = add("UILib.HorizontalLayoutGroup")
+    g:SetPadding(1.9, -1.9, "3", 4)
+    local p = g.padding
+    return p.left, p.right, p.top, p.bottom
+end, { 1, -1, 3, 4 })
+fails("SetPadding with four", function() add("UILib.HorizontalLayoutGroup"):SetPadding(1, 2, 3) end, "no overload for method takes '4' arguments")
+fails("SetPadding with a table", function() add("UILib.HorizontalLayoutGroup"):SetPadding(1, 2, 3, {}) end, "bad argument #5")
+
+-- RawImage
+local function rawImage()
+    local r = add("UILib.RawImage")
+    r.gameObject:GetComponent("RectTransform").sizeDelta = Vector2.New(100, 100)
+    return r
+end
+case("eventSize narrows the hit area to its own rectangle around the pivot", function()
+    local r = rawImage()
+    local inner, outer = Vector2.New(5, 5), Vector2.New(40, 40)
+    local a, b = r:IsRaycastLocationValid(inner, nil), r:IsRaycastLocationValid(outer, nil)
+    r:SetEventSize(20, 20)
+    local c, d = r:IsRaycastLocationValid(inner, nil), r:IsRaycastLocationValid(outer, nil)
+    r.eventSize = Vector2.New(0, 0)
+    local e = r:IsRaycastLocationValid(outer, nil)
+    return a, b, c, d, e, r:IsRaycastLocationValid(Vector2.New(60, 0), nil)
+end, { true, true, true, false, true, false })
+case("eventSize reads back what SetEventSize stored", function()
+    local r = rawImage()
+    local first = r.eventSize
+    r:SetEventSize(3.5, "4")
+    local s = r.eventSize
+    return first.x, first.y, s.x, s.y
+end, { 0, 0, 3.5, 4 })
+case("DefaultTransparentTexture is one texture, the fallback of mainTexture", function()
+    local a, b = UILib.RawImage.DefaultTransparentTexture, UILib.RawImage.DefaultTransparentTexture
+    return a ~= nil, a == b, rawImage().mainTexture == a
+end, { true, true, true })
+fails("DefaultTransparentTexture is read only", function() UILib.RawImage.DefaultTransparentTexture = nil end, "property 'DefaultTransparentTexture' of ")
+case("autoNativeSize: nil writes false", function()
+    local r = rawImage()
+    r.autoNativeSize = true
+    local on = r.autoNativeSize
+    r.autoNativeSize = nil
+    return on, r.autoNativeSize
+end, { true, false })
+fails("IsRaycastLocationValid with a scene object as camera", function() rawImage():IsRaycastLocationValid(Vector2.New(0, 0), go()) end, "bad argument #3")
+fails("IsRaycastLocationValid with a point only", function() rawImage():IsRaycastLocationValid(Vector2.New(0, 0)) end, "no overload for method takes '2' arguments")
+fails("SetEventSize with a table", function() rawImage():SetEventSize({}, 1) end, "bad argument #2")
+fails("eventSize on nil", function() return gone(rawImage()).eventSize end, "attempt to index eventSize on a nil value")
+fails("autoNativeSize on nil", function() return gone(rawImage()).autoNativeSize end, "attempt to index autoNativeSize on a nil value")
+fails("mainTexture on nil", function() return gone(rawImage()).mainTexture end, "attempt to index mainTexture on a nil value")
+
+-- RawImageBorder
+case("GetSprite covers the whole texture with the border", function()
+    local s = UILib.RawImageBorder.GetSprite(Engine.Texture2D.New(256, 128), Vector4.New(8, 8, 8, 8))
+    local r, p, b = s.rect, s.pivot, s.border
+    return r.x, r.y, r.width, r.height, p.x, p.y, s.pixelsPerUnit, b.x, b.y, b.z, b.w
+end, { 0, 0, 256, 128, 0, 0, 100, 8, 8, 8, 8 })
+case("every GetSprite makes a new sprite", function()
+    local t = Engine.Texture2D.New(16, 16)
+    local v = Vector4.New(1, 1, 1, 1)
+    local a, b = UILib.RawImageBorder.GetSprite(t, v), UILib.RawImageBorder.GetSprite(t, v)
+    return a ~= b, Engine.Object.__eq(a, b)
+end, { true, false })
+case("GetSprite of nil makes none", function() return UILib.RawImageBorder.GetSprite(nil, Vector4.New(0, 0, 0, 0)) end, { n = 1 })
+fails("GetSprite called as a method", function()
+    local b = add("UILib.RawImageBorder")
+    b:GetSprite(Engine.Texture2D.New(4, 4), Vector4.New(0, 0, 0, 0))
+end, "no overload for method takes '3' arguments")
+fails("GetSprite of a scene object", function() UILib.RawImageBorder.GetSprite(go(), Vector4.New(0, 0, 0, 0)) end, "bad argument #1")
+case("border starts at zero and reads back what is written", function()
+    local b = add("UILib.RawImageBorder")
+    local z = b.border
+    b.border = Vector4.New(1, 2, 3, 4)
+    local w = b.border
+    return z.x, z.w, w.x, w.y, w.z, w.w
+end, { 0, 0, 1, 2, 3, 4 })
+fails("border on nil", function() gone(add("UILib.RawImageBorder")).border = Vector4.New(1, 1, 1, 1) end, "attempt to index border on a nil value")
+
+-- InputField
+case("isSelectHidePlaceHolder: false at start, nil writes false", function()
+    local f = add("UILib.InputField")
+    local first = f.isSelectHidePlaceHolder
+    f.isSelectHidePlaceHolder = true
+    local on = f.isSelectHidePlaceHolder
+    f.isSelectHidePlaceHolder = nil
+    return first, on, f.isSelectHidePlaceHolder
+end, { false, true, false })
+fails("isSelectHidePlaceHolder of a number", function() add("UILib.InputField").isSelectHidePlaceHolder = 1 end, "bad argument #2")
+fails("isSelectHidePlaceHolder on nil", function() return gone(add("UILib.InputField")).isSelectHidePlaceHolder end, "attempt to index isSelectHidePlaceHolder on a nil value")
+fails("OnSelect alone", function() add("UILib.InputField"):OnSelect() end, "no overload for method takes '1' arguments")
+fails("OnSelect with a number", function() add("UILib.InputField"):OnSelect(1) end, "bad argument #2")
+fails("OnDeselect on a slider", function() UILib.InputField.OnDeselect(add("UILib.Slider"), Engine.EventSystems.BaseEventData.New(Engine.EventSystems.EventSystem.current)) end, "bad argument #1")
+
+-- Image (frame list)
+local function frames(index)
+    local i = add("UILib.Image")
+    i.spriteList = { "a", "b", "c" }
+    i.curSpriteIndex = index
+    return i
+end
+case("a new image: frame 1, no atlas, no list, no native sizing", function()
+    local i = add("UILib.Image")
+    return i.curSpriteIndex, i.autoNativeSize, i.atlas, i.spriteList
+end, { 1, false, nil, nil, n = 4 })
+case("the next frame's name from indices 0, 1, 2, 3 and -2", function()
+    return frames(0):GetNextFrameSpriteName(), frames(1):GetNextFrameSpriteName(), frames(2):GetNextFrameSpriteName(),
+        frames(3):GetNextFrameSpriteName(), frames(-2):GetNextFrameSpriteName()
+end, { "a", "b", "c", "a", nil, n = 5 })
+case("ToNextSpriteIndex from 1, 3, 0 and -2", function()
+    local a, b, c, d = frames(1), frames(3), frames(0), frames(-2)
+    a:ToNextSpriteIndex(); b:ToNextSpriteIndex(); c:ToNextSpriteIndex(); d:ToNextSpriteIndex()
+    return a.curSpriteIndex, b.curSpriteIndex, c.curSpriteIndex, d.curSpriteIndex
+end, { 2, 1, 1, -1 })
+case("one name or none: no next frame", function()
+    local i = frames(1)
+    i.spriteList = { "only" }
+    local one = i:GetNextFrameSpriteName()
+    i.spriteList = nil
+    return one, i:GetNextFrameSpriteName(), i.spriteList
+end, { nil, nil, nil, n = 3 })
+case("spriteList is a copy of the table", function()
+    local t = { "x", "y" }
+    local i = add("UILib.Image")
+    i.spriteList = t
+    t[1] = "changed"
+    return i:GetNextFrameSpriteName(), i.spriteList.Length
+end, { "y", 2 })
+fails("spriteList holding a number", function() add("UILib.Image").spriteList = { "a", 2 } end, "bad argument #2 to 'newindex' (string[] expected, got table)")
+fails("spriteList of a number", function() add("UILib.Image").spriteList = 5 end, "bad argument #2")
+case("curSpriteIndex truncates", function()
+    local i = add("UILib.Image")
+    i.curSpriteIndex = 2.9
+    local up = i.curSpriteIndex
+    i.curSpriteIndex = -2.9
+    return up, i.curSpriteIndex
+end, { 2, -2 })
+case("a refused curSpriteIndex leaves the value", function()
+    local i = frames(2)
+    local ok = pcall(function() i.curSpriteIndex = nil end)
+    return ok, i.curSpriteIndex
+end, { false, 2 })
+case("atlas and autoNativeSize", function()
+    local i = add("UILib.Image")
+    i.atlas = "icons"
+    local a = i.atlas
+    i.atlas = nil
+    i.autoNativeSize = true
+    return a, i.atlas, i.autoNativeSize
+end, { "icons", nil, true, n = 3 })
+case("the white sprite: one for the class, set without resizing", function()
+    local i = add("UILib.Image")
+    i.autoNativeSize = true
+    local rt = i.gameObject:GetComponent("RectTransform")
+    rt.sizeDelta = Vector2.New(33, 44)
+    i:SetDefaultWhiteSprite()
+    return UILib.Image.DefaultWhiteSprite == UILib.Image.DefaultWhiteSprite, i.sprite == UILib.Image.DefaultWhiteSprite, rt.sizeDelta.x, rt.sizeDelta.y
+end, { true, true, 33, 44 })
+fails("DefaultWhiteSprite is read only", function() UILib.Image.DefaultWhiteSprite = nil end, "property 'DefaultWhiteSprite' of ")
+fails("GetNextFrameSpriteName with one more", function() add("UILib.Image"):GetNextFrameSpriteName(1) end, "no overload for method takes '2' arguments")
+fails("ToNextSpriteIndex on a raw image", function() UILib.Image.ToNextSpriteIndex(add("UILib.RawImage")) end, "bad argument #1")
+for _, v in ipairs({ "autoNativeSize", "atlas", "spriteList", "curSpriteIndex" }) do
+    fails("Image." .. v .. " on nil", function() return gone(add("UILib.Image"))[v] end, "attempt to index " .. v .. " on a nil value")
+end
+
+-- ToggleViewGovern
+local function governed(on)
+    local g = go("tv")
+    local t = g:AddComponent("UILib.Toggle")
+    t.isOn = on
+    local views = { on = go("on"), off = go("off") }
+    local v = g:AddComponent("UILib.ToggleViewGovern")
+    v.onView, v.offView = views.on, views.off
+    return v, t, views
+end
+case("the views follow the toggle's changes", function()
+    local v, t, views = governed(true)
+    t.isOn = false
+    local a, b = views.on.activeSelf, views.off.activeSelf
+    t.isOn = true
+    return a, b, views.on.activeSelf, views.off.activeSelf, v.toggle == t
+end, { false, true, true, false, true })
+case("a new onView keeps its flag until the next change", function()
+    local v, t, views = governed(true)
+    local fresh = go("fresh")
+    fresh:SetActive(false)
+    v.onView = fresh
+    local before = fresh.activeSelf
+    t.isOn = false
+    t.isOn = true
+    return before, fresh.activeSelf
+end, { false, true })
+case("nil views are skipped", function()
+    local v, t, views = governed(true)
+    v.offView = nil
+    t.isOn = false
+    return views.off.activeSelf, v.offView
+end, { true, nil, n = 2 })
+case("the toggle reads nil once its object is gone, a view stays a reference", function()
+    local v, t, views = governed(true)
+    local other = go("other"):AddComponent("UILib.Toggle")
+    v.toggle = other
+    other.isOn = false
+    local moved = views.on.activeSelf
+    v.toggle = t
+    Engine.Object.DestroyImmediate(views.off)
+    local view = v.offView
+    return moved, view ~= nil
+end, { true, true })
+fails("toggle of an engine toggle", function() governed(true).toggle = add("Engine.UI.Toggle") end, "bad argument #2")
+fails("onView of a component", function() governed(true).onView = add("UILib.Image") end, "bad argument #2")
+for _, v in ipairs({ "toggle", "onView", "offView" }) do
+    fails("ToggleViewGovern." .. v .. " on nil", function() return gone(governed(true))[v] end, "attempt to index " .. v .. " on a nil value")
+end

@@ -47,8 +47,7 @@ public sealed class DefaultGameTests : IDisposable
         Assert.Contains("main Pause", lines);
         Assert.Contains("main ReConnectSuccess", lines);
         Assert.Contains("main Stop\t2", lines);
-        // the host runs without a scene: the quality level the scripts choose finds no main camera to apply to
-        Assert.DoesNotContain(_fixture.Log.Lines, l => l.Level <= 3 && !l.Text.StartsWith("HardWareQuality.SetCameraQuality: no main camera", StringComparison.Ordinal));
+        Assert.DoesNotContain(_fixture.Log.Lines, l => l.Level <= 3);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class ModelFxSceneTests
     [Fact]
     public void The_grey_effect_the_rim_flash_and_the_blur_draw_and_the_grey_effect_goes_when_switched_off()
     {
-        var on = Shoot("effects", 60, Width, Height);
+        var on = Shoot("effects", ModelFxScene.OnShotFrame, Width, Height);
 
         var (r, g, b) = At(on, GreyCell, 160, 120);
         Assert.True(Math.Abs(r - g) <= 2 && Math.Abs(g - b) <= 2 && r is > 60 and < 90, "the grey effect turns the red quad grey: " + r + "," + g + "," + b);
@@ -43,7 +43,7 @@ public sealed class ModelFxSceneTests
         var blurShades = Count(on, BlurCell, p => p.R is > 8 and < 247);
         Assert.True(blurLit > copyBar && blurShades > 200, "the blur spreads the bar: " + blurLit + " lit, " + blurShades + " shades, copy " + copyBar);
 
-        var off = Shoot("effects", ModelFxScene.GreyOffFrame + 30, Width, Height);
+        var off = Shoot("effects", ModelFxScene.GreyOffFrame + ModelFxScene.OnShotFrame + 30, Width, Height);
         Assert.Equal((255, 0, 0), ((int, int, int))At(off, GreyCell, 160, 120));
     }
 

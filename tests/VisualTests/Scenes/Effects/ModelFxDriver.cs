@@ -7,13 +7,14 @@ namespace VisualTests.Scenes.Effects;
 
 /// <summary>
 /// Steps the model managers and the batch manager as the client does, flashes the knight once the shaders and
-/// the model are in, holds its flash at 0.1 s (the first colour) and switches the grey effect off at its frame.
+/// the model are in, holds its flash at 0.1 s (the first colour) and switches the grey effect off a fixed number
+/// of frames after the flash came on.
 /// </summary>
 public sealed class ModelFxDriver : MonoBehaviour
 {
     private const float HeldAt = 0.1f;
 
-    private int _frame;
+    private int _framesSinceFlash;
     private ModelObject? _knight;
 
     protected override void Start()
@@ -41,7 +42,7 @@ public sealed class ModelFxDriver : MonoBehaviour
         ModelObjectManager.GetInstance().OnUpdate();
         TemplateFactoryManager.GetInstance().OnUpdate();
         ModelResourceManager.GetInstance().OnUpdate();
-        if (++_frame == ModelFxScene.GreyOffFrame && FindObjectOfType<GreyScreenEffect>() is { } grey)
+        if (_knight?.RimLight is not null && ++_framesSinceFlash == ModelFxScene.GreyOffFrame && FindObjectOfType<GreyScreenEffect>() is { } grey)
         {
             grey.Enabled = false;
         }

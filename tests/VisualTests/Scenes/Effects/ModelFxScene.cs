@@ -13,7 +13,11 @@ namespace VisualTests.Scenes.Effects;
 /// </summary>
 public static class ModelFxScene
 {
-    public const int GreyOffFrame = 90;
+    /// <summary>Frames after the knight's flash is on (its bundles load at the machine's pace) when the grey effect goes off.</summary>
+    public const int GreyOffFrame = 200;
+
+    /// <summary>The frame the tests shoot the effects on: before the grey effect can go off, however fast the knight loaded.</summary>
+    public const int OnShotFrame = 150;
 
     public static readonly Color ClearColor = new(0f, 0f, 0f, 1f);
     public static readonly Color Red = new(1f, 0f, 0f, 1f);

@@ -38,6 +38,7 @@ public static class LuaBinderBind
         InputEventManagerWrap.Register(state);
         UILoadPanelWrap.Register(state);
         UIFollowTargetWrap.Register(state);
+        SyncResLoaderWrap.Register(state);
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<Client.AppServices.Platform.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");

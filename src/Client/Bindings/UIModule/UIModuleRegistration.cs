@@ -13,14 +13,27 @@ public static class UIModuleRegistration
     {
         state.BeginModule(ModuleName);
         UIManagerWrap.Register(state);
+        UIViewWrap.Register(state);
+        UIResManagerWrap.Register(state);
         UIUtilWrap.Register(state);
         UIObjUtilWrap.Register(state);
+        UITfUtilWrap.Register(state);
+        UIRtfUtilWrap.Register(state);
+        UIComUtilWrap.Register(state);
+        UIColorUtilWrap.Register(state);
+        UIDepthWrap.Register(state);
+        UIVirtualListWrap.Register(state);
         PenetrateClickEventerWrap.Register(state);
         PenetratePointerEventerWrap.Register(state);
         PenetrateScrollRectEventerWrap.Register(state);
         ClickLuaListenerWrap.Register(state);
         EventLuaListenerWrap.Register(state);
         InputFieldLuaListenerWrap.Register(state);
+        UIClipperWrap.Register(state);
+
+        state.BeginModule("UIVirtualList");
+        UIVirtualListDelegates.Register(state);
+        state.EndModule();
 
         state.BeginModule("UIRichText");
         RichCacheElementWrap.Register(state);

@@ -14,6 +14,7 @@ using VisualTests.Scenes.SceneInput;
 using VisualTests.Scenes.RichText;
 using VisualTests.Scenes.UI;
 using VisualTests.Scenes.UIViews;
+using VisualTests.Scenes.UIWindow;
 using VisualTests.Scenes.Video;
 using VisualTests.Scenes.Widgets;
 
@@ -50,6 +51,7 @@ public static class SceneRegistry
         new("video", "the packed colour-bar clip looping in a raw image through the client's video playback", VideoScene.Build),
         new("scene-input", "a click on the empty scene picked on the ground and the nearest walkable point marked, two UI rectangles in landscape and portrait layout, the back key opening the exit dialog", SceneInputScene.Build),
         new("scene-input-cancel", "as scene-input, the exit dialog then closed by its cancel button", SceneInputScene.BuildCancel),
+        new("ui-window", "window script classes from Lua: UI.UIDepth putting the earlier of two overlapping panels on top, UI.UIClipper clipping a panel to a smaller frame, a 100-row UI.UIVirtualList jumped to row 40 and coloured by index", UIWindowScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -102,3 +102,29 @@ case("Init and PreLoad run", function() m():Init(); m():PreLoad(); m():PreLoad()
 fails("Init with a value", function() m():Init(1) end, "no overload for method takes '2' arguments")
 fails("Instance is read-only", function() R.Instance = 1 end, "property 'Instance' of ")
 case("equality, text and class type", function() return R.Instance == R.Instance, type(tostring(R.Instance)), R.GetClassType() ~= nil end, { true, "string", true })
+case("the members of UI.UIResManager", function()
+    local names = { "Init", "PreLoad", "LoadUIViewPrefab", "LoadUIPrefab", "SetImageSprite", "SetRawImageTexture", "SetRawImageMiscTexture",
+        "SetTextStaticFont", "SetTextDynamicsFont", "DecreaseMiscTextureReference", "LoadAllDynamicsFonts", "SyncLoadAB", "LoadPrefab",
+        "LoadUIAtlasHolder", "GetOrLoadTexture", "LoadTexture", "LoadStaticFont", "UnloadUIViewAsset", "RemoveAssetReference",
+        "GetDynamicsFont", "GetSprite", "GetOrLoadSprite", "GetOrLoadSpriteAsync", "UIViewAddStaticCacheAsset", "AddStaticCacheAsset",
+        "PreloadUIAssetBundle", "PreloadUIPrefab", "PreloadUIAtlas", "PreloadUITexture", "PreloadStaticFont", "PreloadDynamicFont",
+        "PredownloadUIPrefabResource", "BatchEnsureFileList", "__eq", "__tostring", "GetClassType" }
+    local found = 0
+    for _, n in ipairs(names) do if type(R[n]) == "function" then found = found + 1 end end
+    return found, R.New
+end, { 36, nil, n = 2 })
+case("SetRawImageTexture on a held texture delivers inside the call, a missing dynamic font calls nothing", function()
+    m():LoadTexture("tex", "one")
+    local got = {}
+    m():SetRawImageTexture(view, raw, "tex", "one", function(r) got[#got + 1] = "raw" end, nil)
+    m():SetTextDynamicsFont(txt, "nofont", function(t) got[#got + 1] = "font" end)
+    m():PreloadUITexture("tex", "one")
+    m():PreloadStaticFont("nofont")
+    return table.concat(got, " "), raw.texture.name
+end, { "raw", "one" })
+case("LoadUIPrefab of a held template calls back with the template", function()
+    m():LoadPrefab("demo/panel")
+    local got
+    m():LoadUIPrefab(view, "demo/panel", function(t) got = t.name end)
+    return got
+end, { "panel" })

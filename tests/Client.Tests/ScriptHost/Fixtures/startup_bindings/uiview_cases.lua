@@ -94,3 +94,31 @@ case("the remaining variables read and write", function()
 end, { true, true, true, 4, 2, "x/y", true, nil, nil, n = 9 })
 fails("a flag written with nil is refused", function() W.New(table4()).isLoading = nil end, "bad argument #2 to 'newindex' (boolean expected, got nil)")
 case("text and class type", function() return type(tostring(view)), W.GetClassType() ~= nil end, { "string", true })
+case("the members of UI.UIView", function()
+    local names = { "GetResReqIndex", "InitLuaView", "InitRootUI", "OnVisible", "OnInvisible", "CloseUI", "GetAutoBindFieldsLuaTable",
+        "GetSortingOder", "LoadUIViewPrefab", "LoadUIPrefabCB", "SetSprite", "SetSpriteCB", "SetTexture", "SetTextureCB", "SetStaticFont",
+        "SetStaticFontCB", "SetDynamicsFont", "SetDynamicsFontCB", "LoadSubUIInitAssets", "OnGetUIRes", "New", "GetClassType" }
+    local found = 0
+    for _, n in ipairs(names) do if type(W[n]) == "function" then found = found + 1 end end
+    return found, W.__eq
+end, { 22, nil, n = 2 })
+case("the callback forms on held assets call back inside the call, a missing dynamic font does not", function()
+    local m = UI.UIResManager.Instance
+    m:LoadUIAtlasHolder("icons")
+    m:LoadTexture("tex", "one")
+    local got = {}
+    view:SetTextureCB(raw, "tex", "one", function(r) got[#got + 1] = r == raw end)
+    view:SetTexture(raw, "tex", "one", nil)
+    view:SetSprite(img, "icons", "red", nil)
+    view:SetDynamicsFontCB(txt, "nofont", function(t) got[#got + 1] = t == txt end)
+    return got[1], got[2], raw.texture.name, img.sprite.name
+end, { true, nil, "one", "red", n = 4 })
+case("LoadSubUIInitAssets with and without its callback", function()
+    local sub = Engine.GameObject.New("sub")
+    sub:AddComponent("RectTransform")
+    local done = false
+    view:LoadSubUIInitAssets(sub, function() done = true end)
+    view:LoadSubUIInitAssets(Engine.GameObject.New("sub2"))
+    return done
+end, { true })
+fails("OnGetUIRes with a table", function() view:OnGetUIRes({}) end, "bad argument #2 to 'OnGetUIRes'")

@@ -242,3 +242,22 @@ end, { 31 })
 case("equality, text and class type", function()
     return list == list, type(tostring(list)), V.GetClassType() ~= nil
 end, { true, "string", true })
+case("maxPerLine 0 and lineOffset with one display line divide by nothing", function()
+    list.maxPerLine = 0
+    V.Init(list, 5)
+    local p = V.GetLocalPositionByIndex(list, 3)
+    list.maxPerLine = 1
+    list.displayLine = 1
+    list.lineOffset = 10
+    V.Init(list, 5)
+    V.UpdateItemPosition(list)
+    local q = T.FindObject(content, "00").transform.localPosition
+    return p.y == p.y, q.x == q.x
+end, { true, true })
+case("unset move-limit delegates are skipped", function()
+    V.InitMove(list)
+    V.Init(list, 20)
+    V.onValueChanged(list, Vector2.New(0, 0))
+    V.OnLeftClick(list)
+    return true
+end, { true })

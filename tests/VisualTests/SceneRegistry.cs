@@ -18,6 +18,7 @@ using VisualTests.Scenes.SceneInput;
 using VisualTests.Scenes.RichText;
 using VisualTests.Scenes.UI;
 using VisualTests.Scenes.UIViews;
+using VisualTests.Scenes.UIWindow;
 using VisualTests.Scenes.Video;
 using VisualTests.Scenes.Widgets;
 
@@ -63,6 +64,7 @@ public static class SceneRegistry
         new("colour-screen", "a red quad through the colour adjustment: saturation 0, then value 0.5", ColourScreenScene.Build),
         new("screen-blur", "a sharp black/white edge through the screen blur beside the same edge plain", ScreenBlurScene.Build),
         new("motion-burst", "white stripes through a motion blur burst: held, then ended by a burst with no hold that fades and calls its script", MotionBurstScene.Build),
+        new("ui-window", "window script classes from Lua: UI.UIDepth putting the earlier of two overlapping panels on top, UI.UIClipper clipping a panel to a smaller frame, a 100-row UI.UIVirtualList jumped to row 40 and coloured by index", UIWindowScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

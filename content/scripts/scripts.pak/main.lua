@@ -1,7 +1,9 @@
 -- The game's entry points. The client runs this file once, then calls start and makes update the
 -- per-frame function; Pause on pause and resume, Stop on quit, ReConnectSuccess after a reconnect.
 -- The default game finishes the loading screen, picks a quality level, keeps the last account in a
--- cookie, opens the login view (a name field, a button and a toggle) and writes the performance report on F9.
+-- cookie, opens the login view (a name field, a button and a toggle) and, beside it, the items window (a 200-row
+-- virtual list of atlas icons scrolled to row 50, click to select, a clipped banner, a close button), and
+-- writes the performance report on F9.
 
 local frames = 0
 local panel = nil
@@ -66,6 +68,85 @@ local function open_login()
     UI.UIManager.Instance:OpenUI(login)
 end
 
+-- The items window: a view made with UI.UIView.New, its list filled from the "list_icons" atlas, which the
+-- window holds one reference on until it closes.
+local ICON_COUNT = 7
+local ROWS = 200
+local items = nil
+
+local function close_items()
+    if items == nil then return end
+    local view = items.uiView
+    UI.UIResManager.Instance:RemoveAssetReference("uiatlas/list_icons")
+    UI.UIManager.Instance:CloseUI(view)
+    items = nil
+    QLog.Log("[main] items window closed")
+end
+
+local function place_items(t)
+    local ui = UI.UIManager.Instance
+    local res = UI.UIResManager.Instance
+    local node = ui:GetUILayerParentNode(2)
+    UI.UITfUtil.SetParent(t.stageObject.transform, node)
+    UI.UIUtil.SetUILayer(t.stageObject, node.layer)
+    ui:InitRootUI(t.uiView, 2)
+    ui:AutoBindField(t.uiView)
+
+    -- the atlas is loaded here at once and held by the window
+    res:GetOrLoadSprite("list_icons", "icon0", nil)
+    local fields = t.autoBindFields
+    local list = fields.scroll
+    local status = fields.status
+    local parts = {}
+    local selected = -1
+    local normal, picked = { 0.22, 0.22, 0.28 }, { 0.85, 0.7, 0.2 }
+
+    local function parts_of(go)
+        local p = parts[go]
+        if p == nil then
+            p = { bg = go:GetComponent("UILib.Image"),
+                  icon = UI.UITfUtil.FindObject(go.transform, "icon"):GetComponent("UILib.Image"),
+                  label = UI.UITfUtil.FindObject(go.transform, "label"):GetComponent("UILib.Text") }
+            parts[go] = p
+        end
+        return p
+    end
+
+    local function paint(go, i)
+        local c = i == selected and picked or normal
+        UI.UIComUtil.SetImageColor(parts_of(go).bg, c[1], c[2], c[3])
+    end
+
+    list.onInitializeItem = function(go, i)
+        local p = parts_of(go)
+        UI.UIComUtil.SetImage(p.icon, res:GetSprite("list_icons", "icon" .. (i % ICON_COUNT)))
+        UI.UIComUtil.SetText(p.label, string.format("Row %03d", i))
+        paint(go, i)
+    end
+    list.onClickItem = function(i, go, before, beforeGo)
+        selected = i
+        if beforeGo ~= nil then paint(beforeGo, before) end
+        paint(go, i)
+        UI.UIComUtil.SetText(status, "Selected " .. i)
+        QLog.Log("[main] item {0} selected", i)
+    end
+    UI.UIVirtualList.Init(list, ROWS)
+    UI.UIVirtualList.TargetJump(list, 50, true)
+
+    -- the banner is wider than the panel: only the clip area's part of it is drawn
+    t.stageObject:SetActive(true)
+    fields.clipPanel:Begin(fields.clipArea)
+    UI.ClickLuaListener.Get(fields.closeBtn.gameObject).onClick = close_items
+    QLog.Log("[main] items window opened at row {0}", 50)
+end
+
+local function open_items()
+    items = { isRootUI = true, isStaticUI = false, isNeedCache = false, assetPath = "demo/list_view",
+        showUIThenLoadPrefabRes = false, autoBindFields = {} }
+    items._OnLoadedUI = function() place_items(items) end
+    UI.UIView.New(items):LoadUIViewPrefab()
+end
+
 function start()
     print("main start")
     panel = UILoadPanel.Instance
@@ -92,6 +173,7 @@ function update(deltaTime)
         panel = nil
         QLog.Log("[main] loading panel closed")
         open_login()
+        open_items()
     end
 
     if Engine.Input.GetKeyDown(Engine.KeyCode.F9) then

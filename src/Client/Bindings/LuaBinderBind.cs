@@ -45,6 +45,7 @@ public static class LuaBinderBind
         UILoadPanelWrap.Register(state);
         AStarPointWrap.Register(state);
         UIFollowTargetWrap.Register(state);
+        SyncResLoaderWrap.Register(state);
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
         SingletonWrap.Register<Client.Scene.Map.MapInstance>(state, BindingStyle.Standard, "Singleton<MapInstance>");

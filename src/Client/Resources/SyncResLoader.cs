@@ -12,7 +12,8 @@ namespace Client.Resources;
 /// <summary>
 /// Loads a bundle or one asset at once on the calling (main) thread, without batches. Bundles are never kept
 /// open: templates and textures release theirs two frames later (so the caller can instantiate first),
-/// materials release theirs at once. Every failure is a warning and a null (or false) result.
+/// materials release theirs at once. Every failure is a warning and a null (or false) result;
+/// a name that leaves the resource roots (rooted, or with a ".." segment) is such a failure.
 /// </summary>
 public sealed class SyncResLoader
 {
@@ -31,6 +32,12 @@ public sealed class SyncResLoader
     /// <summary>Opens a bundle by name; null (logged) when it cannot be opened.</summary>
     public static AssetBundle? LoadBundle(string? name)
     {
+        if (!ResourcePaths.StaysInside(name))
+        {
+            QLog.LogWarning("SyncResLoader: path leaves the resource root: {0}", name!);
+            return null;
+        }
+
         var resourceName = Util.GetAssetPath(name);
         var service = CurrentService;
         var status = service.GetFileStatus(resourceName);
@@ -98,6 +105,12 @@ public sealed class SyncResLoader
     public static Texture2D? LoadTexture(string? name, bool fullColour = false, string fallback = "textures/default.png")
     {
         name ??= "";
+        if (!ResourcePaths.StaysInside(name) || !ResourcePaths.StaysInside(fallback))
+        {
+            QLog.LogWarning("SyncResLoader: path leaves the resource root: {0}", ResourcePaths.StaysInside(name) ? fallback : name);
+            return null;
+        }
+
         if (CommonAssetCache.GetCommTexture2D(name) is Texture2D cached)
         {
             return cached;

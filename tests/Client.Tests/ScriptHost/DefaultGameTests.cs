@@ -32,6 +32,9 @@ public sealed class DefaultGameTests : IDisposable
         var host = _fixture.Host;
         Assert.Equal(6, _fixture.Loader.GetOpenPakCount());
 
+        // the client's first scene has its main camera when the game starts (the quality level reaches it)
+        var camera = new Engine.Core.GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        camera.AddComponent<Engine.Rendering.Camera>();
         host.DoFile("main.lua");
         host.CallFunction("start");
         host.SetUpdateFunction("update");
@@ -48,6 +51,7 @@ public sealed class DefaultGameTests : IDisposable
         Assert.Contains("main ReConnectSuccess", lines);
         Assert.Contains("main Stop\t2", lines);
         Assert.DoesNotContain(_fixture.Log.Lines, l => l.Level <= 3);
+        Engine.Core.EngineObject.DestroyImmediate(camera);
     }
 
     [Fact]

@@ -27,22 +27,7 @@ public sealed class LoginViewTests : IDisposable
 
     private (ImageResult Image, string Log) Run(params string[] input) => RunFor(200, input);
 
-    private (ImageResult Image, string Log) RunFor(int frames, params string[] input)
-    {
-        var shot = Path.Combine(_dir, "login.png");
-        var data = Path.Combine(_dir, "data");
-        var args = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data };
-        foreach (var step in input)
-        {
-            args.Add("--input");
-            args.Add(step);
-        }
-
-        var result = GameProcess.Run(_dir, [.. args]);
-        Assert.True(result.ExitCode == 0, "client exited with " + result.ExitCode + ":\n" + result.Output);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        return (image, File.ReadAllText(Path.Combine(data, "client.log")));
-    }
+    private (ImageResult Image, string Log) RunFor(int frames, params string[] input) => DefaultScriptsRun.Run(_dir, frames, input);
 
     private static int Bright(ImageResult image, int x0, int x1, int y0, int y1) =>
         Count(image, x0, x1, y0, y1, p => p.R > 200 && p.G > 200 && p.B > 200);

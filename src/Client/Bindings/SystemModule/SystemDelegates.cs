@@ -12,4 +12,5 @@ namespace Client.Bindings.SystemModule;
 [LuaDelegateConstructor(typeof(Action), "Action")]
 [LuaDelegateConstructor(typeof(Action<Font>), "Action_Font")]
 [LuaDelegateConstructor(typeof(Func<LogType,object,bool>), "Func_LogType_object_bool")]
+[LuaDelegateConstructor(typeof(Action<Client.UI.Resources.UIResRequest>), "Action_UI_UIViewLoadInfo")]
 public static partial class SystemDelegates;

@@ -13,8 +13,15 @@ public static class UIModuleRegistration
     {
         state.BeginModule(ModuleName);
         UIManagerWrap.Register(state);
+        UIViewWrap.Register(state);
+        UIResManagerWrap.Register(state);
         UIUtilWrap.Register(state);
         UIObjUtilWrap.Register(state);
+        UITfUtilWrap.Register(state);
+        UIRtfUtilWrap.Register(state);
+        UIComUtilWrap.Register(state);
+        UIColorUtilWrap.Register(state);
+        UIDepthWrap.Register(state);
         PenetrateClickEventerWrap.Register(state);
         PenetratePointerEventerWrap.Register(state);
         PenetrateDragEventerWrap.Register(state);
@@ -27,7 +34,16 @@ public static class UIModuleRegistration
         ToggleLuaListenerWrap.Register(state);
         InputFieldLuaListenerWrap.Register(state);
         DropdownLuaListenerWrap.Register(state);
+        UIVirtualListWrap.Register(state);
         TextOutlineWrap.Register(state);
+        UIClipperWrap.Register(state);
+
+        state.BeginModule("UIDepth");
+        state.EndModule();
+
+        state.BeginModule("UIVirtualList");
+        UIVirtualListDelegates.Register(state);
+        state.EndModule();
 
         state.BeginModule("UIRichText");
         RichCacheElementWrap.Register(state);

@@ -20,6 +20,11 @@ public sealed partial class UIResManager
     public void SetRawImageMiscTexture(RawImage? rawImage, string path, Action<TextureRequest>? onLoaded = null)
     {
         _ = rawImage;
+        if (ResourcePaths.HasParentSegment(path))
+        {
+            QLog.LogError(LeavesRoot, path);
+            return;
+        }
         var request = new TextureRequest(path, onLoaded);
         if (miscTextures.TryGetValue(path, out var entry))
         {

@@ -26,6 +26,9 @@ public sealed partial class UIResManager
     public const int StaticFontPriority = 5;
     public const int BundlePreloadPriority = 7;
 
+    // a request whose bundle path leaves the UI bundle folder is never delivered
+    private const string LeavesRoot = "[UIResManager](Error) path leaves the resource root: {0}";
+
     public void SetImageSprite(IUIResRequester? view, Image? image, string atlasName, string? spriteName, LuaFunction? luaCallback,
         Engine.Core.GameObject? owner = null, Action<UIResRequest>? onComplete = null)
     {
@@ -74,6 +77,11 @@ public sealed partial class UIResManager
     /// <summary>Loads and holds a bundle ahead of use; an atlas already cached gains one reference instead.</summary>
     public void PreloadUIAssetBundle(string bundlePath)
     {
+        if (!ResourcePaths.StaysInside(bundlePath))
+        {
+            QLog.LogError(LeavesRoot, bundlePath);
+            return;
+        }
         if (assetCache.TryGetValue(bundlePath, out var entry))
         {
             entry.refCount++;
@@ -115,6 +123,11 @@ public sealed partial class UIResManager
 
     private void Request(UIResRequest request, int priority)
     {
+        if (!ResourcePaths.StaysInside(request.bundlePath))
+        {
+            QLog.LogError(LeavesRoot, request.bundlePath);
+            return;
+        }
         if (TryDeliverFromCache(request))
         {
             return;

@@ -29,6 +29,11 @@ public sealed class UIDepth : MonoBehaviour
             canvas.SortingOrder = order;
             return;
         }
+        if (type != DepthType.ByRenderers)
+        {
+            // a type of no known kind is kept, not applied
+            return;
+        }
         foreach (var renderer in GetComponentsInChildren<Renderer>(false))
         {
             renderer.SortingLayerName = layer;

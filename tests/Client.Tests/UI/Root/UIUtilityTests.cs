@@ -195,7 +195,7 @@ public sealed class UIUtilityTests : IDisposable
     [InlineData(1f, 0f, 0f, 1f, "FF0000FF")]
     [InlineData(0f, 1f, 1f, 0f, "00FFFF00")]
     public void HtmlString_IsEightUpperCaseDigits(float r, float g, float b, float a, string expected) =>
-        Assert.Equal(expected, UIColorUtil.GetHtmlString(r, g, b, a));
+        Assert.Equal(expected, UIColorUtil.GetHtmlString(new Color(r, g, b, a)));
 
     [Theory]
     [InlineData("#FF000080", 255, 0, 0, 128)]

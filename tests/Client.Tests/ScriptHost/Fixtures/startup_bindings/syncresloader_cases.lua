@@ -1,0 +1,40 @@
+-- SyncResLoader over the package: bundle "maps/stone" (a texture), loose images "icons/a.png" and "textures/default.png".
+local S = SyncResLoader
+
+case("LoadTexture twice gives one texture; the second flag changes nothing", function()
+    local a = S.LoadTexture("icons/a.png")
+    local b = S.LoadTexture("icons/a.png", true)
+    return a == b, a.name
+end, { true, "icons/a.png" })
+case("a missing image falls back, a new texture each time, the fallback cached", function()
+    local a = S.LoadTexture("none.png", false, "textures/default.png")
+    local b = S.LoadTexture("none.png")
+    return a.name, a == b, S.LoadTexture("textures/default.png") == a
+end, { "textures/default.png", false, true })
+fails("LoadTexture with four", function() S.LoadTexture("a", false, "b", 1) end, "invalid arguments to method: SyncResLoader.LoadTexture")
+fails("LoadMaterialFromBundle with three", function() S.LoadMaterialFromBundle("a", false, 1) end, "invalid arguments to method: SyncResLoader.LoadMaterialFromBundle")
+fails("New with one", function() S.New(1) end, "invalid arguments to ctor method: SyncResLoader.New")
+case("New with none", function() return type(S.New()), type(tostring(S.New())) end, { "userdata", "string" })
+case("LoadGameObjectFromBundle with an empty path is nil", function() return S.LoadGameObjectFromBundle("") end, { nil, n = 1 })
+case("LoadBundle and LoadTextureFromBundle", function()
+    local bundle = S.LoadBundle("maps/stone")
+    local t = S.LoadTextureFromBundle("maps/stone")
+    return type(bundle), t == S.LoadTextureFromBundle("maps/stone"), S.LoadBundle("none/here")
+end, { "userdata", true, nil, n = 3 })
+case("paths leaving the resource roots give nil", function()
+    return S.LoadBundle("../android/maps/stone"), S.LoadTexture("../../secret.png"), S.LoadTexture("x.png", false, "/etc/hosts"),
+        S.LoadTextureFromBundle("/maps/stone"), S.LoadGameObjectFromBundle("a/../../b")
+end, { nil, nil, nil, nil, nil, n = 5 })
+case("a material from a bundle without one is nil", function() return S.LoadMaterialFromBundle("maps/stone"), S.LoadMaterialFromBundle("none", true) end, { nil, nil, n = 2 })
+case("a controller missing from the bundle gives false and the animator", function()
+    local go = Engine.GameObject.New("animated")
+    local animator = go:AddComponent("Animator")
+    local ok, back = S.LoadAnimationControllerFromBundle("ctrl", "maps/stone", animator)
+    return ok, back == animator
+end, { false, true })
+case("a controller with no bundle and no animator gives false and nil", function()
+    return S.LoadAnimationControllerFromBundle("ctrl", "none", nil)
+end, { false, nil, n = 2 })
+fails("LoadAnimationControllerFromBundle with two", function() S.LoadAnimationControllerFromBundle("ctrl", "none") end, "no overload for method takes '2' arguments")
+case("a clip missing from the bundle is nil", function() return S.LoadAnimationClipFromBundle("clip", "maps/stone") end, { nil, n = 1 })
+case("class type", function() return S.GetClassType() ~= nil end, { true })

@@ -1,0 +1,95 @@
+-- UI.UIDepth and UI.UIClipper, added to fresh objects by their component names.
+local D = UI.UIDepth
+local K = UI.UIClipper
+
+local function depth(name)
+    local go = Engine.GameObject.New(name)
+    go:AddComponent("RectTransform")
+    return go:AddComponent("UI.UIDepth"), go
+end
+
+case("a new depth reads its defaults", function()
+    local d = depth("d0")
+    return d.type, d.layerName, d.sortingOrder
+end, { 1, nil, 0, n = 3 })
+case("SetDepth 0 adds one canvas that overrides the sorting, and reuses it", function()
+    local d, go = depth("d1")
+    d:SetDepth(0, "Default", 5)
+    local c = go:GetComponent("Canvas")
+    d:SetDepth(0, "Default", 6)
+    return c.overrideSorting, c.sortingLayerName, go:GetComponent("Canvas") == c, c.sortingOrder
+end, { true, "Default", true, 6 })
+case("SetDepth 1 sorts the renderers below and adds no canvas", function()
+    local d, go = depth("d2")
+    local child = Engine.GameObject.New("mesh")
+    child.transform:SetParent(go.transform)
+    local r = child:AddComponent("MeshRenderer")
+    d:SetDepth(1, "Default", 5)
+    return r.sortingOrder, go:GetComponent("Canvas")
+end, { 5, nil, n = 2 })
+case("SetDepth 2 only stores", function()
+    local d, go = depth("d3")
+    local r = go:AddComponent("MeshRenderer")
+    d:SetDepth(2, "Default", 5)
+    return d.type, d.layerName, d.sortingOrder, r.sortingOrder, go:GetComponent("Canvas")
+end, { 2, "Default", 5, 0, nil, n = 5 })
+case("SetDepth truncates 1.9 and 5.7", function()
+    local d = depth("d4")
+    d:SetDepth(1.9, "Default", 5.7)
+    return d.type, d.sortingOrder
+end, { 1, 5 })
+case("writing a variable applies nothing", function()
+    local d, go = depth("d5")
+    local r = go:AddComponent("MeshRenderer")
+    d.sortingOrder = 9
+    d.layerName = nil
+    return r.sortingOrder, d.sortingOrder, d.layerName
+end, { 0, 9, nil, n = 3 })
+fails("SetDepth with three", function() local d = depth("d6"); d:SetDepth(0, "Default") end, "no overload for method takes '3' arguments")
+fails("SetDepth with nil type", function() local d = depth("d7"); d:SetDepth(nil, "Default", 1) end, "bad argument #2 to 'SetDepth' (number expected, got nil)")
+fails("SetDepth with a table as layer", function() local d = depth("d8"); d:SetDepth(0, {}, 1) end, "bad argument #3 to 'SetDepth' (string expected, got table)")
+fails("SetDepth on nil", function() D.SetDepth(nil, 0, "Default", 1) end, "Object reference not set")
+fails("type of a destroyed depth", function() local d = depth("d9"); Engine.Object.DestroyImmediate(d); return d.type end, "attempt to index type on a nil value")
+fails("layerName on a destroyed depth", function() local d = depth("d10"); Engine.Object.DestroyImmediate(d); return d.layerName end, "attempt to index layerName on a nil value")
+fails("sortingOrder on a destroyed depth", function() local d = depth("d11"); Engine.Object.DestroyImmediate(d); d.sortingOrder = 1 end, "attempt to index sortingOrder on a nil value")
+case("depth equality and class type", function()
+    local d, go = depth("d12")
+    return go:GetComponent("UI.UIDepth") == d, D.GetClassType() ~= nil, type(tostring(d))
+end, { true, true, "string" })
+
+case("Begin stores the rectangle, writing it applies nothing", function()
+    local go = Engine.GameObject.New("clipped")
+    go:AddComponent("RectTransform")
+    local k = go:AddComponent("UI.UIClipper")
+    local area = Engine.GameObject.New("area"):AddComponent("RectTransform")
+    local before = k.m_rectTrans
+    k:Begin(area)
+    local stored = k.m_rectTrans == area
+    k.m_rectTrans = nil
+    return before, stored, k.m_rectTrans
+end, { nil, true, nil, n = 3 })
+case("Begin on a rectangle without a parent", function()
+    local go = Engine.GameObject.New("clip2")
+    go:AddComponent("RectTransform")
+    go:AddComponent("UILib.Image")
+    local k = go:AddComponent("UI.UIClipper")
+    local area = Engine.GameObject.New("free"):AddComponent("RectTransform")
+    k:Begin(area)
+    return k.m_rectTrans == area
+end, { true })
+fails("Begin with one", function() local k = Engine.GameObject.New("c3"):AddComponent("UI.UIClipper"); k:Begin() end, "no overload for method takes '1' arguments")
+fails("Begin with a scene object", function()
+    local go = Engine.GameObject.New("c4")
+    local k = go:AddComponent("UI.UIClipper")
+    k:Begin(go)
+end, "bad argument #2 to 'Begin'")
+fails("m_rectTrans of a destroyed clipper", function()
+    local k = Engine.GameObject.New("c5"):AddComponent("UI.UIClipper")
+    Engine.Object.DestroyImmediate(k)
+    return k.m_rectTrans
+end, "attempt to index m_rectTrans on a nil value")
+case("clipper equality and class type", function()
+    local go = Engine.GameObject.New("c6")
+    local k = go:AddComponent("UI.UIClipper")
+    return go:GetComponent("UI.UIClipper") == k, K.GetClassType() ~= nil
+end, { true, true })

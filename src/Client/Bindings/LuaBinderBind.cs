@@ -36,6 +36,7 @@ public static class LuaBinderBind
         XDeviceWrap.Register(state);
         HardWareQualityWrap.Register(state);
         InputEventManagerWrap.Register(state);
+        ImageEffectManagerWrap.Register(state);
         UILoadPanelWrap.Register(state);
         UIFollowTargetWrap.Register(state);
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");

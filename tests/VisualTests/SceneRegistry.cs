@@ -61,6 +61,7 @@ public static class SceneRegistry
         new("colour-screen", "a red quad through the colour adjustment: saturation 0, then value 0.5", ColourScreenScene.Build),
         new("screen-blur", "a sharp black/white edge through the screen blur beside the same edge plain", ScreenBlurScene.Build),
         new("motion-burst", "white stripes through a motion blur burst: held, then ended by a burst with no hold that fades and calls its script", MotionBurstScene.Build),
+        new("screen-effects", "colour bars and a checkerboard through the image effect manager's screen effects in turn: grey, red, fade-out, rapid blur, water wave, four shock-wave rings, screen wave, mask distortion over an air wall box", ScreenEffectsScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -6,7 +6,7 @@ namespace Client.Effects.Screen;
 
 /// <summary>The water wave's shape values, its material and the draw both of its carriers share.</summary>
 /// <remarks>Main thread only.</remarks>
-internal static class WaterWaveShape
+public static class WaterWaveShape
 {
     public const string ShaderName = "Dudi/FX/ScreenWaterWaveEffect";
 

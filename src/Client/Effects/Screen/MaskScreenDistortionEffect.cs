@@ -205,16 +205,12 @@ public sealed partial class MaskScreenDistortionEffect : MonoBehaviour, IPreRend
             mMaskTexture = null;
         }
 
-        if (mRenderTexture is not null)
+        if (mRenderTexture is not null && ScreenEffectFrame.Alive(_camera))
         {
-            if (ScreenEffectFrame.Alive(_camera))
-            {
-                _camera.TargetTexture = null;
-            }
-
-            RenderTexture.ReleaseTemporary(mRenderTexture);
-            mRenderTexture = null;
+            _camera.TargetTexture = null;
         }
+
+        ScreenEffectFrame.ReleaseCameraImage(_camera, ref mRenderTexture);
     }
 
     private void WriteMaterialValues()

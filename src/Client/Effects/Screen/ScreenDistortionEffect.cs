@@ -90,8 +90,7 @@ public sealed class ScreenDistortionEffect : ImageEffectBase, IImageEffect
             EffectCallbacks.CallOnce(ref m_EndCallBack, nameof(ScreenDistortionEffect));
         }
 
-        mCurRadius += mDeltaRadius;
-        mDeltaRadius = MathF.Min(mDeltaRadius + 0.005f, ScreenDistortionRing.MaxStep);
+        ScreenDistortionRing.Accelerate(ref mCurRadius, ref mDeltaRadius);
         if (Enabled)
         {
             material.SetFloat(mRadiusID, mCurRadius);

@@ -130,16 +130,26 @@ public abstract class ScreenDistortionRing : MonoBehaviour
             material.SetFloat(RadiusId, mCurRadius);
         }
 
-        mCurRadius += mDeltaRadius;
         if (Accelerates)
         {
-            mDeltaRadius = MathF.Min(mDeltaRadius + 0.005f, MaxStep);
+            Accelerate(ref mCurRadius, ref mDeltaRadius);
+        }
+        else
+        {
+            mCurRadius += mDeltaRadius;
         }
 
         if (!WritesBeforeStep)
         {
             material.SetFloat(RadiusId, mCurRadius);
         }
+    }
+
+    /// <summary>One frame of an accelerating ring: the radius grows by the step, the step by 0.005 up to <see cref="MaxStep"/>.</summary>
+    public static void Accelerate(ref float radius, ref float step)
+    {
+        radius += step;
+        step = MathF.Min(step + 0.005f, MaxStep);
     }
 
     /// <summary>The values written once a run: wave size and centre, and what a member adds.</summary>
@@ -219,19 +229,5 @@ public abstract class ScreenDistortionRing : MonoBehaviour
         ReleaseTarget();
     }
 
-    private void ReleaseTarget()
-    {
-        if (mRenderTexture is null)
-        {
-            return;
-        }
-
-        if (ScreenEffectFrame.Alive(_camera) && ReferenceEquals(_camera.TargetTexture, mRenderTexture))
-        {
-            _camera.TargetTexture = null;
-        }
-
-        RenderTexture.ReleaseTemporary(mRenderTexture);
-        mRenderTexture = null;
-    }
+    private void ReleaseTarget() => ScreenEffectFrame.ReleaseCameraImage(_camera, ref mRenderTexture);
 }

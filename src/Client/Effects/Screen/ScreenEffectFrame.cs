@@ -62,6 +62,26 @@ public static class ScreenEffectFrame
         return texture;
     }
 
+    /// <summary>
+    /// Returns a camera's pooled image to the pool and clears the slot; the camera, when it still renders into
+    /// that image, goes back to the screen.
+    /// </summary>
+    public static void ReleaseCameraImage(Camera? camera, ref RenderTexture? image)
+    {
+        if (image is null)
+        {
+            return;
+        }
+
+        if (Alive(camera) && ReferenceEquals(camera.TargetTexture, image))
+        {
+            camera.TargetTexture = null;
+        }
+
+        RenderTexture.ReleaseTemporary(image);
+        image = null;
+    }
+
     /// <summary>True while <paramref name="o"/> is set and not destroyed.</summary>
     public static bool Alive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => o is not null && EngineObject.IsAlive(o);
 

@@ -131,21 +131,7 @@ public sealed class ScreenWaveEffect : MonoBehaviour, IPreRenderHandler, IPostRe
         _screen = (Engine.Core.Screen.Width, Engine.Core.Screen.Height);
     }
 
-    private void ReleaseImage()
-    {
-        if (mRenderTexture is null)
-        {
-            return;
-        }
-
-        if (ScreenEffectFrame.Alive(_camera) && ReferenceEquals(_camera.TargetTexture, mRenderTexture))
-        {
-            _camera.TargetTexture = null;
-        }
-
-        RenderTexture.ReleaseTemporary(mRenderTexture);
-        mRenderTexture = null;
-    }
+    private void ReleaseImage() => ScreenEffectFrame.ReleaseCameraImage(_camera, ref mRenderTexture);
 
     private void TearDown()
     {

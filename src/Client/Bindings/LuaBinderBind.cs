@@ -38,6 +38,7 @@ public static class LuaBinderBind
         HardWareQualityWrap.Register(state);
         VisualPropertyInfoWrap.Register(state);
         InputEventManagerWrap.Register(state);
+        ImageEffectManagerWrap.Register(state);
         MapInstanceWrap.Register(state);
         AoiWrap.Register(state);
         NoticePushWrap.Register(state);

@@ -76,17 +76,7 @@ public sealed class ColourScreenEffect : ImageEffectBase, IPreRenderHandler, IPo
 
     protected override void OnDisable()
     {
-        if (_frameImage is not null)
-        {
-            if (_targetCamera is not null && IsAlive(_targetCamera) && ReferenceEquals(_targetCamera.TargetTexture, _frameImage))
-            {
-                _targetCamera.TargetTexture = null;
-            }
-
-            RenderTexture.ReleaseTemporary(_frameImage);
-            _frameImage = null;
-        }
-
+        ScreenEffectFrame.ReleaseCameraImage(_targetCamera, ref _frameImage);
         base.OnDisable();
     }
 

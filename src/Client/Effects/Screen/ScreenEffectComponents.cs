@@ -4,7 +4,7 @@ using Engine.Core;
 
 namespace Client.Effects.Screen;
 
-/// <summary>The camera image effects that scene and template data name by their class names.</summary>
+/// <summary>The camera image effects (and the screen effects the image effect manager adds) that scene and template data name by their class names.</summary>
 public static class ScreenEffectComponents
 {
     public static void Register()
@@ -16,5 +16,16 @@ public static class ScreenEffectComponents
         ComponentRegistry.Register<BlurScreenEffect>(nameof(BlurScreenEffect));
         ComponentRegistry.Register<MotionBlurScreenEffect>(nameof(MotionBlurScreenEffect));
         ComponentRegistry.Register<MotionBlurScreenEffectSec>(nameof(MotionBlurScreenEffectSec));
+        ComponentRegistry.Register<GrayScreenEffect>(nameof(GrayScreenEffect));
+        ComponentRegistry.Register<RedScreenEffect>(nameof(RedScreenEffect));
+        ComponentRegistry.Register<ScreenFadeOut>(nameof(ScreenFadeOut));
+        ComponentRegistry.Register<RapidBlurEffect>(nameof(RapidBlurEffect));
+        ComponentRegistry.Register<ScreenWaterWaveEffect>(nameof(ScreenWaterWaveEffect));
+        ComponentRegistry.Register<ScreenDistortionEffect>(nameof(ScreenDistortionEffect));
+        ComponentRegistry.Register<ScreenDistortionEffect2>(nameof(ScreenDistortionEffect2));
+        ComponentRegistry.Register<ScreenDistortionEffect3>(nameof(ScreenDistortionEffect3));
+        ComponentRegistry.Register<ScreenDistortionEffect4>(nameof(ScreenDistortionEffect4));
+        ComponentRegistry.Register<MaskScreenDistortionEffect>(nameof(MaskScreenDistortionEffect));
+        ComponentRegistry.Register<ScreenWaveEffect>(nameof(ScreenWaveEffect));
     }
 }

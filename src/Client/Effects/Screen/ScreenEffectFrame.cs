@@ -1,3 +1,4 @@
+using Client.AppServices.Log;
 using Client.Resources.Models;
 using Engine.Core;
 using Engine.Rendering;
@@ -29,6 +30,60 @@ public static class ScreenEffectFrame
 
         return texture;
     }
+
+    /// <summary>
+    /// A divisor of the screen size from a script: one above 0 as given, anything else (0, below 0, not a number)
+    /// 1 with a warning naming <paramref name="who"/>.
+    /// </summary>
+    public static float Divisor(float divisor, string who)
+    {
+        if (divisor > 0f && float.IsFinite(divisor))
+        {
+            return divisor;
+        }
+
+        QLog.LogWarning("{0}: screen divisor {1} is not above 0, 1 is used", who, divisor);
+        return 1f;
+    }
+
+    /// <summary>The screen size divided by <paramref name="divisor"/>, each side truncated and at least 1.</summary>
+    public static (int Width, int Height) DividedScreen(float divisor) =>
+        (Math.Max(1, (int)(Engine.Core.Screen.Width / divisor)), Math.Max(1, (int)(Engine.Core.Screen.Height / divisor)));
+
+    /// <summary>
+    /// A pooled image of the screen size divided by <paramref name="divisor"/> with a depth buffer of
+    /// <paramref name="depth"/> bits, point-filtered when asked (a camera renders into it).
+    /// </summary>
+    public static RenderTexture CameraTemporary(float divisor, int depth, bool point)
+    {
+        var (width, height) = DividedScreen(divisor);
+        var texture = RenderTexture.GetTemporary(width, height, depth, RenderTextureFormat.Default);
+        texture.FilterMode = point ? FilterMode.Point : FilterMode.Bilinear;
+        return texture;
+    }
+
+    /// <summary>
+    /// Returns a camera's pooled image to the pool and clears the slot; the camera, when it still renders into
+    /// that image, goes back to the screen.
+    /// </summary>
+    public static void ReleaseCameraImage(Camera? camera, ref RenderTexture? image)
+    {
+        if (image is null)
+        {
+            return;
+        }
+
+        if (Alive(camera) && ReferenceEquals(camera.TargetTexture, image))
+        {
+            camera.TargetTexture = null;
+        }
+
+        RenderTexture.ReleaseTemporary(image);
+        image = null;
+    }
+
+    /// <summary>True while <paramref name="o"/> is set and not destroyed.</summary>
+    public static bool Alive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => o is not null && EngineObject.IsAlive(o);
 
     /// <summary>Copies the picture unchanged, so the destination never stays unfilled.</summary>
     public static void Copy(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination);

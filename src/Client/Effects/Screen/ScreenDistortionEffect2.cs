@@ -1,0 +1,28 @@
+using Engine.Mathematics;
+using Engine.Rendering;
+using Lua;
+
+namespace Client.Effects.Screen;
+
+/// <summary>
+/// The shock-wave ring drawn through the shared grid mesh: the camera renders into a reduced pooled image, which
+/// the ring's shader draws onto the screen bent around the growing radius.
+/// </summary>
+public sealed class ScreenDistortionEffect2 : ScreenDistortionRing, IPreRenderHandler, IPostRenderHandler
+{
+    public const string DistortionShader = "Dudi/FX/ScreenDistortionEffect2";
+
+    protected override string ShaderName => DistortionShader;
+
+    /// <summary>Stores a run: a wave length (sent as 2π ÷ length) and the image's screen divisor.</summary>
+    public void Init(Vector2 center, float startRadius, float deltaRadius, float maxRadius, float waveLength, float delayTime, float downSample, LuaFunction? endCallBack)
+    {
+        InitRun(center, startRadius, deltaRadius, maxRadius, delayTime, endCallBack);
+        mWaveSize = WaveSizeOf(waveLength);
+        mDownSample = ScreenEffectFrame.Divisor(downSample, nameof(ScreenDistortionEffect2));
+    }
+
+    public void OnPreRender() => RedirectCamera(mDownSample, 16, mDownSample <= 1.01f);
+
+    public void OnPostRender() => DrawGrid(MeshPass);
+}

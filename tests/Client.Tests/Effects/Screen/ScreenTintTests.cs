@@ -1,0 +1,179 @@
+using Client.Effects.Screen;
+using Client.Tests.Support;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Client.Tests.Effects.Screen;
+
+/// <summary>
+/// The grey, red and fade-out screens on a manual clock (their values as the device saw them in each draw), the
+/// flipped twirl draw, and the rapid blur's passes and working images.
+/// </summary>
+[Collection(UpdateCollection.Name)]
+public sealed class ScreenTintTests : IDisposable
+{
+    private readonly ScreenEffectRig _rig = new(640, 360);
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_grey_swell_peaks_at_half_its_duration_ends_at_its_end_and_a_zero_one_ends_in_the_first_frame()
+    {
+        var grey = _rig.Add<GrayScreenEffect>();
+        grey.FadeGrayScreen(2f, 0.8f);
+
+        var at1 = 0f;
+        for (var i = 0; i < 10; i++)
+        {
+            at1 = Frame(0.1).Single(d => d.Shader == GrayScreenEffect.ShaderName).Floats["_GrayPercent"];
+        }
+
+        Assert.Equal(1f, at1, 3);
+        for (var i = 0; i < 9; i++)
+        {
+            Frame(0.1);
+        }
+
+        Assert.True(grey.Enabled);
+        Frame(0.1);
+        Assert.False(grey.Enabled);
+
+        grey.FadeGrayScreen(0f, 1f);
+        Frame(0.02);
+        Assert.False(grey.Enabled);
+    }
+
+    [Fact]
+    public void A_plain_grey_switch_on_shows_the_shader_defaults_even_after_a_swell()
+    {
+        var grey = _rig.Add<GrayScreenEffect>();
+        grey.GameObject.Tag = Camera.MainCameraTag;
+        grey.FadeGrayScreen(0.05f, 0.3f);
+        Frame(0.1);
+        Assert.False(grey.Enabled);
+
+        ImageEffectManager.GrayScreenEffect(true);
+        Assert.False(grey.mFading);
+        var draw = Frame(0.1).Single(d => d.Shader == GrayScreenEffect.ShaderName);
+        Assert.Equal((1f, 1f), (draw.Floats["_GrayPercent"], draw.Floats["_intensity"]));
+        Assert.True(grey.Enabled);
+    }
+
+    [Fact]
+    public void The_red_screen_pulses_for_1_35_s_then_fades_by_half_a_second_and_restarts_when_switched_on_again()
+    {
+        var red = _rig.Add<RedScreenEffect>();
+        var frames = 0;
+        while (red.splashTime > 0f)
+        {
+            var draw = Frame(0.05).Single(d => d.Shader == RedScreenEffect.ShaderName);
+            var expected = (MathF.Abs(MathF.Cos(Time.GameTime * 5f)) * 0.5f) + 0.3f;
+            if (red.splashTime > 0f)
+            {
+                Assert.Equal(expected, draw.Floats["_Speed"], 4);
+            }
+
+            frames++;
+        }
+
+        Assert.InRange(frames, 26, 28);
+        var start = red.mStrength;
+        Frame(0.2);
+        Assert.Equal(start - 0.1f, red.mStrength, 4);
+        while (red.Enabled)
+        {
+            Frame(0.2);
+        }
+
+        Assert.Equal(0f, red.mStrength);
+        red.Enabled = true;
+        Assert.Equal(RedScreenEffect.SplashSeconds, red.splashTime);
+        Assert.InRange(red.mStrength, 0.3f, 0.8f);
+    }
+
+    [Fact]
+    public void The_fade_out_reaches_black_after_two_seconds_at_half_speed_and_stays_there()
+    {
+        var fade = _rig.Add<ScreenFadeOut>();
+        fade.Enabled = false;
+        fade.Enabled = true;
+        var values = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            values.Add(Frame(0.1).Single(d => d.Shader == ScreenFadeOut.ShaderName).Floats["_colorFloat"]);
+        }
+
+        Assert.Equal(0.5f, values[9], 3);
+        Assert.Equal(1f, values[19], 3);
+        Assert.All(values.Skip(20), v => Assert.Equal(1f, v));
+        Assert.True(fade.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0.01f, 0.3f, 30f)]
+    [InlineData(-0.01f, 0.7f, -30f)]
+    public void The_twirl_draw_flips_centre_and_angle_for_an_upside_down_source(float texelHeight, float centreY, float angle)
+    {
+        var material = new Material(ScreenEffectFrame.FindShader(GrayScreenEffect.ShaderName)!);
+        var source = ScreenEffectRig.Source(64, 64);
+
+        ImageEffectUtil.BlitDistortion(material, source, null, 30f, new Vector2(0.25f, 0.3f), new Vector2(0.3f, 0.8f), texelHeight);
+
+        Assert.Equal(new Vector4(0.25f, centreY, 0.3f, 0.8f), material.GetVector("_CenterRadius"));
+        Assert.Equal(angle * 0.017453292f, material.GetFloat("_Angle"), 5);
+        Assert.Equal(Matrix4x4.TRS(Vector3.Zero, Quaternion.Euler(0f, 0f, angle), Vector3.One), material.GetMatrix("_RotationMatrix"));
+    }
+
+    [Theory]
+    [InlineData(1f, 1, 2, new[] { 0.5f, 0.5f, 0.5f, 1.5f, 1.5f }, 320)]
+    [InlineData(1f, 0, 1, new[] { 1f, 1f, 1f }, 640)]
+    [InlineData(2f, 2, 0, new[] { 0.5f }, 160)]
+    public void The_rapid_blur_shrinks_blurs_with_a_widening_spread_and_stretches_back(float spread, int downSample, int iterations, float[] values, int width)
+    {
+        var blur = _rig.Add<RapidBlurEffect>();
+        blur.setArgs(spread, downSample, iterations);
+        var source = ScreenEffectRig.Source(640, 360);
+        var destination = new RenderTexture(640, 360, 0);
+
+        _rig.Device.Clear();
+        blur.OnRenderImage(source, destination);
+
+        var draws = _rig.Device.Draws;
+        var blurs = draws.Where(d => d.Shader == RapidBlurEffect.ShaderName).ToList();
+        Assert.Equal(values, blurs.Select(d => d.Floats["_DownSampleValue"]));
+        Assert.Equal(new[] { 0 }.Concat(Enumerable.Range(0, iterations).SelectMany(_ => new[] { 1, 2 })), blurs.Select(d => d.Pass));
+        Assert.All(blurs, d => Assert.Equal(width, d.TargetSize.Width));
+        Assert.Equal(blurs.Count + 1, draws.Count);
+        Assert.Same(destination, draws[^1].Target);
+        Assert.Equal(0, _rig.Pool.InUseCount);
+    }
+
+    [Fact]
+    public void Rapid_blur_values_given_after_the_first_frame_apply_and_the_camera_holds_no_image_after_its_frames()
+    {
+        var blur = _rig.Add<RapidBlurEffect>();
+        blur.GameObject.Tag = Camera.MainCameraTag;
+        Frame(0.02);
+        Frame(0.02);
+        var created = (_rig.Pool.InUseCount + _rig.Pool.FreeCount);
+
+        ImageEffectManager.RapidBlurEffect(true, 3f, 2, 4);
+        Frame(0.02);
+
+        Assert.Equal((2, 3f, 4), (blur.DownSampleNum, blur.BlurSpreadSize, blur.BlurIterations));
+        Assert.Equal(0, _rig.Pool.InUseCount);
+        Frame(0.02);
+        var after = (_rig.Pool.InUseCount + _rig.Pool.FreeCount);
+        Frame(0.02);
+        Assert.Equal(after, (_rig.Pool.InUseCount + _rig.Pool.FreeCount));
+        Assert.True(created > 0);
+    }
+
+    private List<EffectDraw> Frame(double seconds)
+    {
+        _rig.Device.Clear();
+        _rig.Host.Step(seconds);
+        return [.. _rig.Device.Draws];
+    }
+}

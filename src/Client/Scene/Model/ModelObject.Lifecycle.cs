@@ -45,6 +45,7 @@ public sealed partial class ModelObject
     public void Reset()
     {
         RemoveAllAttachedFX();
+        ResetMaterialEffects();
         ResetLooks();
         _renderObject.DetachSceneObject();
         _renderObject.Reset();

@@ -152,9 +152,27 @@ public sealed partial class ModelObject
         Held(mSkillGhost)?.OnUpdate();
     }
 
-    // The reset takes down what the model holds; fades and dissolves stay on the instance for reuse.
+    // Fades and dissolves stay on the instance for reuse but stop with the model: a pooled instance is not changed any more.
+    private void StopInstanceEffects()
+    {
+        if (GetInstanceObj() is not { } instance)
+        {
+            return;
+        }
+
+        foreach (var effect in (ReadOnlySpan<Behaviour?>)[instance.GetComponent<FadeOutObject>(), instance.GetComponent<WaveFadeObject>(), instance.GetComponent<DynamicDisslove>()])
+        {
+            if (effect is not null)
+            {
+                effect.Enabled = false;
+            }
+        }
+    }
+
+    // The reset takes down what the model holds.
     private void ResetMaterialEffects()
     {
+        StopInstanceEffects();
         DestroyHeld(ref mFlashObject);
         DestroyHeld(ref mBlinkCustomFrame);
         mBlinkObject?.ResetState();

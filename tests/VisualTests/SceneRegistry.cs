@@ -61,6 +61,7 @@ public static class SceneRegistry
         new("colour-screen", "a red quad through the colour adjustment: saturation 0, then value 0.5", ColourScreenScene.Build),
         new("screen-blur", "a sharp black/white edge through the screen blur beside the same edge plain", ScreenBlurScene.Build),
         new("motion-burst", "white stripes through a motion blur burst: held, then ended by a burst with no hold that fades and calls its script", MotionBurstScene.Build),
+        new("model-material-effects", "knights with material effects in six cells: a fade to 0.6 then 0.2, a flash between two blues, a blink held at intensity 3, three afterimages of the walking knight 5 units apart, a wave fade held at half alpha, a dissolve from the feet to 0.5", ModelMaterialEffectsScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -1,7 +1,7 @@
 #version 330
 #include "Fog.glsl"
 
-// The dissolve: a fragment goes once its distance from the origin _ZeroPos.xyz (object space), over the reach
+// The dissolve: a fragment goes once its distance from the origin _ZeroPos.xyz (world space), over the reach
 // _ZeroPos.w, is below the dissolve amount _Disslove (0 keeps all, 1 takes the whole reach); a bright rim
 // runs along the edge.
 uniform sampler2D _MainTex;
@@ -11,7 +11,7 @@ uniform vec4 _ZeroPos;
 uniform vec4 _EdgeColor;
 
 in vec2 v_TexCoord;
-in vec3 v_ObjectPosition;
+in vec3 v_WorldPosition;
 in vec3 v_ViewPosition;
 
 out vec4 fragColor;
@@ -19,7 +19,7 @@ out vec4 fragColor;
 void main()
 {
     float reach = max(_ZeroPos.w, 0.0001);
-    float d = distance(v_ObjectPosition, _ZeroPos.xyz) / reach;
+    float d = distance(v_WorldPosition, _ZeroPos.xyz) / reach;
     float edge = d - _Disslove;
     if (edge < 0.0) {
         discard;

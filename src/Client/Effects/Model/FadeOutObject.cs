@@ -27,6 +27,9 @@ public sealed class FadeOutObject : MonoBehaviour
     {
         EffectCallbacks.Release(ref mCallback);
         mModel = model;
+
+        // the fade changes the model's own copies, never the shared materials
+        model?.GetMaterials();
         mBeginAlpha = beginAlpha;
         mEndAlpha = endAlpha;
         mDuration = duration;

@@ -53,8 +53,9 @@ public sealed class ModelMaterialEffectsSceneTests
         // overlapping see-through parts add up, so the drawn pixels are compared on average
         var wave = Sum(first, WaveCell).R / Lit(first, WaveCell) / (plain.R / Lit(first, BlinkCell));
         Assert.True(wave is > 0.2 and < 0.85, "the wave fade at half alpha blends towards the background: " + wave);
-        var bent = Differing(first, second, WaveCell);
-        Assert.True(bent > 200, "the waving outline moves: " + bent + " pixels changed");
+        // the same view of the plain knight (the blink cell before its blink) shows where the outline would be
+        var bent = Differing(first, WaveCell, BlinkCell);
+        Assert.True(bent > 400, "the waving outline moves off the plain one: " + bent + " pixels differ");
 
         var whole = Lit(first, DissolveCell);
         var dissolved = Lit(last, DissolveCell);
@@ -98,8 +99,8 @@ public sealed class ModelMaterialEffectsSceneTests
 
     private static int Lit(ImageResult image, (int X, int Y) cell) => Count(cell, (x, y) => At(image, cell, x, y) is var p && p.R + p.G + p.B > 30);
 
-    private static int Differing(ImageResult a, ImageResult b, (int X, int Y) cell) =>
-        Count(cell, (x, y) => (At(a, cell, x, y).R > 10) != (At(b, cell, x, y).R > 10));
+    private static int Differing(ImageResult image, (int X, int Y) cell, (int X, int Y) other) =>
+        Count(cell, (x, y) => (At(image, cell, x, y).R > 10) != (At(image, other, x, y).R > 10));
 
     private static int Count((int X, int Y) cell, Func<int, int, bool> test)
     {

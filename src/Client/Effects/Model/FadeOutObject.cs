@@ -1,6 +1,5 @@
 using Client.Effects.Effects;
 using Client.Scene.Model;
-using Engine.Core;
 using Engine.Mathematics;
 using Lua;
 
@@ -11,16 +10,10 @@ namespace Client.Effects.Model;
 /// share of the time, so the last step lands on the end value at any frame rate; the model keeps that alpha.
 /// </summary>
 /// <remarks>Main thread only. A component on the model's instance, reused by later fades.</remarks>
-public sealed class FadeOutObject : MonoBehaviour
+public sealed class FadeOutObject : TimedModelFade
 {
     public float mBeginAlpha;
     public float mEndAlpha = 1f;
-    public float mDuration = 2f;
-    public float mCurAlpha;
-    public float mElapsed;
-    public bool mIsPlaying;
-    public ModelObject? mModel;
-    public LuaFunction? mCallback;
 
     /// <summary>Starts (or restarts) the fade; a callback of an earlier fade is released without a call.</summary>
     public void SetArg(ModelObject? model, float beginAlpha, float endAlpha, float duration, LuaFunction? callback)
@@ -35,58 +28,14 @@ public sealed class FadeOutObject : MonoBehaviour
         mDuration = duration;
         mCurAlpha = beginAlpha;
         mElapsed = 0f;
-        if (!mIsPlaying)
-        {
-            Enabled = true;
-        }
-
-        mIsPlaying = true;
-        if (Enabled)
-        {
-            mCallback = callback;
-        }
-        else
-        {
-            callback?.Dispose();
-        }
+        BeginRun(callback);
     }
 
-    protected override void Update()
+    protected override bool Step(ModelObject model)
     {
-        if (mModel is not null && !ModelMaterialValues.StillOn(mModel, GameObject))
-        {
-            // the model let go of this instance: nothing of it is changed any more
-            Enabled = false;
-            return;
-        }
-
-        if (mModel is not null)
-        {
-            mElapsed += Time.DeltaTime;
-            if (mElapsed < mDuration)
-            {
-                mCurAlpha = Mathf.Lerp(mBeginAlpha, mEndAlpha, mElapsed / mDuration);
-                mModel.ChangeMaterialAlpha2(mCurAlpha);
-                return;
-            }
-
-            mCurAlpha = mEndAlpha;
-            mModel.ChangeMaterialAlpha2(mCurAlpha);
-            EffectCallbacks.CallOnce(ref mCallback, nameof(FadeOutObject));
-        }
-
-        Enabled = false;
-        mIsPlaying = false;
-    }
-
-    protected override void OnDisable() => ResetState();
-
-    protected override void OnDestroy() => ResetState();
-
-    private void ResetState()
-    {
-        mIsPlaying = false;
-        mModel = null;
-        EffectCallbacks.Release(ref mCallback);
+        var running = mElapsed < mDuration;
+        mCurAlpha = running ? Mathf.Lerp(mBeginAlpha, mEndAlpha, mElapsed / mDuration) : mEndAlpha;
+        model.ChangeMaterialAlpha2(mCurAlpha);
+        return running;
     }
 }

@@ -13,21 +13,15 @@ namespace Client.Effects.Model;
 /// alpha of their colour falls from 1 to 0 over the time (game time), then the model's raw materials come back.
 /// </summary>
 /// <remarks>Main thread only. A component on the model's instance, reused by later fades.</remarks>
-public sealed class WaveFadeObject : MonoBehaviour
+public sealed class WaveFadeObject : TimedModelFade
 {
     public const string WaveShaderName = "Dudi/ModelEffect/ModelWave";
 
     public static readonly int WavePowerId = Shader.PropertyToID("_WavePower");
     public static readonly int WaveFreqId = Shader.PropertyToID("_WaveFreq");
 
-    public float mDuration = 2f;
     public Shader? mWaveShader;
     public float mFadeRate;
-    public float mCurAlpha;
-    public float mElapsed;
-    public bool mIsPlaying;
-    public ModelObject? mModel;
-    public LuaFunction? mCallback;
 
     /// <summary>Starts the fade; a running fade keeps its shader values and only restarts its timing.</summary>
     public void SetArg(ModelObject? model, float wavePower, float waveFreq, float duration, LuaFunction? callback)
@@ -47,7 +41,6 @@ public sealed class WaveFadeObject : MonoBehaviour
         mFadeRate = 1f / duration;
         if (!mIsPlaying)
         {
-            Enabled = true;
             mWaveShader ??= ShaderManager.GetInstance().FindShader(WaveShaderName, true);
             foreach (var material in model.GetMaterials())
             {
@@ -66,60 +59,27 @@ public sealed class WaveFadeObject : MonoBehaviour
             }
         }
 
-        mIsPlaying = true;
-        if (Enabled)
-        {
-            mCallback = callback;
-        }
-        else
-        {
-            callback?.Dispose();
-        }
+        BeginRun(callback);
     }
 
-    protected override void Update()
+    protected override bool Step(ModelObject model)
     {
-        if (mModel is not null && !ModelMaterialValues.StillOn(mModel, GameObject))
+        if (mElapsed > mDuration)
         {
-            // the model let go of this instance: nothing of it is changed any more
-            Enabled = false;
-            return;
+            model.SetNormalEffect();
+            return false;
         }
 
-        if (mModel is not null)
+        mCurAlpha = Mathf.Max(0f, 1f - (mElapsed * mFadeRate));
+        foreach (var material in model.GetMaterials())
         {
-            mElapsed += Time.DeltaTime;
-            if (mElapsed <= mDuration)
+            if (material is not null && IsAlive(material))
             {
-                mCurAlpha = Mathf.Max(0f, 1f - (mElapsed * mFadeRate));
-                foreach (var material in mModel.GetMaterials())
-                {
-                    if (material is not null && IsAlive(material))
-                    {
-                        var c = material.GetColor(ShaderManager.ColorId);
-                        material.SetColor(ShaderManager.ColorId, new Color(c.R, c.G, c.B, mCurAlpha));
-                    }
-                }
-
-                return;
+                var c = material.GetColor(ShaderManager.ColorId);
+                material.SetColor(ShaderManager.ColorId, new Color(c.R, c.G, c.B, mCurAlpha));
             }
-
-            mModel.SetNormalEffect();
-            EffectCallbacks.CallOnce(ref mCallback, nameof(WaveFadeObject));
         }
 
-        Enabled = false;
-        mIsPlaying = false;
-    }
-
-    protected override void OnDisable() => ResetState();
-
-    protected override void OnDestroy() => ResetState();
-
-    private void ResetState()
-    {
-        mIsPlaying = false;
-        mModel = null;
-        EffectCallbacks.Release(ref mCallback);
+        return true;
     }
 }

@@ -85,6 +85,7 @@ public sealed partial class ModelObject
             _monoVisible = null;
             mHighlighter = null;
             mWeaponTrail = null;
+            ForgetMaterialEffects();
         }
 
         mRawMaterials = null;

@@ -13,6 +13,7 @@ public sealed partial class ModelObject
     /// <remarks>The drag rotation is taken off here once its component exists.</remarks>
     public void Destroy(bool toPool = true)
     {
+        StopInstanceEffects();
         ClearTintAndBurn();
         RemoveAllAttachedFX();
         var obj = _renderObject.GetSceneObject();
@@ -45,6 +46,7 @@ public sealed partial class ModelObject
     public void Reset()
     {
         RemoveAllAttachedFX();
+        ResetMaterialEffects();
         ResetLooks();
         _renderObject.DetachSceneObject();
         _renderObject.Reset();

@@ -130,7 +130,7 @@ public sealed partial class ModelObject : IPoolable, IPhysicsModel
         CreateModelObject();
     }
 
-    /// <summary>Per-frame work once the model is built: the attached effects, the smooth turn, the animation callbacks, the burn, the rim-light flash.</summary>
+    /// <summary>Per-frame work once the model is built: the attached effects, the smooth turn, the animation callbacks, the material effects and afterimages, the burn.</summary>
     public void OnUpdate()
     {
         if (!mCreated)
@@ -141,8 +141,8 @@ public sealed partial class ModelObject : IPoolable, IPhysicsModel
         UpdateAttachedFx();
         UpdateSmoothTurn();
         _animManager.Tick();
+        UpdateMaterialEffects();
         UpdateBurn(Time.DeltaTime);
-        _rimLight?.OnUpdate();
     }
 
     /// <summary>Calls the created callback with this model once it is built, then releases it.</summary>

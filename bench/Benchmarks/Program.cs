@@ -73,6 +73,12 @@ internal static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "map-script")
+        {
+            BenchmarkSwitcher.FromTypes([typeof(Scene.ScriptMapPathBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "map")
         {
             BenchmarkSwitcher.FromTypes([typeof(Scene.MapPathBenchmarks)]).Run(["--filter", "*", .. args[1..]]);

@@ -36,6 +36,7 @@ public static class LuaBinderBind
         XDeviceWrap.Register(state);
         FxStickModeWrap.Register(state);
         HardWareQualityWrap.Register(state);
+        SceneFxBuildInfoWrap.Register(state);
         VisualPropertyInfoWrap.Register(state);
         InputEventManagerWrap.Register(state);
         ImageEffectManagerWrap.Register(state);

@@ -153,3 +153,16 @@ case("aoiDelegate passes its self table first", function()
     a:OnUpdate()
     return got
 end, { "s19" })
+
+case("SceneFxBuildInfo after New and after Reset", function()
+    local b = SceneFxBuildInfo.New()
+    local before = { b.fxType, b.fxWeight, b.hideFxStrategy, b.pri, b.forceCreate }
+    b.fxName = "fx/burst"
+    b.spawnPos = Vector3.New(1, 2, 3)
+    b.sucCallBack = function() end
+    b:Reset()
+    return before[1], before[2], before[3], before[4], before[5], b.fxType, b.fxWeight, b.hideFxStrategy, b.pri, b.fxName, b.spawnPos.z, b.sucCallBack
+end, { 0, 0, 0, 0, false, 3, 1, 1, 5, "", 0, nil, n = 12 })
+fails("SceneFxBuildInfo.New takes no argument", function() return SceneFxBuildInfo.New(1) end, "invalid arguments to ctor method: SceneFxBuildInfo.New")
+fails("a number in sucCallBack", function() SceneFxBuildInfo.New().sucCallBack = 5 end, "bad argument #2")
+case("fxType truncates", function() local b = SceneFxBuildInfo.New(); b.fxType = 2.9; return b.fxType end, { 2 })

@@ -3,6 +3,7 @@ using Client.Bindings.SystemModule;
 using Client.Bindings.TweenModule;
 using Client.Bindings.UILibModule;
 using Client.Bindings.UIModule;
+using Client.Resources.Models;
 using Client.ScriptHost.CookieManagerSpace;
 using Client.Startup;
 using Lua;
@@ -34,11 +35,16 @@ public static class LuaBinderBind
         ProtocalWrap.Register(state);
         QLogWrap.Register(state);
         XDeviceWrap.Register(state);
+        ModelObjectWrap.Register(state);
+        ModelObjectManagerWrap.Register(state);
         HardWareQualityWrap.Register(state);
+        AttachFxBuildInfoWrap.Register(state);
+        AttachedFXWrap.Register(state);
         InputEventManagerWrap.Register(state);
         UILoadPanelWrap.Register(state);
         UIFollowTargetWrap.Register(state);
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
+        SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.StrictBoolean, "Singleton<ModelObjectManager>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
 
@@ -64,6 +70,11 @@ public static class LuaBinderBind
         TweenModuleRegistration.Register(state);
 
         // The modules named after the program's own classes follow here.
+        state.BeginModule("ModelObject");
+        state.EndModule();
+        state.BeginModule("AttachedFX");
+        AttachedFXDelegates.Register(state);
+        state.EndModule();
 
         // The language library's generic callback constructors.
         SystemModuleRegistration.Register(state);

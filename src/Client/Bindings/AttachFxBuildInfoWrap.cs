@@ -5,7 +5,7 @@ using Lua.Declarations;
 namespace Client.Bindings;
 
 /// <summary>Script class "AttachFxBuildInfo": the description of an effect a script attaches to a model.</summary>
-[LuaClass(typeof(AttachFxBuildInfo), "AttachFxBuildInfo", BaseType = typeof(object), Style = BindingStyle.Wrapper)]
+[LuaClass(typeof(AttachFxBuildInfo), "AttachFxBuildInfo", FullName = "AttachFxBuildInfo", BaseType = typeof(object), Style = BindingStyle.Wrapper)]
 [LuaFunction("Reset")]
 [LuaNew]
 [LuaToString]

@@ -5,7 +5,7 @@ using Lua.Declarations;
 namespace Client.Bindings;
 
 /// <summary>Script class "AttachedFX": one effect attached to a model, handed out by <c>ModelObject.AttachFx</c>.</summary>
-[LuaClass(typeof(AttachedFX), "AttachedFX", BaseType = typeof(object), Style = BindingStyle.ScriptClass)]
+[LuaClass(typeof(AttachedFX), "AttachedFX", FullName = "AttachedFX", BaseType = typeof(object), Style = BindingStyle.ScriptClass)]
 [LuaFunction("TryStartPlay")]
 [LuaFunction("SetRotate")]
 [LuaFunction("SetRotateZ")]

@@ -7,7 +7,7 @@ using Lua.Declarations;
 namespace Client.Bindings;
 
 /// <summary>Script class "ModelObjectManager": model ids, creation, the scene-object links and picking.</summary>
-[LuaClass(typeof(ModelObjectManager), "ModelObjectManager", BaseType = typeof(Singleton<ModelObjectManager>), Style = BindingStyle.StrictBoolean)]
+[LuaClass(typeof(ModelObjectManager), "ModelObjectManager", FullName = "ModelObjectManager", BaseType = typeof(Singleton<ModelObjectManager>), Style = BindingStyle.StrictBoolean)]
 [LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
 [LuaFunction("GetModelObject")]
 [LuaFunction("CreateModelObject")]

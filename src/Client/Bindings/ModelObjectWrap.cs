@@ -16,7 +16,7 @@ namespace Client.Bindings;
 /// dispatch or results of their own. Flash, blink, fade, wave, dissolve, motion and skill ghosts and the bone
 /// light chain are not registered: the model has no such looks yet.
 /// </remarks>
-[LuaClass(typeof(ModelObject), "ModelObject", BaseType = typeof(object), Style = BindingStyle.ScriptClass)]
+[LuaClass(typeof(ModelObject), "ModelObject", FullName = "ModelObject", BaseType = typeof(object), Style = BindingStyle.ScriptClass)]
 [LuaFunction("Destroy")]
 [LuaFunction("GetSceneKey")]
 [LuaFunction("IsUsingDummy")]

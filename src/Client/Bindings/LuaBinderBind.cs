@@ -38,14 +38,17 @@ public static class LuaBinderBind
         ModelObjectWrap.Register(state);
         ModelObjectManagerWrap.Register(state);
         HardWareQualityWrap.Register(state);
+        MonoVisibleWrap.Register(state);
         AttachFxBuildInfoWrap.Register(state);
         AttachedFXWrap.Register(state);
         InputEventManagerWrap.Register(state);
+        NavMeshInstanceWrap.Register(state);
         UILoadPanelWrap.Register(state);
         UIFollowTargetWrap.Register(state);
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.StrictBoolean, "Singleton<ModelObjectManager>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
+        SingletonWrap.Register<Client.Scene.Navigation.NavMeshInstance>(state, BindingStyle.ScriptClass, "Singleton<NavMeshInstance>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.

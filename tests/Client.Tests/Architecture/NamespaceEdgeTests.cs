@@ -78,6 +78,7 @@ public sealed class NamespaceEdgeTests
         "Client.Bindings -> Client.Scene.Common",
         "Client.Bindings -> Client.Scene.Components",
         "Client.Bindings -> Client.Scene.Model",
+        "Client.Bindings -> Client.Scene.Navigation",
         "Client.Bindings -> Client.ScriptHost",
         "Client.Bindings -> Client.ScriptHost.CookieManagerSpace",
         "Client.Bindings -> Client.Startup",

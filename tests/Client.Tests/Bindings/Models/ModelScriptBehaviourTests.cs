@@ -133,4 +133,39 @@ public sealed class ModelScriptBehaviourTests : ModelBindingFixture
         Assert.Equal(0L, Convert.ToInt64(Run("local keys, n = mgr:GetHitEntitysByScreenPos(" + centre + ", { 9 }) return n")[0], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(0L, Convert.ToInt64(Run("local keys, n = mgr:GetHitEntitysByScreenPos(Vector3.New(0, 0, 0), nil) return n")[0], System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    [Fact]
+    public void The_visibility_callbacks_are_installed_once_for_all_components_and_get_the_scene_key()
+    {
+        Run("""
+            seen, gone, other = {}, {}, 0
+            local v = horse:GetMonoVisible()
+            v:RigisterBecameVisibleCall(nil)
+            v:RigisterBecameVisibleCall(function(key) seen[#seen + 1] = key end)
+            v:RigisterBecameVisibleCall(function(key) other = other + 1 end)
+            """);
+        var visible = Horse.GetMonoVisible()!;
+        visible.OnBecameVisible();
+        visible.OnBecameInvisible();
+        Assert.Equal(1L, Number("#seen"));
+        Assert.Equal(8L, Number("seen[1]"));
+        Assert.Equal(0L, Number("other"));
+
+        Run("horse:GetMonoVisible():RigisterBecameInVisibleCall(function(key) gone[#gone + 1] = key end)");
+        visible.OnBecameVisible();
+        visible.OnBecameInvisible();
+        Assert.Equal(2L, Number("#seen"));
+        Assert.Equal(8L, Number("gone[1]"));
+    }
+
+    [Theory]
+    [InlineData("horse:GetMonoVisible():RigisterBecameVisibleCall()", "no overload for method takes '1' arguments")]
+    [InlineData("horse:GetMonoVisible():RigisterBecameVisibleCall(5)", "function expected, got number")]
+    [InlineData("MonoVisible.RigisterBecameInVisibleCall(nil, function() end)", "Object reference not set")]
+    [InlineData("MonoVisible.RigisterBecameInVisibleCall(hero:GetTransform(), function() end)", "MonoVisible expected")]
+    public void The_visibility_callbacks_refuse_bad_arguments(string chunk, string error)
+    {
+        var e = Assert.ThrowsAny<Exception>(() => Run(chunk));
+        Assert.Contains(error, e.Message, StringComparison.Ordinal);
+    }
 }

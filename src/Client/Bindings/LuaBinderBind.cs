@@ -38,6 +38,7 @@ public static class LuaBinderBind
         ModelObjectWrap.Register(state);
         ModelObjectManagerWrap.Register(state);
         HardWareQualityWrap.Register(state);
+        MonoHelperWrap.Register(state);
         MonoVisibleWrap.Register(state);
         AttachFxBuildInfoWrap.Register(state);
         AttachedFXWrap.Register(state);
@@ -83,6 +84,9 @@ public static class LuaBinderBind
         SystemModuleRegistration.Register(state);
 
         // The modules of the remaining own delegate constructors follow here.
+        state.BeginModule("MonoHelper");
+        MonoHelperDelegates.Register(state);
+        state.EndModule();
 
         state.EndModule();
     }

@@ -42,6 +42,7 @@ public static class LuaBinderBind
         MonoVisibleWrap.Register(state);
         AttachFxBuildInfoWrap.Register(state);
         AttachedFXWrap.Register(state);
+        TerrainHelperWrap.Register(state);
         InputEventManagerWrap.Register(state);
         NavMeshInstanceWrap.Register(state);
         UILoadPanelWrap.Register(state);
@@ -78,6 +79,8 @@ public static class LuaBinderBind
         state.EndModule();
         state.BeginModule("AttachedFX");
         AttachedFXDelegates.Register(state);
+        state.EndModule();
+        state.BeginModule("TerrainHelper");
         state.EndModule();
 
         // The language library's generic callback constructors.

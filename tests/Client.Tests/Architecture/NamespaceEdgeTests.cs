@@ -79,6 +79,7 @@ public sealed class NamespaceEdgeTests
         "Client.Bindings -> Client.Scene.Components",
         "Client.Bindings -> Client.Scene.Model",
         "Client.Bindings -> Client.Scene.Navigation",
+        "Client.Bindings -> Client.Scene.Scene",
         "Client.Bindings -> Client.ScriptHost",
         "Client.Bindings -> Client.ScriptHost.CookieManagerSpace",
         "Client.Bindings -> Client.Startup",

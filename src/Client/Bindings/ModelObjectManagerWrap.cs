@@ -47,7 +47,7 @@ public static partial class ModelObjectManagerWrap
     [UnmanagedCallersOnly]
     private static int SetModelDefaultResPath(nint l) => LuaBind.Method<ModelObjectManager>(l, 1, static (l, o) =>
     {
-        _ = o ?? throw new NullReferenceException("Object reference not set to an instance of an object.");
+        _ = Receivers.Required(o);
         ModelObjectManager.SetModelDefaultResPath(LuaStack.CheckString(l, 2));
         return 0;
     }, Style);

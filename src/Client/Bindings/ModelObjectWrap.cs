@@ -128,7 +128,7 @@ public static partial class ModelObjectWrap
     /// <summary>The renderers' material queue limit when a script gives none.</summary>
     private const int DefaultMaxQueue = 2500;
 
-    private static ModelObject Model(ModelObject? o) => o ?? throw new NullReferenceException("Object reference not set to an instance of an object.");
+    private static ModelObject Model(ModelObject? o) => Receivers.Required(o);
 
     [UnmanagedCallersOnly]
     private static int PlayAnimation(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
@@ -241,7 +241,7 @@ public static partial class ModelObjectWrap
     [UnmanagedCallersOnly]
     private static int GetAllElementMat(nint l) => LuaBind.Method<ModelObject>(l, 0, static (l, o) =>
     {
-        var materials = Model(o).GetAllElementMat() ?? throw new NullReferenceException("Object reference not set to an instance of an object.");
+        var materials = Receivers.Required(Model(o).GetAllElementMat());
         LuaStack.PushArray(l, materials);
         LuaStack.Push(l, materials.Length);
         return 2;

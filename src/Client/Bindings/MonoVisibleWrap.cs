@@ -24,7 +24,7 @@ public static partial class MonoVisibleWrap
     private static int RigisterBecameVisibleCall(nint l) => LuaBind.Method<MonoVisible>(l, 1, static (l, o) =>
     {
         var function = LuaStack.CheckFunction(l, 2);
-        _ = o ?? throw new NullReferenceException("Object reference not set to an instance of an object.");
+        _ = Receivers.Required(o);
         MonoVisible.RigisterBecameVisibleCall(function);
         return 0;
     }, Style);
@@ -33,7 +33,7 @@ public static partial class MonoVisibleWrap
     private static int RigisterBecameInVisibleCall(nint l) => LuaBind.Method<MonoVisible>(l, 1, static (l, o) =>
     {
         var function = LuaStack.CheckFunction(l, 2);
-        _ = o ?? throw new NullReferenceException("Object reference not set to an instance of an object.");
+        _ = Receivers.Required(o);
         MonoVisible.RigisterBecameInVisibleCall(function);
         return 0;
     }, Style);

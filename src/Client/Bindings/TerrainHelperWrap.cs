@@ -55,7 +55,7 @@ public static partial class TerrainHelperWrap
 {
     private const BindingStyle Style = BindingStyle.Wrapper;
 
-    private static TerrainHelper Helper(TerrainHelper? o) => o ?? throw new NullReferenceException("Object reference not set to an instance of an object.");
+    private static TerrainHelper Helper(TerrainHelper? o) => Receivers.Required(o);
 
     // the long form with its four callbacks, or the short one whose flag has no effect
     [UnmanagedCallersOnly]

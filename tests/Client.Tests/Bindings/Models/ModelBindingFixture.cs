@@ -1,4 +1,3 @@
-using Client.Bindings;
 using Client.Scene.Model;
 using Client.Tests.Scene.Model;
 using Lua;
@@ -12,13 +11,10 @@ namespace Client.Tests.Bindings.Models;
 /// </summary>
 public abstract class ModelBindingFixture : LooksFixture
 {
-    private static readonly string s_fixtures = Path.Combine(AppContext.BaseDirectory, "Bindings", "Fixtures");
 
     protected ModelBindingFixture()
     {
-        Lua.FileReader = name => name == "core/global.lua" ? File.ReadAllBytes(Path.Combine(s_fixtures, "global.lua")) : null;
-        LuaBinderBind.Bind(Lua);
-        Lua.Start();
+        BoundStates.Bind(Lua);
         Hero = Loaded(ModelContent.Hero);
         Horse = Loaded(ModelContent.Horse, kind: 2, sceneKey: 8);
         Chest = Loaded(ModelContent.Chest, kind: 3, sceneKey: 9);

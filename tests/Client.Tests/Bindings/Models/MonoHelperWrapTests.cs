@@ -1,4 +1,3 @@
-using Client.Bindings;
 using Client.Scene.Common;
 using Client.Scene.Components;
 using Client.Tests.Support;
@@ -10,7 +9,6 @@ namespace Client.Tests.Bindings.Models;
 /// <summary>The script class "MonoHelper" on a real Lua state: registrations, the visibility order by smoothing level, texts.</summary>
 public sealed class MonoHelperWrapTests : IDisposable
 {
-    private static readonly string s_fixtures = Path.Combine(AppContext.BaseDirectory, "Bindings", "Fixtures");
     private readonly EngineHost _host = EngineHost.CreateHeadless();
     private readonly LuaState _lua = new();
     private readonly LogCapture _log = new();
@@ -19,9 +17,7 @@ public sealed class MonoHelperWrapTests : IDisposable
     public MonoHelperWrapTests()
     {
         EngineWorld.MakeCurrent(_host.World);
-        _lua.FileReader = name => name == "core/global.lua" ? File.ReadAllBytes(Path.Combine(s_fixtures, "global.lua")) : null;
-        LuaBinderBind.Bind(_lua);
-        _lua.Start();
+        BoundStates.Bind(_lua);
         _helper = new GameObject("watched").AddComponent<MonoHelper>();
         _lua.SetGlobal("helper", _helper);
         _lua.DoString("""

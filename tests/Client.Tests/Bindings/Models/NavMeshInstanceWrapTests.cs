@@ -1,4 +1,3 @@
-using Client.Bindings;
 using Client.Scene.Common;
 using Client.Scene.Navigation;
 using Client.Tests.Scene.Scene;
@@ -14,7 +13,6 @@ namespace Client.Tests.Bindings.Models;
 /// <summary>The script class "NavMeshInstance" on a 10 × 10 terrain plane with its baked mesh, row by row.</summary>
 public sealed class NavMeshInstanceWrapTests : IDisposable
 {
-    private static readonly string s_fixtures = Path.Combine(AppContext.BaseDirectory, "Bindings", "Fixtures");
     private readonly EngineHost _host = EngineHost.CreateHeadless();
     private readonly LuaState _lua = new();
     private readonly LogCapture _log = new();
@@ -27,9 +25,7 @@ public sealed class NavMeshInstanceWrapTests : IDisposable
         ground.AddComponent<MeshCollider>().SharedMesh = plane;
         Physics.SyncTransforms();
         NavMesh.AddNavMeshData(NavMeshBuilder.FromGeometry([(plane, Matrix4x4.Identity)], new Bounds(Vector3.Zero, new Vector3(10f, 2f, 10f)), 0.5f));
-        _lua.FileReader = name => name == "core/global.lua" ? File.ReadAllBytes(Path.Combine(s_fixtures, "global.lua")) : null;
-        LuaBinderBind.Bind(_lua);
-        _lua.Start();
+        BoundStates.Bind(_lua);
     }
 
     public void Dispose()

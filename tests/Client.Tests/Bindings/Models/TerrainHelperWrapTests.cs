@@ -1,4 +1,3 @@
-using Client.Bindings;
 using Client.Tests.Scene;
 
 namespace Client.Tests.Bindings.Models;
@@ -6,7 +5,6 @@ namespace Client.Tests.Bindings.Models;
 /// <summary>The script class "TerrainHelper" on the headless scene rig: its members row by row, both change forms from Lua.</summary>
 public sealed class TerrainHelperWrapTests : IDisposable
 {
-    private static readonly string s_fixtures = Path.Combine(AppContext.BaseDirectory, "Bindings", "Fixtures");
     private readonly SceneRig _rig = new();
 
     public TerrainHelperWrapTests()
@@ -16,9 +14,7 @@ public sealed class TerrainHelperWrapTests : IDisposable
         _rig.AddScene("702");
         Assert.True(_rig.Assets.LoadSceneManifest());
         _rig.Assets.ReadSceneShader();
-        _rig.Lua.FileReader = name => name == "core/global.lua" ? File.ReadAllBytes(Path.Combine(s_fixtures, "global.lua")) : null;
-        LuaBinderBind.Bind(_rig.Lua);
-        _rig.Lua.Start();
+        BoundStates.Bind(_rig.Lua);
     }
 
     public void Dispose() => _rig.Dispose();

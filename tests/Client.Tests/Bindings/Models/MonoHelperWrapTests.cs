@@ -7,6 +7,7 @@ using Lua;
 namespace Client.Tests.Bindings.Models;
 
 /// <summary>The script class "MonoHelper" on a real Lua state: registrations, the visibility order by smoothing level, texts.</summary>
+[Collection(UpdateCollection.Name)]
 public sealed class MonoHelperWrapTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

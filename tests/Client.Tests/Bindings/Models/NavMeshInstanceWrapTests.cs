@@ -11,6 +11,7 @@ using Lua;
 namespace Client.Tests.Bindings.Models;
 
 /// <summary>The script class "NavMeshInstance" on a 10 × 10 terrain plane with its baked mesh, row by row.</summary>
+[Collection(UpdateCollection.Name)]
 public sealed class NavMeshInstanceWrapTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();

@@ -1,8 +1,10 @@
 using Client.Tests.Scene;
+using Client.Tests.Support;
 
 namespace Client.Tests.Bindings.Models;
 
 /// <summary>The script class "TerrainHelper" on the headless scene rig: its members row by row, both change forms from Lua.</summary>
+[Collection(UpdateCollection.Name)]
 public sealed class TerrainHelperWrapTests : IDisposable
 {
     private readonly SceneRig _rig = new();

@@ -3,6 +3,7 @@ using Client.Bindings.SystemModule;
 using Client.Bindings.TweenModule;
 using Client.Bindings.UILibModule;
 using Client.Bindings.UIModule;
+using Client.Resources.Models;
 using Client.ScriptHost.CookieManagerSpace;
 using Client.Startup;
 using Lua;
@@ -34,13 +35,21 @@ public static class LuaBinderBind
         ProtocalWrap.Register(state);
         QLogWrap.Register(state);
         XDeviceWrap.Register(state);
+        ModelObjectWrap.Register(state);
+        ModelObjectManagerWrap.Register(state);
         FxStickModeWrap.Register(state);
         HardWareQualityWrap.Register(state);
+        MonoHelperWrap.Register(state);
+        MonoVisibleWrap.Register(state);
+        AttachFxBuildInfoWrap.Register(state);
+        AttachedFXWrap.Register(state);
         SceneFxBuildInfoWrap.Register(state);
         VisualPropertyInfoWrap.Register(state);
+        TerrainHelperWrap.Register(state);
         InputEventManagerWrap.Register(state);
         ImageEffectManagerWrap.Register(state);
         MapInstanceWrap.Register(state);
+        NavMeshInstanceWrap.Register(state);
         AoiWrap.Register(state);
         NoticePushWrap.Register(state);
         LocationServiceWrap.Register(state);
@@ -49,8 +58,10 @@ public static class LuaBinderBind
         UIFollowTargetWrap.Register(state);
         SyncResLoaderWrap.Register(state);
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
+        SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.StrictBoolean, "Singleton<ModelObjectManager>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
         SingletonWrap.Register<Client.Scene.Map.MapInstance>(state, BindingStyle.Standard, "Singleton<MapInstance>");
+        SingletonWrap.Register<Client.Scene.Navigation.NavMeshInstance>(state, BindingStyle.ScriptClass, "Singleton<NavMeshInstance>");
         SingletonWrap.Register<Client.Scene.Scene.Aoi>(state, BindingStyle.Standard, "Singleton<Aoi>");
         SingletonWrap.Register<Client.AppServices.Platform.LocationService>(state, BindingStyle.Standard, "Singleton<LocationService>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
@@ -77,14 +88,24 @@ public static class LuaBinderBind
         TweenModuleRegistration.Register(state);
 
         // The modules named after the program's own classes follow here.
+        state.BeginModule("ModelObject");
+        state.EndModule();
+        state.BeginModule("AttachedFX");
+        AttachedFXDelegates.Register(state);
+        state.EndModule();
         state.BeginModule("FxManager");
         ShareTextureWrap.Register(state);
+        state.EndModule();
+        state.BeginModule("TerrainHelper");
         state.EndModule();
 
         // The language library's generic callback constructors.
         SystemModuleRegistration.Register(state);
 
         // The modules of the remaining own delegate constructors follow here.
+        state.BeginModule("MonoHelper");
+        MonoHelperDelegates.Register(state);
+        state.EndModule();
 
         state.EndModule();
     }

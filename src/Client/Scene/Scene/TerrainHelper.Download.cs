@@ -42,6 +42,13 @@ public sealed partial class TerrainHelper
 
     public void AddSceneResInfo(string name)
     {
+        // the name becomes a download path: it must stay below the resource tree
+        if (name.StartsWith('/') || name.StartsWith('\\') || name.Split('/', '\\').Any(segment => segment == ".."))
+        {
+            QLog.LogWarning("AddSceneResInfo refused {0}: outside the resource tree", name);
+            return;
+        }
+
         var key = ResourceName(name);
         if (!_sceneResList.Contains(key))
         {

@@ -1,0 +1,293 @@
+using System.Runtime.InteropServices;
+using Client.Effects.Screen;
+using Client.Scene.Model;
+using Engine.Core;
+using Lua;
+using Lua.Declarations;
+
+namespace Client.Bindings;
+
+/// <summary>
+/// Script class "ModelObject": one displayed model: life, animation and clip callbacks, placement and turning,
+/// bones and measures, materials, looks, attached effects, mounts and bound models.
+/// </summary>
+/// <remarks>
+/// Hand-written members take vectors where the model's operations take their components, or have a count
+/// dispatch or results of their own. Flash, blink, fade, wave, dissolve, motion and skill ghosts and the bone
+/// light chain are not registered: the model has no such looks yet.
+/// </remarks>
+[LuaClass(typeof(ModelObject), "ModelObject", FullName = "ModelObject", BaseType = typeof(object), Style = BindingStyle.ScriptClass)]
+[LuaFunction("Destroy")]
+[LuaFunction("GetSceneKey")]
+[LuaFunction("IsUsingDummy")]
+[LuaFunction("UseBackNormalRes")]
+[LuaFunction("HaveChangedFashion")]
+[LuaFunction("RefreshDir")]
+[LuaFunction("CreateDummyObject")]
+[LuaFunction("GetId")]
+[LuaFunction("GetCircleShadow")]
+[LuaFunction("SetCircleShadowScale")]
+[LuaFunction("GetInstanceObj")]
+[LuaFunction("ChangeToPhysicWorld")]
+[LuaFunction("ChangeToNormalWorld")]
+[LuaFunction("SetAnimation")]
+[LuaFunction("SetAnimation2")]
+[LuaFunction("GetCurrentAnimationName")]
+[LuaFunction("GetCurrentAnimationNormalizedTime")]
+[LuaFunction("IsInAnimationPlayingState")]
+[LuaHandWritten("PlayAnimation", Function = nameof(PlayAnimation))]
+[LuaFunction("SetBornAnimName")]
+[LuaFunction("PauseAnimation")]
+[LuaFunction("ResumeAnimation")]
+[LuaFunction("SetAnimationSpeed")]
+[LuaFunction("GetAnimateLength")]
+[LuaFunction("SetAnimateCrossFade")]
+[LuaFunction("RegisterAnimCallback")]
+[LuaFunction("UnRegisterAnimCallback")]
+[LuaFunction("GetTransform")]
+[LuaFunction("GetPosition")]
+[LuaHandWritten("SetPosition", Function = nameof(SetPosition))]
+[LuaHandWritten("SetPositionByDistance", Function = nameof(SetPositionByDistance))]
+[LuaFunction("SetLocalPosition")]
+[LuaFunction("SetScale")]
+[LuaHandWritten("SetBoundsCenter", Function = nameof(SetBoundsCenter))]
+[LuaHandWritten("SetBoundsSize", Function = nameof(SetBoundsSize))]
+[LuaHandWritten("SetSkinMeshRenderBounds", Function = nameof(SetSkinMeshRenderBounds))]
+[LuaFunction("SetSkinMeshRenderAlwaysUpdate")]
+[LuaFunction("SetSkinMeshRenderQuality")]
+[LuaFunction("SetLayer")]
+[LuaFunction("SetLayerNoContainEffect")]
+[LuaHandWritten("SmoothDir", Function = nameof(SmoothDir))]
+[LuaHandWritten("ImmediateDir", Function = nameof(ImmediateDir))]
+[LuaFunction("SetRotateZ")]
+[LuaHandWritten("SetRotate", Function = nameof(SetRotate))]
+[LuaHandWritten("SetRotateByEuler", Function = nameof(SetRotateByEuler))]
+[LuaHandWritten("SetLocalRotate", Function = nameof(SetLocalRotate))]
+[LuaFunction("SetSmoothRotateSpeed")]
+[LuaFunction("GetForwardDir")]
+[LuaFunction("GetWantedEulerAngle")]
+[LuaFunction("GetWantedEulerAngleWithoutAdjustAngle")]
+[LuaFunction("GetEntityType")]
+[LuaFunction("GetBoneByName")]
+[LuaFunction("SetHideObject")]
+[LuaFunction("GetModelHeight")]
+[LuaFunction("GetBoneHeight")]
+[LuaFunction("GetModelAspect")]
+[LuaFunction("SetFlyMountModel")]
+[LuaFunction("SetNormalEffect")]
+[LuaFunction("AddComponent")]
+[LuaFunction("MaterialHasProperty")]
+[LuaFunction("ChangeMaterialShader")]
+[LuaFunction("ChangeMaterialTexture")]
+[LuaFunction("ChangeMaterialColor")]
+[LuaFunction("ChangeMaterialAlpha")]
+[LuaFunction("ChangeMaterialAlpha2")]
+[LuaFunction("ChangeMaterialFloat")]
+[LuaFunction("ChangeMaterialVector")]
+[LuaHandWritten("ChangeMaterialTextureArg", Function = nameof(ChangeMaterialTextureArg))]
+[LuaFunction("GetPartElementMat")]
+[LuaHandWritten("GetAllElementMat", Function = nameof(GetAllElementMat))]
+[LuaFunction("OpenWeaponTrail")]
+[LuaFunction("CloseWeaponTrail")]
+[LuaFunction("SetBlinkEffectRimLight")]
+[LuaFunction("StopBlinkEffectRimLight")]
+[LuaFunction("OpenHeadLight")]
+[LuaFunction("CloseHeadLight")]
+[LuaFunction("OpenCircleShadow")]
+[LuaFunction("AttachFx")]
+[LuaFunction("RemoveAnimFx")]
+[LuaFunction("RemovePlayOnceFx")]
+[LuaFunction("RemoveStaticFx")]
+[LuaFunction("RemoveAllAttachedFX")]
+[LuaFunction("HideAllAttachedFx")]
+[LuaHandWritten("BindMount", Function = nameof(BindMount))]
+[LuaFunction("UnBindMount")]
+[LuaFunction("BindModel")]
+[LuaFunction("UnBindModel")]
+[LuaFunction("AttachObject")]
+[LuaFunction("ConstantHighLightOn")]
+[LuaFunction("ConstantHighLightOff")]
+[LuaFunction("FlashHighLightOn")]
+[LuaFunction("FlashHighLightOff")]
+[LuaFunction("SetAnimationActive")]
+[LuaFunction("GetMonoVisible")]
+[LuaFunction("SetMaterialRenderQueue")]
+[LuaHandWritten("SetMaterialRenderQueueOffset", Function = nameof(SetMaterialRenderQueueOffset))]
+[LuaFunction("ShowModelBurn")]
+[LuaFunction("OpenMoveChangeAngle")]
+[LuaFunction("SetOnlyShowNodeByName")]
+[LuaHandWritten("AddBloom", Function = nameof(AddBloom))]
+[LuaFunction("HideModelUV")]
+[LuaNew]
+[LuaToString]
+[LuaClassType]
+public static partial class ModelObjectWrap
+{
+    private const BindingStyle Style = BindingStyle.ScriptClass;
+
+    /// <summary>The renderers' material queue limit when a script gives none.</summary>
+    private const int DefaultMaxQueue = 2500;
+
+    private static ModelObject Model(ModelObject? o) => Receivers.Required(o);
+
+    [UnmanagedCallersOnly]
+    private static int PlayAnimation(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
+    {
+        Model(o).PlayAnimation(LuaStack.CheckString(l, 2));
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int SetPosition(nint l) => LuaBind.Method<ModelObject>(l, 3, static (l, o) =>
+    {
+        Model(o).SetPosition(LuaStack.CheckSingle(l, 2), LuaStack.CheckSingle(l, 3), LuaStack.CheckSingle(l, 4));
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int SetPositionByDistance(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
+    {
+        var d = LuaStack.CheckVector3(l, 2);
+        Model(o).SetPositionByDistance(d.X, d.Y, d.Z);
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int SetBoundsCenter(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
+    {
+        var c = LuaStack.CheckVector3(l, 2);
+        Model(o).SetBoundsCenter(c.X, c.Y, c.Z);
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int SetBoundsSize(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
+    {
+        var s = LuaStack.CheckVector3(l, 2);
+        Model(o).SetBoundsSize(s.X, s.Y, s.Z);
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int SetSkinMeshRenderBounds(nint l) => LuaBind.Method<ModelObject>(l, 2, static (l, o) =>
+    {
+        var c = LuaStack.CheckVector3(l, 2);
+        var s = LuaStack.CheckVector3(l, 3);
+        Model(o).SetSkinMeshRenderBounds(c.X, c.Y, c.Z, s.X, s.Y, s.Z);
+        return 0;
+    }, Style);
+
+    // a direction (vector) first, then a heading in degrees (number)
+    [UnmanagedCallersOnly]
+    private static int SmoothDir(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
+    {
+        if (LuaStack.IsVector3(l, 2))
+        {
+            var d = LuaStack.CheckVector3(l, 2);
+            Model(o).SmoothDir(d.X, d.Y, d.Z);
+            return 0;
+        }
+        if (LuaStack.IsNumber(l, 2))
+        {
+            Model(o).SmoothDir((float)LuaStack.ToNumber(l, 2));
+            return 0;
+        }
+        throw LuaStack.InvalidArguments(l, s_boundName, "SmoothDir");
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int ImmediateDir(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
+    {
+        var d = LuaStack.CheckVector3(l, 2);
+        Model(o).ImmediateDir(d.X, d.Y, d.Z);
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int SetRotate(nint l) => LuaBind.Method<ModelObject>(l, 3, static (l, o) =>
+    {
+        var axis = LuaStack.CheckVector3(l, 2);
+        Model(o).SetRotate(axis.X, axis.Y, axis.Z, LuaStack.CheckSingle(l, 3), LuaStack.CheckInt32(l, 4));
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int SetRotateByEuler(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
+    {
+        var e = LuaStack.CheckVector3(l, 2);
+        Model(o).SetRotateByEuler(e.X, e.Y, e.Z);
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int SetLocalRotate(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
+    {
+        var e = LuaStack.CheckVector3(l, 2);
+        Model(o).SetLocalRotate(e.X, e.Y, e.Z);
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int ChangeMaterialTextureArg(nint l) => LuaBind.Method<ModelObject>(l, 3, static (l, o) =>
+    {
+        string? name = LuaStack.CheckString(l, 2);
+        var scale = LuaStack.CheckVector2(l, 3);
+        var offset = LuaStack.CheckVector2(l, 4);
+        Model(o).ChangeMaterialTextureArg(name!, scale.X, scale.Y, offset.X, offset.Y);
+        return 0;
+    }, Style);
+
+    // the list and its length; a model that is not skinned has no list, which is the caller's error
+    [UnmanagedCallersOnly]
+    private static int GetAllElementMat(nint l) => LuaBind.Method<ModelObject>(l, 0, static (l, o) =>
+    {
+        var materials = Receivers.Required(Model(o).GetAllElementMat());
+        LuaStack.PushArray(l, materials);
+        LuaStack.Push(l, materials.Length);
+        return 2;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int BindMount(nint l) => LuaBind.Guard(l, static l =>
+    {
+        int count = LuaStack.ArgumentCount(l);
+        if (count is not (3 or 4))
+        {
+            throw LuaStack.InvalidArguments(l, s_boundName, "BindMount");
+        }
+        var model = Model(LuaStack.CheckObject<ModelObject>(l, 1));
+        var mount = LuaStack.CheckObject<ModelObject>(l, 2);
+        var offset = LuaStack.CheckVector3(l, 3);
+        bool bound = count == 4
+            ? model.BindMount(mount, offset.X, offset.Y, offset.Z, LuaStack.CheckString(l, 4))
+            : model.BindMount(mount, offset.X, offset.Y, offset.Z);
+        LuaStack.Push(l, bound);
+        return 1;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int SetMaterialRenderQueueOffset(nint l) => LuaBind.Guard(l, static l =>
+    {
+        int count = LuaStack.ArgumentCount(l);
+        if (count is not (2 or 3))
+        {
+            throw LuaStack.InvalidArguments(l, s_boundName, "SetMaterialRenderQueueOffset");
+        }
+        var model = Model(LuaStack.CheckObject<ModelObject>(l, 1));
+        model.SetMaterialRenderQueueOffset(LuaStack.CheckInt32(l, 2), count == 3 ? LuaStack.CheckInt32(l, 3) : DefaultMaxQueue);
+        return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int AddBloom(nint l) => LuaBind.Guard(l, static l =>
+    {
+        int count = LuaStack.ArgumentCount(l);
+        if (count is not (1 or 2))
+        {
+            throw LuaStack.InvalidArguments(l, s_boundName, "AddBloom");
+        }
+        var model = Model(LuaStack.CheckObject<ModelObject>(l, 1));
+        model.AddBloom(count == 2 ? LuaStack.CheckSingle(l, 2) : 1f);
+        return 0;
+    }, Style);
+}

@@ -1,0 +1,30 @@
+using System.Runtime.InteropServices;
+using Client.Scene.Common;
+using Client.Scene.Navigation;
+using Lua;
+using Lua.Declarations;
+
+namespace Client.Bindings;
+
+/// <summary>Script class "NavMeshInstance": paths, straight walks, blocking tests, off-mesh links and carving obstacles.</summary>
+[LuaClass(typeof(NavMeshInstance), "NavMeshInstance", FullName = "NavMeshInstance", BaseType = typeof(Singleton<NavMeshInstance>), Style = BindingStyle.ScriptClass)]
+[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("Init")]
+[LuaFunction("FindPathList")]
+[LuaFunction("IsStraightLine")]
+[LuaFunction("FindStraightEnd")]
+[LuaFunction("CreateNavMeshLink")]
+[LuaFunction("RemoveNavMeshLink")]
+[LuaFunction("RemoveAllNavMeshLink")]
+[LuaFunction("IsBlock")]
+[LuaFunction("CreateNavMeshObstacle")]
+[LuaFunction("RemoveAllNavMeshObstacles")]
+[LuaNew]
+[LuaToString]
+[LuaClassType]
+public static partial class NavMeshInstanceWrap
+{
+    // exactly no argument: the holder's numbered form is Singleton_NavMeshInstance's
+    [UnmanagedCallersOnly]
+    private static int GetInstance(nint l) => LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, NavMeshInstance.GetInstance()), BindingStyle.ScriptClass);
+}

@@ -1,0 +1,104 @@
+using Client.Scene.Common;
+using Client.Scene.Components;
+using Client.Tests.Support;
+using Engine.Core;
+using Lua;
+
+namespace Client.Tests.Bindings.Models;
+
+/// <summary>The script class "MonoHelper" on a real Lua state: registrations, the visibility order by smoothing level, texts.</summary>
+[Collection(UpdateCollection.Name)]
+public sealed class MonoHelperWrapTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.CreateHeadless();
+    private readonly LuaState _lua = new();
+    private readonly LogCapture _log = new();
+    private readonly MonoHelper _helper;
+
+    public MonoHelperWrapTests()
+    {
+        EngineWorld.MakeCurrent(_host.World);
+        BoundStates.Bind(_lua);
+        _helper = new GameObject("watched").AddComponent<MonoHelper>();
+        _lua.SetGlobal("helper", _helper);
+        _lua.DoString("""
+            order = {}
+            local function note(what) return function(obj) order[#order + 1] = what .. (obj and (":" .. obj.name) or "") end end
+            helper:RigisterBecameVisibleCall(note("visible"))
+            helper:RigisterBecameVisibleCall(function() error("broken") end)
+            helper:RigisterBecameVisibleCall(note("visible2"))
+            helper:RigisterBecameInVisibleCall(note("invisible"))
+            helper:RigisterBecameVisibleCall(nil)
+            helper.OnBecameVisibleDelete = MonoHelper.gameObjectDelegate(note("visibleDelegate"))
+            helper.OnBecameInvisibleDelete = note("invisibleDelegate")
+            """);
+    }
+
+    public void Dispose()
+    {
+        ManagerSet.Current.Set<IFrameRateBand>(null);
+        _log.Dispose();
+        _lua.Dispose();
+        EngineWorld.MakeCurrent(null);
+        _host.Dispose();
+    }
+
+    private string Order() => (string)_lua.DoString("return table.concat(order, ' ')")[0]!;
+
+    [Theory]
+    [InlineData(0, "visible visible2 visibleDelegate:watched invisible invisibleDelegate:watched")]
+    [InlineData(2, "visible visible2 invisibleDelegate:watched invisible invisibleDelegate:watched")]
+    public void Visibility_runs_the_chain_then_one_delegate_by_smoothing_level_and_a_failing_callback_stops_nothing(int level, string order)
+    {
+        ManagerSet.Current.Set<IFrameRateBand>(new Band(level));
+        _helper.OnBecameVisible();
+        _helper.OnBecameVisible();
+        _helper.OnBecameInvisible();
+        _helper.OnBecameInvisible();
+        Assert.Equal(order, Order());
+        Assert.True(_log.Has("broken"));
+    }
+
+    [Fact]
+    public void Start_update_and_destroy_calls_run_from_the_engine_and_the_functions_are_released()
+    {
+        _lua.DoString("""
+            helper:RigisterStartCall(function() order[#order + 1] = "start" end)
+            helper:RigisterUpdateCall(function() order[#order + 1] = "update" end)
+            helper:RigisterOnDestroy(function() order[#order + 1] = "destroy" end)
+            helper:RigisterTriggerEnter(function(o) end)
+            helper:RigisterTriggerStay(function(o) end)
+            helper:RigisterTriggerExit(function(o) end)
+            """);
+        _host.Step(0.02);
+        EngineObject.DestroyImmediate(_helper.GameObject);
+        Assert.Equal("start update destroy", Order());
+        Assert.Empty(_helper.OwnedFunctions);
+    }
+
+    [Theory]
+    [InlineData("helper:RigisterStartCall()", "no overload for method takes '1' arguments")]
+    [InlineData("helper:RigisterUpdateCall(1)", "function expected, got number")]
+    [InlineData("helper.OnBecameVisibleDelete = 5", "")]
+    [InlineData("MonoHelper.gameObjectDelegate()", "")]
+    [InlineData("MonoHelper.RigisterStartCall(nil, function() end)", "Object reference not set")]
+    public void Bad_arguments_fail_with_their_texts(string chunk, string error)
+    {
+        var e = Assert.ThrowsAny<Exception>(() => _lua.DoString(chunk));
+        Assert.Contains(error, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_delegate_variables_read_back_what_was_set_and_nil_empties_them()
+    {
+        Assert.Equal(true, _lua.DoString("return helper.OnBecameVisibleDelete ~= nil")[0]);
+        _lua.DoString("helper.OnBecameVisibleDelete = nil");
+        Assert.Null(_helper.OnBecameVisibleDelete);
+        Assert.Equal(true, _lua.DoString("local d = MonoHelper.gameObjectDelegate(function() end) return d ~= nil and MonoHelper.GetClassType() ~= nil and type(tostring(helper)) == 'string'")[0]);
+    }
+
+    private sealed class Band(int level) : IFrameRateBand
+    {
+        public int GetSmoothLevel() => level;
+    }
+}

@@ -1,0 +1,71 @@
+-- NavMeshInstance as game scripts call it, over the test's 10 x 10 terrain plane and its baked mesh.
+local N = NavMeshInstance
+local V = Vector3.New
+local function path(nav, from, to)
+    local got
+    nav:FindPathList(from, to, function(ok, status, corners, count) got = { ok = ok, status = status, corners = corners, count = count } end)
+    return got
+end
+
+case("GetInstance is one instance", function() return N.GetInstance() == N.GetInstance() end, { true })
+fails("GetInstance as a method", function() N.GetInstance():GetInstance() end, "no overload for method takes '1' arguments")
+case("Init without a size gives 128 corners", function() local n = N.GetInstance(); n:Init(); return path(n, V(-4, 0, -4), V(4, 0, 4)).corners.Length end, { 128 })
+case("a path across the plane", function()
+    local n = N.GetInstance(); n:Init(16)
+    local p = path(n, V(-4, 0, -4), V(4, 0, 3))
+    local last = p.corners[p.count - 1]
+    return p.ok, p.status, p.corners.Length, p.count >= 2, math.floor(p.corners[0].x + 0.5), math.floor(last.x + 0.5), math.floor(last.z + 0.5)
+end, { true, 0, 16, true, -4, 4, 3 })
+fails("Init with two numbers", function() N.GetInstance():Init(1, 2) end, "invalid arguments to method: NavMeshInstance.Init")
+case("FindPathList without a callback calls nothing", function() local n = N.GetInstance(); n:Init(); n:FindPathList(V(0, 0, 0), V(1, 0, 1), nil); return true end, { true })
+fails("FindPathList with 3 arguments", function() N.GetInstance():FindPathList(V(0, 0, 0), V(1, 0, 1)) end, "no overload for method takes '3' arguments")
+case("a target inside an obstacle plans to the rectangle's low corner, until it is removed", function()
+    local n = N.GetInstance(); n:Init()
+    n:CreateNavMeshObstacle(V(2, 0, 2), V(1, 1, 1), true)
+    n:CreateNavMeshObstacle(V(2, 0, 2), V(1, 1, 1), true)
+    local p = path(n, V(-4, 0, -4), V(2.2, 0, 2.2))
+    local a = p.corners[p.count - 1]
+    n:CreateNavMeshObstacle(V(2, 0, 2), V(1, 1, 1), false)
+    local q = path(n, V(-4, 0, -4), V(2.2, 0, 2.2))
+    local b = q.corners[q.count - 1]
+    return math.floor(a.x + 0.5), math.floor(a.z + 0.5), math.floor(b.x * 10 + 0.5), math.floor(b.z * 10 + 0.5)
+end, { 1, 1, 22, 22 })
+case("RemoveAllNavMeshObstacles", function()
+    local n = N.GetInstance(); n:Init()
+    n:CreateNavMeshObstacle(V(2, 0, 2), V(1, 1, 1), true); n:RemoveAllNavMeshObstacles()
+    local p = path(n, V(-4, 0, -4), V(2.2, 0, 2.2))
+    return math.floor(p.corners[p.count - 1].x * 10 + 0.5)
+end, { 22 })
+case("IsStraightLine on and off the terrain", function() local n = N.GetInstance(); n:Init(); return n:IsStraightLine(V(-3, 0, 0), V(3, 0, 0)), n:IsStraightLine(V(0, 0, 0), V(30, 0, 0)) end, { true, false })
+case("FindStraightEnd ends one step before maxDistance", function()
+    local n = N.GetInstance(); n:Init()
+    local up = n:FindStraightEnd(V(1, 0, 1), V(0, 1, 0), 3)
+    local short = n:FindStraightEnd(V(0, 0, 0), V(1, 0, 0), 0.5)
+    local long = n:FindStraightEnd(V(0, 0, 0), V(1, 0, 0), 3)
+    return up.x, up.z, short.x, long.x
+end, { 1, 1, 0, 2.5 })
+case("link ids count from 0; a refused link uses none", function()
+    local n = N.GetInstance(); n:Init()
+    local a = n:CreateNavMeshLink(V(-3, 0, 0), V(3, 0, 0), true, 1, 1)
+    local b = n:CreateNavMeshLink(V(-3, 0, 1), V(3, 0, 1), false, 1.5, 2)
+    local bad = n:CreateNavMeshLink(V(0 / 0, 0, 0), V(0, 0, 0), true, 1, 1)
+    local c = n:CreateNavMeshLink(V(-3, 0, 2), V(3, 0, 2), true, 1, 1)
+    local r1, r2 = n:RemoveNavMeshLink(1), n:RemoveNavMeshLink(1.9)
+    n:RemoveAllNavMeshLink()
+    return a, b, bad, c, r1, r2, n:CreateNavMeshLink(V(-3, 0, 0), V(3, 0, 0), true, 1, 1)
+end, { 0, 1, -1, 2, true, false, 0 })
+case("IsBlock with the default and a given radius, and off the terrain", function()
+    local n = N.GetInstance(); n:Init()
+    return n:IsBlock(0, 0), n:IsBlock(0, 0, 0.5), n:IsBlock(30, 30), n:IsBlock(30, 30, 100)
+end, { false, false, true, true })
+fails("IsBlock with one number", function() N.GetInstance():IsBlock(0) end, "invalid arguments to method: NavMeshInstance.IsBlock")
+case("New is separate", function() return N.New() ~= N.GetInstance() end, { true })
+fails("New with an argument", function() N.New(1) end, "invalid arguments to ctor method: NavMeshInstance.New")
+case("FindPathList before Init answers once from its own buffer", function()
+    local calls, n = 0, nil
+    N.New():FindPathList(V(0, 0, 0), V(1, 0, 1), function(ok, status, corners, count) calls = calls + 1; n = count end)
+    return calls, n > 0
+end, { 1, true })
+fails("FindPathList of a number", function() N.GetInstance():FindPathList(V(0, 0, 0), V(1, 0, 1), 5) end, "bad argument #4")
+case("__tostring and GetClassType", function() return type(tostring(N.GetInstance())), N.GetClassType() ~= nil end, { "string", true })
+case("Singleton_NavMeshInstance is the base", function() return Singleton_NavMeshInstance.GetInstance() == N.GetInstance() end, { true })

@@ -3,6 +3,12 @@ using Client.Bindings.SystemModule;
 using Client.Bindings.TweenModule;
 using Client.Bindings.UILibModule;
 using Client.Bindings.UIModule;
+using Client.Network.Platform;
+using Client.Network.Socket;
+using Client.Resources.Models;
+using Client.Scene.Navigation;
+using Client.Scene.Platform;
+using Client.ScriptHost;
 using Client.ScriptHost.CookieManagerSpace;
 using Client.Startup;
 using Lua;
@@ -32,14 +38,26 @@ public static class LuaBinderBind
 
         // The program's own classes in the global module come first, in their listed order.
         ProtocalWrap.Register(state);
+        UploadFileWrap.Register(state);
+        CSSleepManagerWrap.Register(state);
+        NetManagerWrap.Register(state);
         QLogWrap.Register(state);
         XDeviceWrap.Register(state);
         HardWareQualityWrap.Register(state);
         InputEventManagerWrap.Register(state);
+        PlatformSDKWrap.Register(state);
         UILoadPanelWrap.Register(state);
+        LuaValueInfoWrap.Register(state);
         UIFollowTargetWrap.Register(state);
+        SingletonWrap.Register<NetManager>(state, BindingStyle.Standard, "Singleton<NetManager>");
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
+        SingletonWrap.Register<PoolManager>(state, BindingStyle.Standard, "Singleton<PoolManager>");
+        SingletonWrap.Register<ShaderManager>(state, BindingStyle.Standard, "Singleton<ShaderManager>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
+        SingletonWrap.Register<ImagePicker>(state, BindingStyle.Standard, "Singleton<ImagePicker>");
+        SingletonWrap.Register<NavMeshInstance>(state, BindingStyle.Standard, "Singleton<NavMeshInstance>");
+        SingletonWrap.Register<HeartbeatThread>(state, BindingStyle.Standard, "Singleton<HeartbeatThread>");
+        SingletonWrap.Register<PlatformSDK>(state, BindingStyle.Standard, "Singleton<PlatformSDK>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.

@@ -127,6 +127,7 @@ public sealed class NamespaceEdgeTests
         "Client.Network.Codec -> Client.Network.Socket",
         "Client.Network.Codec -> Client.Scene.Common",
         "Client.Network.Codec -> Client.Update.FileUtil",
+        "Client.Network.Codec -> Client.Update.Roots",
         "Client.Network.Database -> Client.AppServices.Log",
         "Client.Network.Database -> Client.Scene.Data",
         "Client.Network.Database -> Client.Update.Roots",

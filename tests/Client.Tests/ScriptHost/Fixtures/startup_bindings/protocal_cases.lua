@@ -128,3 +128,16 @@ case("malformed and truncated formats", function()
     local t, n = P.ReadFmt("s")
     return a, b, t, n, select("#", P.ReadFMT("Cs99999999"))
 end, { 0, 2, nil, 1, 1 })
+case("a save folder leaving the writable folder is refused", function()
+    P.SetFileSavePath("inbox"); local a = P.g_cur_savefile_path
+    P.SetFileSavePath("../../outside")
+    local b = P.g_cur_savefile_path == a
+    P.g_cur_savefile_path = "/etc"
+    return a:sub(-6), b, P.g_cur_savefile_path == a
+end, { "/inbox", true, true })
+case("a file field leaving the writable folder writes nothing", function()
+    P.WriteBegin(1)
+    P.WriteFileHelp("../../../etc/hostname")
+    local n = P.WriteFMT("F", "../../../etc/hostname")
+    return n, P.g_cur_write_length
+end, { 0, 4 })

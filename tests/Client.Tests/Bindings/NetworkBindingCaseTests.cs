@@ -51,4 +51,104 @@ public sealed class NetworkBindingCaseTests : IDisposable
     [InlineData("Singleton_PlatformSDK", typeof(Singleton<PlatformSDK>))]
     public void GetClassTypeGivesTheBoundType(string scriptClass, Type bound) =>
         Assert.Equal(bound, _state.DoString("return " + scriptClass + ".GetClassType()")[0]);
+
+    [Fact]
+    public void ThePlatformSeesOpenPayAndUserInfoInOrderWithTheirTypes()
+    {
+        _state.DoString("""
+            local p = PlatformSDK.GetInstance()
+            p:OpenPay("a", 1, 2, 3, 4, 5.9, "b", "c", "d", "e", 2.5, "f", "g", "h", "i", "j")
+            p:setUserInfo(1, 2, 3.7, "a", "b", "c", "d", -4.2, "e")
+            p:SendStatistic(7, "s")
+            """);
+        Assert.Equal(["OpenPay", "setUserInfo", "SendStatistic"], Activity.Names);
+        Assert.Equal(new object?[] { "a", 1, 2, 3, 4, 5, "b", "c", "d", "e", 2.5f, "f", "g", "h", "i", "j" }, Activity.Calls[0].Args);
+        Assert.Equal(new object?[] { 1, 2, 3, "a", "b", "c", "d", -4, "e" }, Activity.Calls[1].Args);
+        Assert.Equal(new object?[] { 7, "s" }, Activity.Calls[2].Args);
+    }
+
+    [Fact]
+    public void OnlyTheTextFormOfCallPlatformFuncReachesThePlatform()
+    {
+        _state.DoString("""
+            local p = PlatformSDK.GetInstance()
+            p:CallPlatformFunc("getChannelId", "x", nil)
+            p:CallPlatformFunc("getChannelId", "x", function() end)
+            """);
+        var call = Assert.Single(Activity.Calls);
+        Assert.Equal("CallPlatformFunc", call.Method);
+        Assert.Equal(new object?[] { "getChannelId", "x", null }, call.Args);
+    }
+
+    [Fact]
+    public void PauseAndReturnReachTheScriptsCallbacksAndTheRestartRunsItsSteps()
+    {
+        var sdk = PlatformSDK.GetInstance();
+        var steps = new List<string>();
+        sdk.MarkReconnect = () => steps.Add("reconnect");
+        sdk.RestartLaunchStates = () => steps.Add("launch");
+        _state.DoString("""
+            seen = {}
+            local p = PlatformSDK.GetInstance()
+            p:SetPauseCallback(function() seen[#seen + 1] = "pause" end)
+            p:SetRebackCallback(function() seen[#seen + 1] = "back" end)
+            """);
+        sdk.OnPause();
+        sdk.OnReback();
+        _state.DoString("PlatformSDK.GetInstance():ReStartResourceUpdate()");
+        Assert.Equal("pause,back", _state.DoString("return table.concat(seen, ',')")[0]);
+        Assert.Equal(["reconnect", "launch"], steps);
+    }
+
+    [Fact]
+    public void TheSleepManagerSleepsAtTheHundredAndFirstCheckOnTheManualClock()
+    {
+        _state.DoString("sleep = CSSleepManager.GetInstance(); sleep:StartSleepManager(7.9, 30, 20, 100)");
+        CSSleepManager.GetInstance().TouchCount = static () => 0;
+        using var tick = _state.GetFunction("tick_sleep") ?? LoadTick();
+        for (var check = 1; check <= 100; check++)
+        {
+            _engine.Step(0.05);
+            tick.Call();
+        }
+
+        Assert.Empty(Activity.Calls);
+        _engine.Step(0.05);
+        tick.Call();
+        var light = Assert.Single(Activity.Calls);
+        Assert.Equal("CallPlatformFunc", light.Method);
+        Assert.Equal(new object?[] { "SetLight", "7", "" }, light.Args);
+        Assert.Equal(false, _state.DoString("return sleep.IsWakeUp")[0]);
+    }
+
+    private LuaFunction LoadTick()
+    {
+        _state.DoString("function tick_sleep() sleep:OnTick() end");
+        return _state.GetFunction("tick_sleep")!;
+    }
+
+    [Fact]
+    public void RecordsOfTheDebugToolReadThroughTheScriptClass()
+    {
+        var records = Client.Network.Debug.LuaDebugTool.getUserDataInfo(new Holder());
+        _state.SetGlobal("records", records);
+        var read = _state.DoString("""
+            local out = {}
+            for i = 0, records.Count - 1 do
+                local r = records[i]
+                out[#out + 1] = r.name .. "|" .. r.valueType .. "|" .. r.valueStr .. "|" .. tostring(r.isValue)
+            end
+            return table.concat(out, ";")
+            """)[0];
+        Assert.Equal("Label| |Null|false;Count|System.Int32|3|false", read);
+    }
+
+    private sealed class Holder
+    {
+#pragma warning disable CS0649, IDE0044 // read by the debug tool through reflection
+        public string? Label;
+
+        public int Count = 3;
+#pragma warning restore CS0649, IDE0044
+    }
 }

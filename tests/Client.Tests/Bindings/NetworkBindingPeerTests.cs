@@ -1,6 +1,8 @@
 using System.Text;
 using Client.Bindings;
 using Client.Network.Codec;
+using Client.Network.Socket;
+using Client.Tests.Support;
 using Client.Tests.Network.Support;
 using Engine.Core;
 using Lua;
@@ -29,6 +31,67 @@ public sealed class NetworkBindingPeerTests
         var sent = net.Lua.DoString($"local m = NetManager.GetInstance(); return m:Send({id}, 'a\\0c', 3), m:Send({id}, nil, 0)");
         Assert.Equal(new object?[] { true, false }, sent);
         Assert.Equal("a\0c"u8.ToArray(), server.NextMessage());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ScriptsBuildSendAndReadAMessageThroughAnEchoingServer(bool enciphered)
+    {
+        using var server = new TestGameServer(echo: true);
+        using var net = new NetHarness();
+        LuaBinderBind.Bind(net.Lua);
+        Protocal.StopEncode();
+        net.Lua.DoString("NetManager.GetInstance():ConnectAsynByDotted('127.0.0.1', " + server.Port + ", 0)");
+        net.PumpUntil(e => e.Any(x => x.Kind == "connected"));
+        var id = net.Events().Single(e => e.Kind == "connected").Id!.Value;
+
+        net.Lua.DoString((enciphered ? "Protocal.StartEncode() " : "Protocal.StopEncode() ")
+            + $"Protocal.WriteBegin(77); Protocal.WriteFMT('is5d', -9, 'hello', 2.5); Protocal.Send({id})");
+        var onWire = server.NextMessage();
+        Assert.Equal(enciphered, onWire.Length != 21 || onWire[0] != 77);
+        net.PumpUntil(e => e.Any(x => x.Kind == "recv"));
+        Assert.Equal(new object?[] { 77.0, -9.0, "hello", 2.5 }, net.Lua.DoString("return Protocal.g_read_msg_type, Protocal.ReadFMT('is5d')"));
+        Protocal.StopEncode();
+    }
+
+    [Fact]
+    public void TheHeartbeatGoesOnDuringAScriptsMessageAndAfterAScriptErrorInsideOne()
+    {
+        using var server = new TestGameServer();
+        using var net = new NetHarness();
+        using var log = new LogCapture();
+        LuaBinderBind.Bind(net.Lua);
+        Protocal.StopEncode();
+        net.Lua.DoString("NetManager.GetInstance():ConnectAsynByDotted('127.0.0.1', " + server.Port + ", 0)");
+        net.PumpUntil(e => e.Any(x => x.Kind == "connected"));
+        var id = (uint)net.Events().Single(e => e.Kind == "connected").Id!.Value;
+        var heartbeat = HeartbeatThread.New();
+        heartbeat.beat_interval_ms = 40;
+        try
+        {
+            heartbeat.Run(9, id);
+            Assert.Equal(4, server.NextMessage().Length);
+
+            // a script message built across a pause: the beats wait, then go on
+            net.Lua.DoString("Protocal.WriteBegin(500); Protocal.WriteFMT('i', 1)");
+            Thread.Sleep(150);
+            net.Lua.DoString($"Protocal.WriteFMT('s2', 'ok'); Protocal.Send({id})");
+            var messages = Enumerable.Range(0, 4).Select(_ => server.NextMessage()).ToList();
+            Assert.Equal(new byte[] { 0xF4, 0x01, 0, 0, 1, 0, 0, 0, 0x6F, 0x6B }, Assert.Single(messages, m => m.Length != 4));
+
+            // a script error between WriteBegin and Send: the frame step releases the message and the beats resume
+            var failed = net.Lua.DoString("return pcall(function() Protocal.WriteBegin(700); error('broken handler') end)");
+            Assert.Equal(false, failed[0]);
+            Thread.Sleep(150);
+            net.Net.Update();
+            Assert.True(log.Has("message type 700 was begun and never sent"));
+            Assert.Equal(9u, BitConverter.ToUInt32(server.NextMessage(TimeSpan.FromSeconds(2))));
+        }
+        finally
+        {
+            heartbeat.Stop();
+        }
     }
 
     [Fact]

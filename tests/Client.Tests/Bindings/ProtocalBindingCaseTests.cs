@@ -1,6 +1,7 @@
 using Client.Bindings;
 using Client.Network.Codec;
 using Client.Tests.Network.Support;
+using Engine.Core;
 using Lua;
 
 namespace Client.Tests.Bindings;
@@ -9,10 +10,12 @@ namespace Client.Tests.Bindings;
 [Collection(ProtocalCollection.Name)]
 public sealed class ProtocalBindingCaseTests : IDisposable
 {
+    private readonly EngineHost _engine = EngineHost.CreateHeadless();
     private readonly LuaState _state = new();
 
     public ProtocalBindingCaseTests()
     {
+        EngineWorld.MakeCurrent(_engine.World);
         LuaBinderBind.Bind(_state);
         _state.SetGlobal("MAIN_HANDLE", (long)_state.Handle);
         Protocal.StopEncode();
@@ -21,7 +24,22 @@ public sealed class ProtocalBindingCaseTests : IDisposable
         Assert.True(Protocal.TryPlaceReceived(new byte[256]));
     }
 
-    public void Dispose() => _state.Dispose();
+    public void Dispose()
+    {
+        _state.Dispose();
+        EngineWorld.MakeCurrent(null);
+        _engine.Dispose();
+    }
+
+    [Fact]
+    public void TwoEmbeddedFilesReadInOneFrameAreBothKept()
+    {
+        BindingCases.Run(_state, "protocal_cases.lua", "two embedded files read in one frame keep both");
+        var saved = Directory.GetFiles(Path.Combine(Application.PersistentDataPath, "inbox"), "file_*.png").Select(File.ReadAllBytes).ToList();
+        Assert.Equal(2, saved.Count);
+        Assert.Contains(saved, b => b.SequenceEqual("ABC"u8.ToArray()));
+        Assert.Contains(saved, b => b.SequenceEqual("DE"u8.ToArray()));
+    }
 
     public static TheoryData<string, string> Cases() => BindingCases.Rows("protocal_cases.lua");
 

@@ -141,3 +141,13 @@ case("a file field leaving the writable folder writes nothing", function()
     local n = P.WriteFMT("F", "../../../etc/hostname")
     return n, P.g_cur_write_length
 end, { 0, 4 })
+case("two embedded files read in one frame keep both", function()
+    P.SetFileSavePath("inbox")
+    P.SetFileSaveFormate("png")
+    received(3, 0, 0, 0, 0x41, 0x42, 0x43, 2, 0, 0, 0, 0x44, 0x45)
+    local a = P.ReadFileHelp()
+    local at = P.g_read_msg_length
+    local b = P.ReadFileHelp()
+    P.SetFileSaveFormate("tmp")
+    return a ~= b, at, P.g_read_msg_length, a:match("^file_%d+%.png$") ~= nil, b:match("^file_%d+%.png$") ~= nil
+end, { true, 11, 17, true, true })

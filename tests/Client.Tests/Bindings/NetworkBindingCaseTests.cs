@@ -15,31 +15,20 @@ namespace Client.Tests.Bindings;
 [Collection(ProtocalCollection.Name)]
 public sealed class NetworkBindingCaseTests : IDisposable
 {
-    private readonly EngineHost _engine = EngineHost.CreateHeadless();
-    private readonly LuaState _state = new();
+    private readonly BoundEngineState _rig = new();
 
-    public NetworkBindingCaseTests()
-    {
-        EngineWorld.MakeCurrent(_engine.World);
-        ManagerSet.Of(_engine.World).Get<PlatformLinks>().Activity = () => Activity;
-        LuaBinderBind.Bind(_state);
-    }
+    public NetworkBindingCaseTests() => ManagerSet.Of(_rig.Engine.World).Get<PlatformLinks>().Activity = () => Activity;
 
     internal RecordingActivity Activity { get; } = new();
 
-    public void Dispose()
-    {
-        _state.Dispose();
-        EngineWorld.MakeCurrent(null);
-        _engine.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     public static TheoryData<string, string> Cases() => BindingCases.Rows(
         "netmanager_cases.lua", "uploadfile_cases.lua", "platformsdk_cases.lua", "sleep_cases.lua", "valueinfo_cases.lua", "accessor_cases.lua");
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Row(string file, string name) => BindingCases.Run(_state, file, name);
+    public void Row(string file, string name) => BindingCases.Run(_rig.State, file, name);
 
     [Theory]
     [InlineData("NetManager", typeof(Client.Network.Socket.NetManager))]
@@ -50,12 +39,12 @@ public sealed class NetworkBindingCaseTests : IDisposable
     [InlineData("Singleton_PoolManager", typeof(Singleton<Client.ScriptHost.PoolManager>))]
     [InlineData("Singleton_PlatformSDK", typeof(Singleton<PlatformSDK>))]
     public void GetClassTypeGivesTheBoundType(string scriptClass, Type bound) =>
-        Assert.Equal(bound, _state.DoString("return " + scriptClass + ".GetClassType()")[0]);
+        Assert.Equal(bound, _rig.State.DoString("return " + scriptClass + ".GetClassType()")[0]);
 
     [Fact]
     public void ThePlatformSeesOpenPayAndUserInfoInOrderWithTheirTypes()
     {
-        _state.DoString("""
+        _rig.State.DoString("""
             local p = PlatformSDK.GetInstance()
             p:OpenPay("a", 1, 2, 3, 4, 5.9, "b", "c", "d", "e", 2.5, "f", "g", "h", "i", "j")
             p:setUserInfo(1, 2, 3.7, "a", "b", "c", "d", -4.2, "e")
@@ -70,7 +59,7 @@ public sealed class NetworkBindingCaseTests : IDisposable
     [Fact]
     public void OnlyTheTextFormOfCallPlatformFuncReachesThePlatform()
     {
-        _state.DoString("""
+        _rig.State.DoString("""
             local p = PlatformSDK.GetInstance()
             p:CallPlatformFunc("getChannelId", "x", nil)
             p:CallPlatformFunc("getChannelId", "x", function() end)
@@ -87,7 +76,7 @@ public sealed class NetworkBindingCaseTests : IDisposable
         var steps = new List<string>();
         sdk.MarkReconnect = () => steps.Add("reconnect");
         sdk.RestartLaunchStates = () => steps.Add("launch");
-        _state.DoString("""
+        _rig.State.DoString("""
             seen = {}
             local p = PlatformSDK.GetInstance()
             p:SetPauseCallback(function() seen[#seen + 1] = "pause" end)
@@ -95,44 +84,44 @@ public sealed class NetworkBindingCaseTests : IDisposable
             """);
         sdk.OnPause();
         sdk.OnReback();
-        _state.DoString("PlatformSDK.GetInstance():ReStartResourceUpdate()");
-        Assert.Equal("pause,back", _state.DoString("return table.concat(seen, ',')")[0]);
+        _rig.State.DoString("PlatformSDK.GetInstance():ReStartResourceUpdate()");
+        Assert.Equal("pause,back", _rig.State.DoString("return table.concat(seen, ',')")[0]);
         Assert.Equal(["reconnect", "launch"], steps);
     }
 
     [Fact]
     public void TheSleepManagerSleepsAtTheHundredAndFirstCheckOnTheManualClock()
     {
-        _state.DoString("sleep = CSSleepManager.GetInstance(); sleep:StartSleepManager(7.9, 30, 20, 100)");
+        _rig.State.DoString("sleep = CSSleepManager.GetInstance(); sleep:StartSleepManager(7.9, 30, 20, 100)");
         CSSleepManager.GetInstance().TouchCount = static () => 0;
-        using var tick = _state.GetFunction("tick_sleep") ?? LoadTick();
+        using var tick = _rig.State.GetFunction("tick_sleep") ?? LoadTick();
         for (var check = 1; check <= 100; check++)
         {
-            _engine.Step(0.05);
+            _rig.Engine.Step(0.05);
             tick.Call();
         }
 
         Assert.Empty(Activity.Calls);
-        _engine.Step(0.05);
+        _rig.Engine.Step(0.05);
         tick.Call();
         var light = Assert.Single(Activity.Calls);
         Assert.Equal("CallPlatformFunc", light.Method);
         Assert.Equal(new object?[] { "SetLight", "7", "" }, light.Args);
-        Assert.Equal(false, _state.DoString("return sleep.IsWakeUp")[0]);
+        Assert.Equal(false, _rig.State.DoString("return sleep.IsWakeUp")[0]);
     }
 
     private LuaFunction LoadTick()
     {
-        _state.DoString("function tick_sleep() sleep:OnTick() end");
-        return _state.GetFunction("tick_sleep")!;
+        _rig.State.DoString("function tick_sleep() sleep:OnTick() end");
+        return _rig.State.GetFunction("tick_sleep")!;
     }
 
     [Fact]
     public void RecordsOfTheDebugToolReadThroughTheScriptClass()
     {
         var records = Client.Network.Debug.LuaDebugTool.getUserDataInfo(new Holder());
-        _state.SetGlobal("records", records);
-        var read = _state.DoString("""
+        _rig.State.SetGlobal("records", records);
+        var read = _rig.State.DoString("""
             local out = {}
             for i = 0, records.Count - 1 do
                 local r = records[i]

@@ -14,19 +14,24 @@ namespace Client.Tests.Bindings;
 [Collection(ProtocalCollection.Name)]
 public sealed class NetworkBindingPeerTests
 {
+    /// <summary>Binds the harness's state and connects to the server from a script with the given port; the new connection's id.</summary>
+    private static uint ConnectFromScript(NetHarness net, int port)
+    {
+        LuaBinderBind.Bind(net.Lua);
+        Protocal.StopEncode();
+        var handle = net.Lua.DoString("return NetManager.GetInstance():ConnectAsynByDotted('127.0.0.1', " + port + ", 0)")[0];
+        Assert.True(Convert.ToInt64(handle, System.Globalization.CultureInfo.InvariantCulture) >= 0);
+        net.PumpUntil(e => e.Any(x => x.Kind == "connected"));
+        return (uint)net.Events().Single(e => e.Kind == "connected").Id!.Value;
+    }
+
     [Fact]
     public void ScriptsConnectWithAWrappedPortAndSendALuaString()
     {
         using var server = new TestGameServer();
         using var net = new NetHarness();
-        LuaBinderBind.Bind(net.Lua);
-        Protocal.StopEncode();
-
         // 65536 + port keeps only its low 16 bits: the server's own port
-        var handle = net.Lua.DoString("return NetManager.GetInstance():ConnectAsynByDotted('127.0.0.1', " + (65536 + server.Port) + ", 0)")[0];
-        Assert.True(Convert.ToInt64(handle, System.Globalization.CultureInfo.InvariantCulture) >= 0);
-        net.PumpUntil(e => e.Any(x => x.Kind == "connected"));
-        var id = net.Events().Single(e => e.Kind == "connected").Id!.Value;
+        var id = ConnectFromScript(net, 65536 + server.Port);
 
         var sent = net.Lua.DoString($"local m = NetManager.GetInstance(); return m:Send({id}, 'a\\0c', 3), m:Send({id}, nil, 0)");
         Assert.Equal(new object?[] { true, false }, sent);
@@ -40,11 +45,7 @@ public sealed class NetworkBindingPeerTests
     {
         using var server = new TestGameServer(echo: true);
         using var net = new NetHarness();
-        LuaBinderBind.Bind(net.Lua);
-        Protocal.StopEncode();
-        net.Lua.DoString("NetManager.GetInstance():ConnectAsynByDotted('127.0.0.1', " + server.Port + ", 0)");
-        net.PumpUntil(e => e.Any(x => x.Kind == "connected"));
-        var id = net.Events().Single(e => e.Kind == "connected").Id!.Value;
+        var id = ConnectFromScript(net, server.Port);
 
         net.Lua.DoString((enciphered ? "Protocal.StartEncode() " : "Protocal.StopEncode() ")
             + $"Protocal.WriteBegin(77); Protocal.WriteFMT('is5d', -9, 'hello', 2.5); Protocal.Send({id})");
@@ -61,11 +62,7 @@ public sealed class NetworkBindingPeerTests
         using var server = new TestGameServer();
         using var net = new NetHarness();
         using var log = new LogCapture();
-        LuaBinderBind.Bind(net.Lua);
-        Protocal.StopEncode();
-        net.Lua.DoString("NetManager.GetInstance():ConnectAsynByDotted('127.0.0.1', " + server.Port + ", 0)");
-        net.PumpUntil(e => e.Any(x => x.Kind == "connected"));
-        var id = (uint)net.Events().Single(e => e.Kind == "connected").Id!.Value;
+        var id = ConnectFromScript(net, server.Port);
         var heartbeat = HeartbeatThread.New();
         heartbeat.beat_interval_ms = 40;
         try

@@ -1,4 +1,3 @@
-using Client.Bindings;
 using Client.Network.Codec;
 using Client.Tests.Network.Support;
 using Engine.Core;
@@ -10,31 +9,23 @@ namespace Client.Tests.Bindings;
 [Collection(ProtocalCollection.Name)]
 public sealed class ProtocalBindingCaseTests : IDisposable
 {
-    private readonly EngineHost _engine = EngineHost.CreateHeadless();
-    private readonly LuaState _state = new();
+    private readonly BoundEngineState _rig = new();
 
     public ProtocalBindingCaseTests()
     {
-        EngineWorld.MakeCurrent(_engine.World);
-        LuaBinderBind.Bind(_state);
-        _state.SetGlobal("MAIN_HANDLE", (long)_state.Handle);
+        _rig.State.SetGlobal("MAIN_HANDLE", (long)_rig.State.Handle);
         Protocal.StopEncode();
         Protocal.g_cur_write_length = 0;
         // a received message long enough for every row: the rows write their fields into the read buffer
         Assert.True(Protocal.TryPlaceReceived(new byte[256]));
     }
 
-    public void Dispose()
-    {
-        _state.Dispose();
-        EngineWorld.MakeCurrent(null);
-        _engine.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void TwoEmbeddedFilesReadInOneFrameAreBothKept()
     {
-        BindingCases.Run(_state, "protocal_cases.lua", "two embedded files read in one frame keep both");
+        BindingCases.Run(_rig.State, "protocal_cases.lua", "two embedded files read in one frame keep both");
         var saved = Directory.GetFiles(Path.Combine(Application.PersistentDataPath, "inbox"), "file_*.png").Select(File.ReadAllBytes).ToList();
         Assert.Equal(2, saved.Count);
         Assert.Contains(saved, b => b.SequenceEqual("ABC"u8.ToArray()));
@@ -45,5 +36,5 @@ public sealed class ProtocalBindingCaseTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Row(string file, string name) => BindingCases.Run(_state, file, name);
+    public void Row(string file, string name) => BindingCases.Run(_rig.State, file, name);
 }

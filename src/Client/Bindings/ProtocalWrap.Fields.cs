@@ -118,10 +118,30 @@ public static unsafe partial class ProtocalWrap
     private static int WriteUint(nint l) => WriteOne(l, "WriteUint", Protocal.WriteUint);
 
     [UnmanagedCallersOnly]
-    private static int WriteLong(nint l) => WriteOne(l, "WriteLong", Protocal.WriteLong);
+    private static int WriteLong(nint l) => WriteExact(l, "WriteLong", 'l', Protocal.WriteLong);
 
     [UnmanagedCallersOnly]
-    private static int WriteUlong(nint l) => WriteOne(l, "WriteUlong", Protocal.WriteUlong);
+    private static int WriteUlong(nint l) => WriteExact(l, "WriteUlong", 'L', Protocal.WriteUlong);
+
+    // A script integer goes into a 64-bit field with all its bits (an unsigned value above 2^63 - 1 arrives as
+    // its two's-complement integer); other values take the number conversion.
+    private static int WriteExact(nint l, string member, char kind, Func<double, int> write)
+    {
+        if (LuaStack.ArgumentCount(l) != 1 || !LuaStack.IsInteger(l, 1))
+        {
+            return WriteOne(l, member, write);
+        }
+
+        try
+        {
+            LuaStack.Push(l, (double)Protocal.WriteInt64Bits(kind, LuaStack.ToInteger(l, 1)));
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, BindingStyle.Frame);
+        }
+    }
 
     [UnmanagedCallersOnly]
     private static int WriteFloat(nint l) => WriteOne(l, "WriteFloat", Protocal.WriteFloat);

@@ -151,3 +151,8 @@ case("two embedded files read in one frame keep both", function()
     P.SetFileSaveFormate("tmp")
     return a ~= b, at, P.g_read_msg_length, a:match("^file_%d+%.png$") ~= nil, b:match("^file_%d+%.png$") ~= nil
 end, { true, 11, 17, true, true })
+case("WriteLong and WriteUlong keep an integer's bits", function()
+    P.WriteBegin(1)
+    P.WriteLong(9007199254740993); P.WriteUlong(-1); P.WriteLong(2.5)
+    return written(4, 8), written(12, 8), written(20, 8), P.g_cur_write_length
+end, { "01 00 00 00 00 00 20 00", "FF FF FF FF FF FF FF FF", "02 00 00 00 00 00 00 00", 28 })

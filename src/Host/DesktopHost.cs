@@ -28,6 +28,7 @@ public sealed partial class DesktopHost
         RegisterRecorder();
         RegisterNotifications();
         RegisterPictures();
+        RegisterSdk();
     }
 
     private static DesktopHost? _current;

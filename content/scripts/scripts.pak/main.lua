@@ -147,6 +147,38 @@ local function open_items()
     UI.UIView.New(items):LoadUIViewPrefab()
 end
 
+-- With a game server in the "game_server" setting ("host:port"): log in through the platform SDK, connect,
+-- send the login message (type 1001, the login text in 32 bytes) and log each server message; the network
+-- manager is pumped before every frame's update.
+local function connect_game_server()
+    local host, port = Engine.PlayerPrefs.GetString("game_server", ""):match("^([^:]+):(%d+)$")
+    if host == nil then return end
+    local net = NetManager.GetInstance()
+    net:OnInit()
+    net:Start()
+    local sdk = PlatformSDK.GetInstance()
+    sdk:SetPauseCallback(function() QLog.Log("[main] paused") end)
+    sdk:SetRebackCallback(function() QLog.Log("[main] back") end)
+    local account = ""
+    function OnNetAsyncConnected(ok, handle, id)
+        QLog.Log("[main] game server connected {0}", tostring(ok))
+        if not ok then return end
+        net.net_id = id
+        Protocal.WriteBegin(1001)
+        Protocal.WriteFMT("s32", account)
+        Protocal.Send(id)
+    end
+    function OnNetRecv(msgType, id)
+        QLog.Log("[main] server message {0}: {1}", msgType, Protocal.ReadInt())
+    end
+    sdk:OpenLogin(function(result)
+        account = result
+        net.login_async_handle = net:ConnectAsynByDotted(host, tonumber(port), 0)
+    end)
+    local frame = update
+    update = function(deltaTime) net:Update(); frame(deltaTime) end
+end
+
 function start()
     print("main start")
     panel = UILoadPanel.Instance
@@ -159,6 +191,7 @@ function start()
     HardWareQuality.SetPlayerQualityLevel(HardWareQuality.GetFirstQualityLevel())
     QLog.Log("[main] quality level {0} on {1}", HardWareQuality.GetPlayerQualityLevel(), device:GetPlatForm())
     keep_last_account()
+    connect_game_server()
 end
 
 function update(deltaTime)

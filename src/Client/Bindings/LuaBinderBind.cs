@@ -3,7 +3,12 @@ using Client.Bindings.SystemModule;
 using Client.Bindings.TweenModule;
 using Client.Bindings.UILibModule;
 using Client.Bindings.UIModule;
+using Client.Network.Platform;
+using Client.Network.Socket;
 using Client.Resources.Models;
+using Client.Scene.Navigation;
+using Client.Scene.Platform;
+using Client.ScriptHost;
 using Client.ScriptHost.CookieManagerSpace;
 using Client.Startup;
 using Lua;
@@ -33,6 +38,9 @@ public static class LuaBinderBind
 
         // The program's own classes in the global module come first, in their listed order.
         ProtocalWrap.Register(state);
+        UploadFileWrap.Register(state);
+        CSSleepManagerWrap.Register(state);
+        NetManagerWrap.Register(state);
         QLogWrap.Register(state);
         XDeviceWrap.Register(state);
         ModelObjectWrap.Register(state);
@@ -46,6 +54,7 @@ public static class LuaBinderBind
         SceneFxBuildInfoWrap.Register(state);
         VisualPropertyInfoWrap.Register(state);
         TerrainHelperWrap.Register(state);
+        SyncResLoaderWrap.Register(state);
         InputEventManagerWrap.Register(state);
         ImageEffectManagerWrap.Register(state);
         MapInstanceWrap.Register(state);
@@ -53,18 +62,25 @@ public static class LuaBinderBind
         AoiWrap.Register(state);
         NoticePushWrap.Register(state);
         LocationServiceWrap.Register(state);
+        PlatformSDKWrap.Register(state);
         UILoadPanelWrap.Register(state);
         AStarPointWrap.Register(state);
+        LuaValueInfoWrap.Register(state);
         UIFollowTargetWrap.Register(state);
-        SyncResLoaderWrap.Register(state);
+        SingletonWrap.Register<NetManager>(state, BindingStyle.Standard, "Singleton<NetManager>");
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.StrictBoolean, "Singleton<ModelObjectManager>");
+        SingletonWrap.Register<PoolManager>(state, BindingStyle.Standard, "Singleton<PoolManager>");
+        SingletonWrap.Register<ShaderManager>(state, BindingStyle.Standard, "Singleton<ShaderManager>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
         SingletonWrap.Register<Client.Scene.Map.MapInstance>(state, BindingStyle.Standard, "Singleton<MapInstance>");
-        SingletonWrap.Register<Client.Scene.Navigation.NavMeshInstance>(state, BindingStyle.ScriptClass, "Singleton<NavMeshInstance>");
+        SingletonWrap.Register<NavMeshInstance>(state, BindingStyle.Standard, "Singleton<NavMeshInstance>");
         SingletonWrap.Register<Client.Scene.Scene.Aoi>(state, BindingStyle.Standard, "Singleton<Aoi>");
+        SingletonWrap.Register<ImagePicker>(state, BindingStyle.Standard, "Singleton<ImagePicker>");
         SingletonWrap.Register<Client.AppServices.Platform.LocationService>(state, BindingStyle.Standard, "Singleton<LocationService>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
+        SingletonWrap.Register<PlatformSDK>(state, BindingStyle.Standard, "Singleton<PlatformSDK>");
+        SingletonWrap.Register<HeartbeatThread>(state, BindingStyle.Standard, "Singleton<HeartbeatThread>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.
         state.BeginModule(EngineModuleName);

@@ -7,23 +7,52 @@ namespace Client.Bindings;
 
 public static unsafe partial class ProtocalWrap
 {
-    // Written without a capturing lambda: a field read or write allocates nothing.
-    private static int ReadOne(nint l, string member, Func<double> read)
+    // The value form (no argument) pushes the field; the state form (one argument, a state handle) reads the
+    // field as ReadFMT does, keeping the narrow kinds in the m_reader_ variables, and pushes it onto that state:
+    // the caller gets nothing. Non-capturing lambdas: a field read allocates nothing.
+    private static int ReadOne(nint l, string member, string letter, Action<nint> pushValue)
     {
         try
         {
-            if (LuaStack.ArgumentCount(l) != 0)
+            switch (LuaStack.ArgumentCount(l))
             {
-                throw LuaStack.InvalidArguments(l, ClassName, member);
+                case 0:
+                    pushValue(l);
+                    return 1;
+                case 1:
+                    ReadOnto(Target(l, 1, member), letter);
+                    return 0;
+                default:
+                    throw LuaStack.InvalidArguments(l, ClassName, member);
             }
-
-            LuaStack.Push(l, (double)read());
-            return 1;
         }
         catch (Exception e)
         {
             return LuaStack.Fail(l, e, BindingStyle.Frame);
         }
+    }
+
+    /// <summary>
+    /// The script state a handle names: only the calling state (a coroutine included) and its main state are
+    /// accepted, never an arbitrary native address; anything else raises the member's invalid-arguments text.
+    /// </summary>
+    private static nint Target(nint l, int position, string member)
+    {
+        nint handle = LuaStack.IsNumber(l, position)
+            ? (nint)(LuaStack.IsInteger(l, position) ? LuaStack.ToInteger(l, position) : (long)LuaStack.ToNumber(l, position))
+            : LuaStack.TypeNameAt(l, position) == "userdata" && LuaStack.IsPointer(l, position) ? LuaStack.CheckPointer(l, position) : 0;
+        if (handle == 0 || (handle != l && handle != LuaState.FromHandle(l).Handle))
+        {
+            throw LuaStack.InvalidArguments(l, ClassName, member);
+        }
+
+        return handle;
+    }
+
+    private static void ReadOnto(nint target, string format)
+    {
+        var results = new StackResults(target);
+        Protocal.ReadFMT(format, ref results);
     }
 
     private static int WriteOne(nint l, string member, Func<double, int> write)
@@ -41,34 +70,34 @@ public static unsafe partial class ProtocalWrap
     }
 
     [UnmanagedCallersOnly]
-    private static int ReadChar(nint l) => ReadOne(l, "ReadChar", Protocal.ReadChar);
+    private static int ReadChar(nint l) => ReadOne(l, "ReadChar", "c", static l => LuaStack.Push(l, (double)Protocal.ReadChar()));
 
     [UnmanagedCallersOnly]
-    private static int ReadUchar(nint l) => ReadOne(l, "ReadUchar", Protocal.ReadUchar);
+    private static int ReadUchar(nint l) => ReadOne(l, "ReadUchar", "C", static l => LuaStack.Push(l, (double)Protocal.ReadUchar()));
 
     [UnmanagedCallersOnly]
-    private static int ReadShort(nint l) => ReadOne(l, "ReadShort", Protocal.ReadShort);
+    private static int ReadShort(nint l) => ReadOne(l, "ReadShort", "h", static l => LuaStack.Push(l, (double)Protocal.ReadShort()));
 
     [UnmanagedCallersOnly]
-    private static int ReadUshort(nint l) => ReadOne(l, "ReadUshort", Protocal.ReadUshort);
+    private static int ReadUshort(nint l) => ReadOne(l, "ReadUshort", "H", static l => LuaStack.Push(l, (double)Protocal.ReadUshort()));
 
     [UnmanagedCallersOnly]
-    private static int ReadInt(nint l) => ReadOne(l, "ReadInt", Protocal.ReadInt);
+    private static int ReadInt(nint l) => ReadOne(l, "ReadInt", "i", static l => LuaStack.Push(l, (double)Protocal.ReadInt()));
 
     [UnmanagedCallersOnly]
-    private static int ReadUint(nint l) => ReadOne(l, "ReadUint", Protocal.ReadUint);
+    private static int ReadUint(nint l) => ReadOne(l, "ReadUint", "I", static l => LuaStack.Push(l, (double)Protocal.ReadUint()));
 
     [UnmanagedCallersOnly]
-    private static int ReadLong(nint l) => ReadOne(l, "ReadLong", Protocal.ReadLong);
+    private static int ReadLong(nint l) => ReadOne(l, "ReadLong", "l", static l => LuaStack.Push(l, Protocal.ReadInt64()));
 
     [UnmanagedCallersOnly]
-    private static int ReadUlong(nint l) => ReadOne(l, "ReadUlong", Protocal.ReadUlong);
+    private static int ReadUlong(nint l) => ReadOne(l, "ReadUlong", "L", static l => LuaStack.Push(l, Protocal.ReadUInt64()));
 
     [UnmanagedCallersOnly]
-    private static int ReadFloat(nint l) => ReadOne(l, "ReadFloat", Protocal.ReadFloat);
+    private static int ReadFloat(nint l) => ReadOne(l, "ReadFloat", "f", static l => LuaStack.Push(l, (double)Protocal.ReadFloat()));
 
     [UnmanagedCallersOnly]
-    private static int ReadDouble(nint l) => ReadOne(l, "ReadDouble", Protocal.ReadDouble);
+    private static int ReadDouble(nint l) => ReadOne(l, "ReadDouble", "d", static l => LuaStack.Push(l, (double)Protocal.ReadDouble()));
 
     [UnmanagedCallersOnly]
     private static int WriteChar(nint l) => WriteOne(l, "WriteChar", Protocal.WriteChar);
@@ -89,10 +118,30 @@ public static unsafe partial class ProtocalWrap
     private static int WriteUint(nint l) => WriteOne(l, "WriteUint", Protocal.WriteUint);
 
     [UnmanagedCallersOnly]
-    private static int WriteLong(nint l) => WriteOne(l, "WriteLong", Protocal.WriteLong);
+    private static int WriteLong(nint l) => WriteExact(l, "WriteLong", 'l', Protocal.WriteLong);
 
     [UnmanagedCallersOnly]
-    private static int WriteUlong(nint l) => WriteOne(l, "WriteUlong", Protocal.WriteUlong);
+    private static int WriteUlong(nint l) => WriteExact(l, "WriteUlong", 'L', Protocal.WriteUlong);
+
+    // A script integer goes into a 64-bit field with all its bits (an unsigned value above 2^63 - 1 arrives as
+    // its two's-complement integer); other values take the number conversion.
+    private static int WriteExact(nint l, string member, char kind, Func<double, int> write)
+    {
+        if (LuaStack.ArgumentCount(l) != 1 || !LuaStack.IsInteger(l, 1))
+        {
+            return WriteOne(l, member, write);
+        }
+
+        try
+        {
+            LuaStack.Push(l, (double)Protocal.WriteInt64Bits(kind, LuaStack.ToInteger(l, 1)));
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, BindingStyle.Frame);
+        }
+    }
 
     [UnmanagedCallersOnly]
     private static int WriteFloat(nint l) => WriteOne(l, "WriteFloat", Protocal.WriteFloat);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Client.AppServices.Log;
 using Client.Network.Codec;
 using Client.ScriptHost;
 using Lua;
@@ -111,7 +112,19 @@ public static unsafe partial class ProtocalWrap
     private static int get_g_cur_savefile_path(nint l) => LuaBind.StaticGet(l, static l => LuaStack.PushString(l, Protocal.g_cur_savefile_path), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int set_g_cur_savefile_path(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_cur_savefile_path = LuaScriptMgr.LuaValueToString(l, 2) ?? string.Empty, BindingStyle.Frame);
+    private static int set_g_cur_savefile_path(nint l) => LuaBind.StaticSet(l, static l => SetSavePath(LuaScriptMgr.LuaValueToString(l, 2) ?? string.Empty), BindingStyle.Frame);
+
+    // Scripts may aim received files only into the writable folder (empty: the start value); other paths are logged and ignored.
+    private static void SetSavePath(string path)
+    {
+        if (path.Length > 0 && !Protocal.InWritableFolder(path))
+        {
+            QLog.LogError("Protocal g_cur_savefile_path refused: {0} is outside the writable folder", path);
+            return;
+        }
+
+        Protocal.g_cur_savefile_path = path;
+    }
 
     [UnmanagedCallersOnly]
     private static int get_g_cur_savefile_format(nint l) => LuaBind.StaticGet(l, static l => LuaStack.PushString(l, Protocal.g_cur_savefile_format), BindingStyle.Frame);

@@ -128,13 +128,22 @@ public static unsafe partial class ProtocalWrap
     [UnmanagedCallersOnly]
     private static int ReadString(nint l) => Run(l, static l =>
     {
-        if (LuaStack.ArgumentCount(l) != 1)
+        switch (LuaStack.ArgumentCount(l))
         {
-            throw LuaStack.InvalidArguments(l, ClassName, "ReadString");
+            case 1:
+                // the text ends at its first zero character: the field's zero padding never reaches the script
+                var text = Protocal.ReadString(ProtocalConvert.ToInt32(LuaScriptMgr.GetNumber(l, 1)));
+                var zero = text.IndexOf('\0', StringComparison.Ordinal);
+                LuaStack.PushString(l, zero < 0 ? text : text[..zero]);
+                return 1;
+            case 2:
+                // the state form: the field's bytes up to the first zero, pushed onto the named state
+                var target = Target(l, 1, "ReadString");
+                ReadOnto(target, "s" + ProtocalConvert.ToInt32(LuaScriptMgr.GetNumber(l, 2)).ToString(CultureInfo.InvariantCulture));
+                return 0;
+            default:
+                throw LuaStack.InvalidArguments(l, ClassName, "ReadString");
         }
-
-        LuaStack.PushString(l, Protocal.ReadString(ProtocalConvert.ToInt32(LuaScriptMgr.GetNumber(l, 1))));
-        return 1;
     });
 
     [UnmanagedCallersOnly]
@@ -229,7 +238,7 @@ public static unsafe partial class ProtocalWrap
     {
         Count(l, 2, "pset_gs_id");
         var target = LuaStack.CheckObject<Protocal>(l, 1) ?? throw LuaStack.TypeError(l, 1, ClassName);
-        LuaStack.Push(l, (double)Protocal.pset_gs_id(target, LuaScriptMgr.GetNumber(l, 2)));
+        LuaStack.Push(l, (double)Protocal.pset_gs_id(target, Target(l, 2, "pset_gs_id")));
         return 1;
     });
 
@@ -238,7 +247,7 @@ public static unsafe partial class ProtocalWrap
     {
         Count(l, 2, "pcur_msg_to_hex_string");
         var target = LuaStack.CheckObject<Protocal>(l, 1) ?? throw LuaStack.TypeError(l, 1, ClassName);
-        LuaStack.Push(l, (double)Protocal.pcur_msg_to_hex_string(target, LuaScriptMgr.GetNumber(l, 2)));
+        LuaStack.Push(l, (double)Protocal.pcur_msg_to_hex_string(target, Target(l, 2, "pcur_msg_to_hex_string")));
         return 1;
     });
 

@@ -110,7 +110,7 @@ public sealed class ProtocalWrapTests : IDisposable
         var notObject = Call("Try", "pset_gs_id", 5, 1);
         Assert.False((bool)notObject[0]!);
         Assert.Contains("Protocal expected", (string)notObject[1]!, StringComparison.Ordinal);
-        Assert.Equal([0.0, 1.0, 1.0], Numbers(Call("Stubs")));
+        Assert.Equal([0.0, 1.0, 1.0], Numbers(Call("Stubs", (long)_state.Handle)));
     }
 
     [Fact]

@@ -25,6 +25,12 @@ public sealed partial class Protocal
 
     public static double ReadUlong() => Codec.ReadUlong();
 
+    /// <inheritdoc cref="ProtocalCodec.ReadInt64"/>
+    public static long ReadInt64() => Codec.ReadInt64();
+
+    /// <inheritdoc cref="ProtocalCodec.ReadUInt64"/>
+    public static ulong ReadUInt64() => Codec.ReadUInt64();
+
     public static double ReadFloat() => Codec.ReadFloat();
 
     public static double ReadDouble() => Codec.ReadDouble();

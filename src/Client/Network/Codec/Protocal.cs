@@ -47,6 +47,9 @@ public sealed partial class Protocal
     /// <inheritdoc cref="ProtocalCodec.g_cur_savefile_path"/>
     public static string g_cur_savefile_path { get => Codec.g_cur_savefile_path; set => Codec.g_cur_savefile_path = value; }
 
+    /// <inheritdoc cref="ProtocalCodec.InWritableFolder"/>
+    public static bool InWritableFolder(string? path) => Codec.InWritableFolder(path);
+
     /// <inheritdoc cref="ProtocalCodec.g_cur_savefile_format"/>
     public static string g_cur_savefile_format { get => Codec.g_cur_savefile_format; set => Codec.g_cur_savefile_format = value; }
 

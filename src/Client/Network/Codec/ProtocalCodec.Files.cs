@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using Client.AppServices.Log;
+using Client.Update.Roots;
 
 namespace Client.Network.Codec;
 
@@ -12,11 +13,19 @@ public sealed partial class ProtocalCodec
 
     /// <summary>
     /// Makes <see cref="g_cur_savefile_path"/> the persistent data folder joined with <paramref name="folder"/>
-    /// and creates it with any missing parents.
+    /// and creates it with any missing parents. A folder that leads outside the persistent data folder ("..",
+    /// a rooted path) is refused and logged; the save path stays as it was.
     /// </summary>
     public void SetFileSavePath(string folder)
     {
-        g_cur_savefile_path = Path.Combine(PersistentDataFolder(), folder ?? string.Empty);
+        var path = Path.Combine(PersistentDataFolder(), folder ?? string.Empty);
+        if (!InWritableFolder(path))
+        {
+            QLog.LogError("Protocal SetFileSavePath refused: {0} is outside the writable folder", folder);
+            return;
+        }
+
+        g_cur_savefile_path = path;
         try
         {
             Directory.CreateDirectory(g_cur_savefile_path);
@@ -42,6 +51,13 @@ public sealed partial class ProtocalCodec
         }
 
         var path = PersistentDataFolder() + "/" + name;
+        if (!InWritableFolder(path))
+        {
+            failure = "file outside the writable folder: " + name;
+            QLog.LogError("Protocal write refused: file {0} is outside the writable folder", name);
+            return false;
+        }
+
         byte[] bytes;
         try
         {
@@ -85,6 +101,25 @@ public sealed partial class ProtocalCodec
         bytes.CopyTo(_writeMsg.AsSpan(offset + 4));
         Wrote(offset + 4 + bytes.Length);
         return true;
+    }
+
+    /// <summary>True for the persistent data folder itself or a path inside it, "." and ".." resolved.</summary>
+    public bool InWritableFolder(string? path)
+    {
+        var root = PersistentDataFolder();
+        if (UpdatePaths.IsInside(root, path))
+        {
+            return true;
+        }
+
+        try
+        {
+            return !string.IsNullOrEmpty(path) && Path.TrimEndingDirectorySeparator(Path.GetFullPath(path)) == Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 
     /// <summary>

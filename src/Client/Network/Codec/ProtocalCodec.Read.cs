@@ -130,6 +130,20 @@ public sealed partial class ProtocalCodec
 
     public double ReadUlong() => ReadSingle('L');
 
+    /// <summary>A signed 64-bit field exactly (the number form rounds beyond 2^53); 0 when the message does not hold it.</summary>
+    public long ReadInt64()
+    {
+        var boxed = default(AsBoxed);
+        return TryReadNumber<AsBoxed, object>('l', ref boxed, out var value) ? (long)value : 0;
+    }
+
+    /// <summary>An unsigned 64-bit field exactly; 0 when the message does not hold it.</summary>
+    public ulong ReadUInt64()
+    {
+        var boxed = default(AsBoxed);
+        return TryReadNumber<AsBoxed, object>('L', ref boxed, out var value) ? (ulong)value : 0;
+    }
+
     public double ReadFloat() => ReadSingle('f');
 
     public double ReadDouble() => ReadSingle('d');

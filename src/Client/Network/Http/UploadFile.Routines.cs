@@ -31,6 +31,20 @@ public sealed partial class UploadFile
         }
     }
 
+    // A transfer refused before it started still reports, one frame later, like one that failed.
+    private IEnumerator FailedRoutine(string text, bool download = false)
+    {
+        yield return null;
+        if (download)
+        {
+            Complete(ref _downloadCallback, false, text);
+        }
+        else
+        {
+            Complete(ref _uploadCallback, false, text);
+        }
+    }
+
     private IEnumerator DownloadRoutine(WebRequest request)
     {
         yield return request;

@@ -1,6 +1,9 @@
 using System.Collections;
+using System.Globalization;
 using Client.AppServices.Log;
 using Client.Scene.Common;
+using Client.Update.Roots;
+using Engine.Core;
 using Engine.Networking;
 using Lua;
 
@@ -41,13 +44,22 @@ public sealed partial class UploadFile
         MimeType = mimeType ?? string.Empty;
     }
 
-    /// <summary>Posts the file with the parameters as a multipart form; a missing file is logged and nothing is sent.</summary>
+    /// <summary>
+    /// Posts the file with the parameters as a multipart form. A missing file is logged and reported to the
+    /// callback on the next frame as (false, "Warning file:{path} is null"), so a script waiting for the outcome
+    /// is not left waiting; a file outside the writable and cache folders is refused the same way.
+    /// </summary>
     /// <exception cref="IOException">The file exists but cannot be read; the binding raises it to the script.</exception>
     public void StartUploadFile(string url, string filePath, LuaFunction? callback)
     {
-        if (!File.Exists(filePath))
+        var refusal = !IsInAppFolders(filePath) ? string.Format(CultureInfo.InvariantCulture, "Warning file:{0} is outside the app's folders", filePath)
+            : !File.Exists(filePath) ? string.Format(CultureInfo.InvariantCulture, "Warning file:{0} is null", filePath)
+            : null;
+        if (refusal is not null)
         {
-            QLog.Log("Warning file:{0} is null", filePath);
+            QLog.Log(refusal);
+            Replace(ref _uploadCallback, callback);
+            Run(FailedRoutine(refusal));
             return;
         }
 
@@ -64,12 +76,25 @@ public sealed partial class UploadFile
     }
 
     /// <summary>Gets the image at the address (parameters appended as its query) and saves it as PNG at the save path.</summary>
+    /// <remarks>A save path outside the writable and cache folders is refused: logged, (false, text) on the next frame.</remarks>
     public void StartDownLoadFile(string url, LuaFunction? callback, string savePath)
     {
         Replace(ref _downloadCallback, callback);
+        if (!IsInAppFolders(savePath))
+        {
+            var refusal = string.Format(CultureInfo.InvariantCulture, "DownLoadFile refused: save path {0} is outside the app's folders", savePath);
+            QLog.LogWarning(refusal);
+            Run(FailedRoutine(refusal, download: true));
+            return;
+        }
+
         _savePath = savePath;
         Run(DownloadRoutine(WebRequest.Get(DownloadAddress(url)).Send()));
     }
+
+    /// <summary>True for a path inside the writable (persistent data) folder or the cache folder, "." and ".." resolved.</summary>
+    public static bool IsInAppFolders(string? path) =>
+        UpdatePaths.IsInside(Application.PersistentDataPath, path) || UpdatePaths.IsInside(Application.TemporaryCachePath, path);
 
     /// <summary>The address with the parameters: "?" before the first, "&amp;" before the others, keys and values percent-encoded.</summary>
     public string DownloadAddress(string url)

@@ -41,9 +41,9 @@ function Try(name, ...)
     return ok, tostring(err)
 end
 
-function Stubs()
+function Stubs(handle)
     local p = Protocal.New()
-    return Protocal.pset_gs_id(p, 1), Protocal.pcur_msg_to_hex_string(p, 2), Protocal.EncodeSupported()
+    return Protocal.pset_gs_id(p, handle), Protocal.pcur_msg_to_hex_string(p, handle), Protocal.EncodeSupported()
 end
 
 function ReadSingles()

@@ -69,7 +69,7 @@ public sealed class LuaDebugToolTests
         Assert.Equal(["Level", "Missing", "Day", "Items", "Secret"], names.Take(5));
         Assert.Contains("Shared", names);
         Assert.Contains("_secret", names);
-        var byName = infos.ToDictionary(i => i.name);
+        var byName = infos.ToDictionary(i => i.name!);
         Assert.Equal(("5", "System.Int32", false), (byName["Level"].valueStr, byName["Level"].valueType, byName["Level"].isValue));
         Assert.Equal(("Friday", false), (byName["Day"].valueStr, byName["Day"].isValue));
         Assert.True(byName["Items"].isValue);

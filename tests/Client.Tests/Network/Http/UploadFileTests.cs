@@ -14,10 +14,12 @@ public sealed class UploadFileTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();
     private readonly LuaState _lua = new();
-    private readonly string _folder = Directory.CreateTempSubdirectory("uploadfile").FullName;
+    private readonly string _folder;
 
     public UploadFileTests()
     {
+        // transfers read and write only inside the app's writable folder
+        _folder = Directory.CreateDirectory(Path.Combine(Application.PersistentDataPath, "uploadfile")).FullName;
         var fixture = Path.Combine(AppContext.BaseDirectory, "Network", "Fixtures", "upload_callbacks.lua");
         _lua.DoBuffer(File.ReadAllBytes(fixture), "upload_callbacks");
     }
@@ -25,8 +27,8 @@ public sealed class UploadFileTests : IDisposable
     public void Dispose()
     {
         _lua.Dispose();
-        _host.Dispose();
         Directory.Delete(_folder, recursive: true);
+        _host.Dispose();
     }
 
     private LuaFunction F => _lua.GetFunction("OnDoneF")!;
@@ -76,7 +78,7 @@ public sealed class UploadFileTests : IDisposable
     }
 
     [Fact]
-    public void AMissingUploadFileIsLoggedAndNeverCallsBack()
+    public void AMissingUploadFileIsLoggedAndCallsBackWithTheWarning()
     {
         using var log = new LogCapture();
         UploadFile.New().StartUploadFile("http://127.0.0.1:9/", Path.Combine(_folder, "nope.jpg"), F);
@@ -86,7 +88,27 @@ public sealed class UploadFileTests : IDisposable
         }
 
         Assert.True(log.Has("Warning file:" + Path.Combine(_folder, "nope.jpg") + " is null"));
-        Assert.Equal("", Outcomes());
+        Assert.Equal("F:false:Warning file:" + Path.Combine(_folder, "nope.jpg") + " is null", Outcomes());
+    }
+
+    [Fact]
+    public void PathsOutsideTheAppFoldersAreRefusedAndReported()
+    {
+        using var log = new LogCapture();
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("outside").FullName, "me.jpg");
+        File.WriteAllBytes(outside, [1, 2, 3]);
+        var escape = Path.Combine(_folder, "..", "..", "escape.png");
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, Png(2, 2, 9)));
+        var transfer = UploadFile.New();
+        transfer.StartUploadFile(server.Url("/head"), outside, F);
+        transfer.StartDownLoadFile(server.Url("/img"), G, escape);
+        FramesUntil(() => Outcomes().Contains('|', StringComparison.Ordinal));
+
+        Assert.Equal("F:false:Warning file:" + outside + " is outside the app's folders|G:false:DownLoadFile refused: save path "
+            + escape + " is outside the app's folders", Outcomes());
+        Assert.Empty(server.Requests);
+        Assert.False(File.Exists(escape));
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
     }
 
     [Fact]

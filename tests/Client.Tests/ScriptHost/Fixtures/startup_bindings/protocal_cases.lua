@@ -1,0 +1,158 @@
+-- Protocal as game scripts call it: messages built and read byte for byte through the live buffers.
+-- MAIN_HANDLE is the main state's handle, set by the test.
+local P = Protocal
+
+-- the built message's bytes from offset `from`, n of them, as a text like "02 01 00"
+local function written(from, n)
+    local t = {}
+    for i = from, from + n - 1 do t[#t + 1] = string.format("%02X", P.g_write_msg[i]) end
+    return table.concat(t, " ")
+end
+
+-- places a received message over the 256-byte one the test placed: the type 1, then the given bytes; the read position at 4
+local function received(...)
+    local b = { 1, 0, 0, 0, ... }
+    for i, v in ipairs(b) do P.g_read_msg[i - 1] = v end
+    P.g_read_msg_length = 4
+end
+
+case("WriteBegin(258)", function()
+    P.WriteBegin(258)
+    return P.g_cur_write_length, written(0, 4), P.g_write_msg_type, P.g_read_msg_type
+end, { 4, "02 01 00 00", 258, 258 })
+case("WriteFMT hs4C", function()
+    P.WriteBegin(1)
+    local r = P.WriteFMT("hs4C", 258, "ab", -1)
+    return r, written(4, 7), P.g_cur_write_length
+end, { 4, "02 01 61 62 00 00 FF", 11 })
+case("WriteFMT s2 with a longer text writes nothing", function()
+    P.WriteBegin(1)
+    return P.WriteFMT("s2", "abc"), P.g_cur_write_length
+end, { 2, 4 })
+case("WriteFMT stops when the values run out", function()
+    P.WriteBegin(1)
+    return P.WriteFMT("ii", 1), P.g_cur_write_length
+end, { 1, 8 })
+case("WriteFmt C rounds halves to even, WriteFMT truncates", function()
+    P.WriteBegin(1)
+    P.WriteFmt("C", 2.5); P.WriteFmt("C", 3.5); P.WriteFMT("C", 3.5)
+    return written(4, 3)
+end, { "02 04 03" })
+case("WriteFmt C 256 fails the field", function()
+    P.WriteBegin(1)
+    return P.WriteFmt("C", 256), P.g_cur_write_length
+end, { 1, 4 })
+case("WriteFmt Ci after a failed field", function()
+    P.WriteBegin(1)
+    return P.WriteFmt("Ci", "x", 7), written(4, 4), P.g_cur_write_length
+end, { 2, "07 00 00 00", 8 })
+case("WriteString too long returns 0", function()
+    P.WriteBegin(1)
+    return P.WriteString("abc", 2), P.WriteString("ab", 3), written(4, 3)
+end, { 0, 1, "61 62 00" })
+case("the typed writers", function()
+    P.WriteBegin(1)
+    local r = { P.WriteChar(-1), P.WriteUchar(300), P.WriteShort(-2), P.WriteUshort(65535), P.WriteInt(-3), P.WriteUint(4294967295),
+        P.WriteLong(-4), P.WriteUlong(5), P.WriteFloat(1.5), P.WriteDouble(-2) }
+    return table.concat(r, ","), written(4, 8), P.g_cur_write_length
+end, { "1.0,1.0,1.0,1.0,1.0,1.0,1.0,1.0,1.0,1.0", "FF 2C FE FF FF FF FD FF", 46 })
+case("ReadFmt ix", function()
+    received(7, 0, 0, 0)
+    local a, n = P.ReadFmt("ix")
+    return a[0], a[1], n, P.g_read_msg_length
+end, { 7, nil, 2, 8 })
+case("ReadFMT ix", function() received(7, 0, 0, 0); return P.ReadFMT("ix") end, { 7 })
+case("ReadFMT i s4 stops at the space", function() received(7, 0, 0, 0, 0x61, 0x62, 0x63, 0x64); return P.ReadFMT("i s4") end, { 7 })
+case("ReadString(5) drops the zero padding", function()
+    received(0x61, 0x62, 0, 0, 0)
+    return P.ReadString(5), P.g_read_msg_length
+end, { "ab", 9 })
+case("ReadFMT s4 takes all four bytes", function()
+    received(0x61, 0x62, 0x63, 0x64, 9)
+    return P.ReadFMT("s4C")
+end, { "abcd", 9 })
+case("ReadChar and ReadUchar over FF", function() received(0xFF, 0xFF); return P.ReadChar(), P.ReadUchar() end, { -1, 255 })
+case("ReadLong over 2^53 + 1 is exact", function()
+    received(1, 0, 0, 0, 0, 0, 0x20, 0)
+    local v = P.ReadLong()
+    return math.type(v), v == 9007199254740993
+end, { "integer", true })
+case("ReadUlong beyond 2^63 - 1 is a float", function()
+    received(0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF)
+    local v = P.ReadUlong()
+    return math.type(v), v
+end, { "float", 18446744073709551615.0 })
+case("the other readers", function()
+    received(0xFE, 0xFF, 0xFF, 0xFF, 3, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0, 0, 0xC0, 0x3F, 0, 0, 0, 0, 0, 0, 0xF0, 0xBF)
+    return P.ReadShort(), P.ReadUshort(), P.ReadInt(), P.ReadUint(), P.g_read_msg_length, P.ReadFloat(), P.ReadDouble()
+end, { -2, 65535, 3, 4294967295, 16, 1.5, -1 })
+case("state forms push nothing to the caller and keep the slots", function()
+    received(0xFF, 0xFE, 0xFE, 0xFF, 0xFF, 0xFF, 0x61, 0x62, 0, 0, 7)
+    local n = select("#", P.ReadChar(MAIN_HANDLE)) + select("#", P.ReadUchar(MAIN_HANDLE)) + select("#", P.ReadShort(MAIN_HANDLE))
+        + select("#", P.ReadUshort(MAIN_HANDLE)) + select("#", P.ReadString(MAIN_HANDLE, 4))
+    return n, P.m_reader_SByte, P.m_reader_byte, P.m_reader_Int16, P.m_reader_UInt16, P.g_read_msg_length, P.ReadUchar()
+end, { 0, -1, 254, -2, 65535, 14, 7 })
+case("state forms onto the main state from a coroutine", function()
+    received(0xFE, 5, 0, 0, 0)
+    local co = coroutine.create(function(h) return select("#", P.ReadChar(h)) + select("#", P.ReadInt(h)) end)
+    local ok, n = coroutine.resume(co, MAIN_HANDLE)
+    return ok, n, P.m_reader_SByte, P.g_read_msg_length
+end, { true, 0, -2, 9 })
+fails("a bogus handle for ReadChar", function() received(1); P.ReadChar(12345) end, "invalid arguments to method: Protocal.ReadChar")
+fails("a bogus handle for ReadString", function() received(1); P.ReadString(8, 4) end, "invalid arguments to method: Protocal.ReadString")
+fails("nil as a handle", function() P.ReadInt(nil) end, "invalid arguments to method: Protocal.ReadInt")
+fails("a bogus handle for pset_gs_id", function() P.pset_gs_id(P.New(), 99) end, "invalid arguments to method: Protocal.pset_gs_id")
+fails("a bogus handle for pcur_msg_to_hex_string", function() P.pcur_msg_to_hex_string(P.New(), 99) end, "invalid arguments to method: Protocal.pcur_msg_to_hex_string")
+case("after a bogus handle the next read works", function()
+    received(3)
+    pcall(P.ReadUchar, 4242)
+    return P.ReadUchar()
+end, { 3 })
+case("EncodeSupported, pset_gs_id and its g_gs_id", function()
+    P.g_gs_id = 6
+    return P.EncodeSupported(), P.pset_gs_id(P.New(), MAIN_HANDLE), P.g_gs_id, P.pcur_msg_to_hex_string(P.New(), MAIN_HANDLE)
+end, { 1, 0, 6, 1 })
+fails("pset_gs_id with nil", function() P.pset_gs_id(nil, MAIN_HANDLE) end, "bad argument #1")
+fails("WriteChar without a value", function() P.WriteChar() end, "no overload for method 'Protocal.WriteChar' takes '0' arguments")
+fails("ReadFmt with two values", function() P.ReadFmt("i", 1) end, "no overload for method 'Protocal.ReadFmt' takes '2' arguments")
+fails("ReadChar with two values", function() P.ReadChar(1, 2) end, "invalid arguments to method: Protocal.ReadChar")
+fails("ReadString without a value", function() P.ReadString() end, "invalid arguments to method: Protocal.ReadString")
+fails("New with a value", function() P.New(1) end, "invalid arguments to method: Protocal.New")
+fails("a number for an s field", function() P.WriteBegin(1); P.WriteFMT("s4", 12) end, "bad argument #2")
+fails("nil as the read buffer", function() P.g_read_msg = nil end, "bad argument #2")
+case("malformed and truncated formats", function()
+    P.WriteBegin(1)
+    local a = P.WriteFMT("sx", "a")
+    local b = P.WriteFmt("Cs", 1, "a")
+    received(1, 2)
+    local t, n = P.ReadFmt("s")
+    return a, b, t, n, select("#", P.ReadFMT("Cs99999999"))
+end, { 0, 2, nil, 1, 1 })
+case("a save folder leaving the writable folder is refused", function()
+    P.SetFileSavePath("inbox"); local a = P.g_cur_savefile_path
+    P.SetFileSavePath("../../outside")
+    local b = P.g_cur_savefile_path == a
+    P.g_cur_savefile_path = "/etc"
+    return a:sub(-6), b, P.g_cur_savefile_path == a
+end, { "/inbox", true, true })
+case("a file field leaving the writable folder writes nothing", function()
+    P.WriteBegin(1)
+    P.WriteFileHelp("../../../etc/hostname")
+    local n = P.WriteFMT("F", "../../../etc/hostname")
+    return n, P.g_cur_write_length
+end, { 0, 4 })
+case("two embedded files read in one frame keep both", function()
+    P.SetFileSavePath("inbox")
+    P.SetFileSaveFormate("png")
+    received(3, 0, 0, 0, 0x41, 0x42, 0x43, 2, 0, 0, 0, 0x44, 0x45)
+    local a = P.ReadFileHelp()
+    local at = P.g_read_msg_length
+    local b = P.ReadFileHelp()
+    P.SetFileSaveFormate("tmp")
+    return a ~= b, at, P.g_read_msg_length, a:match("^file_%d+%.png$") ~= nil, b:match("^file_%d+%.png$") ~= nil
+end, { true, 11, 17, true, true })
+case("WriteLong and WriteUlong keep an integer's bits", function()
+    P.WriteBegin(1)
+    P.WriteLong(9007199254740993); P.WriteUlong(-1); P.WriteLong(2.5)
+    return written(4, 8), written(12, 8), written(20, 8), P.g_cur_write_length
+end, { "01 00 00 00 00 00 20 00", "FF FF FF FF FF FF FF FF", "02 00 00 00 00 00 00 00", 28 })

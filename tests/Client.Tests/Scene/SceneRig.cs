@@ -96,6 +96,10 @@ public sealed class SceneRig : IDisposable
     {
         var configs = Helper.SceneConfigFile;
         var ended = Log.CountContaining("Change Scene End. Change Scene " + scene + ",");
+
+        // counted from here: an earlier change in the same test has logged these already
+        var deserialized = Log.CountContaining("[ChangeScene] 3 - Deserialize Scene All Config End");
+        var configCalls = Calls().Count(c => c == "config");
         if (callbacks)
         {
             Helper.ChangeScene(scene, scene, Engine.Mathematics.Vector3.Zero, Callback("tick"), Callback("config"), Callback("progress"), Callback("tips"));
@@ -105,7 +109,8 @@ public sealed class SceneRig : IDisposable
             Helper.ChangeScene(scene, scene, Engine.Mathematics.Vector3.Zero, 0, Callback("config"));
         }
 
-        FramesUntil(() => Log.CountContaining("[ChangeScene] 3 - Deserialize Scene All Config End") > 0 && configs.ContainsKey(scene) && Calls().Contains("config"));
+        FramesUntil(() => Log.CountContaining("[ChangeScene] 3 - Deserialize Scene All Config End") > deserialized && configs.ContainsKey(scene)
+            && Calls().Count(c => c == "config") > configCalls);
         Helper.DownloadSceneRes(null);
         FramesUntil(() => Log.CountContaining("Change Scene End. Change Scene " + scene + ",") > ended);
         Helper.loadingEnd();

@@ -102,6 +102,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         UI.UILibrary.Register();
         Client.Scene.Scene.SceneComponents.Register();
         Client.Scene.Model.ModelComponents.Register();
+        Client.Effects.Model.EffectModelComponents.Register();
         Client.Scene.Components.SceneComponentRegistration.Register();
         HardWareQuality.Init();
         var shaders = Client.Resources.Models.ShaderManager.GetInstance();

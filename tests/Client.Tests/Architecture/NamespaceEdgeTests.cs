@@ -228,6 +228,7 @@ public sealed class NamespaceEdgeTests
         "Client.Startup -> Client.AppServices.SceneInput",
         "Client.Startup -> Client.Bindings",
         "Client.Startup -> Client.Effects.Effects",
+        "Client.Startup -> Client.Effects.Model",
         "Client.Startup -> Client.Network.Codec",
         "Client.Startup -> Client.Network.Http",
         "Client.Startup -> Client.Network.Log",

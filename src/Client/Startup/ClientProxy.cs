@@ -103,6 +103,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         Client.Scene.Scene.SceneComponents.Register();
         Client.Scene.Model.ModelComponents.Register();
         Client.Effects.Model.EffectModelComponents.Register();
+        Client.Effects.HudText.HudTextComponents.Register();
         Client.Scene.Components.SceneComponentRegistration.Register();
         HardWareQuality.Init();
         var shaders = Client.Resources.Models.ShaderManager.GetInstance();

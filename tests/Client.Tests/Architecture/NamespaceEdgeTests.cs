@@ -106,6 +106,8 @@ public sealed class NamespaceEdgeTests
         "Client.Effects.HudText -> Client.UI.Widgets",
         "Client.Effects.Model -> Client.AppServices.Log",
         "Client.Effects.Model -> Client.Effects.Effects",
+        "Client.Effects.Model -> Client.Resources",
+        "Client.Effects.Model -> Client.Resources.Models",
         "Client.Effects.Model -> Client.Scene.Common",
         "Client.Effects.Model -> Client.Scene.Model",
         "Client.Effects.Post -> Client.AppServices.Log",

@@ -19,6 +19,7 @@ public sealed class ScreenEffectRig : IDisposable
         "_SampleScale", "_Filter", "_Intensity", "_Color", "_Clamp", "_BloomTex", "_SourceTex", "_MainTex",
         "_Parameter", "_Bloom", "_BloomMask", "_FilterValue", "_Offsets", "_StretchWidth", "_AlphaMask", "_Combine",
         "_Saturation", "_Value", "_Contrast", "_AddColor", "_AddColorValue", "_SampleDist", "_SampleStrength", "_BlurTex",
+        "_OffsetScale",
     ];
 
     private readonly bool _support = HardWareQuality.supportImageEffects;

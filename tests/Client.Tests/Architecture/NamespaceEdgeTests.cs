@@ -104,6 +104,7 @@ public sealed class NamespaceEdgeTests
         "Client.Effects.HudText -> Client.Effects.Effects",
         "Client.Effects.HudText -> Client.Scene.Common",
         "Client.Effects.HudText -> Client.UI.Widgets",
+        "Client.Effects.Model -> Client.AppServices.Device",
         "Client.Effects.Model -> Client.AppServices.Log",
         "Client.Effects.Model -> Client.Effects.Effects",
         "Client.Effects.Model -> Client.Resources",

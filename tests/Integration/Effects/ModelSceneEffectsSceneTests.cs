@@ -1,0 +1,36 @@
+using Engine.Mathematics;
+using VisualTests.Scenes.Effects;
+using static Integration.SceneShot;
+
+namespace Integration.Effects;
+
+/// <summary>The model and scene effects scene in a real window under Xvfb: the bolt lies on its segment only.</summary>
+[Collection(PackedContentCollection.Name)]
+public sealed class ModelSceneEffectsSceneTests
+{
+    private const int Width = 640;
+    private const int Height = 480;
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(25)]
+    public void Pixels_on_the_bolt_segment_differ_from_the_background_and_pixels_off_it_do_not(int frames)
+    {
+        var image = Shoot("model-scene-effects", frames, Width, Height);
+        var unit = Height / (2f * ModelSceneEffectsScene.OrthographicSize);
+        Vector3 Screen(float x, float y) => new((Width / 2f) + (x * unit), (Height / 2f) + (y * unit), 0f);
+        var background = Pixel(image, Screen(0f, 1.5f));
+        Assert.True(background.R < 5 && background.G < 5 && background.B < 5, "black background: " + background);
+
+        foreach (var x in new[] { -1.7f, -1f, 0f, 1f, 1.7f })
+        {
+            // the bolt's width and jitter keep its centre within a few pixels of the straight line
+            var lit = Enumerable.Range(-4, 9).Select(dy => Pixel(image, Screen(x, 0f) + new Vector3(0f, dy, 0f))).Max(p => p.B);
+            Assert.True(lit > 60, $"bolt at x = {x}: blue {lit}");
+            Assert.Equal(background, Pixel(image, Screen(x, 1f)));
+            Assert.Equal(background, Pixel(image, Screen(x, -1f)));
+        }
+        Assert.Equal(background, Pixel(image, Screen(2.4f, 0f)));
+        Assert.Equal(background, Pixel(image, Screen(-2.4f, 0f)));
+    }
+}

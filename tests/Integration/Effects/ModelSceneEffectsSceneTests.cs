@@ -33,4 +33,30 @@ public sealed class ModelSceneEffectsSceneTests
         Assert.Equal(background, Pixel(image, Screen(2.4f, 0f)));
         Assert.Equal(background, Pixel(image, Screen(-2.4f, 0f)));
     }
+
+    [Fact]
+    public void The_floating_text_is_higher_in_the_later_shot()
+    {
+        int TopRow(int frames)
+        {
+            var image = Shoot("model-scene-effects", frames, Width, Height);
+            var unit = Height / (2f * ModelSceneEffectsScene.OrthographicSize);
+            var x = Width / 2f;
+            var baseY = (Height / 2f) + (ModelSceneEffectsScene.TextStart.Y * unit);
+            var top = -1;
+            for (var y = (int)baseY - 20; y < Height / 2 - 20; y++)
+            {
+                if (Pixel(image, new Vector3(x, y, 0f)).R > 200)
+                {
+                    top = y;
+                }
+            }
+            return top;
+        }
+
+        var early = TopRow(5);
+        var late = TopRow(90);
+        Assert.True(early > 0, "the text shows");
+        Assert.True(late > early, $"the text rose: top row {late} against {early}");
+    }
 }

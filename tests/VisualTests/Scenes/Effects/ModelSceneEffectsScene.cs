@@ -1,3 +1,4 @@
+using Client.Effects.HudText;
 using Client.Effects.Model;
 using Engine.Core;
 using Engine.Mathematics;
@@ -7,7 +8,9 @@ namespace VisualTests.Scenes.Effects;
 
 /// <summary>
 /// Model and scene effects: a chain-lightning bolt (jitter redrawn every frame) across the middle of a black set,
-/// from <see cref="BoltStart"/> to a target object at <see cref="BoltEnd"/>, seen by an orthographic camera.
+/// from <see cref="BoltStart"/> to a target object at <see cref="BoltEnd"/>, and a floating text (a white box under
+/// its anchor at <see cref="TextStart"/>) rising by <see cref="TextRise"/> units over <see cref="TextDuration"/>
+/// real-time seconds, seen by an orthographic camera.
 /// </summary>
 public static class ModelSceneEffectsScene
 {
@@ -17,6 +20,11 @@ public static class ModelSceneEffectsScene
 
     public static readonly Vector3 BoltStart = new(-2f, 0f, 0f);
     public static readonly Vector3 BoltEnd = new(2f, 0f, 0f);
+
+    public const float TextRise = 1.5f;
+    public const float TextDuration = 20f;
+
+    public static readonly Vector3 TextStart = new(0f, -1.6f, 0f);
 
     public static void Build(EngineWorld world)
     {
@@ -33,6 +41,13 @@ public static class ModelSceneEffectsScene
         var bolt = source.AddComponent<ChainLightingFx>();
         bolt.SetChainTarget(Vector3.Zero, target.Transform, Vector3.Zero);
         bolt.SetChainArg(colour, Width, Width, 2, Noise);
+
+        new GameObject("UI Root").AddComponent<HUDTextControl>();
+        var anchor = new GameObject("Text Anchor");
+        anchor.Transform.Position = TextStart;
+        var text = EffectSet.Box("Text", TextStart, new Vector3(0.3f, 0.2f, 0.1f), Color.White);
+        text.Transform.SetParent(anchor.Transform, true);
+        HUDText.begin(text, TextDuration, null, AnimationCurve.Linear(0f, 0f, TextDuration, TextRise), null, null, null);
 
         EffectSet.Camera("Effects Camera", Vector3.Zero, new Rect(0f, 0f, 1f, 1f), Color.Black, OrthographicSize);
     }

@@ -61,7 +61,7 @@ public static class SceneRegistry
         new("colour-screen", "a red quad through the colour adjustment: saturation 0, then value 0.5", ColourScreenScene.Build),
         new("screen-blur", "a sharp black/white edge through the screen blur beside the same edge plain", ScreenBlurScene.Build),
         new("motion-burst", "white stripes through a motion blur burst: held, then ended by a burst with no hold that fades and calls its script", MotionBurstScene.Build),
-        new("model-scene-effects", "a chain-lightning bolt across a black set, its jitter redrawn every frame", ModelSceneEffectsScene.Build),
+        new("model-scene-effects", "a chain-lightning bolt across a black set (jitter redrawn every frame), a floating text rising and an avatar image outlined by the highlighter", ModelSceneEffectsScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

@@ -71,6 +71,11 @@ public sealed partial class EngineWorld
                 else
                 {
                     DeliverDisable(c, stopCoroutines: true);
+                    if (c is MonoBehaviour mb)
+                    {
+                        // As its coroutines, a deactivated object's pending delayed calls end here.
+                        Invokes.Cancel(mb, null);
+                    }
                 }
             }
         }

@@ -68,4 +68,29 @@ public sealed class MessageTests : EngineFixture
         Assert.Equal(4, r.Got.Count);
         Assert.False(r.IsInvoking());
     }
+
+    [Fact]
+    public void DeactivatingTheObjectDropsPendingInvokesWhileDisablingTheComponentKeepsThem()
+    {
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform, false);
+        var onChild = child.AddComponent<Receiver>();
+        var disabled = new GameObject("other").AddComponent<Receiver>();
+        onChild.Invoke("Ping", 0.2f);
+        disabled.Invoke("Ping", 0.2f);
+        disabled.Enabled = false;
+
+        parent.SetActive(false);
+        Assert.False(onChild.IsInvoking());
+        parent.SetActive(true);
+        onChild.Invoke("Tick", 0.2f);
+        for (var i = 0; i < 4; i++)
+        {
+            Frame(0.1);
+        }
+
+        Assert.Equal(new[] { "tick @2" }, onChild.Got);
+        Assert.Equal(new[] { "ping" }, disabled.Got);
+    }
 }

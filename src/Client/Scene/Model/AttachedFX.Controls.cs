@@ -1,3 +1,4 @@
+using Client.Effects.Model;
 using Client.ScriptHost;
 using Engine.Core;
 using Engine.Mathematics;
@@ -39,6 +40,30 @@ public sealed partial class AttachedFX
         if (HeldTransform() is not null)
         {
             mFxInstance!.LookAtTarget(target, rootOnly);
+        }
+    }
+
+    /// <summary>A bolt from the effect to a point, in the bolt's own look.</summary>
+    public void SetLightningEffect(Vector3 targetPos) =>
+        SetLightning(targetPos, null, Vector3.Zero, default, 0f, 0, 0f);
+
+    /// <summary>A bolt from the effect to an object (plus offset), in the bolt's own look.</summary>
+    public void SetLightningEffect(Transform target, Vector3 offset) =>
+        SetLightning(Vector3.Zero, target, offset, default, 0f, 0, 0f);
+
+    /// <summary>A bolt to a point: colour, width at both ends, points a world unit and jitter.</summary>
+    public void SetLightningEffect(Vector3 targetPos, Color color, float width, int count, float noise) =>
+        SetLightning(targetPos, null, Vector3.Zero, color, width, count, noise);
+
+    /// <summary>A bolt to an object (plus offset): colour, width at both ends, points a world unit and jitter.</summary>
+    public void SetLightningEffect(Transform target, Vector3 offset, Color color, float width, int count, float noise) =>
+        SetLightning(Vector3.Zero, target, offset, color, width, count, noise);
+
+    private void SetLightning(Vector3 targetPos, Transform? target, Vector3 offset, Color color, float width, int count, float noise)
+    {
+        if (HeldTransform() is not null)
+        {
+            mFxInstance!.SetLightningEffect(targetPos, target, offset, color, width, width, count, noise);
         }
     }
 

@@ -1,0 +1,16 @@
+using Engine.Core;
+
+[assembly: ComponentRegistration(typeof(Client.Effects.Model.EffectModelComponents), nameof(Client.Effects.Model.EffectModelComponents.Register))]
+
+namespace Client.Effects.Model;
+
+/// <summary>The effect-piece components that effect templates name by class.</summary>
+public static class EffectModelComponents
+{
+    public static void Register()
+    {
+        ComponentRegistry.Register<DelayPlay>();
+        ComponentRegistry.Register<EffectChangeTrans>();
+        ComponentRegistry.Register<ChainLightingFx>();
+    }
+}

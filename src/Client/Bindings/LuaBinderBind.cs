@@ -59,6 +59,7 @@ public static class LuaBinderBind
         VisualPropertyInfoWrap.Register(state);
         TerrainHelperWrap.Register(state);
         PoolManagerWrap.Register(state);
+        CharacterShadowWrap.Register(state);
         SyncResLoaderWrap.Register(state);
         InputEventManagerWrap.Register(state);
         ImageEffectManagerWrap.Register(state);

@@ -32,4 +32,15 @@ public sealed class EffectBindingCaseTests : IDisposable
     [Theory]
     [MemberData(nameof(Cases))]
     public void Row(string file, string name) => BindingCases.Run(_state, file, name);
+
+    [Fact]
+    public void A_started_shadow_reads_the_complement_of_its_receiving_layers()
+    {
+        _state.DoString("shadow = CharacterShadow.CreateProjectShadow()");
+        _engine.RunFrame();
+
+        var read = _state.DoString("shadow.ProjectIgnoreLayer = 5 return shadow.ProjectIgnoreLayer");
+
+        Assert.Equal(-6L, Convert.ToInt64(read[0], System.Globalization.CultureInfo.InvariantCulture));
+    }
 }

@@ -155,3 +155,25 @@ fails("PoolManager: instance is read-only", function() PoolManager.instance = 1 
 case("ImageEffectBase: registered with its standard members", function()
     return ImageEffectBase.GetClassType() ~= nil, rawget(ImageEffectBase, "__eq") ~= nil
 end, { true, true })
+
+-- CharacterShadow (before its first frame: no camera, no projector)
+local function shadow() return CharacterShadow.CreateProjectShadow() end
+case("CharacterShadow: one shared component", function() return shadow() == shadow(), CharacterShadow.__eq(shadow(), nil) end, { true, false })
+fails("CharacterShadow: CreateProjectShadow in the method form", function() return CharacterShadow:CreateProjectShadow() end, "no overload for method takes '1' arguments")
+case("CharacterShadow: the masks read -1 before the start, the number in single precision", function()
+    local s = shadow()
+    s.ProjectIgnoreLayer = 5
+    s.ShadowCullingMask = 7.9
+    s.m_targetForward = 0.1
+    return s.ProjectIgnoreLayer, s.ShadowCullingMask, s.m_targetForward
+end, { -1, -1, 0.10000000149011612 })
+fails("CharacterShadow: a mask written with a word", function() shadow().ShadowCullingMask = "x" end, "bad argument #2")
+fails("CharacterShadow: OpenShadow of self alone", function() shadow():OpenShadow() end, "invalid arguments to method: CharacterShadow.OpenShadow")
+fails("CharacterShadow: OpenShadow of eight values", function() shadow():OpenShadow(nil, 10, 512, 0, 0, 0, 1) end, "invalid arguments to method: CharacterShadow.OpenShadow")
+fails("CharacterShadow: OpenShadow with a word for the far clip", function() shadow():OpenShadow(nil, "x") end, "bad argument #3")
+fails("CharacterShadow: OpenShadow of a manager for the model", function() shadow():OpenShadow(FxManager.New()) end, "bad argument #2")
+fails("CharacterShadow: OpenShadow without a model", function() shadow():OpenShadow(nil) end, "Object reference not set")
+case("CharacterShadow: OpenCircleShadow of nil and CloseShadow", function() local s = shadow(); s:OpenCircleShadow(nil); s:CloseShadow(); return s.ProjectIgnoreLayer end, { -1 })
+fails("CharacterShadow: CloseShadow of a value", function() shadow():CloseShadow(1) end, "no overload for method takes '2' arguments")
+fails("CharacterShadow: SetLightInfo of two values", function() shadow():SetLightInfo(Vector3.New(0, 1, 0)) end, "no overload for method takes '2' arguments")
+case("CharacterShadow: text form and class type", function() return type(tostring(shadow())), CharacterShadow.GetClassType() ~= nil end, { "string", true })

@@ -177,3 +177,31 @@ case("CharacterShadow: OpenCircleShadow of nil and CloseShadow", function() loca
 fails("CharacterShadow: CloseShadow of a value", function() shadow():CloseShadow(1) end, "no overload for method takes '2' arguments")
 fails("CharacterShadow: SetLightInfo of two values", function() shadow():SetLightInfo(Vector3.New(0, 1, 0)) end, "no overload for method takes '2' arguments")
 case("CharacterShadow: text form and class type", function() return type(tostring(shadow())), CharacterShadow.GetClassType() ~= nil end, { "string", true })
+
+-- The accessors of the two effect managers: the holder family, and base lookup from the managers' classes
+local function slot(n)
+    return function()
+        local s = S(n)
+        s.DestroyInstance()
+        local a = s.GetInstance()
+        local same = s.GetInstance(0) == a and s.Instance == a and _G[n].Instance == a and s.GetInstance(2) == nil
+        _G[n].CreateInstance()
+        local kept = _G[n].GetInstance() == a
+        _G[n].DestroyInstance()
+        return same, kept, s.GetInstance(0) == nil, _G[n].GetInstance() ~= a
+    end
+end
+local function holder(n) return function() local h = S(n).New(); return h ~= S(n).GetInstance(), h.GetInstance(0) == S(n).Instance end end
+local function call(n, member, ...) local args = table.pack(...); return function() return S(n)[member](table.unpack(args, 1, args.n)) end end
+case("FxManager: the accessor's slot filled, read and emptied", slot("FxManager"), { true, true, true, true })
+case("FxManager: the accessor's New is a bare holder", holder("FxManager"), { true, true })
+fails("FxManager: the accessor's GetInstance of two values", call("FxManager", "GetInstance", 1, 2), "invalid arguments to method: Singleton<FxManager>.GetInstance")
+fails("FxManager: the accessor's New of a value", call("FxManager", "New", 1), "invalid arguments to ctor method: Singleton<FxManager>.New")
+fails("FxManager: the accessor's GetInstance of a word", call("FxManager", "GetInstance", "x"), "bad argument #1 to '?' (number expected, got string)")
+fails("FxManager: the accessor's CreateInstance of a value", call("FxManager", "CreateInstance", 1), "no overload for method takes '1' arguments")
+case("CSceneFxManager: the accessor's slot filled, read and emptied", slot("CSceneFxManager"), { true, true, true, true })
+case("CSceneFxManager: the accessor's New is a bare holder", holder("CSceneFxManager"), { true, true })
+fails("CSceneFxManager: the accessor's GetInstance of two values", call("CSceneFxManager", "GetInstance", 1, 2), "invalid arguments to method: Singleton<CSceneFxManager>.GetInstance")
+fails("CSceneFxManager: the accessor's New of a value", call("CSceneFxManager", "New", 1), "invalid arguments to ctor method: Singleton<CSceneFxManager>.New")
+fails("CSceneFxManager: the accessor's GetInstance of a word", call("CSceneFxManager", "GetInstance", "x"), "bad argument #1 to '?' (number expected, got string)")
+fails("CSceneFxManager: the accessor's CreateInstance of a value", call("CSceneFxManager", "CreateInstance", 1), "no overload for method takes '1' arguments")

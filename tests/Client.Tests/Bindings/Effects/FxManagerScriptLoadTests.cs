@@ -8,7 +8,8 @@ namespace Client.Tests.Bindings.Effects;
 
 /// <summary>
 /// The script class "FxManager" over real effect bundles: the preload forms the scripts call, the pool keys of
-/// their hide strategies, the pending rule of a second preload and the weights as truncated integers.
+/// their hide strategies, the pending rule of a second preload, the weights as truncated integers, and a scene
+/// effect from the pool whose script callbacks run once its instance is ready.
 /// </summary>
 [Collection(UpdateCollection.Name)]
 public sealed class FxManagerScriptLoadTests : IDisposable
@@ -67,6 +68,25 @@ public sealed class FxManagerScriptLoadTests : IDisposable
         _rig.FramesUntil(() => _rig.Fx.HasTemplate(FxEffects.Trail));
 
         Assert.True(_rig.Fx.HasTemplate(FxEffects.Trail));
+    }
+
+    [Fact]
+    public void A_scene_effect_from_the_pool_calls_its_script_callbacks_once_its_instance_is_ready()
+    {
+        _lua.DoString("""
+            fx = CSceneFxManager.GetInstance():CreateSceneFx()
+            info = SceneFx.mSceneBuildInfo
+            info:Reset()
+            info.fxName = name_burst
+            info.fxType = 3
+            info.sucCallBack = onLoaded
+            seen = nil
+            info.mSuccessCallBack = SceneFx.mSuccessCallBack(function(e) seen = e end)
+            fx:Create(info)
+            """.Replace("name_burst", "'" + FxEffects.Burst + "'", StringComparison.Ordinal));
+        _rig.FramesUntil(() => _lua.DoString("return seen ~= nil")[0] is true);
+
+        Assert.Equal([true, true, true], _lua.DoString("return seen == fx, calls == 1, fx:GetGameObject() ~= nil"));
     }
 
     private long Number(string global) => Convert.ToInt64(_lua.DoString("return " + global)[0], CultureInfo.InvariantCulture);

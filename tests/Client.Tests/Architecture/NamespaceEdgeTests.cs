@@ -73,6 +73,7 @@ public sealed class NamespaceEdgeTests
         "Client.Bindings -> Client.Bindings.UILibModule",
         "Client.Bindings -> Client.Bindings.UIModule",
         "Client.Bindings -> Client.Effects.Effects",
+        "Client.Bindings -> Client.Effects.Model",
         "Client.Bindings -> Client.Network.Codec",
         "Client.Bindings -> Client.Resources",
         "Client.Bindings -> Client.Scene.Common",

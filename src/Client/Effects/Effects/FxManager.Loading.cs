@@ -117,7 +117,15 @@ public sealed partial class FxManager
 
         _preloadCallbacks[name] = callback;
         RequestTemplateLoad(name, OnBatchDone, mainRoleInstanceKey, pri);
-        return true;
+        if (_templates.ContainsKey(name) || _loadingNames.ContainsKey(name))
+        {
+            return true;
+        }
+
+        // nothing started (no entry, or no resource in the local mode): the record goes, the function uncalled
+        _preloadCallbacks.Remove(name);
+        callback?.Dispose();
+        return false;
     }
 
     /// <summary>
@@ -226,6 +234,7 @@ public sealed partial class FxManager
     {
         if (Engine.Assets.Resources.Load<GameObject>("Effect/" + name) is not { } asset)
         {
+            QLog.LogWarning("FxManager: no effect resource Effect/{0}", name);
             return;
         }
 

@@ -17,6 +17,9 @@ public sealed partial class SceneFx : IPoolable, IDisposable
     /// <summary>One shared record for code that builds scene effects itself.</summary>
     public static readonly SceneFxBuildInfo TempBuildInfo = new();
 
+    /// <summary>The build record the scripts fill before <see cref="Create"/>; the shared one unless a script replaces it (nil included).</summary>
+    public static SceneFxBuildInfo? mSceneBuildInfo { get; set; } = TempBuildInfo;
+
     private ParticleInstance? _fxInstance;
     private Vector3 _spawnPos;
     private float _startTime;
@@ -29,6 +32,13 @@ public sealed partial class SceneFx : IPoolable, IDisposable
     private string _name = string.Empty;
 
     public ParticleInstance? Instance => _fxInstance;
+
+    /// <summary>Called with the effect once its instance is ready; <see cref="Create"/> copies it from the record.</summary>
+    public SceneFxSuccessCallBack? mSuccCallBack
+    {
+        get => _successCallBack;
+        set => _successCallBack = value;
+    }
 
     public int FxType => _fxType;
 

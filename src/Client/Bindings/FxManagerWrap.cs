@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+using Client.Effects.Effects;
+using Client.Scene.Common;
+using Lua;
+using Lua.Declarations;
+
+namespace Client.Bindings;
+
+/// <summary>Script class "FxManager": template preloads, the main role's ready effects and the effect name suffixes.</summary>
+[LuaClass(typeof(FxManager), "FxManager", FullName = "FxManager", BaseType = typeof(Singleton<FxManager>), Style = BindingStyle.ScriptClass)]
+[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaHandWritten("PreInstanceMainRoleFx", Function = nameof(PreInstanceMainRoleFx))]
+[LuaFunction("PreLoadFxTemplate")]
+[LuaFunction("ClearMainRoleGameObjectsPool")]
+[LuaNew]
+[LuaToString]
+[LuaVariable("FakeGameObjectName", nameof(FxManager.FakeGameObjectName))]
+[LuaVariable("HighLevelEffectPostFixName", nameof(FxManager.HighLevelEffectPostFixName))]
+[LuaVariable("MidLevelEffectPostFixName", nameof(FxManager.MidLevelEffectPostFixName))]
+[LuaVariable("HighLevelEffectPoolName", nameof(FxManager.HighLevelEffectPoolName))]
+[LuaVariable("MidLevelEffectPoolName", nameof(FxManager.MidLevelEffectPoolName))]
+[LuaVariable("UISpecialEffectPostFixName", nameof(FxManager.UISpecialEffectPostFixName))]
+[LuaVariable("mIsOnlyChangeSceneRelease", nameof(FxManager.mIsOnlyChangeSceneRelease))]
+[LuaClassType]
+public static partial class FxManagerWrap
+{
+    private const BindingStyle Style = BindingStyle.ScriptClass;
+
+    // exactly no argument: the holder's numbered form is Singleton_FxManager's
+    [UnmanagedCallersOnly]
+    private static int GetInstance(nint l) => LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, FxManager.GetInstance()), Style);
+
+    // 7: flags and priority; 6: strategy and priority only as enumeration values, else two booleans with priority 6;
+    // 5: strategy with priority 6. Scripts hold enumerations as plain numbers, so six numbers match no form.
+    [UnmanagedCallersOnly]
+    private static int PreInstanceMainRoleFx(nint l) => LuaBind.Guard(l, static l =>
+    {
+        int count = LuaStack.ArgumentCount(l);
+        if (count is not (5 or 6 or 7) || (count == 6 && !(LuaStack.IsBoolean(l, 5) && LuaStack.IsBoolean(l, 6))))
+        {
+            throw LuaStack.InvalidArguments(l, s_boundName, "PreInstanceMainRoleFx");
+        }
+
+        var manager = Receivers.Required(LuaStack.CheckObject<FxManager>(l, 1));
+        var name = LuaStack.CheckString(l, 2);
+        var onLoaded = LuaStack.CheckFunction(l, 3);
+        var weight = LuaStack.CheckInt32(l, 4);
+        var started = count switch
+        {
+            7 => manager.PreInstanceMainRoleFx(name, onLoaded, weight, LuaStack.CheckBoolean(l, 5, Style), LuaStack.CheckBoolean(l, 6, Style), LuaStack.CheckInt32(l, 7)),
+            6 => manager.PreInstanceMainRoleFx(name, onLoaded, weight, LuaStack.ToBoolean(l, 5), LuaStack.ToBoolean(l, 6)),
+            _ => manager.PreInstanceMainRoleFx(name, onLoaded, weight, LuaStack.CheckInt32(l, 5)),
+        };
+        return LuaBind.Return(l, started);
+    }, Style);
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Client.Bindings;
+using Client.Tests.Effects;
+using Client.Tests.Support;
+using Lua;
+
+namespace Client.Tests.Bindings.Effects;
+
+/// <summary>
+/// The script class "FxManager" over real effect bundles: the preload forms the scripts call, the pool keys of
+/// their hide strategies, the pending rule of a second preload, the weights as truncated integers, and a scene
+/// effect from the pool whose script callbacks run once its instance is ready.
+/// </summary>
+[Collection(UpdateCollection.Name)]
+public sealed class FxManagerScriptLoadTests : IDisposable
+{
+    private readonly FxRig _rig = new();
+    private readonly LuaState _lua = new();
+
+    public FxManagerScriptLoadTests()
+    {
+        LuaBinderBind.Bind(_lua);
+        BindingCases.StartCore(_lua);
+        Assert.True(_rig.Fx.Reload());
+        _lua.DoString("fx = FxManager.GetInstance() calls = 0 function onLoaded(...) calls = calls + 1 + select('#', ...) * 100 end");
+    }
+
+    public void Dispose()
+    {
+        _lua.Dispose();
+        _rig.Dispose();
+    }
+
+    [Theory]
+    [InlineData("fx:PreInstanceMainRoleFx(name, nil, 1, 0)", "_gjpool")]
+    [InlineData("fx:PreInstanceMainRoleFx(name, nil, 1, 1)", "_zjpool")]
+    [InlineData("fx:PreInstanceMainRoleFx(name, nil, 1, 3)", "")]
+    [InlineData("fx:PreInstanceMainRoleFx(name, nil, 1, true, false)", "")]
+    [InlineData("fx:PreInstanceMainRoleFx(name, nil, 1, false, false, 9)", "")]
+    public void Each_form_files_its_ready_object_under_the_key_of_its_strategy(string call, string suffix)
+    {
+        _lua.DoString("name = '" + FxEffects.Burst + "' started = " + call);
+        _rig.FramesUntil(() => _rig.Fx.HasTemplate(FxEffects.Burst));
+        _rig.Run(0.2f);
+
+        Assert.Equal(true, _lua.DoString("return started")[0]);
+        Assert.True(_rig.Fx.HasMainRoleKey(FxEffects.Burst + suffix));
+    }
+
+    [Fact]
+    public void A_second_preload_while_the_first_waits_is_refused_and_only_the_first_function_runs_once_without_arguments()
+    {
+        var answers = _lua.DoString("name = '" + FxEffects.Burst + "' return fx:PreLoadFxTemplate(name, onLoaded, 1.9, false), fx:PreLoadFxTemplate(name, function() calls = calls + 1000 end, 1.9, false, 6.99)");
+        _rig.FramesUntil(() => _rig.Fx.HasTemplate(FxEffects.Burst));
+        _rig.Run(0.2f);
+
+        Assert.Equal([true, false], answers);
+        Assert.Equal(1L, Number("calls"));
+        Assert.Equal(1, _rig.Fx.GetFxWeight(FxEffects.Burst));
+        Assert.Equal(false, _lua.DoString("return fx:PreLoadFxTemplate(name, onLoaded, -0.5, false)")[0]);
+        Assert.Equal(0, _rig.Fx.GetFxWeight(FxEffects.Burst));
+    }
+
+    [Fact]
+    public void A_preload_without_a_function_loads_the_template()
+    {
+        Assert.Equal(true, _lua.DoString("return fx:PreLoadFxTemplate('" + FxEffects.Trail + "', nil, 2, true)")[0]);
+        _rig.FramesUntil(() => _rig.Fx.HasTemplate(FxEffects.Trail));
+
+        Assert.True(_rig.Fx.HasTemplate(FxEffects.Trail));
+    }
+
+    [Fact]
+    public void A_scene_effect_from_the_pool_calls_its_script_callbacks_once_its_instance_is_ready()
+    {
+        _lua.DoString("""
+            fx = CSceneFxManager.GetInstance():CreateSceneFx()
+            info = SceneFx.mSceneBuildInfo
+            info:Reset()
+            info.fxName = name_burst
+            info.fxType = 3
+            info.sucCallBack = onLoaded
+            seen = nil
+            info.mSuccessCallBack = SceneFx.mSuccessCallBack(function(e) seen = e end)
+            fx:Create(info)
+            """.Replace("name_burst", "'" + FxEffects.Burst + "'", StringComparison.Ordinal));
+        _rig.FramesUntil(() => _lua.DoString("return seen ~= nil")[0] is true);
+
+        Assert.Equal([true, true, true], _lua.DoString("return seen == fx, calls == 1, fx:GetGameObject() ~= nil"));
+    }
+
+    private long Number(string global) => Convert.ToInt64(_lua.DoString("return " + global)[0], CultureInfo.InvariantCulture);
+}

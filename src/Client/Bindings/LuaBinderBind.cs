@@ -38,6 +38,7 @@ public static class LuaBinderBind
 
         // The program's own classes in the global module come first, in their listed order.
         ProtocalWrap.Register(state);
+        CommonConstWrap.Register(state);
         UploadFileWrap.Register(state);
         CSSleepManagerWrap.Register(state);
         NetManagerWrap.Register(state);

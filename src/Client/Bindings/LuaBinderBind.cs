@@ -41,6 +41,7 @@ public static class LuaBinderBind
         CommonConstWrap.Register(state);
         UploadFileWrap.Register(state);
         CSSleepManagerWrap.Register(state);
+        UtilWrap.Register(state);
         NetManagerWrap.Register(state);
         QLogWrap.Register(state);
         XDeviceWrap.Register(state);

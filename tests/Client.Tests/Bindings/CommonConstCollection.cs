@@ -1,6 +1,6 @@
 namespace Client.Tests.Bindings;
 
-/// <summary>Tests that store the process-wide shared constants run alone, so no other test reads a stored value.</summary>
+/// <summary>Tests that store the process-wide script values (the shared constants, the helpers' paths) run alone, so no other test reads a stored value.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class CommonConstCollection
 {

@@ -56,6 +56,7 @@ public static class LuaBinderBind
         SceneFxBuildInfoWrap.Register(state);
         VisualPropertyInfoWrap.Register(state);
         TerrainHelperWrap.Register(state);
+        ShaderManagerWrap.Register(state);
         SyncResLoaderWrap.Register(state);
         InputEventManagerWrap.Register(state);
         ImageEffectManagerWrap.Register(state);
@@ -66,6 +67,7 @@ public static class LuaBinderBind
         LocationServiceWrap.Register(state);
         PlatformSDKWrap.Register(state);
         UILoadPanelWrap.Register(state);
+        AsyncResLoaderWrap.Register(state);
         AStarPointWrap.Register(state);
         LuaValueInfoWrap.Register(state);
         UIFollowTargetWrap.Register(state);
@@ -123,6 +125,9 @@ public static class LuaBinderBind
         // The modules of the remaining own delegate constructors follow here.
         state.BeginModule("MonoHelper");
         MonoHelperDelegates.Register(state);
+        state.EndModule();
+        state.BeginModule("ShaderManager");
+        ShaderManagerDelegates.Register(state);
         state.EndModule();
 
         state.EndModule();

@@ -1,0 +1,35 @@
+using Client.Bindings;
+using Engine.Core;
+using Lua;
+
+namespace Client.Tests.Bindings;
+
+/// <summary>
+/// The shader manager and asynchronous texture loader script classes on a real Lua state with the registration list and
+/// the core scripts, in a headless world of their own: every member in a row of a Lua case table.
+/// </summary>
+public sealed class ShaderAsyncResBindingCaseTests : IDisposable
+{
+    private readonly EngineHost _engine = EngineHost.CreateHeadless();
+    private readonly LuaState _state = new();
+
+    public ShaderAsyncResBindingCaseTests()
+    {
+        EngineWorld.MakeCurrent(_engine.World);
+        LuaBinderBind.Bind(_state);
+        BindingCases.StartCore(_state);
+    }
+
+    public void Dispose()
+    {
+        _state.Dispose();
+        EngineWorld.MakeCurrent(null);
+        _engine.Dispose();
+    }
+
+    public static TheoryData<string, string> Cases() => BindingCases.Rows("shader_asyncres_cases.lua");
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Row(string file, string name) => BindingCases.Run(_state, file, name);
+}

@@ -1,5 +1,7 @@
 using Client.Bindings;
+using Client.Resources;
 using Engine.Core;
+using Engine.Rendering;
 using Lua;
 
 namespace Client.Tests.Bindings;
@@ -16,6 +18,10 @@ public sealed class ShaderAsyncResBindingCaseTests : IDisposable
     public ShaderAsyncResBindingCaseTests()
     {
         EngineWorld.MakeCurrent(_engine.World);
+
+        // the common texture cache of this world holds one texture by the loader's key ("{bundle}_{texture}") and one by a bare name
+        CommonAssetCache.AddCommTexture2D2("ui_icons_sword", new Texture2D(2, 2) { Name = "sword" });
+        CommonAssetCache.AddCommTexture2D2("ui_shield", new Texture2D(4, 4) { Name = "shield" });
         LuaBinderBind.Bind(_state);
         BindingCases.StartCore(_state);
     }

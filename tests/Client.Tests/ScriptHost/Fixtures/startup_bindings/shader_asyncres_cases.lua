@@ -63,3 +63,13 @@ case("AsyncResLoader New and GetClassType", function() return AsyncResLoader.New
     { true, true })
 fails("AsyncResLoader New takes no value", function() return AsyncResLoader.New(1) end,
     "invalid arguments to ctor method: AsyncResLoader.New")
+case("AsyncLoadTexture of a cached texture calls back before it returns", function()
+    local got
+    AsyncResLoader.AsyncLoadTexture("ui_icons", "sword", function(tex) got = tex end)
+    return got ~= nil and got.name
+end, { "sword" })
+case("AsyncLoadCommTexFromLua of cached names calls back at once in name order", function()
+    local got
+    AsyncResLoader.AsyncLoadCommTexFromLua({ "ui_shield", "ui_icons_sword" }, function(list) got = list end)
+    return got.Length, got[0].name, got[1].name
+end, { 2, "shield", "sword" })

@@ -2,6 +2,8 @@ using System.Runtime.InteropServices;
 using Client.Resources;
 using Client.Scene.Model;
 using Engine.Core;
+using Engine.Mathematics;
+using Engine.Tweening;
 using Lua;
 using Lua.Declarations;
 
@@ -67,7 +69,7 @@ namespace Client.Bindings;
 [LuaFunction("SetLocalPositionXYZ")]
 [LuaFunction("EditorBreak")]
 [LuaFunction("GetEngineVersion")]
-[LuaFunction("DoPath")]
+[LuaHandWritten("DoPath", Function = nameof(DoPath))]
 [LuaHandWritten("GetDownloadProgress", Function = nameof(GetDownloadProgress))]
 [LuaFunction("UpdateBackDownloadFlag")]
 [LuaFunction("GetCommandLine")]
@@ -166,6 +168,20 @@ public static partial class UtilWrap
         LuaStack.PushObject(l, progress);
         LuaStack.Push(l, progress.Length);
         return 2;
+    }, Style);
+
+    // the path type and ease numbers go to the tween package unchanged; the script gets nothing back
+    [UnmanagedCallersOnly]
+    private static int DoPath(nint l) => LuaBind.Static(l, 6, static l =>
+    {
+        var target = LuaStack.CheckObject<Transform>(l, 1);
+        var points = LuaStack.CheckObject<Vector3[]>(l, 2);
+        float duration = LuaStack.CheckSingle(l, 3);
+        var pathType = LuaStack.CheckEnum<PathType>(l, 4);
+        var ease = LuaStack.CheckEnum<Ease>(l, 5);
+        var onComplete = LuaStack.CheckDelegate<TweenCallback>(l, 6);
+        _ = Util.DoPath(target, points, duration, pathType, ease, onComplete);
+        return 0;
     }, Style);
 
     private static int PushXYZ(nint l, float x, float y, float z)

@@ -76,3 +76,11 @@ end, { 2, 2 })
 
 case("New gives an object", function() return Util.New() ~= nil, Util.GetClassType() ~= nil end, { true, true })
 fails("New refuses a value", function() return Util.New(1) end, "invalid arguments to ctor method: Util.New")
+case("DoPath without a target gives nothing back", function()
+    return select("#", Util.DoPath(nil, nil, 1, 0, 1, nil))
+end, { 0 })
+fails("DoPath takes six values", function() return Util.DoPath(nil, nil, 1) end, "no overload for method takes '3' arguments")
+case("GetHTTPDownloadPath escapes the name's segments", function()
+    local url = Util.GetHTTPDownloadPath("a b/c#d.txt", 3)
+    return url:find("a%20b/c%23d.txt", 1, true) ~= nil, url:find(" ", 1, true) == nil
+end, { true, true })

@@ -62,6 +62,9 @@ local integers = {
     BackGDownloadCntPerF = true,
 }
 
+-- the client's low-memory clear lowers these two for the rest of the process, so another test may have run one
+local lowered = { SceneTileResMaxCacheCnt = true, SceneTileResMinCacheCnt = true }
+
 for _, l in ipairs(layers) do
     local name, layer = l[1], l[2]
     case(name .. " is the engine's layer " .. layer, function()
@@ -89,9 +92,15 @@ for _, v in ipairs(values) do
                 z:match("boolean expected, got nil") ~= nil, keptZ
         end, { start, not start, true, true, true, true })
     else
-        case(name .. " starts at " .. start, function()
-            return CommonConst[name], math.type(CommonConst[name])
-        end, { start, integers[name] and "integer" or "float" })
+        if lowered[name] then
+            case(name .. " starts at " .. start .. " or below", function()
+                return CommonConst[name] <= start, math.type(CommonConst[name])
+            end, { true, "integer" })
+        else
+            case(name .. " starts at " .. start, function()
+                return CommonConst[name], math.type(CommonConst[name])
+            end, { start, integers[name] and "integer" or "float" })
+        end
         if integers[name] then
             case(name .. " stores -3.7 as -3", function() return with(name, -3.7, function() return CommonConst[name] end) end, { -3 })
         else

@@ -39,8 +39,10 @@ public static class LuaBinderBind
 
         // The program's own classes in the global module come first, in their listed order.
         ProtocalWrap.Register(state);
+        CommonConstWrap.Register(state);
         UploadFileWrap.Register(state);
         CSSleepManagerWrap.Register(state);
+        UtilWrap.Register(state);
         NetManagerWrap.Register(state);
         QLogWrap.Register(state);
         XDeviceWrap.Register(state);
@@ -59,6 +61,7 @@ public static class LuaBinderBind
         VisualPropertyInfoWrap.Register(state);
         TerrainHelperWrap.Register(state);
         PoolManagerWrap.Register(state);
+        ShaderManagerWrap.Register(state);
         CharacterShadowWrap.Register(state);
         SyncResLoaderWrap.Register(state);
         InputEventManagerWrap.Register(state);
@@ -70,6 +73,7 @@ public static class LuaBinderBind
         LocationServiceWrap.Register(state);
         PlatformSDKWrap.Register(state);
         UILoadPanelWrap.Register(state);
+        AsyncResLoaderWrap.Register(state);
         AStarPointWrap.Register(state);
         LuaValueInfoWrap.Register(state);
         UIFollowTargetWrap.Register(state);
@@ -133,6 +137,9 @@ public static class LuaBinderBind
         // The modules of the remaining own delegate constructors follow here.
         state.BeginModule("MonoHelper");
         MonoHelperDelegates.Register(state);
+        state.EndModule();
+        state.BeginModule("ShaderManager");
+        ShaderManagerDelegates.Register(state);
         state.EndModule();
 
         state.EndModule();

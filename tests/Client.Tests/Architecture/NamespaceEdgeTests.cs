@@ -92,6 +92,8 @@ public sealed class NamespaceEdgeTests
         "Client.Bindings -> Client.ScriptHost",
         "Client.Bindings -> Client.ScriptHost.CookieManagerSpace",
         "Client.Bindings -> Client.Startup",
+        "Client.Bindings -> Client.Update.Loading",
+        "Client.Bindings -> Client.Update.Service",
         "Client.Bindings.EngineModule -> Client.Bindings.EngineModule.EventSystems",
         "Client.Bindings.EngineModule -> Client.Bindings.EngineModule.Events",
         "Client.Bindings.EngineModule -> Client.Bindings.EngineModule.UI",

@@ -1,0 +1,86 @@
+-- Util as game scripts call it: static functions on the class table, plain numbers for transforms.
+
+case("MD5Buffer hashes a string's raw bytes (RFC 1321 vectors)", function()
+    return Util.MD5Buffer(""), Util.MD5Buffer("abc"), Util.MD5Buffer("message digest"),
+        Util.MD5Buffer("12345678901234567890123456789012345678901234567890123456789012345678901234567890")
+end, { "d41d8cd98f00b204e9800998ecf8427e", "900150983cd24fb0d6963f7d28e17f72", "f96b697d7cb7938d525a2f31aaf161d0",
+    "57edf4a22be3c955ac49da2e2107b67a" })
+case("MD5Buffer keeps bytes past a zero", function() return Util.MD5Buffer("a\0b") ~= Util.MD5Buffer("a") end, { true })
+fails("MD5Buffer takes one value", function() return Util.MD5Buffer() end, "no overload for method takes '0' arguments")
+fails("md5file of a missing file", function() return Util.md5file("/no/such/file/here") end, "md5file() fail, error:")
+case("md5file hashes a read-only file", function()
+    local path = os.tmpname()
+    local f = io.open(path, "wb")
+    f:write("abc")
+    f:close()
+    os.execute("chmod 444 " .. path)
+    local digest = Util.md5file(path)
+    os.remove(path)
+    return digest
+end, { "900150983cd24fb0d6963f7d28e17f72" })
+
+case("GetReadOnlyPath takes one or two values", function()
+    return Util.GetReadOnlyPath("a/b.txt") == Util.GetReadOnlyPath("a/b.txt", true),
+        Util.GetReadOnlyPath("a/b.txt") == Util.m_streaming_assets_path .. Util.NormalizePath("a/b.txt")
+end, { true, true })
+fails("GetReadOnlyPath with three values", function() return Util.GetReadOnlyPath("a", true, 1) end,
+    "invalid arguments to method: Util.GetReadOnlyPath")
+case("GetWritablePath follows the persistent path variable", function()
+    local old = Util.m_persistent_data_path
+    Util.m_persistent_data_path = "/tmp/wr"
+    local p = Util.GetWritablePath("x.txt")
+    Util.m_persistent_data_path = old
+    return p:sub(1, 7)
+end, { "/tmp/wr" })
+
+case("the path and switch variables start empty and off", function()
+    return Util.m_lua_script_path, Util.debugUILog, Util.labelShader, Util.fixComponent
+end, { "", false, false, false })
+case("m_lua_script_path stores text and nil", function()
+    Util.m_lua_script_path = "scripts/"
+    local a = Util.m_lua_script_path
+    Util.m_lua_script_path = nil
+    local b = Util.m_lua_script_path
+    Util.m_lua_script_path = ""
+    return a, b
+end, { "scripts/", n = 2 })
+case("debugUILog refuses a number and keeps its value", function()
+    local ok, err = pcall(function() Util.debugUILog = 1 end)
+    return ok, err:find("boolean expected, got number", 1, true) ~= nil, Util.debugUILog
+end, { false, true, false })
+
+case("IsFunExist knows the client's features", function()
+    return Util.IsFunExist("Base64StringToTexture"), Util.IsFunExist("NoSuchFeature")
+end, { true, false })
+case("SetPositionXYZ and GetPositionXYZ move by plain numbers", function()
+    local go = Engine.GameObject.New("util_probe")
+    Util.SetPositionXYZ(go, 1.5, -2, 3)
+    local x, y, z = Util.GetPositionXYZ(go, nil, nil, nil)
+    local lx, ly, lz = Util.GetLocalPositionXYZ(go, nil, nil, nil)
+    local rx, ry, rz, rw = Util.GetRotationXYZ(go, nil, nil, nil, nil)
+    Engine.Object.Destroy(go)
+    return x, y, z, lx, ly, lz, rx, ry, rz, rw
+end, { 1.5, -2, 3, 1.5, -2, 3, 0, 0, 0, 1 })
+fails("GetPositionXYZ counts its placeholders", function() return Util.GetPositionXYZ(nil) end,
+    "no overload for method takes '1' arguments")
+case("Iflog with stray braces logs the format as given", function()
+    Util.Iflog(true, "left { alone", 1)
+    Util.Iflog(false, "not logged {0}")
+    return true
+end, { true })
+case("DoLuaString gives nothing back", function() return select("#", Util.DoLuaString("local x = 1")) end, { 0 })
+case("GetDownloadProgress gives two sizes and the count", function()
+    local progress, n = Util.GetDownloadProgress()
+    return progress.Length, n
+end, { 2, 2 })
+
+case("New gives an object", function() return Util.New() ~= nil, Util.GetClassType() ~= nil end, { true, true })
+fails("New refuses a value", function() return Util.New(1) end, "invalid arguments to ctor method: Util.New")
+case("DoPath without a target gives nothing back", function()
+    return select("#", Util.DoPath(nil, nil, 1, 0, 1, nil))
+end, { 0 })
+fails("DoPath takes six values", function() return Util.DoPath(nil, nil, 1) end, "no overload for method takes '3' arguments")
+case("GetHTTPDownloadPath escapes the name's segments", function()
+    local url = Util.GetHTTPDownloadPath("a b/c#d.txt", 3)
+    return url:find("a%20b/c%23d.txt", 1, true) ~= nil, url:find(" ", 1, true) == nil
+end, { true, true })

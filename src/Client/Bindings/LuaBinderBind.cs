@@ -49,6 +49,7 @@ public static class LuaBinderBind
         HardWareQualityWrap.Register(state);
         MonoHelperWrap.Register(state);
         MonoVisibleWrap.Register(state);
+        HttpManagerWrap.Register(state);
         AttachFxBuildInfoWrap.Register(state);
         AttachedFXWrap.Register(state);
         SceneFxBuildInfoWrap.Register(state);
@@ -61,6 +62,7 @@ public static class LuaBinderBind
         NavMeshInstanceWrap.Register(state);
         AoiWrap.Register(state);
         NoticePushWrap.Register(state);
+        ImagePickerWrap.Register(state);
         LocationServiceWrap.Register(state);
         PlatformSDKWrap.Register(state);
         UILoadPanelWrap.Register(state);
@@ -78,6 +80,7 @@ public static class LuaBinderBind
         SingletonWrap.Register<Client.Scene.Scene.Aoi>(state, BindingStyle.Standard, "Singleton<Aoi>");
         SingletonWrap.Register<ImagePicker>(state, BindingStyle.Standard, "Singleton<ImagePicker>");
         SingletonWrap.Register<Client.AppServices.Platform.LocationService>(state, BindingStyle.Standard, "Singleton<LocationService>");
+        SingletonWrap.Register<Client.AppServices.Platform.SoundRecorder>(state, BindingStyle.StrictBoolean, "Singleton<SoundRecorder>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
         SingletonWrap.Register<PlatformSDK>(state, BindingStyle.Standard, "Singleton<PlatformSDK>");
         SingletonWrap.Register<HeartbeatThread>(state, BindingStyle.Standard, "Singleton<HeartbeatThread>");
@@ -105,6 +108,9 @@ public static class LuaBinderBind
 
         // The modules named after the program's own classes follow here.
         state.BeginModule("ModelObject");
+        state.EndModule();
+        state.BeginModule("HardWareQuality");
+        QualityInfoWrap.Register(state);
         state.EndModule();
         state.BeginModule("AttachedFX");
         AttachedFXDelegates.Register(state);

@@ -68,6 +68,8 @@ public static class LuaBinderBind
         UILoadPanelWrap.Register(state);
         AStarPointWrap.Register(state);
         LuaValueInfoWrap.Register(state);
+        LuaDebugToolWrap.Register(state);
+        HeartbeatThreadWrap.Register(state);
         UIFollowTargetWrap.Register(state);
         SingletonWrap.Register<NetManager>(state, BindingStyle.Standard, "Singleton<NetManager>");
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");

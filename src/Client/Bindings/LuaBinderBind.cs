@@ -64,7 +64,9 @@ public static class LuaBinderBind
         NoticePushWrap.Register(state);
         ImagePickerWrap.Register(state);
         LocationServiceWrap.Register(state);
+        SmoothModuleWrap.Register(state);
         PlatformSDKWrap.Register(state);
+        LevelZipManagerWrap.Register(state);
         UILoadPanelWrap.Register(state);
         AStarPointWrap.Register(state);
         LuaValueInfoWrap.Register(state);
@@ -84,7 +86,9 @@ public static class LuaBinderBind
         SingletonWrap.Register<Client.AppServices.Platform.LocationService>(state, BindingStyle.Standard, "Singleton<LocationService>");
         SingletonWrap.Register<Client.AppServices.Platform.SoundRecorder>(state, BindingStyle.StrictBoolean, "Singleton<SoundRecorder>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
+        SingletonWrap.Register<SmoothModule>(state, BindingStyle.Wrapper, "Singleton<SmoothModule>");
         SingletonWrap.Register<PlatformSDK>(state, BindingStyle.Standard, "Singleton<PlatformSDK>");
+        SingletonWrap.Register<Client.Update.Download.LevelZipManager>(state, BindingStyle.Wrapper, "Singleton<LevelZipManager>");
         SingletonWrap.Register<HeartbeatThread>(state, BindingStyle.Standard, "Singleton<HeartbeatThread>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.
@@ -121,6 +125,8 @@ public static class LuaBinderBind
         ShareTextureWrap.Register(state);
         state.EndModule();
         state.BeginModule("TerrainHelper");
+        state.EndModule();
+        state.BeginModule("SmoothModule");
         state.EndModule();
 
         // The language library's generic callback constructors.

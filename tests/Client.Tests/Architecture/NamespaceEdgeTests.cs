@@ -93,6 +93,8 @@ public sealed class NamespaceEdgeTests
         "Client.Bindings -> Client.ScriptHost.CookieManagerSpace",
         "Client.Bindings -> Client.Startup",
         "Client.Bindings -> Client.UI.Widgets",
+        "Client.Bindings -> Client.Update.Download",
+        "Client.Bindings -> Client.Update.Service",
         "Client.Bindings.EngineModule -> Client.Bindings.EngineModule.EventSystems",
         "Client.Bindings.EngineModule -> Client.Bindings.EngineModule.Events",
         "Client.Bindings.EngineModule -> Client.Bindings.EngineModule.UI",

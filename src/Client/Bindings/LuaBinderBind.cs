@@ -65,6 +65,7 @@ public static class LuaBinderBind
         ImagePickerWrap.Register(state);
         LocationServiceWrap.Register(state);
         SmoothModuleWrap.Register(state);
+        StatHelperWrap.Register(state);
         PlatformSDKWrap.Register(state);
         LevelZipManagerWrap.Register(state);
         UILoadPanelWrap.Register(state);

@@ -1,4 +1,5 @@
 using Client.Network.Http;
+using Client.Tests.AppServices.Platform;
 using TestSupport;
 
 namespace Client.Tests.Bindings;
@@ -9,16 +10,8 @@ namespace Client.Tests.Bindings;
 /// </summary>
 public sealed class HttpManagerScriptTests : IDisposable
 {
-    private const string Recorder = """
-        Heard = ""
-        function Record(...)
-            local parts = {}
-            for i = 1, select("#", ...) do
-                local v = select(i, ...)
-                parts[i] = math.type(v) == "integer" and ("i" .. v) or tostring(v)
-            end
-            Heard = Heard .. table.concat(parts, ",") .. ";"
-        end
+    // one request whose answers go to the platform rig's recording callback "Record"
+    private const string Sender = """
         function Send(url, fileMode)
             local h = HttpManager.New(false)
             h:SetUrl(url)
@@ -35,7 +28,8 @@ public sealed class HttpManagerScriptTests : IDisposable
     public HttpManagerScriptTests()
     {
         BindingCases.StartCore(_rig.State);
-        _rig.State.DoString(Recorder, "recorder");
+        _rig.State.DoString(PlatformRig.Recorder, "recorder");
+        _rig.State.DoString(Sender, "sender");
         _http = HttpAccessor.GetInstance();
         _http.StartWorkers();
     }

@@ -47,4 +47,17 @@ public sealed class AppServiceBindingCaseTests : IDisposable
         Assert.Equal(new object?[] { temp + "/in.jpg", temp + "/out.jpg", 640, 0, 80 }, Activity.Calls[0].Args);
         Assert.Empty(Activity.Calls[1].Args);
     }
+
+    [Fact]
+    public void A_scripts_SmoothModule_New_leaves_the_frame_rate_band_to_the_sampled_module()
+    {
+        _rig.State.DoString("SmoothModule.GetInstance(); SmoothModule.New(); Singleton_SmoothModule.New()");
+        var managers = ManagerSet.Of(_rig.Engine.World);
+
+        Assert.Same(managers.Get<Client.Startup.SmoothModule>(), managers.Find<IFrameRateBand>());
+        _rig.State.DoString("Singleton_SmoothModule.DestroyInstance(); SmoothModule.GetInstance()");
+        var fresh = managers.Get<Client.Startup.SmoothModule>();
+        fresh.Tick();
+        Assert.Same(fresh, managers.Find<IFrameRateBand>());
+    }
 }

@@ -52,6 +52,7 @@ public static class LuaBinderBind
         HardWareQualityWrap.Register(state);
         MonoHelperWrap.Register(state);
         MonoVisibleWrap.Register(state);
+        HttpManagerWrap.Register(state);
         AttachFxBuildInfoWrap.Register(state);
         AttachedFXWrap.Register(state);
         CSceneFxManagerWrap.Register(state);
@@ -70,12 +71,18 @@ public static class LuaBinderBind
         NavMeshInstanceWrap.Register(state);
         AoiWrap.Register(state);
         NoticePushWrap.Register(state);
+        ImagePickerWrap.Register(state);
         LocationServiceWrap.Register(state);
+        SmoothModuleWrap.Register(state);
+        StatHelperWrap.Register(state);
         PlatformSDKWrap.Register(state);
+        LevelZipManagerWrap.Register(state);
         UILoadPanelWrap.Register(state);
         AsyncResLoaderWrap.Register(state);
         AStarPointWrap.Register(state);
         LuaValueInfoWrap.Register(state);
+        LuaDebugToolWrap.Register(state);
+        HeartbeatThreadWrap.Register(state);
         UIFollowTargetWrap.Register(state);
         SingletonWrap.Register<NetManager>(state, BindingStyle.Standard, "Singleton<NetManager>");
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
@@ -91,8 +98,11 @@ public static class LuaBinderBind
         ImageEffectBaseWrap.Register(state);
         SingletonWrap.Register<ImagePicker>(state, BindingStyle.Standard, "Singleton<ImagePicker>");
         SingletonWrap.Register<Client.AppServices.Platform.LocationService>(state, BindingStyle.Standard, "Singleton<LocationService>");
+        SingletonWrap.Register<Client.AppServices.Platform.SoundRecorder>(state, BindingStyle.StrictBoolean, "Singleton<SoundRecorder>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
+        SingletonWrap.Register<SmoothModule>(state, BindingStyle.Wrapper, "Singleton<SmoothModule>");
         SingletonWrap.Register<PlatformSDK>(state, BindingStyle.Standard, "Singleton<PlatformSDK>");
+        SingletonWrap.Register<Client.Update.Download.LevelZipManager>(state, BindingStyle.Wrapper, "Singleton<LevelZipManager>");
         SingletonWrap.Register<HeartbeatThread>(state, BindingStyle.Standard, "Singleton<HeartbeatThread>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.
@@ -119,6 +129,9 @@ public static class LuaBinderBind
         // The modules named after the program's own classes follow here.
         state.BeginModule("ModelObject");
         state.EndModule();
+        state.BeginModule("HardWareQuality");
+        QualityInfoWrap.Register(state);
+        state.EndModule();
         state.BeginModule("AttachedFX");
         AttachedFXDelegates.Register(state);
         state.EndModule();
@@ -129,6 +142,8 @@ public static class LuaBinderBind
         SceneFxDelegates.Register(state);
         state.EndModule();
         state.BeginModule("TerrainHelper");
+        state.EndModule();
+        state.BeginModule("SmoothModule");
         state.EndModule();
 
         // The language library's generic callback constructors.

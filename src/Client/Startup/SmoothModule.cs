@@ -40,8 +40,17 @@ public sealed class SmoothModule : Singleton<SmoothModule>, IFrameRateBand
     /// <summary>The average of the last evaluation; null before the first.</summary>
     public int? LastAverage => _lastAverage;
 
-    /// <summary>Made on first use; the scene's components read the band through <see cref="IFrameRateBand"/>.</summary>
-    public SmoothModule() => ManagerSet.Current.Set<IFrameRateBand>(this);
+    /// <summary>
+    /// Made on first use; the scene's components read the band through <see cref="IFrameRateBand"/>. A further
+    /// module (a script's <c>New</c>) takes the band only while none is set; the sampled module claims it each frame.
+    /// </summary>
+    public SmoothModule()
+    {
+        if (ManagerSet.Current.Find<IFrameRateBand>() is null)
+        {
+            ManagerSet.Current.Set<IFrameRateBand>(this);
+        }
+    }
 
     public void SetSmoothFpsConfig(int upper, int lower)
     {
@@ -53,6 +62,11 @@ public sealed class SmoothModule : Singleton<SmoothModule>, IFrameRateBand
 
     public void Tick()
     {
+        if (!ReferenceEquals(ManagerSet.Current.Find<IFrameRateBand>(), this))
+        {
+            ManagerSet.Current.Set<IFrameRateBand>(this);
+        }
+
         var now = (float)Math.Truncate(Clock() * Second);
         _frameCount++;
         if (now - _lastMark <= Second)

@@ -13,6 +13,7 @@ public sealed partial class HttpManager
     /// <summary>
     /// Queues one request with the settings of this moment: POST with a form of the parameters and the upload
     /// files (a missing file is logged and left out), or GET with the parameters as a percent-encoded query.
+    /// No time-out set means <see cref="DefaultTimeoutMs"/>.
     /// The answer reaches the callback as text, or as the saved file's name in file mode.
     /// </summary>
     public void AsyncHttpRequest()
@@ -45,8 +46,11 @@ public sealed partial class HttpManager
         }
 
         Action<HttpResponseRecord> handler = m_writeFileMode ? AsyncHttpDownloadResponse : AsyncHttpResponse;
-        _http.AddRequest(url, handler, m_connectTimeoutMs, m_retryCount, form);
+        _http.AddRequest(url, handler, m_connectTimeoutMs > 0 ? m_connectTimeoutMs : DefaultTimeoutMs, m_retryCount, form);
     }
+
+    /// <summary>The time-out of a request whose script set none (or a negative one), in milliseconds.</summary>
+    public const int DefaultTimeoutMs = 15000;
 
     /// <summary>The same as <see cref="AsyncHttpRequest"/> (a manager set to POST posts).</summary>
     public void AsyncHttpGetRequest() => AsyncHttpRequest();

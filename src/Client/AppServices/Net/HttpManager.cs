@@ -35,7 +35,8 @@ public sealed partial class HttpManager
     // the queue of the client that made this manager
     private readonly HttpAccessor _http = HttpAccessor.GetInstance();
 
-    private HttpManager(bool isAddSdkVersionParam) => Reset(isAddSdkVersionParam);
+    /// <summary>A manager with "sdk_version" as its first parameter (the default), or with none (the scripts' constructor).</summary>
+    public HttpManager(bool isAddSdkVersionParam = true) => Reset(isAddSdkVersionParam);
 
     /// <summary>A manager whose parameters start with "sdk_version".</summary>
     public static HttpManager New() => new(true);

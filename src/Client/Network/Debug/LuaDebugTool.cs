@@ -34,6 +34,7 @@ public sealed class LuaDebugTool
     /// <summary>Dictionary for a (base) type named Dictionary, SortedDictionary or SortedList; List for List; else Other.</summary>
     public static ContainerKind getInsType(Type type)
     {
+        ArgumentNullException.ThrowIfNull(type);
         for (var t = type; t is not null; t = t.BaseType)
         {
             if (!t.IsGenericType)

@@ -72,7 +72,7 @@ public sealed class ImagePicker : Singleton<ImagePicker>
 
     /// <summary>
     /// Asks the activity to fit the JPEG <paramref name="srcName"/> into the first two values (the third is the
-    /// quality) as <paramref name="destName"/>; both names follow the cache folder path directly (no separator).
+    /// quality) as <paramref name="destName"/>; both names follow the cache folder path directly (no separator). A name that resolves outside the cache folder is refused (logged, false).
     /// </summary>
     public bool ResizeJpegImage(string? srcName, string? destName, int first, int second, int third)
     {
@@ -80,6 +80,12 @@ public sealed class ImagePicker : Singleton<ImagePicker>
         QLog.Log("ResizeJpegImage-- src_file_path = {0}", src);
         var dest = getTempPath() + destName;
         QLog.Log("ResizeJpegImage-- dest_file_path = {0}", dest);
+        if (!InsideCache(src) || !InsideCache(dest))
+        {
+            QLog.LogWarning("ResizeJpegImage refused: {0} or {1} is not a file inside {2}", src, dest, getTempPath());
+            return false;
+        }
+
         return PlatformActivity.Current().Call<bool>("resizeJpegImage", src, dest, first, second, third);
     }
 
@@ -126,6 +132,13 @@ public sealed class ImagePicker : Singleton<ImagePicker>
     /// <summary>The engine's temporary cache folder.</summary>
     public string getTempPath() => Application.TemporaryCachePath;
 #pragma warning restore CA1822, IDE1006
+
+    // a joined name that resolves to a file below the cache folder (so "/../x" and "x" run into the folder's name are refused)
+    private bool InsideCache(string path)
+    {
+        var root = Path.GetFullPath(getTempPath()).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        return Path.GetFullPath(path).StartsWith(root, StringComparison.Ordinal);
+    }
 
     /// <summary>The bytes decoded as a new texture, or none (the texture let go) when they are no image.</summary>
     internal static Texture2D? Decode(byte[] bytes)

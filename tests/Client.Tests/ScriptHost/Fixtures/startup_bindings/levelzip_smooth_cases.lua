@@ -1,0 +1,51 @@
+-- LevelZipManager, SmoothModule and their Singleton_ accessors as game scripts call them (the downloads and
+-- extractions run against the update server in the update tests).
+local L, SL, M, SM = LevelZipManager, Singleton_LevelZipManager, SmoothModule, Singleton_SmoothModule
+
+case("LevelZipManager: GetInstance is the slot's object, New another", function()
+    local a = L.GetInstance()
+    local n = L.New()
+    return a == SL.GetInstance(0), n ~= a, L.GetInstance() == a, SL.New() ~= a
+end, { true, true, true, true })
+case("LevelZipManager: a destroyed slot gives a new object, the old one goes on working", function()
+    local a = L.GetInstance()
+    SL.DestroyInstance()
+    local empty = SL.GetInstance(0)
+    local b = SL.Instance
+    return empty, b ~= a, a:GetByteDownloaded(1), SL.GetInstance(0.9) == b, SL.GetInstance(-0.9) == b, SL.GetInstance(3)
+end, { nil, true, 0, true, true, nil, n = 6 })
+case("LevelZipManager: the counters", function()
+    local z = L.GetInstance()
+    local d = z:GetByteDownloaded(7)
+    return d, math.type(d), z:GetUnzipBytes(0) == z:GetUnzipBytes(99), z:StopZipFile(false)
+end, { 0, "integer", true, n = 4 })
+case("LevelZipManager: the slots are separate", function()
+    local z = L.GetInstance()
+    SM.DestroyInstance()
+    return L.GetInstance() == z
+end, { true })
+fails("LevelZipManager: GetInstance hides the base's number form", function() L.GetInstance(0) end, "no overload for method takes '1' arguments")
+fails("LevelZipManager: New takes no value", function() L.New(1) end, "invalid arguments to ctor method: LevelZipManager.New")
+fails("LevelZipManager: SetLocalLevel of a word", function() L.New():SetLocalLevel("x") end, "bad argument #2 to 'SetLocalLevel' (number expected, got string)")
+fails("LevelZipManager: GetLocalPackInfo counts its values", function() L.New():GetLocalPackInfo(1) end, "no overload for method takes '2' arguments")
+fails("LevelZipManager: GetAvailableZip of a number", function() L.New():GetAvailableZip(1) end, "bad argument #2 to 'GetAvailableZip' (function expected, got number)")
+fails("LevelZipManager: DownloadLevelZip counts its values", function() L.New():DownloadLevelZip("u", "m") end, "no overload for method takes '3' arguments")
+fails("LevelZipManager: ExtractZip of a word", function() L.New():ExtractZip("a.zip", nil) end, "bad argument #2 to 'ExtractZip'")
+fails("LevelZipManager: StopZipFile of nothing", function() L.New():StopZipFile() end, "no overload for method takes '1' arguments")
+fails("LevelZipManager: GetByteDownloaded of nil", function() L.New():GetByteDownloaded(nil) end, "bad argument #2 to 'GetByteDownloaded' (number expected, got nil)")
+fails("Singleton_LevelZipManager: GetInstance of two values", function() SL.GetInstance(1, 2) end, "invalid arguments to method: Singleton<LevelZipManager>.GetInstance")
+fails("Singleton_LevelZipManager: New of a value", function() SL.New(1) end, "invalid arguments to ctor method: Singleton<LevelZipManager>.New")
+fails("Singleton_LevelZipManager: the colon form", function() SL:GetInstance() end, "bad argument #1 to 'GetInstance' (number expected, got table)")
+fails("Singleton_LevelZipManager: CreateInstance of a value", function() SL.CreateInstance(1) end, "no overload for method takes '1' arguments")
+
+case("SmoothModule: the level starts at 0, the thresholds truncate", function()
+    local s = M.GetInstance()
+    local level = M.New():GetSmoothLevel()
+    return level, s:SetSmoothFpsConfig(30.9, 20.2), s == SM.Instance, SM.GetInstance(0) == s
+end, { 0, nil, true, true, n = 4 })
+fails("SmoothModule: SetSmoothFpsConfig of one value", function() M.GetInstance():SetSmoothFpsConfig(30) end, "no overload for method takes '2' arguments")
+fails("SmoothModule: GetInstance takes no value", function() M.GetInstance(0) end, "no overload for method takes '1' arguments")
+fails("SmoothModule: New takes no value", function() M.New(1) end, "invalid arguments to ctor method: SmoothModule.New")
+fails("SmoothModule: GetSmoothLevel counts its values", function() M.New():GetSmoothLevel(1) end, "no overload for method takes '2' arguments")
+fails("Singleton_SmoothModule: GetInstance of two values", function() SM.GetInstance(1, 2) end, "invalid arguments to method: Singleton<SmoothModule>.GetInstance")
+fails("Singleton_SmoothModule: New of a value", function() SM.New(1) end, "invalid arguments to ctor method: Singleton<SmoothModule>.New")

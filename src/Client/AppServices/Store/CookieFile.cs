@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Client.AppServices.Log;
+using Client.Update.Roots;
 using Lua;
 
 namespace Client.AppServices.Store;
@@ -155,16 +156,9 @@ public sealed unsafe partial class CookieFile
     /// </summary>
     private bool IsInsideWritableFolder(string file)
     {
-        try
+        if (UpdatePaths.IsInside(_writableFolder.Length == 0 ? "." : _writableFolder, file))
         {
-            var root = Path.GetFullPath(_writableFolder.Length == 0 ? "." : _writableFolder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-            if (Path.GetFullPath(file).StartsWith(root, StringComparison.Ordinal))
-            {
-                return true;
-            }
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
+            return true;
         }
 
         QLog.LogWarning("Cookie file refused, outside the writable folder: {0}", file);

@@ -3,6 +3,7 @@ using Client.Network.Http;
 using Client.Network.Platform;
 using Client.Scene.Common;
 using Client.UI.Widgets;
+using Client.Update.Roots;
 using Engine.Core;
 using Engine.Networking;
 using Engine.Rendering;
@@ -134,11 +135,7 @@ public sealed class ImagePicker : Singleton<ImagePicker>
 #pragma warning restore CA1822, IDE1006
 
     // a joined name that resolves to a file below the cache folder (so "/../x" and "x" run into the folder's name are refused)
-    private bool InsideCache(string path)
-    {
-        var root = Path.GetFullPath(getTempPath()).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        return Path.GetFullPath(path).StartsWith(root, StringComparison.Ordinal);
-    }
+    private bool InsideCache(string path) => UpdatePaths.IsInside(getTempPath(), path);
 
     /// <summary>The bytes decoded as a new texture, or none (the texture let go) when they are no image.</summary>
     internal static Texture2D? Decode(byte[] bytes)

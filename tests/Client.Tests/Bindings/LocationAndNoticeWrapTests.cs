@@ -11,7 +11,7 @@ public sealed class LocationAndNoticeWrapTests : IDisposable
     public LocationAndNoticeWrapTests()
     {
         LuaBinderBind.Bind(_rig.Scripts.State);
-        _rig.Scripts.State.DoString(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Bindings", "Fixtures", "global.lua")), "global.lua");
+        BindingCases.StartCore(_rig.Scripts.State);
         _rig.Activity.Respond = (name, args) => name switch
         {
             "getLatitude" => 48.8566,

@@ -20,7 +20,7 @@ public sealed class UIBindingCaseTests : IDisposable
     public UIBindingCaseTests()
     {
         LuaBinderBind.Bind(_rig.Lua);
-        _rig.Lua.DoString(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Bindings", "Fixtures", "global.lua")), "global.lua");
+        BindingCases.StartCore(_rig.Lua);
         foreach (var name in new[] { "a", "b" })
         {
             var view = new UIView(_rig.ViewTable("demo/none"));

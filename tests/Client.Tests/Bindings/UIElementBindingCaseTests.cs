@@ -48,7 +48,7 @@ public sealed class UIElementBindingCaseTests : IDisposable
     private static void Prepare(UIRig rig)
     {
         LuaBinderBind.Bind(rig.Lua);
-        rig.Lua.DoString(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Bindings", "Fixtures", "global.lua")), "global.lua");
+        BindingCases.StartCore(rig.Lua);
         rig.Lua.SetGlobal("vh", new VertexHelper());
         rig.Lua.SetGlobal("four_options", new[] { "o1", "o2", "o3", "o4" });
     }

@@ -34,7 +34,7 @@ public sealed class UIWindowBindingCaseTests : IDisposable
         _rig.Resources.AddPackagedFile("/misc/textures/default.png", UIRig.Png(2, 2, new Color32(1, 2, 3, 255)));
         _rig.Resources.AddPackagedFile("/misc/icons/a.png", UIRig.Png(4, 4, new Color32(4, 5, 6, 255)));
         LuaBinderBind.Bind(_rig.Lua);
-        _rig.Lua.DoString(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Bindings", "Fixtures", "global.lua")), "global.lua");
+        BindingCases.StartCore(_rig.Lua);
         var view = new UIView(_rig.ViewTable("demo/none"));
         var obj = new GameObject("view_obj");
         RectTransform.Ensure(obj);

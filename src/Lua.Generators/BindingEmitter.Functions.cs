@@ -16,9 +16,14 @@ internal sealed partial class BindingEmitter
         var methods = Members(_bound).OfType<IMethodSymbol>()
             .Where(m => m.Name == member && m.MethodKind == MethodKind.Ordinary && m.DeclaredAccessibility == Accessibility.Public)
             .ToList();
+        if (Named(data, "Parameters") is int parameters && parameters >= 0)
+        {
+            methods = methods.Where(m => m.Parameters.Length == parameters).ToList();
+        }
         if (methods.Count == 0)
         {
-            Report(Descriptors.MissingMember, data, "'" + _bound.Name + "' has no public method '" + member + "'");
+            Report(Descriptors.MissingMember, data, "'" + _bound.Name + "' has no public method '" + member + "'"
+                + (Named(data, "Parameters") is int n && n >= 0 ? " with " + n + " parameters" : string.Empty));
             return;
         }
         var candidates = Candidates(data, Bindable(methods));

@@ -13,6 +13,9 @@ public class MemberTests
     [InlineData("g:Pick(Vector3.New(1, 2, 3))", "vector:1")]
     [InlineData("Gadget.Optional(1)", "1:10")]
     [InlineData("Gadget.Optional(1, 2)", "1:2")]
+    [InlineData("Gadget.Count()", "none")]
+    [InlineData("Gadget.Count(2)", "n:2")]
+    [InlineData("Gadget.CountNone()", "none")]
     [InlineData("Gadget.New('named', 3).Size", "3")]
     [InlineData("Gadget.New('named').Name", "named")]
     [InlineData("tostring(Gadget.New() ~= nil)", "True")]
@@ -29,6 +32,7 @@ public class MemberTests
     [InlineData("Gadget.New(1, 2, 3)", "invalid arguments to ctor method: Gadget.New")]
     [InlineData("Gadget.New({})", "bad argument #1 to 'New' (string expected, got table)")]
     [InlineData("Gadget.Optional()", "invalid arguments to method: Gadget.Optional")]
+    [InlineData("Gadget.CountNone(2)", "no overload for method takes '1' arguments")]
     public void NoMatchingListRaisesTheOverloadOrConstructorError(string expression, string expected)
     {
         using var state = GeneratedState.Create();

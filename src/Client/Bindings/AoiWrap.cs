@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Client.Scene.Common;
 using Client.Scene.Scene;
 using Lua;
@@ -8,7 +7,7 @@ namespace Client.Bindings;
 
 /// <summary>Script class "Aoi": the area-of-interest tracker's entities, radii and enter and leave callbacks.</summary>
 [LuaClass(typeof(Aoi), "Aoi", BaseType = typeof(Singleton<Aoi>), FullName = "Aoi", Style = BindingStyle.Standard)]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaFunction("OnUpdate")]
 [LuaFunction("SetEnable")]
 [LuaFunction("SetRadis")]
@@ -27,6 +26,4 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class AoiWrap
 {
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) => LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, Aoi.GetInstance()), BindingStyle.Standard);
 }

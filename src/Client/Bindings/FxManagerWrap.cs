@@ -8,7 +8,7 @@ namespace Client.Bindings;
 
 /// <summary>Script class "FxManager": template preloads, the main role's ready effects and the effect name suffixes.</summary>
 [LuaClass(typeof(FxManager), "FxManager", FullName = "FxManager", BaseType = typeof(Singleton<FxManager>), Style = BindingStyle.ScriptClass)]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaHandWritten("PreInstanceMainRoleFx", Function = nameof(PreInstanceMainRoleFx))]
 [LuaFunction("PreLoadFxTemplate")]
 [LuaFunction("ClearMainRoleGameObjectsPool")]
@@ -25,10 +25,6 @@ namespace Client.Bindings;
 public static partial class FxManagerWrap
 {
     private const BindingStyle Style = BindingStyle.ScriptClass;
-
-    // exactly no argument: the holder's numbered form is Singleton_FxManager's
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) => LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, FxManager.GetInstance()), Style);
 
     // 7: flags and priority; 6: strategy and priority only as enumeration values, else two booleans with priority 6;
     // 5: strategy with priority 6. Scripts hold enumerations as plain numbers, so six numbers match no form.

@@ -12,7 +12,7 @@ namespace Client.Bindings;
 /// </summary>
 /// <remarks>Its shared picker lives in the holder slot that "Singleton_ImagePicker" manages; only that one receives pick results.</remarks>
 [LuaClass(typeof(ImagePicker), "ImagePicker", BaseType = typeof(Singleton<ImagePicker>), FullName = "ImagePicker", Style = BindingStyle.StrictBoolean)]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaFunction("Free")]
 [LuaFunction("OpenPhotoLibrary")]
 [LuaFunction("OpenCamera")]
@@ -26,9 +26,6 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class ImagePickerWrap
 {
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) => LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, ImagePicker.GetInstance()), BindingStyle.StrictBoolean);
-
     // called on a picker although the reading needs none: a nil picker fails as every member does
     [UnmanagedCallersOnly]
     private static int ReadFileByPath(nint l) => LuaBind.Method<ImagePicker>(l, 1, static (l, o) =>

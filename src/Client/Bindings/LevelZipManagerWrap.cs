@@ -16,7 +16,7 @@ namespace Client.Bindings;
 /// which wraps the script's function. Its shared object lives in the holder slot of "Singleton_LevelZipManager".
 /// </remarks>
 [LuaClass(typeof(LevelZipManager), "LevelZipManager", BaseType = typeof(Singleton<LevelZipManager>), FullName = "LevelZipManager", Style = BindingStyle.Wrapper)]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaFunction("SaveAvailableJson")]
 [LuaFunction("SetLocalLevel")]
 [LuaFunction("SaveLocalPackInfo")]
@@ -33,9 +33,6 @@ namespace Client.Bindings;
 public static partial class LevelZipManagerWrap
 {
     private const BindingStyle Style = BindingStyle.Wrapper;
-
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) => LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, LevelZipManager.GetInstance()), Style);
 
     [UnmanagedCallersOnly]
     private static int GetAvailableZip(nint l) => LuaBind.Method<LevelZipManager>(l, 1, static (l, o) =>

@@ -13,7 +13,7 @@ namespace Client.Bindings;
 /// tables of numbers is read as a byte grid).
 /// </remarks>
 [LuaClass(typeof(MapInstance), "MapInstance", BaseType = typeof(Singleton<MapInstance>), FullName = "MapInstance", Style = BindingStyle.Standard)]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaFunction("InitSceneJumps")]
 [LuaFunction("FindPathListAsync")]
 [LuaFunction("SetMaxMapSize")]
@@ -50,9 +50,6 @@ namespace Client.Bindings;
 public static partial class MapInstanceWrap
 {
     private const BindingStyle Style = BindingStyle.Standard;
-
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) => LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, MapInstance.GetInstance()), Style);
 
     [UnmanagedCallersOnly]
     private static int CreateZoneInfo(nint l) => LuaBind.Method<MapInstance>(l, 3, static (l, o) =>

@@ -8,7 +8,7 @@ namespace Client.Bindings;
 
 /// <summary>Script class "ModelObjectManager": model ids, creation, the scene-object links and picking.</summary>
 [LuaClass(typeof(ModelObjectManager), "ModelObjectManager", FullName = "ModelObjectManager", BaseType = typeof(Singleton<ModelObjectManager>), Style = BindingStyle.StrictBoolean)]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaFunction("GetModelObject")]
 [LuaFunction("CreateModelObject")]
 [LuaFunction("RemoveModelData")]
@@ -28,10 +28,6 @@ namespace Client.Bindings;
 public static partial class ModelObjectManagerWrap
 {
     private const BindingStyle Style = BindingStyle.StrictBoolean;
-
-    // exactly no argument: the holder's numbered form is Singleton_ModelObjectManager's
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) => LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, ModelObjectManager.GetInstance()), Style);
 
     // the scene keys under the point, then their count
     [UnmanagedCallersOnly]

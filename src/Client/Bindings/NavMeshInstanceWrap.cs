@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Client.Scene.Common;
 using Client.Scene.Navigation;
 using Lua;
@@ -8,7 +7,7 @@ namespace Client.Bindings;
 
 /// <summary>Script class "NavMeshInstance": paths, straight walks, blocking tests, off-mesh links and carving obstacles.</summary>
 [LuaClass(typeof(NavMeshInstance), "NavMeshInstance", FullName = "NavMeshInstance", BaseType = typeof(Singleton<NavMeshInstance>), Style = BindingStyle.ScriptClass)]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaFunction("Init")]
 [LuaFunction("FindPathList")]
 [LuaFunction("IsStraightLine")]
@@ -24,7 +23,4 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class NavMeshInstanceWrap
 {
-    // exactly no argument: the holder's numbered form is Singleton_NavMeshInstance's
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) => LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, NavMeshInstance.GetInstance()), BindingStyle.ScriptClass);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Client.Network.Socket;
 using Client.Scene.Common;
 using Lua;
@@ -12,7 +11,7 @@ namespace Client.Bindings;
 /// </summary>
 [LuaClass(typeof(NetManager), "NetManager", FullName = "NetManager", BaseType = typeof(Singleton<NetManager>), Style = BindingStyle.StrictBoolean)]
 [LuaFunction("OnDestroy")]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaFunction("DestroyInstance")]
 [LuaFunction("OnInit")]
 [LuaFunction("Start")]
@@ -35,8 +34,4 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class NetManagerWrap
 {
-    // the manager's own GetInstance takes no argument; the numbered form is Singleton_NetManager's
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) =>
-        LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, NetManager.GetInstance()), BindingStyle.StrictBoolean);
 }

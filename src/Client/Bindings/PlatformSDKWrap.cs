@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Client.Network.Platform;
 using Client.Scene.Common;
 using Lua;
@@ -11,7 +10,7 @@ namespace Client.Bindings;
 /// platform's activity, the login, pause and return callbacks, the device address and the update restart.
 /// </summary>
 [LuaClass(typeof(PlatformSDK), "PlatformSDK", FullName = "PlatformSDK", BaseType = typeof(Singleton<PlatformSDK>), Style = BindingStyle.Standard)]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaFunction("Init")]
 [LuaFunction("SetPauseCallback")]
 [LuaFunction("SetRebackCallback")]
@@ -35,8 +34,4 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class PlatformSDKWrap
 {
-    // the class's own GetInstance takes no argument; the numbered form is Singleton_PlatformSDK's
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) =>
-        LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, PlatformSDK.GetInstance()), BindingStyle.Standard);
 }

@@ -8,7 +8,7 @@ namespace Client.Bindings;
 
 /// <summary>Script class "PoolManager": the shared pool dispatcher, through which scripts empty the effect caches.</summary>
 [LuaClass(typeof(PoolManager), "PoolManager", FullName = "PoolManager", BaseType = typeof(Singleton<PoolManager>), Style = BindingStyle.Standard)]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaHandWritten("ClearAllCache", Function = nameof(ClearAllCache))]
 [LuaNew]
 [LuaToString]
@@ -16,10 +16,6 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class PoolManagerWrap
 {
-    // exactly no argument: the holder's numbered form is Singleton_PoolManager's
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) => LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, PoolManager.GetInstance()));
-
     // the manager alone clears as with false
     [UnmanagedCallersOnly]
     private static int ClearAllCache(nint l) => LuaBind.Guard(l, static l =>

@@ -8,7 +8,7 @@ namespace Client.Bindings;
 
 /// <summary>Script class "ShaderManager": shader lookups by name, transparent variants, levels of detail and a script-owned shader slot.</summary>
 [LuaClass(typeof(ShaderManager), "ShaderManager", FullName = "ShaderManager", BaseType = typeof(Singleton<ShaderManager>), Style = BindingStyle.ScriptClass)]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaFunction("FindShader")]
 [LuaFunction("GetDefaultShader")]
 [LuaFunction("CheckAllShaderLoadComplete")]
@@ -22,10 +22,6 @@ namespace Client.Bindings;
 public static partial class ShaderManagerWrap
 {
     private const BindingStyle Style = BindingStyle.ScriptClass;
-
-    // exactly no argument: the holder's numbered form is Singleton_ShaderManager's
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) => LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, ShaderManager.GetInstance()), Style);
 
     // the level is the engine's, but scripts call it on a manager
     [UnmanagedCallersOnly]

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Client.Scene.Common;
 using Client.Startup;
 using Lua;
@@ -9,7 +8,7 @@ namespace Client.Bindings;
 /// <summary>Script class "SmoothModule": the frame-rate smoothing level and its two thresholds.</summary>
 /// <remarks>Its shared object lives in the holder slot of "Singleton_SmoothModule"; only that one is sampled each frame.</remarks>
 [LuaClass(typeof(SmoothModule), "SmoothModule", BaseType = typeof(Singleton<SmoothModule>), FullName = "SmoothModule", Style = BindingStyle.Wrapper)]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaFunction("SetSmoothFpsConfig")]
 [LuaFunction("GetSmoothLevel")]
 [LuaNew]
@@ -17,6 +16,4 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class SmoothModuleWrap
 {
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) => LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, SmoothModule.GetInstance()), BindingStyle.Wrapper);
 }

@@ -1,6 +1,5 @@
 using Client.Scene.Common;
 using Client.Startup;
-using System.Runtime.InteropServices;
 using Lua;
 using Lua.Declarations;
 
@@ -9,7 +8,7 @@ namespace Client.Bindings;
 /// <summary>Script class "XDevice": device facts, paths, clipboard, links and the app actions.</summary>
 [LuaClass(typeof(XDevice), "XDevice", FullName = "XDevice", BaseType = typeof(Singleton<XDevice>), Style = BindingStyle.StrictBoolean)]
 [LuaFunction("getTargetPlatform")]
-[LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
+[LuaFunction("GetInstance", Parameters = 0)]
 [LuaFunction("IsAndroid64")]
 [LuaFunction("getDeviceId")]
 [LuaFunction("GetUsedMemory")]
@@ -53,8 +52,4 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class XDeviceWrap
 {
-    // the class's own GetInstance takes no argument; the holder's form with a number is Singleton_XDevice's
-    [UnmanagedCallersOnly]
-    private static int GetInstance(nint l) =>
-        LuaBind.Static(l, 0, static l => LuaBind.ReturnObject(l, XDevice.GetInstance()), BindingStyle.StrictBoolean);
 }

@@ -12,4 +12,10 @@ public sealed class LuaFunctionAttribute(string scriptName, string? member = nul
 
     /// <summary>The bound method's name (the script name when null).</summary>
     public string? Member { get; } = member;
+
+    /// <summary>
+    /// When 0 or more, only the overloads declaring exactly this many parameters are bound (for example the
+    /// parameterless <c>GetInstance</c> of a class whose singleton base also has a numbered form); -1 binds all.
+    /// </summary>
+    public int Parameters { get; set; } = -1;
 }

@@ -64,4 +64,8 @@ public class Gadget
     public static int Fire(Changed? callback, string name, int size) => callback == null ? -1 : callback(name, size);
 
     public static string Optional(int a, int b = 10) => a + ":" + b;
+
+    public static string Count() => "none";
+
+    public static string Count(int n) => "n:" + n;
 }

@@ -14,6 +14,8 @@ namespace Lua.Generators.Tests.Fixtures;
 [LuaFunction("Join")]
 [LuaFunction("Fire")]
 [LuaFunction("Optional")]
+[LuaFunction("Count")]
+[LuaFunction("CountNone", nameof(Gadget.Count), Parameters = 0)]
 [LuaNew]
 [LuaToString]
 [LuaVariable("Name")]

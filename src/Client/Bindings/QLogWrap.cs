@@ -77,16 +77,32 @@ public static partial class QLogWrap
     }, Style);
 
     [UnmanagedCallersOnly]
-    private static int Log(nint l) => Leveled(l, QLog.Log);
+    private static int Log(nint l) => LuaBind.Guard(l, static l =>
+    {
+        QLog.Log(Formatted(l, 1, 2));
+        return 0;
+    }, Style);
 
     [UnmanagedCallersOnly]
-    private static int LogWarning(nint l) => Leveled(l, QLog.LogWarning);
+    private static int LogWarning(nint l) => LuaBind.Guard(l, static l =>
+    {
+        QLog.LogWarning(Formatted(l, 1, 2));
+        return 0;
+    }, Style);
 
     [UnmanagedCallersOnly]
-    private static int LogError(nint l) => Leveled(l, QLog.LogError);
+    private static int LogError(nint l) => LuaBind.Guard(l, static l =>
+    {
+        QLog.LogError(Formatted(l, 1, 2));
+        return 0;
+    }, Style);
 
     [UnmanagedCallersOnly]
-    private static int LogDebug(nint l) => Leveled(l, QLog.LogDebug);
+    private static int LogDebug(nint l) => LuaBind.Guard(l, static l =>
+    {
+        QLog.LogDebug(Formatted(l, 1, 2));
+        return 0;
+    }, Style);
 
     [UnmanagedCallersOnly]
     private static int PerformanceLog(nint l) => LuaBind.Guard(l, static l =>
@@ -112,19 +128,6 @@ public static partial class QLogWrap
 
         return 0;
     }, Style);
-
-    private static int Leveled(nint l, Action<string, object?[]> write)
-    {
-        try
-        {
-            write(Formatted(l, 1, 2), []);
-            return 0;
-        }
-        catch (Exception e)
-        {
-            return LuaStack.Fail(l, e, Style);
-        }
-    }
 
     /// <summary>The format at <paramref name="formatAt"/> with the values from <paramref name="valuesFrom"/> on.</summary>
     private static string Formatted(nint l, int formatAt, int valuesFrom) =>

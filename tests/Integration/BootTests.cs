@@ -41,7 +41,7 @@ public sealed class BootTests : IDisposable
 
         Assert.True(result.ExitCode == 0, "client exited with " + result.ExitCode + ":\n" + result.Output);
         Assert.True(File.Exists(shot), "no screenshot written:\n" + result.Output);
-        AssertPanelGone(shot);
+        AssertPanelGone(shot, moving);
         var log = ClientLog();
         AssertInOrder(log,
             "[keypath] ClientProxy_FirstInit_end",
@@ -167,16 +167,18 @@ public sealed class BootTests : IDisposable
         Assert.True(WhitePixels(image, 520, 760, 670, 700) > 40, "no tip below the bar");
     }
 
-    // After the panel: the clear colour everywhere the panel drew, no bar, no text.
-    private static void AssertPanelGone(string shot)
+    // After the panel: none of its pixels where it drew (the default scripts' field shows there now), no bar
+    // fill, no tip text.
+    private static void AssertPanelGone(string shot, string panelShot)
     {
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-        Color32 clear = RaylibWindowHost.DefaultClearColor;
-        foreach (var (x, y) in new[] { (100, 360), (200, 648), (1100, 648), (640, 100) })
+        var panel = ImageResult.FromMemory(File.ReadAllBytes(panelShot), ColorComponents.RedGreenBlueAlpha);
+        foreach (var (x, y) in new[] { (100, 600), (200, 648), (1100, 680), (640, 40) })
         {
-            Assert.True(Near(Pixel(image, x, y), (clear.R, clear.G, clear.B), 6), "the panel still shows at " + x + "," + y);
+            Assert.False(Near(Pixel(image, x, y), Pixel(panel, x, y), 6), "the panel still shows at " + x + "," + y);
         }
 
+        Assert.False(Near(Pixel(image, 200, 648), (242, 194, 77), 24), "the progress bar still shows");
         Assert.Equal(0, WhitePixels(image, 520, 760, 670, 700));
     }
 

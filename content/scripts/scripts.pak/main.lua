@@ -2,11 +2,13 @@
 -- per-frame function; Pause on pause and resume, Stop on quit, ReConnectSuccess after a reconnect.
 -- The default game finishes the loading screen, picks a quality level, keeps the last account in a
 -- cookie, opens the login view (a name field, a button and a toggle) and, beside it, the items window (a 200-row
--- virtual list of atlas icons scrolled to row 50, click to select, a clipped banner, a close button), and
--- writes the performance report on F9.
+-- virtual list of atlas icons scrolled to row 50, click to select, a clipped banner, a close button), enters the
+-- demo field behind them (world.lua: a knight walking found paths to clicked ground, two wandering characters),
+-- and writes the performance report on F9.
 
 local frames = 0
 local panel = nil
+local world = nil
 
 local function keep_last_account()
     local cookies = CookieManagerSpace.CookieManager.GetInstance()
@@ -20,6 +22,7 @@ end
 
 -- The login view: a root view on the normal layer; the field reports each change, the button greets.
 local login = nil
+local LOGIN_SHIFT_X = -330
 
 -- The login view's element listeners: a long press on the button, the remember toggle whose clicks the
 -- script takes (it flips the toggle itself, its view follows), and a name field that hides its hint while selected.
@@ -41,6 +44,8 @@ local function place_login(view)
     local ui = UI.UIManager.Instance
     local node = ui:GetUILayerParentNode(2)
     view.stageObject.transform:SetParent(node.transform, false)
+    -- the view stands at the left, so the field's knight shows between it and the items window
+    view.stageObject.transform.localPosition = Vector3.New(LOGIN_SHIFT_X, 0, 0)
     UI.UIUtil.SetUILayer(view.stageObject, node.layer)
     ui:InitRootUI(view.uiView, 2)
     ui:AutoBindField(view.uiView)
@@ -207,8 +212,11 @@ function update(deltaTime)
         QLog.Log("[main] loading panel closed")
         open_login()
         open_items()
+        world = require("world")
+        world.enter()
     end
 
+    if world ~= nil then world.update(deltaTime) end
     if Engine.Input.GetKeyDown(Engine.KeyCode.F9) then
         StatManager.PerformanceModule.Instance:PrintLog(true)
     end

@@ -7,6 +7,7 @@ namespace Integration.UIViews;
 /// The default scripts' login view in the running client, driven by scripted pointer and key input: the name
 /// field reports each typed character to the script, the button's click writes the greeting into the view, a held
 /// button is a long press, and the remember toggle's clicks go to the script, which flips it (its view follows).
+/// The view stands 330 pixels left of the window's centre (the field's knight shows beside it).
 /// </summary>
 public sealed class LoginViewTests : IDisposable
 {
@@ -59,36 +60,36 @@ public sealed class LoginViewTests : IDisposable
     {
         var (image, log) = Run();
         Assert.Contains("[main] login view opened", log, StringComparison.Ordinal);
-        Assert.True(Near(Pixel(image, 380, 200), (25, 33, 51), 12), "no view panel: " + Pixel(image, 380, 200));
-        Assert.True(Near(Pixel(image, 800, 300), (235, 237, 242), 12), "no name field: " + Pixel(image, 800, 300));
-        Assert.True(Near(Pixel(image, 530, 395), (242, 189, 64), 16), "no button: " + Pixel(image, 530, 395));
-        Assert.Equal(0, Bright(image, 400, 880, 475, 515));
-        Assert.Equal(0, Dark(image, 455, 530, 305, 345));
+        Assert.True(Near(Pixel(image, 50, 200), (25, 33, 51), 12), "no view panel: " + Pixel(image, 50, 200));
+        Assert.True(Near(Pixel(image, 470, 300), (235, 237, 242), 12), "no name field: " + Pixel(image, 470, 300));
+        Assert.True(Near(Pixel(image, 200, 395), (242, 189, 64), 16), "no button: " + Pixel(image, 200, 395));
+        Assert.Equal(0, Bright(image, 70, 550, 475, 515));
+        Assert.Equal(0, Dark(image, 125, 200, 305, 345));
 
         // the title's gradient: its glyphs are yellow at the top and orange at the bottom
-        var top = MeanGreenOfLit(image, 560, 720, 216, 230);
-        var bottom = MeanGreenOfLit(image, 560, 720, 238, 252);
+        var top = MeanGreenOfLit(image, 230, 390, 216, 230);
+        var bottom = MeanGreenOfLit(image, 230, 390, 238, 252);
         Assert.True(top > bottom + 40, "no top-to-bottom gradient in the title: green " + top + " over " + bottom);
     }
 
     [Fact]
     public void A_click_in_the_field_typing_and_a_click_on_the_button_reach_the_scripts()
     {
-        var (image, log) = Run("click:640,325@120", "type:Ming@140", "click:640,420@160");
+        var (image, log) = Run("click:310,325@120", "type:Ming@140", "click:310,420@160");
         var typed = log.Split('\n').Where(l => l.Contains("[main] name field ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf("[main] name field ", StringComparison.Ordinal) + 18)..].TrimEnd('\r')).ToList();
         Assert.Equal(["M", "Mi", "Min", "Ming"], typed);
         Assert.Single(log.Split('\n'), l => l.Contains("[main] login button clicked by Ming", StringComparison.Ordinal));
-        Assert.True(Bright(image, 540, 740, 475, 515) > 80, "no greeting under the button");
-        Assert.True(Dark(image, 455, 530, 305, 345) > 30, "no typed name on the field");
+        Assert.True(Bright(image, 210, 410, 475, 515) > 80, "no greeting under the button");
+        Assert.True(Dark(image, 125, 200, 305, 345) > 30, "no typed name on the field");
     }
 
     [Fact]
     public void The_toggle_takes_its_clicks_through_the_script_and_a_held_button_is_a_long_press()
     {
         var (before, _) = Run();
-        Assert.True(Near(Pixel(before, 840, 420), (140, 145, 158), 16), "no empty toggle view: " + Pixel(before, 840, 420));
+        Assert.True(Near(Pixel(before, 510, 420), (140, 145, 158), 16), "no empty toggle view: " + Pixel(before, 510, 420));
 
-        var (image, log) = RunFor(300, "click:840,420@120", "move:640,420@150", "press@152", "release@260");
+        var (image, log) = RunFor(300, "click:510,420@120", "move:310,420@150", "press@152", "release@260");
         var lines = log.Split('\n').Where(l => l.Contains("[main] ", StringComparison.Ordinal)).Select(l => l[l.IndexOf("[main] ", StringComparison.Ordinal)..].TrimEnd('\r')).ToList();
         var shown = string.Join("\n", lines);
         var click = lines.IndexOf("[main] remember toggle clicked while false");
@@ -98,8 +99,8 @@ public sealed class LoginViewTests : IDisposable
         Assert.True(hold > 0, shown);
         Assert.Equal("[main] login button long press released", lines[hold + 1]);
         Assert.DoesNotContain(lines, l => l.StartsWith("[main] login button clicked", StringComparison.Ordinal));
-        Assert.True(Near(Pixel(image, 840, 420), (51, 191, 89), 16), "the toggle's on view is not shown: " + Pixel(image, 840, 420));
-        Assert.Equal(0, Bright(image, 400, 880, 475, 515));
+        Assert.True(Near(Pixel(image, 510, 420), (51, 191, 89), 16), "the toggle's on view is not shown: " + Pixel(image, 510, 420));
+        Assert.Equal(0, Bright(image, 70, 550, 475, 515));
     }
 
     [Theory]

@@ -7,8 +7,8 @@ namespace Packer.Generators;
 /// <summary>
 /// Models the packer makes itself (GLB bytes), named in "bundles.json" under "generate": "character" (a
 /// box-built figure skinned to seven joints with a one-second "Walk" clip), "fighter" (the same figure whose
-/// joints carry the game's "Bip_" names, with a "Bip_Prop1" weapon joint in its right hand) and "ground" (a
-/// 10 × 10 plane).
+/// joints carry the game's "Bip_" names, with a "Bip_Prop1" weapon joint in its right hand), "ground" (a
+/// 10 × 10 plane) and "box" (a unit cube standing on its base, for props).
 /// </summary>
 public static class ModelGenerators
 {
@@ -20,7 +20,7 @@ public static class ModelGenerators
     /// <summary>The fighter's weapon joint (the weapon trail runs along it).</summary>
     public const string PropJoint = "Bip_Prop1";
 
-    public static IReadOnlyList<string> Names { get; } = ["character", "fighter", "ground"];
+    public static IReadOnlyList<string> Names { get; } = ["character", "fighter", "ground", "box"];
 
     /// <exception cref="PackException">No generator has that name.</exception>
     public static byte[] Run(string name) => name switch
@@ -28,6 +28,7 @@ public static class ModelGenerators
         "character" => Character(string.Empty, false),
         "fighter" => Character("Bip_", true),
         "ground" => Ground(),
+        "box" => Box(),
         _ => throw new PackException("unknown generator '" + name + "'; known: " + string.Join(", ", Names)),
     };
 
@@ -38,6 +39,16 @@ public static class ModelGenerators
         var builder = new GlbBuilder();
         builder.Face(Vector3.Zero, Vector3.UnitY, -Vector3.UnitZ, 5f, 5f, Vector4.One, uvRepeat: 5f);
         scene.CreateNode("Ground").Mesh = builder.WriteMesh(model, "Ground", skinned: false);
+        return model.WriteGLB().ToArray();
+    }
+
+    private static byte[] Box()
+    {
+        var model = ModelRoot.CreateModel();
+        var scene = model.UseScene("Scene");
+        var builder = new GlbBuilder();
+        builder.Box(new Vector3(0f, 0.5f, 0f), Vector3.One, Vector4.One);
+        scene.CreateNode("Box").Mesh = builder.WriteMesh(model, "Box", skinned: false);
         return model.WriteGLB().ToArray();
     }
 

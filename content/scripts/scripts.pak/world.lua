@@ -1,0 +1,188 @@
+-- The demo field (scene "801"), entered through TerrainHelper once the loading panel is gone: the player's
+-- knight walks along paths the map finds to the clicked ground (a burst at the click, a ring on the target until
+-- it arrives), the camera follows it, and two wandering
+-- characters are watched by the area of interest, which logs when they come into and leave the knight's view.
+-- Cells map to the ground as cell (x, y) -> (x + 0.5, 0, -(y + 0.5)).
+
+local M = {}
+
+local SCENE = "801"
+local START = { x = 3, y = 3 }
+local FIRST_TARGET = { x = 14, y = 11 }
+local SPEED = 1.6
+local PLAYER, NPC = 1, 2
+local VIEW_ENTER, VIEW_LEAVE = 9, 11
+
+local helper = TerrainHelper.GetInstance()
+local ready = false
+local hero = nil
+local walkers = {}
+local follow = nil
+
+local function cell_of(x, z)
+    return math.floor(x), math.floor(-z)
+end
+
+local function centre_of(cx, cy)
+    return cx + 0.5, -(cy + 0.5)
+end
+
+-- A walker goes from waypoint to waypoint of its found path at a constant speed, facing where it goes.
+local function new_walker(model, cx, cy)
+    local x, z = centre_of(cx, cy)
+    model:SetPosition(x, 0, z)
+    return { model = model, x = x, z = z, path = nil, step = 0 }
+end
+
+local function walk_to(w, tx, ty)
+    local cx, cy = cell_of(w.x, w.z)
+    local map = MapInstance.GetInstance()
+    if map:IsBlock(tx, ty) or not map:FindWay(Vector2.New(cx, cy), Vector2.New(tx, ty), 0) then
+        return false
+    end
+    local path, n = map:getPath()
+    w.path = {}
+    for i = n - 1, 0, -1 do
+        local px, pz = centre_of(path[i].x, path[i].y)
+        w.path[#w.path + 1] = { x = px, z = pz }
+    end
+    w.step = 1
+    w.model:PlayAnimation("Walk")
+    w.model:SetAnimationSpeed(1)
+    return true
+end
+
+local function advance(w, dt)
+    if w.path == nil then return false end
+    local target = w.path[w.step]
+    local dx, dz = target.x - w.x, target.z - w.z
+    local d = math.sqrt(dx * dx + dz * dz)
+    local move = SPEED * dt
+    if d <= move then
+        w.x, w.z = target.x, target.z
+        w.step = w.step + 1
+        if w.step > #w.path then
+            w.path = nil
+            w.model:SetAnimationSpeed(0)
+        end
+    else
+        w.x, w.z = w.x + dx / d * move, w.z + dz / d * move
+        w.model:SmoothDir(Vector3.New(dx, 0, dz))
+    end
+    w.model:SetPosition(w.x, 0, w.z)
+    return true
+end
+
+local function scene_fx(name, x, z)
+    local fx = CSceneFxManager.GetInstance():CreateSceneFx()
+    local info = SceneFx.mSceneBuildInfo
+    info:Reset()
+    info.fxName = name
+    info.spawnPos = Vector3.New(x, 0.05, z)
+    fx:Create(info)
+    return fx
+end
+
+-- the target keeps a glowing ring until the knight arrives; the click itself gives a short burst
+local marker = nil
+
+local function clear_marker()
+    if marker ~= nil then
+        CSceneFxManager.GetInstance():DestroySceneFx(marker)
+        marker = nil
+    end
+end
+
+local function go_to_cell(tx, ty)
+    if hero == nil then return end
+    if walk_to(hero, tx, ty) then
+        local x, z = centre_of(tx, ty)
+        clear_marker()
+        scene_fx("fx_burst", x, z)
+        marker = scene_fx("fx_aura", x, z)
+        QLog.Log("[world] hero walks to {0},{1} over {2} cells", tx, ty, #hero.path)
+    else
+        QLog.Log("[world] no way to {0},{1}", tx, ty)
+    end
+end
+
+local function on_ground_click(position)
+    local hit = InputEventManager.GetInstance():GetHitTerrianPos(Vector3.New(position.x, position.y, 0))
+    if not InputEventManager.GetInstance():IsCanReach() then
+        QLog.Log("[world] click at {0},{1} is off the ground", position.x, position.y)
+        return
+    end
+    local tx, ty = cell_of(hit.x, hit.z)
+    go_to_cell(tx, ty)
+end
+
+local function watch_views()
+    local aoi = Aoi.GetInstance()
+    aoi:SetEnable(true)
+    aoi:SetRadis(NPC, VIEW_ENTER, VIEW_LEAVE)
+    aoi:RegisterEnterCallBack(NPC, function(type, id) QLog.Log("[world] npc {0} entered the hero's view", id) end)
+    aoi:RegisterLeaveCallBack(NPC, function(type, id) QLog.Log("[world] npc {0} left the hero's view", id) end)
+end
+
+local NPC_ROUTES = {
+    { model = "character/mage", start = { x = 20, y = 3 }, route = { { x = 20, y = 20 }, { x = 20, y = 3 } } },
+    { model = "character/knight", start = { x = 2, y = 21 }, route = { { x = 14, y = 21 }, { x = 2, y = 21 } } },
+}
+
+local function spawn_world()
+    local mgr = ModelObjectManager.GetInstance()
+    hero = new_walker(mgr:CreateModelObject(PLAYER, 2, "character/knight", function(m) m:OpenCircleShadow(true) end, true), START.x, START.y)
+    QLog.Log("[world] hero spawned at {0},{1}", START.x, START.y)
+    follow = Engine.GameObject.Find("Player")
+    watch_views()
+    local aoi = Aoi.GetInstance()
+    hero.key = aoi:AddEntity(true, PLAYER, 1, Vector2.New(hero.x, hero.z))
+    for i, r in ipairs(NPC_ROUTES) do
+        local w = new_walker(mgr:CreateModelObject(100 + i, 2, r.model, nil, true), r.start.x, r.start.y)
+        w.route, w.leg = r.route, 1
+        w.key = aoi:AddEntity(false, NPC, i, Vector2.New(w.x, w.z))
+        walkers[i] = w
+    end
+    InputEventManager.GetInstance().onClick = on_ground_click
+    go_to_cell(FIRST_TARGET.x, FIRST_TARGET.y)
+end
+
+function M.enter()
+    helper:ChangeScene(SCENE, SCENE, Vector3.New(0, 0, 0), function() end,
+        function() helper:DownloadSceneRes(nil) end,
+        function(stage) if stage == "TerrainLoadSuccess" then ready = true end end,
+        function() end)
+end
+
+function M.update(dt)
+    if ready and hero == nil then
+        helper:loadingEnd()
+        QLog.Log("[world] scene {0} entered", SCENE)
+        -- the boot camera carries the client and stays; the field's own camera takes over the picture and the picking
+        local boot = Engine.GameObject.Find("Main Camera")
+        if boot ~= nil then boot:GetComponent("Camera").enabled = false end
+        spawn_world()
+    end
+    if hero == nil then return end
+    local aoi = Aoi.GetInstance()
+    if advance(hero, dt) then
+        aoi:EntityUpdate(hero.key, Vector2.New(hero.x, hero.z))
+        if hero.path == nil then
+            clear_marker()
+            QLog.Log("[world] hero arrived at {0},{1}", cell_of(hero.x, hero.z))
+        end
+    end
+    if follow ~= nil then follow.transform.position = Vector3.New(hero.x, 0, hero.z) end
+    for _, w in ipairs(walkers) do
+        if w.path == nil then
+            local next = w.route[w.leg]
+            w.leg = w.leg % #w.route + 1
+            walk_to(w, next.x, next.y)
+        end
+        if advance(w, dt) then
+            aoi:EntityUpdate(w.key, Vector2.New(w.x, w.z))
+        end
+    end
+end
+
+return M

@@ -1,0 +1,80 @@
+using Integration.UIViews;
+using StbImageSharp;
+using static Integration.ShotPixels;
+
+namespace Integration.DemoWorld;
+
+/// <summary>
+/// The default scripts' field in the running client: once the loading panel is gone they change into scene "801"
+/// through the terrain helper, spawn the knight, walk it along the path the map finds, mark the target with a scene
+/// effect, watch two wandering characters through the area of interest, and re-path to a clicked point of ground.
+/// The camera follows the knight, so it stands at the middle of the picture between the two views.
+/// </summary>
+public sealed class DemoWorldTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "world-test-" + Guid.NewGuid().ToString("N"));
+
+    public DemoWorldTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static bool KnightRed((int R, int G, int B) p) => p.R > 170 && p.G < 70 && p.B < 70;
+
+    // the target ring's particles (cyan), looked for outside the items window, whose banner and an icon are cyan too
+    private static bool RingCyan((int R, int G, int B) p) => p.R < 160 && p.G > 200 && p.B > 200;
+
+    private static string[] WorldLines(string log) =>
+        [.. log.Split('\n').Where(l => l.Contains("[world] ", StringComparison.Ordinal)).Select(l => l[l.IndexOf("[world] ", StringComparison.Ordinal)..].TrimEnd('\r'))];
+
+    [Fact]
+    public void The_scripts_enter_the_field_and_walk_the_knight_along_a_found_path_while_the_npcs_come_into_view()
+    {
+        var (early, _) = DefaultScriptsRun.Run(_dir, 260);
+        var (image, log) = DefaultScriptsRun.Run(_dir, 900);
+        var lines = WorldLines(log);
+        var shown = string.Join("\n", lines);
+
+        Assert.True(lines.Length >= 4, shown);
+        Assert.Equal(["[world] scene 801 entered", "[world] hero spawned at 3,3", "[world] hero walks to 14,11 over 3 cells"], lines[..3]);
+        Assert.Contains("[world] hero arrived at 14,11", lines);
+        Assert.Contains(lines, l => l.StartsWith("[world] npc ", StringComparison.Ordinal) && l.EndsWith(" entered the hero's view", StringComparison.Ordinal));
+        Assert.Contains("Change Scene End. Change Scene 801,", log, StringComparison.Ordinal);
+        Assert.DoesNotContain(log.Split('\n'), l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal));
+
+        // the knight stands between the two views in both pictures; the field around it moved with the camera
+        Assert.True(Count(image, 590, 700, 300, 460, KnightRed) > 150, "no knight at the middle of the picture");
+        Assert.True(Count(early, 590, 700, 300, 460, KnightRed) > 150, "no knight at the middle of the early picture");
+        var changed = 0;
+        for (var y = 150; y < 720; y += 10)
+        {
+            for (var x = 600; x < 950; x += 10)
+            {
+                changed += Near(Pixel(image, x, y), Pixel(early, x, y), 12) ? 0 : 1;
+            }
+        }
+
+        Assert.True(changed > 200, "the field did not move under the camera: " + changed + " of 2,030 samples changed");
+    }
+
+    [Fact]
+    public void A_click_on_the_ground_walks_the_knight_there_and_rings_the_target()
+    {
+        var (image, log) = DefaultScriptsRun.Run(_dir, 960, "click:300,620@900");
+        var lines = WorldLines(log);
+        var shown = string.Join("\n", lines);
+
+        var walks = lines.Where(l => l.StartsWith("[world] hero walks to ", StringComparison.Ordinal)).ToList();
+        Assert.True(walks.Count == 2, shown);
+        Assert.NotEqual(walks[0], walks[1]);
+        Assert.True(Count(image, 0, 960, 540, 720, RingCyan) + Count(image, 590, 960, 0, 540, RingCyan) > 20, "no ring at the clicked target");
+    }
+}

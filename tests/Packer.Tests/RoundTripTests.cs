@@ -376,4 +376,15 @@ public sealed class RoundTripTests : PackFixture
         // the walk clip drives the same limbs under either naming
         Assert.Equal(4, Assert.Single(model.LogicalAnimations).Channels.Count);
     }
+
+    [Fact]
+    public void TheBoxGeneratorsCubeStandsOnItsBase()
+    {
+        var model = SharpGLTF.Schema2.ModelRoot.ParseGLB(new ArraySegment<byte>(ModelGenerators.Run("box")));
+        var positions = Assert.Single(Assert.Single(model.LogicalMeshes).Primitives).GetVertexAccessor("POSITION").AsVector3Array();
+        Assert.Equal(24, positions.Count);
+        Assert.Equal((-0.5f, 0f, -0.5f), (positions.Min(p => p.X), positions.Min(p => p.Y), positions.Min(p => p.Z)));
+        Assert.Equal((0.5f, 1f, 0.5f), (positions.Max(p => p.X), positions.Max(p => p.Y), positions.Max(p => p.Z)));
+        Assert.Empty(model.LogicalSkins);
+    }
 }

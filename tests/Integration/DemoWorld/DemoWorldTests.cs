@@ -77,4 +77,16 @@ public sealed class DemoWorldTests : IDisposable
         Assert.NotEqual(walks[0], walks[1]);
         Assert.True(Count(image, 0, 960, 540, 720, RingCyan) + Count(image, 590, 960, 0, 540, RingCyan) > 20, "no ring at the clicked target");
     }
+
+    [Fact]
+    public void A_headless_run_takes_the_same_script_path()
+    {
+        var data = Path.Combine(_dir, "headless");
+        var result = GameProcess.Run(_dir, "--headless", "--frames", "900", "--data-dir", data);
+        Assert.True(result.ExitCode == 0, result.Output);
+        var lines = WorldLines(File.ReadAllText(Path.Combine(data, "client.log")));
+
+        Assert.Equal(["[world] scene 801 entered", "[world] hero spawned at 3,3", "[world] hero walks to 14,11 over 3 cells"], lines[..3]);
+        Assert.Contains("[world] hero arrived at 14,11", lines);
+    }
 }

@@ -22,6 +22,7 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly List<IDisposable> _hooks = new();
     private bool _windowOpen;
     private bool _captureThisFrame;
+    private string? _frameShot;
     private bool _screenshotFailed;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync;
@@ -79,6 +80,9 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Where the last frame is saved as PNG when the loop ends; null = no screenshot.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Frames (counted from 1) saved as PNG on the way, each to its own file.</summary>
+    public List<(int Frame, string Path)> FrameScreenshots { get; } = [];
+
     /// <summary>
     /// Runs frames until the window closes, the application quits, or <paramref name="maxFrames"/> frames ran.
     /// Returns the exit code: the application's own, or 2 when the screenshot could not be written.
@@ -97,6 +101,14 @@ public sealed class RaylibWindowHost : IDisposable
             ApplyWindowState();
             frames++;
             _captureThisFrame = ScreenshotPath is not null && maxFrames is { } max && frames >= max;
+            _frameShot = null;
+            foreach (var (frame, path) in FrameScreenshots)
+            {
+                if (frame == frames)
+                {
+                    _frameShot = path;
+                }
+            }
             Engine.RunFrame();
             if (maxFrames is { } limit && frames >= limit)
             {
@@ -175,6 +187,10 @@ public sealed class RaylibWindowHost : IDisposable
         if (_captureThisFrame || (ScreenshotPath is not null && Engine.QuitRequested))
         {
             SaveScreenshot(ScreenshotPath!);
+        }
+        if (_frameShot is not null)
+        {
+            SaveScreenshot(_frameShot);
         }
         RaylibApi.EndDrawing();
     }

@@ -29,6 +29,9 @@ internal sealed class CommandLine
     /// <summary>Host entry points to call on the client object, each at a frame ("--host-call GetMemWarning@120").</summary>
     public List<HostCall> HostCalls { get; } = [];
 
+    /// <summary>Frames saved on the way ("--shot early.png@300"), each as PNG to its file.</summary>
+    public List<(int Frame, string Path)> FrameShots { get; } = [];
+
     /// <summary>Input steps written into the input state at their frames ("--input click:640,400@200").</summary>
     public List<ScriptedInput> Inputs { get; } = [];
 
@@ -42,7 +45,7 @@ internal sealed class CommandLine
     public const int ExitBadOptions = 2;
 
     public const string Usage =
-        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--host-call NAME[@FRAME]]... [--host-message NAME[=TEXT]]... [--update-url URL] [--perf-sample] [--input STEP@FRAME]... [--pictures DIR] [--pick-file FILE]\n" +
+        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--shot FILE@FRAME]... [--data-dir DIR] [--host-call NAME[@FRAME]]... [--host-message NAME[=TEXT]]... [--update-url URL] [--perf-sample] [--input STEP@FRAME]... [--pictures DIR] [--pick-file FILE]\n" +
         "  input steps: " + ScriptedInput.Forms + "\n" +
         "  host calls: GetMemWarning, OnCancleGameStart, RebootApplication\n" +
         "  host messages: the app's messages to GameMain (PrivacyConfirm, HttpGetResponse, OnPause, OnResume, ...)";
@@ -78,6 +81,14 @@ internal sealed class CommandLine
                         return null;
                     }
                     result.ScreenshotPath = file;
+                    break;
+                case "--shot":
+                    if (!TryValue(args, ref i, out var shot) || ParseShot(shot) is not { } frameShot)
+                    {
+                        error = "--shot needs FILE@FRAME (a positive whole number)";
+                        return null;
+                    }
+                    result.FrameShots.Add(frameShot);
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir))
@@ -141,6 +152,17 @@ internal sealed class CommandLine
             }
         }
         return result;
+    }
+
+    private static (int Frame, string Path)? ParseShot(string text)
+    {
+        var at = text.LastIndexOf('@');
+        if (at <= 0 || !int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame <= 0)
+        {
+            return null;
+        }
+
+        return (frame, text[..at]);
     }
 
     private static bool TryValue(string[] args, ref int i, out string value)

@@ -21,7 +21,7 @@ internal static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return CommandLine.ExitBadOptions;
         }
-        if (options.Headless && options.ScreenshotPath is not null)
+        if (options.Headless && (options.ScreenshotPath is not null || options.FrameShots.Count > 0))
         {
             Console.Error.WriteLine("--screenshot needs a window; it cannot be used with --headless");
             return CommandLine.ExitBadOptions;
@@ -112,6 +112,7 @@ internal static class Program
             {
                 ScreenshotPath = options.ScreenshotPath,
             };
+            window.FrameScreenshots.AddRange(options.FrameShots);
             s_hostOpening = false;
         }
         catch (InvalidOperationException ex)

@@ -1,6 +1,6 @@
 -- The demo field (scene "801"), entered through TerrainHelper once the loading panel is gone: the player's
--- knight walks along paths the map finds to the clicked ground (a burst at the click, a ring on the target until
--- it arrives), the camera follows it, and two wandering
+-- knight walks its round, then, once the ground is clicked, to the clicked cell, along paths the map finds (a burst
+-- at each start, a ring on the target until it arrives); the camera follows it, and two wandering
 -- characters are watched by the area of interest, which logs when they come into and leave the knight's view.
 -- Cells map to the ground as cell (x, y) -> (x + 0.5, 0, -(y + 0.5)).
 
@@ -8,7 +8,8 @@ local M = {}
 
 local SCENE = "801"
 local START = { x = 3, y = 3 }
-local FIRST_TARGET = { x = 14, y = 11 }
+-- the knight's round until the player clicks the ground
+local ROUND = { { x = 14, y = 11 }, { x = 3, y = 12 }, { x = 3, y = 3 } }
 local SPEED = 1.6
 local PLAYER, NPC = 1, 2
 local VIEW_ENTER, VIEW_LEAVE = 9, 11
@@ -107,12 +108,18 @@ local function go_to_cell(tx, ty)
 end
 
 local function on_ground_click(position)
+    hero.leg = nil
     local hit = InputEventManager.GetInstance():GetHitTerrianPos(Vector3.New(position.x, position.y, 0))
     if not InputEventManager.GetInstance():IsCanReach() then
         QLog.Log("[world] click at {0},{1} is off the ground", position.x, position.y)
         return
     end
     local tx, ty = cell_of(hit.x, hit.z)
+    if MapInstance.GetInstance():IsBlock(tx, ty) then
+        -- on a prop: the free ground nearest to it on the way back toward the knight
+        local free = InputEventManager.GetInstance():GetNearnestAvailablePos(Vector3.New(hero.x, 0, hero.z), Vector3.New(position.x, position.y, 0))
+        tx, ty = cell_of(free.x, free.z)
+    end
     go_to_cell(tx, ty)
 end
 
@@ -144,7 +151,8 @@ local function spawn_world()
         walkers[i] = w
     end
     InputEventManager.GetInstance().onClick = on_ground_click
-    go_to_cell(FIRST_TARGET.x, FIRST_TARGET.y)
+    hero.leg = 1
+    go_to_cell(ROUND[1].x, ROUND[1].y)
 end
 
 function M.enter()
@@ -170,6 +178,10 @@ function M.update(dt)
         if hero.path == nil then
             clear_marker()
             QLog.Log("[world] hero arrived at {0},{1}", cell_of(hero.x, hero.z))
+            if hero.leg ~= nil then
+                hero.leg = hero.leg % #ROUND + 1
+                go_to_cell(ROUND[hero.leg].x, ROUND[hero.leg].y)
+            end
         end
     end
     if follow ~= nil then follow.transform.position = Vector3.New(hero.x, 0, hero.z) end

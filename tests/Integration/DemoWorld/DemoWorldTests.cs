@@ -8,7 +8,8 @@ namespace Integration.DemoWorld;
 /// The default scripts' field in the running client: once the loading panel is gone they change into scene "801"
 /// through the terrain helper, spawn the knight, walk it along the path the map finds, mark the target with a scene
 /// effect, watch two wandering characters through the area of interest, and re-path to a clicked point of ground.
-/// The camera follows the knight, so it stands at the middle of the picture between the two views.
+/// The camera follows the knight, so it stands at the middle of the picture between the two views; until the
+/// ground is clicked it walks its round.
 /// </summary>
 public sealed class DemoWorldTests : IDisposable
 {
@@ -36,45 +37,56 @@ public sealed class DemoWorldTests : IDisposable
         [.. log.Split('\n').Where(l => l.Contains("[world] ", StringComparison.Ordinal)).Select(l => l[l.IndexOf("[world] ", StringComparison.Ordinal)..].TrimEnd('\r'))];
 
     [Fact]
-    public void The_scripts_enter_the_field_and_walk_the_knight_along_a_found_path_while_the_npcs_come_into_view()
+    public void The_scripts_enter_the_field_and_walk_the_knight_along_found_paths_while_the_npcs_come_into_view()
     {
-        var (early, _) = DefaultScriptsRun.Run(_dir, 260);
-        var (image, log) = DefaultScriptsRun.Run(_dir, 900);
+        // two pictures of one run, a second apart, while the knight walks its round
+        var early = Path.Combine(_dir, "early.png");
+        var late = Path.Combine(_dir, "late.png");
+        var data = Path.Combine(_dir, "data");
+        var result = GameProcess.Run(_dir, "--frames", "1000", "--data-dir", data, "--shot", early + "@600", "--shot", late + "@660");
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = File.ReadAllText(Path.Combine(data, "client.log"));
         var lines = WorldLines(log);
         var shown = string.Join("\n", lines);
 
-        Assert.True(lines.Length >= 4, shown);
+        Assert.True(lines.Length >= 5, shown);
         Assert.Equal(["[world] scene 801 entered", "[world] hero spawned at 3,3", "[world] hero walks to 14,11 over 3 cells"], lines[..3]);
         Assert.Contains("[world] hero arrived at 14,11", lines);
+        Assert.Contains(lines, l => l.StartsWith("[world] hero walks to 3,12 over ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("[world] npc ", StringComparison.Ordinal) && l.EndsWith(" entered the hero's view", StringComparison.Ordinal));
         Assert.Contains("Change Scene End. Change Scene 801,", log, StringComparison.Ordinal);
         Assert.DoesNotContain(log.Split('\n'), l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal));
 
         // the knight stands between the two views in both pictures; the field around it moved with the camera
-        Assert.True(Count(image, 590, 700, 300, 460, KnightRed) > 150, "no knight at the middle of the picture");
-        Assert.True(Count(early, 590, 700, 300, 460, KnightRed) > 150, "no knight at the middle of the early picture");
+        var first = Shot(early);
+        var second = Shot(late);
+        Assert.True(Count(first, 590, 700, 300, 460, KnightRed) > 150, "no knight at the middle of the first picture");
+        Assert.True(Count(second, 590, 700, 300, 460, KnightRed) > 150, "no knight at the middle of the second picture");
         var changed = 0;
         for (var y = 150; y < 720; y += 10)
         {
             for (var x = 600; x < 950; x += 10)
             {
-                changed += Near(Pixel(image, x, y), Pixel(early, x, y), 12) ? 0 : 1;
+                changed += Near(Pixel(first, x, y), Pixel(second, x, y), 12) ? 0 : 1;
             }
         }
 
-        Assert.True(changed > 200, "the field did not move under the camera: " + changed + " of 2,030 samples changed");
+        Assert.True(changed > 100, "the field did not move under the camera: " + changed + " of 2,030 samples changed");
     }
+
+    private static ImageResult Shot(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
     [Fact]
     public void A_click_on_the_ground_walks_the_knight_there_and_rings_the_target()
     {
-        var (image, log) = DefaultScriptsRun.Run(_dir, 960, "click:300,620@900");
+        var (image, log) = DefaultScriptsRun.Run(_dir, 960, "click:780,600@900");
         var lines = WorldLines(log);
         var shown = string.Join("\n", lines);
 
+        // the click ends the round: the last walk goes to the clicked cell, not to one of the round's
         var walks = lines.Where(l => l.StartsWith("[world] hero walks to ", StringComparison.Ordinal)).ToList();
-        Assert.True(walks.Count == 2, shown);
-        Assert.NotEqual(walks[0], walks[1]);
+        Assert.True(walks.Count >= 2, shown);
+        Assert.DoesNotContain(new[] { "14,11", "3,12", "3,3" }, t => walks[^1].StartsWith("[world] hero walks to " + t + " ", StringComparison.Ordinal));
         Assert.True(Count(image, 0, 960, 540, 720, RingCyan) + Count(image, 590, 960, 0, 540, RingCyan) > 20, "no ring at the clicked target");
     }
 
@@ -88,5 +100,6 @@ public sealed class DemoWorldTests : IDisposable
 
         Assert.Equal(["[world] scene 801 entered", "[world] hero spawned at 3,3", "[world] hero walks to 14,11 over 3 cells"], lines[..3]);
         Assert.Contains("[world] hero arrived at 14,11", lines);
+        Assert.Contains(lines, l => l.StartsWith("[world] hero walks to 3,12 over ", StringComparison.Ordinal));
     }
 }

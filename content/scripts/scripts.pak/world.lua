@@ -108,6 +108,7 @@ local function go_to_cell(tx, ty)
 end
 
 local function on_ground_click(position)
+    if hero == nil then return end
     hero.leg = nil
     local hit = InputEventManager.GetInstance():GetHitTerrianPos(Vector3.New(position.x, position.y, 0))
     if not InputEventManager.GetInstance():IsCanReach() then

@@ -86,8 +86,9 @@ public sealed class DemoWorldTests : IDisposable
         // the click ends the round: the last walk goes to the clicked cell, not to one of the round's
         var walks = lines.Where(l => l.StartsWith("[world] hero walks to ", StringComparison.Ordinal)).ToList();
         Assert.True(walks.Count >= 2, shown);
-        Assert.DoesNotContain(new[] { "14,11", "3,12", "3,3" }, t => walks[^1].StartsWith("[world] hero walks to " + t + " ", StringComparison.Ordinal));
-        Assert.True(Count(image, 0, 960, 540, 720, RingCyan) + Count(image, 590, 960, 0, 540, RingCyan) > 20, "no ring at the clicked target");
+        Assert.False(new[] { "14,11", "3,12", "3,3" }.Any(t => walks[^1].StartsWith("[world] hero walks to " + t + " ", StringComparison.Ordinal)), shown);
+        var ring = Count(image, 0, 960, 540, 720, RingCyan) + Count(image, 590, 960, 0, 540, RingCyan);
+        Assert.True(ring > 20, "no ring at the clicked target (" + ring + " cyan pixels):\n" + shown);
     }
 
     [Fact]

@@ -41,7 +41,8 @@ internal sealed partial class BindingEmitter
                     return null;
             }
         }
-        if (shape.Length > 3)
+        // three values at most, or a receiver with three numbers (the shim has that one four-value shape)
+        if (shape.Length > 3 && shape.ToString() != "onnn")
         {
             return null;
         }

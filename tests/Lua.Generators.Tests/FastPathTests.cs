@@ -22,7 +22,7 @@ public sealed class FastPathTests : IDisposable
 
     public static TheoryData<string, string> Cases => new()
     {
-        // Calls: typed shapes "nn", "n" and "nnn" (slot functions), "on", "ob", "on" returning nothing.
+        // Calls: typed shapes "nn", "n" and "nnn" (slot functions), "on", "ob", "on" and "onnn" returning nothing.
         { "ChainLeaf.Add(1, 2)", "3.0" },
         { "ChainLeaf.Add('2', 3)", "5.0" },
         { "ChainLeaf.Add(1)", "!no overload for method takes '1' arguments:" },
@@ -48,6 +48,12 @@ public sealed class FastPathTests : IDisposable
         { "leaf:Flip()", "!no overload for method takes '1' arguments:" },
         { "(function() leaf:Bump(2) return leaf.Level end)()", "6" },
         { "(function() leaf:Bump(2.9) return leaf.Level end)()", "6" },
+        { "(function() leaf:Place(1.5, 2, 3.9) return leaf.Level end)()", "6" },
+        { "(function() leaf:Place(1, 2, '3') return leaf.Level end)()", "6" },
+        { "leaf:Place(1, 2)", "!no overload for method takes '3' arguments:" },
+        { "leaf:Place(1, 2, 3, 4)", "!no overload for method takes '5' arguments:" },
+        { "leaf:Place(1, 2, {})", "!bad argument #4 to 'Place' (number expected, got table)" },
+        { "dead:Place(1, 2, 3)", "!" + new NullReferenceException().Message + ":" },
 
         // Member lookup through two base links.
         { "leaf.Level", "4" },

@@ -13,7 +13,7 @@ namespace Client.Bindings;
 /// </summary>
 /// <remarks>
 /// Hand-written members take vectors where the model's operations take their components, or have a count
-/// dispatch or results of their own. Flash, blink, fade, wave, dissolve, motion and skill ghosts and the bone
+/// dispatch or results of their own (`SetPosition` binds the three-number overload alone, a typed call). Flash, blink, fade, wave, dissolve, motion and skill ghosts and the bone
 /// light chain are not registered: the model has no such looks yet.
 /// </remarks>
 [LuaClass(typeof(ModelObject), "ModelObject", FullName = "ModelObject", BaseType = typeof(object), Style = BindingStyle.ScriptClass)]
@@ -46,7 +46,7 @@ namespace Client.Bindings;
 [LuaFunction("UnRegisterAnimCallback")]
 [LuaFunction("GetTransform")]
 [LuaFunction("GetPosition")]
-[LuaHandWritten("SetPosition", Function = nameof(SetPosition))]
+[LuaFunction("SetPosition", Parameters = 3)]
 [LuaHandWritten("SetPositionByDistance", Function = nameof(SetPositionByDistance))]
 [LuaFunction("SetLocalPosition")]
 [LuaFunction("SetScale")]
@@ -146,13 +146,6 @@ public static partial class ModelObjectWrap
     private static int PlayAnimation(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
     {
         Model(o).PlayAnimation(LuaStack.CheckString(l, 2));
-        return 0;
-    }, Style);
-
-    [UnmanagedCallersOnly]
-    private static int SetPosition(nint l) => LuaBind.Method<ModelObject>(l, 3, static (l, o) =>
-    {
-        Model(o).SetPosition(LuaStack.CheckSingle(l, 2), LuaStack.CheckSingle(l, 3), LuaStack.CheckSingle(l, 4));
         return 0;
     }, Style);
 

@@ -161,6 +161,12 @@ int luashim_typed_onn(lua_State *L)
     return typed_call(L, "onn", 3);
 }
 
+/* The one four-value shape: a receiver and three numbers (placements, turns and scales by x, y, z). */
+int luashim_typed_onnn(lua_State *L)
+{
+    return typed_call(L, "onnn", 4);
+}
+
 int luashim_typed_onb(lua_State *L)
 {
     return typed_call(L, "onb", 3);

@@ -43,4 +43,7 @@ public class ChainMid : ChainBase
 public sealed class ChainLeaf : ChainMid
 {
     public void Bump(int by) => Level += by;
+
+    /// <summary>A receiver with three numbers: the level becomes their sum, truncated.</summary>
+    public void Place(float x, float y, int z) => Level = (int)(x + y) + z;
 }

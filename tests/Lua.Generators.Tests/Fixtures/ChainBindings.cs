@@ -27,6 +27,7 @@ public static partial class ChainMidWrap
 
 [LuaClass(typeof(ChainLeaf), "ChainLeaf", BaseType = typeof(ChainMid), Style = BindingStyle.Frame)]
 [LuaFunction("Bump")]
+[LuaFunction("Place")]
 public static partial class ChainLeafWrap
 {
 }

@@ -34,8 +34,8 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
     public Color mShadowColor = new(0f, 0f, 0f, 0f);
     public bool OpenDebug;
 
-    /// <summary>The engine's id of "_World2Receiver", fetched when a component is created.</summary>
-    public static int World2ReceiverId { get; private set; }
+    /// <summary>The engine's id of "_World2Receiver".</summary>
+    public static readonly int World2ReceiverId = Shader.PropertyToID("_World2Receiver");
 
     /// <summary>The holder object that carries the component and, once made, the shadow camera.</summary>
     public static GameObject? PlaneShadowHolder
@@ -151,8 +151,6 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
             SendLight();
         }
     }
-
-    protected override void Awake() => World2ReceiverId = Shader.PropertyToID("_World2Receiver");
 
     protected override void Update()
     {

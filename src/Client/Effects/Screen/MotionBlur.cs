@@ -61,29 +61,8 @@ public sealed partial class MotionBlur : MonoBehaviour, IPreRenderHandler, IImag
     /// <summary>Asked once a frame; with several handlers the last one's answer counts. Handlers may come and go from any thread.</summary>
     public event IsObjectMovingHandler? IsObjectMoving
     {
-        add
-        {
-            IsObjectMovingHandler? seen;
-            var current = _isObjectMoving;
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref _isObjectMoving, (IsObjectMovingHandler?)Delegate.Combine(seen, value), seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
-
-        remove
-        {
-            IsObjectMovingHandler? seen;
-            var current = _isObjectMoving;
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref _isObjectMoving, (IsObjectMovingHandler?)Delegate.Remove(seen, value), seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
+        add => Replace(value, Delegate.Combine);
+        remove => Replace(value, Delegate.Remove);
     }
 
     internal Camera? TrailCamera => motionBlurCamera;
@@ -183,6 +162,19 @@ public sealed partial class MotionBlur : MonoBehaviour, IPreRenderHandler, IImag
         }
 
         DrawBlur(source, destination, motionBlurMaterial);
+    }
+
+    /// <summary>Swaps the handler list for <paramref name="change"/> of it and <paramref name="handler"/>, retried until no other thread came between.</summary>
+    private void Replace(IsObjectMovingHandler? handler, Func<Delegate?, Delegate?, Delegate?> change)
+    {
+        IsObjectMovingHandler? seen;
+        var current = _isObjectMoving;
+        do
+        {
+            seen = current;
+            current = Interlocked.CompareExchange(ref _isObjectMoving, (IsObjectMovingHandler?)change(seen, handler), seen);
+        }
+        while (!ReferenceEquals(current, seen));
     }
 
     private bool Moving()

@@ -1,4 +1,3 @@
-using Client.Scene.Common;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -136,7 +135,7 @@ public sealed class RainLightScreenEffect : ImageEffectBase, IPreRenderHandler, 
             return;
         }
 
-        mainRT = RenderTexture.GetTemporary(Math.Max(1, Engine.Core.Screen.Width), Math.Max(1, Engine.Core.Screen.Height), 16, RenderTextureFormat.Default);
+        mainRT = ScreenEffectFrame.ScreenImage(16);
         targetCamera.TargetTexture = mainRT;
     }
 
@@ -148,7 +147,7 @@ public sealed class RainLightScreenEffect : ImageEffectBase, IPreRenderHandler, 
             return;
         }
 
-        PlanarShadow()?.RenderForPostEffect(frame);
+        ScreenEffectFrame.PlanarShadow()?.RenderForPostEffect(frame);
         if (ScreenEffectFrame.Alive(targetCamera))
         {
             targetCamera.TargetTexture = null;
@@ -170,22 +169,11 @@ public sealed class RainLightScreenEffect : ImageEffectBase, IPreRenderHandler, 
     protected override void OnDisable()
     {
         ScreenEffectFrame.ReleaseCameraImage(targetCamera, ref mainRT);
-        GiveShadowCameraBack();
+        ScreenEffectFrame.GiveShadowCameraBack();
         base.OnDisable();
     }
 
-    protected override void OnDestroy() => GiveShadowCameraBack();
-
-    private static IPlanarShadowCamera? PlanarShadow() => ManagerSet.Current.Find<IPlanarShadowCamera>();
-
-    private static void GiveShadowCameraBack()
-    {
-        var shadowCamera = PlanarShadow()?.ShadowCamera;
-        if (ScreenEffectFrame.Alive(shadowCamera))
-        {
-            shadowCamera.Enabled = true;
-        }
-    }
+    protected override void OnDestroy() => ScreenEffectFrame.GiveShadowCameraBack();
 
     private void ShowBolt(bool show)
     {

@@ -96,15 +96,8 @@ public static class RenderFeaturesScene
         Cell(5, NeutralClear);
 
         // 6: a colourless stencil writer on the left half, then a red quad drawn only where the stencil is 1.
-        var writer = new Material(ui) { RenderQueue = 2999 };
-        writer.SetFloat("_StencilComp", (float)CompareFunction.Always);
-        writer.SetFloat("_Stencil", 1f);
-        writer.SetFloat("_StencilOp", (float)StencilOp.Replace);
-        writer.SetFloat("_ColorMask", 0f);
+        var (writer, reader) = StencilPair(ui);
         Quad(6, writer, new Vector3(-1f, 0f, 0f), new Vector3(2f, 4f, 1f));
-        var reader = new Material(ui) { Color = new Color(1f, 0f, 0f, 1f), RenderQueue = 3000 };
-        reader.SetFloat("_StencilComp", (float)CompareFunction.Equal);
-        reader.SetFloat("_Stencil", 1f);
         Quad(6, reader, Vector3.Zero, new Vector3(4f, 4f, 1f));
         Cell(6, NeutralClear);
 
@@ -189,9 +182,9 @@ public static class RenderFeaturesScene
         overlay.CullingMask = 1 << OverlayLayer;
     }
 
-    private static void StencilTargetCamera(RenderTexture target, Shader ui)
+    /// <summary>A colourless stencil writer (stencil 1) and a red reader drawn after it only where the stencil is 1.</summary>
+    private static (Material Writer, Material Reader) StencilPair(Shader ui)
     {
-        var centre = new Vector3(-300f, 0f, 0f);
         var writer = new Material(ui) { RenderQueue = 2999 };
         writer.SetFloat("_StencilComp", (float)CompareFunction.Always);
         writer.SetFloat("_Stencil", 1f);
@@ -200,6 +193,13 @@ public static class RenderFeaturesScene
         var reader = new Material(ui) { Color = Near, RenderQueue = 3000 };
         reader.SetFloat("_StencilComp", (float)CompareFunction.Equal);
         reader.SetFloat("_Stencil", 1f);
+        return (writer, reader);
+    }
+
+    private static void StencilTargetCamera(RenderTexture target, Shader ui)
+    {
+        var centre = new Vector3(-300f, 0f, 0f);
+        var (writer, reader) = StencilPair(ui);
         foreach (var (material, offset, scale) in new[] { (writer, new Vector3(-0.5f, 0f, 0f), new Vector3(1f, 2f, 1f)), (reader, Vector3.Zero, new Vector3(2f, 2f, 1f)) })
         {
             var quad = new GameObject("Stencil Target " + material.RenderQueue) { Layer = StencilTargetLayer };

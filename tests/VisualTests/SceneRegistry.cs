@@ -67,6 +67,11 @@ public static class SceneRegistry
         new("ui-window", "window script classes from Lua: UI.UIDepth putting the earlier of two overlapping panels on top, UI.UIClipper clipping a panel to a smaller frame, a 100-row UI.UIVirtualList jumped to row 40 and coloured by index", UIWindowScene.Build),
         new("screen-effects", "colour bars and a checkerboard through the image effect manager's screen effects in turn: grey, red, fade-out, rapid blur, water wave, four shock-wave rings, screen wave, mask distortion over an air wall box", ScreenEffectsScene.Build),
         new("model-material-effects", "knights with material effects in six cells: a fade to 0.6 then 0.2, a flash between two blues, a blink held at intensity 3, three afterimages of the walking knight 5 units apart, a wave fade held at half alpha, a dissolve from the feet to 0.5", ModelMaterialEffectsScene.Build),
+        new("trail", "a white cube on the User layer sliding right over dark blue under the accumulation motion blur: a fading trail behind it", TrailScene.Build),
+        new("dof", "a near and a far checkerboard through the depth of field focused on the near one: the far one blurred", DepthOfFieldScene.Build),
+        new("plane-shadow", "a red box casting the planar shadow on green ground along +x under a pass-through image effect, then in a lightning flash, then closed", PlaneShadowScene.Build),
+        new("flash", "a mid-grey screen through a long lightning flash: its 2.0 peak, then the plain grey", FlashScene.Build),
+        new("overdraw", "three overlapping white quads under the overdraw view: three rising steps on black", OverdrawScene.Build),
         new("model-scene-effects", "a chain-lightning bolt across a black set (jitter redrawn every frame), a floating text rising and an avatar image outlined by the highlighter", ModelSceneEffectsScene.Build),
     ];
 

@@ -60,7 +60,7 @@ internal static class MotionBlurComparison
         return 0;
     }
 
-    private static Shader LoadContentShader(string file)
+    internal static Shader LoadContentShader(string file)
     {
         var dir = AppContext.BaseDirectory;
         while (dir is not null && !Directory.Exists(Path.Combine(dir, "content", "assets", "shaderex")))
@@ -73,7 +73,7 @@ internal static class MotionBlurComparison
         return ShaderLoader.FromJson(Read(file)!, Read) ?? throw new InvalidDataException(file);
     }
 
-    private static double Block(RaylibWindowHost window)
+    internal static double Block(RaylibWindowHost window)
     {
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < FramesPerBlock; i++)
@@ -84,7 +84,7 @@ internal static class MotionBlurComparison
         return watch.Elapsed.TotalMilliseconds / FramesPerBlock;
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         values.Sort();
         return values[values.Count / 2];

@@ -90,4 +90,40 @@ internal static partial class GlNative
 
     [LibraryImport(Library, EntryPoint = "glReadPixels")]
     public static unsafe partial void ReadPixels(int x, int y, int width, int height, int format, int type, void* data);
+
+    public const int GL_TEXTURE_2D = 0x0DE1;
+    public const int GL_FRAMEBUFFER = 0x8D40;
+    public const int GL_READ_FRAMEBUFFER = 0x8CA8;
+    public const int GL_DRAW_FRAMEBUFFER = 0x8CA9;
+    public const int GL_DEPTH_STENCIL_ATTACHMENT = 0x821A;
+    public const int GL_DEPTH24_STENCIL8 = 0x88F0;
+    public const int GL_DEPTH_STENCIL = 0x84F9;
+    public const int GL_UNSIGNED_INT_24_8 = 0x84FA;
+    public const int GL_TEXTURE_MIN_FILTER = 0x2801;
+    public const int GL_TEXTURE_MAG_FILTER = 0x2800;
+    public const int GL_TEXTURE_WRAP_S = 0x2802;
+    public const int GL_TEXTURE_WRAP_T = 0x2803;
+    public const int GL_NEAREST = 0x2600;
+    public const int GL_CLAMP_TO_EDGE = 0x812F;
+
+    [LibraryImport(Library, EntryPoint = "glGenTextures")]
+    public static unsafe partial void GenTextures(int n, uint* textures);
+
+    [LibraryImport(Library, EntryPoint = "glBindTexture")]
+    public static partial void BindTexture(int target, uint texture);
+
+    [LibraryImport(Library, EntryPoint = "glTexImage2D")]
+    public static unsafe partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* data);
+
+    [LibraryImport(Library, EntryPoint = "glTexParameteri")]
+    public static partial void TexParameter(int target, int name, int value);
+
+    [LibraryImport(Library, EntryPoint = "glBindFramebuffer")]
+    public static partial void BindFramebuffer(int target, uint framebuffer);
+
+    [LibraryImport(Library, EntryPoint = "glFramebufferTexture2D")]
+    public static partial void FramebufferTexture2D(int target, int attachment, int textureTarget, uint texture, int level);
+
+    [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
+    public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
 }

@@ -5,6 +5,9 @@ internal sealed class GpuTarget
 {
     public uint ColorId { get; set; }
     public uint DepthId { get; set; }
+
+    /// <summary>The depth texture also holds an 8-bit stencil (24-bit depth targets).</summary>
+    public bool DepthStencil { get; set; }
     public uint Framebuffer { get; set; }
     public int Width { get; set; }
     public int Height { get; set; }

@@ -183,7 +183,14 @@ public sealed partial class RaylibGraphicsDevice
         {
             fbo = Rlgl.LoadFramebuffer();
             Rlgl.FramebufferAttach(fbo, color.ColorId, (FramebufferAttachType)0, (FramebufferAttachTextureType)100, 0);
-            Rlgl.FramebufferAttach(fbo, depth.DepthId, (FramebufferAttachType)100, (FramebufferAttachTextureType)100, 0);
+            if (depth.DepthStencil)
+            {
+                AttachDepthStencil(fbo, depth.DepthId);
+            }
+            else
+            {
+                Rlgl.FramebufferAttach(fbo, depth.DepthId, (FramebufferAttachType)100, (FramebufferAttachTextureType)100, 0);
+            }
             color.Pairings[depth.DepthId] = fbo;
         }
         return fbo;
@@ -209,7 +216,14 @@ public sealed partial class RaylibGraphicsDevice
             target.ColorId = Rlgl.LoadTexture(null, width, height, pixelFormat, 1);
             Rlgl.FramebufferAttach(target.Framebuffer, target.ColorId, (FramebufferAttachType)0, (FramebufferAttachTextureType)100, 0);
         }
-        if (depthBits > 0 || resolved is RenderTextureFormat.Depth or RenderTextureFormat.Shadowmap)
+        if (depthBits >= 24 && resolved is not (RenderTextureFormat.Depth or RenderTextureFormat.Shadowmap))
+        {
+            // 24 bits include the 8-bit stencil, as on the screen: a depth-stencil texture (still sampled as depth)
+            target.DepthId = LoadDepthStencilTexture(width, height);
+            target.DepthStencil = true;
+            AttachDepthStencil(target.Framebuffer, target.DepthId);
+        }
+        else if (depthBits > 0 || resolved is RenderTextureFormat.Depth or RenderTextureFormat.Shadowmap)
         {
             target.DepthId = Rlgl.LoadTextureDepth(width, height, false);
             Rlgl.FramebufferAttach(target.Framebuffer, target.DepthId, (FramebufferAttachType)100, (FramebufferAttachTextureType)100, 0);
@@ -223,6 +237,29 @@ public sealed partial class RaylibGraphicsDevice
         RebindCurrent();
         ForgetBindings();
         return target;
+    }
+
+    /// <summary>A 24-bit depth, 8-bit stencil texture, nearest-filtered and clamped.</summary>
+    private static unsafe uint LoadDepthStencilTexture(int width, int height)
+    {
+        uint id;
+        GlNative.GenTextures(1, &id);
+        GlNative.BindTexture(GlNative.GL_TEXTURE_2D, id);
+        GlNative.TexImage2D(GlNative.GL_TEXTURE_2D, 0, GlNative.GL_DEPTH24_STENCIL8, width, height, 0, GlNative.GL_DEPTH_STENCIL, GlNative.GL_UNSIGNED_INT_24_8, null);
+        GlNative.TexParameter(GlNative.GL_TEXTURE_2D, GlNative.GL_TEXTURE_MIN_FILTER, GlNative.GL_NEAREST);
+        GlNative.TexParameter(GlNative.GL_TEXTURE_2D, GlNative.GL_TEXTURE_MAG_FILTER, GlNative.GL_NEAREST);
+        GlNative.TexParameter(GlNative.GL_TEXTURE_2D, GlNative.GL_TEXTURE_WRAP_S, GlNative.GL_CLAMP_TO_EDGE);
+        GlNative.TexParameter(GlNative.GL_TEXTURE_2D, GlNative.GL_TEXTURE_WRAP_T, GlNative.GL_CLAMP_TO_EDGE);
+        GlNative.BindTexture(GlNative.GL_TEXTURE_2D, 0);
+        return id;
+    }
+
+    /// <summary>Attaches a depth-stencil texture to both the depth and the stencil point of a framebuffer.</summary>
+    private static void AttachDepthStencil(uint framebuffer, uint depthId)
+    {
+        GlNative.BindFramebuffer(GlNative.GL_FRAMEBUFFER, framebuffer);
+        GlNative.FramebufferTexture2D(GlNative.GL_FRAMEBUFFER, GlNative.GL_DEPTH_STENCIL_ATTACHMENT, GlNative.GL_TEXTURE_2D, depthId, 0);
+        GlNative.BindFramebuffer(GlNative.GL_FRAMEBUFFER, 0);
     }
 
     private static PixelFormat? PixelFormatOf(RenderTextureFormat format) => format switch

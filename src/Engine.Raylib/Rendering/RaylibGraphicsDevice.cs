@@ -143,6 +143,38 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
     }
 
+    public void CopyDepth(RenderTexture source, RenderTexture? destination, PixelRect viewport)
+    {
+        Flush();
+        if (RenderTargetOf(source) is not { DepthId: not 0 } from)
+        {
+            return;
+        }
+
+        uint to = 0;
+        if (destination is not null)
+        {
+            // a blit between depth buffers needs the same format: only 24-bit targets share the source's
+            if (destination.Depth < 24 || RenderTargetOf(destination) is not { DepthStencil: true } target)
+            {
+                return;
+            }
+
+            to = target.Framebuffer;
+        }
+        else if (!from.DepthStencil)
+        {
+            return;
+        }
+
+        GlNative.BindFramebuffer(GlNative.GL_READ_FRAMEBUFFER, from.Framebuffer);
+        GlNative.BindFramebuffer(GlNative.GL_DRAW_FRAMEBUFFER, to);
+        GlNative.BlitFramebuffer(0, 0, from.Width, from.Height, viewport.X, viewport.Y, viewport.X + viewport.Width, viewport.Y + viewport.Height,
+            GlNative.GL_DEPTH_BUFFER_BIT | GlNative.GL_STENCIL_BUFFER_BIT, GlNative.GL_NEAREST);
+        GlNative.BindFramebuffer(GlNative.GL_FRAMEBUFFER, 0);
+        RebindCurrent();
+    }
+
     /// <summary>Leaves GL as Raylib's own drawing expects it (default framebuffer, full viewport, alpha blending).</summary>
     private void RestoreRaylibState()
     {

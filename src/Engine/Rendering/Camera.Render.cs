@@ -167,6 +167,9 @@ public sealed partial class Camera
             }
             current = destination!;
         }
+        // the picture went out through the effects without depth: the scene's depth follows it, so a later camera
+        // that clears nothing (an overlay, the planar shadow) is still hidden behind what this one drew
+        _context.Device.CopyDepth(source, output, pixel);
         RenderTexture.ReleaseTemporary(source);
     }
 

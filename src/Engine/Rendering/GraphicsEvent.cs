@@ -23,6 +23,8 @@ public sealed record DrawEvent(string ObjectName, Material Material, string Shad
     public bool InvertCulling { get; init; }
 }
 
+public sealed record DepthCopyEvent(RenderTexture Source, RenderTexture? Destination, PixelRect Viewport) : GraphicsEvent;
+
 public sealed record BlitEvent(Texture? Source, Material Material, string ShaderName, int Pass) : GraphicsEvent;
 
 public sealed record ImmediateEvent(PrimitiveMode Mode, int VertexCount, string ShaderName) : GraphicsEvent;

@@ -48,6 +48,15 @@ public interface IGraphicsDevice
     void DiscardContents(RenderTexture texture);
 
     /// <summary>
+    /// Copies the depth (and stencil) of <paramref name="source"/> into <paramref name="destination"/> (the screen when
+    /// null) at <paramref name="viewport"/>, so a later camera that clears nothing is still hidden behind what this
+    /// one drew. A destination without a matching depth buffer is left as it is.
+    /// </summary>
+    void CopyDepth(RenderTexture source, RenderTexture? destination, PixelRect viewport)
+    {
+    }
+
+    /// <summary>
     /// Makes <paramref name="color"/> (null = screen) the target, drawing depth into <paramref name="depth"/>
     /// when it is set (else into the colour texture's own depth). The viewport becomes the whole target.
     /// </summary>

@@ -116,6 +116,14 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
     {
     }
 
+    public void CopyDepth(RenderTexture source, RenderTexture? destination, PixelRect viewport)
+    {
+        if (Records)
+        {
+            Add(new DepthCopyEvent(source, destination, viewport));
+        }
+    }
+
     public void SetRenderTarget(RenderTexture? color, RenderTexture? depth)
     {
         _target = color;

@@ -133,6 +133,7 @@ public sealed class NamespaceEdgeTests
         "Client.Effects.Model -> Client.AppServices.Device",
         "Client.Effects.Model -> Client.AppServices.Log",
         "Client.Effects.Model -> Client.Effects.Effects",
+        "Client.Effects.Model -> Client.Effects.Screen",
         "Client.Effects.Model -> Client.Resources",
         "Client.Effects.Model -> Client.Resources.Models",
         "Client.Effects.Model -> Client.Scene.Common",

@@ -194,6 +194,28 @@ public sealed class CameraPipelineTests : IDisposable
     }
 
     [Fact]
+    public void AfterItsEffectsTheCameraCopiesTheSceneDepthIntoItsOutputAtItsViewport()
+    {
+        var camera = _world.AddCamera("cam", new Vector3(0f, 0f, -5f));
+        camera.Rect = new Rect(0.5f, 0f, 0.5f, 0.5f);
+        camera.GameObject.AddComponent<RecordingEffect>();
+        camera.GameObject.AddComponent<RecordingEffect>();
+
+        var events = _world.Frame();
+
+        // once, after the last effect wrote the output, from the image the scene was drawn into
+        var copy = Assert.Single(events.OfType<DepthCopyEvent>());
+        var scene = events.OfType<TemporaryEvent>().First(t => !t.Released).Texture;
+        Assert.Same(scene, copy.Source);
+        Assert.Null(copy.Destination);
+        Assert.Equal(new PixelRect(400, 0, 400, 300), copy.Viewport);
+        Assert.True(events.IndexOf(copy) > events.FindLastIndex(e => e is BlitEvent));
+
+        camera.GameObject.GetComponents<RecordingEffect>().ToList().ForEach(e => e.Enabled = false);
+        Assert.Empty(_world.Frame().OfType<DepthCopyEvent>());
+    }
+
+    [Fact]
     public void ReplacementShaderDrawsEveryObjectWithItOrOnlyMatchingTags()
     {
         var camera = _world.AddCamera("cam", new Vector3(0f, 0f, -5f));

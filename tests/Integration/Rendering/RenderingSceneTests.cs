@@ -69,6 +69,10 @@ public sealed class RenderingSceneTests
             { 13, 0.5f, 0.5f, 1f, 0.5f, 0f, "blit through both passes" },
             { 14, 0.3f, 0.3f, RenderFeaturesScene.TopRightTexel.R, RenderFeaturesScene.TopRightTexel.G, RenderFeaturesScene.TopRightTexel.B, "scale and offset pick one texel" },
             { 15, 0.5f, 0.5f, 0.5f, 0f, 0f, "vertex colour times material colour" },
+            { 16, 0.25f, 0.5f, 1f, 0f, 0f, "stencil passes inside the render texture where the writer drew" },
+            { 16, 0.75f, 0.5f, 0f, 0f, 0f, "stencil fails inside the render texture elsewhere" },
+            { 17, 0.25f, 0.5f, 1f, 0f, 0f, "the near quad behind an image effect hides a later camera's far quad" },
+            { 17, 0.75f, 0.5f, 0f, 0f, 1f, "the later camera's far quad where nothing is nearer" },
         };
     }
 

@@ -42,7 +42,7 @@ public sealed class ColourScreenEffect : ImageEffectBase, IPreRenderHandler, IPo
             return;
         }
 
-        _frameImage = RenderTexture.GetTemporary(Math.Max(1, Engine.Core.Screen.Width), Math.Max(1, Engine.Core.Screen.Height), 16, RenderTextureFormat.Default);
+        _frameImage = ScreenEffectFrame.ScreenImage(16);
         _targetCamera.TargetTexture = _frameImage;
     }
 

@@ -120,6 +120,23 @@ public sealed partial class ImageEffectManager
         blur.init(downSample, sampleDist, sampleStrength, duration, 0f, null);
     }
 
+    /// <summary>
+    /// One lightning flash on the main camera (the rain's thunder): the flash component, added when missing, starts
+    /// its curve. Without a main camera nothing happens.
+    /// </summary>
+    public static void ShowRainLightScreen(float duration, float intensity, int frameCount)
+    {
+        if (Camera.Main is not { } camera || !EngineObject.IsAlive(camera.GameObject))
+        {
+            return;
+        }
+
+        Obtain<RainLightScreenEffect>(camera.GameObject).LightScreen(duration, intensity, frameCount);
+    }
+
+    /// <summary>The rain weather's name for <see cref="ShowRainLightScreen"/>.</summary>
+    public static void RainLightFlash(float duration, float intensity, int frameCount) => ShowRainLightScreen(duration, intensity, frameCount);
+
     /// <summary>Destroys every effect on the main camera's object that derives from <see cref="ImageEffectBase"/> (at the frame's end).</summary>
     public static void clearEffect()
     {

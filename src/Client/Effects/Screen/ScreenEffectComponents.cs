@@ -27,5 +27,8 @@ public static class ScreenEffectComponents
         ComponentRegistry.Register<ScreenDistortionEffect4>(nameof(ScreenDistortionEffect4));
         ComponentRegistry.Register<MaskScreenDistortionEffect>(nameof(MaskScreenDistortionEffect));
         ComponentRegistry.Register<ScreenWaveEffect>(nameof(ScreenWaveEffect));
+        ComponentRegistry.Register<MotionBlur>(nameof(MotionBlur));
+        ComponentRegistry.Register<DebugOverdrawMode>(nameof(DebugOverdrawMode));
+        ComponentRegistry.Register<RainLightScreenEffect>(nameof(RainLightScreenEffect));
     }
 }

@@ -1,5 +1,6 @@
 using Client.AppServices.Log;
 using Client.Resources.Models;
+using Client.Scene.Common;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -60,6 +61,23 @@ public static class ScreenEffectFrame
         var texture = RenderTexture.GetTemporary(width, height, depth, RenderTextureFormat.Default);
         texture.FilterMode = point ? FilterMode.Point : FilterMode.Bilinear;
         return texture;
+    }
+
+    /// <summary>A pooled screen-size image with a depth buffer of <paramref name="depth"/> bits that a camera renders into for one frame.</summary>
+    public static RenderTexture ScreenImage(int depth) =>
+        RenderTexture.GetTemporary(Math.Max(1, Engine.Core.Screen.Width), Math.Max(1, Engine.Core.Screen.Height), depth, RenderTextureFormat.Default);
+
+    /// <summary>The planar character shadow as the effects that redirect the main camera see it, or null.</summary>
+    public static IPlanarShadowCamera? PlanarShadow() => ManagerSet.Current.Find<IPlanarShadowCamera>();
+
+    /// <summary>Switches the planar shadow's camera on again (the hand-over into an effect's image switched it off).</summary>
+    public static void GiveShadowCameraBack()
+    {
+        var shadowCamera = PlanarShadow()?.ShadowCamera;
+        if (Alive(shadowCamera))
+        {
+            shadowCamera.Enabled = true;
+        }
     }
 
     /// <summary>

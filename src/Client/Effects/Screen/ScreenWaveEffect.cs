@@ -1,5 +1,4 @@
 using Client.AppServices.Log;
-using Client.Scene.Common;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -108,7 +107,7 @@ public sealed class ScreenWaveEffect : MonoBehaviour, IPreRenderHandler, IPostRe
             return;
         }
 
-        PlanarShadow()?.RenderForPostEffect(image);
+        ScreenEffectFrame.PlanarShadow()?.RenderForPostEffect(image);
         if (ScreenEffectFrame.Alive(_camera))
         {
             _camera.TargetTexture = null;
@@ -122,11 +121,9 @@ public sealed class ScreenWaveEffect : MonoBehaviour, IPreRenderHandler, IPostRe
         }
     }
 
-    private static IPlanarShadowCamera? PlanarShadow() => ManagerSet.Current.Find<IPlanarShadowCamera>();
-
     private void BorrowImage(bool point)
     {
-        var depth = PlanarShadow()?.IsOpen == true ? 24 : 16;
+        var depth = ScreenEffectFrame.PlanarShadow()?.IsOpen == true ? 24 : 16;
         mRenderTexture = ScreenEffectFrame.CameraTemporary(mDownSample, depth, point);
         _screen = (Engine.Core.Screen.Width, Engine.Core.Screen.Height);
     }
@@ -137,10 +134,6 @@ public sealed class ScreenWaveEffect : MonoBehaviour, IPreRenderHandler, IPostRe
     {
         mMesh = null;
         ReleaseImage();
-        var shadowCamera = PlanarShadow()?.ShadowCamera;
-        if (ScreenEffectFrame.Alive(shadowCamera))
-        {
-            shadowCamera.Enabled = true;
-        }
+        ScreenEffectFrame.GiveShadowCameraBack();
     }
 }

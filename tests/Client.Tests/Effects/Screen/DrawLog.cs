@@ -53,6 +53,8 @@ public sealed class DrawLog(RecordingGraphicsDevice inner, params string[] prope
 
     public void DiscardContents(RenderTexture texture) => Inner.DiscardContents(texture);
 
+    public void CopyDepth(RenderTexture source, RenderTexture? destination, PixelRect viewport) => Inner.CopyDepth(source, destination, viewport);
+
     public void SetRenderTarget(RenderTexture? color, RenderTexture? depth)
     {
         _target = color;

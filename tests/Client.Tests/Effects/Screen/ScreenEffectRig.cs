@@ -20,7 +20,8 @@ public sealed class ScreenEffectRig : IDisposable
         "_Parameter", "_Bloom", "_BloomMask", "_FilterValue", "_Offsets", "_StretchWidth", "_AlphaMask", "_Combine",
         "_Saturation", "_Value", "_Contrast", "_AddColor", "_AddColorValue", "_SampleDist", "_SampleStrength", "_BlurTex",
         "_GrayPercent", "_intensity", "_Speed", "_colorFloat", "_DownSampleValue", "_curWaveDis", "_Radius",
-        "_OffsetScale",
+        "_OffsetScale", "_PreviousTex", "_AccumulationTex", "_MotionBlurAmount", "_ExtraBlurSpread", "_CameraXOffset",
+        "_CameraYOffset", "_FocusDistance", "_FocusRange", "_BlurSize", "_DepthTex",
     ];
 
     private readonly bool _support = HardWareQuality.supportImageEffects;

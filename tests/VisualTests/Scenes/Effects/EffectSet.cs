@@ -58,4 +58,28 @@ public static class EffectSet
         box.Transform.LocalScale = size;
         return box;
     }
+
+    /// <summary>
+    /// Makes every frame last exactly 1 ms of game time (frames take longer, so the cap holds), so timed effects reach
+    /// their values on known frames in a window that runs on the real clock.
+    /// </summary>
+    public static void FixFrameTime()
+    {
+        Time.FixedDeltaTime = 0.001f;
+        Time.MaximumDeltaTime = 0.001f;
+    }
+
+    /// <summary>Seeds the engine's random numbers so that the next draw is above one half (or not).</summary>
+    public static void SeedNextAboveHalf(bool above)
+    {
+        for (var seed = 1; ; seed++)
+        {
+            EngineRandom.InitState(seed);
+            if (EngineRandom.Value > 0.5f == above)
+            {
+                EngineRandom.InitState(seed);
+                return;
+            }
+        }
+    }
 }

@@ -5,20 +5,23 @@ using Engine.Rendering;
 namespace VisualTests.Scenes.Rendering;
 
 /// <summary>
-/// Sixteen cells (4 × 4, cell 0 bottom-left), each an orthographic camera in its own viewport rect seeing only its
+/// Eighteen cells (4 × 5, cell 0 bottom-left), each an orthographic camera in its own viewport rect seeing only its
 /// own layer, each showing one device feature: alpha blending, additive blending, a point light, linear fog, a
 /// render texture drawn on a quad, a keyword variant (UI clip rect), the stencil test, pixels read back from a
 /// render texture, a projector, colour and depth in two textures, immediate drawing after the camera, an image
 /// effect on a camera with a viewport rect, the engine-wide default texture, a blit through every pass, texture
-/// scale and offset, and vertex colours.
+/// scale and offset, vertex colours, the stencil test inside a 24-bit render texture, and the scene depth a camera
+/// with an image effect leaves for a later camera that clears nothing.
 /// </summary>
 public static class RenderFeaturesScene
 {
     public const int Columns = 4;
-    public const int Rows = 4;
+    public const int Rows = 5;
     public const int FirstLayer = 8;
     public const int OffscreenLayer = 20;
     public const int SplitTargetLayer = 21;
+    public const int StencilTargetLayer = 26;
+    public const int OverlayLayer = 27;
     public const float CellSpacing = 10f;
     public const float CameraDistance = 5f;
 
@@ -93,15 +96,8 @@ public static class RenderFeaturesScene
         Cell(5, NeutralClear);
 
         // 6: a colourless stencil writer on the left half, then a red quad drawn only where the stencil is 1.
-        var writer = new Material(ui) { RenderQueue = 2999 };
-        writer.SetFloat("_StencilComp", (float)CompareFunction.Always);
-        writer.SetFloat("_Stencil", 1f);
-        writer.SetFloat("_StencilOp", (float)StencilOp.Replace);
-        writer.SetFloat("_ColorMask", 0f);
+        var (writer, reader) = StencilPair(ui);
         Quad(6, writer, new Vector3(-1f, 0f, 0f), new Vector3(2f, 4f, 1f));
-        var reader = new Material(ui) { Color = new Color(1f, 0f, 0f, 1f), RenderQueue = 3000 };
-        reader.SetFloat("_StencilComp", (float)CompareFunction.Equal);
-        reader.SetFloat("_Stencil", 1f);
         Quad(6, reader, Vector3.Zero, new Vector3(4f, 4f, 1f));
         Cell(6, NeutralClear);
 
@@ -168,6 +164,67 @@ public static class RenderFeaturesScene
         mesh.Colors = [VertexColor, VertexColor, VertexColor, VertexColor];
         coloured.GetComponent<MeshFilter>()!.SharedMesh = mesh;
         Cell(15, Clear);
+
+        // 16: the stencil test inside a 24-bit render texture: red only where the writer drew (left half), black elsewhere.
+        var stencilTarget = new RenderTexture(64, 64, 24) { Name = "StencilTarget", FilterMode = FilterMode.Point };
+        StencilTargetCamera(stencilTarget, ui);
+        Quad(16, new Material(unlit) { MainTexture = stencilTarget }, Vector3.Zero, new Vector3(2f, 2f, 1f));
+        Cell(16, Clear);
+
+        // 17: a near red quad (left half) under an image effect hides the far blue quad of a later camera that clears nothing.
+        Quad(17, new Material(unlit) { Color = Near }, new Vector3(-1f, 0f, -1f), new Vector3(2f, 4f, 1f));
+        var overlayQuad = Quad(17, new Material(unlit) { Color = Far }, new Vector3(0f, 0f, 1f), new Vector3(4f, 4f, 1f));
+        overlayQuad.Layer = OverlayLayer;
+        Cell(17, Clear).GameObject.AddComponent<CopyEffect>();
+        var overlay = Cell(17, Clear);
+        overlay.Depth = 1f;
+        overlay.ClearFlags = CameraClearFlags.Nothing;
+        overlay.CullingMask = 1 << OverlayLayer;
+    }
+
+    /// <summary>A colourless stencil writer (stencil 1) and a red reader drawn after it only where the stencil is 1.</summary>
+    private static (Material Writer, Material Reader) StencilPair(Shader ui)
+    {
+        var writer = new Material(ui) { RenderQueue = 2999 };
+        writer.SetFloat("_StencilComp", (float)CompareFunction.Always);
+        writer.SetFloat("_Stencil", 1f);
+        writer.SetFloat("_StencilOp", (float)StencilOp.Replace);
+        writer.SetFloat("_ColorMask", 0f);
+        var reader = new Material(ui) { Color = Near, RenderQueue = 3000 };
+        reader.SetFloat("_StencilComp", (float)CompareFunction.Equal);
+        reader.SetFloat("_Stencil", 1f);
+        return (writer, reader);
+    }
+
+    private static void StencilTargetCamera(RenderTexture target, Shader ui)
+    {
+        var centre = new Vector3(-300f, 0f, 0f);
+        var (writer, reader) = StencilPair(ui);
+        foreach (var (material, offset, scale) in new[] { (writer, new Vector3(-0.5f, 0f, 0f), new Vector3(1f, 2f, 1f)), (reader, Vector3.Zero, new Vector3(2f, 2f, 1f)) })
+        {
+            var quad = new GameObject("Stencil Target " + material.RenderQueue) { Layer = StencilTargetLayer };
+            quad.Transform.Position = centre + offset;
+            quad.Transform.LocalScale = scale;
+            quad.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
+            quad.AddComponent<MeshRenderer>().SharedMaterial = material;
+        }
+
+        var go = new GameObject("Stencil Target Camera");
+        go.Transform.Position = centre + new Vector3(0f, 0f, -CameraDistance);
+        var camera = go.AddComponent<Camera>();
+        camera.Depth = -8f;
+        camera.Orthographic = true;
+        camera.OrthographicSize = 1f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        camera.CullingMask = 1 << StencilTargetLayer;
+        camera.TargetTexture = target;
+    }
+
+    /// <summary>Passes its camera's picture through unchanged (the camera then draws through a temporary image).</summary>
+    private sealed class CopyEffect : MonoBehaviour, IImageEffect
+    {
+        public void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination);
     }
 
     /// <summary>The cell's viewport rect (normalised).</summary>

@@ -1,0 +1,12 @@
+#version 330
+#include "dof_blur.glsl"
+
+// Half of one blur iteration: the Gaussian up the image.
+in vec2 v_TexCoord;
+
+out vec4 fragColor;
+
+void main()
+{
+    fragColor = dofBlur(v_TexCoord, vec2(0.0, 1.0));
+}

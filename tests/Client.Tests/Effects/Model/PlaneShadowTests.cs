@@ -1,0 +1,192 @@
+using Client.AppServices.Device;
+using Client.Effects.Model;
+using Client.Effects.Screen;
+using Client.Resources.Models;
+using Client.Scene.Common;
+using Client.Tests.Effects.Screen;
+using Client.Tests.Scene.Model;
+using Client.Tests.Support;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Client.Tests.Effects.Model;
+
+/// <summary>
+/// The planar character shadow with real models: opening and closing, the stencil refusal, the light's
+/// normalisation, the one shadow camera, its hand-over to the lightning flash, the receiver step (the mount while
+/// riding) and the holder's destruction.
+/// </summary>
+[Collection(UpdateCollection.Name)]
+public sealed class PlaneShadowTests : ModelFixture
+{
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.5f);
+
+    private readonly int _stencil = HardWareQuality.supportStencilBuffer;
+    private readonly bool _effects = HardWareQuality.supportImageEffects;
+    private readonly Camera _main;
+
+    public PlaneShadowTests()
+    {
+        HardWareQuality.supportStencilBuffer = 1;
+        HardWareQuality.supportImageEffects = true;
+        foreach (var shader in ScreenEffectRig.ContentShaders())
+        {
+            ShaderManager.GetInstance().AddShader(shader);
+        }
+
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        _main = go.AddComponent<Camera>();
+        go.Transform.Position = new Vector3(0f, 5f, -10f);
+    }
+
+    public override void Dispose()
+    {
+        HardWareQuality.supportStencilBuffer = _stencil;
+        HardWareQuality.supportImageEffects = _effects;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Without_stencil_support_opening_and_closing_are_refused_and_change_nothing()
+    {
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+        HardWareQuality.supportStencilBuffer = 0;
+
+        Assert.False(shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, 3f, 4f, 0f), 1, null));
+        Assert.False(shadow.OpenPlaneShadow(false, Shade, default, 1, null));
+
+        Assert.False(CharacterPlaneShadow.GetOpenPlaneShadow());
+        Assert.Null(CharacterPlaneShadow.PlaneShadowCam);
+        Assert.True(shadow.GameObject.ActiveSelf);
+        Assert.Equal(default, shadow.mLightDir);
+    }
+
+    [Fact]
+    public void Opening_normalises_the_light_with_w_sends_the_globals_and_makes_one_camera_a_second_opening_only_remasks()
+    {
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+        Assert.Same(shadow, CharacterPlaneShadow.CreatePlaneShadow());
+        Assert.Equal(CharacterPlaneShadow.HolderName, shadow.GameObject.Name);
+
+        Assert.True(shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, 3f, 4f, 0f), 1 << 5, null));
+
+        Assert.Equal(new Vector4(0f, 0.6f, 0.8f, 0f), shadow.mLightDir);
+        Assert.Equal(new Vector4(0f, 0.6f, 0.8f, 0f), Shader.GetGlobalVector("_LightDirection"));
+        Assert.Equal(Shade, Shader.GetGlobalColor("_ShadowColor"));
+        var camera = CharacterPlaneShadow.PlaneShadowCam!;
+        Assert.Equal((1f, CameraClearFlags.Nothing, 1 << 5), (camera.Depth, camera.ClearFlags, camera.CullingMask));
+        Assert.Equal(CharacterPlaneShadow.ShaderName, camera.ReplacementShader!.Name);
+        Assert.Equal(_main.Transform.Position, camera.Transform.Position);
+        Assert.Same(camera, CharacterPlaneShadow.GetPlaneShadowCamera());
+        Assert.True(ManagerSet.Current.Find<IPlanarShadowCamera>()!.IsOpen);
+
+        // a second opening keeps the camera and its shader (a newer one of the name is not looked up)
+        var first = camera.ReplacementShader;
+        ShaderManager.GetInstance().AddShader(Another());
+        Assert.True(shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, 3f, 4f, 0f), 1 << 7, null));
+        Assert.Same(camera, CharacterPlaneShadow.PlaneShadowCam);
+        Assert.Equal(1 << 7, camera.CullingMask);
+        Assert.Same(first, camera.ReplacementShader);
+
+        Assert.True(shadow.OpenPlaneShadow(false, Shade, default, 0, null));
+        Assert.False(shadow.GameObject.ActiveSelf);
+        Assert.Null(CharacterPlaneShadow.GetPlaneShadowCamera());
+        Assert.False(CharacterPlaneShadow.GetOpenPlaneShadow());
+    }
+
+    private static Shader Another() =>
+        ShaderLoader.FromJson("{\"name\":\"" + CharacterPlaneShadow.ShaderName + "\",\"passes\":[{\"vertex\":\"Unlit.vert\",\"fragment\":\"Unlit.frag\"}]}", ShaderLibrary.ReadBuiltinSource)!;
+
+    [Fact]
+    public void Without_a_main_camera_an_opening_answers_true_warns_and_the_next_opening_makes_the_camera()
+    {
+        _main.GameObject.Tag = "Untagged";
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+
+        Assert.True(shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, -1f, 0f, 0f), 1, null));
+
+        Assert.True(Log.Has("Open scene plane shadow failed, main camera is null."));
+        Assert.Null(CharacterPlaneShadow.PlaneShadowCam);
+        _main.GameObject.Tag = Camera.MainCameraTag;
+        Assert.True(shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, -1f, 0f, 0f), 1, null));
+        Assert.NotNull(CharacterPlaneShadow.PlaneShadowCam);
+    }
+
+    [Fact]
+    public void A_flash_takes_the_shadow_camera_while_it_redirects_and_gives_it_back_when_it_ends()
+    {
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+        shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, -1f, 0f, 0f), 1, null);
+        var camera = CharacterPlaneShadow.PlaneShadowCam!;
+
+        ImageEffectManager.ShowRainLightScreen(0.5f, 1f, 4);
+        Rig.Frame(0.05f);
+
+        Assert.False(camera.Enabled);
+        Assert.Null(CharacterPlaneShadow.GetPlaneShadowCamera());
+        Assert.True(CharacterPlaneShadow.GetOpenPlaneShadow());
+        Assert.Null(camera.TargetTexture);
+        var flash = _main.GetComponent<RainLightScreenEffect>()!;
+        for (var i = 0; i < 20 && flash.Enabled; i++)
+        {
+            Rig.Frame(0.05f);
+        }
+
+        Assert.False(flash.Enabled);
+        Assert.True(camera.Enabled);
+        Assert.Same(camera, CharacterPlaneShadow.GetPlaneShadowCamera());
+
+        // with the hand-over off the flash leaves the shadow camera alone
+        CharacterPlaneShadow.OpenHandlePostEffect = false;
+        ImageEffectManager.ShowRainLightScreen(0.5f, 1f, 4);
+        Rig.Frame(0.05f);
+        Assert.True(camera.Enabled);
+        CharacterPlaneShadow.OpenHandlePostEffect = true;
+    }
+
+    [Fact]
+    public void The_receiver_step_follows_the_main_camera_s_pose_and_sends_the_mount_s_matrix_while_riding()
+    {
+        var rider = Loaded(ModelContent.Hero);
+        var horse = Loaded(ModelContent.Horse, kind: 8, sceneKey: 20);
+        Assert.True(rider.BindMount(horse, 0f, 0.2f, 0f));
+        rider.SetPosition(4f, 0f, 3f);
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+        shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, -1f, 0f, 0f), 1, rider);
+        var camera = CharacterPlaneShadow.PlaneShadowCam!;
+
+        // the main camera turns without moving: the shadow camera turns with it
+        _main.Transform.Rotation = Quaternion.Euler(30f, 40f, 0f);
+        _main.Transform.HasChanged = true;
+        horse.GetInstanceObj()!.Transform.HasChanged = true;
+        Rig.Frame();
+
+        Assert.Equal(_main.Transform.Position, camera.Transform.Position);
+        Assert.True(Quaternion.Angle(_main.Transform.Rotation, camera.Transform.Rotation) < 0.01f);
+        var expected = horse.GetInstanceObj()!.Transform.WorldToLocalMatrix;
+        Assert.Equal(expected, Shader.GetGlobalMatrix("_World2Receiver"));
+        Assert.NotEqual(rider.GetInstanceObj()!.Transform.WorldToLocalMatrix, expected);
+    }
+
+    [Fact]
+    public void Destroying_the_component_removes_the_holder_and_a_new_one_gets_a_new_camera()
+    {
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+        shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, -1f, 0f, 0f), 1, null);
+        var holder = shadow.GameObject;
+        var camera = CharacterPlaneShadow.PlaneShadowCam!;
+
+        EngineObject.DestroyImmediate(shadow);
+        Rig.Frame();
+
+        Assert.False(EngineObject.IsAlive(holder));
+        Assert.Null(CharacterPlaneShadow.PlaneShadowCam);
+        Assert.Null(CharacterPlaneShadow.PlaneShadowHolder);
+        Assert.False(CharacterPlaneShadow.GetOpenPlaneShadow());
+        var again = CharacterPlaneShadow.CreatePlaneShadow()!;
+        Assert.NotSame(holder, again.GameObject);
+        again.OpenPlaneShadow(true, Shade, new Vector4(0f, -1f, 0f, 0f), 1, null);
+        Assert.NotSame(camera, CharacterPlaneShadow.PlaneShadowCam);
+    }
+}

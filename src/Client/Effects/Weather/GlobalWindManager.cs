@@ -37,12 +37,13 @@ public sealed class GlobalWindManager : MonoBehaviour
         Enabled = open;
     }
 
-    public void SetArg(float vertexColorFrequency, float uvFrequency, float uvAmplitude, float x, float y, float z, float w)
+    /// <summary>The sway's frequencies, the UV circle's radius and the base vector, used from the next frame.</summary>
+    public void SetArg(float vertexColorFrequency, float uvFrequency, float uvAmplitude, Vector4 baseVertexColorWind)
     {
         VeterxColorWindFrequency = vertexColorFrequency;
         UVWindFrequency = uvFrequency;
         UVWindAmplitude = uvAmplitude;
-        BaseVeterxColorWind = new Vector4(x, y, z, w);
+        BaseVeterxColorWind = baseVertexColorWind;
     }
 
     public void SetVectorColorWindArg(float detail, float branch)
@@ -54,7 +55,7 @@ public sealed class GlobalWindManager : MonoBehaviour
     }
 
     /// <summary>Writes both wind vectors; while the sway runs the next frame overwrites them.</summary>
-    public static void SetShaderWindDirectly(Vector4 vertexColorWind, Vector4 uvWind)
+    public void SetShaderWindDirectly(Vector4 vertexColorWind, Vector4 uvWind)
     {
         Shader.SetGlobalVector(s_vertexColorWind, vertexColorWind);
         Shader.SetGlobalVector(s_uvWind, uvWind);

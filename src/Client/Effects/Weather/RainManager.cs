@@ -111,24 +111,13 @@ public sealed partial class RainManager : WeatherManager
         Effects.EffectCallbacks.Release(ref mLightSoundFunc);
     }
 
-    protected override void BuildTemplates(WWWLoader loader)
+    protected override void BuildKindTemplates(WWWLoader loader, Camera main)
     {
-        if (MainCameraOrClose() is not { } main)
-        {
-            return;
-        }
-
-        mRainArg.mMeshes = LoadMeshes(loader, "rain_LQ", mRainArg.mMeshVariantCount);
-        mSplashArg.mMeshes = LoadMeshes(loader, "splash_LQ", mSplashArg.mMeshVariantCount);
-        mRainArg.mTemplate = MakeTemplate(loader, "rain", mRainArg.mMeshes, "Dudi/Scene/Rain", "rain");
-        mSplashArg.mTemplate = MakeTemplate(loader, "splash", mSplashArg.mMeshes, "Dudi/Scene/SceneRainSplash", "splash");
         mLightScreenArg.mBolt = BuildBolt(loader, main.Transform);
         mFloorWaterArg.mNormalTexture = loader.Load("water_normal") as Texture;
         if (mWeatherCamera == null)
         {
             NewCamera(30f, 5f, 50f, Kind.CameraBasePosition, new Vector3(30f, 0f, 0f));
         }
-
-        CaptureMainCamera(main);
     }
 }

@@ -1,6 +1,3 @@
-using Client.Resources;
-using Lua;
-
 namespace Client.Effects.Weather;
 
 /// <summary>
@@ -57,17 +54,4 @@ public sealed class SnowManager : WeatherManager
 
     protected override float RunningTilt() => Tilt(mWindArg.mSpeed, mSnowArg.mFallSpeed);
 
-    protected override void BuildTemplates(WWWLoader loader)
-    {
-        if (MainCameraOrClose() is not { } main)
-        {
-            return;
-        }
-
-        mSnowArg.mMeshes = LoadMeshes(loader, "snow_LQ", mSnowArg.mMeshVariantCount);
-        mGroundSnowArg.mMeshes = LoadMeshes(loader, "snowlie_LQ", mGroundSnowArg.mMeshVariantCount);
-        mSnowArg.mTemplate = MakeTemplate(loader, "snow", mSnowArg.mMeshes, "Dudi/Scene/Rain", "snow");
-        mGroundSnowArg.mTemplate = MakeTemplate(loader, "groundSnow", mGroundSnowArg.mMeshes, "Dudi/Scene/SnowLie", "snowlie");
-        CaptureMainCamera(main);
-    }
 }

@@ -42,23 +42,38 @@ public abstract partial class WeatherManager
         batch.BatchSetCount(batch.BatchCount() - 1);
     }
 
-    /// <summary>The kind's templates from the loaded bundle; ends by capturing the main camera (<see cref="CaptureMainCamera"/>).</summary>
-    protected abstract void BuildTemplates(WWWLoader loader);
-
-    /// <summary>The main camera's object, or null after closing everything (no weather without a main camera).</summary>
-    protected Camera? MainCameraOrClose()
+    /// <summary>
+    /// The templates from the loaded bundle: the falling and the ground template with their mesh variants, the
+    /// kind's own objects, then the main camera captured and the state <see cref="WeatherState.Loaded"/>. Without a
+    /// main camera everything is destroyed and the weather stays closed.
+    /// </summary>
+    internal void BuildTemplates(WWWLoader loader)
     {
         var main = Camera.Main;
         if (main == null)
         {
             CloseNow();
+            return;
         }
 
-        return main;
+        var (fall, ground) = (Kind.FallAssets, Kind.GroundAssets);
+        Fall.mMeshes = LoadMeshes(loader, fall.MeshPrefix, Fall.mMeshVariantCount);
+        Ground.mMeshes = LoadMeshes(loader, ground.MeshPrefix, Ground.mMeshVariantCount);
+        Fall.mTemplate = MakeTemplate(loader, fall, Fall.mMeshes);
+        Ground.mTemplate = MakeTemplate(loader, ground, Ground.mMeshes);
+        BuildKindTemplates(loader, main);
+        mMainCamera = main.Transform;
+        mLastMainCameraPosition = mMainCamera.Position;
+        mState = WeatherState.Loaded;
+    }
+
+    /// <summary>Rain's bolt, normal texture and default camera.</summary>
+    protected virtual void BuildKindTemplates(WWWLoader loader, Camera main)
+    {
     }
 
     /// <summary>The variants prefix + 0 … count − 1; a missing asset or one that is no mesh leaves its slot empty.</summary>
-    protected static Mesh?[] LoadMeshes(WWWLoader loader, string prefix, int count)
+    private static Mesh?[] LoadMeshes(WWWLoader loader, string prefix, int count)
     {
         var meshes = new Mesh?[Math.Max(count, 0)];
         for (var k = 0; k < meshes.Length; k++)
@@ -70,23 +85,15 @@ public abstract partial class WeatherManager
     }
 
     /// <summary>A template object on the "Water" layer drawing mesh 0 with a new material of the shader and the bundle texture.</summary>
-    protected GameObject MakeTemplate(WWWLoader loader, string name, Mesh?[] meshes, string shader, string texture)
+    private static GameObject MakeTemplate(WWWLoader loader, WeatherAssets assets, Mesh?[] meshes)
     {
-        var material = new Material(ShaderManager.GetInstance().FindShader(shader, true) ?? Shader.Find("Unlit/Transparent")!)
+        var material = new Material(ShaderManager.GetInstance().FindShader(assets.Shader, true) ?? Shader.Find("Unlit/Transparent")!)
         {
-            MainTexture = loader.Load(texture) as Texture,
+            MainTexture = loader.Load(assets.Texture) as Texture,
         };
-        var go = new GameObject(name) { Layer = WaterLayer };
+        var go = new GameObject(assets.ObjectName) { Layer = WaterLayer };
         go.AddComponent<MeshFilter>().SharedMesh = meshes.Length > 0 ? meshes[0] : null;
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
         return go;
-    }
-
-    /// <summary>Stores the main camera and its position and marks the templates built.</summary>
-    protected void CaptureMainCamera(Camera main)
-    {
-        mMainCamera = main.Transform;
-        mLastMainCameraPosition = mMainCamera.Position;
-        mState = WeatherState.Loaded;
     }
 }

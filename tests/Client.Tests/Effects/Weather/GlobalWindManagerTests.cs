@@ -49,7 +49,7 @@ public sealed class GlobalWindManagerTests : IDisposable
     public void Each_frame_the_vectors_follow_the_real_time_since_start_up(float seconds)
     {
         var wind = GlobalWindManager.CreateGlobalWindManager()!;
-        wind.SetArg(0.5f, 2f, 0.2f, 1f, 0.5f, 0.25f, 0.7f);
+        wind.SetArg(0.5f, 2f, 0.2f, new Vector4(1f, 0.5f, 0.25f, 0.7f));
         _host.StepFrames(2, seconds / 2f);
 
         // the frames ran at the clock's time: the real time since start-up
@@ -69,7 +69,7 @@ public sealed class GlobalWindManagerTests : IDisposable
         _host.StepFrames(3, 0.4);
         Assert.Equal(frozen, VertexWind);
 
-        GlobalWindManager.SetShaderWindDirectly(new Vector4(1f, 2f, 3f, 4f), new Vector4(5f, 6f, 7f, 8f));
+        wind.SetShaderWindDirectly(new Vector4(1f, 2f, 3f, 4f), new Vector4(5f, 6f, 7f, 8f));
         wind.SetVectorColorWindArg(0.6f, 0.9f);
         _host.StepFrames(3, 0.4);
         Assert.Equal(new Vector4(1f, 2f, 3f, 4f), VertexWind);

@@ -62,9 +62,10 @@ public sealed partial class RainManager
 
         if (floor.mPendingApply)
         {
+            // without the fall-back: a floor shader that is not loaded must not match materials on the default shader
             var shaders = ShaderManager.GetInstance();
-            var dry = shaders.FindShader(FloorShader, true);
-            var dryAlpha = shaders.FindShader(FloorAlphaShader, true);
+            var dry = shaders.FindShader(FloorShader, false);
+            var dryAlpha = shaders.FindShader(FloorAlphaShader, false);
             foreach (var (key, material) in floor.mMaterials)
             {
                 if (material == null)
@@ -72,13 +73,14 @@ public sealed partial class RainManager
                     continue;
                 }
 
-                var wet = material.Shader == dry ? WetFloorShader : material.Shader == dryAlpha ? WetFloorAlphaShader : null;
+                var shader = material.Shader;
+                var wet = shader is null ? null : shader == dry ? WetFloorShader : shader == dryAlpha ? WetFloorAlphaShader : null;
                 if (wet is null)
                 {
                     continue;
                 }
 
-                floor.mSavedShaders[key] = material.Shader;
+                floor.mSavedShaders[key] = shader!;
                 material.Shader = shaders.FindShader(wet, true) ?? material.Shader;
                 material.SetTexture(s_normal, floor.mNormalTexture);
                 material.SetFloat(s_uvStrength, floor.mStrength);

@@ -72,6 +72,7 @@ public static class SceneRegistry
         new("plane-shadow", "a red box casting the planar shadow on green ground along +x under a pass-through image effect, then in a lightning flash, then closed", PlaneShadowScene.Build),
         new("flash", "a mid-grey screen through a long lightning flash: its 2.0 peak, then the plain grey", FlashScene.Build),
         new("overdraw", "three overlapping white quads under the overdraw view: three rising steps on black", OverdrawScene.Build),
+        new("weather", "rain over a grey set (its camera in the top-left quarter) with splashes, lightning and a wet floor tile, scripted flowers pushed at frame 200, a tree in the global wind, then snow with lying snow from frame 300", WeatherScene.Build),
         new("model-scene-effects", "a chain-lightning bolt across a black set (jitter redrawn every frame), a floating text rising and an avatar image outlined by the highlighter", ModelSceneEffectsScene.Build),
     ];
 

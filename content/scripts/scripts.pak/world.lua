@@ -121,6 +121,7 @@ local function on_ground_click(position)
         local free = InputEventManager.GetInstance():GetNearnestAvailablePos(Vector3.New(hero.x, 0, hero.z), Vector3.New(position.x, position.y, 0))
         tx, ty = cell_of(free.x, free.z)
     end
+    QLog.Log("[world] ground clicked at {0},{1}", tx, ty)
     go_to_cell(tx, ty)
 end
 

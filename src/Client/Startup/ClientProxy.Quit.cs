@@ -53,6 +53,7 @@ public sealed partial class ClientProxy
 
         HttpAccessor.GetInstance().Shutdown();
         ResService.GetInstance().Shutdown();
+        Singleton<Client.Effects.Weather.GrassManager>.GetInstance(0)?.OnDestroy();
         Client.Scene.Map.MapInstance.GetInstance().OnQuitGame();
         Client.Scene.Navigation.NavMeshInstance.GetInstance().OnDestroy();
         DownloadManager.GetInstance().Shutdown();

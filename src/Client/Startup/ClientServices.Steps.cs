@@ -38,6 +38,7 @@ public sealed partial class ClientServices
         new("ResService", ManagerPhase.Frame, _ => Resources.Tick()),
         new("ZipLoader", ManagerPhase.Frame, _ => Unzip.OnUpdate()),
         new("SmoothModule", ManagerPhase.Frame, _ => Smooth.Tick()),
+        new("GrassManager", ManagerPhase.Frame, _ => Client.Effects.Weather.GrassManager.GetInstance().Update()),
         new("ImageEffectManager", ManagerPhase.Frame, _ => Client.Effects.Screen.ImageEffectManager.Update()),
         new("MapInstance", ManagerPhase.Frame, _ => MapInstance.GetInstance().UpdateAsyncFindPath()),
         new("TerrainHelper", ManagerPhase.Frame, _ => TerrainHelper.GetInstance().OnUpdate()),

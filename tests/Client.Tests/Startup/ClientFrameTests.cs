@@ -17,7 +17,7 @@ public sealed class ClientFrameTests : IDisposable
     private static readonly string[] FrameOrder =
     [
         "StateMachineDriver", "ModelObjectManager", "FxManager", "PoolManager", "InputEventManager", "Aoi", "HttpAccessor", "DownloadManager", "ResService", "ZipLoader",
-        "SmoothModule", "ImageEffectManager", "MapInstance", "TerrainHelper", "TemplateFactoryManager", "ModelResourceManager", "CSSleepManager",
+        "SmoothModule", "GrassManager", "ImageEffectManager", "MapInstance", "TerrainHelper", "TemplateFactoryManager", "ModelResourceManager", "CSSleepManager",
     ];
 
     private static readonly string[] LateOrder = ["ModelObjectManager.FlushDelayCallBacks", "BatchManager", "UIResManager", "PerformanceModule.StatCpuFrame", "LuaScriptMgr.DrainReleases"];

@@ -83,10 +83,12 @@ public sealed class DemoWorldTests : IDisposable
         var lines = WorldLines(log);
         var shown = string.Join("\n", lines);
 
-        // the click ends the round: the last walk goes to the clicked cell, not to one of the round's
-        var walks = lines.Where(l => l.StartsWith("[world] hero walks to ", StringComparison.Ordinal)).ToList();
-        Assert.True(walks.Count >= 2, shown);
-        Assert.False(new[] { "14,11", "3,12", "3,3" }.Any(t => walks[^1].StartsWith("[world] hero walks to " + t + " ", StringComparison.Ordinal)), shown);
+        // the click ends the round: the walk after it goes to the clicked cell, and it is the last
+        var click = Array.FindIndex(lines, l => l.StartsWith("[world] ground clicked at ", StringComparison.Ordinal));
+        Assert.True(click >= 0 && click + 1 < lines.Length, shown);
+        var cell = lines[click]["[world] ground clicked at ".Length..];
+        Assert.StartsWith("[world] hero walks to " + cell + " over ", lines[click + 1], StringComparison.Ordinal);
+        Assert.DoesNotContain(lines[(click + 2)..], l => l.StartsWith("[world] hero walks to ", StringComparison.Ordinal));
         var ring = Count(image, 0, 960, 540, 720, RingCyan) + Count(image, 590, 960, 0, 540, RingCyan);
         Assert.True(ring > 20, "no ring at the clicked target (" + ring + " cyan pixels):\n" + shown);
     }

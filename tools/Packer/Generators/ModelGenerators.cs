@@ -8,7 +8,8 @@ namespace Packer.Generators;
 /// Models the packer makes itself (GLB bytes), named in "bundles.json" under "generate": "character" (a
 /// box-built figure skinned to seven joints with a one-second "Walk" clip), "fighter" (the same figure whose
 /// joints carry the game's "Bip_" names, with a "Bip_Prop1" weapon joint in its right hand), "ground" (a
-/// 10 × 10 plane) and "box" (a unit cube standing on its base, for props).
+/// 10 × 10 plane) and "box" (a unit cube standing on its base, for props); the weather meshes come from
+/// <see cref="WeatherGenerators"/>.
 /// </summary>
 public static class ModelGenerators
 {
@@ -29,7 +30,8 @@ public static class ModelGenerators
         "fighter" => Character("Bip_", true),
         "ground" => Ground(),
         "box" => Box(),
-        _ => throw new PackException("unknown generator '" + name + "'; known: " + string.Join(", ", Names)),
+        _ => WeatherGenerators.Run(name)
+            ?? throw new PackException("unknown generator '" + name + "'; known: " + string.Join(", ", Names.Concat(WeatherGenerators.Names))),
     };
 
     private static byte[] Ground()

@@ -1,3 +1,4 @@
+using Client.Effects.Weather;
 using Client.Update.Roots;
 using Client.AppServices.Log;
 using Client.Resources;
@@ -157,7 +158,12 @@ public sealed partial class TerrainHelper
     public void RegisterUnLoadResCompleteCallBack(LuaFunction? callback) => SceneCallbacks.Replace(ref _onUnloadResComplete, callback);
 
     /// <summary>Tells the scripts that the pooled resources are unloaded (the callback stays for later calls).</summary>
-    public void UnLoadResourceInPool() => SceneCallbacks.Call(_onUnloadResComplete);
+    public void UnLoadResourceInPool()
+    {
+        RainManager.GetInstance()?.ChangeSceneToClear();
+        SnowManager.ForceCloseSnow();
+        SceneCallbacks.Call(_onUnloadResComplete);
+    }
 
     private void OnSceneResDownloaded(DownloadTask task)
     {

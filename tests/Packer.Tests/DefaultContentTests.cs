@@ -41,7 +41,8 @@ public sealed class DefaultContentTests : PackFixture
         var skinned = copy.GetComponentInChildren<SkinnedMeshRenderer>()!;
         Assert.Equal(7, skinned.Bones.Length);
         Assert.All(skinned.Bones, b => Assert.True(b.IsChildOf(copy.Transform)));
-        Assert.Equal("Lit/Diffuse", skinned.SharedMaterial!.Shader.Name);
+        // lit like "Lit/Diffuse", with the dissolve amount its birth component drives
+        Assert.Equal("Demo/CharacterDissolve", skinned.SharedMaterial!.Shader.Name);
         Assert.Equal("hero_skin", skinned.SharedMaterial.MainTexture!.Name);
         Host.StepFrames(3, 0.1);
         Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);

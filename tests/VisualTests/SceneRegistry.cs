@@ -69,6 +69,7 @@ public static class SceneRegistry
         new("model-material-effects", "knights with material effects in six cells: a fade to 0.6 then 0.2, a flash between two blues, a blink held at intensity 3, three afterimages of the walking knight 5 units apart, a wave fade held at half alpha, a dissolve from the feet to 0.5", ModelMaterialEffectsScene.Build),
         new("model-scene-effects", "a chain-lightning bolt across a black set (jitter redrawn every frame), a floating text rising and an avatar image outlined by the highlighter", ModelSceneEffectsScene.Build),
         new("ui-post", "the six UI post materials on red images: grey, luminance 0.5, discolour 0.5, a blurred and a frosted red/blue edge, a dissolve over a gradient map at 0, 0.5 and 1 by frame; a grey image clipped by a mask", UIPostScene.Build),
+        new("dissolve", "the demo character dissolving in by its template's birth component beside one dissolving out by the decease component", DissolveScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

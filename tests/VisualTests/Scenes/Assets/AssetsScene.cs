@@ -60,7 +60,8 @@ public static class AssetsScene
         EngineObject.Instantiate(hero, Vector3.Zero, Quaternion.Euler(0f, 180f, 0f));
     }
 
-    private static AssetBundle Open(string folder, AssetBundleManifest manifest, string name)
+    /// <summary>Opens a bundle of the packed content after its dependencies (those already open are reused).</summary>
+    internal static AssetBundle Open(string folder, AssetBundleManifest manifest, string name)
     {
         AssetBundle? result = null;
         foreach (var bundle in manifest.GetAllDependencies(name).Reverse().Append(name))

@@ -46,7 +46,7 @@ float wetHeight()
     float bump = texture(_WetBumpTex, uv1).r + texture(_WetBumpTex, uv2).r;
     float ring = texture(_RippleTex, v_TexCoord * _RippleTillingOffset.xy + _RippleTillingOffset.zw).r;
     float ripple = sin((ring + t * _RippleSpeed * 0.05) * 6.2831853) * ring * _RippleStrength;
-    return bump * 0.5 + ripple;
+    return bump * 0.5 + ripple * 0.1;
 }
 #endif
 
@@ -57,7 +57,7 @@ void main()
     vec3 specular = vec3(0.0);
 #ifdef WET_ON
     float h = wetHeight();
-    normal = normalize(normal - vec3(dFdx(h), 0.0, dFdy(h)) * 4.0);
+    normal = normalize(normal - vec3(dFdx(h), 0.0, dFdy(h)) * 2.0);
     albedo.rgb *= 1.0 - clamp(_WetFactor, 0.0, 1.0);
     vec3 toEye = normalize(_WorldSpaceCameraPos - v_WorldPosition);
 #endif

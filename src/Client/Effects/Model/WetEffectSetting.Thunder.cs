@@ -49,7 +49,7 @@ public sealed partial class WetEffectSetting
 
             if (now - thunderStart <= curveLength)
             {
-                light.Intensity = baseIntensity * lightCurve!.Evaluate(now - thunderStart);
+                light.Intensity = baseIntensity * (lightCurve?.Evaluate(now - thunderStart) ?? 1f);
                 return;
             }
 

@@ -94,6 +94,19 @@ public class BasePostUIMaterial : BasePostMaterial
     /// <summary>The kind's material when it exists already (operations before that change nothing).</summary>
     protected Material? ExistingMaterial() => PostMaterialSlots.Current.Of(GetType()).Material is { } m && IsAlive(m) ? m : null;
 
+    /// <summary>
+    /// Writes <paramref name="value"/> into <paramref name="field"/> and the float <paramref name="propertyId"/> of
+    /// the kind's material, both only when the material exists already.
+    /// </summary>
+    protected void SetWhenMade(ref float field, int propertyId, float value)
+    {
+        if (ExistingMaterial() is { } material)
+        {
+            field = value;
+            material.SetFloat(propertyId, value);
+        }
+    }
+
     /// <summary>The kind's fixed set-up of its new material.</summary>
     protected virtual void SetUpMaterial(Material material)
     {

@@ -16,12 +16,5 @@ public sealed class PostUIDiscolorMaterial : BasePostUIMaterial
     public override Material? PostMaterial() => KindMaterial();
 
     /// <summary>Sets the strength of every graphic wearing the kind; nothing (the field included) before the material exists.</summary>
-    public void SetValue(float value)
-    {
-        if (ExistingMaterial() is { } material)
-        {
-            scale = value;
-            material.SetFloat(ScaleId, value);
-        }
-    }
+    public void SetValue(float value) => SetWhenMade(ref scale, ScaleId, value);
 }

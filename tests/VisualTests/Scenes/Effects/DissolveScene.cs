@@ -1,5 +1,4 @@
 using Client.Effects.Model;
-using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -31,10 +30,7 @@ public static class DissolveScene
     {
         _ = world;
         Client.Effects.Model.EffectModelComponents.Register();
-        var folder = Path.Combine(Application.StreamingAssetsPath, "assetbundle", "android");
-        var manifest = AssetBundle.LoadFromFile(Path.Combine(folder, AssetsScene.ManifestBundle))?.LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)
-            ?? throw new InvalidOperationException("no bundle manifest in " + folder + ": build the solution so the content is packed");
-        var hero = AssetsScene.Open(folder, manifest, AssetsScene.HeroBundle).LoadAsset<GameObject>("hero")
+        var hero = AssetsScene.OpenPacked(AssetsScene.HeroBundle).LoadAsset<GameObject>("hero")
             ?? throw new InvalidOperationException("the default content lacks the character");
 
         RenderSettings.AmbientLight = new Color(0.35f, 0.35f, 0.4f, 1f);

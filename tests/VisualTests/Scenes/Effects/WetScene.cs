@@ -1,6 +1,5 @@
 using Client.Effects.Model;
 using Client.Scene.Common;
-using Engine.Assets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -28,10 +27,7 @@ public static class WetScene
     public static void Build(EngineWorld world)
     {
         _ = world;
-        var folder = Path.Combine(Application.StreamingAssetsPath, "assetbundle", "android");
-        var manifest = AssetBundle.LoadFromFile(Path.Combine(folder, AssetsScene.ManifestBundle))?.LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)
-            ?? throw new InvalidOperationException("no bundle manifest in " + folder + ": build the solution so the content is packed");
-        var ground = AssetsScene.Open(folder, manifest, AssetsScene.GroundBundle).MainAsset as GameObject
+        var ground = AssetsScene.OpenPacked(AssetsScene.GroundBundle).MainAsset as GameObject
             ?? throw new InvalidOperationException("the default content lacks the ground");
 
         RenderSettings.AmbientLight = new Color(0.3f, 0.3f, 0.35f, 1f);

@@ -192,7 +192,7 @@ public sealed class PostMaterialTests : IDisposable
         Assert.Same(kept, image.Material.GetTexture(PostUIDissolveMaterial.DissolveMapId));
         var line = Assert.Single(_rig.Log.Lines, l => l.Text.Contains("Texture Not Found", StringComparison.Ordinal));
         Assert.Equal(3, line.Level);
-        Assert.EndsWith("Texture Not Found\uFF01" + bundle + texture, line.Text, StringComparison.Ordinal);
+        Assert.Equal("Texture Not Found\uFF01" + bundle + texture, line.Text);
     }
 
     [Fact]

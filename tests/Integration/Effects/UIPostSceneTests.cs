@@ -38,7 +38,7 @@ public sealed class UIPostSceneTests
         {
             var soft = EdgeContrast(image, at);
             Assert.True(soft < sharp * 0.8, what + " lowers the contrast across the edge: " + soft + " against " + sharp);
-            var far = Centre(image, at + new Vector2(-45f, 0f));
+            var far = Centre(image, at + new Vector2(-35f, 0f));
             Assert.True(far.R > 200 && far.B < 60, what + " keeps the red away from the edge: " + far);
         }
 

@@ -11,7 +11,7 @@ using static VisualTests.Scenes.UI.UIScene;
 namespace VisualTests.Scenes.Effects;
 
 /// <summary>
-/// The six UI post materials side by side on an overlay canvas (960 × 480, green background). Top row, 120 × 120
+/// The six UI post materials side by side on an overlay canvas (640 × 480, the runner's default window, green background). Top row, 90 × 90
 /// each: a red image grey, a red image at luminance 0.5, a red image discoloured by "_Scale" 0.5, a red/blue
 /// image blurred, the same frosted, a red image dissolving over the packed gradient map "burn_gradient" (left
 /// dark, right bright) at threshold 0 until frame <see cref="HalfFrame"/>, 0.5 until <see cref="GoneFrame"/>, then 1.
@@ -20,7 +20,7 @@ namespace VisualTests.Scenes.Effects;
 /// </summary>
 public static class UIPostScene
 {
-    public const int Width = 960;
+    public const int Width = 640;
     public const int Height = 480;
     public const int HalfFrame = 10;
     public const int GoneFrame = 40;
@@ -32,18 +32,18 @@ public static class UIPostScene
     public static readonly Color32 Back = new(30, 90, 30, 255);
     public static readonly Color32 Red = new(230, 20, 20, 255);
     public static readonly Color32 Blue = new(20, 20, 230, 255);
-    public static readonly Vector2 Size = new(120f, 120f);
+    public static readonly Vector2 Size = new(90f, 90f);
 
-    public static readonly Vector2 Grey = new(-400f, 120f);
-    public static readonly Vector2 Luminous = new(-240f, 120f);
-    public static readonly Vector2 Discoloured = new(-80f, 120f);
-    public static readonly Vector2 Blurred = new(80f, 120f);
-    public static readonly Vector2 Frosted = new(240f, 120f);
-    public static readonly Vector2 Dissolving = new(400f, 120f);
-    public static readonly Vector2 PlainRed = new(-400f, -120f);
-    public static readonly Vector2 PlainHalves = new(-240f, -120f);
-    public static readonly Vector2 Masked = new(-40f, -120f);
-    public static readonly Vector2 MaskSize = new(80f, 80f);
+    public static readonly Vector2 Grey = new(-250f, 100f);
+    public static readonly Vector2 Luminous = new(-150f, 100f);
+    public static readonly Vector2 Discoloured = new(-50f, 100f);
+    public static readonly Vector2 Blurred = new(50f, 100f);
+    public static readonly Vector2 Frosted = new(150f, 100f);
+    public static readonly Vector2 Dissolving = new(250f, 100f);
+    public static readonly Vector2 PlainRed = new(-250f, -100f);
+    public static readonly Vector2 PlainHalves = new(-150f, -100f);
+    public static readonly Vector2 Masked = new(-30f, -100f);
+    public static readonly Vector2 MaskSize = new(60f, 60f);
 
     /// <summary>The screen rectangle of a node of size <paramref name="size"/> centred at <paramref name="position"/> from the screen centre.</summary>
     public static Rect ScreenBox(Vector2 position, Vector2 size) =>

@@ -209,10 +209,10 @@ public sealed class PostMaterialTests : IDisposable
     }
 
     [Fact]
-    public void A_shader_the_device_cannot_run_makes_no_material_and_the_graphic_keeps_its_own()
+    public void A_shader_the_device_cannot_run_makes_no_material_the_graphic_keeps_its_own_and_the_next_demand_tries_again()
     {
-        var broken = new Shader("UI/DefaultLuminance", Array.Empty<ShaderPass>(), null, 3000);
-        ShaderManager.GetInstance().AddShader(broken);
+        var device = new Screen.DrawLog(new RecordingGraphicsDevice(1280, 720)) { Refuses = s => s.Name == "UI/DefaultLuminance" };
+        _rig.Host.World.SetService<IGraphicsDevice>(device);
         var image = _rig.Image();
         var own = new Material(Shader.Find("UI/Default")!);
         image.Material = own;
@@ -221,6 +221,11 @@ public sealed class PostMaterialTests : IDisposable
         Assert.Null(post.PostMaterial());
         Assert.Same(own, image.Material);
         Assert.Null(PostMaterialSlots.For<PostUILuminanceMaterial>().Material);
+
+        device.Refuses = null;
+        post.SetMaterialEnable(true);
+        Assert.Equal("UI/DefaultLuminance", image.Material.Shader.Name);
+        Assert.Same(PostMaterialSlots.For<PostUILuminanceMaterial>().Material, image.Material);
     }
 
     [Fact]

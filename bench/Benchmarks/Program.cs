@@ -109,6 +109,12 @@ internal static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "post-materials")
+        {
+            BenchmarkSwitcher.FromTypes([typeof(Effects.PostMaterialBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "hudtext")
         {
             BenchmarkSwitcher.FromTypes([typeof(Effects.HudTextBenchmarks)]).Run(["--filter", "*", .. args[1..]]);

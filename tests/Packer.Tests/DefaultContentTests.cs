@@ -41,8 +41,10 @@ public sealed class DefaultContentTests : PackFixture
         var skinned = copy.GetComponentInChildren<SkinnedMeshRenderer>()!;
         Assert.Equal(7, skinned.Bones.Length);
         Assert.All(skinned.Bones, b => Assert.True(b.IsChildOf(copy.Transform)));
-        Assert.Equal("Lit/Diffuse", skinned.SharedMaterial!.Shader.Name);
+        // lit like "Lit/Diffuse", with the dissolve amount its birth component drives
+        Assert.Equal("Demo/CharacterDissolve", skinned.SharedMaterial!.Shader.Name);
         Assert.Equal("hero_skin", skinned.SharedMaterial.MainTexture!.Name);
+        Assert.NotNull(copy.GetComponent<Client.Effects.Model.DissolveTime_Birth>());
         Host.StepFrames(3, 0.1);
         Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
     }
@@ -135,6 +137,8 @@ public sealed class DefaultContentTests : PackFixture
         Assert.True(load.IsDone);
         var roots = SceneManager.GetActiveScene().GetRootGameObjects().Select(g => g.Name).ToArray();
         Assert.Equal(["Sun", "Ground", "Hero"], roots);
+        var sun = GameObject.Find("Sun")!;
+        Assert.Same(sun.GetComponent<Light>(), sun.GetComponent<Client.Effects.Model.WetEffectSetting>()!._mainLight);
         Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
     }
 

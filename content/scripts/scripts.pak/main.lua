@@ -196,6 +196,8 @@ function start()
     HardWareQuality.SetPlayerQualityLevel(HardWareQuality.GetFirstQualityLevel())
     QLog.Log("[main] quality level {0} on {1}", HardWareQuality.GetPlayerQualityLevel(), device:GetPlatForm())
     keep_last_account()
+    -- rain is allowed to wet the scenes' surfaces (a scene's wet-effect setting shows it)
+    Util.SetWetSetting(true)
     connect_game_server()
 end
 

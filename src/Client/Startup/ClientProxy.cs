@@ -105,6 +105,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         Client.Scene.Scene.SceneComponents.Register();
         Client.Scene.Model.ModelComponents.Register();
         Client.Effects.Model.EffectModelComponents.Register();
+        Client.Effects.PostMaterials.PostMaterialComponents.Register();
         Client.Effects.HudText.HudTextComponents.Register();
         Client.Scene.Components.SceneComponentRegistration.Register();
         HardWareQuality.Init();

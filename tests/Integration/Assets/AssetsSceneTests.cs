@@ -34,7 +34,8 @@ public sealed class AssetsSceneTests : IDisposable
     public void TheCharacterStandsOnTheGroundUnderTheSky()
     {
         var shot = Path.Combine(_dir, "assets.png");
-        var result = GameProcess.RunVisualTests(_dir, "assets", "--frames", "120", "--screenshot", shot,
+        // the character dissolves in over its first 2 s; 150 frames at no more than 60 a second leave it whole
+        var result = GameProcess.RunVisualTests(_dir, "assets", "--frames", "150", "--screenshot", shot,
             "--width", Width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", Height.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

@@ -12,5 +12,8 @@ public static class EffectModelComponents
         ComponentRegistry.Register<DelayPlay>();
         ComponentRegistry.Register<EffectChangeTrans>();
         ComponentRegistry.Register<ChainLightingFx>();
+        ComponentRegistry.Register<DissolveTime_Birth>();
+        ComponentRegistry.Register<DissolveTime_Decease>();
+        ComponentRegistry.Register<WetEffectSetting>();
     }
 }

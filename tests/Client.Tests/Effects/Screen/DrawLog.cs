@@ -33,7 +33,10 @@ public sealed class DrawLog(RecordingGraphicsDevice inner, params string[] prope
 
     public bool SupportsRenderTextureFormat(RenderTextureFormat format) => Inner.SupportsRenderTextureFormat(format);
 
-    public bool IsShaderSupported(Shader shader) => Inner.IsShaderSupported(shader);
+    /// <summary>Shaders this device says it cannot run (none unless a test sets it).</summary>
+    public Func<Shader, bool>? Refuses { get; set; }
+
+    public bool IsShaderSupported(Shader shader) => Refuses?.Invoke(shader) != true && Inner.IsShaderSupported(shader);
 
     public void BeginFrame() => Inner.BeginFrame();
 

@@ -31,11 +31,8 @@ public static class AssetsScene
     public static void Build(EngineWorld world)
     {
         _ = world;
-        var folder = Path.Combine(Application.StreamingAssetsPath, "assetbundle", "android");
-        var manifest = AssetBundle.LoadFromFile(Path.Combine(folder, ManifestBundle))?.LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)
-            ?? throw new InvalidOperationException("no bundle manifest in " + folder + ": build the solution so the content is packed");
-        var ground = Open(folder, manifest, GroundBundle).MainAsset as GameObject;
-        var hero = Open(folder, manifest, HeroBundle).LoadAsset<GameObject>("hero");
+        var ground = OpenPacked(GroundBundle).MainAsset as GameObject;
+        var hero = OpenPacked(HeroBundle).LoadAsset<GameObject>("hero");
         if (ground is null || hero is null)
         {
             throw new InvalidOperationException("the default content lacks the ground or the character");
@@ -58,6 +55,16 @@ public static class AssetsScene
         EngineObject.Instantiate(ground);
         // The character faces +Z as modelled; turned round, it faces the camera.
         EngineObject.Instantiate(hero, Vector3.Zero, Quaternion.Euler(0f, 180f, 0f));
+    }
+
+    /// <summary>Opens a bundle of the packed content after its dependencies, as the manifest bundle lists them (those already open are reused).</summary>
+    internal static AssetBundle OpenPacked(string name)
+    {
+        var folder = Path.Combine(Application.StreamingAssetsPath, "assetbundle", "android");
+        var open = AssetBundle.GetAllLoadedAssetBundles().FirstOrDefault(b => b.Name == ManifestBundle);
+        var manifest = (open ?? AssetBundle.LoadFromFile(Path.Combine(folder, ManifestBundle)))?.LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)
+            ?? throw new InvalidOperationException("no bundle manifest in " + folder + ": build the solution so the content is packed");
+        return Open(folder, manifest, name);
     }
 
     private static AssetBundle Open(string folder, AssetBundleManifest manifest, string name)

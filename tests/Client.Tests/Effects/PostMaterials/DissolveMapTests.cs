@@ -1,0 +1,50 @@
+using Client.Effects.PostMaterials;
+using Client.Resources.Models;
+using Client.Tests.Effects.Screen;
+using Client.Tests.UI.Root;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Client.Tests.Effects.PostMaterials;
+
+/// <summary>The dissolve kind's map loaded through the UI resource manager from a packaged UI texture bundle.</summary>
+[Collection(Support.UpdateCollection.Name)]
+public sealed class DissolveMapTests : IDisposable
+{
+    private readonly UIRig _rig = new();
+
+    public DissolveMapTests()
+    {
+        foreach (var shader in ScreenEffectRig.ContentShaders())
+        {
+            ShaderManager.GetInstance().AddShader(shader);
+        }
+
+        _rig.AddTextures("burns", "gradient");
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_map_found_in_the_bundle_goes_on_the_shared_material_of_every_dissolving_graphic()
+    {
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var first = Dissolving(canvas, "First");
+        var second = Dissolving(canvas, "Second");
+
+        first.SetDissolveMap("burns", "gradient");
+
+        var map = Assert.IsType<Texture2D>(second.graphic!.Material.GetTexture(PostUIDissolveMaterial.DissolveMapId));
+        Assert.Same(_rig.Manager.GetOrLoadTexture("burns", "gradient"), map);
+        Assert.DoesNotContain(_rig.Log.Lines, l => l.Text.Contains("Texture Not Found", StringComparison.Ordinal));
+    }
+
+    private static PostUIDissolveMaterial Dissolving(Canvas canvas, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(canvas.Transform, false);
+        go.AddComponent<Image>();
+        return go.AddComponent<PostUIDissolveMaterial>();
+    }
+}

@@ -68,7 +68,7 @@ public sealed partial class SkillGhost
             {
                 ghost = Instantiate(mGhostObjs[0], position, mStartRot);
             }
-            else if (mModel.CreateGhostBody(out var fromFactory) is { } body)
+            else if (mModel.CloneInstance(out var fromFactory) is { } body)
             {
                 ghost = body;
                 Place(ghost, position);

@@ -68,6 +68,7 @@ public static class SceneRegistry
         new("screen-effects", "colour bars and a checkerboard through the image effect manager's screen effects in turn: grey, red, fade-out, rapid blur, water wave, four shock-wave rings, screen wave, mask distortion over an air wall box", ScreenEffectsScene.Build),
         new("model-material-effects", "knights with material effects in six cells: a fade to 0.6 then 0.2, a flash between two blues, a blink held at intensity 3, three afterimages of the walking knight 5 units apart, a wave fade held at half alpha, a dissolve from the feet to 0.5", ModelMaterialEffectsScene.Build),
         new("model-scene-effects", "a chain-lightning bolt across a black set (jitter redrawn every frame), a floating text rising and an avatar image outlined by the highlighter", ModelSceneEffectsScene.Build),
+        new("model-shadow-ghost", "a standing knight's projector shadow on a grey terrain box, and a knight walking along +x leaving tinted body copies that fade with age", ModelShadowGhostScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

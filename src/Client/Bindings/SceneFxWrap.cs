@@ -23,6 +23,7 @@ namespace Client.Bindings;
 [LuaFunction("SetHideObject")]
 [LuaFunction("GetGameObject")]
 [LuaFunction("SetScale")]
+[LuaFunction("SetMaskDistortionEffect")]
 [LuaFunction("SetLayer")]
 [LuaFunction("EnableEmission")]
 [LuaFunction("Pause")]

@@ -49,26 +49,13 @@ public sealed partial class MotionGhost2
 
     private GameObject? TakeIdleGhost(Vector3 position, Quaternion rotation)
     {
-        if (mModel!.HaveChangedFashion())
+        var ghost = IdleGhosts.Take(mIdleGhostObjs, mModel!.HaveChangedFashion());
+        if (ghost is not null)
         {
-            DestroyIdleGhosts();
-            return null;
+            ghost.Transform.Position = position;
+            ghost.Transform.Rotation = rotation;
         }
 
-        if (mIdleGhostObjs.Count == 0)
-        {
-            return null;
-        }
-
-        var ghost = mIdleGhostObjs[0];
-        mIdleGhostObjs.RemoveAt(0);
-        if (!IsAlive(ghost))
-        {
-            return null;
-        }
-
-        ghost.Transform.Position = position;
-        ghost.Transform.Rotation = rotation;
         return ghost;
     }
 

@@ -240,17 +240,4 @@ public sealed partial class MotionGhost2 : MonoBehaviour
             renderer.Enabled = false;
         }
     }
-
-    private void DestroyIdleGhosts()
-    {
-        foreach (var idle in mIdleGhostObjs)
-        {
-            if (IsAlive(idle))
-            {
-                Destroy(idle);
-            }
-        }
-
-        mIdleGhostObjs.Clear();
-    }
 }

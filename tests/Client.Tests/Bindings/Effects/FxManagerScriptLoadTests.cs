@@ -73,17 +73,11 @@ public sealed class FxManagerScriptLoadTests : IDisposable
     [Fact]
     public void A_scene_effect_from_the_pool_calls_its_script_callbacks_once_its_instance_is_ready()
     {
-        _lua.DoString("""
-            fx = CSceneFxManager.GetInstance():CreateSceneFx()
-            info = SceneFx.mSceneBuildInfo
-            info:Reset()
-            info.fxName = name_burst
-            info.fxType = 3
+        CreateSceneFx("""
             info.sucCallBack = onLoaded
             seen = nil
             info.mSuccessCallBack = SceneFx.mSuccessCallBack(function(e) seen = e end)
-            fx:Create(info)
-            """.Replace("name_burst", "'" + FxEffects.Burst + "'", StringComparison.Ordinal));
+            """);
         _rig.FramesUntil(() => _lua.DoString("return seen ~= nil")[0] is true);
 
         Assert.Equal([true, true, true], _lua.DoString("return seen == fx, calls == 1, fx:GetGameObject() ~= nil"));
@@ -100,14 +94,7 @@ public sealed class FxManagerScriptLoadTests : IDisposable
     public void The_six_lightning_forms_of_a_ready_scene_effect_reach_its_bolt(string call, float targetX, bool withTarget, float offsetY,
         float startWidth, float endWidth, int segments)
     {
-        _lua.DoString("""
-            fx = CSceneFxManager.GetInstance():CreateSceneFx()
-            info = SceneFx.mSceneBuildInfo
-            info:Reset()
-            info.fxName = name_burst
-            info.fxType = 3
-            fx:Create(info)
-            """.Replace("name_burst", "'" + FxEffects.Burst + "'", StringComparison.Ordinal));
+        CreateSceneFx(string.Empty);
         var fx = (Client.Effects.Effects.SceneFx)_lua.DoString("return fx")[0]!;
         _rig.FramesUntil(() => fx.Instance?.IsReady() == true);
         _lua.DoString("target = fx:GetGameObject().transform " + call);
@@ -127,6 +114,11 @@ public sealed class FxManagerScriptLoadTests : IDisposable
         var error = Assert.ThrowsAny<Exception>(() => _lua.DoString(call));
         Assert.Contains("invalid arguments to method: SceneFx.SetLightningEffect", error.Message, StringComparison.Ordinal);
     }
+
+    // a pooled scene effect "fx" of the burst, type 3, its shared record "info" given the extra lines before the build
+    private void CreateSceneFx(string extra) => _lua.DoString(
+        "fx = CSceneFxManager.GetInstance():CreateSceneFx() info = SceneFx.mSceneBuildInfo info:Reset() info.fxName = '"
+        + FxEffects.Burst + "' info.fxType = 3 " + extra + " fx:Create(info)");
 
     private long Number(string global) => Convert.ToInt64(_lua.DoString("return " + global)[0], CultureInfo.InvariantCulture);
 }

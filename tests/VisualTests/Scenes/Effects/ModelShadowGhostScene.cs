@@ -42,13 +42,7 @@ public static class ModelShadowGhostScene
     public static void Build(EngineWorld world)
     {
         _ = world;
-        PackedContent.Use();
-        ShaderManager.GetInstance().Init();
-        ShaderManager.GetInstance().LoadAllShaders("shaderex", null);
-        if (!ModelObjectManager.GetInstance().LoadSharedBundles())
-        {
-            throw new InvalidOperationException("the packed content lacks the model bundles: build the solution so the content is packed");
-        }
+        EffectSet.LoadModelContent();
 
         var ground = EffectSet.Box("Ground", ShadowSet + new Vector3(0f, -0.05f, 0f), new Vector3(8f, 0.1f, 8f), GroundColor);
         ground.Layer = CommonConst.TerrainLayer;

@@ -9,7 +9,7 @@ namespace Integration.Effects;
 
 /// <summary>
 /// The "model-shadow-ghost" scene in a real window under Xvfb: the projector shadow darkens the ground beside the
-/// standing knight's feet (away from the light) and nowhere else; the walking knight's body copies show where the
+/// standing knight's feet (away from the light) and nowhere else, and gives way to the blob in circle mode; the walking knight's body copies show where the
 /// scene says they stand, each as bright as its alpha, older ones dimmer.
 /// </summary>
 [Collection(PackedContentCollection.Name)]
@@ -17,6 +17,19 @@ public sealed class ModelShadowGhostSceneTests
 {
     private const int Width = 2 * CellSize;
     private const int Height = CellSize;
+
+    [Fact]
+    public void In_circle_mode_the_blob_lies_under_the_feet_and_the_projected_patch_is_gone()
+    {
+        var image = Shoot("model-shadow-ghost", CircleFrame + 20, Width, Height);
+        var camera = ShadowSet + ShadowCameraOffset;
+        Vector3 Ground(float x, float z) => Project(camera, ShadowSet, ShadowSet + new Vector3(x, 0f, z), CellSize, CellSize);
+        var (r, g, b) = Pixel(image, Ground(0.4f, -0.4f));
+        Color32 ground = GroundColor;
+        Assert.True(r < ground.R - 80 && g < ground.G - 80 && b < ground.B - 80, $"the blob beside the feet: {r},{g},{b}");
+        AssertPixel(image, Ground(-1f, 0f), GroundColor, 12, "the projected patch is gone");
+        AssertPixel(image, Ground(1.5f, 0f), GroundColor, 12, "the ground away from the knight");
+    }
 
     [Theory]
     [InlineData(60)]
@@ -31,7 +44,7 @@ public sealed class ModelShadowGhostSceneTests
         var darkest = Enumerable.Range(0, 8).Select(i => Pixel(image, Ground(-1.2f + (0.1f * i), 0f))).Min(p => p.R);
         Color32 ground = GroundColor;
         Assert.True(darkest < ground.R - 80, $"a shadow beside the feet: darkest red {darkest} against the ground's {ground.R}");
-        foreach (var (x, z) in new[] { (1.5f, 0f), (2f, 2f), (-1f, -2f), (-2.5f, 1.5f) })
+        foreach (var (x, z) in new[] { (1.5f, 0f), (2f, 2f), (-1f, -2f), (-2.5f, 1.5f), (0.4f, -0.4f) })
         {
             AssertPixel(image, Ground(x, z), GroundColor, 12, $"the ground at ({x}, {z}) keeps its grey");
         }

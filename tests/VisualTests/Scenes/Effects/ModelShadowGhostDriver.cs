@@ -11,7 +11,8 @@ namespace VisualTests.Scenes.Effects;
 
 /// <summary>
 /// Steps the model managers as the client does; once the shaders and both knights are in, opens the projector
-/// shadow on the standing knight and the motion ghost on the walking one, which moves a fixed step every frame.
+/// shadow on the standing knight (the blob from <see cref="CircleFrame"/> on) and the motion ghost on the walking
+/// one, which moves a fixed step every frame.
 /// </summary>
 public sealed class ModelShadowGhostDriver : MonoBehaviour
 {
@@ -43,6 +44,11 @@ public sealed class ModelShadowGhostDriver : MonoBehaviour
         {
             _started = true;
             StartEffects();
+        }
+
+        if (_started && _frame == CircleFrame)
+        {
+            CharacterShadow.CreateProjectShadow()!.OpenCircleShadow(_standing);
         }
 
         _walking!.SetPosition(WalkX(_frame), 0f, GhostSet.Z);

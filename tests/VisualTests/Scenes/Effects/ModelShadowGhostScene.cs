@@ -7,7 +7,8 @@ namespace VisualTests.Scenes.Effects;
 
 /// <summary>
 /// Two cells of 400×400 (800×400): left, a packed knight standing on a grey terrain box with the projector shadow,
-/// its light <see cref="LightOffset"/> away, seen from above and in front; right, a knight walking along +x by
+/// its light <see cref="LightOffset"/> away, seen from above and in front, handed over to the blob shadow at
+/// <see cref="CircleFrame"/>; right, a knight walking along +x by
 /// <see cref="StepPerFrame"/> a frame (frame-counted, so its place at the shot is known; back to the start every
 /// <see cref="WalkFrames"/> frames) over black, leaving
 /// body-copy afterimages (tint <see cref="GhostTint"/>: the knight's red at the copy's alpha), seen by an orthographic camera from the front.
@@ -17,6 +18,9 @@ public static class ModelShadowGhostScene
     public const int CellSize = 400;
     public const float StepPerFrame = 0.05f;
     public const int WalkFrames = 100;
+
+    /// <summary>The frame the standing knight's shadow switches to the blob (circle mode).</summary>
+    public const int CircleFrame = 110;
     public const float GhostInterval = 0.2f;
     public const float GhostOrthographicSize = 3f;
     public const string CharacterShader = "R9/Character/Unlit/Texture";

@@ -77,6 +77,7 @@ public static class SceneRegistry
         new("ui-post", "the six UI post materials on red images: grey, luminance 0.5, discolour 0.5, a blurred and a frosted red/blue edge, a dissolve over a gradient map at 0, 0.5 and 1 by frame; a grey image clipped by a mask", UIPostScene.Build),
         new("dissolve", "the demo character dissolving in by its template's birth component beside one dissolving out by the decease component", DissolveScene.Build),
         new("wet", "the demo ground wet under a sun shining towards the camera (darker, a rippled specular highlight), dry once the wet switch goes off", WetScene.Build),
+        new("model-shadow-ghost", "a standing knight's projector shadow on a grey terrain box, and a knight walking along +x leaving tinted body copies that fade with age", ModelShadowGhostScene.Build),
     ];
 
     public static VisualScene? Find(string name) => All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.Ordinal));

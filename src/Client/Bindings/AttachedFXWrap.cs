@@ -11,6 +11,8 @@ namespace Client.Bindings;
 [LuaFunction("SetRotateZ")]
 [LuaFunction("SetAbsoluteZ")]
 [LuaFunction("LookAtTarget")]
+[LuaFunction("SetLightningEffect")]
+[LuaFunction("SetMaskDistortionEffect")]
 [LuaFunction("SetHideObject")]
 [LuaFunction("GetGameobject")]
 [LuaFunction("SetLayer")]

@@ -13,8 +13,7 @@ namespace Client.Bindings;
 /// </summary>
 /// <remarks>
 /// Hand-written members take vectors where the model's operations take their components, or have a count
-/// dispatch or results of their own (<c>SetPosition</c> binds the three-number overload alone, a typed call). Flash, blink, fade, wave, dissolve, motion and skill ghosts and the bone
-/// light chain are not registered: the model has no such looks yet.
+/// dispatch or results of their own (<c>SetPosition</c> binds the three-number overload alone, a typed call).
 /// </remarks>
 [LuaClass(typeof(ModelObject), "ModelObject", FullName = "ModelObject", BaseType = typeof(object), Style = BindingStyle.ScriptClass)]
 [LuaFunction("Destroy")]
@@ -102,6 +101,8 @@ namespace Client.Bindings;
 [LuaFunction("OpenHeadLight")]
 [LuaFunction("CloseHeadLight")]
 [LuaFunction("OpenCircleShadow")]
+[LuaFunction("OpenMotionGhost")]
+[LuaFunction("CloseMotionGhost")]
 [LuaFunction("OpenSkillGhost")]
 [LuaFunction("OpenGenGuSystem")]
 [LuaFunction("LightenByLevel")]

@@ -1,4 +1,7 @@
+using System.Runtime.InteropServices;
 using Client.Effects.Effects;
+using Client.Effects.Model;
+using Engine.Core;
 using Lua;
 using Lua.Declarations;
 
@@ -23,6 +26,8 @@ namespace Client.Bindings;
 [LuaFunction("SetHideObject")]
 [LuaFunction("GetGameObject")]
 [LuaFunction("SetScale")]
+[LuaHandWritten("SetLightningEffect", Function = nameof(SetLightningEffect))]
+[LuaFunction("SetMaskDistortionEffect")]
 [LuaFunction("SetLayer")]
 [LuaFunction("EnableEmission")]
 [LuaFunction("Pause")]
@@ -38,4 +43,65 @@ namespace Client.Bindings;
 [LuaVariable("mSuccCallBack", nameof(SceneFx.mSuccCallBack))]
 [LuaDelegateConstructor(typeof(SceneFxSuccessCallBack), "mSuccessCallBack")]
 [LuaClassType]
-public static partial class SceneFxWrap;
+public static partial class SceneFxWrap
+{
+    private const BindingStyle Style = BindingStyle.Standard;
+
+    // 2, 3, 6 and 8 arguments pick one form each; 7 the free-standing form with two widths when arguments 2 to 7
+    // read as one, else the attached form with one width (nil as no object); other counts fail
+    [UnmanagedCallersOnly]
+    private static int SetLightningEffect(nint l) => LuaBind.Guard(l, static l =>
+    {
+        var count = LuaStack.ArgumentCount(l);
+        if (count is not (2 or 3 or 6 or 7 or 8))
+        {
+            throw LuaStack.InvalidArguments(l, s_boundName, "SetLightningEffect");
+        }
+
+        var fx = Receivers.Required(LuaStack.CheckObject<SceneFx>(l, 1));
+        switch (count)
+        {
+            case 2:
+                fx.SetLightningEffect(LuaStack.CheckVector3(l, 2));
+                break;
+            case 3:
+                fx.SetLightningEffect(LuaStack.CheckObject<Transform>(l, 2), LuaStack.CheckVector3(l, 3));
+                break;
+            case 6:
+                fx.SetLightningEffect(LuaStack.CheckVector3(l, 2), LuaStack.CheckColor(l, 3), LuaStack.CheckSingle(l, 4), LuaStack.CheckInt32(l, 5),
+                    LuaStack.CheckSingle(l, 6));
+                break;
+            case 7 when LuaStack.IsVector3(l, 2) && LuaStack.IsColor(l, 3) && Numbers(l, 4, 7):
+                fx.SetLightningEffect(LuaStack.CheckVector3(l, 2), LuaStack.CheckColor(l, 3), Single(l, 4), Single(l, 5), LuaStack.ToInt32(LuaStack.ToNumber(l, 6)),
+                    Single(l, 7));
+                break;
+            case 7 when LuaStack.Is<Transform>(l, 2) && LuaStack.IsVector3(l, 3) && LuaStack.IsColor(l, 4) && Numbers(l, 5, 7):
+                fx.SetLightningEffect(LuaStack.ToObject(l, 2) as Transform, LuaStack.CheckVector3(l, 3), LuaStack.CheckColor(l, 4), Single(l, 5),
+                    LuaStack.ToInt32(LuaStack.ToNumber(l, 6)), Single(l, 7));
+                break;
+            case 7:
+                throw LuaStack.InvalidArguments(l, s_boundName, "SetLightningEffect");
+            default:
+                fx.SetLightningEffect(LuaStack.CheckObject<Transform>(l, 2), LuaStack.CheckVector3(l, 3), LuaStack.CheckColor(l, 4), LuaStack.CheckSingle(l, 5),
+                    LuaStack.CheckSingle(l, 6), LuaStack.CheckInt32(l, 7), LuaStack.CheckSingle(l, 8));
+                break;
+        }
+
+        return 0;
+    }, Style);
+
+    private static bool Numbers(nint l, int from, int to)
+    {
+        for (var i = from; i <= to; i++)
+        {
+            if (!LuaStack.IsNumber(l, i))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static float Single(nint l, int pos) => (float)LuaStack.ToNumber(l, pos);
+}

@@ -37,6 +37,7 @@ public sealed partial class ClientServices : IStepTaskRunner, Client.Scene.Scene
         Managers.Set<IStepTaskRunner>(this);
         Managers.Set<Client.Scene.Scene.ISceneHost>(this);
         Managers.Set<Client.Effects.Weather.ILightScreenFlash>(new RainLightFlash());
+        Managers.Set<Client.Effects.Effects.IScreenMaskDistortion>(new Client.Effects.Screen.ScreenMaskDistortion());
         _steps = [.. FrameOrder()];
     }
 

@@ -138,6 +138,7 @@ public sealed class NamespaceEdgeTests
         "Client.Effects.Model -> Client.Resources.Models",
         "Client.Effects.Model -> Client.Scene.Common",
         "Client.Effects.Model -> Client.Scene.Model",
+        "Client.Effects.Model -> Client.Scene.Scene",
         "Client.Effects.Model -> Client.ScriptHost",
         "Client.Effects.Post -> Client.AppServices.Log",
         "Client.Effects.Post -> Client.Effects.Effects",

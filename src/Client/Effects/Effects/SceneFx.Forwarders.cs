@@ -42,6 +42,12 @@ public sealed partial class SceneFx
         }
     }
 
+    /// <summary>Moves the instance's children named <paramref name="childName"/> into the screen mask distortion, which starts with the other values.</summary>
+    public void SetMaskDistortionEffect(string? childName, float distortTimeFactor, float distortStrength, float delayTime, float duration,
+        bool useAlphaMask, string? noiseTextureName, float maskDownSample, float downSample) =>
+        _fxInstance?.SetMaskDistortionEffect(childName, distortTimeFactor, distortStrength, delayTime, duration, useAlphaMask, noiseTextureName,
+            maskDownSample, downSample);
+
     /// <summary>Scales the object and its particle sizes (the object no longer goes back to the cache).</summary>
     public void SetScale(float scale)
     {

@@ -70,6 +70,7 @@ public sealed partial class CharacterShadow
             m_shadowRT.IsPowerOfTwo = true;
             m_shadowRT.WrapMode = TextureWrapMode.Clamp;
             m_shadowRT.FilterMode = FilterMode.Bilinear;
+            TakeLoadedShaders();
             m_shadowCam.TargetTexture = m_shadowRT;
             m_shadowCam.Enabled = true;
             m_projector.Material?.SetTexture("_ShadowTex", m_shadowRT);

@@ -1,5 +1,6 @@
 using Client.AppServices.Log;
 using Client.Resources;
+using Client.Resources.Models;
 using Client.Scene.Common;
 using Client.Scene.Model;
 using Engine.Core;
@@ -111,6 +112,7 @@ public sealed partial class CharacterShadow : MonoBehaviour
         var material = GetProjectorMaterial();
         material.SetFloat("_OffsetX", offsetX);
         material.SetFloat("_OffsetY", offsetY);
+        TakeLoadedShaders();
         model.OpenCircleShadow(false);
         ApplyProjection();
         MakeTaggedReceiver();
@@ -168,6 +170,21 @@ public sealed partial class CharacterShadow : MonoBehaviour
         m_projectorMat.SetFloat("_OffsetX", m_offset.X);
         m_projectorMat.SetFloat("_OffsetY", m_offset.Y);
         return m_projectorMat;
+    }
+
+    // Made before the shader bundle was in, the material and the camera hold the fallback shader, with which the
+    // projector would paint every receiver flat in the shadow colour: the named shaders replace it once loaded.
+    private void TakeLoadedShaders()
+    {
+        var shaders = ShaderManager.GetInstance();
+        if (m_projectorMat is not null && shaders.FindShader(ProjectorShader, false) is { } projector && m_projectorMat.Shader != projector)
+        {
+            m_projectorMat.Shader = projector;
+        }
+        if (m_shadowCam is not null && shaders.FindShader(RawModelShader, false) is { } raw && m_shadowCam.ReplacementShader != raw)
+        {
+            m_shadowCam.SetReplacementShader(raw, string.Empty);
+        }
     }
 
     private void MakeTaggedReceiver()

@@ -68,7 +68,7 @@ public sealed partial class SkillGhost
             {
                 ghost = Instantiate(mGhostObjs[0], position, mStartRot);
             }
-            else if (mModel.CreateGhostBody(out var fromFactory) is { } body)
+            else if (mModel.CloneInstance(out var fromFactory) is { } body)
             {
                 ghost = body;
                 Place(ghost, position);
@@ -93,33 +93,12 @@ public sealed partial class SkillGhost
 
     private GameObject? TakeIdleGhost(Vector3 position)
     {
-        if (mModel!.HaveChangedFashion())
+        var ghost = IdleGhosts.Take(mIdleGhostObjs, mModel!.HaveChangedFashion());
+        if (ghost is not null)
         {
-            foreach (var idle in mIdleGhostObjs)
-            {
-                if (IsAlive(idle))
-                {
-                    Destroy(idle);
-                }
-            }
-
-            mIdleGhostObjs.Clear();
-            return null;
+            Place(ghost, position);
         }
 
-        if (mIdleGhostObjs.Count == 0)
-        {
-            return null;
-        }
-
-        var ghost = mIdleGhostObjs[0];
-        mIdleGhostObjs.RemoveAt(0);
-        if (!IsAlive(ghost))
-        {
-            return null;
-        }
-
-        Place(ghost, position);
         return ghost;
     }
 

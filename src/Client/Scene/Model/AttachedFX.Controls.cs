@@ -67,6 +67,17 @@ public sealed partial class AttachedFX
         }
     }
 
+    /// <summary>Moves the instance's children named <paramref name="childName"/> into the screen mask distortion, which starts with the other values.</summary>
+    public void SetMaskDistortionEffect(string? childName, float distortTimeFactor, float distortStrength, float delayTime, float duration,
+        bool useAlphaMask, string? noiseTextureName, float maskDownSample, float downSample)
+    {
+        if (HeldTransform() is not null)
+        {
+            mFxInstance!.SetMaskDistortionEffect(childName, distortTimeFactor, distortStrength, delayTime, duration, useAlphaMask, noiseTextureName,
+                maskDownSample, downSample);
+        }
+    }
+
     /// <summary>Shows or hides the instance; while hidden the play delay does not run.</summary>
     public void SetHideObject(bool hide)
     {

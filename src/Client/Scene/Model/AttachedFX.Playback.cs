@@ -1,3 +1,4 @@
+using Client.Effects.Model;
 using Client.ScriptHost;
 using Engine.Core;
 using Engine.Mathematics;
@@ -45,6 +46,7 @@ public sealed partial class AttachedFX
         {
             // pieces that the instance attaches after a delay appear only now: their terrain fit is due once
             mTerrainAdjusted = true;
+            instance.AdjustToTerrain(mModel.GetPosition(), mModel.GetTargetYaw());
         }
 
         switch (StickMode.Mode)
@@ -149,7 +151,8 @@ public sealed partial class AttachedFX
             mAttachDelayEnd = Now + mPlayDelay + delay;
         }
 
-        if (instance is not null && mModel is not null && mAttachDelayEnd > 0f)
+        if (instance is not null && mModel is not null && !instance.AdjustToTerrain(mModel.GetPosition(), mModel.GetTargetYaw())
+            && mAttachDelayEnd > 0f)
         {
             // the instance has no terrain-following pieces of its own yet: fit them once the delayed ones are attached
             mTerrainAdjusted = false;

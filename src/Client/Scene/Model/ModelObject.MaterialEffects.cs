@@ -11,6 +11,7 @@ public sealed partial class ModelObject
     public FlashObject? mFlashObject;
     public BlinkEffect? mBlinkObject;
     public BlinkObjectCustomFrame? mBlinkCustomFrame;
+    public MotionGhost2? mMotionGhost;
     public SkillGhost? mSkillGhost;
     public GenGuLightFx? mGenGuLight;
 
@@ -92,6 +93,25 @@ public sealed partial class ModelObject
         mBlinkCustomFrame.SetEnable(true);
     }
 
+    /// <summary>
+    /// Afterimages as see-through copies of the body left behind while the model moves (see <see cref="MotionGhost2.SetArg"/>);
+    /// the model's frame drives them.
+    /// </summary>
+    public void OpenMotionGhost(bool useSoulShader, Color color, float sampleInterval, float maxCount, float closeDelay)
+    {
+        if (GetInstanceObj() is not { } instance)
+        {
+            QLog.LogWarning("OpenMotionGhost: Invalid InstanceObj, sceneKey = {0}", mSceneKey);
+            return;
+        }
+
+        mMotionGhost = Held(mMotionGhost) ?? FindOrAdd<MotionGhost2>(instance);
+        mMotionGhost.SetArg(this, useSoulShader, color, sampleInterval, maxCount, closeDelay);
+        mMotionGhost.Open();
+    }
+
+    public void CloseMotionGhost() => Held(mMotionGhost)?.Close();
+
     /// <summary>Afterimages of the playing clip along the facing; the model's frame drives them.</summary>
     public void OpenSkillGhost(float alpha, int maxCount, float lifeTime, float fadeOutTime, float interval, float deltaDis)
     {
@@ -132,7 +152,7 @@ public sealed partial class ModelObject
     /// A copy of the body for an afterimage: a fresh instance from the template factory (<paramref name="fromFactory"/>),
     /// else a clone of the loaded root, which carries whatever is attached to the model. Null without an instance.
     /// </summary>
-    public GameObject? CreateGhostBody(out bool fromFactory)
+    public GameObject? CloneInstance(out bool fromFactory)
     {
         fromFactory = false;
         if (_spawn is null || !mInstanceValid)
@@ -143,12 +163,13 @@ public sealed partial class ModelObject
         return _spawn.GetTemplateCopy(out fromFactory) ?? _spawn.CloneInstance();
     }
 
-    // The frame's material effects, in order: blink, rim light, custom-frame blink, skill ghost.
+    // The frame's material effects, in order: blink, rim light, custom-frame blink, motion ghost, skill ghost.
     private void UpdateMaterialEffects()
     {
         mBlinkObject?.UpdateBlink();
         _rimLight?.OnUpdate();
         Held(mBlinkCustomFrame)?.OnUpdate();
+        Held(mMotionGhost)?.OnUpdate();
         Held(mSkillGhost)?.OnUpdate();
     }
 
@@ -177,6 +198,7 @@ public sealed partial class ModelObject
         DestroyHeld(ref mBlinkCustomFrame);
         mBlinkObject?.ResetState();
         mBlinkObject = null;
+        DestroyHeld(ref mMotionGhost);
         DestroyHeld(ref mSkillGhost);
         DestroyHeld(ref mGenGuLight);
     }
@@ -186,6 +208,7 @@ public sealed partial class ModelObject
     {
         mFlashObject = null;
         mBlinkCustomFrame = null;
+        mMotionGhost = null;
         mSkillGhost = null;
         mGenGuLight = null;
     }

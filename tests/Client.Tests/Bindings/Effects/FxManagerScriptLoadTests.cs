@@ -73,21 +73,52 @@ public sealed class FxManagerScriptLoadTests : IDisposable
     [Fact]
     public void A_scene_effect_from_the_pool_calls_its_script_callbacks_once_its_instance_is_ready()
     {
-        _lua.DoString("""
-            fx = CSceneFxManager.GetInstance():CreateSceneFx()
-            info = SceneFx.mSceneBuildInfo
-            info:Reset()
-            info.fxName = name_burst
-            info.fxType = 3
+        CreateSceneFx("""
             info.sucCallBack = onLoaded
             seen = nil
             info.mSuccessCallBack = SceneFx.mSuccessCallBack(function(e) seen = e end)
-            fx:Create(info)
-            """.Replace("name_burst", "'" + FxEffects.Burst + "'", StringComparison.Ordinal));
+            """);
         _rig.FramesUntil(() => _lua.DoString("return seen ~= nil")[0] is true);
 
         Assert.Equal([true, true, true], _lua.DoString("return seen == fx, calls == 1, fx:GetGameObject() ~= nil"));
     }
+
+    [Theory]
+    [InlineData("fx:SetLightningEffect(Vector3.New(1, 2, 3))", 1f, false, 0f, 0.15f, 0.15f, 5)]
+    [InlineData("fx:SetLightningEffect(target, Vector3.New(0, 1, 0))", 0f, true, 1f, 0.15f, 0.15f, 5)]
+    [InlineData("fx:SetLightningEffect(Vector3.New(1, 2, 3), Color.New(1, 0, 0, 1), 0.3, 4.9, 0)", 1f, false, 0f, 0.3f, 0.3f, 4)]
+    [InlineData("fx:SetLightningEffect(Vector3.New(1, 2, 3), Color.New(1, 0, 0, 1), 0.3, 0.6, 4, 0)", 1f, false, 0f, 0.3f, 0.6f, 4)]
+    [InlineData("fx:SetLightningEffect(target, Vector3.New(0, 1, 0), Color.New(1, 0, 0, 1), 0.3, 4, 0)", 0f, true, 1f, 0.3f, 0.3f, 4)]
+    [InlineData("fx:SetLightningEffect(nil, Vector3.New(0, 1, 0), Color.New(1, 0, 0, 1), 0.3, 4, 0)", 0f, false, 1f, 0.3f, 0.3f, 4)]
+    [InlineData("fx:SetLightningEffect(target, Vector3.New(0, 1, 0), Color.New(1, 0, 0, 1), 0.3, 0.6, 4, 0)", 0f, true, 1f, 0.3f, 0.6f, 4)]
+    public void The_six_lightning_forms_of_a_ready_scene_effect_reach_its_bolt(string call, float targetX, bool withTarget, float offsetY,
+        float startWidth, float endWidth, int segments)
+    {
+        CreateSceneFx(string.Empty);
+        var fx = (Client.Effects.Effects.SceneFx)_lua.DoString("return fx")[0]!;
+        _rig.FramesUntil(() => fx.Instance?.IsReady() == true);
+        _lua.DoString("target = fx:GetGameObject().transform " + call);
+
+        var bolt = fx.Instance!.GetSceneObject()!.GetComponent<Client.Effects.Model.ChainLightingFx>()!;
+        Assert.Equal((targetX, withTarget, offsetY), (bolt.targetPos.X, bolt.targetTrans is not null, bolt.offsetPos.Y));
+        Assert.Equal((startWidth, endWidth, segments), (bolt.startBoltWidth, bolt.endBoltWidth, bolt.segmentFactor));
+    }
+
+    [Theory]
+    [InlineData("fx:SetLightningEffect(Vector3.New(1, 2, 3), 1, 2)")]
+    [InlineData("fx:SetLightningEffect(Vector3.New(1, 2, 3), 1, 2, 3)")]
+    [InlineData("fx:SetLightningEffect(1, Vector3.New(0, 1, 0), Color.New(1, 0, 0, 1), 0.3, 4, 0)")]
+    public void Lightning_calls_of_no_form_fail(string call)
+    {
+        _lua.DoString("fx = SceneFx.New()");
+        var error = Assert.ThrowsAny<Exception>(() => _lua.DoString(call));
+        Assert.Contains("invalid arguments to method: SceneFx.SetLightningEffect", error.Message, StringComparison.Ordinal);
+    }
+
+    // a pooled scene effect "fx" of the burst, type 3, its shared record "info" given the extra lines before the build
+    private void CreateSceneFx(string extra) => _lua.DoString(
+        "fx = CSceneFxManager.GetInstance():CreateSceneFx() info = SceneFx.mSceneBuildInfo info:Reset() info.fxName = '"
+        + FxEffects.Burst + "' info.fxType = 3 " + extra + " fx:Create(info)");
 
     private long Number(string global) => Convert.ToInt64(_lua.DoString("return " + global)[0], CultureInfo.InvariantCulture);
 }

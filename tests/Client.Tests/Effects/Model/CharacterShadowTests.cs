@@ -1,4 +1,5 @@
 using Client.Effects.Model;
+using Client.Resources.Models;
 using Client.Scene.Common;
 using Client.Scene.Model;
 using Client.Tests.Scene.Model;
@@ -60,6 +61,25 @@ public sealed class CharacterShadowTests : ModelFixture
         Assert.Equal(1 << 9, shadow.m_shadowCam!.CullingMask);
         Assert.Equal("ChildCamProjector", shadow.m_childObj!.Name);
         Assert.Same(shadow.Transform, shadow.m_childTrans!.Parent);
+    }
+
+    [Fact]
+    public void A_shadow_set_up_before_the_shader_bundle_takes_the_named_shaders_when_opened()
+    {
+        var shadow = Made();
+        Step();
+        Assert.NotEqual(CharacterShadow.ProjectorShader, shadow.m_projectorMat!.Shader.Name);
+
+        var shaders = ShaderManager.GetInstance();
+        foreach (var name in new[] { CharacterShadow.ProjectorShader, CharacterShadow.RawModelShader })
+        {
+            shaders.AddShader(ShaderLoader.FromJson("{\"name\":\"" + name + "\",\"passes\":[{\"vertex\":\"Unlit.vert\",\"fragment\":\"Unlit.frag\"}]}", _ => null)!);
+        }
+
+        shadow.OpenShadow(Model(2f));
+        Assert.Same(shaders.FindShader(CharacterShadow.ProjectorShader, false), shadow.m_projectorMat.Shader);
+        Assert.Same(shadow.m_projectorMat, shadow.m_projector!.Material);
+        Assert.Same(shaders.FindShader(CharacterShadow.RawModelShader, false), shadow.m_shadowCam!.ReplacementShader);
     }
 
     [Theory]

@@ -1,9 +1,13 @@
 using Client.AppServices.Diagnostics;
 using Client.AppServices.Device;
+using Client.Effects.Model;
+using Client.Scene.Common;
 using Client.Scene.Model;
 using Client.ScriptHost;
 using Client.Tests.Support;
 using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
 
 namespace Client.Tests.Scene.Model;
 
@@ -124,6 +128,38 @@ public sealed class AttachedFxTimingTests : LooksFixture
         Assert.Equal(end, fx.mAttachDelayEnd);
     }
 
+    [Theory]
+    [InlineData(0f, 3f, 1.5f)]
+    [InlineData(90f, 3f, 0.5f)]
+    [InlineData(180f, 3f, -1f)]
+    [InlineData(0f, 0f, 2f)]
+    public void A_terrain_following_piece_is_lifted_to_the_ground_at_its_own_spot_when_the_effect_starts(float pieceAngle, float distance, float expectedRise)
+    {
+        // Ground at 0 around the model, a step of 1.5 along +z and one of 0.5 along +x, both 3 away, none along -z
+        // (no terrain reads -1). The piece sits 1 above the template root (scale 2): 2 above it while not moved.
+        Ground(Vector3.Zero, new Vector3(2f, 1f, 2f), 0f);
+        Ground(new Vector3(0f, 0f, 3f), new Vector3(1f, 1f, 1f), 1.5f);
+        Ground(new Vector3(3f, 0f, 0f), new Vector3(1f, 1f, 1f), 0.5f);
+        Register(Template("fx_ground", root =>
+        {
+            var piece = new GameObject("piece");
+            piece.Transform.SetParent(root.Transform, false);
+            piece.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            var change = piece.AddComponent<EffectChangeTrans>();
+            change.effectchange = ChangeType.Attach;
+            change.distance = distance;
+            change.angle = pieceAngle;
+        }));
+        var model = Loaded(ModelContent.Hero);
+        var fx = model.AttachFx(Info("fx_ground", FxStickType.World))!;
+        Tick(model);
+
+        var moved = fx.mFxInstance!.GetSceneObject()!.GetComponentInChildren<EffectChangeTrans>()!;
+        Assert.True(fx.mStarted);
+        Assert.True(fx.mTerrainAdjusted);
+        Assert.Equal(expectedRise, moved.Transform.Position.Y - moved.Transform.Parent!.Position.Y, 3);
+    }
+
     [Fact]
     public void An_attacher_cleared_before_loading_never_calls_its_old_owner_on_its_next_lease()
     {
@@ -236,5 +272,12 @@ public sealed class AttachedFxTimingTests : LooksFixture
 
         Assert.Equal(idle + 4, Attachers.IdleObjCount);
         Assert.Equal(live - 4, Fx.GetActiveInstanceCount());
+    }
+
+    private static void Ground(Vector3 centre, Vector3 halfSize, float top)
+    {
+        var ground = new GameObject("ground") { Layer = CommonConst.TerrainLayer };
+        ground.Transform.Position = new Vector3(centre.X, top - halfSize.Y, centre.Z);
+        ground.AddComponent<BoxCollider>().Size = halfSize * 2f;
     }
 }

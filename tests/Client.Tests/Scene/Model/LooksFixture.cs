@@ -86,5 +86,5 @@ public abstract class LooksFixture : ModelFixture
         return root;
     }
 
-    private static void Register(GameObject template) => Assert.True(Fx.RegisterTemplate(template, 1, null));
+    protected static void Register(GameObject template) => Assert.True(Fx.RegisterTemplate(template, 1, null));
 }

@@ -27,6 +27,18 @@ public static class EffectSet
         }
     }
 
+    /// <summary>For the scenes with packed models: the packed content, the shader bundle loading and the shared model bundles.</summary>
+    public static void LoadModelContent()
+    {
+        PackedContent.Use();
+        ShaderManager.GetInstance().Init();
+        ShaderManager.GetInstance().LoadAllShaders("shaderex", null);
+        if (!ModelObjectManager.GetInstance().LoadSharedBundles())
+        {
+            throw new InvalidOperationException("the packed content lacks the model bundles: build the solution so the content is packed");
+        }
+    }
+
     /// <summary>A camera in the screen cell <paramref name="rect"/> looking at <paramref name="set"/>; orthographic when a size is given.</summary>
     public static GameObject Camera(string name, Vector3 set, Rect rect, Color clear, float orthographicSize = 0f)
     {

@@ -39,13 +39,7 @@ public static class ModelFxScene
     public static void Build(EngineWorld world)
     {
         _ = world;
-        PackedContent.Use();
-        ShaderManager.GetInstance().Init();
-        ShaderManager.GetInstance().LoadAllShaders("shaderex", null);
-        if (!ModelObjectManager.GetInstance().LoadSharedBundles())
-        {
-            throw new InvalidOperationException("the packed content lacks the model bundles: build the solution so the content is packed");
-        }
+        EffectSet.LoadModelContent();
 
         var grey = AddCamera("Grey Camera", GreySet, new Rect(0f, 0.5f, 0.5f, 0.5f));
         grey.AddComponent<GreyScreenEffect>();

@@ -46,13 +46,7 @@ public static class ModelMaterialEffectsScene
     public static void Build(EngineWorld world)
     {
         _ = world;
-        PackedContent.Use();
-        ShaderManager.GetInstance().Init();
-        ShaderManager.GetInstance().LoadAllShaders("shaderex", null);
-        if (!ModelObjectManager.GetInstance().LoadSharedBundles())
-        {
-            throw new InvalidOperationException("the packed content lacks the model bundles: build the solution so the content is packed");
-        }
+        EffectSet.LoadModelContent();
 
         Camera("Fade Camera", FadeSet, CameraOffset, LookOffset, new Rect(0f, 0.5f, 1f / 3f, 0.5f));
         Camera("Flash Camera", FlashSet, CameraOffset, LookOffset, new Rect(1f / 3f, 0.5f, 1f / 3f, 0.5f));

@@ -77,6 +77,17 @@ case("EnableEmission, Pause, Resume, SetPlaySpeed, OpenUiSpecialEffect, TryStart
     f:EnableEmission(false); f:Pause(); f:Resume(); f:SetPlaySpeed(2); f:OpenUiSpecialEffect(true); f:TryStartPlay(); f:SetScale(1)
     return true
 end, { true })
+case("SetLightningEffect in its four forms and SetMaskDistortionEffect", function()
+    local f = hero:AttachFx(info("fx_spark"))
+    local go = f:GetGameobject()
+    f:SetLightningEffect(Vector3.New(1, 0, 0))
+    f:SetLightningEffect(go.transform, Vector3.New(0, 1, 0))
+    f:SetLightningEffect(Vector3.New(1, 0, 0), Color.New(1, 0, 0, 1), 0.3, 4, 0)
+    f:SetLightningEffect(go.transform, Vector3.New(0, 1, 0), Color.New(1, 0, 0, 1), 0.3, 4, 0)
+    f:SetMaskDistortionEffect("core", 0.2, 0.05, 0, 1, false, "DistortNoise_png", 4, 1)
+    return go.transform:GetChild(0).gameObject.layer
+end, { 26 })
+fails("SetMaskDistortionEffect without the divisors", function() hero:AttachFx(info("fx_spark")):SetMaskDistortionEffect("core", 0.2, 0.05, 0, 1, false, "x") end, "no overload for method takes '8' arguments")
 fails("SetRotateZ without an angle", function() hero:AttachFx(info("fx_spark")):SetRotateZ() end, "no overload for method takes '1' arguments")
 fails("SetLayer on nil", function() AttachedFX.SetLayer(nil, 1) end, "Object reference not set")
 case("mStaticBuildInfo through the class and through an effect", function()

@@ -92,7 +92,7 @@ case("SceneFx: the steering members without an instance do nothing", function()
     fx:SetPosition(1, 2, 3); fx:SetPosition(Vector3.New(1, 2, 3)); fx:SetLocalPosition(1, 2, 3); fx:SetLocalPosition(Vector3.New(1, 1, 1))
     fx:SetRotate(Vector3.New(0, 1, 0), 90, 1); fx:SetRotateZ(10); fx:SetAbsoluteZ(10); fx:LookAtTarget(Vector3.New(1, 1, 1), true)
     fx:SetHideObject(true); fx:SetScale(2); fx:SetLayer(5); fx:EnableEmission(false); fx:Pause(); fx:Resume()
-    fx:SetPlaySpeed(2); fx:OpenUiSpecialEffect(true); fx:Play(); fx:Clear(); fx:Destroy()
+    fx:SetPlaySpeed(2); fx:OpenUiSpecialEffect(true); fx:SetMaskDistortionEffect("core", 0.2, 0.05, 0, 1, false, "x", 4, 1); fx:Play(); fx:Clear(); fx:Destroy()
     local p = fx:GetPosition()
     return p.x, p.y, p.z
 end, { 0, 0, 0 })

@@ -136,6 +136,11 @@ case("OpenWeaponTrail, CloseWeaponTrail", function() hero:OpenWeaponTrail(); her
 case("SetBlinkEffectRimLight, StopBlinkEffectRimLight", function() hero:SetBlinkEffectRimLight(1, 2, Color.New(1, 0, 0, 1), Color.New(0, 0, 1, 1)); hero:StopBlinkEffectRimLight(); return true end, { true })
 case("OpenHeadLight, CloseHeadLight", function() hero:OpenHeadLight(2, 1, 10, 0, Color.New(1, 1, 1, 1), 1, Vector3.New(0, 3, 0)); hero:CloseHeadLight(); return true end, { true })
 case("OpenCircleShadow false hides", function() hero:OpenCircleShadow(true); return hero:OpenCircleShadow(false), hero:GetCircleShadow().activeSelf end, { true, false })
+case("OpenMotionGhost, CloseMotionGhost", function()
+    hero:OpenMotionGhost(true, Color.New(1, 0, 0, 0.5), 0.05, 2.9, 1); hero:CloseMotionGhost(); hero:CloseMotionGhost(); return true
+end, { true })
+fails("OpenMotionGhost with a number for the soul switch", function() hero:OpenMotionGhost(1, Color.New(1, 1, 1, 1), 0.03, 3, 1.5) end, "bad argument #2 to 'OpenMotionGhost' (boolean expected, got number)")
+fails("OpenMotionGhost with five arguments", function() hero:OpenMotionGhost(true, Color.New(1, 1, 1, 1), 0.03, 3) end, "no overload for method takes '5' arguments")
 case("Constant and flash highlights", function()
     hero:ConstantHighLightOn(Color.New(1, 0, 0, 1)); hero:ConstantHighLightOff()
     hero:FlashHighLightOn(Color.New(1, 0, 0, 1), Color.New(0, 1, 0, 1), 2); hero:FlashHighLightOff()

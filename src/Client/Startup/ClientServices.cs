@@ -36,6 +36,7 @@ public sealed partial class ClientServices : IStepTaskRunner, Client.Scene.Scene
         Managers = ManagerSet.Of(world);
         Managers.Set<IStepTaskRunner>(this);
         Managers.Set<Client.Scene.Scene.ISceneHost>(this);
+        Managers.Set<IPlaneReflectionSwitch>(new Client.Effects.Post.PlaneReflectionSwitch());
         _steps = [.. FrameOrder()];
     }
 

@@ -24,6 +24,8 @@ public sealed class PlaneReflection : MonoBehaviour
     private RenderTexture? mReflectionTexture;
     private Dictionary<string, Material>? mMaterials;
     private bool mIsRendering;
+    private Camera? mPreparedCamera;
+    private IDisposable? mRenderHook;
 
     internal RenderTexture? ReflectionTexture => mReflectionTexture;
 
@@ -68,9 +70,36 @@ public sealed class PlaneReflection : MonoBehaviour
 
     public void ChangeState(bool on) => Enabled = on;
 
+    /// <summary>
+    /// Prepares this frame's mirror view after all updates; the reflection camera renders it at the start of the
+    /// render phase, before the scene cameras (a render outside the window's drawing frame draws nothing on the
+    /// desktop device).
+    /// </summary>
     protected override void LateUpdate()
     {
+        mPreparedCamera = null;
         if (mMaterials is not { Count: > 0 } || mIsRendering || Camera.Main is not { } main)
+        {
+            return;
+        }
+
+        var camera = EnsureCameraAndTexture();
+        CopyCameraSettings(main, camera);
+        var plane = ReflectionPlane.Current;
+        var matrix = plane.Matrix;
+        matrix[1, 3] = 2f * plane.Position.Y;
+        plane.Matrix = matrix;
+        camera.WorldToCameraMatrix = main.WorldToCameraMatrix * matrix;
+        mPreparedCamera = camera;
+    }
+
+    protected override void OnEnable() => mRenderHook ??= World.Hooks.Add(FramePhase.Render, RenderPrepared, FrameOrder.Cameras - 1);
+
+    private void RenderPrepared()
+    {
+        var camera = mPreparedCamera;
+        mPreparedCamera = null;
+        if (camera is null || !IsAlive(camera) || mIsRendering)
         {
             return;
         }
@@ -78,13 +107,6 @@ public sealed class PlaneReflection : MonoBehaviour
         mIsRendering = true;
         try
         {
-            var camera = EnsureCameraAndTexture();
-            CopyCameraSettings(main, camera);
-            var plane = ReflectionPlane.Current;
-            var matrix = plane.Matrix;
-            matrix[1, 3] = 2f * plane.Position.Y;
-            plane.Matrix = matrix;
-            camera.WorldToCameraMatrix = main.WorldToCameraMatrix * matrix;
             camera.Render();
         }
         finally
@@ -106,6 +128,9 @@ public sealed class PlaneReflection : MonoBehaviour
             made.AllowHDR = false;
             made.AllowMSAA = false;
             made.CullingMask = 1 << CommonConst.UserLayer;
+            // transparent where the mirror sees nothing, so the floor keeps its own colour there
+            made.ClearFlags = CameraClearFlags.SolidColor;
+            made.BackgroundColor = new Color(0f, 0f, 0f, 0f);
             // the mirrored view turns every face's winding around
             mReflectionCameraObject.AddComponent<AvatarReflectionCamHelper>();
         }
@@ -157,6 +182,9 @@ public sealed class PlaneReflection : MonoBehaviour
 
     private void Cleanup()
     {
+        mRenderHook?.Dispose();
+        mRenderHook = null;
+        mPreparedCamera = null;
         mMaterials?.Clear();
         mMaterials = null;
         if (mReflectionTexture is not null && IsAlive(mReflectionTexture))

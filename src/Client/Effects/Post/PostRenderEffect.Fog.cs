@@ -178,12 +178,21 @@ public sealed partial class PostRenderEffect
             return;
         }
 
+        OpenShadow(model.GetTransform(), model.GetModelHeight(), model.GetModelRadius(), offset, colour, textureSize, orthoSize);
+    }
+
+    /// <summary>
+    /// The projected shadow of the object at <paramref name="target"/> (<paramref name="height"/> and
+    /// <paramref name="size"/> are the model's); an orthographic size of 0 takes the size plus 2.
+    /// </summary>
+    public void OpenShadow(Transform? target, float height, float size, Vector3 offset, Color colour, int textureSize, float orthoSize)
+    {
         mShadowIsOpen = true;
-        mShadowTarget = model.GetTransform();
+        mShadowTarget = target;
         mShadowCameraOffset = offset;
         mShadowColor = colour;
-        mShadowOrthoSize = orthoSize == 0f ? model.GetModelRadius() + 2f : orthoSize;
-        mShadowTargetHeight = model.GetModelHeight() * 0.5f;
+        mShadowOrthoSize = orthoSize == 0f ? size + 2f : orthoSize;
+        mShadowTargetHeight = height * 0.5f;
         mShadowTextureSize = textureSize;
         if (mShadowCamera is not null && IsAlive(mShadowCamera))
         {

@@ -61,6 +61,37 @@ public sealed class PlaneReflectionTests : IDisposable
     }
 
     [Fact]
+    public void The_reflection_camera_draws_only_the_player_layer_into_the_texture()
+    {
+        var player = new GameObject("Player") { Layer = CommonConst.UserLayer };
+        player.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
+        player.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Find("Unlit/Texture")!);
+        player.Transform.Position = new Vector3(0f, 1f, 3f);
+        _post.CameraObject.Transform.Position = new Vector3(0f, 4f, -8f);
+        _post.CameraObject.Transform.LookAt(new Vector3(0f, 0f, 6f));
+        Util.OpenPlaneReflection(true, 128, "Floor");
+
+        _post.Frame();
+
+        var texture = Reflection().ReflectionTexture;
+        RenderTexture? target = null;
+        var drawn = new List<string>();
+        foreach (var e in _post.Device.Inner.Events)
+        {
+            if (e is SetTargetEvent t)
+            {
+                target = t.Color;
+            }
+            else if (e is DrawEvent d && ReferenceEquals(target, texture))
+            {
+                drawn.Add(d.ObjectName);
+            }
+        }
+
+        Assert.Equal(["Player"], drawn);
+    }
+
+    [Fact]
     public void Opening_with_size_zero_keeps_the_size_and_the_same_material_stays_one_entry()
     {
         Util.OpenPlaneReflection(true, 128, "Floor");

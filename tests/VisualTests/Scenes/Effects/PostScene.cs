@@ -94,7 +94,7 @@ public static class PostScene
     private static void Apply(string phase, Transform player)
     {
         var bloom = phase is "bloom" or "mixer" or "all";
-        ScreenEffectManager.OpenBloom(bloom, 10f, 1f, 0f, 0f, 4f, Color.White, false);
+        ScreenEffectManager.OpenBloom(bloom, 20f, 1f, 0f, 0f, 6f, Color.White, false);
         float[] swap = [0f, 0f, 100f, 0f, 100f, 0f, 100f, 0f, 0f];
         ScreenEffectManager.OpenChannelMixer(phase == "mixer", swap);
         ScreenEffectManager.SetColourScreenEffect(phase == "grey", 0f, 1f, 1f);

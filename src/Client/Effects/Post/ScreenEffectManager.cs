@@ -94,7 +94,7 @@ public sealed class ScreenEffectManager : MonoBehaviour
     }
 
     /// <summary>A map size of 0 gives the model its own circle shadow; any other size the projected shadow.</summary>
-    public static void OpenShadow(ModelObject? model, Vector3 offset, Color colour, int textureSize, float orthoSize)
+    public static void OpenShadow(ModelObject? model, Vector3 offset, Color colour, int textureSize = 512, float orthoSize = 0f)
     {
         if (textureSize != 0)
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Client.Effects.Post;
 using Client.Resources.Models;
@@ -19,7 +18,6 @@ namespace Benchmarks.Rendering;
 internal static class PostChainComparison
 {
     private const int Rounds = 15;
-    private const int FramesPerBlock = 20;
 
     public static int Run(string[] args)
     {
@@ -32,7 +30,7 @@ internal static class PostChainComparison
             LogToConsole = false,
         };
         using var window = new RaylibWindowHost(options, "post chain bench");
-        foreach (var shader in ContentShaders())
+        foreach (var shader in WindowFrames.ContentShaders())
         {
             ShaderManager.GetInstance().AddShader(shader);
         }
@@ -64,7 +62,7 @@ internal static class PostChainComparison
         for (var m = 0; m < modes.Length; m++)
         {
             modes[m]();
-            Block(window);
+            WindowFrames.Block(window);
             bytes[m] = AllocatedPerFrame(window);
         }
 
@@ -74,59 +72,26 @@ internal static class PostChainComparison
             {
                 var m = (k + round) % modes.Length;
                 modes[m]();
-                times[m].Add(Block(window));
+                times[m].Add(WindowFrames.Block(window));
             }
         }
 
-        var direct = Median(times[0]);
-        var off = Median(times[1]);
-        var fogBloom = Median(times[2]);
+        var direct = WindowFrames.Median(times[0]);
+        var off = WindowFrames.Median(times[1]);
+        var fogBloom = WindowFrames.Median(times[2]);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "post chain 1280 x 720   straight {0,8:F3} ms/frame   all passes off {1,8:F3} ms/frame (ratio {2:F2})   fog + bloom {3,8:F3} ms/frame (ratio {4:F2})", direct, off, off / direct, fogBloom, fogBloom / direct));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "managed bytes per warm frame   straight {0}   all passes off {1}   fog + bloom {2}", bytes[0], bytes[1], bytes[2]));
         return 0;
     }
 
-    private static IEnumerable<Shader> ContentShaders()
-    {
-        var dir = AppContext.BaseDirectory;
-        while (dir is not null && !Directory.Exists(Path.Combine(dir, "content", "assets", "shaderex")))
-        {
-            dir = Path.GetDirectoryName(dir);
-        }
-
-        var folder = Path.Combine(dir ?? throw new DirectoryNotFoundException("content/assets/shaderex"), "content", "assets", "shaderex");
-        string? Read(string name) => File.Exists(Path.Combine(folder, name)) ? File.ReadAllText(Path.Combine(folder, name)) : null;
-        foreach (var file in Directory.GetFiles(folder, "*.shader.json").Order(StringComparer.Ordinal))
-        {
-            yield return ShaderLoader.FromJson(File.ReadAllText(file), Read) ?? throw new InvalidDataException(file);
-        }
-    }
-
     private static long AllocatedPerFrame(RaylibWindowHost window)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < FramesPerBlock; i++)
+        for (var i = 0; i < WindowFrames.FramesPerBlock; i++)
         {
             window.Engine.RunFrame();
         }
 
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / FramesPerBlock;
-    }
-
-    private static double Block(RaylibWindowHost window)
-    {
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < FramesPerBlock; i++)
-        {
-            window.Engine.RunFrame();
-        }
-
-        return watch.Elapsed.TotalMilliseconds / FramesPerBlock;
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / WindowFrames.FramesPerBlock;
     }
 }

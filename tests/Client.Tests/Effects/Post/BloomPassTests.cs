@@ -9,30 +9,20 @@ namespace Client.Tests.Effects.Post;
 
 /// <summary>The bloom pass of the chain: level sizes, the draw lists, the debug outputs, its settings and the channel mixer.</summary>
 [Collection(UpdateCollection.Name)]
-public sealed class BloomPassTests : ModelFixture
+public sealed class BloomPassTests : PostFixture
 {
-    private readonly PostRig _post;
-
-    public BloomPassTests() => _post = new PostRig(Rig.Resources.Host);
-
-    public override void Dispose()
-    {
-        _post.Dispose();
-        base.Dispose();
-    }
-
     /// <summary>The bloom draws of one frame: those between the chain's first copy and its copy to the screen.</summary>
     private List<EffectDraw> BloomFrame(PostRenderEffect effect)
     {
-        _post.Frame();
-        var draws = _post.Frame().ToList();
+        Post.Frame();
+        var draws = Post.Frame().ToList();
         Assert.Same(effect.ColorBuffer, draws[0].Source);
         return draws.GetRange(1, draws.Count - 2);
     }
 
     private PostRenderEffect Bloom(float diffusion, float ratio = 0f)
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         effect.OpenBloom(true);
         effect.ChangeBloomInfo(false, 10f, 1f, 0f, ratio, diffusion, new Color(1f, 1f, 1f, 1f));
         return effect;
@@ -65,7 +55,7 @@ public sealed class BloomPassTests : ModelFixture
         Assert.Equal((640, 360), combine.TargetSize);
         Assert.NotSame(effect.ColorBuffer, combine.Textures["_SourceTex"]);
         Assert.Equal(1f, combine.Floats["_Intensity"], 5);
-        Assert.Equal(1, _post.Pool.InUseCount);
+        Assert.Equal(1, Post.Pool.InUseCount);
     }
 
     [Theory]
@@ -94,7 +84,7 @@ public sealed class BloomPassTests : ModelFixture
     public void The_anamorphic_ratio_is_clamped_and_stretches_the_first_level(float ratio, int width, int height)
     {
         var effect = Bloom(4.68f, ratio);
-        _post.Frame();
+        Post.Frame();
 
         Assert.Equal(Math.Clamp(ratio, -1f, 1f), effect.mBloomAnamorphicRatio);
         Assert.Equal((width, height), (effect.mBloomWidth, effect.mBloomHeight));
@@ -117,7 +107,7 @@ public sealed class BloomPassTests : ModelFixture
     [InlineData(true, false, 9, false)]
     public void The_mixer_matrix_needs_nine_entries_with_mixer_and_bloom_on(bool mixer, bool bloom, int entries, bool set)
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         effect.OpenBloom(bloom);
         effect.OpenChannelMixer(mixer);
         var values = Enumerable.Range(1, entries).Select(i => i * 10f).ToArray();
@@ -149,10 +139,10 @@ public sealed class BloomPassTests : ModelFixture
     [Fact]
     public void A_mixer_switched_on_while_bloom_is_off_changes_no_draw()
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         effect.OpenChannelMixer(true);
 
-        var draws = _post.Frame();
+        var draws = Post.Frame();
 
         Assert.Equal(["Hidden/BlitCopy:0", "Hidden/BlitCopy:0"], PostRig.Passes(draws));
     }

@@ -10,29 +10,19 @@ namespace Client.Tests.Effects.Post;
 
 /// <summary>The depth fog, the projected shadow, the anti-aliasing switch and the terrain copy of the chain.</summary>
 [Collection(UpdateCollection.Name)]
-public sealed class FogShadowTests : ModelFixture
+public sealed class FogShadowTests : PostFixture
 {
     private static readonly Color Dark = new(0.2f, 0.2f, 0.2f, 1f);
-
-    private readonly PostRig _post;
-
-    public FogShadowTests() => _post = new PostRig(Rig.Resources.Host);
-
-    public override void Dispose()
-    {
-        _post.Dispose();
-        base.Dispose();
-    }
 
     [Fact]
     public void Fog_settings_reach_the_material_and_the_pass_reads_the_depth_buffer_first_in_the_chain()
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         effect.OpenFog(true);
         effect.ChangeFogInfo(true, false, 3f, 10f, 500f, 20f, 2000f, Dark);
 
-        _post.Frame();
-        var draws = _post.Frame();
+        Post.Frame();
+        var draws = Post.Frame();
 
         var fog = draws[1];
         Assert.Equal("Hidden/DepthBuffFog:0", fog.Shader + ":" + fog.Pass);
@@ -68,14 +58,14 @@ public sealed class FogShadowTests : ModelFixture
     [Fact]
     public void Anti_aliasing_follows_its_switch_on_the_fog_material_every_frame()
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         effect.OpenFog(true);
         effect.OpenFXAA(true);
-        _post.Frame();
+        Post.Frame();
         Assert.True(effect.FogMaterial!.IsKeywordEnabled("_FXAA_ON"));
 
         effect.OpenFXAA(false);
-        _post.Frame();
+        Post.Frame();
 
         Assert.False(effect.FogMaterial.IsKeywordEnabled("_FXAA_ON"));
     }
@@ -83,12 +73,12 @@ public sealed class FogShadowTests : ModelFixture
     [Fact]
     public void Test_fog_sets_the_debug_value_and_makes_the_buffers_again_with_the_size_line()
     {
-        var effect = _post.Effect;
-        _post.Frame();
+        var effect = Post.Effect;
+        Post.Frame();
         var colour = effect.ColorBuffer;
 
         effect.TestFog(2);
-        _post.Frame();
+        Post.Frame();
 
         Assert.Equal(2f, effect.FogMaterial!.GetFloat("_FogTest"));
         Assert.Equal(2, effect.mFogTestValue);
@@ -99,12 +89,12 @@ public sealed class FogShadowTests : ModelFixture
     [Fact]
     public void Shadow_on_with_fog_off_still_makes_and_renders_the_shadow_map_every_frame_without_a_fog_draw()
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         var model = Loaded(ModelContent.Crate);
         Client.Resources.Util.SetObjectAndChildrenLayer(model.GetTransform()!.GameObject, CommonConst.UserLayer);
         effect.OpenShadow(model, new Vector3(3f, 4f, 0f), Dark, 256, 0f);
 
-        var draws = _post.Frame();
+        var draws = Post.Frame();
 
         var camera = effect.ShadowCamera!;
         Assert.Equal("ShadowCamera", camera.GameObject.Name);
@@ -116,21 +106,21 @@ public sealed class FogShadowTests : ModelFixture
         Assert.Equal("Hidden/ShadowModel", camera.ReplacementShader!.Name);
         Assert.DoesNotContain(draws, d => d.Shader == "Hidden/DepthBuffFog");
         // the map was drawn this frame (the crate through the replacement shader) and given back at its end
-        Assert.Contains(_post.Device.Inner.Events.OfType<DrawEvent>(), e => e.ShaderName == "Hidden/ShadowModel");
+        Assert.Contains(Post.Device.Inner.Events.OfType<DrawEvent>(), e => e.ShaderName == "Hidden/ShadowModel");
         Assert.Null(effect.ShadowMap);
-        Assert.Equal(1, _post.Pool.InUseCount);
+        Assert.Equal(1, Post.Pool.InUseCount);
         Assert.True(effect.FogMaterial!.IsKeywordEnabled("_SHADOW_ON"));
     }
 
     [Fact]
     public void The_fog_pass_reads_the_shadow_map_of_the_same_frame_with_the_matrix_of_the_camera_that_drew_it()
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         var model = Loaded(ModelContent.Crate);
         effect.OpenFog(true);
         effect.OpenShadow(model, new Vector3(0f, 6f, -2f), Dark, 256, 3f);
 
-        var draws = _post.Frame();
+        var draws = Post.Frame();
 
         var fog = draws.Single(d => d.Shader == "Hidden/DepthBuffFog");
         var map = (RenderTexture)fog.Textures["_ShadowSpaceTex"]!;
@@ -142,7 +132,7 @@ public sealed class FogShadowTests : ModelFixture
         var look = model.GetTransform()!.Position + new Vector3(0f, model.GetModelHeight() * 0.5f, 0f);
         Assert.Equal(look + new Vector3(0f, 6f, -2f), camera.Transform.Position);
         Assert.Equal(GL.GetGPUProjectionMatrix(camera.ProjectionMatrix, false) * camera.WorldToCameraMatrix, effect.mShadowSpaceMatrix);
-        var targets = _post.Device.Inner.Events.OfType<SetTargetEvent>().Select(e => e.Color).ToList();
+        var targets = Post.Device.Inner.Events.OfType<SetTargetEvent>().Select(e => e.Color).ToList();
         Assert.Contains(map, targets);
     }
 
@@ -151,10 +141,10 @@ public sealed class FogShadowTests : ModelFixture
     [InlineData(3f, 4f, 0f, 20f, 20f)]
     public void The_far_plane_comes_from_the_offset_and_a_zero_offset_leaves_a_made_camera_alone(float x, float y, float z, float made, float later)
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         var model = Loaded(ModelContent.Crate);
         effect.OpenShadow(model, new Vector3(x, y, z), Dark, 256, 2f);
-        _post.Frame();
+        Post.Frame();
         Assert.Equal(made, effect.ShadowCamera!.FarClipPlane);
 
         effect.OpenShadow(model, Vector3.Zero, Dark, 256, 5f);
@@ -166,9 +156,9 @@ public sealed class FogShadowTests : ModelFixture
     [Fact]
     public void Close_shadow_empties_the_camera_mask_and_drops_the_keyword()
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         effect.OpenShadow(Loaded(ModelContent.Crate), new Vector3(0f, 5f, 0f), Dark, 256, 2f);
-        _post.Frame();
+        Post.Frame();
 
         effect.CloseShadow();
 
@@ -180,20 +170,20 @@ public sealed class FogShadowTests : ModelFixture
     [Fact]
     public void Open_shadow_without_a_model_warns_and_leaves_the_shadow_as_it_was()
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
 
         effect.OpenShadow(null, new Vector3(0f, 5f, 0f), Dark, 256, 0f);
 
         Assert.False(effect.mShadowIsOpen);
         Assert.True(Log.Has("OpenShadow: no model"));
-        _post.Frame();
+        Post.Frame();
         Assert.Null(effect.ShadowCamera);
     }
 
     [Fact]
     public void The_fast_scene_copies_the_terrain_values_into_the_fog_material_and_swaps_the_terrain_shader()
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         var terrain = new GameObject("Ground") { Tag = "Terrain" };
         var child = new GameObject("Mesh");
         child.Transform.SetParent(terrain.Transform, false);
@@ -219,7 +209,7 @@ public sealed class FogShadowTests : ModelFixture
     [Fact]
     public void Without_a_terrain_the_fast_scene_does_nothing()
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
 
         effect.ChangeFastSceneInfo();
 

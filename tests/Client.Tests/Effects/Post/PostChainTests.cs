@@ -10,21 +10,12 @@ namespace Client.Tests.Effects.Post;
 
 /// <summary>The post-render chain: buffers, pass order, pooled temporaries, the kept final image and the shared effects.</summary>
 [Collection(UpdateCollection.Name)]
-public sealed class PostChainTests : ModelFixture
+public sealed class PostChainTests : PostFixture
 {
-    private readonly PostRig _post;
-
     public PostChainTests()
     {
-        _post = new PostRig(Rig.Resources.Host);
         Rig.Resources.AddPackaged(new Formats.BundleWriter("ugui/uitexture/lut_tex")
             .AddAsset("lut_identity", "texture", "lut_identity.png", File.ReadAllBytes(LutFile("lut_identity.png"))));
-    }
-
-    public override void Dispose()
-    {
-        _post.Dispose();
-        base.Dispose();
     }
 
     public static string LutFile(string name)
@@ -41,8 +32,8 @@ public sealed class PostChainTests : ModelFixture
     [Fact]
     public void Every_pass_off_renders_into_the_buffers_and_copies_to_the_screen_through_one_temporary()
     {
-        var effect = _post.Effect;
-        var draws = _post.Frame();
+        var effect = Post.Effect;
+        var draws = Post.Frame();
 
         Assert.Equal(["Hidden/BlitCopy:0", "Hidden/BlitCopy:0"], PostRig.Passes(draws));
         Assert.Same(effect.ColorBuffer, draws[0].Source);
@@ -51,9 +42,9 @@ public sealed class PostChainTests : ModelFixture
         Assert.Equal(RenderTextureFormat.Depth, effect.DepthBuffer!.Format);
         Assert.Equal(24, effect.DepthBuffer.Depth);
         // the camera's output went to the buffers and was taken back after the render
-        Assert.Null(_post.Camera.TargetTexture);
+        Assert.Null(Post.Camera.TargetTexture);
         Assert.Same(draws[1].Source, effect.GetPostRenderTexture());
-        Assert.Equal(1, _post.Pool.InUseCount);
+        Assert.Equal(1, Post.Pool.InUseCount);
     }
 
     [Fact]
@@ -61,7 +52,7 @@ public sealed class PostChainTests : ModelFixture
     {
         var dof = new FakeDepthOfField();
         PostEffectShared.Current.DofFactory = () => dof;
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         var model = Loaded(ModelContent.Crate);
         effect.OpenFog(true);
         effect.OpenBloom(true);
@@ -71,9 +62,9 @@ public sealed class PostChainTests : ModelFixture
         effect.ChangeLutInfo("lut_tex", "lut_identity", 1f);
         Assert.NotNull(effect.OpenMotionBlurEffect(true, 2, 0.3f, 2f, 10f, 0f, null));
         Assert.NotNull(effect.OpenWaterWaveEffect(true, 60f, -30f, 1f, 0.3f, 0.6f, null));
-        _post.Frame();
+        Post.Frame();
 
-        var draws = _post.Frame();
+        var draws = Post.Frame();
 
         var shaders = draws.Select(d => d.Shader).Where(s => s != "Hidden/BlitCopy").Distinct().ToArray();
         Assert.Equal(
@@ -87,23 +78,23 @@ public sealed class PostChainTests : ModelFixture
         Assert.Contains("DrawDof", dof.Calls);
         Assert.Null(draws[^1].Target);
         Assert.Same(draws[^1].Source, effect.GetPostRenderTexture());
-        Assert.Equal(1, _post.Pool.InUseCount);
+        Assert.Equal(1, Post.Pool.InUseCount);
     }
 
     [Fact]
     public void The_final_image_is_readable_during_the_next_updates_and_released_when_the_camera_next_prepares()
     {
-        var effect = _post.Effect;
-        _post.Frame();
+        var effect = Post.Effect;
+        Post.Frame();
         var kept = effect.GetPostRenderTexture()!;
         Assert.Same(kept, effect.LastRenderTexture);
         Assert.True(kept.IsTemporary);
-        Assert.Equal(1, _post.Pool.InUseCount);
+        Assert.Equal(1, Post.Pool.InUseCount);
 
         effect.OnPreRender();
 
         Assert.Null(effect.GetPostRenderTexture());
-        Assert.Equal(0, _post.Pool.InUseCount);
+        Assert.Equal(0, Post.Pool.InUseCount);
     }
 
     [Fact]
@@ -111,14 +102,14 @@ public sealed class PostChainTests : ModelFixture
     {
         var dof = new FakeDepthOfField();
         PostEffectShared.Current.DofFactory = () => dof;
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         effect.OpenPostDofEffect(true, Loaded(ModelContent.Crate), 0.02f, 0.5f, 0.6f, 3, 2);
-        _post.Frame();
+        Post.Frame();
         var colour = effect.ColorBuffer;
 
         Engine.Core.Screen.SetResolution(320, 200, false);
-        _post.Frame();
-        _post.Frame();
+        Post.Frame();
+        Post.Frame();
 
         Assert.Equal(1, Log.Count("Screen.width: 320 Screen.height: 200 "));
         Assert.False(EngineObject.IsAlive(colour));
@@ -129,20 +120,20 @@ public sealed class PostChainTests : ModelFixture
     [Fact]
     public void After_clear_post_effect_the_next_component_runs_no_pass_of_the_effects_the_first_one_had_open()
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         effect.OpenMotionBlurEffect(true, 2, 0.3f, 2f, 10f, 0f, null);
         effect.OpenWaterWaveEffect(true, 60f, -30f, 1f, 0.3f, 0.6f, null);
-        _post.Frame();
+        Post.Frame();
 
         ScreenEffectManager.ClearPostEffect();
-        _post.Frame();
+        Post.Frame();
 
         Assert.False(PostRenderEffect.sMotionBlurIsOpen);
         Assert.False(PostRenderEffect.sWaterWaveIsOpen);
         Assert.Null(PostRenderEffect.sMotionBlurEffect);
-        var fresh = _post.Effect;
+        var fresh = Post.Effect;
         Assert.NotSame(effect, fresh);
-        var draws = _post.Frame();
+        var draws = Post.Frame();
         Assert.Equal(["Hidden/BlitCopy:0", "Hidden/BlitCopy:0"], PostRig.Passes(draws));
     }
 
@@ -151,17 +142,17 @@ public sealed class PostChainTests : ModelFixture
     {
         var dof = new FakeDepthOfField();
         PostEffectShared.Current.DofFactory = () => dof;
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         effect.OpenPostDofEffect(true, Loaded(ModelContent.Crate), 0.02f, 0.5f, 0.6f, 3, 2);
-        _post.Frame();
+        Post.Frame();
         Assert.True(effect.mPostDofOpen);
 
         dof.Running = false;
-        _post.Frame();
+        Post.Frame();
 
         Assert.False(effect.mPostDofOpen);
         dof.Calls.Clear();
-        _post.Frame();
+        Post.Frame();
         Assert.DoesNotContain("DrawDof", dof.Calls);
     }
 
@@ -170,14 +161,14 @@ public sealed class PostChainTests : ModelFixture
     {
         var dof = new FakeDepthOfField();
         PostEffectShared.Current.DofFactory = () => dof;
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         var model = Loaded(ModelContent.Crate);
-        _post.Frame();
+        Post.Frame();
 
         effect.OpenPostDofEffect(true, model, 0.05f, 0.4f, 0.7f, 4, 3);
         effect.mDebug = true;
         effect.mPostDofDebug = true;
-        _post.Frame();
+        Post.Frame();
 
         Assert.Equal($"Setup Main Camera {model.GetTransform()!.Name} 0.05 0.4 0.7 4 3", dof.Calls[0]);
         Assert.Equal("SetDepthTexture 640x360", dof.Calls[1]);
@@ -192,7 +183,7 @@ public sealed class PostChainTests : ModelFixture
     [InlineData(false)]
     public void Depth_of_field_without_a_model_or_without_an_installed_effect_stays_off_with_a_warning(bool withModel)
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         ModelObject? model = withModel ? Loaded(ModelContent.Crate) : null;
 
         Assert.Null(effect.OpenPostDofEffect(true, model, 0.02f, 0.5f, 0.6f, 3, 2));
@@ -204,7 +195,7 @@ public sealed class PostChainTests : ModelFixture
     [Fact]
     public void Closing_motion_blur_returns_the_effect_made_before_or_none()
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         Assert.Null(effect.OpenMotionBlurEffect(false, 2, 0.3f, 2f, 0.1f, 0f, null));
 
         var made = effect.OpenMotionBlurEffect(true, 2, 0.3f, 2f, 0.1f, 0f, null);
@@ -221,11 +212,11 @@ public sealed class PostChainTests : ModelFixture
     [InlineData(-1f, "Hidden/BlitCopy")]
     public void A_blend_of_zero_or_less_makes_the_table_pass_a_copy(float blend, string shader)
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         effect.OpenLut(true);
         effect.ChangeLutInfo("lut_tex", "lut_identity", blend);
 
-        var draws = _post.Frame();
+        var draws = Post.Frame();
 
         Assert.Equal(3, draws.Count);
         Assert.Equal(shader, draws[1].Shader);
@@ -240,12 +231,12 @@ public sealed class PostChainTests : ModelFixture
     [Fact]
     public void A_missing_table_is_a_warning_with_its_key_and_the_pass_copies()
     {
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         effect.OpenLut(true);
         effect.ChangeLutInfo("lut_tex", "lut_identity", 0.5f);
         effect.ChangeLutInfo("lut_tex", "nowhere", 0.9f);
 
-        var draws = _post.Frame();
+        var draws = Post.Frame();
 
         Assert.True(Log.Has("Lut Texture Not Found！lut_tex/nowhere"));
         Assert.Null(effect.LutTexture);
@@ -266,8 +257,8 @@ public sealed class PostChainTests : ModelFixture
         SystemInfo.SupportsImageEffects = imageEffects;
         SystemInfo.SupportsDepthTextures = depthTextures;
 
-        var effect = _post.Effect;
-        var draws = _post.Frame();
+        var effect = Post.Effect;
+        var draws = Post.Frame();
 
         Assert.True(Log.Has(line));
         Assert.False(effect.Enabled);
@@ -278,8 +269,8 @@ public sealed class PostChainTests : ModelFixture
     [Fact]
     public void The_colour_buffer_takes_half_float_and_the_switch_on_logs_it()
     {
-        var effect = _post.Effect;
-        _post.Frame();
+        var effect = Post.Effect;
+        Post.Frame();
 
         Assert.Equal(PostRenderEffect.GetHDRFormat(), effect.ColorBuffer!.Format);
         Assert.True(Log.Has("PostRenderEffect->defaultHDRRenderTextureFormat: " + PostRenderEffect.GetHDRFormat()));
@@ -290,12 +281,12 @@ public sealed class PostChainTests : ModelFixture
     public void Without_any_shader_every_pass_copies_and_the_image_still_reaches_the_screen()
     {
         Client.Resources.Models.ShaderManager.DestroyInstance();
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         effect.OpenFog(true);
         effect.OpenBloom(true);
         effect.ChangeColourScreenInfo(true, 0f, 1f, 1f);
 
-        var draws = _post.Frame();
+        var draws = Post.Frame();
 
         Assert.All(draws, d => Assert.Equal("Hidden/BlitCopy", d.Shader));
         Assert.Equal(5, draws.Count);

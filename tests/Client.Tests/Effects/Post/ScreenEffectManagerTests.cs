@@ -9,26 +9,16 @@ namespace Client.Tests.Effects.Post;
 
 /// <summary>The switchboard: what it does before a main camera exists, the shadow choice, the mixer, the scene matrix and a replaced camera.</summary>
 [Collection(UpdateCollection.Name)]
-public sealed class ScreenEffectManagerTests : ModelFixture
+public sealed class ScreenEffectManagerTests : PostFixture
 {
     private static readonly Color Dark = new(0.2f, 0.2f, 0.2f, 1f);
-
-    private readonly PostRig _post;
-
-    public ScreenEffectManagerTests() => _post = new PostRig(Rig.Resources.Host);
-
-    public override void Dispose()
-    {
-        _post.Dispose();
-        base.Dispose();
-    }
 
     private static float[] Values(int count) => [.. Enumerable.Range(0, count).Select(i => (float)i)];
 
     [Fact]
     public void Before_a_main_camera_exists_the_calls_do_nothing_but_the_scene_matrix_is_published()
     {
-        EngineObject.DestroyImmediate(_post.CameraObject);
+        EngineObject.DestroyImmediate(Post.CameraObject);
 
         ScreenEffectManager.OpenBloom(true, 10f, 1f, 0f, 0f, 7f, Dark, false);
         ScreenEffectManager.OpenFog(true, 1f, 1f, 1f, 1f, 1f, Dark, false, false);
@@ -61,7 +51,7 @@ public sealed class ScreenEffectManagerTests : ModelFixture
 
         ScreenEffectManager.OpenChannelMixer(true, Values(count));
 
-        Assert.Equal(on, _post.Effect.mChannelMixerIsOpen);
+        Assert.Equal(on, Post.Effect.mChannelMixerIsOpen);
     }
 
     [Fact]
@@ -69,7 +59,7 @@ public sealed class ScreenEffectManagerTests : ModelFixture
     {
         var model = Loaded(ModelContent.Crate);
         ScreenEffectManager.OpenShadow(model, new Vector3(0f, 5f, 0f), Dark, 256, 0f);
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         Assert.True(effect.mShadowIsOpen);
 
         ScreenEffectManager.OpenShadow(model, Vector3.Zero, Dark, 0, 0f);
@@ -94,9 +84,9 @@ public sealed class ScreenEffectManagerTests : ModelFixture
     [Fact]
     public void A_replaced_main_camera_is_found_again_and_gets_a_fresh_component()
     {
-        var first = _post.Effect;
+        var first = Post.Effect;
         ScreenEffectManager.OpenBloom(true, 10f, 1f, 0f, 0f, 7f, Dark, false);
-        EngineObject.DestroyImmediate(_post.CameraObject);
+        EngineObject.DestroyImmediate(Post.CameraObject);
         var camera = PostRig.NewMainCamera("Second Camera");
 
         ScreenEffectManager.SetColourScreenEffect(true, 0f, 1f, 1f);
@@ -111,7 +101,7 @@ public sealed class ScreenEffectManagerTests : ModelFixture
     [Fact]
     public void Clear_post_effect_forgets_the_component_and_a_call_in_the_same_frame_adds_a_fresh_one()
     {
-        var first = _post.Effect;
+        var first = Post.Effect;
 
         ScreenEffectManager.ClearPostEffect();
         ScreenEffectManager.OpenAntiAliasing(true);
@@ -119,9 +109,9 @@ public sealed class ScreenEffectManagerTests : ModelFixture
         var second = ScreenEffectManager.sPostRenderEffect!;
         Assert.NotSame(first, second);
         Assert.True(second.mFXAAOpen);
-        _post.Frame();
+        Post.Frame();
         Assert.False(EngineObject.IsAlive(first));
-        Assert.Same(second, _post.CameraObject.GetComponent<PostRenderEffect>());
+        Assert.Same(second, Post.CameraObject.GetComponent<PostRenderEffect>());
     }
 
     [Fact]
@@ -130,7 +120,7 @@ public sealed class ScreenEffectManagerTests : ModelFixture
         ScreenEffectManager.OpenLensFlare(true);
         ScreenEffectManager.OpenLensFlare(false);
 
-        var flares = _post.CameraObject.GetComponents<FlareLayer>();
+        var flares = Post.CameraObject.GetComponents<FlareLayer>();
         Assert.Single(flares);
         Assert.False(flares[0].Enabled);
     }
@@ -143,7 +133,7 @@ public sealed class ScreenEffectManagerTests : ModelFixture
         ScreenEffectManager.TestBloom(3);
         ScreenEffectManager.OpenLut(false, "lut_tex", "lut_identity", 1f);
 
-        var effect = _post.Effect;
+        var effect = Post.Effect;
         Assert.Equal((5f, 2f, 0.5f, 1f, 10f, true), (effect.mBloomIntensity, effect.mBloomThreshold, effect.mBloomSoftThreshold, effect.mBloomAnamorphicRatio, effect.mBloomDiffusion, effect.mBloomAlternatePasses));
         Assert.Equal((2f, 3f, 4f, 5f, 6f, true, false), (effect.mFogGlobalDensity, effect.mFogStartHeight, effect.mFogHeightFallOff, effect.mFogStartDistance, effect.mFogDistanceFallOff, effect.mLinearHLastState, effect.mLinearDLastState));
         Assert.Equal(3, effect.mBloomTestIndex);

@@ -266,15 +266,37 @@ public sealed class PostChainTests : PostFixture
         Assert.Null(effect.ColorBuffer);
     }
 
-    [Fact]
-    public void The_colour_buffer_takes_half_float_and_the_switch_on_logs_it()
+    [Theory]
+    [InlineData(true, true, RenderTextureFormat.ARGBHalf)]
+    [InlineData(false, true, RenderTextureFormat.RGB111110Float)]
+    [InlineData(false, false, RenderTextureFormat.Default)]
+    public void The_colour_buffer_takes_the_first_supported_hdr_format_and_the_switch_on_logs_it(bool half, bool packed, RenderTextureFormat expected)
     {
+        Post.Device.Inner.SetFormatSupported(RenderTextureFormat.ARGBHalf, half);
+        Post.Device.Inner.SetFormatSupported(RenderTextureFormat.RGB111110Float, packed);
         var effect = Post.Effect;
-        Post.Frame();
 
-        Assert.Equal(PostRenderEffect.GetHDRFormat(), effect.ColorBuffer!.Format);
-        Assert.True(Log.Has("PostRenderEffect->defaultHDRRenderTextureFormat: " + PostRenderEffect.GetHDRFormat()));
-        Assert.Contains(effect.ColorBuffer.Format, new[] { RenderTextureFormat.ARGBHalf, RenderTextureFormat.Default });
+        var draws = Post.Frame();
+
+        Assert.Equal(expected, effect.ColorBuffer!.Format);
+        Assert.True(Log.Has("PostRenderEffect->defaultHDRRenderTextureFormat: " + expected));
+        Assert.Null(draws[^1].Target);
+    }
+
+    [Theory]
+    [InlineData(true, RenderTextureFormat.RFloat)]
+    [InlineData(false, RenderTextureFormat.Default)]
+    public void The_shadow_map_is_single_channel_float_where_supported(bool supported, RenderTextureFormat expected)
+    {
+        Post.Device.Inner.SetFormatSupported(RenderTextureFormat.RFloat, supported);
+        var effect = Post.Effect;
+        effect.OpenFog(true);
+        effect.OpenShadow(Loaded(ModelContent.Crate), new Vector3(0f, 5f, 0f), Color.White, 128, 2f);
+
+        var draws = Post.Frame();
+
+        var map = (RenderTexture)draws.Single(d => d.Shader == "Hidden/DepthBuffFog").Textures["_ShadowSpaceTex"]!;
+        Assert.Equal(expected, map.Format);
     }
 
     [Fact]

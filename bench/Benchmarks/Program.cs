@@ -37,6 +37,12 @@ internal static class Program
             return Rendering.PlaneShadowComparison.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "postchain")
+        {
+            // Needs a display, as "rendering".
+            return Rendering.PostChainComparison.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "rendering-bdn")
         {
             BenchmarkSwitcher.FromTypes([typeof(Rendering.CubeFieldBenchmarks)]).Run(["--filter", "*", .. args[1..]]);

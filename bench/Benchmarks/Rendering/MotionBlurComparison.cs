@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Client.Effects.Post;
 using Client.Resources.Models;
@@ -17,7 +16,6 @@ namespace Benchmarks.Rendering;
 internal static class MotionBlurComparison
 {
     private const int Rounds = 15;
-    private const int FramesPerBlock = 20;
 
     public static int Run(string[] args)
     {
@@ -30,7 +28,7 @@ internal static class MotionBlurComparison
             LogToConsole = false,
         };
         using var window = new RaylibWindowHost(options, "motion blur bench");
-        ShaderManager.GetInstance().AddShader(LoadContentShader("motionblur_screen.shader.json"));
+        ShaderManager.GetInstance().AddShader(WindowFrames.ContentShaders("motionblur_screen.shader.json").Single());
         var camera = CubeFieldBenchmarks.BuildScene();
         var effect = camera.GameObject.AddComponent<BlurOrCopy>();
         effect.Blur.Init(4, 0.26f, 2.94f, float.MaxValue, 0f, null);
@@ -42,52 +40,22 @@ internal static class MotionBlurComparison
         var blur = new List<double>();
         var copy = new List<double>();
         effect.UseBlur = true;
-        Block(window);
+        WindowFrames.Block(window);
         effect.UseBlur = false;
-        Block(window);
+        WindowFrames.Block(window);
         for (var round = 0; round < Rounds; round++)
         {
             var blurFirst = round % 2 == 0;
             effect.UseBlur = blurFirst;
-            (blurFirst ? blur : copy).Add(Block(window));
+            (blurFirst ? blur : copy).Add(WindowFrames.Block(window));
             effect.UseBlur = !blurFirst;
-            (blurFirst ? copy : blur).Add(Block(window));
+            (blurFirst ? copy : blur).Add(WindowFrames.Block(window));
         }
 
-        var c = Median(copy);
-        var b = Median(blur);
+        var c = WindowFrames.Median(copy);
+        var b = WindowFrames.Median(blur);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "motion blur 1280 x 720 / 4   copy {0,8:F3} ms/frame   blur {1,8:F3} ms/frame   ratio {2:F2}", c, b, b / c));
         return 0;
-    }
-
-    internal static Shader LoadContentShader(string file)
-    {
-        var dir = AppContext.BaseDirectory;
-        while (dir is not null && !Directory.Exists(Path.Combine(dir, "content", "assets", "shaderex")))
-        {
-            dir = Path.GetDirectoryName(dir);
-        }
-
-        var folder = Path.Combine(dir ?? throw new DirectoryNotFoundException("content/assets/shaderex"), "content", "assets", "shaderex");
-        string? Read(string name) => File.Exists(Path.Combine(folder, name)) ? File.ReadAllText(Path.Combine(folder, name)) : null;
-        return ShaderLoader.FromJson(Read(file)!, Read) ?? throw new InvalidDataException(file);
-    }
-
-    internal static double Block(RaylibWindowHost window)
-    {
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < FramesPerBlock; i++)
-        {
-            window.Engine.RunFrame();
-        }
-
-        return watch.Elapsed.TotalMilliseconds / FramesPerBlock;
-    }
-
-    internal static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 
     /// <summary>The camera's image effect: the blur, or the plain copy it is measured against.</summary>

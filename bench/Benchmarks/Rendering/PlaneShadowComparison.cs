@@ -31,7 +31,7 @@ internal static class PlaneShadowComparison
             LogToConsole = false,
         };
         using var window = new RaylibWindowHost(options, "plane shadow bench");
-        ShaderManager.GetInstance().AddShader(MotionBlurComparison.LoadContentShader("plane_shadow_r7.shader.json"));
+        ShaderManager.GetInstance().AddShader(WindowFrames.ContentShaders("plane_shadow_r7.shader.json").Single());
         BuildScene();
         Shader.SetGlobalMatrix("_World2Receiver", Matrix4x4.Identity);
         var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
@@ -47,20 +47,20 @@ internal static class PlaneShadowComparison
 
         var open = new List<double>();
         var closed = new List<double>();
-        MotionBlurComparison.Block(window);
+        WindowFrames.Block(window);
         Open(false);
-        MotionBlurComparison.Block(window);
+        WindowFrames.Block(window);
         for (var round = 0; round < Rounds; round++)
         {
             var openFirst = round % 2 == 0;
             Open(openFirst);
-            (openFirst ? open : closed).Add(MotionBlurComparison.Block(window));
+            (openFirst ? open : closed).Add(WindowFrames.Block(window));
             Open(!openFirst);
-            (openFirst ? closed : open).Add(MotionBlurComparison.Block(window));
+            (openFirst ? closed : open).Add(WindowFrames.Block(window));
         }
 
-        var c = MotionBlurComparison.Median(closed);
-        var o = MotionBlurComparison.Median(open);
+        var c = WindowFrames.Median(closed);
+        var o = WindowFrames.Median(open);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "plane shadow, {0} characters   closed {1,8:F3} ms/frame   open {2,8:F3} ms/frame   ratio {3:F2}", Characters, c, o, o / c));
         return 0;
     }

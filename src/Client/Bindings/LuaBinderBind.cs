@@ -52,6 +52,7 @@ public static class LuaBinderBind
         HardWareQualityWrap.Register(state);
         MonoHelperWrap.Register(state);
         MonoVisibleWrap.Register(state);
+        PropertyManagerWrap.Register(state);
         HttpManagerWrap.Register(state);
         AttachFxBuildInfoWrap.Register(state);
         AttachedFXWrap.Register(state);
@@ -84,9 +85,11 @@ public static class LuaBinderBind
         LuaDebugToolWrap.Register(state);
         HeartbeatThreadWrap.Register(state);
         UIFollowTargetWrap.Register(state);
+        ScreenEffectManagerWrap.Register(state);
         SingletonWrap.Register<NetManager>(state, BindingStyle.Standard, "Singleton<NetManager>");
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.StrictBoolean, "Singleton<ModelObjectManager>");
+        SingletonWrap.Register<Client.Effects.Post.PropertyManager>(state, BindingStyle.Wrapper, "Singleton<PropertyManager>");
         SingletonWrap.Register<CSceneFxManager>(state, BindingStyle.ScriptClass, "Singleton<CSceneFxManager>");
         SingletonWrap.Register<FxManager>(state, BindingStyle.ScriptClass, "Singleton<FxManager>");
         SingletonWrap.Register<PoolManager>(state, BindingStyle.Standard, "Singleton<PoolManager>");

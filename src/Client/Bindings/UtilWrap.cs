@@ -74,6 +74,7 @@ namespace Client.Bindings;
 [LuaFunction("UpdateBackDownloadFlag")]
 [LuaFunction("GetCommandLine")]
 [LuaFunction("Base64StringToTexture")]
+[LuaFunction("OpenPlaneReflection")]
 [LuaFunction("SetWantsToQuit")]
 [LuaFunction("SetWetSetting")]
 [LuaFunction("DoPhotography")]

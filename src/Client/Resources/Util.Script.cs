@@ -148,6 +148,29 @@ public sealed partial class Util
         return target.DOPath(points, duration, pathType, PathMode.Full3D, 10).SetEase(ease).OnComplete(onComplete);
     }
 
+    /// <summary>
+    /// Opens the floor reflection (the first material of <paramref name="objectName"/> receives it, at
+    /// <paramref name="textureSize"/> pixels; 0 keeps the size) or switches it off; a warning and nothing more
+    /// when no reflection is installed.
+    /// </summary>
+    public static void OpenPlaneReflection(bool on, int textureSize, string? objectName)
+    {
+        if (Scene.Common.ManagerSet.Current.Find<IPlaneReflectionSwitch>() is not { } reflection)
+        {
+            QLog.LogWarning("OpenPlaneReflection: no plane reflection installed");
+            return;
+        }
+
+        if (on)
+        {
+            reflection.Open(textureSize, objectName);
+        }
+        else
+        {
+            reflection.Close();
+        }
+    }
+
     /// <summary>Sets the global wet-weather switch read every frame by the wet effect.</summary>
     public static void SetWetSetting(bool on) => Scene.Common.WetSetting.GetInstance().wetEnabled = on;
 

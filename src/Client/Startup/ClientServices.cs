@@ -38,6 +38,7 @@ public sealed partial class ClientServices : IStepTaskRunner, Client.Scene.Scene
         Managers.Set<Client.Scene.Scene.ISceneHost>(this);
         Managers.Set<Client.Effects.Weather.ILightScreenFlash>(new RainLightFlash());
         Managers.Set<Client.Effects.Effects.IScreenMaskDistortion>(new Client.Effects.Screen.ScreenMaskDistortion());
+        Managers.Set<IPlaneReflectionSwitch>(new Client.Effects.Post.PlaneReflectionSwitch());
         _steps = [.. FrameOrder()];
     }
 

@@ -34,6 +34,12 @@ public sealed partial class ModelObject
     public void SetPosition(Vector3 position)
     {
         mPosition = position;
+        if ((int)mEntityType == 0)
+        {
+            // the player model: the floor mirror plane follows it
+            ReflectionPlane.Current.Position = position;
+        }
+
         TiltToTerrain();
         if (mRiding && mMount is not null)
         {

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using Engine.Raylib;
+using Engine.Rendering;
+
+namespace Benchmarks.Rendering;
+
+/// <summary>What the window comparisons share: the content's "shaderex" shaders, timed frame blocks and medians.</summary>
+internal static class WindowFrames
+{
+    public const int FramesPerBlock = 20;
+
+    /// <summary>One shader of the "shaderex" content, or every one when <paramref name="file"/> is null.</summary>
+    public static IEnumerable<Shader> ContentShaders(string? file = null)
+    {
+        var dir = AppContext.BaseDirectory;
+        while (dir is not null && !Directory.Exists(Path.Combine(dir, "content", "assets", "shaderex")))
+        {
+            dir = Path.GetDirectoryName(dir);
+        }
+
+        var folder = Path.Combine(dir ?? throw new DirectoryNotFoundException("content/assets/shaderex"), "content", "assets", "shaderex");
+        string? Read(string name) => File.Exists(Path.Combine(folder, name)) ? File.ReadAllText(Path.Combine(folder, name)) : null;
+        IEnumerable<string> files = file is null ? Directory.GetFiles(folder, "*.shader.json").Order(StringComparer.Ordinal) : [Path.Combine(folder, file)];
+        foreach (var path in files)
+        {
+            yield return ShaderLoader.FromJson(File.ReadAllText(path), Read) ?? throw new InvalidDataException(path);
+        }
+    }
+
+    /// <summary>Milliseconds per frame over one block of frames.</summary>
+    public static double Block(RaylibWindowHost window)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < FramesPerBlock; i++)
+        {
+            window.Engine.RunFrame();
+        }
+
+        return watch.Elapsed.TotalMilliseconds / FramesPerBlock;
+    }
+
+    public static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}

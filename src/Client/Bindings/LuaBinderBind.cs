@@ -52,6 +52,7 @@ public static class LuaBinderBind
         HardWareQualityWrap.Register(state);
         MonoHelperWrap.Register(state);
         MonoVisibleWrap.Register(state);
+        PropertyManagerWrap.Register(state);
         HttpManagerWrap.Register(state);
         AttachFxBuildInfoWrap.Register(state);
         AttachedFXWrap.Register(state);
@@ -87,6 +88,7 @@ public static class LuaBinderBind
         SingletonWrap.Register<NetManager>(state, BindingStyle.Standard, "Singleton<NetManager>");
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.StrictBoolean, "Singleton<ModelObjectManager>");
+        SingletonWrap.Register<PropertyManager>(state, BindingStyle.Wrapper, "Singleton<PropertyManager>");
         SingletonWrap.Register<CSceneFxManager>(state, BindingStyle.ScriptClass, "Singleton<CSceneFxManager>");
         SingletonWrap.Register<FxManager>(state, BindingStyle.ScriptClass, "Singleton<FxManager>");
         SingletonWrap.Register<PoolManager>(state, BindingStyle.Standard, "Singleton<PoolManager>");

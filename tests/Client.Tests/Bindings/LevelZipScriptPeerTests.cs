@@ -18,11 +18,7 @@ public sealed class LevelZipScriptPeerTests(UpdateContentFixture content) : ICla
     public void A_script_lists_downloads_and_unpacks_a_level_pack()
     {
         using var rig = new LaunchServerRig(content);
-        rig.Run();
-        using var lua = new LuaState();
-        LuaBinderBind.Bind(lua);
-        lua.SetGlobal("LZ", new LevelZipManager { Http = () => rig.Http!, Unzip = () => rig.Unzip! });
-        lua.SetGlobal("PACK", UpdateContentFixture.LevelPack);
+        using var lua = Script(rig);
         lua.DoString("""
             OUT = {}
             LZ:GetAvailableZip(function(json, ok) OUT.list, OUT.listed = json, ok end)
@@ -51,11 +47,7 @@ public sealed class LevelZipScriptPeerTests(UpdateContentFixture content) : ICla
     public void A_wrong_digest_reaches_the_script_as_a_failure_and_writes_nothing()
     {
         using var rig = new LaunchServerRig(content);
-        rig.Run();
-        using var lua = new LuaState();
-        LuaBinderBind.Bind(lua);
-        lua.SetGlobal("LZ", new LevelZipManager { Http = () => rig.Http!, Unzip = () => rig.Unzip! });
-        lua.SetGlobal("PACK", UpdateContentFixture.LevelPack);
+        using var lua = Script(rig);
 
         lua.DoString("""
             LZ:DownloadLevelZip(PACK, string.rep("0", 32), function(id, path, size, ok) GOT = tostring(size) .. " " .. tostring(ok) end)
@@ -64,5 +56,16 @@ public sealed class LevelZipScriptPeerTests(UpdateContentFixture content) : ICla
 
         Assert.Equal("0 false", lua["GOT"]);
         Assert.False(File.Exists(rig.Sandbox.WritablePath(UpdateContentFixture.LevelPack)));
+    }
+
+    /// <summary>A bound state after the rig's launch, whose "LZ" is a manager on the rig's queue and unzipper and "PACK" the level pack's path.</summary>
+    private static LuaState Script(LaunchServerRig rig)
+    {
+        rig.Run();
+        var lua = new LuaState();
+        LuaBinderBind.Bind(lua);
+        lua.SetGlobal("LZ", new LevelZipManager { Http = () => rig.Http!, Unzip = () => rig.Unzip! });
+        lua.SetGlobal("PACK", UpdateContentFixture.LevelPack);
+        return lua;
     }
 }

@@ -43,6 +43,9 @@ public sealed partial class Util
         }
     }
 
+    /// <summary>Lets a debugger client script <c>require("socket.core")</c> in the script host's state; nothing without a host.</summary>
+    public static void OpenLuaIdeDebuger() => LuaScriptMgr.Instance?.OpenSocketLibrary();
+
     public static void DoGCCollect() => ResourceAccessFacade.DoGCCollect();
 
     public static void ClearLuaPak() => ResourceAccessFacade.ClearLuaPak();

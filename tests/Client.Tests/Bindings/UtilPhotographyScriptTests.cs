@@ -12,7 +12,7 @@ namespace Client.Tests.Bindings;
 /// <summary>
 /// Util's photography operations called by a script in a headless world: the capture into a raw image in its
 /// three forms, two saves in one second giving two names, deleting by the name returned and refusing others;
-/// PlayVideo without an object.
+/// PlayVideo's path and switches.
 /// </summary>
 [Collection(UpdateCollection.Name)]
 public sealed class UtilPhotographyScriptTests : IDisposable
@@ -88,8 +88,26 @@ public sealed class UtilPhotographyScriptTests : IDisposable
     }
 
     [Fact]
-    public void PlayVideo_without_an_object_answers_false()
+    public void PlayVideo_hands_the_packaged_path_and_switches_to_the_playback_and_answers_false_without_an_object()
     {
-        Assert.Equal(new object?[] { false }, _lua.DoString("return Util.PlayVideo(nil, 'movie/intro.mp4')"));
+        var hook = Client.Resources.ResourceAccessFacade.AddVideoPlaybackHook;
+        var started = new List<(GameObject, string, bool, bool)>();
+        Client.Resources.ResourceAccessFacade.AddVideoPlaybackHook = (o, path, audio, loop) => started.Add((o, path, audio, loop));
+        try
+        {
+            var screen = new GameObject("Screen");
+            _lua.SetGlobal("SCREEN", screen);
+
+            var answers = _lua.DoString("return Util.PlayVideo(SCREEN, 'movie/intro.mp4', true, false), Util.PlayVideo(SCREEN, 'movie/loop.mp4'), Util.PlayVideo(nil, 'movie/intro.mp4')");
+
+            Assert.Equal(new object?[] { true, true, false }, answers);
+            Assert.Equal(
+                [(screen, Client.Resources.Util.GetReadOnlyPath("movie/intro.mp4"), true, false), (screen, Client.Resources.Util.GetReadOnlyPath("movie/loop.mp4"), false, true)],
+                started);
+        }
+        finally
+        {
+            Client.Resources.ResourceAccessFacade.AddVideoPlaybackHook = hook;
+        }
     }
 }

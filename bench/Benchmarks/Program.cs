@@ -109,6 +109,12 @@ internal static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "position-xyz")
+        {
+            BenchmarkSwitcher.FromTypes([typeof(Scene.PositionXYZBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "camera-effects")
         {
             BenchmarkSwitcher.FromTypes([typeof(Effects.CameraEffectBenchmarks)]).Run(["--filter", "*", .. args[1..]]);

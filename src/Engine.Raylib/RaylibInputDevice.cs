@@ -49,6 +49,10 @@ public sealed class RaylibInputDevice : IInputPoller
                 state.RepeatKey(s_keys[i].Engine);
             }
         }
+        if (RaylibApi.IsFileDropped())
+        {
+            _world.Screen.DropFiles(DroppedFiles());
+        }
         // Raylib's typed-character queue empties as it is read, so only this poll reads it.
         for (var c = RaylibApi.GetCharPressed(); c != 0; c = RaylibApi.GetCharPressed())
         {
@@ -107,5 +111,24 @@ public sealed class RaylibInputDevice : IInputPoller
             (KeyboardKey.Pause, KeyCode.Pause), (KeyboardKey.PrintScreen, KeyCode.Print), (KeyboardKey.KeyboardMenu, KeyCode.Menu),
         ]);
         return [.. table];
+    }
+
+    // Raylib keeps the dropped paths until they are unloaded; copied out at once.
+    private static unsafe string[] DroppedFiles()
+    {
+        var list = RaylibApi.LoadDroppedFiles();
+        try
+        {
+            var paths = new string[list.Count];
+            for (var i = 0; i < paths.Length; i++)
+            {
+                paths[i] = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)list.Paths[i]) ?? string.Empty;
+            }
+            return paths;
+        }
+        finally
+        {
+            RaylibApi.UnloadDroppedFiles(list);
+        }
     }
 }

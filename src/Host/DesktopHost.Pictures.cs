@@ -7,7 +7,8 @@ namespace Host;
 
 /// <summary>
 /// The phone's photo library, camera and JPEG resizing on the desktop. "openPhotoLibrary" shows, in the game
-/// window, the PNG and JPEG files of <see cref="HostEnvironment.PicturesFolder"/>; the choice is copied into the
+/// window, the PNG and JPEG files of <see cref="HostEnvironment.PicturesFolder"/> and takes a picture file dropped
+/// on the window instead; the choice is copied into the
 /// temporary cache folder and its name (with a leading "/", to follow the cache folder path) goes to the game as
 /// the message "ImagePicker_OnPickFinish" on "GameMain", an empty name on cancel. There is no camera: "openCamera"
 /// answers an empty name. Answers arrive in a later frame on the main thread, as the phone's do.
@@ -71,6 +72,44 @@ public sealed partial class DesktopHost
         SendPick(file);
     }
 
+    /// <summary>
+    /// Files dropped on the window while the photo-library list waits: the first PNG or JPEG file among them
+    /// answers the pick (copied into the cache folder, its name sent) as a row of the list would. False, logged,
+    /// when no pick waits or none of the files is a picture; the list then stays open.
+    /// </summary>
+    public bool AnswerDroppedFiles(IReadOnlyList<string> paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        var picture = paths.FirstOrDefault(p => IsPicture(p) && File.Exists(p));
+        PhotoPick? pick;
+        lock (_gate)
+        {
+            pick = picture is null ? null : _photoPick;
+            if (pick is not null)
+            {
+                _photoPick = null;
+            }
+        }
+
+        if (picture is null)
+        {
+            HostLog.Warning("DesktopHost: no PNG or JPEG picture among the dropped files " + string.Join(", ", paths));
+            return false;
+        }
+
+        if (pick is null)
+        {
+            HostLog.Warning("DesktopHost: " + picture + " was dropped while no photo pick waits");
+            return false;
+        }
+
+        HostLog.Info("DesktopHost: openPhotoLibrary answered with the dropped file " + picture);
+        SendPick(picture);
+        return true;
+    }
+
+    private static bool IsPicture(string path) => PictureExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase);
+
     private void RegisterPictures()
     {
         Register("openPhotoLibrary", _ => OpenPhotoLibrary());
@@ -110,7 +149,7 @@ public sealed partial class DesktopHost
         {
             return Directory.Exists(folder)
                 ? [.. Directory.EnumerateFiles(folder)
-                    .Where(f => PictureExtensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
+                    .Where(IsPicture)
                     .Order(StringComparer.Ordinal)]
                 : [];
         }

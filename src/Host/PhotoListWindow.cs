@@ -6,7 +6,8 @@ namespace Host;
 
 /// <summary>
 /// The desktop photo library in the game window: a box with one button per picture file (its name) and a
-/// cancel button. A click answers the host's waiting pick and closes the list.
+/// cancel button. A click, or a picture file dropped on the window, answers the host's waiting pick and closes
+/// the list.
 /// </summary>
 public sealed class PhotoListWindow : MonoBehaviour, IGUIHandler
 {
@@ -72,9 +73,26 @@ public sealed class PhotoListWindow : MonoBehaviour, IGUIHandler
         }
     }
 
-    protected override void OnEnable() => GUISystem.Of(World).Add(this);
+    protected override void OnEnable()
+    {
+        GUISystem.Of(World).Add(this);
+        World.Screen.FilesDropped += OnFilesDropped;
+    }
 
-    protected override void OnDisable() => GUISystem.Of(World).Remove(this);
+    protected override void OnDisable()
+    {
+        GUISystem.Of(World).Remove(this);
+        World.Screen.FilesDropped -= OnFilesDropped;
+    }
+
+    private void OnFilesDropped(IReadOnlyList<string> paths)
+    {
+        if (_pick is not null && _host is not null && _host.AnswerDroppedFiles(paths))
+        {
+            _pick = null;
+            Destroy(GameObject);
+        }
+    }
 
     private void Answer(string? file)
     {

@@ -58,6 +58,36 @@ public sealed class PictureTests : HostFixture, IDisposable
     }
 
     [Fact]
+    public void A_picture_dropped_on_the_window_answers_the_waiting_list_and_other_drops_leave_it_open()
+    {
+        var elsewhere = Directory.CreateDirectory(Path.Combine(Root, "desktop")).FullName;
+        var photo = Path.Combine(elsewhere, "holiday.JPG");
+        var note = Path.Combine(elsewhere, "note.txt");
+        File.WriteAllBytes(photo, [0xFF, 0xD8, 7]);
+        File.WriteAllBytes(note, [1]);
+        var receiver = new GameObject(DesktopHost.GameObjectName).AddComponent<Receiver>();
+        var host = PicturesHost;
+
+        Assert.False(host.AnswerDroppedFiles([photo]));
+        Assert.Contains(Log, l => l.Text == "DesktopHost: " + photo + " was dropped while no photo pick waits");
+
+        host.Call("openPhotoLibrary");
+        var list = GameObject.Find(PhotoListWindow.ObjectName);
+        Assert.NotNull(list);
+        _engine.World.Screen.DropFiles([note, Path.Combine(elsewhere, "missing.png")]);
+        Assert.NotNull(host.PendingPhotoPick);
+        Assert.Contains(Log, l => l.Text.StartsWith("DesktopHost: no PNG or JPEG picture among the dropped files", StringComparison.Ordinal));
+
+        _engine.World.Screen.DropFiles([note, photo]);
+        Assert.Null(host.PendingPhotoPick);
+        _engine.Step(0.02);
+
+        Assert.Equal(["/holiday.JPG"], receiver.Names);
+        Assert.Equal([0xFF, 0xD8, 7], File.ReadAllBytes(Path.Combine(Cache, "holiday.JPG")));
+        Assert.False(EngineObject.IsAlive(list));
+    }
+
+    [Fact]
     public void The_camera_answers_an_empty_name_and_a_message_without_GameMain_is_logged()
     {
         var host = PicturesHost;

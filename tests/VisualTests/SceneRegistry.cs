@@ -60,6 +60,7 @@ public static class SceneRegistry
         new("modelfx-plain", "the modelfx models in the same places without their looks", ModelLooksScene.BuildPlain),
         new("buoyancy", "a crate dropped into a water volume floating at its surface; a keyboard walker landing on a terrain box and walking along it while W is held", BuoyancyScene.Build),
         new("image-picker", "the desktop photo library over three pictures drawn by the host in the window, its second row clicked, the picked file shown in a raw image", ImagePickerScene.Build),
+        new("image-picker-drop", "the desktop photo library open, a JPEG from another folder dropped on the window, the dropped file shown in a raw image", ImagePickerScene.BuildDrop),
         new("bloom", "a white square on dark ground in five cells: no effect, the pyramid bloom, the fast bloom, the fast bloom through a half mask, the four-pass bloom stretched along x", BloomScene.Build),
         new("post", "the post-render chain on a main camera over a long terrain: a glowing box, a red box, a green player cube over a reflecting floor, two panels of one material given random brightness; every 10 frames another setting: plain, bloom, bloom with a red/blue mixer, saturation 0, identity table, inverting table, fog, fog with the projected shadow, fog, shadow and bloom", PostScene.Build),
         new("colour-screen", "a red quad through the colour adjustment: saturation 0, then value 0.5", ColourScreenScene.Build),

@@ -54,6 +54,7 @@ namespace Client.Bindings;
 [LuaFunction("OpenLuaObjectStatistic")]
 [LuaFunction("PrintLuaObject")]
 [LuaFunction("PrintNullObjectName")]
+[LuaFunction("OpenLuaIdeDebuger")]
 [LuaFunction("DownloadManagerPause")]
 [LuaFunction("DownloadManagerResume")]
 [LuaFunction("SetMaxUnHandleResNum")]

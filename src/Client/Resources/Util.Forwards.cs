@@ -43,6 +43,9 @@ public sealed partial class Util
         }
     }
 
+    /// <summary>Lets a debugger client script <c>require("socket.core")</c> in the script host's state; nothing without a host.</summary>
+    public static void OpenLuaIdeDebuger() => LuaScriptMgr.Instance?.OpenSocketLibrary();
+
     public static void DoGCCollect() => ResourceAccessFacade.DoGCCollect();
 
     public static void ClearLuaPak() => ResourceAccessFacade.ClearLuaPak();
@@ -64,8 +67,8 @@ public sealed partial class Util
 
     public static void SetBackDownloadDiffNumPerFrame(int count) => ResService.GetInstance().SetBackDownloadDiffNumPerFrame(count);
 
-    public static void UpdateBackDownloadFlag(int wifiFlag, int mobileFlag) =>
-        ResService.GetInstance().UpdateBackDownloadFlag(wifiFlag == 1, mobileFlag == 1);
+    /// <summary>Whether the background download may run on a Wi-Fi and on a mobile-data connection.</summary>
+    public static void UpdateBackDownloadFlag(bool wifi, bool mobile) => ResService.GetInstance().UpdateBackDownloadFlag(wifi, mobile);
 
     /// <summary>The background download's total and downloaded bytes.</summary>
     public static float[] GetDownloadProgress() => ResService.GetInstance().GetDownloadProgress();

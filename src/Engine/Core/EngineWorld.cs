@@ -14,7 +14,7 @@ public sealed partial class EngineWorld
     private static readonly Lazy<EngineWorld> s_default = new(CreateDefault);
 
     private readonly Dictionary<int, EngineObject> _objects = new();
-    private readonly Dictionary<Type, object> _services = new();
+    private object?[] _services = new object?[16];
     private readonly object _objectsLock = new();
 
     public EngineWorld(EngineOptions options)
@@ -104,17 +104,24 @@ public sealed partial class EngineWorld
     /// <summary>Registers a device or subsystem by type (graphics device, input device, audio device...).</summary>
     public void SetService<T>(T? service) where T : class
     {
-        if (service is null)
+        var slot = ServiceSlot<T>.Index;
+        if (slot >= _services.Length)
         {
-            _services.Remove(typeof(T));
+            Array.Resize(ref _services, Math.Max(slot + 1, _services.Length * 2));
         }
-        else
-        {
-            _services[typeof(T)] = service;
-        }
+        _services[slot] = service;
+        ServiceVersion++;
     }
 
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    /// <summary>Counts <see cref="SetService{T}"/> calls, so a hot path may keep a service it looked up until it changes.</summary>
+    internal int ServiceVersion { get; private set; }
+
+    /// <summary>The service registered for <typeparamref name="T"/>; null when none. Draw calls ask often: an array read.</summary>
+    public T? GetService<T>() where T : class
+    {
+        var slot = ServiceSlot<T>.Index;
+        return slot < _services.Length ? (T?)_services[slot] : null;
+    }
 
     /// <summary>Every live object of type <typeparamref name="T"/>, inactive scene objects and assets included.</summary>
     public List<T> FindObjects<T>() where T : EngineObject

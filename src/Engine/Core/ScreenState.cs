@@ -34,6 +34,19 @@ public sealed class ScreenState
     /// <summary>Raised when a resolution is asked for; the window host applies it.</summary>
     public event Action<int, int, bool>? ResolutionRequested;
 
+    /// <summary>Raised on the main thread, during the input poll, with the full paths of files dropped on the window.</summary>
+    public event Action<IReadOnlyList<string>>? FilesDropped;
+
+    /// <summary>Called by the window host when files are dropped on the window (tests drop files through it too).</summary>
+    public void DropFiles(IReadOnlyList<string> paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        if (paths.Count > 0)
+        {
+            FilesDropped?.Invoke(paths);
+        }
+    }
+
     /// <summary>Called by the window host when the window size changes.</summary>
     public void SetSize(int width, int height)
     {

@@ -11,11 +11,13 @@ namespace Engine.Rendering;
 public sealed class RenderContext
 {
     private IGraphicsDevice? _device;
+    private int _deviceServiceVersion = -1;
     private Mesh? _skyboxMesh;
 
     private RenderContext(EngineWorld world)
     {
         World = world;
+        Pool = new TemporaryPool(this);
         world.Hooks.Add(FramePhase.Render, () => RenderPipeline.RenderFrame(this), FrameOrder.Cameras);
         world.Hooks.Add(FramePhase.Present, () => Device.EndFrame(), FrameOrder.DeviceEndFrame);
         world.Hooks.Add(FramePhase.FrameEnd, () => Pool.AdvanceFrame(), FrameOrder.TemporaryPoolAgeing);
@@ -46,6 +48,11 @@ public sealed class RenderContext
     {
         get
         {
+            // every draw asks: the service is looked up again only after the world's services changed
+            if (_device is not null && _deviceServiceVersion == World.ServiceVersion)
+            {
+                return _device;
+            }
             var device = World.GetService<IGraphicsDevice>();
             if (device is null)
             {
@@ -58,6 +65,7 @@ public sealed class RenderContext
                 ActiveColor = null;
                 ActiveDepth = null;
             }
+            _deviceServiceVersion = World.ServiceVersion;
             return device;
         }
     }
@@ -68,7 +76,7 @@ public sealed class RenderContext
 
     public int GlobalKeywordVersion { get; set; }
 
-    public TemporaryPool Pool { get; } = new();
+    public TemporaryPool Pool { get; }
 
     internal RenderTexture? ActiveColor { get; set; }
 

@@ -15,20 +15,20 @@ public sealed partial class RenderTexture
         descriptor.Height = Math.Max(1, descriptor.Height);
         descriptor.DepthBufferBits = NormaliseDepth(descriptor.DepthBufferBits);
         descriptor.MsaaSamples = Math.Max(1, descriptor.MsaaSamples);
-        var context = RenderContext.Current;
-        return context.Pool.Get(descriptor, context.Device);
+        return RenderContext.Current.Pool.Get(descriptor);
     }
 
-    /// <summary>Gives a borrowed texture back; a texture that is not lent out (or given back twice) is ignored.</summary>
-    public static void ReleaseTemporary(RenderTexture? texture)
-    {
-        if (texture is null)
-        {
-            return;
-        }
-        var context = RenderContext.Current;
-        context.Pool.Release(texture, context.Device);
-    }
+    /// <summary>
+    /// Gives a borrowed texture back to the pool that lent it; a texture that is not lent out (or given back twice)
+    /// is ignored.
+    /// </summary>
+    public static void ReleaseTemporary(RenderTexture? texture) => texture?.Lender?.Release(texture);
 
-    private static void RemoveFromPool(RenderTexture texture) => RenderContext.Current.Pool.Forget(texture);
+    /// <summary>The pool this texture is lent from or waiting in; null for a texture of its own.</summary>
+    internal TemporaryPool? Lender { get; set; }
+
+    /// <summary>The stack of <see cref="Lender"/> it was lent from or waits in.</summary>
+    internal TemporaryPool.FreeStack? PoolStack { get; set; }
+
+    private static void RemoveFromPool(RenderTexture texture) => texture.Lender?.Forget(texture);
 }

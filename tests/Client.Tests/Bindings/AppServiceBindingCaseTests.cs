@@ -5,7 +5,7 @@ using Client.Tests.Network.Support;
 namespace Client.Tests.Bindings;
 
 /// <summary>
-/// The app-service script classes (HttpManager, HardWareQuality.QualityInfo, ImagePicker, Singleton_SoundRecorder, HeartbeatThread, LuaDebugTool, LevelZipManager, SmoothModule)
+/// The app-service script classes (HttpManager, HardWareQuality.QualityInfo, ImagePicker, Singleton_SoundRecorder, HeartbeatThread, LuaDebugTool, LevelZipManager, SmoothModule, PropertyManager)
 /// row by row on a real Lua state with the registration list and the core scripts, the platform side a recording
 /// activity.
 /// </summary>
@@ -25,7 +25,7 @@ public sealed class AppServiceBindingCaseTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     public static TheoryData<string, string> Cases() => BindingCases.Rows(
-        "httpmanager_cases.lua", "qualityinfo_cases.lua", "imagepicker_cases.lua", "appsingleton_cases.lua", "heartbeat_debugtool_cases.lua", "levelzip_smooth_cases.lua");
+        "httpmanager_cases.lua", "qualityinfo_cases.lua", "imagepicker_cases.lua", "appsingleton_cases.lua", "heartbeat_debugtool_cases.lua", "levelzip_smooth_cases.lua", "propertymanager_cases.lua");
 
     [Theory]
     [MemberData(nameof(Cases))]

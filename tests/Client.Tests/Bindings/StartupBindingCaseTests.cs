@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Client.ScriptHost;
 using Client.Tests.ScriptHost;
 using Engine.Core;
@@ -6,7 +8,8 @@ namespace Client.Tests.Bindings;
 
 /// <summary>
 /// The start-up, device and statistics script classes through the registration list of a started script host,
-/// on an engine world: every member in a row of a Lua case table, each row run on its own.
+/// on an engine world: every member in a row of a Lua case table, each row run on its own; and the debugger socket
+/// module that Util.OpenLuaIdeDebuger opens, against a real listener.
 /// </summary>
 [Collection(ScriptHostCollection.Name)]
 public sealed class StartupBindingCaseTests : IDisposable
@@ -38,4 +41,46 @@ public sealed class StartupBindingCaseTests : IDisposable
     [Theory]
     [MemberData(nameof(Cases))]
     public void Row(string file, string name) => BindingCases.Run(_fixture.Host.State, file, name);
+
+    [Fact]
+    public void OpenLuaIdeDebuger_lets_a_debugger_script_require_the_socket_module_and_trade_a_line_with_a_listener()
+    {
+        var lua = _fixture.Host.State;
+        Assert.Equal(new object?[] { false }, lua.DoString("return (pcall(require, 'socket.core'))"));
+
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        try
+        {
+            var peer = Task.Run(async () =>
+            {
+                using var client = await listener.AcceptTcpClientAsync();
+                using var reader = new StreamReader(client.GetStream());
+                var line = await reader.ReadLineAsync();
+                await client.GetStream().WriteAsync("ack "u8.ToArray().Concat(System.Text.Encoding.UTF8.GetBytes(line + "\n")).ToArray());
+                return line;
+            });
+            lua.SetGlobal("PORT", (double)((IPEndPoint)listener.LocalEndpoint).Port);
+
+            var answer = lua.DoString("""
+                Util.OpenLuaIdeDebuger()
+                local socket = require("socket.core")
+                local c = assert(socket.tcp())
+                c:settimeout(5)
+                assert(c:connect("127.0.0.1", PORT))
+                c:send("STEP 1\n")
+                local reply = c:receive("*l")
+                c:close()
+                return reply
+                """);
+
+            Assert.Equal(new object?[] { "ack STEP 1" }, answer);
+            Assert.Equal("STEP 1", peer.Result);
+            Assert.True(_fixture.Log.Has("LuaScriptMgr: socket.core ready in package.preload"));
+        }
+        finally
+        {
+            listener.Stop();
+        }
+    }
 }

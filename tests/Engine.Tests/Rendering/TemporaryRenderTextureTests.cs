@@ -75,6 +75,63 @@ public sealed class TemporaryRenderTextureTests : IDisposable
     }
 
     [Fact]
+    public void ASurplusOfFreeTexturesAgesOutWhileTheOneInUseStays()
+    {
+        var a = RenderTexture.GetTemporary(32, 32);
+        var b = RenderTexture.GetTemporary(32, 32);
+        RenderTexture.ReleaseTemporary(a);
+        RenderTexture.ReleaseTemporary(b);
+
+        // one texture a frame: the one given back last is lent each time, the other waits unused
+        for (var i = 0; i < 20; i++)
+        {
+            var t = RenderTexture.GetTemporary(32, 32);
+            Assert.Same(b, t);
+            RenderTexture.ReleaseTemporary(t);
+            _world.Frame();
+        }
+
+        Assert.False(Engine.Core.EngineObject.IsAlive(a));
+        Assert.True(Engine.Core.EngineObject.IsAlive(b));
+        Assert.Equal((0, 1), (_world.Context.Pool.InUseCount, _world.Context.Pool.FreeCount));
+    }
+
+    [Fact]
+    public void DestroyedTexturesLeaveThePoolWhetherLentOrFree()
+    {
+        var lent = RenderTexture.GetTemporary(16, 16);
+        var free = RenderTexture.GetTemporary(16, 16);
+        RenderTexture.ReleaseTemporary(free);
+
+        Engine.Core.EngineObject.DestroyImmediate(lent, true);
+        Engine.Core.EngineObject.DestroyImmediate(free, true);
+        RenderTexture.ReleaseTemporary(lent);
+
+        Assert.Equal((0, 0), (_world.Context.Pool.InUseCount, _world.Context.Pool.FreeCount));
+        var fresh = RenderTexture.GetTemporary(16, 16);
+        Assert.NotSame(free, fresh);
+        Assert.NotSame(lent, fresh);
+    }
+
+    [Fact]
+    public void ATextureGoesBackToThePoolOfItsWorldWhicheverWorldIsCurrent()
+    {
+        var texture = RenderTexture.GetTemporary(64, 32);
+        using var other = new RenderingWorld();
+        using (other.Host.World.Enter())
+        {
+            RenderTexture.ReleaseTemporary(texture);
+            Assert.Equal((0, 0), (other.Context.Pool.InUseCount, other.Context.Pool.FreeCount));
+        }
+
+        Assert.Equal((0, 1), (_world.Context.Pool.InUseCount, _world.Context.Pool.FreeCount));
+        using (_world.Host.World.Enter())
+        {
+            Assert.Same(texture, RenderTexture.GetTemporary(64, 32));
+        }
+    }
+
+    [Fact]
     public void DepthIsRoundedToTheSupportedSizesAndTexelSizeIsPositive()
     {
         var t = RenderTexture.GetTemporary(200, 100, 8);

@@ -20,11 +20,20 @@ public sealed partial class QLog
 
     private const int MaxHookDepth = 3;
 
-    [ThreadStatic]
-    private static StringBuilder? _formatBuffer;
+    private static StringBuilder s_logBuffer = new(400);
 
     [ThreadStatic]
     private static int _hookDepth;
+
+    /// <summary>
+    /// The builder log lines are put together in (the scripts' <c>CommonConst.LogStringBuffer</c>); a builder
+    /// stored here is used from the next line on. Null is refused.
+    /// </summary>
+    public static StringBuilder LogBuffer
+    {
+        get => Volatile.Read(ref s_logBuffer);
+        set => Volatile.Write(ref s_logBuffer, value ?? throw new ArgumentNullException(nameof(value)));
+    }
 
     /// <summary>Creates an object without state; every member is static (scripts see it as <c>New</c>).</summary>
     public QLog()
@@ -78,14 +87,14 @@ public sealed partial class QLog
         string text;
         if (format.Contains("LuaLog", StringComparison.Ordinal))
         {
-            var buffer = Buffer();
-            buffer.Append(format);
-            foreach (var arg in args ?? [])
+            text = WithBuffer(format, args, static (buffer, format, args) =>
             {
-                buffer.Append(' ').Append(Convert.ToString(arg, CultureInfo.InvariantCulture));
-            }
-
-            text = buffer.ToString();
+                buffer.Append(format);
+                foreach (var arg in args ?? [])
+                {
+                    buffer.Append(' ').Append(Convert.ToString(arg, CultureInfo.InvariantCulture));
+                }
+            });
         }
         else
         {
@@ -137,35 +146,49 @@ public sealed partial class QLog
             return format;
         }
 
-        var buffer = Buffer();
-        try
+        return WithBuffer(format, args, static (buffer, format, args) =>
         {
-            buffer.AppendFormat(CultureInfo.InvariantCulture, format, args);
-            return buffer.ToString();
-        }
-        catch (FormatException)
-        {
-            // a broken format text still leaves its arguments in the log
-            buffer.Clear().Append(format).Append(" | ");
-            for (var i = 0; i < args.Length; i++)
+            try
             {
-                buffer.Append(i == 0 ? string.Empty : ", ").Append(Convert.ToString(args[i], CultureInfo.InvariantCulture));
+                buffer.AppendFormat(CultureInfo.InvariantCulture, format, args!);
             }
-
-            return buffer.ToString();
-        }
+            catch (FormatException)
+            {
+                // a broken format text still leaves its arguments in the log
+                buffer.Clear().Append(format).Append(" | ");
+                for (var i = 0; i < args!.Length; i++)
+                {
+                    buffer.Append(i == 0 ? string.Empty : ", ").Append(Convert.ToString(args[i], CultureInfo.InvariantCulture));
+                }
+            }
+        });
     }
 
-    private static StringBuilder Buffer()
+    /// <summary>
+    /// Fills the shared log builder (emptied first) under a lock on the builder taken, and returns its text: a
+    /// script may replace the builder at any time, lines are formatted on any thread. An argument whose text
+    /// itself logs gets a builder of its own rather than emptying the one in use.
+    /// </summary>
+    private static string WithBuffer(string format, object?[]? args, Action<StringBuilder, string, object?[]?> fill)
     {
-        var buffer = _formatBuffer ??= new StringBuilder(400);
-        if (buffer.Capacity > 64 * 1024)
+        var buffer = LogBuffer;
+        if (Monitor.IsEntered(buffer))
         {
-            // one huge line must not pin its buffer for the rest of the thread's life
-            buffer = _formatBuffer = new StringBuilder(400);
+            buffer = new StringBuilder(400);
         }
 
-        return buffer.Clear();
+        lock (buffer)
+        {
+            fill(buffer.Clear(), format, args);
+            var text = buffer.ToString();
+            if (buffer.Capacity > 64 * 1024)
+            {
+                // one huge line must not pin its memory for the rest of the run
+                buffer.Clear().Capacity = 400;
+            }
+
+            return text;
+        }
     }
 
     /// <summary>Runs a hook (alert, remote copy) so that it can neither throw to the caller nor recurse without end.</summary>

@@ -5,42 +5,56 @@ using Engine.Rendering;
 namespace Client.Effects.Post;
 
 /// <summary>
-/// Gives each matching child renderer of an object its own random value of one float shader property, through
-/// per-renderer property blocks (the shared material is not copied).
+/// Gives the renderers under one scene object their own random value of a float shader property (grass tufts,
+/// crowds of one model that should not move in step), through per-renderer property blocks: the shared
+/// material is never copied.
 /// </summary>
 /// <remarks>Main thread only. One per client (<see cref="Singleton{T}"/>).</remarks>
 public sealed class PropertyManager : Singleton<PropertyManager>
 {
-    private MaterialPropertyBlock? mPropertyBlock;
+    // the working block, held only during a call
+    private MaterialPropertyBlock? _block;
+
+    public static PropertyManager New() => new();
 
     /// <summary>
-    /// For each direct child of <paramref name="objectName"/> whose mesh renderer has exactly one shared material
-    /// named <paramref name="materialName"/>: <paramref name="propertyName"/> = a random value in [min, max];
-    /// other values already in the renderer's block stay.
+    /// For each direct child of the active scene object named (or at the path) <paramref name="objectName"/>
+    /// whose mesh renderer has exactly one shared material named <paramref name="materialName"/> (ordinal),
+    /// sets <paramref name="propertyName"/> in the renderer's property block to a random value from
+    /// <paramref name="min"/> to <paramref name="max"/>, both included, a new one per child. Other values in the
+    /// block stay. Nothing happens when there is no such object (or a script passed no name).
     /// </summary>
     public void RandomProperty(string? objectName, string? materialName, string? propertyName, float min, float max)
     {
-        if (string.IsNullOrEmpty(objectName) || GameObject.Find(objectName) is not { } root || string.IsNullOrEmpty(propertyName))
+        var target = objectName is null ? null : GameObject.Find(objectName);
+        if (target is null || materialName is null || propertyName is null)
         {
             return;
         }
 
-        mPropertyBlock ??= new MaterialPropertyBlock();
+        _block ??= new MaterialPropertyBlock();
         var id = Shader.PropertyToID(propertyName);
-        var parent = root.Transform;
+        var parent = target.Transform;
         for (var i = 0; i < parent.ChildCount; i++)
         {
-            if (parent.GetChild(i).GetComponent<MeshRenderer>() is not { } renderer
-                || renderer.SharedMaterials is not [{ } material] || !string.Equals(material.Name, materialName, StringComparison.Ordinal))
+            var renderer = parent.GetChild(i).GetComponent<MeshRenderer>();
+            if (renderer is null || !HasOnlyMaterial(renderer, materialName))
             {
                 continue;
             }
 
-            renderer.GetPropertyBlock(mPropertyBlock);
-            mPropertyBlock.SetFloat(id, EngineRandom.Range(min, max));
-            renderer.SetPropertyBlock(mPropertyBlock);
+            renderer.GetPropertyBlock(_block);
+            _block.SetFloat(id, EngineRandom.Range(min, max));
+            renderer.SetPropertyBlock(_block);
         }
 
-        mPropertyBlock = null;
+        _block = null;
+    }
+
+    private static bool HasOnlyMaterial(Renderer renderer, string materialName)
+    {
+        var materials = renderer.SharedMaterials;
+        return materials.Length == 1 && materials[0] is { } material && EngineObject.IsAlive(material)
+            && string.Equals(material.Name, materialName, StringComparison.Ordinal);
     }
 }

@@ -38,6 +38,12 @@ public sealed class HeartbeatThread : Singleton<HeartbeatThread>
 
     public uint msg_type { get; private set; }
 
+    /// <summary>
+    /// The worker's pause after a beat: waits the milliseconds unless the run's stop signal comes first (true
+    /// then). Tests replace it to run a lifetime of minutes at once.
+    /// </summary>
+    internal Func<int, ManualResetEventSlim, bool> Sleep { get; set; } = static (ms, stopped) => stopped.Wait(ms);
+
     public uint net_id { get; private set; }
 
     public static HeartbeatThread New() => new();
@@ -105,7 +111,7 @@ public sealed class HeartbeatThread : Singleton<HeartbeatThread>
         while (_running && ReferenceEquals(Volatile.Read(ref _current), token))
         {
             Protocal.SendBeat(token.MsgType, token.NetId, TimeSpan.FromMilliseconds(interval));
-            if (token.Stopped.Wait(interval))
+            if (Sleep(interval, token.Stopped))
             {
                 return;
             }

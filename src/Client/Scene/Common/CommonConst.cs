@@ -1,4 +1,5 @@
 using System.Text;
+using Client.AppServices.Log;
 
 namespace Client.Scene.Common;
 
@@ -8,8 +9,9 @@ namespace Client.Scene.Common;
 /// client by assigning these fields at start-up.
 /// </summary>
 /// <remarks>
-/// The text builders are main-thread scratch space: each use clears, appends and takes the text out before
-/// anything else can use the builder.
+/// <see cref="StringBuffer"/> is main-thread scratch space. The log and download builders are filled on other
+/// threads too: each user clears, appends and takes the text out under a lock on the builder it took, so a
+/// builder a script stores (or shares between the two) is never filled by two threads at once.
 /// </remarks>
 public sealed partial class CommonConst
 {
@@ -93,7 +95,15 @@ public sealed partial class CommonConst
     public static int BackGDownloadCntPerF;
 
     public static StringBuilder StringBuffer = null!;
-    public static StringBuilder LogStringBuffer = null!;
+
+    /// <summary>The builder the client log formats its lines in (<see cref="QLog.LogBuffer"/>); null is refused.</summary>
+    public static StringBuilder LogStringBuffer
+    {
+        get => QLog.LogBuffer;
+        set => QLog.LogBuffer = value;
+    }
+
+    /// <summary>The builder the download manager's writer thread serialises its resume record in.</summary>
     public static StringBuilder TmpDownloadStringBuffer = null!;
 
     public static int StartHeight;

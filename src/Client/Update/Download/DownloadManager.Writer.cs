@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.Scene.Common;
 using Client.Update.Roots;
 using Client.Update.Service;
 
@@ -98,7 +99,7 @@ public sealed partial class DownloadManager
     {
         try
         {
-            if (FileUtil.FileUtil.GetInstance().WriteTextFile(path, list.ToJson()))
+            if (FileUtil.FileUtil.GetInstance().WriteTextFile(path, ResumeText(list)))
             {
                 _service.SetTmpVersion(UpdateConfig.RemoteVersion);
             }
@@ -107,6 +108,16 @@ public sealed partial class DownloadManager
         {
             // The next change writes the whole list again.
             QLog.LogError("TmpDownloadWriter write error: {0}", e.Message);
+        }
+    }
+
+    // serialised in the shared download builder (a script may replace it, or hand the same one to the log)
+    private static string ResumeText(DownloadList list)
+    {
+        var buffer = CommonConst.TmpDownloadStringBuffer;
+        lock (buffer)
+        {
+            return buffer.Clear().Append(list.ToJson()).ToString();
         }
     }
 

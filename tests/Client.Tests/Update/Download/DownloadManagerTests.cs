@@ -174,13 +174,23 @@ public sealed class DownloadManagerTests : IDisposable
         var list = List(6);
         _rig.Server.Serve("main/f02.ab", ServeMode.NotFound);
         UpdateConfig.RemoteVersion = 77;
-        _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
-
-        RunUntil(() => _results.Count > 0);
-        RunUntil(() => _rig.Service.GetRequestedCount() == 0 && _rig.Service.GetUnhandledRequestCount() == 0);
-        for (var i = 0; i < 20; i++)
+        var ownBuilder = new System.Text.StringBuilder();
+        var sharedBuilder = Client.Scene.Common.CommonConst.TmpDownloadStringBuffer;
+        Client.Scene.Common.CommonConst.TmpDownloadStringBuffer = ownBuilder;
+        try
         {
-            Frame();
+            _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
+
+            RunUntil(() => _results.Count > 0);
+            RunUntil(() => _rig.Service.GetRequestedCount() == 0 && _rig.Service.GetUnhandledRequestCount() == 0);
+            for (var i = 0; i < 20; i++)
+            {
+                Frame();
+            }
+        }
+        finally
+        {
+            Client.Scene.Common.CommonConst.TmpDownloadStringBuffer = sharedBuilder;
         }
 
         Assert.Equal([DownloadResult.Error], _results);
@@ -188,6 +198,7 @@ public sealed class DownloadManagerTests : IDisposable
         var resume = DownloadList.FromJson(File.ReadAllText(TmpFile));
         Assert.NotNull(resume);
         Assert.Contains("/f02.ab", resume.list.Keys);
+        Assert.Equal(File.ReadAllText(TmpFile), ownBuilder.ToString()); // the writer serialises in the builder a script stored
         Assert.Equal(77, _rig.Service.GetTmpVersion());
         Assert.Contains(_rig.Sandbox.Texts, t => t.Contains("belongs to an ended batch, ignored", StringComparison.Ordinal) || t.StartsWith("EachFileDownloadComplete: /f02.ab 2 Fail", StringComparison.Ordinal));
     }

@@ -7,19 +7,24 @@ using RawImage = Client.UI.Widgets.RawImage;
 
 namespace VisualTests.Scenes.ImagePicker;
 
-/// <summary>Opens the library from a script function, clicks a row of the host's list and shows the picked file.</summary>
+/// <summary>
+/// Opens the library from a script function, clicks a row of the host's list (or drops a file on the window)
+/// and shows the picked file.
+/// </summary>
 public sealed class ImagePickerDriver : MonoBehaviour
 {
     private readonly LuaState _lua = new();
     private SyntheticInput? _input;
     private RawImage? _shown;
+    private string? _drop;
     private int _frame;
     private bool _done;
 
-    public void Init(SyntheticInput input, RawImage shown)
+    public void Init(SyntheticInput input, RawImage shown, string? drop = null)
     {
         _input = input;
         _shown = shown;
+        _drop = drop;
     }
 
     protected override void Start()
@@ -31,7 +36,16 @@ public sealed class ImagePickerDriver : MonoBehaviour
     protected override void Update()
     {
         _frame++;
-        if (GameObject.Find(PhotoListWindow.ObjectName)?.GetComponent<PhotoListWindow>() is { } list && _frame == ImagePickerScene.ClickFrame)
+        if (_drop is not null)
+        {
+            if (_frame == ImagePickerScene.ClickFrame)
+            {
+                // what the window host reports when a file is dropped on the window
+                World.Screen.DropFiles([_drop]);
+                Console.WriteLine(ImagePickerScene.Report + " dropped " + _drop);
+            }
+        }
+        else if (GameObject.Find(PhotoListWindow.ObjectName)?.GetComponent<PhotoListWindow>() is { } list && _frame == ImagePickerScene.ClickFrame)
         {
             var row = list.Row(ImagePickerScene.PickedRow);
             _input!.MoveTo(row.X + (row.Width / 2f), World.Screen.Height - (row.Y + (row.Height / 2f)));

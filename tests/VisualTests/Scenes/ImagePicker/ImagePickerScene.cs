@@ -16,6 +16,7 @@ namespace VisualTests.Scenes.ImagePicker;
 /// host's list is drawn in the window; at <see cref="ClickFrame"/> a synthetic mouse clicks the second row; the
 /// pick reaches the script callback through the host's "GameMain" message, and the picked file, read from the
 /// cache folder, is shown in a raw image at <see cref="ShownAt"/> (<see cref="ShownSize"/> pixels, centred).
+/// The "drop" form drops a JPEG from another folder on the window at that frame instead of clicking.
 /// </summary>
 public static class ImagePickerScene
 {
@@ -25,6 +26,9 @@ public static class ImagePickerScene
     public const float ShownSize = 200f;
 
     public static readonly Color SkyColor = new(0.1f, 0.1f, 0.15f, 1f);
+
+    /// <summary>The JPEG the drop form drops: one colour, which the JPEG round trip keeps within a few steps.</summary>
+    public static readonly (string Name, Color32 Colour) Dropped = ("dropped.jpg", new Color32(230, 150, 40, 255));
 
     /// <summary>The pictures of the folder, by file name order: red, green, blue.</summary>
     public static readonly (string Name, Color32 Colour)[] Pictures =
@@ -37,7 +41,11 @@ public static class ImagePickerScene
     /// <summary>Centre of the raw image in screen pixels from the bottom-left corner.</summary>
     public static Vector2 ShownAt(int width, int height) => new(width / 2f, height / 4f);
 
-    public static void Build(EngineWorld world)
+    public static void Build(EngineWorld world) => Build(world, drop: false);
+
+    public static void BuildDrop(EngineWorld world) => Build(world, drop: true);
+
+    private static void Build(EngineWorld world, bool drop)
     {
         ArgumentNullException.ThrowIfNull(world);
         UILibrary.Register();
@@ -48,6 +56,16 @@ public static class ImagePickerScene
             var picture = new Texture2D(8, 8);
             picture.SetPixels32(Enumerable.Repeat(colour, 64).ToArray());
             File.WriteAllBytes(Path.Combine(folder, name), picture.EncodeToPNG());
+        }
+
+        string? dropped = null;
+        if (drop)
+        {
+            var elsewhere = Directory.CreateDirectory(folder + "-desktop").FullName;
+            var picture = new Texture2D(16, 16);
+            picture.SetPixels32(Enumerable.Repeat(Dropped.Colour, 256).ToArray());
+            dropped = Path.Combine(elsewhere, Dropped.Name);
+            File.WriteAllBytes(dropped, picture.EncodeToJPG(95));
         }
 
         var host = new DesktopHost(new HostEnvironment
@@ -80,6 +98,6 @@ public static class ImagePickerScene
         shown.SetActive(false);
 
         new GameObject(DesktopHost.GameObjectName).AddComponent<PickMessageForwarder>();
-        new GameObject("ImagePickerDriver").AddComponent<ImagePickerDriver>().Init(input, raw);
+        new GameObject("ImagePickerDriver").AddComponent<ImagePickerDriver>().Init(input, raw, dropped);
     }
 }

@@ -3,7 +3,7 @@
 -- The default game finishes the loading screen, picks a quality level, keeps the last account in a
 -- cookie, opens the login view (a name field, a button and a toggle) and, beside it, the items window (a 200-row
 -- virtual list of atlas icons scrolled to row 50, click to select, a clipped banner, a close button), and
--- writes the performance report on F9.
+-- writes the performance report on F9; two models that walk on ground taps, a chat line and sprite digits (below).
 
 local frames = 0
 local panel = nil
@@ -147,6 +147,73 @@ local function open_items()
     UI.UIView.New(items):LoadUIViewPrefab()
 end
 
+-- The world demo: the main camera looks down on a ground box of the layer "Terrain"; two models start as the
+-- placeholder and are swapped to the knight and the mage once it shows; a tap on the empty ground walks the knight
+-- to the tapped point. On the UI, a chat line (a text run and an image cycling through two sprites) and a row of
+-- sprite digits.
+local walker = nil
+
+local function open_world()
+    local camera = Engine.Camera.main
+    if camera ~= nil then
+        camera.transform.position = Vector3.New(0, 6, -5)
+        camera.transform:LookAt(Vector3.New(0, 0.5, 0))
+    end
+    local ground = Engine.GameObject.New("Ground")
+    ground.layer = Engine.LayerMask.NameToLayer("Terrain")
+    local box = ground:AddComponent("BoxCollider")
+    box.center = Vector3.New(0, -0.05, 0)
+    box.size = Vector3.New(12, 0.1, 12)
+
+    local mgr = ModelObjectManager.GetInstance()
+    local function swap_to(res, x)
+        return function(model)
+            model:UseBackNormalRes(model:GetId(), 2, res, function(real)
+                real:SetPosition(x, 0, 0)
+                QLog.Log("[main] model {0} shown", res)
+            end, true)
+        end
+    end
+    mgr:CreateDummy(function(model) walker = model; swap_to("character/knight", -1.2)(model) end)
+    mgr:CreateDummy(swap_to("character/mage", 1.2))
+
+    local input = InputEventManager.GetInstance()
+    input.onClick = function(pos)
+        local p = input:GetHitTerrianPos(Vector3.New(pos.x, pos.y, 0))
+        if walker ~= nil and input:IsCanReach() then
+            walker:SetPosition(p.x, p.y, p.z)
+            QLog.Log("[main] walked to {0}, {1}", p.x, p.z)
+        end
+    end
+end
+
+local function open_chat_line()
+    local node = UI.UIManager.Instance:GetUILayerParentNode(3)
+    local go = Engine.GameObject.New("ChatLine")
+    go.transform:SetParent(node.transform, false)
+    go.layer = node.layer
+    local rich = go:AddComponent("UI.UIRichText")
+    local rt = go:GetComponent("RectTransform")
+    rt.pivot = Vector2.New(0, 1)
+    rt.sizeDelta = Vector2.New(500, 0)
+    rt.anchoredPosition = Vector2.New(-600, -230)
+    rich.lineHeight = 40
+    rich.rectWidth = 500
+    local white, gold = Color.New(1, 1, 1, 1), Color.New(1, 0.82, 0, 1)
+    rich:InsertElementText(gold, "[World] ", 24, true, false, false, false, false, false, white, 0, white, 0, 0, white, white)
+    rich:InsertElementText(white, "Ann: look ", 24, false, false, false, false, true, false, white, 0, Color.New(0, 0, 0, 1), 1, -1, white, white)
+    rich:InsertElementImage("demo_icons", { "red", "green" }, nil, 32, 32)
+    rich.onRenderEnd = function() QLog.Log("[main] chat line laid out, {0} wide", rich.realRectWidth) end
+    rich:RendererData()
+
+    local digits = UIMeshText.Create(go)
+    digits.AtlasName = "effectdigits"
+    digits.TextLen = "111"
+    digits.Text = "321"
+    digits.transform.localPosition = Vector3.New(300, -40, 0)
+    QLog.Log("[main] digits {0} wide", digits:GetMeshOffetX())
+end
+
 -- With a game server in the "game_server" setting ("host:port"): log in through the platform SDK, connect,
 -- send the login message (type 1001, the login text in 32 bytes) and log each server message; the network
 -- manager is pumped before every frame's update.
@@ -207,6 +274,8 @@ function update(deltaTime)
         QLog.Log("[main] loading panel closed")
         open_login()
         open_items()
+        open_world()
+        open_chat_line()
     end
 
     if Engine.Input.GetKeyDown(Engine.KeyCode.F9) then

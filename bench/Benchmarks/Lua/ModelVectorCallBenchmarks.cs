@@ -24,6 +24,7 @@ public class ModelVectorCallBenchmarks
     private LuaFunction? _runVector;
     private LuaFunction? _runEuler;
     private LuaFunction? _runForward;
+    private LuaFunction? _runNewVector;
 
     [GlobalSetup]
     public void Setup()
@@ -46,6 +47,14 @@ public class ModelVectorCallBenchmarks
                 end
             end
 
+            function run_new_vector(n)
+                local s = 0
+                for i = 1, n do
+                    s = s + Vector3.New(0, 0, 1).z
+                end
+                return s
+            end
+
             function run_forward(m, n)
                 local s = 0
                 for i = 1, n do
@@ -57,6 +66,7 @@ public class ModelVectorCallBenchmarks
         _runVector = _lua.GetFunction("run_vector");
         _runEuler = _lua.GetFunction("run_euler");
         _runForward = _lua.GetFunction("run_forward");
+        _runNewVector = _lua.GetFunction("run_new_vector");
     }
 
     [GlobalCleanup]
@@ -65,6 +75,7 @@ public class ModelVectorCallBenchmarks
         _runVector?.Dispose();
         _runEuler?.Dispose();
         _runForward?.Dispose();
+        _runNewVector?.Dispose();
         _model?.Destroy();
         ModelObjectManager.DestroyInstance();
         _lua?.Dispose();
@@ -79,6 +90,10 @@ public class ModelVectorCallBenchmarks
 
     [Benchmark(OperationsPerInvoke = Calls, Description = "model:GetForwardDir()")]
     public object? GetForwardDir() => _runForward!.Call(_model, Calls)[0];
+
+    // what a new vector value costs in Lua itself, the floor of any call that returns one
+    [Benchmark(OperationsPerInvoke = Calls, Description = "pure Lua Vector3.New(x, y, z)")]
+    public object? NewVectorInLua() => _runNewVector!.Call(Calls)[0];
 
     // the model operations alone, from C#: what of each call is the model's own work
     [Benchmark(OperationsPerInvoke = Calls, Description = "SetRotateByEuler from C#")]

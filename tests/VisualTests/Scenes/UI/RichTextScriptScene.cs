@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Client.Bindings;
-using Client.Resources;
 using Client.UI;
 using Client.UI.RichText;
 using Client.UI.Widgets;
@@ -55,8 +54,7 @@ public static class RichTextScriptScene
         ArgumentNullException.ThrowIfNull(world);
         UILibrary.Register();
         PackedContent.Use();
-        var shaders = SyncResLoader.LoadBundle("shaders") ?? throw new InvalidOperationException("the packed content lacks the shaders bundle");
-        shaders.LoadAllAssets();
+        PackedContent.LoadShaders();
 
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;

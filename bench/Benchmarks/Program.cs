@@ -145,6 +145,12 @@ internal static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "model-vectors")
+        {
+            BenchmarkSwitcher.FromTypes([typeof(Lua.ModelVectorCallBenchmarks)]).Run(["--filter", "*", .. args[1..]]);
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "model-scripts")
         {
             BenchmarkSwitcher.FromTypes([typeof(Models.ModelScriptCallBenchmarks)]).Run(["--filter", "*", .. args[1..]]);

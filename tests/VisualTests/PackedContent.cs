@@ -20,4 +20,11 @@ public static class PackedContent
         BatchManager.instance.Service = service;
         return service;
     }
+
+    /// <summary>Loads every shader of the packed "shaders" bundle, for scenes whose UI or mesh texts draw with them.</summary>
+    public static void LoadShaders()
+    {
+        var shaders = SyncResLoader.LoadBundle("shaders") ?? throw new InvalidOperationException("the packed content lacks the shaders bundle");
+        shaders.LoadAllAssets();
+    }
 }

@@ -42,6 +42,7 @@ public static class SceneRegistry
         new("ui-element-bindings", "through the script classes from Lua: a plain and a letter-spaced row, a sprite kept and one flipped, an outline width set, a toggle whose script-claimed click switches its view", ElementBindingsScene.Build),
         new("ui-effects", "mesh effects: a gradient image, a sprite mirrored from its left half, a shader-outlined text and an atlas mesh text", EffectsScene.Build),
         new("richtext", "rich text: Latin and Chinese text, an inline atlas image opening line 2 and an underlined link wrapped over three lines", RichTextScene.Build),
+        new("rich-text-script", "from Lua through the script classes: a chat line whose image cycles from the red to the green sprite every 0.3333 s, and a row of three atlas digits", RichTextScriptScene.Build),
         new("models", "two knights and a mage of the packed model bundles and a placeholder on a floor; the second knight removed", ModelsScene.Build),
         new("model-instance", "a placeholder shadow swapped to the walking knight under the same id, the mage riding the horse and turning it, a knight faded", ModelInstanceScene.Build),
         new("diagnostics", "statistics helper: alert window clicked closed once, performance rows, frame-rate label and graph", DiagnosticsScene.Build),

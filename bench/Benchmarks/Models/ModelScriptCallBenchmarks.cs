@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Client.Bindings;
 using Client.Resources.Models;
-using Client.Scene.Common;
 using Client.Scene.Model;
 using Lua;
 
@@ -26,32 +25,7 @@ public class ModelScriptCallBenchmarks
     public void Setup()
     {
         _package = new ModelPackage(1);
-        ModelObjectManager.DestroyInstance();
-        ModelObjectSpawn.SetDefaultResPath("model/other/circleshadow/circleshadow");
-        CommonConst.TemplateFactoryCacheTime = 60f;
-        CommonConst.ModelResCacheTime = 60f;
-        var manager = ModelObjectManager.GetInstance();
-        if (!manager.LoadSharedBundles())
-        {
-            throw new InvalidOperationException("shared model bundles did not load");
-        }
-
-        for (var i = 0; i < Models; i++)
-        {
-            _models.Add(manager.CreateModelObject(i, 4, _package.Keys[0], null)!);
-        }
-
-        var started = Environment.TickCount64;
-        while (!_models.TrueForAll(m => m.IsInstanceValid()))
-        {
-            if (Environment.TickCount64 - started > 30_000)
-            {
-                throw new InvalidOperationException("models did not load");
-            }
-
-            Thread.Sleep(1);
-            ModelCreateBenchmarks.Frame(_package);
-        }
+        _models.AddRange(LoadedModels.Create(_package, Models));
 
         _lua = new LuaState();
         LuaBinderBind.Bind(_lua);

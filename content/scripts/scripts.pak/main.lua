@@ -2,9 +2,9 @@
 -- per-frame function; Pause on pause and resume, Stop on quit, ReConnectSuccess after a reconnect.
 -- The default game finishes the loading screen, picks a quality level, keeps the last account in a
 -- cookie, opens the login view (a name field, a button and a toggle) and, beside it, the items window (a 200-row
--- virtual list of atlas icons scrolled to row 50, click to select, a clipped banner, a close button), enters the
--- demo field behind them (world.lua: a knight walking found paths to clicked ground, two wandering characters),
--- and writes the performance report on F9.
+-- virtual list of atlas icons scrolled to row 50, click to select, a clipped banner, a close button) and a chat
+-- line with sprite digits, enters the demo field behind them (world.lua: a knight walking found paths to clicked
+-- ground, two wandering characters), and writes the performance report on F9.
 
 local frames = 0
 local panel = nil
@@ -152,6 +152,34 @@ local function open_items()
     UI.UIView.New(items):LoadUIViewPrefab()
 end
 
+-- The chat line on the UI: a text run and an image cycling through two sprites, with a row of sprite digits.
+local function open_chat_line()
+    local node = UI.UIManager.Instance:GetUILayerParentNode(3)
+    local go = Engine.GameObject.New("ChatLine")
+    go.transform:SetParent(node.transform, false)
+    go.layer = node.layer
+    local rich = go:AddComponent("UI.UIRichText")
+    local rt = go:GetComponent("RectTransform")
+    rt.pivot = Vector2.New(0, 1)
+    rt.sizeDelta = Vector2.New(500, 0)
+    rt.anchoredPosition = Vector2.New(-600, -230)
+    rich.lineHeight = 40
+    rich.rectWidth = 500
+    local white, gold = Color.New(1, 1, 1, 1), Color.New(1, 0.82, 0, 1)
+    rich:InsertElementText(gold, "[World] ", 24, true, false, false, false, false, false, white, 0, white, 0, 0, white, white)
+    rich:InsertElementText(white, "Ann: look ", 24, false, false, false, false, true, false, white, 0, Color.New(0, 0, 0, 1), 1, -1, white, white)
+    rich:InsertElementImage("demo_icons", { "red", "green" }, nil, 32, 32)
+    rich.onRenderEnd = function() QLog.Log("[main] chat line laid out, {0} wide", rich.realRectWidth) end
+    rich:RendererData()
+
+    local digits = UIMeshText.Create(go)
+    digits.AtlasName = "effectdigits"
+    digits.TextLen = "111"
+    digits.Text = "321"
+    digits.transform.localPosition = Vector3.New(300, -40, 0)
+    QLog.Log("[main] digits {0} wide", digits:GetMeshOffetX())
+end
+
 -- With a game server in the "game_server" setting ("host:port"): log in through the platform SDK, connect,
 -- send the login message (type 1001, the login text in 32 bytes) and log each server message; the network
 -- manager is pumped before every frame's update.
@@ -214,6 +242,7 @@ function update(deltaTime)
         QLog.Log("[main] loading panel closed")
         open_login()
         open_items()
+        open_chat_line()
         world = require("world")
         world.enter()
     end

@@ -146,8 +146,17 @@ local function spawn_world()
     watch_views()
     local aoi = Aoi.GetInstance()
     hero.key = aoi:AddEntity(true, PLAYER, 1, Vector2.New(hero.x, hero.z))
+    -- the wanderers start as the placeholder and become their characters once those are loaded
     for i, r in ipairs(NPC_ROUTES) do
-        local w = new_walker(mgr:CreateModelObject(100 + i, 2, r.model, nil, true), r.start.x, r.start.y)
+        local w = nil
+        mgr:CreateDummy(function(dummy)
+            w = new_walker(dummy, r.start.x, r.start.y)
+            dummy:UseBackNormalRes(dummy:GetId(), 2, r.model, function(real)
+                w.model = real
+                real:SetPosition(w.x, 0, w.z)
+                QLog.Log("[world] npc {0} shown as {1}", i, r.model)
+            end, true)
+        end)
         w.route, w.leg = r.route, 1
         w.key = aoi:AddEntity(false, NPC, i, Vector2.New(w.x, w.z))
         walkers[i] = w

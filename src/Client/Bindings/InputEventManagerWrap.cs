@@ -8,7 +8,7 @@ using Lua.Declarations;
 namespace Client.Bindings;
 
 /// <summary>Script class "InputEventManager": the empty scene's touch handlers and the terrain picks.</summary>
-[LuaClass(typeof(InputEventManager), "InputEventManager", BaseType = typeof(Singleton<InputEventManager>), Style = BindingStyle.Frame)]
+[LuaClass(typeof(InputEventManager), "InputEventManager", FullName = "InputEventManager", BaseType = typeof(Singleton<InputEventManager>), Style = BindingStyle.Frame)]
 [LuaHandWritten("GetInstance", Function = nameof(GetInstance))]
 [LuaFunction("GetHitTerrianPos", nameof(InputEventManager.GetHitTerrianPos))]
 [LuaFunction("GetNearnestAvailablePos", nameof(InputEventManager.GetNearnestAvailablePos))]

@@ -42,6 +42,7 @@ public static class LuaBinderBind
         CommonConstWrap.Register(state);
         UploadFileWrap.Register(state);
         CSSleepManagerWrap.Register(state);
+        UIMeshTextWrap.Register(state);
         UtilWrap.Register(state);
         NetManagerWrap.Register(state);
         QLogWrap.Register(state);
@@ -71,9 +72,11 @@ public static class LuaBinderBind
         MapInstanceWrap.Register(state);
         NavMeshInstanceWrap.Register(state);
         AoiWrap.Register(state);
+        HUDTextControlWrap.Register(state);
         NoticePushWrap.Register(state);
         ImagePickerWrap.Register(state);
         LocationServiceWrap.Register(state);
+        SoundRecorderWrap.Register(state);
         SmoothModuleWrap.Register(state);
         StatHelperWrap.Register(state);
         PlatformSDKWrap.Register(state);
@@ -81,6 +84,7 @@ public static class LuaBinderBind
         UILoadPanelWrap.Register(state);
         AsyncResLoaderWrap.Register(state);
         AStarPointWrap.Register(state);
+        FWMovementWrap.Register(state);
         LuaValueInfoWrap.Register(state);
         LuaDebugToolWrap.Register(state);
         HeartbeatThreadWrap.Register(state);

@@ -255,11 +255,13 @@ public partial class Transform : Component, IEnumerable<Transform>
         parent._children.Add(this);
     }
 
+    // called on every pose change, so it walks the subtree without allocating
     private void MarkChanged()
     {
-        foreach (var t in EnumerateSubtree())
+        HasChanged = true;
+        for (var i = 0; i < _children.Count; i++)
         {
-            t.HasChanged = true;
+            _children[i].MarkChanged();
         }
     }
 }

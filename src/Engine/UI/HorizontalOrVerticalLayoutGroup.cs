@@ -1,3 +1,5 @@
+using Engine.Mathematics;
+
 namespace Engine.UI;
 
 /// <summary>Lays children out in a row or a column, with spacing, optional sizing of them and sharing of spare room.</summary>
@@ -65,7 +67,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in children)
             {
                 GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
-                var required = Math.Clamp(innerSize, min, flexible > 0f ? size : preferred);
+                var required = Mathf.Clamp(innerSize, min, flexible > 0f ? size : preferred);
                 var start = GetStartOffset(axis, required);
                 if (controlSize)
                 {

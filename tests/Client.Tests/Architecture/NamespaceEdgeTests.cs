@@ -74,6 +74,7 @@ public sealed class NamespaceEdgeTests
         "Client.Bindings -> Client.Bindings.UILibModule",
         "Client.Bindings -> Client.Bindings.UIModule",
         "Client.Bindings -> Client.Effects.Effects",
+        "Client.Bindings -> Client.Effects.HudText",
         "Client.Bindings -> Client.Effects.Model",
         "Client.Bindings -> Client.Effects.Post",
         "Client.Bindings -> Client.Effects.Screen",

@@ -38,6 +38,17 @@ public sealed class LayoutTests : UIFixture
         Assert.Equal(5f + 30f + 4f + 40f, layout.PreferredHeight);
     }
 
+    [Fact]
+    public void A_child_whose_least_width_passes_its_preferred_one_takes_the_least_width_across_a_vertical_group()
+    {
+        var group = Rect("Group", 50f, 100f);
+        group.GameObject.AddComponent<VerticalLayoutGroup>().ChildForceExpandWidth = false;
+        var wide = Child(group, "wide", 100f, 20f);
+        wide.GetComponent<LayoutElement>()!.MinWidthValue = 101f;
+        Frame();
+        Assert.Equal(101f, InParent(wide).Width, 3);
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, -100f)]
     [InlineData(TextAnchor.UpperCenter, -50f)]

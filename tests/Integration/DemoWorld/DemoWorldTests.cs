@@ -30,7 +30,8 @@ public sealed class DemoWorldTests : IDisposable
 
     private static bool KnightRed((int R, int G, int B) p) => p.R > 170 && p.G < 70 && p.B < 70;
 
-    // the target ring's particles (cyan), looked for outside the items window, whose banner and an icon are cyan too
+    // the target ring's particles (cyan), looked for outside the items window (its banner and an icon are cyan) and
+    // the chat line (its digits)
     private static bool RingCyan((int R, int G, int B) p) => p.R < 160 && p.G > 200 && p.B > 200;
 
     private static string[] WorldLines(string log) =>
@@ -89,7 +90,7 @@ public sealed class DemoWorldTests : IDisposable
         var cell = lines[click]["[world] ground clicked at ".Length..];
         Assert.StartsWith("[world] hero walks to " + cell + " over ", lines[click + 1], StringComparison.Ordinal);
         Assert.DoesNotContain(lines[(click + 2)..], l => l.StartsWith("[world] hero walks to ", StringComparison.Ordinal));
-        var ring = Count(image, 0, 960, 540, 720, RingCyan) + Count(image, 590, 960, 0, 540, RingCyan);
+        var ring = Count(image, 420, 960, 540, 720, RingCyan) + Count(image, 590, 960, 0, 540, RingCyan);
         Assert.True(ring > 20, "no ring at the clicked target (" + ring + " cyan pixels):\n" + shown);
     }
 

@@ -31,9 +31,22 @@ public sealed partial class PlatformMsgHandler
         }
     }
 
-    public void SoundRecorderHelper_OnRecordFinish(string message) => SoundRecorder.GetInstance().nativeOnRecordFinish(message);
+    public void SoundRecorderHelper_OnRecordFinish(string message) => ToRecorder(r => r.nativeOnRecordFinish(message));
 
-    public void SoundRecorderHelper_VolumeChanged(string message) => SoundRecorder.GetInstance().nativeOnVolumeChanged(message);
+    public void SoundRecorderHelper_VolumeChanged(string message) => ToRecorder(r => r.nativeOnVolumeChanged(message));
+
+    // a malformed message, or one no handler waits for, is logged and delivers nothing
+    private static void ToRecorder(Action<SoundRecorder> deliver)
+    {
+        try
+        {
+            deliver(SoundRecorder.GetInstance());
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
+        {
+            QLog.LogWarning("SoundRecorder: {0}", e.Message);
+        }
+    }
 
     /// <summary>An HTTP answer the host app fetched: (1, text, length, true), or (-1, "", 0, true) for none or "error".</summary>
     public void HttpGetResponse(string response)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Client.AppServices.Log;
 using Client.AppServices.Net;
 using Client.Network.Platform;
 using Client.Scene.Common;
@@ -15,8 +14,9 @@ namespace Client.AppServices.Platform;
 /// the host's finish and volume messages into calls of the two script handlers.
 /// </summary>
 /// <remarks>
-/// Record names may come from other players, so a name that leads out of the record folder is refused and
-/// logged. Main thread only.
+/// Record names may come from other players, so a name that leads out of the record folder is refused with an
+/// exception naming it (a script error for the scripts). Both handlers are shared by every recorder object: they
+/// live with the running client's instance. Main thread only.
 /// </remarks>
 public sealed class SoundRecorder
 {
@@ -63,98 +63,79 @@ public sealed class SoundRecorder
         return true;
     }
 
+    /// <summary>Plays a record of the record folder in the host; a name that leaves the folder is refused (an exception naming it).</summary>
     public void PlayRecord(string name)
     {
-        if (RecordPath(name) is not null)
-        {
-            Activity.Call("playRecord", name, Application.PersistentDataPath);
-        }
+        _ = RecordPath(name);
+        Activity.Call("playRecord", name, Application.PersistentDataPath);
     }
 
     public void EndRecord() => Activity.Call("endRecord");
 
+    /// <summary>Deletes a record when it exists; a name that leaves the folder, or a delete that fails, throws.</summary>
     public void RemoveRecord(string name)
     {
         var path = RecordPath(name);
-        if (path is null || !File.Exists(path))
-        {
-            return;
-        }
-
-        try
+        if (File.Exists(path))
         {
             File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            QLog.LogError("SoundRecorder RemoveRecord {0} failed: {1}", name, ex.Message);
-        }
-    }
-
-    /// <summary>Moves a record to another name in the record folder, making the destination's folder; an existing destination is replaced.</summary>
-    public void MoveRecord(string source, string destination)
-    {
-        var from = RecordPath(source);
-        var to = RecordPath(destination);
-        if (from is null || to is null)
-        {
-            return;
-        }
-
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(from, to, overwrite: true);
-            File.Delete(from);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            QLog.LogError("SoundRecorder MoveRecord {0} -> {1} failed: {2}", source, destination, ex.Message);
         }
     }
 
     /// <summary>
-    /// The host's finish message, "name@number" or "error@number": the finish handler gets (first part is not
-    /// "error", first part, number). A message without a number gives (false, first part, 0) and a warning.
+    /// Moves a record to another name in the record folder, making the destination's folder; an existing
+    /// destination is replaced. A missing source, a failed copy or a name that leaves the folder throws.
+    /// </summary>
+    public void MoveRecord(string source, string destination)
+    {
+        var from = RecordPath(source);
+        var to = RecordPath(destination);
+        Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+        File.Copy(from, to, overwrite: true);
+        File.Delete(from);
+    }
+
+    /// <summary>
+    /// A finish message, "name@number" or "error@number": the shared finish handler gets (first part is not
+    /// "error", first part, number). A message without "@" or a number, or no handler, throws and delivers nothing.
     /// </summary>
     public void nativeOnRecordFinish(string message)
     {
         var parts = (message ?? string.Empty).Split('@');
-        var success = parts[0] != "error";
         if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {
-            QLog.LogWarning("SoundRecorder: malformed record finish message {0}", message ?? "(null)");
-            success = false;
-            number = 0;
+            throw new FormatException("malformed record finish message " + (message ?? "(null)"));
         }
 
-        ScriptCallback.Call(_finishHandler, "SoundRecorder finish", success, parts[0], (long)number);
+        var handler = Handler(m_record_finish_handler, "record finish");
+        ScriptCallback.Call(handler, "SoundRecorder finish", parts[0] != "error", parts[0], (long)number);
     }
 
-    /// <summary>The host's volume report, a 32-bit integer, for the volume handler; other text is logged and dropped.</summary>
+    /// <summary>A volume report, a 32-bit integer, for the shared volume handler; other text, or no handler, throws.</summary>
     public void nativeOnVolumeChanged(string message)
     {
         if (!int.TryParse(message, NumberStyles.Integer, CultureInfo.InvariantCulture, out var volume))
         {
-            QLog.LogWarning("SoundRecorder: malformed volume message {0}", message ?? "(null)");
-            return;
+            throw new FormatException("malformed volume message " + (message ?? "(null)"));
         }
 
-        ScriptCallback.Call(_volumeHandler, "SoundRecorder volume", (long)volume);
+        ScriptCallback.Call(Handler(m_volume_change_handler, "volume"), "SoundRecorder volume", (long)volume);
     }
 
-    /// <summary>The full path of a record name inside the record folder; null, logged, for a name that leaves it.</summary>
-    public static string? RecordPath(string? name)
+    /// <summary>The full path of a record name inside the record folder; a name that leaves it throws, naming it.</summary>
+    public static string RecordPath(string? name)
     {
         var full = string.IsNullOrEmpty(name) ? null : Path.Combine(RecordFolder, name);
-        if (UpdatePaths.IsInside(RecordFolder, full))
+        if (!UpdatePaths.IsInside(RecordFolder, full))
         {
-            return Path.GetFullPath(full!);
+            throw new ArgumentException("the record name " + (name ?? "(null)") + " leaves the record folder");
         }
 
-        QLog.LogWarning("SoundRecorder refused the record name {0}", name ?? "(null)");
-        return null;
+        return Path.GetFullPath(full!);
     }
+
+    private static LuaFunction Handler(LuaFunction? handler, string what) =>
+        handler is { IsAlive: true } ? handler : throw new InvalidOperationException("no " + what + " handler is set");
 
     private static IPlatformActivity Activity => PlatformActivity.Current();
 }

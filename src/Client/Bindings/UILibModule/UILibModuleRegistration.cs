@@ -30,6 +30,7 @@ public static class UILibModuleRegistration
         MaskWrap.Register(state);
         TextLinkWrap.Register(state);
         ToggleViewGovernWrap.Register(state);
+        ImageMirrorWrap.Register(state);
         RawImageBorderWrap.Register(state);
         GraphicFlipEffectWrap.Register(state);
         TextColorGradientEffectWrap.Register(state);
@@ -37,6 +38,9 @@ public static class UILibModuleRegistration
         ColorGraphicWrap.Register(state);
         EmptyGraphicWrap.Register(state);
         PolygonGraphicWrap.Register(state);
+
+        state.BeginModule("ImageMirror");
+        state.EndModule();
 
         state.BeginModule("GraphicFlipEffect");
         state.EndModule();

@@ -35,6 +35,7 @@ public static class UIModuleRegistration
         InputFieldLuaListenerWrap.Register(state);
         DropdownLuaListenerWrap.Register(state);
         UIVirtualListWrap.Register(state);
+        UIRichTextWrap.Register(state);
         TextOutlineWrap.Register(state);
         UIClipperWrap.Register(state);
 
@@ -46,6 +47,7 @@ public static class UIModuleRegistration
         state.EndModule();
 
         state.BeginModule("UIRichText");
+        RichElementWrap.Register(state);
         RichCacheElementWrap.Register(state);
         state.EndModule();
 

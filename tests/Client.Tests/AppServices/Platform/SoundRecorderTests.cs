@@ -33,26 +33,44 @@ public sealed class SoundRecorderTests : IDisposable
     [InlineData("local/1735574400.amr@5", "true,local/1735574400.amr,i5;")]
     [InlineData("error@3", "false,error,i3;")]
     [InlineData("Error@3", "true,Error,i3;")]
-    [InlineData("voice.amr@x", "false,voice.amr,i0;")]
-    [InlineData("voice.amr", "false,voice.amr,i0;")]
-    [InlineData("", "false,,i0;")]
-    public void A_finish_message_calls_the_finish_handler_and_a_malformed_one_fails_with_a_warning(string message, string heard)
+    [InlineData("voice.amr@x", null)]
+    [InlineData("voice.amr", null)]
+    [InlineData("voice.amr@99999999999", null)]
+    [InlineData("", null)]
+    public void A_finish_message_calls_the_finish_handler_and_a_malformed_one_fails_delivering_nothing(string message, string? heard)
     {
-        _recorder.nativeOnRecordFinish(message);
+        if (heard is null)
+        {
+            var e = Assert.Throws<FormatException>(() => _recorder.nativeOnRecordFinish(message));
+            Assert.Equal("malformed record finish message " + message, e.Message);
+            Assert.Equal(string.Empty, _rig.Heard);
+            return;
+        }
 
+        _recorder.nativeOnRecordFinish(message);
         Assert.Equal(heard, _rig.Heard);
-        Assert.Equal(heard.StartsWith("false,", StringComparison.Ordinal) && !message.StartsWith("error@", StringComparison.Ordinal),
-            _log.Has("SoundRecorder: malformed record finish message"));
     }
 
     [Fact]
-    public void Volume_messages_reach_the_volume_handler_as_integers_and_other_text_is_dropped()
+    public void Volume_messages_reach_the_volume_handler_as_integers_and_other_text_fails()
     {
         _recorder.nativeOnVolumeChanged("42");
-        _recorder.nativeOnVolumeChanged("loud");
+        Assert.Throws<FormatException>(() => _recorder.nativeOnVolumeChanged("loud"));
 
         Assert.Equal("i42;", _rig.Heard);
-        Assert.True(_log.Has("SoundRecorder: malformed volume message loud"));
+    }
+
+    [Fact]
+    public void Both_handlers_are_shared_by_every_recorder_and_a_callback_without_one_fails()
+    {
+        var other = SoundRecorder.New();
+        other.nativeOnVolumeChanged("7");
+        Assert.Equal("i7;", _rig.Heard);
+
+        other.StartRecord(null, null);
+        Assert.Null(SoundRecorder.m_record_finish_handler);
+        Assert.Throws<InvalidOperationException>(() => _recorder.nativeOnRecordFinish("a.amr@1"));
+        Assert.Throws<InvalidOperationException>(() => _recorder.nativeOnVolumeChanged("1"));
     }
 
     [Fact]
@@ -80,33 +98,38 @@ public sealed class SoundRecorderTests : IDisposable
     }
 
     [Fact]
-    public void Names_that_leave_the_record_folder_are_refused()
+    public void Names_that_leave_the_record_folder_are_refused_naming_the_name()
     {
         var outside = Path.Combine(Application.PersistentDataPath, "precious.txt");
         File.WriteAllBytes(outside, [9]);
         File.WriteAllBytes(Record("local/a.amr"), [1]);
 
-        _recorder.RemoveRecord("../precious.txt");
-        _recorder.RemoveRecord(outside);
-        _recorder.MoveRecord("local/a.amr", "../../escaped.amr");
-        _recorder.MoveRecord("../precious.txt", "local/stolen.txt");
-        _recorder.PlayRecord("../../etc/passwd");
+        Refused("../precious.txt", () => _recorder.RemoveRecord("../precious.txt"));
+        Refused(outside, () => _recorder.RemoveRecord(outside));
+        Refused("../../escaped.amr", () => _recorder.MoveRecord("local/a.amr", "../../escaped.amr"));
+        Refused("../precious.txt", () => _recorder.MoveRecord("../precious.txt", "local/stolen.txt"));
+        Refused("../../etc/passwd", () => _recorder.PlayRecord("../../etc/passwd"));
         _recorder.RemoveRecord("local/none.amr");
 
         Assert.True(File.Exists(outside));
         Assert.True(File.Exists(Record("local/a.amr")));
         Assert.False(File.Exists(Record("local/stolen.txt")));
         Assert.False(File.Exists(Path.Combine(Application.PersistentDataPath, "..", "escaped.amr")));
-        Assert.Equal(5, _log.CountContaining("SoundRecorder refused the record name"));
         Assert.DoesNotContain("playRecord", _rig.Activity.Names);
     }
 
     [Fact]
-    public void A_move_of_a_missing_record_is_logged()
+    public void A_move_of_a_missing_record_fails_and_makes_nothing()
     {
-        _recorder.MoveRecord("local/none.amr", "chat/none.amr");
+        Assert.Throws<FileNotFoundException>(() => _recorder.MoveRecord("local/none.amr", "chat/none.amr"));
 
-        Assert.True(_log.Has("SoundRecorder MoveRecord local/none.amr -> chat/none.amr failed"));
+        Assert.False(File.Exists(Record("chat/none.amr")));
+    }
+
+    private static void Refused(string name, Action call)
+    {
+        var e = Assert.Throws<ArgumentException>(call);
+        Assert.Equal("the record name " + name + " leaves the record folder", e.Message);
     }
 
     [Fact]

@@ -102,6 +102,20 @@ public sealed class RichTextPieceTests : IDisposable
     }
 
     [Fact]
+    public void An_image_rendered_long_after_start_up_shows_its_first_sprite_for_a_whole_interval()
+    {
+        rig.Frames(10, 0.1f);
+        rich.InsertElementImage("icons", ["a", "b"]);
+        rich.RendererData();
+        var image = rich.imageCache.InUse().Single().GetComponent<Client.UI.Widgets.Image>()!;
+
+        rig.Frame(0.2f);
+        Assert.Equal("a", image.Sprite!.Name);
+        rig.Frame(0.2f);
+        Assert.Equal("b", image.Sprite!.Name);
+    }
+
+    [Fact]
     public void Destruction_gives_back_each_key_once()
     {
         rig.Rig.Manager.GetOrLoadSprite("icons", "a", out _); // held by someone else with one reference

@@ -1,4 +1,3 @@
-using Client.Resources;
 using Client.UI;
 using Client.UI.Effects;
 using Client.UI.Widgets;
@@ -45,8 +44,7 @@ public static class EffectsScene
         ArgumentNullException.ThrowIfNull(world);
         UILibrary.Register();
         PackedContent.Use();
-        var shaders = SyncResLoader.LoadBundle("shaders") ?? throw new InvalidOperationException("the packed content lacks the shaders bundle");
-        shaders.LoadAllAssets();
+        PackedContent.LoadShaders();
 
         var camera = new GameObject(CameraName).AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;

@@ -1,5 +1,4 @@
 using Client.Bindings;
-using Client.Resources;
 using Client.UI;
 using Client.UI.Effects;
 using Client.UI.Widgets;
@@ -68,8 +67,7 @@ public static class ElementBindingsScene
         ArgumentNullException.ThrowIfNull(world);
         UILibrary.Register();
         PackedContent.Use();
-        var shaders = SyncResLoader.LoadBundle("shaders") ?? throw new InvalidOperationException("the packed content lacks the shaders bundle");
-        shaders.LoadAllAssets();
+        PackedContent.LoadShaders();
         var input = new SyntheticInput();
         world.SetService<IUIInputSource>(input);
 

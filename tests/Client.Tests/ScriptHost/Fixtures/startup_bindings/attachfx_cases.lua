@@ -51,6 +51,7 @@ case("AttachFx files by FxType", function()
     return a ~= nil, b ~= nil, c ~= nil, d ~= nil, e ~= nil,
         hero:RemoveStaticFx(b), hero:RemoveStaticFx(d), hero:RemovePlayOnceFx(c), hero:RemoveStaticFx(a), hero:RemoveStaticFx(e), hero:RemovePlayOnceFx(e)
 end, { true, true, true, true, true, true, true, true, false, false, false })
+case("RemovePlayOnceFx twice", function() local f = hero:AttachFx(info("fx_spark", 3)); return f ~= nil, hero:RemovePlayOnceFx(f), hero:RemovePlayOnceFx(f) end, { true, true, false })
 case("RemoveStaticFx twice", function() local f = hero:AttachFx(info("fx_spark", 1)); return hero:RemoveStaticFx(f), hero:RemoveStaticFx(f) end, { true, false })
 
 -- AttachedFX

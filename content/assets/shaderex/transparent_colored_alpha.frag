@@ -1,0 +1,1 @@
+../shaders/transparent_colored_alpha.frag

@@ -1,0 +1,57 @@
+-- UIMeshText as the floating-figure scripts call it, on the atlas "digits" (sprites "1", "2", "3" of 8 × 8).
+local T = UIMeshText
+local function digits(text, lengths)
+    local m = T.Create(nil)
+    m.AtlasName = "digits"; m.TextLen = lengths; m.Text = text
+    return m
+end
+
+case("Create with nil makes a root object named meshtext", function()
+    local m = T.Create(nil)
+    return m.gameObject.name, m.transform.parent
+end, { n = 2, "meshtext", nil })
+case("Create under a parent puts it at the origin on the parent's layer", function()
+    local p = Engine.GameObject.New("plate"); p.layer = 5
+    local m = T.Create(p)
+    local lp = m.transform.localPosition
+    return m.transform.parent == p.transform, m.gameObject.layer, lp.x, lp.y, lp.z
+end, { true, 5, 0, 0, 0 })
+fails("Create with a number", function() T.Create(3) end, "bad argument #1")
+fails("Create with no value", function() T.Create() end, "no overload for method takes '0' arguments")
+case("a row of three digits spans their widths", function() local m = digits("123", "111"); return m:GetMeshOffetX(), m:GetMeshOffetY(), m.Text, m.TextLen, m.AtlasName end,
+    { 24, 8, "123", "111", "digits" })
+case("TextLen alone changes nothing until Text changes", function()
+    local m = digits("12", "11")
+    m.TextLen = "1"
+    local kept = m:GetMeshOffetX()
+    m.Text = "3"
+    return kept, m:GetMeshOffetX()
+end, { 16, 8 })
+case("setting the same Text again does not rebuild", function()
+    local m = digits("12", "11")
+    m.TextLen = "1"
+    m.Text = "12"
+    return m:GetMeshOffetX()
+end, { 16 })
+case("the empty Text clears the mesh", function()
+    local m = digits("12", "11")
+    m.Text = ""
+    return m.gameObject:GetComponent("MeshFilter").sharedMesh
+end, { n = 1 })
+case("ChangeSorting reaches the renderer and truncates its order", function()
+    local m = digits("1", "1")
+    m:ChangeSorting("Default", 7.9)
+    local r = m.gameObject:GetComponent("MeshRenderer")
+    return r.sortingLayerName, r.sortingOrder
+end, { "Default", 7 })
+fails("ChangeSorting with one value", function() digits("1", "1"):ChangeSorting("Default") end, "no overload for method takes '2' arguments")
+for _, name in ipairs({ "Text", "TextLen", "AtlasName" }) do
+    fails(name .. " read on a destroyed mesh text", function() local m = T.Create(nil); Engine.Object.DestroyImmediate(m); return m[name] end,
+        "attempt to index " .. name .. " on a nil value")
+    fails(name .. " written on the class table", function() T[name] = "1" end, "attempt to index " .. name .. " on a nil value")
+end
+case("__eq and GetClassType", function()
+    local a, gone = T.Create(nil), T.Create(nil)
+    Engine.Object.DestroyImmediate(gone)
+    return T.__eq(a, a), T.__eq(a, T.Create(nil)), T.__eq(gone, nil), T.__eq(a.gameObject:GetComponent(T.GetClassType()), a)
+end, { true, false, true, true })

@@ -20,7 +20,7 @@ public sealed class ScreenEffectRig : IDisposable
         "_Parameter", "_Bloom", "_BloomMask", "_FilterValue", "_Offsets", "_StretchWidth", "_AlphaMask", "_Combine",
         "_Saturation", "_Value", "_Contrast", "_AddColor", "_AddColorValue", "_SampleDist", "_SampleStrength", "_BlurTex",
         "_GrayPercent", "_intensity", "_Speed", "_colorFloat", "_DownSampleValue", "_curWaveDis", "_Radius",
-        "_OffsetScale",
+        "_OffsetScale", "_borderWidth", "_Angle", "_CenterRadius",
     ];
 
     private readonly bool _support = HardWareQuality.supportImageEffects;

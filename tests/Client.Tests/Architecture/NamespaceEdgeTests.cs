@@ -143,6 +143,7 @@ public sealed class NamespaceEdgeTests
         "Client.Effects.Post -> Client.Effects.Screen",
         "Client.Effects.Post -> Client.Resources.Models",
         "Client.Effects.Post -> Client.Scene.Common",
+        "Client.Effects.Preview -> Client.Scene.Model",
         "Client.Effects.Screen -> Client.AppServices.Device",
         "Client.Effects.Screen -> Client.AppServices.Log",
         "Client.Effects.Screen -> Client.Effects.Effects",

@@ -151,6 +151,7 @@ public sealed class NamespaceEdgeTests
         "Client.Effects.Screen -> Client.Resources.Models",
         "Client.Effects.Screen -> Client.Scene.Common",
         "Client.Effects.Screen -> Client.Scene.Model",
+        "Client.Effects.Screen -> Client.UI.Root",
         "Client.Network.Codec -> Client.AppServices.Log",
         "Client.Network.Codec -> Client.Scene.Common",
         "Client.Network.Codec -> Client.Update.FileUtil",

@@ -67,6 +67,7 @@ public static class SceneRegistry
         new("ui-window", "window script classes from Lua: UI.UIDepth putting the earlier of two overlapping panels on top, UI.UIClipper clipping a panel to a smaller frame, a 100-row UI.UIVirtualList jumped to row 40 and coloured by index", UIWindowScene.Build),
         new("screen-effects", "colour bars and a checkerboard through the image effect manager's screen effects in turn: grey, red, fade-out, rapid blur, water wave, four shock-wave rings, screen wave, mask distortion over an air wall box", ScreenEffectsScene.Build),
         new("model-material-effects", "knights with material effects in six cells: a fade to 0.6 then 0.2, a flash between two blues, a blink held at intensity 3, three afterimages of the walking knight 5 units apart, a wave fade held at half alpha, a dissolve from the feet to 0.5", ModelMaterialEffectsScene.Build),
+        new("preview", "the model preview: a red stand-in model over a blue background image inside the preview rectangle, its flat shadow and faded border; a yellow image through the head mask; a 4 x 2 sprite sheet held on frame 5", PreviewScene.Build),
         new("model-scene-effects", "a chain-lightning bolt across a black set (jitter redrawn every frame), a floating text rising and an avatar image outlined by the highlighter", ModelSceneEffectsScene.Build),
     ];
 

@@ -1,6 +1,8 @@
 #version 330
 
-// Border fade: colour and alpha fall smoothly to 0 over a band of _borderWidth pixels along every edge.
+// Border fade: the picture's coverage falls smoothly to 0 over a band of _borderWidth pixels along every edge,
+// and the pass blends it over what the target holds, so the border fades into whatever lies beneath (the
+// preview's background; black on a cleared screen).
 uniform sampler2D _MainTex;
 uniform float _borderWidth;
 
@@ -15,5 +17,5 @@ void main()
     vec2 pixel = v_TexCoord * size;
     float edge = min(min(pixel.x, size.x - pixel.x), min(pixel.y, size.y - pixel.y));
     float keep = _borderWidth > 0.0 ? smoothstep(0.0, 1.0, clamp(edge / _borderWidth, 0.0, 1.0)) : 1.0;
-    fragColor = c * keep;
+    fragColor = vec4(c.rgb, keep);
 }

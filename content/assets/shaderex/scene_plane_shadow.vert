@@ -12,8 +12,8 @@ void main()
     vec3 local = (_World2Receiver * world).xyz;
     vec3 light = (_World2Receiver * vec4(_LightDirection.xyz, 0.0)).xyz;
     float along = abs(light.y) > 1e-4 ? local.y / light.y : 0.0;
-    vec3 flat = local - light * along;
-    flat.y = 0.001;
-    vec4 back = inverse(_World2Receiver) * vec4(flat, 1.0);
+    vec3 ground = local - light * along;
+    ground.y = 0.001;
+    vec4 back = inverse(_World2Receiver) * vec4(ground, 1.0);
     gl_Position = u_Projection * u_View * back;
 }

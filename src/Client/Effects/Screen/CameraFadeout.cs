@@ -19,18 +19,7 @@ public sealed class CameraFadeout : MonoBehaviour, IImageEffect
 
     private Material? fadeMaterial;
 
-    protected override void Awake()
-    {
-        if (GetComponent<Camera>() is null)
-        {
-            Debug.LogError("You must attach this script to a camera!");
-        }
-
-        if (ScreenEffectFrame.FindShader(ShaderName) is { } shader)
-        {
-            fadeMaterial = new Material(shader);
-        }
-    }
+    protected override void Awake() => fadeMaterial = ScreenEffectFrame.CameraEffectMaterial(this, ShaderName, hidden: false);
 
     public void OnRenderImage(RenderTexture source, RenderTexture? destination)
     {

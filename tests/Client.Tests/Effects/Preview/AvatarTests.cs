@@ -22,10 +22,7 @@ public sealed class AvatarTests : ModelFixture
     public AvatarTests()
     {
         CommonConst.DefineProjectLayers();
-        foreach (var shader in ScreenEffectRig.ContentShaders())
-        {
-            ShaderManager.GetInstance().AddShader(shader);
-        }
+        ScreenEffectRig.AddContentShaders();
 
         AvatarManager.DestroyInstance();
     }

@@ -23,10 +23,7 @@ public sealed class ModelPreviewTests : ModelFixture
     public ModelPreviewTests()
     {
         CommonConst.DefineProjectLayers();
-        foreach (var shader in ScreenEffectRig.ContentShaders())
-        {
-            ShaderManager.GetInstance().AddShader(shader);
-        }
+        ScreenEffectRig.AddContentShaders();
     }
 
     private static ModelPreview NewPreview() => new GameObject("Preview").AddComponent<ModelPreview>();

@@ -119,10 +119,5 @@ public sealed class BorderFadeAndTwirlTests : IDisposable
         Assert.Empty(go.GetComponents<TwirlEffect>());
     }
 
-    private List<EffectDraw> Frame(double seconds)
-    {
-        _rig.Device.Clear();
-        _rig.Host.Step(seconds);
-        return [.. _rig.Device.Draws];
-    }
+    private List<EffectDraw> Frame(double seconds) => _rig.Frame(seconds);
 }

@@ -41,10 +41,7 @@ public sealed class ScreenEffectRig : IDisposable
         HardWareQuality.supportImageEffects = true;
         if (loadShaders)
         {
-            foreach (var shader in ContentShaders())
-            {
-                ShaderManager.GetInstance().AddShader(shader);
-            }
+            AddContentShaders();
         }
     }
 
@@ -65,6 +62,23 @@ public sealed class ScreenEffectRig : IDisposable
         {
             yield return ShaderLoader.FromJson(File.ReadAllText(file), Read) ?? throw new InvalidDataException(file + " is broken");
         }
+    }
+
+    /// <summary>Gives every content shader to the shader manager (for worlds this rig does not build).</summary>
+    public static void AddContentShaders()
+    {
+        foreach (var shader in ContentShaders())
+        {
+            ShaderManager.GetInstance().AddShader(shader);
+        }
+    }
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> and returns the draws of that frame.</summary>
+    public List<EffectDraw> Frame(double seconds)
+    {
+        Device.Clear();
+        Host.Step(seconds);
+        return [.. Device.Draws];
     }
 
     /// <summary>A source image of the given size, as a camera hands it to its effects.</summary>

@@ -64,6 +64,7 @@ public static class LuaBinderBind
         PoolManagerWrap.Register(state);
         ShaderManagerWrap.Register(state);
         CharacterShadowWrap.Register(state);
+        ModelPreviewWrap.Register(state);
         SyncResLoaderWrap.Register(state);
         InputEventManagerWrap.Register(state);
         ImageEffectManagerWrap.Register(state);

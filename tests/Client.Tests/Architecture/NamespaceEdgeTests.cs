@@ -75,6 +75,7 @@ public sealed class NamespaceEdgeTests
         "Client.Bindings -> Client.Bindings.UIModule",
         "Client.Bindings -> Client.Effects.Effects",
         "Client.Bindings -> Client.Effects.Model",
+        "Client.Bindings -> Client.Effects.Preview",
         "Client.Bindings -> Client.Effects.Screen",
         "Client.Bindings -> Client.Network.Codec",
         "Client.Bindings -> Client.Network.Debug",

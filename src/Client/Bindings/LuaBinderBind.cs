@@ -65,6 +65,7 @@ public static class LuaBinderBind
         ShaderManagerWrap.Register(state);
         CharacterShadowWrap.Register(state);
         ModelPreviewWrap.Register(state);
+        AvatarManagerWrap.Register(state);
         SyncResLoaderWrap.Register(state);
         InputEventManagerWrap.Register(state);
         ImageEffectManagerWrap.Register(state);
@@ -90,6 +91,7 @@ public static class LuaBinderBind
         SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.StrictBoolean, "Singleton<ModelObjectManager>");
         SingletonWrap.Register<CSceneFxManager>(state, BindingStyle.ScriptClass, "Singleton<CSceneFxManager>");
         SingletonWrap.Register<FxManager>(state, BindingStyle.ScriptClass, "Singleton<FxManager>");
+        SingletonWrap.Register<Client.Effects.Preview.AvatarManager>(state, BindingStyle.ScriptClass, "Singleton<AvatarManager>");
         SingletonWrap.Register<PoolManager>(state, BindingStyle.Standard, "Singleton<PoolManager>");
         SingletonWrap.Register<ShaderManager>(state, BindingStyle.Standard, "Singleton<ShaderManager>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");

@@ -25,6 +25,10 @@ public sealed class AvatarManager : Singleton<AvatarManager>
     /// <summary>The live avatars in creation order.</summary>
     public IReadOnlyList<MyAvatar> Avatars => mAvatars;
 
+    /// <summary>A new avatar with a clear (transparent) background.</summary>
+    public MyAvatar? CreateAvatar(ModelObject? entity, int width, int height, float fieldOfView, bool isClone) =>
+        CreateAvatar(entity, width, height, fieldOfView, isClone, true);
+
     /// <summary>A new avatar of <paramref name="entity"/> at the next spot; null when refused.</summary>
     public MyAvatar? CreateAvatar(ModelObject? entity, int width, int height, float fieldOfView, bool isClone, bool isClear)
     {

@@ -20,6 +20,9 @@ internal sealed class CommandLine
     /// <summary>Samples the frame sections and writes "统计运行数据.csv" at quit ("--perf-sample").</summary>
     public bool PerfSample { get; private set; }
 
+    /// <summary>Runs the effect asset check over the read-only package's effect bundles and writes its two logs ("--effect-check").</summary>
+    public bool EffectCheck { get; private set; }
+
     /// <summary>The folder the desktop photo library lists ("--pictures"); null keeps the user's pictures folder.</summary>
     public string? PicturesFolder { get; private set; }
 
@@ -45,7 +48,7 @@ internal sealed class CommandLine
     public const int ExitBadOptions = 2;
 
     public const string Usage =
-        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--shot FILE@FRAME]... [--data-dir DIR] [--host-call NAME[@FRAME]]... [--host-message NAME[=TEXT]]... [--update-url URL] [--perf-sample] [--input STEP@FRAME]... [--pictures DIR] [--pick-file FILE]\n" +
+        "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--shot FILE@FRAME]... [--data-dir DIR] [--host-call NAME[@FRAME]]... [--host-message NAME[=TEXT]]... [--update-url URL] [--perf-sample] [--effect-check] [--input STEP@FRAME]... [--pictures DIR] [--pick-file FILE]\n" +
         "  input steps: " + ScriptedInput.Forms + "\n" +
         "  host calls: GetMemWarning, OnCancleGameStart, RebootApplication\n" +
         "  host messages: the app's messages to GameMain (PrivacyConfirm, HttpGetResponse, OnPause, OnResume, ...)";
@@ -65,6 +68,9 @@ internal sealed class CommandLine
                     break;
                 case "--perf-sample":
                     result.PerfSample = true;
+                    break;
+                case "--effect-check":
+                    result.EffectCheck = true;
                     break;
                 case "--frames":
                     if (!TryValue(args, ref i, out var text) || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)

@@ -31,7 +31,7 @@ internal static class Program
             Console.Error.WriteLine(DataFolder.Message(options.DataDirectory, problem));
             return CommandLine.ExitBadEnvironment;
         }
-        var clientOptions = new Client.Startup.ClientStartOptions { UpdateUrl = options.UpdateUrl, PerfSample = options.PerfSample, Bindings = new Client.Bindings.ClientBindings() };
+        var clientOptions = new Client.Startup.ClientStartOptions { UpdateUrl = options.UpdateUrl, PerfSample = options.PerfSample, EffectCheck = options.EffectCheck, Bindings = new Client.Bindings.ClientBindings() };
         var engineOptions = new EngineOptions
         {
             DataDirectory = options.DataDirectory,

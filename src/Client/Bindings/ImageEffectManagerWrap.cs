@@ -30,6 +30,7 @@ namespace Client.Bindings;
 [LuaFunction("CloseScreenWaterWaveEffect")]
 [LuaFunction("ScreenCameraFadeOut")]
 [LuaFunction("OtherCameraMotionBlur")]
+[LuaFunction("waterWaveEffect")]
 [LuaFunction("clearEffect")]
 [LuaFunction("Update")]
 [LuaNew]

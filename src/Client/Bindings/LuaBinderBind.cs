@@ -66,6 +66,8 @@ public static class LuaBinderBind
         PoolManagerWrap.Register(state);
         ShaderManagerWrap.Register(state);
         CharacterShadowWrap.Register(state);
+        ModelPreviewWrap.Register(state);
+        AvatarManagerWrap.Register(state);
         SyncResLoaderWrap.Register(state);
         InputEventManagerWrap.Register(state);
         ImageEffectManagerWrap.Register(state);
@@ -96,6 +98,7 @@ public static class LuaBinderBind
         SingletonWrap.Register<Client.Effects.Post.PropertyManager>(state, BindingStyle.Wrapper, "Singleton<PropertyManager>");
         SingletonWrap.Register<CSceneFxManager>(state, BindingStyle.ScriptClass, "Singleton<CSceneFxManager>");
         SingletonWrap.Register<FxManager>(state, BindingStyle.ScriptClass, "Singleton<FxManager>");
+        SingletonWrap.Register<Client.Effects.Preview.AvatarManager>(state, BindingStyle.ScriptClass, "Singleton<AvatarManager>");
         SingletonWrap.Register<PoolManager>(state, BindingStyle.Standard, "Singleton<PoolManager>");
         SingletonWrap.Register<ShaderManager>(state, BindingStyle.Standard, "Singleton<ShaderManager>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");

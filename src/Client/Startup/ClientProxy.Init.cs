@@ -23,6 +23,7 @@ public sealed partial class ClientProxy
         DontDestroyOnLoad(GameObject);
         Client.Scene.Common.DestroyHelper.GetInstance().Init();
         Client.Scene.Model.ModelObject.RegisterDestroy();
+        Client.Effects.Preview.MyAvatar.RegisterDestroy();
         UILoadPanel.Instance.Init();
         QLog.Log("[keypath] ClientProxy_FirstInit_end");
     }

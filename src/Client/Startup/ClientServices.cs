@@ -63,6 +63,13 @@ public sealed partial class ClientServices : IStepTaskRunner, Client.Scene.Scene
         {
             Client.AppServices.Diagnostics.PerfLogWriter.Enabled = true;
         }
+
+        if (Options.EffectCheck)
+        {
+            var runner = new Engine.Core.GameObject(EffectCheckRunner.ObjectName);
+            Engine.Core.EngineObject.DontDestroyOnLoad(runner);
+            runner.AddComponent<EffectCheckRunner>();
+        }
     }
 
     /// <summary>The client component; null before it is created and after it is destroyed.</summary>

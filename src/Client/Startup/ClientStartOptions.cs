@@ -17,6 +17,9 @@ public sealed class ClientStartOptions
     /// <summary>Samples the script update and the manager chain each frame and writes the section table at quit.</summary>
     public bool PerfSample { get; init; }
 
+    /// <summary>Runs the effect asset check (<c>EffectCheckTool</c>): started on the first frame, one step a frame.</summary>
+    public bool EffectCheck { get; init; }
+
     /// <summary>
     /// The script bindings the loader registers (the executable passes the client's registration list; the
     /// bindings sit above every folder they bind, so the start cannot name them itself).

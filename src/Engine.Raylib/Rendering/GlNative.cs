@@ -64,6 +64,11 @@ internal static partial class GlNative
     [LibraryImport(Library, EntryPoint = "glPolygonOffset")]
     public static partial void PolygonOffset(float factor, float units);
 
+    public const int GL_TEXTURE_2D = 0x0DE1;
+
+    [LibraryImport(Library, EntryPoint = "glCopyTexSubImage2D")]
+    public static partial void CopyTexSubImage2D(int target, int level, int xoffset, int yoffset, int x, int y, int width, int height);
+
     [LibraryImport(Library, EntryPoint = "glScissor")]
     public static partial void Scissor(int x, int y, int width, int height);
 
@@ -91,7 +96,6 @@ internal static partial class GlNative
     [LibraryImport(Library, EntryPoint = "glReadPixels")]
     public static unsafe partial void ReadPixels(int x, int y, int width, int height, int format, int type, void* data);
 
-    public const int GL_TEXTURE_2D = 0x0DE1;
     public const int GL_FRAMEBUFFER = 0x8D40;
     public const int GL_READ_FRAMEBUFFER = 0x8CA8;
     public const int GL_DRAW_FRAMEBUFFER = 0x8CA9;

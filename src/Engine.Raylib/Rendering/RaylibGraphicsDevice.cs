@@ -80,6 +80,33 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         SetViewport(new PixelRect(0, 0, width, height));
     }
 
+    public void CopyPixels(RenderTexture? from, PixelRect region, RenderTexture to)
+    {
+        var target = RenderTargetOf(to);
+        var source = from is null ? null : RenderTargetOf(from);
+        if (target is null || (from is not null && source is null))
+        {
+            return;
+        }
+        Flush();
+        var (color, depth, viewport) = (_color, _depth, _viewport);
+        if (source is null)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(source.Framebuffer);
+        }
+        ForgetBindings();
+        UseScratchUnit();
+        Rlgl.EnableTexture(target.ColorId);
+        GlNative.CopyTexSubImage2D(GlNative.GL_TEXTURE_2D, 0, 0, 0, region.X, region.Y, Math.Min(region.Width, to.Width), Math.Min(region.Height, to.Height));
+        Rlgl.DisableTexture();
+        SetRenderTarget(color, depth);
+        SetViewport(viewport);
+    }
+
     public void SetViewport(PixelRect viewport)
     {
         _viewport = viewport;

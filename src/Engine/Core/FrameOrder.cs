@@ -37,10 +37,16 @@ public static class FrameOrder
     /// <summary>Render, first: the window begins drawing and clears to its background.</summary>
     public const int WindowBeginDrawing = int.MinValue;
 
+    /// <summary>
+    /// Render, before the cameras: <c>UISystem</c> lays out and collects the canvases, so a camera-mode canvas
+    /// draws right after its camera's renderers.
+    /// </summary>
+    public const int CanvasLayout = -100;
+
     /// <summary>Render: <c>RenderPipeline</c> renders every camera.</summary>
     public const int Cameras = 0;
 
-    /// <summary>UI: <c>UISystem</c> lays out, rebuilds and draws the canvases.</summary>
+    /// <summary>UI: <c>UISystem</c> draws the overlay canvases (and those whose camera did not render).</summary>
     public const int Canvases = 0;
 
     /// <summary>UI, after the canvases: <c>GUISystem</c> runs the immediate-mode handlers over the finished frame.</summary>

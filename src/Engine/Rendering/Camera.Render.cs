@@ -58,6 +58,13 @@ public sealed partial class Camera
             if (_effects.Count > 0 && pixel.Width > 0 && pixel.Height > 0)
             {
                 source = RenderTexture.GetTemporary(pixel.Width, pixel.Height, 24, AllowHDR ? RenderTextureFormat.DefaultHDR : RenderTextureFormat.Default);
+                // A camera that keeps what lies under it starts its effect image from those pixels, so the
+                // effects see the earlier cameras' work (and its picture goes back over it).
+                if (ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
+                {
+                    context.Device.CopyPixels(color, pixel, source);
+                }
+
                 Graphics.SetTargets(context, source, null);
             }
             else
@@ -70,6 +77,7 @@ public sealed partial class Camera
             context.View = WorldToCameraMatrix;
             context.Projection = ProjectionMatrix;
             DrawRenderers();
+            context.OnRenderersDrawn(this);
             RunHooks<IPostRenderHandler>(h => h.OnPostRender());
             if (source is not null)
             {

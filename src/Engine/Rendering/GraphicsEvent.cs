@@ -25,6 +25,9 @@ public sealed record DrawEvent(string ObjectName, Material Material, string Shad
 
 public sealed record DepthCopyEvent(RenderTexture Source, RenderTexture? Destination, PixelRect Viewport) : GraphicsEvent;
 
+/// <summary>A copy of a region of one target's pixels into a render texture.</summary>
+public sealed record CopyPixelsEvent(RenderTexture? From, PixelRect Region, RenderTexture To) : GraphicsEvent;
+
 public sealed record BlitEvent(Texture? Source, Material Material, string ShaderName, int Pass) : GraphicsEvent;
 
 public sealed record ImmediateEvent(PrimitiveMode Mode, int VertexCount, string ShaderName) : GraphicsEvent;

@@ -38,6 +38,12 @@ public interface IGraphicsDevice
 
     void ReleaseTexture(Texture texture);
 
+    /// <summary>
+    /// Copies the pixels of <paramref name="region"/> of <paramref name="from"/> (the screen when null) into the
+    /// lower-left corner of <paramref name="to"/>; the current render target and viewport stay as they were.
+    /// </summary>
+    void CopyPixels(RenderTexture? from, PixelRect region, RenderTexture to);
+
     /// <summary>Uploads the mesh now (drawing uploads changed meshes on its own).</summary>
     void UploadMesh(Mesh mesh);
 

@@ -169,6 +169,14 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
         }
     }
 
+    public void CopyPixels(RenderTexture? from, PixelRect region, RenderTexture to)
+    {
+        if (Records)
+        {
+            Add(new CopyPixelsEvent(from, region, to));
+        }
+    }
+
     public void Blit(Texture? source, Material material, int pass)
     {
         if (Records)

@@ -108,6 +108,11 @@ public sealed class RenderContext
 
     internal List<Projector> Projectors { get; } = [];
 
+    /// <summary>Raised inside a camera's render right after its renderers drew, before its post-render hooks and image effects.</summary>
+    internal event Action<Camera>? RenderersDrawn;
+
+    internal void OnRenderersDrawn(Camera camera) => RenderersDrawn?.Invoke(camera);
+
     /// <summary>Frames rendered by <see cref="RenderPipeline.RenderFrame"/>.</summary>
     public int FrameCount { get; internal set; }
 

@@ -95,8 +95,14 @@ public sealed partial class UISystem
         }
     }
 
-    /// <summary>Collects what each canvas draws, in order, and draws it.</summary>
-    private void Draw()
+    /// <summary>The collected canvases that are still to draw this frame.</summary>
+    private readonly HashSet<Batch> _drawnBatches = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The canvases were laid out and collected in this frame's render phase.</summary>
+    private bool _prepared;
+
+    /// <summary>Collects what each canvas draws, in order.</summary>
+    private void Collect()
     {
         foreach (var g in _graphics)
         {
@@ -126,11 +132,44 @@ public sealed partial class UISystem
             canvas.RenderOrder = order;
         }
         _drawCanvases.Clear();
+        _drawnBatches.Clear();
+    }
+
+    /// <summary>
+    /// Right after a camera's renderers: the camera-mode canvases of that camera, in their order, into the
+    /// camera's target and viewport (so later cameras draw over them and image effects see them).
+    /// </summary>
+    private void DrawCameraCanvases(Camera camera)
+    {
+        if (!_prepared)
+        {
+            return;
+        }
+
         var device = RenderContext.Of(World).Device;
         foreach (var batch in _batches)
         {
-            DrawBatch(device, batch);
+            var root = batch.Canvas ? batch.Canvas.RootCanvas : null;
+            if (root is not null && root.RenderMode != RenderMode.ScreenSpaceOverlay && ReferenceEquals(root.EventCamera, camera) && _drawnBatches.Add(batch))
+            {
+                DrawBatch(device, batch, keepViewport: true);
+            }
         }
+    }
+
+    /// <summary>The overlay canvases, and the camera canvases whose camera did not render this frame.</summary>
+    private void DrawRemaining()
+    {
+        var device = RenderContext.Of(World).Device;
+        foreach (var batch in _batches)
+        {
+            if (!_drawnBatches.Contains(batch))
+            {
+                DrawBatch(device, batch, keepViewport: false);
+            }
+        }
+
+        _drawnBatches.Clear();
     }
 
     private static void Collect(Transform t, Canvas owner, Batch batch, int maskDepth)
@@ -164,7 +203,7 @@ public sealed partial class UISystem
         }
     }
 
-    private void DrawBatch(IGraphicsDevice device, Batch batch)
+    private void DrawBatch(IGraphicsDevice device, Batch batch, bool keepViewport)
     {
         var root = batch.Canvas.RootCanvas;
         var camera = root.RenderMode == RenderMode.ScreenSpaceOverlay ? null : root.EventCamera;
@@ -182,8 +221,11 @@ public sealed partial class UISystem
         {
             view = camera.WorldToCameraMatrix;
             projection = camera.ProjectionMatrix;
-            var r = camera.PixelRect;
-            device.SetViewport(new PixelRect((int)r.X, (int)r.Y, Math.Max(1, (int)r.Width), Math.Max(1, (int)r.Height)));
+            if (!keepViewport)
+            {
+                var r = camera.PixelRect;
+                device.SetViewport(new PixelRect((int)r.X, (int)r.Y, Math.Max(1, (int)r.Width), Math.Max(1, (int)r.Height)));
+            }
         }
         // A camera draws only the canvases on layers it looks at.
         if (camera is not null && (camera.CullingMask & (1 << (batch.Canvas.GameObject.Layer & 31))) == 0)

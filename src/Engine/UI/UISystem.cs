@@ -25,7 +25,9 @@ public sealed partial class UISystem
     {
         World = world;
         _updateClipping = UpdateClipping;
+        world.Hooks.Add(FramePhase.Render, PrepareFrame, FrameOrder.CanvasLayout);
         world.Hooks.Add(FramePhase.UI, RunFrame, FrameOrder.Canvases);
+        RenderContext.Of(world).RenderersDrawn += DrawCameraCanvases;
     }
 
     public EngineWorld World { get; }
@@ -175,10 +177,24 @@ public sealed partial class UISystem
         }
     }
 
-    private void RunFrame()
+    private void PrepareFrame()
     {
         UpdateCanvases();
-        Draw();
+        Collect();
+        _prepared = true;
+    }
+
+    private void RunFrame()
+    {
+        if (!_prepared)
+        {
+            // A frame without a render phase (a host that steps the UI alone) lays out here.
+            UpdateCanvases();
+            Collect();
+        }
+
+        _prepared = false;
+        DrawRemaining();
     }
 
     private void CheckRects()

@@ -44,6 +44,7 @@ public sealed partial class FxManager
             if (obj is not null)
             {
                 instance.SetFromCache(true);
+                RestartMaterialScripts(obj);
             }
 
             obj ??= InstantiateTemplate(name);
@@ -213,5 +214,14 @@ public sealed partial class FxManager
     {
         obj.Transform.SetParent(SceneFxRoot, false);
         obj.Transform.Position = position;
+    }
+
+    /// <summary>A pooled object plays again from its start: its effect material components restart.</summary>
+    private static void RestartMaterialScripts(GameObject obj)
+    {
+        foreach (var script in obj.GetComponentsInChildren<EffectMaterialScript>(true))
+        {
+            script.ResetEffectMaterialScript();
+        }
     }
 }

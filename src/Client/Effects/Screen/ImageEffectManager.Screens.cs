@@ -137,6 +137,32 @@ public sealed partial class ImageEffectManager
     /// <summary>The rain weather's name for <see cref="ShowRainLightScreen"/>.</summary>
     public static void RainLightFlash(float duration, float intensity, int frameCount) => ShowRainLightScreen(duration, intensity, frameCount);
 
+    /// <summary>
+    /// The water look: three more twirls on the main camera (earlier ones stay); the first three of the object
+    /// get their radius height, swing speed and centre x.
+    /// </summary>
+    public static void waterWaveEffect()
+    {
+        if (MainObject() is not { } go)
+        {
+            return;
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            go.AddComponent<TwirlEffect>();
+        }
+
+        var twirls = go.GetComponents<TwirlEffect>();
+        ReadOnlySpan<(float Factor, float CenterX)> looks = [(0.5f, 0.25f), (0.5f, 0.5f), (0.7f, 0.75f)];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            twirls[i].radius.Y = 0.8f;
+            twirls[i].factor = looks[i].Factor;
+            twirls[i].center.X = looks[i].CenterX;
+        }
+    }
+
     /// <summary>Destroys every effect on the main camera's object that derives from <see cref="ImageEffectBase"/> (at the frame's end).</summary>
     public static void clearEffect()
     {

@@ -17,6 +17,21 @@ public static class ScreenEffectFrame
     /// <summary>The shader of that name, or the default shader after the manager's "cann't find" log line.</summary>
     public static Shader? FindShader(string name) => ShaderManager.GetInstance().FindShader(name, true);
 
+    /// <summary>
+    /// The material of a plain camera effect made at its creation: the error line when
+    /// <paramref name="effect"/>'s object has no camera (the effect is set up all the same), then a material of
+    /// the named shader (or the default one), hidden when asked; null without any shader.
+    /// </summary>
+    public static Material? CameraEffectMaterial(Component effect, string shaderName, bool hidden)
+    {
+        if (effect.GetComponent<Camera>() is null)
+        {
+            Debug.LogError("You must attach this script to a camera!");
+        }
+
+        return FindShader(shaderName) is { } shader ? (hidden ? NewMaterial(shader) : new Material(shader)) : null;
+    }
+
     /// <summary>A material of <paramref name="shader"/> that is hidden and never saved.</summary>
     public static Material NewMaterial(Shader shader) => new(shader) { HideFlags = HideFlags.HideAndDontSave };
 

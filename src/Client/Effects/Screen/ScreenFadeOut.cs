@@ -24,19 +24,7 @@ public sealed class ScreenFadeOut : MonoBehaviour, IImageEffect
     /// <summary>Game time of the last switch-on.</summary>
     public float mStartTime;
 
-    protected override void Awake()
-    {
-        if (GetComponent<Camera>() is null)
-        {
-            Debug.LogError("You must attach this script to a camera!");
-        }
-
-        var shader = ScreenEffectFrame.FindShader(ShaderName);
-        if (shader is not null)
-        {
-            mMaterial = ScreenEffectFrame.NewMaterial(shader);
-        }
-    }
+    protected override void Awake() => mMaterial = ScreenEffectFrame.CameraEffectMaterial(this, ShaderName, hidden: true);
 
     protected override void OnEnable() => mStartTime = Time.GameTime;
 

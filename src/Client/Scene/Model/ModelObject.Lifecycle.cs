@@ -10,13 +10,21 @@ public sealed partial class ModelObject
     /// Gives the instance back: parked in the instance pool of its key when it may be reused (untouched
     /// materials), else destroyed; then the manager forgets the model (and resets it into its pool).
     /// </summary>
-    /// <remarks>The drag rotation is taken off here once its component exists.</remarks>
+    /// <remarks>Components of a display (<see cref="IRemovedWithModel"/>, the preview's drag rotation) are taken off first.</remarks>
     public void Destroy(bool toPool = true)
     {
         StopInstanceEffects();
         ClearTintAndBurn();
         RemoveAllAttachedFX();
         var obj = _renderObject.GetSceneObject();
+        if (obj is not null && EngineObject.IsAlive(obj))
+        {
+            foreach (var display in obj.GetComponents<IRemovedWithModel>())
+            {
+                EngineObject.DestroyImmediate((EngineObject)display);
+            }
+        }
+
         if (mInstanceValid && obj is not null)
         {
             var models = ModelObjectManager.GetInstance();

@@ -48,6 +48,8 @@ public sealed class DrawLog(RecordingGraphicsDevice inner, params string[] prope
 
     public void ReleaseTexture(Texture texture) => Inner.ReleaseTexture(texture);
 
+    public void CopyPixels(RenderTexture? from, PixelRect region, RenderTexture to) => Inner.CopyPixels(from, region, to);
+
     public void UploadMesh(Mesh mesh) => Inner.UploadMesh(mesh);
 
     public void ReleaseMesh(Mesh mesh) => Inner.ReleaseMesh(mesh);

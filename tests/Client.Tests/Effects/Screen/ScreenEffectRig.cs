@@ -22,6 +22,7 @@ public sealed class ScreenEffectRig : IDisposable
         "_GrayPercent", "_intensity", "_Speed", "_colorFloat", "_DownSampleValue", "_curWaveDis", "_Radius",
         "_OffsetScale", "_PreviousTex", "_AccumulationTex", "_MotionBlurAmount", "_ExtraBlurSpread", "_CameraXOffset",
         "_CameraYOffset", "_FocusDistance", "_FocusRange", "_BlurSize", "_DepthTex",
+        "_borderWidth", "_Angle", "_CenterRadius",
     ];
 
     private readonly bool _support = HardWareQuality.supportImageEffects;
@@ -42,10 +43,7 @@ public sealed class ScreenEffectRig : IDisposable
         HardWareQuality.supportImageEffects = true;
         if (loadShaders)
         {
-            foreach (var shader in ContentShaders())
-            {
-                ShaderManager.GetInstance().AddShader(shader);
-            }
+            AddContentShaders();
         }
     }
 
@@ -66,6 +64,23 @@ public sealed class ScreenEffectRig : IDisposable
         {
             yield return ShaderLoader.FromJson(File.ReadAllText(file), Read) ?? throw new InvalidDataException(file + " is broken");
         }
+    }
+
+    /// <summary>Gives every content shader to the shader manager (for worlds this rig does not build).</summary>
+    public static void AddContentShaders()
+    {
+        foreach (var shader in ContentShaders())
+        {
+            ShaderManager.GetInstance().AddShader(shader);
+        }
+    }
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> and returns the draws of that frame.</summary>
+    public List<EffectDraw> Frame(double seconds)
+    {
+        Device.Clear();
+        Host.Step(seconds);
+        return [.. Device.Draws];
     }
 
     /// <summary>A source image of the given size, as a camera hands it to its effects.</summary>

@@ -1,0 +1,2 @@
+#version 330
+#include "effect_material.glsl"

@@ -1,0 +1,3 @@
+#version 330
+#define EFFECT_CLIP 1
+#include "effect_material.glsl"

@@ -1,0 +1,95 @@
+using Client.Resources.Models;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Particles;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Client.Effects.Effects;
+
+/// <summary>
+/// Clips a particle effect shown in a UI panel to the panel: <see cref="Begin"/> switches the effect's particle
+/// materials to the clipping variants of their shaders (the name followed by "Clip") and hands them the panel's
+/// rectangle in world coordinates ("_Area") and the edge factor ("_AreaRadiusFactor").
+/// </summary>
+/// <remarks>Main thread only. Holds each prepared material once; destroyed ones are dropped.</remarks>
+public sealed class ParticleSystemClipper : MonoBehaviour
+{
+    public const string CanvasRootName = "UICanvasRoot";
+    public const string SkipMarker = "no_cilp";
+    public const string ClipSuffix = "Clip";
+
+    private static readonly int AreaId = Shader.PropertyToID("_Area");
+    private static readonly int AreaRadiusFactorId = Shader.PropertyToID("_AreaRadiusFactor");
+
+    private readonly List<Material> mMaterials = [];
+    private RectTransform? m_rectTrans;
+    private Transform? mUIRoot;
+    private float mHalfWidth;
+    private float mHalfHeight;
+    private float mUIScale;
+
+    /// <summary>The materials prepared so far, each once.</summary>
+    public IReadOnlyList<Material> Materials => mMaterials;
+
+    /// <summary>The last clip area (lower-left x, lower-left y, upper-right x, upper-right y).</summary>
+    public Vector4 Area { get; private set; }
+
+    /// <summary>
+    /// Prepares the effect's particle materials and sends them the panel's area.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No object named "UICanvasRoot" (nothing is changed).</exception>
+    public void Begin(RectTransform rectTrans, bool useSharedMaterial, float areaRadiusFactor = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans);
+        var root = GameObject.Find(CanvasRootName)
+            ?? throw new InvalidOperationException("ParticleSystemClipper.Begin: no object named \"" + CanvasRootName + "\"");
+        m_rectTrans = rectTrans;
+        mUIRoot = root.Transform;
+        mMaterials.RemoveAll(m => !IsAlive(m));
+        foreach (var system in GetComponentsInChildren<ParticleSystem>())
+        {
+            if (system.GameObject.Name.Contains(SkipMarker, StringComparison.Ordinal)
+                || system.GetComponent<Renderer>() is not { } renderer
+                || (useSharedMaterial ? renderer.SharedMaterial : renderer.Material) is not { } material)
+            {
+                continue;
+            }
+
+            if (!mMaterials.Contains(material))
+            {
+                mMaterials.Add(material);
+            }
+
+            var name = material.Shader.Name ?? string.Empty;
+            if (!name.Contains(ClipSuffix, StringComparison.Ordinal)
+                && ShaderManager.GetInstance().FindShader(name + ClipSuffix, true) is { } clip)
+            {
+                var queue = material.RenderQueue;
+                material.Shader = clip;
+                material.RenderQueue = queue;
+            }
+        }
+
+        mUIScale = mUIRoot.LocalScale.X;
+        var rect = m_rectTrans.Rect;
+        mHalfWidth = rect.Width * 0.5f * mUIScale;
+        mHalfHeight = rect.Height * 0.5f * mUIScale;
+        var p = m_rectTrans.LocalPosition;
+        var parent = m_rectTrans.Parent;
+        var low = new Vector3(p.X - mHalfWidth, p.Y - mHalfHeight, p.Z);
+        var high = new Vector3(p.X + mHalfWidth, p.Y + mHalfHeight, p.Z);
+        if (parent is not null)
+        {
+            low = parent.TransformPoint(low);
+            high = parent.TransformPoint(high);
+        }
+
+        Area = new Vector4(low.X, low.Y, high.X, high.Y);
+        foreach (var material in mMaterials)
+        {
+            material.SetVector(AreaId, Area);
+            material.SetFloat(AreaRadiusFactorId, areaRadiusFactor);
+        }
+    }
+}

@@ -1,0 +1,227 @@
+using Client.AppServices.Log;
+using Client.Scene.Model;
+using Client.UI.Resources;
+using Client.UI.Root;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Lua;
+using RawImage = Client.UI.Widgets.RawImage;
+
+namespace Client.Effects.Preview;
+
+public sealed partial class ModelPreview
+{
+    /// <summary>
+    /// Misc-texture path of each image whose texture was applied: that image holds one reference on it, given
+    /// back once (by <see cref="RemoveRawImage"/>, <see cref="ClearRawImage"/> or <see cref="Destroy"/>).
+    /// </summary>
+    private readonly Dictionary<RawImage, string> mMiscTexturePaths = [];
+
+    /// <summary>The misc-texture references the images hold now (for tests and tools).</summary>
+    public int HeldMiscTextureCount => mMiscTexturePaths.Count;
+
+    /// <summary>A background image of the texture at <paramref name="position"/>, <paramref name="size"/> in canvas units.</summary>
+    public RawImage? AddRawImage(Texture? texture, Vector3 size, Vector3 position)
+    {
+        if (mUICanvasObject is null || rawImages is null)
+        {
+            return null;
+        }
+
+        var go = new GameObject("RawImage");
+        go.AddComponent<Engine.UI.RectTransform>();
+        go.Transform.SetParent(mUICanvasObject.Transform, false);
+        go.Transform.LocalPosition = position;
+        PreviewObjects.SetLayerRecursively(go, UILayerNames.ui3DLayer);
+        var image = go.AddComponent<RawImage>();
+        rawImages.Add(image);
+        image.Texture = texture;
+        image.RectTransform.SizeDelta = new Vector2(size.X, size.Y);
+        go.Transform.LocalScale = Vector3.One;
+        return image;
+    }
+
+    /// <summary>A transparent image now; the UI texture shows when it arrives, then the script callback runs.</summary>
+    public RawImage? AddRawImageAsync(string dir, string textureName, Vector3 size, Vector3 position, LuaFunction? callback)
+    {
+        QLog.Log("key-path>>>>>>>> AddRawImageAsync dir: {0} textureName: {1}", dir, textureName);
+        var image = AddRawImage(RawImage.DefaultTransparentTexture, size, position);
+        if (image is not null)
+        {
+            UIResManager.Instance.SetRawImageTexture(null, image, dir, textureName, callback);
+        }
+
+        return image;
+    }
+
+    /// <summary>A transparent image now; the misc texture "/misc/{name}" shows when it arrives (while the image is still listed).</summary>
+    public RawImage? AddRawImageInMiscTexturesAsync(string textureName, Vector3 size, Vector3 position)
+    {
+        var path = Client.Resources.Util.Format("/misc/{0}", textureName);
+        var image = AddRawImage(RawImage.DefaultTransparentTexture, size, position);
+        if (image is null)
+        {
+            return null;
+        }
+
+        UIResManager.Instance.SetRawImageMiscTexture(image, path, request =>
+        {
+            if (rawImages is not null && rawImages.Contains(image) && IsAlive(image) && !mMiscTexturePaths.ContainsKey(image))
+            {
+                image.Texture = request.GetTexture();
+                mMiscTexturePaths[image] = path;
+            }
+            else
+            {
+                UIResManager.Instance.DecreaseMiscTextureReference(path);
+            }
+        });
+        return image;
+    }
+
+    /// <summary>Destroys one background image at once and gives back its misc-texture reference.</summary>
+    public void RemoveRawImage(RawImage? image)
+    {
+        if (image is null)
+        {
+            return;
+        }
+
+        if (IsAlive(image))
+        {
+            DestroyImmediate(image.GameObject);
+        }
+
+        rawImages?.Remove(image);
+        GiveBack(image);
+    }
+
+    /// <summary>Destroys every background image at once, in list order, giving back their misc-texture references.</summary>
+    public void ClearRawImage()
+    {
+        if (rawImages is null)
+        {
+            return;
+        }
+
+        foreach (var image in rawImages)
+        {
+            if (IsAlive(image))
+            {
+                DestroyImmediate(image.GameObject);
+            }
+
+            GiveBack(image);
+        }
+
+        rawImages.Clear();
+    }
+
+    /// <summary>Puts the model under "ModelRoot" (local values kept) with a drag rotation; null for a model without root object.</summary>
+    public ModelObject? AddModel(ModelObject? model)
+    {
+        var root = model?.GetRootInstanceObj();
+        if (model is null || root is null || !IsAlive(root) || mModelRoot is null || models is null)
+        {
+            QLog.LogError("UI3dSubCamera AddModel model is null or model root object is null.");
+            return null;
+        }
+
+        root.Transform.SetParent(mModelRoot.Transform, false);
+        if (root.GetComponent<ModelDragRotate>() is null)
+        {
+            root.AddComponent<ModelDragRotate>().rotationSpeed = mRotateSpeed;
+        }
+
+        models.Add(model);
+        return model;
+    }
+
+    /// <summary>Takes one model out and destroys it without pooling (also one that was not listed).</summary>
+    public void RemoveModel(ModelObject? model)
+    {
+        if (model is null)
+        {
+            return;
+        }
+
+        models?.Remove(model);
+        model.Destroy(false);
+    }
+
+    /// <summary>Destroys every model (pooling allowed), in list order.</summary>
+    public void ClearModel()
+    {
+        if (models is null)
+        {
+            return;
+        }
+
+        foreach (var model in models)
+        {
+            model.Destroy();
+        }
+
+        models.Clear();
+    }
+
+    /// <summary>Drag rotation of the models: on with its speed and tilt switch, or off (taken off at once).</summary>
+    public void SetModelRotate(bool enabled, float speed, bool rotateYAxis)
+    {
+        mRotateEnabled = enabled;
+        mRotateSpeed = speed;
+        mRotateYAxis = rotateYAxis;
+        foreach (var model in models ?? [])
+        {
+            if (model.GetRootInstanceObj() is not { } root || !IsAlive(root))
+            {
+                continue;
+            }
+
+            var drag = root.GetComponent<ModelDragRotate>();
+            if (mRotateEnabled)
+            {
+                drag ??= root.AddComponent<ModelDragRotate>();
+                drag.rotationSpeed = mRotateSpeed;
+                drag.isRotateYAxis = mRotateYAxis;
+            }
+            else if (drag is not null)
+            {
+                DestroyImmediate(drag);
+            }
+        }
+    }
+
+    /// <summary>Tears the preview down: models, images, then both roots with their cameras and canvas.</summary>
+    public void Destroy()
+    {
+        ClearModel();
+        ClearRawImage();
+        if (mUIRoot is not null && IsAlive(mUIRoot))
+        {
+            DestroyImmediate(mUIRoot);
+        }
+
+        mUIRoot = null;
+        models = null;
+        if (mModelRoot is not null && IsAlive(mModelRoot))
+        {
+            DestroyImmediate(mModelRoot);
+        }
+
+        mModelRoot = null;
+        rawImages = null;
+        mBackgroundCamera = null;
+        mModelCamera = null;
+        mShadowCamera = null;
+    }
+
+    private void GiveBack(RawImage image)
+    {
+        if (mMiscTexturePaths.Remove(image, out var path) && !string.IsNullOrEmpty(path))
+        {
+            UIResManager.Instance.DecreaseMiscTextureReference(path);
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Client.Effects.Preview;
+using Client.Scene.Common;
+using Engine.Core;
+
+namespace Client.Tests.Bindings;
+
+/// <summary>The model preview's script class on a real Lua state with the registration list and the core scripts.</summary>
+public sealed class PreviewBindingCaseTests : HeadlessBindingCases
+{
+    public PreviewBindingCaseTests()
+    {
+        CommonConst.DefineProjectLayers();
+        State.SetGlobal("preview", new GameObject("Preview").AddComponent<ModelPreview>());
+    }
+
+    public static TheoryData<string, string> Cases() => BindingCases.Rows("preview_cases.lua");
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Row(string file, string name) => BindingCases.Run(State, file, name);
+}

@@ -1,0 +1,153 @@
+using System.Text;
+using Client.AppServices.Diagnostics;
+using Client.Effects.Effects;
+using Client.Resources;
+using Client.Tests.Support;
+using Engine.Core;
+using TestSupport;
+
+namespace Client.Tests.Effects;
+
+/// <summary>
+/// The instantiation-time run over real effect bundles with its report posted to a loopback server, and the
+/// effect asset check over the read-only bundle folder: logs written, a name with a blank cut, an effect that
+/// never becomes ready listed after the time-out, no bundles giving two empty logs.
+/// </summary>
+[Collection(UpdateCollection.Name)]
+public sealed class EffectDiagnosticsTests : IDisposable
+{
+    private readonly FxRig _rig = new();
+    private readonly LogCapture _log = new();
+    private readonly string _out = Path.Combine(Path.GetTempPath(), "fxcheck-" + Guid.NewGuid().ToString("N"));
+
+    public EffectDiagnosticsTests()
+    {
+        Assert.True(_rig.Fx.Reload());
+        EffectCheckTool.DestroyInstance();
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _rig.Dispose();
+        if (Directory.Exists(_out))
+        {
+            Directory.Delete(_out, true);
+        }
+    }
+
+    /// <summary>The timing run's table: prefab keys beside the loader's own keys of the same effects.</summary>
+    private void TimingTable() => _rig.Resources.AddPackagedFile(FxManager.DependencyTablePath, Encoding.UTF8.GetBytes("""
+        { "m_info": {
+          "fx_burst": ["fx_additive.mat", "fx_dot.png"], "fx_aura": ["fx_alpha.mat", "fx_dot.png"], "fx_trail": ["fx_alpha.mat", "fx_dot.png"],
+          "fx_burst.prefab": ["fx_additive.mat"], "fx_aura.prefab": ["fx_alpha.mat"], "fx_trail.prefab": ["fx_alpha.mat", "fx_burst.prefab"],
+          "fx_hero_trail.mat": [] } }
+        """));
+
+    [Fact]
+    public void A_timing_run_counts_ten_clones_per_effect_and_posts_one_report_at_the_end()
+    {
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "ok"u8.ToArray()));
+        TimingTable();
+
+        FxManager.SendEffectInitMessage(server.Url("/report"), string.Empty);
+        // fx_burst is a dependency of fx_trail listed before it: dropped; fx_aura and fx_trail run.
+        Assert.Equal(20, FxManager.mInitTestPending);
+        var seen = new List<int>();
+        _rig.FramesUntil(() =>
+        {
+            if (seen.Count == 0 || seen[^1] != FxManager.mInitTestPending)
+            {
+                seen.Add(FxManager.mInitTestPending);
+            }
+
+            return FxManager.mInitTestPending <= 0;
+        });
+        _rig.FramesUntil(() => server.Requests.Count > 0);
+
+        Assert.Equal([20, 10, 0], seen);
+        Assert.Equal(["fx_aura", "fx_trail"], CollectEffectDataManager.GetSamples()!.Select(s => s.Name).Order(StringComparer.Ordinal));
+        Assert.All(CollectEffectDataManager.GetSamples()!, s => Assert.Equal(10d, s.Count));
+        _rig.Run(0.5f);
+        Assert.Single(server.Requests);
+        Assert.True(_log.Has("Effect Performance Completed!"));
+    }
+
+    [Fact]
+    public void A_filter_runs_only_keys_holding_it_before_prefab_and_an_unreadable_table_is_logged()
+    {
+        TimingTable();
+        FxManager.SendEffectInitMessage("http://127.0.0.1:1/none", "aura");
+        Assert.Equal(10, FxManager.mInitTestPending);
+
+        _rig.Resources.AddPackagedFile(FxManager.DependencyTablePath, Encoding.UTF8.GetBytes("{ \"m_info\": [ broken"));
+        FxManager.mInitTestPending = 0;
+        FxManager.SendEffectInitMessage("x", string.Empty);
+        Assert.Equal(0, FxManager.mInitTestPending);
+        Assert.True(_log.Has("SendEffectInitMessage: the effect table"));
+    }
+
+    private EffectCheckTool Tool()
+    {
+        var tool = EffectCheckTool.GetInstance();
+        tool.OutputRoot = _out;
+        tool.ReadyTimeout = 1f;
+        return tool;
+    }
+
+    private void Marker(string name) => _rig.Resources.AddPackagedFile("/assetbundle/android/effect/" + name + FxManager.TemplateSuffix, [0]);
+
+    private string[] Lines(string file) => File.ReadAllText(Path.Combine(_out, file), Encoding.UTF8).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void A_check_over_no_bundles_writes_two_empty_logs_on_its_first_step()
+    {
+        var tool = Tool();
+        tool.StartCheck();
+        tool.OnUpdate();
+
+        Assert.True(EffectCheckTool.CheckStarted);
+        Assert.Equal(string.Empty, File.ReadAllText(Path.Combine(_out, EffectCheckTool.MissLog)));
+        Assert.Equal(string.Empty, File.ReadAllText(Path.Combine(_out, EffectCheckTool.InactiveLog)));
+    }
+
+    [Fact]
+    public void The_check_shows_each_effect_lists_the_faulty_and_one_that_never_becomes_ready_after_the_time_out()
+    {
+        Marker("fx_burst");
+        Marker("fx_missing");
+        var tool = Tool();
+        tool.StartCheck();
+        Assert.Equal(["fx_burst", "fx_missing"], EffectCheckTool.PendingNames);
+
+        _rig.FramesUntil(() =>
+        {
+            tool.OnUpdate();
+            return File.Exists(Path.Combine(_out, EffectCheckTool.MissLog));
+        });
+
+        Assert.Equal(["fx_missing" + EffectCheckTool.MissMarker.TrimEnd('\n')], Lines(EffectCheckTool.MissLog));
+        Assert.True(_log.Has("fx_missing did not become ready"));
+    }
+
+    [Fact]
+    public void A_faulty_root_with_a_blank_in_its_name_is_written_up_to_the_blank_and_switched_off_parts_are_listed()
+    {
+        var root = new GameObject("fx_a b");
+        var part = new GameObject("part");
+        part.Transform.SetParent(root.Transform, false);
+        part.AddComponent<Engine.Rendering.MeshRenderer>();
+        var off = new GameObject("off");
+        off.Transform.SetParent(root.Transform, false);
+        off.SetActive(false);
+        var tool = Tool();
+        tool.StartCheck();
+
+        tool.CheckObject(root, root);
+        tool.CheckObject(root, root);
+        tool.OnUpdate();
+
+        Assert.Equal(["fx_a" + EffectCheckTool.MissMarker.TrimEnd('\n')], Lines(EffectCheckTool.MissLog));
+        Assert.Equal(["fx_a" + EffectCheckTool.InactiveMarker.TrimEnd('\n')], Lines(EffectCheckTool.InactiveLog));
+    }
+}

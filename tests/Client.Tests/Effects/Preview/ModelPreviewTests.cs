@@ -1,0 +1,183 @@
+using Client.Effects.Preview;
+using Client.Effects.Screen;
+using Client.Resources.Models;
+using Client.Scene.Common;
+using Client.Tests.Effects.Screen;
+using Client.Tests.Scene.Model;
+using Client.Tests.Support;
+using Client.UI.Resources;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Client.Tests.Effects.Preview;
+
+/// <summary>
+/// The model preview over a real model and the UI resource manager: its small scene and cameras, the viewport
+/// for wide, 4:3 and empty rectangles, the shadow and border switches, the shadow globals, the models with
+/// their drag rotation, and each misc-texture reference given back once.
+/// </summary>
+[Collection(UpdateCollection.Name)]
+public sealed class ModelPreviewTests : ModelFixture
+{
+    public ModelPreviewTests()
+    {
+        CommonConst.DefineProjectLayers();
+        ScreenEffectRig.AddContentShaders();
+    }
+
+    private static ModelPreview NewPreview() => new GameObject("Preview").AddComponent<ModelPreview>();
+
+    [Theory]
+    [InlineData(1280f, 720f, 1280f, 720f, 0f, 0f, 0f, 0f, 1f, 1f)]
+    [InlineData(1920f, 1080f, 1280f, 720f, 0f, 0f, 0f, 0f, 1f, 1f)]
+    [InlineData(1024f, 768f, 1280f, 720f, 0f, 0f, 0f, 0.125f, 1f, 0.75f)]
+    [InlineData(1280f, 720f, 0f, 0f, 0f, 0f, 0.5f, 0.5f, 0f, 0f)]
+    [InlineData(1280f, 720f, 320f, 360f, 160f, -90f, 0.5f, 0.125f, 0.25f, 0.5f)]
+    public void The_viewport_is_the_screen_area_of_the_UI_rectangle(float w, float h, float sx, float sy, float px, float py, float x, float y, float vw, float vh)
+    {
+        var k = w / h >= 1280f / 720f ? 1f : w / h / (1280f / 720f);
+        var rect = ModelPreview.Viewport(new Vector3(sx, sy, 0f), new Vector3(px, py, 0f), w, h, k);
+
+        Assert.Equal(x, rect.X, 4);
+        Assert.Equal(y, rect.Y, 4);
+        Assert.Equal(vw, rect.Width, 4);
+        Assert.Equal(vh, rect.Height, 4);
+    }
+
+    [Fact]
+    public void Init_builds_the_two_roots_three_cameras_in_draw_order_and_the_faded_borders()
+    {
+        var preview = NewPreview();
+        var (background, model, shadow) = preview.Cameras;
+
+        Assert.Equal(new Vector3(0f, 20f, 0f), preview.GetUIRoot()!.Transform.LocalPosition);
+        Assert.Equal("BackgroundCamera", background!.GameObject.Name);
+        Assert.Equal(("ModelCamera", "ModelShadowCamera"), (model!.GameObject.Name, shadow!.GameObject.Name));
+        Assert.True(background.Depth < shadow.Depth && shadow.Depth < model.Depth);
+        Assert.Equal((CameraClearFlags.Depth, true, 3.6f), (background.ClearFlags, background.Orthographic, background.OrthographicSize));
+        Assert.Equal(LayerMask.GetMask("User", "Player"), shadow.CullingMask);
+        Assert.Equal(model.Rect.X - 0.000001f, shadow.Rect.X, 6);
+        Assert.Equal(0f, model.Rect.Width);
+        Assert.All([model, shadow], c => Assert.Equal(100f, c.GetComponent<CameraFadeout>()!.fadeoutWidth));
+
+        preview.SetCameraBorderFadeout(false, 40f);
+        Assert.All([model, shadow], c => Assert.False(c.GetComponent<CameraFadeout>()!.Enabled));
+        preview.SetCameraBorderFadeout(true, 40f);
+        Assert.All([model, shadow], c => Assert.Equal((true, 40f), (c.GetComponent<CameraFadeout>()!.Enabled, c.GetComponent<CameraFadeout>()!.fadeoutWidth)));
+    }
+
+    [Fact]
+    public void The_shadow_camera_follows_the_model_camera_and_the_shadow_switch_and_the_direction_is_stored_normalised()
+    {
+        var preview = NewPreview();
+        var (_, model, shadow) = preview.Cameras;
+
+        preview.SetCameraEnabled(false, true);
+        Assert.Equal((false, false), (model!.Enabled, shadow!.Enabled));
+        preview.SetModelShadow(false, new Color(0f, 0f, 0f, 0.5f), new Vector4(0f, 3f, 4f, 0f));
+        preview.SetCameraEnabled(true, true);
+        Assert.Equal((true, false), (model.Enabled, shadow.Enabled));
+        Assert.Equal(new Vector4(0f, 0.6f, 0.8f, 0f), preview.shadowLightDirection);
+        preview.SetModelShadow(true, new Color(0f, 0f, 0f, 0.5f), new Vector4(0f, 3f, 4f, 0f));
+        Assert.True(shadow.Enabled);
+    }
+
+    [Fact]
+    public void The_shadow_globals_carry_the_first_models_matrix_and_keep_the_last_one_without_models()
+    {
+        var preview = NewPreview();
+        Rig.Frame();
+        Assert.Equal(default, Shader.GetGlobalMatrix("_World2Receiver"));
+        Assert.Equal(new Color(0f, 0f, 0f, 0.3f), Shader.GetGlobalColor("_ShadowColor"));
+
+        var hero = Loaded(ModelContent.Hero);
+        preview.AddModel(hero);
+        hero.GetInstanceObj()!.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
+        Rig.Frame();
+        var matrix = hero.GetInstanceObj()!.Transform.WorldToLocalMatrix;
+        Assert.Equal(matrix, Shader.GetGlobalMatrix("_World2Receiver"));
+
+        preview.ClearModel();
+        Rig.Frame();
+        Assert.Equal(matrix, Shader.GetGlobalMatrix("_World2Receiver"));
+        Assert.Equal(preview.shadowLightDirection, Shader.GetGlobalVector("_LightDirection"));
+    }
+
+    [Fact]
+    public void Models_go_under_the_model_root_with_a_drag_rotation_that_leaves_with_the_model()
+    {
+        var preview = NewPreview();
+        var hero = Loaded(ModelContent.Hero);
+        var obj = hero.GetInstanceObj()!;
+        obj.AddComponent<ModelDragRotate>().rotationSpeed = 9f;
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+
+        Assert.Same(hero, preview.AddModel(hero));
+        Assert.Same(preview.GetModelRoot()!.Transform, obj.Transform.Parent);
+        Assert.Equal(new Vector3(0f, 0f, 5f), obj.Transform.LocalPosition);
+        Assert.Equal(9f, obj.GetComponent<ModelDragRotate>()!.rotationSpeed);
+        Assert.Null(preview.AddModel(null));
+        Assert.True(Log.Has("UI3dSubCamera AddModel model is null or model root object is null."));
+
+        preview.SetModelRotate(true, 4f, true);
+        Assert.Equal((4f, true), (obj.GetComponent<ModelDragRotate>()!.rotationSpeed, obj.GetComponent<ModelDragRotate>()!.isRotateYAxis));
+        preview.SetModelRotate(false, 4f, true);
+        Assert.Null(obj.GetComponent<ModelDragRotate>());
+        preview.SetModelRotate(true, 4f, false);
+        Assert.NotNull(obj.GetComponent<ModelDragRotate>());
+
+        preview.RemoveModel(hero);
+        Assert.Empty(preview.models!);
+        Assert.False(EngineObject.IsAlive(obj));
+
+        var other = Loaded(ModelContent.Hero);
+        var otherObj = other.GetInstanceObj()!;
+        otherObj.AddComponent<ModelDragRotate>();
+        preview.RemoveModel(other);
+        Assert.False(EngineObject.IsAlive(otherObj));
+    }
+
+    [Fact]
+    public void A_pooled_model_comes_back_without_its_drag_rotation()
+    {
+        var hero = Loaded(ModelContent.Hero);
+        var obj = hero.GetInstanceObj()!;
+        obj.AddComponent<ModelDragRotate>();
+
+        hero.Destroy();
+
+        Assert.Null(obj.GetComponent<ModelDragRotate>());
+    }
+
+    [Fact]
+    public void Each_misc_texture_reference_goes_back_once_on_removal_clearing_and_destruction()
+    {
+        Rig.Resources.AddPackagedFile("/misc/bg.png", ResourceRig.Png(new Color32(200, 10, 10, 255)));
+        var preview = NewPreview();
+        var manager = UIResManager.Instance;
+
+        var a = preview.AddRawImageInMiscTexturesAsync("bg.png", new Vector3(100f, 50f, 0f), Vector3.Zero)!;
+        var b = preview.AddRawImageInMiscTexturesAsync("bg.png", new Vector3(100f, 50f, 0f), Vector3.Zero)!;
+        var c = preview.AddRawImageInMiscTexturesAsync("bg.png", new Vector3(100f, 50f, 0f), Vector3.Zero)!;
+        var entry = manager.MiscTextures["/misc/bg.png"];
+        Assert.Equal((3, 3), (entry.refCount, preview.HeldMiscTextureCount));
+        Assert.NotSame(Client.UI.Widgets.RawImage.DefaultTransparentTexture, a.Texture);
+        Assert.Equal(new Vector2(100f, 50f), a.RectTransform.SizeDelta);
+        Assert.Equal(LayerMask.NameToLayer("UI_3D"), a.GameObject.Layer);
+
+        preview.RemoveRawImage(a);
+        preview.RemoveRawImage(a);
+        Assert.Equal(2, entry.refCount);
+        preview.ClearRawImage();
+        Assert.Equal((0, 0), (entry.refCount, preview.HeldMiscTextureCount));
+        Assert.False(EngineObject.IsAlive(b) || EngineObject.IsAlive(c));
+
+        preview.AddRawImageInMiscTexturesAsync("bg.png", Vector3.One, Vector3.Zero);
+        Assert.Equal(1, manager.MiscTextures["/misc/bg.png"].refCount);
+        preview.Destroy();
+        Assert.Equal(0, manager.MiscTextures["/misc/bg.png"].refCount);
+        Assert.Null(preview.rawImages);
+        Assert.Null(preview.GetUIRoot());
+    }
+}

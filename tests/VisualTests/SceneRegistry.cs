@@ -6,6 +6,7 @@ using VisualTests.Scenes.Effects;
 using VisualTests.Scenes.Lists;
 using VisualTests.Scenes.MapPath;
 using VisualTests.Scenes.ModelInstance;
+using VisualTests.Scenes.ModelScript;
 using VisualTests.Scenes.ModelLooks;
 using VisualTests.Scenes.Models;
 using VisualTests.Scenes.Diagnostics;
@@ -44,6 +45,7 @@ public static class SceneRegistry
         new("richtext", "rich text: Latin and Chinese text, an inline atlas image opening line 2 and an underlined link wrapped over three lines", RichTextScene.Build),
         new("rich-text-script", "from Lua through the script classes: a chat line whose image cycles from the red to the green sprite every 0.3333 s, and a row of three atlas digits", RichTextScriptScene.Build),
         new("models", "two knights and a mage of the packed model bundles and a placeholder on a floor; the second knight removed", ModelsScene.Build),
+        new("model-script", "two knights placed and turned by a script through the ModelObject script class: one facing the camera, one facing +x, both standing still", ModelScriptScene.Build),
         new("model-instance", "a placeholder shadow swapped to the walking knight under the same id, the mage riding the horse and turning it, a knight faded", ModelInstanceScene.Build),
         new("diagnostics", "statistics helper: alert window clicked closed once, performance rows, frame-rate label and graph", DiagnosticsScene.Build),
         new("diagnostics-plain", "statistics helper without alerts or performance rows: frame-rate label and graph only", DiagnosticsScene.BuildPlain),

@@ -1,6 +1,5 @@
 using Client.Resources.Models;
 using Client.Scene.Model;
-using Client.Update.Loading;
 using Engine.Core;
 
 namespace VisualTests.Scenes.Models;
@@ -30,18 +29,12 @@ public sealed class ModelDriver : MonoBehaviour
 
     protected override void Update()
     {
-        ModelObjectManager.GetInstance().OnUpdate();
-        TemplateFactoryManager.GetInstance().OnUpdate();
-        ModelResourceManager.GetInstance().OnUpdate();
+        ModelSceneSteps.Frame();
         if (++_frame == ModelsScene.RemoveFrame && _removed is not null)
         {
             _removed.Destroy(false);
         }
     }
 
-    protected override void LateUpdate()
-    {
-        ModelObjectManager.GetInstance().FlushDelayCallBacks();
-        BatchManager.instance.OnLateUpdate();
-    }
+    protected override void LateUpdate() => ModelSceneSteps.Late();
 }

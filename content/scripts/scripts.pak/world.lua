@@ -140,7 +140,19 @@ local NPC_ROUTES = {
 
 local function spawn_world()
     local mgr = ModelObjectManager.GetInstance()
-    hero = new_walker(mgr:CreateModelObject(PLAYER, 2, "character/knight", function(m) m:OpenCircleShadow(true) end, true), START.x, START.y)
+    hero = new_walker(mgr:CreateModelObject(PLAYER, 2, "character/knight", function(m)
+        m:OpenCircleShadow(true)
+        -- a glowing trail on the knight's head bone, which it keeps while it lives
+        local fx = AttachFxBuildInfo.New()
+        fx:Reset()
+        fx.PSName = "fx_trail"
+        local stick = FxStickMode.New()
+        stick.Mode = 1
+        stick.BoneName = "Head"
+        fx.StickMode = stick
+        m:AttachFx(fx)
+        QLog.Log("[world] hero shown with its head effect")
+    end, true), START.x, START.y)
     QLog.Log("[world] hero spawned at {0},{1}", START.x, START.y)
     follow = Engine.GameObject.Find("Player")
     watch_views()

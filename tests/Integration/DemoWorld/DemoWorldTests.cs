@@ -30,8 +30,8 @@ public sealed class DemoWorldTests : IDisposable
 
     private static bool KnightRed((int R, int G, int B) p) => p.R > 170 && p.G < 70 && p.B < 70;
 
-    // the target ring's particles (cyan), looked for outside the items window (its banner and an icon are cyan) and
-    // the chat line (its digits)
+    // the target ring's particles (cyan), looked for outside the items window (its banner and an icon are cyan), the
+    // chat line (its digits) and the knight's own column (its head effect)
     private static bool RingCyan((int R, int G, int B) p) => p.R < 160 && p.G > 200 && p.B > 200;
 
     private static string[] WorldLines(string log) =>
@@ -90,7 +90,7 @@ public sealed class DemoWorldTests : IDisposable
         var cell = lines[click]["[world] ground clicked at ".Length..];
         Assert.StartsWith("[world] hero walks to " + cell + " over ", lines[click + 1], StringComparison.Ordinal);
         Assert.DoesNotContain(lines[(click + 2)..], l => l.StartsWith("[world] hero walks to ", StringComparison.Ordinal));
-        var ring = Count(image, 420, 960, 540, 720, RingCyan) + Count(image, 590, 960, 0, 540, RingCyan);
+        var ring = Count(image, 420, 960, 540, 720, RingCyan) + Count(image, 720, 960, 0, 540, RingCyan);
         Assert.True(ring > 20, "no ring at the clicked target (" + ring + " cyan pixels):\n" + shown);
     }
 
@@ -105,5 +105,22 @@ public sealed class DemoWorldTests : IDisposable
         Assert.Equal(["[world] scene 801 entered", "[world] hero spawned at 3,3", "[world] hero walks to 14,11 over 3 cells"], lines[..3]);
         Assert.Contains("[world] hero arrived at 14,11", lines);
         Assert.Contains(lines, l => l.StartsWith("[world] hero walks to 3,12 over ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_login_views_effect_toggle_turns_the_field_grey()
+    {
+        var before = Path.Combine(_dir, "before.png");
+        var after = Path.Combine(_dir, "after.png");
+        var data = Path.Combine(_dir, "grey");
+        var result = GameProcess.Run(_dir, "--frames", "480", "--data-dir", data, "--shot", before + "@400", "--shot", after + "@470", "--input", "click:540,220@420");
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.Contains("[main] grey screen true", File.ReadAllText(Path.Combine(data, "client.log")), StringComparison.Ordinal);
+
+        static bool Coloured((int R, int G, int B) p) => Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B)) > 40;
+        var colouredBefore = Count(Shot(before), 600, 950, 560, 720, Coloured);
+        var colouredAfter = Count(Shot(after), 600, 950, 560, 720, Coloured);
+        Assert.True(colouredBefore > 5000, "the field is not in colour before the toggle: " + colouredBefore);
+        Assert.True(colouredAfter < 200, "the field is still in colour after the toggle: " + colouredAfter);
     }
 }

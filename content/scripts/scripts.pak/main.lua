@@ -186,8 +186,9 @@ local function open_chat_line()
 end
 
 -- With a game server in the "game_server" setting ("host:port"): log in through the platform SDK, connect,
--- send the login message (type 1001, the login text in 32 bytes) and log each server message; the network
--- manager is pumped before every frame's update.
+-- send the login message (type 1001, the login text in 32 bytes), then once a second an echo message (type 1002,
+-- a count), and log each server message; an answer of type 1002 shows in the login view's status line. The
+-- network manager is pumped before every frame's update. (tools/EchoServer answers every message with itself.)
 local function connect_game_server()
     local host, port = Engine.PlayerPrefs.GetString("game_server", ""):match("^([^:]+):(%d+)$")
     if host == nil then return end
@@ -198,23 +199,43 @@ local function connect_game_server()
     sdk:SetPauseCallback(function() QLog.Log("[main] paused") end)
     sdk:SetRebackCallback(function() QLog.Log("[main] back") end)
     local account = ""
+    local connected = nil
+    local echo_count, echo_wait = 0, 0
     function OnNetAsyncConnected(ok, handle, id)
         QLog.Log("[main] game server connected {0}", tostring(ok))
         if not ok then return end
         net.net_id = id
+        connected = id
         Protocal.WriteBegin(1001)
         Protocal.WriteFMT("s32", account)
         Protocal.Send(id)
     end
     function OnNetRecv(msgType, id)
-        QLog.Log("[main] server message {0}: {1}", msgType, Protocal.ReadInt())
+        local value = Protocal.ReadInt()
+        QLog.Log("[main] server message {0}: {1}", msgType, value)
+        if msgType == 1002 and login ~= nil and login.autoBindFields.status ~= nil then
+            login.autoBindFields.status.text = string.format("回声 Echo %d", math.floor(value))
+        end
     end
     sdk:OpenLogin(function(result)
         account = result
         net.login_async_handle = net:ConnectAsynByDotted(host, tonumber(port), 0)
     end)
     local frame = update
-    update = function(deltaTime) net:Update(); frame(deltaTime) end
+    update = function(deltaTime)
+        net:Update()
+        if connected ~= nil then
+            echo_wait = echo_wait + deltaTime
+            if echo_wait >= 1 then
+                echo_wait = echo_wait - 1
+                echo_count = echo_count + 1
+                Protocal.WriteBegin(1002)
+                Protocal.WriteInt(echo_count)
+                Protocal.Send(connected)
+            end
+        end
+        frame(deltaTime)
+    end
 end
 
 function start()

@@ -65,4 +65,24 @@ public sealed class DefaultGameServerTests : IDisposable
         FramesUntil(() => _fixture.Log.Lines.Any(l => l.Text == "[main] server message 2002: 42"));
         Assert.Contains(_fixture.Log.Lines, l => l.Text == "[main] game server connected true");
     }
+
+    [Fact]
+    public void Once_connected_the_default_game_sends_a_counted_echo_message_each_second()
+    {
+        _server.Echo = true;
+        var host = _fixture.Host;
+        host.DoFile("main.lua");
+        Client.Startup.ClientProxy.StartLua();
+        host.State.DoString("PlatformSDK.GetInstance():nativeLoginCallback('tester')");
+
+        FramesUntil(() => _fixture.Log.Lines.Any(l => l.Text == "[main] server message 1002: 2"));
+        var echoes = _fixture.Log.Lines.Select(l => l.Text).Where(t => t.StartsWith("[main] server message 1002: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["[main] server message 1002: 1", "[main] server message 1002: 2"], echoes);
+
+        // what went out: the login, then the counted messages (type 1002, the count as a 32-bit integer)
+        var login = _server.NextMessage();
+        Assert.Equal(1001u, BinaryPrimitives.ReadUInt32LittleEndian(login));
+        var first = _server.NextMessage();
+        Assert.Equal((1002u, 1), (BinaryPrimitives.ReadUInt32LittleEndian(first), BinaryPrimitives.ReadInt32LittleEndian(first.AsSpan(4))));
+    }
 }

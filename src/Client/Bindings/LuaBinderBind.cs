@@ -71,6 +71,9 @@ public static class LuaBinderBind
         MapInstanceWrap.Register(state);
         NavMeshInstanceWrap.Register(state);
         AoiWrap.Register(state);
+        RainManagerWrap.Register(state);
+        SnowManagerWrap.Register(state);
+        MotionBlurScreenEffectWrap.Register(state);
         NoticePushWrap.Register(state);
         ImagePickerWrap.Register(state);
         LocationServiceWrap.Register(state);
@@ -86,6 +89,7 @@ public static class LuaBinderBind
         HeartbeatThreadWrap.Register(state);
         UIFollowTargetWrap.Register(state);
         ScreenEffectManagerWrap.Register(state);
+        PostMotionBlurEffectWrap.Register(state);
         SingletonWrap.Register<NetManager>(state, BindingStyle.Standard, "Singleton<NetManager>");
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.StrictBoolean, "Singleton<ModelObjectManager>");

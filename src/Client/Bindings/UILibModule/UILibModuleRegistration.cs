@@ -30,15 +30,24 @@ public static class UILibModuleRegistration
         MaskWrap.Register(state);
         TextLinkWrap.Register(state);
         ToggleViewGovernWrap.Register(state);
+        UISequenceFrameWrap.Register(state);
         RawImageBorderWrap.Register(state);
+        GraphicColorGradientEffectWrap.Register(state);
         GraphicFlipEffectWrap.Register(state);
+        GraphicMirrorEffectWrap.Register(state);
         TextColorGradientEffectWrap.Register(state);
+        TextSpaceColorGradientEffectWrap.Register(state);
         TextSpaceEffectWrap.Register(state);
+        TextBoldEffectWrap.Register(state);
         ColorGraphicWrap.Register(state);
         EmptyGraphicWrap.Register(state);
         PolygonGraphicWrap.Register(state);
 
+        state.BeginModule("GraphicColorGradientEffect");
+        state.EndModule();
         state.BeginModule("GraphicFlipEffect");
+        state.EndModule();
+        state.BeginModule("GraphicMirrorEffect");
         state.EndModule();
 
         state.EndModule();

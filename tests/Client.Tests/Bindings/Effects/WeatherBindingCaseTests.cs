@@ -1,37 +1,18 @@
-using Client.Bindings;
 using Client.Effects.Weather;
 using Client.Tests.Support;
 using Engine.Core;
-using Lua;
 
 namespace Client.Tests.Bindings.Effects;
 
 /// <summary>The script classes "SnowManager" and "RainManager" on a real Lua state: the case table and what each setter stores.</summary>
 [Collection(UpdateCollection.Name)]
-public sealed class WeatherBindingCaseTests : IDisposable
+public sealed class WeatherBindingCaseTests : HeadlessBindingCases
 {
-    private readonly EngineHost _engine = EngineHost.CreateHeadless();
-    private readonly LuaState _state = new();
-
-    public WeatherBindingCaseTests()
-    {
-        EngineWorld.MakeCurrent(_engine.World);
-        LuaBinderBind.Bind(_state);
-        BindingCases.StartCore(_state);
-    }
-
-    public void Dispose()
-    {
-        _state.Dispose();
-        EngineWorld.MakeCurrent(null);
-        _engine.Dispose();
-    }
-
     public static TheoryData<string, string> Cases() => BindingCases.Rows("weather_cases.lua");
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Row(string file, string name) => BindingCases.Run(_state, file, name);
+    public void Row(string file, string name) => BindingCases.Run(State, file, name);
 
     /// <summary>A script call on the snow instance and the settings it leaves, as text.</summary>
     public static TheoryData<string, string> SnowSettings() => new()
@@ -48,7 +29,7 @@ public sealed class WeatherBindingCaseTests : IDisposable
     [MemberData(nameof(SnowSettings))]
     public void Snow_setters_store_truncated_counts_floats_and_nil_switches_as_false(string call, string expected)
     {
-        _state.DoString("local s = SnowManager.GetInstance() s:SetWindArg(true, 1, 1, 1) s:" + call);
+        State.DoString("local s = SnowManager.GetInstance() s:SetWindArg(true, 1, 1, 1) s:" + call);
         var snow = SnowManager.GetInstance()!;
         var text = call.StartsWith("SetSnowArg", StringComparison.Ordinal) ? $"{snow.mSnowArg.mMeshPerGroup} {F(snow.mSnowArg.mFallSpeed)}"
             : call.StartsWith("SetGround", StringComparison.Ordinal) ? $"{snow.mGroundSnowArg.mEnable} {snow.mGroundSnowArg.mCount}"
@@ -72,7 +53,7 @@ public sealed class WeatherBindingCaseTests : IDisposable
     [MemberData(nameof(RainSettings))]
     public void Rain_setters_store_what_the_script_gives_in_its_order(string call, string expected)
     {
-        _state.DoString("RainManager.GetInstance():" + call);
+        State.DoString("RainManager.GetInstance():" + call);
         var rain = RainManager.GetInstance()!;
         var text = call[3..call.IndexOf('(', StringComparison.Ordinal)] switch
         {
@@ -88,7 +69,7 @@ public sealed class WeatherBindingCaseTests : IDisposable
     [Fact]
     public void A_registered_wind_sound_is_kept_and_the_snow_camera_is_made_once()
     {
-        _state.DoString("""
+        State.DoString("""
             local s = SnowManager.GetInstance()
             s:RegisterWindSoundFunc(function() end)
             s:CreateSnowCamera(60, 0.3, 100, 10, 30, 0, 0)

@@ -39,7 +39,7 @@ public static class SceneRegistry
         new("widgets", "widget library: a sliced library image, a raw image nine-sliced by its border component, a library mask and a library toggle clicked by a synthetic mouse", WidgetsScene.Build),
         new("ui-views", "the UI root with the demo view opened from Lua view tables as root views on layers 2 and 3, overlapping: atlas sprite, texture and static-font title from the packed UI bundles", UIViewsScene.Build),
         new("ui-lists", "UI lists: a 10,000-row virtual list coloured by parity from Lua, dragged, flung and jumped to row 5001, a name plate over a moving cube, a rectangle clipped to a smaller frame", ListsScene.Build),
-        new("ui-element-bindings", "through the script classes from Lua: a plain and a letter-spaced row, a sprite kept and one flipped, an outline width set, a toggle whose script-claimed click switches its view", ElementBindingsScene.Build),
+        new("ui-element-bindings", "through the script classes from Lua: a plain and a letter-spaced row, a sprite kept, one flipped and one mirrored, an outline width set, a toggle whose script-claimed click switches its view", ElementBindingsScene.Build),
         new("ui-effects", "mesh effects: a gradient image, a sprite mirrored from its left half, a shader-outlined text and an atlas mesh text", EffectsScene.Build),
         new("richtext", "rich text: Latin and Chinese text, an inline atlas image opening line 2 and an underlined link wrapped over three lines", RichTextScene.Build),
         new("models", "two knights and a mage of the packed model bundles and a placeholder on a floor; the second knight removed", ModelsScene.Build),

@@ -75,6 +75,9 @@ public static class LuaBinderBind
         NavMeshInstanceWrap.Register(state);
         AoiWrap.Register(state);
         HUDTextControlWrap.Register(state);
+        RainManagerWrap.Register(state);
+        SnowManagerWrap.Register(state);
+        MotionBlurScreenEffectWrap.Register(state);
         NoticePushWrap.Register(state);
         ImagePickerWrap.Register(state);
         LocationServiceWrap.Register(state);
@@ -92,6 +95,7 @@ public static class LuaBinderBind
         HeartbeatThreadWrap.Register(state);
         UIFollowTargetWrap.Register(state);
         ScreenEffectManagerWrap.Register(state);
+        PostMotionBlurEffectWrap.Register(state);
         SingletonWrap.Register<NetManager>(state, BindingStyle.Standard, "Singleton<NetManager>");
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.StrictBoolean, "Singleton<ModelObjectManager>");

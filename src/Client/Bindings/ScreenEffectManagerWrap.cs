@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings;
 
 /// <summary>Script class "ScreenEffectManager": the main camera's post effects switched by static functions; no constructor.</summary>
-[LuaClass(typeof(ScreenEffectManager), "ScreenEffectManager", FullName = "ScreenEffectManager", BaseType = typeof(MonoBehaviour), Style = BindingStyle.Standard)]
+[LuaClass(typeof(ScreenEffectManager), "ScreenEffectManager", FullName = "ScreenEffectManager", BaseType = typeof(MonoBehaviour), Style = BindingStyle.Wrapper)]
 [LuaFunction("ClearPostEffect")]
 [LuaFunction("OpenBloom")]
 [LuaFunction("TestBloom")]

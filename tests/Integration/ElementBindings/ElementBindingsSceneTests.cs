@@ -9,7 +9,7 @@ namespace Integration.ElementBindings;
 
 /// <summary>
 /// Draws the "ui-element-bindings" visual scene in a real window (under Xvfb when there is no display): the letter
-/// spacing, the flip, the outline width and the toggle view that the scene's Lua script set through the script
+/// spacing, the flip, the mirror, the outline width and the toggle view that the scene's Lua script set through the script
 /// classes, checked by pixels where the scene's layout puts them.
 /// </summary>
 [Collection(PackedContentCollection.Name)]
@@ -46,6 +46,13 @@ public sealed class ElementBindingsSceneTests
         var flipped = Box(ElementBindingsScene.Flipped);
         Check(image, new Vector2(flipped.XMin + (flipped.Width / 4f), flipped.Center.Y), ElementBindingsScene.Right, "flipped sprite's left quarter");
         Check(image, new Vector2(flipped.XMax - (flipped.Width / 4f), flipped.Center.Y), ElementBindingsScene.Left, "flipped sprite's right quarter");
+
+        // The horizontal mirror the script picked: the whole sprite squeezed into the left half, then its reflection,
+        // so both outer eighths show the sprite's left colour.
+        var mirrored = Box(ElementBindingsScene.Mirrored);
+        Check(image, new Vector2(mirrored.XMin + (mirrored.Width / 8f), mirrored.Center.Y), ElementBindingsScene.Left, "mirrored sprite's left eighth");
+        Check(image, new Vector2(mirrored.XMin + (mirrored.Width * 3f / 8f), mirrored.Center.Y), ElementBindingsScene.Right, "mirrored sprite's second eighth");
+        Check(image, new Vector2(mirrored.XMax - (mirrored.Width / 8f), mirrored.Center.Y), ElementBindingsScene.Left, "mirrored sprite's right eighth");
 
         // The outline the script widened and made opaque: its colour encloses the glyph pixels on every side.
         var text = Box(ElementBindingsScene.Outlined);

@@ -31,10 +31,15 @@ public static class UILibModuleRegistration
         TextLinkWrap.Register(state);
         ToggleViewGovernWrap.Register(state);
         ImageMirrorWrap.Register(state);
+        UISequenceFrameWrap.Register(state);
         RawImageBorderWrap.Register(state);
+        GraphicColorGradientEffectWrap.Register(state);
         GraphicFlipEffectWrap.Register(state);
+        GraphicMirrorEffectWrap.Register(state);
         TextColorGradientEffectWrap.Register(state);
+        TextSpaceColorGradientEffectWrap.Register(state);
         TextSpaceEffectWrap.Register(state);
+        TextBoldEffectWrap.Register(state);
         ColorGraphicWrap.Register(state);
         EmptyGraphicWrap.Register(state);
         PolygonGraphicWrap.Register(state);
@@ -42,7 +47,11 @@ public static class UILibModuleRegistration
         state.BeginModule("ImageMirror");
         state.EndModule();
 
+        state.BeginModule("GraphicColorGradientEffect");
+        state.EndModule();
         state.BeginModule("GraphicFlipEffect");
+        state.EndModule();
+        state.BeginModule("GraphicMirrorEffect");
         state.EndModule();
 
         state.EndModule();

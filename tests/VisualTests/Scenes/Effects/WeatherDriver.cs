@@ -1,16 +1,36 @@
+using Client.Bindings;
 using Client.Effects.Weather;
 using Client.Update.Loading;
 using Engine.Core;
 using Engine.Rendering;
+using Lua;
 
 namespace VisualTests.Scenes.Effects;
 
 /// <summary>
 /// Steps the flowers and the batch manager as the client does and runs the weather scene's script by frame:
-/// rain with lightning and the wet floor, a push on the flowers, then snow.
+/// rain with lightning and the wet floor, a push on the flowers, then snow. The weather is started from Lua
+/// through the "RainManager" and "SnowManager" script classes, as game scripts do.
 /// </summary>
 public sealed class WeatherDriver : MonoBehaviour
 {
+    /// <summary>The scene script's two weather starts.</summary>
+    public const string RainScript = """
+        local rain = RainManager.GetInstance()
+        rain:SetFloorWaterStrengthArg(true, 0.15, 0.6)
+        rain:SetLightScreenArg(true, 2, 2, 0.5)
+        rain:CreateRainCamera(60, 1, 60, 0, 0, 0, 0)
+        rain:OpenRain()
+        """;
+
+    public const string SnowScript = """
+        RainManager.GetInstance():CloseRain()
+        local snow = SnowManager.GetInstance()
+        snow:CreateSnowCamera(60, 1, 80, 0, 0, 0, 0)
+        snow:OpenSnow()
+        """;
+
+    private LuaState? _lua;
     private int _frame;
 
     public Material? Floor { get; set; }
@@ -20,12 +40,9 @@ public sealed class WeatherDriver : MonoBehaviour
         _frame++;
         if (_frame == WeatherScene.RainStart)
         {
-            var rain = RainManager.GetInstance()!;
-            rain.AddTileMapMat("floor", Floor!);
-            rain.SetFloorWaterStrengthArg(true, 0.15f, 0.6f);
-            rain.SetLightScreenArg(true, 2f, 2f, 0.5f);
-            rain.CreateRainCamera(60f, 1f, 60f, 0f, 0f, 0f, 0f);
-            rain.OpenRain();
+            // the wet floor's tile material is the map's, registered by the program
+            RainManager.GetInstance()!.AddTileMapMat("floor", Floor!);
+            Script().DoString(RainScript, "weather-rain");
         }
 
         if (_frame == WeatherScene.PushFrame)
@@ -37,10 +54,7 @@ public sealed class WeatherDriver : MonoBehaviour
 
         if (_frame == WeatherScene.SnowStart)
         {
-            RainManager.GetInstance()!.CloseRain();
-            var snow = SnowManager.GetInstance()!;
-            snow.CreateSnowCamera(60f, 1f, 80f, 0f, 0f, 0f, 0f);
-            snow.OpenSnow();
+            Script().DoString(SnowScript, "weather-snow");
         }
 
         foreach (var name in new[] { "RainCamera", "SnowCamera" })
@@ -55,4 +69,17 @@ public sealed class WeatherDriver : MonoBehaviour
     }
 
     protected override void LateUpdate() => BatchManager.instance.OnLateUpdate();
+
+    protected override void OnDestroy() => _lua?.Dispose();
+
+    private LuaState Script()
+    {
+        if (_lua is null)
+        {
+            _lua = new LuaState();
+            LuaBinderBind.Bind(_lua);
+        }
+
+        return _lua;
+    }
 }

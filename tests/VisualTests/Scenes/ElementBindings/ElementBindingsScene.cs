@@ -22,7 +22,8 @@ namespace VisualTests.Scenes.ElementBindings;
 /// Widget-library effects and a toggle driven by a Lua state through their script classes, on an overlay canvas at
 /// screen pixels: a plain and a letter-spaced row of the same text, a sprite left as it is and one flipped
 /// horizontally, a shader-outlined text whose width the script sets, and a toggle whose clicks the script takes
-/// (it flips the toggle itself; a toggle view shows the on or the off bar), clicked once by a synthetic mouse.
+/// (it flips the toggle itself; a toggle view shows the on or the off bar), clicked once by a synthetic mouse, and a
+/// sprite whose mirror effect the script sets to the horizontal mirror (squeezed into the left half, then reflected).
 /// </summary>
 public static class ElementBindingsScene
 {
@@ -46,6 +47,7 @@ public static class ElementBindingsScene
     public static readonly (Vector2 Size, Vector2 Position) Outlined = (new Vector2(220f, 130f), new Vector2(160f, -60f));
     public static readonly (Vector2 Size, Vector2 Position) ToggleBox = (new Vector2(60f, 60f), new Vector2(-220f, -180f));
     public static readonly (Vector2 Size, Vector2 Position) ViewBar = (new Vector2(80f, 20f), new Vector2(-120f, -180f));
+    public static readonly (Vector2 Size, Vector2 Position) Mirrored = (new Vector2(120f, 80f), new Vector2(150f, -190f));
 
     /// <summary>What the scene's script does, through the script classes only.</summary>
     public const string Script = """
@@ -54,6 +56,7 @@ public static class ElementBindingsScene
         scene.flipped.type = 1.9
         scene.outline:SetWidth(4.9)
         scene.outline:SetAlpha(1)
+        scene.mirrored.mirrorType = 0
         local listener = UI.ToggleLuaListener.Get(scene.toggle)
         listener.onValueChanged = function(on) Engine.Debug.Log("bindings script: value " .. tostring(on)) end
         listener:BindClickEvent(function(on)
@@ -86,6 +89,9 @@ public static class ElementBindingsScene
         var spaced = Row("SpacedRow", canvas, SpacedRow, font).GameObject.AddComponent<TextSpaceEffect>();
         var unflipped = Halves("Unflipped", canvas, Unflipped).AddComponent<GraphicFlipEffect>();
         var flipped = Halves("Flipped", canvas, Flipped).AddComponent<GraphicFlipEffect>();
+        // no mirroring until the script picks the horizontal mirror
+        var mirrored = Halves("Mirrored", canvas, Mirrored).AddComponent<GraphicMirrorEffect>();
+        mirrored.mirrorType = (MirrorType)7;
 
         var outlined = Node("Outlined", canvas.Transform, Outlined.Size, Outlined.Position);
         var text = outlined.GameObject.AddComponent<Text>();
@@ -121,7 +127,8 @@ public static class ElementBindingsScene
         lua.SetGlobal("flipped", flipped);
         lua.SetGlobal("outline", outline);
         lua.SetGlobal("toggle", toggle);
-        lua.DoString("scene = { spaced = spaced, unflipped = unflipped, flipped = flipped, outline = outline, toggle = toggle }");
+        lua.SetGlobal("mirrored", mirrored);
+        lua.DoString("scene = { spaced = spaced, unflipped = unflipped, flipped = flipped, outline = outline, toggle = toggle, mirrored = mirrored }");
         lua.DoString(Script, "ui-element-bindings");
 
         // the widgets scene's driver clicks the toggle once; the script's log lines tell what it was handed

@@ -1,0 +1,43 @@
+using static Lua.Interop.NativeMethods;
+
+namespace Lua;
+
+public static unsafe partial class LuaStack
+{
+    /// <summary>
+    /// Checked object array: nil gives null; a table's elements 1 to its length, each nil or an object of
+    /// <typeparamref name="T"/> (else "{T}[] expected, got table" at the table's position); a program array of T is
+    /// taken itself, not copied; any other value is refused with its type.
+    /// </summary>
+    public static T?[]? CheckObjectArray<T>(nint l, int pos) where T : class
+    {
+        int type = lua_type(l, pos);
+        if (type is LUA_TNIL or LUA_TNONE)
+        {
+            return null;
+        }
+        if (type != LUA_TTABLE)
+        {
+            return ToObject(l, pos) is T?[] array ? array : throw TypeError(l, pos, LuaTypeNames.Of(typeof(T[])));
+        }
+        int abs = lua_absindex(l, pos);
+        int length = (int)lua_rawlen(l, abs);
+        var result = new T?[length];
+        for (int i = 0; i < length; i++)
+        {
+            lua_rawgeti(l, abs, i + 1);
+            object? element = ToObject(l, -1);
+            bool nil = lua_type(l, -1) == LUA_TNIL;
+            lua_settop(l, -2);
+            if (element is T value)
+            {
+                result[i] = value;
+            }
+            else if (!nil)
+            {
+                throw ArgumentError(l, pos, LuaTypeNames.Of(typeof(T[])) + " expected, got table");
+            }
+        }
+        return result;
+    }
+}

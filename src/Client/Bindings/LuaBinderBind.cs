@@ -50,6 +50,7 @@ public static class LuaBinderBind
         ModelObjectManagerWrap.Register(state);
         FxStickModeWrap.Register(state);
         HardWareQualityWrap.Register(state);
+        ModelRotateHelpWrap.Register(state);
         MonoHelperWrap.Register(state);
         MonoVisibleWrap.Register(state);
         PropertyManagerWrap.Register(state);
@@ -64,6 +65,7 @@ public static class LuaBinderBind
         TerrainHelperWrap.Register(state);
         PoolManagerWrap.Register(state);
         ShaderManagerWrap.Register(state);
+        GlobalWindManagerWrap.Register(state);
         CharacterShadowWrap.Register(state);
         SyncResLoaderWrap.Register(state);
         InputEventManagerWrap.Register(state);
@@ -71,6 +73,7 @@ public static class LuaBinderBind
         MapInstanceWrap.Register(state);
         NavMeshInstanceWrap.Register(state);
         AoiWrap.Register(state);
+        CharacterPlaneShadowWrap.Register(state);
         NoticePushWrap.Register(state);
         ImagePickerWrap.Register(state);
         LocationServiceWrap.Register(state);
@@ -79,6 +82,8 @@ public static class LuaBinderBind
         PlatformSDKWrap.Register(state);
         LevelZipManagerWrap.Register(state);
         UILoadPanelWrap.Register(state);
+        SoundManagerWrap.Register(state);
+        HUDTextWrap.Register(state);
         AsyncResLoaderWrap.Register(state);
         AStarPointWrap.Register(state);
         LuaValueInfoWrap.Register(state);
@@ -106,6 +111,7 @@ public static class LuaBinderBind
         SingletonWrap.Register<SmoothModule>(state, BindingStyle.Wrapper, "Singleton<SmoothModule>");
         SingletonWrap.Register<PlatformSDK>(state, BindingStyle.Standard, "Singleton<PlatformSDK>");
         SingletonWrap.Register<Client.Update.Download.LevelZipManager>(state, BindingStyle.Wrapper, "Singleton<LevelZipManager>");
+        SingletonWrap.Register<Client.Scene.Audio.SoundManager>(state, BindingStyle.StrictBoolean, "Singleton<soundManager>");
         SingletonWrap.Register<HeartbeatThread>(state, BindingStyle.Standard, "Singleton<HeartbeatThread>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.
@@ -147,6 +153,8 @@ public static class LuaBinderBind
         state.BeginModule("TerrainHelper");
         state.EndModule();
         state.BeginModule("SmoothModule");
+        state.EndModule();
+        state.BeginModule("soundManager");
         state.EndModule();
 
         // The language library's generic callback constructors.

@@ -51,6 +51,7 @@ public static class LuaBinderBind
         ModelObjectManagerWrap.Register(state);
         FxStickModeWrap.Register(state);
         HardWareQualityWrap.Register(state);
+        ModelRotateHelpWrap.Register(state);
         MonoHelperWrap.Register(state);
         MonoVisibleWrap.Register(state);
         PropertyManagerWrap.Register(state);
@@ -65,6 +66,7 @@ public static class LuaBinderBind
         TerrainHelperWrap.Register(state);
         PoolManagerWrap.Register(state);
         ShaderManagerWrap.Register(state);
+        GlobalWindManagerWrap.Register(state);
         CharacterShadowWrap.Register(state);
         ModelPreviewWrap.Register(state);
         AvatarManagerWrap.Register(state);
@@ -78,6 +80,7 @@ public static class LuaBinderBind
         RainManagerWrap.Register(state);
         SnowManagerWrap.Register(state);
         MotionBlurScreenEffectWrap.Register(state);
+        CharacterPlaneShadowWrap.Register(state);
         NoticePushWrap.Register(state);
         ImagePickerWrap.Register(state);
         LocationServiceWrap.Register(state);
@@ -87,6 +90,8 @@ public static class LuaBinderBind
         PlatformSDKWrap.Register(state);
         LevelZipManagerWrap.Register(state);
         UILoadPanelWrap.Register(state);
+        SoundManagerWrap.Register(state);
+        HUDTextWrap.Register(state);
         AsyncResLoaderWrap.Register(state);
         AStarPointWrap.Register(state);
         FWMovementWrap.Register(state);
@@ -117,6 +122,7 @@ public static class LuaBinderBind
         SingletonWrap.Register<SmoothModule>(state, BindingStyle.Wrapper, "Singleton<SmoothModule>");
         SingletonWrap.Register<PlatformSDK>(state, BindingStyle.Standard, "Singleton<PlatformSDK>");
         SingletonWrap.Register<Client.Update.Download.LevelZipManager>(state, BindingStyle.Wrapper, "Singleton<LevelZipManager>");
+        SingletonWrap.Register<Client.Scene.Audio.SoundManager>(state, BindingStyle.StrictBoolean, "Singleton<soundManager>");
         SingletonWrap.Register<HeartbeatThread>(state, BindingStyle.Standard, "Singleton<HeartbeatThread>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.
@@ -158,6 +164,8 @@ public static class LuaBinderBind
         state.BeginModule("TerrainHelper");
         state.EndModule();
         state.BeginModule("SmoothModule");
+        state.EndModule();
+        state.BeginModule("soundManager");
         state.EndModule();
 
         // The language library's generic callback constructors.

@@ -38,6 +38,12 @@ public static class UIModuleRegistration
         UIRichTextWrap.Register(state);
         TextOutlineWrap.Register(state);
         UIClipperWrap.Register(state);
+        PostUIGrayMaterialWrap.Register(state);
+        PostUIDiscolorMaterialWrap.Register(state);
+        PostUIFrostedGlassMaterialWrap.Register(state);
+        PostUIDissolveMaterialWrap.Register(state);
+        BasePostUIMaterialWrap.Register(state);
+        BasePostMaterialWrap.Register(state);
 
         state.BeginModule("UIDepth");
         state.EndModule();

@@ -26,6 +26,9 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
     public const string HolderName = "planeShadowCamera";
     public const string ShaderName = "R7/ModelEffect/ScenePlaneShadow";
 
+    /// <summary>Logged when the shadow is opened without the model whose receiver it follows.</summary>
+    public const string NoModelWarning = "Open scene plane shadow without a model: the shadow receiver is not followed.";
+
     private static readonly int LightDirectionId = Shader.PropertyToID("_LightDirection");
     private static readonly int ShadowColorId = Shader.PropertyToID("_ShadowColor");
 
@@ -134,6 +137,12 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
         Enabled = true;
         GameObject.SetActive(true);
         mModel = model;
+        if (model is null)
+        {
+            // the receiver step follows the model; without one it stays skipped until a model is given
+            QLog.LogWarning(NoModelWarning);
+        }
+
         mShadowColor = color;
         Shader.SetGlobalColor(ShadowColorId, color);
         mLightDir = lightDir.Normalized;

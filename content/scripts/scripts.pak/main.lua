@@ -58,6 +58,7 @@ local function place_login(view)
         QLog.Log("[main] name field {0}", text)
     end
     UI.ButtonLuaListener.Get(fields.loginBtn.gameObject).onClick = function()
+        soundManager.GetInstance():PlayUISound("ui/click", false)
         local shown = name ~= "" and name or "player"
         fields.status.text = "你好 Hello, " .. shown
         QLog.Log("[main] login button clicked by {0}", shown)

@@ -1,7 +1,8 @@
 -- The demo field (scene "801"), entered through TerrainHelper once the loading panel is gone: the player's
 -- knight walks its round, then, once the ground is clicked, to the clicked cell, along paths the map finds (a burst
 -- at each start, a ring on the target until it arrives); the camera follows it, and two wandering
--- characters are watched by the area of interest, which logs when they come into and leave the knight's view.
+-- characters are watched by the area of interest, which logs when they come into and leave the knight's view. The
+-- pillar's bell rings at each arrival; after a while it starts to rain, with thunder.
 -- Cells map to the ground as cell (x, y) -> (x + 0.5, 0, -(y + 0.5)).
 
 local M = {}
@@ -14,7 +15,12 @@ local SPEED = 1.6
 local PLAYER, NPC = 1, 2
 local VIEW_ENTER, VIEW_LEAVE = 9, 11
 
+local RAIN_AFTER = 15
+local PILLAR = { x = 18.5, z = -17.5 }
+
 local helper = TerrainHelper.GetInstance()
+local in_field = 0
+local raining = false
 local ready = false
 local hero = nil
 local walkers = {}
@@ -195,12 +201,25 @@ function M.update(dt)
         spawn_world()
     end
     if hero == nil then return end
+    in_field = in_field + dt
+    if not raining and in_field >= RAIN_AFTER then
+        -- after a while the weather turns: rain with thunder now and then
+        raining = true
+        local rain = RainManager.GetInstance()
+        rain:SetSplashArg(true, 8)
+        rain:SetLightScreenArg(true, 9, 1.5, 0.3)
+        rain:RegisterLightSoundFunc(function() QLog.Log("[world] thunder") end)
+        rain:OpenRain()
+        QLog.Log("[world] rain started")
+    end
     local aoi = Aoi.GetInstance()
     if advance(hero, dt) then
         aoi:EntityUpdate(hero.key, Vector2.New(hero.x, hero.z))
         if hero.path == nil then
             clear_marker()
             QLog.Log("[world] hero arrived at {0},{1}", cell_of(hero.x, hero.z))
+            -- the pillar's bell rings out at each arrival, heard from where it stands
+            soundManager.GetInstance():Play3DSound("object/bell", Vector3.New(PILLAR.x, 1, PILLAR.z), 30, 3)
             if hero.leg ~= nil then
                 hero.leg = hero.leg % #ROUND + 1
                 go_to_cell(ROUND[hero.leg].x, ROUND[hero.leg].y)

@@ -98,13 +98,18 @@ public sealed class DemoWorldTests : IDisposable
     public void A_headless_run_takes_the_same_script_path()
     {
         var data = Path.Combine(_dir, "headless");
-        var result = GameProcess.Run(_dir, "--headless", "--frames", "900", "--data-dir", data);
+        var result = GameProcess.Run(_dir, "--headless", "--frames", "1700", "--data-dir", data);
         Assert.True(result.ExitCode == 0, result.Output);
         var lines = WorldLines(File.ReadAllText(Path.Combine(data, "client.log")));
 
         Assert.Equal(["[world] scene 801 entered", "[world] hero spawned at 3,3", "[world] hero walks to 14,11 over 3 cells"], lines[..3]);
         Assert.Contains("[world] hero arrived at 14,11", lines);
         Assert.Contains(lines, l => l.StartsWith("[world] hero walks to 3,12 over ", StringComparison.Ordinal));
+
+        // a while in the field, the rain starts; its first thunder comes an interval later
+        var rain = Array.IndexOf(lines, "[world] rain started");
+        Assert.True(rain > 0, string.Join("\n", lines));
+        Assert.Contains("[world] thunder", lines[rain..]);
     }
 
     [Fact]

@@ -84,6 +84,7 @@ public static class LuaBinderBind
         PlatformSDKWrap.Register(state);
         LevelZipManagerWrap.Register(state);
         UILoadPanelWrap.Register(state);
+        GrassManagerWrap.Register(state);
         AsyncResLoaderWrap.Register(state);
         AStarPointWrap.Register(state);
         FWMovementWrap.Register(state);
@@ -113,6 +114,7 @@ public static class LuaBinderBind
         SingletonWrap.Register<SmoothModule>(state, BindingStyle.Wrapper, "Singleton<SmoothModule>");
         SingletonWrap.Register<PlatformSDK>(state, BindingStyle.Standard, "Singleton<PlatformSDK>");
         SingletonWrap.Register<Client.Update.Download.LevelZipManager>(state, BindingStyle.Wrapper, "Singleton<LevelZipManager>");
+        SingletonWrap.Register<Client.Effects.Weather.GrassManager>(state, BindingStyle.ScriptClass, "Singleton<GrassManager>");
         SingletonWrap.Register<HeartbeatThread>(state, BindingStyle.Standard, "Singleton<HeartbeatThread>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.

@@ -79,6 +79,7 @@ public sealed class NamespaceEdgeTests
         "Client.Bindings -> Client.Effects.Post",
         "Client.Bindings -> Client.Effects.Preview",
         "Client.Bindings -> Client.Effects.Screen",
+        "Client.Bindings -> Client.Effects.Weather",
         "Client.Bindings -> Client.Network.Codec",
         "Client.Bindings -> Client.Network.Debug",
         "Client.Bindings -> Client.Network.Http",

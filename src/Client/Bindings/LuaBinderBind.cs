@@ -103,9 +103,9 @@ public static class LuaBinderBind
         SingletonWrap.Register<PoolManager>(state, BindingStyle.Standard, "Singleton<PoolManager>");
         SingletonWrap.Register<ShaderManager>(state, BindingStyle.Standard, "Singleton<ShaderManager>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
-        SingletonWrap.Register<Client.Scene.Map.MapInstance>(state, BindingStyle.Standard, "Singleton<MapInstance>");
+        SingletonWrap.Register<Client.Scene.Map.MapInstance>(state, BindingStyle.ScriptClass, "Singleton<MapInstance>");
         SingletonWrap.Register<NavMeshInstance>(state, BindingStyle.Standard, "Singleton<NavMeshInstance>");
-        SingletonWrap.Register<Client.Scene.Scene.Aoi>(state, BindingStyle.Standard, "Singleton<Aoi>");
+        SingletonWrap.Register<Client.Scene.Scene.Aoi>(state, BindingStyle.ScriptClass, "Singleton<Aoi>");
         ImageEffectBaseWrap.Register(state);
         SingletonWrap.Register<ImagePicker>(state, BindingStyle.Standard, "Singleton<ImagePicker>");
         SingletonWrap.Register<Client.AppServices.Platform.LocationService>(state, BindingStyle.Standard, "Singleton<LocationService>");

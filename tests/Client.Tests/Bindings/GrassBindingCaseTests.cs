@@ -3,12 +3,12 @@ using Client.Effects.Weather;
 namespace Client.Tests.Bindings;
 
 /// <summary>
-/// The grass manager's script class and its accessor on a real Lua state with the registration list: the case
-/// table, and the pushes a script sends, read on the flowers it planted.
+/// The grass manager's script class and the map, area-of-interest, avatar and grass managers' accessors on a real
+/// Lua state with the registration list: the case tables, and the pushes a script sends, read on the flowers it planted.
 /// </summary>
 public sealed class GrassBindingCaseTests : HeadlessBindingCases
 {
-    public static TheoryData<string, string> Cases() => BindingCases.Rows("grass_cases.lua");
+    public static TheoryData<string, string> Cases() => BindingCases.Rows("grass_cases.lua", "manager_accessor_cases.lua");
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -1,5 +1,5 @@
--- GrassManager and its accessor Singleton_GrassManager as game scripts call them, on a headless world; what a
--- push does to the planted flowers is read by the program-side rows of GrassBindingCaseTests.
+-- GrassManager as game scripts call it, on a headless world; what a push does to the planted flowers is read by
+-- the program-side rows of GrassBindingCaseTests (its accessor's rows: manager_accessor_cases.lua).
 
 local S = function() return Singleton_GrassManager end
 
@@ -24,26 +24,3 @@ fails("GrassManager: AddForce with a nil cell", function() GrassManager.New():Ad
 fails("GrassManager: AddForce with a table bend", function() GrassManager.New():AddForce(1, 1, {}) end, "bad argument #4 to 'AddForce' (number expected, got table)")
 fails("GrassManager: CreateGrass of a number", function() GrassManager.New():CreateGrass(1) end, "bad argument #2 to 'CreateGrass' (Vector3 expected, got number)")
 case("GrassManager: text form and class type", function() return type(tostring(GrassManager.New())), GrassManager.GetClassType() ~= nil end, { "string", true })
-
-case("Singleton_GrassManager: the slot filled, read and emptied", function()
-    local s = S()
-    s.DestroyInstance()
-    local a = GrassManager.GetInstance()
-    local same = s.GetInstance(0) == a and s.GetInstance(0.9) == a and s.GetInstance(-0.9) == a and s.Instance == a
-        and s.GetInstance(1) == nil and s.GetInstance(-1) == nil
-    GrassManager.CreateInstance()
-    local kept = s.GetInstance() == a
-    GrassManager.DestroyInstance()
-    GrassManager.DestroyInstance()
-    return same, kept, s.GetInstance(0) == nil, s.GetInstance() ~= a
-end, { true, true, true, true })
-case("Singleton_GrassManager: New is a bare holder", function()
-    local h = S().New()
-    return h ~= S().GetInstance(), h ~= S().New(), h.GetInstance(0) == S().Instance
-end, { true, true, true })
-fails("Singleton_GrassManager: GetInstance of two values", function() S().GetInstance(1, 2) end, "invalid arguments to method: Singleton<GrassManager>.GetInstance")
-fails("Singleton_GrassManager: New of a value", function() S().New(1) end, "invalid arguments to ctor method: Singleton<GrassManager>.New")
-fails("Singleton_GrassManager: GetInstance of a word", function() S().GetInstance("x") end, "bad argument #1 to 'GetInstance' (number expected, got string)")
-fails("Singleton_GrassManager: GetInstance in the colon form on a holder", function() local h = S().New(); h:GetInstance() end, "bad argument #1 to 'GetInstance' (number expected, got userdata)")
-fails("Singleton_GrassManager: CreateInstance of a value", function() S().CreateInstance(1) end, "no overload for method takes '1' arguments")
-fails("Singleton_GrassManager: DestroyInstance of a value", function() S().DestroyInstance(1) end, "no overload for method takes '1' arguments")

@@ -31,7 +31,7 @@ public sealed class ScriptPeersTests : IDisposable
     public void A_script_request_is_answered_and_its_heartbeat_reaches_the_game_server()
     {
         using var http = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "pong"u8.ToArray()));
-        using var game = new TestGameServer();
+        using var game = new TestGameServer(echo: true);
         var client = Path.Combine(_dir, "game");
         var package = LinkedClient.Create(client);
         var peers = string.Create(CultureInfo.InvariantCulture, $"return {{ http = \"{http.Url("")}\", game = {game.Port} }}\n");
@@ -42,7 +42,7 @@ public sealed class ScriptPeersTests : IDisposable
             .WritePackage(package, "scripts.pak");
         var data = Path.Combine(_dir, "data");
 
-        // open-ended: the script quits once both peers are reached (paced frames give the workers real time)
+        // open-ended: the script quits once both peers have answered (paced frames give the workers real time)
         var result = GameProcess.RunFrom(Path.Combine(client, "GameClient.dll"), _dir, "--headless", "--data-dir", data);
 
         var log = File.ReadAllText(Path.Combine(data, "client.log"));
@@ -50,6 +50,7 @@ public sealed class ScriptPeersTests : IDisposable
         Assert.Contains("[peers] http answer 1 pong 4 true", log, StringComparison.Ordinal);
         Assert.Contains("[peers] game server connected true", log, StringComparison.Ordinal);
         Assert.Contains("[peers] heartbeat running true", log, StringComparison.Ordinal);
+        Assert.Contains("[peers] server message 4242", log, StringComparison.Ordinal);
         var request = Assert.Single(http.Requests);
         Assert.Equal("GET", request.Method);
         Assert.Equal("/ping?who=peers%20test", request.PathAndQuery);

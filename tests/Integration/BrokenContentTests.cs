@@ -27,9 +27,9 @@ public sealed class BrokenContentTests : IDisposable
     [Fact]
     public void A_main_script_without_an_update_function_stops_the_start_with_the_error_logged_once()
     {
-        var game = LinkedClient();
+        var game = Path.Combine(_dir, "game");
+        var package = LinkedClient.Create(game);
         var scripts = new AdfsPackageWriter().AddDirectory(Path.Combine(AppContext.BaseDirectory, "Fixtures", "noupdate"));
-        var package = Path.Combine(game, "content", "scriptspak", "android64", "scripts.pak");
         File.Delete(package);
         scripts.WritePackage(package, "scripts.pak");
         var data = Path.Combine(_dir, "data");
@@ -44,46 +44,5 @@ public sealed class BrokenContentTests : IDisposable
         Assert.Contains("] Error:", failure, StringComparison.Ordinal);
         Assert.Contains("update", failure, StringComparison.Ordinal);
         Assert.Contains("[keypath] ClientProxy_OnQuitGame_end", log, StringComparison.Ordinal);
-    }
-
-    // The built client in a folder of its own: its assemblies linked, its content folder as real folders, so
-    // one package can be swapped without touching the build.
-    private string LinkedClient()
-    {
-        var source = GameProcess.GameFolder();
-        var target = Path.Combine(_dir, "game");
-        Link(source, target, Path.Combine(source, "content"));
-        return target;
-    }
-
-    private static void Link(string from, string to, string contentFolder)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            // the client's own files are copied: the runtime takes the application's folder from the real path
-            var name = Path.Combine(to, Path.GetFileName(file));
-            if (Path.GetFileName(file).StartsWith("GameClient.", StringComparison.Ordinal))
-            {
-                File.Copy(file, name);
-            }
-            else
-            {
-                File.CreateSymbolicLink(name, file);
-            }
-        }
-
-        foreach (var folder in Directory.GetDirectories(from))
-        {
-            var name = Path.Combine(to, Path.GetFileName(folder));
-            if (folder.StartsWith(contentFolder, StringComparison.Ordinal))
-            {
-                Link(folder, name, contentFolder);
-            }
-            else
-            {
-                Directory.CreateSymbolicLink(name, folder);
-            }
-        }
     }
 }

@@ -12,6 +12,7 @@ namespace Client.Bindings;
 [LuaHandWritten("PreInstanceMainRoleFx", Function = nameof(PreInstanceMainRoleFx))]
 [LuaFunction("PreLoadFxTemplate")]
 [LuaFunction("ClearMainRoleGameObjectsPool")]
+[LuaHandWritten("SendEffectInitMessage", Function = nameof(SendEffectInitMessage))]
 [LuaNew]
 [LuaToString]
 [LuaVariable("FakeGameObjectName", nameof(FxManager.FakeGameObjectName))]
@@ -48,5 +49,16 @@ public static partial class FxManagerWrap
             _ => manager.PreInstanceMainRoleFx(name, onLoaded, weight, LuaStack.CheckInt32(l, 5)),
         };
         return LuaBind.Return(l, started);
+    }, Style);
+
+    // The run belongs to the shared manager; scripts call it on a manager (count 3), which is checked and not used.
+    [UnmanagedCallersOnly]
+    private static int SendEffectInitMessage(nint l) => LuaBind.Method<FxManager>(l, 2, static (l, o) =>
+    {
+        var target = LuaStack.CheckString(l, 2);
+        var filter = LuaStack.CheckString(l, 3);
+        Receivers.Required(o);
+        FxManager.SendEffectInitMessage(target, filter);
+        return 0;
     }, Style);
 }

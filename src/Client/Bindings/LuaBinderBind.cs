@@ -90,6 +90,7 @@ public static class LuaBinderBind
         PlatformSDKWrap.Register(state);
         LevelZipManagerWrap.Register(state);
         UILoadPanelWrap.Register(state);
+        GrassManagerWrap.Register(state);
         SoundManagerWrap.Register(state);
         HUDTextWrap.Register(state);
         AsyncResLoaderWrap.Register(state);
@@ -111,9 +112,9 @@ public static class LuaBinderBind
         SingletonWrap.Register<PoolManager>(state, BindingStyle.Standard, "Singleton<PoolManager>");
         SingletonWrap.Register<ShaderManager>(state, BindingStyle.Standard, "Singleton<ShaderManager>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
-        SingletonWrap.Register<Client.Scene.Map.MapInstance>(state, BindingStyle.Standard, "Singleton<MapInstance>");
+        SingletonWrap.Register<Client.Scene.Map.MapInstance>(state, BindingStyle.ScriptClass, "Singleton<MapInstance>");
         SingletonWrap.Register<NavMeshInstance>(state, BindingStyle.Standard, "Singleton<NavMeshInstance>");
-        SingletonWrap.Register<Client.Scene.Scene.Aoi>(state, BindingStyle.Standard, "Singleton<Aoi>");
+        SingletonWrap.Register<Client.Scene.Scene.Aoi>(state, BindingStyle.ScriptClass, "Singleton<Aoi>");
         ImageEffectBaseWrap.Register(state);
         SingletonWrap.Register<ImagePicker>(state, BindingStyle.Standard, "Singleton<ImagePicker>");
         SingletonWrap.Register<Client.AppServices.Platform.LocationService>(state, BindingStyle.Standard, "Singleton<LocationService>");
@@ -122,6 +123,7 @@ public static class LuaBinderBind
         SingletonWrap.Register<SmoothModule>(state, BindingStyle.Wrapper, "Singleton<SmoothModule>");
         SingletonWrap.Register<PlatformSDK>(state, BindingStyle.Standard, "Singleton<PlatformSDK>");
         SingletonWrap.Register<Client.Update.Download.LevelZipManager>(state, BindingStyle.Wrapper, "Singleton<LevelZipManager>");
+        SingletonWrap.Register<Client.Effects.Weather.GrassManager>(state, BindingStyle.ScriptClass, "Singleton<GrassManager>");
         SingletonWrap.Register<Client.Scene.Audio.SoundManager>(state, BindingStyle.StrictBoolean, "Singleton<soundManager>");
         SingletonWrap.Register<HeartbeatThread>(state, BindingStyle.Standard, "Singleton<HeartbeatThread>");
 

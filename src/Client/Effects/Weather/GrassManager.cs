@@ -24,7 +24,13 @@ public sealed class GrassManager : Singleton<GrassManager>
     internal readonly Dictionary<string, List<GrassItem>> mCells = new(StringComparer.Ordinal);
     internal Texture2D? mFlowerTexture;
     internal Material? mFlowerMaterial;
-    internal GameObject? mFlowerRoot;
+
+    /// <summary>The flowers' parent: one per client, whichever manager made it.</summary>
+    internal GameObject? mFlowerRoot
+    {
+        get => ManagerSet.Current.Get<GrassRootSlot>().Root;
+        set => ManagerSet.Current.Get<GrassRootSlot>().Root = value;
+    }
 
     public static GrassManager New() => new();
 

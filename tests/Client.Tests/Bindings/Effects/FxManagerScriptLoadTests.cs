@@ -48,6 +48,22 @@ public sealed class FxManagerScriptLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_script_timing_run_with_a_filter_starts_the_clones_of_the_one_effect_it_names()
+    {
+        using var log = new LogCapture();
+        _rig.Resources.AddPackagedFile(Client.Effects.Effects.FxManager.DependencyTablePath, """
+            { "m_info": { "fx_aura.prefab": ["fx_alpha.mat"], "fx_trail.prefab": ["fx_alpha.mat"] } }
+            """u8.ToArray());
+
+        _lua.DoString("fx:SendEffectInitMessage('http://127.0.0.1:1/none', 'aura')");
+
+        Assert.Equal(Client.Effects.Effects.FxManager.InitTestClones, Client.Effects.Effects.FxManager.mInitTestPending);
+        Assert.Equal("http://127.0.0.1:1/none", Client.Effects.Effects.FxManager.mInitReportTarget);
+        Assert.False(log.Has("SendEffectInitMessage: the effect table"));
+        Client.Effects.Effects.FxManager.mInitTestPending = 0;
+    }
+
+    [Fact]
     public void A_second_preload_while_the_first_waits_is_refused_and_only_the_first_function_runs_once_without_arguments()
     {
         var answers = _lua.DoString("name = '" + FxEffects.Burst + "' return fx:PreLoadFxTemplate(name, onLoaded, 1.9, false), fx:PreLoadFxTemplate(name, function() calls = calls + 1000 end, 1.9, false, 6.99)");

@@ -181,6 +181,18 @@ public sealed class GrassManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_second_manager_plants_under_the_same_root_and_keeps_cells_of_its_own()
+    {
+        _grass.ChangeNewScene();
+        var other = GrassManager.New();
+        other.CreateGrass(new Vector3(1f, 0f, 1f));
+
+        Assert.Same(_grass.mFlowerRoot, other.mFlowerRoot);
+        Assert.Same(_grass.mFlowerRoot!.Transform, other.mCells["1:-1"][0].go.Transform.Parent);
+        Assert.Empty(_grass.mCells);
+    }
+
+    [Fact]
     public void A_scene_change_destroys_the_flowers_with_their_meshes_and_keeps_the_root_and_the_quit_release_takes_the_root()
     {
         _grass.ChangeNewScene();

@@ -61,6 +61,12 @@ fails("FxManager: PreInstanceMainRoleFx of eight values", function() return FxMa
 fails("FxManager: PreInstanceMainRoleFx of 7 with a number for a flag", function() return FxManager.New():PreInstanceMainRoleFx("a", nil, 1, 1, true, 6) end, "bad argument #5")
 case("FxManager: ClearMainRoleGameObjectsPool", function() FxManager.New():ClearMainRoleGameObjectsPool(); return true end, { true })
 fails("FxManager: ClearMainRoleGameObjectsPool of a value", function() FxManager.New():ClearMainRoleGameObjectsPool(1) end, "no overload for method takes '2' arguments")
+case("FxManager: SendEffectInitMessage without an effect table starts nothing and gives nothing back", function()
+    return select("#", FxManager.GetInstance():SendEffectInitMessage("report", ""))
+end, { 0 })
+fails("FxManager: SendEffectInitMessage without a filter", function() FxManager.GetInstance():SendEffectInitMessage("report") end, "no overload for method takes '2' arguments")
+fails("FxManager: SendEffectInitMessage with a table filter", function() FxManager.GetInstance():SendEffectInitMessage("report", {}) end, "bad argument #3 to 'SendEffectInitMessage' (string expected, got table)")
+fails("FxManager: SendEffectInitMessage without a manager", function() FxManager.SendEffectInitMessage(nil, "report", "") end, "Object reference not set to an instance of an object.")
 case("FxManager: text form and class type", function()
     return type(tostring(FxManager.GetInstance())), FxManager.GetClassType() ~= nil
 end, { "string", true })

@@ -36,3 +36,7 @@ fails("m_rectTrans written on nil", function() gone(clipper).m_rectTrans = panel
 case("__eq, the text form and the class type", function()
     return C.__eq(clipper, clipper.gameObject:GetComponent(C.GetClassType())), type(tostring(clipper)), rawget(C, "New")
 end, { n = 3, true, "string", nil })
+case("Begin of a nil rectangle fails before any material changes", function()
+    local ok, e = pcall(function() clipper:Begin(nil, true) end)
+    return ok, tostring(e):find("Value cannot be null", 1, true) ~= nil, piece.shader.name, clipper.m_rectTrans
+end, { n = 4, false, true, "Dudi/Effect/EffectAlpha", nil })

@@ -79,7 +79,7 @@ public static class SceneRegistry
         new("flash", "a mid-grey screen through a long lightning flash: its 2.0 peak, then the plain grey", FlashScene.Build),
         new("overdraw", "three overlapping white quads under the overdraw view: three rising steps on black", OverdrawScene.Build),
         new("weather", "rain over a grey set (its camera in the top-left quarter) with splashes, lightning and a wet floor tile, scripted flowers pushed at frame 200, a tree in the global wind, then snow with lying snow from frame 300", WeatherScene.Build),
-        new("preview", "the model preview: a red stand-in model over a blue background image inside the preview rectangle, its flat shadow and faded border; a yellow image through the head mask; a 4 x 2 sprite sheet held on frame 5", PreviewScene.Build),
+        new("preview", "the model preview: a red stand-in model over a blue background image inside the preview rectangle, its flat shadow and faded border; a yellow image through the head mask; a 4 x 2 sprite sheet held on frame 5; the packed knight as a masked UI avatar; a particle clipped to its UI panel", PreviewScene.Build),
         new("model-scene-effects", "a chain-lightning bolt across a black set (jitter redrawn every frame), a floating text rising and an avatar image outlined by the highlighter", ModelSceneEffectsScene.Build),
         new("ui-post", "the six UI post materials on red images: grey, luminance 0.5, discolour 0.5, a blurred and a frosted red/blue edge, a dissolve over a gradient map at 0, 0.5 and 1 by frame; a grey image clipped by a mask", UIPostScene.Build),
         new("dissolve", "the demo character dissolving in by its template's birth component beside one dissolving out by the decease component", DissolveScene.Build),

@@ -70,12 +70,16 @@ public static class LuaBinderBind
         CharacterShadowWrap.Register(state);
         ModelPreviewWrap.Register(state);
         AvatarManagerWrap.Register(state);
+        MyAvatarWrap.Register(state);
+        ModelDragRotateWrap.Register(state);
         SyncResLoaderWrap.Register(state);
         InputEventManagerWrap.Register(state);
         ImageEffectManagerWrap.Register(state);
         MapInstanceWrap.Register(state);
         NavMeshInstanceWrap.Register(state);
         AoiWrap.Register(state);
+        ScreenEffectBaseWrap.Register(state);
+        ParticleSystemClipperWrap.Register(state);
         HUDTextControlWrap.Register(state);
         RainManagerWrap.Register(state);
         SnowManagerWrap.Register(state);

@@ -98,6 +98,7 @@ public sealed class NamespaceEdgeTests
         "Client.Bindings -> Client.ScriptHost",
         "Client.Bindings -> Client.ScriptHost.CookieManagerSpace",
         "Client.Bindings -> Client.Startup",
+        "Client.Bindings -> Client.UI.Events",
         "Client.Bindings -> Client.UI.Widgets",
         "Client.Bindings -> Client.Update.Download",
         "Client.Bindings -> Client.Update.Loading",

@@ -23,7 +23,9 @@ public sealed class ParticleSystemClipper : MonoBehaviour
     private static readonly int AreaRadiusFactorId = Shader.PropertyToID("_AreaRadiusFactor");
 
     private readonly List<Material> mMaterials = [];
-    private RectTransform? m_rectTrans;
+    /// <summary>The clipping rectangle of the last <see cref="Begin"/>; setting it alone recomputes nothing.</summary>
+    public RectTransform? m_rectTrans;
+
     private Transform? mUIRoot;
     private float mHalfWidth;
     private float mHalfHeight;

@@ -119,9 +119,11 @@ public sealed partial class MyAvatar
     public void OnPressUp(PointerEventData? eventData) => mIsDragging = false;
 
     /// <summary>Turns the model by minus the pointer's horizontal movement, in degrees about world up.</summary>
+    /// <exception cref="ArgumentNullException">No event data (the movement is read first, dragging or not).</exception>
     public void OnDrag(PointerEventData? eventData)
     {
-        var d = eventData?.Delta.X ?? 0f;
+        ArgumentNullException.ThrowIfNull(eventData);
+        var d = eventData.Delta.X;
         if (!mIsDragging || mModelObject is null || !EngineObject.IsAlive(mModelObject))
         {
             return;

@@ -51,21 +51,35 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
 
     /// <summary>
     /// Puts the script's effect on the UI camera (reusing a component already there, whose earlier table and
-    /// functions are released), rebuilds the shared quad for the current screen and shows it. Null without a UI
-    /// camera (nothing changes).
+    /// functions are released), rebuilds the shared quad for the current screen and shows it. Null when the UI
+    /// camera object carries no camera (nothing changes).
     /// </summary>
+    /// <exception cref="InvalidOperationException">
+    /// The UI manager has no "UICamera" object yet, or the shared quad object lost its mesh (a script set
+    /// <see cref="mesh"/> to nil); nothing changes.
+    /// </exception>
     public static ScreenEffectBase? Create(LuaTable? self, LuaFunction? preRender, LuaFunction? show, LuaFunction? hide, LuaFunction? destroy, LuaFunction? postRender, LuaFunction? frame, LuaFunction? lateFrame)
     {
         var cameraObject = UIManager.Instance.GetUICameraRoot();
-        var camera = cameraObject is not null && IsAlive(cameraObject) ? cameraObject.GetComponent<Camera>() : null;
+        if (cameraObject is null || !IsAlive(cameraObject))
+        {
+            throw new InvalidOperationException("ScreenEffectBase.Create: the UI manager has no \"UICamera\" object yet");
+        }
+
+        var camera = cameraObject.GetComponent<Camera>();
         if (camera is null)
         {
             return null;
         }
 
+        var shared = ScreenEffectMesh.Current;
+        if (shared.meshObject is not null && IsAlive(shared.meshObject) && (shared.mesh is null || !IsAlive(shared.mesh)))
+        {
+            throw new InvalidOperationException("ScreenEffectBase.Create: the shared \"" + MeshObjectName + "\" object has no mesh");
+        }
+
         var effect = camera.GetComponent<ScreenEffectBase>() ?? camera.GameObject.AddComponent<ScreenEffectBase>();
         effect.Hold(self, preRender, show, hide, destroy, postRender, frame, lateFrame);
-        var shared = ScreenEffectMesh.Current;
         if (shared.meshObject is null || !IsAlive(shared.meshObject))
         {
             var go = new GameObject(MeshObjectName) { Layer = CommonConst.UINormalLayer };
@@ -81,10 +95,7 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
         t.LocalPosition = Vector3.Zero;
         t.LocalScale = Vector3.One;
         t.LocalRotation = Quaternion.Identity;
-        if (shared.mesh is not null && IsAlive(shared.mesh))
-        {
-            BuildQuad(shared.mesh, camera);
-        }
+        BuildQuad(shared.mesh!, camera);
 
         effect.Enabled = true;
         effect.Show();

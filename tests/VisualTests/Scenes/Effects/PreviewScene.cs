@@ -6,7 +6,9 @@ using Client.Resources.Models;
 using Client.Scene.Common;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Particles;
 using Engine.Rendering;
+using Engine.UI;
 using RawImage = Client.UI.Widgets.RawImage;
 
 namespace VisualTests.Scenes.Effects;
@@ -15,7 +17,9 @@ namespace VisualTests.Scenes.Effects;
 /// The model preview over a blue background image: a red box (a stand-in model on the "Player" layer) larger
 /// than the preview's rectangle, with its flat shadow along the light to its left and a faded border; a
 /// yellow image through the avatars' head mask at the lower left; a 4 × 2 sprite sheet held on frame 5 by the
-/// effect material component in the lower right corner.
+/// effect material component in the lower right corner; at the upper left the packed knight as a UI avatar (the
+/// avatar manager's camera renders it into a texture shown by a raw image through the head mask); at the upper
+/// right a particle bigger than its UI panel, clipped to the panel by the particle clipper.
 /// </summary>
 public static class PreviewScene
 {
@@ -45,6 +49,28 @@ public static class PreviewScene
 
     public const float MaskSize = 160f;
 
+    /// <summary>The avatar image's centre in reference units from the screen centre (its side is <see cref="MaskSize"/>).</summary>
+    public static readonly Vector3 AvatarCentre = new(-500f, 340f, 0f);
+
+    public const float AvatarFieldOfView = 40f;
+
+    /// <summary>The avatar camera's place from the model's feet (it looks along −z).</summary>
+    public static readonly Vector3 AvatarCameraOffset = new(0f, 1.1f, 3.2f);
+
+    /// <summary>The clipped effect's set, seen by an orthographic camera in <see cref="ClipRect"/>.</summary>
+    public static readonly Vector3 ClipSet = new(-300f, 0f, 0f);
+
+    public static readonly Rect ClipRect = new(0.85f, 0.75f, 0.15f, 0.25f);
+
+    public const float ClipOrthographicSize = 2.5f;
+
+    /// <summary>The panel's side and the particle's (larger) side in world units.</summary>
+    public const float PanelSize = 2f;
+
+    public const float ParticleSize = 3.5f;
+
+    public static readonly Color ParticleColour = new(0.1f, 1f, 0.2f, 1f);
+
     public static void Build(EngineWorld world)
     {
         _ = world;
@@ -69,6 +95,47 @@ public static class PreviewScene
         masked.Material = mask;
 
         BuildSheet();
+        BuildClippedEffect();
+
+        PackedContent.Use();
+        if (!ModelObjectManager.GetInstance().LoadSharedBundles())
+        {
+            throw new InvalidOperationException("the packed content lacks the model bundles: build the solution so the content is packed");
+        }
+
+        var avatarImage = preview.AddRawImage(null, new Vector3(MaskSize, MaskSize, 0f), AvatarCentre)!;
+        avatarImage.GameObject.Name = "Avatar Image";
+        new GameObject("PreviewAvatarDriver").AddComponent<PreviewAvatarDriver>().Image = avatarImage;
+    }
+
+    /// <summary>A square UI panel under "UICanvasRoot" and one still particle larger than it, clipped to the panel.</summary>
+    private static void BuildClippedEffect()
+    {
+        EffectSet.Camera("Clip Camera", ClipSet, ClipRect, Color.Black, ClipOrthographicSize).GetComponent<Camera>()!.Depth = 96f;
+        var canvasRoot = new GameObject(ParticleSystemClipper.CanvasRootName);
+        canvasRoot.Transform.Position = ClipSet;
+        var panelObject = new GameObject("Panel", typeof(RectTransform));
+        panelObject.Transform.SetParent(canvasRoot.Transform, false);
+        var panel = (RectTransform)panelObject.Transform;
+        panel.SizeDelta = new Vector2(PanelSize, PanelSize);
+
+        var effect = new GameObject("Panel Effect");
+        effect.Transform.SetParent(panel, false);
+        var particles = effect.AddComponent<ParticleSystem>();
+        particles.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        particles.UseAutoRandomSeed = false;
+        particles.Main.Loop = false;
+        particles.Main.StartLifetime = 1000f;
+        particles.Main.StartSpeed = 0f;
+        particles.Main.StartSize = ParticleSize;
+        particles.Main.StartColor = ParticleColour;
+        particles.Main.SimulationSpace = ParticleSystemSimulationSpace.World;
+        particles.Emission.RateOverTime = 0f;
+        particles.Emission.SetBursts([new Burst(0f, 1)]);
+        particles.Shape.Enabled = false;
+        particles.Renderer!.SharedMaterial = new Material(ShaderManager.GetInstance().FindShader("Dudi/Effect/EffectAlpha", true)!);
+        particles.Play();
+        effect.AddComponent<ParticleSystemClipper>().Begin(panel, true);
     }
 
     private static void BuildSheet()

@@ -77,6 +77,7 @@ public static class SceneRegistry
         new("weather", "rain over a grey set (its camera in the top-left quarter) with splashes, lightning and a wet floor tile, scripted flowers pushed at frame 200, a tree in the global wind, then snow with lying snow from frame 300", WeatherScene.Build),
         new("model-scene-effects", "a chain-lightning bolt across a black set (jitter redrawn every frame), a floating text rising and an avatar image outlined by the highlighter", ModelSceneEffectsScene.Build),
         new("ui-post", "the six UI post materials on red images: grey, luminance 0.5, discolour 0.5, a blurred and a frosted red/blue edge, a dissolve over a gradient map at 0, 0.5 and 1 by frame; a grey image clipped by a mask", UIPostScene.Build),
+        new("ui-post-script", "the UI post materials set from Lua: two discoloured red images (value 1 set on the first), a red image dissolved over the gradient map the script set, a red/blue edge frosted at size 4, the plain images", UIPostScriptScene.Build),
         new("dissolve", "the demo character dissolving in by its template's birth component beside one dissolving out by the decease component", DissolveScene.Build),
         new("wet", "the demo ground wet under a sun shining towards the camera (darker, a rippled specular highlight), dry once the wet switch goes off", WetScene.Build),
         new("model-shadow-ghost", "a standing knight's projector shadow on a grey terrain box, and a knight walking along +x leaving tinted body copies that fade with age", ModelShadowGhostScene.Build),

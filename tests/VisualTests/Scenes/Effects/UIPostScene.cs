@@ -85,7 +85,7 @@ public static class UIPostScene
         new GameObject("UIPostDriver").AddComponent<UIPostDriver>().Dissolve = dissolve;
     }
 
-    private static T Add<T>(Transform canvas, string name, Vector2 position, Texture2D texture, Action<T>? set = null)
+    internal static T Add<T>(Transform canvas, string name, Vector2 position, Texture2D texture, Action<T>? set = null)
         where T : BasePostUIMaterial
     {
         var image = Image(canvas, name, position, Size, texture);
@@ -96,17 +96,17 @@ public static class UIPostScene
         return post;
     }
 
-    private static Image Image(Transform parent, string name, Vector2 position, Vector2 size, Texture2D texture)
+    internal static Image Image(Transform parent, string name, Vector2 position, Vector2 size, Texture2D texture)
     {
         var image = Node(name, parent, size, position).GameObject.AddComponent<Image>();
         image.Sprite = Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
         return image;
     }
 
-    private static Texture2D Solid(Color32 colour) => Pattern(_ => colour);
+    internal static Texture2D Solid(Color32 colour) => Pattern(_ => colour);
 
     // 16 × 16, left half red, right half blue, point-filtered: a sharp edge down the middle.
-    private static Texture2D Halves() => Pattern(x => x < 8 ? Red : Blue);
+    internal static Texture2D Halves() => Pattern(x => x < 8 ? Red : Blue);
 
     private static Texture2D Pattern(Func<int, Color32> column)
     {

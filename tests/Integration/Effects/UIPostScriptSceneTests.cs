@@ -1,8 +1,7 @@
-using Engine.Mathematics;
-using StbImageSharp;
 using static Integration.SceneShot;
 using static VisualTests.Scenes.Effects.UIPostScene;
 using static VisualTests.Scenes.Effects.UIPostScriptScene;
+using static Integration.Effects.UIPostSceneTests;
 
 namespace Integration.Effects;
 
@@ -37,12 +36,4 @@ public sealed class UIPostScriptSceneTests
         var soft = EdgeContrast(image, FrostedByScript);
         Assert.True(soft < sharp * 0.8, "the script's frost size softens the edge: " + soft + " against " + sharp);
     }
-
-    private static int EdgeContrast(ImageResult image, Vector2 at) =>
-        Math.Abs(Centre(image, at + new Vector2(-6f, 0f)).R - Centre(image, at + new Vector2(6f, 0f)).R);
-
-    private static (byte R, byte G, byte B) Centre(ImageResult image, Vector2 position) =>
-        Pixel(image, new Vector3((Width / 2f) + position.X, (Height / 2f) + position.Y, 0f));
-
-    private static bool Near((byte R, byte G, byte B) p, Engine.Mathematics.Color32 c) => Math.Abs(p.R - c.R) <= 6 && Math.Abs(p.G - c.G) <= 6 && Math.Abs(p.B - c.B) <= 6;
 }

@@ -52,19 +52,7 @@ public static class UIPostScene
     public static void Build(EngineWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        PackedContent.Use();
-        var shaders = SyncResLoader.LoadBundle("shader/shaderex") ?? throw new InvalidOperationException("the packed content lacks the shader bundle");
-        foreach (var shader in shaders.LoadAllAssets().OfType<Shader>())
-        {
-            ShaderManager.GetInstance().AddShader(shader);
-        }
-
-        UIResManager.Instance.Init();
-        var camera = new GameObject("UIPostCamera").AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Back;
-
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>().Transform;
+        var canvas = Stage("UIPostCamera");
         var red = Solid(Red);
         var halves = Halves();
         Add<PostUIGrayMaterial>(canvas, "Grey", Grey, red);
@@ -83,6 +71,23 @@ public static class UIPostScene
         Image(mask.Transform, "MaskedGrey", Vector2.Zero, MaskSize * 2f, red).GameObject.AddComponent<PostUIGrayMaterial>();
 
         new GameObject("UIPostDriver").AddComponent<UIPostDriver>().Dissolve = dissolve;
+    }
+
+    /// <summary>The packed content's shaders in the shader manager, a camera on the background colour and an overlay canvas.</summary>
+    internal static Transform Stage(string cameraName)
+    {
+        PackedContent.Use();
+        var shaders = SyncResLoader.LoadBundle("shader/shaderex") ?? throw new InvalidOperationException("the packed content lacks the shader bundle");
+        foreach (var shader in shaders.LoadAllAssets().OfType<Shader>())
+        {
+            ShaderManager.GetInstance().AddShader(shader);
+        }
+
+        UIResManager.Instance.Init();
+        var camera = new GameObject(cameraName).AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Back;
+        return new GameObject("Canvas").AddComponent<Canvas>().Transform;
     }
 
     internal static T Add<T>(Transform canvas, string name, Vector2 position, Texture2D texture, Action<T>? set = null)

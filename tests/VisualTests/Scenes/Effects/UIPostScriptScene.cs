@@ -1,11 +1,7 @@
 using Client.Bindings;
 using Client.Effects.PostMaterials;
-using Client.Resources;
-using Client.Resources.Models;
-using Client.UI.Resources;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Rendering;
 using Lua;
 using static VisualTests.Scenes.Effects.UIPostScene;
 
@@ -38,19 +34,7 @@ public static class UIPostScriptScene
     public static void Build(EngineWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        PackedContent.Use();
-        var shaders = SyncResLoader.LoadBundle("shader/shaderex") ?? throw new InvalidOperationException("the packed content lacks the shader bundle");
-        foreach (var shader in shaders.LoadAllAssets().OfType<Shader>())
-        {
-            ShaderManager.GetInstance().AddShader(shader);
-        }
-
-        UIResManager.Instance.Init();
-        var camera = new GameObject("UIPostScriptCamera").AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Back;
-
-        var canvas = new GameObject("Canvas").AddComponent<Engine.UI.Canvas>().Transform;
+        var canvas = Stage("UIPostScriptCamera");
         var red = Solid(Red);
         var halves = Halves();
         var first = Add<PostUIDiscolorMaterial>(canvas, "FirstDiscoloured", FirstDiscoloured, red);

@@ -73,15 +73,15 @@ public sealed class UIPostSceneTests
     }
 
     // The red difference between the strips 6 pixels either side of an image's vertical middle.
-    private static int EdgeContrast(ImageResult image, Vector2 at)
+    internal static int EdgeContrast(ImageResult image, Vector2 at)
     {
         var left = Centre(image, at + new Vector2(-6f, 0f));
         var right = Centre(image, at + new Vector2(6f, 0f));
         return Math.Abs(left.R - right.R);
     }
 
-    private static (byte R, byte G, byte B) Centre(ImageResult image, Vector2 position) =>
+    internal static (byte R, byte G, byte B) Centre(ImageResult image, Vector2 position) =>
         Pixel(image, new Vector3((Width / 2f) + position.X, (Height / 2f) + position.Y, 0f));
 
-    private static bool Near((byte R, byte G, byte B) p, Color32 c) => Math.Abs(p.R - c.R) <= 6 && Math.Abs(p.G - c.G) <= 6 && Math.Abs(p.B - c.B) <= 6;
+    internal static bool Near((byte R, byte G, byte B) p, Color32 c) => Math.Abs(p.R - c.R) <= 6 && Math.Abs(p.G - c.G) <= 6 && Math.Abs(p.B - c.B) <= 6;
 }

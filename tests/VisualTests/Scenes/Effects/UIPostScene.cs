@@ -52,19 +52,7 @@ public static class UIPostScene
     public static void Build(EngineWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        PackedContent.Use();
-        var shaders = SyncResLoader.LoadBundle("shader/shaderex") ?? throw new InvalidOperationException("the packed content lacks the shader bundle");
-        foreach (var shader in shaders.LoadAllAssets().OfType<Shader>())
-        {
-            ShaderManager.GetInstance().AddShader(shader);
-        }
-
-        UIResManager.Instance.Init();
-        var camera = new GameObject("UIPostCamera").AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Back;
-
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>().Transform;
+        var canvas = Stage("UIPostCamera");
         var red = Solid(Red);
         var halves = Halves();
         Add<PostUIGrayMaterial>(canvas, "Grey", Grey, red);
@@ -85,7 +73,24 @@ public static class UIPostScene
         new GameObject("UIPostDriver").AddComponent<UIPostDriver>().Dissolve = dissolve;
     }
 
-    private static T Add<T>(Transform canvas, string name, Vector2 position, Texture2D texture, Action<T>? set = null)
+    /// <summary>The packed content's shaders in the shader manager, a camera on the background colour and an overlay canvas.</summary>
+    internal static Transform Stage(string cameraName)
+    {
+        PackedContent.Use();
+        var shaders = SyncResLoader.LoadBundle("shader/shaderex") ?? throw new InvalidOperationException("the packed content lacks the shader bundle");
+        foreach (var shader in shaders.LoadAllAssets().OfType<Shader>())
+        {
+            ShaderManager.GetInstance().AddShader(shader);
+        }
+
+        UIResManager.Instance.Init();
+        var camera = new GameObject(cameraName).AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Back;
+        return new GameObject("Canvas").AddComponent<Canvas>().Transform;
+    }
+
+    internal static T Add<T>(Transform canvas, string name, Vector2 position, Texture2D texture, Action<T>? set = null)
         where T : BasePostUIMaterial
     {
         var image = Image(canvas, name, position, Size, texture);
@@ -96,17 +101,17 @@ public static class UIPostScene
         return post;
     }
 
-    private static Image Image(Transform parent, string name, Vector2 position, Vector2 size, Texture2D texture)
+    internal static Image Image(Transform parent, string name, Vector2 position, Vector2 size, Texture2D texture)
     {
         var image = Node(name, parent, size, position).GameObject.AddComponent<Image>();
         image.Sprite = Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
         return image;
     }
 
-    private static Texture2D Solid(Color32 colour) => Pattern(_ => colour);
+    internal static Texture2D Solid(Color32 colour) => Pattern(_ => colour);
 
     // 16 × 16, left half red, right half blue, point-filtered: a sharp edge down the middle.
-    private static Texture2D Halves() => Pattern(x => x < 8 ? Red : Blue);
+    internal static Texture2D Halves() => Pattern(x => x < 8 ? Red : Blue);
 
     private static Texture2D Pattern(Func<int, Color32> column)
     {

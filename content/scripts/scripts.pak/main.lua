@@ -1,7 +1,7 @@
 -- The game's entry points. The client runs this file once, then calls start and makes update the
 -- per-frame function; Pause on pause and resume, Stop on quit, ReConnectSuccess after a reconnect.
 -- The default game finishes the loading screen, picks a quality level, keeps the last account in a
--- cookie, opens the login view (a name field, a button, a toggle and a grey-screen toggle) and, beside it, the items window (a 200-row
+-- cookie, opens the login view (a name field, a button, a toggle, a grey-screen and a snow toggle) and, beside it, the items window (a 200-row
 -- virtual list of atlas icons scrolled to row 50, click to select, a clipped banner, a close button) and a chat
 -- line with sprite digits, enters the demo field behind them (world.lua: a knight walking found paths to clicked
 -- ground, two wandering characters), and writes the performance report on F9.
@@ -68,6 +68,17 @@ local function place_login(view)
     UI.ToggleLuaListener.Get(fields.fxToggle.gameObject).onValueChanged = function(on)
         ImageEffectManager.GrayScreenEffect(on)
         QLog.Log("[main] grey screen {0}", tostring(on))
+    end
+    -- the snow toggle beside it: snow falls over the field while it is on
+    UI.ToggleLuaListener.Get(fields.snowToggle.gameObject).onValueChanged = function(on)
+        local snow = SnowManager.GetInstance()
+        if on then
+            snow:CreateSnowCamera(60, 0.3, 80, 0, 0, 0, 0)
+            snow:OpenSnow()
+        else
+            snow:CloseSnow()
+        end
+        QLog.Log("[main] snow {0}", tostring(on))
     end
     QLog.Log("[main] login view opened")
 end

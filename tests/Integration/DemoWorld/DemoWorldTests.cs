@@ -128,4 +128,20 @@ public sealed class DemoWorldTests : IDisposable
         Assert.True(colouredBefore > 5000, "the field is not in colour before the toggle: " + colouredBefore);
         Assert.True(colouredAfter < 200, "the field is still in colour after the toggle: " + colouredAfter);
     }
+
+    [Fact]
+    public void The_login_views_snow_toggle_lets_snow_fall_and_lie_on_the_field()
+    {
+        var before = Path.Combine(_dir, "before.png");
+        var after = Path.Combine(_dir, "after.png");
+        var data = Path.Combine(_dir, "snow");
+        var result = GameProcess.Run(_dir, "--frames", "600", "--data-dir", data, "--shot", before + "@400", "--shot", after + "@590", "--input", "click:480,220@420");
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.Contains("[main] snow true", File.ReadAllText(Path.Combine(data, "client.log")), StringComparison.Ordinal);
+
+        static bool White((int R, int G, int B) p) => p.R > 225 && p.G > 225 && p.B > 225;
+        var whiteBefore = Count(Shot(before), 590, 960, 0, 720, White);
+        var whiteAfter = Count(Shot(after), 590, 960, 0, 720, White);
+        Assert.True(whiteAfter > whiteBefore + 2000, "no snow on the field: " + whiteBefore + " white pixels before, " + whiteAfter + " after");
+    }
 }

@@ -12,31 +12,20 @@ namespace Client.Bindings;
 /// </summary>
 public static partial class ModelObjectWrap
 {
+    private unsafe delegate void TypedCall(ModelObject model, double* args);
+
     // SmoothDir's number form (a heading in degrees); a vector takes the wrapper, which tests it first
     [UnmanagedCallersOnly]
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static unsafe int SmoothDir_Typed(nint l, double* args, double* result)
-    {
-        try
-        {
-            var self = LuaStack.TypedTarget<ModelObject>(l, args[0]);
-            if (self is null)
-            {
-                return LuaTypedResult.Fallback;
-            }
-            self.SmoothDir((float)args[1]);
-            return LuaTypedResult.None;
-        }
-        catch (Exception e)
-        {
-            return LuaStack.Fail(l, e, Style);
-        }
-    }
+    private static unsafe int SmoothDir_Typed(nint l, double* args, double* result) =>
+        RunTyped(l, args, static (m, a) => m.SmoothDir((float)a[1]));
 
     // the Euler angles as a vector's x, y, z, read by the shim as CheckVector3 reads them
     [UnmanagedCallersOnly]
+    private static unsafe int SetRotateByEuler_Typed(nint l, double* args, double* result) =>
+        RunTyped(l, args, static (m, a) => m.SetRotateByEuler((float)a[1], (float)a[2], (float)a[3]));
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static unsafe int SetRotateByEuler_Typed(nint l, double* args, double* result)
+    private static unsafe int RunTyped(nint l, double* args, TypedCall call)
     {
         try
         {
@@ -45,7 +34,7 @@ public static partial class ModelObjectWrap
             {
                 return LuaTypedResult.Fallback;
             }
-            self.SetRotateByEuler((float)args[1], (float)args[2], (float)args[3]);
+            call(self, args);
             return LuaTypedResult.None;
         }
         catch (Exception e)

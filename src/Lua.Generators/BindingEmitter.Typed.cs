@@ -38,23 +38,32 @@ internal sealed partial class BindingEmitter
                     shape.Append('b');
                     break;
                 default:
-                    return null;
+                    if (!IsVector3(p.Type))
+                    {
+                        return null;
+                    }
+                    shape.Append('v');
+                    break;
             }
         }
-        // three values at most, or a receiver with three numbers (the shim has that one four-value shape)
-        if (shape.Length > 3 && shape.ToString() != "onnn")
+        // three values at most, or a receiver with three numbers (the shim has that one four-value shape); a
+        // vector only as a receiver's one argument ("ov")
+        string text = shape.ToString();
+        if ((text.Length > 3 && text != "onnn") || (text.IndexOf('v') >= 0 && text != "ov"))
         {
             return null;
         }
-        return method.ReturnsVoid || ResultCode(method.ReturnType) != null ? shape.ToString() : null;
+        return method.ReturnsVoid || ResultCode(method.ReturnType) != null ? text : null;
     }
+
+    private static bool IsVector3(ITypeSymbol type) => type.ToDisplayString() == "Engine.Mathematics.Vector3";
 
     private static string? ResultCode(ITypeSymbol type) => type.SpecialType switch
     {
         SpecialType.System_Double or SpecialType.System_Single => "LuaTypedResult.Number",
         SpecialType.System_Int32 => "LuaTypedResult.Integer",
         SpecialType.System_Boolean => "LuaTypedResult.Boolean",
-        _ => null,
+        _ => IsVector3(type) ? "LuaTypedResult.Vector3" : null,
     };
 
     /// <summary>
@@ -80,10 +89,18 @@ internal sealed partial class BindingEmitter
             first = 1;
         }
         var arguments = new List<string>();
+        int next = first;
         for (int i = 0; i < c.Used; i++)
         {
-            string slot = "args[" + (first + i).ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
-            arguments.Add(method.Parameters[i].Type.SpecialType switch
+            var type = method.Parameters[i].Type;
+            if (IsVector3(type))
+            {
+                arguments.Add("new Engine.Mathematics.Vector3((float)" + Slot(next) + ", (float)" + Slot(next + 1) + ", (float)" + Slot(next + 2) + ")");
+                next += 3;
+                continue;
+            }
+            string slot = Slot(next++);
+            arguments.Add(type.SpecialType switch
             {
                 SpecialType.System_Single => "(float)" + slot,
                 SpecialType.System_Int32 => Stack + "ToInt32(" + slot + ")",
@@ -96,6 +113,14 @@ internal sealed partial class BindingEmitter
         {
             body.AppendLine("            " + invocation + ";");
             body.AppendLine("            return LuaTypedResult.None;");
+        }
+        else if (IsVector3(method.ReturnType))
+        {
+            body.AppendLine("            var value = " + invocation + ";");
+            body.AppendLine("            result[0] = value.X;");
+            body.AppendLine("            result[1] = value.Y;");
+            body.AppendLine("            result[2] = value.Z;");
+            body.AppendLine("            return LuaTypedResult.Vector3;");
         }
         else if (method.ReturnType.SpecialType == SpecialType.System_Boolean)
         {
@@ -123,6 +148,8 @@ internal sealed partial class BindingEmitter
         _wrappers.AppendLine("    }");
         _wrappers.AppendLine();
     }
+
+    private static string Slot(int index) => "args[" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
 
     /// <summary>How the member lookup reads a variable's value for its typed setter (numbers and booleans), or null when the type does not fit.</summary>
     private static string? TypedValueKind(ITypeSymbol type) => type.SpecialType switch

@@ -154,7 +154,9 @@ internal sealed partial class BindingEmitter
         {
             if (Claim(_functionNames, data, scriptName))
             {
-                _registrations.Add("state.RegisterFunction(\"" + scriptName + "\", &" + function + ");");
+                _registrations.Add(Named(data, "Typed") is string typed && Named(data, "Shape") is string shape
+                    ? "state.RegisterFunction(\"" + scriptName + "\", &" + function + ", &" + typed + ", \"" + shape + "\");"
+                    : "state.RegisterFunction(\"" + scriptName + "\", &" + function + ");");
             }
             return;
         }

@@ -278,7 +278,8 @@ public sealed unsafe partial class LuaState
 
     /// <summary>
     /// Adds a function whose parameters the shim can check and read itself: <paramref name="shape"/> names them in
-    /// order ('o' an object receiver, 'n' a number, 'b' a boolean). The shim calls <paramref name="typed"/> with
+    /// order ('o' an object receiver, 'n' a number, 'b' a boolean, 'N' a number value but no numeric string, 'v' a
+    /// table read as a 3D vector into three slots; shapes "ov" and "oN" beside the number and boolean ones). The shim calls <paramref name="typed"/> with
     /// the values read; any call it cannot take (another count or type) runs <paramref name="function"/>, so
     /// refusals read as they always do. The typed body returns a <see cref="LuaTypedResult"/> code.
     /// </summary>

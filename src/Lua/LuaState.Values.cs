@@ -59,6 +59,19 @@ public sealed unsafe partial class LuaState
             _valueMetaRefs[i] = lua_type(l, -1) == LUA_TTABLE ? luaL_ref(l, LUA_REGISTRYINDEX) : 0;
             lua_settop(l, top);
         }
+
+        // the typed trampolines' copy of the Vector3 tag (nil when there is none)
+        lua_pushlightuserdata(l, (void*)Interop.LuaShim.Vector3MetaKey);
+        int vector = _valueMetaRefs[(int)ValueKind.Vector3];
+        if (vector > 0)
+        {
+            lua_rawgeti(l, LUA_REGISTRYINDEX, vector);
+        }
+        else
+        {
+            lua_pushnil(l);
+        }
+        lua_rawset(l, LUA_REGISTRYINDEX);
     }
 
     private void InitValueTypeKeys(nint l)

@@ -19,6 +19,9 @@ public static class LuaTypedResult
     /// <summary>The slot holds a boolean (non-zero is true).</summary>
     public const int Boolean = 3;
 
+    /// <summary>The first three slots hold a vector's x, y, z, pushed as a new Vector3 table (functions only).</summary>
+    public const int Vector3 = 4;
+
     /// <summary>The ordinary wrapper should take the call (the receiver is not of the bound class, or is gone).</summary>
     public const int Fallback = -2;
 }

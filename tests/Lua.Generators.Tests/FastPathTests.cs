@@ -55,6 +55,28 @@ public sealed class FastPathTests : IDisposable
         { "leaf:Place(1, 2, {})", "!bad argument #4 to 'Place' (number expected, got table)" },
         { "dead:Place(1, 2, 3)", "!" + new NullReferenceException().Message + ":" },
 
+        // Vectors: "ov" reads a table's x, y, z raw (any table; a missing field 0, a numeric string converted), a
+        // vector result comes back as a new table tagged Vector3, and a hand-written "oN" takes number values only.
+        { "(function() leaf:Aim(Vector3.New(1, 2, 3.5)) return leaf.Level end)()", "6" },
+        { "(function() leaf:Aim({ x = 1, y = '2' }) return leaf.Level end)()", "3" },
+        { "(function() leaf:Aim(setmetatable({ x = 1 }, { __index = function() return 5 end })) return leaf.Level end)()", "1" },
+        { "leaf:Aim(1)", "!bad argument #2 to 'Aim' (Vector3 expected, got number)" },
+        { "leaf:Aim()", "!no overload for method takes '1' arguments:" },
+        { "leaf:Aim(Vector3.New(1, 2, 3), 4)", "!no overload for method takes '3' arguments:" },
+        { "leaf.Aim(other, Vector3.New(1, 2, 3))", "!bad argument #1 to 'Aim' (Lua.Generators.Tests.Fixtures.ChainLeaf expected, got Lua.Generators.Tests.Fixtures.Gadget)" },
+        { "dead:Aim(Vector3.New(1, 2, 3))", "!" + new NullReferenceException().Message + ":" },
+        { "(function() local v = leaf:Heading() return v.x + v.y * 10 + v.z * 100 end)()", "-191.0" },
+        { "(function() local v = leaf:Heading() local n = 0 for _ in pairs(v) do n = n + 1 end return getmetatable(v) == Vector3 and n end)()", "3" },
+        { "(function() return rawequal(leaf:Heading(), leaf:Heading()) end)()", "false" },
+        { "leaf:Heading(1)", "!no overload for method takes '2' arguments:" },
+        { "dead:Heading()", "!" + new NullReferenceException().Message + ":" },
+        { "(function() leaf:Turn(2.9) return leaf.Level end)()", "2" },
+        { "(function() leaf:Turn(Vector3.New(7, 1, 1)) return leaf.Level end)()", "7" },
+        { "leaf:Turn('3')", "!" },
+        { "leaf:Turn(true)", "!" },
+        { "leaf:Turn({ x = 7 })", "!" },
+        { "(function() dead:Turn(1) return dead.Level end)()", "!attempt to index Level on a nil value" },
+
         // Member lookup through two base links.
         { "leaf.Level", "4" },
         { "leaf.Id", "7" },
@@ -179,6 +201,8 @@ public sealed class FastPathTests : IDisposable
         state.SetGlobal("dead", dead);
         EngineObject.DestroyImmediate(dead.GameObject);
         state.SetGlobal("other", new Gadget());
+        state.DoString("Vector3 = {} Vector3.New = function(x, y, z) return setmetatable({ x = x, y = y, z = z }, Vector3) end");
+        state.BindValueTypes();
         return state;
     }
 }

@@ -37,6 +37,7 @@ namespace Client.Bindings;
 [LuaHandWritten("GetLightMapFileBundle", Function = nameof(GetLightMapFileBundle))]
 [LuaHandWritten("GetSceneModelAssetFileBundle", Function = nameof(GetSceneModelAssetFileBundle))]
 [LuaHandWritten("GetSceneModelAssetList", Function = nameof(GetSceneModelAssetList))]
+[LuaHandWritten("GetSceneEffectAssetList", Function = nameof(GetSceneEffectAssetList))]
 [LuaFunction("SetNeedCacheConfigFileSceneList")]
 [LuaFunction("GetNowPosHeight")]
 [LuaEquals]
@@ -119,10 +120,16 @@ public static partial class TerrainHelperWrap
 
     // the dependency names and their count
     [UnmanagedCallersOnly]
-    private static int GetSceneModelAssetList(nint l) => LuaBind.Method<TerrainHelper>(l, 1, static (l, o) =>
+    private static int GetSceneModelAssetList(nint l) => NamesOf(l, TerrainHelper.GetSceneModelAssetList);
+
+    // the effect's assets and their count
+    [UnmanagedCallersOnly]
+    private static int GetSceneEffectAssetList(nint l) => NamesOf(l, TerrainHelper.GetSceneEffectAssetList);
+
+    private static int NamesOf(nint l, Func<string, string[]> list) => LuaBind.Method<TerrainHelper>(l, 1, (l, o) =>
     {
         _ = Helper(o);
-        var names = TerrainHelper.GetSceneModelAssetList(LuaStack.CheckString(l, 2) ?? string.Empty);
+        var names = list(LuaStack.CheckString(l, 2) ?? string.Empty);
         LuaStack.PushArray(l, names);
         LuaStack.Push(l, names.Length);
         return 2;

@@ -14,6 +14,16 @@ public sealed class LuaHandWrittenAttribute(string scriptName) : Attribute
     /// <summary>The wrapper method of a function member.</summary>
     public string? Function { get; set; }
 
+    /// <summary>
+    /// The typed body of a function member (<c>[UnmanagedCallersOnly] static int X(nint l, double* args, double* result)</c>),
+    /// registered with <see cref="Shape"/>: the shim reads and checks the values and calls it, and any call it cannot
+    /// take runs <see cref="Function"/>. The body must do exactly what the wrapper does for the values it accepts.
+    /// </summary>
+    public string? Typed { get; set; }
+
+    /// <summary>The shim's shape of <see cref="Typed"/> ("ov", "oN", "on" ...).</summary>
+    public string? Shape { get; set; }
+
     /// <summary>The getter method of a variable member.</summary>
     public string? Getter { get; set; }
 

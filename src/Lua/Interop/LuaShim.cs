@@ -17,7 +17,7 @@ internal static unsafe class LuaShim
         "lua_tonumberx", "lua_pushnumber", "lua_toboolean", "lua_pushboolean", "lua_pushlightuserdata",
         "lua_tocfunction", "lua_getupvalue", "lua_callk", "lua_concat", "lua_pushstring", "luaL_where",
         "luaL_tolstring", "lua_rawlen", "lua_absindex", "lua_rawgeti", "lua_rawseti",
-        "lua_topointer",
+        "lua_topointer", "lua_setmetatable",
     ];
 
     private static readonly nint s_library = Load();
@@ -40,6 +40,12 @@ internal static unsafe class LuaShim
 
     /// <summary>A getter or setter with a typed body: called through the VM it is <see cref="Trampoline"/>.</summary>
     private static readonly nint s_typedAccessor = NativeLibrary.GetExport(s_library, "luashim_typed_accessor");
+
+    /// <summary>
+    /// The registry key (a light userdata) under which a state keeps the metatable of its Vector3 tables for the
+    /// typed trampolines, which read vector arguments and push vector results themselves.
+    /// </summary>
+    internal static readonly nint Vector3MetaKey = NativeLibrary.GetExport(s_library, "luashim_vector3_key");
 
     /// <summary>Tells every lookup cache that a class gained or changed a member or a base.</summary>
     internal static readonly delegate* unmanaged[Cdecl, SuppressGCTransition]<void> Invalidate =

@@ -55,6 +55,7 @@ struct luashim_api
     int (*rawgeti)(lua_State *L, int idx, lua_Integer n);
     void (*rawseti)(lua_State *L, int idx, lua_Integer n);
     const void *(*topointer)(lua_State *L, int idx);
+    int (*setmetatable)(lua_State *L, int idx);
 };
 
 extern struct luashim_api shim_api;
@@ -70,6 +71,8 @@ int luashim_typed_accessor(lua_State *L);
 #define RESULT_NUMBER 1
 #define RESULT_INTEGER 2
 #define RESULT_BOOLEAN 3
+/* Three numbers in result[0..2], pushed as a new table tagged as Vector3 (typed functions only, not accessors). */
+#define RESULT_VECTOR3 4
 #define RESULT_FALLBACK -2
 
 /* Pushes a typed body's result by its code: the result count, RESULT_FALLBACK, or the raise of the error it pushed. */

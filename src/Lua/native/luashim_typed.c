@@ -7,11 +7,49 @@
  * another type, a receiver of no object) the ordinary wrapper runs instead, so every refusal has exactly the
  * managed path's text. No managed frame is live when this raises.
  *
- * Shapes name their parameters in order: 'o' the receiver (an object id), 'n' a number, 'b' a boolean.
+ * Shapes name their parameters in order: 'o' the receiver (an object id), 'n' a number, 'b' a boolean, 'N' a
+ * number value alone (no numeric string: the type tests' number), 'v' a table read as a 3D vector (its fields
+ * x, y, z read raw, a missing or non-numeric field 0: three argument slots). A body may leave a vector in
+ * result[0..2] (RESULT_VECTOR3), pushed as a new table with the state's Vector3 metatable.
  */
 #include "luashim.h"
 
 typedef int (*shim_typed_fn)(lua_State *L, const double *args, double *result);
+
+/* The registry key of the state's Vector3 metatable (set by the managed side when it binds the value types). */
+__attribute__((visibility("default"))) char luashim_vector3_key;
+
+static inline double raw_number_field(lua_State *L, int idx, const char *key)
+{
+    int ok = 0;
+    shim_api.pushstring(L, key);
+    shim_api.rawget(L, idx);
+    double value = shim_api.tonumberx(L, -1, &ok);
+    shim_api.settop(L, -2);
+    return value;
+}
+
+static void push_number_field(lua_State *L, const char *key, double value)
+{
+    shim_api.pushstring(L, key);
+    shim_api.pushnumber(L, value);
+    shim_api.rawset(L, -3);
+}
+
+/* A new table {x, y, z} with the Vector3 metatable when the state has one, as LuaStack.Push(Vector3) makes it. */
+static void push_vector3(lua_State *L, const double *v)
+{
+    shim_api.createtable(L, 0, 3);
+    push_number_field(L, "x", v[0]);
+    push_number_field(L, "y", v[1]);
+    push_number_field(L, "z", v[2]);
+    shim_api.pushlightuserdata(L, &luashim_vector3_key);
+    shim_api.rawget(L, SHIM_REGISTRY);
+    if (shim_api.type(L, -1) == T_TABLE)
+        shim_api.setmetatable(L, -2);
+    else
+        shim_api.settop(L, -2);
+}
 
 static int run_wrapper(lua_State *L)
 {
@@ -22,7 +60,8 @@ static int run_wrapper(lua_State *L)
 
 static inline __attribute__((always_inline)) int typed_call_to(lua_State *L, const char *kinds, int count, shim_typed_fn fn)
 {
-    double args[4];
+    double args[12];
+    int a = 0;
     if (shim_api.gettop(L) != count)
         return run_wrapper(L);
     /* Unrolled, so each shape's reads are straight-line code (the kinds are a literal). */
@@ -33,30 +72,47 @@ static inline __attribute__((always_inline)) int typed_call_to(lua_State *L, con
         switch (kinds[i])
         {
         case 'n':
-            args[i] = shim_api.tonumberx(L, i + 1, &ok);
+            args[a++] = shim_api.tonumberx(L, i + 1, &ok);
             if (!ok)
                 return run_wrapper(L);
+            break;
+        case 'N':
+            if (shim_api.type(L, i + 1) != T_NUMBER)
+                return run_wrapper(L);
+            args[a++] = shim_api.tonumberx(L, i + 1, &ok);
             break;
         case 'b':
             if (shim_api.type(L, i + 1) != T_BOOLEAN)
                 return run_wrapper(L);
-            args[i] = shim_api.toboolean(L, i + 1);
+            args[a++] = shim_api.toboolean(L, i + 1);
+            break;
+        case 'v':
+            if (shim_api.type(L, i + 1) != T_TABLE)
+                return run_wrapper(L);
+            args[a++] = raw_number_field(L, i + 1, "x");
+            args[a++] = raw_number_field(L, i + 1, "y");
+            args[a++] = raw_number_field(L, i + 1, "z");
             break;
         default:
         {
             int id = shim_object_id(L, i + 1);
             if (id == 0)
                 return run_wrapper(L);
-            args[i] = id;
+            args[a++] = id;
             break;
         }
         }
     }
-    double result = 0;
+    double result[4] = {0, 0, 0, 0};
     if (fn == NULL)
         fn = (shim_typed_fn)shim_api.touserdata(L, UP(2));
-    int code = fn(L, args, &result);
-    int n = shim_push_typed(L, code, result);
+    int code = fn(L, args, result);
+    if (code == RESULT_VECTOR3)
+    {
+        push_vector3(L, result);
+        return 1;
+    }
+    int n = shim_push_typed(L, code, result[0]);
     return n == RESULT_FALLBACK ? run_wrapper(L) : n;
 }
 
@@ -165,6 +221,18 @@ int luashim_typed_onn(lua_State *L)
 int luashim_typed_onnn(lua_State *L)
 {
     return typed_call(L, "onnn", 4);
+}
+
+/* A receiver and a vector (placements and turns by a Vector3). */
+int luashim_typed_ov(lua_State *L)
+{
+    return typed_call(L, "ov", 2);
+}
+
+/* A receiver and a number value (the number form of a member that tests for a vector first). */
+int luashim_typed_oN(lua_State *L)
+{
+    return typed_call(L, "oN", 2);
 }
 
 int luashim_typed_onb(lua_State *L)

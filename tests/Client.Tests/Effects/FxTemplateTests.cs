@@ -1,4 +1,5 @@
 using Client.Effects.Effects;
+using Client.Scene.Scene;
 using Client.Tests.Support;
 using Engine.Core;
 using Engine.Mathematics;
@@ -43,6 +44,20 @@ public sealed class FxTemplateTests : IDisposable
         Assert.Equal(["x.mat", "y.mat", "t.png", "m.tga"], assets);
         Assert.Equal(["t.png", "m.tga"], textures);
         Assert.False(_rig.Fx.GetDependencies("unknown", out _, out _));
+    }
+
+    [Fact]
+    public void The_scene_effect_asset_list_is_the_effects_dependencies_with_their_textures()
+    {
+        _rig.WriteTables("""{"m_info":{"a":["b.mat","c"],"c":["d.mat"],"loop":["l1"],"l1":["loop"]}}""",
+            """{"m_info":{"b.mat":{"maintext":"t.png","masktext":"m.tga","flowtex":"t.png"}}}""");
+        Assert.True(_rig.Fx.Reload());
+
+        Assert.Equal(["d.mat", "b.mat", "c", "t.png", "m.tga"], TerrainHelper.GetSceneEffectAssetList("a"));
+        Assert.Equal(["d.mat"], TerrainHelper.GetSceneEffectAssetList("c"));
+        Assert.Empty(TerrainHelper.GetSceneEffectAssetList("unknown"));
+        Assert.Empty(TerrainHelper.GetSceneEffectAssetList(""));
+        Assert.Empty(TerrainHelper.GetSceneEffectAssetList("loop"));
     }
 
     [Theory]

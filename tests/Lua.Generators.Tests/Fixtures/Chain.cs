@@ -46,4 +46,10 @@ public sealed class ChainLeaf : ChainMid
 
     /// <summary>A receiver with three numbers: the level becomes their sum, truncated.</summary>
     public void Place(float x, float y, int z) => Level = (int)(x + y) + z;
+
+    /// <summary>A receiver with a vector (shape "ov"): the level becomes the sum of its components, truncated.</summary>
+    public void Aim(Engine.Mathematics.Vector3 v) => Level = (int)(v.X + v.Y + v.Z);
+
+    /// <summary>A vector result (pushed by the shim): the level, a half, minus two.</summary>
+    public Engine.Mathematics.Vector3 Heading() => new(Level, 0.5f, -2f);
 }

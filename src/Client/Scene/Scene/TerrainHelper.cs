@@ -164,6 +164,14 @@ public sealed partial class TerrainHelper : MonoBehaviour, ITerrainQuery
     public static string[] GetSceneModelAssetList(string sceneName) =>
         SceneAssetLoader.GetInstance().GetSceneDependencies(sceneName, out var names) && names is not null ? names : [];
 
+    /// <summary>
+    /// What an effect needs: the effect manager's dependency list (deeper lists first, then the effect's own) with
+    /// the textures its materials name; an empty array for an empty or unknown name and for an effect the manager
+    /// refuses to load (a dependency cycle, an asset name leaving the effect folder).
+    /// </summary>
+    public static string[] GetSceneEffectAssetList(string effectName) =>
+        Client.Effects.Effects.FxManager.GetInstance().GetDependencies(effectName, out var assets, out _) ? [.. assets] : [];
+
     /// <summary>Terrain height under (x, z), or -1 where no terrain is.</summary>
     public float GetNowPosHeight(float x, float z) => TerrainCast(x, z, out var hit) ? hit.Point.Y : -1f;
 

@@ -216,7 +216,7 @@ public sealed partial class RaylibGraphicsDevice
             target.ColorId = Rlgl.LoadTexture(null, width, height, pixelFormat, 1);
             Rlgl.FramebufferAttach(target.Framebuffer, target.ColorId, (FramebufferAttachType)0, (FramebufferAttachTextureType)100, 0);
         }
-        if (depthBits >= 24 && resolved is not (RenderTextureFormat.Depth or RenderTextureFormat.Shadowmap))
+        if (depthBits >= 24 && resolved is not RenderTextureFormat.Shadowmap)
         {
             // 24 bits include the 8-bit stencil, as on the screen: a depth-stencil texture (still sampled as depth)
             target.DepthId = LoadDepthStencilTexture(width, height);

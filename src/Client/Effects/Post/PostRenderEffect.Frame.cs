@@ -107,6 +107,13 @@ public sealed partial class PostRenderEffect
         }
 
         Graphics.Blit(current, null);
+        // the scene's depth follows the picture, so a later camera that clears nothing (the planar shadow) is
+        // still hidden behind what this one drew
+        if (mDepthRT is not null)
+        {
+            Graphics.Device.CopyDepth(mDepthRT, null, new PixelRect(0, 0, mScreenWidth, mScreenHeight));
+        }
+
         mLastOutputRT = current;
         if (mShadowRT is not null)
         {

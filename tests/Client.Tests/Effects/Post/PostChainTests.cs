@@ -45,6 +45,11 @@ public sealed class PostChainTests : PostFixture
         Assert.Null(Post.Camera.TargetTexture);
         Assert.Same(draws[1].Source, effect.GetPostRenderTexture());
         Assert.Equal(1, Post.Pool.InUseCount);
+        // the scene's depth goes to the screen with the picture, for the cameras drawing after this one
+        var depth = Post.Device.Inner.Events.OfType<DepthCopyEvent>().Last();
+        Assert.Same(effect.DepthBuffer, depth.Source);
+        Assert.Null(depth.Destination);
+        Assert.Equal(new PixelRect(0, 0, 640, 360), depth.Viewport);
     }
 
     [Fact]

@@ -73,6 +73,11 @@ public sealed class DemoWorldTests : IDisposable
         }
 
         Assert.True(changed > 100, "the field did not move under the camera: " + changed + " of 2,030 samples changed");
+
+        // the character view: a knight of its own in the round image at the bottom middle, on black
+        Assert.Contains("[world] character view shown", lines);
+        Assert.True(Count(second, 470, 570, 570, 700, KnightRed) > 300, "no knight in the character view");
+        Assert.True(Count(second, 455, 585, 565, 700, p => p.R < 20 && p.G < 20 && p.B < 20) > 2000, "no dark backdrop in the character view");
     }
 
     private static ImageResult Shot(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);

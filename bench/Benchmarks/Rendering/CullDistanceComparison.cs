@@ -90,8 +90,8 @@ internal static class CullDistanceComparison
             }
         }
 
-        var without = RenderingComparison.Median(withoutTimes);
-        var with = RenderingComparison.Median(withTimes);
+        var without = WindowFrames.Median(withoutTimes);
+        var with = WindowFrames.Median(withTimes);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "{0,-24} no distances {1,8:F3} ms/frame ({2} cubes)   distances {3,8:F3} ms/frame ({4} cubes)   ratio {5:F2}",
             name, without, drawnWithout, with, drawnWith, with / without));
@@ -108,6 +108,6 @@ internal static class CullDistanceComparison
     private static double Timed(RaylibWindowHost window, Camera camera, float[] distances)
     {
         camera.LayerCullDistances = distances;
-        return RenderingComparison.Block(window.Engine.RunFrame);
+        return WindowFrames.Block(window);
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Client.Effects.Post;
 using Client.Resources.Models;
 using Engine.Core;
-using Engine.Raylib;
 using Engine.Rendering;
 
 namespace Benchmarks.Rendering;
@@ -20,14 +19,7 @@ internal static class MotionBlurComparison
     public static int Run(string[] args)
     {
         _ = args;
-        var options = new EngineOptions
-        {
-            DataDirectory = Path.Combine(Path.GetTempPath(), "bench-motionblur"),
-            ScreenWidth = 1280,
-            ScreenHeight = 720,
-            LogToConsole = false,
-        };
-        using var window = new RaylibWindowHost(options, "motion blur bench");
+        using var window = WindowFrames.Open("motionblur", "motion blur bench");
         ShaderManager.GetInstance().AddShader(WindowFrames.ContentShaders("motionblur_screen.shader.json").Single());
         var camera = CubeFieldBenchmarks.BuildScene();
         var effect = camera.GameObject.AddComponent<BlurOrCopy>();

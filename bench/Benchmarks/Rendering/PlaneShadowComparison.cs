@@ -3,7 +3,6 @@ using Client.Effects.Model;
 using Client.Resources.Models;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Raylib;
 using Engine.Rendering;
 
 namespace Benchmarks.Rendering;
@@ -23,14 +22,7 @@ internal static class PlaneShadowComparison
     public static int Run(string[] args)
     {
         _ = args;
-        var options = new EngineOptions
-        {
-            DataDirectory = Path.Combine(Path.GetTempPath(), "bench-planeshadow"),
-            ScreenWidth = 1280,
-            ScreenHeight = 720,
-            LogToConsole = false,
-        };
-        using var window = new RaylibWindowHost(options, "plane shadow bench");
+        using var window = WindowFrames.Open("planeshadow", "plane shadow bench");
         ShaderManager.GetInstance().AddShader(WindowFrames.ContentShaders("plane_shadow_r7.shader.json").Single());
         BuildScene();
         Shader.SetGlobalMatrix("_World2Receiver", Matrix4x4.Identity);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Client.Effects.Post;
 using Client.Resources.Models;
-using Engine.Core;
 using Engine.Mathematics;
 using Engine.Raylib;
 using Engine.Rendering;
@@ -22,14 +21,7 @@ internal static class PostChainComparison
     public static int Run(string[] args)
     {
         _ = args;
-        var options = new EngineOptions
-        {
-            DataDirectory = Path.Combine(Path.GetTempPath(), "bench-postchain"),
-            ScreenWidth = 1280,
-            ScreenHeight = 720,
-            LogToConsole = false,
-        };
-        using var window = new RaylibWindowHost(options, "post chain bench");
+        using var window = WindowFrames.Open("postchain", "post chain bench");
         foreach (var shader in WindowFrames.ContentShaders())
         {
             ShaderManager.GetInstance().AddShader(shader);

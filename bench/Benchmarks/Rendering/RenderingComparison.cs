@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Engine.Core;
 using Engine.Mathematics;
@@ -17,7 +16,6 @@ namespace Benchmarks.Rendering;
 internal static class RenderingComparison
 {
     private const int Rounds = 15;
-    private const int FramesPerBlock = 20;
 
     public static int Run(string[] args)
     {
@@ -44,26 +42,26 @@ internal static class RenderingComparison
             throw new InvalidOperationException("the camera pipeline drew " + drawn + " cubes instead of " + (CubeFieldBenchmarks.Columns * CubeFieldBenchmarks.Rows));
         }
 
-        Block(direct.DrawFrame);
-        Block(window.Engine.RunFrame);
+        WindowFrames.Block(direct.DrawFrame);
+        WindowFrames.Block(window.Engine.RunFrame);
         var directTimes = new List<double>();
         var pipelineTimes = new List<double>();
         for (var round = 0; round < Rounds; round++)
         {
             if (round % 2 == 0)
             {
-                directTimes.Add(Block(direct.DrawFrame));
-                pipelineTimes.Add(Block(window.Engine.RunFrame));
+                directTimes.Add(WindowFrames.Block(direct.DrawFrame));
+                pipelineTimes.Add(WindowFrames.Block(window.Engine.RunFrame));
             }
             else
             {
-                pipelineTimes.Add(Block(window.Engine.RunFrame));
-                directTimes.Add(Block(direct.DrawFrame));
+                pipelineTimes.Add(WindowFrames.Block(window.Engine.RunFrame));
+                directTimes.Add(WindowFrames.Block(direct.DrawFrame));
             }
         }
 
-        var d = Median(directTimes);
-        var p = Median(pipelineTimes);
+        var d = WindowFrames.Median(directTimes);
+        var p = WindowFrames.Median(pipelineTimes);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-24} direct {1,8:F3} ms/frame   pipeline {2,8:F3} ms/frame   ratio {3:F2}", name, d, p, p / d));
     }
 
@@ -75,21 +73,4 @@ internal static class RenderingComparison
         ScreenHeight = 480,
         LogToConsole = false,
     }, title);
-
-    /// <summary>Milliseconds per frame over one block of frames.</summary>
-    internal static double Block(Action frame)
-    {
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < FramesPerBlock; i++)
-        {
-            frame();
-        }
-        return watch.Elapsed.TotalMilliseconds / FramesPerBlock;
-    }
-
-    internal static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
-    }
 }

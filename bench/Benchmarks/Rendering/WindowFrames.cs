@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Core;
 using Engine.Raylib;
 using Engine.Rendering;
 
@@ -27,13 +28,25 @@ internal static class WindowFrames
         }
     }
 
+    /// <summary>A 1280 x 720 window whose writable folder is "bench-" and the name in the temporary folder.</summary>
+    public static RaylibWindowHost Open(string name, string title) => new(new EngineOptions
+    {
+        DataDirectory = Path.Combine(Path.GetTempPath(), "bench-" + name),
+        ScreenWidth = 1280,
+        ScreenHeight = 720,
+        LogToConsole = false,
+    }, title);
+
+    /// <summary>Milliseconds per frame over one block of the window's frames.</summary>
+    public static double Block(RaylibWindowHost window) => Block(window.Engine.RunFrame);
+
     /// <summary>Milliseconds per frame over one block of frames.</summary>
-    public static double Block(RaylibWindowHost window)
+    public static double Block(Action frame)
     {
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < FramesPerBlock; i++)
         {
-            window.Engine.RunFrame();
+            frame();
         }
 
         return watch.Elapsed.TotalMilliseconds / FramesPerBlock;

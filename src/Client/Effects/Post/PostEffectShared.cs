@@ -16,7 +16,7 @@ public sealed class PostEffectShared
     public IDepthOfFieldEffect? Dof;
 
     /// <summary>Makes the depth-of-field effect (the camera depth of field by default); none means the pass stays closed.</summary>
-    public Func<IDepthOfFieldEffect>? DofFactory = static () => new DepthOfFieldPass();
+    public Func<IDepthOfFieldEffect>? DofFactory = static () => new DepthOfFieldEffect();
 
     /// <summary>The current client's effects.</summary>
     public static PostEffectShared Current => ManagerSet.Current.Get<PostEffectShared>();

@@ -12,7 +12,7 @@ namespace Client.Effects.Screen;
 /// close target the step copies the picture unchanged.
 /// </summary>
 /// <remarks>Main thread only. The material is made on the first <see cref="Setup"/> and kept for the run.</remarks>
-public sealed class DepthOfFieldEffect
+public sealed class DepthOfFieldEffect : IDepthOfFieldEffect
 {
     public const string ShaderName = "Hidden/DepthOfFiled";
 
@@ -62,7 +62,7 @@ public sealed class DepthOfFieldEffect
     }
 
     /// <summary>Binds the scene depth image the composite reads.</summary>
-    public void SetDepthTexture(Texture? depth) => mMaterial?.SetTexture(PropertyIds.DepthTex, depth);
+    public void SetDepthTexture(RenderTexture? depth) => mMaterial?.SetTexture(PropertyIds.DepthTex, depth);
 
     /// <summary>Takes new values (the pipeline's debug mode sends its editable ones every frame).</summary>
     public void ChangeParams(IDepthOfFieldOwner? owner, float blurDist, float range, float blurSpread, int blurIteration, int blurSample)

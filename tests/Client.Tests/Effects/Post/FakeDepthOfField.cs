@@ -1,4 +1,4 @@
-using Client.Effects.Post;
+using Client.Effects.Screen;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -22,9 +22,9 @@ public sealed class FakeDepthOfField : IDepthOfFieldEffect
         Calls.Add("SetDepthTexture " + depth?.Width + "x" + depth?.Height);
     }
 
-    public void ChangeParams(PostRenderEffect owner, float blurDist, float range, float blurSpread, int blurIteration, int blurSample)
+    public void ChangeParams(IDepthOfFieldOwner? owner, float blurDist, float range, float blurSpread, int blurIteration, int blurSample)
     {
-        owner.mDofDist = 0.25f;
+        owner!.mDofDist = 0.25f;
         Calls.Add($"ChangeParams {blurDist} {range} {blurSpread} {blurIteration} {blurSample}");
     }
 
@@ -32,7 +32,7 @@ public sealed class FakeDepthOfField : IDepthOfFieldEffect
 
     public bool UpdateFocus() => Running;
 
-    public void DrawDof(RenderTexture source, RenderTexture destination)
+    public void DrawDof(RenderTexture source, RenderTexture? destination)
     {
         Calls.Add("DrawDof");
         Graphics.Blit(source, destination);

@@ -1,4 +1,5 @@
 using Client.Effects.Post;
+using Client.Effects.Screen;
 using Client.Scene.Model;
 using Client.Tests.Scene.Model;
 using Client.Tests.Support;
@@ -208,7 +209,7 @@ public sealed class PostChainTests : PostFixture
         Post.Frame();
 
         Assert.True(effect.mPostDofOpen);
-        Assert.IsType<DepthOfFieldPass>(PostEffectShared.Current.Dof);
+        Assert.IsType<DepthOfFieldEffect>(PostEffectShared.Current.Dof);
     }
 
     [Fact]

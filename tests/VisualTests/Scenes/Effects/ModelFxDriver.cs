@@ -1,7 +1,7 @@
 using Client.Resources.Models;
 using Client.Scene.Model;
-using Client.Update.Loading;
 using Engine.Core;
+using VisualTests.Scenes.Models;
 
 namespace VisualTests.Scenes.Effects;
 
@@ -39,9 +39,7 @@ public sealed class ModelFxDriver : MonoBehaviour
             }
         }
 
-        ModelObjectManager.GetInstance().OnUpdate();
-        TemplateFactoryManager.GetInstance().OnUpdate();
-        ModelResourceManager.GetInstance().OnUpdate();
+        ModelSceneSteps.Frame();
         if (_knight?.RimLight is not null && ++_framesSinceFlash == ModelFxScene.GreyOffFrame && FindObjectOfType<GreyScreenEffect>() is { } grey)
         {
             grey.Enabled = false;
@@ -50,7 +48,6 @@ public sealed class ModelFxDriver : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        ModelObjectManager.GetInstance().FlushDelayCallBacks();
-        BatchManager.instance.OnLateUpdate();
+        ModelSceneSteps.Late();
     }
 }

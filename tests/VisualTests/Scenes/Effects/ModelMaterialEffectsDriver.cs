@@ -1,9 +1,9 @@
 using Client.Resources.Models;
 using Client.Scene.Model;
-using Client.Update.Loading;
 using Engine.Core;
 using Engine.Mathematics;
 using static VisualTests.Scenes.Effects.ModelMaterialEffectsScene;
+using VisualTests.Scenes.Models;
 
 namespace VisualTests.Scenes.Effects;
 
@@ -54,15 +54,12 @@ public sealed class ModelMaterialEffectsDriver : MonoBehaviour
             wave.mElapsed = Math.Min(wave.mElapsed, WaveHeldAt);
         }
 
-        ModelObjectManager.GetInstance().OnUpdate();
-        TemplateFactoryManager.GetInstance().OnUpdate();
-        ModelResourceManager.GetInstance().OnUpdate();
+        ModelSceneSteps.Frame();
     }
 
     protected override void LateUpdate()
     {
-        ModelObjectManager.GetInstance().FlushDelayCallBacks();
-        BatchManager.instance.OnLateUpdate();
+        ModelSceneSteps.Late();
     }
 
     private void StartFirst()

@@ -2,6 +2,7 @@ using Client.Resources.Models;
 using Client.Scene.Model;
 using Client.Update.Loading;
 using Engine.Core;
+using VisualTests.Scenes.Models;
 
 namespace VisualTests.Scenes.ModelInstance;
 
@@ -35,9 +36,7 @@ public sealed class ModelInstanceDriver : MonoBehaviour
 
     protected override void Update()
     {
-        ModelObjectManager.GetInstance().OnUpdate();
-        TemplateFactoryManager.GetInstance().OnUpdate();
-        ModelResourceManager.GetInstance().OnUpdate();
+        ModelSceneSteps.Frame();
         _frame++;
         if (_frame == ModelInstanceScene.SwapFrame)
         {

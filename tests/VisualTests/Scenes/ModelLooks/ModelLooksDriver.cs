@@ -4,9 +4,9 @@ using Client.Resources.Models;
 using Client.Scene.Common;
 using Client.Scene.Model;
 using Client.ScriptHost;
-using Client.Update.Loading;
 using Engine.Core;
 using Engine.Mathematics;
+using VisualTests.Scenes.Models;
 
 namespace VisualTests.Scenes.ModelLooks;
 
@@ -33,9 +33,7 @@ public sealed class ModelLooksDriver : MonoBehaviour
 
     protected override void Update()
     {
-        ModelObjectManager.GetInstance().OnUpdate();
-        TemplateFactoryManager.GetInstance().OnUpdate();
-        ModelResourceManager.GetInstance().OnUpdate();
+        ModelSceneSteps.Frame();
         var fx = FxManager.GetInstance();
         fx.OnUpdate(Time.DeltaTime);
         fx.UpdateCaches();
@@ -57,8 +55,7 @@ public sealed class ModelLooksDriver : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        ModelObjectManager.GetInstance().FlushDelayCallBacks();
-        BatchManager.instance.OnLateUpdate();
+        ModelSceneSteps.Late();
     }
 
     private void Dress()

@@ -305,6 +305,7 @@ function M.update(dt)
             QLog.Log("[world] hero arrived at {0},{1}", cell_of(hero.x, hero.z))
             -- the pillar's bell rings out at each arrival, heard from where it stands
             soundManager.GetInstance():Play3DSound("object/bell", Vector3.New(PILLAR.x, 1, PILLAR.z), 30, 3)
+            QLog.Log("[world] bell rings from the pillar")
             if hero.leg ~= nil then
                 hero.leg = hero.leg % #ROUND + 1
                 go_to_cell(ROUND[hero.leg].x, ROUND[hero.leg].y)

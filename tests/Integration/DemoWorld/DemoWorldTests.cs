@@ -28,14 +28,38 @@ public sealed class DemoWorldTests : IDisposable
         }
     }
 
-    private static bool KnightRed((int R, int G, int B) p) => p.R > 170 && p.G < 70 && p.B < 70;
+    internal static bool KnightRed((int R, int G, int B) p) => p.R > 170 && p.G < 70 && p.B < 70;
 
     // the target ring's particles (cyan), looked for outside the items window (its banner and an icon are cyan), the
     // chat line (its digits) and the knight's own column (its head effect)
     private static bool RingCyan((int R, int G, int B) p) => p.R < 160 && p.G > 200 && p.B > 200;
 
-    private static string[] WorldLines(string log) =>
-        [.. log.Split('\n').Where(l => l.Contains("[world] ", StringComparison.Ordinal)).Select(l => l[l.IndexOf("[world] ", StringComparison.Ordinal)..].TrimEnd('\r'))];
+    internal static string[] WorldLines(string log) => Tagged(log, "[world] ");
+
+    /// <summary>The log's lines from a script tag on ("[main] ", "[world] "), in order.</summary>
+    internal static string[] Tagged(string log, string tag) =>
+        [.. log.Split('\n').Where(l => l.Contains(tag, StringComparison.Ordinal)).Select(l => l[l.IndexOf(tag, StringComparison.Ordinal)..].TrimEnd('\r'))];
+
+    /// <summary>Error lines of a log, but for the missing remote file list of a run without an update server.</summary>
+    internal static string[] ErrorLines(string log) =>
+        [.. log.Split('\n').Where(l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal))];
+
+    /// <summary>Samples (every 10 pixels) of the field right of the login view, below the sky, that differ between two pictures.</summary>
+    internal static int ChangedFieldSamples(ImageResult first, ImageResult second)
+    {
+        var changed = 0;
+        for (var y = 150; y < 720; y += 10)
+        {
+            for (var x = 600; x < 950; x += 10)
+            {
+                changed += Near(Pixel(first, x, y), Pixel(second, x, y), 12) ? 0 : 1;
+            }
+        }
+
+        return changed;
+    }
+
+    internal static ImageResult Shot(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
     [Fact]
     public void The_scripts_enter_the_field_and_walk_the_knight_along_found_paths_while_the_npcs_come_into_view()
@@ -56,22 +80,14 @@ public sealed class DemoWorldTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("[world] hero walks to 3,12 over ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("[world] npc ", StringComparison.Ordinal) && l.EndsWith(" entered the hero's view", StringComparison.Ordinal));
         Assert.Contains("Change Scene End. Change Scene 801,", log, StringComparison.Ordinal);
-        Assert.DoesNotContain(log.Split('\n'), l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal));
+        Assert.Empty(ErrorLines(log));
 
         // the knight stands between the two views in both pictures; the field around it moved with the camera
         var first = Shot(early);
         var second = Shot(late);
         Assert.True(Count(first, 590, 700, 300, 460, KnightRed) > 150, "no knight at the middle of the first picture");
         Assert.True(Count(second, 590, 700, 300, 460, KnightRed) > 150, "no knight at the middle of the second picture");
-        var changed = 0;
-        for (var y = 150; y < 720; y += 10)
-        {
-            for (var x = 600; x < 950; x += 10)
-            {
-                changed += Near(Pixel(first, x, y), Pixel(second, x, y), 12) ? 0 : 1;
-            }
-        }
-
+        var changed = ChangedFieldSamples(first, second);
         Assert.True(changed > 100, "the field did not move under the camera: " + changed + " of 2,030 samples changed");
 
         // the character view: a knight of its own in the round image at the bottom middle, on black
@@ -79,8 +95,6 @@ public sealed class DemoWorldTests : IDisposable
         Assert.True(Count(second, 470, 570, 570, 700, KnightRed) > 300, "no knight in the character view");
         Assert.True(Count(second, 455, 585, 565, 700, p => p.R < 20 && p.G < 20 && p.B < 20) > 2000, "no dark backdrop in the character view");
     }
-
-    private static ImageResult Shot(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
     [Fact]
     public void A_click_on_the_ground_walks_the_knight_there_and_rings_the_target()

@@ -126,8 +126,8 @@ end
 
 -- Keyboard walking. The movement component on "Player" moves that object while an input axis is off rest (an axis
 -- glides back to rest a moment after its key is let go); meanwhile the knight stands where the object goes and faces
--- its way: it runs while W or S is held (twice as fast with Shift, as the component does) and stands while it only
--- turns. A step onto a blocked cell or off the map is taken back. Once the axes rest, the knight stands there and
+-- its way: it runs while it goes forward or back (W/S or the arrows; twice as fast with Shift, as the component goes)
+-- and stands while it only turns. A step onto a blocked cell or off the map is taken back. Once the axes rest, the knight stands there and
 -- a click walks it on from there.
 local keyboard = false
 
@@ -165,7 +165,7 @@ local function keyboard_walk()
     local f = t.forward
     hero.model:ImmediateDir(Vector3.New(f.x, 0, f.z))
     hero.model:SetPosition(hero.x, p.y, hero.z)
-    if Engine.Input.GetKey(Engine.KeyCode.W) or Engine.Input.GetKey(Engine.KeyCode.S) then
+    if Engine.Input.GetAxis("Vertical") ~= 0 then
         play(hero, "Run", Engine.Input.GetKey(Engine.KeyCode.LeftShift) and 2 or 1)
     else
         play(hero, "Idle", 1)

@@ -60,11 +60,6 @@ public sealed class DemoInputTests : IDisposable
         }
     }
 
-    // a key held down over frames: a tap on each frame of the span keeps it down throughout (the ground click's walk
-    // has ended by the first, a few seconds after the click; S backs the knight the way it came, which is free)
-    private static IEnumerable<string> Hold(string key, int from, int to) =>
-        Enumerable.Range(from, to - from + 1).SelectMany(f => new[] { "--input", "key:" + key + "@" + f });
-
     [Fact]
     public void A_newcomers_clicks_and_keys_reach_every_subsystem_of_the_default_game()
     {
@@ -80,6 +75,7 @@ public sealed class DemoInputTests : IDisposable
         [
             "--frames", "1000", "--data-dir", data, "--shot", before + "@440", "--shot", walked + "@920", "--shot", grey + "@990",
             "--input", "click:310,420@450", "--input", "click:120,648@470", "--input", "click:780,600@490",
+            // the ground click's walk has ended a few seconds after the click; S backs the knight the way it came, which is free
             .. Hold("S", 800, 860), "--input", "click:540,220@930",
         ];
         var result = GameProcess.Run(_dir, args);

@@ -61,6 +61,14 @@ public sealed class DemoWorldTests : IDisposable
 
     internal static ImageResult Shot(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
+    /// <summary>The input steps of a key held over frames: a tap on each frame of the span keeps it down throughout.</summary>
+    internal static IEnumerable<string> Hold(string key, int from, int to) =>
+        Enumerable.Range(from, to - from + 1).SelectMany(f => new[] { "--input", "key:" + key + "@" + f });
+
+    // the field's walkable map as authored: rows north (largest y) first, '#' blocked
+    private static bool FreeCell(string[] rows, int x, int y) =>
+        x >= 0 && y >= 0 && x < rows[0].Length && y < rows.Length && rows[rows.Length - 1 - y][x] != '#';
+
     [Fact]
     public void The_scripts_enter_the_field_and_walk_the_knight_along_found_paths_while_the_npcs_come_into_view()
     {
@@ -129,6 +137,30 @@ public sealed class DemoWorldTests : IDisposable
         var rain = Array.IndexOf(lines, "[world] rain started");
         Assert.True(rain > 0, string.Join("\n", lines));
         Assert.Contains("[world] thunder", lines[rain..]);
+    }
+
+    [Fact]
+    public void A_headless_keyboard_walk_runs_the_knight_until_the_edge_of_the_free_ground_stops_it()
+    {
+        // W held for five seconds from the knight's facing on its round: far more than the 24-cell field is wide
+        var data = Path.Combine(_dir, "keys");
+        var result = GameProcess.Run(_dir, ["--headless", "--frames", "1100", "--data-dir", data, .. Hold("W", 700, 1000)]);
+        Assert.True(result.ExitCode == 0, result.Output);
+        var lines = WorldLines(File.ReadAllText(Path.Combine(data, "client.log")));
+        var shown = string.Join("\n", lines);
+
+        var from = Array.FindIndex(lines, l => l.StartsWith("[world] keyboard walk from ", StringComparison.Ordinal));
+        var ended = Array.FindIndex(lines, l => l.StartsWith("[world] keyboard walk ended at ", StringComparison.Ordinal));
+        Assert.True(from >= 0 && ended > from, shown);
+        Assert.DoesNotContain(lines[from..], l => l.StartsWith("[world] hero walks to ", StringComparison.Ordinal));
+        var cell = lines[ended]["[world] keyboard walk ended at ".Length..].Split(',').Select(int.Parse).ToArray();
+        var rows = File.ReadAllLines(Path.Combine(GameProcess.RepositoryRoot(), "content", "assets", "map", "data", "801", "801.grid"));
+
+        // it stands on free ground next to a blocked cell or the map's edge: stopped there, not walked through
+        Assert.True(FreeCell(rows, cell[0], cell[1]), "the knight ended on a blocked cell: " + lines[ended]);
+        Assert.True(
+            !FreeCell(rows, cell[0] - 1, cell[1]) || !FreeCell(rows, cell[0] + 1, cell[1]) || !FreeCell(rows, cell[0], cell[1] - 1) || !FreeCell(rows, cell[0], cell[1] + 1),
+            "the knight stopped in the open, not at a block: " + lines[ended]);
     }
 
     [Fact]

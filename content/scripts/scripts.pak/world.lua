@@ -260,6 +260,8 @@ function M.show_portrait()
     rt.sizeDelta = Vector2.New(140, 140)
     rt.anchoredPosition = Vector2.New(-120, -270)
     ModelObjectManager.GetInstance():CreateModelObject(PORTRAIT_ID, 2, "character/knight", function(m)
+        -- it stands for its portrait
+        m:PlayAnimation("Idle")
         local portrait = AvatarManager.GetInstance():CreateAvatar(m, 140, 140, 40, false, false)
         portrait:SetCameraPosition(Vector3.New(0, 1.1, 3.2))
         portrait:SetUiSprite(image, true)

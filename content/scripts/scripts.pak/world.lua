@@ -131,8 +131,16 @@ end
 -- a click walks it on from there.
 local keyboard = false
 
+-- letters typed into a text field (the login view's name) are no walking keys
+local function typing()
+    local events = Engine.EventSystems.EventSystem.current
+    local selected = events ~= nil and events.currentSelectedGameObject or nil
+    local field = selected ~= nil and selected:GetComponent("UILib.InputField") or nil
+    return field ~= nil and field.isFocused
+end
+
 local function keys_moving()
-    return Engine.Input.GetAxis("Vertical") ~= 0 or Engine.Input.GetAxis("Horizontal") ~= 0
+    return (Engine.Input.GetAxis("Vertical") ~= 0 or Engine.Input.GetAxis("Horizontal") ~= 0) and not typing()
 end
 
 local function keyboard_walk()

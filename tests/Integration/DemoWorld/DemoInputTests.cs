@@ -76,7 +76,7 @@ public sealed class DemoInputTests : IDisposable
             "--frames", "1000", "--data-dir", data, "--shot", before + "@440", "--shot", walked + "@920", "--shot", grey + "@990",
             "--input", "click:310,420@450", "--input", "click:120,648@470", "--input", "click:780,600@490",
             // the ground click's walk has ended a few seconds after the click; S backs the knight the way it came, which is free
-            .. Hold("S", 800, 860), "--input", "click:540,220@930",
+            .. AsInput(Held("S", 800, 860)), "--input", "click:540,220@930",
         ];
         var result = GameProcess.Run(_dir, args);
         Assert.True(result.ExitCode == 0, result.Output);

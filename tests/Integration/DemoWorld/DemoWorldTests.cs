@@ -62,8 +62,11 @@ public sealed class DemoWorldTests : IDisposable
     internal static ImageResult Shot(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
     /// <summary>The input steps of a key held over frames: a tap on each frame of the span keeps it down throughout.</summary>
-    internal static IEnumerable<string> Hold(string key, int from, int to) =>
-        Enumerable.Range(from, to - from + 1).SelectMany(f => new[] { "--input", "key:" + key + "@" + f });
+    internal static IEnumerable<string> Held(string key, int from, int to) =>
+        Enumerable.Range(from, to - from + 1).Select(f => "key:" + key + "@" + f);
+
+    /// <summary>Input steps as command-line options.</summary>
+    internal static IEnumerable<string> AsInput(IEnumerable<string> steps) => steps.SelectMany(step => new[] { "--input", step });
 
     // the field's walkable map as authored: rows north (largest y) first, '#' blocked
     private static bool FreeCell(string[] rows, int x, int y) =>
@@ -144,7 +147,7 @@ public sealed class DemoWorldTests : IDisposable
     {
         // W held for five seconds from the knight's facing on its round: far more than the 24-cell field is wide
         var data = Path.Combine(_dir, "keys");
-        var result = GameProcess.Run(_dir, ["--headless", "--frames", "1100", "--data-dir", data, .. Hold("W", 700, 1000)]);
+        var result = GameProcess.Run(_dir, ["--headless", "--frames", "1100", "--data-dir", data, .. AsInput(Held("W", 700, 1000))]);
         Assert.True(result.ExitCode == 0, result.Output);
         var lines = WorldLines(File.ReadAllText(Path.Combine(data, "client.log")));
         var shown = string.Join("\n", lines);
@@ -161,6 +164,21 @@ public sealed class DemoWorldTests : IDisposable
         Assert.True(
             !FreeCell(rows, cell[0] - 1, cell[1]) || !FreeCell(rows, cell[0] + 1, cell[1]) || !FreeCell(rows, cell[0], cell[1] - 1) || !FreeCell(rows, cell[0], cell[1] + 1),
             "the knight stopped in the open, not at a block: " + lines[ended]);
+    }
+
+    [Fact]
+    public void Keys_typed_into_the_name_field_do_not_walk_the_knight_and_walk_it_once_the_field_is_left()
+    {
+        // W typed and held in the focused name field; then a click on the ground leaves the field, and W walks
+        string[] steps = ["click:310,325@450", "type:Wes@470", .. Held("W", 470, 530), "click:780,600@560", .. Held("W", 700, 740)];
+        var (_, log) = DefaultScriptsRun.Run(_dir, 800, steps);
+        var lines = WorldLines(log);
+        var shown = string.Join("\n", lines);
+
+        Assert.Contains("[main] name field Wes", Tagged(log, "[main] "));
+        var walks = Array.FindAll(lines, l => l.StartsWith("[world] keyboard walk from ", StringComparison.Ordinal));
+        Assert.Single(walks);
+        Assert.True(Array.IndexOf(lines, walks[0]) > Array.FindIndex(lines, l => l.StartsWith("[world] ground clicked at ", StringComparison.Ordinal)), shown);
     }
 
     [Fact]

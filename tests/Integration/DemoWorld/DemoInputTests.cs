@@ -116,12 +116,13 @@ public sealed class DemoInputTests : IDisposable
         var second = Shot(walked);
         var third = Shot(grey);
 
-        // no loading panel: neither its percentage over the bar nor its tip under it (right of the character view, whose
-        // lit edges may be white); the login view's panel and
-        // its title's lit glyphs, the items window's title and its first rows' icons and labels
+        // no loading panel: no full bar across the field, neither the percentage over it nor the tip's text under it
+        // (a stray white particle of the field may show there); the login view's panel and its title's lit glyphs, the
+        // items window's title and its first rows' icons and labels
         static bool White((int R, int G, int B) p) => Near(p, (255, 255, 255), 30);
-        Assert.Equal(0, Count(first, 1000, 1160, 592, 624, White));
-        Assert.Equal(0, Count(first, 600, 760, 670, 700, White));
+        Assert.Equal(0, Count(first, 600, 900, 644, 652, p => Near(p, (242, 194, 77), 24)));
+        Assert.True(Count(first, 1000, 1160, 592, 624, White) < 20, "the loading panel's percentage still shows");
+        Assert.True(Count(first, 600, 760, 670, 700, White) < 20, "the loading panel's tip still shows");
         Assert.True(Near(Pixel(first, 50, 200), (25, 33, 51), 12), "no login panel: " + Pixel(first, 50, 200));
         Assert.True(Count(first, 230, 390, 216, 252, p => p.R > 180) > 40, "no title on the login view");
         Assert.True(Count(first, 1010, 1130, 90, 115, White) > 40, "no title on the items window");

@@ -8,7 +8,7 @@ namespace Packer.Generators;
 public static class MusicGenerator
 {
     public const string Name = "music";
-    public const int Rate = 11025;
+    public const int Rate = 12000;
     public const double Beat = 0.25;
 
     // semitones above A3 (220 Hz), one note a beat: two bars of a rising and falling tune

@@ -20,21 +20,7 @@ public static class MusicGenerator
     public static byte[] Wav()
     {
         var perNote = (int)(Rate * Beat);
-        var samples = perNote * s_notes.Length;
-        using var m = new MemoryStream();
-        using var w = new BinaryWriter(m);
-        w.Write("RIFF"u8);
-        w.Write(36 + (samples * 2));
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(Rate);
-        w.Write(Rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(samples * 2);
+        var samples = new short[perNote * s_notes.Length];
         for (var n = 0; n < s_notes.Length; n++)
         {
             var tone = 220.0 * Math.Pow(2.0, s_notes[n] / 12.0);
@@ -44,11 +30,10 @@ public static class MusicGenerator
                 // a short rise, then a decay that reaches silence at the note's end, so the loop point is silent too
                 var envelope = Math.Min(1.0, t / 0.01) * (1.0 - ((double)i / perNote));
                 var value = (0.6 * Math.Sin(2 * Math.PI * tone * t)) + (0.25 * Math.Sin(2 * Math.PI * tone * 2.0 / 3.0 * t));
-                w.Write((short)(value * envelope * 0.5 * short.MaxValue));
+                samples[(n * perNote) + i] = (short)(value * envelope * 0.5 * short.MaxValue);
             }
         }
 
-        w.Flush();
-        return m.ToArray();
+        return Formats.WavWriter.Mono16(Rate, samples);
     }
 }

@@ -444,12 +444,13 @@ public sealed unsafe partial class LuaState
         int top = lua_gettop(l);
         lua_rawgeti(l, LUA_REGISTRYINDEX, _modules.Peek());
         LuaStack.PushString(l, name);
-        var values = Enum.GetValues<T>();
-        lua_createtable(l, 0, values.Length);
-        foreach (var value in values)
+        // By name, so that every alias of a value (a second name for the same number) has its entry too.
+        var names = Enum.GetNames<T>();
+        lua_createtable(l, 0, names.Length);
+        foreach (var member in names)
         {
-            LuaStack.PushString(l, value.ToString());
-            lua_pushinteger(l, Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+            LuaStack.PushString(l, member);
+            lua_pushinteger(l, Convert.ToInt64(Enum.Parse<T>(member), System.Globalization.CultureInfo.InvariantCulture));
             lua_rawset(l, -3);
         }
         lua_rawset(l, -3);

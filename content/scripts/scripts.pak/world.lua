@@ -6,6 +6,7 @@
 -- Cells map to the ground as cell (x, y) -> (x + 0.5, 0, -(y + 0.5)).
 
 local M = {}
+local hud = require("hud")
 
 local SCENE = "801"
 local START = { x = 3, y = 3 }
@@ -157,6 +158,7 @@ local function spawn_world()
         stick.BoneName = "Head"
         fx.StickMode = stick
         m:AttachFx(fx)
+        hud.over_head(m)
         QLog.Log("[world] hero shown with its head effect")
         M.show_portrait()
     end, true), START.x, START.y)
@@ -204,6 +206,7 @@ function M.show_portrait()
         portrait:SetUiSprite(image, true)
         QLog.Log("[world] character view shown")
     end, true)
+    hud.over_portrait(go)
 end
 
 function M.enter()
@@ -217,6 +220,7 @@ function M.update(dt)
     if ready and hero == nil then
         helper:loadingEnd()
         QLog.Log("[world] scene {0} entered", SCENE)
+        hud.play_music()
         -- the boot camera carries the client and stays; the field's own camera takes over the picture and the picking
         local boot = Engine.GameObject.Find("Main Camera")
         if boot ~= nil then boot:GetComponent("Camera").enabled = false end

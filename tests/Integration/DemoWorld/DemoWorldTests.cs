@@ -34,6 +34,10 @@ public sealed class DemoWorldTests : IDisposable
     // chat line (its digits) and the knight's own column (its head effect)
     private static bool RingCyan((int R, int G, int B) p) => p.R < 160 && p.G > 200 && p.B > 200;
 
+    /// <summary>The error lines of a client log, but for the remote file list's, which a run without a server writes.</summary>
+    internal static string[] ErrorLines(string log) =>
+        [.. log.Split('\n').Where(l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal))];
+
     private static string[] WorldLines(string log) =>
         [.. log.Split('\n').Where(l => l.Contains("[world] ", StringComparison.Ordinal)).Select(l => l[l.IndexOf("[world] ", StringComparison.Ordinal)..].TrimEnd('\r'))];
 
@@ -56,7 +60,7 @@ public sealed class DemoWorldTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("[world] hero walks to 3,12 over ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("[world] npc ", StringComparison.Ordinal) && l.EndsWith(" entered the hero's view", StringComparison.Ordinal));
         Assert.Contains("Change Scene End. Change Scene 801,", log, StringComparison.Ordinal);
-        Assert.DoesNotContain(log.Split('\n'), l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal));
+        Assert.Empty(ErrorLines(log));
 
         // the knight stands between the two views in both pictures; the field around it moved with the camera
         var first = Shot(early);
@@ -80,7 +84,7 @@ public sealed class DemoWorldTests : IDisposable
         Assert.True(Count(second, 455, 585, 565, 700, p => p.R < 20 && p.G < 20 && p.B < 20) > 2000, "no dark backdrop in the character view");
     }
 
-    private static ImageResult Shot(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+    internal static ImageResult Shot(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
     [Fact]
     public void A_click_on_the_ground_walks_the_knight_there_and_rings_the_target()

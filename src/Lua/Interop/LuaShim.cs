@@ -90,7 +90,11 @@ internal static unsafe class LuaShim
                 : throw new ArgumentException("no typed trampoline for the shape '" + s + "'", nameof(shape)));
         NativeMethods.lua_pushlightuserdata(l, function);
         NativeMethods.lua_pushlightuserdata(l, typed);
-        NativeMethods.lua_pushcclosure(l, trampoline, 2);
+        // the vector field names the trampoline reads and pushes vectors with (upvalues 3 to 5)
+        LuaStack.PushString(l, "x");
+        LuaStack.PushString(l, "y");
+        LuaStack.PushString(l, "z");
+        NativeMethods.lua_pushcclosure(l, trampoline, 5);
     }
 
     /// <summary>Pushes <paramref name="function"/> as a Lua C function.</summary>

@@ -37,14 +37,19 @@ static inline __attribute__((always_inline)) void push_field_name(lua_State *L, 
         shim_api.pushstring(L, field_names[i]);
 }
 
-static inline __attribute__((always_inline)) double raw_number_field(lua_State *L, int idx, int i, int names_in_upvalues)
+/* Reads the raw fields x, y, z of the table at idx into v (a missing or non-numeric field 0), popping them at once. */
+static inline __attribute__((always_inline)) void raw_vector_fields(lua_State *L, int idx, double *v, int names_in_upvalues)
 {
     int ok = 0;
-    push_field_name(L, i, names_in_upvalues);
-    shim_api.rawget(L, idx);
-    double value = shim_api.tonumberx(L, -1, &ok);
-    shim_api.settop(L, -2);
-    return value;
+    for (int i = 0; i < 3; i++)
+    {
+        push_field_name(L, i, names_in_upvalues);
+        shim_api.rawget(L, idx);
+    }
+    v[0] = shim_api.tonumberx(L, -3, &ok);
+    v[1] = shim_api.tonumberx(L, -2, &ok);
+    v[2] = shim_api.tonumberx(L, -1, &ok);
+    shim_api.settop(L, -4);
 }
 
 /* A new table {x, y, z} with the Vector3 metatable when the state has one, as LuaStack.Push(Vector3) makes it. */
@@ -103,9 +108,8 @@ static inline __attribute__((always_inline)) int typed_call_to(lua_State *L, con
         case 'v':
             if (shim_api.type(L, i + 1) != T_TABLE)
                 return run_wrapper(L);
-            args[a++] = raw_number_field(L, i + 1, 0, names_in_upvalues);
-            args[a++] = raw_number_field(L, i + 1, 1, names_in_upvalues);
-            args[a++] = raw_number_field(L, i + 1, 2, names_in_upvalues);
+            raw_vector_fields(L, i + 1, args + a, names_in_upvalues);
+            a += 3;
             break;
         default:
         {

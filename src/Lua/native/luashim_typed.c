@@ -63,8 +63,7 @@ static inline __attribute__((always_inline)) void push_vector3(lua_State *L, con
         shim_api.rawset(L, -3);
     }
     shim_api.pushlightuserdata(L, &luashim_vector3_key);
-    shim_api.rawget(L, SHIM_REGISTRY);
-    if (shim_api.type(L, -1) == T_TABLE)
+    if (shim_api.rawget(L, SHIM_REGISTRY) == T_TABLE)
         shim_api.setmetatable(L, -2);
     else
         shim_api.settop(L, -2);

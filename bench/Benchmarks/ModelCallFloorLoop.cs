@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Benchmarks.Lua;
 using Benchmarks.Models;
@@ -6,7 +5,7 @@ using Benchmarks.Models;
 namespace Benchmarks;
 
 /// <summary>
-/// The model call benchmarks' parts as one interleaved Stopwatch loop (as <see cref="HotPathLoop"/>), with the cases
+/// The model call benchmarks' parts as one interleaved Stopwatch loop (<see cref="InterleavedRounds"/>), with the cases
 /// that show their floors: the method lookup alone, the call without it, the model's work with varying angles, and
 /// per model the script loop alone and each of the two calls alone. "vectors" and "scripts" run in separate
 /// processes (each sets up its own models through a fresh model manager).
@@ -21,20 +20,10 @@ internal static class ModelCallFloorLoop
         string group = args.Length > 0 ? args[0] : "vectors";
         int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 9;
         var cases = group == "scripts" ? ScriptCases(out var cleanup) : VectorCases(out cleanup);
-        var best = new double[cases.Length];
-        Array.Fill(best, double.MaxValue);
-        for (int round = 0; round < rounds; round++)
-        {
-            for (int i = 0; i < cases.Length; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                cases[i].Body();
-                best[i] = Math.Min(best[i], Stopwatch.GetElapsedTime(start).TotalNanoseconds / cases[i].Operations);
-            }
-        }
+        var best = InterleavedRounds.Best(rounds, Array.ConvertAll(cases, c => (c.Body, c.Operations)));
 
         cleanup();
-        Console.WriteLine($"best of {rounds} interleaved rounds, load average {LoadAverage()}");
+        Console.WriteLine($"best of {rounds} interleaved rounds, load average {InterleavedRounds.LoadAverage()}");
         for (int i = 0; i < cases.Length; i++)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{cases[i].Name,-40} {best[i],10:F1} ns  {best[i] / best[0],5:F2}x"));
@@ -126,7 +115,4 @@ internal static class ModelCallFloorLoop
             frame();
         }
     }
-
-    private static string LoadAverage() =>
-        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 }

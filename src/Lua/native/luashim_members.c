@@ -314,6 +314,17 @@ static void merge_functions(lua_State *L, int flat)
     shim_api.settop(L, funcs - 1);
 }
 
+/* Replaces the class at cls by its base and trims the stack to keep; whether there is a base. */
+static int to_base(lua_State *L, int cls, int keep)
+{
+    shim_api.settop(L, keep);
+    shim_api.pushvalue(L, cls);
+    shim_api.rawget(L, UP_BASES);
+    shim_api.copy(L, -1, cls);
+    shim_api.settop(L, keep);
+    return shim_api.type(L, cls) == T_TABLE;
+}
+
 /*
  * Makes a flat table of the chain's functions the class's __index when no class along the chain has a getter;
  * remembers a chain with getters in the cache until the next registration. The stack is left as it was.
@@ -332,12 +343,7 @@ static void flatten_lookup(lua_State *L, member_cache *cache)
             shim_api.settop(L, top);
             return;
         }
-        shim_api.settop(L, cls);
-        shim_api.pushvalue(L, cls);
-        shim_api.rawget(L, UP_BASES);
-        shim_api.copy(L, -1, cls);
-        shim_api.settop(L, cls);
-    } while (shim_api.type(L, cls) == T_TABLE);
+    } while (to_base(L, cls, cls));
 
     shim_api.createtable(L, 0, 0);
     int flat = top + 2;
@@ -349,13 +355,7 @@ static void flatten_lookup(lua_State *L, member_cache *cache)
         shim_api.pushvalue(L, cls);
         if (shim_api.rawget(L, UP_SIDE) == T_TABLE)
             merge_functions(L, flat);
-        else
-            shim_api.settop(L, flat);
-        shim_api.pushvalue(L, cls);
-        shim_api.rawget(L, UP_BASES);
-        shim_api.copy(L, -1, cls);
-        shim_api.settop(L, flat);
-    } while (shim_api.type(L, cls) == T_TABLE);
+    } while (to_base(L, cls, flat));
 
     /* the class's C lookup, kept to be given back; a class whose __index is no longer it is left alone */
     shim_api.pushvalue(L, UP_CLASS);

@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// global shader values and the cameras, renderers and lights that exist. Tests get one per world, so
 /// they can run side by side.
 /// </summary>
-public sealed class RenderContext
+public sealed partial class RenderContext
 {
     private IGraphicsDevice? _device;
     private int _deviceServiceVersion = -1;

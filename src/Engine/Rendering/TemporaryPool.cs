@@ -39,8 +39,14 @@ public sealed class TemporaryPool
         var reused = texture is not null;
         texture ??= new RenderTexture(descriptor) { Name = "TempBuffer", HideFlags = Core.HideFlags.DontSave };
         texture.IsTemporary = true;
-        texture.Lender = this;
-        texture.PoolStack = stack;
+        if (!reused)
+        {
+            texture.Lender = this;
+        }
+        if (!ReferenceEquals(texture.PoolStack, stack))
+        {
+            texture.PoolStack = stack;
+        }
         InUseCount++;
         _context.Device.TemporaryRequested(texture, reused);
         return texture;
@@ -207,6 +213,12 @@ public sealed class TemporaryPool
     /// </summary>
     internal sealed class FreeStack(RenderTextureDescriptor key)
     {
+        // the key's fields, compared on every lend and give-back
+        private readonly int _width = key.Width;
+        private readonly int _height = key.Height;
+        private readonly RenderTextureFormat _format = key.ColorFormat;
+        private readonly int _depth = key.DepthBufferBits;
+        private readonly int _samples = key.MsaaSamples;
         private Entry[] _entries = new Entry[4];
 
         public RenderTextureDescriptor Key { get; } = key;
@@ -220,13 +232,12 @@ public sealed class TemporaryPool
 
         /// <summary>The pool's descriptors are normalised, so field equality is the match.</summary>
         public bool Fits(in RenderTextureDescriptor d) =>
-            d.Width == Key.Width && d.Height == Key.Height && d.ColorFormat == Key.ColorFormat &&
-            d.DepthBufferBits == Key.DepthBufferBits && d.MsaaSamples == Key.MsaaSamples;
+            d.Width == _width && d.Height == _height && d.ColorFormat == _format && d.DepthBufferBits == _depth && d.MsaaSamples == _samples;
 
         /// <summary>The texture still has the size and format of this stack (a borrower may have changed them).</summary>
         public bool Fits(RenderTexture texture) =>
-            texture.Width == Key.Width && texture.Height == Key.Height && texture.Format == Key.ColorFormat &&
-            texture.Depth == Key.DepthBufferBits && Math.Max(1, texture.AntiAliasing) == Key.MsaaSamples;
+            texture.Width == _width && texture.Height == _height && texture.Format == _format && texture.Depth == _depth &&
+            Math.Max(1, texture.AntiAliasing) == _samples;
 
         public RenderTexture TextureAt(int index) => _entries[index].Texture;
 

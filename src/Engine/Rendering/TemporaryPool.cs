@@ -32,7 +32,7 @@ public sealed class TemporaryPool
 
     public int FreeCount { get; private set; }
 
-    internal RenderTexture Get(RenderTextureDescriptor descriptor)
+    internal RenderTexture Get(in RenderTextureDescriptor descriptor)
     {
         var stack = StackFor(descriptor);
         var texture = TakeLive(stack);

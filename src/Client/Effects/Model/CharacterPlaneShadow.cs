@@ -20,8 +20,14 @@ namespace Client.Effects.Model;
 /// <remarks>
 /// Main thread only. Light direction, shadow colour and the receiver matrix are global shader values. The holder
 /// "planeShadowCamera", the camera and the switches are per client (<see cref="PlaneShadowState"/>).
+/// <para>
+/// The picture the shadows land on is the one the receiver appears in: the main camera's, or, for a model shown
+/// by a UI avatar on its own stage (<see cref="IModelViewCameras"/>), that avatar camera's image (the main camera
+/// never sees the avatars' stages). Since the model preview's shadow uses the same global values, the shadow
+/// camera sends its own values again right before it draws.
+/// </para>
 /// </remarks>
-public sealed class CharacterPlaneShadow : MonoBehaviour
+public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
 {
     public const string HolderName = "planeShadowCamera";
     public const string ShaderName = "R7/ModelEffect/ScenePlaneShadow";
@@ -36,6 +42,10 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
     public Vector4 mLightDir;
     public Color mShadowColor = new(0f, 0f, 0f, 0f);
     public bool OpenDebug;
+
+    // what was last sent as light and colour: a script's write to mLightDir is not sent until ResetLightColor
+    private Vector4 mSentLight;
+    private Color mSentColor;
 
     /// <summary>The engine's id of "_World2Receiver".</summary>
     public static readonly int World2ReceiverId = Shader.PropertyToID("_World2Receiver");
@@ -144,9 +154,8 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
         }
 
         mShadowColor = color;
-        Shader.SetGlobalColor(ShadowColorId, color);
         mLightDir = lightDir.Normalized;
-        Shader.SetGlobalVector(LightDirectionId, mLightDir);
+        SendLight();
         EnsureShadowCamera(cullingMask);
         return true;
     }
@@ -178,7 +187,7 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
         }
 
         var receiver = mModel.GetRootInstanceObj();
-        var main = ImageEffectManager.GetMainCamera();
+        var main = ViewCamera();
         if (main is null || !main.Transform.HasChanged || receiver is null || !IsAlive(receiver))
         {
             return;
@@ -192,6 +201,23 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
         }
 
         Shader.SetGlobalMatrix(World2ReceiverId, receiver.Transform.WorldToLocalMatrix);
+    }
+
+    /// <summary>Before the shadow camera draws: its own receiver matrix, light and colour (the model preview shares the names).</summary>
+    public void OnPreRender()
+    {
+        if (!EnabledShadow)
+        {
+            return;
+        }
+
+        if (mModel?.GetRootInstanceObj() is { } receiver && IsAlive(receiver))
+        {
+            Shader.SetGlobalMatrix(World2ReceiverId, receiver.Transform.WorldToLocalMatrix);
+        }
+
+        Shader.SetGlobalVector(LightDirectionId, mSentLight);
+        Shader.SetGlobalColor(ShadowColorId, mSentColor);
     }
 
     protected override void OnDestroy()
@@ -215,8 +241,21 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
     private void SendLight()
     {
         mLightDir = mLightDir.Normalized;
+        (mSentLight, mSentColor) = (mLightDir, mShadowColor);
         Shader.SetGlobalVector(LightDirectionId, mLightDir);
         Shader.SetGlobalColor(ShadowColorId, mShadowColor);
+    }
+
+    /// <summary>The camera whose picture the receiver appears in: an avatar's camera for a model it shows, else the main camera.</summary>
+    private Camera? ViewCamera()
+    {
+        if (mModel?.GetRootInstanceObj() is { } receiver && IsAlive(receiver)
+            && ManagerSet.Current.Find<IModelViewCameras>()?.CameraShowing(receiver) is { } stage)
+        {
+            return stage;
+        }
+
+        return ImageEffectManager.GetMainCamera();
     }
 
     private void EnsureShadowCamera(int cullingMask)
@@ -228,7 +267,7 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
             return;
         }
 
-        var main = ImageEffectManager.GetMainCamera();
+        var main = ViewCamera();
         if (main is null)
         {
             QLog.LogWarning("Open scene plane shadow failed, main camera is null.");

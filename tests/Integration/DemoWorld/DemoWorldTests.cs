@@ -34,8 +34,13 @@ public sealed class DemoWorldTests : IDisposable
     // chat line (its digits) and the knight's own column (its head effect)
     private static bool RingCyan((int R, int G, int B) p) => p.R < 160 && p.G > 200 && p.B > 200;
 
-    private static string[] WorldLines(string log) =>
-        [.. log.Split('\n').Where(l => l.Contains("[world] ", StringComparison.Ordinal)).Select(l => l[l.IndexOf("[world] ", StringComparison.Ordinal)..].TrimEnd('\r'))];
+    /// <summary>The log's lines of one script module (by their tag), from the tag on.</summary>
+    internal static string[] WorldLines(string log, string tag = "[world] ") =>
+        [.. log.Split('\n').Where(l => l.Contains(tag, StringComparison.Ordinal)).Select(l => l[l.IndexOf(tag, StringComparison.Ordinal)..].TrimEnd('\r'))];
+
+    /// <summary>No error line in the client's log (the missing remote file list of an offline run aside).</summary>
+    internal static void AssertNoErrorLines(string log) =>
+        Assert.DoesNotContain(log.Split('\n'), l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal));
 
     [Fact]
     public void The_scripts_enter_the_field_and_walk_the_knight_along_found_paths_while_the_npcs_come_into_view()
@@ -56,7 +61,7 @@ public sealed class DemoWorldTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("[world] hero walks to 3,12 over ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("[world] npc ", StringComparison.Ordinal) && l.EndsWith(" entered the hero's view", StringComparison.Ordinal));
         Assert.Contains("Change Scene End. Change Scene 801,", log, StringComparison.Ordinal);
-        Assert.DoesNotContain(log.Split('\n'), l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal));
+        AssertNoErrorLines(log);
 
         // the knight stands between the two views in both pictures; the field around it moved with the camera
         var first = Shot(early);
@@ -80,7 +85,7 @@ public sealed class DemoWorldTests : IDisposable
         Assert.True(Count(second, 455, 585, 565, 700, p => p.R < 20 && p.G < 20 && p.B < 20) > 2000, "no dark backdrop in the character view");
     }
 
-    private static ImageResult Shot(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+    internal static ImageResult Shot(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
     [Fact]
     public void A_click_on_the_ground_walks_the_knight_there_and_rings_the_target()

@@ -24,10 +24,11 @@ public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
     // the panel's navy backdrop (about 40, 51, 81) under the preview's shadow colour
     private static bool ShadedBackdrop((int R, int G, int B) p) => p.R < 30 && p.G < 36 && p.B is > 25 and < 55 && p.B > p.R + 8;
 
-    // the portrait's yellow floor tile (about 240, 200, 20), and the tile under the plane shadow
+    // the portrait's yellow floor tile (about 240, 200, 20), and the tile darkened by the plane shadow (about 96, 80,
+    // 8): the portrait stays opaque under the shadow, so none of the field behind the image shows through it
     private static bool Floor((int R, int G, int B) p) => p.R > 200 && p.G > 160 && p.B < 60;
 
-    private static bool ShadedFloor((int R, int G, int B) p) => p.R is > 60 and < 150 && p.G is > 60 and < 150 && p.B < 50 && Math.Abs(p.R - p.G) < 30;
+    private static bool ShadedFloor((int R, int G, int B) p) => p.R is > 70 and < 130 && p.G is > 55 and < 110 && p.B < 40 && p.R > p.G + 5;
 
     /// <summary>The pixels of a rectangle that are knight red in exactly one of the two pictures.</summary>
     private static int RedChanged(ImageResult a, ImageResult b, int x0, int x1, int y0, int y1)

@@ -114,7 +114,8 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
     public static void HandlePlaneShadowCamForPostEffect(RenderTexture target)
     {
         var state = PlaneShadowState.Current;
-        if (!state.OpenHandlePostEffect || !ScreenEffectFrame.Alive(state.Camera))
+        // over an avatar's picture the shadow is not the redirected main camera's to take
+        if (!state.OpenHandlePostEffect || state.OnStage || !ScreenEffectFrame.Alive(state.Camera))
         {
             return;
         }
@@ -193,6 +194,13 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
             return;
         }
 
+        var state = PlaneShadowState.Current;
+        if (ScreenEffectFrame.Alive(state.Camera) && state.CopiedFrom != main)
+        {
+            // the receiver went into or out of an avatar's picture: the shadow follows it there
+            CopyView(state, state.Camera, main);
+        }
+
         // the camera follows the main camera's turn as well as its place, or the shadows land off the characters
         PlaneShadowHolder?.Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
         if (!receiver.Transform.HasChanged)
@@ -232,6 +240,8 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
 
             state.Camera = null;
             state.Holder = null;
+            state.CopiedFrom = null;
+            state.OnStage = false;
         }
 
         mModel = null;
@@ -277,10 +287,7 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
         var holder = GameObject;
         var camera = holder.AddComponent<Camera>();
         state.Camera = camera;
-        holder.Transform.SetParent(main.Transform.Parent);
-        camera.CopyFrom(main);
-        camera.Depth = 1f;
-        camera.ClearFlags = CameraClearFlags.Nothing;
+        CopyView(state, camera, main);
         camera.CullingMask = cullingMask;
         var shader = ShaderManager.GetInstance().FindShader(ShaderName, true);
         if (shader is not null)
@@ -290,6 +297,24 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
         else
         {
             QLog.LogWarning("Open scene plane shadow failed, plane shadow shader is null !");
+        }
+    }
+
+    /// <summary>Makes the shadow camera a copy of <paramref name="view"/> that draws after it and clears nothing; layers and shader stay.</summary>
+    private static void CopyView(PlaneShadowState state, Camera camera, Camera view)
+    {
+        var (mask, shader, tag) = (camera.CullingMask, camera.ReplacementShader, camera.ReplacementTag);
+        var copied = state.CopiedFrom is not null;
+        camera.GameObject.Transform.SetParent(view.Transform.Parent);
+        camera.CopyFrom(view);
+        camera.Depth = 1f;
+        camera.ClearFlags = CameraClearFlags.Nothing;
+        state.CopiedFrom = view;
+        state.OnStage = view != ImageEffectManager.GetMainCamera();
+        if (copied)
+        {
+            camera.CullingMask = mask;
+            camera.SetReplacementShader(shader, tag);
         }
     }
 }

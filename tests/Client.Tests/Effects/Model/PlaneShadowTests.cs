@@ -217,6 +217,23 @@ public sealed class PlaneShadowTests : ModelFixture
         shadow.ResetLightColor(true);
         camera.Render();
         Assert.Equal(new Vector4(0f, 0.6f, 0.8f, 0f), Shader.GetGlobalVector("_LightDirection"));
+
+        // a screen effect redirecting the main camera does not take a shadow that lies on an avatar's picture
+        var flash = RenderTexture.GetTemporary(32, 32, 24);
+        CharacterPlaneShadow.HandlePlaneShadowCamForPostEffect(flash);
+        Assert.True(camera.Enabled);
+        Assert.Same(avatar.RenderTexture, camera.TargetTexture);
+        RenderTexture.ReleaseTemporary(flash);
+
+        // opened for a field character the shadow goes back over the main camera's picture
+        var walker = Loaded(ModelContent.Hero, sceneKey: 9);
+        shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, -1f, 0f, 0f), 1, walker);
+        Rig.Frame();
+        Assert.Same(camera, CharacterPlaneShadow.PlaneShadowCam);
+        Assert.Null(camera.TargetTexture);
+        Assert.Equal(_main.Transform.Position, camera.Transform.Position);
+        Assert.Equal((1, CameraClearFlags.Nothing, 1f), (camera.CullingMask, camera.ClearFlags, camera.Depth));
+        Assert.Equal(CharacterPlaneShadow.ShaderName, camera.ReplacementShader!.Name);
         AvatarManager.DestroyInstance();
     }
 

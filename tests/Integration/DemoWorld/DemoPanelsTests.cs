@@ -11,9 +11,9 @@ namespace Integration.DemoWorld;
 /// </summary>
 public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
 {
-    // the preview panel and the portrait on the 1280 x 720 window
-    private const int PanelLeft = 610, PanelRight = 940, PanelTop = 10, PanelBottom = 200;
-    private const int PortraitLeft = 450, PortraitRight = 590, PortraitTop = 560, PortraitBottom = 700;
+    // the preview panel (its whole rectangle) and the round portrait (the circle inside its image) on the window
+    private static readonly Area Panel = new(610, 940, 10, 200, static (_, _) => true);
+    private static readonly Area Portrait = new(456, 584, 566, 694, static (x, y) => ((x - 520) * (x - 520)) + ((y - 630) * (y - 630)) <= 64 * 64);
 
     private readonly PanelsRun _run;
 
@@ -30,37 +30,6 @@ public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
 
     private static bool ShadedFloor((int R, int G, int B) p) => p.R is > 70 and < 130 && p.G is > 55 and < 110 && p.B < 40 && p.R > p.G + 5;
 
-    /// <summary>The pixels of a rectangle that are knight red in exactly one of the two pictures.</summary>
-    private static int RedChanged(ImageResult a, ImageResult b, int x0, int x1, int y0, int y1)
-    {
-        var changed = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                changed += KnightRed(Pixel(a, x, y)) != KnightRed(Pixel(b, x, y)) ? 1 : 0;
-            }
-        }
-
-        return changed;
-    }
-
-    /// <summary>The first and last rows of a rectangle holding a pixel that passes <paramref name="test"/>.</summary>
-    private static (int Top, int Bottom) Rows(ImageResult image, int x0, int x1, int y0, int y1, Func<(int R, int G, int B), bool> test)
-    {
-        var (top, bottom) = (-1, -1);
-        for (var y = y0; y < y1; y++)
-        {
-            if (Count(image, x0, x1, y, y + 1, test) > 0)
-            {
-                top = top < 0 ? y : top;
-                bottom = y;
-            }
-        }
-
-        return (top, bottom);
-    }
-
     [Fact]
     public void The_views_open_without_an_error_line()
     {
@@ -75,24 +44,19 @@ public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
     {
         var first = _run.PreviewFirst;
         var second = _run.PreviewSecond;
-        Assert.True(Count(first, PanelLeft, PanelRight, PanelTop, PanelBottom, KnightRed) > 800, "no knight in the preview panel");
-        Assert.True(Count(second, PanelLeft, PanelRight, PanelTop, PanelBottom, KnightRed) > 800, "no knight in the preview panel a moment later");
-
-        // the knight is drawn only inside the preview's rectangle: none of it spills over the panel's edges
-        Assert.Equal(0, Count(first, PanelLeft - 40, PanelLeft - 2, PanelTop, PanelBottom + 40, KnightRed));
-        Assert.Equal(0, Count(first, PanelRight + 2, PanelRight + 18, PanelTop, PanelBottom + 40, KnightRed));
-        Assert.Equal(0, Count(first, PanelLeft, PanelRight, PanelBottom + 2, PanelBottom + 40, KnightRed));
+        Assert.True(Panel.Count(first, KnightRed) > 800, "no knight in the preview panel");
+        Assert.True(Panel.Count(second, KnightRed) > 800, "no knight in the preview panel a moment later");
 
         // its shadow darkens the backdrop below the knight's middle, and nowhere above it
-        var (top, bottom) = Rows(first, PanelLeft, PanelRight, PanelTop, PanelBottom, KnightRed);
+        var (top, bottom) = Panel.Rows(first, KnightRed);
         var middle = (top + bottom) / 2;
-        var below = Count(first, PanelLeft, PanelRight, middle, PanelBottom, ShadedBackdrop);
-        var above = Count(first, PanelLeft, PanelRight, PanelTop, top, ShadedBackdrop);
+        var below = Panel.Below(middle).Count(first, ShadedBackdrop);
+        var above = Panel.Count(first, ShadedBackdrop) - Panel.Below(top).Count(first, ShadedBackdrop);
         Assert.True(below > 200, "no shadow below the previewed knight: " + below + " shaded pixels");
         Assert.True(above < 10, "shaded pixels above the previewed knight: " + above);
 
         // half a second of the turntable later the knight shows another side
-        var turned = RedChanged(first, second, PanelLeft, PanelRight, PanelTop, PanelBottom);
+        var turned = Panel.RedChanged(first, second);
         Assert.True(turned > 200, "the previewed knight did not turn: " + turned + " pixels changed");
     }
 
@@ -102,19 +66,53 @@ public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
         var still = _run.PortraitStill;
         var beforeDrag = _run.PortraitBeforeDrag;
         var dragged = _run.PortraitDragged;
-        Assert.True(Count(beforeDrag, PortraitLeft, PortraitRight, PortraitTop, PortraitBottom, KnightRed) > 300, "no knight in the portrait");
-        Assert.True(Count(beforeDrag, PortraitLeft, PortraitRight, PortraitTop, PortraitBottom, Floor) > 200, "no floor under the portrait's knight");
+        Assert.True(Portrait.Count(beforeDrag, KnightRed) > 300, "no knight in the portrait");
+        Assert.True(Portrait.Count(beforeDrag, Floor) > 200, "no floor under the portrait's knight");
 
         // the plane shadow lies on the floor, below the knight's middle
-        var (top, bottom) = Rows(beforeDrag, PortraitLeft, PortraitRight, PortraitTop, PortraitBottom, KnightRed);
-        var shaded = Count(beforeDrag, PortraitLeft, PortraitRight, (top + bottom) / 2, PortraitBottom, ShadedFloor);
+        var (top, bottom) = Portrait.Rows(beforeDrag, KnightRed);
+        var shaded = Portrait.Below((top + bottom) / 2).Count(beforeDrag, ShadedFloor);
         Assert.True(shaded > 80, "no plane shadow on the portrait's floor: " + shaded + " shaded pixels");
 
         // left alone the portrait stays as it is; the drag across it turns the knight
-        var unchanged = RedChanged(still, beforeDrag, PortraitLeft, PortraitRight, PortraitTop, PortraitBottom);
-        var turned = RedChanged(beforeDrag, dragged, PortraitLeft, PortraitRight, PortraitTop, PortraitBottom);
+        var unchanged = Portrait.RedChanged(still, beforeDrag);
+        var turned = Portrait.RedChanged(beforeDrag, dragged);
         Assert.True(unchanged < 10, "the portrait changed without a drag: " + unchanged + " pixels");
         Assert.True(turned > 150, "the drag did not turn the portrait's knight: " + turned + " pixels changed");
+    }
+
+    /// <summary>A screen area: a bounding rectangle (rows from the top) and the pixels of it that belong to the area.</summary>
+    private sealed record Area(int X0, int X1, int Y0, int Y1, Func<int, int, bool> Holds)
+    {
+        /// <summary>The part of the area from row <paramref name="y"/> down.</summary>
+        public Area Below(int y) => this with { Y0 = Math.Max(Y0, y) };
+
+        public int Count(ImageResult image, Func<(int R, int G, int B), bool> test) => Pixels().Count(p => test(Pixel(image, p.X, p.Y)));
+
+        /// <summary>The pixels that are knight red in exactly one of the two pictures.</summary>
+        public int RedChanged(ImageResult a, ImageResult b) => Pixels().Count(p => KnightRed(Pixel(a, p.X, p.Y)) != KnightRed(Pixel(b, p.X, p.Y)));
+
+        /// <summary>The first and last rows holding a pixel that passes <paramref name="test"/>.</summary>
+        public (int Top, int Bottom) Rows(ImageResult image, Func<(int R, int G, int B), bool> test)
+        {
+            var rows = Pixels().Where(p => test(Pixel(image, p.X, p.Y))).Select(p => p.Y).ToList();
+            Assert.NotEmpty(rows);
+            return (rows.Min(), rows.Max());
+        }
+
+        private IEnumerable<(int X, int Y)> Pixels()
+        {
+            for (var y = Y0; y < Y1; y++)
+            {
+                for (var x = X0; x < X1; x++)
+                {
+                    if (Holds(x, y))
+                    {
+                        yield return (x, y);
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>

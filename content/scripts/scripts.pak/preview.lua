@@ -7,8 +7,8 @@
 
 local M = {}
 
--- ids of the two knights of their own
-local PREVIEW_ID, PORTRAIT_ID, FLOOR_ID = 901, 900, 902
+-- scene keys of the two knights of their own and of the portrait's floor tile
+local PREVIEW_KEY, PORTRAIT_KEY, FLOOR_KEY = 901, 900, 902
 
 -- the character view panel: its centre and size in reference units from the screen centre (1280 x 720)
 local PANEL = { x = 135, y = 255, w = 330, h = 190 }
@@ -64,8 +64,7 @@ function M.show_preview()
         Vector3.New(PANEL.x, PANEL.y - TITLE_HEIGHT / 2 - 2, 0), Vector3.New(PANEL.w - 8, view_h, 0))
     preview:SetModelShadow(true, Color.New(0, 0, 0, 0.55), Vector4.New(-0.35, 1, -0.6, 0))
     preview:SetCameraBorderFadeout(true, 16)
-    preview:SetModelRotate(true, 3, false)
-    ModelObjectManager.GetInstance():CreateModelObject(PREVIEW_ID, 2, "character/knight", function(m)
+    ModelObjectManager.GetInstance():CreateModelObject(PREVIEW_KEY, 2, "character/knight", function(m)
         -- the preview's shadow pass draws the player layers
         m:SetLayer(Engine.LayerMask.NameToLayer("Player"))
         -- it stands still while it turns
@@ -87,7 +86,7 @@ local PORTRAIT_SHADOW = Color.New(0, 0, 0, 0.6)
 
 -- the floor: a tile (not on the avatar layer, so the shadow pass leaves it alone) at the knight's feet
 local function lay_floor(x, y, z)
-    ModelObjectManager.GetInstance():CreateModelObject(FLOOR_ID, 6, "prop/crate", function(tile)
+    ModelObjectManager.GetInstance():CreateModelObject(FLOOR_KEY, 6, "prop/crate", function(tile)
         tile:SetPosition(x, y - 0.005, z)
     end, true)
 end
@@ -110,7 +109,7 @@ function M.show_portrait()
     local rt = go:GetComponent("RectTransform")
     rt.sizeDelta = Vector2.New(140, 140)
     rt.anchoredPosition = Vector2.New(-120, -270)
-    ModelObjectManager.GetInstance():CreateModelObject(PORTRAIT_ID, 2, "character/knight", function(m)
+    ModelObjectManager.GetInstance():CreateModelObject(PORTRAIT_KEY, 2, "character/knight", function(m)
         m:SetAnimationSpeed(0)
         local portrait = AvatarManager.GetInstance():CreateAvatar(m, 140, 140, 40, false, false)
         portrait:SetCameraPosition(PORTRAIT_CAMERA.offset)

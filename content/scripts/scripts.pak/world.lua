@@ -160,7 +160,7 @@ local function spawn_world()
         m:AttachFx(fx)
         hud.over_head(m)
         QLog.Log("[world] hero shown with its head effect")
-        M.show_portrait()
+        hud.over_portrait(require("preview").open())
     end, true), START.x, START.y)
     QLog.Log("[world] hero spawned at {0},{1}", START.x, START.y)
     follow = Engine.GameObject.Find("Player")
@@ -185,28 +185,6 @@ local function spawn_world()
     InputEventManager.GetInstance().onClick = on_ground_click
     hero.leg = 1
     go_to_cell(ROUND[1].x, ROUND[1].y)
-end
-
--- The character view: a knight of its own (the avatar moves the model it shows to its stage, apart from the field)
--- rendered into a round raw image on the UI, at the bottom middle.
-local PORTRAIT_ID = 900
-
-function M.show_portrait()
-    local node = UI.UIManager.Instance:GetUILayerParentNode(3)
-    local go = Engine.GameObject.New("CharacterView")
-    go.transform:SetParent(node.transform, false)
-    go.layer = node.layer
-    local image = go:AddComponent("UILib.RawImage")
-    local rt = go:GetComponent("RectTransform")
-    rt.sizeDelta = Vector2.New(140, 140)
-    rt.anchoredPosition = Vector2.New(-120, -270)
-    ModelObjectManager.GetInstance():CreateModelObject(PORTRAIT_ID, 2, "character/knight", function(m)
-        local portrait = AvatarManager.GetInstance():CreateAvatar(m, 140, 140, 40, false, false)
-        portrait:SetCameraPosition(Vector3.New(0, 1.1, 3.2))
-        portrait:SetUiSprite(image, true)
-        QLog.Log("[world] character view shown")
-    end, true)
-    hud.over_portrait(go)
 end
 
 function M.enter()

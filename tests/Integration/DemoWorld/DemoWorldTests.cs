@@ -38,8 +38,12 @@ public sealed class DemoWorldTests : IDisposable
     internal static string[] ErrorLines(string log) =>
         [.. log.Split('\n').Where(l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal))];
 
-    private static string[] WorldLines(string log) =>
-        [.. log.Split('\n').Where(l => l.Contains("[world] ", StringComparison.Ordinal)).Select(l => l[l.IndexOf("[world] ", StringComparison.Ordinal)..].TrimEnd('\r'))];
+    /// <summary>The log's lines of one script module (by their tag), from the tag on.</summary>
+    internal static string[] WorldLines(string log, string tag = "[world] ") =>
+        [.. log.Split('\n').Where(l => l.Contains(tag, StringComparison.Ordinal)).Select(l => l[l.IndexOf(tag, StringComparison.Ordinal)..].TrimEnd('\r'))];
+
+    /// <summary>No error line in the client's log (the missing remote file list of an offline run aside).</summary>
+    internal static void AssertNoErrorLines(string log) => Assert.Empty(ErrorLines(log));
 
     [Fact]
     public void The_scripts_enter_the_field_and_walk_the_knight_along_found_paths_while_the_npcs_come_into_view()
@@ -60,7 +64,7 @@ public sealed class DemoWorldTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("[world] hero walks to 3,12 over ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("[world] npc ", StringComparison.Ordinal) && l.EndsWith(" entered the hero's view", StringComparison.Ordinal));
         Assert.Contains("Change Scene End. Change Scene 801,", log, StringComparison.Ordinal);
-        Assert.Empty(ErrorLines(log));
+        AssertNoErrorLines(log);
 
         // the knight stands between the two views in both pictures; the field around it moved with the camera
         var first = Shot(early);

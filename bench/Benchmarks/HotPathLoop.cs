@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Benchmarks.Lua;
 using Benchmarks.Network;
@@ -6,9 +5,8 @@ using Benchmarks.Network;
 namespace Benchmarks;
 
 /// <summary>
-/// The hot-path comparisons (issue targets) as one interleaved Stopwatch loop: every round runs each case once
-/// in turn, and each case keeps its best round, so a load spike on a shared machine spoils a round of every case
-/// alike instead of one case's whole run. Ratios are against each group's baseline of the same loop.
+/// The hot-path comparisons (issue targets) as one interleaved Stopwatch loop (<see cref="InterleavedRounds"/>).
+/// Ratios are against each group's baseline of the same loop.
 /// </summary>
 internal static class HotPathLoop
 {
@@ -36,21 +34,10 @@ internal static class HotPathLoop
             ("codec hand-written to the sink", "codec", () => codec.HandWrittenToSink(), Messages),
             ("codec", "codec", () => codec.Codec(), Messages),
         ];
-        var best = new double[cases.Length];
-        Array.Fill(best, double.MaxValue);
-        for (int round = 0; round < rounds; round++)
-        {
-            for (int i = 0; i < cases.Length; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                cases[i].Body();
-                double ns = Stopwatch.GetElapsedTime(start).TotalNanoseconds / cases[i].Operations;
-                best[i] = Math.Min(best[i], ns);
-            }
-        }
+        var best = InterleavedRounds.Best(rounds, Array.ConvertAll(cases, c => ((Action)(() => c.Body()), c.Operations)));
 
         lua.Cleanup();
-        Console.WriteLine($"best of {rounds} interleaved rounds, load average {LoadAverage()}");
+        Console.WriteLine($"best of {rounds} interleaved rounds, load average {InterleavedRounds.LoadAverage()}");
         for (int i = 0; i < cases.Length; i++)
         {
             double baseline = best[Array.FindIndex(cases, c => c.Group == cases[i].Group)];
@@ -70,7 +57,4 @@ internal static class HotPathLoop
 
         return last;
     }
-
-    private static string LoadAverage() =>
-        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 }

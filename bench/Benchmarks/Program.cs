@@ -169,6 +169,12 @@ internal static class Program
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "model-floors")
+        {
+            // The model call benchmarks' parts and floors in one interleaved best-of loop (see bench/README.md).
+            return ModelCallFloorLoop.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "hotpaths")
         {
             // The call, property and codec ratios in one interleaved best-of loop (see bench/README.md).

@@ -163,7 +163,7 @@ public sealed unsafe partial class LuaState
             lua_rawgeti(l, LUA_REGISTRYINDEX, info.Base.Reference);
             lua_rawset(l, -3);
             lua_settop(l, top);
-            Interop.LuaShim.Invalidate();
+            InvalidateLookups(l);
         }
         lua_rawgeti(l, LUA_REGISTRYINDEX, _modules.Peek());
         LuaStack.PushString(l, name);
@@ -331,7 +331,17 @@ public sealed unsafe partial class LuaState
         }
         lua_rawset(l, -3);
         lua_settop(l, top);
+        InvalidateLookups(l);
+    }
+
+    /// <summary>
+    /// After a registration: every class's lookup caches are stale, and the classes of this state whose objects
+    /// read their functions from a flat table get their C lookup back (the table is built again on the next read).
+    /// </summary>
+    private static void InvalidateLookups(nint l)
+    {
         Interop.LuaShim.Invalidate();
+        Interop.LuaShim.RestoreLookups(l);
     }
 
     /// <summary>Pushes side[class table] (the class's function, getter or setter table).</summary>
@@ -418,7 +428,7 @@ public sealed unsafe partial class LuaState
             lua_rawset(l, -3);
         }
         lua_settop(l, top);
-        Interop.LuaShim.Invalidate();
+        InvalidateLookups(l);
     }
 
     private static void PushAccessor(nint l, delegate* unmanaged<nint, int> function, int datum, void* typed, int valueKind)
@@ -444,12 +454,13 @@ public sealed unsafe partial class LuaState
         int top = lua_gettop(l);
         lua_rawgeti(l, LUA_REGISTRYINDEX, _modules.Peek());
         LuaStack.PushString(l, name);
-        var values = Enum.GetValues<T>();
-        lua_createtable(l, 0, values.Length);
-        foreach (var value in values)
+        // By name, so that every alias of a value (a second name for the same number) has its entry too.
+        var names = Enum.GetNames<T>();
+        lua_createtable(l, 0, names.Length);
+        foreach (var member in names)
         {
-            LuaStack.PushString(l, value.ToString());
-            lua_pushinteger(l, Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+            LuaStack.PushString(l, member);
+            lua_pushinteger(l, Convert.ToInt64(Enum.Parse<T>(member), System.Globalization.CultureInfo.InvariantCulture));
             lua_rawset(l, -3);
         }
         lua_rawset(l, -3);

@@ -159,6 +159,28 @@ public sealed class DefaultContentTests : PackFixture
         Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
     }
 
+    [Fact]
+    public void TheFloatingNumbersAtlasHoldsTheTenDrawnDigitsAndTheFieldMusicIsAFourSecondClip()
+    {
+        Client.UI.UILibrary.Register();
+        var manifest = Manifest();
+        var holder = OpenWithDependencies(manifest, "ugui/uiatlas/hudnumbers").LoadAsset<Client.UI.Widgets.UIAtlasHolder>("hudnumbers")!;
+        holder.BuildSpriteIndex();
+        Assert.Equal(["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"], holder.nameArray);
+        var eight = holder.GetSprite("8")!;
+        Assert.Equal(new Rect(192, 0, 24, 32), eight.Rect);
+        // the "8" as drawn: its top row is open at the left corner and filled next to it (the texture counts rows
+        // from the bottom; each figure pixel is 4 x 4 inside a 2-pixel border)
+        var texture = (Texture2D)holder.uiAtlas!;
+        static bool Gold(Color c) => c.A > 0.99f && c.R > 0.99f && c.G > 0.5f && c.B < 0.4f;
+        Assert.False(Gold(texture.GetPixel(192 + 2 + 1, 31 - (2 + 1))));
+        Assert.True(Gold(texture.GetPixel(192 + 2 + 4 + 1, 31 - (2 + 1))));
+        Assert.Equal(0f, texture.GetPixel(192, 0).A);
+
+        var music = OpenWithDependencies(manifest, "sound/music/field").LoadAsset<Engine.Audio.AudioClip>("field")!;
+        Assert.Equal((1, 12000, 4f), (music.Channels, music.Frequency, music.Length));
+    }
+
     private static Vector3[] Baked(SkinnedMeshRenderer renderer)
     {
         var mesh = new Engine.Rendering.Mesh();

@@ -26,6 +26,11 @@ public class ModelVectorCallBenchmarks
     private LuaFunction? _runForward;
     private LuaFunction? _runNewVector;
 
+    /// <summary>The benchmark's state and model, for <see cref="ModelCallFloorLoop"/>'s extra cases.</summary>
+    internal LuaState State => _lua!;
+
+    internal ModelObject Model => _model!;
+
     [GlobalSetup]
     public void Setup()
     {

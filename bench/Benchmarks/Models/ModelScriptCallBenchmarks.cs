@@ -21,6 +21,11 @@ public class ModelScriptCallBenchmarks
     private LuaFunction? _step;
     private float _t;
 
+    /// <summary>The benchmark's state (its global <c>models</c>) and models, for <see cref="ModelCallFloorLoop"/>'s extra cases.</summary>
+    internal LuaState State => _lua!;
+
+    internal IReadOnlyList<ModelObject> LoadedModelList => _models;
+
     [GlobalSetup]
     public void Setup()
     {

@@ -10,6 +10,7 @@
 -- Cells map to the ground as cell (x, y) -> (x + 0.5, 0, -(y + 0.5)).
 
 local M = {}
+local hud = require("hud")
 
 local SCENE = "801"
 local START = { x = 3, y = 3 }
@@ -225,8 +226,9 @@ local function spawn_world()
         stick.BoneName = "Head"
         fx.StickMode = stick
         m:AttachFx(fx)
+        hud.over_head(m)
         QLog.Log("[world] hero shown with its head effect")
-        M.show_portrait()
+        hud.over_portrait(require("preview").open())
     end, true), START.x, START.y)
     QLog.Log("[world] hero spawned at {0},{1}", START.x, START.y)
     follow = Engine.GameObject.Find("Player")
@@ -254,29 +256,6 @@ local function spawn_world()
     go_to_cell(ROUND[1].x, ROUND[1].y)
 end
 
--- The character view: a knight of its own (the avatar moves the model it shows to its stage, apart from the field)
--- rendered into a round raw image on the UI, at the bottom middle.
-local PORTRAIT_ID = 900
-
-function M.show_portrait()
-    local node = UI.UIManager.Instance:GetUILayerParentNode(3)
-    local go = Engine.GameObject.New("CharacterView")
-    go.transform:SetParent(node.transform, false)
-    go.layer = node.layer
-    local image = go:AddComponent("UILib.RawImage")
-    local rt = go:GetComponent("RectTransform")
-    rt.sizeDelta = Vector2.New(140, 140)
-    rt.anchoredPosition = Vector2.New(-120, -270)
-    ModelObjectManager.GetInstance():CreateModelObject(PORTRAIT_ID, 2, "character/knight", function(m)
-        -- it stands for its portrait
-        m:PlayAnimation("Idle")
-        local portrait = AvatarManager.GetInstance():CreateAvatar(m, 140, 140, 40, false, false)
-        portrait:SetCameraPosition(Vector3.New(0, 1.1, 3.2))
-        portrait:SetUiSprite(image, true)
-        QLog.Log("[world] character view shown")
-    end, true)
-end
-
 function M.enter()
     helper:ChangeScene(SCENE, SCENE, Vector3.New(0, 0, 0), function() end,
         function() helper:DownloadSceneRes(nil) end,
@@ -288,6 +267,7 @@ function M.update(dt)
     if ready and hero == nil then
         helper:loadingEnd()
         QLog.Log("[world] scene {0} entered", SCENE)
+        hud.play_music()
         -- the boot camera carries the client and stays; the field's own camera takes over the picture and the picking
         local boot = Engine.GameObject.Find("Main Camera")
         if boot ~= nil then boot:GetComponent("Camera").enabled = false end

@@ -12,20 +12,23 @@ namespace Client.Bindings;
 /// </summary>
 public static partial class ModelObjectWrap
 {
-    private unsafe delegate void TypedCall(ModelObject model, double* args);
+    // one member's call on the model with the values the shim read; a struct, so each body is compiled in place
+    private unsafe interface ITypedCall
+    {
+        static abstract void Call(ModelObject model, double* args);
+    }
 
     // SmoothDir's number form (a heading in degrees); a vector takes the wrapper, which tests it first
     [UnmanagedCallersOnly]
-    private static unsafe int SmoothDir_Typed(nint l, double* args, double* result) =>
-        RunTyped(l, args, static (m, a) => m.SmoothDir((float)a[1]));
+    private static unsafe int SmoothDir_Typed(nint l, double* args, double* result) => RunTyped<SmoothDirCall>(l, args);
 
     // the Euler angles as a vector's x, y, z, read by the shim as CheckVector3 reads them
     [UnmanagedCallersOnly]
-    private static unsafe int SetRotateByEuler_Typed(nint l, double* args, double* result) =>
-        RunTyped(l, args, static (m, a) => m.SetRotateByEuler((float)a[1], (float)a[2], (float)a[3]));
+    private static unsafe int SetRotateByEuler_Typed(nint l, double* args, double* result) => RunTyped<EulerCall>(l, args);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static unsafe int RunTyped(nint l, double* args, TypedCall call)
+    private static unsafe int RunTyped<TCall>(nint l, double* args)
+        where TCall : struct, ITypedCall
     {
         try
         {
@@ -34,12 +37,22 @@ public static partial class ModelObjectWrap
             {
                 return LuaTypedResult.Fallback;
             }
-            call(self, args);
+            TCall.Call(self, args);
             return LuaTypedResult.None;
         }
         catch (Exception e)
         {
             return LuaStack.Fail(l, e, Style);
         }
+    }
+
+    private readonly unsafe struct SmoothDirCall : ITypedCall
+    {
+        public static void Call(ModelObject model, double* args) => model.SmoothDir((float)args[1]);
+    }
+
+    private readonly unsafe struct EulerCall : ITypedCall
+    {
+        public static void Call(ModelObject model, double* args) => model.SetRotateByEuler((float)args[1], (float)args[2], (float)args[3]);
     }
 }

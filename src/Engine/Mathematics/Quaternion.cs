@@ -107,15 +107,40 @@ public partial struct Quaternion : IEquatable<Quaternion>, IFormattable
         axis = s < 1E-06f ? Vector3.Right : new Vector3(q.X / s, q.Y / s, q.Z / s);
     }
 
+    /// <remarks>
+    /// The product <c>qy * qx * qz</c> of the three axis turns written out with their zero terms left away (the same
+    /// values the general product gives), and no sine or cosine taken of a zero angle: most turns are about one axis.
+    /// </remarks>
     public static Quaternion Euler(float x, float y, float z)
     {
-        var hx = x * Mathf.Deg2Rad * 0.5f;
-        var hy = y * Mathf.Deg2Rad * 0.5f;
-        var hz = z * Mathf.Deg2Rad * 0.5f;
-        var qx = new Quaternion(MathF.Sin(hx), 0f, 0f, MathF.Cos(hx));
-        var qy = new Quaternion(0f, MathF.Sin(hy), 0f, MathF.Cos(hy));
-        var qz = new Quaternion(0f, 0f, MathF.Sin(hz), MathF.Cos(hz));
-        return qy * qx * qz;
+        HalfTurn(x, out var sx, out var cx);
+        HalfTurn(y, out var sy, out var cy);
+        HalfTurn(z, out var sz, out var cz);
+
+        // qy * qx, then that times qz
+        var px = cy * sx;
+        var py = sy * cx;
+        var pz = -(sy * sx);
+        var pw = cy * cx;
+        return new Quaternion(
+            (px * cz) + (py * sz),
+            (py * cz) - (px * sz),
+            (pw * sz) + (pz * cz),
+            (pw * cz) - (pz * sz));
+    }
+
+    // sine and cosine of half an angle in degrees; a zero angle (either sign) keeps its own zero as the sine
+    private static void HalfTurn(float degrees, out float sin, out float cos)
+    {
+        if (degrees == 0f)
+        {
+            sin = degrees;
+            cos = 1f;
+            return;
+        }
+        var half = degrees * Mathf.Deg2Rad * 0.5f;
+        sin = MathF.Sin(half);
+        cos = MathF.Cos(half);
     }
 
     public static Quaternion Euler(Vector3 euler) => Euler(euler.X, euler.Y, euler.Z);

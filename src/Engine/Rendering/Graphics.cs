@@ -5,8 +5,6 @@ namespace Engine.Rendering;
 /// <summary>Render targets, blits and immediate mesh drawing on the current world's device.</summary>
 public static class Graphics
 {
-    private static readonly int s_mainTexId = Shader.PropertyToID("_MainTex");
-
     /// <summary>The current world's device (install one with <c>world.SetService&lt;IGraphicsDevice&gt;(...)</c>).</summary>
     public static IGraphicsDevice Device => RenderContext.Current.Device;
 
@@ -41,29 +39,8 @@ public static class Graphics
     /// Draws a full-target rectangle into <paramref name="dest"/> through <paramref name="material"/>, with
     /// <paramref name="source"/> as its "_MainTex"; pass -1 draws every pass in turn. A null source binds nothing.
     /// </summary>
-    public static void Blit(Texture? source, RenderTexture? dest, Material material, int pass = -1)
-    {
-        ArgumentNullException.ThrowIfNull(material);
-        var context = RenderContext.Current;
-        source = Alive(source);
-        if (source is not null)
-        {
-            material.SetTexture(s_mainTexId, source);
-        }
-        SetTargets(context, Alive(dest), null);
-        if (pass >= 0)
-        {
-            if (pass < material.PassCount)
-            {
-                context.Device.Blit(source, material, pass);
-            }
-            return;
-        }
-        for (var i = 0; i < material.PassCount; i++)
-        {
-            context.Device.Blit(source, material, i);
-        }
-    }
+    public static void Blit(Texture? source, RenderTexture? dest, Material material, int pass = -1) =>
+        RenderContext.Current.Blit(source, dest, material, pass);
 
     /// <summary>Blit into the screen or a texture, where "the screen" follows the camera being processed.</summary>
     public static void Blit(Texture? source, Material material, int pass = -1) => Blit(source, null, material, pass);

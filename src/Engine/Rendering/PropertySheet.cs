@@ -8,12 +8,12 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class PropertySheet
 {
-    private readonly Dictionary<int, float> _floats = [];
-    private readonly Dictionary<int, Vector4> _vectors = [];
-    private readonly Dictionary<int, Matrix4x4> _matrices = [];
-    private readonly Dictionary<int, Texture?> _textures = [];
-    private readonly Dictionary<int, Vector4[]> _vectorArrays = [];
-    private readonly Dictionary<int, float[]> _floatArrays = [];
+    private readonly PropertySlots<float> _floats = new();
+    private readonly PropertySlots<Vector4> _vectors = new();
+    private readonly PropertySlots<Matrix4x4> _matrices = new();
+    private readonly PropertySlots<Texture?> _textures = new();
+    private readonly PropertySlots<Vector4[]> _vectorArrays = new();
+    private readonly PropertySlots<float[]> _floatArrays = new();
 
     /// <summary>Bumped on every change, so devices can skip unchanged uploads.</summary>
     public int Version { get; private set; }
@@ -22,50 +22,50 @@ public sealed class PropertySheet
 
     public void SetFloat(int id, float value)
     {
-        _floats[id] = value;
+        _floats.Set(id, value);
         Version++;
     }
 
     public void SetVector(int id, Vector4 value)
     {
-        _vectors[id] = value;
+        _vectors.Set(id, value);
         Version++;
     }
 
     public void SetMatrix(int id, Matrix4x4 value)
     {
-        _matrices[id] = value;
+        _matrices.Set(id, value);
         Version++;
     }
 
     public void SetTexture(int id, Texture? value)
     {
-        _textures[id] = value;
+        _textures.Set(id, value);
         Version++;
     }
 
     public void SetVectorArray(int id, Vector4[] values)
     {
-        _vectorArrays[id] = (Vector4[])values.Clone();
+        _vectorArrays.Set(id, (Vector4[])values.Clone());
         Version++;
     }
 
     public void SetFloatArray(int id, float[] values)
     {
-        _floatArrays[id] = (float[])values.Clone();
+        _floatArrays.Set(id, (float[])values.Clone());
         Version++;
     }
 
-    public bool TryGetFloat(int id, out float value) => _floats.TryGetValue(id, out value);
+    public bool TryGetFloat(int id, out float value) => _floats.TryGet(id, out value);
 
-    public bool TryGetVector(int id, out Vector4 value) => _vectors.TryGetValue(id, out value);
+    public bool TryGetVector(int id, out Vector4 value) => _vectors.TryGet(id, out value);
 
-    public bool TryGetMatrix(int id, out Matrix4x4 value) => _matrices.TryGetValue(id, out value);
+    public bool TryGetMatrix(int id, out Matrix4x4 value) => _matrices.TryGet(id, out value);
 
     /// <summary>True when the slot was set, also to none (a destroyed texture reads as none).</summary>
     public bool TryGetTexture(int id, out Texture? value)
     {
-        if (_textures.TryGetValue(id, out value))
+        if (_textures.TryGet(id, out value))
         {
             if (value is not null && !EngineObjectAlive(value))
             {
@@ -76,14 +76,23 @@ public sealed class PropertySheet
         return false;
     }
 
-    public bool TryGetVectorArray(int id, out Vector4[] values) => _vectorArrays.TryGetValue(id, out values!);
+    public bool TryGetVectorArray(int id, out Vector4[] values) => _vectorArrays.TryGet(id, out values!);
 
-    public bool TryGetFloatArray(int id, out float[] values) => _floatArrays.TryGetValue(id, out values!);
+    public bool TryGetFloatArray(int id, out float[] values) => _floatArrays.TryGet(id, out values!);
 
-    public bool Contains(int id) => _floats.ContainsKey(id) || _vectors.ContainsKey(id) || _matrices.ContainsKey(id) || _textures.ContainsKey(id);
+    public bool Contains(int id) => _floats.Contains(id) || _vectors.Contains(id) || _matrices.Contains(id) || _textures.Contains(id);
 
     /// <summary>The ids of every texture slot (for listing texture properties).</summary>
-    public IEnumerable<int> TextureIds => _textures.Keys;
+    public IEnumerable<int> TextureIds
+    {
+        get
+        {
+            for (var i = 0; i < _textures.Count; i++)
+            {
+                yield return _textures.IdAt(i);
+            }
+        }
+    }
 
     public void Clear()
     {
@@ -99,31 +108,21 @@ public sealed class PropertySheet
     /// <summary>Copies every value of <paramref name="other"/> over this sheet's.</summary>
     public void CopyFrom(PropertySheet other)
     {
-        foreach (var (k, v) in other._floats)
-        {
-            _floats[k] = v;
-        }
-        foreach (var (k, v) in other._vectors)
-        {
-            _vectors[k] = v;
-        }
-        foreach (var (k, v) in other._matrices)
-        {
-            _matrices[k] = v;
-        }
-        foreach (var (k, v) in other._textures)
-        {
-            _textures[k] = v;
-        }
-        foreach (var (k, v) in other._vectorArrays)
-        {
-            _vectorArrays[k] = (Vector4[])v.Clone();
-        }
-        foreach (var (k, v) in other._floatArrays)
-        {
-            _floatArrays[k] = (float[])v.Clone();
-        }
+        CopySlots(other._floats, _floats, v => v);
+        CopySlots(other._vectors, _vectors, v => v);
+        CopySlots(other._matrices, _matrices, v => v);
+        CopySlots(other._textures, _textures, v => v);
+        CopySlots(other._vectorArrays, _vectorArrays, v => (Vector4[])v.Clone());
+        CopySlots(other._floatArrays, _floatArrays, v => (float[])v.Clone());
         Version++;
+    }
+
+    private static void CopySlots<T>(PropertySlots<T> from, PropertySlots<T> to, Func<T, T> copy)
+    {
+        for (var i = 0; i < from.Count; i++)
+        {
+            to.Set(from.IdAt(i), copy(from.ValueAt(i)));
+        }
     }
 
     private static bool EngineObjectAlive(Texture texture) => Core.EngineObject.IsAlive(texture);

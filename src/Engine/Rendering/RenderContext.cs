@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// global shader values and the cameras, renderers and lights that exist. Tests get one per world, so
 /// they can run side by side.
 /// </summary>
-public sealed class RenderContext
+public sealed partial class RenderContext
 {
     private IGraphicsDevice? _device;
     private int _deviceServiceVersion = -1;
@@ -44,30 +44,25 @@ public sealed class RenderContext
     /// its GPU device there). A world without one gets a <see cref="RecordingGraphicsDevice"/> installed on first use.
     /// When the service changes, the new device starts on the screen.
     /// </summary>
-    public IGraphicsDevice Device
+    // every draw asks: the service is looked up again only after the world's services changed (a small getter that inlines)
+    public IGraphicsDevice Device => _device is not null && _deviceServiceVersion == World.ServiceVersion ? _device : LookUpDevice();
+
+    private IGraphicsDevice LookUpDevice()
     {
-        get
+        var device = World.GetService<IGraphicsDevice>();
+        if (device is null)
         {
-            // every draw asks: the service is looked up again only after the world's services changed
-            if (_device is not null && _deviceServiceVersion == World.ServiceVersion)
-            {
-                return _device;
-            }
-            var device = World.GetService<IGraphicsDevice>();
-            if (device is null)
-            {
-                device = new RecordingGraphicsDevice(Math.Max(1, World.Options.ScreenWidth), Math.Max(1, World.Options.ScreenHeight));
-                World.SetService(device);
-            }
-            if (!ReferenceEquals(device, _device))
-            {
-                _device = device;
-                ActiveColor = null;
-                ActiveDepth = null;
-            }
-            _deviceServiceVersion = World.ServiceVersion;
-            return device;
+            device = new RecordingGraphicsDevice(Math.Max(1, World.Options.ScreenWidth), Math.Max(1, World.Options.ScreenHeight));
+            World.SetService(device);
         }
+        if (!ReferenceEquals(device, _device))
+        {
+            _device = device;
+            ActiveColor = null;
+            ActiveDepth = null;
+        }
+        _deviceServiceVersion = World.ServiceVersion;
+        return device;
     }
 
     public PropertySheet Globals { get; } = new();

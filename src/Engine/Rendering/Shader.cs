@@ -11,12 +11,19 @@ public sealed partial class Shader : EngineObject
     private static readonly Dictionary<string, Shader> s_registry = new(StringComparer.Ordinal);
     private static readonly object s_registryLock = new();
 
+    private readonly SubShader[] _subShaders;
     private int _maximumLod = int.MaxValue;
+
+    // the sub-shader in use for the LOD limit it was picked under (every draw asks for it and its pass count);
+    // one immutable record, so a draw on another world's thread sees a whole pick or none
+    private ActivePick? _pick;
 
     public Shader(string name, IReadOnlyList<SubShader> subShaders, IReadOnlyList<ShaderProperty>? properties = null, int renderQueue = (int)Rendering.RenderQueue.Geometry)
     {
         Name = name ?? string.Empty;
-        SubShaders = subShaders ?? throw new ArgumentNullException(nameof(subShaders));
+        ArgumentNullException.ThrowIfNull(subShaders);
+        _subShaders = [.. subShaders];
+        SubShaders = Array.AsReadOnly(_subShaders);
         Properties = properties ?? [];
         RenderQueue = renderQueue;
     }
@@ -27,6 +34,7 @@ public sealed partial class Shader : EngineObject
     {
     }
 
+    /// <summary>The sub-shaders as given (a copy: the list given is not watched for changes).</summary>
     public IReadOnlyList<SubShader> SubShaders { get; }
 
     public IReadOnlyList<ShaderProperty> Properties { get; }
@@ -54,21 +62,18 @@ public sealed partial class Shader : EngineObject
     {
         get
         {
-            // Indexed, not foreach: asked for every draw, and an interface enumerator would allocate.
-            var limit = Math.Min(_maximumLod, GlobalMaximumLOD);
-            var subs = SubShaders;
-            for (var i = 0; i < subs.Count; i++)
-            {
-                if (subs[i].Lod <= limit)
-                {
-                    return subs[i];
-                }
-            }
-            return null;
+            return Pick().SubShader;
         }
     }
 
-    public int PassCount => ActiveSubShader?.Passes.Count ?? 0;
+    /// <summary>Passes of <see cref="ActiveSubShader"/> (0 when none fits).</summary>
+    public int PassCount
+    {
+        get
+        {
+            return Pick().PassCount;
+        }
+    }
 
     /// <summary>A sub-shader fits the LOD limits and the device can run it.</summary>
     public bool IsSupported => ActiveSubShader is { Passes.Count: > 0 } && Graphics.Device.IsShaderSupported(this);
@@ -86,6 +91,30 @@ public sealed partial class Shader : EngineObject
         }
         return copy;
     }
+
+    private ActivePick Pick()
+    {
+        var limit = Math.Min(_maximumLod, GlobalMaximumLOD);
+        var pick = _pick;
+        if (pick is not null && pick.Limit == limit)
+        {
+            return pick;
+        }
+        SubShader? active = null;
+        foreach (var sub in _subShaders)
+        {
+            if (sub.Lod <= limit)
+            {
+                active = sub;
+                break;
+            }
+        }
+        pick = new ActivePick(limit, active, active?.Passes.Count ?? 0);
+        _pick = pick;
+        return pick;
+    }
+
+    private sealed record ActivePick(int Limit, SubShader? SubShader, int PassCount);
 
     public ShaderPass? GetPass(int index)
     {

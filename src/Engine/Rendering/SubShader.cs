@@ -4,5 +4,7 @@ namespace Engine.Rendering;
 public sealed class SubShader(int lod, IReadOnlyList<ShaderPass> passes)
 {
     public int Lod { get; } = lod;
-    public IReadOnlyList<ShaderPass> Passes { get; } = passes ?? throw new ArgumentNullException(nameof(passes));
+
+    /// <summary>The passes as given (a copy: the list given is not watched for changes).</summary>
+    public IReadOnlyList<ShaderPass> Passes { get; } = Array.AsReadOnly([.. passes ?? throw new ArgumentNullException(nameof(passes))]);
 }

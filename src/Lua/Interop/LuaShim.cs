@@ -17,7 +17,7 @@ internal static unsafe class LuaShim
         "lua_tonumberx", "lua_pushnumber", "lua_toboolean", "lua_pushboolean", "lua_pushlightuserdata",
         "lua_tocfunction", "lua_getupvalue", "lua_callk", "lua_concat", "lua_pushstring", "luaL_where",
         "luaL_tolstring", "lua_rawlen", "lua_absindex", "lua_rawgeti", "lua_rawseti",
-        "lua_topointer", "lua_setmetatable",
+        "lua_topointer", "lua_setmetatable", "lua_next", "lua_pushnil",
     ];
 
     private static readonly nint s_library = Load();
@@ -46,6 +46,13 @@ internal static unsafe class LuaShim
     /// typed trampolines, which read vector arguments and push vector results themselves.
     /// </summary>
     internal static readonly nint Vector3MetaKey = NativeLibrary.GetExport(s_library, "luashim_vector3_key");
+
+    /// <summary>
+    /// Gives every class table of the state whose objects' lookup was replaced by a flat table of functions its C
+    /// lookup back (<c>native/luashim_members.c</c>); called with <see cref="Invalidate"/> on every registration.
+    /// </summary>
+    internal static readonly delegate* unmanaged[Cdecl]<nint, void> RestoreLookups =
+        (delegate* unmanaged[Cdecl]<nint, void>)NativeLibrary.GetExport(s_library, "luashim_restore_lookups");
 
     /// <summary>Tells every lookup cache that a class gained or changed a member or a base.</summary>
     internal static readonly delegate* unmanaged[Cdecl, SuppressGCTransition]<void> Invalidate =
@@ -90,7 +97,11 @@ internal static unsafe class LuaShim
                 : throw new ArgumentException("no typed trampoline for the shape '" + s + "'", nameof(shape)));
         NativeMethods.lua_pushlightuserdata(l, function);
         NativeMethods.lua_pushlightuserdata(l, typed);
-        NativeMethods.lua_pushcclosure(l, trampoline, 2);
+        // the vector field names the trampoline reads and pushes vectors with (upvalues 3 to 5)
+        LuaStack.PushString(l, "x");
+        LuaStack.PushString(l, "y");
+        LuaStack.PushString(l, "z");
+        NativeMethods.lua_pushcclosure(l, trampoline, 5);
     }
 
     /// <summary>Pushes <paramref name="function"/> as a Lua C function.</summary>

@@ -56,6 +56,8 @@ struct luashim_api
     void (*rawseti)(lua_State *L, int idx, lua_Integer n);
     const void *(*topointer)(lua_State *L, int idx);
     int (*setmetatable)(lua_State *L, int idx);
+    int (*next)(lua_State *L, int idx);
+    void (*pushnil)(lua_State *L);
 };
 
 extern struct luashim_api shim_api;
@@ -65,6 +67,7 @@ extern volatile lua_Integer shim_generation;
 
 int luashim_trampoline(lua_State *L);
 int luashim_typed_accessor(lua_State *L);
+int luashim_index(lua_State *L);
 
 /* What a typed body returns (LuaTypedResult): the result it left, that the ordinary wrapper should run, or -1 (error pushed). */
 #define RESULT_NONE 0

@@ -12,6 +12,12 @@
  * cannot take the access (no object of the class, a value of another type) the ordinary wrapper runs, so
  * refusals read as they always do.
  *
+ * A class none of whose classes along the chain has a getter needs no C lookup for its objects' reads: the first
+ * time a function is read through it, the lookup builds a flat table of every function along the chain (the
+ * class's own before its bases') and makes it the class's __index, so the VM finds methods by a plain table read.
+ * Every registration in the state gives the classes their C lookup back (luashim_restore_lookups), and the next
+ * read builds the table again from the side tables as they are then.
+ *
  * In front of the Lua caches sits a small table in C (the member cache, a userdata upvalue) keyed by the key's
  * address: names resolved to a function or to a directly called accessor are found there without a Lua call.
  * A key only enters it once the Lua cache holds it, which keeps the key alive, so no other value can have its
@@ -59,8 +65,13 @@ typedef struct
 {
     lua_Integer generation;
     int used;
+    /* Set when the lookup stays in C until the next registration (the chain has a getter): no flat table. */
+    int keep_lookup;
     member_entry entries[MEMBER_SLOTS];
 } member_cache;
+
+/* The registry key of the state's classes whose __index is a flat table (class table -> its C lookup). */
+static char flat_lookups_key;
 
 int luashim_member_cache_size(void)
 {
@@ -111,6 +122,7 @@ static void check_generation(lua_State *L, member_cache *cache, int first, int l
     }
     memset(cache->entries, 0, sizeof(cache->entries));
     cache->used = 0;
+    cache->keep_lookup = 0;
     cache->generation = shim_generation;
 }
 
@@ -273,6 +285,131 @@ static int typed_get(lua_State *L, const member_entry *e)
     return shim_push_typed(L, code, value);
 }
 
+/* Whether the table at idx (an absolute index) has any entry. */
+static int has_entries(lua_State *L, int idx)
+{
+    shim_api.pushnil(L);
+    if (shim_api.next(L, idx) == 0)
+        return 0;
+    shim_api.settop(L, -3);
+    return 1;
+}
+
+/* Copies the entries of the table on top into the table at flat that it lacks, and pops it. */
+static void merge_functions(lua_State *L, int flat)
+{
+    int funcs = shim_api.gettop(L);
+    shim_api.pushnil(L);
+    while (shim_api.next(L, funcs) != 0)
+    {
+        shim_api.pushvalue(L, -2);
+        if (shim_api.rawget(L, flat) == T_NIL)
+        {
+            shim_api.pushvalue(L, -3);
+            shim_api.pushvalue(L, -3);
+            shim_api.rawset(L, flat);
+        }
+        shim_api.settop(L, -3);
+    }
+    shim_api.settop(L, funcs - 1);
+}
+
+/* Replaces the class at cls by its base and trims the stack to keep; whether there is a base. */
+static int to_base(lua_State *L, int cls, int keep)
+{
+    shim_api.settop(L, keep);
+    shim_api.pushvalue(L, cls);
+    shim_api.rawget(L, UP_BASES);
+    shim_api.copy(L, -1, cls);
+    shim_api.settop(L, keep);
+    return shim_api.type(L, cls) == T_TABLE;
+}
+
+/*
+ * Makes a flat table of the chain's functions the class's __index when no class along the chain has a getter;
+ * remembers a chain with getters in the cache until the next registration. The stack is left as it was.
+ */
+static void flatten_lookup(lua_State *L, member_cache *cache)
+{
+    int top = shim_api.gettop(L);
+    shim_api.pushvalue(L, UP_CLASS);
+    int cls = top + 1;
+    do
+    {
+        shim_api.pushvalue(L, cls);
+        if (shim_api.rawget(L, UP_GETTERS) == T_TABLE && has_entries(L, cls + 1))
+        {
+            cache->keep_lookup = 1;
+            shim_api.settop(L, top);
+            return;
+        }
+    } while (to_base(L, cls, cls));
+
+    shim_api.createtable(L, 0, 0);
+    int flat = top + 2;
+    shim_api.pushvalue(L, UP_CLASS);
+    shim_api.copy(L, -1, cls);
+    shim_api.settop(L, flat);
+    do
+    {
+        shim_api.pushvalue(L, cls);
+        if (shim_api.rawget(L, UP_SIDE) == T_TABLE)
+            merge_functions(L, flat);
+    } while (to_base(L, cls, flat));
+
+    /* the class's C lookup, kept to be given back; a class whose __index is no longer it is left alone */
+    shim_api.pushvalue(L, UP_CLASS);
+    shim_api.pushstring(L, "__index");
+    shim_api.rawget(L, -2);
+    if (shim_api.tocfunction(L, -1) != luashim_index)
+    {
+        cache->keep_lookup = 1;
+        shim_api.settop(L, top);
+        return;
+    }
+    int lookup = top + 4;
+    shim_api.pushlightuserdata(L, &flat_lookups_key);
+    if (shim_api.rawget(L, SHIM_REGISTRY) != T_TABLE)
+    {
+        shim_api.settop(L, lookup);
+        shim_api.createtable(L, 0, 4);
+        shim_api.pushlightuserdata(L, &flat_lookups_key);
+        shim_api.pushvalue(L, -2);
+        shim_api.rawset(L, SHIM_REGISTRY);
+    }
+    shim_api.pushvalue(L, UP_CLASS);
+    shim_api.pushvalue(L, lookup);
+    shim_api.rawset(L, -3);
+    shim_api.pushstring(L, "__index");
+    shim_api.pushvalue(L, flat);
+    shim_api.rawset(L, top + 3);
+    shim_api.settop(L, top);
+}
+
+/* Gives every class whose __index is a flat table its C lookup back (after a registration in the state). */
+void luashim_restore_lookups(lua_State *L)
+{
+    int top = shim_api.gettop(L);
+    shim_api.pushlightuserdata(L, &flat_lookups_key);
+    if (shim_api.rawget(L, SHIM_REGISTRY) == T_TABLE)
+    {
+        int flats = top + 1;
+        shim_api.pushnil(L);
+        while (shim_api.next(L, flats) != 0)
+        {
+            /* stack: flats, class, lookup */
+            shim_api.pushstring(L, "__index");
+            shim_api.pushvalue(L, -2);
+            shim_api.rawset(L, -4);
+            shim_api.settop(L, -2);
+            shim_api.pushvalue(L, -1);
+            shim_api.pushnil(L);
+            shim_api.rawset(L, flats);
+        }
+    }
+    shim_api.settop(L, top);
+}
+
 /* The VM calls it with (object, key); a direct call with more values only reads the top, so needs no trim. */
 int luashim_index(lua_State *L)
 {
@@ -285,6 +422,8 @@ int luashim_index(lua_State *L)
         switch (e->kind)
         {
         case ENTRY_FUNCTION:
+            if (!cache->keep_lookup)
+                flatten_lookup(L, cache);
             shim_api.rawgeti(L, UP_FUNCTIONS, e->datum);
             return 1;
         case ENTRY_TYPED:
@@ -310,6 +449,8 @@ int luashim_index(lua_State *L)
     /* A member function is returned as it is; a getter entry is a light userdata or a boxed closure. */
     if (type == T_LIGHTUSERDATA || type == T_TABLE)
         return call_getter(L, type);
+    if (!cache->keep_lookup)
+        flatten_lookup(L, cache);
     return 1;
 }
 

@@ -11,6 +11,10 @@
  * number value alone (no numeric string: the type tests' number), 'v' a table read as a 3D vector (its fields
  * x, y, z read raw, a missing or non-numeric field 0: three argument slots). A body may leave a vector in
  * result[0..2] (RESULT_VECTOR3), pushed as a new table with the state's Vector3 metatable.
+ *
+ * The closures carry the field names "x", "y", "z" as upvalues 3 to 5, so a vector read or push copies its keys
+ * from the closure instead of interning the names again (a string push hashes and compares the text each time).
+ * The slot functions have no room for them and push the names.
  */
 #include "luashim.h"
 
@@ -19,33 +23,47 @@ typedef int (*shim_typed_fn)(lua_State *L, const double *args, double *result);
 /* The registry key of the state's Vector3 metatable (set by the managed side when it binds the value types). */
 __attribute__((visibility("default"))) char luashim_vector3_key;
 
-static inline double raw_number_field(lua_State *L, int idx, const char *key)
+/* The upvalue holding the name of vector field i (0 x, 1 y, 2 z) of a typed closure. */
+#define UP_FIELD(i) UP(3 + (i))
+
+static const char *const field_names[3] = {"x", "y", "z"};
+
+/* Pushes the name of vector field i: from the closure's upvalue, or interned again by a slot function. */
+static inline __attribute__((always_inline)) void push_field_name(lua_State *L, int i, int names_in_upvalues)
 {
-    int ok = 0;
-    shim_api.pushstring(L, key);
-    shim_api.rawget(L, idx);
-    double value = shim_api.tonumberx(L, -1, &ok);
-    shim_api.settop(L, -2);
-    return value;
+    if (names_in_upvalues)
+        shim_api.pushvalue(L, UP_FIELD(i));
+    else
+        shim_api.pushstring(L, field_names[i]);
 }
 
-static void push_number_field(lua_State *L, const char *key, double value)
+/* Reads the raw fields x, y, z of the table at idx into v (a missing or non-numeric field 0), popping them at once. */
+static inline __attribute__((always_inline)) void raw_vector_fields(lua_State *L, int idx, double *v, int names_in_upvalues)
 {
-    shim_api.pushstring(L, key);
-    shim_api.pushnumber(L, value);
-    shim_api.rawset(L, -3);
+    int ok = 0;
+    for (int i = 0; i < 3; i++)
+    {
+        push_field_name(L, i, names_in_upvalues);
+        shim_api.rawget(L, idx);
+    }
+    v[0] = shim_api.tonumberx(L, -3, &ok);
+    v[1] = shim_api.tonumberx(L, -2, &ok);
+    v[2] = shim_api.tonumberx(L, -1, &ok);
+    shim_api.settop(L, -4);
 }
 
 /* A new table {x, y, z} with the Vector3 metatable when the state has one, as LuaStack.Push(Vector3) makes it. */
-static void push_vector3(lua_State *L, const double *v)
+static inline __attribute__((always_inline)) void push_vector3(lua_State *L, const double *v, int names_in_upvalues)
 {
     shim_api.createtable(L, 0, 3);
-    push_number_field(L, "x", v[0]);
-    push_number_field(L, "y", v[1]);
-    push_number_field(L, "z", v[2]);
+    for (int i = 0; i < 3; i++)
+    {
+        push_field_name(L, i, names_in_upvalues);
+        shim_api.pushnumber(L, v[i]);
+        shim_api.rawset(L, -3);
+    }
     shim_api.pushlightuserdata(L, &luashim_vector3_key);
-    shim_api.rawget(L, SHIM_REGISTRY);
-    if (shim_api.type(L, -1) == T_TABLE)
+    if (shim_api.rawget(L, SHIM_REGISTRY) == T_TABLE)
         shim_api.setmetatable(L, -2);
     else
         shim_api.settop(L, -2);
@@ -58,7 +76,7 @@ static int run_wrapper(lua_State *L)
     return n < 0 ? shim_api.error(L) : n;
 }
 
-static inline __attribute__((always_inline)) int typed_call_to(lua_State *L, const char *kinds, int count, shim_typed_fn fn)
+static inline __attribute__((always_inline)) int typed_call_to(lua_State *L, const char *kinds, int count, shim_typed_fn fn, int names_in_upvalues)
 {
     double args[12];
     int a = 0;
@@ -89,9 +107,8 @@ static inline __attribute__((always_inline)) int typed_call_to(lua_State *L, con
         case 'v':
             if (shim_api.type(L, i + 1) != T_TABLE)
                 return run_wrapper(L);
-            args[a++] = raw_number_field(L, i + 1, "x");
-            args[a++] = raw_number_field(L, i + 1, "y");
-            args[a++] = raw_number_field(L, i + 1, "z");
+            raw_vector_fields(L, i + 1, args + a, names_in_upvalues);
+            a += 3;
             break;
         default:
         {
@@ -109,7 +126,7 @@ static inline __attribute__((always_inline)) int typed_call_to(lua_State *L, con
     int code = fn(L, args, result);
     if (code == RESULT_VECTOR3)
     {
-        push_vector3(L, result);
+        push_vector3(L, result, names_in_upvalues);
         return 1;
     }
     int n = shim_push_typed(L, code, result[0]);
@@ -119,7 +136,7 @@ static inline __attribute__((always_inline)) int typed_call_to(lua_State *L, con
 /* The typed body is the closure's second upvalue, read once the values are checked. */
 static inline __attribute__((always_inline)) int typed_call(lua_State *L, const char *kinds, int count)
 {
-    return typed_call_to(L, kinds, count, NULL);
+    return typed_call_to(L, kinds, count, NULL, 1);
 }
 
 int luashim_typed_none(lua_State *L)
@@ -274,7 +291,7 @@ static shim_typed_fn slots_nnn[SLOT_COUNT];
     X(shape, 56) X(shape, 57) X(shape, 58) X(shape, 59) X(shape, 60) X(shape, 61) X(shape, 62) X(shape, 63)
 
 #define SLOT_FUNCTION(shape, i) \
-    static int slot_##shape##_##i(lua_State *L) { return typed_call_to(L, #shape, sizeof(#shape) - 1, slots_##shape[i]); }
+    static int slot_##shape##_##i(lua_State *L) { return typed_call_to(L, #shape, sizeof(#shape) - 1, slots_##shape[i], 0); }
 #define SLOT_ENTRY(shape, i) slot_##shape##_##i,
 
 SLOT_NUMBERS(SLOT_FUNCTION, n)

@@ -42,6 +42,31 @@ public sealed class QuaternionTests
         Assert.True(manual == Quaternion.Euler(20, 30, 10));
     }
 
+    // Euler is written out without its zero terms and skips the sine of a zero angle: it must give the general
+    // product of the three half-angle turns exactly, component by component.
+    [Theory]
+    [InlineData(0, 30, 0)]
+    [InlineData(20, 30, 10)]
+    [InlineData(-45, 0, 0)]
+    [InlineData(0, 0, 270)]
+    [InlineData(0, -0f, 0)]
+    [InlineData(123.4f, -77.7f, 359.9f)]
+    [InlineData(0, 0, 0)]
+    public void EulerIsTheProductOfItsAxisTurnsExactly(float x, float y, float z)
+    {
+        static Quaternion Turn(float degrees, int axis)
+        {
+            var half = degrees * Mathf.Deg2Rad * 0.5f;
+            var q = new Quaternion(0f, 0f, 0f, MathF.Cos(half));
+            q[axis] = MathF.Sin(half);
+            return q;
+        }
+
+        var expected = Turn(y, 1) * Turn(x, 0) * Turn(z, 2);
+        var q = Quaternion.Euler(x, y, z);
+        Assert.Equal((expected.X, expected.Y, expected.Z, expected.W), (q.X, q.Y, q.Z, q.W));
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(30, 45, 60)]

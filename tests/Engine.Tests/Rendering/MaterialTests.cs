@@ -64,6 +64,44 @@ public sealed class MaterialTests : IDisposable
         Assert.Equal("_Strength", Shader.IdToPropertyName(id));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void ManyValuesOfOneKindStayTheirOwnWhenOverwrittenCopiedAndCleared(int count)
+    {
+        // a material holds its values in short searched slots and switches to an id table past sixteen of a kind
+        var m = RenderingWorld.Unlit("many");
+        var names = Enumerable.Range(0, count).Select(i => "_Many" + i).ToArray();
+        var textures = names.Select(n => new Texture2D(1, 1) { Name = n }).ToArray();
+        for (var i = 0; i < count; i++)
+        {
+            m.SetFloat(names[i], i);
+            m.SetTexture(names[i], textures[i]);
+        }
+        for (var i = 0; i < count; i += 2)
+        {
+            m.SetFloat(names[i], -i);
+        }
+
+        var copy = RenderingWorld.Unlit("copy");
+        copy.CopyPropertiesFromMaterial(m);
+
+        foreach (var material in new[] { m, copy })
+        {
+            Assert.All(Enumerable.Range(0, count), i => Assert.Equal(i % 2 == 0 ? -i : i, material.GetFloat(names[i])));
+            Assert.All(Enumerable.Range(0, count), i => Assert.Same(textures[i], material.GetTexture(names[i])));
+            Assert.Equal(names, material.GetTexturePropertyNames().Where(n => n.StartsWith("_Many", StringComparison.Ordinal)));
+        }
+        Assert.False(m.HasProperty("_ManyUnset"));
+        Assert.Equal(0f, m.GetFloat("_ManyUnset"));
+
+        m.Values.Clear();
+        Assert.All(names, n => Assert.False(m.HasProperty(n)));
+        m.SetFloat(names[^1], 5f);
+        Assert.Equal(5f, m.GetFloat(names[^1]));
+        Assert.Equal(0f, m.GetFloat(names[0]));
+    }
+
     [Fact]
     public void NewMaterialsStartFromTheShaderDefaultsAndHasPropertyFollowsTheShader()
     {

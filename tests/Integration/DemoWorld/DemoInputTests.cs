@@ -81,7 +81,7 @@ public sealed class DemoInputTests : IDisposable
         var result = GameProcess.Run(_dir, args);
         Assert.True(result.ExitCode == 0, result.Output);
         var log = File.ReadAllText(Path.Combine(data, "client.log"));
-        var main = Tagged(log, "[main] ");
+        var main = WorldLines(log, "[main] ");
         var world = WorldLines(log);
         var shown = string.Join("\n", main.Concat(world));
 
@@ -96,7 +96,7 @@ public sealed class DemoInputTests : IDisposable
         Assert.Contains("[world] bell rings from the pillar", world);
         Assert.Contains("[main] game server connected true", main);
         Assert.Contains(main, l => l.StartsWith("[main] server message 1002: ", StringComparison.Ordinal));
-        Assert.Empty(ErrorLines(log));
+        AssertNoErrorLines(log);
 
         // the button, the link, the ground click (its walk goes to the clicked cell) and the keys, in that order
         var button = Array.IndexOf(main, "[main] login button clicked by player");

@@ -34,15 +34,16 @@ public sealed class DemoWorldTests : IDisposable
     // chat line (its digits) and the knight's own column (its head effect)
     private static bool RingCyan((int R, int G, int B) p) => p.R < 160 && p.G > 200 && p.B > 200;
 
-    internal static string[] WorldLines(string log) => Tagged(log, "[world] ");
-
-    /// <summary>The log's lines from a script tag on ("[main] ", "[world] "), in order.</summary>
-    internal static string[] Tagged(string log, string tag) =>
-        [.. log.Split('\n').Where(l => l.Contains(tag, StringComparison.Ordinal)).Select(l => l[l.IndexOf(tag, StringComparison.Ordinal)..].TrimEnd('\r'))];
-
-    /// <summary>Error lines of a log, but for the missing remote file list of a run without an update server.</summary>
+    /// <summary>The error lines of a client log, but for the remote file list's, which a run without a server writes.</summary>
     internal static string[] ErrorLines(string log) =>
         [.. log.Split('\n').Where(l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal))];
+
+    /// <summary>The log's lines of one script module (by their tag), from the tag on.</summary>
+    internal static string[] WorldLines(string log, string tag = "[world] ") =>
+        [.. log.Split('\n').Where(l => l.Contains(tag, StringComparison.Ordinal)).Select(l => l[l.IndexOf(tag, StringComparison.Ordinal)..].TrimEnd('\r'))];
+
+    /// <summary>No error line in the client's log (the missing remote file list of an offline run aside).</summary>
+    internal static void AssertNoErrorLines(string log) => Assert.Empty(ErrorLines(log));
 
     /// <summary>Samples (every 10 pixels) of the field right of the login view, below the sky, that differ between two pictures.</summary>
     internal static int ChangedFieldSamples(ImageResult first, ImageResult second)
@@ -91,7 +92,7 @@ public sealed class DemoWorldTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("[world] hero walks to 3,12 over ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("[world] npc ", StringComparison.Ordinal) && l.EndsWith(" entered the hero's view", StringComparison.Ordinal));
         Assert.Contains("Change Scene End. Change Scene 801,", log, StringComparison.Ordinal);
-        Assert.Empty(ErrorLines(log));
+        AssertNoErrorLines(log);
 
         // the knight stands between the two views in both pictures; the field around it moved with the camera
         var first = Shot(early);
@@ -175,7 +176,7 @@ public sealed class DemoWorldTests : IDisposable
         var lines = WorldLines(log);
         var shown = string.Join("\n", lines);
 
-        Assert.Contains("[main] name field Wes", Tagged(log, "[main] "));
+        Assert.Contains("[main] name field Wes", WorldLines(log, "[main] "));
         var walks = Array.FindAll(lines, l => l.StartsWith("[world] keyboard walk from ", StringComparison.Ordinal));
         Assert.Single(walks);
         Assert.True(Array.IndexOf(lines, walks[0]) > Array.FindIndex(lines, l => l.StartsWith("[world] ground clicked at ", StringComparison.Ordinal)), shown);

@@ -10,7 +10,8 @@ namespace Packer.Generators;
 /// spot and a quicker "Run" leaning forward), "fighter" (the same figure whose
 /// joints carry the game's "Bip_" names, with a "Bip_Prop1" weapon joint in its right hand), "ground" (a
 /// 10 × 10 plane) and "box" (a unit cube standing on its base, for props); the weather meshes come from
-/// <see cref="WeatherGenerators"/>.
+/// <see cref="WeatherGenerators"/>, and two files that are no models from here too: the floating numbers' digit
+/// atlas (<see cref="DigitAtlasGenerator"/>) and the field's music (<see cref="MusicGenerator"/>).
 /// </summary>
 public static class ModelGenerators
 {
@@ -32,7 +33,7 @@ public static class ModelGenerators
     /// <summary>The fighter's weapon joint (the weapon trail runs along it).</summary>
     public const string PropJoint = "Bip_Prop1";
 
-    public static IReadOnlyList<string> Names { get; } = ["character", "fighter", "ground", "box"];
+    public static IReadOnlyList<string> Names { get; } = ["character", "fighter", "ground", "box", DigitAtlasGenerator.Name, MusicGenerator.Name];
 
     /// <exception cref="PackException">No generator has that name.</exception>
     public static byte[] Run(string name) => name switch
@@ -41,6 +42,8 @@ public static class ModelGenerators
         "fighter" => Character("Bip_", true),
         "ground" => Ground(),
         "box" => Box(),
+        DigitAtlasGenerator.Name => DigitAtlasGenerator.Png(),
+        MusicGenerator.Name => MusicGenerator.Wav(),
         _ => WeatherGenerators.Run(name)
             ?? throw new PackException("unknown generator '" + name + "'; known: " + string.Join(", ", Names.Concat(WeatherGenerators.Names))),
     };

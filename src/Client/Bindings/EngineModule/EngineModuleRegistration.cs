@@ -79,6 +79,7 @@ public static class EngineModuleRegistration
         AnimatorStateInfoWrap.Register(state);
         AnimationWrap.Register(state);
         AnimationClipWrap.Register(state);
+        AnimationCurveWrap.Register(state);
         ParticleSystemWrap.Register(state);
         AudioSourceWrap.Register(state);
         AudioClipWrap.Register(state);

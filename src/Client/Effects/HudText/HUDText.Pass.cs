@@ -43,13 +43,15 @@ public sealed partial class HUDText
         var now = Now;
         if (now - startTime > duration && lastSampleTime - startTime > duration)
         {
+            // The run is over before the callback runs, so a callback that begins this text again starts a new
+            // run that keeps going (and keeps the pass awake).
+            stopped = true;
             if (!callbackFired && luaCallBack is { IsAlive: true })
             {
                 callbackFired = true;
                 EffectCallbacks.Call(luaCallBack, "HUDText end");
             }
-            stopped = true;
-            return false;
+            return !stopped;
         }
         lastSampleTime = now;
         Sample(lastSampleTime - startTime);

@@ -20,8 +20,14 @@ namespace Client.Effects.Model;
 /// <remarks>
 /// Main thread only. Light direction, shadow colour and the receiver matrix are global shader values. The holder
 /// "planeShadowCamera", the camera and the switches are per client (<see cref="PlaneShadowState"/>).
+/// <para>
+/// The picture the shadows land on is the one the receiver appears in: the main camera's, or, for a model shown
+/// by a UI avatar on its own stage (<see cref="IModelViewCameras"/>), that avatar camera's image (the main camera
+/// never sees the avatars' stages). Since the model preview's shadow uses the same global values, the shadow
+/// camera sends its own values again right before it draws.
+/// </para>
 /// </remarks>
-public sealed class CharacterPlaneShadow : MonoBehaviour
+public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
 {
     public const string HolderName = "planeShadowCamera";
     public const string ShaderName = "R7/ModelEffect/ScenePlaneShadow";
@@ -36,6 +42,10 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
     public Vector4 mLightDir;
     public Color mShadowColor = new(0f, 0f, 0f, 0f);
     public bool OpenDebug;
+
+    // what was last sent as light and colour: a script's write to mLightDir is not sent until ResetLightColor
+    private Vector4 mSentLight;
+    private Color mSentColor;
 
     /// <summary>The engine's id of "_World2Receiver".</summary>
     public static readonly int World2ReceiverId = Shader.PropertyToID("_World2Receiver");
@@ -104,7 +114,8 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
     public static void HandlePlaneShadowCamForPostEffect(RenderTexture target)
     {
         var state = PlaneShadowState.Current;
-        if (!state.OpenHandlePostEffect || !ScreenEffectFrame.Alive(state.Camera))
+        // over an avatar's picture the shadow is not the redirected main camera's to take
+        if (!state.OpenHandlePostEffect || state.OnStage || !ScreenEffectFrame.Alive(state.Camera))
         {
             return;
         }
@@ -144,9 +155,8 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
         }
 
         mShadowColor = color;
-        Shader.SetGlobalColor(ShadowColorId, color);
         mLightDir = lightDir.Normalized;
-        Shader.SetGlobalVector(LightDirectionId, mLightDir);
+        SendLight();
         EnsureShadowCamera(cullingMask);
         return true;
     }
@@ -178,10 +188,17 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
         }
 
         var receiver = mModel.GetRootInstanceObj();
-        var main = ImageEffectManager.GetMainCamera();
+        var main = ViewCamera();
         if (main is null || !main.Transform.HasChanged || receiver is null || !IsAlive(receiver))
         {
             return;
+        }
+
+        var state = PlaneShadowState.Current;
+        if (ScreenEffectFrame.Alive(state.Camera) && state.CopiedFrom != main)
+        {
+            // the receiver went into or out of an avatar's picture: the shadow follows it there
+            CopyView(state, state.Camera, main);
         }
 
         // the camera follows the main camera's turn as well as its place, or the shadows land off the characters
@@ -192,6 +209,23 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
         }
 
         Shader.SetGlobalMatrix(World2ReceiverId, receiver.Transform.WorldToLocalMatrix);
+    }
+
+    /// <summary>Before the shadow camera draws: its own receiver matrix, light and colour (the model preview shares the names).</summary>
+    public void OnPreRender()
+    {
+        if (!EnabledShadow)
+        {
+            return;
+        }
+
+        if (mModel?.GetRootInstanceObj() is { } receiver && IsAlive(receiver))
+        {
+            Shader.SetGlobalMatrix(World2ReceiverId, receiver.Transform.WorldToLocalMatrix);
+        }
+
+        Shader.SetGlobalVector(LightDirectionId, mSentLight);
+        Shader.SetGlobalColor(ShadowColorId, mSentColor);
     }
 
     protected override void OnDestroy()
@@ -206,6 +240,8 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
 
             state.Camera = null;
             state.Holder = null;
+            state.CopiedFrom = null;
+            state.OnStage = false;
         }
 
         mModel = null;
@@ -215,8 +251,21 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
     private void SendLight()
     {
         mLightDir = mLightDir.Normalized;
+        (mSentLight, mSentColor) = (mLightDir, mShadowColor);
         Shader.SetGlobalVector(LightDirectionId, mLightDir);
         Shader.SetGlobalColor(ShadowColorId, mShadowColor);
+    }
+
+    /// <summary>The camera whose picture the receiver appears in: an avatar's camera for a model it shows, else the main camera.</summary>
+    private Camera? ViewCamera()
+    {
+        if (mModel?.GetRootInstanceObj() is { } receiver && IsAlive(receiver)
+            && ManagerSet.Current.Find<IModelViewCameras>()?.CameraShowing(receiver) is { } stage)
+        {
+            return stage;
+        }
+
+        return ImageEffectManager.GetMainCamera();
     }
 
     private void EnsureShadowCamera(int cullingMask)
@@ -228,7 +277,7 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
             return;
         }
 
-        var main = ImageEffectManager.GetMainCamera();
+        var main = ViewCamera();
         if (main is null)
         {
             QLog.LogWarning("Open scene plane shadow failed, main camera is null.");
@@ -238,10 +287,7 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
         var holder = GameObject;
         var camera = holder.AddComponent<Camera>();
         state.Camera = camera;
-        holder.Transform.SetParent(main.Transform.Parent);
-        camera.CopyFrom(main);
-        camera.Depth = 1f;
-        camera.ClearFlags = CameraClearFlags.Nothing;
+        CopyView(state, camera, main);
         camera.CullingMask = cullingMask;
         var shader = ShaderManager.GetInstance().FindShader(ShaderName, true);
         if (shader is not null)
@@ -251,6 +297,24 @@ public sealed class CharacterPlaneShadow : MonoBehaviour
         else
         {
             QLog.LogWarning("Open scene plane shadow failed, plane shadow shader is null !");
+        }
+    }
+
+    /// <summary>Makes the shadow camera a copy of <paramref name="view"/> that draws after it and clears nothing; layers and shader stay.</summary>
+    private static void CopyView(PlaneShadowState state, Camera camera, Camera view)
+    {
+        var (mask, shader, tag) = (camera.CullingMask, camera.ReplacementShader, camera.ReplacementTag);
+        var copied = state.CopiedFrom is not null;
+        camera.GameObject.Transform.SetParent(view.Transform.Parent);
+        camera.CopyFrom(view);
+        camera.Depth = 1f;
+        camera.ClearFlags = CameraClearFlags.Nothing;
+        state.CopiedFrom = view;
+        state.OnStage = view != ImageEffectManager.GetMainCamera();
+        if (copied)
+        {
+            camera.CullingMask = mask;
+            camera.SetReplacementShader(shader, tag);
         }
     }
 }

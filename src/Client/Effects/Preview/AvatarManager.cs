@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.Effects.Screen;
 using Client.Scene.Common;
 using Client.Scene.Model;
 using Engine.Core;
@@ -10,10 +11,11 @@ namespace Client.Effects.Preview;
 /// <summary>
 /// The client's list of UI avatars: refuses where the device cannot render to 32-bit textures, gives every new
 /// avatar its own spot 60 units below the last one (from −2060 down to −200000, then from −2000 again), and
-/// destroys avatars singly or all at once.
+/// destroys avatars singly or all at once. It tells effects drawn over a model's picture which avatar camera
+/// shows the model (<see cref="IModelViewCameras"/>, registered in the client's manager set when it is made).
 /// </summary>
 /// <remarks>Main thread only.</remarks>
-public sealed class AvatarManager : Singleton<AvatarManager>
+public sealed class AvatarManager : Singleton<AvatarManager>, IModelViewCameras
 {
     public const float Lowest = -200000f;
     public const float Restart = -2000f;
@@ -21,6 +23,8 @@ public sealed class AvatarManager : Singleton<AvatarManager>
     private readonly List<MyAvatar> mAvatars = [];
     private Vector3 mNextPosition = new(0f, -2000f, 0f);
     private readonly float mStepY = -60f;
+
+    public AvatarManager() => ManagerSet.Current.Set<IModelViewCameras>(this);
 
     /// <summary>The live avatars in creation order.</summary>
     public IReadOnlyList<MyAvatar> Avatars => mAvatars;
@@ -86,5 +90,19 @@ public sealed class AvatarManager : Singleton<AvatarManager>
         }
 
         mAvatars.Clear();
+    }
+
+    /// <summary>The camera of the listed avatar that shows <paramref name="shown"/>; null when no avatar shows it.</summary>
+    public Camera? CameraShowing(GameObject shown)
+    {
+        foreach (var avatar in mAvatars)
+        {
+            if (avatar.ModelGameObject == shown && avatar.GetCamera() is { } camera && EngineObject.IsAlive(camera))
+            {
+                return camera;
+            }
+        }
+
+        return null;
     }
 }

@@ -146,6 +146,7 @@ public sealed partial class ModelPreview : MonoBehaviour
         var shadowObject = PreviewObjects.Child("ModelShadowCamera", mModelRoot.Transform, Vector3.Zero);
         mShadowCamera = shadowObject.AddComponent<Camera>();
         shadowObject.AddComponent<CameraFadeout>();
+        shadowObject.AddComponent<PreviewShadowGlobals>().Preview = this;
 
         ApplyCameraArguments();
         SetCameraBorderFadeout(isModelCameraFadeoutEnabled, modelCameraFadeoutWidth);
@@ -262,6 +263,12 @@ public sealed partial class ModelPreview : MonoBehaviour
             shadowMatrix = root.Transform.WorldToLocalMatrix;
         }
 
+        SendShadowGlobals();
+    }
+
+    /// <summary>Sends "_World2Receiver", "_ShadowColor" and "_LightDirection" from the fields.</summary>
+    internal void SendShadowGlobals()
+    {
         Shader.SetGlobalMatrix(World2ReceiverId, shadowMatrix);
         Shader.SetGlobalColor(ShadowColorId, shadowColor);
         Shader.SetGlobalVector(LightDirectionId, shadowLightDirection);

@@ -11,21 +11,17 @@ namespace Client.Effects.Screen;
 /// component with its own shader and material: no support check, it runs on every device.
 /// </summary>
 /// <remarks>Main thread only. The level slots are allocated once, so a frame allocates nothing.</remarks>
-public sealed class BloomEffectSec : MonoBehaviour, IImageEffect
+public sealed partial class BloomEffectSec : MonoBehaviour, IImageEffect
 {
     public const string ShaderName = "Hidden/Bloom";
 
     private const int MaxIterations = 16;
 
-    private static readonly int SampleScaleId = Shader.PropertyToID("_SampleScale");
-    private static readonly int FilterId = Shader.PropertyToID("_Filter");
-    private static readonly int IntensityId = Shader.PropertyToID("_Intensity");
-    private static readonly int ColorId = Shader.PropertyToID("_Color");
-    private static readonly int ClampId = Shader.PropertyToID("_Clamp");
     private static readonly int BloomTexId = Shader.PropertyToID("_BloomTex");
     private static readonly int SourceTexId = Shader.PropertyToID("_SourceTex");
 
     private readonly RenderTexture?[] _levelImages = new RenderTexture?[MaxIterations];
+    private readonly BloomPyramidLevels _levels = new(MaxIterations);
     private Material? _bloomMaterial;
     private bool _reportedNoShader;
 
@@ -72,29 +68,23 @@ public sealed class BloomEffectSec : MonoBehaviour, IImageEffect
             return;
         }
 
+        // a dozen draws and a dozen working images a frame: straight to this world's context, not the current world's each time
+        var context = RenderContext.Of(World);
         var material = _bloomMaterial!;
-        var ratio = Math.Clamp(anamorphicRatio, -1f, 1f);
-        var widthDivisor = ratio < 0f ? 2f + ratio : 2f;
-        var tw = Math.Max(1, (int)MathF.Floor(source.Width / widthDivisor));
-        var th = Math.Max(1, (int)MathF.Floor(source.Height / (2f - MathF.Max(ratio, 0f))));
-        var logs = MathF.Log2(Math.Max(tw, th)) + MathF.Min(diffusion, 10f) - 10f;
-        var li = (int)MathF.Floor(logs);
-        material.SetFloat(SampleScaleId, logs + 0.5f - li);
-        var knee = (threshold * softThreshold) + 0.00001f;
-        material.SetVector(FilterId, new Vector4(threshold, threshold - knee, 2f * knee, 0.25f / knee));
-        material.SetFloat(IntensityId, Mathf.GammaToLinearSpace(intensity));
-        material.SetColor(ColorId, addColor);
-        material.SetFloat(ClampId, Mathf.GammaToLinearSpace(clamp));
+        _levels.Fit(source.Width, source.Height, anamorphicRatio, diffusion);
+        SendValues(material, _levels.SampleScale);
         var q = fastMode ? 1 : 0;
         var format = source.Format;
+        var tw = _levels.BaseWidth;
+        var th = _levels.BaseHeight;
+        var n = _levels.Count;
 
-        _levelImages[0] = ScreenEffectFrame.Temporary(tw, th, format);
-        Graphics.Blit(source, _levelImages[0], material, q);
-        var n = Math.Clamp(li, 1, MaxIterations);
+        _levelImages[0] = context.GetTemporary(tw, th, 0, format);
+        context.Blit(source, _levelImages[0], material, q);
         for (var i = 1; i < n; i++)
         {
-            _levelImages[i] = ScreenEffectFrame.Temporary(tw, th, format);
-            Graphics.Blit(_levelImages[i - 1], _levelImages[i], material, 2 + q);
+            _levelImages[i] = context.GetTemporary(tw, th, 0, format);
+            context.Blit(_levelImages[i - 1], _levelImages[i], material, 2 + q);
             tw = Math.Max(tw / 2, 1);
             th = Math.Max(th / 2, 1);
         }
@@ -106,15 +96,15 @@ public sealed class BloomEffectSec : MonoBehaviour, IImageEffect
             var level = _levelImages[k]!;
             _levelImages[k] = null;
             material.SetTexture(BloomTexId, level);
-            var up = ScreenEffectFrame.Temporary(level.Width, level.Height, format);
-            Graphics.Blit(current, up, material, 4 + q);
+            var up = context.GetTemporary(level.Width, level.Height, 0, format);
+            context.Blit(current, up, material, 4 + q);
             RenderTexture.ReleaseTemporary(current);
             RenderTexture.ReleaseTemporary(level);
             current = up;
         }
 
         material.SetTexture(SourceTexId, source);
-        Graphics.Blit(current, destination, material, 6);
+        context.Blit(current, destination, material, 6);
         RenderTexture.ReleaseTemporary(current);
     }
 

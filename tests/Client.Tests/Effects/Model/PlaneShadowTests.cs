@@ -1,5 +1,6 @@
 using Client.AppServices.Device;
 using Client.Effects.Model;
+using Client.Effects.Preview;
 using Client.Effects.Screen;
 using Client.Resources.Models;
 using Client.Scene.Common;
@@ -15,7 +16,7 @@ namespace Client.Tests.Effects.Model;
 /// <summary>
 /// The planar character shadow with real models: opening and closing, the stencil refusal, the light's
 /// normalisation, the one shadow camera, its hand-over to the lightning flash, the receiver step (the mount while
-/// riding) and the holder's destruction.
+/// riding), a receiver shown by a UI avatar beside a model preview's shadow, and the holder's destruction.
 /// </summary>
 [Collection(UpdateCollection.Name)]
 public sealed class PlaneShadowTests : ModelFixture
@@ -167,6 +168,73 @@ public sealed class PlaneShadowTests : ModelFixture
         var expected = horse.GetInstanceObj()!.Transform.WorldToLocalMatrix;
         Assert.Equal(expected, Shader.GetGlobalMatrix("_World2Receiver"));
         Assert.NotEqual(rider.GetInstanceObj()!.Transform.WorldToLocalMatrix, expected);
+    }
+
+    [Fact]
+    public void A_receiver_shown_by_an_avatar_gets_the_shadow_over_the_avatars_picture_and_each_shadow_draws_with_its_own_receiver()
+    {
+        CommonConst.DefineProjectLayers();
+        AvatarManager.DestroyInstance();
+        var hero = Loaded(ModelContent.Hero);
+        var avatar = AvatarManager.GetInstance().CreateAvatar(hero, 64, 64, 40f, false, false)!;
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+        Assert.True(shadow.OpenPlaneShadow(true, Shade, new Vector4(0.3f, 1f, -0.35f, 0f), LayerMask.GetMask("Avatar"), hero));
+
+        // the shadow camera is a copy of the avatar's camera, drawing into its texture after it
+        var camera = CharacterPlaneShadow.PlaneShadowCam!;
+        var stage = avatar.GetCamera()!;
+        Assert.Same(avatar.RenderTexture, camera.TargetTexture);
+        Assert.Equal(stage.Transform.Position, camera.Transform.Position);
+        Assert.Equal((stage.FieldOfView, CameraClearFlags.Nothing, LayerMask.GetMask("Avatar")), (camera.FieldOfView, camera.ClearFlags, camera.CullingMask));
+        Assert.True(camera.Depth > stage.Depth);
+
+        // a model preview shares the shadow's global names: whichever late update ran last, each shadow camera
+        // draws with its own receiver, light and colour
+        var preview = new GameObject("Preview").AddComponent<ModelPreview>();
+        var other = Loaded(ModelContent.Hero, sceneKey: 8);
+        preview.AddModel(other);
+        other.GetInstanceObj()!.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        preview.SetModelShadow(true, new Color(0f, 0f, 0f, 0.3f), new Vector4(1f, 1f, 0f, 0f));
+        Rig.Frame();
+        var heroReceiver = hero.GetInstanceObj()!.Transform.WorldToLocalMatrix;
+        var previewReceiver = other.GetInstanceObj()!.Transform.WorldToLocalMatrix;
+        Assert.NotEqual(heroReceiver, previewReceiver);
+
+        camera.Render();
+        Assert.Equal(heroReceiver, Shader.GetGlobalMatrix("_World2Receiver"));
+        Assert.Equal(shadow.mLightDir, Shader.GetGlobalVector("_LightDirection"));
+        Assert.Equal(Shade, Shader.GetGlobalColor("_ShadowColor"));
+        preview.Cameras.Shadow!.Render();
+        Assert.Equal(previewReceiver, Shader.GetGlobalMatrix("_World2Receiver"));
+        Assert.Equal(preview.shadowLightDirection, Shader.GetGlobalVector("_LightDirection"));
+        camera.Render();
+        Assert.Equal(heroReceiver, Shader.GetGlobalMatrix("_World2Receiver"));
+
+        // a light written by a script is not sent before ResetLightColor, not even by the next draw
+        shadow.mLightDir = new Vector4(0f, 3f, 4f, 0f);
+        camera.Render();
+        Assert.NotEqual(new Vector4(0f, 3f, 4f, 0f), Shader.GetGlobalVector("_LightDirection"));
+        shadow.ResetLightColor(true);
+        camera.Render();
+        Assert.Equal(new Vector4(0f, 0.6f, 0.8f, 0f), Shader.GetGlobalVector("_LightDirection"));
+
+        // a screen effect redirecting the main camera does not take a shadow that lies on an avatar's picture
+        var flash = RenderTexture.GetTemporary(32, 32, 24);
+        CharacterPlaneShadow.HandlePlaneShadowCamForPostEffect(flash);
+        Assert.True(camera.Enabled);
+        Assert.Same(avatar.RenderTexture, camera.TargetTexture);
+        RenderTexture.ReleaseTemporary(flash);
+
+        // opened for a field character the shadow goes back over the main camera's picture
+        var walker = Loaded(ModelContent.Hero, sceneKey: 9);
+        shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, -1f, 0f, 0f), 1, walker);
+        Rig.Frame();
+        Assert.Same(camera, CharacterPlaneShadow.PlaneShadowCam);
+        Assert.Null(camera.TargetTexture);
+        Assert.Equal(_main.Transform.Position, camera.Transform.Position);
+        Assert.Equal((1, CameraClearFlags.Nothing, 1f), (camera.CullingMask, camera.ClearFlags, camera.Depth));
+        Assert.Equal(CharacterPlaneShadow.ShaderName, camera.ReplacementShader!.Name);
+        AvatarManager.DestroyInstance();
     }
 
     [Fact]

@@ -68,6 +68,39 @@ public sealed class BloomEffectSecTests : IDisposable
         Assert.Equal(0, _rig.Pool.InUseCount);
     }
 
+    [Fact]
+    public void Settings_and_a_picture_size_changed_between_frames_reach_the_next_frame()
+    {
+        // the levels and values are worked out again only on a change: each change must still show at once
+        var bloom = _rig.Add<BloomEffectSec>();
+        Render(bloom, 1280, 720);
+
+        bloom.intensity = 0.5f;
+        bloom.clamp = 2f;
+        bloom.addColor = new Color(1f, 0.5f, 0.25f, 1f);
+        bloom.SetThreshold(2f);
+        bloom.softThreshold = 0.5f;
+        var changed = Render(bloom, 1280, 720);
+
+        Assert.Equal(Mathf.GammaToLinearSpace(0.5f), changed[0].Floats["_Intensity"]);
+        Assert.Equal(Mathf.GammaToLinearSpace(2f), changed[0].Floats["_Clamp"]);
+        Assert.Equal(new Vector4(1f, 0.5f, 0.25f, 1f), changed[0].Vectors["_Color"]);
+        var knee = (2f * 0.5f) + 0.00001f;
+        Assert.Equal(new Vector4(2f, 2f - knee, 2f * knee, 0.25f / knee), changed[0].Vectors["_Filter"]);
+
+        var resized = Render(bloom, 640, 360);
+        Assert.Equal(10, resized.Count);
+        Assert.Equal((320, 180), resized[0].TargetSize);
+        Assert.Equal(0.8219f, resized[0].Floats["_SampleScale"], 4);
+
+        bloom.diffusion = 3f;
+        bloom.anamorphicRatio = -1f;
+        var respread = Render(bloom, 640, 360);
+        Assert.Equal((640, 180), respread[0].TargetSize);
+        Assert.Equal(2 * 2, respread.Count);
+        Assert.Equal(0, _rig.Pool.InUseCount);
+    }
+
     [Theory]
     [InlineData(12f, 10f)]
     [InlineData(-1f, 0f)]

@@ -1,0 +1,133 @@
+-- The demo's two views of the character on the UI, opened once the knight is in the field:
+-- * the character view at the top middle: a titled panel whose rectangle a ModelPreview fills with a knight of its
+--   own, turning on a turntable, its flat shadow on its ground, the border faded;
+-- * the round portrait at the bottom middle: another knight, rendered by an avatar into a masked raw image, with the
+--   plane shadow on its ground; dragging across the portrait turns it.
+-- Each view owns its model: a preview and an avatar both move the model they show to their own stage.
+
+local M = {}
+
+-- scene keys of the two knights of their own and of the portrait's floor tile
+local PREVIEW_KEY, PORTRAIT_KEY, FLOOR_KEY = 901, 900, 902
+
+-- the character view panel: its centre and size in reference units from the screen centre (1280 x 720)
+local PANEL = { x = 135, y = 255, w = 330, h = 190 }
+local TITLE_HEIGHT = 36
+-- the preview's stage, far from the field and from the avatars' stages below it
+local STAGE = Vector3.New(5000, 0, 0)
+local CAMERA_DEPTH = 110
+
+local function ui_node()
+    return UI.UIManager.Instance:GetUILayerParentNode(3)
+end
+
+local function new_ui_object(name, parent, layer)
+    local go = Engine.GameObject.New(name)
+    go.transform:SetParent(parent, false)
+    go.layer = layer
+    return go
+end
+
+-- the panel under the preview: a dark backdrop and its title
+local function build_panel()
+    local node = ui_node()
+    local panel = new_ui_object("CharacterPreviewPanel", node.transform, node.layer)
+    local backdrop = panel:AddComponent("UILib.Image")
+    backdrop:SetDefaultWhiteSprite()
+    backdrop.color = Color.New(0.16, 0.2, 0.32, 1)
+    local rt = panel:GetComponent("RectTransform")
+    rt.sizeDelta = Vector2.New(PANEL.w, PANEL.h)
+    rt.anchoredPosition = Vector2.New(PANEL.x, PANEL.y)
+
+    local title = new_ui_object("Title", panel.transform, node.layer)
+    local text = title:AddComponent("UILib.Text")
+    text.font = UI.UIResManager.Instance:LoadStaticFont("demo_font")
+    text.fontSize = 22
+    text.alignment = Engine.UI.TextAnchor.MiddleCenter
+    text.color = Color.New(1, 0.9, 0.4, 1)
+    text.text = "角色 Character"
+    local trt = title:GetComponent("RectTransform")
+    trt.sizeDelta = Vector2.New(PANEL.w, TITLE_HEIGHT)
+    trt.anchoredPosition = Vector2.New(0, (PANEL.h - TITLE_HEIGHT) / 2)
+    return panel
+end
+
+function M.show_preview()
+    build_panel()
+    local host = Engine.GameObject.New("CharacterPreview")
+    host.transform.position = STAGE
+    local preview = host:AddComponent("ModelPreview")
+    -- the models fill the panel below its title, drawn after the UI camera (depth 100); the camera stands in front
+    -- of the knight, looking back at it
+    local view_h = PANEL.h - TITLE_HEIGHT - 8
+    preview:SetCameraArguments(false, 0.1, 30, CAMERA_DEPTH, Vector3.New(0, 1.05, 4), Vector3.New(4, 180, 0), 40, 2,
+        Vector3.New(PANEL.x, PANEL.y - TITLE_HEIGHT / 2 - 2, 0), Vector3.New(PANEL.w - 8, view_h, 0))
+    preview:SetModelShadow(true, Color.New(0, 0, 0, 0.55), Vector4.New(-0.35, 1, -0.6, 0))
+    preview:SetCameraBorderFadeout(true, 16)
+    ModelObjectManager.GetInstance():CreateModelObject(PREVIEW_KEY, 2, "character/knight", function(m)
+        -- the preview's shadow pass draws the player layers
+        m:SetLayer(Engine.LayerMask.NameToLayer("Player"))
+        -- it stands still while it turns
+        m:SetAnimationSpeed(0)
+        preview:AddModel(m)
+        m:SetLocalPosition(0, 0, 0)
+        -- the turntable: the knight turns about its own up axis, two degrees a frame
+        m:GetInstanceObj():AddComponent("ModelRotateHelp")
+        QLog.Log("[preview] character preview shown")
+    end, true)
+    M.preview = preview
+end
+
+-- The round portrait: the avatar renders its knight into a raw image at the bottom middle, standing on a floor
+-- tile, with the plane shadow on the tile; the drag listener the avatar hooks on the image turns the knight.
+local PORTRAIT_CAMERA = { offset = Vector3.New(0, 1.6, 3.8), euler = Vector3.New(14, 180, 0), far = 60 }
+local PORTRAIT_LIGHT = Vector4.New(0.3, 1, -0.35, 0)
+local PORTRAIT_SHADOW = Color.New(0, 0, 0, 0.6)
+
+-- the floor: a tile (not on the avatar layer, so the shadow pass leaves it alone) at the knight's feet
+local function lay_floor(x, y, z)
+    ModelObjectManager.GetInstance():CreateModelObject(FLOOR_KEY, 6, "prop/crate", function(tile)
+        tile:SetPosition(x, y - 0.005, z)
+    end, true)
+end
+
+-- the one plane shadow of the game falls on the portrait: its receiver is the portrait's knight, so its camera
+-- draws over the avatar's picture
+local function open_plane_shadow(m)
+    local shadow = CharacterPlaneShadow.CreatePlaneShadow()
+    if shadow == nil or not shadow:OpenPlaneShadow(true, PORTRAIT_SHADOW, PORTRAIT_LIGHT, Engine.LayerMask.GetMask("Avatar"), m) then
+        QLog.Log("[preview] no plane shadow on this device")
+        return
+    end
+    QLog.Log("[preview] portrait plane shadow opened")
+end
+
+function M.show_portrait()
+    local node = ui_node()
+    local go = new_ui_object("CharacterView", node.transform, node.layer)
+    local image = go:AddComponent("UILib.RawImage")
+    local rt = go:GetComponent("RectTransform")
+    rt.sizeDelta = Vector2.New(140, 140)
+    rt.anchoredPosition = Vector2.New(-120, -270)
+    ModelObjectManager.GetInstance():CreateModelObject(PORTRAIT_KEY, 2, "character/knight", function(m)
+        m:SetAnimationSpeed(0)
+        local portrait = AvatarManager.GetInstance():CreateAvatar(m, 140, 140, 40, false, false)
+        portrait:SetCameraPosition(PORTRAIT_CAMERA.offset)
+        portrait:SetCameraArg(Vector3.New(0, 0, 0), PORTRAIT_CAMERA.euler, PORTRAIT_CAMERA.far)
+        portrait:SetUiSprite(image, true)
+        local at = m:GetPosition()
+        lay_floor(at.x, at.y, at.z)
+        open_plane_shadow(m)
+        M.portrait = portrait
+        QLog.Log("[world] character view shown")
+    end, true)
+    return go
+end
+
+-- Opens both views; gives the portrait's UI object, which floating texts may hang over.
+function M.open()
+    M.show_preview()
+    return M.show_portrait()
+end
+
+return M

@@ -1,0 +1,78 @@
+-- Engine.AnimationCurve as game scripts build curves for the curve-driven effects.
+local C = Engine.AnimationCurve
+local W = Engine.WrapMode
+local function keyed(...)
+    local c = C.New()
+    local keys = { ... }
+    for i = 1, #keys, 2 do c:AddKey(keys[i], keys[i + 1]) end
+    return c
+end
+
+case("New: an empty curve evaluates to 0 everywhere", function()
+    local c = C.New()
+    return c.length, c:Evaluate(0), c:Evaluate(5)
+end, { 0, 0, 0 })
+fails("New with 1 value", function() C.New(1) end, "invalid arguments to ctor method: Engine.Mathematics.AnimationCurve.New")
+case("AddKey with time and value: the key's index in time order, -1 for a time already keyed", function()
+    local c = C.New()
+    return c:AddKey(1, 5), c:AddKey(0, 1), c:AddKey(1, 9), c:AddKey(0.5, 2), c.length
+end, { 0, 0, -1, 1, 3 })
+case("AddKey with time and value: flat slopes, so the middle of two keys is the middle value", function()
+    local c = keyed(0, 0, 1, 1)
+    return c:Evaluate(0.5), c:Evaluate(0.25)
+end, { 0.5, 0.15625 })
+case("AddKey with slopes: a steep start lifts the middle", function()
+    local c = C.New()
+    c:AddKey(0, 0, 0, 2)
+    c:AddKey(1, 1, 0, 0)
+    return c:Evaluate(0.5)
+end, { 0.75 })
+case("AddKey takes integer and float numbers, narrowed to single precision", function()
+    local c = C.New()
+    c:AddKey(0, 0.1)
+    return c:Evaluate(0) == 0.1, math.abs(c:Evaluate(0) - 0.1) < 1e-7
+end, { false, true })
+fails("AddKey with 1 value", function() C.New():AddKey(1) end, "invalid arguments to method: Engine.Mathematics.AnimationCurve.AddKey")
+fails("AddKey with 3 values", function() C.New():AddKey(1, 2, 3) end, "invalid arguments to method: Engine.Mathematics.AnimationCurve.AddKey")
+fails("AddKey with 5 values", function() C.New():AddKey(1, 2, 3, 4, 5) end, "invalid arguments to method: Engine.Mathematics.AnimationCurve.AddKey")
+fails("AddKey with a word as the value", function() C.New():AddKey(1, "up") end, "bad argument #3 to 'AddKey' (number expected, got string)")
+fails("AddKey on a game object", function() C.AddKey(Engine.GameObject.New("not a curve"), 0, 1) end, "bad argument #1 to 'AddKey' (Engine.Mathematics.AnimationCurve expected, got Engine.Core.GameObject)")
+fails("AddKey on nil", function() C.AddKey(nil, 0, 1) end, "Object reference not set")
+case("Evaluate holds the end values outside the keys by default", function()
+    local c = keyed(0, 1, 2, 3)
+    return c:Evaluate(-1), c:Evaluate(1), c:Evaluate(9)
+end, { 1, 2, 3 })
+fails("Evaluate with 0 values", function() C.New():Evaluate() end, "no overload for method takes '1' arguments")
+fails("Evaluate of a word", function() C.New():Evaluate("soon") end, "bad argument #2 to 'Evaluate' (number expected, got string)")
+fails("Evaluate on nil", function() C.Evaluate(nil, 1) end, "Object reference not set")
+case("Linear: a straight line between its two keys", function()
+    local c = C.Linear(0, 0, 2, 4)
+    return c.length, c:Evaluate(0.5), c:Evaluate(1.5), c:Evaluate(3)
+end, { 2, 1, 3, 4 })
+case("Linear with one time at both ends: a flat pair of keys", function()
+    local c = C.Linear(1, 5, 1, 7)
+    return c.length, c:Evaluate(1)
+end, { 1, 5 })
+fails("Linear with 3 values", function() C.Linear(0, 0, 1) end, "no overload for method takes '3' arguments")
+fails("Linear of a word", function() C.Linear(0, 0, "one", 1) end, "bad argument #3 to 'Linear' (number expected, got string)")
+case("EaseInOut: slow at both ends, the middle value in the middle", function()
+    local c = C.EaseInOut(0, 0, 1, 1)
+    return c:Evaluate(0.5), c:Evaluate(0.25), c:Evaluate(0.75)
+end, { 0.5, 0.15625, 0.84375 })
+fails("EaseInOut with 5 values", function() C.EaseInOut(0, 0, 1, 1, 1) end, "no overload for method takes '5' arguments")
+case("preWrapMode and postWrapMode: clamped at first, loop and ping-pong when set", function()
+    local c = C.Linear(0, 0, 1, 2)
+    local pre, post = c.preWrapMode, c.postWrapMode
+    c.postWrapMode = W.Loop
+    local loop = c:Evaluate(1.25)
+    c.postWrapMode = W.PingPong
+    local pong = c:Evaluate(1.25)
+    c.preWrapMode = W.Loop
+    return pre, post, c.postWrapMode, loop, pong, c.preWrapMode, c:Evaluate(-0.25)
+end, { W.Clamp, W.Clamp, W.PingPong, 0.5, 1.5, W.Loop, 1.5 })
+fails("preWrapMode of a word", function() C.New().preWrapMode = "loop" end, "bad argument #2 to 'newindex' (number expected, got string)")
+fails("length is read-only", function() C.New().length = 3 end, "property 'length' of Engine.Mathematics.AnimationCurve is read-only")
+case("__tostring and GetClassType", function()
+    return type(tostring(C.New())), C.GetClassType() == C.GetClassType()
+end, { "string", true })
+case("WrapMode names both of its aliases of one value", function() return W.Clamp, W.Once, W.Loop end, { 1, 1, 2 })

@@ -123,21 +123,22 @@ internal static class GameProcess
         return new Result(process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>A program built by the same configuration as these tests, in its own output folder (native libraries included).</summary>
-    private static string FindBuilt(string projectDirectory, string assembly)
+    /// <summary>The repository's root folder (the one holding "GameClient.slnx"), above these tests' output.</summary>
+    public static string RepositoryRoot()
     {
-        var baseDir = AppContext.BaseDirectory;
-        var configuration = baseDir.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dir = new DirectoryInfo(baseDir);
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "GameClient.slnx")))
         {
             dir = dir.Parent;
         }
-        if (dir is null)
-        {
-            throw new InvalidOperationException("repository root not found above " + baseDir);
-        }
-        var dll = Path.Combine(dir.FullName, projectDirectory, "bin", configuration, "net10.0", assembly);
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>A program built by the same configuration as these tests, in its own output folder (native libraries included).</summary>
+    private static string FindBuilt(string projectDirectory, string assembly)
+    {
+        var configuration = AppContext.BaseDirectory.Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
+        var dll = Path.Combine(RepositoryRoot(), projectDirectory, "bin", configuration, "net10.0", assembly);
         if (!File.Exists(dll))
         {
             throw new FileNotFoundException(assembly + " not built", dll);

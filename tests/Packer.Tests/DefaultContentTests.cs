@@ -110,6 +110,56 @@ public sealed class DefaultContentTests : PackFixture
     }
 
     [Fact]
+    public void TheKnightsControllerStandsWalksAndRunsByStatesNamedAfterTheirClips()
+    {
+        var manifest = Manifest();
+        var knight = OpenWithDependencies(manifest, "model/character/knight");
+        var anim = AssetBundle.GetAllLoadedAssetBundles().Single(b => b.Name == "model/character/knight_anim");
+        var controller = anim.LoadAsset<AnimatorController>("knight_controller")!;
+
+        // the model's animation manager plays a state by the name of its clip, so each state carries its clip's name
+        var states = controller.Layers[0].States;
+        Assert.Equal(["Walk", "Idle", "Run"], states.Select(s => s.Name));
+        Assert.All(states, s => Assert.Equal(s.Name, s.Motion!.Name));
+        Assert.All(states, s => Assert.Equal("loopPlay", s.LoopParameter));
+        Assert.Equal("Walk", controller.Layers[0].DefaultState!.Name);
+
+        var copy = EngineObject.Instantiate(knight.LoadAsset<GameObject>("knight_model")!);
+        var animator = copy.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = controller;
+        var leftLeg = copy.Transform.Find("Hips/LeftLeg")!;
+        var leftArm = copy.Transform.Find("Hips/Spine/LeftArm")!;
+        var spine = copy.Transform.Find("Hips/Spine")!;
+
+        // standing, the legs keep still while the arms sway out; running, the strides are wider than walking
+        // ones and the body leans forward (+X tips the spine towards +Z, where the figure faces)
+        animator.Play("Idle", 0, 0f);
+        Host.StepFrames(4, 0.25);
+        Assert.Equal(0f, Signed(leftLeg.LocalRotation.EulerAngles.X), 1);
+        var hand = leftArm.TransformPoint(new Vector3(0f, -0.6f, 0f)).X - spine.Position.X;
+        Assert.True(Math.Abs(hand) > Math.Abs(leftArm.Position.X - spine.Position.X) + 0.03f, "the idle arm does not sway out: hand at " + hand);
+        animator.Play("Run", 0, 0f);
+        var widest = 0f;
+        for (var frame = 0; frame < 6; frame++)
+        {
+            Host.Step(0.05);
+            widest = Math.Max(widest, Math.Abs(Signed(leftLeg.LocalRotation.EulerAngles.X)));
+        }
+
+        Assert.InRange(widest, 45f, 55.5f);
+        Assert.InRange(Signed(spine.LocalRotation.EulerAngles.X), 9f, 15f);
+
+        // back to standing mid-stride: no joint stays in the run's pose
+        Host.Step(0.1);
+        Assert.True(Math.Abs(Signed(leftLeg.LocalRotation.EulerAngles.X)) > 20f);
+        animator.Play("Idle", 0, 0f);
+        Host.StepFrames(2, 0.05);
+        Assert.Equal(0f, Signed(leftLeg.LocalRotation.EulerAngles.X), 1);
+        Assert.InRange(Signed(spine.LocalRotation.EulerAngles.X), -3.5f, 0.5f);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
     public void TheFloatingNumbersAtlasHoldsTheTenDrawnDigitsAndTheFieldMusicIsAFourSecondClip()
     {
         Client.UI.UILibrary.Register();

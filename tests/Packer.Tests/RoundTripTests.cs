@@ -192,8 +192,8 @@ public sealed class RoundTripTests : PackFixture
         Assert.Equal(-0.12f, skinned.Bones[3].Position.X, 4);
         var walk = crate.LoadAsset<Engine.Animation.AnimationClip>("walk")!;
         Assert.Equal((ModelGenerators.WalkLength, WrapMode.Loop), (walk.Length, walk.WrapMode));
-        // Four swinging joints, four rotation curves each, with paths from the model's root.
-        Assert.Equal(16, walk.Bindings.Count);
+        // Four swinging joints and the still spine and head, four rotation curves each, with paths from the model's root.
+        Assert.Equal(24, walk.Bindings.Count);
         Assert.NotNull(walk.GetCurve("Hips/LeftLeg", typeof(Transform), Engine.Animation.AnimationChannels.RotationX));
         Assert.NotNull(walk.GetCurve("Hips/Spine/RightArm", typeof(Transform), Engine.Animation.AnimationChannels.RotationW));
         var bounds = skinned.SharedMesh.Bounds;
@@ -347,14 +347,18 @@ public sealed class RoundTripTests : PackFixture
     }
 
     [Fact]
-    public void TheCharacterGeneratorsWalkClipIsInTheFile()
+    public void TheCharacterGeneratorsWalkIdleAndRunClipsAreInTheFileWalkFirst()
     {
         var glb = ModelGenerators.Run("character");
         var model = SharpGLTF.Schema2.ModelRoot.ParseGLB(new ArraySegment<byte>(glb));
-        var walk = Assert.Single(model.LogicalAnimations);
-        Assert.Equal(ModelGenerators.WalkClip, walk.Name);
-        Assert.Equal(ModelGenerators.WalkLength, walk.Duration, 3);
-        Assert.Equal(4, walk.Channels.Count);
+
+        // the walk stays first (a clip asked for without a name is the first); each clip keys the same six joints,
+        // so a clip played after another leaves none of them in the other's pose
+        Assert.Equal(
+            [(ModelGenerators.WalkClip, ModelGenerators.WalkLength), (ModelGenerators.IdleClip, ModelGenerators.IdleLength), (ModelGenerators.RunClip, ModelGenerators.RunLength)],
+            model.LogicalAnimations.Select(a => (a.Name, MathF.Round(a.Duration, 3))));
+        string[] limbs = ["Head", "LeftArm", "LeftLeg", "RightArm", "RightLeg", "Spine"];
+        Assert.All(model.LogicalAnimations, a => Assert.Equal(limbs, a.Channels.Select(c => c.TargetNode.Name).Order()));
     }
 
     [Theory]
@@ -373,8 +377,8 @@ public sealed class RoundTripTests : PackFixture
             Assert.Equal(arm, weapon.VisualParent.Name);
         }
 
-        // the walk clip drives the same limbs under either naming
-        Assert.Equal(4, Assert.Single(model.LogicalAnimations).Channels.Count);
+        // the three clips drive the same limbs under either naming
+        Assert.All(model.LogicalAnimations, a => Assert.Equal(6, a.Channels.Count));
     }
 
     [Fact]

@@ -169,7 +169,8 @@ local function open_items()
     UI.UIView.New(items):LoadUIViewPrefab()
 end
 
--- The chat line on the UI: a text run and an image cycling through two sprites, with a row of sprite digits.
+-- The chat line on the UI: a text run and an image cycling through two sprites, with a row of sprite digits, and
+-- under them an underlined link that answers its click.
 local function open_chat_line()
     local node = UI.UIManager.Instance:GetUILayerParentNode(3)
     local go = Engine.GameObject.New("ChatLine")
@@ -186,6 +187,13 @@ local function open_chat_line()
     rich:InsertElementText(gold, "[World] ", 24, true, false, false, false, false, false, white, 0, white, 0, 0, white, white)
     rich:InsertElementText(white, "Ann: look ", 24, false, false, false, false, true, false, white, 0, Color.New(0, 0, 0, 1), 1, -1, white, white)
     rich:InsertElementImage("demo_icons", { "red", "green" }, nil, 32, 32)
+    rich:InsertElementNewline()
+    local sky = Color.New(0.45, 0.85, 1, 1)
+    rich:InsertElementText(sky, "» 钟楼 Bell tower", 24, false, false, true, false, false, false, white, 0, white, 0, 0, white, white, nil,
+        function()
+            soundManager.GetInstance():PlayUISound("ui/click", false)
+            QLog.Log("[chat] link clicked: bell tower")
+        end)
     rich.onRenderEnd = function() QLog.Log("[main] chat line laid out, {0} wide", rich.realRectWidth) end
     rich:RendererData()
 

@@ -2,7 +2,11 @@
 -- knight walks its round, then, once the ground is clicked, to the clicked cell, along paths the map finds (a burst
 -- at each start, a ring on the target until it arrives); the camera follows it, and two wandering
 -- characters are watched by the area of interest, which logs when they come into and leave the knight's view. The
--- pillar's bell rings at each arrival; after a while it starts to rain, with thunder.
+-- pillar's bell rings at each arrival; after a while it starts to rain, with thunder. The keys walk the knight too:
+-- the field's "Player" object, which the camera follows, carries the keyboard movement component (W/S forward and
+-- back, A/D turning, Shift running, kept on the ground); while a movement key is held the path walk yields and the
+-- knight goes where that object goes. It stands breathing ("Idle") when it stops, walks ("Walk") along paths and
+-- runs ("Run") under the keys.
 -- Cells map to the ground as cell (x, y) -> (x + 0.5, 0, -(y + 0.5)).
 
 local M = {}
@@ -42,6 +46,15 @@ local function new_walker(model, cx, cy)
     return { model = model, x = x, z = z, path = nil, step = 0 }
 end
 
+-- a clip starts only when it changes, so a walk from path to path keeps its stride
+local function play(w, clip, speed)
+    if w.clip ~= clip then
+        w.clip = clip
+        w.model:PlayAnimation(clip)
+    end
+    w.model:SetAnimationSpeed(speed)
+end
+
 local function walk_to(w, tx, ty)
     local cx, cy = cell_of(w.x, w.z)
     local map = MapInstance.GetInstance()
@@ -55,8 +68,7 @@ local function walk_to(w, tx, ty)
         w.path[#w.path + 1] = { x = px, z = pz }
     end
     w.step = 1
-    w.model:PlayAnimation("Walk")
-    w.model:SetAnimationSpeed(1)
+    play(w, "Walk", 1)
     return true
 end
 
@@ -71,7 +83,6 @@ local function advance(w, dt)
         w.step = w.step + 1
         if w.step > #w.path then
             w.path = nil
-            w.model:SetAnimationSpeed(0)
         end
     else
         w.x, w.z = w.x + dx / d * move, w.z + dz / d * move
@@ -114,8 +125,65 @@ local function go_to_cell(tx, ty)
     end
 end
 
+-- Keyboard walking. The movement component on "Player" moves that object while an input axis is off rest (an axis
+-- glides back to rest a moment after its key is let go); meanwhile the knight stands where the object goes and faces
+-- its way: it runs while it goes forward or back (W/S or the arrows; twice as fast with Shift, as the component goes)
+-- and stands while it only turns. A step onto a blocked cell or off the map is taken back. Once the axes rest, the knight stands there and
+-- a click walks it on from there.
+local keyboard = false
+
+-- letters typed into a text field (the login view's name) are no walking keys
+local function typing()
+    local events = Engine.EventSystems.EventSystem.current
+    local selected = events ~= nil and events.currentSelectedGameObject or nil
+    local field = selected ~= nil and selected:GetComponent("UILib.InputField") or nil
+    return field ~= nil and field.isFocused
+end
+
+local function keys_moving()
+    return (Engine.Input.GetAxis("Vertical") ~= 0 or Engine.Input.GetAxis("Horizontal") ~= 0) and not typing()
+end
+
+local function keyboard_walk()
+    if follow == nil then return false end
+    if not keys_moving() then
+        if keyboard then
+            keyboard = false
+            play(hero, "Idle", 1)
+            QLog.Log("[world] keyboard walk ended at {0},{1}", cell_of(hero.x, hero.z))
+        end
+        return false
+    end
+    local t = follow.transform
+    if not keyboard then
+        -- the keys take over from the path walk and the round, starting from the knight's facing
+        keyboard = true
+        hero.path, hero.leg = nil, nil
+        clear_marker()
+        local f = hero.model:GetForwardDir()
+        local at = t.position
+        t:LookAt(Vector3.New(at.x + f.x, at.y, at.z + f.z))
+        QLog.Log("[world] keyboard walk from {0},{1}", cell_of(hero.x, hero.z))
+    end
+    local p = t.position
+    if MapInstance.GetInstance():IsBlock(cell_of(p.x, p.z)) then
+        t.position = Vector3.New(hero.x, p.y, hero.z)
+    else
+        hero.x, hero.z = p.x, p.z
+    end
+    local f = t.forward
+    hero.model:ImmediateDir(Vector3.New(f.x, 0, f.z))
+    hero.model:SetPosition(hero.x, p.y, hero.z)
+    if Engine.Input.GetAxis("Vertical") ~= 0 then
+        play(hero, "Run", Engine.Input.GetKey(Engine.KeyCode.LeftShift) and 2 or 1)
+    else
+        play(hero, "Idle", 1)
+    end
+    return true
+end
+
 local function on_ground_click(position)
-    if hero == nil then return end
+    if hero == nil or keyboard then return end
     hero.leg = nil
     local hit = InputEventManager.GetInstance():GetHitTerrianPos(Vector3.New(position.x, position.y, 0))
     if not InputEventManager.GetInstance():IsCanReach() then
@@ -174,6 +242,7 @@ local function spawn_world()
             w = new_walker(dummy, r.start.x, r.start.y)
             dummy:UseBackNormalRes(dummy:GetId(), 2, r.model, function(real)
                 w.model = real
+                w.clip = nil
                 real:SetPosition(w.x, 0, w.z)
                 QLog.Log("[world] npc {0} shown as {1}", i, r.model)
             end, true)
@@ -217,25 +286,29 @@ function M.update(dt)
         QLog.Log("[world] rain started")
     end
     local aoi = Aoi.GetInstance()
-    if advance(hero, dt) then
+    if keyboard_walk() then
+        aoi:EntityUpdate(hero.key, Vector2.New(hero.x, hero.z))
+    elseif advance(hero, dt) then
         aoi:EntityUpdate(hero.key, Vector2.New(hero.x, hero.z))
         if hero.path == nil then
             clear_marker()
             QLog.Log("[world] hero arrived at {0},{1}", cell_of(hero.x, hero.z))
             -- the pillar's bell rings out at each arrival, heard from where it stands
             soundManager.GetInstance():Play3DSound("object/bell", Vector3.New(PILLAR.x, 1, PILLAR.z), 30, 3)
+            QLog.Log("[world] bell rings from the pillar")
             if hero.leg ~= nil then
                 hero.leg = hero.leg % #ROUND + 1
                 go_to_cell(ROUND[hero.leg].x, ROUND[hero.leg].y)
             end
+            if hero.path == nil then play(hero, "Idle", 1) end
         end
     end
-    if follow ~= nil then follow.transform.position = Vector3.New(hero.x, 0, hero.z) end
+    if follow ~= nil and not keyboard then follow.transform.position = Vector3.New(hero.x, 0, hero.z) end
     for _, w in ipairs(walkers) do
         if w.path == nil then
             local next = w.route[w.leg]
             w.leg = w.leg % #w.route + 1
-            walk_to(w, next.x, next.y)
+            if not walk_to(w, next.x, next.y) then play(w, "Idle", 1) end
         end
         if advance(w, dt) then
             aoi:EntityUpdate(w.key, Vector2.New(w.x, w.z))

@@ -1,10 +1,11 @@
 using System.Collections;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 
 namespace Engine.Assets;
 
-/// <summary>Finds the assets the live scenes and the kept assets use: through components' saved members, materials' shaders and textures, and templates' trees.</summary>
+/// <summary>Finds the assets the live scenes and the kept assets use: through components' saved members, materials' shaders and textures, animator controllers' clips, and templates' trees.</summary>
 internal static class AssetReferences
 {
     private const int MaxDepth = 16;
@@ -57,6 +58,13 @@ internal static class AssetReferences
                             {
                                 used.Add(t);
                             }
+                        }
+                        break;
+                    case RuntimeAnimatorController controller:
+                        // the states hold their clips outside the controller's saved members
+                        foreach (var clip in controller.AnimationClips)
+                        {
+                            used.Add(clip);
                         }
                         break;
                     case GameObject template when template.RootScene is null:

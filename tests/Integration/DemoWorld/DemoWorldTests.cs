@@ -28,7 +28,7 @@ public sealed class DemoWorldTests : IDisposable
         }
     }
 
-    private static bool KnightRed((int R, int G, int B) p) => p.R > 170 && p.G < 70 && p.B < 70;
+    internal static bool KnightRed((int R, int G, int B) p) => p.R > 170 && p.G < 70 && p.B < 70;
 
     // the target ring's particles (cyan), looked for outside the items window (its banner and an icon are cyan), the
     // chat line (its digits) and the knight's own column (its head effect)
@@ -44,6 +44,34 @@ public sealed class DemoWorldTests : IDisposable
 
     /// <summary>No error line in the client's log (the missing remote file list of an offline run aside).</summary>
     internal static void AssertNoErrorLines(string log) => Assert.Empty(ErrorLines(log));
+
+    /// <summary>Samples (every 10 pixels) of the field right of the login view, below the sky, that differ between two pictures.</summary>
+    internal static int ChangedFieldSamples(ImageResult first, ImageResult second)
+    {
+        var changed = 0;
+        for (var y = 150; y < 720; y += 10)
+        {
+            for (var x = 600; x < 950; x += 10)
+            {
+                changed += Near(Pixel(first, x, y), Pixel(second, x, y), 12) ? 0 : 1;
+            }
+        }
+
+        return changed;
+    }
+
+    internal static ImageResult Shot(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+
+    /// <summary>The input steps of a key held over frames: a tap on each frame of the span keeps it down throughout.</summary>
+    internal static IEnumerable<string> Held(string key, int from, int to) =>
+        Enumerable.Range(from, to - from + 1).Select(f => "key:" + key + "@" + f);
+
+    /// <summary>Input steps as command-line options.</summary>
+    internal static IEnumerable<string> AsInput(IEnumerable<string> steps) => steps.SelectMany(step => new[] { "--input", step });
+
+    // the field's walkable map as authored: rows north (largest y) first, '#' blocked
+    private static bool FreeCell(string[] rows, int x, int y) =>
+        x >= 0 && y >= 0 && x < rows[0].Length && y < rows.Length && rows[rows.Length - 1 - y][x] != '#';
 
     [Fact]
     public void The_scripts_enter_the_field_and_walk_the_knight_along_found_paths_while_the_npcs_come_into_view()
@@ -71,15 +99,7 @@ public sealed class DemoWorldTests : IDisposable
         var second = Shot(late);
         Assert.True(Count(first, 590, 700, 300, 460, KnightRed) > 150, "no knight at the middle of the first picture");
         Assert.True(Count(second, 590, 700, 300, 460, KnightRed) > 150, "no knight at the middle of the second picture");
-        var changed = 0;
-        for (var y = 150; y < 720; y += 10)
-        {
-            for (var x = 600; x < 950; x += 10)
-            {
-                changed += Near(Pixel(first, x, y), Pixel(second, x, y), 12) ? 0 : 1;
-            }
-        }
-
+        var changed = ChangedFieldSamples(first, second);
         Assert.True(changed > 100, "the field did not move under the camera: " + changed + " of 2,030 samples changed");
 
         // the character view: a knight of its own in the round image at the bottom middle, on black
@@ -87,8 +107,6 @@ public sealed class DemoWorldTests : IDisposable
         Assert.True(Count(second, 470, 570, 570, 700, KnightRed) > 300, "no knight in the character view");
         Assert.True(Count(second, 455, 585, 565, 700, p => p.R < 20 && p.G < 20 && p.B < 20) > 2000, "no dark backdrop in the character view");
     }
-
-    internal static ImageResult Shot(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
 
     [Fact]
     public void A_click_on_the_ground_walks_the_knight_there_and_rings_the_target()
@@ -123,6 +141,45 @@ public sealed class DemoWorldTests : IDisposable
         var rain = Array.IndexOf(lines, "[world] rain started");
         Assert.True(rain > 0, string.Join("\n", lines));
         Assert.Contains("[world] thunder", lines[rain..]);
+    }
+
+    [Fact]
+    public void A_headless_keyboard_walk_runs_the_knight_until_the_edge_of_the_free_ground_stops_it()
+    {
+        // W held for five seconds from the knight's facing on its round: far more than the 24-cell field is wide
+        var data = Path.Combine(_dir, "keys");
+        var result = GameProcess.Run(_dir, ["--headless", "--frames", "1100", "--data-dir", data, .. AsInput(Held("W", 700, 1000))]);
+        Assert.True(result.ExitCode == 0, result.Output);
+        var lines = WorldLines(File.ReadAllText(Path.Combine(data, "client.log")));
+        var shown = string.Join("\n", lines);
+
+        var from = Array.FindIndex(lines, l => l.StartsWith("[world] keyboard walk from ", StringComparison.Ordinal));
+        var ended = Array.FindIndex(lines, l => l.StartsWith("[world] keyboard walk ended at ", StringComparison.Ordinal));
+        Assert.True(from >= 0 && ended > from, shown);
+        Assert.DoesNotContain(lines[from..], l => l.StartsWith("[world] hero walks to ", StringComparison.Ordinal));
+        var cell = lines[ended]["[world] keyboard walk ended at ".Length..].Split(',').Select(int.Parse).ToArray();
+        var rows = File.ReadAllLines(Path.Combine(GameProcess.RepositoryRoot(), "content", "assets", "map", "data", "801", "801.grid"));
+
+        // it stands on free ground next to a blocked cell or the map's edge: stopped there, not walked through
+        Assert.True(FreeCell(rows, cell[0], cell[1]), "the knight ended on a blocked cell: " + lines[ended]);
+        Assert.True(
+            !FreeCell(rows, cell[0] - 1, cell[1]) || !FreeCell(rows, cell[0] + 1, cell[1]) || !FreeCell(rows, cell[0], cell[1] - 1) || !FreeCell(rows, cell[0], cell[1] + 1),
+            "the knight stopped in the open, not at a block: " + lines[ended]);
+    }
+
+    [Fact]
+    public void Keys_typed_into_the_name_field_do_not_walk_the_knight_and_walk_it_once_the_field_is_left()
+    {
+        // W typed and held in the focused name field; then a click on the ground leaves the field, and W walks
+        string[] steps = ["click:310,325@450", "type:Wes@470", .. Held("W", 470, 530), "click:780,600@560", .. Held("W", 700, 740)];
+        var (_, log) = DefaultScriptsRun.Run(_dir, 800, steps);
+        var lines = WorldLines(log);
+        var shown = string.Join("\n", lines);
+
+        Assert.Contains("[main] name field Wes", WorldLines(log, "[main] "));
+        var walks = Array.FindAll(lines, l => l.StartsWith("[world] keyboard walk from ", StringComparison.Ordinal));
+        Assert.Single(walks);
+        Assert.True(Array.IndexOf(lines, walks[0]) > Array.FindIndex(lines, l => l.StartsWith("[world] ground clicked at ", StringComparison.Ordinal)), shown);
     }
 
     [Fact]

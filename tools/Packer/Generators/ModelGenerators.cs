@@ -6,7 +6,8 @@ namespace Packer.Generators;
 
 /// <summary>
 /// Models the packer makes itself (GLB bytes), named in "bundles.json" under "generate": "character" (a
-/// box-built figure skinned to seven joints with a one-second "Walk" clip), "fighter" (the same figure whose
+/// box-built figure skinned to seven joints with a one-second "Walk" clip, a two-second "Idle" breathing on the
+/// spot and a quicker "Run" leaning forward), "fighter" (the same figure whose
 /// joints carry the game's "Bip_" names, with a "Bip_Prop1" weapon joint in its right hand), "ground" (a
 /// 10 × 10 plane) and "box" (a unit cube standing on its base, for props); the weather meshes come from
 /// <see cref="WeatherGenerators"/>, and two files that are no models from here too: the floating numbers' digit
@@ -18,6 +19,16 @@ public static class ModelGenerators
 
     /// <summary>Length of the walk clip in seconds.</summary>
     public const float WalkLength = 1f;
+
+    /// <summary>Standing: the chest rises and falls, the head and arms follow a little.</summary>
+    public const string IdleClip = "Idle";
+
+    public const float IdleLength = 2f;
+
+    /// <summary>Running: wider, quicker strides with the body leaning forward.</summary>
+    public const string RunClip = "Run";
+
+    public const float RunLength = 0.6f;
 
     /// <summary>The fighter's weapon joint (the weapon trail runs along it).</summary>
     public const string PropJoint = "Bip_Prop1";
@@ -92,11 +103,31 @@ public static class ModelGenerators
         skin.BindJoints(Matrix4x4.Identity, joints);
         body.Skin = skin;
 
+        // the walk comes first: a clip asked for without a name is the file's first. Every clip keys the same six
+        // joints (still ones at rest), so a change of clip leaves no joint in the pose of the one before.
         var walk = model.CreateAnimation(WalkClip);
-        Swing(walk, leftLeg, 30f);
-        Swing(walk, rightLeg, -30f);
-        Swing(walk, leftArm, -25f);
-        Swing(walk, rightArm, 25f);
+        Swing(walk, spine, Vector3.UnitX, WalkLength, 0f, 0f);
+        Swing(walk, head, Vector3.UnitX, WalkLength, 0f, 0f);
+        Swing(walk, leftLeg, Vector3.UnitX, WalkLength, 0f, 30f, 0f, -30f, 0f);
+        Swing(walk, rightLeg, Vector3.UnitX, WalkLength, 0f, -30f, 0f, 30f, 0f);
+        Swing(walk, leftArm, Vector3.UnitX, WalkLength, 0f, -25f, 0f, 25f, 0f);
+        Swing(walk, rightArm, Vector3.UnitX, WalkLength, 0f, 25f, 0f, -25f, 0f);
+
+        var idle = model.CreateAnimation(IdleClip);
+        Swing(idle, spine, Vector3.UnitX, IdleLength, 0f, -3f, 0f);
+        Swing(idle, head, Vector3.UnitX, IdleLength, 0f, 4f, 0f);
+        Swing(idle, leftLeg, Vector3.UnitX, IdleLength, 0f, 0f);
+        Swing(idle, rightLeg, Vector3.UnitX, IdleLength, 0f, 0f);
+        Swing(idle, leftArm, Vector3.UnitZ, IdleLength, 0f, 5f, 0f);
+        Swing(idle, rightArm, Vector3.UnitZ, IdleLength, 0f, -5f, 0f);
+
+        var run = model.CreateAnimation(RunClip);
+        Swing(run, spine, Vector3.UnitX, RunLength, 10f, 14f, 10f, 14f, 10f);
+        Swing(run, head, Vector3.UnitX, RunLength, 0f, 0f);
+        Swing(run, leftLeg, Vector3.UnitX, RunLength, 0f, 55f, 0f, -55f, 0f);
+        Swing(run, rightLeg, Vector3.UnitX, RunLength, 0f, -55f, 0f, 55f, 0f);
+        Swing(run, leftArm, Vector3.UnitX, RunLength, 0f, -50f, 0f, 50f, 0f);
+        Swing(run, rightArm, Vector3.UnitX, RunLength, 0f, 50f, 0f, -50f, 0f);
         return model.WriteGLB().ToArray();
     }
 
@@ -107,18 +138,15 @@ public static class ModelGenerators
         return node;
     }
 
-    /// <summary>Swings a joint about X: 0, +max, 0, -max, 0 over the clip.</summary>
-    private static void Swing(Animation animation, Node node, float degrees)
+    /// <summary>Turns a joint about an axis through the given angles (degrees), keyed evenly over the clip's length.</summary>
+    private static void Swing(Animation animation, Node node, Vector3 axis, float length, params float[] degrees)
     {
-        var r = degrees * MathF.PI / 180f;
-        var keys = new Dictionary<float, Quaternion>
+        var keys = new Dictionary<float, Quaternion>();
+        for (var i = 0; i < degrees.Length; i++)
         {
-            [0f] = Quaternion.Identity,
-            [WalkLength * 0.25f] = Quaternion.CreateFromAxisAngle(Vector3.UnitX, r),
-            [WalkLength * 0.5f] = Quaternion.Identity,
-            [WalkLength * 0.75f] = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -r),
-            [WalkLength] = Quaternion.Identity,
-        };
+            keys[length * i / (degrees.Length - 1)] = Quaternion.CreateFromAxisAngle(axis, degrees[i] * MathF.PI / 180f);
+        }
+
         animation.CreateRotationChannel(node, keys, true);
     }
 }

@@ -23,6 +23,8 @@ public static class CopiesScene
     public const float CellSpacing = 10f;
     public const float CameraDistance = 5f;
 
+    private static readonly CellGrid Grid = new(Columns, Rows, FirstLayer, CellSpacing, CameraDistance);
+
     public static readonly Color Clear = new(0.5f, 0.5f, 0.5f, 1f);
     public static readonly Color Before = new(1f, 0f, 0f, 1f);
     public static readonly Color After = new(0f, 1f, 0f, 1f);
@@ -53,7 +55,7 @@ public static class CopiesScene
             Fill(b1, Stale);
             Fill(a1, Before);
             Graphics.Blit(a1, b1);
-            LeftHalf(green);
+            LeftHalfQuad.Draw(green);
         };
 
         // 2: A red, copied to B, B copied to C, then A green: C (left) and B (right) keep red.
@@ -117,7 +119,7 @@ public static class CopiesScene
     }
 
     /// <summary>The cell's viewport rect (normalised).</summary>
-    public static Rect CellRect(int cell) => new((cell % Columns) / (float)Columns, (cell / Columns) / (float)Rows, 1f / Columns, 1f / Rows);
+    public static Rect CellRect(int cell) => Grid.CellRect(cell);
 
     private static RenderTexture Texture(string name) => new(TextureSize, TextureSize, 0) { Name = name, FilterMode = FilterMode.Point };
 
@@ -127,63 +129,24 @@ public static class CopiesScene
         GL.Clear(false, true, color);
     }
 
-    /// <summary>Draws <paramref name="material"/> over the left half of the current target.</summary>
-    private static void LeftHalf(Material material)
-    {
-        GL.PushMatrix();
-        material.SetPass(0);
-        GL.LoadOrtho();
-        GL.Begin(GL.QUADS);
-        GL.Vertex3(0f, 0f, 0f);
-        GL.Vertex3(0f, 1f, 0f);
-        GL.Vertex3(0.5f, 1f, 0f);
-        GL.Vertex3(0.5f, 0f, 0f);
-        GL.End();
-        GL.PopMatrix();
-    }
-
     /// <summary>A cell camera showing <paramref name="left"/> on its left half and <paramref name="right"/> on its right.</summary>
     private static Camera Pair(int cell, Shader unlit, Texture left, Texture right)
     {
-        Quad(cell, new Material(unlit) { MainTexture = left }, new Vector3(-0.5f, 0f, 0f), new Vector3(1f, 2f, 1f));
-        Quad(cell, new Material(unlit) { MainTexture = right }, new Vector3(0.5f, 0f, 0f), new Vector3(1f, 2f, 1f));
-        return Cell(cell);
+        Grid.Quad(cell, new Material(unlit) { MainTexture = left }, new Vector3(-0.5f, 0f, 0f), new Vector3(1f, 2f, 1f));
+        Grid.Quad(cell, new Material(unlit) { MainTexture = right }, new Vector3(0.5f, 0f, 0f), new Vector3(1f, 2f, 1f));
+        return Grid.Cell(cell, Clear);
     }
 
     private static void DepthCell(int cell, Shader unlit, float side)
     {
-        Quad(cell, new Material(unlit) { Color = Before }, new Vector3(side * 0.5f, 0f, -1f), new Vector3(1f, 2f, 1f));
-        var far = Quad(cell, new Material(unlit) { Color = Stale }, new Vector3(0f, 0f, 1f), new Vector3(2f, 2f, 1f));
+        Grid.Quad(cell, new Material(unlit) { Color = Before }, new Vector3(side * 0.5f, 0f, -1f), new Vector3(1f, 2f, 1f));
+        var far = Grid.Quad(cell, new Material(unlit) { Color = Stale }, new Vector3(0f, 0f, 1f), new Vector3(2f, 2f, 1f));
         far.Layer = OverlayLayer + cell;
-        Cell(cell).GameObject.AddComponent<PassThrough>();
-        var overlay = Cell(cell);
+        Grid.Cell(cell, Clear).GameObject.AddComponent<PassThroughEffect>();
+        var overlay = Grid.Cell(cell, Clear);
         overlay.Depth = 1f;
         overlay.ClearFlags = CameraClearFlags.Nothing;
         overlay.CullingMask = 1 << (OverlayLayer + cell);
-    }
-
-    private static Camera Cell(int cell)
-    {
-        var go = new GameObject("Copies Camera " + cell);
-        go.Transform.Position = new Vector3(cell * CellSpacing, 0f, -CameraDistance);
-        var camera = go.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 1f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Clear;
-        camera.CullingMask = 1 << (FirstLayer + cell);
-        camera.Rect = CellRect(cell);
-        return camera;
-    }
-
-    private static GameObject Quad(int cell, Material material, Vector3 offset, Vector3 scale)
-    {
-        var go = new GameObject("Copies Cell " + cell) { Layer = FirstLayer + cell };
-        go.Transform.Position = new Vector3(cell * CellSpacing, 0f, 0f) + offset;
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
-        go.AddComponent<MeshRenderer>().SharedMaterial = material;
-        return go;
     }
 
     /// <summary>Paints the cell's textures before its camera renders.</summary>
@@ -197,11 +160,5 @@ public static class CopiesScene
             Paint?.Invoke();
             RenderTexture.Active = previous;
         }
-    }
-
-    /// <summary>Passes its camera's picture through unchanged (the camera then draws through a temporary image).</summary>
-    private sealed class PassThrough : MonoBehaviour, IImageEffect
-    {
-        public void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination);
     }
 }

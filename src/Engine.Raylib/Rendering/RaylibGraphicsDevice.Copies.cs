@@ -32,9 +32,11 @@ public sealed partial class RaylibGraphicsDevice
         var original = from.CopyOf ?? from;
         Flush();
         DrawCalls++;
+        ScreenClearBeforeWholeCopy();
         if (_colorTarget is { } target)
         {
-            // the whole colour is replaced: what the target stood for before no longer matters
+            // the whole colour is replaced: copies still reading it are made, what it stood for no longer matters
+            MakeCopiesOf(target);
             Unlink(target);
             if (target.ColorId != 0 && target.Format == original.Format && !ReferenceEquals(target, original))
             {
@@ -69,12 +71,12 @@ public sealed partial class RaylibGraphicsDevice
         }
     }
 
-    /// <summary>Before drawing into or reading the current target: a deferred copy into it is made.</summary>
+    /// <summary>Before drawing into or reading the current target: deferred copies into it and from it are made.</summary>
     private void SettleCurrentColor()
     {
-        if (_colorTarget is { CopyOf: not null } target)
+        if (_colorTarget is { } target)
         {
-            MakeCopy(target);
+            BeforeColorWrite(target);
         }
     }
 
@@ -126,6 +128,7 @@ public sealed partial class RaylibGraphicsDevice
 
             // onto the screen it waits for the first drawing that tests or writes depth or stencil there: a frame
             // whose later cameras clear depth, or that has none, never needs it
+            ScreenClearBeforeDepthCopy(viewport);
             if (_screenDepthFrom is not null && !Covers(viewport, _screenDepthRect))
             {
                 ResolveScreenDepth();

@@ -108,6 +108,7 @@ public sealed partial class RaylibGraphicsDevice
             return;
         }
         var state = pass.State.Bindings is null ? pass.State : pass.State.Resolve(id => FindFloat(id, material, block));
+        ScreenClearBeforeUse();
         SettleCurrentColor();
         ResolveScreenDepthFor(state);
         ApplyState(state, invertCulling);

@@ -56,11 +56,13 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     }
 
     /// <summary>
-    /// Hands GL back to Raylib. A deferred depth copy onto the screen that nothing of this frame used is dropped:
-    /// Raylib's own drawing does not test depth and the window clears the screen when it begins the next frame.
+    /// Hands GL back to Raylib, the frame-start clear made if nothing used the screen. A deferred depth copy onto the
+    /// screen that nothing of this frame used is dropped: Raylib's own drawing does not test depth and the window
+    /// clears the screen when it begins the next frame.
     /// </summary>
     public void EndFrame()
     {
+        ClearScreenNow();
         _screenDepthFrom = null;
         RestoreRaylibState();
     }
@@ -109,6 +111,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         BeforeColorWrite(target);
         if (source is null)
         {
+            ClearScreenNow();
             Rlgl.DisableFramebuffer();
         }
         else
@@ -136,6 +139,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             return;
         }
+        ScreenClearBeforeClear(clearDepth, clearColor);
         ResolveScreenDepthForClear(clearDepth);
         if (clearColor && _colorTarget is { CopyOf: not null } target && _viewport == new PixelRect(0, 0, target.Width, target.Height))
         {
@@ -167,6 +171,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public unsafe Color32[] ReadPixels(int x, int y, int width, int height)
     {
         Flush();
+        ScreenClearBeforeUse();
         SettleCurrentColor();
         var pixels = new Color32[Math.Max(0, width) * Math.Max(0, height)];
         if (pixels.Length == 0)

@@ -1,4 +1,5 @@
 using Engine.Mathematics;
+using Engine.Raylib;
 using VisualTests.Scenes.Rendering;
 
 namespace Integration.Rendering;
@@ -6,7 +7,8 @@ namespace Integration.Rendering;
 /// <summary>
 /// The "render-copies" scene in a real window: a copied texture shows its original's pixels at the time of the copy
 /// whatever happens next to either, and the scene depth an image-effect camera leaves on the screen is its own
-/// even when the next camera reuses the same temporary.
+/// even when the next camera reuses the same temporary; the window's clear, made only once the screen is used, still
+/// shows where no camera draws and in a frame without cameras ("render-empty").
 /// </summary>
 public sealed class CopiesSceneTests
 {
@@ -37,7 +39,15 @@ public sealed class CopiesSceneTests
         { 6, Right, nameof(CopiesScene.Stale), "the far quad where the first camera drew nothing" },
         { 8, Right, nameof(CopiesScene.Before), "the second effect camera (same temporary) hides the far quad on its side" },
         { 8, Left, nameof(CopiesScene.Stale), "and the far quad shows where it drew nothing" },
+        { 7, 0.5f, nameof(RaylibWindowHost.DefaultClearColor), "the window's own clear where no camera draws" },
     };
+
+    [Fact]
+    public void AFrameWithoutCamerasShowsTheWindowsClearColour()
+    {
+        var image = RenderingSceneTests.Shoot("render-empty", 2);
+        RenderingSceneTests.AssertPixel(image, new Vector3(RenderingSceneTests.Width / 2f, RenderingSceneTests.Height / 2f, 0f), RaylibWindowHost.DefaultClearColor, "the middle of an empty frame");
+    }
 
     [Theory]
     [MemberData(nameof(Probes))]
@@ -47,6 +57,7 @@ public sealed class CopiesSceneTests
         {
             nameof(CopiesScene.Before) => CopiesScene.Before,
             nameof(CopiesScene.After) => CopiesScene.After,
+            nameof(RaylibWindowHost.DefaultClearColor) => RaylibWindowHost.DefaultClearColor,
             _ => CopiesScene.Stale,
         };
         var rect = CopiesScene.CellRect(cell);

@@ -178,11 +178,12 @@ public sealed class RaylibWindowHost : IDisposable
     private void BeginDrawing()
     {
         RaylibApi.BeginDrawing();
-        RaylibApi.ClearBackground(ToRaylib(ClearColor));
+        Device.ClearScreenAtFrameStart(ClearColor);
     }
 
     private void EndDrawing()
     {
+        Device.ClearScreenNow();
         // The back buffer still holds this frame until the swap, so read it before ending the frame.
         if (_captureThisFrame || (ScreenshotPath is not null && Engine.QuitRequested))
         {
@@ -216,11 +217,5 @@ public sealed class RaylibWindowHost : IDisposable
         {
             RaylibApi.UnloadImage(image);
         }
-    }
-
-    private static Color ToRaylib(EngineColor c)
-    {
-        Mathematics.Color32 c32 = c;
-        return new Color(c32.R, c32.G, c32.B, c32.A);
     }
 }

@@ -11,12 +11,13 @@ namespace Benchmarks.Rendering;
 /// The post-render chain on the cube field's camera in a 1280 × 720 window: the camera drawing straight to the
 /// screen (the component switched off), the chain with every pass off (buffers, one copy in, one copy out) and
 /// the chain with fog and bloom; frame blocks interleaved, the order turning each round. Prints per-frame
-/// medians, the ratios to the straight draw and the managed bytes a warm frame allocates in each mode.
+/// medians, the median and quartiles of each round's ratio to that round's straight draw (a shared machine's load
+/// changes between rounds more than within one) and the managed bytes a warm frame allocates in each mode.
 /// Run under a display: <c>xvfb-run -a dotnet run -c Release --project bench/Benchmarks -- postchain</c>.
 /// </summary>
 internal static class PostChainComparison
 {
-    private const int Rounds = 15;
+    private const int Rounds = 31;
 
     public static int Run(string[] args)
     {
@@ -68,10 +69,10 @@ internal static class PostChainComparison
             }
         }
 
-        var direct = WindowFrames.Median(times[0]);
-        var off = WindowFrames.Median(times[1]);
-        var fogBloom = WindowFrames.Median(times[2]);
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "post chain 1280 x 720   straight {0,8:F3} ms/frame   all passes off {1,8:F3} ms/frame (ratio {2:F2})   fog + bloom {3,8:F3} ms/frame (ratio {4:F2})", direct, off, off / direct, fogBloom, fogBloom / direct));
+        var offRatios = WindowFrames.RoundRatios(times[1], times[0]);
+        var fogBloomRatios = WindowFrames.RoundRatios(times[2], times[0]);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "post chain 1280 x 720, medians of {0} rounds   straight {1,8:F3} ms/frame   all passes off {2,8:F3} ms/frame   fog + bloom {3,8:F3} ms/frame", Rounds, WindowFrames.Median(times[0]), WindowFrames.Median(times[1]), WindowFrames.Median(times[2])));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "ratio to the straight draw of the same round, median (quartiles)   all passes off {0:F3} ({1:F3}-{2:F3})   fog + bloom {3:F3} ({4:F3}-{5:F3})", WindowFrames.Median(offRatios), WindowFrames.Quantile(offRatios, 0.25), WindowFrames.Quantile(offRatios, 0.75), WindowFrames.Median(fogBloomRatios), WindowFrames.Quantile(fogBloomRatios, 0.25), WindowFrames.Quantile(fogBloomRatios, 0.75)));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "managed bytes per warm frame   straight {0}   all passes off {1}   fog + bloom {2}", bytes[0], bytes[1], bytes[2]));
         return 0;
     }

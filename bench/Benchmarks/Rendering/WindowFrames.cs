@@ -52,9 +52,20 @@ internal static class WindowFrames
         return watch.Elapsed.TotalMilliseconds / FramesPerBlock;
     }
 
-    public static double Median(List<double> values)
+    /// <summary>The median of <paramref name="values"/> (left in their order).</summary>
+    public static double Median(IReadOnlyList<double> values) => Quantile(values, 0.5);
+
+    /// <summary>The value a <paramref name="fraction"/> of the way up the sorted <paramref name="values"/> (nearest rank).</summary>
+    public static double Quantile(IReadOnlyList<double> values, double fraction)
     {
-        values.Sort();
-        return values[values.Count / 2];
+        var sorted = values.Order().ToArray();
+        return sorted[Math.Clamp((int)(fraction * sorted.Length), 0, sorted.Length - 1)];
     }
+
+    /// <summary>
+    /// Each block of <paramref name="times"/> over the block of <paramref name="baseline"/> timed in the same round:
+    /// pairs blocks seconds apart, so a change of machine load between rounds cancels out.
+    /// </summary>
+    public static double[] RoundRatios(IReadOnlyList<double> times, IReadOnlyList<double> baseline) =>
+        [.. times.Select((t, i) => t / baseline[i])];
 }

@@ -44,30 +44,6 @@ public sealed partial class RaylibGraphicsDevice
         Draw(_quad, 0, GlNative.GL_TRIANGLES, Matrix4x4.Identity, Matrix4x4.Identity, ortho, material.Shader, p, material, null, false);
     }
 
-    /// <summary>
-    /// A plain copy of a whole render texture onto a whole target of the same size is a framebuffer blit: texel
-    /// for pixel, as the copy shader samples it, without running a fragment shader over the target.
-    /// </summary>
-    private bool CopyWhole(RenderTexture source)
-    {
-        if (source.DeviceData is not GpuTarget { ColorId: not 0, Framebuffer: not 0 } from || ReferenceEquals(source, _color))
-        {
-            return false;
-        }
-        var (width, height) = _color is null ? (ScreenWidth, ScreenHeight) : (_color.Width, _color.Height);
-        if (from.Width != width || from.Height != height || _viewport != new PixelRect(0, 0, width, height))
-        {
-            return false;
-        }
-        Flush();
-        GlNative.BindFramebuffer(GlNative.GL_READ_FRAMEBUFFER, from.Framebuffer);
-        GlNative.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlNative.GL_COLOR_BUFFER_BIT, GlNative.GL_NEAREST);
-        GlNative.BindFramebuffer(GlNative.GL_READ_FRAMEBUFFER, 0);
-        RebindCurrent();
-        DrawCalls++;
-        return true;
-    }
-
     public void DrawImmediate(in ImmediateBatch batch)
     {
         var pass = batch.Material.Shader.GetPass(batch.Pass);
@@ -132,6 +108,9 @@ public sealed partial class RaylibGraphicsDevice
             return;
         }
         var state = pass.State.Bindings is null ? pass.State : pass.State.Resolve(id => FindFloat(id, material, block));
+        ScreenClearBeforeUse();
+        SettleCurrentColor();
+        ResolveScreenDepthFor(state);
         ApplyState(state, invertCulling);
         if (_currentProgram != program.Id)
         {

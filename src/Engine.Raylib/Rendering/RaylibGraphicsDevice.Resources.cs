@@ -79,10 +79,15 @@ public sealed partial class RaylibGraphicsDevice
                 Rlgl.UnloadTexture(t.Id);
                 break;
             case GpuTarget r:
+                // what still reads this target's pixels gets them first; what stood for another's is dropped
+                ResolveScreenDepthFrom(r);
+                MakeCopiesOf(r);
+                Unlink(r);
                 if (ReferenceEquals(_color, texture) || ReferenceEquals(_depth, texture))
                 {
                     _color = null;
                     _depth = null;
+                    _colorTarget = null;
                 }
                 FreeTarget(r);
                 break;
@@ -131,11 +136,14 @@ public sealed partial class RaylibGraphicsDevice
                 {
                     return 0;
                 }
-                var id = target.ColorId != 0 ? target.ColorId : target.DepthId;
-                if (target.SamplerVersion != rt.SamplerVersion)
+                // a deferred copy is sampled in the texture it stands for, with its own settings
+                var owner = target.CopyOf ?? target;
+                var id = owner.ColorId != 0 ? owner.ColorId : owner.DepthId;
+                if (owner.SamplerVersion != rt.SamplerVersion || !ReferenceEquals(owner.SamplerFrom, rt))
                 {
                     ApplySampler(id, rt, false);
-                    target.SamplerVersion = rt.SamplerVersion;
+                    owner.SamplerVersion = rt.SamplerVersion;
+                    owner.SamplerFrom = rt;
                 }
                 return id;
             }
@@ -200,7 +208,7 @@ public sealed partial class RaylibGraphicsDevice
     {
         Flush();
         var resolved = RenderTexture.Resolve(format);
-        var target = new GpuTarget { Width = width, Height = height };
+        var target = new GpuTarget { Width = width, Height = height, Format = resolved };
         target.Framebuffer = Rlgl.LoadFramebuffer();
         if (target.Framebuffer == 0)
         {

@@ -55,13 +55,24 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         ResetDrawState();
     }
 
-    public void EndFrame() => RestoreRaylibState();
+    /// <summary>
+    /// Hands GL back to Raylib, the frame-start clear made if nothing used the screen. A deferred depth copy onto the
+    /// screen that nothing of this frame used is dropped: Raylib's own drawing does not test depth and the window
+    /// clears the screen when it begins the next frame.
+    /// </summary>
+    public void EndFrame()
+    {
+        ClearScreenNow();
+        _screenDepthFrom = null;
+        RestoreRaylibState();
+    }
 
     public void SetRenderTarget(RenderTexture? color, RenderTexture? depth)
     {
         Flush();
         _color = color;
         _depth = depth;
+        _colorTarget = null;
         int width;
         int height;
         if (color is null)
@@ -73,7 +84,14 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         else
         {
             var gpu = RenderTargetOf(color);
-            Rlgl.EnableFramebuffer(gpu is null ? 0 : FramebufferFor(gpu, depth is null ? null : RenderTargetOf(depth)));
+            var depthTarget = depth is null ? null : RenderTargetOf(depth);
+            if (gpu is not null)
+            {
+                ResolveScreenDepthFrom(depthTarget ?? gpu);
+                BeforeColorWrite(gpu);
+                _colorTarget = gpu;
+            }
+            Rlgl.EnableFramebuffer(gpu is null ? 0 : FramebufferFor(gpu, depthTarget));
             width = color.Width;
             height = color.Height;
         }
@@ -90,13 +108,15 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         Flush();
         var (color, depth, viewport) = (_color, _depth, _viewport);
+        BeforeColorWrite(target);
         if (source is null)
         {
+            ClearScreenNow();
             Rlgl.DisableFramebuffer();
         }
         else
         {
-            Rlgl.EnableFramebuffer(source.Framebuffer);
+            Rlgl.EnableFramebuffer((source.CopyOf ?? source).Framebuffer);
         }
         ForgetBindings();
         UseScratchUnit();
@@ -119,6 +139,13 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             return;
         }
+        ScreenClearBeforeClear(clearDepth, clearColor);
+        ResolveScreenDepthForClear(clearDepth);
+        if (clearColor && _colorTarget is { CopyOf: not null } target && _viewport == new PixelRect(0, 0, target.Width, target.Height))
+        {
+            Unlink(target);
+        }
+        SettleCurrentColor();
         GlNative.Enable(GlNative.GL_SCISSOR_TEST);
         GlNative.Scissor(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
         var mask = 0;
@@ -144,6 +171,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public unsafe Color32[] ReadPixels(int x, int y, int width, int height)
     {
         Flush();
+        ScreenClearBeforeUse();
+        SettleCurrentColor();
         var pixels = new Color32[Math.Max(0, width) * Math.Max(0, height)];
         if (pixels.Length == 0)
         {
@@ -164,42 +193,6 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void TemporaryReleased(RenderTexture texture)
     {
-    }
-
-    public void DiscardContents(RenderTexture texture)
-    {
-    }
-
-    public void CopyDepth(RenderTexture source, RenderTexture? destination, PixelRect viewport)
-    {
-        Flush();
-        if (RenderTargetOf(source) is not { DepthId: not 0 } from)
-        {
-            return;
-        }
-
-        uint to = 0;
-        if (destination is not null)
-        {
-            // a blit between depth buffers needs the same format: only 24-bit targets share the source's
-            if (destination.Depth < 24 || RenderTargetOf(destination) is not { DepthStencil: true } target)
-            {
-                return;
-            }
-
-            to = target.Framebuffer;
-        }
-        else if (!from.DepthStencil)
-        {
-            return;
-        }
-
-        GlNative.BindFramebuffer(GlNative.GL_READ_FRAMEBUFFER, from.Framebuffer);
-        GlNative.BindFramebuffer(GlNative.GL_DRAW_FRAMEBUFFER, to);
-        GlNative.BlitFramebuffer(0, 0, from.Width, from.Height, viewport.X, viewport.Y, viewport.X + viewport.Width, viewport.Y + viewport.Height,
-            GlNative.GL_DEPTH_BUFFER_BIT | GlNative.GL_STENCIL_BUFFER_BIT, GlNative.GL_NEAREST);
-        GlNative.BindFramebuffer(GlNative.GL_FRAMEBUFFER, 0);
-        RebindCurrent();
     }
 
     /// <summary>Leaves GL as Raylib's own drawing expects it (default framebuffer, full viewport, alpha blending).</summary>
@@ -223,6 +216,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.ActiveTextureSlot(0);
         _color = null;
         _depth = null;
+        _colorTarget = null;
         ResetDrawState();
     }
 

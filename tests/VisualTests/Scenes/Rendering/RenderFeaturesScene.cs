@@ -25,6 +25,8 @@ public static class RenderFeaturesScene
     public const float CellSpacing = 10f;
     public const float CameraDistance = 5f;
 
+    private static readonly CellGrid Grid = new(Columns, Rows, FirstLayer, CellSpacing, CameraDistance);
+
     public static readonly Color Clear = new(0f, 0f, 1f, 1f);
     public static readonly Color AdditiveClear = new(0f, 0f, 0.2f, 1f);
     public static readonly Color NeutralClear = new(0.5f, 0.5f, 0.5f, 1f);
@@ -175,7 +177,7 @@ public static class RenderFeaturesScene
         Quad(17, new Material(unlit) { Color = Near }, new Vector3(-1f, 0f, -1f), new Vector3(2f, 4f, 1f));
         var overlayQuad = Quad(17, new Material(unlit) { Color = Far }, new Vector3(0f, 0f, 1f), new Vector3(4f, 4f, 1f));
         overlayQuad.Layer = OverlayLayer;
-        Cell(17, Clear).GameObject.AddComponent<CopyEffect>();
+        Cell(17, Clear).GameObject.AddComponent<PassThroughEffect>();
         var overlay = Cell(17, Clear);
         overlay.Depth = 1f;
         overlay.ClearFlags = CameraClearFlags.Nothing;
@@ -221,40 +223,14 @@ public static class RenderFeaturesScene
         camera.TargetTexture = target;
     }
 
-    /// <summary>Passes its camera's picture through unchanged (the camera then draws through a temporary image).</summary>
-    private sealed class CopyEffect : MonoBehaviour, IImageEffect
-    {
-        public void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination);
-    }
-
     /// <summary>The cell's viewport rect (normalised).</summary>
-    public static Rect CellRect(int cell) => new((cell % Columns) / (float)Columns, (cell / Columns) / (float)Rows, 1f / Columns, 1f / Rows);
+    public static Rect CellRect(int cell) => Grid.CellRect(cell);
 
-    private static Vector3 CellCentre(int cell) => new(cell * CellSpacing, 0f, 0f);
+    private static Vector3 CellCentre(int cell) => Grid.CellCentre(cell);
 
-    private static Camera Cell(int cell, Color clear)
-    {
-        var go = new GameObject("Cell Camera " + cell);
-        go.Transform.Position = CellCentre(cell) + new Vector3(0f, 0f, -CameraDistance);
-        var camera = go.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 1f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = clear;
-        camera.CullingMask = 1 << (FirstLayer + cell);
-        camera.Rect = CellRect(cell);
-        return camera;
-    }
+    private static Camera Cell(int cell, Color clear) => Grid.Cell(cell, clear);
 
-    private static GameObject Quad(int cell, Material material, Vector3 offset, Vector3 scale)
-    {
-        var go = new GameObject("Cell " + cell + " " + material.Shader.Name) { Layer = FirstLayer + cell };
-        go.Transform.Position = CellCentre(cell) + offset;
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
-        go.AddComponent<MeshRenderer>().SharedMaterial = material;
-        return go;
-    }
+    private static GameObject Quad(int cell, Material material, Vector3 offset, Vector3 scale) => Grid.Quad(cell, material, offset, scale);
 
     private static Texture2D TwoTone()
     {
@@ -337,16 +313,7 @@ public static class RenderFeaturesScene
             _red ??= new Material(Shader.Find("Unlit/Texture")!) { Color = Near };
             _green ??= new Material(Shader.Find("Unlit/Texture")!) { Color = Bottom };
             _quad ??= PrimitiveMeshes.Quad();
-            GL.PushMatrix();
-            _red.SetPass(0);
-            GL.LoadOrtho();
-            GL.Begin(GL.QUADS);
-            GL.Vertex3(0f, 0f, 0f);
-            GL.Vertex3(0f, 1f, 0f);
-            GL.Vertex3(0.5f, 1f, 0f);
-            GL.Vertex3(0.5f, 0f, 0f);
-            GL.End();
-            GL.PopMatrix();
+            LeftHalfQuad.Draw(_red);
             _green.SetPass(0);
             Graphics.DrawMeshNow(_quad, Transform.Position + new Vector3(0.5f, 0.5f, CameraDistance), Quaternion.Identity);
         }

@@ -4,6 +4,8 @@
 -- texts of the "hudnumbers" digit atlas; their curves are built here; one HUDTextControl drives them all. The
 -- field's music loops from the moment the field is entered.
 
+local uiobjects = require("uiobjects")
+
 local M = {}
 
 local Curve = Engine.AnimationCurve
@@ -30,9 +32,7 @@ end
 -- A number's two objects under parent: the node the floating text moves (at the given local position) and, under it,
 -- the mesh text itself.
 local function number_under(parent, name, x, y)
-    local node = Engine.GameObject.New(name)
-    node.transform:SetParent(parent.transform, false)
-    node.layer = parent.layer
+    local node = uiobjects.child(name, parent)
     node.transform.localPosition = Vector3.New(x, y, 0)
     local text = UIMeshText.Create(node)
     text.AtlasName = ATLAS
@@ -88,10 +88,7 @@ function M.over_head(model)
         return
     end
     ensure_control()
-    local node = UI.UIManager.Instance:GetUILayerParentNode(3)
-    local anchor = Engine.GameObject.New("HeadNumberAnchor")
-    anchor.transform:SetParent(node.transform, false)
-    anchor.layer = node.layer
+    local anchor = uiobjects.on_layer("HeadNumberAnchor", 3)
     UIFollowTarget.Create(anchor.transform, head)
     local text = number_under(anchor, "HeadNumber", 0, 30)
     local rise = curve({ { 0, 0, 0, 80 }, { 0.9, 40, 0, 0 } })

@@ -6,6 +6,8 @@
 -- line with sprite digits, enters the demo field behind them (world.lua: a knight walking found paths to clicked
 -- ground, two wandering characters), and writes the performance report on F9.
 
+local uiobjects = require("uiobjects")
+
 local frames = 0
 local panel = nil
 local world = nil
@@ -172,10 +174,7 @@ end
 -- The chat line on the UI: a text run and an image cycling through two sprites, with a row of sprite digits, and
 -- under them an underlined link that answers its click.
 local function open_chat_line()
-    local node = UI.UIManager.Instance:GetUILayerParentNode(3)
-    local go = Engine.GameObject.New("ChatLine")
-    go.transform:SetParent(node.transform, false)
-    go.layer = node.layer
+    local go = uiobjects.on_layer("ChatLine", 3)
     local rich = go:AddComponent("UI.UIRichText")
     local rt = go:GetComponent("RectTransform")
     rt.pivot = Vector2.New(0, 1)

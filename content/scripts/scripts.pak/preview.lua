@@ -5,6 +5,8 @@
 --   plane shadow on its ground; dragging across the portrait turns it.
 -- Each view owns its model: a preview and an avatar both move the model they show to their own stage.
 
+local uiobjects = require("uiobjects")
+
 local M = {}
 
 -- scene keys of the two knights of their own and of the portrait's floor tile
@@ -17,21 +19,9 @@ local TITLE_HEIGHT = 36
 local STAGE = Vector3.New(5000, 0, 0)
 local CAMERA_DEPTH = 110
 
-local function ui_node()
-    return UI.UIManager.Instance:GetUILayerParentNode(3)
-end
-
-local function new_ui_object(name, parent, layer)
-    local go = Engine.GameObject.New(name)
-    go.transform:SetParent(parent, false)
-    go.layer = layer
-    return go
-end
-
 -- the panel under the preview: a dark backdrop and its title
 local function build_panel()
-    local node = ui_node()
-    local panel = new_ui_object("CharacterPreviewPanel", node.transform, node.layer)
+    local panel = uiobjects.on_layer("CharacterPreviewPanel", 3)
     local backdrop = panel:AddComponent("UILib.Image")
     backdrop:SetDefaultWhiteSprite()
     backdrop.color = Color.New(0.16, 0.2, 0.32, 1)
@@ -39,7 +29,7 @@ local function build_panel()
     rt.sizeDelta = Vector2.New(PANEL.w, PANEL.h)
     rt.anchoredPosition = Vector2.New(PANEL.x, PANEL.y)
 
-    local title = new_ui_object("Title", panel.transform, node.layer)
+    local title = uiobjects.child("Title", panel)
     local text = title:AddComponent("UILib.Text")
     text.font = UI.UIResManager.Instance:LoadStaticFont("demo_font")
     text.fontSize = 22
@@ -103,8 +93,7 @@ local function open_plane_shadow(m)
 end
 
 function M.show_portrait()
-    local node = ui_node()
-    local go = new_ui_object("CharacterView", node.transform, node.layer)
+    local go = uiobjects.on_layer("CharacterView", 3)
     local image = go:AddComponent("UILib.RawImage")
     local rt = go:GetComponent("RectTransform")
     rt.sizeDelta = Vector2.New(140, 140)

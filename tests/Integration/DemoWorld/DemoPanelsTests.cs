@@ -1,4 +1,5 @@
 using StbImageSharp;
+using static Integration.DemoWorld.DemoWorldTests;
 using static Integration.ShotPixels;
 
 namespace Integration.DemoWorld;
@@ -18,8 +19,6 @@ public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
     private readonly PanelsRun _run;
 
     public DemoPanelsTests(PanelsRun run) => _run = run;
-
-    private static bool KnightRed((int R, int G, int B) p) => p.R > 170 && p.G < 70 && p.B < 70;
 
     // the panel's navy backdrop (about 40, 51, 81) under the preview's shadow colour
     private static bool ShadedBackdrop((int R, int G, int B) p) => p.R < 30 && p.G < 36 && p.B is > 25 and < 55 && p.B > p.R + 8;

@@ -117,6 +117,7 @@ public sealed partial class ZipLoader
     {
         var staged = new List<StagedEntry>();
         var passed = true;
+        var named = 0;
         try
         {
             foreach (ZipEntry entry in archive)
@@ -134,6 +135,11 @@ public sealed partial class ZipLoader
                     return ArchiveOutcome.Refused;
                 }
 
+                if (service.GetRemoteMd5(resourceName).Length != 0)
+                {
+                    named++;
+                }
+
                 var outcome = StageEntry(task, archive, entry, resourceName, service, buffer, staged);
                 if (_cancelRequested)
                 {
@@ -148,6 +154,15 @@ public sealed partial class ZipLoader
                     passed = false;
                     break;
                 }
+            }
+
+            if (passed && named == 0)
+            {
+                // An update that installs nothing of what the version list names would still move the version on,
+                // and the client would run the old files as the new version: that is a broken package, not a no-op.
+                QLog.Log("[keypath]\tZipLoader unzip_error\tzip_file[{0}]\terror[{1}]", archivePath, "holds no file the version list names");
+                task.result = UnzipResult.UnzipError;
+                return ArchiveOutcome.Refused;
             }
 
             if (passed)

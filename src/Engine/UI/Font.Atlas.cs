@@ -7,6 +7,15 @@ namespace Engine.UI;
 
 public sealed partial class Font
 {
+    /// <summary>
+    /// Largest size, in pixels per em, a glyph is rasterised at; larger sizes are this one. A game UI needs a few
+    /// hundred pixels at most, and a bound keeps a hostile size from asking for a bitmap beyond memory.
+    /// </summary>
+    public const int MaxSize = 512;
+
+    /// <summary>A glyph's bitmap may reach this many ems across or down (wide ligatures, tall stacks); bigger boxes are refused.</summary>
+    private const int MaxGlyphEms = 4;
+
     private const int InitialAtlasSize = 256;
     private const int MaxAtlasSize = 4096;
     private const int Padding = 1;
@@ -41,7 +50,7 @@ public sealed partial class Font
 
     /// <summary>The glyph of a code point already requested at that size and style; false when it was not requested.</summary>
     public bool GetCharacterInfo(int codepoint, out CharacterInfo info, int size = 0, FontStyle style = FontStyle.Normal) =>
-        _glyphs.TryGetValue((codepoint, size <= 0 ? 16 : size, style), out info);
+        _glyphs.TryGetValue((codepoint, size <= 0 ? 16 : Math.Min(size, MaxSize), style), out info);
 
     public bool GetCharacterInfo(char c, out CharacterInfo info, int size = 0, FontStyle style = FontStyle.Normal) =>
         GetCharacterInfo((int)c, out info, size, style);
@@ -60,6 +69,7 @@ public sealed partial class Font
 
     internal CharacterInfo Ensure(int codepoint, int size, FontStyle style)
     {
+        size = Math.Clamp(size, 1, MaxSize);
         var key = (codepoint, size, style);
         if (_glyphs.TryGetValue(key, out var info))
         {
@@ -99,8 +109,18 @@ public sealed partial class Font
         int x1;
         int y1;
         stbtt_GetCodepointBitmapBox(_info, codepoint, scale, scale, &x0, &y0, &x1, &y1);
-        var w = Math.Max(0, x1 - x0);
-        var h = Math.Max(0, y1 - y0);
+        // The box comes from the font's own coordinates: a lying font (or a scale gone infinite) may ask for any size,
+        // so a bitmap is made only for a box that fits the size and the texture.
+        var limit = Math.Min((MaxGlyphEms * size) + 16, MaxAtlasSize - (2 * Padding) - 1);
+        var boxWidth = Math.Max(0L, (long)x1 - x0);
+        var boxHeight = Math.Max(0L, (long)y1 - y0);
+        if (!float.IsFinite(scale) || boxWidth > limit || boxHeight > limit)
+        {
+            Debug.LogWarning("Font " + Name + ": glyph " + codepoint + " at size " + size + " has a " + boxWidth + " x " + boxHeight + " box, not drawn.");
+            return (Array.Empty<byte>(), 0, 0, new CharacterInfo { Index = codepoint, Size = size, Style = style });
+        }
+        var w = (int)boxWidth;
+        var h = (int)boxHeight;
         var bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
         var bitmap = Array.Empty<byte>();
         if (w > 0 && h > 0)

@@ -211,6 +211,7 @@ public partial class Text : MaskableGraphic, ILayoutElement
         var generator = CachedTextGenerator;
         generator.Populate(_text, settings);
         var verts = generator.Verts;
+        vh.Reserve(verts.Count, verts.Count / 4 * 6);
         var quad = _quad;
         for (var i = 0; i + 3 < verts.Count; i += 4)
         {

@@ -32,7 +32,7 @@ public sealed partial class TextGenerator
         for (var i = 0; i < units.Count; i++)
         {
             var u = units[i];
-            var pixelSize = Math.Max(1, (int)MathF.Round(u.Size * scale));
+            var pixelSize = PixelSize(u.Size, scale);
             if (u.Kind == UnitKind.Glyph || (u.Kind == UnitKind.Invisible && u.Codepoint == ' '))
             {
                 u.Glyph = font.Ensure(u.Codepoint, pixelSize, u.Style);
@@ -88,7 +88,7 @@ public sealed partial class TextGenerator
             {
                 maxSize = Math.Max(maxSize, units[i].Size);
             }
-            var pixelSize = Math.Max(1, (int)MathF.Round(maxSize * scale));
+            var pixelSize = PixelSize(maxSize, scale);
             l.Height = font.LineHeight(pixelSize) / scale * lineHeight;
             l.Ascent = font.Ascent(pixelSize) / scale;
             l.Width = Measure(units, l.Start, l.End);
@@ -97,6 +97,9 @@ public sealed partial class TextGenerator
         }
         return (!wrap || allFit) && SumHeights(lines, lines.Count) <= settings.GenerationExtents.Y + 0.01f;
     }
+
+    /// <summary>Pixels per em a size rasterises at on a canvas of <paramref name="scale"/>, within 1 to <see cref="Font.MaxSize"/>.</summary>
+    private static int PixelSize(int size, float scale) => (int)MathF.Round(Math.Clamp(size * scale, 1f, Font.MaxSize));
 
     /// <summary>Total height of the first <paramref name="count"/> lines, summed in double precision as LINQ's float sum does.</summary>
     private static float SumHeights(List<LineLayout> lines, int count)
@@ -151,6 +154,7 @@ public sealed partial class TextGenerator
         var v = anchor / 3;
         var lines = _lineLayouts;
         var units = _units;
+        _verts.EnsureCapacity(units.Count * 4);
         var keep = lines.Count;
         if (settings.VerticalOverflow == VerticalWrapMode.Truncate)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Core;
 using Engine.Mathematics;
 
 namespace Engine.UI;
@@ -13,6 +14,9 @@ public sealed partial class TextGenerator
         LineFeed,
         Invisible,
     }
+
+    /// <summary>Longest tag, brackets included.</summary>
+    private const int MaxTagLength = 65;
 
     private readonly Stack<Color32> _colorStack = new();
     private readonly Stack<int> _sizeStack = new();
@@ -37,6 +41,14 @@ public sealed partial class TextGenerator
     {
         var units = _units;
         units.Clear();
+        var end = Math.Min(text.Length, MaxCodeUnits);
+        if (end < text.Length && !_warnedLength)
+        {
+            _warnedLength = true;
+            Debug.LogWarning("Text of " + text.Length + " code units: only the first " + MaxCodeUnits + " are laid out.");
+        }
+        // Sized once for the whole text: growing by doubling would allocate up to twice over for a long one.
+        units.EnsureCapacity(end);
         var bold = 0;
         var italic = 0;
         var colors = _colorStack;
@@ -46,23 +58,50 @@ public sealed partial class TextGenerator
         Color32 baseColor = settings.Color;
         var baseBold = settings.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
         var baseItalic = settings.FontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
-        for (var i = 0; i < text.Length; i++)
+        for (var i = 0; i < end; i++)
         {
             var c = text[i];
-            if (settings.RichText && c == '<' && TryTag(text, i, out var length, out var tag, out var value))
+            if (settings.RichText && c == '<' && TryTag(text.AsSpan(i), out var length, out var tag, out var value))
             {
-                var applied = tag switch
+                if (i + length > end)
                 {
-                    "b" => Count(ref bold, 1),
-                    "/b" => bold > 0 && Count(ref bold, -1),
-                    "i" => Count(ref italic, 1),
-                    "/i" => italic > 0 && Count(ref italic, -1),
-                    "color" => TryColor(value, out var color) && Push(colors, color),
-                    "/color" => colors.Count > 0 && colors.TryPop(out _),
-                    "size" => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) && s > 0 && Push(sizes, s),
-                    "/size" => sizes.Count > 0 && sizes.TryPop(out _),
-                    _ => false,
-                };
+                    // A tag the cut runs through is left out whole rather than shown as text.
+                    break;
+                }
+                bool applied;
+                if (tag.Equals("b", StringComparison.OrdinalIgnoreCase))
+                {
+                    applied = Count(ref bold, 1);
+                }
+                else if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase))
+                {
+                    applied = bold > 0 && Count(ref bold, -1);
+                }
+                else if (tag.Equals("i", StringComparison.OrdinalIgnoreCase))
+                {
+                    applied = Count(ref italic, 1);
+                }
+                else if (tag.Equals("/i", StringComparison.OrdinalIgnoreCase))
+                {
+                    applied = italic > 0 && Count(ref italic, -1);
+                }
+                else if (tag.Equals("color", StringComparison.OrdinalIgnoreCase))
+                {
+                    applied = TryColor(value, out var color) && Push(colors, color);
+                }
+                else if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+                {
+                    applied = colors.Count > 0 && colors.TryPop(out _);
+                }
+                else if (tag.Equals("size", StringComparison.OrdinalIgnoreCase))
+                {
+                    // A size beyond the bound is the bound: a glyph is never rasterised larger.
+                    applied = int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) && s > 0 && Push(sizes, Math.Min(s, Font.MaxSize));
+                }
+                else
+                {
+                    applied = tag.Equals("/size", StringComparison.OrdinalIgnoreCase) && sizes.Count > 0 && sizes.TryPop(out _);
+                }
                 if (applied)
                 {
                     for (var k = 0; k < length; k++)
@@ -91,7 +130,7 @@ public sealed partial class TextGenerator
             {
                 unit.Kind = UnitKind.LineFeed;
             }
-            else if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            else if (char.IsHighSurrogate(c) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
             {
                 unit.Kind = UnitKind.Glyph;
                 unit.Codepoint = char.ConvertToUtf32(c, text[i + 1]);
@@ -123,28 +162,32 @@ public sealed partial class TextGenerator
         return true;
     }
 
-    /// <summary>Reads "&lt;name&gt;" or "&lt;name=value&gt;" at <paramref name="start"/>.</summary>
-    private static bool TryTag(string text, int start, out int length, out string tag, out string value)
+    /// <summary>
+    /// Reads "&lt;name&gt;" or "&lt;name=value&gt;" at the start of <paramref name="text"/>, as slices of it (a tag costs
+    /// no allocation, so a text's markup adds nothing to the garbage of a layout).
+    /// </summary>
+    private static bool TryTag(ReadOnlySpan<char> text, out int length, out ReadOnlySpan<char> tag, out ReadOnlySpan<char> value)
     {
         length = 0;
-        tag = value = string.Empty;
-        var end = text.IndexOf('>', start + 1);
-        if (end < 0 || end - start > 64)
+        tag = value = default;
+        // Only a tag's own length is searched, so a text of unclosed '<' costs no more than its length.
+        var end = text[1..Math.Min(text.Length, MaxTagLength)].IndexOf('>') + 1;
+        if (end <= 0)
         {
             return false;
         }
-        var inner = text.Substring(start + 1, end - start - 1);
-        var eq = inner.IndexOf('=', StringComparison.Ordinal);
-        tag = (eq >= 0 ? inner[..eq] : inner).Trim().ToLowerInvariant();
-        value = eq >= 0 ? inner[(eq + 1)..].Trim().Trim('"', '\'') : string.Empty;
-        length = end - start + 1;
+        var inner = text[1..end];
+        var eq = inner.IndexOf('=');
+        tag = (eq >= 0 ? inner[..eq] : inner).Trim();
+        value = eq >= 0 ? inner[(eq + 1)..].Trim().Trim("\"'") : default;
+        length = end + 1;
         return tag.Length > 0;
     }
 
-    private static bool TryColor(string value, out Color32 color)
+    private static bool TryColor(ReadOnlySpan<char> value, out Color32 color)
     {
         color = default;
-        if (value.StartsWith('#'))
+        if (value.Length > 0 && value[0] == '#')
         {
             var hex = value[1..];
             if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
@@ -158,7 +201,13 @@ public sealed partial class TextGenerator
             color = new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
             return true;
         }
-        Color? named = value.ToLowerInvariant() switch
+        Span<char> lower = stackalloc char[16];
+        if (value.Length > lower.Length)
+        {
+            return false;
+        }
+        lower = lower[..value.ToLowerInvariant(lower)];
+        Color? named = lower switch
         {
             "red" => new Color(1f, 0f, 0f, 1f),
             "green" => new Color(0f, 0.5f, 0f, 1f),

@@ -11,6 +11,14 @@ public sealed partial class TextGenerator
 {
     private const float ItalicSlant = 0.2f;
 
+    /// <summary>
+    /// Code units a text lays out at most (the rest is dropped): four vertices each stay under the 65,000 a UI mesh
+    /// holds, and a text's memory has a bound whatever its markup.
+    /// </summary>
+    public const int MaxCodeUnits = 16000;
+
+    private bool _warnedLength;
+
     private readonly List<UIVertex> _verts = new();
     private readonly List<UILineInfo> _lines = new();
 
@@ -38,7 +46,7 @@ public sealed partial class TextGenerator
         settings.HorizontalOverflow = HorizontalWrapMode.Overflow;
         settings.VerticalOverflow = VerticalWrapMode.Overflow;
         settings.ResizeTextForBestFit = false;
-        Layout(text ?? string.Empty, settings, settings.FontSize, out _);
+        Layout(text ?? string.Empty, settings, Math.Min(settings.FontSize, Font.MaxSize), out _);
         var lines = _lineLayouts;
         if (lines.Count == 0)
         {
@@ -57,7 +65,7 @@ public sealed partial class TextGenerator
     {
         settings.VerticalOverflow = VerticalWrapMode.Overflow;
         settings.ResizeTextForBestFit = false;
-        Layout(text ?? string.Empty, settings, settings.FontSize, out _);
+        Layout(text ?? string.Empty, settings, Math.Min(settings.FontSize, Font.MaxSize), out _);
         return SumHeights(_lineLayouts, _lineLayouts.Count);
     }
 
@@ -72,12 +80,12 @@ public sealed partial class TextGenerator
         {
             return false;
         }
-        var size = settings.FontSize;
+        var size = Math.Min(settings.FontSize, Font.MaxSize);
         var fits = Layout(text, settings, size, out var scale);
         if (settings.ResizeTextForBestFit)
         {
-            var max = Math.Max(settings.ResizeTextMinSize, settings.ResizeTextMaxSize);
-            var min = Math.Max(1, settings.ResizeTextMinSize);
+            var max = Math.Min(Math.Max(settings.ResizeTextMinSize, settings.ResizeTextMaxSize), Font.MaxSize);
+            var min = Math.Clamp(settings.ResizeTextMinSize, 1, Font.MaxSize);
             for (size = max; size >= min; size--)
             {
                 fits = Layout(text, settings, size, out scale);

@@ -56,6 +56,13 @@ public sealed class VertexHelper : IDisposable
 
     public int CurrentVertCount => _vertices.Count;
 
+    /// <summary>Makes room for <paramref name="vertices"/> vertices and <paramref name="indices"/> indices at once, so a large mesh is not grown by doubling.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        _vertices.EnsureCapacity(vertices);
+        _indices.EnsureCapacity(indices);
+    }
+
     public int CurrentIndexCount => _indices.Count;
 
     public void Clear()

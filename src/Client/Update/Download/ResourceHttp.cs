@@ -76,7 +76,7 @@ internal static class ResourceHttp
                 return FetchResult.Failed(DownloadResult.Error, "cannot create the folder of " + target, "WriteFailure");
             }
 
-            staged = target + "." + Guid.NewGuid().ToString("N")[..12] + ".tmp";
+            staged = FileUtil.FileUtil.StagedPath(target);
             using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
             long length;
             FileStream file;

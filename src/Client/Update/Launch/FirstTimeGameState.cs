@@ -10,7 +10,8 @@ namespace Client.Update.Launch;
 
 /// <summary>
 /// "FirstTimeGame": records the packaged version and level on the first start, notices a reinstall from
-/// another package (and then drops the saved partial download), and waits for the privacy confirmation;
+/// another package (and then drops the saved partial download), and waits for the privacy confirmation; at the
+/// client's first update it removes the temporary files killed downloads and extractions left behind;
 /// then goes on to the network states, or finishes the update when no configuration address is set.
 /// </summary>
 public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
@@ -24,6 +25,13 @@ public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
     public override void OnStateEnter(GameState state)
     {
         QLog.Log("Enter State: {0}", StateMachineDriver.FirstTimeGame);
+        if (!_context.LeftoversRemoved)
+        {
+            // Nothing downloads yet: every temporary file in the data folder is one a killed run left behind.
+            _context.LeftoversRemoved = true;
+            FileUtil.FileUtil.RemoveLeftoverStaged(UpdatePaths.WritableRoot);
+        }
+
         var defaultLevel = PackagedVersion.PlatformInt("remote_level", DefaultRemoteLevel);
         var service = _context.Service;
 

@@ -35,6 +35,12 @@ public sealed class LaunchContext(
 
     public LaunchDevice Device { get; } = device;
 
+    /// <summary>
+    /// Set once the unfinished files of an earlier run were removed: only at this client's first update, since a
+    /// later one (a retry, a script's restart) may run beside downloads of this run.
+    /// </summary>
+    public bool LeftoversRemoved { get; set; }
+
     /// <summary>The text under <paramref name="key"/>, or <paramref name="text"/> when the loading texts have none.</summary>
     public string Text(string key, string text)
     {

@@ -3,6 +3,7 @@ using Client.Tests.Support;
 using Client.Update.Download;
 using Client.Update.Launch;
 using Client.Update.Service;
+using Files = Client.Update.FileUtil.FileUtil;
 
 namespace Client.Tests.Update.Launch;
 
@@ -31,6 +32,33 @@ public sealed class FirstTimeGameStateTests(UpdateContentFixture content) : ICla
         Assert.Equal(-1, rig.ClientValue("tmp_version"));
         Assert.False(File.Exists(rig.Sandbox.WritablePath(DownloadManager.TmpDownloadPath)));
         Assert.False(File.Exists(rig.Sandbox.WritablePath(ResService.RemoteListPath)));
+    }
+
+    [Fact]
+    public void Temporary_files_killed_downloads_and_extractions_left_are_removed_at_start_and_nothing_else()
+    {
+        using var rig = new LaunchServerRig(content, startServer: false);
+        string[] targets = ["pack/rawpack/update_2.zip", "res/android/ui/login.ab", "scripts/main.pak", "a/b/c/d/deep.bin"];
+        var leftovers = targets.Select(t => Files.StagedPath(rig.Sandbox.WritablePath(t))).ToList();
+        foreach (var file in leftovers)
+        {
+            rig.Sandbox.WriteWritable(Path.GetRelativePath(rig.Sandbox.Writable, file), new byte[1000]);
+        }
+        string[] kept = ["res/android/ui/login.ab", "notes.tmp", "res/x.0123456789AB.tmp", "res/.0123456789ab.tmp", "res/y.0123456789a.tmp"];
+        foreach (var file in kept)
+        {
+            rig.Sandbox.WriteWritable(file, [1]);
+        }
+
+        rig.Run(until: () => rig.Sandbox.Count(QuitFirstTime) == 1);
+
+        Assert.All(leftovers, f => Assert.False(File.Exists(f), f));
+        Assert.All(kept, f => Assert.True(File.Exists(rig.Sandbox.WritablePath(f)), f));
+        Assert.Contains("[keypath] removed 4 unfinished download and extraction files (4000 bytes)", rig.Sandbox.Texts);
+
+        rig.Restart();
+        rig.Run(until: () => rig.Sandbox.Count(QuitFirstTime) == 2);
+        Assert.Single(rig.Sandbox.Texts, t => t.StartsWith("[keypath] removed ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -27,14 +27,15 @@ public sealed class LaunchServerRig : IDisposable
     private readonly int _noticeMode = ClientInfo.resourceUpdateNoticeMode;
     private readonly string? _ditchName = ClientInfo.ditchName;
 
-    public LaunchServerRig(UpdateContentFixture content, bool startServer = true)
+    /// <param name="serverContent">The server's content folder; the fixture's by default.</param>
+    public LaunchServerRig(UpdateContentFixture content, bool startServer = true, string? serverContent = null)
     {
         Content = content;
         Launch = new LaunchFixture(plugUpdateStates: false);
         CopyTree(content.Package, Sandbox.ReadOnly);
         if (startServer)
         {
-            Server = UpdateServerHost.StartAsync(new UpdateServerOptions { ContentDirectory = content.ServerContent }).GetAwaiter().GetResult();
+            Server = UpdateServerHost.StartAsync(new UpdateServerOptions { ContentDirectory = serverContent ?? content.ServerContent }).GetAwaiter().GetResult();
         }
 
         ClientInfo.configUrl = Server?.ConfigUrl ?? "http://127.0.0.1:" + ClosedPort() + "/config";

@@ -61,6 +61,42 @@ public sealed class UpdateContentFixture : IDisposable
     /// <summary>The bytes of a resource in the newer version, as the server holds it.</summary>
     public byte[] NewBytes(string path) => File.ReadAllBytes(Path.Combine(ServerContent, "res", path.TrimStart('/')));
 
+    /// <summary>
+    /// A copy of the server's content whose update package holds <paramref name="entries"/> instead (the difference
+    /// list's size and MD5 made to match, so the package downloads and passes its check).
+    /// </summary>
+    public string ServerContentWithPackage(params (string Name, string Text)[] entries)
+    {
+        var copy = Path.Combine(Root, "server-" + Guid.NewGuid().ToString("N")[..8]);
+        foreach (var file in Directory.GetFiles(ServerContent, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(ServerContent, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        var pack = "/pack/update_" + RemoteVersion + ".zip";
+        var packPath = Path.Combine(copy, "res", pack.TrimStart('/'));
+        File.Delete(packPath);
+        using (var zip = System.IO.Compression.ZipFile.Open(packPath, System.IO.Compression.ZipArchiveMode.Create))
+        {
+            foreach (var (name, text) in entries)
+            {
+                using var output = zip.CreateEntry(name).Open();
+                output.Write(System.Text.Encoding.UTF8.GetBytes(text));
+            }
+        }
+
+        var bytes = File.ReadAllBytes(packPath);
+        var listPath = Path.Combine(copy, "diff", "zip.json");
+        var list = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(listPath))!;
+        list["list"]![pack]!["md5"] = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes));
+        list["list"]![pack]!["size"] = bytes.Length;
+        list["size"] = bytes.Length;
+        File.WriteAllText(listPath, list.ToJsonString());
+        return copy;
+    }
+
     public void Dispose() => Directory.Delete(Root, recursive: true);
 
     private static void Write(string root, string relative, string text)

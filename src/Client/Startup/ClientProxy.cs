@@ -99,6 +99,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         SetPaths();
         SetDelegate(Services);
         Client.AppServices.Diagnostics.StatHelper.Init();
+        Client.AppServices.Diagnostics.StatHelper.ModelPools = Client.Scene.Model.ModelPoolManager.GetInstance;
         QLog.OpenLog(5);
         CommonConst.DefineProjectLayers();
         UI.UILibrary.Register();

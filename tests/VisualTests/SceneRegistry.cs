@@ -57,6 +57,7 @@ public static class SceneRegistry
         new("mappath", "a map file's cells from above (walkable, blocked, safe, swim, jump, fly) with the map instance's route and its jump segment, rerouted when a gate closes the open gap", MapPathScene.Build),
         new("scenechange", "a scene change from 701 to 702 over the packed map bundles, seen through the scene's follow camera", SceneChangeScene.Build),
         new("photography", "a red box photographed into a raw image at the bottom left, then turned green; the saved PNG read back into a raw image at the bottom right", PhotographyScene.Build),
+        new("photography-post", "as photography, the main camera through the post-render chain's colour screen at saturation 0: the live picture grey, the photograph taken from the chain's output grey too", PhotographyScene.BuildPost),
         new("occluders", "two grey occluder walls and a white role that steps from behind the left one to behind the right one: the wall in the way hides, the clear one shows again", OccluderScene.Build),
         new("video", "the packed colour-bar clip looping in a raw image through the client's video playback", VideoScene.Build),
         new("scene-input", "a click on the empty scene picked on the ground and the nearest walkable point marked, two UI rectangles in landscape and portrait layout, the back key opening the exit dialog", SceneInputScene.Build),

@@ -81,6 +81,8 @@ public static class LuaBinderBind
         ScreenEffectBaseWrap.Register(state);
         ParticleSystemClipperWrap.Register(state);
         HUDTextControlWrap.Register(state);
+        MotionGhostWrap.Register(state);
+        AvatarHighlighterHelperWrap.Register(state);
         RainManagerWrap.Register(state);
         SnowManagerWrap.Register(state);
         MotionBlurScreenEffectWrap.Register(state);

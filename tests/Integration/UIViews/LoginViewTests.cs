@@ -84,6 +84,34 @@ public sealed class LoginViewTests : IDisposable
     }
 
     [Fact]
+    public void A_name_longer_than_the_field_scrolls_so_that_its_end_and_the_caret_stay_in_view()
+    {
+        // thirty capitals, then ten small letters: only the end shows small letters, lower than the capitals' tops
+        var name = new string('H', 30) + new string('x', 10);
+        var (image, log) = Run("click:310,325@120", "type:" + name + "@140");
+        Assert.Contains("[main] name field " + name, log, StringComparison.Ordinal);
+
+        // the label spans 130 to 490; the top inked row (3 dark pixels, more than the caret's one) of its left part and
+        // of its right part, short of the caret's place at the very end
+        int TopRow(int x0, int x1)
+        {
+            for (var y = 300; y < 350; y++)
+            {
+                if (Dark(image, x0, x1, y, y + 1) >= 3)
+                {
+                    return y;
+                }
+            }
+            return -1;
+        }
+
+        var left = TopRow(140, 300);
+        var right = TopRow(390, 470);
+        Assert.True(left > 0 && right > 0, "no text on the field: rows " + left + ", " + right);
+        Assert.True(right >= left + 4, "the field's right end shows capitals, not the name's end: top rows " + left + " and " + right);
+    }
+
+    [Fact]
     public void The_toggle_takes_its_clicks_through_the_script_and_a_held_button_is_a_long_press()
     {
         var (before, _) = Run();

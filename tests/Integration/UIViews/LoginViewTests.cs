@@ -66,6 +66,14 @@ public sealed class LoginViewTests : IDisposable
         Assert.Equal(0, Bright(image, 70, 550, 475, 515));
         Assert.Equal(0, Dark(image, 125, 200, 305, 345));
 
+        // the captions under the two toggles at the top right, each a Chinese character and a Latin word
+        static bool Light((int R, int G, int B) p) => p.R > 140 && p.G > 140 && p.B > 140;
+        foreach (var (what, x) in new[] { ("snow", 451), ("grey picture", 511) })
+        {
+            Assert.True(Count(image, x, x + 18, 246, 266, Light) > 20, "no Chinese caption under the " + what + " toggle");
+            Assert.True(Count(image, x + 20, x + 58, 246, 266, Light) > 30, "no Latin caption under the " + what + " toggle");
+        }
+
         // the title's gradient: its glyphs are yellow at the top and orange at the bottom
         var top = MeanGreenOfLit(image, 230, 390, 216, 230);
         var bottom = MeanGreenOfLit(image, 230, 390, 238, 252);

@@ -512,9 +512,10 @@ public sealed unsafe partial class LuaState
         lua_rawgeti(l, LUA_REGISTRYINDEX, _classInitRef);
         lua_rawgeti(l, LUA_REGISTRYINDEX, reference);
         lua_rawgeti(l, LUA_REGISTRYINDEX, _gcRef);
-        LuaStack.PushString(l, LuaTypeNames.Of(type));
+        // the name the read-only and no-such-member texts give the class
+        LuaStack.PushString(l, LuaTypeNames.Short(type));
         ProtectedCall(l, 3, 0, top);
-        InstallMemberLookup(l, reference, LuaTypeNames.Of(type));
+        InstallMemberLookup(l, reference, LuaTypeNames.Short(type));
         lua_settop(l, top);
         return info;
     }

@@ -1,5 +1,7 @@
+using Engine.Assets;
 using Engine.Core;
 using Engine.UI;
+using Formats;
 
 namespace Engine.Tests.UI;
 
@@ -73,6 +75,43 @@ public sealed class FontSafetyTests : UIFixture
         Assert.NotNull(Font.CreateDynamicFontFromFile(path));
     }
 
+    [Fact]
+    public void ABundleWhoseFontLiesLoadsWithOneLineNamingItAndTextsKeepTheDefaultFont()
+    {
+        var path = Path.Combine(World.App.PersistentDataPath, "mainfont.bundle");
+        Directory.CreateDirectory(World.App.PersistentDataPath);
+        new BundleWriter("ugui/dynamicfont/mainfont")
+            .AddAsset("mainfont", "font", "mainfont.ttf", Good()[..124])
+            .AddAsset("note", "text", "note.txt", "still here"u8.ToArray())
+            .Write(path);
+        var bundle = AssetBundle.LoadFromFile(path) ?? throw new InvalidOperationException("the bundle did not open");
+
+        var font = bundle.LoadAsset<Font>("mainfont");
+
+        Assert.Null(font);
+        var line = Assert.Single(Logged, l => l.Type is LogType.Error or LogType.Exception or LogType.Warning);
+        Assert.Contains("'ugui/dynamicfont/mainfont'", line.Text, StringComparison.Ordinal);
+        Assert.Contains("lies past the end", line.Text, StringComparison.Ordinal);
+        Assert.Equal("still here", bundle.LoadAsset<TextAsset>("note")!.Text);
+        var fallback = Font.FromBytes("fallback", Good())!;
+        var previous = Text.DefaultFont;
+        Text.DefaultFont = fallback;
+        try
+        {
+            var text = Rect("Label", 400f, 100f).GameObject.AddComponent<Text>();
+            text.Font = font;
+            text.TextValue = "AB";
+            Frame();
+            Assert.Same(fallback, text.Font);
+            Assert.True(fallback.GetCharacterInfo('A', out var a, text.FontSize) && a.MaxX > a.MinX, "the default font drew no 'A'");
+        }
+        finally
+        {
+            Text.DefaultFont = previous;
+        }
+        bundle.Unload(true);
+    }
+
     public static TheoryData<string> OddGlyphs => ["a glyph box of 65535 units at 16 units per em", "an outline of 3000 far-flung curves"];
 
     [Theory]
@@ -92,25 +131,29 @@ public sealed class FontSafetyTests : UIFixture
     }
 
     [Fact]
-    public void DestroyingABytesFontGivesBackItsBytesAndTheFontCanBeCollected()
+    public void UnloadingAFontBundleGivesBackTheFontsBytesAndLetsTheFontGo()
     {
+        var bytes = File.ReadAllBytes(TestFonts.CjkPath());
+        var path = Path.Combine(World.App.PersistentDataPath, "cjk.bundle");
+        Directory.CreateDirectory(World.App.PersistentDataPath);
+        new BundleWriter("ugui/dynamicfont/cjk").AddAsset("cjk", "font", "cjk.ttf", bytes).Write(path);
         var weak = new List<WeakReference>();
         for (var i = 0; i < 20; i++)
         {
-            weak.Add(MakeAndDestroy());
+            weak.Add(LoadUseAndUnload());
         }
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         Assert.All(weak, w => Assert.False(w.IsAlive));
 
-        WeakReference MakeAndDestroy()
+        WeakReference LoadUseAndUnload()
         {
-            var bytes = File.ReadAllBytes(TestFonts.CjkPath());
-            var font = Font.FromBytes("cycle", bytes) ?? throw new InvalidOperationException("the font did not load");
+            var bundle = AssetBundle.LoadFromFile(path) ?? throw new InvalidOperationException("the bundle did not open");
+            var font = bundle.LoadAsset<Font>("cjk") ?? throw new InvalidOperationException("the font did not load");
             font.RequestCharactersInTexture("中文", 32);
             Assert.Equal(bytes.Length, font.FileBytes);
-            EngineObject.DestroyImmediate(font, true);
+            bundle.Unload(true);
             Assert.Equal(0, font.FileBytes);
             return new WeakReference(font);
         }

@@ -4,7 +4,7 @@ namespace Engine.Tests.UI;
 
 /// <summary>
 /// A hand-made TrueType file of a few glyphs: 'A' maps to glyph 1, 'B' to glyph 2 and so on. The tables are laid out
-/// in the order of <see cref="Order"/>; <see cref="Build"/> also says where each table starts, so a test can make one
+/// in the order of <see cref="Order"/>; <see cref="Build(out Dictionary{string, int})"/> also says where each table starts, so a test can make one
 /// offset or count lie.
 /// </summary>
 internal sealed class TinyFont

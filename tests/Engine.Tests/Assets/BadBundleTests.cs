@@ -130,6 +130,26 @@ public sealed class BadBundleTests : BundleFixture
         Assert.DoesNotContain(EngineObject.FindObjectsOfTypeAll<Texture2D>(), t => t.Name.Length == 0 || t.Name == "bad");
     }
 
+    // The grid is as big as the bounds over the cell size: a file asking for billions of cells is refused before
+    // anything is allocated, one that overflows int too.
+    [Theory]
+    [InlineData("[4096, 1, 4096]", "0.5")]
+    [InlineData("[1e9, 1, 1e9]", "0.5")]
+    [InlineData("[10, 1, 10]", "1e-7")]
+    public void ANavigationMeshWhoseGridWouldBeHugeIsRefusedBeforeItsAllocation(string size, string cell)
+    {
+        var nav = "{ \"sources\": [ { \"mesh\": \"ground\" } ], \"bounds\": { \"center\": [0, 0, 0], \"size\": " + size + " }, \"cellSize\": " + cell + " }";
+        var bundle = AssetBundle.LoadFromMemory(new BundleWriter("navs")
+            .AddAsset("ground", "mesh", "ground.glb", Packer.Generators.ModelGenerators.Run("ground"))
+            .AddAsset("nav", "navmesh", "nav.navmesh.json", Text(nav)).ToBytes())!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(bundle.LoadAsset("nav"));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16L << 20);
+        var line = Assert.Single(Logged, l => l.Type == LogType.Error);
+        Assert.Contains("AssetBundle 'navs'", line.Text, StringComparison.Ordinal);
+        Assert.Contains("cells", line.Text, StringComparison.Ordinal);
+    }
+
     // A PNG whose IDAT chunk claims about 2 GiB, and one whose header claims 16000x16000 pixels from a few bytes:
     // refused before the decoder allocates, with a line naming the bundle and the entry.
     [Theory]

@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.UI;
 using Formats;
+using TestSupport;
 
 namespace Engine.Tests.UI;
 

@@ -1,13 +1,13 @@
 using System.Buffers.Binary;
 
-namespace Engine.Tests.UI;
+namespace TestSupport;
 
 /// <summary>
 /// A hand-made TrueType file of a few glyphs: 'A' maps to glyph 1, 'B' to glyph 2 and so on. The tables are laid out
 /// in the order of <see cref="Order"/>; <see cref="Build(out Dictionary{string, int})"/> also says where each table starts, so a test can make one
 /// offset or count lie.
 /// </summary>
-internal sealed class TinyFont
+public sealed class TinyFont
 {
     public static readonly string[] Order = ["cmap", "glyf", "head", "hhea", "hmtx", "loca", "maxp"];
 

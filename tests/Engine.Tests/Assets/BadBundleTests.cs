@@ -130,6 +130,26 @@ public sealed class BadBundleTests : BundleFixture
         Assert.DoesNotContain(EngineObject.FindObjectsOfTypeAll<Texture2D>(), t => t.Name.Length == 0 || t.Name == "bad");
     }
 
+    // A GLB whose header or binary chunk claims more than the file has: the parser allocated the claim (6 GB
+    // for a 24 KB file the fuzzer made).
+    [Theory]
+    [InlineData("header length", 0x00990484u)]
+    [InlineData("header length", 0u)]
+    [InlineData("binary chunk length", 0x7D5D2C2Cu)]
+    public void AModelFileWhoseLengthsLieIsRefusedBeforeItsAllocation(string field, uint claim)
+    {
+        var glb = Packer.Generators.ModelGenerators.Run("box");
+        var jsonLength = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(glb.AsSpan(12));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(glb.AsSpan(field == "header length" ? 8 : 20 + jsonLength), claim);
+        var bundle = AssetBundle.LoadFromMemory(new BundleWriter("liars").AddAsset("box", "mesh", "box.glb", glb).ToBytes())!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(bundle.LoadAsset("box"));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 4L << 20);
+        var line = Assert.Single(Logged, l => l.Type == LogType.Error);
+        Assert.Contains("AssetBundle 'liars'", line.Text, StringComparison.Ordinal);
+        Assert.Contains("GLB", line.Text, StringComparison.Ordinal);
+    }
+
     // The grid is as big as the bounds over the cell size: a file asking for billions of cells is refused before
     // anything is allocated, one that overflows int too.
     [Theory]

@@ -101,23 +101,29 @@ public static class FuzzTargets
         }
     }
 
-    private static List<byte[]> Sounds(string contentRoot) =>
-        [TestSupport.WavBytes.Mono16(22050, 2000), .. Directory.GetFiles(Path.Combine(contentRoot, "assets"), "*.*", SearchOption.AllDirectories)
-            .Where(f => f.EndsWith(".wav", StringComparison.Ordinal) || f.EndsWith(".ogg", StringComparison.Ordinal)).Order(StringComparer.Ordinal).Select(File.ReadAllBytes)];
+    // Content files found under the root's "assets" folder (none in a test's copy of the content).
+    private static IEnumerable<byte[]> ContentFiles(string contentRoot, params string[] patterns)
+    {
+        var assets = Path.Combine(contentRoot, "assets");
+        return Directory.Exists(assets)
+            ? patterns.SelectMany(p => Directory.GetFiles(assets, p, SearchOption.AllDirectories)).Order(StringComparer.Ordinal).Select(File.ReadAllBytes)
+            : [];
+    }
 
+    private static List<byte[]> Sounds(string contentRoot) => [TestSupport.WavBytes.Mono16(22050, 2000), .. ContentFiles(contentRoot, "*.wav", "*.ogg")];
+
+    // The content's navigation files bake from the mesh "ground701_mesh" the bundle adds.
     private static List<byte[]> NavMeshes(string contentRoot) =>
-        [File.ReadAllBytes(Path.Combine(contentRoot, "assets", "map", "scene", "701", "701_nav.navmesh.json"))];
+    [
+        """{ "sources": [ { "mesh": "ground701_mesh" } ], "bounds": { "center": [0, 0, 0], "size": [10, 2, 10] }, "cellSize": 0.5, "agentRadius": 0.5 }"""u8.ToArray(),
+        .. ContentFiles(contentRoot, "701_nav.navmesh.json"),
+    ];
 
     private static List<byte[]> Fonts(string contentRoot)
     {
         var nested = new TestSupport.TinyFont();
         nested.Glyphs.Add(TestSupport.TinyFont.Composite((2, 10, 10), (1, -5, 0)));
-        return
-        [
-            new TestSupport.TinyFont().Build(),
-            nested.Build(),
-            File.ReadAllBytes(Path.Combine(contentRoot, "assets", "fonts", "wqy-microhei.ttf")),
-        ];
+        return [new TestSupport.TinyFont().Build(), nested.Build(), .. ContentFiles(contentRoot, "*.ttf")];
     }
 
     /// <summary>Image decoding, as every texture load reaches it.</summary>

@@ -141,13 +141,7 @@ public sealed class BadBundleTests : BundleFixture
         var glb = Packer.Generators.ModelGenerators.Run("box");
         var jsonLength = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(glb.AsSpan(12));
         System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(glb.AsSpan(field == "header length" ? 8 : 20 + jsonLength), claim);
-        var bundle = AssetBundle.LoadFromMemory(new BundleWriter("liars").AddAsset("box", "mesh", "box.glb", glb).ToBytes())!;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Null(bundle.LoadAsset("box"));
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 4L << 20);
-        var line = Assert.Single(Logged, l => l.Type == LogType.Error);
-        Assert.Contains("AssetBundle 'liars'", line.Text, StringComparison.Ordinal);
-        Assert.Contains("GLB", line.Text, StringComparison.Ordinal);
+        RefusedWithinBound(new BundleWriter("liars").AddAsset("box", "mesh", "box.glb", glb), "box", "GLB", 4L << 20);
     }
 
     // The grid is as big as the bounds over the cell size: a file asking for billions of cells is refused before
@@ -159,15 +153,22 @@ public sealed class BadBundleTests : BundleFixture
     public void ANavigationMeshWhoseGridWouldBeHugeIsRefusedBeforeItsAllocation(string size, string cell)
     {
         var nav = "{ \"sources\": [ { \"mesh\": \"ground\" } ], \"bounds\": { \"center\": [0, 0, 0], \"size\": " + size + " }, \"cellSize\": " + cell + " }";
-        var bundle = AssetBundle.LoadFromMemory(new BundleWriter("navs")
+        var writer = new BundleWriter("navs")
             .AddAsset("ground", "mesh", "ground.glb", Packer.Generators.ModelGenerators.Run("ground"))
-            .AddAsset("nav", "navmesh", "nav.navmesh.json", Text(nav)).ToBytes())!;
+            .AddAsset("nav", "navmesh", "nav.navmesh.json", Text(nav));
+        RefusedWithinBound(writer, "nav", "cells", 16L << 20);
+    }
+
+    // The asset loads as null within the allocation bound, with one error naming the bundle and the reason.
+    private void RefusedWithinBound(BundleWriter writer, string asset, string reason, long bound)
+    {
+        var bundle = AssetBundle.LoadFromMemory(writer.ToBytes())!;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Null(bundle.LoadAsset("nav"));
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16L << 20);
+        Assert.Null(bundle.LoadAsset(asset));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, bound);
         var line = Assert.Single(Logged, l => l.Type == LogType.Error);
-        Assert.Contains("AssetBundle 'navs'", line.Text, StringComparison.Ordinal);
-        Assert.Contains("cells", line.Text, StringComparison.Ordinal);
+        Assert.Contains("AssetBundle '" + writer.Name + "'", line.Text, StringComparison.Ordinal);
+        Assert.Contains(reason, line.Text, StringComparison.Ordinal);
     }
 
     // A PNG whose IDAT chunk claims about 2 GiB, and one whose header claims 16000x16000 pixels from a few bytes:

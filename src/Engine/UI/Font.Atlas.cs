@@ -72,6 +72,11 @@ public sealed partial class Font
         {
             return info;
         }
+        if (_file.IsReleased)
+        {
+            // A destroyed font's bytes are gone: a text still holding it lays out empty glyphs.
+            return new CharacterInfo { Index = codepoint, Size = size, Style = style };
+        }
         var (bitmap, w, h, metrics) = Rasterise(codepoint, size, style);
         _bitmaps[key] = bitmap;
         info = metrics;
@@ -239,6 +244,7 @@ public sealed partial class Font
         _glyphs.Clear();
         _bitmaps.Clear();
         _pixels = [];
+        _pixelsDirty = false;
     }
 
     private void CreateAtlas(int size)

@@ -143,7 +143,7 @@ public sealed partial class Font : EngineObject
     public float LineHeight(int size) => (_face.Ascent - _face.Descent + _face.LineGap) * ScaleFor(size);
 
     /// <summary>Whether the font file has a glyph for the code point.</summary>
-    public bool HasCharacter(int codepoint) => _face.GlyphIndex(codepoint) != 0;
+    public bool HasCharacter(int codepoint) => !_file.IsReleased && _face.GlyphIndex(codepoint) != 0;
 
     public bool HasCharacter(char c) => HasCharacter((int)c);
 

@@ -156,6 +156,9 @@ public sealed class FontSafetyTests : UIFixture
             Assert.Equal(bytes.Length, font.FileBytes);
             bundle.Unload(true);
             Assert.Equal(0, font.FileBytes);
+            // a text still holding the destroyed font gets nothing from it, and no fault
+            font.RequestCharactersInTexture("中文", 40);
+            Assert.False(font.HasCharacter('中'));
             return new WeakReference(font);
         }
     }

@@ -33,6 +33,40 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
 
     public List<TapOp> Ops { get; } = [];
 
+    /// <summary>When set, only the time spent in each kind of call is summed (by kind and drawn object), nothing recorded.</summary>
+    public Dictionary<string, double>? Times { get; set; }
+
+    private long _start;
+
+    /// <summary>Waits for the GPU before and after each timed call, so each call's time includes the drawing it caused.</summary>
+    public bool Finish { get; set; }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glFinish();
+
+    private void Begin()
+    {
+        if (Finish && Times is not null)
+        {
+            glFinish();
+        }
+
+        _start = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    private void End(string key)
+    {
+        if (Times is { } times)
+        {
+            if (Finish)
+            {
+                glFinish();
+            }
+
+            times[key] = times.GetValueOrDefault(key) + System.Diagnostics.Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+        }
+    }
+
     public string DeviceName => inner.DeviceName;
 
     public string DeviceVersion => inner.DeviceVersion;
@@ -47,9 +81,19 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
 
     public bool IsShaderSupported(Shader shader) => inner.IsShaderSupported(shader);
 
-    public void BeginFrame() => inner.BeginFrame();
+    public void BeginFrame()
+    {
+        Begin();
+        inner.BeginFrame();
+        End("begin frame");
+    }
 
-    public void EndFrame() => inner.EndFrame();
+    public void EndFrame()
+    {
+        Begin();
+        inner.EndFrame();
+        End("end frame");
+    }
 
     public void UploadTexture(Texture2D texture) => inner.UploadTexture(texture);
 
@@ -59,8 +103,13 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
 
     public void CopyPixels(RenderTexture? from, PixelRect region, RenderTexture to)
     {
-        Ops.Add(new CopyOp(from, region, to));
+        Begin();
         inner.CopyPixels(from, region, to);
+        End("copy pixels");
+        if (Times is null)
+        {
+            Ops.Add(new CopyOp(from, region, to));
+        }
     }
 
     public void UploadMesh(Mesh mesh) => inner.UploadMesh(mesh);
@@ -71,12 +120,22 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
 
     public void DiscardContents(RenderTexture texture) => inner.DiscardContents(texture);
 
-    public void CopyDepth(RenderTexture source, RenderTexture? destination, PixelRect viewport) => inner.CopyDepth(source, destination, viewport);
+    public void CopyDepth(RenderTexture source, RenderTexture? destination, PixelRect viewport)
+    {
+        Begin();
+        inner.CopyDepth(source, destination, viewport);
+        End("copy depth");
+    }
 
     public void SetRenderTarget(RenderTexture? color, RenderTexture? depth)
     {
-        Ops.Add(new TargetOp(color, color?.Width ?? inner.ScreenWidth, color?.Height ?? inner.ScreenHeight));
+        Begin();
         inner.SetRenderTarget(color, depth);
+        End("set target");
+        if (Times is null)
+        {
+            Ops.Add(new TargetOp(color, color?.Width ?? inner.ScreenWidth, color?.Height ?? inner.ScreenHeight));
+        }
     }
 
     public void SetViewport(PixelRect viewport)
@@ -87,12 +146,25 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
 
     public void Clear(bool clearDepth, bool clearColor, Color color)
     {
-        Ops.Add(new ClearOp(clearDepth, clearColor, color));
+        Begin();
         inner.Clear(clearDepth, clearColor, color);
+        End("clear");
+        if (Times is null)
+        {
+            Ops.Add(new ClearOp(clearDepth, clearColor, color));
+        }
     }
 
     public void DrawMesh(in DrawCommand command)
     {
+        if (Times is not null)
+        {
+            Begin();
+            inner.DrawMesh(command);
+            End("draw " + command.ObjectName);
+            return;
+        }
+
         var shader = command.Shader ?? command.Material.Shader;
         var pass = shader.GetPass(command.Pass);
         var texture = command.Properties is { } p && p.Values.TryGetTexture(MainTex, out var t) ? t : command.Material.GetTexture(MainTex);
@@ -106,8 +178,13 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
 
     public void Blit(Texture? source, Material material, int pass)
     {
-        Ops.Add(new BlitOp(source, material.Shader.Name));
+        Begin();
         inner.Blit(source, material, pass);
+        End("blit " + material.Shader.Name);
+        if (Times is null)
+        {
+            Ops.Add(new BlitOp(source, material.Shader.Name));
+        }
     }
 
     public void DrawImmediate(in ImmediateBatch batch)

@@ -53,6 +53,11 @@ internal static class WindowFrameComparison
             }
         }
 
+        if (args.Contains("--calls"))
+        {
+            TimeCalls(window, tap);
+        }
+
         using var direct = new DirectRaylibFrame(tap.Ops, window.Device);
         Console.WriteLine(direct.Describe());
         var client = new List<double>();
@@ -133,6 +138,60 @@ internal static class WindowFrameComparison
         }
 
         throw new InvalidOperationException("the default content's run did not enter its field");
+    }
+
+    /// <summary>Milliseconds per frame in each kind of device call and in each frame phase, over 200 frames.</summary>
+    private static void TimeCalls(RaylibWindowHost window, FrameTap tap)
+    {
+        const int frames = 200;
+        var world = window.Engine.World;
+        tap.Times = [];
+        tap.Finish = Environment.GetCommandLineArgs().Contains("--finish");
+        var phases = new Dictionary<string, double>();
+        var allocations = new Dictionary<string, double>();
+        var mark = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var hooks = new List<IDisposable>();
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            hooks.Add(world.Hooks.Add(phase, () =>
+            {
+                var name = "to the end of " + phase;
+                phases[name] = phases.GetValueOrDefault(name) + Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
+                allocations[name] = allocations.GetValueOrDefault(name) + (GC.GetAllocatedBytesForCurrentThread() - bytes);
+                mark = Stopwatch.GetTimestamp();
+                bytes = GC.GetAllocatedBytesForCurrentThread();
+            }, int.MaxValue));
+        }
+
+        world.SetService<IGraphicsDevice>(tap);
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            mark = Stopwatch.GetTimestamp();
+            bytes = GC.GetAllocatedBytesForCurrentThread();
+            window.Engine.RunFrame();
+        }
+
+        var total = watch.Elapsed.TotalMilliseconds / frames;
+        world.SetService<IGraphicsDevice>(window.Device);
+        foreach (var h in hooks)
+        {
+            h.Dispose();
+        }
+
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0:F2} ms", total));
+        foreach (var (name, ms) in phases)
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:F3} ms {1,9:F0} B  {2}", ms / frames, allocations[name] / frames, name));
+        }
+
+        foreach (var (name, ms) in tap.Times.OrderByDescending(p => p.Value).Take(40))
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:F3} ms  {1}", ms / frames, name));
+        }
+
+        tap.Times = null;
     }
 
     /// <summary>Bytes the client allocates per frame in the field (every thread), over 600 frames.</summary>

@@ -82,8 +82,13 @@ public sealed class ParticleSystemRenderer : Renderer
     {
         var toWorld = ToWorld(system);
         var live = system.Live;
-        var order = new (Vector3 Position, float Size, Color Color, float Key)[live.Count];
-        for (var i = 0; i < live.Count; i++)
+        var n = live.Count;
+        if (_order.Length < n)
+        {
+            _order = new Sortable[Math.Max(n, _order.Length * 2)];
+        }
+        var order = _order.AsSpan(0, n);
+        for (var i = 0; i < n; i++)
         {
             var p = live[i];
             var world = toWorld.MultiplyPoint3x4(p.Position);
@@ -95,21 +100,23 @@ public sealed class ParticleSystemRenderer : Renderer
                 ParticleSystemSortMode.YoungestInFront => -p.RemainingLifetime + p.StartLifetime,
                 _ => i,
             };
-            order[i] = (world, size * SizeScale, color, key);
+            order[i] = new Sortable(world, size * SizeScale, color, key, i);
         }
         if (SortMode != ParticleSystemSortMode.None)
         {
-            // Drawn first = furthest back; a stable sort keeps birth order among equals.
-            order = [.. order.OrderBy(o => o.Key)];
+            // Drawn first = furthest back; birth order breaks ties, so the sort is stable.
+            order.Sort(s_byKey);
         }
-        var n = order.Length;
-        var vertices = new Vector3[n * 4];
-        var colors = new Color32[n * 4];
-        var uvs = new Vector2[n * 4];
-        var triangles = new int[n * 6];
+        // the mesh keeps its arrays while the count stays, so a steady system rebuilds without allocating
+        mesh.BeginFill(n * 4, n * 6, Mesh.MeshStreams.Colors | Mesh.MeshStreams.Uv0, 2);
+        var streams = mesh.FillStreams;
+        var vertices = streams.Positions;
+        var colors = streams.Colors;
+        var uvs = streams.Uv0;
+        var triangles = streams.Indices;
         for (var i = 0; i < n; i++)
         {
-            var (c, size, color, _) = order[i];
+            var (c, size, color) = (order[i].Position, order[i].Size, order[i].Color);
             var r = right * (size * 0.5f);
             var u = up * (size * 0.5f);
             var v = i * 4;
@@ -119,10 +126,10 @@ public sealed class ParticleSystemRenderer : Renderer
             vertices[v + 3] = c + r - u;
             Color32 c32 = color;
             colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] = c32;
-            uvs[v] = new Vector2(0f, 0f);
-            uvs[v + 1] = new Vector2(0f, 1f);
-            uvs[v + 2] = new Vector2(1f, 1f);
-            uvs[v + 3] = new Vector2(1f, 0f);
+            uvs[v] = new Vector4(0f, 0f, 0f, 0f);
+            uvs[v + 1] = new Vector4(0f, 1f, 0f, 0f);
+            uvs[v + 2] = new Vector4(1f, 1f, 0f, 0f);
+            uvs[v + 3] = new Vector4(1f, 0f, 0f, 0f);
             var t = i * 6;
             triangles[t] = v;
             triangles[t + 1] = v + 1;
@@ -131,12 +138,18 @@ public sealed class ParticleSystemRenderer : Renderer
             triangles[t + 4] = v + 2;
             triangles[t + 5] = v + 3;
         }
-        mesh.Clear();
-        mesh.Vertices = vertices;
-        mesh.Colors32 = colors;
-        mesh.Uv = uvs;
-        mesh.Triangles = triangles;
+        mesh.EndFill();
     }
+
+    private static readonly Comparison<Sortable> s_byKey = (a, b) =>
+    {
+        var c = a.Key.CompareTo(b.Key);
+        return c != 0 ? c : a.Birth.CompareTo(b.Birth);
+    };
+
+    private Sortable[] _order = [];
+
+    private readonly record struct Sortable(Vector3 Position, float Size, Color Color, float Key, int Birth);
 
     private Matrix4x4 ToWorld(ParticleSystem? system) =>
         system is not null && system.Main.SimulationSpace == ParticleSystemSimulationSpace.Local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;

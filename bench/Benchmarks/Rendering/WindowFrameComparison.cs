@@ -34,7 +34,7 @@ internal static class WindowFrameComparison
         world.SetService(new Client.Startup.ClientStartOptions { Bindings = new Client.Bindings.ClientBindings() });
         Game.FirstScene.Build(world);
 
-        var worst = EnterField(window, out var worstFrame, out var changeFrames);
+        var worst = EnterField(window, out var worstFrame, out var changeFrames, out var longFrames);
         for (var i = 0; i < SettleFrames; i++)
         {
             window.Engine.RunFrame();
@@ -80,6 +80,7 @@ internal static class WindowFrameComparison
 
         var ratios = WindowFrames.RoundRatios(client, raylib);
         var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine("frames over 50 ms entering the field (frame of the change: time): " + (longFrames.Length == 0 ? "none" : longFrames));
         Console.WriteLine(string.Format(inv, "scene change: {0} frames, the worst at frame {1} of it; main thread allocated {2:F0} B/frame; ratio quartiles {3:F2}-{4:F2}",
             changeFrames, worstFrame, threadAllocated, WindowFrames.Quantile(ratios, 0.25), WindowFrames.Quantile(ratios, 0.75)));
         Console.WriteLine(string.Format(inv, "window-frame: client {0:F2} ms, raylib {1:F2} ms, ratio {2:F2}, allocated {3:F0} B/frame, worst {4:F1} ms entering the field",
@@ -91,8 +92,9 @@ internal static class WindowFrameComparison
     /// Runs the client until its scene change has ended and 60 more frames ran; returns the longest frame from the
     /// start of the frame that began the change to the last of those.
     /// </summary>
-    private static double EnterField(RaylibWindowHost window, out int worstFrame, out int changeFrames)
+    private static double EnterField(RaylibWindowHost window, out int worstFrame, out int changeFrames, out string longFrames)
     {
+        var slow = new List<string>();
         var world = window.Engine.World;
         var watch = new Stopwatch();
         var counting = false;
@@ -118,6 +120,11 @@ internal static class WindowFrameComparison
                 continue;
             }
 
+            if (ms > 50.0)
+            {
+                slow.Add(string.Format(CultureInfo.InvariantCulture, "{0}: {1:F0} ms", frames, ms));
+            }
+
             if (ms > worst)
             {
                 worst = ms;
@@ -133,6 +140,7 @@ internal static class WindowFrameComparison
 
             if (ended >= 0 && frames - ended >= AfterChangeFrames)
             {
+                longFrames = string.Join(", ", slow);
                 return worst;
             }
         }

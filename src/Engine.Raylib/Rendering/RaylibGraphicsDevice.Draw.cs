@@ -159,7 +159,7 @@ public sealed partial class RaylibGraphicsDevice
                 return entry.State;
             }
         }
-        var resolved = state.Resolve(id => FindFloat(id, material, block));
+        var resolved = Resolve(state, material, block);
         // a handful of value sets per state in practice; a pass whose values keep changing stops being kept
         if (known.Entries.Count < 64)
         {
@@ -167,6 +167,10 @@ public sealed partial class RaylibGraphicsDevice
         }
         return resolved;
     }
+
+    // apart, so the look-up above makes no closure when it finds the state
+    private static RenderState Resolve(RenderState state, Material material, MaterialPropertyBlock? block) =>
+        state.Resolve(id => FindFloat(id, material, block));
 
     private readonly Dictionary<RenderState, ResolvedStates> _resolvedStates = new(ReferenceEqualityComparer.Instance);
 

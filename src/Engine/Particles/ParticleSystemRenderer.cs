@@ -36,8 +36,10 @@ public sealed class ParticleSystemRenderer : Renderer
                 return bounds;
             }
             var largest = 0f;
-            foreach (var p in system.Live)
+            var live = system.Live;
+            for (var i = 0; i < live.Count; i++)
             {
+                var p = live[i];
                 bounds.Encapsulate(toWorld.MultiplyPoint3x4(p.Position));
                 largest = Math.Max(largest, system.Appearance(p).Size);
             }
@@ -57,7 +59,7 @@ public sealed class ParticleSystemRenderer : Renderer
             _mesh.Clear();
             return false;
         }
-        Build(system, camera.Transform.Position, camera.Transform.Right, camera.Transform.Up);
+        Build(system, camera.Transform.Position, camera.Transform.Right, camera.Transform.Up, _mesh, padded: true);
         return true;
     }
 
@@ -70,15 +72,17 @@ public sealed class ParticleSystemRenderer : Renderer
         mesh.Clear();
         if (system is not null)
         {
-            Build(system, camera.Transform.Position, camera.Transform.Right, camera.Transform.Up, mesh);
+            Build(system, camera.Transform.Position, camera.Transform.Right, camera.Transform.Up, mesh, padded: false);
         }
     }
 
-    private void Build(ParticleSystem system, Vector3 eye, Vector3 right, Vector3 up) =>
-        Build(system, eye, right, up, _mesh ??= new Mesh("ParticleSystemRenderer") { HideFlags = HideFlags.HideAndDontSave });
-
-    /// <summary>Fills the quad mesh for a viewer at <paramref name="eye"/> whose screen axes are <paramref name="right"/> and <paramref name="up"/>.</summary>
-    private void Build(ParticleSystem system, Vector3 eye, Vector3 right, Vector3 up, Mesh mesh)
+    /// <summary>
+    /// Fills the quad mesh for a viewer at <paramref name="eye"/> whose screen axes are <paramref name="right"/> and
+    /// <paramref name="up"/>. A <paramref name="padded"/> mesh (the one this renderer draws) keeps room for more quads
+    /// than are alive, filled with quads of no area at the first particle, so a count that goes up and down from
+    /// frame to frame reuses the mesh's arrays; the drawn pixels are the same.
+    /// </summary>
+    private void Build(ParticleSystem system, Vector3 eye, Vector3 right, Vector3 up, Mesh mesh, bool padded)
     {
         var toWorld = ToWorld(system);
         var live = system.Live;
@@ -107,8 +111,14 @@ public sealed class ParticleSystemRenderer : Renderer
             // Drawn first = furthest back; birth order breaks ties, so the sort is stable.
             order.Sort(s_byKey);
         }
-        // the mesh keeps its arrays while the count stays, so a steady system rebuilds without allocating
-        mesh.BeginFill(n * 4, n * 6, Mesh.MeshStreams.Colors | Mesh.MeshStreams.Uv0, 2);
+        var quads = n;
+        if (padded)
+        {
+            // room grows to the next power of two and shrinks only when a quarter of it is used
+            quads = _room >= n && _room <= Math.Max(4, n * 4) ? _room : (int)Math.Min(int.MaxValue / 8, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(n, 1)));
+            _room = quads;
+        }
+        mesh.BeginFill(quads * 4, quads * 6, Mesh.MeshStreams.Colors | Mesh.MeshStreams.Uv0, 2);
         var streams = mesh.FillStreams;
         var vertices = streams.Positions;
         var colors = streams.Colors;
@@ -138,6 +148,17 @@ public sealed class ParticleSystemRenderer : Renderer
             triangles[t + 4] = v + 2;
             triangles[t + 5] = v + 3;
         }
+        var rest = n > 0 ? order[0].Position : Vector3.Zero;
+        for (var i = n * 4; i < quads * 4; i++)
+        {
+            vertices[i] = rest;
+            colors[i] = default;
+            uvs[i] = default;
+        }
+        for (var i = n * 6; i < quads * 6; i++)
+        {
+            triangles[i] = n * 4;
+        }
         mesh.EndFill();
     }
 
@@ -148,6 +169,7 @@ public sealed class ParticleSystemRenderer : Renderer
     };
 
     private Sortable[] _order = [];
+    private int _room;
 
     private readonly record struct Sortable(Vector3 Position, float Size, Color Color, float Key, int Birth);
 

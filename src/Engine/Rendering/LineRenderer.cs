@@ -85,8 +85,7 @@ public sealed class LineRenderer : Renderer
     internal override bool GetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 model)
     {
         _mesh ??= new Mesh("LineRenderer") { HideFlags = HideFlags.HideAndDontSave };
-        RibbonBuilder.Build(_mesh, WorldPoints(), camera.Transform.Position,
-            t => (Mathf.Lerp(StartWidth, EndWidth, t) * WidthMultiplier, Color.Lerp(StartColor, EndColor, t)));
+        RibbonBuilder.Build(_mesh, WorldPoints(), camera.Transform.Position, StartWidth, EndWidth, WidthMultiplier, StartColor, EndColor);
         mesh = _mesh;
         model = Matrix4x4.Identity;
         return _mesh.VertexCount > 0;

@@ -139,11 +139,14 @@ public class GraphicRaycaster : BaseRaycaster
     private readonly List<Graphic> _hits = [];
 
     /// <summary>Every raycast filter on the graphic's object and above it must accept the point.</summary>
-    private static bool PassesFilters(Graphic graphic, Vector2 position, Camera? camera)
+    private bool PassesFilters(Graphic graphic, Vector2 position, Camera? camera)
     {
+        var components = _filterComponents;
         for (Transform? t = graphic.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.GetComponents<Component>())
+            // a filter's test may add or remove components: the object's components as they were
+            t.GameObject.GetComponents(components);
+            foreach (var component in components)
             {
                 if (component is not ICanvasRaycastFilter filter || (component is Behaviour b && !b.IsActiveAndEnabled))
                 {
@@ -166,10 +169,14 @@ public class GraphicRaycaster : BaseRaycaster
                 }
                 if (!valid)
                 {
+                    components.Clear();
                     return false;
                 }
             }
         }
+        components.Clear();
         return true;
     }
+
+    private readonly List<Component> _filterComponents = [];
 }

@@ -91,13 +91,23 @@ public sealed class LineRenderer : Renderer
         return _mesh.VertexCount > 0;
     }
 
+    /// <summary>The points in world space, in a list the renderer reuses (valid until the next call).</summary>
     private List<Vector3> WorldPoints()
     {
+        var points = _worldPoints;
+        points.Clear();
         if (UseWorldSpace)
         {
-            return [.. _positions];
+            points.AddRange(_positions);
+            return points;
         }
         var m = Transform.LocalToWorldMatrix;
-        return [.. _positions.Select(m.MultiplyPoint3x4)];
+        foreach (var p in _positions)
+        {
+            points.Add(m.MultiplyPoint3x4(p));
+        }
+        return points;
     }
+
+    private readonly List<Vector3> _worldPoints = [];
 }

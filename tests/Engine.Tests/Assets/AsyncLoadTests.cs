@@ -86,11 +86,7 @@ public sealed class AsyncLoadTests : BundleFixture
         var loader = go.AddComponent<Loader>();
         loader.Path = Write(Three());
         loader.StartCoroutine(loader.Load());
-        for (var i = 0; i < 5000 && loader.Steps.Count < 3; i++)
-        {
-            Frame();
-            Thread.Sleep(1);
-        }
+        TestSupport.Eventually.Until(() => loader.Steps.Count >= 3, () => Frame(), () => string.Join(", ", loader.Steps));
         Assert.Equal(["opened three", "loaded A,B,C"], loader.Steps.Skip(1));
     }
 }

@@ -93,9 +93,6 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Frames (counted from 1) saved as PNG on the way, each to its own file.</summary>
     public List<(int Frame, string Path)> FrameScreenshots { get; } = [];
 
-    /// <summary>Whether the loop steps a fixed clock rather than reading real time.</summary>
-    public bool FixedStep => _fixedStep is not null;
-
     /// <summary>
     /// Outside work (loader threads, downloads) the run waits for before its frames count: while it returns true,
     /// frames run (so the work's results are taken in) but a fixed clock stands still and the frame is neither

@@ -49,6 +49,21 @@ public sealed class AsyncLoadTests : BundleFixture
     }
 
     [Fact]
+    public void InARunKeyedToFrameNumbersTheFrameAfterTheRequestWaitsForTheWorkerAndHoldsTheBundle()
+    {
+        // big enough that the worker's read and unpack outlast a frame started right after the request
+        var big = new BundleWriter("big").AddAsset("blob", "text", "blob.txt", new byte[32 << 20]);
+        var path = Write(big);
+        World.Options.WaitForBundleWorkers = true;
+
+        var request = AssetBundle.LoadFromFileAsync(path);
+        Frame();
+
+        Assert.True(request.IsDone);
+        Assert.Equal("big", request.AssetBundle!.Name);
+    }
+
+    [Fact]
     public void LoadAllAssetsAsyncTakesOneFramePerAssetWithRisingProgress()
     {
         var bundle = AssetBundle.LoadFromMemory(Three().ToBytes())!;

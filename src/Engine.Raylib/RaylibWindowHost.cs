@@ -9,8 +9,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The windowed run: one resizable Raylib window (one per process, used on the thread that opened it) driving the
-/// engine's frame loop from real time at the target frame rate. Each frame is cleared to <see cref="ClearColor"/>
-/// before the render hooks and shown in the present phase.
+/// engine's frame loop at the target frame rate, from real time or, for runs keyed to frame numbers, from a fixed
+/// step clock (frame N then always shows the same moment, however slowly frames come). Each frame is cleared to
+/// <see cref="ClearColor"/> before the render hooks and shown in the present phase.
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
@@ -28,8 +29,12 @@ public sealed class RaylibWindowHost : IDisposable
     private int _appliedVSync;
     private bool _minimized;
     private volatile bool _closeRequested;
+    private readonly double? _fixedStep;
 
-    public RaylibWindowHost(EngineOptions options, string title)
+    /// <param name="fixedStep">
+    /// Seconds each frame advances a <see cref="ManualClock"/> by (as a headless run does); null runs on the real clock.
+    /// </param>
+    public RaylibWindowHost(EngineOptions options, string title, double? fixedStep = null)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -37,7 +42,12 @@ public sealed class RaylibWindowHost : IDisposable
             // Raylib carries on after a failed start and crashes in the first GL call, so refuse up front.
             throw new InvalidOperationException("The window could not be opened: no display is set.");
         }
-        Engine = new EngineHost(new SystemClock(), options);
+        if (fixedStep is <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(fixedStep), fixedStep, "a fixed step must be positive");
+        }
+        _fixedStep = fixedStep;
+        Engine = new EngineHost(fixedStep is null ? new SystemClock() : new ManualClock(), options);
         var world = Engine.World;
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -84,12 +94,27 @@ public sealed class RaylibWindowHost : IDisposable
     public List<(int Frame, string Path)> FrameScreenshots { get; } = [];
 
     /// <summary>
+    /// Outside work (loader threads, downloads) the run waits for before its frames count: while it returns true,
+    /// frames run (so the work's results are taken in) but a fixed clock stands still and the frame is neither
+    /// counted towards the frame limit nor shot. Once it returns false it is not asked again.
+    /// </summary>
+    public Func<bool>? WaitingForOutsideWork { get; set; }
+
+    /// <summary>Wall time the run waits for <see cref="WaitingForOutsideWork"/> before it gives up with <see cref="ExitOutsideWorkTimedOut"/>.</summary>
+    public TimeSpan OutsideWorkTimeout { get; set; } = TimeSpan.FromSeconds(90);
+
+    /// <summary>The exit code of a run whose outside work did not finish within <see cref="OutsideWorkTimeout"/>.</summary>
+    public const int ExitOutsideWorkTimedOut = 3;
+
+    /// <summary>
     /// Runs frames until the window closes, the application quits, or <paramref name="maxFrames"/> frames ran.
-    /// Returns the exit code: the application's own, or 2 when the screenshot could not be written.
+    /// Returns the exit code: the application's own, 2 when the screenshot could not be written, or
+    /// <see cref="ExitOutsideWorkTimedOut"/>.
     /// </summary>
     public int Run(int? maxFrames = null)
     {
         var frames = 0;
+        var waitStarted = System.Diagnostics.Stopwatch.StartNew();
         while (!Engine.QuitRequested)
         {
             if (RaylibApi.WindowShouldClose() || _closeRequested)
@@ -97,6 +122,24 @@ public sealed class RaylibWindowHost : IDisposable
                 _closeRequested = false;
                 // The frame still runs once quit is granted, so it can be saved as the last one.
                 Engine.World.App.Quit();
+            }
+            if (WaitingForOutsideWork is { } waiting)
+            {
+                if (waiting())
+                {
+                    if (waitStarted.Elapsed > OutsideWorkTimeout)
+                    {
+                        Debug.LogError("The run's outside work did not finish within " + OutsideWorkTimeout.TotalSeconds + " s");
+                        Engine.Shutdown();
+                        return ExitOutsideWorkTimedOut;
+                    }
+                    ApplyWindowState();
+                    _captureThisFrame = false;
+                    _frameShot = null;
+                    RunOneFrame(held: true);
+                    continue;
+                }
+                WaitingForOutsideWork = null;
             }
             ApplyWindowState();
             frames++;
@@ -109,7 +152,7 @@ public sealed class RaylibWindowHost : IDisposable
                     _frameShot = path;
                 }
             }
-            Engine.RunFrame();
+            RunOneFrame(held: false);
             if (maxFrames is { } limit && frames >= limit)
             {
                 break;
@@ -117,6 +160,18 @@ public sealed class RaylibWindowHost : IDisposable
         }
         Engine.Shutdown();
         return _screenshotFailed ? 2 : Engine.ExitCode;
+    }
+
+    private void RunOneFrame(bool held)
+    {
+        if (_fixedStep is { } step)
+        {
+            Engine.Step(held ? 0.0 : step);
+        }
+        else
+        {
+            Engine.RunFrame();
+        }
     }
 
     /// <summary>Asks the loop to close as if the window's close button was pressed; safe from any thread.</summary>

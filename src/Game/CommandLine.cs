@@ -12,6 +12,14 @@ internal sealed class CommandLine
 
     public string? ScreenshotPath { get; private set; }
 
+    /// <summary>
+    /// Whether a window run steps a fixed 1/60 s clock instead of reading real time: a run counted in frames
+    /// ("--frames") or shooting frames ("--shot") shows at frame N the moment N / 60 s, however slowly the machine
+    /// draws. A sampled run ("--perf-sample") keeps the real clock, since it measures how long sections take; a
+    /// player's plain run keeps it too.
+    /// </summary>
+    public bool FixedStep => (Frames is not null || FrameShots.Count > 0) && !PerfSample;
+
     public string DataDirectory { get; private set; } = DefaultDataDirectory();
 
     /// <summary>The update server's configuration address ("--update-url"), replacing the packaged one.</summary>

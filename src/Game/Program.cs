@@ -6,8 +6,6 @@ namespace Game;
 
 internal static class Program
 {
-    private const double HeadlessStep = 1.0 / 60.0;
-
     private static volatile bool s_interrupted;
     private static volatile bool s_hostOpening = true;
     private static RaylibWindowHost? s_window;
@@ -36,6 +34,8 @@ internal static class Program
         {
             DataDirectory = options.DataDirectory,
             PackageDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+            // a run keyed to frame numbers takes its bundles in at fixed frames too, not when a busy machine gets to them
+            WaitForBundleWorkers = options.Headless ? options.Frames is not null : options.FixedStep,
         };
         // Ctrl+C and a polite kill end the run like a quit, so settings are saved and quit handlers run on the main thread.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
@@ -88,11 +88,11 @@ internal static class Program
                 s_interrupted = false;
                 continue;
             }
-            host.Step(HeadlessStep);
+            host.Step(EngineHost.FrameStep);
             count++;
             if (frames is null)
             {
-                var ahead = (count * HeadlessStep) - pace.Elapsed.TotalSeconds;
+                var ahead = (count * EngineHost.FrameStep) - pace.Elapsed.TotalSeconds;
                 if (ahead > 0)
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(ahead));
@@ -108,7 +108,7 @@ internal static class Program
         RaylibWindowHost window;
         try
         {
-            window = new RaylibWindowHost(engineOptions, "Game client")
+            window = new RaylibWindowHost(engineOptions, "Game client", options.FixedStep ? EngineHost.FrameStep : null)
             {
                 ScreenshotPath = options.ScreenshotPath,
             };

@@ -5,6 +5,12 @@ namespace Integration;
 /// <summary>Runs the built client as a child process, under <c>xvfb-run -a</c> when no display is set.</summary>
 internal static class GameProcess
 {
+    /// <summary>
+    /// How long a child run may take: generous, since a run counted in frames takes as long as the machine needs for
+    /// them (with every core busy a thousand frames can take minutes); a run that hangs still fails.
+    /// </summary>
+    private static readonly TimeSpan ChildTimeout = TimeSpan.FromMinutes(10);
+
     public sealed record Result(int ExitCode, string Output);
 
     public static Result Run(string workingDirectory, params string[] args) => Run(workingDirectory, withDisplay: true, args);
@@ -69,10 +75,10 @@ internal static class GameProcess
         using var process = Process.Start(psi) ?? throw new InvalidOperationException("could not start the client");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        if (!process.WaitForExit(ChildTimeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the client did not exit within 120 s");
+            throw new TimeoutException("the client did not exit within " + ChildTimeout.TotalSeconds + " s");
         }
         return new Result(process.ExitCode, stdout.Result + stderr.Result);
     }
@@ -101,13 +107,13 @@ internal static class GameProcess
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         Thread.Sleep(after);
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow + ChildTimeout;
         while (!running() && !process.HasExited)
         {
             if (DateTime.UtcNow > deadline)
             {
                 process.Kill(entireProcessTree: true);
-                throw new TimeoutException("the client did not get running within 60 s");
+                throw new TimeoutException("the client did not get running within " + ChildTimeout.TotalSeconds + " s");
             }
             Thread.Sleep(20);
         }
@@ -115,7 +121,7 @@ internal static class GameProcess
         {
             kill.WaitForExit();
         }
-        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+        if (!process.WaitForExit(ChildTimeout))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("the client ignored SIGTERM");

@@ -48,6 +48,25 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.Equal(0, wrong);
     }
 
+    // A counted window run steps the headless run's fixed clock: the scripts' reload begins at the same game time,
+    // however slowly a busy machine brings the window's first frames.
+    [Fact]
+    public void A_counted_window_run_reaches_the_reload_at_the_moment_a_headless_run_does()
+    {
+        string ReloadTime(string name, params string[] args)
+        {
+            var data = Path.Combine(_dir, name);
+            var result = GameProcess.Run(_dir, [.. args, "--frames", "10", "--data-dir", data]);
+            Assert.True(result.ExitCode == 0, result.Output);
+            var line = File.ReadLines(Path.Combine(data, "client.log")).Single(l => l.Contains("ClientProxy_Reload_begin at Time: ", StringComparison.Ordinal));
+            return line[(line.IndexOf("Time: ", StringComparison.Ordinal) + 6)..];
+        }
+
+        var headless = ReloadTime("headless", "--headless");
+        Assert.Equal(headless, ReloadTime("window"));
+        Assert.Equal(headless, ReloadTime("shot", "--shot", Path.Combine(_dir, "shot.png") + "@5"));
+    }
+
     [Fact]
     public void HeadlessRunStopsAfterTheAskedFramesAndRefusesAScreenshot()
     {

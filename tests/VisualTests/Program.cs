@@ -3,7 +3,11 @@ using Engine.Raylib;
 
 namespace VisualTests;
 
-/// <summary>Opens one visual test scene in a window, runs it for some frames and saves the last one as PNG.</summary>
+/// <summary>
+/// Opens one visual test scene in a window, runs it for some frames and saves the last one as PNG. Frames step a
+/// fixed 1/60 s clock, counted from the end of the scene's outside work (<see cref="OutsideWork"/>), so frame N shows
+/// the same moment however busy the machine is.
+/// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -31,8 +35,13 @@ internal static class Program
             ScreenHeight = options.Height,
             LogToConsole = true,
             RandomSeed = 1,
+            WaitForBundleWorkers = true,
         };
-        using var window = new RaylibWindowHost(engineOptions, "Visual test: " + scene.Name) { ScreenshotPath = options.Screenshot };
+        using var window = new RaylibWindowHost(engineOptions, "Visual test: " + scene.Name, EngineHost.FrameStep)
+        {
+            ScreenshotPath = options.Screenshot,
+            WaitingForOutsideWork = OutsideWork.Pending,
+        };
         scene.Build(window.Engine.World);
         return window.Run(options.Frames);
     }

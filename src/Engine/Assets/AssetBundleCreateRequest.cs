@@ -4,13 +4,17 @@ namespace Engine.Assets;
 
 /// <summary>
 /// An asynchronous bundle open: the bytes are read and unpacked on a worker thread, and the bundle object is made
-/// on the main thread in the first frame after the worker finished. <see cref="AssetBundle"/> is null on failure.
+/// on the main thread in the first frame after the worker finished (with <see cref="EngineOptions.WaitForBundleWorkers"/>,
+/// in the first frame after the request). <see cref="AssetBundle"/> is null on failure.
 /// </summary>
 public sealed class AssetBundleCreateRequest : AsyncOperation
 {
     private readonly Task<(BundleArchive? Archive, string Error)> _work;
     private readonly string _source;
     private readonly string _operation;
+
+    /// <summary>How long a frame waits for the worker under <see cref="EngineOptions.WaitForBundleWorkers"/> before it gives up for this frame.</summary>
+    private static readonly TimeSpan WorkerWait = TimeSpan.FromSeconds(60);
 
     internal AssetBundleCreateRequest(Func<(byte[]? Bytes, string Error)> read, uint crc, string source, string operation)
     {
@@ -34,6 +38,17 @@ public sealed class AssetBundleCreateRequest : AsyncOperation
 
     protected internal override void Tick()
     {
+        if (!_work.IsCompleted && EngineWorld.Current.Options.WaitForBundleWorkers)
+        {
+            // Wait returns false on timeout and throws on a failed read; the failure is reported below.
+            try
+            {
+                _work.Wait(WorkerWait);
+            }
+            catch (AggregateException)
+            {
+            }
+        }
         if (!_work.IsCompleted)
         {
             ReportProgress(0.5f);

@@ -2,7 +2,8 @@ namespace Engine.Core;
 
 /// <summary>
 /// Runs an engine world frame by frame from an injected clock. Headless runs and tests use a
-/// <see cref="ManualClock"/> and <see cref="Step"/>; the window host drives <see cref="RunFrame"/> from real time.
+/// <see cref="ManualClock"/> and <see cref="Step"/>; the window host drives <see cref="RunFrame"/> from real time, or
+/// <see cref="Step"/> by <see cref="FrameStep"/> in a run keyed to frame numbers.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -32,6 +33,12 @@ public sealed class EngineHost : IDisposable
         configure?.Invoke(options);
         return new EngineHost(new ManualClock(), options);
     }
+
+    /// <summary>
+    /// The step of a fixed clock in runs keyed to frame numbers (headless runs, counted window runs, test scenes):
+    /// 60 frames a second, so frame N always shows the moment N / 60 s after start.
+    /// </summary>
+    public const double FrameStep = 1.0 / 60.0;
 
     public IClock Clock { get; }
 

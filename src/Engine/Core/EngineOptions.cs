@@ -24,4 +24,11 @@ public sealed class EngineOptions
 
     /// <summary>Random seed; null seeds from the clock.</summary>
     public int? RandomSeed { get; set; }
+
+    /// <summary>
+    /// For runs keyed to frame numbers (a fixed step clock): an asynchronous bundle open hands its bundle over in the
+    /// first frame after the request, that frame waiting for the worker, so a load ends at the same frame however
+    /// busy the machine is. Off, the worker's result is taken in whichever frame finds it done.
+    /// </summary>
+    public bool WaitForBundleWorkers { get; set; }
 }

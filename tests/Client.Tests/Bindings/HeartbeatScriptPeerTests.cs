@@ -54,7 +54,7 @@ public sealed class HeartbeatScriptPeerTests : IDisposable
         _net.Lua.DoString(run);
         WaitIdle();
 
-        var received = Drain();
+        var received = Drain(beats);
         Assert.Equal(beats, received.Count);
         Assert.All(received, b => Assert.Equal(new byte[] { 0xE9, 0x03, 0, 0 }, b));
         Assert.Equal(beats, _pauses);
@@ -84,7 +84,7 @@ public sealed class HeartbeatScriptPeerTests : IDisposable
         // the refused run changed neither the type nor the lifetime of the active one: two beats for 16 seconds
         release.Set();
         WaitIdle();
-        Assert.Equal([new byte[] { 0xFF, 0xFF, 0xFF, 0xFF }], Drain());
+        Assert.Equal([new byte[] { 0xFF, 0xFF, 0xFF, 0xFF }], Drain(1));
     }
 
     // the lifetime as the scripts read it (an integer prints without a fraction) and the run state
@@ -93,7 +93,7 @@ public sealed class HeartbeatScriptPeerTests : IDisposable
 
     private void WaitIdle()
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (_heartbeat.GetHBThreadState())
         {
             Assert.True(DateTime.UtcNow < deadline, "the run did not end by itself");
@@ -101,15 +101,17 @@ public sealed class HeartbeatScriptPeerTests : IDisposable
         }
     }
 
-    // every beat that reached the server; the worker has ended, so a short quiet spell means no more are coming
-    private List<byte[]> Drain()
+    // The beats that reached the server. The worker has ended, but its sends may still be on their way through the
+    // connection's send loop and the server's reader (slow on a busy machine), so each of the expected ones is waited
+    // for with a generous timeout; then a short quiet spell catches any beat beyond them.
+    private List<byte[]> Drain(int expected)
     {
         var received = new List<byte[]>();
         while (true)
         {
             try
             {
-                received.Add(_server.NextMessage(TimeSpan.FromMilliseconds(received.Count == 0 ? 5000 : 500)));
+                received.Add(_server.NextMessage(TimeSpan.FromMilliseconds(received.Count < expected ? 30000 : 500)));
             }
             catch (TimeoutException)
             {

@@ -44,16 +44,7 @@ public sealed class HttpManagerScriptTests : IDisposable
 
     private int Answers => Heard.Count(c => c == ';');
 
-    private void FramesUntil(int answers)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (Answers < answers)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "no answer; heard: " + Heard);
-            _http.OnUpdate();
-            Thread.Sleep(5);
-        }
-    }
+    private void FramesUntil(int answers) => TestSupport.Eventually.Until(() => Answers >= answers, _http.OnUpdate, () => "no answer; heard: " + Heard, pauseMs: 5);
 
     [Fact]
     public void A_get_without_a_time_out_is_answered_and_its_query_follows_a_question_mark_already_in_the_address()

@@ -148,19 +148,7 @@ public sealed class FxRig : IDisposable
         Resources.Manager.OnLateUpdate();
     }
 
-    public int FramesUntil(Func<bool> condition, int limit = 2000)
-    {
-        var frames = 0;
-        while (!condition())
-        {
-            Assert.True(frames < limit, "condition not reached");
-            Frame();
-            frames++;
-            Thread.Sleep(1);
-        }
-
-        return frames;
-    }
+    public int FramesUntil(Func<bool> condition) => TestSupport.Eventually.Until(condition, () => Frame(), "the effect's loads did not end");
 
     /// <summary>Frames covering <paramref name="seconds"/> of game time.</summary>
     public void Run(float seconds, float step = 0.05f)

@@ -168,7 +168,7 @@ public sealed class LoadEffectRoutineTests : IDisposable
         Assert.Null(_rig.Fx.GetTemplate(Hollow));
         Assert.False(_rig.Fx.IsLoading(Hollow));
         Assert.Equal(1L, Convert.ToInt64(_lua.DoString("return done")[0], System.Globalization.CultureInfo.InvariantCulture));
-        _rig.FramesUntil(() => _rig.Resources.Manager.ActiveBatchCount == 0 && _rig.Resources.Manager.FinishedBatchCount == 0, 200);
+        _rig.FramesUntil(() => _rig.Resources.Manager.ActiveBatchCount == 0 && _rig.Resources.Manager.FinishedBatchCount == 0);
     }
 
     private IEnumerator Start(string name)

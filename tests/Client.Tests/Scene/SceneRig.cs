@@ -81,15 +81,8 @@ public sealed class SceneRig : IDisposable
         Resources.Frame();
     }
 
-    public void FramesUntil(Func<bool> condition, int limit = 3000)
-    {
-        for (var frames = 0; !condition(); frames++)
-        {
-            Assert.True(frames < limit, "condition not reached; log:\n" + string.Join("\n", Log.Lines.Select(l => l.Text)));
-            Frame();
-            Thread.Sleep(1);
-        }
-    }
+    public void FramesUntil(Func<bool> condition) =>
+        TestSupport.Eventually.Until(condition, Frame, () => "log:\n" + string.Join("\n", Log.Lines.Select(l => l.Text)));
 
     /// <summary>The whole change as the scripts run it: the resource download after the configuration, the end after the load.</summary>
     public void Change(string scene, bool callbacks = true)
@@ -100,6 +93,7 @@ public sealed class SceneRig : IDisposable
         // counted from here: an earlier change in the same test has logged these already
         var deserialized = Log.CountContaining("[ChangeScene] 3 - Deserialize Scene All Config End");
         var configCalls = Calls().Count(c => c == "config");
+        var firstTask = _runner.Started;
         if (callbacks)
         {
             Helper.ChangeScene(scene, scene, Engine.Mathematics.Vector3.Zero, Callback("tick"), Callback("config"), Callback("progress"), Callback("tips"));
@@ -114,6 +108,10 @@ public sealed class SceneRig : IDisposable
         Helper.DownloadSceneRes(null);
         FramesUntil(() => Log.CountContaining("Change Scene End. Change Scene " + scene + ",") > ended);
         Helper.loadingEnd();
+
+        // the change's work goes on after its end (the static batching over frames, then the unused-asset sweep):
+        // a change begun while it still runs would find the assets in whatever state the sweep had reached
+        FramesUntil(() => !_runner.RunningFrom(firstTask));
     }
 
     /// <summary>The shared map bundles: the scene shaders (with the empty scene "Loading") and the manifest of the given scenes.</summary>
@@ -216,17 +214,46 @@ public sealed class SceneRig : IDisposable
         public void ResetMemoryWarning() => MemoryWarningResets++;
     }
 
-    /// <summary>Runs the scene code's step tasks as the client component does.</summary>
+    /// <summary>Runs the scene code's step tasks as the client component does, and knows which have not ended.</summary>
     public sealed class TaskRunner : MonoBehaviour, IStepTaskRunner
     {
-        public object? StartTask(IEnumerator task) => StartCoroutine(task);
+        private readonly List<(int Number, Coroutine Routine)> _running = [];
+
+        /// <summary>How many tasks were started so far; a task's number is the count before it.</summary>
+        public int Started { get; private set; }
+
+        /// <summary>Whether a task numbered <paramref name="first"/> or later still runs.</summary>
+        public bool RunningFrom(int first) => _running.Exists(t => t.Number >= first);
+
+        public object? StartTask(IEnumerator task)
+        {
+            var number = Started++;
+            var routine = StartCoroutine(Counted(task, number));
+            if (routine is not null)
+            {
+                _running.Add((number, routine));
+            }
+
+            return routine;
+        }
 
         public void StopTask(object? handle)
         {
             if (handle is Coroutine routine)
             {
                 StopCoroutine(routine);
+                _running.RemoveAll(t => ReferenceEquals(t.Routine, routine));
             }
+        }
+
+        private IEnumerator Counted(IEnumerator task, int number)
+        {
+            while (task.MoveNext())
+            {
+                yield return task.Current;
+            }
+
+            _running.RemoveAll(t => t.Number == number);
         }
     }
 }

@@ -33,16 +33,7 @@ public sealed class DefaultGameServerTests : IDisposable
         _engine.Dispose();
     }
 
-    private void FramesUntil(Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the default game did not get there");
-            _fixture.Host.UpdateScripts(0.016f);
-            Thread.Sleep(5);
-        }
-    }
+    private void FramesUntil(Func<bool> done) => TestSupport.Eventually.Until(done, () => _fixture.Host.UpdateScripts(0.016f), "the default game did not get there", pauseMs: 5);
 
     [Fact]
     public async Task The_default_game_logs_in_and_trades_a_message()

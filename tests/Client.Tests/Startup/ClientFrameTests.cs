@@ -62,10 +62,7 @@ public sealed class ClientFrameTests : IDisposable
     {
         var batches = StartClient().Batches;
         // the start's own loads (the loading panel's music) are delivered first
-        for (var frame = 0; frame < 100 && (batches.QueuedCallbackCount > 0 || batches.ActiveBatchCount > 0); frame++)
-        {
-            _rig.Step();
-        }
+        TestSupport.Eventually.Until(() => batches.QueuedCallbackCount == 0 && batches.ActiveBatchCount == 0, () => _rig.Step(), "the start's loads did not end");
 
         CommonConst.BatchCallBackCntEachFrame = 1;
         for (var i = 0; i < 6; i++)

@@ -171,19 +171,11 @@ public sealed class VideoBehaviourTests : IDisposable
     private void Frame() => _engine.Step(0.1);
 
     /// <summary>
-    /// Steps short frames, giving the decoder real time between them, until the condition holds (at most ~10 s of
-    /// real time). The game clock moves 5 ms a step, so a decoder slow to start on a busy machine cannot let the
+    /// Steps short frames, giving the decoder real time between them, until the condition holds (given up after a
+    /// generous timeout). The game clock moves 5 ms a step, so a decoder slow to start on a busy machine cannot let the
     /// clip's two seconds of sound run out before its first frames arrive.
     /// </summary>
-    private bool RunUntil(Func<bool> condition)
-    {
-        for (var i = 0; i < 1000 && !Locked(condition); i++)
-        {
-            Thread.Sleep(10);
-            _engine.Step(0.005);
-        }
-        return Locked(condition);
-    }
+    private bool RunUntil(Func<bool> condition) => TestSupport.Eventually.Within(() => Locked(condition), () => _engine.Step(0.005), pauseMs: 10);
 
     private bool Locked(Func<bool> condition)
     {

@@ -86,20 +86,11 @@ public sealed class ResourceRig : IDisposable
     }
 
     /// <summary>Frames until the condition holds; bundle workers get real time between frames.</summary>
-    public int FramesUntil(Func<bool> condition, int limit = 3000)
+    public int FramesUntil(Func<bool> condition) => TestSupport.Eventually.Until(condition, () =>
     {
-        var frames = 0;
-        while (!condition())
-        {
-            Assert.True(frames < limit, "condition not reached");
-            Update?.Service.Tick();
-            Frame();
-            frames++;
-            Thread.Sleep(1);
-        }
-
-        return frames;
-    }
+        Update?.Service.Tick();
+        Frame();
+    }, "the loads did not end");
 
     public void Dispose()
     {

@@ -49,6 +49,21 @@ public sealed class AsyncLoadTests : BundleFixture
     }
 
     [Fact]
+    public void InARunKeyedToFrameNumbersTheFrameAfterTheRequestWaitsForTheWorkerAndHoldsTheBundle()
+    {
+        // big enough that the worker's read and unpack outlast a frame started right after the request
+        var big = new BundleWriter("big").AddAsset("blob", "text", "blob.txt", new byte[32 << 20]);
+        var path = Write(big);
+        World.Options.WaitForBundleWorkers = true;
+
+        var request = AssetBundle.LoadFromFileAsync(path);
+        Frame();
+
+        Assert.True(request.IsDone);
+        Assert.Equal("big", request.AssetBundle!.Name);
+    }
+
+    [Fact]
     public void LoadAllAssetsAsyncTakesOneFramePerAssetWithRisingProgress()
     {
         var bundle = AssetBundle.LoadFromMemory(Three().ToBytes())!;
@@ -86,11 +101,7 @@ public sealed class AsyncLoadTests : BundleFixture
         var loader = go.AddComponent<Loader>();
         loader.Path = Write(Three());
         loader.StartCoroutine(loader.Load());
-        for (var i = 0; i < 5000 && loader.Steps.Count < 3; i++)
-        {
-            Frame();
-            Thread.Sleep(1);
-        }
+        TestSupport.Eventually.Until(() => loader.Steps.Count >= 3, () => Frame(), () => string.Join(", ", loader.Steps));
         Assert.Equal(["opened three", "loaded A,B,C"], loader.Steps.Skip(1));
     }
 }

@@ -26,18 +26,7 @@ public abstract class BundleFixture : EngineFixture
     /// <summary>Runs frames until <paramref name="operation"/> is done; worker threads get real time between frames.</summary>
     protected int RunUntilDone(AsyncOperation operation)
     {
-        var frames = 0;
-        for (var i = 0; i < 5000 && !operation.IsDone; i++)
-        {
-            Frame();
-            frames++;
-            if (!operation.IsDone)
-            {
-                Thread.Sleep(1);
-            }
-        }
-        Assert.True(operation.IsDone, "the operation did not finish");
-        return frames;
+        return TestSupport.Eventually.Until(() => operation.IsDone, () => Frame(), "the operation did not finish");
     }
 
     protected static byte[] Text(string text) => System.Text.Encoding.UTF8.GetBytes(text);

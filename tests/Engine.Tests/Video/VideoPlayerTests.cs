@@ -162,16 +162,8 @@ public sealed class VideoPlayerTests : EngineFixture
         return player;
     }
 
-    /// <summary>Steps 0.1 s frames, giving the decoder real time between them, until the condition holds (at most ~10 s).</summary>
-    private bool RunUntil(Func<bool> condition)
-    {
-        for (var i = 0; i < 1000 && !condition(); i++)
-        {
-            Thread.Sleep(10);
-            Frame();
-        }
-        return condition();
-    }
+    /// <summary>Steps frames, giving the decoder real time between them, until the condition holds (given up after a generous timeout).</summary>
+    private bool RunUntil(Func<bool> condition) => TestSupport.Eventually.Within(condition, () => Frame(), pauseMs: 10);
 
     /// <summary>The ffmpeg and ffprobe processes this test process started that still run.</summary>
     private static List<int> DecoderChildren() => ChildProcesses.Named("ffmpeg", "ffprobe");

@@ -45,6 +45,8 @@ public sealed class RichTextScriptSceneTests
             o.ScreenWidth = Width;
             o.ScreenHeight = Height;
             o.PackageDirectory = Path.Combine(AppContext.BaseDirectory, "content");
+            // as in the window run: the packed bundles are taken in at fixed frames, however busy the machine
+            o.WaitForBundleWorkers = true;
         });
         RichTextScriptScene.Build(host.World);
         host.StepFrames(RichTextScriptScene.RenderFrame + 1, 1.0 / 60.0);

@@ -33,6 +33,8 @@ public sealed class UIViewsSceneTests
             o.ScreenWidth = Width;
             o.ScreenHeight = Height;
             o.PackageDirectory = Path.Combine(AppContext.BaseDirectory, "content");
+            // as in the window run: the packed bundles are taken in at fixed frames, however busy the machine
+            o.WaitForBundleWorkers = true;
         });
         UIViewsScene.Build(host.World);
         host.StepFrames(Frames, 1.0 / 60.0);

@@ -82,6 +82,7 @@ public sealed partial class SceneAssetLoader : Singleton<SceneAssetLoader>
     {
         if (_manifest is { } old)
         {
+            Engine.Assets.Resources.ReleaseKeep(old);
             Engine.Assets.Resources.UnloadAsset(old);
             _manifest = null;
         }
@@ -93,6 +94,12 @@ public sealed partial class SceneAssetLoader : Singleton<SceneAssetLoader>
 
         _manifest = bundle.LoadAsset<AssetBundleManifest>("AssetBundleManifest");
         bundle.Unload(false);
+        if (_manifest is not null)
+        {
+            // only this loader holds it: the sweep after a scene change would otherwise take every later scene's dependencies
+            Engine.Assets.Resources.Keep(_manifest);
+        }
+
         return _manifest is not null;
     }
 

@@ -97,16 +97,8 @@ public sealed class CollectEffectDataTests : DiagnosticsFixture
         Assert.Empty(LinesWith(Success));
     }
 
-    private void FramesUntil(string line, int count)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (LinesWith(line).Count < count)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "no \"" + line + "\" line");
-            Engine.Step(0.02);
-            Thread.Sleep(5);
-        }
-    }
+    private void FramesUntil(string line, int count) =>
+        TestSupport.Eventually.Until(() => LinesWith(line).Count >= count, () => Engine.Step(0.02), "no \"" + line + "\" line", pauseMs: 5);
 
     private static List<MultipartReader.Part> Fields(LoopbackHttpServer.RecordedRequest request) =>
         MultipartReader.Parse(request.Body, MultipartReader.BoundaryOf(request.ContentType!));

@@ -111,16 +111,7 @@ public sealed class StatHelperUploadTests : DiagnosticsFixture
         Assert.Equal(1, Log.CountContaining("Http Status Code :"));
     }
 
-    private void PumpUntil(string line)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!Log.Has(line))
-        {
-            Assert.True(DateTime.UtcNow < deadline, "no \"" + line + "\" line");
-            _http.OnUpdate();
-            Thread.Sleep(10);
-        }
-    }
+    private void PumpUntil(string line) => TestSupport.Eventually.Until(() => Log.Has(line), _http.OnUpdate, "no \"" + line + "\" line", pauseMs: 10);
 
     private static int ClosedPort()
     {

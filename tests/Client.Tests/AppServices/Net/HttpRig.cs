@@ -32,16 +32,8 @@ public sealed class HttpRig : IDisposable
     }
 
     /// <summary>Runs the queue's frame step until the callback has been called <paramref name="count"/> times.</summary>
-    public void FramesUntil(int count)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (Heard.Count(c => c == ';') < count)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the callback was not called; heard: " + Heard);
-            Http.OnUpdate();
-            Thread.Sleep(5);
-        }
-    }
+    public void FramesUntil(int count) =>
+        TestSupport.Eventually.Until(() => Heard.Count(c => c == ';') >= count, Http.OnUpdate, () => "the callback was not called; heard: " + Heard, pauseMs: 5);
 
     public void Dispose()
     {

@@ -120,19 +120,7 @@ public sealed class WeatherRig : IDisposable
     }
 
     /// <summary>Frames until the condition holds; bundle workers get real time between frames.</summary>
-    public int FramesUntil(Func<bool> condition, float dt = Dt, int limit = 3000)
-    {
-        var frames = 0;
-        while (!condition())
-        {
-            Assert.True(frames < limit, "condition not reached");
-            Frame(dt);
-            frames++;
-            Thread.Sleep(1);
-        }
-
-        return frames;
-    }
+    public int FramesUntil(Func<bool> condition, float dt = Dt) => TestSupport.Eventually.Until(condition, () => Frame(dt), "the weather's loads did not end");
 
     /// <summary>Opens and steps until the weather runs.</summary>
     public void RunUntilRunning(WeatherManager manager, Action open)

@@ -22,16 +22,7 @@ public sealed class HttpAccessorTests : IDisposable
     private void Collect(HttpResponseRecord response) => _responses.Add(response);
 
     /// <summary>Runs frames (one OnUpdate each) until <paramref name="count"/> callbacks have run.</summary>
-    private void FramesUntil(int count)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (_responses.Count < count)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "callbacks did not arrive");
-            _http.OnUpdate();
-            Thread.Sleep(5);
-        }
-    }
+    private void FramesUntil(int count) => TestSupport.Eventually.Until(() => _responses.Count >= count, _http.OnUpdate, "callbacks did not arrive", pauseMs: 5);
 
     private static byte[] Gzip(byte[] data)
     {

@@ -37,16 +37,7 @@ public sealed class UploadFileTests : IDisposable
 
     private string Outcomes() => (string)_lua.GetFunction("Outcomes")!.Call()[0]!;
 
-    private void FramesUntil(Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the routine did not finish: " + Outcomes());
-            _host.Step(0.02);
-            Thread.Sleep(5);
-        }
-    }
+    private void FramesUntil(Func<bool> done) => TestSupport.Eventually.Until(done, () => _host.Step(0.02), () => "the routine did not finish: " + Outcomes(), pauseMs: 5);
 
     private static byte[] Png(int width, int height, byte shade)
     {

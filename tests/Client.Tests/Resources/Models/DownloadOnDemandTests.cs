@@ -43,7 +43,7 @@ public sealed class DownloadOnDemandTests : IDisposable
         Assert.StartsWith(Client.Resources.Models.ModelObjectSpawn.DefaultResPath, placeholder.Name, StringComparison.Ordinal);
         Assert.False(model.IsInstanceValid());
 
-        _rig.FramesUntil(model.IsInstanceValid, limit: 20000);
+        _rig.FramesUntil(model.IsInstanceValid);
         Assert.False(model.IsUsingDummy());
         Assert.Equal("Body", model.GetInstanceObj()!.Transform.GetChild(0).GameObject.Name);
         Assert.False(Engine.Core.EngineObject.IsAlive(placeholder));

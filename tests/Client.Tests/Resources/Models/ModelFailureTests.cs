@@ -43,7 +43,7 @@ public sealed class ModelFailureTests : IDisposable
         var first = _rig.Models.CreateModelObject(5, 1, "broken", lua.GetFunction("created"))!;
         var second = _rig.Models.CreateModelObject(6, 1, "broken", lua.GetFunction("created"))!;
 
-        _rig.FramesUntil(() => Convert.ToInt64(lua.DoString("return #calls")[0], System.Globalization.CultureInfo.InvariantCulture) == 2, limit: 200);
+        _rig.FramesUntil(() => Convert.ToInt64(lua.DoString("return #calls")[0], System.Globalization.CultureInfo.InvariantCulture) == 2);
         foreach (var model in new[] { first, second })
         {
             Assert.True(model.IsUsingDummy());
@@ -57,7 +57,7 @@ public sealed class ModelFailureTests : IDisposable
 
         // a later request of the key loads it again and is called back the same way
         var third = _rig.Models.CreateModelObject(7, 1, "broken", lua.GetFunction("created"))!;
-        _rig.FramesUntil(() => Convert.ToInt64(lua.DoString("return #calls")[0], System.Globalization.CultureInfo.InvariantCulture) == 3, limit: 200);
+        _rig.FramesUntil(() => Convert.ToInt64(lua.DoString("return #calls")[0], System.Globalization.CultureInfo.InvariantCulture) == 3);
         Assert.True(third.IsUsingDummy());
     }
 

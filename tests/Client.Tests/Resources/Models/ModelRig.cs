@@ -116,20 +116,11 @@ public sealed class ModelRig : IDisposable
         Resources.Manager.OnLateUpdate();
     }
 
-    public int FramesUntil(Func<bool> condition, int limit = 2000)
+    public int FramesUntil(Func<bool> condition) => TestSupport.Eventually.Until(condition, () =>
     {
-        var frames = 0;
-        while (!condition())
-        {
-            Assert.True(frames < limit, "condition not reached");
-            Resources.Update?.Service.Tick();
-            Frame();
-            frames++;
-            Thread.Sleep(1);
-        }
-
-        return frames;
-    }
+        Resources.Update?.Service.Tick();
+        Frame();
+    }, "the model's loads did not end");
 
     public TemplateFactory? FactoryOf(ModelObject model) => Factories.GetTemplateFactory(model.mFactoryKey);
 

@@ -20,15 +20,13 @@ public sealed class ModelSwapTests : ModelFixture
         var model = Rig.Models.CreateModelObject(3, 1, ModelContent.Hero, Lua.GetFunction("onReal"))!;
 
         // the client frame step by step: the completion queues the callback, the late step calls it
-        for (var frame = 0; !model.IsInstanceValid(); frame++)
+        TestSupport.Eventually.Until(model.IsInstanceValid, () =>
         {
-            Assert.True(frame < 2000, "the model never loaded");
             Rig.Models.OnUpdate();
             Rig.Factories.OnUpdate();
             Rig.Resources.Host.Step(1f / 60f);
             Rig.Resources.Manager.OnLateUpdate();
-            Thread.Sleep(1);
-        }
+        }, "the model never loaded");
 
         Assert.Contains(model.GetId(), Rig.Models.DelayCallBackIds);
         Assert.Equal(0, Global("real"));

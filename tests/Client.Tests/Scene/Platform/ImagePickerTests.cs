@@ -199,13 +199,5 @@ public sealed class ImagePickerTests : IDisposable
         Assert.True(_log.Has("DownLoadFile error : HTTP/1.1 404 Not Found url : " + server.Root() + "/missing.png"));
     }
 
-    private void Until(Func<bool> condition)
-    {
-        for (var frame = 0; !condition(); frame++)
-        {
-            Assert.True(frame < 2000, "condition not reached");
-            _engine.Step(0.02);
-            Thread.Sleep(2);
-        }
-    }
+    private void Until(Func<bool> condition) => TestSupport.Eventually.Until(condition, () => _engine.Step(0.02), "the picker's work did not end", pauseMs: 2);
 }

@@ -164,15 +164,7 @@ public sealed class UIRig : IDisposable
         Manager.OnLateUpdate();
     }
 
-    public void FramesUntil(Func<bool> condition, int limit = 3000)
-    {
-        for (var frames = 0; !condition(); frames++)
-        {
-            Assert.True(frames < limit, "condition not reached");
-            Frame();
-            Thread.Sleep(1);
-        }
-    }
+    public void FramesUntil(Func<bool> condition) => TestSupport.Eventually.Until(condition, () => Frame(), "the UI's loads did not end");
 
     public bool HasLog(LogType type, string part)
     {

@@ -75,7 +75,7 @@ public sealed class DownloadFirstTests : IDisposable
         var entry = _rig.Manager.AddDependentLoaderToBatch(batch, path, null, null, AssetPriority.Priority5, false)!;
         batch.BatchStart();
 
-        _rig.FramesUntil(() => valid.Count == 1, limit: 20000);
+        _rig.FramesUntil(() => valid.Count == 1);
         Assert.Equal([false], valid);
         Assert.Equal("error", entry.GetLoader().error);
         Assert.Contains("Download Resource Failed: " + path, _update.Sandbox.Texts);

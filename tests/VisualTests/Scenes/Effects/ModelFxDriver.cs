@@ -17,6 +17,9 @@ public sealed class ModelFxDriver : MonoBehaviour
     private int _framesSinceFlash;
     private ModelObject? _knight;
 
+    /// <summary>The knight's bundles are in (read by workers) and the shaders loaded: the flash can start.</summary>
+    public bool Loaded => _knight is { } knight && knight.IsInstanceValid() && ShaderManager.GetInstance().CheckAllShaderLoadComplete();
+
     protected override void Start()
     {
         _knight = ModelObjectManager.GetInstance().CreateModelObject(1, 2, "character/knight", null, true);
@@ -25,7 +28,7 @@ public sealed class ModelFxDriver : MonoBehaviour
 
     protected override void Update()
     {
-        if (_knight is { } knight && knight.IsInstanceValid() && ShaderManager.GetInstance().CheckAllShaderLoadComplete())
+        if (Loaded && _knight is { } knight)
         {
             if (knight.RimLight is null)
             {

@@ -13,10 +13,10 @@ namespace VisualTests.Scenes.Effects;
 /// </summary>
 public static class ModelFxScene
 {
-    /// <summary>Frames after the knight's flash is on (its bundles load at the machine's pace) when the grey effect goes off.</summary>
+    /// <summary>Frames after the knight's flash is on when the grey effect goes off.</summary>
     public const int GreyOffFrame = 200;
 
-    /// <summary>The frame the tests shoot the effects on: before the grey effect can go off, however fast the knight loaded.</summary>
+    /// <summary>The frame the tests shoot the effects on (counted once the knight is loaded): before the grey effect goes off.</summary>
     public const int OnShotFrame = 150;
 
     public static readonly Color ClearColor = new(0f, 0f, 0f, 1f);
@@ -55,7 +55,8 @@ public static class ModelFxScene
         AddCamera("Copy Camera", CopySet, new Rect(0.5f, 0f, 0.5f, 0.5f)).AddComponent<MotionBlurCell>().Distance = 0f;
         Box("Copied Bar", CopySet + BarOffset, new Vector3(0.3f, 2.4f, 0.1f), Color.White);
 
-        new GameObject("ModelFxDriver").AddComponent<ModelFxDriver>();
+        var driver = new GameObject("ModelFxDriver").AddComponent<ModelFxDriver>();
+        OutsideWork.WaitFor(() => driver.Loaded);
     }
 
     private static GameObject AddCamera(string name, Vector3 set, Rect rect) => EffectSet.Camera(name, set, rect, ClearColor);

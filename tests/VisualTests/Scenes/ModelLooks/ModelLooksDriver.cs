@@ -21,6 +21,9 @@ public sealed class ModelLooksDriver : MonoBehaviour
 
     public bool Looks = true;
 
+    /// <summary>The three models are in (their bundles read by workers) and placed, and dressed when the looks are on.</summary>
+    public bool Ready => _placed && (!Looks || _dressed);
+
     protected override void Start()
     {
         ResourceAccessFacade.LoadTextureHook ??= name => SyncResLoader.LoadTexture(name, true, string.Empty);

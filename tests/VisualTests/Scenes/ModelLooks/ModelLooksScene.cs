@@ -52,6 +52,8 @@ public static class ModelLooksScene
             throw new InvalidOperationException("the packed content lacks the effect shader bundle: build the solution so the content is packed");
         }
 
-        new GameObject("ModelLooksDriver").AddComponent<ModelLooksDriver>().Looks = looks;
+        var driver = new GameObject("ModelLooksDriver").AddComponent<ModelLooksDriver>();
+        driver.Looks = looks;
+        OutsideWork.WaitFor(() => driver.Ready);
     }
 }

@@ -1,5 +1,6 @@
 using Client.ScriptHost;
 using Formats;
+using TestSupport;
 
 namespace Integration;
 
@@ -9,32 +10,21 @@ namespace Integration;
 /// </summary>
 public sealed class BrokenContentTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "broken-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("broken-content-");
 
-    public BrokenContentTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void A_main_script_without_an_update_function_stops_the_start_with_the_error_logged_once()
     {
-        var game = Path.Combine(_dir, "game");
+        var game = Path.Combine(_temp.Path, "game");
         var package = LinkedClient.Create(game);
         var scripts = new AdfsPackageWriter().AddDirectory(Path.Combine(AppContext.BaseDirectory, "Fixtures", "noupdate"));
         File.Delete(package);
         scripts.WritePackage(package, "scripts.pak");
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_temp.Path, "data");
 
-        var result = GameProcess.RunFrom(Path.Combine(game, "GameClient.dll"), _dir, "--headless", "--frames", "120", "--data-dir", data);
+        var result = GameProcess.RunFrom(Path.Combine(game, "GameClient.dll"), _temp.Path, "--headless", "--frames", "120", "--data-dir", data);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = File.ReadAllText(Path.Combine(data, "client.log"));

@@ -64,9 +64,8 @@ public sealed partial class CookieFile
             return false;
         }
 
-        if (!path.Add(LuaRawApi.ToPointer(l, index)) || path.Count > MaxDepth || !LuaRawApi.CheckStack(l, 4))
+        if (!EnterTable(l, index, path))
         {
-            QLog.Log("Table Has Cycle!");
             return false;
         }
 
@@ -119,6 +118,19 @@ public sealed partial class CookieFile
         _ => null,
     };
 
+    // Steps into the table at index on a walk: false (logged) when the walk met it already, went too deep, or the
+    // stack has no room for the walk's slots.
+    private static bool EnterTable(nint l, int index, HashSet<nint> path)
+    {
+        if (!path.Add(LuaRawApi.ToPointer(l, index)) || path.Count > MaxDepth || !LuaRawApi.CheckStack(l, 4))
+        {
+            QLog.Log("Table Has Cycle!");
+            return false;
+        }
+
+        return true;
+    }
+
     /// <summary>
     /// Checks that a table holds only number or string keys and storable values, with no table inside itself,
     /// and gives it and every table below it the "Cookies" metatable.
@@ -126,9 +138,8 @@ public sealed partial class CookieFile
     /// <param name="path">The tables being walked, from the assigned one down: meeting one again is a cycle.</param>
     private static bool CheckCircleAndSetMeta(nint l, int index, HashSet<nint> path)
     {
-        if (!path.Add(LuaRawApi.ToPointer(l, index)) || path.Count > MaxDepth || !LuaRawApi.CheckStack(l, 4))
+        if (!EnterTable(l, index, path))
         {
-            QLog.Log("Table Has Cycle!");
             return false;
         }
 

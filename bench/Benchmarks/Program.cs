@@ -19,6 +19,12 @@ internal static class Program
             return Rendering.RenderingComparison.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "window-frame")
+        {
+            // Needs a display, as "rendering".
+            return Rendering.WindowFrameComparison.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "cull-distances")
         {
             // Needs a display, as "rendering".

@@ -18,7 +18,7 @@ public static unsafe partial class LuaStack
         }
         if (type != LUA_TTABLE)
         {
-            return ToObject(l, pos) is T?[] array ? array : throw TypeError(l, pos, LuaTypeNames.Of(typeof(T[])));
+            return ToObject(l, pos) is T?[] array ? array : throw TypeError(l, pos, LuaTypeNames.Short(typeof(T[])));
         }
         int abs = lua_absindex(l, pos);
         int length = (int)lua_rawlen(l, abs);
@@ -35,7 +35,7 @@ public static unsafe partial class LuaStack
             }
             else if (!nil)
             {
-                throw ArgumentError(l, pos, LuaTypeNames.Of(typeof(T[])) + " expected, got table");
+                throw ArgumentError(l, pos, LuaTypeNames.Short(typeof(T[])) + " expected, got table");
             }
         }
         return result;

@@ -101,8 +101,8 @@ public static unsafe partial class LuaStack
             return typed;
         }
         throw value == null
-            ? TypeError(l, pos, LuaTypeNames.Of(typeof(T)))
-            : ArgumentError(l, pos, LuaTypeNames.Of(typeof(T)) + " expected, got " + LuaTypeNames.Of(value.GetType()));
+            ? TypeError(l, pos, LuaTypeNames.Short(typeof(T)))
+            : ArgumentError(l, pos, LuaTypeNames.Short(typeof(T)) + " expected, got " + LuaTypeNames.Short(value.GetType()));
     }
 
     /// <summary>
@@ -189,7 +189,7 @@ public static unsafe partial class LuaStack
                 {
                     return null;
                 }
-                throw ArgumentError(l, pos, "string expected, got " + LuaTypeNames.Of(value.GetType()));
+                throw ArgumentError(l, pos, "string expected, got " + LuaTypeNames.Short(value.GetType()));
             default:
                 throw TypeError(l, pos, "string");
         }
@@ -295,14 +295,14 @@ public static unsafe partial class LuaStack
         }
         if (id == 0)
         {
-            throw TypeError(l, pos, LuaTypeNames.Of(typeof(T)));
+            throw TypeError(l, pos, LuaTypeNames.Short(typeof(T)));
         }
         object? value = LuaState.FromHandle(l).Objects[id];
         return value switch
         {
             null => null,
             T typed => typed,
-            _ => throw ArgumentError(l, pos, LuaTypeNames.Of(typeof(T)) + " expected, got " + LuaTypeNames.Of(value.GetType())),
+            _ => throw ArgumentError(l, pos, LuaTypeNames.Short(typeof(T)) + " expected, got " + LuaTypeNames.Short(value.GetType())),
         };
     }
 
@@ -324,14 +324,14 @@ public static unsafe partial class LuaStack
         int id = ObjectIdAt(l, pos);
         if (id == 0)
         {
-            throw TypeError(l, pos, LuaTypeNames.Of(type));
+            throw TypeError(l, pos, LuaTypeNames.Short(type));
         }
         object? value = LuaState.FromHandle(l).Objects[id];
         if (value == null || type.IsInstanceOfType(value))
         {
             return value;
         }
-        throw ArgumentError(l, pos, LuaTypeNames.Of(type) + " expected, got " + LuaTypeNames.Of(value.GetType()));
+        throw ArgumentError(l, pos, LuaTypeNames.Short(type) + " expected, got " + LuaTypeNames.Short(value.GetType()));
     }
 
     /// <summary>Type object: nil gives null; a program type object; else "Type expected, got {0}".</summary>
@@ -347,7 +347,7 @@ public static unsafe partial class LuaStack
         {
             return type;
         }
-        throw ArgumentError(l, pos, "Type expected, got " + (value == null ? TypeNameAt(l, pos) : LuaTypeNames.Of(value.GetType())));
+        throw ArgumentError(l, pos, "Type expected, got " + (value == null ? TypeNameAt(l, pos) : LuaTypeNames.Short(value.GetType())));
     }
 
     /// <summary>Checked function: nil gives null; a function gives a new <see cref="LuaFunction"/>; else "function expected".</summary>
@@ -481,7 +481,7 @@ public static unsafe partial class LuaStack
         {
             return existing;
         }
-        throw TypeError(l, pos, LuaTypeNames.Of(typeof(T)));
+        throw TypeError(l, pos, LuaTypeNames.Short(typeof(T)));
     }
 
     /// <summary>The values from <paramref name="pos"/> to the top, each as its natural program value.</summary>

@@ -8,6 +8,8 @@ public sealed unsafe partial class LuaState
     private readonly Dictionary<Type, ClassInfo> _classes = [];
     private readonly Dictionary<Type, ClassInfo> _pushClassCache = [];
     private readonly Stack<int> _modules = new();
+    private readonly Stack<string> _modulePaths = new();
+    private readonly List<string> _registrations = [];
     private ClassInfo? _openClass;
     private int _funcsOfRef;
     private int _gettersOfRef;
@@ -122,8 +124,20 @@ public sealed unsafe partial class LuaState
             }
         }
         _modules.Push(luaL_ref(l, LUA_REGISTRYINDEX));
+        _modulePaths.Push(name == null ? string.Empty : QualifiedName(name));
+        _registrations.Add("module " + _modulePaths.Peek());
         lua_settop(l, top);
     }
+
+    /// <summary>
+    /// What the registrations built, in their order: each opened module, class, static library and module function
+    /// as its kind and its dotted path from the global table ("module UI", "class UI.UIManager", "library UI.UIUtil",
+    /// "function UI.UIVirtualList.OnBoolDelegate"; the global module is "module ").
+    /// </summary>
+    public IReadOnlyList<string> Registrations => _registrations;
+
+    private string QualifiedName(string name) =>
+        _modulePaths.Count == 0 || _modulePaths.Peek().Length == 0 ? name : _modulePaths.Peek() + "." + name;
 
     /// <summary>Closes the innermost module.</summary>
     public void EndModule()
@@ -133,6 +147,7 @@ public sealed unsafe partial class LuaState
             throw new LuaException("EndModule without BeginModule");
         }
         luaL_unref(Handle, LUA_REGISTRYINDEX, _modules.Pop());
+        _modulePaths.Pop();
     }
 
     /// <summary>
@@ -172,6 +187,7 @@ public sealed unsafe partial class LuaState
         lua_settop(l, top);
         _pushClassCache.Clear();
         _openClass = info;
+        _registrations.Add("class " + QualifiedName(name));
     }
 
     /// <summary>Begins a table of static functions: no objects, no base, no metamethods.</summary>
@@ -196,6 +212,7 @@ public sealed unsafe partial class LuaState
         int reference = luaL_ref(l, LUA_REGISTRYINDEX);
         lua_settop(l, top);
         _openClass = new ClassInfo(typeof(void), reference) { Name = name, IsStaticLibrary = true, Registered = true };
+        _registrations.Add("library " + QualifiedName(name));
     }
 
     /// <summary>Ends the static library begun last.</summary>
@@ -249,6 +266,7 @@ public sealed unsafe partial class LuaState
         PushFunction(l, function);
         lua_rawset(l, -3);
         lua_settop(l, top);
+        _registrations.Add("function " + QualifiedName(name));
     }
 
     private int AddDatum(object datum)
@@ -494,9 +512,10 @@ public sealed unsafe partial class LuaState
         lua_rawgeti(l, LUA_REGISTRYINDEX, _classInitRef);
         lua_rawgeti(l, LUA_REGISTRYINDEX, reference);
         lua_rawgeti(l, LUA_REGISTRYINDEX, _gcRef);
-        LuaStack.PushString(l, LuaTypeNames.Of(type));
+        // the name the read-only and no-such-member texts give the class
+        LuaStack.PushString(l, LuaTypeNames.Short(type));
         ProtectedCall(l, 3, 0, top);
-        InstallMemberLookup(l, reference, LuaTypeNames.Of(type));
+        InstallMemberLookup(l, reference, LuaTypeNames.Short(type));
         lua_settop(l, top);
         return info;
     }

@@ -14,6 +14,7 @@ public static class LuaTypeNames
     };
 
     private static readonly Dictionary<Type, string> s_cache = [];
+    private static readonly Dictionary<Type, string> s_shortCache = [];
 
     /// <summary>
     /// Full name with namespace, nested classes joined by a dot, generic arguments in angle brackets
@@ -36,7 +37,31 @@ public static class LuaTypeNames
         return name;
     }
 
-    private static string Build(Type type)
+    /// <summary>
+    /// The name scripts know a type by, for the wrong-type and read-only texts: the type's own name without
+    /// namespace or enclosing class ("GrassManager", "RichElement"), generic arguments by their short names in
+    /// angle brackets ("Singleton&lt;SoundRecorder&gt;"), short names for primitives, "T[]" for arrays.
+    /// </summary>
+    public static string Short(Type type)
+    {
+        lock (s_shortCache)
+        {
+            if (s_shortCache.TryGetValue(type, out var cached))
+            {
+                return cached;
+            }
+        }
+        string name = Build(type, qualified: false);
+        lock (s_shortCache)
+        {
+            s_shortCache[type] = name;
+        }
+        return name;
+    }
+
+    private static string Build(Type type) => Build(type, qualified: true);
+
+    private static string Build(Type type, bool qualified)
     {
         if (s_short.TryGetValue(type, out var primitive))
         {
@@ -44,14 +69,14 @@ public static class LuaTypeNames
         }
         if (type.IsArray)
         {
-            return Of(type.GetElementType()!) + "[]";
+            return Name(type.GetElementType()!, qualified) + "[]";
         }
         var sb = new StringBuilder();
-        if (type.IsNested && type.DeclaringType != null && !type.IsGenericParameter)
+        if (qualified && type.IsNested && type.DeclaringType != null && !type.IsGenericParameter)
         {
             sb.Append(Of(type.DeclaringType)).Append('.');
         }
-        else if (!string.IsNullOrEmpty(type.Namespace))
+        else if (qualified && !string.IsNullOrEmpty(type.Namespace))
         {
             sb.Append(type.Namespace).Append('.');
         }
@@ -72,10 +97,12 @@ public static class LuaTypeNames
                 {
                     sb.Append(',');
                 }
-                sb.Append(Of(args[i]));
+                sb.Append(Name(args[i], qualified));
             }
             sb.Append('>');
         }
         return sb.ToString();
     }
+
+    private static string Name(Type type, bool qualified) => qualified ? Of(type) : Short(type);
 }

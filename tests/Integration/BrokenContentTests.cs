@@ -35,4 +35,30 @@ public sealed class BrokenContentTests : IDisposable
         Assert.Contains("update", failure, StringComparison.Ordinal);
         Assert.Contains("[keypath] ClientProxy_OnQuitGame_end", log, StringComparison.Ordinal);
     }
+    [Fact]
+    public void A_main_font_whose_tables_lie_is_refused_with_one_line_and_every_start_still_runs()
+    {
+        var game = Path.Combine(_dir, "game");
+        LinkedClient.Create(game);
+        var bundle = Path.Combine(game, "content", "assetbundle", "android", "ugui", "dynamicfont", "mainfont");
+        var font = File.ReadAllBytes(TestSupport.ContentFonts.CjkPath());
+        // The font cut right after its table directory: every table offset points past the end.
+        var directory = 12 + (16 * ((font[4] << 8) | font[5]));
+        File.Delete(bundle);
+        new BundleWriter("ugui/dynamicfont/mainfont").AddAsset("mainfont", "font", "wqy-microhei.ttf", font[..directory]).Write(bundle);
+        var data = Path.Combine(_dir, "data");
+
+        for (var start = 0; start < 2; start++)
+        {
+            var result = GameProcess.RunFrom(Path.Combine(game, "GameClient.dll"), _dir, "--headless", "--frames", "120", "--data-dir", data);
+
+            Assert.True(result.ExitCode == 0, result.Output);
+            // one line a load of the font, each naming the bundle and the reason; the start goes on without it
+            var refusals = result.Output.Split('\n').Where(l => l.Contains("cannot load font 'mainfont'", StringComparison.Ordinal)).ToList();
+            Assert.True(refusals.Count > 0, result.Output);
+            Assert.All(refusals, l => Assert.Contains("'ugui/dynamicfont/mainfont'", l, StringComparison.Ordinal));
+            Assert.All(refusals, l => Assert.Contains("lies past the end", l, StringComparison.Ordinal));
+            Assert.Contains("[keypath] ClientProxy_OnQuitGame_end", File.ReadAllText(Path.Combine(data, "client.log")), StringComparison.Ordinal);
+        }
+    }
 }

@@ -44,7 +44,7 @@ public class FlatLookupTests
         var result = state.Call("missing", snail);
         Assert.Null(result[0]);
         Assert.Equal(false, result[1]);
-        Assert.EndsWith("field or property 'Nothing' does not exist in Lua.Tests.Bindings.Snail", (string)result[2]!);
+        Assert.EndsWith("field or property 'Nothing' does not exist in Snail", (string)result[2]!);
     }
 
     [Fact]

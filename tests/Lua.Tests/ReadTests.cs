@@ -55,9 +55,9 @@ public class ReadTests
     [InlineData("bool", "'abc'", "boolean expected, got string")]
     [InlineData("string", "true", "string expected, got boolean")]
     [InlineData("string", "{}", "string expected, got table")]
-    [InlineData("string", "widget", "string expected, got Lua.Tests.Bindings.Widget")]
-    [InlineData("widget", "12", "Lua.Tests.Bindings.Widget expected, got number")]
-    [InlineData("widget", "co", "Lua.Tests.Bindings.Widget expected, got thread")]
+    [InlineData("string", "widget", "string expected, got Widget")]
+    [InlineData("widget", "12", "Widget expected, got number")]
+    [InlineData("widget", "co", "Widget expected, got thread")]
     [InlineData("func", "{}", "function expected, got table")]
     [InlineData("table", "fn", "table expected, got function")]
     [InlineData("strings", "{'a','b',{}}", "string[] expected, got table")]
@@ -85,7 +85,7 @@ public class ReadTests
         // A Widget where a SpecialWidget is wanted names both classes.
         var refused = state.Call("call_special_on_widget");
         Assert.Equal(false, refused[0]);
-        Assert.Contains("Lua.Tests.Bindings.SpecialWidget expected, got Lua.Tests.Bindings.Widget", (string)refused[1]!);
+        Assert.Contains("SpecialWidget expected, got Widget", (string)refused[1]!);
     }
 
     [Theory]

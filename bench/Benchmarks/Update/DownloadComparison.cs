@@ -46,6 +46,7 @@ internal static class DownloadComparison
                 ("curl process start (curl --version)", RunCurlStart),
                 ("manager, per-file downloaders", () => RunManager(baseUrl, Path.Combine(root, "mgr0"), files, md5s, 0)),
                 ("manager, threaded downloader", () => RunManager(baseUrl, Path.Combine(root, "mgr1"), files, md5s, 1)),
+                ("curl + MD5 of each file", () => RunCurlChecked(baseUrl, Path.Combine(root, "curlmd5"), md5s)),
             };
             var medians = MeasureInterleaved(runs);
             var curl = medians[0];
@@ -56,6 +57,11 @@ internal static class DownloadComparison
             Report("curl --parallel", curl, mb, curl, curl - start);
             Report("DownloadManager + HttpFileDownloader", medians[2], mb, curl, curl - start);
             Report("DownloadManager + WWWDownloader2", medians[3], mb, curl, curl - start);
+            // the manager checks every file's MD5 as it lands; curl followed by the same check does the same work
+            var checkedCurl = medians[4];
+            Report("curl --parallel + MD5 of each file", checkedCurl, mb, curl, curl - start);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "against curl + MD5: HttpFileDownloader {0:F2}x, WWWDownloader2 {1:F2}x (throughput; above 1 is faster)",
+                checkedCurl / medians[2], checkedCurl / medians[3]));
             return 0;
         }
         finally
@@ -127,6 +133,21 @@ internal static class DownloadComparison
         app.StartAsync().GetAwaiter().GetResult();
         baseUrl = app.Urls.First();
         return app;
+    }
+
+    /// <summary>curl's download, then each file read back and its MD5 compared with the list's, as the manager does.</summary>
+    private static void RunCurlChecked(string baseUrl, string folder, string[] md5s)
+    {
+        RunCurl(baseUrl, folder);
+        for (var i = 0; i < FileCount; i++)
+        {
+            using var stream = File.OpenRead(Path.Combine(folder, "f" + i.ToString(CultureInfo.InvariantCulture) + ".bin"));
+            var md5 = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(stream));
+            if (!string.Equals(md5, md5s[i], StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException("curl's file " + i.ToString(CultureInfo.InvariantCulture) + " has the wrong MD5");
+            }
+        }
     }
 
     private static void RunCurl(string baseUrl, string folder)

@@ -22,7 +22,6 @@ namespace Client.Bindings;
 [LuaFunction("ChangeType")]
 [LuaNew]
 [LuaToString]
-[LuaDelegateConstructor(typeof(aoiDelegate), "aoiDelegate")]
 [LuaClassType]
 public static partial class AoiWrap
 {

@@ -94,7 +94,7 @@ public static partial class CommonConstWrap
 {
     // The program's users expect the three builders and the bone list to be present, so their setters refuse nil
     // (the old value stays); anything else is read as the generated form reads it.
-    private static readonly string BuilderName = LuaTypeNames.Of(typeof(StringBuilder));
+    private static readonly string BuilderName = LuaTypeNames.Short(typeof(StringBuilder));
 
     [UnmanagedCallersOnly]
     private static int GetStringBuffer(nint l) => LuaBind.StaticGet(l, static l => LuaStack.PushObject(l, CommonConst.StringBuffer), Style);

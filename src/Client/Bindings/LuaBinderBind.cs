@@ -68,23 +68,23 @@ public static class LuaBinderBind
         ShaderManagerWrap.Register(state);
         GlobalWindManagerWrap.Register(state);
         CharacterShadowWrap.Register(state);
-        ModelPreviewWrap.Register(state);
-        AvatarManagerWrap.Register(state);
-        MyAvatarWrap.Register(state);
-        ModelDragRotateWrap.Register(state);
         SyncResLoaderWrap.Register(state);
         InputEventManagerWrap.Register(state);
+        AvatarManagerWrap.Register(state);
+        MyAvatarWrap.Register(state);
+        ModelPreviewWrap.Register(state);
+        ModelDragRotateWrap.Register(state);
         ImageEffectManagerWrap.Register(state);
         MapInstanceWrap.Register(state);
         NavMeshInstanceWrap.Register(state);
         AoiWrap.Register(state);
-        ScreenEffectBaseWrap.Register(state);
-        ParticleSystemClipperWrap.Register(state);
-        HUDTextControlWrap.Register(state);
         RainManagerWrap.Register(state);
         SnowManagerWrap.Register(state);
-        MotionBlurScreenEffectWrap.Register(state);
+        ScreenEffectBaseWrap.Register(state);
         CharacterPlaneShadowWrap.Register(state);
+        MotionBlurScreenEffectWrap.Register(state);
+        ParticleSystemClipperWrap.Register(state);
+        HUDTextControlWrap.Register(state);
         NoticePushWrap.Register(state);
         ImagePickerWrap.Register(state);
         LocationServiceWrap.Register(state);
@@ -94,8 +94,8 @@ public static class LuaBinderBind
         PlatformSDKWrap.Register(state);
         LevelZipManagerWrap.Register(state);
         UILoadPanelWrap.Register(state);
-        GrassManagerWrap.Register(state);
         SoundManagerWrap.Register(state);
+        GrassManagerWrap.Register(state);
         HUDTextWrap.Register(state);
         AsyncResLoaderWrap.Register(state);
         AStarPointWrap.Register(state);
@@ -106,16 +106,20 @@ public static class LuaBinderBind
         UIFollowTargetWrap.Register(state);
         ScreenEffectManagerWrap.Register(state);
         PostMotionBlurEffectWrap.Register(state);
+
+        // the program's own camera effects that the list leaves to an owner: scripts are that owner here
+        MotionGhostWrap.Register(state);
+        AvatarHighlighterHelperWrap.Register(state);
         SingletonWrap.Register<NetManager>(state, BindingStyle.Standard, "Singleton<NetManager>");
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.StrictBoolean, "Singleton<ModelObjectManager>");
         SingletonWrap.Register<Client.Effects.Post.PropertyManager>(state, BindingStyle.Wrapper, "Singleton<PropertyManager>");
         SingletonWrap.Register<CSceneFxManager>(state, BindingStyle.ScriptClass, "Singleton<CSceneFxManager>");
         SingletonWrap.Register<FxManager>(state, BindingStyle.ScriptClass, "Singleton<FxManager>");
-        SingletonWrap.Register<Client.Effects.Preview.AvatarManager>(state, BindingStyle.ScriptClass, "Singleton<AvatarManager>");
         SingletonWrap.Register<PoolManager>(state, BindingStyle.Standard, "Singleton<PoolManager>");
         SingletonWrap.Register<ShaderManager>(state, BindingStyle.Standard, "Singleton<ShaderManager>");
         SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
+        SingletonWrap.Register<Client.Effects.Preview.AvatarManager>(state, BindingStyle.ScriptClass, "Singleton<AvatarManager>");
         SingletonWrap.Register<Client.Scene.Map.MapInstance>(state, BindingStyle.ScriptClass, "Singleton<MapInstance>");
         SingletonWrap.Register<NavMeshInstance>(state, BindingStyle.Standard, "Singleton<NavMeshInstance>");
         SingletonWrap.Register<Client.Scene.Scene.Aoi>(state, BindingStyle.ScriptClass, "Singleton<Aoi>");
@@ -127,8 +131,8 @@ public static class LuaBinderBind
         SingletonWrap.Register<SmoothModule>(state, BindingStyle.Wrapper, "Singleton<SmoothModule>");
         SingletonWrap.Register<PlatformSDK>(state, BindingStyle.Standard, "Singleton<PlatformSDK>");
         SingletonWrap.Register<Client.Update.Download.LevelZipManager>(state, BindingStyle.Wrapper, "Singleton<LevelZipManager>");
-        SingletonWrap.Register<Client.Effects.Weather.GrassManager>(state, BindingStyle.ScriptClass, "Singleton<GrassManager>");
         SingletonWrap.Register<Client.Scene.Audio.SoundManager>(state, BindingStyle.StrictBoolean, "Singleton<soundManager>");
+        SingletonWrap.Register<Client.Effects.Weather.GrassManager>(state, BindingStyle.ScriptClass, "Singleton<GrassManager>");
         SingletonWrap.Register<HeartbeatThread>(state, BindingStyle.Standard, "Singleton<HeartbeatThread>");
 
         // The engine's classes, its UI and event-system sub-modules and its callback constructors.
@@ -154,6 +158,8 @@ public static class LuaBinderBind
 
         // The modules named after the program's own classes follow here.
         state.BeginModule("ModelObject");
+        state.EndModule();
+        state.BeginModule("FxStickMode");
         state.EndModule();
         state.BeginModule("HardWareQuality");
         QualityInfoWrap.Register(state);
@@ -183,6 +189,9 @@ public static class LuaBinderBind
         state.EndModule();
         state.BeginModule("ShaderManager");
         ShaderManagerDelegates.Register(state);
+        state.EndModule();
+        state.BeginModule("Aoi");
+        AoiDelegates.Register(state);
         state.EndModule();
 
         state.EndModule();

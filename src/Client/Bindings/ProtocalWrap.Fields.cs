@@ -23,7 +23,7 @@ public static unsafe partial class ProtocalWrap
                     ReadOnto(Target(l, 1, member), letter);
                     return 0;
                 default:
-                    throw LuaStack.InvalidArguments(l, ClassName, member);
+                    return NoForm(member);
             }
         }
         catch (Exception e)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Client.AppServices.Log;
 using Client.Network.Codec;
 using Client.ScriptHost;
 using Lua;
@@ -12,10 +13,13 @@ namespace Client.Bindings;
 /// so a message is written or read in one call without building a list.
 /// </summary>
 /// <remarks>
-/// A fixed-count function called with another count raises "no overload for method 'Protocal.X' takes 'n'
-/// arguments"; the single-field readers called with any argument raise "invalid arguments to method:
-/// Protocal.X"; a text field's value that is not a string raises the type error. Everything else is reported
-/// by the codec through return values and log lines.
+/// The codec's wrappers report a wrong call in the log and go on, so a message handler with a stray argument
+/// keeps running: a fixed-count function called with another count logs "no overload for method 'Protocal.X'
+/// takes 'n' arguments" at the error level and runs with the values it has (a missing number reads 0); the
+/// single-field readers, <c>ReadString</c> and <c>New</c> called with a count none of their forms takes log
+/// "invalid arguments to method: Protocal.X" and give nothing back. A text field's value that is not a string
+/// and a state handle that names no script state still raise. Everything else is reported by the codec through
+/// return values and log lines.
 /// </remarks>
 public static unsafe partial class ProtocalWrap
 {
@@ -66,15 +70,22 @@ public static unsafe partial class ProtocalWrap
         state.EndClass();
     }
 
-    /// <summary>The exact-count rule of the fixed-count functions.</summary>
+    /// <summary>The count check of the fixed-count functions: another count is logged as an error and the call goes on.</summary>
     private static void Count(nint l, int expected, string member)
     {
         var given = LuaStack.ArgumentCount(l);
         if (given != expected)
         {
-            throw LuaStack.ScriptError(l, string.Format(CultureInfo.InvariantCulture,
+            LogBridge.LuaLog(1, string.Format(CultureInfo.InvariantCulture,
                 "no overload for method '{0}.{1}' takes '{2}' arguments", ClassName, member, given));
         }
+    }
+
+    /// <summary>A count that none of the member's forms takes: logged as an error, nothing given back.</summary>
+    private static int NoForm(string member)
+    {
+        LogBridge.LuaLog(1, "invalid arguments to method: " + ClassName + "." + member);
+        return 0;
     }
 
     private static string Text(nint l, int index) => LuaScriptMgr.LuaValueToString(l, index) ?? string.Empty;
@@ -142,7 +153,7 @@ public static unsafe partial class ProtocalWrap
                 ReadOnto(target, "s" + ProtocalConvert.ToInt32(LuaScriptMgr.GetNumber(l, 2)).ToString(CultureInfo.InvariantCulture));
                 return 0;
             default:
-                throw LuaStack.InvalidArguments(l, ClassName, "ReadString");
+                return NoForm("ReadString");
         }
     });
 
@@ -256,7 +267,7 @@ public static unsafe partial class ProtocalWrap
     {
         if (LuaStack.ArgumentCount(l) != 0)
         {
-            throw LuaStack.InvalidArguments(l, ClassName, "New");
+            return NoForm("New");
         }
 
         LuaStack.PushObject(l, new Protocal());

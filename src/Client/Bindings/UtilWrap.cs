@@ -63,6 +63,7 @@ namespace Client.Bindings;
 [LuaFunction("SetDownloadNormaThreadNum")]
 [LuaFunction("SetDownloadBackThreadNum")]
 [LuaFunction("SetBackDownloadDiffNumPerFrame")]
+[LuaHandWritten("GetModelPositionXYZ", Function = nameof(GetModelPositionXYZ))]
 [LuaHandWritten("GetPositionXYZ", Function = nameof(GetPositionXYZ))]
 [LuaHandWritten("GetRotationXYZ", Function = nameof(GetRotationXYZ))]
 [LuaHandWritten("GetLocalPositionXYZ", Function = nameof(GetLocalPositionXYZ))]

@@ -4,7 +4,8 @@ namespace Client.ScriptHost;
 
 /// <summary>
 /// The transform form of <see cref="UIObjUtil"/> for the scripts: the same setters on a transform's object.
-/// A path that matches nothing, or a missing transform or parent, is an error of the call.
+/// A path that matches nothing, or a missing transform or parent, fails as a missing object does
+/// (<see cref="NullReferenceException"/>): the script gets the one text it knows for "there is no object here".
 /// </summary>
 public static class UITfUtil
 {
@@ -13,10 +14,10 @@ public static class UITfUtil
     public static void SetActive(Transform tf, bool active) => UIObjUtil.SetActive(Target(tf), active);
 
     public static GameObject FindObject(Transform tf, string path) =>
-        UIObjUtil.FindObject(Target(tf), path) ?? throw new ArgumentException("no child at path \"" + path + "\" under " + tf.GameObject.Name, nameof(path));
+        UIObjUtil.FindObject(Target(tf), path) ?? throw new NullReferenceException();
 
     public static void SetParent(Transform tf, GameObject parent) =>
-        UIObjUtil.SetParent(Target(tf), parent is not null && parent ? parent : throw new ArgumentNullException(nameof(parent)));
+        UIObjUtil.SetParent(Target(tf), parent is not null && parent ? parent : throw new NullReferenceException());
 
     public static void SetPos(Transform tf, float x, float y) => UIObjUtil.SetPos(Target(tf), x, y);
 
@@ -30,5 +31,5 @@ public static class UITfUtil
 
     public static void SetScale(Transform tf, float x, float y, float z) => UIObjUtil.SetScale(Target(tf), x, y, z);
 
-    private static GameObject Target(Transform tf) => tf is not null && tf ? tf.GameObject : throw new ArgumentNullException(nameof(tf));
+    private static GameObject Target(Transform tf) => tf is not null && tf ? tf.GameObject : throw new NullReferenceException();
 }

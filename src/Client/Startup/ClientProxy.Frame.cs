@@ -112,7 +112,14 @@ public sealed partial class ClientProxy
         {
             var elapsed = now - _lastLuaUpdateTime;
             _lastLuaUpdateTime = now;
-            Guard(() => host.UpdateScripts(elapsed));
+            try
+            {
+                host.UpdateScripts(elapsed);
+            }
+            catch (LuaException ex)
+            {
+                QLog.LogError("{0}", ex.Message);
+            }
         }
     }
 

@@ -99,6 +99,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         SetPaths();
         SetDelegate(Services);
         Client.AppServices.Diagnostics.StatHelper.Init();
+        Client.AppServices.Diagnostics.StatHelper.ModelPools = Client.Scene.Model.ModelPoolManager.GetInstance;
         QLog.OpenLog(5);
         CommonConst.DefineProjectLayers();
         UI.UILibrary.Register();
@@ -114,8 +115,6 @@ public sealed partial class ClientProxy : MonoBehaviour
         Services.Shaders = shaders;
         UI.Resources.UIResManager.Instance.Init();
         UI.Root.UIManager.Instance.Init();
-        // One driver for every floating text, on the UI root that lives as long as the client.
-        UI.Root.UIManager.Instance.uiRoot?.AddComponent<Client.Effects.HudText.HUDTextControl>();
         GameObject.AddComponent<ExitDialog>();
         Services.Pools.TemplatePoolUpdate = () => Client.Resources.Models.TemplateFactoryManager.GetInstance().PoolUpdate();
         Client.Effects.Effects.FxManager.GetInstance().InstallPoolHooks(Services.Pools);

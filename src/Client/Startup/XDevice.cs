@@ -47,7 +47,7 @@ public sealed class XDevice : Singleton<XDevice>
 
     public void jumpToLink(string url) => AndroidDeviceBridge.OpenLink(url);
 
-    public string getMacAddress() => AndroidDeviceBridge.GetMacAddress();
+    public string? getMacAddress() => AndroidDeviceBridge.GetMacAddress();
 
     public string getSdkVersion() => AndroidDeviceBridge.GetSdkVersion();
 

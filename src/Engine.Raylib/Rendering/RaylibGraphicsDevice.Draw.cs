@@ -107,7 +107,7 @@ public sealed partial class RaylibGraphicsDevice
         {
             return;
         }
-        var state = pass.State.Bindings is null ? pass.State : pass.State.Resolve(id => FindFloat(id, material, block));
+        var state = pass.State.Bindings is null ? pass.State : ResolvedState(pass.State, material, block);
         ScreenClearBeforeUse();
         SettleCurrentColor();
         ResolveScreenDepthFor(state);
@@ -130,6 +130,53 @@ public sealed partial class RaylibGraphicsDevice
         }
         GlNative.DrawElements(mode, count, GlNative.GL_UNSIGNED_INT, start * sizeof(int));
         DrawCalls++;
+    }
+
+    /// <summary>
+    /// <paramref name="state"/> with its material-bound fields read from the material and block. UI masks draw
+    /// every frame with the same few stencil values, so each state's resolutions are kept by their values.
+    /// </summary>
+    private RenderState ResolvedState(RenderState state, Material material, MaterialPropertyBlock? block)
+    {
+        if (!_resolvedStates.TryGetValue(state, out var known))
+        {
+            known = new ResolvedStates([.. state.Bindings!.Values]);
+            _resolvedStates[state] = known;
+        }
+        var ids = known.Ids;
+        Span<float> values = stackalloc float[ids.Length];
+        Span<bool> present = stackalloc bool[ids.Length];
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var value = FindFloat(ids[i], material, block);
+            present[i] = value.HasValue;
+            values[i] = value ?? 0f;
+        }
+        foreach (var entry in known.Entries)
+        {
+            if (values.SequenceEqual(entry.Values) && present.SequenceEqual(entry.Present))
+            {
+                return entry.State;
+            }
+        }
+        var resolved = Resolve(state, material, block);
+        // a handful of value sets per state in practice; a pass whose values keep changing stops being kept
+        if (known.Entries.Count < 64)
+        {
+            known.Entries.Add((values.ToArray(), present.ToArray(), resolved));
+        }
+        return resolved;
+    }
+
+    // apart, so the look-up above makes no closure when it finds the state
+    private static RenderState Resolve(RenderState state, Material material, MaterialPropertyBlock? block) =>
+        state.Resolve(id => FindFloat(id, material, block));
+
+    private readonly Dictionary<RenderState, ResolvedStates> _resolvedStates = new(ReferenceEqualityComparer.Instance);
+
+    private sealed record ResolvedStates(int[] Ids)
+    {
+        public List<(float[] Values, bool[] Present, RenderState State)> Entries { get; } = [];
     }
 
     private static void SetMatrix(int location, Matrix4x4 m)

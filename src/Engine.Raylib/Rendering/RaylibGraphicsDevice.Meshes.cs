@@ -20,19 +20,21 @@ public sealed partial class RaylibGraphicsDevice
         {
             return kept;
         }
+        // a mesh rebuilt every frame (particles, UI, skinning) keeps its record and lists
         if (mesh.DeviceData is GpuMesh old)
         {
             FreeMesh(old);
+            old.SubMeshes.Clear();
         }
-        gpu = Upload(mesh);
+        gpu = Upload(mesh, mesh.DeviceData as GpuMesh ?? new GpuMesh());
         mesh.DeviceData = gpu;
         return gpu;
     }
 
-    private unsafe GpuMesh Upload(Mesh mesh)
+    private unsafe GpuMesh Upload(Mesh mesh, GpuMesh gpu)
     {
         Flush();
-        var gpu = new GpuMesh { Version = mesh.Version };
+        gpu.Version = mesh.Version;
         gpu.Vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(gpu.Vao);
         var count = mesh.VertexCount;

@@ -23,22 +23,30 @@ internal sealed class AnimationSystem
         return system;
     }
 
+    // the lists as the tick starts (a tick's events may add or remove animators), kept from frame to frame
+    private readonly List<Animator> _tickAnimators = [];
+    private readonly List<Animation> _tickAnimations = [];
+
     private void Tick()
     {
         var dt = Time.DeltaTime;
-        foreach (var animator in Animators.ToArray())
+        _tickAnimators.AddRange(Animators);
+        foreach (var animator in _tickAnimators)
         {
             if (EngineObject.IsAlive(animator))
             {
                 animator.Tick(dt);
             }
         }
-        foreach (var animation in Animations.ToArray())
+        _tickAnimators.Clear();
+        _tickAnimations.AddRange(Animations);
+        foreach (var animation in _tickAnimations)
         {
             if (EngineObject.IsAlive(animation))
             {
                 animation.Tick(dt);
             }
         }
+        _tickAnimations.Clear();
     }
 }

@@ -102,7 +102,7 @@ public sealed partial class Animator
             {
                 continue;
             }
-            if (!t.Conditions.TrueForAll(c => ConditionHolds(c, consumed)))
+            if (!AllHold(t.Conditions, consumed))
             {
                 continue;
             }
@@ -178,7 +178,12 @@ public sealed partial class Animator
     /// <summary>Culled when the hierarchy has renderers and no camera saw any of them in the last frame.</summary>
     private bool IsCulled()
     {
-        var renderers = GetComponentsInChildren<Renderer>();
-        return renderers.Length > 0 && !renderers.Any(r => r.IsVisible);
+        var renderers = _cullRenderers;
+        GameObject.GetComponentsInChildren(false, renderers);
+        var culled = renderers.Count > 0 && !renderers.Exists(static r => r.IsVisible);
+        renderers.Clear();
+        return culled;
     }
+
+    private readonly List<Renderer> _cullRenderers = [];
 }

@@ -86,6 +86,19 @@ public sealed partial class Animator
         _parameters[id] = change(p);
     }
 
+    /// <summary>Every condition holds (a loop, so the check makes no closure).</summary>
+    private bool AllHold(List<AnimatorCondition> conditions, List<int> consumedTriggers)
+    {
+        foreach (var c in conditions)
+        {
+            if (!ConditionHolds(c, consumedTriggers))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private bool ConditionHolds(AnimatorCondition c, List<int> consumedTriggers)
     {
         var id = StringToHash(c.Parameter);

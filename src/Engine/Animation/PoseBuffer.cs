@@ -71,7 +71,11 @@ internal sealed class PoseBuffer
     /// <summary>Writes the blended pose onto <paramref name="root"/>'s hierarchy; <paramref name="find"/> resolves paths (cached by callers).</summary>
     public void Apply(Transform root, Func<string, Transform?>? find = null)
     {
-        find ??= path => path.Length == 0 ? root : root.Find(path);
+        if (find is null)
+        {
+            ApplyFindingIn(root);
+            return;
+        }
         foreach (var (path, entry) in _active)
         {
             var target = find(path);
@@ -93,6 +97,9 @@ internal sealed class PoseBuffer
             }
         }
     }
+
+    // apart, so a caller with its own look-up (the animator, every frame) makes no closure over the root
+    private void ApplyFindingIn(Transform root) => Apply(root, path => path.Length == 0 ? root : root.Find(path));
 
     /// <summary>Sends the events of each sampled clip that lie in a passed time window (callers give the windows).</summary>
     public static void FireEvents(GameObject target, AnimationClip clip, float from, float to)

@@ -155,6 +155,8 @@ public sealed partial class AssetBundle : EngineObject
             {
                 DestroyAsset(obj);
             }
+            // The registry would drop them on its next prune; until then a destroyed font or texture stays reachable.
+            AssetRegistry.Of(World).ForgetDestroyed();
         }
         _decoded.Clear();
         _shared.Clear();

@@ -78,6 +78,9 @@ internal sealed class AssetRegistry
         _loaded.Add(obj);
     }
 
+    /// <summary>Lets go of the destroyed decoded objects, so nothing here keeps what they still reference.</summary>
+    public void ForgetDestroyed() => _loaded.RemoveAll(o => !EngineObject.IsAlive(o));
+
     /// <summary>Decoded objects still alive (the dead ones are forgotten here).</summary>
     public List<EngineObject> LiveLoaded()
     {

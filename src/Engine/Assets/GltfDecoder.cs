@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -75,8 +76,32 @@ internal static partial class GltfDecoder
     private static ModelRoot Parse(AssetDecodeContext context) => context.Shared("gltf:" + context.Entry.File, () =>
     {
         var bytes = context.Bytes;
+        CheckContainer(bytes);
         return ModelRoot.ParseGLB(new ArraySegment<byte>(bytes), new ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.TryFix });
     });
+
+    // The GLB header and chunk lengths against the file: the parser allocates what they claim before reading.
+    private static void CheckContainer(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length < 12 || !bytes[..4].SequenceEqual("glTF"u8))
+        {
+            throw new FormatException("not a GLB file");
+        }
+        var total = BinaryPrimitives.ReadUInt32LittleEndian(bytes[8..]);
+        if (total > bytes.Length || total < 20)
+        {
+            throw new FormatException("the GLB header claims " + total + " bytes, the file has " + bytes.Length);
+        }
+        for (long at = 12; at < total;)
+        {
+            var chunk = at + 8 <= total ? BinaryPrimitives.ReadUInt32LittleEndian(bytes[(int)at..]) : uint.MaxValue;
+            if (chunk > total - at - 8)
+            {
+                throw new FormatException("a GLB chunk at byte " + at + " runs past the end");
+            }
+            at += 8 + chunk;
+        }
+    }
 
     private static GameObject Build(Node node, Transform? parent, Dictionary<Node, GameObject> nodes)
     {

@@ -48,6 +48,12 @@ internal static class NavMeshDecoder
             context.Fail("cellSize must be above 0");
             return null;
         }
+        // The grid is allocated whole: its size comes from the file, so it is bounded before anything is made.
+        if (!(NavMeshBuilder.CellCount(bounds, cell) <= NavMeshBuilder.MaxCells))
+        {
+            context.Fail("bounds " + bounds.Size + " at cellSize " + cell + " make more than " + NavMeshBuilder.MaxCells + " cells");
+            return null;
+        }
         var data = NavMeshBuilder.FromGeometry(sources, bounds, cell, Number(root, "maxSlope", 45f), Number(root, "agentRadius", 0f));
         return new NavMeshAsset(context.Entry.Name, data);
     }

@@ -16,10 +16,11 @@ internal static class UiAssetDecoders
     public static EngineObject? DecodeFont(AssetDecodeContext context)
     {
         var face = context.Entry.Option("face") is { } f ? int.Parse(f, CultureInfo.InvariantCulture) : 0;
-        var font = Font.FromBytes(context.Entry.Name, context.Bytes, face);
+        // One line names the bundle and the reason; the texts that asked for the font keep their default one.
+        var font = Font.FromBytes(context.Entry.Name, context.Bytes, face, out var error);
         if (font is null)
         {
-            context.Fail("not a TrueType font");
+            context.Fail("not a sound TrueType font: " + error);
         }
         return font;
     }

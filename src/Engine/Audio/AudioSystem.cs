@@ -67,21 +67,28 @@ public sealed class AudioSystem
     private void Tick()
     {
         var dt = Time.UnscaledDeltaTime;
-        foreach (var source in Sources.ToArray())
+        // the sources as each pass starts, in a list kept from frame to frame
+        _tickSources.AddRange(Sources);
+        foreach (var source in _tickSources)
         {
             if (EngineObject.IsAlive(source))
             {
                 source.FollowDevice();
             }
         }
+        _tickSources.Clear();
         Device.Update(dt);
         var listener = ActiveListener;
-        foreach (var source in Sources.ToArray())
+        _tickSources.AddRange(Sources);
+        foreach (var source in _tickSources)
         {
             if (EngineObject.IsAlive(source))
             {
                 source.Refresh(listener, dt);
             }
         }
+        _tickSources.Clear();
     }
+
+    private readonly List<AudioSource> _tickSources = [];
 }

@@ -81,8 +81,10 @@ public partial class Transform : Component, IEnumerable<Transform>
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        // walked by slices: a miss is looked up again each time, so the path is not split into strings
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             if (part.Length == 0)
             {
                 continue;
@@ -90,7 +92,7 @@ public partial class Transform : Component, IEnumerable<Transform>
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (string.Equals(child.GameObject.Name, part, StringComparison.Ordinal))
+                if (part.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;

@@ -6,7 +6,14 @@ namespace Engine.Navigation;
 /// <summary>Makes navigation meshes from a walkable grid or from walkable geometry.</summary>
 public static class NavMeshBuilder
 {
+    /// <summary>Most cells a grid baked from geometry may have (2048 x 2048; a few bytes each).</summary>
+    public const long MaxCells = 1L << 22;
+
     public static NavMeshData FromGrid(WalkableGrid grid) => new(grid);
+
+    /// <summary>Cells of the grid <see cref="FromGeometry"/> lays over <paramref name="area"/> (in double: areas from a file may be absurd; NaN when not a number).</summary>
+    public static double CellCount(Bounds area, float cellSize) =>
+        Math.Max(1d, Math.Ceiling(area.Size.X / (double)cellSize)) * Math.Max(1d, Math.Ceiling(area.Size.Z / (double)cellSize));
 
     /// <summary>
     /// Samples the up-facing triangles of the given meshes (no steeper than <paramref name="maxSlope"/> degrees) at the
@@ -17,6 +24,10 @@ public static class NavMeshBuilder
         float maxSlope = 45f, float agentRadius = 0f)
     {
         ArgumentNullException.ThrowIfNull(sources);
+        if (!(cellSize > 0f) || !(CellCount(area, cellSize) <= MaxCells))
+        {
+            throw new ArgumentOutOfRangeException(nameof(cellSize), "a grid of more than " + MaxCells + " cells");
+        }
         var width = Math.Max(1, (int)MathF.Ceiling(area.Size.X / cellSize));
         var depth = Math.Max(1, (int)MathF.Ceiling(area.Size.Z / cellSize));
         var grid = new WalkableGrid(width, depth, cellSize, new Vector3(area.Min.X, area.Min.Y, area.Min.Z));

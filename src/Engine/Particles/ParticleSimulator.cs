@@ -24,12 +24,17 @@ internal sealed class ParticleSimulator
     private void Tick()
     {
         var dt = Time.DeltaTime;
-        foreach (var system in Systems.ToArray())
+        // the systems as the tick starts (a tick may start or end systems), in a list kept from frame to frame
+        _tickSystems.AddRange(Systems);
+        foreach (var system in _tickSystems)
         {
             if (EngineObject.IsAlive(system))
             {
                 system.Tick(dt);
             }
         }
+        _tickSystems.Clear();
     }
+
+    private readonly List<ParticleSystem> _tickSystems = [];
 }

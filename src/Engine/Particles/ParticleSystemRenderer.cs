@@ -36,8 +36,10 @@ public sealed class ParticleSystemRenderer : Renderer
                 return bounds;
             }
             var largest = 0f;
-            foreach (var p in system.Live)
+            var live = system.Live;
+            for (var i = 0; i < live.Count; i++)
             {
+                var p = live[i];
                 bounds.Encapsulate(toWorld.MultiplyPoint3x4(p.Position));
                 largest = Math.Max(largest, system.Appearance(p).Size);
             }
@@ -57,7 +59,7 @@ public sealed class ParticleSystemRenderer : Renderer
             _mesh.Clear();
             return false;
         }
-        Build(system, camera.Transform.Position, camera.Transform.Right, camera.Transform.Up);
+        Build(system, camera.Transform.Position, camera.Transform.Right, camera.Transform.Up, _mesh, padded: true);
         return true;
     }
 
@@ -70,20 +72,27 @@ public sealed class ParticleSystemRenderer : Renderer
         mesh.Clear();
         if (system is not null)
         {
-            Build(system, camera.Transform.Position, camera.Transform.Right, camera.Transform.Up, mesh);
+            Build(system, camera.Transform.Position, camera.Transform.Right, camera.Transform.Up, mesh, padded: false);
         }
     }
 
-    private void Build(ParticleSystem system, Vector3 eye, Vector3 right, Vector3 up) =>
-        Build(system, eye, right, up, _mesh ??= new Mesh("ParticleSystemRenderer") { HideFlags = HideFlags.HideAndDontSave });
-
-    /// <summary>Fills the quad mesh for a viewer at <paramref name="eye"/> whose screen axes are <paramref name="right"/> and <paramref name="up"/>.</summary>
-    private void Build(ParticleSystem system, Vector3 eye, Vector3 right, Vector3 up, Mesh mesh)
+    /// <summary>
+    /// Fills the quad mesh for a viewer at <paramref name="eye"/> whose screen axes are <paramref name="right"/> and
+    /// <paramref name="up"/>. A <paramref name="padded"/> mesh (the one this renderer draws) keeps room for more quads
+    /// than are alive, filled with quads of no area at the first particle, so a count that goes up and down from
+    /// frame to frame reuses the mesh's arrays; the drawn pixels are the same.
+    /// </summary>
+    private void Build(ParticleSystem system, Vector3 eye, Vector3 right, Vector3 up, Mesh mesh, bool padded)
     {
         var toWorld = ToWorld(system);
         var live = system.Live;
-        var order = new (Vector3 Position, float Size, Color Color, float Key)[live.Count];
-        for (var i = 0; i < live.Count; i++)
+        var n = live.Count;
+        if (_order.Length < n)
+        {
+            _order = new Sortable[Math.Max(n, _order.Length * 2)];
+        }
+        var order = _order.AsSpan(0, n);
+        for (var i = 0; i < n; i++)
         {
             var p = live[i];
             var world = toWorld.MultiplyPoint3x4(p.Position);
@@ -95,21 +104,29 @@ public sealed class ParticleSystemRenderer : Renderer
                 ParticleSystemSortMode.YoungestInFront => -p.RemainingLifetime + p.StartLifetime,
                 _ => i,
             };
-            order[i] = (world, size * SizeScale, color, key);
+            order[i] = new Sortable(world, size * SizeScale, color, key, i);
         }
         if (SortMode != ParticleSystemSortMode.None)
         {
-            // Drawn first = furthest back; a stable sort keeps birth order among equals.
-            order = [.. order.OrderBy(o => o.Key)];
+            // Drawn first = furthest back; birth order breaks ties, so the sort is stable.
+            order.Sort(s_byKey);
         }
-        var n = order.Length;
-        var vertices = new Vector3[n * 4];
-        var colors = new Color32[n * 4];
-        var uvs = new Vector2[n * 4];
-        var triangles = new int[n * 6];
+        var quads = n;
+        if (padded)
+        {
+            // room grows to the next power of two and shrinks only when a quarter of it is used
+            quads = _room >= n && _room <= Math.Max(4, n * 4) ? _room : (int)Math.Min(int.MaxValue / 8, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(n, 1)));
+            _room = quads;
+        }
+        mesh.BeginFill(quads * 4, quads * 6, Mesh.MeshStreams.Colors | Mesh.MeshStreams.Uv0, 2);
+        var streams = mesh.FillStreams;
+        var vertices = streams.Positions;
+        var colors = streams.Colors;
+        var uvs = streams.Uv0;
+        var triangles = streams.Indices;
         for (var i = 0; i < n; i++)
         {
-            var (c, size, color, _) = order[i];
+            var (c, size, color) = (order[i].Position, order[i].Size, order[i].Color);
             var r = right * (size * 0.5f);
             var u = up * (size * 0.5f);
             var v = i * 4;
@@ -119,10 +136,10 @@ public sealed class ParticleSystemRenderer : Renderer
             vertices[v + 3] = c + r - u;
             Color32 c32 = color;
             colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] = c32;
-            uvs[v] = new Vector2(0f, 0f);
-            uvs[v + 1] = new Vector2(0f, 1f);
-            uvs[v + 2] = new Vector2(1f, 1f);
-            uvs[v + 3] = new Vector2(1f, 0f);
+            uvs[v] = new Vector4(0f, 0f, 0f, 0f);
+            uvs[v + 1] = new Vector4(0f, 1f, 0f, 0f);
+            uvs[v + 2] = new Vector4(1f, 1f, 0f, 0f);
+            uvs[v + 3] = new Vector4(1f, 0f, 0f, 0f);
             var t = i * 6;
             triangles[t] = v;
             triangles[t + 1] = v + 1;
@@ -131,12 +148,30 @@ public sealed class ParticleSystemRenderer : Renderer
             triangles[t + 4] = v + 2;
             triangles[t + 5] = v + 3;
         }
-        mesh.Clear();
-        mesh.Vertices = vertices;
-        mesh.Colors32 = colors;
-        mesh.Uv = uvs;
-        mesh.Triangles = triangles;
+        var rest = n > 0 ? order[0].Position : Vector3.Zero;
+        for (var i = n * 4; i < quads * 4; i++)
+        {
+            vertices[i] = rest;
+            colors[i] = default;
+            uvs[i] = default;
+        }
+        for (var i = n * 6; i < quads * 6; i++)
+        {
+            triangles[i] = n * 4;
+        }
+        mesh.EndFill();
     }
+
+    private static readonly Comparison<Sortable> s_byKey = (a, b) =>
+    {
+        var c = a.Key.CompareTo(b.Key);
+        return c != 0 ? c : a.Birth.CompareTo(b.Birth);
+    };
+
+    private Sortable[] _order = [];
+    private int _room;
+
+    private readonly record struct Sortable(Vector3 Position, float Size, Color Color, float Key, int Birth);
 
     private Matrix4x4 ToWorld(ParticleSystem? system) =>
         system is not null && system.Main.SimulationSpace == ParticleSystemSimulationSpace.Local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;

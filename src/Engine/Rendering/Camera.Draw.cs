@@ -8,7 +8,8 @@ public sealed partial class Camera
     private void DrawRenderers()
     {
         var context = _context;
-        var planes = FrustumPlanes(ViewProjectionMatrix);
+        Span<Plane> planes = stackalloc Plane[6];
+        FrustumPlanes(ViewProjectionMatrix, planes);
         var eye = Transform.Position;
         var forward = Transform.Forward;
         _items.Clear();
@@ -119,6 +120,7 @@ public sealed partial class Camera
     /// <summary>Draws every receiver inside each enabled projector's volume again with the projector's material.</summary>
     private void DrawProjectors()
     {
+        Span<Plane> volume = stackalloc Plane[6];
         foreach (var projector in _context.Projectors)
         {
             var material = projector.Material;
@@ -126,7 +128,7 @@ public sealed partial class Camera
             {
                 continue;
             }
-            var volume = FrustumPlanes(projector.ViewProjectionMatrix);
+            FrustumPlanes(projector.ViewProjectionMatrix, volume);
             var toTexture = projector.WorldToTexture();
             var toClip = projector.WorldToClip();
             foreach (var item in _items)

@@ -109,11 +109,24 @@ public sealed partial class Camera
 
     internal static Plane[] FrustumPlanes(Matrix4x4 m)
     {
+        var planes = new Plane[6];
+        FrustumPlanes(m, planes);
+        return planes;
+    }
+
+    /// <summary>The six planes of <paramref name="m"/>'s frustum into <paramref name="planes"/> (six long), as <see cref="FrustumPlanes(Matrix4x4)"/>.</summary>
+    internal static void FrustumPlanes(Matrix4x4 m, Span<Plane> planes)
+    {
         var r0 = m.GetRow(0);
         var r1 = m.GetRow(1);
         var r2 = m.GetRow(2);
         var r3 = m.GetRow(3);
-        return [Make(r3 + r0), Make(r3 - r0), Make(r3 + r1), Make(r3 - r1), Make(r3 + r2), Make(r3 - r2)];
+        planes[0] = Make(r3 + r0);
+        planes[1] = Make(r3 - r0);
+        planes[2] = Make(r3 + r1);
+        planes[3] = Make(r3 - r1);
+        planes[4] = Make(r3 + r2);
+        planes[5] = Make(r3 - r2);
 
         static Plane Make(Vector4 p)
         {
@@ -124,7 +137,7 @@ public sealed partial class Camera
     }
 
     /// <summary>The bounds are at least partly inside the planes (conservative box test).</summary>
-    internal static bool Intersects(Plane[] planes, Bounds bounds)
+    internal static bool Intersects(ReadOnlySpan<Plane> planes, Bounds bounds)
     {
         foreach (var plane in planes)
         {

@@ -134,13 +134,16 @@ public sealed partial class Camera
     private void CollectEffects()
     {
         _effects.Clear();
-        foreach (var component in GameObject.GetComponents<Component>())
+        var components = _hooksRunning ? [] : _hookComponents;
+        GameObject.GetComponents(components);
+        foreach (var component in components)
         {
             if (component is IImageEffect effect && IsOn(component))
             {
                 _effects.Add(effect);
             }
         }
+        components.Clear();
     }
 
     /// <summary>Each enabled effect in component order; its output is the next one's input and the last writes the camera's output.</summary>
@@ -183,7 +186,32 @@ public sealed partial class Camera
 
     private void RunHooks<T>(Action<T> call) where T : class
     {
-        foreach (var component in GameObject.GetComponents<Component>())
+        // the camera's components as the hooks start (a hook may add or remove some); a hook that renders this
+        // camera again gets a list of its own
+        var components = _hooksRunning ? [] : _hookComponents;
+        GameObject.GetComponents(components);
+        var outer = !_hooksRunning;
+        _hooksRunning = true;
+        try
+        {
+            RunHooks(call, components);
+        }
+        finally
+        {
+            if (outer)
+            {
+                _hooksRunning = false;
+                _hookComponents.Clear();
+            }
+        }
+    }
+
+    private readonly List<Component> _hookComponents = [];
+    private bool _hooksRunning;
+
+    private static void RunHooks<T>(Action<T> call, List<Component> components) where T : class
+    {
+        foreach (var component in components)
         {
             if (component is T handler && IsOn(component))
             {

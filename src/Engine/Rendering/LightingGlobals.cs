@@ -9,9 +9,12 @@ internal static class LightingGlobals
 
     public static void Apply(RenderContext context, PropertySheet globals)
     {
-        var positions = new Vector4[MaxLights];
-        var colors = new Vector4[MaxLights];
-        var parameters = new Vector4[MaxLights];
+        Span<Vector4> positions = stackalloc Vector4[MaxLights];
+        Span<Vector4> colors = stackalloc Vector4[MaxLights];
+        Span<Vector4> parameters = stackalloc Vector4[MaxLights];
+        positions.Clear();
+        colors.Clear();
+        parameters.Clear();
         var count = 0;
         foreach (var light in context.Lights)
         {
@@ -40,9 +43,10 @@ internal static class LightingGlobals
             count++;
         }
         globals.SetFloat(ShaderIds.LightCount, count);
-        globals.SetVectorArray(ShaderIds.LightPositions, positions);
-        globals.SetVectorArray(ShaderIds.LightColors, colors);
-        globals.SetVectorArray(ShaderIds.LightParams, parameters);
+        // every camera writes the lights again; unchanged ones keep their arrays
+        globals.SetVectorArrayIfChanged(ShaderIds.LightPositions, positions);
+        globals.SetVectorArrayIfChanged(ShaderIds.LightColors, colors);
+        globals.SetVectorArrayIfChanged(ShaderIds.LightParams, parameters);
         var s = context.Settings;
         globals.SetVector(ShaderIds.AmbientColor, s.Ambient);
         globals.SetVector(ShaderIds.FogColor, s.FogColor);

@@ -85,20 +85,29 @@ public sealed class LineRenderer : Renderer
     internal override bool GetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 model)
     {
         _mesh ??= new Mesh("LineRenderer") { HideFlags = HideFlags.HideAndDontSave };
-        RibbonBuilder.Build(_mesh, WorldPoints(), camera.Transform.Position,
-            t => (Mathf.Lerp(StartWidth, EndWidth, t) * WidthMultiplier, Color.Lerp(StartColor, EndColor, t)));
+        RibbonBuilder.Build(_mesh, WorldPoints(), camera.Transform.Position, StartWidth, EndWidth, WidthMultiplier, StartColor, EndColor);
         mesh = _mesh;
         model = Matrix4x4.Identity;
         return _mesh.VertexCount > 0;
     }
 
+    /// <summary>The points in world space, in a list the renderer reuses (valid until the next call).</summary>
     private List<Vector3> WorldPoints()
     {
+        var points = _worldPoints;
+        points.Clear();
         if (UseWorldSpace)
         {
-            return [.. _positions];
+            points.AddRange(_positions);
+            return points;
         }
         var m = Transform.LocalToWorldMatrix;
-        return [.. _positions.Select(m.MultiplyPoint3x4)];
+        foreach (var p in _positions)
+        {
+            points.Add(m.MultiplyPoint3x4(p));
+        }
+        return points;
     }
+
+    private readonly List<Vector3> _worldPoints = [];
 }

@@ -34,7 +34,7 @@ public sealed partial class Mesh
             var indices = Copy(value);
             CheckIndices(indices);
             _indices = indices;
-            _subMeshes = [new SubMeshDescriptor(0, indices.Length)];
+            OneSubMesh(indices.Length);
             Changed();
         }
     }
@@ -75,6 +75,13 @@ public sealed partial class Mesh
 
     public void SetTriangles(IReadOnlyList<int> triangles, int subMesh) => SetTriangles([.. triangles], subMesh);
 
+    /// <summary>One sub-mesh over the first <paramref name="indexCount"/> indices, in the list the mesh has.</summary>
+    private void OneSubMesh(int indexCount)
+    {
+        _subMeshes.Clear();
+        _subMeshes.Add(new SubMeshDescriptor(0, indexCount));
+    }
+
     public void Clear()
     {
         IsReadable = true;
@@ -88,7 +95,7 @@ public sealed partial class Mesh
             _uvDimensions[i] = 2;
         }
         _indices = [];
-        _subMeshes = [new SubMeshDescriptor(0, 0)];
+        OneSubMesh(0);
         _boneWeights = [];
         _bounds = default;
         Changed();

@@ -50,6 +50,17 @@ public sealed class PropertySheet
         Version++;
     }
 
+    /// <summary><see cref="SetVectorArray"/> with a copy of <paramref name="values"/>, unless the sheet already holds those values.</summary>
+    internal void SetVectorArrayIfChanged(int id, ReadOnlySpan<Vector4> values)
+    {
+        if (_vectorArrays.TryGet(id, out var held) && held is not null && values.SequenceEqual(held))
+        {
+            return;
+        }
+        _vectorArrays.Set(id, values.ToArray());
+        Version++;
+    }
+
     public void SetFloatArray(int id, float[] values)
     {
         _floatArrays.Set(id, (float[])values.Clone());

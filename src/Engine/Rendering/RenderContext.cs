@@ -99,6 +99,11 @@ public sealed partial class RenderContext
 
     internal List<Renderer> Renderers { get; } = [];
 
+    /// <summary>The render phase's copies of <see cref="Renderers"/> and of the enabled cameras, kept to be reused.</summary>
+    internal List<Renderer> FrameRenderers { get; } = [];
+
+    internal List<Camera> FrameCameras { get; } = [];
+
     internal List<Light> Lights { get; } = [];
 
     internal List<Projector> Projectors { get; } = [];

@@ -5,7 +5,6 @@ namespace Engine.Rendering;
 /// <summary>The render phase of a frame: every enabled camera in depth order, then visibility messages.</summary>
 public static class RenderPipeline
 {
-    private static readonly List<Camera> s_noCameras = [];
     private static readonly Comparison<Camera> s_byDepth = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationOrder.CompareTo(b.CreationOrder);
 
     public static void RenderFrame(RenderContext context)
@@ -14,7 +13,12 @@ public static class RenderPipeline
         context.FrameCount++;
         context.Device.BeginFrame();
         var now = Time.GameTime;
-        foreach (var renderer in context.Renderers.ToArray())
+        // Copies of the lists, reused from frame to frame: a trail's sampling, a camera's render or a visibility
+        // message may add or remove renderers and cameras while they are walked.
+        var renderers = context.FrameRenderers;
+        renderers.Clear();
+        renderers.AddRange(context.Renderers);
+        foreach (var renderer in renderers)
         {
             renderer.SeenThisFrame = false;
             if (renderer is TrailRenderer trail && trail.IsActiveAndEnabled)
@@ -22,10 +26,28 @@ public static class RenderPipeline
                 trail.Sample(now);
             }
         }
-        // A fresh list only when a camera is enabled (a camera's render may run another context's frame).
-        var cameras = context.Cameras.Count == 0 ? s_noCameras : context.Cameras.Where(c => c.IsActiveAndEnabled).ToList();
-        // Stable: equal depths keep creation order.
-        cameras.Sort(s_byDepth);
+        // A camera's render may run another context's frame, never this one's: each context has its own list.
+        var cameras = context.FrameCameras;
+        cameras.Clear();
+        foreach (var camera in context.Cameras)
+        {
+            if (camera.IsActiveAndEnabled)
+            {
+                cameras.Add(camera);
+            }
+        }
+        // Stable: equal depths keep creation order (an insertion sort; a frame has a handful of cameras).
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && s_byDepth(cameras[j], camera) > 0)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = camera;
+        }
         foreach (var camera in cameras)
         {
             if (!EngineObject.IsAlive(camera) || !camera.IsActiveAndEnabled)
@@ -43,12 +65,17 @@ public static class RenderPipeline
         }
         Graphics.SetTargets(context, null, null);
         context.Device.SetViewport(new PixelRect(0, 0, Math.Max(1, context.World.Screen.Width), Math.Max(1, context.World.Screen.Height)));
+        cameras.Clear();
         SendVisibility(context);
+        renderers.Clear();
     }
 
     private static void SendVisibility(RenderContext context)
     {
-        foreach (var renderer in context.Renderers.ToArray())
+        var renderers = context.FrameRenderers;
+        renderers.Clear();
+        renderers.AddRange(context.Renderers);
+        foreach (var renderer in renderers)
         {
             if (!EngineObject.IsAlive(renderer))
             {

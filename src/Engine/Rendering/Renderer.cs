@@ -99,7 +99,15 @@ public abstract partial class Renderer : Behaviour
             _block = null;
             return;
         }
-        _block = new MaterialPropertyBlock();
+        // the renderer's own copy, refilled: a text that fades sets its block every frame
+        if (_block is null || ReferenceEquals(_block, properties))
+        {
+            _block = new MaterialPropertyBlock();
+        }
+        else
+        {
+            _block.Clear();
+        }
         _block.CopyFrom(properties);
     }
 

@@ -5,40 +5,49 @@ namespace Engine.Rendering;
 /// <summary>Builds a camera-facing strip along a polyline (line and trail renderers).</summary>
 internal static class RibbonBuilder
 {
-    /// <summary>Fills <paramref name="mesh"/>; <paramref name="at"/> gives width and colour for 0..1 along the line.</summary>
-    public static void Build(Mesh mesh, IReadOnlyList<Vector3> points, Vector3 eye, Func<float, (float Width, Color Color)> at)
+    /// <summary>
+    /// Fills <paramref name="mesh"/>: width and colour run linearly from the start values to the end values along
+    /// the line (the width times <paramref name="widthMultiplier"/>). The mesh keeps its arrays while the number of
+    /// points stays, so a steady line or trail rebuilds without allocating.
+    /// </summary>
+    public static void Build(Mesh mesh, IReadOnlyList<Vector3> points, Vector3 eye, float startWidth, float endWidth, float widthMultiplier,
+        Color startColor, Color endColor)
     {
         var count = points.Count;
-        mesh.Clear();
         if (count < 2)
         {
+            mesh.Clear();
             return;
         }
         var total = 0f;
-        var lengths = new float[count];
+        var lengths = count <= 256 ? stackalloc float[count] : new float[count];
+        lengths[0] = 0f;
         for (var i = 1; i < count; i++)
         {
             total += Vector3.Distance(points[i - 1], points[i]);
             lengths[i] = total;
         }
-        var vertices = new Vector3[count * 2];
-        var colors = new Color32[count * 2];
-        var uvs = new Vector2[count * 2];
+        mesh.BeginFill(count * 2, (count - 1) * 12, Mesh.MeshStreams.Colors | Mesh.MeshStreams.Uv0, 2);
+        var streams = mesh.FillStreams;
+        var vertices = streams.Positions;
+        var colors = streams.Colors;
+        var uvs = streams.Uv0;
         for (var i = 0; i < count; i++)
         {
             var tangent = (points[Math.Min(i + 1, count - 1)] - points[Math.Max(i - 1, 0)]).Normalized;
             var toEye = (eye - points[i]).Normalized;
             var side = Vector3.Cross(tangent, toEye).Normalized;
             var t = total > 0f ? lengths[i] / total : (float)i / (count - 1);
-            var (width, color) = at(t);
+            var width = Mathf.Lerp(startWidth, endWidth, t) * widthMultiplier;
+            Color32 color = Color.Lerp(startColor, endColor, t);
             vertices[i * 2] = points[i] - (side * (width * 0.5f));
             vertices[(i * 2) + 1] = points[i] + (side * (width * 0.5f));
             colors[i * 2] = color;
             colors[(i * 2) + 1] = color;
-            uvs[i * 2] = new Vector2(t, 0f);
-            uvs[(i * 2) + 1] = new Vector2(t, 1f);
+            uvs[i * 2] = new Vector4(t, 0f, 0f, 0f);
+            uvs[(i * 2) + 1] = new Vector4(t, 1f, 0f, 0f);
         }
-        var triangles = new int[(count - 1) * 12];
+        var triangles = streams.Indices;
         for (var i = 0; i < count - 1; i++)
         {
             var a = i * 2;
@@ -57,9 +66,6 @@ internal static class RibbonBuilder
             triangles[o + 10] = a + 2;
             triangles[o + 11] = a + 3;
         }
-        mesh.Vertices = vertices;
-        mesh.Colors32 = colors;
-        mesh.Uv = uvs;
-        mesh.Triangles = triangles;
+        mesh.EndFill();
     }
 }

@@ -91,8 +91,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         {
             _skinned ??= new Mesh(source.Name + " (Skinned)") { HideFlags = HideFlags.HideAndDontSave };
             var (vertices, normals) = Skin(source, Matrix4x4.Identity);
-            _skinned.Vertices = vertices;
-            _skinned.Normals = normals;
+            _skinned.ReplacePositions(vertices, normals);
             if (_topologyOf is not { } done || !ReferenceEquals(done.Source, source) || done.Version != source.Version)
             {
                 _skinned.Uv = source.Uv;
@@ -116,10 +115,16 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
+    // the skinning buffers, kept while the source mesh's sizes stay
+    private Matrix4x4[] _skinMatrices = [];
+    private Vector3[] _skinnedVertices = [];
+    private Vector3[] _skinnedNormals = [];
+
+    /// <summary>The deformed positions and normals, in buffers this renderer reuses (valid until the next skinning).</summary>
     private (Vector3[] Vertices, Vector3[] Normals) Skin(Mesh source, Matrix4x4 post)
     {
         var bind = source.BindPoseData;
-        var skinMatrices = new Matrix4x4[bind.Length];
+        var skinMatrices = Sized(ref _skinMatrices, bind.Length);
         for (var i = 0; i < bind.Length; i++)
         {
             var bone = i < _bones.Length && _bones[i] is not null && IsAlive(_bones[i]) ? _bones[i].LocalToWorldMatrix : Transform.LocalToWorldMatrix;
@@ -128,8 +133,8 @@ public sealed class SkinnedMeshRenderer : Renderer
         var vertices = source.VertexData;
         var normals = source.NormalData;
         var weights = source.BoneWeightData;
-        var outV = new Vector3[vertices.Length];
-        var outN = new Vector3[normals.Length];
+        var outV = Sized(ref _skinnedVertices, vertices.Length);
+        var outN = Sized(ref _skinnedNormals, normals.Length);
         var maxBones = Quality == SkinQuality.Auto ? 4 : (int)Quality;
         for (var v = 0; v < vertices.Length; v++)
         {
@@ -159,6 +164,15 @@ public sealed class SkinnedMeshRenderer : Renderer
             }
         }
         return (outV, outN);
+    }
+
+    private static T[] Sized<T>(ref T[] buffer, int length)
+    {
+        if (buffer.Length != length)
+        {
+            buffer = new T[length];
+        }
+        return buffer;
     }
 
     private static void CopyTopology(Mesh source, Mesh target)

@@ -69,17 +69,21 @@ public sealed class TrailRenderer : Renderer
         }
     }
 
+    private readonly List<Vector3> _linePoints = [];
+
     internal override bool GetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 model)
     {
         _mesh ??= new Mesh("TrailRenderer") { HideFlags = HideFlags.HideAndDontSave };
         // The newest point is the head of the trail (start width and colour).
-        var points = new List<Vector3>(_points.Count + 1) { Transform.Position };
+        var points = _linePoints;
+        points.Clear();
+        points.Add(Transform.Position);
         for (var i = _points.Count - 1; i >= 0; i--)
         {
             points.Add(_points[i].Position);
         }
-        RibbonBuilder.Build(_mesh, points, camera.Transform.Position,
-            t => (Mathf.Lerp(StartWidth, EndWidth, t) * WidthMultiplier, Color.Lerp(StartColor, EndColor, t)));
+        RibbonBuilder.Build(_mesh, points, camera.Transform.Position, StartWidth, EndWidth, WidthMultiplier, StartColor, EndColor);
+        points.Clear();
         mesh = _mesh;
         model = Matrix4x4.Identity;
         return _mesh.VertexCount > 0;

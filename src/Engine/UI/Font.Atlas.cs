@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using StbTrueTypeSharp;
 using static StbTrueTypeSharp.StbTrueType;
 
 namespace Engine.UI;
@@ -13,12 +14,14 @@ public sealed partial class Font
     /// </summary>
     public const int MaxSize = 512;
 
-    /// <summary>A glyph's bitmap may reach this many ems across or down (wide ligatures, tall stacks); bigger boxes are refused.</summary>
-    private const int MaxGlyphEms = 4;
-
     private const int InitialAtlasSize = 256;
     private const int MaxAtlasSize = 4096;
     private const int Padding = 1;
+
+    // Bounds on one glyph's work: its box in pixels (the texture is at most MaxAtlasSize wide anyway) and the
+    // points its flattened outline may have (each costs the rasteriser a point and an edge).
+    private const int MaxGlyphSide = 2048;
+    private const long MaxOutlinePoints = 1 << 18;
 
     private readonly Dictionary<(int Codepoint, int Size, FontStyle Style), CharacterInfo> _glyphs = new();
     private readonly Dictionary<(int Codepoint, int Size, FontStyle Style), byte[]> _bitmaps = new();
@@ -29,6 +32,7 @@ public sealed partial class Font
     private int _shelfY;
     private int _shelfHeight;
     private bool _pixelsDirty;
+    private bool _warned;
 
     /// <summary>Glyphs rasterised so far (all sizes and styles).</summary>
     public int GlyphCount => _glyphs.Count;
@@ -75,6 +79,11 @@ public sealed partial class Font
         {
             return info;
         }
+        if (_file.IsReleased)
+        {
+            // A destroyed font's bytes are gone: a text still holding it lays out empty glyphs.
+            return new CharacterInfo { Index = codepoint, Size = size, Style = style };
+        }
         var (bitmap, w, h, metrics) = Rasterise(codepoint, size, style);
         _bitmaps[key] = bitmap;
         info = metrics;
@@ -98,38 +107,16 @@ public sealed partial class Font
         return info;
     }
 
-    private unsafe (byte[] Bitmap, int Width, int Height, CharacterInfo Info) Rasterise(int codepoint, int size, FontStyle style)
+    private (byte[] Bitmap, int Width, int Height, CharacterInfo Info) Rasterise(int codepoint, int size, FontStyle style)
     {
         var scale = ScaleFor(size);
-        int advance;
-        int bearing;
-        stbtt_GetCodepointHMetrics(_info, codepoint, &advance, &bearing);
-        int x0;
-        int y0;
-        int x1;
-        int y1;
-        stbtt_GetCodepointBitmapBox(_info, codepoint, scale, scale, &x0, &y0, &x1, &y1);
-        // The box comes from the font's own coordinates: a lying font (or a scale gone infinite) may ask for any size,
-        // so a bitmap is made only for a box that fits the size and the texture.
-        var limit = Math.Min((MaxGlyphEms * size) + 16, MaxAtlasSize - (2 * Padding) - 1);
-        var boxWidth = Math.Max(0L, (long)x1 - x0);
-        var boxHeight = Math.Max(0L, (long)y1 - y0);
-        if (!float.IsFinite(scale) || boxWidth > limit || boxHeight > limit)
-        {
-            Debug.LogWarning("Font " + Name + ": glyph " + codepoint + " at size " + size + " has a " + boxWidth + " x " + boxHeight + " box, not drawn.");
-            return (Array.Empty<byte>(), 0, 0, new CharacterInfo { Index = codepoint, Size = size, Style = style });
-        }
-        var w = (int)boxWidth;
-        var h = (int)boxHeight;
+        var glyph = _face.GlyphIndex(codepoint);
+        var (advance, _) = _face.HorizontalMetrics(glyph);
+        var (x0, y0, w, h, raw) = Outline(glyph, scale);
         var bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
         var bitmap = Array.Empty<byte>();
-        if (w > 0 && h > 0)
+        if (raw.Length > 0)
         {
-            var raw = new byte[w * h];
-            fixed (byte* p = raw)
-            {
-                stbtt_MakeCodepointBitmap(_info, p, w, h, w, scale, scale, codepoint);
-            }
             if (bold)
             {
                 // Faux bold: the glyph smeared one pixel to the right.
@@ -156,10 +143,115 @@ public sealed partial class Font
             Advance = (int)MathF.Round(advance * scale) + (bold ? 1 : 0),
             MinX = x0,
             MaxX = x0 + w,
-            MinY = -y1,
+            MinY = -(y0 + h),
             MaxY = -y0,
         };
         return (bitmap, w, h, info);
+    }
+
+    // The glyph's coverage, top row first, and its box (y down). A glyph whose box passes MaxGlyphSide or whose
+    // flattened outline passes MaxOutlinePoints is left empty (its advance stays): both only come from a damaged
+    // or hostile font, and either would make the rasteriser allocate without bound.
+    private unsafe (int X0, int Y0, int Width, int Height, byte[] Coverage) Outline(int glyph, float scale)
+    {
+        int x0;
+        int y0;
+        int x1;
+        int y1;
+        stbtt_GetGlyphBitmapBox(_info, glyph, scale, scale, &x0, &y0, &x1, &y1);
+        var w = (long)x1 - x0;
+        var h = (long)y1 - y0;
+        if (w <= 0 || h <= 0)
+        {
+            return (x0, y0, 0, 0, []);
+        }
+        if (w > MaxGlyphSide || h > MaxGlyphSide)
+        {
+            WarnOnce("glyph " + glyph + " is " + w + " x " + h + " pixels, drawn empty");
+            return (x0, y0, 0, 0, []);
+        }
+        stbtt_vertex* vertices = null;
+        var count = stbtt_GetGlyphShape(_info, glyph, &vertices);
+        try
+        {
+            if (OutlinePoints(vertices, count, 0.35f / scale) > MaxOutlinePoints)
+            {
+                WarnOnce("glyph " + glyph + " has an outline too fine to draw, drawn empty");
+                return (x0, y0, 0, 0, []);
+            }
+            var raw = new byte[w * h];
+            fixed (byte* p = raw)
+            {
+                var target = new stbtt__bitmap { w = (int)w, h = (int)h, stride = (int)w, pixels = p };
+                stbtt_Rasterize(&target, 0.35f, vertices, count, scale, scale, 0f, 0f, x0, y0, 1, null, false);
+            }
+            return (x0, y0, (int)w, (int)h, raw);
+        }
+        finally
+        {
+            stbtt_FreeShape(_info, vertices);
+        }
+    }
+
+    // The points the rasteriser will flatten the outline into (it subdivides each curve until it is flat within
+    // the tolerance, at most 16 levels deep), counted without allocating; stops once past the bound.
+    private static unsafe long OutlinePoints(stbtt_vertex* vertices, int count, float flatness)
+    {
+        var flatSquared = flatness * flatness;
+        long points = 0;
+        long work = 0;
+        float x = 0;
+        float y = 0;
+        for (var i = 0; i < count && points <= MaxOutlinePoints; i++)
+        {
+            var v = vertices[i];
+            if (v.type == STBTT_vcurve)
+            {
+                points += Curve(x, y, v.cx, v.cy, v.x, v.y, 0);
+            }
+            else
+            {
+                points++;
+            }
+            x = v.x;
+            y = v.y;
+        }
+        return points;
+
+        long Curve(float ax, float ay, float bx, float by, float cx, float cy, int depth)
+        {
+            if (depth > 16 || ++work > 2 * MaxOutlinePoints)
+            {
+                return work > 2 * MaxOutlinePoints ? MaxOutlinePoints + 1 : 0;
+            }
+            var mx = (ax + (2 * bx) + cx) / 4;
+            var my = (ay + (2 * by) + cy) / 4;
+            var dx = ((ax + cx) / 2) - mx;
+            var dy = ((ay + cy) / 2) - my;
+            if ((dx * dx) + (dy * dy) <= flatSquared)
+            {
+                return 1;
+            }
+            return Curve(ax, ay, (ax + bx) / 2, (ay + by) / 2, mx, my, depth + 1) + Curve(mx, my, (bx + cx) / 2, (by + cy) / 2, cx, cy, depth + 1);
+        }
+    }
+
+    private void WarnOnce(string what)
+    {
+        if (!_warned)
+        {
+            _warned = true;
+            Debug.LogWarning("Font " + Name + ": " + what + ".");
+        }
+    }
+
+    // Everything the glyphs held; the texture and material go with the font's own destruction.
+    private void ReleaseGlyphs()
+    {
+        _glyphs.Clear();
+        _bitmaps.Clear();
+        _pixels = [];
+        _pixelsDirty = false;
     }
 
     private void CreateAtlas(int size)

@@ -12,29 +12,16 @@ namespace Engine.UI;
 public sealed partial class Font : EngineObject
 {
     private readonly FontFile _file;
-    private readonly stbtt_fontinfo _info = new();
-    private readonly int _ascent;
-    private readonly int _descent;
-    private readonly int _lineGap;
+    private readonly TrueTypeFace _face;
+    private readonly stbtt_fontinfo _info;
     private Material? _material;
 
-    private unsafe Font(string name, FontFile file, int faceIndex)
+    private Font(string name, FontFile file, TrueTypeFace face, stbtt_fontinfo info)
     {
         Name = name;
         _file = file;
-        var data = (byte*)file.Pointer;
-        var offset = stbtt_GetFontOffsetForIndex(data, faceIndex);
-        if (offset < 0 || stbtt_InitFont(_info, data, offset) == 0)
-        {
-            throw new InvalidDataException("not a TrueType font, or no face " + faceIndex);
-        }
-        int ascent;
-        int descent;
-        int lineGap;
-        stbtt_GetFontVMetrics(_info, &ascent, &descent, &lineGap);
-        _ascent = ascent;
-        _descent = descent;
-        _lineGap = lineGap;
+        _face = face;
+        _info = info;
         CreateAtlas(InitialAtlasSize);
     }
 
@@ -64,49 +51,99 @@ public sealed partial class Font : EngineObject
         }
     }
 
-    /// <summary>Loads a font file; null and an engine error when it is missing or not a font.</summary>
+    /// <summary>Loads a font file; null and an engine error when it is missing or not a sound font.</summary>
     public static Font? CreateDynamicFontFromFile(string path, int faceIndex = 0)
     {
+        FontFile file;
         try
         {
-            return new Font(Path.GetFileNameWithoutExtension(path), FontFile.FromPath(path), faceIndex);
+            file = FontFile.FromPath(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Debug.LogError("Font " + path + " could not be loaded: " + ex.Message);
             return null;
         }
+        var font = Create(Path.GetFileNameWithoutExtension(path), file, faceIndex, out var error);
+        if (font is null)
+        {
+            file.Release(path);
+            Debug.LogError("Font " + path + " could not be loaded: " + error);
+        }
+        return font;
     }
 
-    /// <summary>A font from the bytes of a font file; null and an engine error when they are not a font.</summary>
+    /// <summary>A font from the bytes of a font file; null and an engine error when they are not a sound font.</summary>
     public static Font? FromBytes(string name, byte[] data, int faceIndex = 0)
     {
+        var font = FromBytes(name, data, faceIndex, out var error);
+        if (font is null)
+        {
+            Debug.LogError("Font " + name + " could not be loaded: " + error);
+        }
+        return font;
+    }
+
+    /// <summary>
+    /// A font from the bytes of a font file (copied); null and the reason when they are not a sound font, for a
+    /// caller that names the source in its own log line.
+    /// </summary>
+    internal static Font? FromBytes(string name, byte[] data, int faceIndex, out string error)
+    {
         ArgumentNullException.ThrowIfNull(data);
+        var file = FontFile.FromBytes(data);
+        var font = Create(name, file, faceIndex, out error);
+        if (font is null)
+        {
+            file.Release();
+        }
+        return font;
+    }
+
+    // The face is checked whole before the rasteriser sees a byte of it.
+    private static unsafe Font? Create(string name, FontFile file, int faceIndex, out string error)
+    {
         try
         {
-            return new Font(name, FontFile.FromBytes(data), faceIndex);
+            var face = TrueTypeFace.Open(file, faceIndex);
+            var info = new stbtt_fontinfo();
+            if (stbtt_InitFont(info, (byte*)file.Pointer, face.Start) == 0)
+            {
+                throw new InvalidDataException("the rasteriser refused the face");
+            }
+            error = string.Empty;
+            return new Font(name, file, face, info);
         }
-        catch (Exception ex) when (ex is InvalidDataException or IndexOutOfRangeException or ArgumentException)
+        catch (InvalidDataException ex)
         {
-            Debug.LogError("Font " + name + " could not be loaded: " + ex.Message);
+            error = ex.Message;
             return null;
         }
     }
 
+    /// <summary>
+    /// Bytes of font file this font holds on its own: the copy made from bytes (a bundle's font), 0 for a file read
+    /// from a path (shared, kept for the process) and 0 once the font is destroyed.
+    /// </summary>
+    public long FileBytes => _file.Shared || _file.IsReleased ? 0 : _file.Length;
+
+    protected internal override long RuntimeMemorySize =>
+        FileBytes + (_pixels.LongLength * 4) + _bitmaps.Values.Sum(b => (long)b.Length);
+
     /// <summary>Pixels per font unit at <paramref name="size"/> (size = em height in pixels).</summary>
-    public float ScaleFor(int size) => stbtt_ScaleForMappingEmToPixels(_info, size);
+    public float ScaleFor(int size) => (float)size / _face.UnitsPerEm;
 
     /// <summary>Height above the baseline at <paramref name="size"/>, in pixels.</summary>
-    public float Ascent(int size) => _ascent * ScaleFor(size);
+    public float Ascent(int size) => _face.Ascent * ScaleFor(size);
 
     /// <summary>Depth below the baseline at <paramref name="size"/>, in pixels (positive).</summary>
-    public float Descent(int size) => -_descent * ScaleFor(size);
+    public float Descent(int size) => -_face.Descent * ScaleFor(size);
 
     /// <summary>Distance between baselines at <paramref name="size"/>, in pixels.</summary>
-    public float LineHeight(int size) => (_ascent - _descent + _lineGap) * ScaleFor(size);
+    public float LineHeight(int size) => (_face.Ascent - _face.Descent + _face.LineGap) * ScaleFor(size);
 
     /// <summary>Whether the font file has a glyph for the code point.</summary>
-    public bool HasCharacter(int codepoint) => stbtt_FindGlyphIndex(_info, codepoint) != 0;
+    public bool HasCharacter(int codepoint) => !_file.IsReleased && _face.GlyphIndex(codepoint) != 0;
 
     public bool HasCharacter(char c) => HasCharacter((int)c);
 
@@ -120,6 +157,8 @@ public sealed partial class Font : EngineObject
         {
             DestroyImmediate(_material);
         }
+        ReleaseGlyphs();
+        _file.Release();
     }
 
     private void RaiseRebuilt()

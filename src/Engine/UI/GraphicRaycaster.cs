@@ -68,8 +68,12 @@ public class GraphicRaycaster : BaseRaycaster
                 hitDistance = d;
             }
         }
-        var hits = new List<Graphic>();
-        foreach (var graphic in UISystem.Of(World).RaycastCandidatesOf(canvas))
+        // the candidates and the hits in lists kept from cast to cast
+        var candidates = _candidates;
+        UISystem.Of(World).RaycastCandidatesOf(canvas, candidates);
+        var hits = _hits;
+        hits.Clear();
+        foreach (var graphic in candidates)
         {
             if (graphic.Depth == -1 || !graphic.RaycastTarget || graphic.CanvasRenderer.Cull)
             {
@@ -88,7 +92,8 @@ public class GraphicRaycaster : BaseRaycaster
                 hits.Add(graphic);
             }
         }
-        hits.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        candidates.Clear();
+        hits.Sort(s_deepestFirst);
         var forward = camera is not null ? camera.Transform.Forward : Vector3.Forward;
         foreach (var graphic in hits)
         {
@@ -126,14 +131,22 @@ public class GraphicRaycaster : BaseRaycaster
                 WorldNormal = -graphicForward,
             });
         }
+        hits.Clear();
     }
 
+    private static readonly Comparison<Graphic> s_deepestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    private readonly List<Graphic> _candidates = [];
+    private readonly List<Graphic> _hits = [];
+
     /// <summary>Every raycast filter on the graphic's object and above it must accept the point.</summary>
-    private static bool PassesFilters(Graphic graphic, Vector2 position, Camera? camera)
+    private bool PassesFilters(Graphic graphic, Vector2 position, Camera? camera)
     {
+        var components = _filterComponents;
         for (Transform? t = graphic.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.GetComponents<Component>())
+            // a filter's test may add or remove components: the object's components as they were
+            t.GameObject.GetComponents(components);
+            foreach (var component in components)
             {
                 if (component is not ICanvasRaycastFilter filter || (component is Behaviour b && !b.IsActiveAndEnabled))
                 {
@@ -156,10 +169,14 @@ public class GraphicRaycaster : BaseRaycaster
                 }
                 if (!valid)
                 {
+                    components.Clear();
                     return false;
                 }
             }
         }
+        components.Clear();
         return true;
     }
+
+    private readonly List<Component> _filterComponents = [];
 }

@@ -131,7 +131,7 @@ public partial class InputField
         }
         var shown = Content == ContentType.Password ? new string(AsteriskChar, _text.Length) : _text;
         TextComponent.SupportRichText = false;
-        TextComponent.TextValue = shown;
+        TextComponent.TextValue = VisibleText(shown);
         if (Placeholder is not null && Placeholder)
         {
             Placeholder.Enabled = _text.Length == 0;
@@ -175,14 +175,15 @@ public partial class InputField
     {
         var label = TextComponent!;
         var r = label.RectTransform.Rect;
-        if (_caret == 0 || label.Font is null)
+        var caret = _caret - _drawStart;
+        if (caret <= 0 || label.Font is null)
         {
             return r.XMin;
         }
-        var generator = new TextGenerator();
+        var generator = _measure ??= new TextGenerator();
         generator.Populate(label.TextValue, label.GetGenerationSettings(r.Size));
         var verts = generator.Verts;
-        var index = Math.Min(_caret, generator.CharacterCount) - 1;
+        var index = Math.Min(caret, generator.CharacterCount) - 1;
         if (index < 0)
         {
             return r.XMin;

@@ -17,13 +17,12 @@ public class RectMask2D : UIBehaviour, ICanvasRaycastFilter
     public Rect CanvasRect(Transform root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var corners = new Vector3[4];
         var rect = RectTransform.Rect;
         rect = Rect.MinMaxRect(rect.XMin + Padding.X, rect.YMin + Padding.Y, rect.XMax - Padding.Z, rect.YMax - Padding.W);
         var toRoot = root.WorldToLocalMatrix * Transform.LocalToWorldMatrix;
-        corners[0] = toRoot.MultiplyPoint3x4(new Vector3(rect.XMin, rect.YMin, 0f));
-        corners[1] = toRoot.MultiplyPoint3x4(new Vector3(rect.XMax, rect.YMax, 0f));
-        return Rect.MinMaxRect(MathF.Min(corners[0].X, corners[1].X), MathF.Min(corners[0].Y, corners[1].Y), MathF.Max(corners[0].X, corners[1].X), MathF.Max(corners[0].Y, corners[1].Y));
+        var a = toRoot.MultiplyPoint3x4(new Vector3(rect.XMin, rect.YMin, 0f));
+        var b = toRoot.MultiplyPoint3x4(new Vector3(rect.XMax, rect.YMax, 0f));
+        return Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
     public virtual bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>

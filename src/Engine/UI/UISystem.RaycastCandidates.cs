@@ -26,6 +26,19 @@ public sealed partial class UISystem
     /// <summary>Whether the graphic is enabled and among its canvas's raycast candidates.</summary>
     public bool IsRaycastCandidate(Graphic graphic) => _graphics.Contains(graphic) && !_notCandidates.Contains(graphic);
 
+    /// <summary><see cref="RaycastCandidatesOf(Canvas)"/> into <paramref name="result"/> (cleared first), without an iterator.</summary>
+    internal void RaycastCandidatesOf(Canvas canvas, List<Graphic> result)
+    {
+        result.Clear();
+        foreach (var g in _graphics)
+        {
+            if (g && ReferenceEquals(g.Canvas, canvas) && !_notCandidates.Contains(g))
+            {
+                result.Add(g);
+            }
+        }
+    }
+
     /// <summary>The graphics of <paramref name="canvas"/> its raycaster tests.</summary>
     public IEnumerable<Graphic> RaycastCandidatesOf(Canvas canvas)
     {

@@ -149,6 +149,7 @@ public sealed class NamespaceEdgeTests
         "Client.Effects.Model -> Client.Scene.Model",
         "Client.Effects.Model -> Client.Scene.Scene",
         "Client.Effects.Model -> Client.ScriptHost",
+        "Client.Effects.Post -> Client.AppServices.CameraView",
         "Client.Effects.Post -> Client.AppServices.Log",
         "Client.Effects.Post -> Client.Effects.Effects",
         "Client.Effects.Post -> Client.Effects.Screen",

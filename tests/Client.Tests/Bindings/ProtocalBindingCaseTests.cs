@@ -1,3 +1,4 @@
+using Client.AppServices.Log;
 using Client.Network.Codec;
 using Client.Tests.Network.Support;
 using Engine.Core;
@@ -10,9 +11,19 @@ namespace Client.Tests.Bindings;
 public sealed class ProtocalBindingCaseTests : IDisposable
 {
     private readonly BoundEngineState _rig = new();
+    private readonly List<string> _errors = [];
 
     public ProtocalBindingCaseTests()
     {
+        // the rows read the error-level lines the binding logs through the script host's log hook
+        LogBridge.SetSinks(null, null, null, (level, text) =>
+        {
+            if (level == 1)
+            {
+                _errors.Add(text);
+            }
+        });
+        _rig.State.SetGlobal("LOG", _errors);
         _rig.State.SetGlobal("MAIN_HANDLE", (long)_rig.State.Handle);
         Protocal.StopEncode();
         Protocal.g_cur_write_length = 0;
@@ -20,7 +31,11 @@ public sealed class ProtocalBindingCaseTests : IDisposable
         Assert.True(Protocal.TryPlaceReceived(new byte[256]));
     }
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose()
+    {
+        LogBridge.SetSinks(null, null, null, null);
+        _rig.Dispose();
+    }
 
     [Fact]
     public void TwoEmbeddedFilesReadInOneFrameAreBothKept()

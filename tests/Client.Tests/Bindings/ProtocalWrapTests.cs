@@ -1,3 +1,4 @@
+using Client.AppServices.Log;
 using Client.Bindings;
 using Client.Network.Codec;
 using Client.Tests.Network.Support;
@@ -92,13 +93,30 @@ public sealed class ProtocalWrapTests : IDisposable
     [InlineData("ReadInt", "invalid arguments to method: Protocal.ReadInt")]
     [InlineData("New", "invalid arguments to method: Protocal.New")]
     [InlineData("ReadString", "invalid arguments to method: Protocal.ReadString")]
-    [InlineData("WriteBegin", "no overload for method 'Protocal.WriteBegin' takes '2' arguments")]
-    [InlineData("StartEncode", "no overload for method 'Protocal.StartEncode' takes '2' arguments")]
-    public void WrongArgumentCountsRaiseScriptErrors(string member, string text)
+    [InlineData("WriteBegin", "no overload for method 'Protocal.WriteBegin' takes '3' arguments")]
+    [InlineData("StartEncode", "no overload for method 'Protocal.StartEncode' takes '3' arguments")]
+    public void WrongArgumentCountsAreLoggedAsErrorsAndRaiseNothing(string member, string text)
     {
-        var result = Call("Try", member, 1, 2);
-        Assert.False((bool)result[0]!);
-        Assert.StartsWith(text, (string)result[1]!, StringComparison.Ordinal);
+        var errors = new List<string>();
+        LogBridge.SetSinks(null, null, null, (level, line) =>
+        {
+            if (level == 1)
+            {
+                errors.Add(line);
+            }
+        });
+        try
+        {
+            // three values: a count none of these members takes (two would be ReadString's state form)
+            var result = Call("Try", member, 1, 2, 3);
+            Assert.True((bool)result[0]!);
+            Assert.StartsWith(text, Assert.Single(errors), StringComparison.Ordinal);
+        }
+        finally
+        {
+            LogBridge.SetSinks(null, null, null, null);
+            Protocal.StopEncode();
+        }
     }
 
     [Fact]

@@ -51,12 +51,16 @@ public sealed class ScreenEffectBaseBindingCaseTests : IDisposable
     }
 
     [Fact]
-    public void Create_before_the_UI_camera_object_exists_is_a_script_error_naming_it()
+    public void Create_before_the_UI_camera_object_exists_gives_nil_with_one_warning_and_makes_nothing()
     {
+        using var log = new LogCapture();
         Engine.Core.EngineObject.DestroyImmediate(_rig.UI.GetUICameraRoot()!);
-        var e = Assert.ThrowsAny<Lua.LuaException>(() => _rig.Lua.DoString("ScreenEffectBase.Create({}, nil, nil, nil, nil, nil, nil, nil)"));
 
-        Assert.Contains("ScreenEffectBase.Create: the UI manager has no \"UICamera\" object yet", e.Message, StringComparison.Ordinal);
+        var made = _rig.Lua.DoString("calls = 0; return ScreenEffectBase.Create({}, nil, function() calls = calls + 1 end, nil, nil, nil, nil, nil), calls");
+
+        Assert.Equal([null, 0d], made);
+        Assert.Equal(1, log.Count("ScreenEffectBase.Create: the UI manager has no \"UICamera\" object yet, no effect made"));
+        Assert.Single(log.Lines, l => l.Level == 3);
         Assert.Null(Client.Effects.Screen.ScreenEffectBase.meshObject);
     }
 }

@@ -17,6 +17,14 @@ public sealed class LoadEffectRoutineTests : IDisposable
     private const string Pair = "fx_pair";
     private const string Bare = "fx_bare";
     private const string Hollow = "fx_hollow";
+    private const string Bind = "fx_bind";
+
+    // b0 comes first without an entry, b1 names all three roles, b2 has no entry, b3 names the main role
+    // only, b4 has no entry
+    private const string BindMaterials = """
+        "b1.mat": { "maintext": "fx_red.png", "masktext": "fx_green.png", "flowtex": "fx_blue.png" },
+        "b3.mat": { "maintext": "fx_green.png" }
+        """;
 
     private readonly FxRig _rig = new();
     private readonly LogCapture _log = new();
@@ -32,7 +40,17 @@ public sealed class LoadEffectRoutineTests : IDisposable
 
         _rig.Resources.AddPackaged(FxRig.MaterialBundle("fx_plain", FxRig.AlphaShader));
         _rig.Resources.AddPackaged(ResourceRig.TextureBundle("effect/fx_spare.png", "fx_spare", new Color32(0, 255, 0, 255)));
-        foreach (var name in new[] { Nine, Pair, Bare })
+        for (var i = 0; i < 5; i++)
+        {
+            _rig.Resources.AddPackaged(FxRig.MaterialBundle("b" + i, FxRig.AdditiveShader));
+        }
+
+        foreach (var (texture, colour) in new[] { ("fx_red", new Color32(255, 0, 0, 255)), ("fx_green", new Color32(0, 255, 0, 255)), ("fx_blue", new Color32(0, 0, 255, 255)) })
+        {
+            _rig.Resources.AddPackaged(ResourceRig.TextureBundle("effect/" + texture + ".png", texture, colour));
+        }
+
+        foreach (var name in new[] { Nine, Pair, Bare, Bind })
         {
             _rig.Resources.AddPackaged(FxRig.EffectBundle(name, FxEffects.BuildBurst, "fx_additive"));
         }
@@ -42,8 +60,9 @@ public sealed class LoadEffectRoutineTests : IDisposable
         var nine = string.Join(", ", Enumerable.Range(0, 9).Select(i => "\"m" + i + ".mat\""));
         _rig.WriteTables(
             "{ \"m_info\": { \"" + Nine + "\": [" + nine + "], \"" + Pair + "\": [\"fx_additive.mat\", \"fx_alpha.mat\", \"fx_plain.mat\", \"fx_spare.png\"], \""
-                + Bare + "\": [], \"" + Hollow + "\": [] } }",
-            FxRig.DefaultMaterials);
+                + Bare + "\": [], \"" + Hollow + "\": [], \"" + Bind + "\": [\"b0.mat\", \"b1.mat\", \"b2.mat\", \"b3.mat\", \"b4.mat\", "
+                + "\"fx_red.png\", \"fx_green.png\", \"fx_blue.png\"] } }",
+            FxRig.DefaultMaterials.Replace("\"fx_alpha.mat\"", BindMaterials + ", \"fx_alpha.mat\"", StringComparison.Ordinal));
         Assert.True(_rig.Fx.Reload());
         Client.Resources.ResourceAccessFacade.StartStepTaskHook = routine =>
         {
@@ -63,12 +82,45 @@ public sealed class LoadEffectRoutineTests : IDisposable
     public void Nine_materials_are_taken_out_over_three_frames_and_the_template_comes_in_the_third()
     {
         var routine = Start(Nine);
+        var names = Enumerable.Range(0, 9).Select(i => "m" + i).ToHashSet(StringComparer.Ordinal);
+        int TakenOut() => EngineObject.FindObjectsOfTypeAll<Material>().Count(m => names.Contains(m.Name));
+        Assert.Equal(0, TakenOut());
 
         Assert.True(routine.MoveNext());
+        Assert.Equal(4, TakenOut());
         Assert.True(routine.MoveNext());
+        Assert.Equal(8, TakenOut());
         Assert.Null(_rig.Fx.GetTemplate(Nine));
         Assert.False(routine.MoveNext());
+        Assert.Equal(9, TakenOut());
         Assert.NotNull(_rig.Fx.GetTemplate(Nine));
+    }
+
+    [Fact]
+    public void Each_material_binds_its_entry_s_textures_by_role_and_one_without_an_entry_binds_those_of_the_material_before_it()
+    {
+        var routine = Start(Bind);
+        while (routine.MoveNext())
+        {
+        }
+
+        var red = _rig.Fx.GetCachedTexture("fx_red.png");
+        var green = _rig.Fx.GetCachedTexture("fx_green.png");
+        var blue = _rig.Fx.GetCachedTexture("fx_blue.png");
+        Assert.NotNull(red);
+        Assert.NotNull(green);
+        Assert.NotNull(blue);
+        Assert.Equal("fx_red.png", red.Name);
+        Texture?[] Bound(Material m) => [m.MainTexture, m.GetTexture("_MaskTex"), m.GetTexture("_FlowTex")];
+        var materials = MaterialsOf("b0.mat", "b1.mat", "b2.mat", "b3.mat", "b4.mat");
+
+        // before any entry the names are empty; a missing role names nothing
+        Assert.Equal([null, null, null], Bound(materials[0]));
+        Assert.Equal([red, green, blue], Bound(materials[1]));
+        Assert.Equal([red, green, blue], Bound(materials[2]));
+        Assert.Equal([green, null, null], Bound(materials[3]));
+        Assert.Equal([green, null, null], Bound(materials[4]));
+        Assert.NotNull(_rig.Fx.GetTemplate(Bind));
     }
 
     [Fact]
@@ -92,17 +144,15 @@ public sealed class LoadEffectRoutineTests : IDisposable
         {
         }
 
-        // the request raised the count to 1, two materials naming the texture lowered it twice
+        // the request raised the count to 1, three materials binding the texture lowered it thrice
         Assert.Equal(0, _rig.Fx.ChangeTextureRefCount("fx_dot.png", 0));
         Assert.Same(shared, _rig.Fx.GetCachedTexture("fx_dot.png"));
         Assert.Null(_rig.Fx.GetCachedTexture("fx_spare.png"));
         Assert.Null(_rig.Resources.Manager.FindLoader(Util.GetAssetPath("effect/fx_dot.png")));
         var materials = MaterialsOf("fx_additive.mat", "fx_alpha.mat", "fx_plain.mat");
-        Assert.Same(shared, materials[0].MainTexture);
-        Assert.Same(shared, materials[1].MainTexture);
 
-        // a material without an entry binds nothing, not the textures of the material before it
-        Assert.NotSame(shared, materials[2].MainTexture);
+        // the material without an entry binds the texture of the one before it
+        Assert.All(materials, m => Assert.Same(shared, m.MainTexture));
         Assert.Equal("fx_dot.png", shared.Name);
     }
 

@@ -5,8 +5,8 @@ using Fuzz;
 namespace Client.Tests.Fuzz;
 
 /// <summary>
-/// A bounded number of mutated real files (script packages, bundles of the content's images, the images
-/// themselves) through their readers: no exception escapes and no read allocates beyond its bound. The long
+/// A bounded number of mutated real files (script packages, bundles of images, fonts, sounds, meshes and
+/// navigation data, the images themselves, hand-made fonts) through their readers: no exception escapes and no read allocates beyond its bound. The long
 /// runs are tools/Fuzz's.
 /// </summary>
 public sealed class ReaderFuzzTests : IDisposable
@@ -14,7 +14,8 @@ public sealed class ReaderFuzzTests : IDisposable
     private static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     private readonly UpdateSandbox _sandbox = new();
     private readonly Lazy<FuzzTarget> _zip;
-    private readonly Lazy<FuzzTarget> _bundle = new(() => FuzzTargets.Bundle(ContentRoot));
+    private readonly Lazy<FuzzTarget> _bundle = new(() => FuzzTargets.Bundles(ContentRoot).First(t => t.Name == "bundle"));
+    private readonly Lazy<FuzzTarget> _font = new(() => FuzzTargets.Font(ContentRoot));
     private readonly Lazy<FuzzTarget> _image = new(() => FuzzTargets.Image(ContentRoot));
 
     public ReaderFuzzTests() => _zip = new(() => FuzzTargets.Zip(ContentRoot, _sandbox.Writable));
@@ -37,6 +38,9 @@ public sealed class ReaderFuzzTests : IDisposable
 
     [Property(MaxTest = 300)]
     public bool MutatedBundlesOpenWithoutEscapingExceptions(int seed) => ReadsWithinBounds(_bundle.Value, seed);
+
+    [Property(MaxTest = 300)]
+    public bool MutatedFontsLoadAndDrawWithoutEscapingExceptions(int seed) => ReadsWithinBounds(_font.Value, seed);
 
     [Property(MaxTest = 300)]
     public bool MutatedImagesDecodeWithoutEscapingExceptions(int seed) => ReadsWithinBounds(_image.Value, seed);

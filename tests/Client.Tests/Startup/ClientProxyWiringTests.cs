@@ -1,10 +1,12 @@
 using System.Collections;
+using Client.AppServices.Diagnostics;
 using Client.Scene.Common;
 using Client.Network.Platform;
 using Client.Startup;
 using Client.Tests.Support;
 using Engine.Core;
 using Engine.Input;
+using Engine.Rendering;
 
 namespace Client.Tests.Startup;
 
@@ -58,5 +60,49 @@ public sealed class ClientProxyWiringTests : IDisposable
         Assert.Same(shaders, ClientProxy.Shaders);
         Assert.Same(shaders, proxy.Services.Shaders);
         Assert.NotNull(Client.ScriptHost.PoolManager.GetInstance().TemplatePoolUpdate);
+    }
+
+    [Fact]
+    public void The_statistics_dumps_list_the_client_s_model_pools_row_by_row_and_only_while_log_debug_is_on()
+    {
+        _ = new GameObject("Main Camera").AddComponent<ClientProxy>();
+        using var log = new LogCapture();
+        var pools = Client.Scene.Model.ModelPoolManager.GetInstance();
+        var template = new GameObject("knight");
+        template.AddComponent<MeshRenderer>();
+        template.AddComponent<SkinnedMeshRenderer>().SharedMaterial = new Material(Shader.Find("Unlit/Texture")!);
+        pools.ParkModelTemplate(template);
+        var bare = new GameObject("bare");
+        bare.AddComponent<Engine.Animation.Animation>();
+        pools.ParkModelTemplate(bare);
+
+        // a child below a listed template is not listed
+        new GameObject("deeper").Transform.SetParent(template.Transform, false);
+        StatHelper.GetModelTemplatePoolNodeAllInfo();
+        StatHelper.SetOpenLogDebug(true);
+        try
+        {
+            StatHelper.GetModelTemplatePoolNodeAllInfo();
+            StatHelper.GetModelRootNodeAllInfo();
+        }
+        finally
+        {
+            StatHelper.SetOpenLogDebug(false);
+        }
+
+        string[] header = ["------------------------------------------------------", "modelName    meshRenderExist    skinnedMeshRenderExist    matExist    animationExits"];
+        Assert.Equal(
+            [
+                "log model template info",
+                "set log debug : True",
+                "log model template info",
+                header[0], "-----------ModelTemplatePoolNode All Info ------------", header[0], header[1],
+                "              knight      True        True      True      False",
+                "                bare     False       False     False       True",
+                "log model root info",
+                header[0], "---------------ModelRootNode All Info ----------------", header[0], header[1],
+                "set log debug : False",
+            ],
+            log.Lines.Select(l => l.Text));
     }
 }

@@ -20,6 +20,7 @@ public sealed class StartupRig : IDisposable
     private readonly Action<string, string, bool>? _alert = Client.AppServices.Log.QLog.AlertWindow;
     private readonly Func<bool>? _logDebug = Client.AppServices.Log.QLog.IsLogDebugOn;
     private readonly Func<bool>? _memStatic = Client.AppServices.Log.QLog.IsPrintMemStaticOn;
+    private readonly Func<Client.AppServices.Diagnostics.IModelPoolDumps>? _modelPools = Client.AppServices.Diagnostics.StatHelper.ModelPools;
 
     // the resource facade's hooks as they were before a client started here installed its own
     private Dictionary<System.Reflection.PropertyInfo, object?>? _facadeHooks;
@@ -89,6 +90,7 @@ public sealed class StartupRig : IDisposable
         Client.AppServices.Log.QLog.AlertWindow = _alert;
         Client.AppServices.Log.QLog.IsLogDebugOn = _logDebug;
         Client.AppServices.Log.QLog.IsPrintMemStaticOn = _memStatic;
+        Client.AppServices.Diagnostics.StatHelper.ModelPools = _modelPools;
         foreach (var (hook, value) in _facadeHooks ?? [])
         {
             hook.SetValue(null, value);

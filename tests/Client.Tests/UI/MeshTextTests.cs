@@ -75,13 +75,18 @@ public sealed class MeshTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData("13", "abc", 10f)] // the second name runs past the end
-    [InlineData("1x2", "abc", 10f)] // a length that is no digit stops the build
-    [InlineData("112", "azbc", 22f)] // z is not in the atlas: skipped
-    public void BadLengthsStopAndUnknownGlyphsAreSkipped(string lengths, string text, float width)
+    [InlineData("13", "abc", "glyph 2 runs past the end of Text \"abc\"")]
+    [InlineData("1x2", "abc", "character 2 is no digit")]
+    [InlineData("112", "azbc", "has no sprite \"z\"")]
+    public void LengthsAndNamesThatMissTheAtlasFailTheBuild(string lengths, string text, string message)
     {
-        var mesh = Text(Atlas(new Color32(255, 255, 255, 255)), lengths, text);
-        Assert.Equal(width, mesh.GetMeshOffetX());
+        var mesh = Text(Atlas(new Color32(255, 255, 255, 255)), "1", "a");
+        mesh.TextLen = lengths;
+        var failure = Assert.Throws<InvalidOperationException>(() => mesh.Text = text);
+        Assert.Contains(message, failure.Message, StringComparison.Ordinal);
+        Assert.Equal(text, mesh.Text);
+        Assert.Null(mesh.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal(0f, mesh.GetMeshOffetX());
     }
 
     [Fact]

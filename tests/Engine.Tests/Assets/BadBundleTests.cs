@@ -130,6 +130,47 @@ public sealed class BadBundleTests : BundleFixture
         Assert.DoesNotContain(EngineObject.FindObjectsOfTypeAll<Texture2D>(), t => t.Name.Length == 0 || t.Name == "bad");
     }
 
+    // A GLB whose header or binary chunk claims more than the file has: the parser allocated the claim (6 GB
+    // for a 24 KB file the fuzzer made).
+    [Theory]
+    [InlineData("header length", 0x00990484u)]
+    [InlineData("header length", 0u)]
+    [InlineData("binary chunk length", 0x7D5D2C2Cu)]
+    public void AModelFileWhoseLengthsLieIsRefusedBeforeItsAllocation(string field, uint claim)
+    {
+        var glb = Packer.Generators.ModelGenerators.Run("box");
+        var jsonLength = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(glb.AsSpan(12));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(glb.AsSpan(field == "header length" ? 8 : 20 + jsonLength), claim);
+        RefusedWithinBound(new BundleWriter("liars").AddAsset("box", "mesh", "box.glb", glb), "box", "GLB", 4L << 20);
+    }
+
+    // The grid is as big as the bounds over the cell size: a file asking for billions of cells is refused before
+    // anything is allocated, one that overflows int too.
+    [Theory]
+    [InlineData("[4096, 1, 4096]", "0.5")]
+    [InlineData("[1e9, 1, 1e9]", "0.5")]
+    [InlineData("[10, 1, 10]", "1e-7")]
+    public void ANavigationMeshWhoseGridWouldBeHugeIsRefusedBeforeItsAllocation(string size, string cell)
+    {
+        var nav = "{ \"sources\": [ { \"mesh\": \"ground\" } ], \"bounds\": { \"center\": [0, 0, 0], \"size\": " + size + " }, \"cellSize\": " + cell + " }";
+        var writer = new BundleWriter("navs")
+            .AddAsset("ground", "mesh", "ground.glb", Packer.Generators.ModelGenerators.Run("ground"))
+            .AddAsset("nav", "navmesh", "nav.navmesh.json", Text(nav));
+        RefusedWithinBound(writer, "nav", "cells", 16L << 20);
+    }
+
+    // The asset loads as null within the allocation bound, with one error naming the bundle and the reason.
+    private void RefusedWithinBound(BundleWriter writer, string asset, string reason, long bound)
+    {
+        var bundle = AssetBundle.LoadFromMemory(writer.ToBytes())!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(bundle.LoadAsset(asset));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, bound);
+        var line = Assert.Single(Logged, l => l.Type == LogType.Error);
+        Assert.Contains("AssetBundle '" + writer.Name + "'", line.Text, StringComparison.Ordinal);
+        Assert.Contains(reason, line.Text, StringComparison.Ordinal);
+    }
+
     // A PNG whose IDAT chunk claims about 2 GiB, and one whose header claims 16000x16000 pixels from a few bytes:
     // refused before the decoder allocates, with a line naming the bundle and the entry.
     [Theory]

@@ -77,6 +77,8 @@ public sealed class AudioClipTests : EngineFixture
         var badEncoding = (byte[])good.Clone();
         badEncoding[28] = 2; // ADPCM, in the format chunk's encoding field
         var ogg = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone-440hz-quarter-second.ogg"));
+        var flipped = (byte[])ogg.Clone();
+        flipped[^20] ^= 0xFF;
         return new()
         {
             { "not a sound", "hello world, not audio"u8.ToArray() },
@@ -84,6 +86,10 @@ public sealed class AudioClipTests : EngineFixture
             { "chunk past the end", lyingFormat },
             { "unsupported encoding", badEncoding },
             { "ogg cut in its header", ogg[..40] },
+            { "ogg cut inside a page", ogg[..^10] },
+            { "ogg page failing its checksum", flipped },
+            // a mutated page (found by the fuzzer) that sent the Vorbis decoder's resync into an endless loop
+            { "ogg page the decoder loops on", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "damaged-page-loop.ogg")) },
         };
     }
 

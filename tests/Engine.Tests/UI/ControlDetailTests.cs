@@ -98,6 +98,70 @@ public sealed class ControlDetailTests : UIFixture
     }
 
     [Fact]
+    public void ALongSingleLineTextScrollsToKeepTheCaretInTheFieldAndBack()
+    {
+        const string typed = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
+        var field = ImageAt("Field", 640f, 360f, 300f, 40f);
+        var text = Rect("Text", 280f, 30f, field.Transform).GameObject.AddComponent<Text>();
+        text.Font = TestFonts.Cjk();
+        text.FontSize = 20;
+        var input = field.GameObject.AddComponent<InputField>();
+        input.TextComponent = text;
+        Settle();
+        var measure = new TextGenerator();
+        var settings = text.GetGenerationSettings(new Vector2(280f, 30f));
+        float Width(string s) => measure.GetPreferredWidth(s, settings);
+        // what the label holds is a run of the text that fits, and one more code unit at either open side would not
+        void AssertFilled(int start, int end)
+        {
+            Assert.Equal(typed[start..end], text.TextValue);
+            Assert.Equal((start, end), (input.DrawStart, input.DrawEnd));
+            Assert.True(Width(text.TextValue) <= 280f, "the shown run overflows");
+            Assert.True((start == 0 || Width(typed[(start - 1)..end]) > 280f) && (end == typed.Length || Width(typed[start..(end + 1)]) > 280f), "the field is not filled");
+        }
+        void Press(UIKey key, int times = 1)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                Input.PressKey(key);
+                Frame(0.02);
+            }
+        }
+
+        Click(640f, 360f);
+        Input.Type(typed);
+        Frame(0.02);
+        Assert.Equal(typed, input.TextValue);
+        Assert.True(input.DrawStart > 0, "the text did not scroll");
+        AssertFilled(input.DrawStart, typed.Length);
+        var caretX = GameObject.Find("Field Input Caret")!.Transform.Position.X;
+        Assert.InRange(caretX, 760f, 780f); // at the end of the shown run, by the label's right edge (780)
+
+        Press(UIKey.Home);
+        AssertFilled(0, input.DrawEnd);
+        var firstEnd = input.DrawEnd;
+        Press(UIKey.Right, firstEnd + 3); // the caret goes past the right edge: the run follows it
+        AssertFilled(input.DrawStart, firstEnd + 3);
+        var start = input.DrawStart;
+        Press(UIKey.Left, firstEnd + 3 - start); // back to the run's start: nothing moves
+        Assert.Equal((start, firstEnd + 3), (input.DrawStart, input.DrawEnd));
+        Press(UIKey.Left, 2); // past the left edge: the run starts at the caret
+        AssertFilled(start - 2, input.DrawEnd);
+
+        Press(UIKey.End);
+        var endStart = input.DrawStart;
+        Press(UIKey.Backspace, 5); // deleting at the end brings the start back so the field stays full
+        Assert.Equal(typed[..^5], input.TextValue);
+        Assert.True(input.DrawStart < endStart, "the start did not come back");
+        Assert.Equal(input.TextValue[input.DrawStart..], text.TextValue);
+        Assert.True(Width(input.TextValue[(input.DrawStart - 1)..]) > 280f, "the field is not filled after the delete");
+
+        Click(100f, 100f); // the edit ends: the text shows from its start again
+        Assert.Equal(typed[..^5], text.TextValue);
+        Assert.Equal(0, input.DrawStart);
+    }
+
+    [Fact]
     public void AValidationCallbackReplacesOrDropsTypedCharacters()
     {
         var field = ImageAt("Field", 640f, 360f, 300f, 40f);

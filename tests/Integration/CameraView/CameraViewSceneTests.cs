@@ -7,7 +7,8 @@ namespace Integration.CameraView;
 
 /// <summary>
 /// The camera services in a real window (under Xvfb when there is no display): a photograph of the main camera
-/// shown in a raw image and read back from its saved PNG, and occluder walls hidden and shown again as the role moves.
+/// shown in a raw image and read back from its saved PNG (also through the post-render chain, whose finished picture
+/// it takes), and occluder walls hidden and shown again as the role moves.
 /// </summary>
 public sealed class CameraViewSceneTests
 {
@@ -49,6 +50,44 @@ public sealed class CameraViewSceneTests
             Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
         }
     }
+
+    [Fact]
+    public void Through_the_post_render_chain_the_photograph_is_the_chain_s_grey_picture_and_not_a_render_of_its_own()
+    {
+        var (image, output) = ShootWithOutput("photography-post", 30, Width, Height);
+        var path = SavedPath(output);
+        try
+        {
+            var box = Project(CameraViewSet.CameraPosition, CameraViewSet.CameraPosition + Vector3.Forward, PhotographyScene.BoxPosition, Width, Height);
+            var liveBack = Pixel(image, new Vector3(box.X, Height - box.Y, 0f));
+            AssertGrey(Pixel(image, box), "the live box, green through saturation 0");
+            AssertGrey(liveBack, "the live back");
+
+            // both raw images hold the grey picture of the capture frame: the box lighter than the back, the back
+            // as grey as the live one
+            var left = PhotographyScene.Inset;
+            var right = Width - PhotographyScene.Inset - (Width / 4f);
+            foreach (var (x0, what) in new[] { (left, "photograph"), (right, "saved photograph") })
+            {
+                var inBox = Pixel(image, new Vector3(x0 + (box.X / 4f), PhotographyScene.Inset + (box.Y / 4f), 0f));
+                var back = Pixel(image, new Vector3(x0 + (box.X / 4f), PhotographyScene.Inset + ((Height - box.Y) / 4f), 0f));
+                AssertGrey(inBox, what + ": the red box");
+                AssertGrey(back, what + ": the back");
+                Assert.True(inBox.R > back.R + 10, $"{what}: the box {inBox} shows against the back {back}");
+                Assert.InRange(back.R, liveBack.R - 8, liveBack.R + 8);
+            }
+
+            var saved = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+            AssertGrey(Pixel(saved, box), "the saved file's box");
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
+    }
+
+    private static void AssertGrey((byte R, byte G, byte B) p, string what) =>
+        Assert.True(Math.Abs(p.R - p.G) <= 6 && Math.Abs(p.G - p.B) <= 6, what + " is grey: " + p);
 
     [Fact]
     public void The_wall_between_camera_and_role_hides_and_the_clear_wall_shows_again()

@@ -9,7 +9,8 @@ namespace Integration.Effects;
 /// Draws the "model-material-effects" visual scene in a real window under Xvfb (six 320×240 cells) at several
 /// frame counts: the fade darkens the knight towards the black background and keeps its last alpha, the flash
 /// pulls its colour to blue, the blink brightens it, three translucent afterimages stand 5 units apart along
-/// the facing, the wave fade blends and bends it, the dissolve takes its lower half away.
+/// the facing, the wave fade blends and bends it, the dissolve takes its lower half away; in a 640×480 window the
+/// narrower afterimage cell still shows all four figures.
 /// </summary>
 [Collection(PackedContentCollection.Name)]
 public sealed class ModelMaterialEffectsSceneTests
@@ -62,21 +63,35 @@ public sealed class ModelMaterialEffectsSceneTests
         Assert.True(dissolved < whole * 0.8, "the dissolve at 0.5 leaves fewer body pixels: " + dissolved + " against " + whole);
     }
 
-    // At the projected middle of each afterimage: a colour between the black background and the knight's.
-    private static void AssertGhosts(ImageResult image)
+    [Fact]
+    public void In_a_640_by_480_window_the_afterimage_cell_still_shows_the_knight_and_all_three_ghosts()
     {
-        var camera = GhostSet + GhostCameraOffset;
+        const int width = 640;
+        const int height = 480;
+        AssertGhosts(Shoot("model-material-effects", 120, width, height), width, height);
+    }
+
+    // At the projected middle of each afterimage: a colour between the black background and the knight's. The cell is
+    // the window's bottom-left sixth.
+    private static void AssertGhosts(ImageResult image, int windowWidth = Width, int windowHeight = Height)
+    {
+        var (cellWidth, cellHeight) = (windowWidth / 3, windowHeight / 2);
+        var cell = (X: 0, Y: cellHeight);
+        var camera = GhostSet + GhostCameraOffset(windowWidth, windowHeight);
         var look = GhostSet + GhostLookOffset;
-        var body = MeanRed(image, GhostCell, Project(camera, look, GhostSet + new Vector3(0f, 1.2f, 0f), CellWidth, CellHeight));
+        Vector3 Screen(Vector3 world) => Project(camera, look, world, cellWidth, cellHeight);
+        int Red(Vector3 world) => MeanRed(image, cell, Screen(world), cellWidth, cellHeight);
+        var body = Red(GhostSet + new Vector3(0f, 1.2f, 0f));
         Assert.True(body > 120, "the knight itself is drawn in the ghost cell: " + body);
         for (var k = 1; k <= 3; k++)
         {
-            var at = Project(camera, look, GhostSet + new Vector3(GhostDistance * k, 1.2f, 0f), CellWidth, CellHeight);
-            var ghost = MeanRed(image, GhostCell, at);
+            var at = GhostSet + new Vector3(GhostDistance * k, 1.2f, 0f);
+            Assert.InRange(Screen(at).X, 4f, cellWidth - 5f);
+            var ghost = Red(at);
             Assert.True(ghost > 25 && ghost < body * 0.8, "ghost " + k + " is a translucent copy: " + ghost + " against " + body);
         }
 
-        var between = MeanRed(image, GhostCell, Project(camera, look, GhostSet + new Vector3(GhostDistance * 1.5f, 1.2f, 0f), CellWidth, CellHeight));
+        var between = Red(GhostSet + new Vector3(GhostDistance * 1.5f, 1.2f, 0f));
         Assert.True(between < 10, "nothing between the ghosts: " + between);
     }
 
@@ -117,7 +132,7 @@ public sealed class ModelMaterialEffectsSceneTests
     }
 
     // The mean red of the drawn pixels within 4 pixels of a point projected into the cell (screen y counts from the bottom).
-    private static int MeanRed(ImageResult image, (int X, int Y) cell, Vector3 screen)
+    private static int MeanRed(ImageResult image, (int X, int Y) cell, Vector3 screen, int cellWidth, int cellHeight)
     {
         var sum = 0;
         var lit = 0;
@@ -126,8 +141,8 @@ public sealed class ModelMaterialEffectsSceneTests
             for (var dx = -4; dx <= 4; dx++)
             {
                 var x = (int)screen.X + dx;
-                var y = CellHeight - 1 - (int)screen.Y + dy;
-                if (x is >= 0 and < CellWidth && y is >= 0 and < CellHeight)
+                var y = cellHeight - 1 - (int)screen.Y + dy;
+                if (x >= 0 && x < cellWidth && y >= 0 && y < cellHeight)
                 {
                     var r = At(image, cell, x, y).R;
                     sum += r > 10 ? r : 0;

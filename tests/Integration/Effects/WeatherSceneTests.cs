@@ -7,8 +7,8 @@ namespace Integration.Effects;
 
 /// <summary>
 /// The weather scene in a real window under Xvfb, shot before the rain, while it rains, just after the flowers
-/// were pushed and once it snows: streaks in the rain camera's quarter only, splashes and lying snow on the ground
-/// around the player, the wet floor tile darker while it rains and dry again after, the flowers' tops bent over
+/// were pushed, in its one lightning flash and once it snows: the flash brightening the whole picture, streaks in
+/// the rain camera's quarter only, splashes and lying snow on the ground around the player, the wet floor tile darker while it rains and dry again after, the flowers' tops bent over
 /// their unmoved bases, the tree's crown swaying in the global wind.
 /// </summary>
 [Collection(PackedContentCollection.Name)]
@@ -20,6 +20,7 @@ public sealed class WeatherSceneTests
     private static readonly Lazy<ImageResult> Dry = new(() => Shoot("weather", 5, Width, Height));
     private static readonly Lazy<ImageResult> Raining = new(() => Shoot("weather", 150, Width, Height));
     private static readonly Lazy<ImageResult> Pushed = new(() => Shoot("weather", WeatherScene.PushFrame + 6, Width, Height));
+    private static readonly Lazy<ImageResult> Flashing = new(() => Shoot("weather", WeatherScene.FlashShotFrame, Width, Height));
     private static readonly Lazy<ImageResult> Snowing = new(() => Shoot("weather", 600, Width, Height));
 
     private static Vector3 Screen(Vector3 world) => Project(WeatherScene.CameraPosition, WeatherScene.LookAt, world, Width, Height);
@@ -58,6 +59,18 @@ public sealed class WeatherSceneTests
         // the sky right of the tree is outside the rain camera's view
         var sky = Area(490, 340, 630, 470).ToList();
         Assert.All(sky, p => Assert.Equal(At(Dry.Value, p), At(Raining.Value, p)));
+    }
+
+    [Fact]
+    public void The_lightning_strike_flashes_the_main_camera_s_picture_bright_in_its_frame()
+    {
+        // the sky right of the tree, outside the rain camera's view: at least 1.6 times as bright in the flash
+        var sky = Area(490, 340, 630, 470).ToList();
+        Assert.All(sky, p =>
+        {
+            var (before, flash) = (At(Pushed.Value, p), At(Flashing.Value, p));
+            Assert.True(flash.R > before.R + 60 && flash.G > before.G + 60 && flash.B > before.B + 60, $"{p}: {before} then {flash} in the flash");
+        });
     }
 
     [Fact]

@@ -9,8 +9,9 @@ namespace Integration.UI;
 
 /// <summary>
 /// Draws the "rich-text-script" visual scene (made from Lua through the script classes) in a real window, under Xvfb
-/// when there is no display: the chat line's two-sprite image shows its first sprite, and the other one after more
-/// than 0.3333 s of real time; the digit row's lit pixels span the width the mesh text reports.
+/// when there is no display: the chat line's two-sprite image shows its first sprite in the frame that draws it and
+/// its second one in the next frame, since no step came in the more than 0.3333 s of real time before; the digit
+/// row's lit pixels span the width the mesh text reports.
 /// </summary>
 [Collection(PackedContentCollection.Name)]
 public sealed class RichTextScriptSceneTests
@@ -19,23 +20,19 @@ public sealed class RichTextScriptSceneTests
     private const int Height = 480;
     private const int Tolerance = 8;
 
-    // paced frames of 1/60 s: 4 frames lie well inside the first interval, 27 inside the second
-    private const int EarlyFrames = 4;
-    private const int LaterFrames = 27;
-
     [Fact]
-    public void The_chat_lines_image_turns_to_its_second_sprite_after_the_interval_and_the_digits_span_their_width()
+    public void The_chat_lines_image_steps_in_the_frame_after_it_is_drawn_and_the_digits_span_their_width()
     {
         var (icon, digitsWidth) = Layout();
-        var early = SceneShot.Shoot("rich-text-script", EarlyFrames, Width, Height);
-        var later = SceneShot.Shoot("rich-text-script", LaterFrames, Width, Height);
+        var drawn = SceneShot.Shoot("rich-text-script", RichTextScriptScene.RenderFrame, Width, Height);
+        var stepped = SceneShot.Shoot("rich-text-script", RichTextScriptScene.RenderFrame + 1, Width, Height);
 
-        Check(early, icon.Center, RichTextScriptScene.FirstSprite, "the image's first sprite");
-        Check(later, icon.Center, RichTextScriptScene.SecondSprite, "the image's second sprite 0.3333 s on");
-        Check(later, new Vector2(icon.XMin + 2f, icon.YMax - 2f), RichTextScriptScene.SecondSprite, "the second sprite's top-left corner");
+        Check(drawn, icon.Center, RichTextScriptScene.FirstSprite, "the image's first sprite as it is drawn");
+        Check(stepped, icon.Center, RichTextScriptScene.SecondSprite, "the image's second sprite a frame on");
+        Check(stepped, new Vector2(icon.XMin + 2f, icon.YMax - 2f), RichTextScriptScene.SecondSprite, "the second sprite's top-left corner");
 
         var o = RichTextScriptScene.DigitsOrigin;
-        var lit = LitColumns(later, new Rect(o.X - 20f, o.Y, digitsWidth + 40f, 40f));
+        var lit = LitColumns(stepped, new Rect(o.X - 20f, o.Y, digitsWidth + 40f, 40f));
         Assert.Equal(52f, digitsWidth);
         Assert.Equal((o.X, o.X + digitsWidth - 1f), lit);
     }
@@ -50,7 +47,7 @@ public sealed class RichTextScriptSceneTests
             o.PackageDirectory = Path.Combine(AppContext.BaseDirectory, "content");
         });
         RichTextScriptScene.Build(host.World);
-        host.StepFrames(3, 1.0 / 60.0);
+        host.StepFrames(RichTextScriptScene.RenderFrame + 1, 1.0 / 60.0);
         var image = GameObject.Find(RichTextScriptScene.RichName)!.GetComponentsInChildren<Client.UI.Widgets.Image>().Single(i => i.GameObject.Name == "Image");
         var corners = new Vector3[4];
         ((RectTransform)image.Transform).GetWorldCorners(corners);

@@ -35,6 +35,10 @@ public sealed class ItemsWindowTests : IDisposable
         }
 
         Assert.True(Near(Pixel(image, 1110, 600), Banner, 16), "no banner in the clip area: " + Pixel(image, 1110, 600));
+        // its dark caption left of the middle: a Chinese word, then a Latin one
+        static bool Caption((int R, int G, int B) p) => p.R < 80 && p.G < 100 && p.B < 140;
+        Assert.True(Count(image, 1012, 1045, 585, 615, Caption) > 50, "no Chinese caption on the banner");
+        Assert.True(Count(image, 1048, 1105, 585, 615, Caption) > 60, "no Latin caption on the banner");
         Assert.Equal(0, Count(image, 930, 1005, 575, 625, p => Near(p, Banner, 40)));
         Assert.Equal(0, Count(image, 1215, 1290, 575, 625, p => Near(p, Banner, 40)));
 

@@ -56,6 +56,14 @@ public sealed class LoginViewTests : IDisposable
         Assert.Equal(0, Bright(image, 70, 550, 475, 515));
         Assert.Equal(0, Dark(image, 125, 200, 305, 345));
 
+        // the captions under the two toggles at the top right, each a Chinese character and a Latin word
+        static bool Light((int R, int G, int B) p) => p.R > 140 && p.G > 140 && p.B > 140;
+        foreach (var (what, x) in new[] { ("snow", 451), ("grey picture", 511) })
+        {
+            Assert.True(Count(image, x, x + 18, 246, 266, Light) > 20, "no Chinese caption under the " + what + " toggle");
+            Assert.True(Count(image, x + 20, x + 58, 246, 266, Light) > 30, "no Latin caption under the " + what + " toggle");
+        }
+
         // the title's gradient: its glyphs are yellow at the top and orange at the bottom
         var top = MeanGreenOfLit(image, 230, 390, 216, 230);
         var bottom = MeanGreenOfLit(image, 230, 390, 238, 252);
@@ -71,6 +79,34 @@ public sealed class LoginViewTests : IDisposable
         Assert.Single(log.Split('\n'), l => l.Contains("[main] login button clicked by Ming", StringComparison.Ordinal));
         Assert.True(Bright(image, 210, 410, 475, 515) > 80, "no greeting under the button");
         Assert.True(Dark(image, 125, 200, 305, 345) > 30, "no typed name on the field");
+    }
+
+    [Fact]
+    public void A_name_longer_than_the_field_scrolls_so_that_its_end_and_the_caret_stay_in_view()
+    {
+        // thirty capitals, then ten small letters: only the end shows small letters, lower than the capitals' tops
+        var name = new string('H', 30) + new string('x', 10);
+        var (image, log) = Run("click:310,325@120", "type:" + name + "@140");
+        Assert.Contains("[main] name field " + name, log, StringComparison.Ordinal);
+
+        // the label spans 130 to 490; the top inked row (3 dark pixels, more than the caret's one) of its left part and
+        // of its right part, short of the caret's place at the very end
+        int TopRow(int x0, int x1)
+        {
+            for (var y = 300; y < 350; y++)
+            {
+                if (Dark(image, x0, x1, y, y + 1) >= 3)
+                {
+                    return y;
+                }
+            }
+            return -1;
+        }
+
+        var left = TopRow(140, 300);
+        var right = TopRow(390, 470);
+        Assert.True(left > 0 && right > 0, "no text on the field: rows " + left + ", " + right);
+        Assert.True(right >= left + 4, "the field's right end shows capitals, not the name's end: top rows " + left + " and " + right);
     }
 
     [Fact]

@@ -35,8 +35,10 @@ public sealed class Photography : Singleton<Photography>
     public Func<DateTime> Clock { get; set; } = static () => DateTime.Now;
 
     /// <summary>
-    /// Renders <paramref name="camera"/> (the main camera when null) into a temporary texture of the given size,
-    /// copies the capture rectangle of it into <see cref="mTexture"/> and shows that in <paramref name="target"/>.
+    /// Copies the capture rectangle of <paramref name="camera"/>'s picture (the main camera when null) into
+    /// <see cref="mTexture"/> and shows that in <paramref name="target"/>. The picture is the finished one of the
+    /// camera's post-render effect when it has one (bloom, fog and grading in it); otherwise the camera renders once
+    /// into a temporary texture of the given size.
     /// </summary>
     public void DoPhotography(RawImage? target, Camera? camera, int width, int height)
     {
@@ -54,11 +56,17 @@ public sealed class Photography : Singleton<Photography>
         }
 
         QLog.Log("Photography:DoPhotography mainCamera name: " + camera.GameObject.Name);
-        var source = RenderTexture.GetTemporary(Math.Max(1, width), Math.Max(1, height), 24);
+        var source = PostRenderPicture(camera);
+        var temporary = source is null;
+        if (source is null)
+        {
+            source = RenderTexture.GetTemporary(Math.Max(1, width), Math.Max(1, height), 24);
+            // nothing keeps a picture of this camera, so it draws one into the temporary
+            camera.Render(source);
+        }
+
         try
         {
-            // no post-render effect keeps a picture of the camera here, so the camera draws one into the temporary
-            camera.Render(source);
             var previous = RenderTexture.Active;
             RenderTexture.Active = source;
             try
@@ -76,8 +84,26 @@ public sealed class Photography : Singleton<Photography>
         }
         finally
         {
-            RenderTexture.ReleaseTemporary(source);
+            // the post-render effect's picture stays the effect's
+            if (temporary)
+            {
+                RenderTexture.ReleaseTemporary(source);
+            }
         }
+    }
+
+    // The picture an enabled post-render effect on the camera kept of its last frame; null without one.
+    private static RenderTexture? PostRenderPicture(Camera camera)
+    {
+        foreach (var component in camera.GameObject.GetComponents<IPostRenderPicture>())
+        {
+            if (component is Behaviour { IsActiveAndEnabled: true } && component.GetPostRenderTexture() is { } picture && EngineObject.IsAlive(picture))
+            {
+                return picture;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>

@@ -32,9 +32,22 @@ public sealed partial class StatHelper
         Client.ScriptHost.LuaObjectCensus.Print(Client.ScriptHost.LuaScriptMgr.Instance);
     }
 
-    public static void GetModelRootNodeAllInfo() => QLog.Log("log model root info");
+    /// <summary>The current client's model pools (installed at start-up); without them the commands log their first line only.</summary>
+    public static Func<IModelPoolDumps>? ModelPools { get; set; }
 
-    public static void GetModelTemplatePoolNodeAllInfo() => QLog.Log("log model template info");
+    /// <summary>"log model root info", then the model pools' listing of the live model instances.</summary>
+    public static void GetModelRootNodeAllInfo()
+    {
+        QLog.Log("log model root info");
+        ModelPools?.Invoke().DumpModelRoot();
+    }
+
+    /// <summary>"log model template info", then the model pools' listing of the parked templates.</summary>
+    public static void GetModelTemplatePoolNodeAllInfo()
+    {
+        QLog.Log("log model template info");
+        ModelPools?.Invoke().DumpModelTemplatePool();
+    }
 
     public static void GetFXCreateCount() => QLog.Log("log fx create count info");
 

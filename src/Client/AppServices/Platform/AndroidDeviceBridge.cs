@@ -13,7 +13,8 @@ namespace Client.AppServices.Platform;
 /// </summary>
 /// <remarks>
 /// A failing activity call reaches the caller; nothing is retried. An empty answer leaves a cache unfilled,
-/// so the next call asks again. The caches belong to the running client (<see cref="PlatformMsgState"/>).
+/// so the next call asks again; a null MAC address is kept and answered from then on. The caches belong to the
+/// running client (<see cref="PlatformMsgState"/>).
 /// </remarks>
 public static class AndroidDeviceBridge
 {
@@ -22,10 +23,11 @@ public static class AndroidDeviceBridge
 
     private static IPlatformActivity Activity => DeviceBridge.Current();
 
-    public static string GetMacAddress()
+    /// <summary>The MAC address ("getMacAddress"), kept once answered; an empty answer is asked again, a null one kept (nil for scripts).</summary>
+    public static string? GetMacAddress()
     {
         var state = PlatformMsgState.Current;
-        if (state.MacAddress.Length == 0)
+        if (state.MacAddress is { Length: 0 })
         {
             state.MacAddress = Activity.Call<string>("getMacAddress");
         }

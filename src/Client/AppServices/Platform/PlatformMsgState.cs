@@ -34,7 +34,8 @@ public sealed class PlatformMsgState
     /// <summary>Where a finished image pick goes (the image picker registers itself); null logs the pick as unclaimed.</summary>
     public Action<string>? ImagePickFinished { get; set; }
 
-    public string MacAddress { get; set; } = string.Empty;
+    /// <summary>Empty until the host answers; a null answer stays null.</summary>
+    public string? MacAddress { get; set; } = string.Empty;
 
     public string DeviceId { get; set; } = string.Empty;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Client.AppServices.Log;
 using Client.AppServices.Net;
 using Client.Network.Platform;
 using Client.Scene.Common;
@@ -97,18 +98,21 @@ public sealed class SoundRecorder
 
     /// <summary>
     /// A finish message, "name@number" or "error@number": the shared finish handler gets (first part is not
-    /// "error", first part, number). A message without "@" or a number, or no handler, throws and delivers nothing.
+    /// "error", first part, number). A message without "@" or a 32-bit number still ends the recording for the script
+    /// waiting on it: a warning, then (false, first part, 0). No handler throws.
     /// </summary>
     public void nativeOnRecordFinish(string message)
     {
         var parts = (message ?? string.Empty).Split('@');
-        if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        var number = 0; // stays 0 for a malformed message
+        var wellFormed = parts.Length >= 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out number);
+        if (!wellFormed)
         {
-            throw new FormatException("malformed record finish message " + (message ?? "(null)"));
+            QLog.LogWarning("SoundRecorder: malformed record finish message {0}", message ?? "(null)");
         }
 
         var handler = Handler(m_record_finish_handler, "record finish");
-        ScriptCallback.Call(handler, "SoundRecorder finish", parts[0] != "error", parts[0], (long)number);
+        ScriptCallback.Call(handler, "SoundRecorder finish", wellFormed && parts[0] != "error", parts[0], (long)number);
     }
 
     /// <summary>A volume report, a 32-bit integer, for the shared volume handler; other text, or no handler, throws.</summary>

@@ -7,9 +7,13 @@ public sealed partial class CookieFile
 {
     private const string CannotAdd = "This Type Cannot Add to Cookies!Need[Table, Number, String]!";
 
-    // Nested tables deeper than this are refused: each level costs a native and a managed frame, and no
+    // Nested tables deeper than this are not saved: each level costs a native and a managed frame, and no
     // cookie needs more.
     private const int MaxDepth = 200;
+
+    // The tables one stored value may hold in all; this also bounds the guard's walk (a table inside itself
+    // runs out of the count).
+    private const int MaxNestedTables = 50;
 
     /// <summary>
     /// Writes the table at <paramref name="keyPath"/> (dots name nested tables; empty means "common") to the
@@ -64,8 +68,9 @@ public sealed partial class CookieFile
             return false;
         }
 
-        if (!EnterTable(l, index, path))
+        if (!path.Add(LuaRawApi.ToPointer(l, index)) || path.Count > MaxDepth || !LuaRawApi.CheckStack(l, 4))
         {
+            QLog.Log("Table Has Cycle!");
             return false;
         }
 
@@ -118,27 +123,15 @@ public sealed partial class CookieFile
         _ => null,
     };
 
-    // Steps into the table at index on a walk: false (logged) when the walk met it already, went too deep, or the
-    // stack has no room for the walk's slots.
-    private static bool EnterTable(nint l, int index, HashSet<nint> path)
-    {
-        if (!path.Add(LuaRawApi.ToPointer(l, index)) || path.Count > MaxDepth || !LuaRawApi.CheckStack(l, 4))
-        {
-            QLog.Log("Table Has Cycle!");
-            return false;
-        }
-
-        return true;
-    }
-
     /// <summary>
-    /// Checks that a table holds only number or string keys and storable values, with no table inside itself,
-    /// and gives it and every table below it the "Cookies" metatable.
+    /// Checks that a table holds only number or string keys and storable values, and gives every table below it
+    /// the "Cookies" metatable. One stored value may hold at most <see cref="MaxNestedTables"/> tables in all (at
+    /// any depth, a table met twice counted twice), so a table inside itself is refused when the count runs out.
     /// </summary>
-    /// <param name="path">The tables being walked, from the assigned one down: meeting one again is a cycle.</param>
-    private static bool CheckCircleAndSetMeta(nint l, int index, HashSet<nint> path)
+    /// <param name="nested">The tables counted so far in the whole value, shared by the walk.</param>
+    private static bool CheckCircleAndSetMeta(nint l, int index, ref int nested)
     {
-        if (!EnterTable(l, index, path))
+        if (!LuaRawApi.CheckStack(l, 4))
         {
             return false;
         }
@@ -162,17 +155,25 @@ public sealed partial class CookieFile
                 return false;
             }
 
-            if (type == LuaRawApi.TypeTable
-                && !(CheckCircleAndSetMeta(l, LuaRawApi.AbsIndex(l, -1), path) && SetCookieMeta(l, LuaRawApi.AbsIndex(l, -1))))
+            if (type == LuaRawApi.TypeTable)
             {
-                LuaRawApi.SetTop(l, top);
-                return false;
+                if (++nested > MaxNestedTables)
+                {
+                    QLog.Log("Table Has Cycle!");
+                    LuaRawApi.SetTop(l, top);
+                    return false;
+                }
+
+                if (!(CheckCircleAndSetMeta(l, LuaRawApi.AbsIndex(l, -1), ref nested) && SetCookieMeta(l, LuaRawApi.AbsIndex(l, -1))))
+                {
+                    LuaRawApi.SetTop(l, top);
+                    return false;
+                }
             }
 
             LuaRawApi.SetTop(l, -2);
         }
 
-        path.Remove(LuaRawApi.ToPointer(l, index));
         return true;
     }
 

@@ -279,7 +279,8 @@ public sealed unsafe partial class CookieFile
             return;
         }
 
-        if (valueType == LuaRawApi.TypeTable && !(CheckCircleAndSetMeta(l, 3, []) && SetCookieMeta(l, 3)))
+        int nested = 0;
+        if (valueType == LuaRawApi.TypeTable && !(CheckCircleAndSetMeta(l, 3, ref nested) && SetCookieMeta(l, 3)))
         {
             QLog.Log(CannotAdd);
             return;

@@ -30,8 +30,8 @@ public static class UILibModuleRegistration
         MaskWrap.Register(state);
         TextLinkWrap.Register(state);
         ToggleViewGovernWrap.Register(state);
-        ImageMirrorWrap.Register(state);
         UISequenceFrameWrap.Register(state);
+        ImageMirrorWrap.Register(state);
         RawImageBorderWrap.Register(state);
         GraphicColorGradientEffectWrap.Register(state);
         GraphicFlipEffectWrap.Register(state);

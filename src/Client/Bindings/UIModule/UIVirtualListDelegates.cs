@@ -16,8 +16,8 @@ public static unsafe class UIVirtualListDelegates
     {
         LuaDelegates.Register<OnViodDelegate>(static (function, self) => () => LuaDelegates.Call(function, self));
         LuaDelegates.Register<OnBoolDelegate>(static (function, self) => value => LuaDelegates.Call(function, self, value));
-        state.RegisterModuleFunction("OnViodDelegate", &OnViodDelegate);
         state.RegisterModuleFunction("OnBoolDelegate", &OnBoolDelegate);
+        state.RegisterModuleFunction("OnViodDelegate", &OnViodDelegate);
     }
 
     [UnmanagedCallersOnly]

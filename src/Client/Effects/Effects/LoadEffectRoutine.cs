@@ -76,9 +76,11 @@ public sealed class LoadEffectRoutine(FxManager manager, LoaderBatch? batch)
         }
 
         loads = 0;
+        var textureNames = new string?[FxManager.TextureRoles.Length];
+        Array.Fill(textureNames, string.Empty);
         foreach (var (materialName, material) in materials)
         {
-            loads += BindTextures(materialName, material, textureLoaders, resident);
+            loads += BindTextures(materialName, material, textureNames, textureLoaders, resident);
             if (loads > LoadsPerFrame)
             {
                 loads = 0;
@@ -118,19 +120,25 @@ public sealed class LoadEffectRoutine(FxManager manager, LoaderBatch? batch)
         batch.BatchRefCount--;
     }
 
-    // The material's own texture names (none when the table has no entry for it); a shared texture is reused
-    // (its count lowered by one), else loaded once from its bundle. The number of textures loaded.
-    private int BindTextures(string materialName, Material? material, Dictionary<string, WWWLoader> loaders, bool resident)
+    // The table's entry for a material sets the three texture names (a missing role to none); a material
+    // without an entry binds the names of the material before it, as the effect tables are written for.
+    // A shared texture is reused (its count lowered by one), else loaded once from its bundle. The number of
+    // textures loaded.
+    private int BindTextures(string materialName, Material? material, string?[] textureNames, Dictionary<string, WWWLoader> loaders, bool resident)
     {
-        if (!manager.MaterialTable.m_info.TryGetValue(materialName, out var roles) || roles is null || roles.Count == 0)
+        if (manager.MaterialTable.m_info.TryGetValue(materialName, out var roles) && roles is { Count: > 0 })
         {
-            return 0;
+            for (var r = 0; r < textureNames.Length; r++)
+            {
+                textureNames[r] = roles.TryGetValue(FxManager.TextureRoles[r], out var named) ? named : null;
+            }
         }
 
         var loads = 0;
         for (var r = 0; r < FxManager.TextureRoles.Length; r++)
         {
-            if (!roles.TryGetValue(FxManager.TextureRoles[r], out var textureName) || string.IsNullOrEmpty(textureName))
+            var textureName = textureNames[r];
+            if (string.IsNullOrEmpty(textureName))
             {
                 continue;
             }

@@ -12,8 +12,12 @@ namespace Client.Effects.Model;
 /// </summary>
 public sealed class ChainLightingFx : MonoBehaviour
 {
-    /// <summary>Upper limit of the point count, shared by all bolts.</summary>
-    public const int maxSegmentCount = 15;
+    /// <summary>Upper limit of the point count, shared by all bolts of the client (15 until set).</summary>
+    public static int maxSegmentCount
+    {
+        get => ChainLightingLimit.Current.maxSegmentCount;
+        set => ChainLightingLimit.Current.maxSegmentCount = value;
+    }
 
     public Vector3 targetPos;
 

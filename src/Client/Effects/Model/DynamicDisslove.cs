@@ -31,7 +31,8 @@ public sealed class DynamicDisslove : MonoBehaviour
         mCurValue = begin;
         mEndValue = end;
         mModel = model;
-        mCallback = callback;
+        // a dissolve started over an unfinished one drops the old callback uncalled, as the fades do
+        EffectCallbacks.Replace(ref mCallback, callback);
         mIsIncrease = speed > 0f;
         var dissolve = SyncResLoader.LoadMaterialFromBundle(materialPath, false);
         if (dissolve is null || model is null)
@@ -59,11 +60,11 @@ public sealed class DynamicDisslove : MonoBehaviour
         Enabled = true;
     }
 
-    /// <summary>Lets go of the model and the callback (the callback is not released).</summary>
+    /// <summary>Lets go of the model and releases a callback not called yet.</summary>
     public void Clear()
     {
         mModel = null;
-        mCallback = null;
+        EffectCallbacks.Release(ref mCallback);
     }
 
     protected override void Update()

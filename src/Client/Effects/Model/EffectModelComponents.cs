@@ -4,7 +4,10 @@ using Engine.Core;
 
 namespace Client.Effects.Model;
 
-/// <summary>The effect-piece components that effect templates name by class.</summary>
+/// <summary>
+/// The effect-piece components that effect templates name by class, and the two camera effects (the motion ghost
+/// for a main camera, the outline highlighter for an avatar camera) that camera templates carry.
+/// </summary>
 public static class EffectModelComponents
 {
     public static void Register()
@@ -15,5 +18,7 @@ public static class EffectModelComponents
         ComponentRegistry.Register<DissolveTime_Birth>();
         ComponentRegistry.Register<DissolveTime_Decease>();
         ComponentRegistry.Register<WetEffectSetting>();
+        ComponentRegistry.Register<MotionGhost>();
+        ComponentRegistry.Register<AvatarHighlighterHelper>();
     }
 }

@@ -1,3 +1,4 @@
+using Client.AppServices.CameraView;
 using Client.AppServices.Log;
 using Client.Effects.Screen;
 using Engine.Core;
@@ -16,7 +17,7 @@ namespace Client.Effects.Post;
 /// (fog, projected shadow, terrain copy), <c>.Grading</c> (colour screen, look-up table), <c>.External</c>
 /// (the shared effects). Scripts reach it through <see cref="ScreenEffectManager"/>.
 /// </remarks>
-public sealed partial class PostRenderEffect : MonoBehaviour, IPreRenderHandler, IPostRenderHandler, IDepthOfFieldOwner
+public sealed partial class PostRenderEffect : MonoBehaviour, IPreRenderHandler, IPostRenderHandler, IDepthOfFieldOwner, IPostRenderPicture
 {
     public const string BloomShaderName = "Hidden/Bloom";
     public const string TerrainBumpShaderName = "Dudi/SceneNew/T4M_4_Textures_Bump";
@@ -45,6 +46,7 @@ public sealed partial class PostRenderEffect : MonoBehaviour, IPreRenderHandler,
     /// <summary>The depth buffer the camera renders into (null before the first set-up).</summary>
     public RenderTexture? DepthBuffer => mDepthRT;
 
+    /// <summary>The last frame's final image (what a photograph of this camera takes); owned by the effect.</summary>
     public RenderTexture? GetPostRenderTexture() => mLastOutputRT;
 
     /// <summary>Half float when the device renders it, else packed 11/11/10 float, else the default format.</summary>

@@ -51,24 +51,22 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
 
     /// <summary>
     /// Puts the script's effect on the UI camera (reusing a component already there, whose earlier table and
-    /// functions are released), rebuilds the shared quad for the current screen and shows it. Null when the UI
-    /// camera object carries no camera (nothing changes).
+    /// functions are released), rebuilds the shared quad for the current screen and shows it. Null, with one
+    /// warning line, when there is no UI camera (no "UICamera" object yet, or one without a camera): nothing
+    /// changes and the scripts test for nil.
     /// </summary>
     /// <exception cref="InvalidOperationException">
-    /// The UI manager has no "UICamera" object yet, or the shared quad object lost its mesh (a script set
-    /// <see cref="mesh"/> to nil); nothing changes.
+    /// The shared quad object lost its mesh (a script set <see cref="mesh"/> to nil); nothing changes.
     /// </exception>
     public static ScreenEffectBase? Create(LuaTable? self, LuaFunction? preRender, LuaFunction? show, LuaFunction? hide, LuaFunction? destroy, LuaFunction? postRender, LuaFunction? frame, LuaFunction? lateFrame)
     {
         var cameraObject = UIManager.Instance.GetUICameraRoot();
-        if (cameraObject is null || !IsAlive(cameraObject))
-        {
-            throw new InvalidOperationException("ScreenEffectBase.Create: the UI manager has no \"UICamera\" object yet");
-        }
-
-        var camera = cameraObject.GetComponent<Camera>();
+        var camera = cameraObject is not null && IsAlive(cameraObject) ? cameraObject.GetComponent<Camera>() : null;
         if (camera is null)
         {
+            QLog.LogWarning(cameraObject is not null && IsAlive(cameraObject)
+                ? "ScreenEffectBase.Create: the \"UICamera\" object has no camera, no effect made"
+                : "ScreenEffectBase.Create: the UI manager has no \"UICamera\" object yet, no effect made");
             return null;
         }
 

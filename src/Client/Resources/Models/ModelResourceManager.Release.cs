@@ -134,13 +134,34 @@ public sealed partial class ModelResourceManager
             case ResType.Anim:
                 foreach (var element in record.mAssets ?? [])
                 {
-                    if (IsAlive(element) && element is not Engine.Core.GameObject and not Component)
-                    {
-                        Engine.Assets.Resources.UnloadAsset(element);
-                    }
+                    ReleaseSetElement(element);
                 }
 
                 break;
+        }
+    }
+
+    // An animation set holds everything its bundle gave: plain assets are unloaded, while a template scene
+    // object, or the one a component sits on, cannot be unloaded as an asset and is destroyed at once instead,
+    // as bone and root-asset templates are.
+    private static void ReleaseSetElement(EngineObject? element)
+    {
+        var template = element switch
+        {
+            Engine.Core.GameObject o => o,
+            Component c => c.GameObject,
+            _ => null,
+        };
+        if (template is not null)
+        {
+            if (IsAlive(template))
+            {
+                DestroyImmediate(template, true);
+            }
+        }
+        else if (IsAlive(element))
+        {
+            Engine.Assets.Resources.UnloadAsset(element);
         }
     }
 

@@ -28,10 +28,7 @@ public sealed partial class SceneJumpPathFinder
         {
             if (a == b)
             {
-                if (!CalculateSameAreaIndexList(start, end, stopDistance, s, e, a))
-                {
-                    return false;
-                }
+                CalculateSameAreaIndexList(start, end, stopDistance, s, e, a);
             }
             else if (!CalculateDiffAreaIndexList(start, end, stopDistance, s, e, a, b))
             {
@@ -66,7 +63,7 @@ public sealed partial class SceneJumpPathFinder
         }
     }
 
-    private bool CalculateSameAreaIndexList(Vector2 start, Vector2 end, float stopDistance, int s, int e, int area)
+    private void CalculateSameAreaIndexList(Vector2 start, Vector2 end, float stopDistance, int s, int e, int area)
     {
         var walk = FindWalkPath(start, end, stopDistance);
         var bound = Unbounded;
@@ -79,7 +76,7 @@ public sealed partial class SceneJumpPathFinder
 
         if (AreaLinks(area, area) is not { } links)
         {
-            return true;
+            return;
         }
 
         var candidates = new List<int>();
@@ -88,7 +85,7 @@ public sealed partial class SceneJumpPathFinder
             var k = link.startIndex;
             if (!JumpExists(k))
             {
-                return false;
+                continue;
             }
 
             var cost = Vector2.Distance(start, _jumps[k - 1].startPoint) + Vector2.Distance(end, _jumps[k - 1].endPoint)
@@ -103,8 +100,6 @@ public sealed partial class SceneJumpPathFinder
         {
             AddApproachEdges(start, end, stopDistance, s, e, k, k);
         }
-
-        return true;
     }
 
     private bool CalculateDiffAreaIndexList(Vector2 start, Vector2 end, float stopDistance, int s, int e, int a, int b)
@@ -119,12 +114,17 @@ public sealed partial class SceneJumpPathFinder
         {
             if (!JumpExists(link.startIndex) || !JumpExists(link.endIndex))
             {
-                return false;
+                continue;
             }
 
             var cost = Vector2.Distance(start, _jumps[link.startIndex - 1].startPoint)
                 + Vector2.Distance(end, _jumps[link.endIndex - 1].endPoint) + link.weight;
             candidates.Add(new AreaRouteCandidate(link, cost));
+        }
+
+        if (candidates.Count == 0)
+        {
+            return false;
         }
 
         candidates.Sort(AreaRouteCandidate.ByCost);
@@ -151,6 +151,8 @@ public sealed partial class SceneJumpPathFinder
         }
     }
 
+    // A link naming a jump the map does not have is left out with a line; the other links, and in one area
+    // the plain walk, still make the route.
     private bool JumpExists(int number)
     {
         if (number >= 1 && number <= _jumpCount)
@@ -158,7 +160,7 @@ public sealed partial class SceneJumpPathFinder
             return true;
         }
 
-        QLog.LogError("SceneJumpPathFinder: the area list names jump {0}, but the map has jumps 1 to {1}; no route", number, _jumpCount);
+        QLog.LogError("SceneJumpPathFinder: the area list names jump {0}, but the map has jumps 1 to {1}; that link is skipped", number, _jumpCount);
         return false;
     }
 

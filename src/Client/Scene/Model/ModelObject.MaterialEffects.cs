@@ -163,6 +163,12 @@ public sealed partial class ModelObject
         return _spawn.GetTemplateCopy(out fromFactory) ?? _spawn.CloneInstance();
     }
 
+    /// <summary>
+    /// A copy of the loaded root itself with identity rotation, whatever the template factory holds: it carries
+    /// what is attached to the model. Null without a spawn or an instance.
+    /// </summary>
+    public GameObject? CloneInstanceCopy() => _spawn is null || !mInstanceValid ? null : _spawn.CloneInstance();
+
     // The frame's material effects, in order: blink, rim light, custom-frame blink, motion ghost, skill ghost.
     private void UpdateMaterialEffects()
     {

@@ -1,3 +1,4 @@
+using Client.AppServices.Diagnostics;
 using Client.AppServices.Log;
 using Client.Scene.Common;
 using Engine.Animation;
@@ -13,7 +14,7 @@ namespace Client.Scene.Model;
 /// temporary objects ("TempStageObjectRoot"). All survive scene loads; parked objects are inactive and far away.
 /// </summary>
 /// <remarks>Main thread only. Roots of an engine world that has gone are made again in the current one.</remarks>
-public sealed class ModelPoolManager : Singleton<ModelPoolManager>
+public sealed class ModelPoolManager : Singleton<ModelPoolManager>, IModelPoolDumps
 {
     /// <summary>Local position of every parked object, out of view.</summary>
     public static readonly Vector3 ParkPosition = new(-10000f, -10000f, -10000f);

@@ -1,3 +1,4 @@
+using Client.AppServices.Log;
 using Client.Scene.Common;
 using Engine.Mathematics;
 using Lua;
@@ -17,6 +18,12 @@ public sealed partial class Aoi : Singleton<Aoi>
 
     /// <summary>The entity type enumeration's values, 1 to 23.</summary>
     public const int LastEntityType = 23;
+
+    /// <summary>
+    /// What <see cref="AddEntity"/> gives back for a refused entity: below every key of the types 0 to 23, so it
+    /// names no entity and <see cref="EntityUpdate"/> and <see cref="ChangeType"/> ignore it.
+    /// </summary>
+    public const int RefusedKey = int.MinValue;
 
     private const int KeyBase = 10000000;
 
@@ -103,9 +110,18 @@ public sealed partial class Aoi : Singleton<Aoi>
         }
     }
 
-    /// <summary>Registers an entity; an existing key is returned unchanged.</summary>
+    /// <summary>
+    /// Registers an entity; an existing key is returned unchanged. A negative type is refused with a warning
+    /// (its key would fall among the keys of other types' ids) and gives <see cref="RefusedKey"/>.
+    /// </summary>
     public int AddEntity(bool isWatcher, int type, int id, Vector2 pos)
     {
+        if (type < 0)
+        {
+            QLog.LogWarning("Aoi.AddEntity: refused entity {0} of the negative type {1}", id, type);
+            return RefusedKey;
+        }
+
         var key = Key(type, id);
         if (_entities.ContainsKey(key))
         {

@@ -77,7 +77,7 @@ public sealed partial class TerrainHelper
         {
             var downloaded = (_downloadedSize >> 13) / 128f;
             var total = (_downloadTotalSize >> 13) / 128f;
-            Progress("isDownLoadingRes", downloaded / total);
+            Progress("isDownLoadingRes", DownloadFraction(_downloadedSize, _downloadTotalSize));
             Tips("isDownLoadingRes", downloaded, total, Random.Shared.Next(200, 300));
         }
 

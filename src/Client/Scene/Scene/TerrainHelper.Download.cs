@@ -165,6 +165,11 @@ public sealed partial class TerrainHelper
         SceneCallbacks.Call(_onUnloadResComplete);
     }
 
+    // The share downloaded, from the byte counts: the tips' megabytes are cut to 8 KiB steps, so a download
+    // under 8 KiB would divide 0 by 0 there. Always 0..1 (a server size above the listed one counts as done).
+    internal static float DownloadFraction(int downloaded, int total) =>
+        total <= 0 ? 0f : Math.Clamp(downloaded / (float)total, 0f, 1f);
+
     private void OnSceneResDownloaded(DownloadTask task)
     {
         if (task.state == DownloadResult.Complete)

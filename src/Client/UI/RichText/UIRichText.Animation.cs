@@ -11,7 +11,10 @@ public sealed partial class UIRichText : IPointerClickHandler
     /// <summary>A click on the component's own object, or on a piece without a click function: <see cref="onClick"/> with the object's name.</summary>
     public void OnPointerClick(PointerEventData eventData) => ScriptSlot.Call(onClick, GameObject.Name);
 
-    /// <summary>Steps every animated image to its next frame once more than <see cref="frameInterval"/> of real time passed.</summary>
+    /// <summary>
+    /// Steps every animated image to its next frame once more than <see cref="frameInterval"/> of real time passed
+    /// since the last step. Passes leave the clock alone: a text redrawn more often than the interval still animates.
+    /// </summary>
     protected override void Update()
     {
         if (animatedImages.Count == 0)

@@ -263,8 +263,6 @@ public sealed partial class UIRichText
             {
                 animatedImages.Add(image);
             }
-            // the first sprite shows a whole interval, however late after start-up the render comes
-            lastFrameTime = Time.RealtimeSinceStartup;
         }
         image.atlas = piece.atlas;
         image.Sprite = piece.sprite;

@@ -44,28 +44,43 @@ public sealed partial class UIMeshText
     }
 
     /// <summary>
-    /// Reads the glyph names: the build stops at a length character that is no digit or a name that runs past the
-    /// end of the text; a name the atlas lacks (logged by the atlas) is skipped.
+    /// Reads the glyph names. A length that is no digit, a name that runs past the end of the text or a name the
+    /// atlas lacks (logged by the atlas) fails the build: a typo in a script's figures must show as an error, not
+    /// as a row cut short. The mesh stays detached and the size reads 0.
     /// </summary>
+    /// <exception cref="InvalidOperationException">The lengths and the text do not name the atlas's glyphs.</exception>
     private void CollectGlyphs(UIAtlasHolder holder)
     {
         var start = 0;
         for (var i = 0; i < s_lengthBuffer.Length; i++)
         {
             var length = s_lengthBuffer[i] - '0';
-            if (length is < 0 or > 9 || start + length > s_textBuffer.Length)
+            if (length is < 0 or > 9)
             {
-                return;
+                throw BuildFailure($"TextLen \"{TextLen}\": character {i + 1} is no digit");
             }
-            var sprite = holder.GetSprite(s_textBuffer.ToString(start, length));
+            if (start + length > s_textBuffer.Length)
+            {
+                throw BuildFailure($"TextLen \"{TextLen}\": glyph {i + 1} runs past the end of Text \"{_text}\"");
+            }
+            var name = s_textBuffer.ToString(start, length);
+            var sprite = holder.GetSprite(name);
             start += length;
             if (sprite is null || !sprite)
             {
-                continue;
+                throw BuildFailure($"atlas \"{_atlasName}\" has no sprite \"{name}\" (glyph {i + 1} of Text \"{_text}\")");
             }
             s_glyphs.Add(sprite);
             _height = MathF.Max(_height, sprite.Rect.Height);
         }
+    }
+
+    private InvalidOperationException BuildFailure(string message)
+    {
+        s_glyphs.Clear();
+        _width = 0f;
+        _height = 0f;
+        return new InvalidOperationException(message);
     }
 
     private void PlaceGlyphs(UIAtlasHolder holder)

@@ -78,7 +78,10 @@ public sealed partial class UIMeshText : MonoBehaviour
     /// <summary>One decimal digit per glyph; stored only.</summary>
     public string TextLen { get; set; } = string.Empty;
 
-    /// <summary>The glyph names one after another; writing a different string rebuilds the mesh.</summary>
+    /// <summary>
+    /// The glyph names one after another; writing a different string stores it and rebuilds the mesh, which fails
+    /// (<see cref="InvalidOperationException"/>) when <see cref="TextLen"/> and the text do not name the atlas's glyphs.
+    /// </summary>
     public string Text
     {
         get => _text;

@@ -148,26 +148,41 @@ public class EventSystem : UIBehaviour
         }
     }
 
+    private readonly List<BaseInputModule> _modules = [];
+
     protected override void Update()
     {
         if (!ReferenceEquals(Current, this))
         {
             return;
         }
-        var module = GetComponents<BaseInputModule>().FirstOrDefault(m => m.IsActive() && m.IsModuleSupported());
+        var modules = _modules;
+        GameObject.GetComponents(modules);
+        BaseInputModule? module = null;
+        foreach (var m in modules)
+        {
+            if (m.IsActive() && m.IsModuleSupported())
+            {
+                module = m;
+                break;
+            }
+        }
         if (!ReferenceEquals(module, CurrentInputModule))
         {
             CurrentInputModule?.DeactivateModule();
             CurrentInputModule = module;
             module?.ActivateModule();
+            // a module's activation may add or remove modules
+            GameObject.GetComponents(modules);
         }
-        foreach (var m in GetComponents<BaseInputModule>())
+        foreach (var m in modules)
         {
             if (m.IsActive())
             {
                 m.UpdateModule();
             }
         }
+        modules.Clear();
         if (module is null)
         {
             return;

@@ -40,6 +40,18 @@ public sealed class AndroidDeviceBridgeTests : IDisposable
         Assert.Equal(["getMacAddress", "getMacAddress", "getDeviceModel"], _rig.Activity.Names);
     }
 
+    [Fact]
+    public void A_null_MAC_address_is_kept_and_answered_from_then_on()
+    {
+        _rig.Activity.Answer = null;
+
+        Assert.Null(AndroidDeviceBridge.GetMacAddress());
+        _rig.Activity.Answer = "00:11:22:33:44:55";
+        Assert.Null(AndroidDeviceBridge.GetMacAddress());
+        Assert.Null(new Client.Startup.XDevice().getMacAddress());
+        Assert.Equal(["getMacAddress"], _rig.Activity.Names);
+    }
+
     [Theory]
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true, false)]
     [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, false, true)]

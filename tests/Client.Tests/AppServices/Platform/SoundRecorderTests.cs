@@ -33,22 +33,17 @@ public sealed class SoundRecorderTests : IDisposable
     [InlineData("local/1735574400.amr@5", "true,local/1735574400.amr,i5;")]
     [InlineData("error@3", "false,error,i3;")]
     [InlineData("Error@3", "true,Error,i3;")]
-    [InlineData("voice.amr@x", null)]
-    [InlineData("voice.amr", null)]
-    [InlineData("voice.amr@99999999999", null)]
-    [InlineData("", null)]
-    public void A_finish_message_calls_the_finish_handler_and_a_malformed_one_fails_delivering_nothing(string message, string? heard)
+    [InlineData("voice.amr@x", "false,voice.amr,i0;", true)]
+    [InlineData("voice.amr", "false,voice.amr,i0;", true)]
+    [InlineData("voice.amr@99999999999", "false,voice.amr,i0;", true)]
+    [InlineData("@@@", "false,,i0;", true)]
+    [InlineData("", "false,,i0;", true)]
+    public void A_finish_message_calls_the_finish_handler_and_a_malformed_one_answers_a_failure_with_a_warning(string message, string heard, bool malformed = false)
     {
-        if (heard is null)
-        {
-            var e = Assert.Throws<FormatException>(() => _recorder.nativeOnRecordFinish(message));
-            Assert.Equal("malformed record finish message " + message, e.Message);
-            Assert.Equal(string.Empty, _rig.Heard);
-            return;
-        }
-
         _recorder.nativeOnRecordFinish(message);
+
         Assert.Equal(heard, _rig.Heard);
+        Assert.Equal(malformed, _log.Has("SoundRecorder: malformed record finish message " + message));
     }
 
     [Fact]

@@ -266,7 +266,7 @@ public sealed class CookieFileTests : IDisposable
     }
 
     [Fact]
-    public void The_guard_refuses_cycles_and_bad_keys_but_takes_deep_and_shared_tables()
+    public void The_guard_refuses_cycles_bad_keys_and_a_51st_nested_table_but_takes_shared_tables()
     {
         var (state, store) = Start();
         store.CreateCookie("player", CookieFolder);
@@ -280,8 +280,16 @@ public sealed class CookieFileTests : IDisposable
         Assert.Null(state["Cookies.player.keyed"]);
         Assert.Equal(1, _log.Count("Need Number or String Here!"));
 
-        Call(state, "assign_deep", 60);
+        // at most 50 nested tables in one value, counted over the whole value, not along one path
+        Call(state, "assign_deep", "deep", 50);
         Assert.NotNull(state["Cookies.player.deep"]);
+        Call(state, "assign_deep", "deeper", 51);
+        Assert.Null(state["Cookies.player.deeper"]);
+        Call(state, "assign_wide", "wide", 50);
+        Assert.NotNull(state["Cookies.player.wide"]);
+        Call(state, "assign_wide", "wider", 51);
+        Assert.Null(state["Cookies.player.wider"]);
+        Assert.Equal(3, _log.Count("Table Has Cycle!"));
 
         Call(state, "assign_shared");
         Assert.Equal(1.0, state["Cookies.player.pair.b.n"]);

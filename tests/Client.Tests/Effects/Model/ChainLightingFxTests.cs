@@ -127,4 +127,25 @@ public sealed class ChainLightingFxTests : IDisposable
         Assert.Equal(3, bare.segmentFactor);
         Assert.True(_log.Has("ChainLightingFx need a lineRender on stageObject, no lineRender found!!"));
     }
+
+    [Fact]
+    public void The_point_limit_is_one_settable_value_for_every_bolt_of_the_client()
+    {
+        Assert.Equal(15, ChainLightingFx.maxSegmentCount);
+        var (first, firstLine) = Bolt(Vector3.Zero, new Vector3(10f, 0f, 0f), noise: 0f);
+        var (_, secondLine) = Bolt(Vector3.One, Vector3.One + new Vector3(0f, 0f, 4f), noise: 0f);
+        _host.Step(0.02);
+        Assert.Equal((15, 15), (firstLine.PositionCount, secondLine.PositionCount));
+
+        // n stays 50 and 20, above the limit, so both recount at once under the new one
+        ChainLightingFx.maxSegmentCount = 6;
+        _host.Step(0.02);
+        Assert.Equal((6, 6), (firstLine.PositionCount, secondLine.PositionCount));
+        Assert.Equal(2f, first.SegmentLength, 4);
+
+        // a limit under 2 still leaves the two ends
+        ChainLightingFx.maxSegmentCount = 1;
+        _host.Step(0.02);
+        Assert.Equal((2, 2), (firstLine.PositionCount, secondLine.PositionCount));
+    }
 }

@@ -85,6 +85,26 @@ public sealed class GenGuLightFxTests : LooksFixture
         Assert.Equal(2, model.GetPlayOnceFxList().Count(f => f.mFxInstance?.GetName() == Lighten));
     }
 
+    // Three points from level 0 raised to 2: the point at the new level turns next only while that level is below
+    // the highest one; a highest level above the point count changes nothing at the last point.
+    [Theory]
+    [InlineData(2, 2, 0, Unlit)]
+    [InlineData(3, 2, 1, Next)]
+    [InlineData(5, 2, 1, Next)]
+    [InlineData(5, 3, 2, Lit)]
+    public void The_point_at_the_raised_level_turns_next_only_below_the_highest_level(int maxLevel, int level, int lastState, string lastFx)
+    {
+        var model = Loaded(ModelContent.Hero);
+        model.OpenGenGuSystem(Chain, Unlit, Lit, Next, Lighten, Line, 0.5f, 0, maxLevel);
+        var chain = model.mGenGuLight!;
+
+        model.LightenByLevel(level);
+
+        Assert.Equal([2, 2, lastState], chain.mPoints.OrderBy(p => p.Key).Select(p => p.Value.mState));
+        Assert.Equal(lastFx, chain.mPoints[2].mPointFx!.mFxInstance!.GetName());
+        Assert.Equal(level, chain.mLevel);
+    }
+
     [Fact]
     public void Lines_wait_for_every_line_and_a_line_without_renderer_still_reports_so_the_others_move()
     {

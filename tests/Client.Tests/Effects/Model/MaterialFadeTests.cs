@@ -152,6 +152,30 @@ public sealed class MaterialFadeTests : ModelFixture
     }
 
     [Fact]
+    public void A_dissolve_cleared_or_started_again_before_its_end_lets_go_of_its_uncalled_callback_in_the_registry()
+    {
+        var model = Loaded(ModelContent.Hero);
+        // the functions are held weakly on the Lua side, so only the registry keeps them alive
+        Lua.DoString("held = setmetatable({}, { __mode = 'k' })");
+        var first = Held("calls = calls + 100");
+        model.SetDynamicDissloveEffect(0.1f, 0f, 1f, Vector4.Zero, DissolveBundle.Path, first);
+        var dissolve = model.GetInstanceObj()!.GetComponent<DynamicDisslove>()!;
+        var second = Held("calls = calls + 10");
+        model.SetDynamicDissloveEffect(0.1f, 0f, 1f, Vector4.Zero, DissolveBundle.Path, second);
+        Assert.False(first.IsAlive);
+        Assert.Equal(1, HeldCount());
+
+        dissolve.Clear();
+
+        Assert.False(second.IsAlive);
+        Assert.Equal(0, HeldCount());
+        Rig.Resources.Host.StepFrames(12, 0.1);
+        Assert.Equal(0, Global("calls"));
+        GC.KeepAlive(first);
+        GC.KeepAlive(second);
+    }
+
+    [Fact]
     public void A_missing_dissolve_material_switches_the_dissolve_off_and_leaves_the_materials()
     {
         var model = Loaded(ModelContent.Hero);
@@ -211,6 +235,13 @@ public sealed class MaterialFadeTests : ModelFixture
 
         return model.GetCurrentMaterials()[0]!.GetColor(ShaderManager.ColorId).A;
     }
+
+    // a callback also kept as a weak key of the Lua table "held"
+    private LuaFunction Held(string body) =>
+        (LuaFunction)Lua.DoString("local f = function() " + body + " end; held[f] = true; return f")[0]!;
+
+    private int HeldCount() =>
+        Convert.ToInt32(Lua.DoString("collectgarbage('collect'); local n = 0; for _ in pairs(held) do n = n + 1 end; return n")[0], System.Globalization.CultureInfo.InvariantCulture);
 
     private LuaFunction Callback(string body = "calls = calls + 1") => (LuaFunction)Lua.DoString("return function() " + body + " end")[0]!;
 }

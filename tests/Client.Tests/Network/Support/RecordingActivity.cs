@@ -10,7 +10,8 @@ public sealed class RecordingActivity : IPlatformActivity
 {
     public List<(string Method, object?[] Args)> Calls { get; } = [];
 
-    public string Answer { get; set; } = "answer";
+    /// <summary>The answer of every call <see cref="Respond"/> leaves open; null stands for a host that answers null.</summary>
+    public string? Answer { get; set; } = "answer";
 
     /// <summary>An answer by method name and arguments; null falls back to <see cref="Answer"/>.</summary>
     public Func<string, object?[], object?>? Respond { get; set; }
@@ -22,6 +23,6 @@ public sealed class RecordingActivity : IPlatformActivity
     public T Call<T>(string methodName, params object?[] args)
     {
         Calls.Add((methodName, args));
-        return Respond?.Invoke(methodName, args) is { } answer ? (T)answer : (T)(object)Answer;
+        return Respond?.Invoke(methodName, args) is { } answer ? (T)answer : (T)(object?)Answer!;
     }
 }

@@ -1,6 +1,7 @@
 using Client.Resources;
 using Client.Resources.Models;
 using Client.Tests.Support;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -106,6 +107,29 @@ public sealed class ModelResourceManagerTests : IDisposable
         Assert.NotSame(a, b);
         Assert.True(a.ActiveSelf);
         Assert.False(bone.ActiveSelf);
+    }
+
+    [Fact]
+    public void Releasing_an_animation_set_unloads_its_assets_and_destroys_its_scene_objects_and_the_objects_of_its_components()
+    {
+        var cache = _rig.Cache;
+        var texture = Texture();
+        var template = new GameObject("anim_template");
+        var holder = new GameObject("component_holder");
+        var component = holder.AddComponent<Animation>();
+        cache.SetResCache([texture, template, component], ResType.Anim, "anim/knight", ModelKind.Item, true);
+        var held = new GameObject("held_template");
+        cache.SetResCache([held], ResType.Anim, "anim/held", ModelKind.Item, true);
+        cache.AddResRefCount(ResType.Anim, "anim/held");
+
+        cache.ImmediateReleaseAllUnUsedCache();
+
+        Assert.Null(cache.TryGetCacheAnim("anim/knight"));
+        Assert.False(EngineObject.IsAlive(texture));
+        Assert.False(EngineObject.IsAlive(template));
+        Assert.False(EngineObject.IsAlive(component));
+        Assert.False(EngineObject.IsAlive(holder));
+        Assert.True(EngineObject.IsAlive(held));
     }
 
     [Fact]

@@ -38,6 +38,30 @@ public sealed class ModelSwapTests : ModelFixture
     }
 
     [Fact]
+    public void CloneInstanceCopy_copies_the_loaded_root_with_what_hangs_on_it_turned_to_identity_and_nothing_before_the_load()
+    {
+        var pending = Rig.Models.CreateModelObject(4, 1, ModelContent.Hero, null)!;
+        Assert.Null(pending.CloneInstanceCopy());
+
+        var model = Loaded(ModelContent.Hero);
+        var root = model.GetInstanceObj()!;
+        root.Transform.Position = new Vector3(3f, 0f, -2f);
+        root.Transform.Rotation = Quaternion.Euler(0f, 60f, 0f);
+        new GameObject("nameplate").Transform.SetParent(root.Transform, false);
+
+        var copy = model.CloneInstanceCopy()!;
+
+        Assert.NotSame(root, copy);
+        Assert.Equal(root.Transform.Position, copy.Transform.Position);
+        Assert.Equal(Quaternion.Identity, copy.Transform.Rotation);
+        Assert.Contains(copy.GetComponentsInChildren<Transform>(true), t => t.GameObject.Name == "nameplate");
+        _ = model.CloneInstance(out var fromFactory);
+        Assert.True(fromFactory);
+        model.Destroy();
+        Assert.Null(model.CloneInstanceCopy());
+    }
+
+    [Fact]
     public void UseBackNormalRes_keeps_the_id_moves_attachments_destroys_the_placeholder_and_releases_its_spawn()
     {
         Rig.Models.CreateDummy(null);

@@ -137,13 +137,50 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     }
 
     [Fact]
-    public void CrossingsNamingMissingJumpsAndCellsOutsideTheMapFailWithALine()
+    public void CrossingsNamingOnlyMissingJumpsAndCellsOutsideTheMapFailWithALine()
     {
         var finder = Finder(areas: "bad_areas");
         Assert.False(finder.FindPathList(new Vector2(2.5f, 5.5f), new Vector2(17.5f, 5.5f), 0f));
-        Assert.True(_log.Has("the area list names jump 9, but the map has jumps 1 to 3"));
+        Assert.True(_log.Has("the area list names jump 9, but the map has jumps 1 to 3; that link is skipped"));
         Assert.False(finder.FindPathList(new Vector2(2.5f, 5.5f), new Vector2(25f, 5.5f), 0f));
         Assert.True(_log.Has("SceneJumpPathFinder: route from (2, 5) to (25, 5) refused"));
+    }
+
+    [Fact]
+    public void AMissingJumpInASameAreaListIsSkippedAndTheWalkStillFound()
+    {
+        var finder = Finder(areas: "same_area_bad_jump");
+
+        Assert.True(finder.FindPathList(new Vector2(2f, 1f), new Vector2(6f, 1f), 0f));
+
+        Assert.Equal("2,1>6,1 0/0", Route(finder));
+        Assert.Equal(1, _log.CountContaining("the area list names jump 9, but the map has jumps 1 to 3; that link is skipped"));
+    }
+
+    // From (2.5, 8.5) to (17.5, 8.5): by jump 4 the walks add up to 11.05, by jump 1 to 13.04, before the link's weight.
+    [Theory]
+    [InlineData(4f, 4f, false, 4)]
+    [InlineData(4f, 4f, true, 4)]
+    [InlineData(4f, 10f, false, 1)]
+    [InlineData(4f, 10f, true, 1)]
+    [InlineData(0f, 1.5f, false, 4)]
+    [InlineData(0f, 2.5f, true, 1)]
+    public void TheCrossingOfLeastWalkAndWeightIsTakenWhateverItsPlaceInTheList(float weight1, float weight4, bool fourFirst, int taken)
+    {
+        var finder = new SceneJumpPathFinder(_rig.Map);
+        using (var j = _rig.Table("two_crossing_jumps"))
+        using (var w = _rig.Table("two_crossing_weights"))
+        using (var a = _rig.Table("two_crossing_areas", weight1, weight4, fourFirst))
+        {
+            finder.InitSceneJumps(j, w, a);
+        }
+
+        Assert.Equal(3, finder.AreaLinks(1, 2)!.Count);
+        Assert.True(finder.FindPathList(new Vector2(2.5f, 8.5f), new Vector2(17.5f, 8.5f), 0f));
+
+        var z = taken == 4 ? 8 : 5;
+        Assert.Equal($"2.5,8.5>8,{z} 0/0 | 8,{z}>12,{z} 2/{taken} | 12,{z}>17.5,8.5 0/0", Route(finder));
+        Assert.Equal(1, _log.CountContaining("the area list names jump 12, but the map has jumps 1 to 4; that link is skipped"));
     }
 
     [Fact]

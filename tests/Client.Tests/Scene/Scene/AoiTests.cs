@@ -1,4 +1,5 @@
 using Client.Scene.Scene;
+using Client.Tests.Support;
 using Engine.Mathematics;
 
 namespace Client.Tests.Scene.Scene;
@@ -24,6 +25,25 @@ public sealed class AoiTests
     private int Watcher(float x = 0f) => _aoi.AddEntity(true, Player, 1, new Vector2(x, 0f));
 
     private int TargetAt(float x, int id = 7, int type = Target) => _aoi.AddEntity(false, type, id, new Vector2(x, 0f));
+
+    [Fact]
+    public void A_negative_type_is_refused_with_a_warning_and_adds_nothing_not_even_over_the_key_it_would_share()
+    {
+        using var log = new LogCapture();
+        Watcher();
+
+        // type -1 with id 5 forms the key of type 0 with id -9999995
+        var refused = TargetAt(1f, id: 5, type: -1);
+        var sharing = TargetAt(2f, id: 5 - 10000000, type: 0);
+        _aoi.SetRadis(0, 39f, 45f);
+        _aoi.OnUpdate();
+
+        Assert.Equal(Aoi.RefusedKey, refused);
+        Assert.Equal(-9999995, sharing);
+        Assert.Equal(2, _aoi.EntityCount);
+        Assert.Equal(["enter 0 -9999995"], _calls);
+        Assert.Equal(1, log.Count("Aoi.AddEntity: refused entity 5 of the negative type -1"));
+    }
 
     [Fact]
     public void An_entity_added_inside_the_radius_enters_at_the_next_pass_and_keys_follow_the_rule()

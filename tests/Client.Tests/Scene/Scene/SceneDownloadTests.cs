@@ -58,6 +58,34 @@ public sealed class SceneDownloadTests : IDisposable
         Assert.False(_rig.Log.Has("4.1 - Load Scene Component Asset Begin"));
     }
 
+    [Theory]
+    [InlineData(1000, 2000)]
+    [InlineData(20000, 5000)]
+    public void The_download_progress_stays_within_0_and_1_even_under_8_KiB(int first, int second)
+    {
+        _update.AddFile(Util.GetAssetPath("map/extra/a").TrimStart('/'), size: first);
+        _update.AddFile(Util.GetAssetPath("map/extra/b").TrimStart('/'), size: second);
+        _update.PublishList();
+        _update.Service.InitDownloaders();
+        var helper = _rig.Helper;
+        helper.NotifyProgressStage = _rig.Callback("progress");
+        helper.AddSceneResInfo("map/extra/a");
+        helper.AddSceneResInfo("map/extra/b");
+
+        helper.DownloadSceneRes(_rig.Callback("done"));
+        _rig.Frame();
+        _rig.FramesUntil(() => _rig.Calls().Contains("progress DownloadSceneResComplete"));
+
+        const string stage = "progress isDownLoadingRes ";
+        var values = _rig.Calls().Where(c => c.StartsWith(stage, StringComparison.Ordinal)).Select(c => c[stage.Length..].TrimEnd('f')).ToArray();
+        Assert.NotEmpty(values);
+        Assert.All(values, v =>
+        {
+            Assert.True(double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var fraction), v);
+            Assert.InRange(fraction, 0.0, 1.0);
+        });
+    }
+
     [Fact]
     public void A_level_not_above_the_downloading_one_answers_at_once_with_the_remote_level()
     {

@@ -24,6 +24,8 @@ public sealed class RichTextLayoutTests : IDisposable
     [Theory]
     [InlineData("aaaa bbbbbbb", "aaaa |bbbbbbb", 60)] // the space 6 items back is the break point
     [InlineData("a bbbbbbbbbbb", "a bbbbbbbb|bbb", 20)] // the space lies beyond the 7-item search: the b opens line 2 alone
+    [InlineData("aaa bbbbbbbb", "aaa |bbbbbbbb", 70)] // the space is the 7th item back, the last the search looks at
+    [InlineData("aa bbbbbbbbb", "aa bbbbbbb|bb", 10)] // the space is the 8th item back: not found
     [InlineData("一二三四五六七八九十百", "一二三四五六七八九十|百", 0)]
     [InlineData("一二三四五六七八abc", "一二三四五六七八|abc", 20)] // the last Chinese character breaks, the letters move together
     [InlineData("Wb", "W|b", 0)] // a first item wider than the line opens line 2; each wide item sits alone
@@ -80,6 +82,67 @@ public sealed class RichTextLayoutTests : IDisposable
         rich.LayoutLines();
 
         Assert.Equal("ab/c/de", string.Join("/", rich.Lines.Single().Select(Show)));
+    }
+
+    [Theory]
+    [InlineData("color")]
+    [InlineData("font")]
+    [InlineData("size")]
+    [InlineData("b")]
+    [InlineData("i")]
+    [InlineData("underline")]
+    [InlineData("outline")]
+    [InlineData("shadow")]
+    [InlineData("gradient")]
+    [InlineData("gColorTop")]
+    [InlineData("gColorBottom")]
+    [InlineData("oColor")]
+    [InlineData("oWidth")]
+    [InlineData("sColor")]
+    [InlineData("sX")]
+    [InlineData("sY")]
+    public void Neighbours_differing_in_one_style_setting_make_two_runs(string setting)
+    {
+        var second = Char("b", 10);
+        switch (setting)
+        {
+            case "color": second.color = Color.Red; break;
+            case "font": second.font = Engine.UI.Font.CreateDynamicFontFromFile(TestSupport.ContentFonts.CjkPath()); break;
+            case "size": second.size = 21; break;
+            case "b": second.b = true; break;
+            case "i": second.i = true; break;
+            case "underline": second.underline = true; break;
+            case "outline": second.outline = true; break;
+            case "shadow": second.shadow = true; break;
+            case "gradient": second.gradient = true; break;
+            case "gColorTop": second.gColorTop = Color.Red; break;
+            case "gColorBottom": second.gColorBottom = Color.Red; break;
+            case "oColor": second.oColor = Color.Red; break;
+            case "oWidth": second.oWidth = 1; break;
+            case "sColor": second.sColor = Color.Red; break;
+            case "sX": second.sX = 0.5f; break;
+            case "sY": second.sY = 0.5f; break;
+        }
+        rich.renderItems.Add(Char("a", 10));
+        rich.renderItems.Add(second);
+
+        rich.LayoutLines();
+
+        Assert.Equal("a/b", string.Join("/", rich.Lines.Single().Select(Show)));
+    }
+
+    [Fact]
+    public void Neighbours_differing_only_in_what_style_leaves_out_make_one_run()
+    {
+        var second = Char("b", 10, height: 30);
+        second.atlas = "icons";
+        second.sprites = ["x", "y"];
+        rich.renderItems.Add(Char("a", 10));
+        rich.renderItems.Add(second);
+
+        rich.LayoutLines();
+
+        Assert.Equal("ab", string.Join("/", rich.Lines.Single().Select(Show)));
     }
 
     [Theory]

@@ -102,17 +102,21 @@ public sealed class RichTextPieceTests : IDisposable
     }
 
     [Fact]
-    public void An_image_rendered_long_after_start_up_shows_its_first_sprite_for_a_whole_interval()
+    public void An_image_in_a_rich_text_rendered_more_often_than_its_interval_still_steps()
     {
-        rig.Frames(10, 0.1f);
-        rich.InsertElementImage("icons", ["a", "b"]);
-        rich.RendererData();
-        var image = rich.imageCache.InUse().Single().GetComponent<Client.UI.Widgets.Image>()!;
+        // Only a step restarts the interval: the clock stands at 1 s and no step came yet, so the first frame steps;
+        // a pass every 0.2 s shows the first sprite again, and every second frame is a step once more.
+        rig.Frames(50);
+        var shown = new List<string>();
+        for (var pass = 0; pass < 4; pass++)
+        {
+            rich.InsertElementImage("icons", ["a", "b"]);
+            rich.RendererData();
+            rig.Frame(0.2f);
+            shown.Add(rich.imageCache.InUse().Single().GetComponent<Client.UI.Widgets.Image>()!.Sprite!.Name);
+        }
 
-        rig.Frame(0.2f);
-        Assert.Equal("a", image.Sprite!.Name);
-        rig.Frame(0.2f);
-        Assert.Equal("b", image.Sprite!.Name);
+        Assert.Equal(["b", "a", "b", "a"], shown);
     }
 
     [Fact]

@@ -152,7 +152,7 @@ public sealed class UIUtilityTests : IDisposable
         var text = b.GameObject.AddComponent<Text>();
         Assert.Same(b.GameObject, UIRtfUtil.FindObject(_canvas, "a/b"));
         Assert.Same(b.GameObject, UIComUtil.FindObject(a.GameObject.AddComponent<Image>(), "b"));
-        Assert.Throws<ArgumentException>(() => UIRtfUtil.FindObject(_canvas, "a/c"));
+        Assert.Throws<NullReferenceException>(() => UIRtfUtil.FindObject(_canvas, "a/c"));
         Assert.Throws<ArgumentException>(() => UIComUtil.FindObject(text, "x"));
         UIComUtil.SetText(text, null);
         Assert.Equal(string.Empty, text.TextValue);

@@ -1,4 +1,6 @@
+using Client.Effects.Post;
 using Client.UI;
+using VisualTests.Scenes.Effects;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
@@ -46,6 +48,21 @@ public static class PhotographyScene
         driver.Box = box;
         driver.Photo = photo;
         driver.Saved = saved;
+    }
+
+    /// <summary>
+    /// As <see cref="Build"/>, the main camera's picture through the post-render chain's colour screen at
+    /// saturation 0: the live picture is grey, and so must the photograph be, taken from the chain's output.
+    /// </summary>
+    public static void BuildPost(EngineWorld world)
+    {
+        Build(world);
+        EffectSet.LoadShaders();
+        ScreenEffectManager.SetColourScreenEffect(true, 0f, 1f, 1f);
+        if (ScreenEffectManager.sPostRenderEffect is null)
+        {
+            throw new InvalidOperationException("the main camera got no post-render effect");
+        }
     }
 
     private static RawImage Image(Canvas canvas, string name, Vector2 size, Vector2 position)

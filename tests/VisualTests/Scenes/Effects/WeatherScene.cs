@@ -1,6 +1,7 @@
 using Client.Effects.Weather;
 using Client.Resources.Models;
 using Client.Scene.Common;
+using Client.Startup;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -12,13 +13,21 @@ namespace VisualTests.Scenes.Effects;
 /// floor shader (registered with the rain for the wet look), three scripted flowers in one cell and a tree drawn
 /// with the vegetation shader in the global wind. The driver opens the rain at <see cref="RainStart"/> (its camera
 /// drawing into the top-left quarter of the screen), pushes the flowers at <see cref="PushFrame"/> and turns the
-/// rain into snow at <see cref="SnowStart"/>.
+/// rain into snow at <see cref="SnowStart"/>. One lightning strike comes at <see cref="LightningFrame"/>: the main camera
+/// flashes bright and the bolt shows.
 /// </summary>
 public static class WeatherScene
 {
     public const int RainStart = 10;
     public const int PushFrame = 200;
     public const int SnowStart = 300;
+
+    /// <summary>The frame the one lightning strike comes, and how many 1 ms frames follow it (the flash lasts 50 ms).</summary>
+    public const int LightningFrame = 220;
+    public const int LightningFrames = 40;
+
+    /// <summary>The frame shot in the flash: 20 ms into it, bright on either of its two curves.</summary>
+    public const int FlashShotFrame = LightningFrame + 20;
 
     public static readonly Vector3 CameraPosition = new(0f, 6f, -8f);
     public static readonly Vector3 LookAt = new(0f, 1f, 8f);
@@ -41,6 +50,8 @@ public static class WeatherScene
     public static void Build(EngineWorld world)
     {
         _ = world;
+        // the strike's screen flash, registered as the client's service root does
+        ManagerSet.Current.Set<ILightScreenFlash>(new RainLightFlash());
         CommonConst.DefineProjectLayers();
         EffectSet.LoadShaders();
         var plane = Quad("Ground", new Vector3(0f, 0f, 10f), new Vector2(60f, 60f), new Material(Shader.Find("Unlit/Texture")!) { Color = Ground });

@@ -15,12 +15,16 @@ namespace VisualTests.Scenes.UI;
 /// A chat line and a row of sprite digits made from Lua through the script classes UI.UIRichText and UIMeshText:
 /// the line's text run is followed by an image cycling through the sprites "red" and "green" of "demo_icons" (every
 /// 0.3333 s of real time), the digits "123" of the atlas "effectdigits" stand at <see cref="DigitsOrigin"/> under an
-/// orthographic camera of one unit per pixel. Frames are paced to 1/60 s of real time.
+/// orthographic camera of one unit per pixel. Frames are paced to 1/60 s of real time; the script draws the chat line
+/// late in frame <see cref="RenderFrame"/>, so the image has not stepped since start-up and steps in the next frame.
 /// </summary>
 public static class RichTextScriptScene
 {
     public const string RichName = "ChatLine";
     public const int IconSize = 32;
+
+    /// <summary>The frame whose late phase draws the chat line: well past the first interval of real time.</summary>
+    public const int RenderFrame = 30;
 
     public static readonly Color32 Back = new(40, 40, 60, 255);
     public static readonly Color32 FirstSprite = new(230, 40, 40, 255);
@@ -32,18 +36,21 @@ public static class RichTextScriptScene
     /// <summary>Where the digit row starts, in screen pixels.</summary>
     public static readonly Vector2 DigitsOrigin = new(380f, 60f);
 
+    // Makes the digits and returns them with the function that draws the chat line.
     private const string Script = """
         local rich = ...
         local white = { r = 1, g = 1, b = 1, a = 1 }
         rich.lineHeight = 40
-        rich:InsertElementText(white, "Ann: ", 24, false, false, false, false, false, false, white, 0, white, 0, 0, white, white)
-        rich:InsertElementImage("demo_icons", { "red", "green" }, nil, 32, 32)
-        rich:RendererData()
+        local function render()
+            rich:InsertElementText(white, "Ann: ", 24, false, false, false, false, false, false, white, 0, white, 0, 0, white, white)
+            rich:InsertElementImage("demo_icons", { "red", "green" }, nil, 32, 32)
+            rich:RendererData()
+        end
         local digits = UIMeshText.Create(nil)
         digits.AtlasName = "effectdigits"
         digits.TextLen = "111"
         digits.Text = "123"
-        return digits
+        return digits, render
         """;
 
     // the Lua state lives as long as the world it drives
@@ -78,7 +85,29 @@ public static class RichTextScriptScene
         States.Add(world, lua);
         LuaBinderBind.Bind(lua);
         using var script = (LuaFunction)lua.DoString("return function(...) " + Script + " end", "rich-text-script")[0]!;
-        var digits = (UIMeshText)script.Call(rich)[0]!;
+        var results = script.Call(rich);
+        var digits = (UIMeshText)results[0]!;
         digits.Transform.Position = new Vector3(DigitsOrigin.X, DigitsOrigin.Y, 0f);
+        camera.GameObject.AddComponent<LateRender>().Render = (LuaFunction)results[1]!;
+    }
+
+    /// <summary>Calls the script's drawing function once, in the late phase of <see cref="RenderFrame"/>.</summary>
+    private sealed class LateRender : MonoBehaviour
+    {
+        public LuaFunction? Render { get; set; }
+
+        protected override void LateUpdate()
+        {
+            if (Time.FrameCount == RenderFrame)
+            {
+                Render?.Call();
+            }
+        }
+
+        protected override void OnDestroy()
+        {
+            Render?.Dispose();
+            Render = null;
+        }
     }
 }

@@ -57,6 +57,38 @@ function bad_areas()
     return { [1] = { [2] = { { sindex = 9, eindex = 1, weight = 1 } } } }
 end
 
+-- a same-area list whose first jump the map does not have
+function same_area_bad_jump()
+    return { [1] = { [1] = { 9, 3 } } }
+end
+
+-- a second eastward jump (number 4, at z = 8) beside jump 1 (at z = 5)
+function two_crossing_jumps()
+    local list = jumps()
+    list[4] = jump(8, 8, 12, 8)
+    return list
+end
+
+-- nodes: take-offs 1..4, landings 5..8
+function two_crossing_weights()
+    return {
+        [1] = { [5] = { weight = 4, path_list = { seg(8, 5, 12, 5, 2, 1) } } },
+        [4] = { [8] = { weight = 4, path_list = { seg(8, 8, 12, 8, 2, 4) } } },
+    }
+end
+
+-- both crossings from area 1 to area 2 with the given weights, jump 4's first when asked, and one link naming a
+-- jump the map does not have between them
+function two_crossing_areas(weight1, weight4, fourFirst)
+    local one = { sindex = 1, eindex = 1, weight = weight1 }
+    local four = { sindex = 4, eindex = 4, weight = weight4 }
+    local bad = { sindex = 4, eindex = 12, weight = 0 }
+    if fourFirst then
+        return { [1] = { [2] = { four, bad, one } } }
+    end
+    return { [1] = { [2] = { one, bad, four } } }
+end
+
 -- numbers and texts as whole numbers: 2.5 rounds to 2, 3.5 to 4, "7" is 7, "x" fails
 function rounded_areas()
     return { [1] = { [1] = { 2.5, 3.5, "7" } }, [2] = { [2] = { "x" } } }

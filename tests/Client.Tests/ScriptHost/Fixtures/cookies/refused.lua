@@ -9,14 +9,21 @@ function assign_cycle()
     Cookies.player.loop = t
 end
 
-function assign_deep(levels)
+function assign_deep(key, levels)
     local root = {}
     local t = root
     for i = 1, levels do
         t.next = {}
         t = t.next
     end
-    Cookies.player.deep = root
+    Cookies.player[key] = root
+end
+
+-- n sibling tables under one value, none deeper than the first level
+function assign_wide(key, n)
+    local root = {}
+    for i = 1, n do root[i] = { i } end
+    Cookies.player[key] = root
 end
 
 function assign_shared()

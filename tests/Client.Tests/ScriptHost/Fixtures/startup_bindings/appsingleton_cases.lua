@@ -24,5 +24,5 @@ fails("New of a value", function() S.New(1) end, "invalid arguments to ctor meth
 fails("GetInstance of a word", function() S.GetInstance("x") end, "bad argument #1 to 'GetInstance' (number expected, got string)")
 fails("CreateInstance of a value", function() S.CreateInstance(1) end, "no overload for method takes '1' arguments")
 fails("DestroyInstance of a value", function() S.DestroyInstance(1) end, "no overload for method takes '1' arguments")
-fails("Instance is read-only", function() S.Instance = 1 end, "property 'Instance' of Client.Scene.Common.Singleton<Client.AppServices.Platform.SoundRecorder> is read-only")
+fails("Instance is read-only", function() S.Instance = 1 end, "property 'Instance' of Singleton<SoundRecorder> is read-only")
 fails("the colon form", function() S:GetInstance() end, "bad argument #1 to 'GetInstance' (number expected, got table)")

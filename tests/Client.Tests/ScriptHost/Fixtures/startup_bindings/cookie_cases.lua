@@ -52,3 +52,21 @@ case("m_state reads as a pointer", function() return type(CM.m_state) end, { "us
 fails("m_state refuses a foreign pointer", function() CM.m_state = CM.m_state == nil and nil or XDevice end, "bad argument #2")
 fails("New takes no argument", function() return CM.New(1) end, "invalid arguments to ctor method: CookieManagerSpace.CookieManager.New")
 fails("CreateCookie counts its values", function() return CM.GetInstance():CreateCookie("a") end, "no overload for method takes '2' arguments")
+case("a stored value may hold 50 nested tables in all, not 50 along one path", function()
+    local m = CM.GetInstance()
+    m:CreateCookie("nest", "")
+    local fifty = {}
+    for i = 1, 50 do fifty[i] = { i } end
+    local wide = {}
+    for i = 1, 51 do wide[i] = { i } end
+    local forked = {}
+    local t = forked
+    for _ = 1, 26 do t.a = {}; t.b = {}; t = t.a end
+    Cookies.nest.fifty = fifty
+    Cookies.nest.wide = wide
+    Cookies.nest.forked = forked
+    local stored = Cookies.nest.fifty ~= nil
+    local refused = { Cookies.nest.wide, Cookies.nest.forked }
+    Cookies.nest = nil
+    return stored, refused[1], refused[2]
+end, { true, nil, nil, n = 3 })

@@ -25,4 +25,4 @@ case("the state flags read and write", function()
     p.IsShowComplete = false
     return a, p.IsShowComplete
 end, { true, false })
-fails("Instance is read-only", function() UILoadPanel.Instance = nil end, "property 'Instance' of Client.Startup.UILoadPanel is read-only")
+fails("Instance is read-only", function() UILoadPanel.Instance = nil end, "property 'Instance' of UILoadPanel is read-only")

@@ -64,6 +64,16 @@ case("UnRegisterAnimCallback of a key never given", function() return hero:UnReg
 
 -- transform
 case("SetPosition and GetPosition", function() hero:SetPosition(1, 0, 2); local p = hero:GetPosition(); return p.x, p.y, p.z end, { 1, 0, 2 })
+case("Util.GetModelPositionXYZ gives the model's position as three numbers", function()
+    hero:SetPosition(1.5, -2, 3); return Util.GetModelPositionXYZ(hero, nil, nil, nil)
+end, { 1.5, -2, 3 })
+case("Util.GetModelPositionXYZ of nil or a model without an object gives zeros", function()
+    local x, y, z = Util.GetModelPositionXYZ(nil, nil, nil, nil)
+    local a, b, c = Util.GetModelPositionXYZ(ModelObject.New(), nil, nil, nil)
+    return x, y, z, a, b, c
+end, { 0, 0, 0, 0, 0, 0 })
+fails("Util.GetModelPositionXYZ counts its placeholders", function() return Util.GetModelPositionXYZ(hero) end,
+    "no overload for method takes '1' arguments")
 fails("SetPosition with a vector", function() hero:SetPosition(Vector3.New(1, 0, 2)) end, "no overload for method takes '2' arguments")
 case("SetPositionByDistance adds the offset", function()
     hero:SetPosition(1, 0, 2); hero:SetPositionByDistance(Vector3.New(1, 0, -1)); local p = hero:GetPosition(); return p.x, p.z

@@ -16,6 +16,17 @@ local function received(...)
     P.g_read_msg_length = 4
 end
 
+-- what f gave back (packed) and the error lines the binding logged meanwhile (LOG: the test's list of them)
+local function logged(f, ...)
+    local n = LOG.Count
+    local results = table.pack(f(...))
+    local lines = {}
+    for i = n, LOG.Count - 1 do lines[#lines + 1] = LOG[i] end
+    return results, lines
+end
+
+local function starts(text, prefix) return text ~= nil and text:sub(1, #prefix) == prefix end
+
 case("WriteBegin(258)", function()
     P.WriteBegin(258)
     return P.g_cur_write_length, written(0, 4), P.g_write_msg_type, P.g_read_msg_type
@@ -113,11 +124,34 @@ case("EncodeSupported, pset_gs_id and its g_gs_id", function()
     return P.EncodeSupported(), P.pset_gs_id(P.New(), MAIN_HANDLE), P.g_gs_id, P.pcur_msg_to_hex_string(P.New(), MAIN_HANDLE)
 end, { 1, 0, 6, 1 })
 fails("pset_gs_id with nil", function() P.pset_gs_id(nil, MAIN_HANDLE) end, "bad argument #1")
-fails("WriteChar without a value", function() P.WriteChar() end, "no overload for method 'Protocal.WriteChar' takes '0' arguments")
-fails("ReadFmt with two values", function() P.ReadFmt("i", 1) end, "no overload for method 'Protocal.ReadFmt' takes '2' arguments")
-fails("ReadChar with two values", function() P.ReadChar(1, 2) end, "invalid arguments to method: Protocal.ReadChar")
-fails("ReadString without a value", function() P.ReadString() end, "invalid arguments to method: Protocal.ReadString")
-fails("New with a value", function() P.New(1) end, "invalid arguments to method: Protocal.New")
+case("WriteChar without a value logs the count and writes a zero byte", function()
+    P.WriteBegin(1)
+    local r, lines = logged(P.WriteChar)
+    return r.n, r[1], written(4, 1), P.g_cur_write_length, #lines, starts(lines[1], "no overload for method 'Protocal.WriteChar' takes '0' arguments")
+end, { 1, 1, "00", 5, 1, true })
+case("ReadFmt with a stray value logs the count and reads", function()
+    received(7, 0, 0, 0)
+    local r, lines = logged(P.ReadFmt, "i", 1)
+    return r[1][0], r[2], #lines, starts(lines[1], "no overload for method 'Protocal.ReadFmt' takes '2' arguments")
+end, { 7, 1, 1, true })
+case("a message handler with a stray argument goes on to its next read", function()
+    received(2, 3)
+    local a = P.ReadUchar()
+    local _, lines = logged(P.WriteBegin, 9, "stray")
+    return a, P.ReadUchar(), P.g_write_msg_type, #lines
+end, { 2, 3, 9, 1 })
+case("ReadChar with two values logs and gives nothing", function()
+    local r, lines = logged(P.ReadChar, 1, 2)
+    return r.n, #lines, starts(lines[1], "invalid arguments to method: Protocal.ReadChar")
+end, { 0, 1, true })
+case("ReadString without a value logs and gives nothing", function()
+    local r, lines = logged(P.ReadString)
+    return r.n, #lines, starts(lines[1], "invalid arguments to method: Protocal.ReadString")
+end, { 0, 1, true })
+case("New with a value logs and gives nothing", function()
+    local r, lines = logged(P.New, 1)
+    return r.n, #lines, starts(lines[1], "invalid arguments to method: Protocal.New")
+end, { 0, 1, true })
 fails("a number for an s field", function() P.WriteBegin(1); P.WriteFMT("s4", 12) end, "bad argument #2")
 fails("nil as the read buffer", function() P.g_read_msg = nil end, "bad argument #2")
 case("malformed and truncated formats", function()

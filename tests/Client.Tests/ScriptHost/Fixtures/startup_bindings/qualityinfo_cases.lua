@@ -79,4 +79,4 @@ fails("a float field refuses a word", function() Q.New().mCameraClipFar = "far" 
 fails("an integer field refuses a boolean", function() Q.New().mTargetFrameRate = true end, "bad argument #2 to '")
 fails("the particle budget refuses nil", function() Q.New().mParticleBalanceCount = nil end, "bad argument #2 to '")
 fails("the radii refuse a number", function() Q.New().mSceneEffectAoiRadis = 3 end, "bad argument #2 to '")
-fails("an unknown field", function() Q.New().mNoSuch = 1 end, "field or property 'mNoSuch' does not exist in Client.AppServices.Device.QualityInfo")
+fails("an unknown field", function() Q.New().mNoSuch = 1 end, "field or property 'mNoSuch' does not exist in QualityInfo")

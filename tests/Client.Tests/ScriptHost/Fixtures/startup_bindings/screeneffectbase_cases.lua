@@ -33,7 +33,7 @@ case("Create when the UI camera object has no camera gives nil and calls nothing
     return S.Create({}, nil, fn("begin"), nil, nil, nil, fn("frame"), nil), #calls
 end, { n = 2, nil, 0 })
 fails("Clear without the component", function() S.Clear() end, "no overload for method takes '0' arguments")
-fails("Clear of another class", function() S.Clear(uiCamera) end, "bad argument #1 to 'Clear' (Client.Effects.Screen.ScreenEffectBase expected, got Engine.Core.GameObject)")
+fails("Clear of another class", function() S.Clear(uiCamera) end, "bad argument #1 to 'Clear' (ScreenEffectBase expected, got GameObject)")
 case("render set to nil reads nil", function()
     S.Create({}, nil, nil, nil, nil, nil, nil, nil)
     S.render = nil
@@ -42,5 +42,5 @@ end, { n = 1, nil })
 fails("render set to a mesh", function()
     S.Create({}, nil, nil, nil, nil, nil, nil, nil)
     S.render = S.mesh
-end, "bad argument #2 to 's' (Engine.Rendering.Renderer expected, got Engine.Rendering.Mesh)")
+end, "bad argument #2 to 's' (Renderer expected, got Mesh)")
 case("the text form and the class type", function() return type(tostring(S.Create({}, nil, nil, nil, nil, nil, nil, nil))), S.GetClassType() == S.GetClassType() end, { "string", true })

@@ -41,9 +41,15 @@ case("the handlers can be assigned and cleared through the variables", function(
     R.m_record_finish_handler = nil
     return heard[1], R.m_record_finish_handler
 end, { n = 2, "true,Error,integer:1", nil })
-fails("a finish without @", function() started():nativeOnRecordFinish("voice.amr") end, "malformed record finish message voice.amr:\n")
-fails("a finish with a bad number", function() started():nativeOnRecordFinish("voice.amr@x") end, "malformed record finish message voice.amr@x")
-fails("a finish beyond 32 bits", function() started():nativeOnRecordFinish("a@4294967296") end, "malformed record finish message a@4294967296")
+case("a finish without @ answers false, the text and 0", function()
+    started():nativeOnRecordFinish("voice.amr"); return heard[1]
+end, { "false,voice.amr,integer:0" })
+case("a finish with a bad number answers false, the first part and 0", function()
+    started():nativeOnRecordFinish("voice.amr@x"); return heard[1]
+end, { "false,voice.amr,integer:0" })
+case("a finish beyond 32 bits answers false, the first part and 0", function()
+    started():nativeOnRecordFinish("a@4294967296"); return heard[1]
+end, { "false,a,integer:0" })
 fails("a finish with no handler stored", function() R.GetInstance():nativeOnRecordFinish("a@1") end, "no record finish handler is set")
 case("a volume text is read as an integer", function() started():nativeOnVolumeChanged("42"); return heard[1] end, { "vinteger:42" })
 fails("a volume text that is no number", function() started():nativeOnVolumeChanged("loud") end, "malformed volume message loud")

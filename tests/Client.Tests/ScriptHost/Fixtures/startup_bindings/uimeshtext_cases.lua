@@ -27,6 +27,16 @@ case("TextLen alone changes nothing until Text changes", function()
     m.Text = "3"
     return kept, m:GetMeshOffetX()
 end, { 16, 8 })
+fails("a TextLen that runs past the end of Text fails the rebuild", function() digits("12", "12") end,
+    "TextLen \"12\": glyph 2 runs past the end of Text \"12\"")
+fails("a sprite name the atlas lacks fails the rebuild", function() digits("19", "11") end,
+    "atlas \"digits\" has no sprite \"9\"")
+case("after a failed rebuild the text is stored and nothing is drawn", function()
+    local m = digits("1", "1")
+    m.TextLen = "2"
+    local ok = pcall(function() m.Text = "3" end)
+    return ok, m.Text, m.gameObject:GetComponent("MeshFilter").sharedMesh, m:GetMeshOffetX()
+end, { false, "3", nil, 0, n = 4 })
 case("setting the same Text again does not rebuild", function()
     local m = digits("12", "11")
     m.TextLen = "1"

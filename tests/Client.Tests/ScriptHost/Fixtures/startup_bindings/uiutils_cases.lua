@@ -173,8 +173,12 @@ case("UITfUtil names, finds, parents, rotates and scales", function()
     F.SetLocalPos(c, 4, 5)
     return found == b.gameObject, c.parent == root, c.localScale.x, c.localPosition.z, math.floor(c.localEulerAngles.y + 0.5)
 end, { true, true, 2, 0, 90 })
-fails("UITfUtil FindObject of nothing", function() F.FindObject(Engine.GameObject.New("x").transform, "none") end, "")
-fails("UITfUtil SetParent to nil", function() F.SetParent(Engine.GameObject.New("x").transform, nil) end, "")
+fails("UITfUtil FindObject of nothing fails as a missing object", function() return F.FindObject(Engine.GameObject.New("x").transform, "none") end,
+    "Object reference not set to an instance of an object.:\n")
+fails("UITfUtil SetParent to nil fails as a missing object", function() F.SetParent(Engine.GameObject.New("x").transform, nil) end,
+    "Object reference not set to an instance of an object.:\n")
+fails("UITfUtil SetPos on nil fails as a missing object", function() F.SetPos(nil, 1, 2) end,
+    "Object reference not set to an instance of an object.:\n")
 fails("UITfUtil called with a colon", function() F:SetScale(1, 1, 1) end, "bad argument #1 to 'SetScale'")
 fails("UITfUtil SetPos with two", function() F.SetPos(Engine.GameObject.New("x").transform, 1) end, "no overload for method takes '2' arguments")
 case("UITfUtil.GetClassType", function() return F.GetClassType() ~= nil end, { true })

@@ -1,0 +1,246 @@
+using System.Diagnostics;
+using System.Globalization;
+using Client.Scene.Scene;
+using Engine.Core;
+using Engine.Raylib;
+using Engine.Rendering;
+
+namespace Benchmarks.Rendering;
+
+/// <summary>
+/// The default content's plain run in a 1280 x 720 window, to its field; then blocks of the client's frames
+/// alternated with blocks of a hand-written Raylib-cs frame that issues the draws one of the client's frames made
+/// (the same meshes, texts, panels and render textures), uncapped. Prints the medians, the client's allocation
+/// per frame in the field and the longest frame from the scene change's start to 60 frames after it ended.
+/// Run under a display: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- window-frame</c>.
+/// </summary>
+internal static class WindowFrameComparison
+{
+    private const int Pairs = 15;
+    private const int AfterChangeFrames = 60;
+    private const int SettleFrames = 240;
+    private const int AllocationFrames = 600;
+    private const int StartFrameLimit = 5000;
+
+    public static int Run(string[] args)
+    {
+        var dump = args.Contains("--dump");
+        using var window = new RaylibWindowHost(new EngineOptions
+        {
+            DataDirectory = FreshFolder("bench-window-frame"),
+            PackageDirectory = GameContent(),
+        }, "window-frame bench");
+        var world = window.Engine.World;
+        world.SetService(new Client.Startup.ClientStartOptions { Bindings = new Client.Bindings.ClientBindings() });
+        Game.FirstScene.Build(world);
+
+        var worst = EnterField(window, out var worstFrame, out var changeFrames, out var longFrames);
+        for (var i = 0; i < SettleFrames; i++)
+        {
+            window.Engine.RunFrame();
+        }
+
+        var allocated = Allocation(window, out var threadAllocated);
+        var tap = new FrameTap(window.Device);
+        world.SetService<IGraphicsDevice>(tap);
+        window.Engine.RunFrame();
+        world.SetService<IGraphicsDevice>(window.Device);
+        if (dump)
+        {
+            foreach (var op in tap.Ops)
+            {
+                Console.WriteLine(op is MeshOp m ? $"mesh {m.Object} {m.Shader} v={m.Mesh.VertexCount} tex={m.Texture?.Name} blend={m.Blended}" : op.ToString());
+            }
+        }
+
+        if (args.Contains("--calls"))
+        {
+            TimeCalls(window, tap);
+        }
+
+        using var direct = new DirectRaylibFrame(tap.Ops, window.Device);
+        Console.WriteLine(direct.Describe());
+        var client = new List<double>();
+        var raylib = new List<double>();
+        WindowFrames.Block(window);
+        WindowFrames.Block(direct.Draw);
+        for (var round = 0; round < Pairs; round++)
+        {
+            if (round % 2 == 0)
+            {
+                client.Add(WindowFrames.Block(window));
+                raylib.Add(WindowFrames.Block(direct.Draw));
+            }
+            else
+            {
+                raylib.Add(WindowFrames.Block(direct.Draw));
+                client.Add(WindowFrames.Block(window));
+            }
+        }
+
+        var ratios = WindowFrames.RoundRatios(client, raylib);
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine("frames over 50 ms entering the field (frame of the change: time): " + (longFrames.Length == 0 ? "none" : longFrames));
+        Console.WriteLine(string.Format(inv, "scene change: {0} frames, the worst at frame {1} of it; main thread allocated {2:F0} B/frame; ratio quartiles {3:F2}-{4:F2}",
+            changeFrames, worstFrame, threadAllocated, WindowFrames.Quantile(ratios, 0.25), WindowFrames.Quantile(ratios, 0.75)));
+        Console.WriteLine(string.Format(inv, "window-frame: client {0:F2} ms, raylib {1:F2} ms, ratio {2:F2}, allocated {3:F0} B/frame, worst {4:F1} ms entering the field",
+            WindowFrames.Median(client), WindowFrames.Median(raylib), WindowFrames.Median(ratios), allocated, worst));
+        return 0;
+    }
+
+    /// <summary>
+    /// Runs the client until its scene change has ended and 60 more frames ran; returns the longest frame from the
+    /// start of the frame that began the change to the last of those.
+    /// </summary>
+    private static double EnterField(RaylibWindowHost window, out int worstFrame, out int changeFrames, out string longFrames)
+    {
+        var slow = new List<string>();
+        var world = window.Engine.World;
+        var watch = new Stopwatch();
+        var counting = false;
+        var ended = -1;
+        var frames = 0;
+        var worst = 0.0;
+        worstFrame = -1;
+        changeFrames = 0;
+        for (var frame = 0; frame < StartFrameLimit; frame++)
+        {
+            watch.Restart();
+            window.Engine.RunFrame();
+            var ms = watch.Elapsed.TotalMilliseconds;
+            bool loading;
+            using (world.Enter())
+            {
+                loading = TerrainHelper.Find() is { } helper && helper.IsLoadingScene();
+            }
+
+            counting |= loading;
+            if (!counting)
+            {
+                continue;
+            }
+
+            if (ms > 50.0)
+            {
+                slow.Add(string.Format(CultureInfo.InvariantCulture, "{0}: {1:F0} ms", frames, ms));
+            }
+
+            if (ms > worst)
+            {
+                worst = ms;
+                worstFrame = frames;
+            }
+
+            frames++;
+            if (!loading && ended < 0)
+            {
+                ended = frames;
+                changeFrames = frames;
+            }
+
+            if (ended >= 0 && frames - ended >= AfterChangeFrames)
+            {
+                longFrames = string.Join(", ", slow);
+                return worst;
+            }
+        }
+
+        throw new InvalidOperationException("the default content's run did not enter its field");
+    }
+
+    /// <summary>Milliseconds per frame in each kind of device call and in each frame phase, over 200 frames.</summary>
+    private static void TimeCalls(RaylibWindowHost window, FrameTap tap)
+    {
+        const int frames = 200;
+        var world = window.Engine.World;
+        tap.Times = [];
+        tap.Finish = Environment.GetCommandLineArgs().Contains("--finish");
+        var phases = new Dictionary<string, double>();
+        var allocations = new Dictionary<string, double>();
+        var mark = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var hooks = new List<IDisposable>();
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            hooks.Add(world.Hooks.Add(phase, () =>
+            {
+                var name = "to the end of " + phase;
+                phases[name] = phases.GetValueOrDefault(name) + Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
+                allocations[name] = allocations.GetValueOrDefault(name) + (GC.GetAllocatedBytesForCurrentThread() - bytes);
+                mark = Stopwatch.GetTimestamp();
+                bytes = GC.GetAllocatedBytesForCurrentThread();
+            }, int.MaxValue));
+        }
+
+        world.SetService<IGraphicsDevice>(tap);
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            mark = Stopwatch.GetTimestamp();
+            bytes = GC.GetAllocatedBytesForCurrentThread();
+            window.Engine.RunFrame();
+        }
+
+        var total = watch.Elapsed.TotalMilliseconds / frames;
+        world.SetService<IGraphicsDevice>(window.Device);
+        foreach (var h in hooks)
+        {
+            h.Dispose();
+        }
+
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0:F2} ms", total));
+        foreach (var (name, ms) in phases)
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:F3} ms {1,9:F0} B  {2}", ms / frames, allocations[name] / frames, name));
+        }
+
+        foreach (var (name, ms) in tap.Times.OrderByDescending(p => p.Value).Take(40))
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:F3} ms  {1}", ms / frames, name));
+        }
+
+        tap.Times = null;
+    }
+
+    /// <summary>Bytes the client allocates per frame in the field (every thread), over 600 frames.</summary>
+    private static double Allocation(RaylibWindowHost window, out double mainThread)
+    {
+        var total = GC.GetTotalAllocatedBytes(precise: true);
+        var thread = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < AllocationFrames; i++)
+        {
+            window.Engine.RunFrame();
+        }
+
+        mainThread = (GC.GetAllocatedBytesForCurrentThread() - thread) / (double)AllocationFrames;
+        return (GC.GetTotalAllocatedBytes(precise: true) - total) / (double)AllocationFrames;
+    }
+
+    private static string FreshFolder(string name)
+    {
+        var path = Path.Combine(Path.GetTempPath(), name + "-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        if (Directory.Exists(path))
+        {
+            Directory.Delete(path, recursive: true);
+        }
+
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    /// <summary>The packed default content next to the built client (src/Game's output of the same configuration).</summary>
+    private static string GameContent()
+    {
+        var bin = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
+        var framework = Path.GetFileName(bin);
+        var configuration = Path.GetFileName(Path.GetDirectoryName(bin)!);
+        var dir = bin;
+        while (dir is not null && !Directory.Exists(Path.Combine(dir, "src", "Game")))
+        {
+            dir = Path.GetDirectoryName(dir);
+        }
+
+        var content = Path.Combine(dir ?? throw new DirectoryNotFoundException("src/Game"), "src", "Game", "bin", configuration, framework, "content");
+        return Directory.Exists(content) ? content : throw new DirectoryNotFoundException(content + " (build src/Game first)");
+    }
+}

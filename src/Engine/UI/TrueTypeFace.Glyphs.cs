@@ -1,0 +1,286 @@
+namespace Engine.UI;
+
+internal sealed partial class TrueTypeFace
+{
+    /// <summary>The glyph of a code point; 0 (the missing glyph) when the map has none or names one past the last glyph.</summary>
+    public int GlyphIndex(int codepoint)
+    {
+        var g = Lookup(_file.Span, codepoint);
+        return g > 0 && g < GlyphCount ? (int)g : 0;
+    }
+
+    // Character map formats 0, 4, 6, 12 and 13; every read stays inside the 'cmap' table and reads 0 past it.
+    private long Lookup(ReadOnlySpan<byte> d, int cp)
+    {
+        var t = CharacterMap;
+        if (cp < 0)
+        {
+            return 0;
+        }
+        switch (Get16(d, t))
+        {
+            case 0:
+                return cp < 256 && cp < Get16(d, t + 2) - 6 && t + 6 + cp < _cmapEnd ? d[t + 6 + cp] : 0;
+            case 6:
+            {
+                var first = Get16(d, t + 6);
+                return cp >= first && cp < first + Get16(d, t + 8) ? Get16(d, t + 10 + (2L * (cp - first))) : 0;
+            }
+            case 4:
+                return cp <= 0xFFFF ? Segment(d, t, cp) : 0;
+            case 12:
+            case 13:
+                return Group(d, t, cp);
+            default:
+                return 0;
+        }
+    }
+
+    private long Segment(ReadOnlySpan<byte> d, int t, int cp)
+    {
+        var segX2 = (long)(Get16(d, t + 6) & ~1);
+        var segments = Math.Min(segX2 / 2, Math.Max(0, (_cmapEnd - t - 16) / 8));
+        long lo = 0;
+        var hi = segments;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (Get16(d, t + 14 + (2 * mid)) < cp)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        if (lo >= segments || cp < Get16(d, t + 16 + segX2 + (2 * lo)))
+        {
+            return 0;
+        }
+        var start = Get16(d, t + 16 + segX2 + (2 * lo));
+        var delta = Get16(d, t + 16 + (2 * segX2) + (2 * lo));
+        var rangeAt = t + 16 + (3 * segX2) + (2 * lo);
+        var range = Get16(d, rangeAt);
+        if (range == 0)
+        {
+            return (cp + delta) & 0xFFFF;
+        }
+        var glyph = Get16(d, rangeAt + range + (2L * (cp - start)));
+        return glyph == 0 ? 0 : (glyph + delta) & 0xFFFF;
+    }
+
+    private long Group(ReadOnlySpan<byte> d, int t, int cp)
+    {
+        var groups = Math.Min(Get32(d, t + 12), Math.Max(0, (_cmapEnd - t - 16) / 12));
+        long lo = 0;
+        var hi = groups;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            var at = t + 16 + (12 * mid);
+            if (cp < Get32(d, at))
+            {
+                hi = mid;
+            }
+            else if (cp > Get32(d, at + 4))
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                var glyph = Get32(d, at + 8);
+                return Get16(d, t) == 12 ? glyph + cp - Get32(d, at) : glyph;
+            }
+        }
+        return 0;
+    }
+
+    private int Get16(ReadOnlySpan<byte> d, long at) => at >= CharacterMap && at + 2 <= _cmapEnd ? U16(d, (int)at) : 0;
+
+    private long Get32(ReadOnlySpan<byte> d, long at) => at >= CharacterMap && at + 4 <= _cmapEnd ? U32(d, at) : 0;
+
+    // Walks every glyph as the rasteriser will: its 'loca' range inside 'glyf', the contour ends, instructions,
+    // flags and coordinates of a simple glyph inside that range, and the components of a composite one.
+    private void CheckGlyphs(ReadOnlySpan<byte> d, Dictionary<string, (int Offset, int Length)> tables, int locaFormat)
+    {
+        var loca = Table(tables, "loca", 0);
+        var glyf = Table(tables, "glyf", 0);
+        if (locaFormat is not (0 or 1))
+        {
+            throw new InvalidDataException("'head' names 'loca' format " + locaFormat);
+        }
+        var entry = locaFormat == 0 ? 2 : 4;
+        if ((GlyphCount + 1L) * entry > loca.Length)
+        {
+            throw new InvalidDataException("'loca' holds " + loca.Length + " bytes for " + GlyphCount + " glyphs");
+        }
+        var vertices = new int[GlyphCount];
+        var composites = new Dictionary<int, List<int>>();
+        var flags = new byte[ushort.MaxValue + 1];
+        for (var g = 0; g < GlyphCount; g++)
+        {
+            var from = Location(d, loca.Offset, locaFormat, g);
+            var to = Location(d, loca.Offset, locaFormat, g + 1);
+            if (from > to || to > glyf.Length)
+            {
+                throw new InvalidDataException("glyph " + g + " spans " + from + ".." + to + " of a 'glyf' of " + glyf.Length + " bytes");
+            }
+            if (from == to)
+            {
+                continue;
+            }
+            var glyph = d.Slice(glyf.Offset + (int)from, (int)(to - from));
+            if (glyph.Length < 10)
+            {
+                throw new InvalidDataException("glyph " + g + " is " + glyph.Length + " bytes");
+            }
+            var contours = S16(glyph, 0);
+            if (contours > 0)
+            {
+                vertices[g] = SimpleGlyph(glyph, contours, flags, g);
+            }
+            else if (contours < 0)
+            {
+                composites[g] = Components(glyph, g);
+                vertices[g] = -1;
+            }
+        }
+        var heights = new int[GlyphCount];
+        foreach (var g in composites.Keys)
+        {
+            _ = Resolve(g, vertices, heights, composites);
+        }
+    }
+
+    private static long Location(ReadOnlySpan<byte> d, int loca, int format, int g) =>
+        format == 0 ? U16(d, loca + (2 * g)) * 2L : U32(d, loca + (4L * g));
+
+    // The number of vertices the rasteriser allocates for a simple glyph.
+    private static int SimpleGlyph(ReadOnlySpan<byte> glyph, int contours, byte[] flags, int g)
+    {
+        var endsAt = 10;
+        var instructionsAt = endsAt + (2 * contours);
+        var points = 1 + U16(glyph, instructionsAt - 2);
+        var at = instructionsAt + 2 + U16(glyph, instructionsAt);
+        var repeat = 0;
+        byte flag = 0;
+        for (var i = 0; i < points; i++)
+        {
+            if (repeat == 0)
+            {
+                flag = Byte(glyph, at++, g);
+                if ((flag & 8) != 0)
+                {
+                    repeat = Byte(glyph, at++, g);
+                }
+            }
+            else
+            {
+                repeat--;
+            }
+            flags[i] = flag;
+        }
+        long coordinates = 0;
+        for (var i = 0; i < points; i++)
+        {
+            coordinates += (flags[i] & 2) != 0 ? 1 : (flags[i] & 16) == 0 ? 2 : 0;
+            coordinates += (flags[i] & 4) != 0 ? 1 : (flags[i] & 32) == 0 ? 2 : 0;
+        }
+        if (at + coordinates > glyph.Length)
+        {
+            throw new InvalidDataException("glyph " + g + ": " + points + " points need more than its " + glyph.Length + " bytes");
+        }
+        // The rasteriser looks one point ahead where a contour starts off the curve.
+        var nextContour = 0;
+        var contour = 0;
+        for (var i = 0; i < points; i++)
+        {
+            if (i != nextContour)
+            {
+                continue;
+            }
+            if ((flags[i] & 1) == 0)
+            {
+                if (i + 1 >= points)
+                {
+                    throw new InvalidDataException("glyph " + g + ": a contour starts off the curve at its last point");
+                }
+                if ((flags[i + 1] & 1) != 0)
+                {
+                    i++;
+                }
+            }
+            if (contour >= contours)
+            {
+                throw new InvalidDataException("glyph " + g + ": contour ends out of order");
+            }
+            nextContour = 1 + U16(glyph, endsAt + (2 * contour++));
+        }
+        return points + (2 * contours);
+    }
+
+    // The component glyphs, read with the rasteriser's own step sizes (it reads arguments only as x/y offsets).
+    private static List<int> Components(ReadOnlySpan<byte> glyph, int g)
+    {
+        var components = new List<int>();
+        var at = 10;
+        int flags;
+        do
+        {
+            if (at + 4 > glyph.Length)
+            {
+                throw new InvalidDataException("glyph " + g + ": a component runs past its " + glyph.Length + " bytes");
+            }
+            flags = U16(glyph, at);
+            components.Add(U16(glyph, at + 2));
+            at += 4;
+            if ((flags & 2) != 0)
+            {
+                at += (flags & 1) != 0 ? 4 : 2;
+            }
+            at += (flags & 8) != 0 ? 2 : (flags & 64) != 0 ? 4 : (flags & 128) != 0 ? 8 : 0;
+            if (at > glyph.Length)
+            {
+                throw new InvalidDataException("glyph " + g + ": a component runs past its " + glyph.Length + " bytes");
+            }
+        }
+        while ((flags & 32) != 0);
+        return components;
+    }
+
+    // Vertices of a composite glyph with its components, memoised; refuses cycles, deep nesting and huge sums.
+    private int Resolve(int g, int[] vertices, int[] heights, Dictionary<int, List<int>> composites)
+    {
+        if (vertices[g] >= 0)
+        {
+            return vertices[g];
+        }
+        if (vertices[g] == -2)
+        {
+            throw new InvalidDataException("glyph " + g + " contains itself");
+        }
+        vertices[g] = -2;
+        long sum = 0;
+        var height = 0;
+        foreach (var c in composites[g])
+        {
+            if (c >= GlyphCount)
+            {
+                continue;
+            }
+            sum += Resolve(c, vertices, heights, composites);
+            height = Math.Max(height, heights[c] + 1);
+            if (height > MaxCompositeDepth || sum > MaxGlyphVertices)
+            {
+                throw new InvalidDataException("glyph " + g + ": components nest deeper than " + MaxCompositeDepth + " or pass " + MaxGlyphVertices + " vertices");
+            }
+        }
+        heights[g] = height;
+        vertices[g] = (int)sum;
+        return vertices[g];
+    }
+
+    private static byte Byte(ReadOnlySpan<byte> glyph, int at, int g) =>
+        at < glyph.Length ? glyph[at] : throw new InvalidDataException("glyph " + g + ": its flags run past its " + glyph.Length + " bytes");
+}

@@ -38,7 +38,7 @@ public sealed class BrokenContentTests : IDisposable
     [Fact]
     public void A_main_font_whose_tables_lie_is_refused_with_one_line_and_every_start_still_runs()
     {
-        var game = Path.Combine(_dir, "game");
+        var game = Path.Combine(_temp.Path, "game");
         LinkedClient.Create(game);
         var bundle = Path.Combine(game, "content", "assetbundle", "android", "ugui", "dynamicfont", "mainfont");
         var font = File.ReadAllBytes(TestSupport.ContentFonts.CjkPath());
@@ -46,11 +46,11 @@ public sealed class BrokenContentTests : IDisposable
         var directory = 12 + (16 * ((font[4] << 8) | font[5]));
         File.Delete(bundle);
         new BundleWriter("ugui/dynamicfont/mainfont").AddAsset("mainfont", "font", "wqy-microhei.ttf", font[..directory]).Write(bundle);
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_temp.Path, "data");
 
         for (var start = 0; start < 2; start++)
         {
-            var result = GameProcess.RunFrom(Path.Combine(game, "GameClient.dll"), _dir, "--headless", "--frames", "120", "--data-dir", data);
+            var result = GameProcess.RunFrom(Path.Combine(game, "GameClient.dll"), _temp.Path, "--headless", "--frames", "120", "--data-dir", data);
 
             Assert.True(result.ExitCode == 0, result.Output);
             // one line a load of the font, each naming the bundle and the reason; the start goes on without it

@@ -133,6 +133,7 @@ public sealed partial class CookieFile
     {
         if (!LuaRawApi.CheckStack(l, 4))
         {
+            QLog.Log("Table Has Cycle!");
             return false;
         }
 

@@ -11,7 +11,8 @@ namespace Host;
 /// on the window instead; the choice is copied into the
 /// temporary cache folder and its name (with a leading "/", to follow the cache folder path) goes to the game as
 /// the message "ImagePicker_OnPickFinish" on "GameMain", an empty name on cancel. There is no camera: "openCamera"
-/// answers an empty name. Answers arrive in a later frame on the main thread, as the phone's do.
+/// answers an empty name. Answers go through the host's message queue, so they arrive in a later frame on the
+/// main thread (<see cref="HostMessagePump"/>), as the phone's do.
 /// </summary>
 public sealed partial class DesktopHost
 {
@@ -21,9 +22,6 @@ public sealed partial class DesktopHost
 
     private static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg"];
 
-    private readonly Queue<(string Method, string Argument)> _outgoing = new();
-    private IDisposable? _deliveryHook;
-    private EngineWorld? _deliveryWorld;
     private PhotoPick? _photoPick;
 
     /// <summary>A picture file that answers the next photo-library pick at once, without the list (tests, trying it out).</summary>
@@ -116,7 +114,7 @@ public sealed partial class DesktopHost
         Register("openCamera", _ =>
         {
             HostLog.Info("DesktopHost: openCamera: no camera on this machine, the pick answers an empty name");
-            SendToGame(PickFinishMessage, string.Empty);
+            PostMessage(PickFinishMessage, string.Empty);
         });
         Register("resizeJpegImage", args => ResizeJpegImage(Arg<string>(args, 0), Arg<string>(args, 1), Arg<int>(args, 2), Arg<int>(args, 3), Arg<int>(args, 4)));
     }
@@ -179,7 +177,7 @@ public sealed partial class DesktopHost
             }
         }
 
-        SendToGame(PickFinishMessage, name);
+        PostMessage(PickFinishMessage, name);
     }
 
     /// <summary>
@@ -240,49 +238,6 @@ public sealed partial class DesktopHost
         {
             EngineObject.DestroyImmediate(image);
             EngineObject.DestroyImmediate(fitted);
-        }
-    }
-
-    /// <summary>
-    /// Sends a message to the game's "GameMain" object in the next frame of the current world, on its main thread,
-    /// as the phone's activity does; without such an object the message is logged and dropped.
-    /// </summary>
-    public void SendToGame(string method, string argument)
-    {
-        var world = EngineWorld.Current;
-        lock (_gate)
-        {
-            _outgoing.Enqueue((method, argument));
-            if (!ReferenceEquals(_deliveryWorld, world))
-            {
-                _deliveryHook?.Dispose();
-                _deliveryWorld = world;
-                _deliveryHook = world.Hooks.Add(FramePhase.Update, DeliverMessages);
-            }
-        }
-    }
-
-    private void DeliverMessages()
-    {
-        while (true)
-        {
-            (string Method, string Argument) message;
-            lock (_gate)
-            {
-                if (!_outgoing.TryDequeue(out message))
-                {
-                    return;
-                }
-            }
-
-            var receiver = GameObject.Find(GameObjectName);
-            if (receiver is null)
-            {
-                HostLog.Warning("DesktopHost: no " + GameObjectName + " object for " + message.Method + "(" + message.Argument + ")");
-                continue;
-            }
-
-            receiver.SendMessage(message.Method, message.Argument, SendMessageOptions.DontRequireReceiver);
         }
     }
 }

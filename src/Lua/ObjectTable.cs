@@ -81,6 +81,17 @@ public sealed class ObjectTable
         }
     }
 
+    // Empties the slot's object, and its reverse entry while that still names this slot.
+    private void Forget(int id)
+    {
+        object? value = _objects[id];
+        if (value != null && _ids.TryGetValue(value, out int mapped) && mapped == id)
+        {
+            _ids.Remove(value);
+        }
+        _objects[id] = null;
+    }
+
     /// <summary>Releases a slot after its userdata was collected.</summary>
     public void Remove(int id)
     {
@@ -88,12 +99,7 @@ public sealed class ObjectTable
         {
             return;
         }
-        object? value = _objects[id];
-        if (value != null && _ids.TryGetValue(value, out int mapped) && mapped == id)
-        {
-            _ids.Remove(value);
-        }
-        _objects[id] = null;
+        Forget(id);
         _free[id] = true;
         _links[id] = _links[0];
         _links[0] = id;
@@ -108,12 +114,7 @@ public sealed class ObjectTable
         {
             return;
         }
-        object? value = _objects[id];
-        if (value != null && _ids.TryGetValue(value, out int mapped) && mapped == id)
-        {
-            _ids.Remove(value);
-        }
-        _objects[id] = null;
+        Forget(id);
         ReleaseHook?.Invoke(id);
     }
 

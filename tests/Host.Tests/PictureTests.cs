@@ -4,7 +4,7 @@ using Engine.Rendering;
 
 namespace Host.Tests;
 
-/// <summary>The photo library, camera and resizing of the desktop host, with its messages delivered to "GameMain" in an engine world.</summary>
+/// <summary>The photo library, camera and resizing of the desktop host, with its messages delivered to "GameMain" by the message pump in an engine world.</summary>
 [Collection(HostCollection.Name)]
 public sealed class PictureTests : HostFixture, IDisposable
 {
@@ -37,8 +37,8 @@ public sealed class PictureTests : HostFixture, IDisposable
         }
 
         Directory.CreateDirectory(Path.Combine(Pictures, "sub.png"));
-        var receiver = new GameObject(DesktopHost.GameObjectName).AddComponent<Receiver>();
         var host = PicturesHost;
+        var receiver = GameMain(host);
         PhotoPick? shown = null;
         host.PhotoPickShown += p => shown = p;
 
@@ -65,8 +65,8 @@ public sealed class PictureTests : HostFixture, IDisposable
         var note = Path.Combine(elsewhere, "note.txt");
         File.WriteAllBytes(photo, [0xFF, 0xD8, 7]);
         File.WriteAllBytes(note, [1]);
-        var receiver = new GameObject(DesktopHost.GameObjectName).AddComponent<Receiver>();
         var host = PicturesHost;
+        var receiver = GameMain(host);
 
         Assert.False(host.AnswerDroppedFiles([photo]));
         Assert.Contains(Log, l => l.Text == "DesktopHost: " + photo + " was dropped while no photo pick waits");
@@ -88,20 +88,23 @@ public sealed class PictureTests : HostFixture, IDisposable
     }
 
     [Fact]
-    public void The_camera_answers_an_empty_name_and_a_message_without_GameMain_is_logged()
+    public void The_camera_answers_an_empty_name_which_waits_in_the_queue_until_GameMain_takes_it()
     {
         var host = PicturesHost;
         host.Call("openCamera");
         _engine.Step(0.02);
         Assert.Contains(Log, l => l.Text.Contains("no camera", StringComparison.Ordinal));
-        Assert.Contains(Log, l => l.Text == "DesktopHost: no GameMain object for ImagePicker_OnPickFinish()");
+        Assert.Equal(1, host.PendingMessages);
 
-        var receiver = new GameObject(DesktopHost.GameObjectName).AddComponent<Receiver>();
+        var receiver = GameMain(host);
+        _engine.Step(0.02);
+        Assert.Equal([""], receiver.Names);
+
         host.NextPickAnswer = Path.Combine(Root, "gone.jpg");
         host.Call("openPhotoLibrary");
         Assert.Null(host.PendingPhotoPick);
         _engine.Step(0.02);
-        Assert.Equal([""], receiver.Names);
+        Assert.Equal(["", ""], receiver.Names);
         Assert.Contains(Log, l => l.Text.StartsWith("DesktopHost: cannot copy the picked file", StringComparison.Ordinal));
     }
 
@@ -127,6 +130,14 @@ public sealed class PictureTests : HostFixture, IDisposable
         var same = new Texture2D(1, 1);
         Assert.True(same.LoadImage(File.ReadAllBytes(Cache + "/same.jpg")));
         Assert.Equal((4, 4), (same.Width, same.Height));
+    }
+
+    // "GameMain" as the first scene makes it: the host's message pump, and a component that takes the pick
+    private static Receiver GameMain(DesktopHost host)
+    {
+        var main = new GameObject(DesktopHost.GameObjectName);
+        main.AddComponent<HostMessagePump>().Host = host;
+        return main.AddComponent<Receiver>();
     }
 
     private sealed class Receiver : MonoBehaviour

@@ -1,6 +1,7 @@
 using Engine.Mathematics;
 using Engine.Raylib;
 using StbImageSharp;
+using TestSupport;
 using static Integration.ShotPixels;
 
 namespace Integration;
@@ -8,36 +9,25 @@ namespace Integration;
 /// <summary>The client started from its first scene on the default content, to the scripts' start.</summary>
 public sealed class BootTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "boot-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("boot-test-");
 
-    public BootTests() => Directory.CreateDirectory(_dir);
+    private string Data => Path.Combine(_temp.Path, "data");
 
-    private string Data => Path.Combine(_dir, "data");
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void The_window_run_goes_through_the_update_to_the_scripts_start()
     {
         // while the bar moves: the scripts' tip under it; a low-memory warning on the way, whose unused-asset
         // sweep leaves the panel's font and textures alone
-        var moving = Path.Combine(_dir, "moving.png");
-        var early = GameProcess.Run(_dir, "--frames", "40", "--screenshot", moving, "--data-dir", Path.Combine(_dir, "early"), "--host-call", "GetMemWarning@30");
+        var moving = Path.Combine(_temp.Path, "moving.png");
+        var early = GameProcess.Run(_temp.Path, "--frames", "40", "--screenshot", moving, "--data-dir", Path.Combine(_temp.Path, "early"), "--host-call", "GetMemWarning@30");
         Assert.True(early.ExitCode == 0, "client exited with " + early.ExitCode + ":\n" + early.Output);
         AssertLoadingWithTip(moving);
 
         // later the scripts have ended the panel once its bar reached the end
-        var shot = Path.Combine(_dir, "out.png");
-        var result = GameProcess.Run(_dir, "--frames", "300", "--screenshot", shot, "--data-dir", Data);
+        var shot = Path.Combine(_temp.Path, "out.png");
+        var result = GameProcess.Run(_temp.Path, "--frames", "300", "--screenshot", shot, "--data-dir", Data);
 
         Assert.True(result.ExitCode == 0, "client exited with " + result.ExitCode + ":\n" + result.Output);
         Assert.True(File.Exists(shot), "no screenshot written:\n" + result.Output);
@@ -85,8 +75,8 @@ public sealed class BootTests : IDisposable
         var logs = new List<string>();
         for (var frames = 1; frames <= 4; frames++)
         {
-            var data = Path.Combine(_dir, "run" + frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            var result = GameProcess.Run(_dir, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data);
+            var data = Path.Combine(_temp.Path, "run" + frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var result = GameProcess.Run(_temp.Path, "--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data);
             Assert.True(result.ExitCode == 0, result.Output);
             logs.Add(File.ReadAllText(Path.Combine(data, "client.log")));
         }
@@ -106,7 +96,7 @@ public sealed class BootTests : IDisposable
     [Fact]
     public void The_host_entry_points_are_reachable_from_the_command_line()
     {
-        var result = GameProcess.Run(_dir, "--headless", "--frames", "40", "--data-dir", Data,
+        var result = GameProcess.Run(_temp.Path, "--headless", "--frames", "40", "--data-dir", Data,
             "--host-call", "GetMemWarning@20", "--host-call", "GetMemWarning@25", "--host-call", "OnCancleGameStart@30");
 
         Assert.True(result.ExitCode == 0, result.Output);
@@ -116,14 +106,14 @@ public sealed class BootTests : IDisposable
         Assert.Single(Lines(log), l => l.Contains("[keypath] ClientProxy_OnQuitGame_end", StringComparison.Ordinal));
         Assert.Single(Lines(log), l => l.Contains("main Stop", StringComparison.Ordinal));
 
-        var refused = GameProcess.Run(_dir, "--headless", "--host-call", "DeleteEverything");
+        var refused = GameProcess.Run(_temp.Path, "--headless", "--host-call", "DeleteEverything");
         Assert.Equal(2, refused.ExitCode);
     }
 
     [Fact]
     public void The_host_apps_messages_from_the_command_line_reach_the_handler_on_GameMain()
     {
-        var result = GameProcess.Run(_dir, "--headless", "--frames", "60", "--data-dir", Data,
+        var result = GameProcess.Run(_temp.Path, "--headless", "--frames", "60", "--data-dir", Data,
             "--host-message", "PrivacyConfirm=true", "--host-message", "HttpGetResponse=ok", "--host-message", "OnStop");
 
         Assert.True(result.ExitCode == 0, result.Output);
@@ -135,7 +125,7 @@ public sealed class BootTests : IDisposable
             "PlatformMsgHandler>>>>><<<<< OnStop -> ");
         Assert.Contains("PlatformMsgHandler>>>>><<<<< OnStart -> ", log, StringComparison.Ordinal);
 
-        var refused = GameProcess.Run(_dir, "--headless", "--host-message", "FormatDisk=now");
+        var refused = GameProcess.Run(_temp.Path, "--headless", "--host-message", "FormatDisk=now");
         Assert.Equal(2, refused.ExitCode);
     }
 
@@ -143,10 +133,10 @@ public sealed class BootTests : IDisposable
     [Fact]
     public void The_photo_library_options_take_a_folder_and_a_file_and_refuse_to_go_without_them()
     {
-        var run = GameProcess.Run(_dir, "--headless", "--frames", "5", "--data-dir", Data, "--pictures", _dir, "--pick-file", Path.Combine(_dir, "photo.png"));
+        var run = GameProcess.Run(_temp.Path, "--headless", "--frames", "5", "--data-dir", Data, "--pictures", _temp.Path, "--pick-file", Path.Combine(_temp.Path, "photo.png"));
         Assert.True(run.ExitCode == 0, run.Output);
 
-        var refused = GameProcess.Run(_dir, "--headless", "--pick-file");
+        var refused = GameProcess.Run(_temp.Path, "--headless", "--pick-file");
         Assert.Equal(2, refused.ExitCode);
         Assert.Contains("--pick-file needs a picture file", refused.Output, StringComparison.Ordinal);
     }

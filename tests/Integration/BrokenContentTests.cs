@@ -1,5 +1,6 @@
 using Client.ScriptHost;
 using Formats;
+using TestSupport;
 
 namespace Integration;
 
@@ -9,32 +10,21 @@ namespace Integration;
 /// </summary>
 public sealed class BrokenContentTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "broken-content-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("broken-content-");
 
-    public BrokenContentTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void A_main_script_without_an_update_function_stops_the_start_with_the_error_logged_once()
     {
-        var game = Path.Combine(_dir, "game");
+        var game = Path.Combine(_temp.Path, "game");
         var package = LinkedClient.Create(game);
         var scripts = new AdfsPackageWriter().AddDirectory(Path.Combine(AppContext.BaseDirectory, "Fixtures", "noupdate"));
         File.Delete(package);
         scripts.WritePackage(package, "scripts.pak");
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_temp.Path, "data");
 
-        var result = GameProcess.RunFrom(Path.Combine(game, "GameClient.dll"), _dir, "--headless", "--frames", "120", "--data-dir", data);
+        var result = GameProcess.RunFrom(Path.Combine(game, "GameClient.dll"), _temp.Path, "--headless", "--frames", "120", "--data-dir", data);
 
         Assert.True(result.ExitCode == 0, result.Output);
         var log = File.ReadAllText(Path.Combine(data, "client.log"));
@@ -48,7 +38,7 @@ public sealed class BrokenContentTests : IDisposable
     [Fact]
     public void A_main_font_whose_tables_lie_is_refused_with_one_line_and_every_start_still_runs()
     {
-        var game = Path.Combine(_dir, "game");
+        var game = Path.Combine(_temp.Path, "game");
         LinkedClient.Create(game);
         var bundle = Path.Combine(game, "content", "assetbundle", "android", "ugui", "dynamicfont", "mainfont");
         var font = File.ReadAllBytes(TestSupport.ContentFonts.CjkPath());
@@ -56,11 +46,11 @@ public sealed class BrokenContentTests : IDisposable
         var directory = 12 + (16 * ((font[4] << 8) | font[5]));
         File.Delete(bundle);
         new BundleWriter("ugui/dynamicfont/mainfont").AddAsset("mainfont", "font", "wqy-microhei.ttf", font[..directory]).Write(bundle);
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_temp.Path, "data");
 
         for (var start = 0; start < 2; start++)
         {
-            var result = GameProcess.RunFrom(Path.Combine(game, "GameClient.dll"), _dir, "--headless", "--frames", "120", "--data-dir", data);
+            var result = GameProcess.RunFrom(Path.Combine(game, "GameClient.dll"), _temp.Path, "--headless", "--frames", "120", "--data-dir", data);
 
             Assert.True(result.ExitCode == 0, result.Output);
             // one line a load of the font, each naming the bundle and the reason; the start goes on without it

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TestSupport;
 
 namespace Integration;
 
@@ -6,10 +7,8 @@ namespace Integration;
 public sealed class DataFolderTests : IDisposable
 {
     private const int BadEnvironment = 1;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "datadir-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("datadir-test-");
     private readonly List<string> _locked = [];
-
-    public DataFolderTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose()
     {
@@ -18,13 +17,7 @@ public sealed class DataFolderTests : IDisposable
             SetLocked(path, locked: false);
         }
 
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     [Theory]
@@ -33,7 +26,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("filled-read-only", "it cannot be written")]
     public void UnusableDataFolderIsNamedOnStandardErrorWithoutAStackTrace(string kind, string reason)
     {
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_temp.Path, "data");
         if (kind == "file")
         {
             File.WriteAllText(data, "not a folder");
@@ -49,7 +42,7 @@ public sealed class DataFolderTests : IDisposable
             Lock(data);
         }
 
-        var result = GameProcess.Run(_dir, "--headless", "--frames", "5", "--data-dir", data);
+        var result = GameProcess.Run(_temp.Path, "--headless", "--frames", "5", "--data-dir", data);
 
         Assert.Equal(BadEnvironment, result.ExitCode);
         Assert.Contains("GameClient: the data folder " + data + " cannot be used: " + reason, result.Output, StringComparison.Ordinal);

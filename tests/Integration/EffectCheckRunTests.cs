@@ -1,17 +1,18 @@
+using TestSupport;
 namespace Integration;
 
 /// <summary>The effect asset check of "--effect-check": the game's run writes its two logs in the writable folder.</summary>
 public sealed class EffectCheckRunTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("effect-check-").FullName;
+    private readonly TempFolder _temp = new("effect-check-");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void A_checked_run_writes_the_missing_material_and_inactive_part_logs()
     {
-        var data = Path.Combine(_dir, "data");
-        var result = GameProcess.Run(_dir, "--frames", "30", "--data-dir", data, "--effect-check");
+        var data = Path.Combine(_temp.Path, "data");
+        var result = GameProcess.Run(_temp.Path, "--frames", "30", "--data-dir", data, "--effect-check");
 
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.True(File.Exists(Path.Combine(data, "effect_check_file", "playing_miss_mat_prefab.log")), result.Output);

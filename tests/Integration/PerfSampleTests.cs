@@ -1,11 +1,12 @@
+using TestSupport;
 namespace Integration;
 
 /// <summary>The frame sampler of "--perf-sample": the client's sections in a table written at quit.</summary>
 public sealed class PerfSampleTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("perf-sample-").FullName;
+    private readonly TempFolder _temp = new("perf-sample-");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void A_sampled_run_writes_the_table_of_its_script_update_and_manager_sections_at_quit()
@@ -15,7 +16,7 @@ public sealed class PerfSampleTests : IDisposable
         try
         {
             // a window run: its clock is real, while a headless run's stands still within a frame (every section would take 0 s)
-        var result = GameProcess.Run(_dir, "--frames", "60", "--data-dir", Path.Combine(_dir, "data"), "--perf-sample");
+        var result = GameProcess.Run(_temp.Path, "--frames", "60", "--data-dir", Path.Combine(_temp.Path, "data"), "--perf-sample");
 
             Assert.True(result.ExitCode == 0, result.Output);
             var lines = File.ReadAllLines(table);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Mathematics;
 using StbImageSharp;
+using TestSupport;
 
 namespace Integration;
 
@@ -13,21 +14,13 @@ internal static class SceneShot
     /// <summary>As <see cref="Shoot"/>, with what the runner wrote (the scene's log lines).</summary>
     public static (ImageResult Image, string Output) ShootWithOutput(string scene, int frames, int width, int height)
     {
-        var dir = Path.Combine(Path.GetTempPath(), scene + "-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var shot = Path.Combine(dir, scene + ".png");
-            var culture = CultureInfo.InvariantCulture;
-            var result = GameProcess.RunVisualTests(dir, scene, "--frames", frames.ToString(culture), "--screenshot", shot,
-                "--width", width.ToString(culture), "--height", height.ToString(culture));
-            Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
-            return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha), result.Output);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var temp = new TempFolder(scene + "-");
+        var shot = Path.Combine(temp.Path, scene + ".png");
+        var culture = CultureInfo.InvariantCulture;
+        var result = GameProcess.RunVisualTests(temp.Path, scene, "--frames", frames.ToString(culture), "--screenshot", shot,
+            "--width", width.ToString(culture), "--height", height.ToString(culture));
+        Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
+        return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha), result.Output);
     }
 
     /// <summary>The pixel under a screen point (screen points count from the bottom, image rows from the top).</summary>

@@ -1,34 +1,24 @@
 using Engine.Mathematics;
 using Engine.Raylib;
 using StbImageSharp;
+using TestSupport;
 
 namespace Integration;
 
 /// <summary>Starts the real client in a window (under Xvfb when there is no display) and reads back its screenshot.</summary>
 public sealed class WindowScreenshotTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "window-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("window-test-");
 
-    public WindowScreenshotTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     // From the client's second frame on its loading panel covers the screen (BootTests looks at that); the
     // first frame, before the panel is shown, still has nothing but the clear colour.
     [Fact]
     public void TheFirstFrameInTheWindowLeavesTheClearColourOnScreen()
     {
-        var shot = Path.Combine(_dir, "frame.png");
-        var result = GameProcess.Run(_dir, "--frames", "1", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
+        var shot = Path.Combine(_temp.Path, "frame.png");
+        var result = GameProcess.Run(_temp.Path, "--frames", "1", "--screenshot", shot, "--data-dir", Path.Combine(_temp.Path, "data"));
 
         Assert.True(result.ExitCode == 0, "client exited with " + result.ExitCode + ":\n" + result.Output);
         Assert.True(File.Exists(shot), "no screenshot written:\n" + result.Output);
@@ -70,28 +60,28 @@ public sealed class WindowScreenshotTests : IDisposable
     [Fact]
     public void HeadlessRunStopsAfterTheAskedFramesAndRefusesAScreenshot()
     {
-        var ok = GameProcess.Run(_dir, "--headless", "--frames", "5", "--data-dir", Path.Combine(_dir, "data"));
+        var ok = GameProcess.Run(_temp.Path, "--headless", "--frames", "5", "--data-dir", Path.Combine(_temp.Path, "data"));
         Assert.True(ok.ExitCode == 0, ok.Output);
 
-        var refused = GameProcess.Run(_dir, "--headless", "--screenshot", Path.Combine(_dir, "x.png"));
+        var refused = GameProcess.Run(_temp.Path, "--headless", "--screenshot", Path.Combine(_temp.Path, "x.png"));
         Assert.Equal(2, refused.ExitCode);
         Assert.Contains("needs a window", refused.Output, StringComparison.Ordinal);
-        Assert.False(File.Exists(Path.Combine(_dir, "x.png")));
+        Assert.False(File.Exists(Path.Combine(_temp.Path, "x.png")));
     }
 
     [Fact]
     public void AnOpenEndedHeadlessRunStopsCleanlyOnSigterm()
     {
         // The client log is opened by the client component, after the signal handlers are in place.
-        var data = Path.Combine(_dir, "data");
-        var result = GameProcess.RunHeadlessUntilTerminated(_dir, TimeSpan.FromSeconds(2), () => File.Exists(Path.Combine(data, "client.log")), "--data-dir", data);
+        var data = Path.Combine(_temp.Path, "data");
+        var result = GameProcess.RunHeadlessUntilTerminated(_temp.Path, TimeSpan.FromSeconds(2), () => File.Exists(Path.Combine(data, "client.log")), "--data-dir", data);
         Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ":\n" + result.Output);
     }
 
     [Fact]
     public void WithoutADisplayTheWindowIsRefusedWithAHint()
     {
-        var result = GameProcess.Run(_dir, withDisplay: false, "--frames", "1", "--data-dir", Path.Combine(_dir, "data"));
+        var result = GameProcess.Run(_temp.Path, withDisplay: false, "--frames", "1", "--data-dir", Path.Combine(_temp.Path, "data"));
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("--headless", result.Output, StringComparison.Ordinal);
     }
@@ -103,7 +93,7 @@ public sealed class WindowScreenshotTests : IDisposable
     [InlineData("--bogus")]
     public void MalformedOptionsExitWithUsage(params string[] args)
     {
-        var result = GameProcess.Run(_dir, args.Append("--headless").ToArray());
+        var result = GameProcess.Run(_temp.Path, args.Append("--headless").ToArray());
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("usage:", result.Output, StringComparison.Ordinal);
     }

@@ -11,6 +11,9 @@ public sealed partial class RenderContext
     public RenderTexture GetTemporary(int width, int height, int depthBuffer = 0, RenderTextureFormat format = RenderTextureFormat.Default) =>
         Pool.Get(RenderTexture.TemporaryDescriptor(width, height, depthBuffer, format, 1));
 
+    /// <summary>Copies <paramref name="source"/> unchanged into <paramref name="dest"/> (null = the screen) on this world's device.</summary>
+    public void Blit(Texture? source, RenderTexture? dest) => Blit(source, dest, BuiltinMaterials.Copy, 0);
+
     /// <summary>
     /// Draws a full-target rectangle into <paramref name="dest"/> (null = the screen) through
     /// <paramref name="material"/> on this world's device: <see cref="Graphics.Blit(Texture, RenderTexture, Material, int)"/>

@@ -23,6 +23,7 @@ public sealed class NamespaceEdgeTests
         "Client.AppServices.Diagnostics -> Client.Scene.Common",
         "Client.AppServices.Diagnostics -> Client.ScriptHost",
         "Client.AppServices.Diagnostics -> Client.Startup",
+        "Client.AppServices.Diagnostics -> Client.UI.Resources",
         "Client.AppServices.Diagnostics -> Client.Update.Roots",
         "Client.AppServices.Diagnostics -> Client.Update.Service",
         "Client.AppServices.Net -> Client.AppServices.Log",

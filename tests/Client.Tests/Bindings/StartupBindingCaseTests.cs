@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Client.ScriptHost;
 using Client.Tests.ScriptHost;
 using Engine.Core;
+using TestSupport;
 
 namespace Client.Tests.Bindings;
 

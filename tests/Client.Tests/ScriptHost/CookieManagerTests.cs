@@ -1,6 +1,7 @@
 using Client.ScriptHost;
 using Client.ScriptHost.CookieManagerSpace;
 using Lua;
+using TestSupport;
 
 namespace Client.Tests.ScriptHost;
 
@@ -11,7 +12,7 @@ public sealed class CookieManagerTests
     public void The_manager_keeps_its_cookies_in_the_script_hosts_state()
     {
         using var fixture = new HostFixture();
-        using var folder = new TempFolder();
+        using var folder = new TempFolder("scripthost-");
         var previous = LuaScriptMgr.PersistentDataPath;
         LuaScriptMgr.PersistentDataPath = folder.Path;
         try

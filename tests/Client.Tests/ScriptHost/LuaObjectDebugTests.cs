@@ -1,5 +1,6 @@
 using Client.ScriptHost;
 using Engine.Core;
+using TestSupport;
 
 namespace Client.Tests.ScriptHost;
 

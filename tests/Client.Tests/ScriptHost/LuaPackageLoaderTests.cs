@@ -1,6 +1,7 @@
 using System.Text;
 using Client.ScriptHost;
 using Lua;
+using TestSupport;
 
 namespace Client.Tests.ScriptHost;
 

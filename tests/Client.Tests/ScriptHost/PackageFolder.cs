@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using Client.ScriptHost;
 using Formats;
+using TestSupport;
 
 namespace Client.Tests.ScriptHost;
 

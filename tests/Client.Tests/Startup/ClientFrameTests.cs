@@ -1,4 +1,6 @@
 using Client.Resources;
+using Client.Resources.Models;
+using Client.Scene.Scene;
 using Client.Scene.Common;
 using Client.ScriptHost;
 using Client.Startup;
@@ -55,6 +57,48 @@ public sealed class ClientFrameTests : IDisposable
 
         Assert.Equal([.. FrameOrder, .. LateOrder], client.Steps.Select(s => s.Name));
         Assert.Equal([.. FrameOrder, .. LateOrder, .. FrameOrder, .. LateOrder], ran);
+    }
+
+    [Fact]
+    public void The_steps_follow_what_the_managers_slots_hold_now()
+    {
+        var client = StartClient();
+        var managers = ManagerSet.Of(client.World);
+        _rig.Step();
+        var aoi = managers.Find<Aoi>();
+        var models = client.World.GetService<ModelResourceManager>();
+        Assert.NotNull(aoi);
+        Assert.True(EngineObject.IsAlive(models));
+
+        // an emptied plain slot is filled again by the next frame's step
+        managers.Set<Aoi>(null);
+        _rig.Step();
+        Assert.NotNull(managers.Find<Aoi>());
+        Assert.NotSame(aoi, managers.Find<Aoi>());
+
+        // a component manager the engine destroyed is made again by its own accessor's rule
+        EngineObject.DestroyImmediate(models!.GameObject);
+        _rig.Step();
+        var remade = client.World.GetService<ModelResourceManager>();
+        Assert.True(EngineObject.IsAlive(remade));
+        Assert.NotSame(models, remade);
+    }
+
+    [Fact]
+    public void Once_the_ui_resource_manager_is_destroyed_its_step_is_skipped_and_the_late_phase_goes_on()
+    {
+        var client = StartClient();
+        _rig.Step();
+        var ui = Client.UI.Resources.UIResManager.Instance;
+        EngineObject.DestroyImmediate(ui.GameObject);
+        var ran = new List<string>();
+        client.StepRunning += step => ran.Add(step.Name);
+
+        client.RunSteps(ManagerPhase.Late, 1f / 60f);
+
+        Assert.Equal(LateOrder, ran);
+        Assert.True(Client.UI.Resources.UIResManager.destroyed);
+        Assert.Null(Client.UI.Resources.UIResManager.Instance);
     }
 
     [Fact]

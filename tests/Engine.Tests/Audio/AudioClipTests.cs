@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using TestSupport;
 
 namespace Engine.Tests.Audio;
 
@@ -14,8 +15,8 @@ public sealed class AudioClipTests : EngineFixture
     [InlineData(32, true, 2, 0f)]
     public void WavSamplesComeBackAsWrittenInEveryEncoding(int bits, bool isFloat, int channels, float tolerance)
     {
-        var samples = WavWriter.Sine(441, channels, 8000, 440f);
-        var clip = AudioClip.FromEncoded("tone", WavWriter.Write(samples, channels, 8000, bits, isFloat))!;
+        var samples = WavBytes.Sine(441, channels, 8000, 440f);
+        var clip = AudioClip.FromEncoded("tone", Wav(samples, channels, bits, isFloat))!;
 
         Assert.Equal(AudioDataLoadState.Loaded, clip.LoadState);
         Assert.Equal((441, channels, 8000), (clip.Samples, clip.Channels, clip.Frequency));
@@ -56,7 +57,7 @@ public sealed class AudioClipTests : EngineFixture
     [Fact]
     public void ClipWithoutPreloadDecodesOnDemandAndCanUnload()
     {
-        var clip = AudioClip.FromEncoded("late", WavWriter.Write(WavWriter.Sine(100, 1, 8000, 100f), 1, 8000, 16), preload: false)!;
+        var clip = AudioClip.FromEncoded("late", Wav(WavBytes.Sine(100, 1, 8000, 100f), 1, 16), preload: false)!;
         Assert.Equal(AudioDataLoadState.Unloaded, clip.LoadState);
         Assert.Equal(100, clip.Samples);
         Assert.False(clip.GetData(new float[10], 0));
@@ -69,7 +70,7 @@ public sealed class AudioClipTests : EngineFixture
 
     public static TheoryData<string, byte[]> BrokenFiles()
     {
-        var good = WavWriter.Write(WavWriter.Sine(100, 1, 8000, 100f), 1, 8000, 16);
+        var good = Wav(WavBytes.Sine(100, 1, 8000, 100f), 1, 16);
         var lyingFormat = (byte[])good.Clone();
         lyingFormat[17] = 0xFF; // the LIST chunk before the format claims to run far past the end
         lyingFormat[18] = 0xFF;
@@ -116,4 +117,8 @@ public sealed class AudioClipTests : EngineFixture
         Assert.Equal(AudioDataLoadState.Unloaded, clip.LoadState);
         Assert.True(clip.SampleData.IsEmpty);
     }
+
+    // each decoding case has its own exact fixture, with a chunk before the format that the reader must skip
+    private static byte[] Wav(float[] samples, int channels, int bits, bool isFloat = false) =>
+        WavBytes.WithChunkBeforeFormat(global::Formats.WavWriter.Pcm(samples, channels, 8000, bits, isFloat));
 }

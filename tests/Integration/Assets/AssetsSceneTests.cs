@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using StbImageSharp;
+using TestSupport;
 using VisualTests.Scenes.Assets;
 
 namespace Integration.Assets;
@@ -15,27 +16,16 @@ public sealed class AssetsSceneTests : IDisposable
     private const int Width = 640;
     private const int Height = 480;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "assets-scene-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("assets-scene-");
 
-    public AssetsSceneTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void TheCharacterStandsOnTheGroundUnderTheSky()
     {
-        var shot = Path.Combine(_dir, "assets.png");
+        var shot = Path.Combine(_temp.Path, "assets.png");
         // the character dissolves in over its first 2 s; 150 frames at no more than 60 a second leave it whole
-        var result = GameProcess.RunVisualTests(_dir, "assets", "--frames", "150", "--screenshot", shot,
+        var result = GameProcess.RunVisualTests(_temp.Path, "assets", "--frames", "150", "--screenshot", shot,
             "--width", Width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", Height.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

@@ -1,4 +1,5 @@
 using StbImageSharp;
+using TestSupport;
 using static Integration.ShotPixels;
 
 namespace Integration.DemoWorld;
@@ -16,20 +17,9 @@ public sealed class DemoHudTests : IDisposable
     private const int Top = 400;
     private const int Bottom = 575;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "hud-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("hud-test-");
 
-    public DemoHudTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     // the digits' gold to orange fill (their dark border aside); the field, the knight and its ring have none of it
     private static bool Gold((int R, int G, int B) p) => p.R > 200 && p.G > 130 && p.G < 245 && p.B < 110;
@@ -58,15 +48,15 @@ public sealed class DemoHudTests : IDisposable
         // six pictures four frames apart around frame 600; a run lasts 1.4 s, so they hold frames of one run
         // rising, at most one start of the next run, and perhaps a faded end
         var frames = new[] { 580, 584, 588, 592, 596, 600 };
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_temp.Path, "data");
         var args = new List<string> { "--frames", "601", "--data-dir", data };
         foreach (var f in frames)
         {
             args.Add("--shot");
-            args.Add(Path.Combine(_dir, "hud" + f + ".png") + "@" + f);
+            args.Add(Path.Combine(_temp.Path, "hud" + f + ".png") + "@" + f);
         }
 
-        var result = GameProcess.Run(_dir, [.. args]);
+        var result = GameProcess.Run(_temp.Path, [.. args]);
         Assert.True(result.ExitCode == 0, result.Output);
         var log = File.ReadAllText(Path.Combine(data, "client.log"));
 
@@ -75,7 +65,7 @@ public sealed class DemoHudTests : IDisposable
         Assert.Contains("SoundManager music music/field playing True", log, StringComparison.Ordinal);
         Assert.Empty(DemoWorldTests.ErrorLines(log));
 
-        var numbers = frames.Select(f => Number(DemoWorldTests.Shot(Path.Combine(_dir, "hud" + f + ".png")))).ToArray();
+        var numbers = frames.Select(f => Number(DemoWorldTests.Shot(Path.Combine(_temp.Path, "hud" + f + ".png")))).ToArray();
         var seen = string.Join(", ", numbers.Select((n, i) => frames[i] + ": " + n.Count + " down to " + n.Foot));
         var shown = numbers.Count(n => n.Count > 150);
         Assert.True(shown >= 2, "no damage number over the character view: " + seen);

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using EchoServer;
+using TestSupport;
 using static Integration.DemoWorld.DemoWorldTests;
 using static Integration.ShotPixels;
 
@@ -14,13 +15,12 @@ namespace Integration.DemoWorld;
 /// </summary>
 public sealed class DemoInputTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "demo-input-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("demo-input-");
     private readonly TcpListener _echo = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
 
     public DemoInputTests()
     {
-        Directory.CreateDirectory(_dir);
         _echo.Start();
     }
 
@@ -29,13 +29,7 @@ public sealed class DemoInputTests : IDisposable
         _stop.Cancel();
         _echo.Stop();
         _stop.Dispose();
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     // the echo server's loop for each connection the client makes
@@ -64,13 +58,13 @@ public sealed class DemoInputTests : IDisposable
     public void A_newcomers_clicks_and_keys_reach_every_subsystem_of_the_default_game()
     {
         var served = ServeAsync();
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_temp.Path, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"),
             """{"game_server":{"Type":"string","Value":"127.0.0.1:""" + ((IPEndPoint)_echo.LocalEndpoint).Port + "\"}}");
-        var before = Path.Combine(_dir, "before.png");
-        var walked = Path.Combine(_dir, "walked.png");
-        var grey = Path.Combine(_dir, "grey.png");
+        var before = Path.Combine(_temp.Path, "before.png");
+        var walked = Path.Combine(_temp.Path, "walked.png");
+        var grey = Path.Combine(_temp.Path, "grey.png");
         string[] args =
         [
             "--frames", "1000", "--data-dir", data, "--shot", before + "@440", "--shot", walked + "@920", "--shot", grey + "@990",
@@ -78,7 +72,7 @@ public sealed class DemoInputTests : IDisposable
             // the ground click's walk has ended a few seconds after the click; S backs the knight the way it came, which is free
             .. AsInput(Held("S", 800, 860)), "--input", "click:540,220@930",
         ];
-        var result = GameProcess.Run(_dir, args);
+        var result = GameProcess.Run(_temp.Path, args);
         Assert.True(result.ExitCode == 0, result.Output);
         var log = File.ReadAllText(Path.Combine(data, "client.log"));
         var main = WorldLines(log, "[main] ");

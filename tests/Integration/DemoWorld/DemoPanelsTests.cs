@@ -1,4 +1,5 @@
 using StbImageSharp;
+using TestSupport;
 using static Integration.DemoWorld.DemoWorldTests;
 using static Integration.ShotPixels;
 
@@ -120,14 +121,13 @@ public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
     /// </summary>
     public sealed class PanelsRun : IDisposable
     {
-        private readonly string _dir = Path.Combine(Path.GetTempPath(), "panels-test-" + Guid.NewGuid().ToString("N"));
+        private readonly TempFolder _temp = new("panels-test-");
 
         public PanelsRun()
         {
-            Directory.CreateDirectory(_dir);
-            string At(string name) => Path.Combine(_dir, name + ".png");
-            var data = Path.Combine(_dir, "data");
-            var result = GameProcess.Run(_dir, "--frames", "690", "--data-dir", data,
+            string At(string name) => Path.Combine(_temp.Path, name + ".png");
+            var data = Path.Combine(_temp.Path, "data");
+            var result = GameProcess.Run(_temp.Path, "--frames", "690", "--data-dir", data,
                 "--shot", At("preview1") + "@600", "--shot", At("preview2") + "@630",
                 "--shot", At("still") + "@620",
                 "--input", "move:520,630@634", "--input", "press@636", "--input", "move:540,630@640", "--input", "move:560,630@644",
@@ -154,15 +154,6 @@ public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
 
         public ImageResult PortraitDragged { get; }
 
-        public void Dispose()
-        {
-            try
-            {
-                Directory.Delete(_dir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        public void Dispose() => _temp.Dispose();
     }
 }

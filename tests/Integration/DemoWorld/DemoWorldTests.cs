@@ -1,5 +1,6 @@
 using Integration.UIViews;
 using StbImageSharp;
+using TestSupport;
 using static Integration.ShotPixels;
 
 namespace Integration.DemoWorld;
@@ -13,20 +14,9 @@ namespace Integration.DemoWorld;
 /// </summary>
 public sealed class DemoWorldTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "world-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("world-test-");
 
-    public DemoWorldTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     internal static bool KnightRed((int R, int G, int B) p) => p.R > 170 && p.G < 70 && p.B < 70;
 
@@ -77,10 +67,10 @@ public sealed class DemoWorldTests : IDisposable
     public void The_scripts_enter_the_field_and_walk_the_knight_along_found_paths_while_the_npcs_come_into_view()
     {
         // two pictures of one run, a second apart, while the knight walks its round
-        var early = Path.Combine(_dir, "early.png");
-        var late = Path.Combine(_dir, "late.png");
-        var data = Path.Combine(_dir, "data");
-        var result = GameProcess.Run(_dir, "--frames", "1000", "--data-dir", data, "--shot", early + "@600", "--shot", late + "@660");
+        var early = Path.Combine(_temp.Path, "early.png");
+        var late = Path.Combine(_temp.Path, "late.png");
+        var data = Path.Combine(_temp.Path, "data");
+        var result = GameProcess.Run(_temp.Path, "--frames", "1000", "--data-dir", data, "--shot", early + "@600", "--shot", late + "@660");
         Assert.True(result.ExitCode == 0, result.Output);
         var log = File.ReadAllText(Path.Combine(data, "client.log"));
         var lines = WorldLines(log);
@@ -111,7 +101,7 @@ public sealed class DemoWorldTests : IDisposable
     [Fact]
     public void A_click_on_the_ground_walks_the_knight_there_and_rings_the_target()
     {
-        var (image, log) = DefaultScriptsRun.Run(_dir, 960, "click:780,600@900");
+        var (image, log) = DefaultScriptsRun.Run(_temp.Path, 960, "click:780,600@900");
         var lines = WorldLines(log);
         var shown = string.Join("\n", lines);
 
@@ -128,8 +118,8 @@ public sealed class DemoWorldTests : IDisposable
     [Fact]
     public void A_headless_run_takes_the_same_script_path()
     {
-        var data = Path.Combine(_dir, "headless");
-        var result = GameProcess.Run(_dir, "--headless", "--frames", "1700", "--data-dir", data);
+        var data = Path.Combine(_temp.Path, "headless");
+        var result = GameProcess.Run(_temp.Path, "--headless", "--frames", "1700", "--data-dir", data);
         Assert.True(result.ExitCode == 0, result.Output);
         var lines = WorldLines(File.ReadAllText(Path.Combine(data, "client.log")));
 
@@ -147,8 +137,8 @@ public sealed class DemoWorldTests : IDisposable
     public void A_headless_keyboard_walk_runs_the_knight_until_the_edge_of_the_free_ground_stops_it()
     {
         // W held for five seconds from the knight's facing on its round: far more than the 24-cell field is wide
-        var data = Path.Combine(_dir, "keys");
-        var result = GameProcess.Run(_dir, ["--headless", "--frames", "1100", "--data-dir", data, .. AsInput(Held("W", 700, 1000))]);
+        var data = Path.Combine(_temp.Path, "keys");
+        var result = GameProcess.Run(_temp.Path, ["--headless", "--frames", "1100", "--data-dir", data, .. AsInput(Held("W", 700, 1000))]);
         Assert.True(result.ExitCode == 0, result.Output);
         var lines = WorldLines(File.ReadAllText(Path.Combine(data, "client.log")));
         var shown = string.Join("\n", lines);
@@ -172,7 +162,7 @@ public sealed class DemoWorldTests : IDisposable
     {
         // W typed and held in the focused name field; then a click on the ground leaves the field, and W walks
         string[] steps = ["click:310,325@450", "type:Wes@470", .. Held("W", 470, 530), "click:780,600@560", .. Held("W", 700, 740)];
-        var (_, log) = DefaultScriptsRun.Run(_dir, 800, steps);
+        var (_, log) = DefaultScriptsRun.Run(_temp.Path, 800, steps);
         var lines = WorldLines(log);
         var shown = string.Join("\n", lines);
 
@@ -185,10 +175,10 @@ public sealed class DemoWorldTests : IDisposable
     [Fact]
     public void The_login_views_effect_toggle_turns_the_field_grey()
     {
-        var before = Path.Combine(_dir, "before.png");
-        var after = Path.Combine(_dir, "after.png");
-        var data = Path.Combine(_dir, "grey");
-        var result = GameProcess.Run(_dir, "--frames", "480", "--data-dir", data, "--shot", before + "@400", "--shot", after + "@470", "--input", "click:540,220@420");
+        var before = Path.Combine(_temp.Path, "before.png");
+        var after = Path.Combine(_temp.Path, "after.png");
+        var data = Path.Combine(_temp.Path, "grey");
+        var result = GameProcess.Run(_temp.Path, "--frames", "480", "--data-dir", data, "--shot", before + "@400", "--shot", after + "@470", "--input", "click:540,220@420");
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.Contains("[main] grey screen true", File.ReadAllText(Path.Combine(data, "client.log")), StringComparison.Ordinal);
 
@@ -202,10 +192,10 @@ public sealed class DemoWorldTests : IDisposable
     [Fact]
     public void The_login_views_snow_toggle_lets_snow_fall_and_lie_on_the_field()
     {
-        var before = Path.Combine(_dir, "before.png");
-        var after = Path.Combine(_dir, "after.png");
-        var data = Path.Combine(_dir, "snow");
-        var result = GameProcess.Run(_dir, "--frames", "600", "--data-dir", data, "--shot", before + "@400", "--shot", after + "@590", "--input", "click:480,220@420");
+        var before = Path.Combine(_temp.Path, "before.png");
+        var after = Path.Combine(_temp.Path, "after.png");
+        var data = Path.Combine(_temp.Path, "snow");
+        var result = GameProcess.Run(_temp.Path, "--frames", "600", "--data-dir", data, "--shot", before + "@400", "--shot", after + "@590", "--input", "click:480,220@420");
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.Contains("[main] snow true", File.ReadAllText(Path.Combine(data, "client.log")), StringComparison.Ordinal);
 

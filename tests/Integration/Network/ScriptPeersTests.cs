@@ -12,27 +12,16 @@ namespace Integration.Network;
 /// </summary>
 public sealed class ScriptPeersTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "script-peers-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("script-peers-");
 
-    public ScriptPeersTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void A_script_request_is_answered_and_its_heartbeat_reaches_the_game_server()
     {
         using var http = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "pong"u8.ToArray()));
         using var game = new TestGameServer(echo: true);
-        var client = Path.Combine(_dir, "game");
+        var client = Path.Combine(_temp.Path, "game");
         var package = LinkedClient.Create(client);
         var peers = string.Create(CultureInfo.InvariantCulture, $"return {{ http = \"{http.Url("")}\", game = {game.Port} }}\n");
         File.Delete(package);
@@ -40,10 +29,10 @@ public sealed class ScriptPeersTests : IDisposable
             .AddDirectory(Path.Combine(AppContext.BaseDirectory, "Fixtures", "peers"))
             .Add("peers.lua", Encoding.ASCII.GetBytes(peers))
             .WritePackage(package, "scripts.pak");
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_temp.Path, "data");
 
         // open-ended: the script quits once both peers have answered (paced frames give the workers real time)
-        var result = GameProcess.RunFrom(Path.Combine(client, "GameClient.dll"), _dir, "--headless", "--data-dir", data);
+        var result = GameProcess.RunFrom(Path.Combine(client, "GameClient.dll"), _temp.Path, "--headless", "--data-dir", data);
 
         var log = File.ReadAllText(Path.Combine(data, "client.log"));
         Assert.True(result.ExitCode == 0, result.Output + log);

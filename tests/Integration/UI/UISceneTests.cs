@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using StbImageSharp;
+using TestSupport;
 using VisualTests.Scenes.UI;
 
 namespace Integration.UI;
@@ -18,26 +19,15 @@ public sealed class UISceneTests : IDisposable
     private const int Frames = UISceneScript.ReportFrame + 5;
     private const int Tolerance = 6;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ui-scene-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("ui-scene-test-");
 
-    public UISceneTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void PanelTextToggleAndDraggedListAppearWhereTheLayoutPutsThem()
     {
-        var shot = Path.Combine(_dir, "ui.png");
-        var result = GameProcess.RunVisualTests(_dir, "ui", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
+        var shot = Path.Combine(_temp.Path, "ui.png");
+        var result = GameProcess.RunVisualTests(_temp.Path, "ui", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
             "--width", Width.ToString(CultureInfo.InvariantCulture), "--height", Height.ToString(CultureInfo.InvariantCulture));
         Assert.True(result.ExitCode == 0, "visual test runner exited with " + result.ExitCode + ":\n" + result.Output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);

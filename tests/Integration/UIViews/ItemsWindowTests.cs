@@ -1,4 +1,5 @@
 using StbImageSharp;
+using TestSupport;
 using static Integration.ShotPixels;
 
 namespace Integration.UIViews;
@@ -15,20 +16,9 @@ public sealed class ItemsWindowTests : IDisposable
 
     private static readonly (int R, int G, int B) Banner = (51, 191, 242);
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "items-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("items-test-");
 
-    public ItemsWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     // the icon of the n-th row in view (0 = top): x 978..1010, rows 40 high from y 120
     private static (int R, int G, int B) IconInView(ImageResult image, int n) => Pixel(image, 994, 140 + 40 * n);
@@ -36,7 +26,7 @@ public sealed class ItemsWindowTests : IDisposable
     [Fact]
     public void The_window_opens_scrolled_to_row_50_with_the_banner_drawn_only_inside_its_clip_area()
     {
-        var (image, log) = DefaultScriptsRun.Run(_dir, 400);
+        var (image, log) = DefaultScriptsRun.Run(_temp.Path, 400);
         Assert.Contains("[main] items window opened at row 50", log, StringComparison.Ordinal);
         for (var n = 0; n < 10; n++)
         {
@@ -59,13 +49,13 @@ public sealed class ItemsWindowTests : IDisposable
     [Fact]
     public void A_click_selects_a_row_and_the_close_button_closes_the_window()
     {
-        var (selected, log) = DefaultScriptsRun.Run(_dir, 400, "click:1180,220@300");
+        var (selected, log) = DefaultScriptsRun.Run(_temp.Path, 400, "click:1180,220@300");
         Assert.Contains("[main] item 52 selected", log, StringComparison.Ordinal);
         Assert.True(Near(Pixel(selected, 1150, 205), (217, 178, 51), 16), "row 52 is not highlighted: " + Pixel(selected, 1150, 205));
         Assert.True(Near(Pixel(selected, 1150, 245), (56, 56, 71), 16), "row 53 is highlighted too: " + Pixel(selected, 1150, 245));
 
         // once closed, the field behind shows where the window's icon, banner and panel were
-        var (closed, closedLog) = DefaultScriptsRun.Run(_dir, 400, "click:1232,102@300");
+        var (closed, closedLog) = DefaultScriptsRun.Run(_temp.Path, 400, "click:1232,102@300");
         Assert.Contains("[main] items window closed", closedLog, StringComparison.Ordinal);
         foreach (var (x, y) in new[] { (994, 140), (1110, 600), (1100, 560) })
         {

@@ -1,4 +1,5 @@
 using StbImageSharp;
+using TestSupport;
 using static Integration.ShotPixels;
 
 namespace Integration.UIViews;
@@ -11,24 +12,13 @@ namespace Integration.UIViews;
 /// </summary>
 public sealed class LoginViewTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "login-test-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("login-test-");
 
-    public LoginViewTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _temp.Dispose();
 
     private (ImageResult Image, string Log) Run(params string[] input) => RunFor(200, input);
 
-    private (ImageResult Image, string Log) RunFor(int frames, params string[] input) => DefaultScriptsRun.Run(_dir, frames, input);
+    private (ImageResult Image, string Log) RunFor(int frames, params string[] input) => DefaultScriptsRun.Run(_temp.Path, frames, input);
 
     private static int Bright(ImageResult image, int x0, int x1, int y0, int y1) =>
         Count(image, x0, x1, y0, y1, p => p.R > 200 && p.G > 200 && p.B > 200);
@@ -147,7 +137,7 @@ public sealed class LoginViewTests : IDisposable
     [InlineData("type:@5")]
     public void A_malformed_input_step_is_refused_with_the_usage(string step)
     {
-        var result = GameProcess.Run(_dir, "--headless", "--frames", "1", "--input", step);
+        var result = GameProcess.Run(_temp.Path, "--headless", "--frames", "1", "--input", step);
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("--input needs", result.Output, StringComparison.Ordinal);
     }

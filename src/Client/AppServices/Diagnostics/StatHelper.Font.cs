@@ -1,8 +1,5 @@
 using Client.AppServices.Log;
-using Client.Startup;
-using Client.Update.Roots;
-using Client.Update.Service;
-using Engine.Assets;
+using Client.UI.Resources;
 using Engine.UI;
 
 namespace Client.AppServices.Diagnostics;
@@ -12,9 +9,9 @@ public sealed partial class StatHelper
     private bool _fontLookedUp;
 
     /// <summary>
-    /// Gives the GUI pass the content's CJK font "mainfont" when it has none: from its bundle if someone has it
-    /// open, else from the bundle file (closed again at once, keeping the font). Looked up again only when a font
-    /// found before was unloaded.
+    /// Gives the GUI pass the content's CJK font "mainfont" when it has none: the UI resource manager's dynamic
+    /// font, the one the UI's texts use (loaded there on first ask). Looked up again only when a font found before
+    /// was unloaded.
     /// </summary>
     private void EnsureFont()
     {
@@ -36,39 +33,10 @@ public sealed partial class StatHelper
         }
 
         _fontLookedUp = true;
-        gui.Font = LoadMainFont();
-    }
-
-    // the UI's dynamic font bundle of the content's CJK font
-    private const string MainFontBundle = "ugui/dynamicfont/mainfont";
-
-    private static Font? LoadMainFont()
-    {
-        var open = AssetBundle.GetAllLoadedAssetBundles().FirstOrDefault(b => string.Equals(b.Name, MainFontBundle, StringComparison.Ordinal));
-        if (open is not null)
+        gui.Font = UIResManager.Instance?.GetDynamicsFont(UIResManager.MainFontName);
+        if (gui.Font is null)
         {
-            return open.LoadAsset<Font>(Client.UI.Resources.UIResManager.MainFontName);
+            QLog.LogWarning("StatHelper: no dynamic font {0}, statistics labels have no text", UIResManager.MainFontName);
         }
-
-        string? path;
-        try
-        {
-            path = ClientInfo.Service().GetFilePathWithVersion(UpdatePaths.GetAssetPath(MainFontBundle));
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or IOException)
-        {
-            QLog.LogWarning("StatHelper: no font bundle {0}: {1}", MainFontBundle, ex.Message);
-            return null;
-        }
-
-        if (path is null || !File.Exists(path) || AssetBundle.LoadFromFile(path) is not { } bundle)
-        {
-            QLog.LogWarning("StatHelper: font bundle {0} not found, statistics labels have no text", MainFontBundle);
-            return null;
-        }
-
-        var loaded = bundle.LoadAsset<Font>(Client.UI.Resources.UIResManager.MainFontName);
-        bundle.Unload(false);
-        return loaded;
     }
 }

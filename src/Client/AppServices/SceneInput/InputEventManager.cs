@@ -47,16 +47,15 @@ public sealed partial class InputEventManager : Singleton<InputEventManager>
     /// <summary>The client's instance, with its catcher made when it does not exist (first use, or destroyed since).</summary>
     public static new InputEventManager GetInstance()
     {
-        var instance = Singleton<InputEventManager>.GetInstance();
-        instance.EnsureDispatcher();
-        return instance;
+        return Singleton<InputEventManager>.GetInstance().EnsureDispatcher();
     }
 
-    private void EnsureDispatcher()
+    /// <summary>Makes the catcher when it does not exist (first use, or destroyed since); returns this manager.</summary>
+    internal InputEventManager EnsureDispatcher()
     {
         if (EngineObject.IsAlive(_dispatcher))
         {
-            return;
+            return this;
         }
 
         var dispatcher = new GameObject(DispatcherName);
@@ -80,6 +79,7 @@ public sealed partial class InputEventManager : Singleton<InputEventManager>
         listener.onBeginDrag = e => Call(onDragStart, e.Position, e);
         listener.onEndDrag = e => Call(onDragEnd, e.Position, e);
         listener.onDrag = e => Call(onDrag, e.Position, Vector2.Zero, e);
+        return this;
     }
 
     // A handler's script error is logged; the pointer event goes on.

@@ -99,11 +99,8 @@ public sealed unsafe partial class CookieFile
 
         nint l = m_luaState;
         int top = LuaRawApi.GetTop(l);
-        LuaRawApi.PushGlobals(l);
-        LuaRawApi.RawGetField(l, -1, CookieConst.TableName);
-        if (LuaRawApi.Type(l, -1) == LuaRawApi.TypeTable)
+        if (PushCookies(l) is int cookies)
         {
-            int cookies = LuaRawApi.AbsIndex(l, -1);
             LuaStack.PushString(l, name);
             LuaRawApi.NewTable(l);
             if (SetCookieMeta(l, LuaRawApi.AbsIndex(l, -1)))
@@ -122,11 +119,8 @@ public sealed unsafe partial class CookieFile
         var names = new List<string>();
         nint l = m_luaState;
         int top = LuaRawApi.GetTop(l);
-        LuaRawApi.PushGlobals(l);
-        LuaRawApi.RawGetField(l, -1, CookieConst.TableName);
-        if (LuaRawApi.Type(l, -1) == LuaRawApi.TypeTable)
+        if (PushCookies(l) is int cookies)
         {
-            int cookies = LuaRawApi.AbsIndex(l, -1);
             LuaRawApi.PushNil(l);
             while (LuaRawApi.Next(l, cookies))
             {
@@ -222,6 +216,14 @@ public sealed unsafe partial class CookieFile
         MaxDepth = MaxDepth,
         StringsAsBytes = true,
     };
+
+    /// <summary>Pushes the global "Cookies" and gives its absolute index when it is a table, else null (what was pushed stays).</summary>
+    private static int? PushCookies(nint l)
+    {
+        LuaRawApi.PushGlobals(l);
+        LuaRawApi.RawGetField(l, -1, CookieConst.TableName);
+        return LuaRawApi.Type(l, -1) == LuaRawApi.TypeTable ? LuaRawApi.AbsIndex(l, -1) : null;
+    }
 
     /// <summary>Gives the table at <paramref name="index"/> the metatable of "Cookies".</summary>
     private static bool SetCookieMeta(nint l, int index)

@@ -120,7 +120,7 @@ public sealed class PostMotionBlurEffect
         }
 
         _material.SetFloat(_sampleDistId, sampleDist);
-        MotionBlurDraw.Draw(_material, source, destination, Math.Max(1, _blurWidth), Math.Max(1, _blurHeight), _blurTexId);
+        MotionBlurDraw.Draw(RenderContext.Current, _material, source, destination, Math.Max(1, _blurWidth), Math.Max(1, _blurHeight), _blurTexId);
     }
 
     private void EnsureMaterial()

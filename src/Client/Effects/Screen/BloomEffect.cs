@@ -68,20 +68,21 @@ public sealed class BloomEffect : ImageEffectBase, IImageEffect
             _paramsDirty = false;
         }
 
+        var context = Context;
         var width = source.Width / 4;
         var height = source.Height / 4;
-        var a = ScreenEffectFrame.Temporary(width, height, RenderTextureFormat.Default);
-        var b = ScreenEffectFrame.Temporary(width, height, RenderTextureFormat.Default);
+        var a = ScreenEffectFrame.Temporary(context, width, height, RenderTextureFormat.Default);
+        var b = ScreenEffectFrame.Temporary(context, width, height, RenderTextureFormat.Default);
         a.FilterMode = FilterMode.Bilinear;
-        Graphics.Blit(source, a, material, 0);
+        context.Blit(source, a, material, 0);
         b.FilterMode = FilterMode.Bilinear;
-        Graphics.Blit(a, b, material, 1);
+        context.Blit(a, b, material, 1);
         RenderTexture.ReleaseTemporary(a);
-        var c = ScreenEffectFrame.Temporary(width, height, RenderTextureFormat.Default);
-        Graphics.Blit(b, c, material, 2);
+        var c = ScreenEffectFrame.Temporary(context, width, height, RenderTextureFormat.Default);
+        context.Blit(b, c, material, 2);
         material.SetTexture(BloomId, c);
         material.SetTexture(MainTexId, source);
-        Graphics.Blit(source, destination, material, 3);
+        context.Blit(source, destination, material, 3);
         RenderTexture.ReleaseTemporary(c);
         RenderTexture.ReleaseTemporary(b);
     }

@@ -82,6 +82,7 @@ public sealed class BloomOptimized : ImageEffectBase, IImageEffect
             return;
         }
 
+        var context = Context;
         var material = this.material;
         var (spread, divisor) = resolution == Resolution.Low ? (0.5f, 4) : (1f, 2);
         material.SetVector(s_parameterId, new Vector4(blurSize * spread, 0f, threshold, intensity));
@@ -89,22 +90,22 @@ public sealed class BloomOptimized : ImageEffectBase, IImageEffect
         var width = source.Width / divisor;
         var height = source.Height / divisor;
         var format = source.Format;
-        var bloom = ScreenEffectFrame.Temporary(width, height, format, bilinear: true);
-        Graphics.Blit(source, bloom, material, 1);
+        var bloom = ScreenEffectFrame.Temporary(context, width, height, format, bilinear: true);
+        context.Blit(source, bloom, material, 1);
         var first = blurType == BlurType.Standard ? 2 : 4;
         for (var i = 0; i < blurIterations; i++)
         {
             material.SetVector(s_parameterId, new Vector4((blurSize * spread) + i, 0f, threshold, intensity));
-            var across = ScreenEffectFrame.Temporary(width, height, format, bilinear: true);
-            Graphics.Blit(bloom, across, material, first);
+            var across = ScreenEffectFrame.Temporary(context, width, height, format, bilinear: true);
+            context.Blit(bloom, across, material, first);
             RenderTexture.ReleaseTemporary(bloom);
-            bloom = ScreenEffectFrame.Temporary(width, height, format, bilinear: true);
-            Graphics.Blit(across, bloom, material, first + 1);
+            bloom = ScreenEffectFrame.Temporary(context, width, height, format, bilinear: true);
+            context.Blit(across, bloom, material, first + 1);
             RenderTexture.ReleaseTemporary(across);
         }
 
         material.SetTexture(s_bloomId, bloom);
-        Graphics.Blit(source, destination, material, 0);
+        context.Blit(source, destination, material, 0);
         RenderTexture.ReleaseTemporary(bloom);
     }
 }

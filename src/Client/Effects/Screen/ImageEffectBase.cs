@@ -30,6 +30,12 @@ public abstract class ImageEffectBase : MonoBehaviour
         }
     }
 
+    /// <summary>
+    /// The rendering context of the effect's own world: an effect draws its passes and lends its working images
+    /// there, whatever world is current.
+    /// </summary>
+    protected RenderContext Context => RenderContext.Of(World);
+
     /// <summary>True when <see cref="shader"/> is set and alive, so <see cref="material"/> can be built.</summary>
     protected bool HasShader => shader is not null && IsAlive(shader);
 
@@ -53,7 +59,7 @@ public abstract class ImageEffectBase : MonoBehaviour
             return false;
         }
 
-        ScreenEffectFrame.Copy(source, destination);
+        Context.Blit(source, destination);
         return true;
     }
 

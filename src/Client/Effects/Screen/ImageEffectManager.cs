@@ -8,7 +8,7 @@ namespace Client.Effects.Screen;
 /// <summary>
 /// The scripts' switchboard of the camera image effects: each entry finds the scene camera, gets or adds the
 /// effect component on its object, hands it the parameters and switches it on or off. It also counts down the
-/// start delays of the effects that begin later (<see cref="Update"/>, once a frame from the client's step
+/// start delays of the effects that begin later (<see cref="Update()"/>, once a frame from the client's step
 /// table), owns the two shared grid meshes and answers questions about the main camera.
 /// </summary>
 /// <remarks>
@@ -78,9 +78,11 @@ public sealed partial class ImageEffectManager
     /// The delay count-down, once a frame: a delay above its threshold loses the frame time, and the component
     /// is switched on when the delay falls below the threshold.
     /// </summary>
-    public static void Update()
+    public static void Update() => Update(Slots);
+
+    /// <summary>The count-down of <see cref="Update()"/> over a client's slots the caller holds.</summary>
+    public static void Update(ImageEffectSlots slots)
     {
-        var slots = Slots;
         var dt = Time.DeltaTime;
         if (ScreenEffectFrame.Alive(slots.m_ScreenDistortionEffect))
         {

@@ -23,16 +23,16 @@ public static class MotionBlurDraw
         return (Math.Max(1, Engine.Core.Screen.Width / divisor), Math.Max(1, Engine.Core.Screen.Height / divisor), divisor);
     }
 
-    /// <summary>Blurs <paramref name="source"/> into <paramref name="destination"/> through two pooled images of the given size, both released.</summary>
-    public static void Draw(Material material, RenderTexture source, RenderTexture? destination, int width, int height, int blurTexId)
+    /// <summary>Blurs <paramref name="source"/> into <paramref name="destination"/> in <paramref name="context"/> through two pooled images of the given size, both released.</summary>
+    public static void Draw(RenderContext context, Material material, RenderTexture source, RenderTexture? destination, int width, int height, int blurTexId)
     {
-        var reduced = ScreenEffectFrame.Temporary(width, height, RenderTextureFormat.Default, bilinear: true);
-        var blurred = ScreenEffectFrame.Temporary(width, height, RenderTextureFormat.Default, bilinear: true);
-        Graphics.Blit(source, reduced);
-        Graphics.Blit(reduced, blurred, material, 0);
+        var reduced = ScreenEffectFrame.Temporary(context, width, height, RenderTextureFormat.Default, bilinear: true);
+        var blurred = ScreenEffectFrame.Temporary(context, width, height, RenderTextureFormat.Default, bilinear: true);
+        context.Blit(source, reduced);
+        context.Blit(reduced, blurred, material, 0);
         material.SetTexture(ShaderManager.MainTexId, source);
         material.SetTexture(blurTexId, blurred);
-        Graphics.Blit(source, destination, material, 1);
+        context.Blit(source, destination, material, 1);
         RenderTexture.ReleaseTemporary(reduced);
         RenderTexture.ReleaseTemporary(blurred);
     }

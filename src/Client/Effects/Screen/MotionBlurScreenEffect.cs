@@ -129,7 +129,7 @@ public sealed class MotionBlurScreenEffect : ImageEffectBase, IImageEffect
     {
         if (mSampleDist == 0f || s_targetWidth == 0)
         {
-            ScreenEffectFrame.Copy(source, destination);
+            Context.Blit(source, destination);
             return;
         }
 
@@ -140,7 +140,7 @@ public sealed class MotionBlurScreenEffect : ImageEffectBase, IImageEffect
 
         var material = this.material;
         material.SetFloat(s_sampleDistId, mSampleDist);
-        MotionBlurDraw.Draw(material, source, destination, s_targetWidth, s_targetHeight, s_blurTexId);
+        MotionBlurDraw.Draw(Context, material, source, destination, s_targetWidth, s_targetHeight, s_blurTexId);
     }
 
     protected override void OnDestroy() => EffectCallbacks.Release(ref _finishCallback);

@@ -105,13 +105,13 @@ public sealed class MotionBlurScreenEffectSec : ImageEffectBase, IImageEffect
     {
         if (mSampleDist == 0f || s_targetWidth == 0)
         {
-            ScreenEffectFrame.Copy(source, destination);
+            Context.Blit(source, destination);
             return;
         }
 
         if (!CopiedWithoutShader(source, destination))
         {
-            MotionBlurDraw.Draw(material, source, destination, s_targetWidth, s_targetHeight, s_blurTexId);
+            MotionBlurDraw.Draw(Context, material, source, destination, s_targetWidth, s_targetHeight, s_blurTexId);
         }
     }
 

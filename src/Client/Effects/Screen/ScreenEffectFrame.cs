@@ -36,9 +36,13 @@ public static class ScreenEffectFrame
     public static Material NewMaterial(Shader shader) => new(shader) { HideFlags = HideFlags.HideAndDontSave };
 
     /// <summary>A pooled working image without depth, at least 1 × 1, bilinear when asked.</summary>
-    public static RenderTexture Temporary(int width, int height, RenderTextureFormat format, bool bilinear = false)
+    public static RenderTexture Temporary(int width, int height, RenderTextureFormat format, bool bilinear = false) =>
+        Temporary(RenderContext.Current, width, height, format, bilinear);
+
+    /// <summary>As <see cref="Temporary(int, int, RenderTextureFormat, bool)"/>, from the pool of the context the effect draws in.</summary>
+    public static RenderTexture Temporary(RenderContext context, int width, int height, RenderTextureFormat format, bool bilinear = false)
     {
-        var texture = RenderTexture.GetTemporary(Math.Max(1, width), Math.Max(1, height), 0, format);
+        var texture = context.GetTemporary(Math.Max(1, width), Math.Max(1, height), 0, format);
         if (bilinear)
         {
             texture.FilterMode = FilterMode.Bilinear;
@@ -119,5 +123,5 @@ public static class ScreenEffectFrame
     public static bool Alive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => o is not null && EngineObject.IsAlive(o);
 
     /// <summary>Copies the picture unchanged, so the destination never stays unfilled.</summary>
-    public static void Copy(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination);
+    public static void Copy(RenderTexture source, RenderTexture? destination) => RenderContext.Current.Blit(source, destination);
 }

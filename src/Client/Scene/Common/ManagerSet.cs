@@ -19,14 +19,20 @@ public sealed class ManagerSet
 {
     private static readonly ConditionalWeakTable<EngineWorld, ManagerSet> Sets = new();
 
-    private readonly ConcurrentDictionary<Type, object> _managers = new();
-    private readonly ConcurrentDictionary<Type, object> _gates = new();
+    private readonly ConcurrentDictionary<Type, object> _slots = new();
 
     /// <summary>The set of the current engine world.</summary>
     public static ManagerSet Current => Of(EngineWorld.Current);
 
     /// <summary>The set of <paramref name="world"/>, made empty on first use.</summary>
     public static ManagerSet Of(EngineWorld world) => Sets.GetValue(world, static _ => new ManagerSet());
+
+    /// <summary>
+    /// The slot of <typeparamref name="T"/>, made empty on first use: a holder that reads the manager every
+    /// frame keeps the slot instead of looking the type up each time.
+    /// </summary>
+    public ManagerSlot<T> Slot<T>()
+        where T : class => (ManagerSlot<T>)_slots.GetOrAdd(typeof(T), static _ => new ManagerSlot<T>());
 
     /// <summary>The held <typeparamref name="T"/>, or a new one from its public constructor.</summary>
     public T Get<T>()
@@ -37,49 +43,44 @@ public sealed class ManagerSet
     public T GetOrAdd<T>(Func<T> create)
         where T : class
     {
-        if (_managers.TryGetValue(typeof(T), out var found))
+        var slot = Slot<T>();
+        if (slot.Value is { } found)
         {
-            return (T)found;
+            return found;
         }
 
         // one gate per type: a constructor may ask for other managers, and their threads for theirs
-        lock (_gates.GetOrAdd(typeof(T), static _ => new object()))
+        lock (slot.Gate)
         {
-            if (_managers.TryGetValue(typeof(T), out var held))
+            if (slot.Value is { } held)
             {
-                return (T)held;
+                return held;
             }
 
             var made = create();
-            _managers[typeof(T)] = made;
+            slot.Store(made);
             return made;
         }
     }
 
     /// <summary>The held <typeparamref name="T"/>; null when none was made.</summary>
     public T? Find<T>()
-        where T : class => _managers.TryGetValue(typeof(T), out var held) ? (T)held : null;
+        where T : class => _slots.TryGetValue(typeof(T), out var slot) ? ((ManagerSlot<T>)slot).Value : null;
 
     /// <summary>Holds <paramref name="manager"/> as the set's <typeparamref name="T"/> (null empties the slot).</summary>
     public void Set<T>(T? manager)
         where T : class
     {
-        lock (_gates.GetOrAdd(typeof(T), static _ => new object()))
+        var slot = Slot<T>();
+        lock (slot.Gate)
         {
-            if (manager is null)
-            {
-                _managers.TryRemove(typeof(T), out _);
-            }
-            else
-            {
-                _managers[typeof(T)] = manager;
-            }
+            slot.Store(manager);
         }
     }
 
-    /// <summary>Empties the slot of <typeparamref name="T"/> only while it holds <paramref name="manager"/>.</summary>
-    public void Release<T>(T manager)
-        where T : class => _managers.TryRemove(new KeyValuePair<Type, object>(typeof(T), manager));
+    /// <summary>Empties the slot of <typeparamref name="T"/> only while it holds <paramref name="manager"/>; true when it did.</summary>
+    public bool Release<T>(T manager)
+        where T : class => _slots.TryGetValue(typeof(T), out var slot) && ((ManagerSlot<T>)slot).Clear(manager);
 
     // The constructor's own exception reaches the caller, not the reflection wrapper around it.
     private static T Construct<T>()

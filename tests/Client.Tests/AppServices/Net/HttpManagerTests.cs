@@ -73,7 +73,7 @@ public sealed class HttpManagerTests : IDisposable
     [Fact]
     public void A_post_sends_the_parameters_and_the_files_by_their_base_names_and_skips_a_missing_file()
     {
-        using var files = new TempFolder();
+        using var files = new TempFolder("httpmgr-");
         var first = files.Write("shots/one.png", [1, 2, 3]);
         var second = files.Write("two.txt", "deux"u8.ToArray());
         var missing = Path.Combine(files.Path, "gone.bin");
@@ -184,7 +184,7 @@ public sealed class HttpManagerTests : IDisposable
     [Fact]
     public void An_upload_answers_once_and_its_worker_is_joined()
     {
-        using var files = new TempFolder();
+        using var files = new TempFolder("httpmgr-");
         var path = files.Write("voice.amr", [7, 7, 7]);
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "uploaded"u8.ToArray()));
         var manager = _rig.Manager();
@@ -208,7 +208,7 @@ public sealed class HttpManagerTests : IDisposable
     [Fact]
     public void A_failed_upload_answers_minus_one()
     {
-        using var files = new TempFolder();
+        using var files = new TempFolder("httpmgr-");
         var path = files.Write("voice.amr", [1]);
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 500, "no"u8.ToArray()));
         var manager = _rig.Manager();
@@ -239,21 +239,5 @@ public sealed class HttpManagerTests : IDisposable
 
         Assert.Null(manager.m_uploadThread);
         Assert.True(_log.Has("HttpManager::StartToUploadFile " + error + ", please check your parament"));
-    }
-
-    /// <summary>A temporary folder for files to send.</summary>
-    private sealed class TempFolder : IDisposable
-    {
-        public string Path { get; } = Directory.CreateTempSubdirectory("httpmgr").FullName;
-
-        public string Write(string relative, byte[] bytes)
-        {
-            var full = System.IO.Path.Combine(Path, relative);
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-            File.WriteAllBytes(full, bytes);
-            return full;
-        }
-
-        public void Dispose() => Directory.Delete(Path, recursive: true);
     }
 }

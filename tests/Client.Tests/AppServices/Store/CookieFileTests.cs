@@ -5,6 +5,7 @@ using Client.AppServices.Store;
 using Client.Tests.ScriptHost;
 using Client.Tests.Support;
 using Lua;
+using TestSupport;
 
 namespace Client.Tests.AppServices.Store;
 

@@ -118,4 +118,30 @@ public class SingletonTests
         Assert.Equal(before + 1, Slow.Constructed);
         Assert.All(seen, s => Assert.Same(seen[0], s));
     }
+
+    [Fact]
+    public void A_held_slot_reads_what_the_set_holds_now()
+    {
+        var set = ManagerSet.Current;
+        Probe.DestroyInstance();
+        var slot = set.Slot<Probe>();
+        Assert.Null(slot.Value);
+
+        var made = Probe.GetInstance();
+        Assert.Same(made, slot.Value);
+
+        var mine = new Probe();
+        set.Set(mine);
+        Assert.Same(mine, slot.Value);
+        Assert.False(set.Release(made));
+        Assert.Same(mine, slot.Value);
+        Assert.True(set.Release(mine));
+        Assert.Null(slot.Value);
+
+        Probe.CreateInstance();
+        Assert.NotNull(slot.Value);
+        Probe.DestroyInstance();
+        Assert.Null(slot.Value);
+        Assert.Same(slot, set.Slot<Probe>());
+    }
 }

@@ -40,7 +40,9 @@ public sealed class ImagePickerTests : IDisposable
             PicturesFolder = Pictures,
         });
         ManagerSet.Of(_engine.World).Get<PlatformLinks>().Activity = () => new DesktopHostActivity(_host);
-        new GameObject(DesktopHost.GameObjectName).AddComponent<PickMessageReceiver>();
+        var gameMain = new GameObject(DesktopHost.GameObjectName);
+        gameMain.AddComponent<HostMessagePump>().Host = _host;
+        gameMain.AddComponent<PickMessageReceiver>();
         _picker = ImagePicker.GetInstance();
         _lua.DoString("""
             picks = {}

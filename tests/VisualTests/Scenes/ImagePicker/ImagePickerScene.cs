@@ -97,7 +97,9 @@ public static class ImagePickerScene
         var raw = shown.AddComponent<RawImage>();
         shown.SetActive(false);
 
-        new GameObject(DesktopHost.GameObjectName).AddComponent<PickMessageForwarder>();
+        var gameMain = new GameObject(DesktopHost.GameObjectName);
+        gameMain.AddComponent<HostMessagePump>().Host = host;
+        gameMain.AddComponent<PickMessageForwarder>();
         new GameObject("ImagePickerDriver").AddComponent<ImagePickerDriver>().Init(input, raw, dropped);
     }
 }

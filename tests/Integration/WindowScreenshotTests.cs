@@ -45,8 +45,8 @@ public sealed class WindowScreenshotTests : IDisposable
     {
         string ReloadTime(string name, params string[] args)
         {
-            var data = Path.Combine(_dir, name);
-            var result = GameProcess.Run(_dir, [.. args, "--frames", "10", "--data-dir", data]);
+            var data = Path.Combine(_temp.Path, name);
+            var result = GameProcess.Run(_temp.Path, [.. args, "--frames", "10", "--data-dir", data]);
             Assert.True(result.ExitCode == 0, result.Output);
             var line = File.ReadLines(Path.Combine(data, "client.log")).Single(l => l.Contains("ClientProxy_Reload_begin at Time: ", StringComparison.Ordinal));
             return line[(line.IndexOf("Time: ", StringComparison.Ordinal) + 6)..];
@@ -54,7 +54,7 @@ public sealed class WindowScreenshotTests : IDisposable
 
         var headless = ReloadTime("headless", "--headless");
         Assert.Equal(headless, ReloadTime("window"));
-        Assert.Equal(headless, ReloadTime("shot", "--shot", Path.Combine(_dir, "shot.png") + "@5"));
+        Assert.Equal(headless, ReloadTime("shot", "--shot", Path.Combine(_temp.Path, "shot.png") + "@5"));
     }
 
     [Fact]

@@ -45,11 +45,12 @@ public sealed class DemoHudTests : IDisposable
     [Fact]
     public void Damage_numbers_rise_beside_the_character_view_and_the_field_music_starts()
     {
-        // six pictures four frames apart around frame 600; a run lasts 1.4 s, so they hold frames of one run
-        // rising, at most one start of the next run, and perhaps a faded end
-        var frames = new[] { 580, 584, 588, 592, 596, 600 };
+        // twelve pictures eight frames apart from frame 560: a run lasts 1.4 s (84 frames of the counted run's
+        // clock) and fades out over its last half second, so pictures spread over more than one run hold several
+        // of a rising number whichever moment of a run the first one shows
+        var frames = Enumerable.Range(0, 12).Select(i => 560 + (8 * i)).ToArray();
         var data = Path.Combine(_temp.Path, "data");
-        var args = new List<string> { "--frames", "601", "--data-dir", data };
+        var args = new List<string> { "--frames", (frames[^1] + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data };
         foreach (var f in frames)
         {
             args.Add("--shot");

@@ -1,6 +1,7 @@
 using System.Text;
 using Client.AppServices.Log;
 using Client.Network.Log;
+using Client.Tests.AppServices.Log;
 using Client.Tests.Network.Support;
 using Client.Tests.Support;
 using TestSupport;
@@ -8,6 +9,11 @@ using TestSupport;
 namespace Client.Tests.Network.Log;
 
 /// <summary>The remote log client against a real log server on loopback.</summary>
+/// <remarks>
+/// Runs with the log tests: the client's transport threads write their network warnings into the process's one
+/// client log, which those tests read back line by line, and a disconnect's warning can come after a test ended.
+/// </remarks>
+[Collection(LogCollection.Name)]
 public sealed class RemoteLogTests
 {
     private static void WaitFor(Func<bool> condition)

@@ -67,6 +67,29 @@ public sealed class LayoutTests : UIFixture
     }
 
     [Fact]
+    public void A_warm_relayout_of_a_nested_group_allocates_nothing()
+    {
+        // The layout walk runs whenever a sprite or text under a group changes; it must not feed the collector.
+        var group = Rect("Column", 200f, 300f);
+        group.GameObject.AddComponent<VerticalLayoutGroup>();
+        var row = Rect("Row", 200f, 50f, group);
+        row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        Child(row, "a", 40f, 20f);
+        Child(row, "b", 60f, 20f);
+        Child(group, "c", 50f, 30f);
+        Frame();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(group);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(group);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The row's spare 100 shared out: 40 + 50.
+        Assert.Equal(90f, InParent(row.GetChild(0) as RectTransform ?? throw new InvalidOperationException()).Width, 3);
+    }
+
+    [Fact]
     public void ForceExpandSharesTheSpareRoom()
     {
         var group = Rect("Row", 300f, 50f);

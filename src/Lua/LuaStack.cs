@@ -112,7 +112,7 @@ public static unsafe partial class LuaStack
         if (type == LUA_TSTRING)
         {
             byte* s = lua_tostring_nogc(l, pos, &len);
-            return Encoding.UTF8.GetString(s, (int)len);
+            return ShortTexts.Get(s, (int)len);
         }
         if (type == LUA_TNUMBER)
         {

@@ -1,8 +1,32 @@
+using Lua.Tests.Bindings;
+
 namespace Lua.Tests;
 
 /// <summary>Every read kind with what the program receives and the error texts of refused values.</summary>
 public class ReadTests
 {
+    [Fact]
+    public void Short_ascii_texts_arrive_as_one_kept_string_and_every_text_arrives_whole()
+    {
+        // Names passed on every frame are made once; the rest still arrive exactly as the script wrote them.
+        using var state = TestState.Create();
+        Probe.Kept.Clear();
+        var names = Enumerable.Range(0, 1500).Select(i => "axis" + i).ToArray();
+        state.DoString("""
+            for _ = 1, 2 do
+              Probe.keep("Vertical"); Probe.keep("Vert" .. "ical"); Probe.keep("héllo"); Probe.keep(string.rep("x", 40))
+              Probe.keep("a\0b"); Probe.keep("")
+            end
+            for i = 0, 1499 do Probe.keep("axis" .. i) end
+            """);
+        var kept = Probe.Kept;
+        string?[] once = ["Vertical", "Vertical", "héllo", new string('x', 40), "a\0b", ""];
+        Assert.Equal([.. once, .. once, .. names], kept);
+        Assert.Same(kept[0], kept[1]);
+        Assert.Same(kept[0], kept[6]);
+        Assert.Same(kept[4], kept[10]);
+    }
+
     [Theory]
     [InlineData("number", "2.5", "d:2.5")]
     [InlineData("number", "'2.5'", "d:2.5")]

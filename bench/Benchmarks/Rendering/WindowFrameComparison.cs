@@ -34,7 +34,14 @@ internal static class WindowFrameComparison
         world.SetService(new Client.Startup.ClientStartOptions { Bindings = new Client.Bindings.ClientBindings() });
         Game.FirstScene.Build(world);
 
-        var worst = EnterField(window, out var worstFrame, out var changeFrames, out var longFrames);
+        using var steps = args.Contains("--steps") ? new EnteringSteps(world) : null;
+        var worst = EnterField(window, steps, out var worstFrame, out var changeFrames, out var longFrames);
+        steps?.Dispose();
+        if (steps is not null)
+        {
+            Console.WriteLine(steps.Report());
+        }
+
         for (var i = 0; i < SettleFrames; i++)
         {
             window.Engine.RunFrame();
@@ -92,7 +99,7 @@ internal static class WindowFrameComparison
     /// Runs the client until its scene change has ended and 60 more frames ran; returns the longest frame from the
     /// start of the frame that began the change to the last of those.
     /// </summary>
-    private static double EnterField(RaylibWindowHost window, out int worstFrame, out int changeFrames, out string longFrames)
+    private static double EnterField(RaylibWindowHost window, EnteringSteps? steps, out int worstFrame, out int changeFrames, out string longFrames)
     {
         var slow = new List<string>();
         var world = window.Engine.World;
@@ -105,6 +112,7 @@ internal static class WindowFrameComparison
         changeFrames = 0;
         for (var frame = 0; frame < StartFrameLimit; frame++)
         {
+            steps?.BeginFrame();
             watch.Restart();
             window.Engine.RunFrame();
             var ms = watch.Elapsed.TotalMilliseconds;
@@ -122,6 +130,7 @@ internal static class WindowFrameComparison
 
             if (ms > 50.0)
             {
+                steps?.Keep(frames, ms);
                 slow.Add(string.Format(CultureInfo.InvariantCulture, "{0}: {1:F0} ms", frames, ms));
             }
 

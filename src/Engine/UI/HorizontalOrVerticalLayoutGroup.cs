@@ -52,6 +52,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         SetLayoutInputForAxis(totalMin, totalPreferred, totalFlexible, axis);
     }
 
+    private readonly List<RectTransform> _reversed = [];
+
     /// <summary>Positions (and sizes, when controlled) the children along the axis.</summary>
     protected void SetChildrenAlongAxis(int axis, bool isVertical)
     {
@@ -60,7 +62,16 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var forceExpand = axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
         var alignment = GetAlignmentOnAxis(axis);
         var alongOtherAxis = isVertical ^ (axis == 1);
-        var children = ReverseArrangement ? Enumerable.Reverse(RectChildren).ToList() : RectChildren;
+        var children = RectChildren;
+        if (ReverseArrangement)
+        {
+            _reversed.Clear();
+            for (var i = RectChildren.Count - 1; i >= 0; i--)
+            {
+                _reversed.Add(RectChildren[i]);
+            }
+            children = _reversed;
+        }
         if (alongOtherAxis)
         {
             var innerSize = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);

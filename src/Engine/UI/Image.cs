@@ -69,9 +69,25 @@ public partial class Image : MaskableGraphic, ILayoutElement
             {
                 return;
             }
+            var before = ActiveSprite;
             _sprite = value;
-            SetAllDirty();
+            DirtyAfterSpriteChange(before);
         }
+    }
+
+    // An animation's frames are sprites of one size: swapping one for another of the same size, borders and
+    // density changes no layout input, so only the mesh and material are rebuilt (no layout pass every frame).
+    private void DirtyAfterSpriteChange(Sprite? before)
+    {
+        var after = ActiveSprite;
+        if (before is not null && after is not null && before.Rect.Width == after.Rect.Width && before.Rect.Height == after.Rect.Height
+            && before.Border == after.Border && before.PixelsPerUnit == after.PixelsPerUnit)
+        {
+            SetVerticesDirty();
+            SetMaterialDirty();
+            return;
+        }
+        SetAllDirty();
     }
 
     /// <summary>Drawn instead of <see cref="Sprite"/> while set (not stored with templates).</summary>
@@ -84,8 +100,9 @@ public partial class Image : MaskableGraphic, ILayoutElement
             {
                 return;
             }
+            var before = ActiveSprite;
             _overrideSprite = value;
-            SetAllDirty();
+            DirtyAfterSpriteChange(before);
         }
     }
 

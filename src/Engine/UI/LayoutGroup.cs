@@ -35,18 +35,27 @@ public abstract class LayoutGroup : LayoutController, ILayoutElement, ILayoutGro
     public virtual void CalculateLayoutInputHorizontal()
     {
         _rectChildren.Clear();
-        foreach (var child in Transform)
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            if (child is not RectTransform rt || !child.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-            var ignore = child.GameObject.GetComponents<Component>().Any(c => c is ILayoutIgnorer li && li.IgnoreLayout && (c is not Behaviour b || b.IsActiveAndEnabled));
-            if (!ignore)
+            var child = transform.GetChild(i);
+            if (child is RectTransform rt && child.GameObject.ActiveInHierarchy && !IgnoresLayout(child.GameObject))
             {
                 _rectChildren.Add(rt);
             }
         }
+    }
+
+    private static bool IgnoresLayout(GameObject go)
+    {
+        foreach (var c in go.ComponentList)
+        {
+            if (c is ILayoutIgnorer li && !c.IsDestroyed && li.IgnoreLayout && (c is not Behaviour b || b.IsActiveAndEnabled))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public abstract void CalculateLayoutInputVertical();

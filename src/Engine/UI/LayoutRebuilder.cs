@@ -26,10 +26,13 @@ public sealed class LayoutRebuilder : ICanvasElement
         {
             return;
         }
-        var registry = CanvasUpdateRegistry.Instance;
-        if (registry.LayoutQueue.Any(e => e is LayoutRebuilder lr && ReferenceEquals(lr._root, root)))
+        var queue = CanvasUpdateRegistry.Instance.LiveLayoutQueue;
+        for (var i = 0; i < queue.Count; i++)
         {
-            return;
+            if (queue[i] is LayoutRebuilder lr && ReferenceEquals(lr._root, root))
+            {
+                return;
+            }
         }
         CanvasUpdateRegistry.TryRegisterCanvasElementForLayoutRebuild(new LayoutRebuilder(root));
     }
@@ -38,7 +41,10 @@ public sealed class LayoutRebuilder : ICanvasElement
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot)
     {
         ArgumentNullException.ThrowIfNull(layoutRoot);
-        new LayoutRebuilder(layoutRoot).Rebuild(CanvasUpdate.Layout);
+        if (layoutRoot)
+        {
+            LayOut(layoutRoot);
+        }
     }
 
     public void Rebuild(CanvasUpdate executing)
@@ -47,10 +53,15 @@ public sealed class LayoutRebuilder : ICanvasElement
         {
             return;
         }
-        CalculateInputs(_root, horizontal: true);
-        Control(_root, horizontal: true);
-        CalculateInputs(_root, horizontal: false);
-        Control(_root, horizontal: false);
+        LayOut(_root);
+    }
+
+    private static void LayOut(RectTransform root)
+    {
+        CalculateInputs(root, horizontal: true);
+        Control(root, horizontal: true);
+        CalculateInputs(root, horizontal: false);
+        Control(root, horizontal: false);
     }
 
     public void LayoutComplete()
@@ -76,11 +87,42 @@ public sealed class LayoutRebuilder : ICanvasElement
         return root ?? rect;
     }
 
-    private static bool HasGroup(RectTransform rect) =>
-        rect.GameObject.GetComponents<Component>().Any(c => c is ILayoutGroup && c is Behaviour b && b.IsActiveAndEnabled);
+    // Lists the walks fill with one object's components; rented per call so a controller that lays out
+    // another root from inside a rebuild does not clobber the caller's list.
+    [ThreadStatic]
+    private static Stack<List<Component>>? t_lists;
 
-    private static bool HasController(RectTransform rect) =>
-        rect.GameObject.GetComponents<Component>().Any(c => c is ILayoutController && c is Behaviour b && b.IsActiveAndEnabled);
+    private static List<Component> Rent(RectTransform rect)
+    {
+        var pool = t_lists ??= new Stack<List<Component>>();
+        var list = pool.Count > 0 ? pool.Pop() : new List<Component>();
+        rect.GameObject.GetComponents(list);
+        return list;
+    }
+
+    private static void Return(List<Component> list)
+    {
+        list.Clear();
+        t_lists!.Push(list);
+    }
+
+    private static bool IsOn(Component c) => c is Behaviour b && b.IsActiveAndEnabled;
+
+    private static bool HasGroup(RectTransform rect) => HasActive<ILayoutGroup>(rect);
+
+    private static bool HasController(RectTransform rect) => HasActive<ILayoutController>(rect);
+
+    private static bool HasActive<T>(RectTransform rect) where T : class
+    {
+        foreach (var c in rect.GameObject.ComponentList)
+        {
+            if (c is T && !c.IsDestroyed && IsOn(c))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private static void CalculateInputs(RectTransform rect, bool horizontal)
     {
@@ -88,26 +130,34 @@ public sealed class LayoutRebuilder : ICanvasElement
         {
             return;
         }
-        foreach (var child in rect)
+        for (var i = 0; i < rect.ChildCount; i++)
         {
-            if (child is RectTransform r)
+            if (rect.GetChild(i) is RectTransform r)
             {
                 CalculateInputs(r, horizontal);
             }
         }
-        foreach (var component in rect.GameObject.GetComponents<Component>())
+        var components = Rent(rect);
+        try
         {
-            if (component is ILayoutElement element && (component is not Behaviour b || b.IsActiveAndEnabled))
+            foreach (var component in components)
             {
-                if (horizontal)
+                if (component is ILayoutElement element && (component is not Behaviour || IsOn(component)))
                 {
-                    element.CalculateLayoutInputHorizontal();
-                }
-                else
-                {
-                    element.CalculateLayoutInputVertical();
+                    if (horizontal)
+                    {
+                        element.CalculateLayoutInputHorizontal();
+                    }
+                    else
+                    {
+                        element.CalculateLayoutInputVertical();
+                    }
                 }
             }
+        }
+        finally
+        {
+            Return(components);
         }
     }
 
@@ -117,28 +167,39 @@ public sealed class LayoutRebuilder : ICanvasElement
         {
             return;
         }
-        var controllers = rect.GameObject.GetComponents<Component>()
-            .Where(c => c is ILayoutController && c is Behaviour b && b.IsActiveAndEnabled)
-            .Cast<ILayoutController>()
-            .ToList();
-        // Self controllers size the rect before groups place its children.
-        foreach (var c in controllers.Where(c => c is ILayoutSelfController))
+        var components = Rent(rect);
+        try
         {
-            Apply(c, horizontal);
+            // The controllers are taken once, before any of them runs.
+            components.RemoveAll(static c => c is not ILayoutController || !IsOn(c));
+            // Self controllers size the rect before groups place its children.
+            foreach (var c in components)
+            {
+                if (c is ILayoutSelfController self)
+                {
+                    Apply(self, horizontal);
+                }
+            }
+            foreach (var c in components)
+            {
+                if (c is ILayoutController controller and not ILayoutSelfController)
+                {
+                    Apply(controller, horizontal);
+                }
+            }
         }
-        foreach (var c in controllers.Where(c => c is not ILayoutSelfController))
+        finally
         {
-            Apply(c, horizontal);
+            Return(components);
         }
-        foreach (var child in rect)
+        for (var i = 0; i < rect.ChildCount; i++)
         {
-            if (child is RectTransform r)
+            if (rect.GetChild(i) is RectTransform r)
             {
                 Control(r, horizontal);
             }
         }
     }
-
     private static void Apply(ILayoutController controller, bool horizontal)
     {
         if (horizontal)

@@ -35,9 +35,9 @@ public static class LayoutUtility
         ArgumentNullException.ThrowIfNull(property);
         var best = defaultValue;
         var bestPriority = int.MinValue;
-        foreach (var component in rect.GameObject.GetComponents<Component>())
+        foreach (var component in rect.GameObject.ComponentList)
         {
-            if (component is not ILayoutElement element || (component is Behaviour b && !b.IsActiveAndEnabled))
+            if (component is not ILayoutElement element || component.IsDestroyed || (component is Behaviour b && !b.IsActiveAndEnabled))
             {
                 continue;
             }

@@ -44,12 +44,11 @@ public sealed partial class RectTransform
         max[axis] = anchorValue;
         delta[axis] = size;
         var anchored = AnchoredPosition;
-        Change(() =>
-        {
-            _anchorMin = min;
-            _anchorMax = max;
-            _sizeDelta = delta;
-        });
+        var subtree = BeginChange();
+        _anchorMin = min;
+        _anchorMax = max;
+        _sizeDelta = delta;
+        EndChange(subtree);
         anchored[axis] = end ? -inset - (size * (1f - _pivot[axis])) : inset + (size * _pivot[axis]);
         AnchoredPosition = anchored;
     }
@@ -57,12 +56,11 @@ public sealed partial class RectTransform
     /// <summary>Stretches the rect over its parent: anchors (0, 0)-(1, 1), no offsets.</summary>
     public void StretchToParent()
     {
-        Change(() =>
-        {
-            _anchorMin = Vector2.Zero;
-            _anchorMax = Vector2.One;
-            _sizeDelta = Vector2.Zero;
-        });
+        var subtree = BeginChange();
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
+        _sizeDelta = Vector2.Zero;
+        EndChange(subtree);
         AnchoredPosition = Vector2.Zero;
     }
 }

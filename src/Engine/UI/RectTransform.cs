@@ -42,25 +42,45 @@ public sealed partial class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => Change(() => _anchorMin = value);
+        set
+        {
+            var subtree = BeginChange();
+            _anchorMin = value;
+            EndChange(subtree);
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => Change(() => _anchorMax = value);
+        set
+        {
+            var subtree = BeginChange();
+            _anchorMax = value;
+            EndChange(subtree);
+        }
     }
 
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => Change(() => _sizeDelta = value);
+        set
+        {
+            var subtree = BeginChange();
+            _sizeDelta = value;
+            EndChange(subtree);
+        }
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set => Change(() => _pivot = value);
+        set
+        {
+            var subtree = BeginChange();
+            _pivot = value;
+            EndChange(subtree);
+        }
     }
 
     /// <summary>Position of the pivot relative to the anchor reference point, in the parent's units.</summary>
@@ -190,22 +210,57 @@ public sealed partial class RectTransform : Transform
     /// Applies a change of this rect's settings while every rect in the subtree keeps its anchored position (so children
     /// follow a parent that resizes, as their anchors say).
     /// </summary>
-    private void Change(Action change)
+    private static List<RectTransform> RentSubtree()
     {
-        var subtree = new List<RectTransform>();
-        foreach (var t in EnumerateSubtree())
+        var pool = t_subtrees ??= new Stack<List<RectTransform>>();
+        return pool.Count > 0 ? pool.Pop() : new List<RectTransform>();
+    }
+
+    // Layout sets sizes many times a pass; the subtree lists are reused (rented, as a move's listeners may
+    // change another rect before this change ends).
+    [ThreadStatic]
+    private static Stack<List<RectTransform>>? t_subtrees;
+
+    [ThreadStatic]
+    private static Stack<Transform>? t_walk;
+
+    private List<RectTransform> BeginChange()
+    {
+        var subtree = RentSubtree();
+        var walk = t_walk ??= new Stack<Transform>();
+        walk.Clear();
+        walk.Push(this);
+        while (walk.Count > 0)
         {
+            var t = walk.Pop();
             if (t is RectTransform r)
             {
                 r.Refresh();
                 subtree.Add(r);
             }
+            var children = t.ChildList;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                walk.Push(children[i]);
+            }
         }
-        change();
-        foreach (var r in subtree)
+        return subtree;
+    }
+
+    private static void EndChange(List<RectTransform> subtree)
+    {
+        try
         {
-            r.WriteLocal(r.LocalPosition.Z);
-            r.Version++;
+            foreach (var r in subtree)
+            {
+                r.WriteLocal(r.LocalPosition.Z);
+                r.Version++;
+            }
+        }
+        finally
+        {
+            subtree.Clear();
+            t_subtrees!.Push(subtree);
         }
     }
 

@@ -1,4 +1,5 @@
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -64,6 +65,54 @@ public sealed class LayoutTests : UIFixture
         Frame();
         Assert.Equal(firstX, InParent(a).XMin, 3);
         Assert.Equal(40f, InParent(a).Width, 3);
+    }
+
+    [Fact]
+    public void A_warm_relayout_of_a_nested_group_allocates_nothing()
+    {
+        // The layout walk runs whenever a sprite or text under a group changes; it must not feed the collector.
+        var group = Rect("Column", 200f, 300f);
+        group.GameObject.AddComponent<VerticalLayoutGroup>();
+        var row = Rect("Row", 200f, 50f, group);
+        row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        Child(row, "a", 40f, 20f);
+        Child(row, "b", 60f, 20f);
+        Child(group, "c", 50f, 30f);
+        Frame();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(group);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(group);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The row's spare 100 shared out: 40 + 50.
+        Assert.Equal(90f, InParent(row.GetChild(0) as RectTransform ?? throw new InvalidOperationException()).Width, 3);
+    }
+
+    [Theory]
+    [InlineData(30f, 20f, 0f, false)]
+    [InlineData(50f, 20f, 0f, true)]
+    [InlineData(30f, 20f, 4f, true)]
+    public void A_sprite_swap_asks_for_layout_only_when_the_sprite_size_or_border_changes(float width, float height, float border, bool relayout)
+    {
+        static Sprite SpriteOf(float w, float h, float b) =>
+            Sprite.Create(new Texture2D((int)w, (int)h, TextureFormat.RGBA32, false), new Rect(0f, 0f, w, h), new Vector2(0.5f, 0.5f), 100f, 0, SpriteMeshType.FullRect, new Vector4(b, b, b, b))!;
+        var row = Rect("Row", 300f, 50f);
+        var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        group.ChildForceExpandWidth = false;
+        group.ChildControlWidth = true;
+        var icon = Rect("Icon", 10f, 10f, row).GameObject.AddComponent<Image>();
+        icon.Sprite = SpriteOf(30f, 20f, 0f);
+        Frame();
+        var first = icon.RectTransform.Rect.Width;
+        Assert.True(first > 0f);
+
+        icon.Sprite = SpriteOf(width, height, border);
+        Assert.Equal(relayout, CanvasUpdateRegistry.Instance.LiveLayoutQueue.Count > 0);
+        Assert.Contains(icon, CanvasUpdateRegistry.Instance.LiveGraphicQueue);
+        Frame();
+        Assert.Equal(first * width / 30f, icon.RectTransform.Rect.Width, 3);
     }
 
     [Fact]

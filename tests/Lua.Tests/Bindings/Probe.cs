@@ -40,6 +40,7 @@ public static unsafe class Probe
         state.RegisterFunction("invalid", &Invalid);
         state.RegisterFunction("add", &Add);
         state.RegisterFunction("long", &Long);
+        state.RegisterFunction("keep", &Keep);
         state.EndStaticLibrary();
     }
 
@@ -68,6 +69,18 @@ public static unsafe class Probe
     [UnmanagedCallersOnly] private static int Float(nint l) => Read(l, static l => LuaStack.CheckSingle(l, 1));
     [UnmanagedCallersOnly] private static int Bool(nint l) => Read(l, static l => LuaStack.CheckBoolean(l, 1, Style));
     [UnmanagedCallersOnly] private static int BoolAny(nint l) => LuaBind.Guard(l, static l => LuaBind.Return(l, Show(LuaStack.CheckBoolean(l, 1, Style))), Style);
+    /// <summary>The strings <c>Probe.keep</c> received on this thread, the program's own instances.</summary>
+    public static List<string?> Kept => t_kept ??= [];
+
+    [ThreadStatic]
+    private static List<string?>? t_kept;
+
+    [UnmanagedCallersOnly] private static int Keep(nint l) => LuaBind.Static(l, 1, static l =>
+    {
+        Kept.Add(LuaStack.CheckString(l, 1));
+        return 0;
+    }, Style);
+
     [UnmanagedCallersOnly] private static int String(nint l) => Read(l, static l => LuaStack.CheckString(l, 1));
     [UnmanagedCallersOnly] private static int WidgetRead(nint l) => Read(l, static l => LuaStack.CheckObject<Widget>(l, 1));
     [UnmanagedCallersOnly] private static int Func(nint l) => Read(l, static l => LuaStack.CheckFunction(l, 1));

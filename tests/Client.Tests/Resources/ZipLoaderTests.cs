@@ -6,6 +6,7 @@ using Client.Resources;
 using Client.Tests.Support;
 using Client.Update.Roots;
 using Client.Update.Service;
+using TestSupport;
 
 namespace Client.Tests.Resources;
 
@@ -82,7 +83,7 @@ public sealed class ZipLoaderTests : IDisposable
         var watch = Stopwatch.StartNew();
         while (!until())
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "timed out");
+            Assert.True(watch.Elapsed < Eventually.Timeout, "timed out");
             _loader.OnUpdate();
             Thread.Sleep(1);
         }
@@ -130,7 +131,7 @@ public sealed class ZipLoaderTests : IDisposable
         var watch = Stopwatch.StartNew();
         while (!File.Exists(_sandbox.WritablePath("x3.txt")) || File.Exists(_sandbox.WritablePath("two.zip")))
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10));
+            Assert.True(watch.Elapsed < Eventually.Timeout);
             Thread.Sleep(1);
         }
 

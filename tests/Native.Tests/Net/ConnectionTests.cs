@@ -1,4 +1,5 @@
 using System.Net;
+using TestSupport;
 
 namespace Native.Tests.Net;
 
@@ -111,7 +112,7 @@ public sealed class ConnectionTests
         Qk9rLib.NetworkManager_Connect(ref handle, 0x7F000001, peer.Port, out _, 0);
         var stream = await accepted;
 
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
         while (sent < 0 && DateTime.UtcNow < deadline)
         {
             Qk9rLib.NetworkManager_Update(ref handle);

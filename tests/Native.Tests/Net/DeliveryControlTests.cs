@@ -1,3 +1,5 @@
+using TestSupport;
+
 namespace Native.Tests.Net;
 
 [Collection(NetCollection.Name)]
@@ -79,7 +81,7 @@ public sealed class DeliveryControlTests : IDisposable
             await TestPeer.WriteFrameAsync(stream, [b]);
         }
 
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
         while (got.Count < 2 && DateTime.UtcNow < deadline)
         {
             Qk9rLib.NetworkManager_Update(ref handle);

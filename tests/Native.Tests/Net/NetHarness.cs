@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using TestSupport;
 
 namespace Native.Tests.Net;
 
@@ -27,10 +28,10 @@ internal sealed class NetHarness : IDisposable
 
     public void Update() => Qk9rLib.NetworkManager_Update(ref _handle);
 
-    /// <summary>Pumps the manager on this thread until <paramref name="done"/> holds; fails after 10 seconds.</summary>
+    /// <summary>Pumps the manager on this thread until <paramref name="done"/> holds; fails after the shared generous timeout.</summary>
     public void PumpUntil(Func<bool> done)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
         while (!done())
         {
             Assert.True(DateTime.UtcNow < deadline, "timed out; events so far: " + string.Join(", ", Events.Select(e => e.Kind)));
@@ -42,7 +43,7 @@ internal sealed class NetHarness : IDisposable
     /// <summary>Waits, without delivering, until <paramref name="count"/> events are queued.</summary>
     public void WaitPending(int count)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
         while (Pending < count)
         {
             Assert.True(DateTime.UtcNow < deadline, "timed out waiting for queued events");

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Native.Net;
+using TestSupport;
 
 namespace Native.Tests.Net;
 
@@ -44,7 +45,7 @@ public sealed class ReceiveBoundTests : IDisposable
         }
 
         var bound = (int)(NetworkSettings.MaxPendingReceiveBytes / NetworkSettings.ReceiveEventOverhead);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
         while (!_log.Any(l => l.Text.Contains("receive queue passed", StringComparison.Ordinal)))
         {
             Assert.True(DateTime.UtcNow < deadline, "the connection was never closed");

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
+using TestSupport;
 
 namespace Native.Tests.Net;
 
@@ -23,7 +24,7 @@ internal sealed class TestPeer : IDisposable
 
     public async Task<NetworkStream> AcceptAsync()
     {
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        using var timeout = new CancellationTokenSource(Eventually.Timeout);
         var client = await _listener.AcceptTcpClientAsync(timeout.Token);
         lock (_clients)
         {
@@ -65,7 +66,7 @@ internal sealed class TestPeer : IDisposable
 
     private static async Task<bool> ReadExactAsync(NetworkStream stream, byte[] buffer)
     {
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        using var timeout = new CancellationTokenSource(Eventually.Timeout);
         var total = 0;
         while (total < buffer.Length)
         {

@@ -244,7 +244,7 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
 
     private static IReadOnlyList<LoopbackHttpServer.RecordedRequest> WaitForRequests(LoopbackHttpServer server, int count)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(15);
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
         while (server.Requests.Count < count)
         {
             Assert.True(DateTime.UtcNow < deadline, "the server got no request");

@@ -3,6 +3,7 @@ using Client.Tests.Scene.Map;
 using Client.Tests.Support;
 using Engine.Mathematics;
 using Lua;
+using TestSupport;
 
 namespace Client.Tests.Scene.Routes;
 
@@ -43,7 +44,7 @@ public sealed class DijkstraPathFinderTests : IDisposable
     /// <summary>Runs frames until <paramref name="count"/> answers arrived; each frame delivers at most one.</summary>
     private int FramesUntil(int count)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
         var frames = 0;
         while (AnswerCount() < count)
         {
@@ -85,7 +86,7 @@ public sealed class DijkstraPathFinderTests : IDisposable
         var registry = _rig.State.RegistryCount;
         Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
         Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
-        var deadline = DateTime.UtcNow.AddSeconds(20);
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
         LoadGraph();
         // a second graph does not start a second thread
         Assert.Same(thread, Map.AsyncFinder.WorkerThread);
@@ -124,7 +125,7 @@ public sealed class DijkstraPathFinderTests : IDisposable
         Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
         Map.OnQuitGame();
         Assert.True(_log.Has("DijFindPathAsync thread stop."));
-        Assert.True(thread.Join(TimeSpan.FromSeconds(10)));
+        Assert.True(thread.Join(Eventually.Timeout));
         Assert.Null(Map.AsyncFinder);
         Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
         Map.UpdateAsyncFindPath();
@@ -144,7 +145,7 @@ public sealed class DijkstraPathFinderTests : IDisposable
         }
 
         var mine = new List<AStarPoint>();
-        var deadline = DateTime.UtcNow.AddSeconds(20);
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
         while (AnswerCount() < requests)
         {
             Assert.True(DateTime.UtcNow < deadline);

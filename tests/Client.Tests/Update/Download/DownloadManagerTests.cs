@@ -3,6 +3,7 @@ using Client.Tests.Support;
 using Client.Update.Download;
 using Client.Update.Roots;
 using Client.Update.Service;
+using TestSupport;
 
 namespace Client.Tests.Update.Download;
 
@@ -232,7 +233,7 @@ public sealed class DownloadManagerTests : IDisposable
         _rig.Server.Delay = TimeSpan.Zero;
         var results = new List<DownloadResult>();
         manager.AddBatchDownload(resume, results.Add, ResFileType.Plain);
-        var deadline = DateTime.UtcNow.AddSeconds(15);
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
         while (results.Count == 0)
         {
             Assert.True(DateTime.UtcNow < deadline);

@@ -18,8 +18,11 @@ public sealed partial class Font
     private const int MaxAtlasSize = 4096;
     private const int Padding = 1;
 
-    // Bounds on one glyph's work: its box in pixels (the texture is at most MaxAtlasSize wide anyway) and the
-    // points its flattened outline may have (each costs the rasteriser a point and an edge).
+    // Bounds on one glyph's work: its box in pixels (at most MaxGlyphEms ems and a margin at its size, and never
+    // past MaxGlyphSide; the texture is at most MaxAtlasSize wide anyway) and the points its flattened outline may
+    // have (each costs the rasteriser a point and an edge).
+    private const int MaxGlyphEms = 4;
+    private const int GlyphMargin = 16;
     private const int MaxGlyphSide = 2048;
     private const long MaxOutlinePoints = 1 << 18;
 
@@ -112,7 +115,7 @@ public sealed partial class Font
         var scale = ScaleFor(size);
         var glyph = _face.GlyphIndex(codepoint);
         var (advance, _) = _face.HorizontalMetrics(glyph);
-        var (x0, y0, w, h, raw) = Outline(glyph, scale);
+        var (x0, y0, w, h, raw) = Outline(glyph, scale, Math.Min((MaxGlyphEms * size) + GlyphMargin, MaxGlyphSide));
         var bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
         var bitmap = Array.Empty<byte>();
         if (raw.Length > 0)
@@ -149,10 +152,10 @@ public sealed partial class Font
         return (bitmap, w, h, info);
     }
 
-    // The glyph's coverage, top row first, and its box (y down). A glyph whose box passes MaxGlyphSide or whose
+    // The glyph's coverage, top row first, and its box (y down). A glyph whose box passes maxSide or whose
     // flattened outline passes MaxOutlinePoints is left empty (its advance stays): both only come from a damaged
     // or hostile font, and either would make the rasteriser allocate without bound.
-    private unsafe (int X0, int Y0, int Width, int Height, byte[] Coverage) Outline(int glyph, float scale)
+    private unsafe (int X0, int Y0, int Width, int Height, byte[] Coverage) Outline(int glyph, float scale, int maxSide)
     {
         int x0;
         int y0;
@@ -165,7 +168,7 @@ public sealed partial class Font
         {
             return (x0, y0, 0, 0, []);
         }
-        if (w > MaxGlyphSide || h > MaxGlyphSide)
+        if (w > maxSide || h > maxSide)
         {
             WarnOnce("glyph " + glyph + " is " + w + " x " + h + " pixels, drawn empty");
             return (x0, y0, 0, 0, []);

@@ -113,14 +113,17 @@ public sealed class FontSafetyTests : UIFixture
         bundle.Unload(true);
     }
 
-    public static TheoryData<string> OddGlyphs => ["a glyph box of 65535 units at 16 units per em", "an outline of 3000 far-flung curves"];
+    public static TheoryData<string> OddGlyphs =>
+        ["a glyph box of 65535 units at 16 units per em", "a glyph box of 6 ems, small in pixels but past 4 ems at its size", "an outline of 3000 far-flung curves"];
 
     [Theory]
     [MemberData(nameof(OddGlyphs))]
     public void ASoundButMonstrousGlyphIsDrawnEmptyWithinABound(string odd)
     {
-        var glyph = odd.StartsWith("a glyph box", StringComparison.Ordinal)
+        var glyph = odd.StartsWith("a glyph box of 65535", StringComparison.Ordinal)
             ? TinyFont.Simple(-32768, -32768, 32767, 32767, [(0, 0, true), (0, 10, true), (10, 10, true)])
+            : odd.StartsWith("a glyph box of 6 ems", StringComparison.Ordinal)
+            ? TinyFont.Simple(0, 0, 96, 96, [(0, 0, true), (0, 10, true), (10, 10, true)])
             : TinyFont.Simple(0, 0, 1000, 1000, [.. Enumerable.Range(0, 3000).Select(i => (i % 2 == 0 ? 0 : 30000, i % 2 == 0 ? 0 : 30000, false))]);
         var font = Font.FromBytes("odd", new TinyFont { UnitsPerEm = 16, Glyphs = { [1] = glyph } }.Build()) ?? throw new InvalidOperationException("the font did not load");
         var before = GC.GetAllocatedBytesForCurrentThread();

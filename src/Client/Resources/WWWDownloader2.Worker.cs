@@ -44,12 +44,12 @@ public sealed partial class WWWDownloader2
             var target = ResourceHttp.CheckedTarget(request);
             var fetched = target is null
                 ? FetchResult.Failed(DownloadResult.Error, "target outside the writable folder", "WriteFailure")
-                : ResourceHttp.FetchAsync(SharedClient.Value, request.url, target, request.size, limit, limit, ReadTimeout, bufferSize,
+                : ResourceHttp.Fetch(SharedClient.Value, request.url, target, request.size, limit, limit, ReadTimeout, bufferSize,
                     n =>
                     {
                         Interlocked.Add(ref _receivedBytes, n);
                         request.byteCount += n;
-                    }, cancel).GetAwaiter().GetResult();
+                    }, cancel);
             if (cancel.IsCancellationRequested)
             {
                 Update.FileUtil.FileUtil.DiscardStaged(fetched.StagedPath);

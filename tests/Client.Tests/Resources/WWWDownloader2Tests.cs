@@ -172,6 +172,44 @@ public sealed class WWWDownloader2Tests : IDisposable
         Assert.Contains("WWWDownloader2 AddToFinishQueue: /bg/one", File.ReadAllText(_rig.Sandbox.WritablePath("client_download_back_0.log")));
     }
 
+    // The worker waits on the network itself (blocking sends and reads), so every way a server can fail must
+    // still end the request: a body that stops coming by the read limit, no answer by the overall limit.
+    [Theory]
+    [InlineData(ServeMode.File, DownloadResult.Complete)]
+    [InlineData(ServeMode.Gzip, DownloadResult.Complete)]
+    [InlineData(ServeMode.NotFound, DownloadResult.Error)]
+    [InlineData(ServeMode.Truncated, DownloadResult.Error)]
+    [InlineData(ServeMode.Stall, DownloadResult.Error)]
+    [InlineData(ServeMode.NoResponse, DownloadResult.Error)]
+    [InlineData(ServeMode.Endless, DownloadResult.Error)]
+    public void ServerBehaviourEndsTheRequestWithItsResult(ServeMode mode, DownloadResult expected)
+    {
+        var body = _rig.AddFile("f.ab", size: 40000, mode: mode);
+        _rig.Sandbox.WriteWritable("f.ab", [4, 4]);
+        if (mode == ServeMode.NoResponse)
+        {
+            _rig.Service.m_res_download_timeout_second = 1;
+        }
+
+        var downloader = new WWWDownloader2(_rig.Service) { ReadTimeout = TimeSpan.FromMilliseconds(mode == ServeMode.Stall ? 400 : 10000) };
+        downloader.StartThreads(1);
+        var task = Task("f.ab", Md5.Of(body));
+        task.size = body.Length;
+
+        downloader.EnqueueDownload(task);
+        var failed = "http request WebException " + UpdatePaths.GetHTTPDownloadPath("/f.ab", 2, false) + " error ";
+        WaitFor(() => expected == DownloadResult.Complete ? _rig.Service.GetUpdatedVersion("/f.ab") == 2 : _rig.Sandbox.Count(failed) == 1);
+
+        Assert.Equal(expected == DownloadResult.Complete ? body : [4, 4], File.ReadAllBytes(_rig.Sandbox.WritablePath("f.ab")));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_rig.Sandbox.WritablePath("f.ab"))!, "*.tmp"));
+
+        // the worker is free again for the next file
+        var next = _rig.AddFile("g.ab");
+        downloader.EnqueueDownload(Task("g.ab", Md5.Of(next)));
+        WaitFor(() => _rig.Service.GetUpdatedVersion("/g.ab") == 2);
+        downloader.Shutdown();
+    }
+
     [Fact]
     public void ShutdownStopsAStalledRequestWithoutAResult()
     {

@@ -75,9 +75,10 @@ public sealed class HttpFileDownloader
         IsBackground = background;
         _busy = true;
         mUrl = UpdatePaths.GetHTTPDownloadPath(task.path ?? "", task.version, false);
-        var url = mUrl;
-        var cancel = _cancel.Token;
-        _ = Task.Run(() => RunAsync(task, url, cancel), CancellationToken.None);
+        // Started on the calling thread: the request goes out at once and the call returns at its first wait for
+        // the network; the rest runs on the network's completions. A hop to a pool thread first would make
+        // every file wait for that thread to be scheduled, which on a busy machine costs as much as the download.
+        _ = RunAsync(task, mUrl, _cancel.Token);
     }
 
     /// <summary>Cancels the request in progress without reporting it (shutdown).</summary>

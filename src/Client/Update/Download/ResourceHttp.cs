@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Net;
 using System.Security.Cryptography;
@@ -18,9 +19,11 @@ internal static class ResourceHttp
 {
     /// <summary>
     /// A client for resource downloads: direct connection (no proxy), no credentials sent, gzip and deflate
-    /// bodies decoded, time limits per request rather than per client.
+    /// bodies decoded, time limits per request rather than per client. A client for <see cref="Fetch"/>
+    /// (<paramref name="blockingReads"/>) closes a body left unread instead of draining it, so that closing it
+    /// ends a read blocked on it at once.
     /// </summary>
-    public static HttpClient CreateClient(int maxConnectionsPerServer)
+    public static HttpClient CreateClient(int maxConnectionsPerServer, bool blockingReads = false)
     {
         var handler = new SocketsHttpHandler
         {
@@ -35,6 +38,11 @@ internal static class ResourceHttp
             MaxConnectionsPerServer = maxConnectionsPerServer,
             ConnectTimeout = TimeSpan.FromSeconds(30),
         };
+        if (blockingReads)
+        {
+            handler.MaxResponseDrainSize = 0;
+        }
+
         return new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
@@ -44,7 +52,23 @@ internal static class ResourceHttp
     /// version list gives; 0 when unknown) or than its Content-Length is refused as soon as it passes it.
     /// <paramref name="onChunk"/> sees the length of every chunk as it arrives.
     /// </summary>
-    public static async Task<FetchResult> FetchAsync(HttpClient client, string url, string target, long maxBytes, TimeSpan overall, TimeSpan response, TimeSpan stall, int chunkSize, Action<int> onChunk, CancellationToken cancel)
+    public static ValueTask<FetchResult> FetchAsync(HttpClient client, string url, string target, long maxBytes, TimeSpan overall, TimeSpan response, TimeSpan stall, int chunkSize, Action<int> onChunk, CancellationToken cancel) =>
+        FetchCore(client, url, target, maxBytes, overall, response, stall, chunkSize, onChunk, sync: false, cancel);
+
+    /// <summary>
+    /// <see cref="FetchAsync"/> with blocking sends and reads, for a thread of its own: the thread itself waits for
+    /// the network, so no step of the download waits for a pool thread to be scheduled.
+    /// </summary>
+    public static FetchResult Fetch(HttpClient client, string url, string target, long maxBytes, TimeSpan overall, TimeSpan response, TimeSpan stall, int chunkSize, Action<int> onChunk, CancellationToken cancel)
+    {
+        var fetch = FetchCore(client, url, target, maxBytes, overall, response, stall, chunkSize, onChunk, sync: true, cancel);
+
+        // Every step ran blocking, so the result is already there.
+        return fetch.IsCompleted ? fetch.Result : fetch.AsTask().GetAwaiter().GetResult();
+    }
+
+    // One body of code for both ways: with sync, every await below meets a finished value and goes straight on.
+    private static async ValueTask<FetchResult> FetchCore(HttpClient client, string url, string target, long maxBytes, TimeSpan overall, TimeSpan response, TimeSpan stall, int chunkSize, Action<int> onChunk, bool sync, CancellationToken cancel)
     {
         using var overallLimit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         overallLimit.CancelAfter(overall);
@@ -57,7 +81,10 @@ internal static class ResourceHttp
             request.Headers.ExpectContinue = false;
             request.Headers.ConnectionClose = false;
             stepLimit.CancelAfter(response);
-            using var answer = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stepLimit.Token).ConfigureAwait(false);
+            using var answer = sync
+                ? client.Send(request, HttpCompletionOption.ResponseHeadersRead, stepLimit.Token)
+                : await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stepLimit.Token).ConfigureAwait(false);
+
             if (!answer.IsSuccessStatusCode)
             {
                 return FetchResult.Failed(DownloadResult.Error, string.Format(CultureInfo.InvariantCulture, "HTTP {0} {1}", (int)answer.StatusCode, answer.ReasonPhrase), "ProtocolError");
@@ -82,7 +109,8 @@ internal static class ResourceHttp
             FileStream file;
             try
             {
-                file = new FileStream(staged, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.Asynchronous);
+                // Unbuffered: the copy writes whole blocks of its own.
+                file = new FileStream(staged, FileMode.CreateNew, FileAccess.Write, FileShare.None, 0, FileOptions.None);
             }
             catch (Exception e) when (FileUtil.FileUtil.IsFileError(e))
             {
@@ -91,10 +119,13 @@ internal static class ResourceHttp
                 return FetchResult.Failed(DownloadResult.Error, e.Message, "WriteFailure");
             }
 
-            await using (file)
+            using (file)
             {
-                await using var stream = await answer.Content.ReadAsStreamAsync(stepLimit.Token).ConfigureAwait(false);
-                length = await CopyBodyAsync(stream, file, md5, limit, chunkSize, stall, stepLimit, onChunk).ConfigureAwait(false);
+                using var stream = sync ? answer.Content.ReadAsStream(stepLimit.Token) : await answer.Content.ReadAsStreamAsync(stepLimit.Token).ConfigureAwait(false);
+
+                // A blocking read takes no token: a limit that runs out closes the body, which ends the read.
+                using var abort = sync ? stepLimit.Token.UnsafeRegister(static state => ((Stream)state!).Dispose(), stream) : default;
+                length = await CopyBody(stream, file, md5, limit, chunkSize, stall, stepLimit, onChunk, sync).ConfigureAwait(false);
             }
 
             if (length > limit)
@@ -111,12 +142,13 @@ internal static class ResourceHttp
             staged = null;
             return result;
         }
-        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        catch (Exception e) when (cancel.IsCancellationRequested && (e is OperationCanceledException || sync))
         {
             return FetchResult.Failed(DownloadResult.Error, "cancelled", "RequestCanceled");
         }
-        catch (OperationCanceledException)
+        catch (Exception e) when (e is OperationCanceledException || (sync && stepLimit.IsCancellationRequested))
         {
+            // (a blocking read ended by a limit fails on the closed response instead of with a cancellation)
             var what = overallLimit.IsCancellationRequested ? "overall time limit" : phase == "read" ? "body stalled" : "no response";
             return FetchResult.Failed(DownloadResult.TimeOut, what, "Timeout");
         }
@@ -144,40 +176,61 @@ internal static class ResourceHttp
     private static FetchResult TooLong(long length, long limit) => FetchResult.Failed(DownloadResult.Error,
         string.Format(CultureInfo.InvariantCulture, "body passed {0} bytes, longer than the {1} bytes listed", length, limit), "TooLong");
 
+    // Bytes gathered before one write: chunks are read at the downloader's size but reach the disk in blocks, and
+    // blocking, so a chunk never waits for a pool thread to write it.
+    private const int WriteBlock = 64 * 1024;
+
     // Copies until the body ends or passes the limit by one chunk at most; returns the bytes copied.
-    private static async Task<long> CopyBodyAsync(Stream stream, FileStream file, IncrementalHash md5, long limit, int chunkSize, TimeSpan stall, CancellationTokenSource stepLimit, Action<int> onChunk)
+    private static async ValueTask<long> CopyBody(Stream stream, FileStream file, IncrementalHash md5, long limit, int chunkSize, TimeSpan stall, CancellationTokenSource stepLimit, Action<int> onChunk, bool sync)
     {
-        var buffer = new byte[chunkSize];
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var restartedAt = -stall;
-        long length = 0;
-        while (true)
+        var block = ArrayPool<byte>.Shared.Rent(Math.Max(WriteBlock, chunkSize));
+        try
         {
-            // The limit restarts as chunks arrive, so a body that stalls is caught even when no further
-            // byte ever comes. Restarting the timer for every small chunk costs more than the read, so it
-            // restarts once a quarter of the limit has passed: a stall is caught within 3/4 to 1 limit.
-            var now = clock.Elapsed;
-            if (now - restartedAt >= stall / 4)
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var restartedAt = -stall;
+            long length = 0;
+            var filled = 0;
+            while (true)
             {
-                stepLimit.CancelAfter(stall);
-                restartedAt = now;
-            }
+                // The limit restarts as chunks arrive, so a body that stalls is caught even when no further
+                // byte ever comes. Restarting the timer for every small chunk costs more than the read, so it
+                // restarts once a quarter of the limit has passed: a stall is caught within 3/4 to 1 limit.
+                var now = clock.Elapsed;
+                if (now - restartedAt >= stall / 4)
+                {
+                    stepLimit.CancelAfter(stall);
+                    restartedAt = now;
+                }
 
-            var read = await stream.ReadAsync(buffer.AsMemory(0, chunkSize), stepLimit.Token).ConfigureAwait(false);
-            if (read < 1)
-            {
-                return length;
-            }
+                if (filled + chunkSize > block.Length)
+                {
+                    file.Write(block, 0, filled);
+                    filled = 0;
+                }
 
-            length += read;
-            onChunk(read);
-            if (length > limit)
-            {
-                return length;
-            }
+                var read = sync
+                    ? stream.Read(block, filled, chunkSize)
+                    : await stream.ReadAsync(block.AsMemory(filled, chunkSize), stepLimit.Token).ConfigureAwait(false);
+                if (read < 1)
+                {
+                    file.Write(block, 0, filled);
+                    return length;
+                }
 
-            md5.AppendData(buffer, 0, read);
-            await file.WriteAsync(buffer.AsMemory(0, read), stepLimit.Token).ConfigureAwait(false);
+                length += read;
+                onChunk(read);
+                if (length > limit)
+                {
+                    return length;
+                }
+
+                md5.AppendData(block, filled, read);
+                filled += read;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(block);
         }
     }
 

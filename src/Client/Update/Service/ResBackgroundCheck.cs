@@ -61,8 +61,12 @@ internal sealed class ResBackgroundCheck(ResService owner)
         owner.m_all_done_callback = null;
         var success = owner.m_all_success;
         owner.m_all_success = true;
-        ResDownloadQueue.Invoke(() => allDone(success ? DownloadResult.Complete : DownloadResult.Error), "all done");
+        Report(allDone, success ? DownloadResult.Complete : DownloadResult.Error);
     }
+
+    // Its own method, so the closure is made only when there is a report: captured in the per-frame check above,
+    // it would be allocated on every call, report or not.
+    private static void Report(AllDoneCallback allDone, DownloadResult result) => ResDownloadQueue.Invoke(() => allDone(result), "all done");
 
     /// <summary>One step of the running selection; a failing step is logged and ends it.</summary>
     public void Step()

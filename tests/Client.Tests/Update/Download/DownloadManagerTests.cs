@@ -167,6 +167,31 @@ public sealed class DownloadManagerTests : IDisposable
         Assert.Equal(FileStatus.Downloaded, _rig.Service.GetFileStatus("/f05.ab"));
     }
 
+    // The service and the manager run every frame of the client, so a frame in which nothing is due must leave
+    // no garbage behind, whether a batch ran before it or not.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void FramesWithNothingDueAllocateNothing(int provider)
+    {
+        _rig.Provider = provider;
+        _rig.Service.InitDownloaders();
+        _manager.SetMaxReqNumPerSecond(0);
+        _manager.AddBatchDownload(List(3), _results.Add, ResFileType.Plain);
+        RunUntil(() => _results.Count > 0);
+        Assert.Equal([DownloadResult.Complete], _results);
+        Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            _manager.Tick();
+            _rig.Service.Tick();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void FirstFailureEndsTheBatchOnceAndKeepsTheResumeList()
     {

@@ -13,9 +13,18 @@ namespace Benchmarks.Update;
 
 /// <summary>
 /// Side-by-side: 200 files of 64 KiB from a loopback server through the batch download manager, and the
-/// same files with curl over 8 parallel connections, in interleaved rounds. Prints the median wall time of
-/// each and the ratio of the manager's throughput to curl's, also with curl's process start taken off. Run: dotnet run -c Release --project bench/Benchmarks -- download
+/// same files with curl over 8 parallel connections (alone, and followed by an MD5 check of each file, the
+/// work the manager does), in interleaved rounds. Prints the median wall time of each and the ratios of the
+/// manager's throughput to curl's. Run: dotnet run -c Release --project bench/Benchmarks -- download
+/// [--yield] [--trace]
 /// </summary>
+/// <remarks>
+/// Only the download is timed: each contender's folder is emptied before its turn, and the manager's resource
+/// service (database, downloaders) is made before and shut down after, as a client does once per run.
+/// The manager runs in a frame loop of its own, frames back to back (it hands over one file per frame);
+/// <c>--yield</c> gives up the processor after each frame instead (<c>Thread.Yield</c>), as this bench used to.
+/// <c>--trace</c> prints, for each manager round, its frames and when the server saw the requests.
+/// </remarks>
 internal static class DownloadComparison
 {
     private const int FileCount = 200;
@@ -23,9 +32,15 @@ internal static class DownloadComparison
     private const int Connections = 8;
     private const int Rounds = 9;
 
+    private static readonly List<(long Arrive, long End)> ServerStamps = [];
+    private static bool _yieldFrames;
+    private static bool _trace;
+
     public static int Run(string[] args)
     {
-        _ = args;
+        _yieldFrames = args.Contains("--yield");
+        _trace = args.Contains("--trace");
+
         var root = Path.Combine(Path.GetTempPath(), "dlbench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(root);
         var files = Enumerable.Range(0, FileCount).Select(i =>
@@ -40,23 +55,26 @@ internal static class DownloadComparison
         var app = StartServer(files, out var baseUrl);
         try
         {
-            var runs = new (string Name, Action Run)[]
+            var runs = new (string Name, Func<Trial> Prepare)[]
             {
-                ("curl", () => RunCurl(baseUrl, Path.Combine(root, "curl"))),
-                ("curl process start (curl --version)", RunCurlStart),
-                ("manager, per-file downloaders", () => RunManager(baseUrl, Path.Combine(root, "mgr0"), files, md5s, 0)),
-                ("manager, threaded downloader", () => RunManager(baseUrl, Path.Combine(root, "mgr1"), files, md5s, 1)),
-                ("curl + MD5 of each file", () => RunCurlChecked(baseUrl, Path.Combine(root, "curlmd5"), md5s)),
+                ("curl", () => PrepareCurl(baseUrl, Path.Combine(root, "curl"), null)),
+                ("curl process start (curl --version)", () => new Trial(RunCurlStart, null)),
+                ("manager, per-file downloaders", () => PrepareManager(baseUrl, Path.Combine(root, "mgr0"), files, md5s, 0)),
+                ("manager, threaded downloader", () => PrepareManager(baseUrl, Path.Combine(root, "mgr1"), files, md5s, 1)),
+                ("curl + MD5 of each file", () => PrepareCurl(baseUrl, Path.Combine(root, "curlmd5"), md5s)),
             };
+            Console.WriteLine("load average before: " + InterleavedRounds.LoadAverage());
             var medians = MeasureInterleaved(runs);
             var curl = medians[0];
             var start = medians[1];
             var mb = FileCount * (double)FileSize / (1024 * 1024);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} files x {1} KiB = {2:F1} MiB, {3} connections, median of {4} interleaved rounds", FileCount, FileSize / 1024, mb, Connections, Rounds));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} files x {1} KiB = {2:F1} MiB, {3} connections, median of {4} interleaved rounds, manager frames {5}, load average after: {6}",
+                FileCount, FileSize / 1024, mb, Connections, Rounds, _yieldFrames ? "yielding (Thread.Yield)" : "back to back", InterleavedRounds.LoadAverage()));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "curl process start: {0:F3} s (taken off curl's time in the net ratios)", start));
             Report("curl --parallel", curl, mb, curl, curl - start);
             Report("DownloadManager + HttpFileDownloader", medians[2], mb, curl, curl - start);
             Report("DownloadManager + WWWDownloader2", medians[3], mb, curl, curl - start);
+
             // the manager checks every file's MD5 as it lands; curl followed by the same check does the same work
             var checkedCurl = medians[4];
             Report("curl --parallel + MD5 of each file", checkedCurl, mb, curl, curl - start);
@@ -71,16 +89,19 @@ internal static class DownloadComparison
         }
     }
 
+    /// <summary>One contender's turn: the timed part, and what is undone after it (not timed).</summary>
+    private sealed record Trial(Action Run, Action? Finish);
+
     private static void Report(string name, double seconds, double mb, double curlSeconds, double curlNet) =>
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-40} {1,8:F3} s {2,9:F1} MiB/s  ratio to curl {3:F2}, to curl net of its start {4:F2}",
             name, seconds, mb / seconds, curlSeconds / seconds, curlNet / seconds));
 
     /// <summary>One warm-up of each, then rounds that run every contender once each (the order rotating), so a load change on the machine hits all of them alike.</summary>
-    private static double[] MeasureInterleaved((string Name, Action Run)[] runs)
+    private static double[] MeasureInterleaved((string Name, Func<Trial> Prepare)[] runs)
     {
-        foreach (var (_, run) in runs)
+        foreach (var (_, prepare) in runs)
         {
-            run();
+            Time(prepare);
         }
 
         var times = runs.Select(_ => new List<double>()).ToArray();
@@ -89,9 +110,7 @@ internal static class DownloadComparison
             for (var k = 0; k < runs.Length; k++)
             {
                 var i = (k + round) % runs.Length;
-                var watch = Stopwatch.StartNew();
-                runs[i].Run();
-                times[i].Add(watch.Elapsed.TotalSeconds);
+                times[i].Add(Time(runs[i].Prepare));
             }
         }
 
@@ -104,6 +123,16 @@ internal static class DownloadComparison
         }
 
         return medians;
+    }
+
+    private static double Time(Func<Trial> prepare)
+    {
+        var trial = prepare();
+        var watch = Stopwatch.StartNew();
+        trial.Run();
+        var seconds = watch.Elapsed.TotalSeconds;
+        trial.Finish?.Invoke();
+        return seconds;
     }
 
     private static void RunCurlStart()
@@ -127,6 +156,18 @@ internal static class DownloadComparison
             context.Request.Path = new PathString(context.Request.Path.Value!.Replace("//", "/", StringComparison.Ordinal));
             return next(context);
         });
+        app.Use(async (context, next) =>
+        {
+            var arrive = Stopwatch.GetTimestamp();
+            await next(context);
+            if (_trace)
+            {
+                lock (ServerStamps)
+                {
+                    ServerStamps.Add((arrive, Stopwatch.GetTimestamp()));
+                }
+            }
+        });
         app.UseRouting();
         app.MapGet("/res/f{index:int}.bin", (int index, HttpContext context) =>
             index >= 0 && index < files.Length ? Results.Bytes(files[index], "application/octet-stream") : Results.NotFound());
@@ -135,22 +176,7 @@ internal static class DownloadComparison
         return app;
     }
 
-    /// <summary>curl's download, then each file read back and its MD5 compared with the list's, as the manager does.</summary>
-    private static void RunCurlChecked(string baseUrl, string folder, string[] md5s)
-    {
-        RunCurl(baseUrl, folder);
-        for (var i = 0; i < FileCount; i++)
-        {
-            using var stream = File.OpenRead(Path.Combine(folder, "f" + i.ToString(CultureInfo.InvariantCulture) + ".bin"));
-            var md5 = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(stream));
-            if (!string.Equals(md5, md5s[i], StringComparison.Ordinal))
-            {
-                throw new InvalidOperationException("curl's file " + i.ToString(CultureInfo.InvariantCulture) + " has the wrong MD5");
-            }
-        }
-    }
-
-    private static void RunCurl(string baseUrl, string folder)
+    private static string EmptyFolder(string folder)
     {
         if (Directory.Exists(folder))
         {
@@ -158,12 +184,35 @@ internal static class DownloadComparison
         }
 
         Directory.CreateDirectory(folder);
-        var config = Path.Combine(folder, "urls.txt");
+        return folder;
+    }
+
+    /// <summary>curl's download; with <paramref name="md5s"/>, each file is then read back and its MD5 compared with the list's, as the manager does.</summary>
+    private static Trial PrepareCurl(string baseUrl, string folder, string[]? md5s)
+    {
+        var config = Path.Combine(EmptyFolder(folder), "urls.txt");
         File.WriteAllLines(config, Enumerable.Range(0, FileCount).SelectMany(i => new[]
         {
             "url = \"" + baseUrl + "/res/f" + i.ToString(CultureInfo.InvariantCulture) + ".bin?v=1\"",
             "output = \"" + Path.Combine(folder, "f" + i.ToString(CultureInfo.InvariantCulture) + ".bin") + "\"",
         }));
+        return new Trial(() =>
+        {
+            RunCurl(config);
+            for (var i = 0; i < (md5s?.Length ?? 0); i++)
+            {
+                using var stream = File.OpenRead(Path.Combine(folder, "f" + i.ToString(CultureInfo.InvariantCulture) + ".bin"));
+                var md5 = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(stream));
+                if (!string.Equals(md5, md5s![i], StringComparison.Ordinal))
+                {
+                    throw new InvalidOperationException("curl's file " + i.ToString(CultureInfo.InvariantCulture) + " has the wrong MD5");
+                }
+            }
+        }, null);
+    }
+
+    private static void RunCurl(string config)
+    {
         var start = new ProcessStartInfo("curl", ["--silent", "--no-progress-meter", "--fail", "--parallel", "--parallel-max", Connections.ToString(CultureInfo.InvariantCulture), "--config", config])
         {
             RedirectStandardError = true,
@@ -181,14 +230,9 @@ internal static class DownloadComparison
 
     // The frame loop runs uncapped: the manager hands over one file per frame, so at 60 frames a second
     // 200 files would take at least 3.3 s whatever the network does.
-    private static void RunManager(string baseUrl, string folder, byte[][] files, string[] md5s, int provider)
+    private static Trial PrepareManager(string baseUrl, string folder, byte[][] files, string[] md5s, int provider)
     {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, true);
-        }
-
-        UpdatePaths.WritableRoot = folder;
+        UpdatePaths.WritableRoot = EmptyFolder(folder);
         UpdatePaths.ReadOnlyRoot = folder;
         UpdatePaths.ResRoot = baseUrl;
         UpdateConfig.IntReader = (key, _) => key switch
@@ -215,19 +259,68 @@ internal static class DownloadComparison
         }
 
         DownloadResult? result = null;
-        manager.AddBatchDownload(list, r => result = r, ResFileType.Plain);
-        while (result is null)
+        var frames = new List<long>();
+        long allocated = 0;
+        var collections = 0;
+        return new Trial(() =>
         {
-            manager.Tick();
-            service.Tick();
-            Thread.Yield();
+            ServerStamps.Clear();
+            allocated = GC.GetAllocatedBytesForCurrentThread();
+            collections = GC.CollectionCount(0);
+            frames.Add(Stopwatch.GetTimestamp());
+            manager.AddBatchDownload(list, r => result = r, ResFileType.Plain);
+            while (result is null)
+            {
+                manager.Tick();
+                service.Tick();
+                if (_trace)
+                {
+                    frames.Add(Stopwatch.GetTimestamp());
+                }
+
+                if (_yieldFrames)
+                {
+                    Thread.Yield();
+                }
+            }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+            collections = GC.CollectionCount(0) - collections;
+        }, () =>
+        {
+            service.Shutdown();
+            manager.Shutdown();
+            if (result != DownloadResult.Complete)
+            {
+                throw new InvalidOperationException("batch failed: " + result);
+            }
+
+            if (_trace)
+            {
+                PrintTrace(provider, frames, allocated, collections);
+            }
+        });
+    }
+
+    // How the round's time splits between frames and the network: the frame count and lengths, and when the
+    // server saw the first and last request, relative to the batch's start.
+    private static void PrintTrace(int provider, List<long> frames, long allocated, int collections)
+    {
+        double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+        var start = frames[0];
+        frames.Add(Stopwatch.GetTimestamp());
+        var gaps = frames.Zip(frames.Skip(1), Ms).Order().ToArray();
+        (long Arrive, long End)[] stamps;
+        lock (ServerStamps)
+        {
+            stamps = [.. ServerStamps];
         }
 
-        service.Shutdown();
-        manager.Shutdown();
-        if (result != DownloadResult.Complete)
-        {
-            throw new InvalidOperationException("batch failed: " + result);
-        }
+        var served = stamps.Select(s => Ms(s.Arrive, s.End)).Order().ToArray();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "trace provider {0}: {1:F1} ms, {2} frames (median {3:F3} ms, longest {4:F1} ms); requests seen by the server from {5:F1} to {6:F1} ms, each served in {7:F2} ms (median); main thread allocated {9} B, {10} gen0 collections; load {8}",
+            provider, Ms(start, frames[^1]), gaps.Length, gaps[gaps.Length / 2], gaps[^1],
+            Ms(start, stamps.Min(s => s.Arrive)), Ms(start, stamps.Max(s => s.Arrive)), served[served.Length / 2], InterleavedRounds.LoadAverage(), allocated, collections));
     }
 }

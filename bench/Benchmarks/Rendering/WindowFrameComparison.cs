@@ -171,9 +171,10 @@ internal static class WindowFrameComparison
         var hooks = new List<IDisposable>();
         foreach (var phase in Enum.GetValues<FramePhase>())
         {
+            // the name made once: the hook's own bytes must not count as the phase's
+            var name = "to the end of " + phase;
             hooks.Add(world.Hooks.Add(phase, () =>
             {
-                var name = "to the end of " + phase;
                 phases[name] = phases.GetValueOrDefault(name) + Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
                 allocations[name] = allocations.GetValueOrDefault(name) + (GC.GetAllocatedBytesForCurrentThread() - bytes);
                 mark = Stopwatch.GetTimestamp();

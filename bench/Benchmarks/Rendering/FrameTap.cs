@@ -54,6 +54,20 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
         _start = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
+    private readonly Dictionary<(string, string), string> _keys = [];
+
+    // a timed call's key, made once per kind and name, so the timed frames allocate only what the client does
+    private string Key(string kind, string name)
+    {
+        if (!_keys.TryGetValue((kind, name), out var key))
+        {
+            key = kind + name;
+            _keys[(kind, name)] = key;
+        }
+
+        return key;
+    }
+
     private void End(string key)
     {
         if (Times is { } times)
@@ -140,7 +154,11 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
 
     public void SetViewport(PixelRect viewport)
     {
-        Ops.Add(new ViewportOp(viewport));
+        if (Times is null)
+        {
+            Ops.Add(new ViewportOp(viewport));
+        }
+
         inner.SetViewport(viewport);
     }
 
@@ -161,7 +179,7 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
         {
             Begin();
             inner.DrawMesh(command);
-            End("draw " + command.ObjectName);
+            End(Key("draw ", command.ObjectName));
             return;
         }
 
@@ -180,7 +198,7 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
     {
         Begin();
         inner.Blit(source, material, pass);
-        End("blit " + material.Shader.Name);
+        End(Key("blit ", material.Shader.Name));
         if (Times is null)
         {
             Ops.Add(new BlitOp(source, material.Shader.Name));
@@ -189,7 +207,11 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
 
     public void DrawImmediate(in ImmediateBatch batch)
     {
-        Ops.Add(new ImmediateOp([.. batch.Vertices], batch.Mode, batch.ModelView, batch.Projection, batch.Material.GetTexture(MainTex)));
+        if (Times is null)
+        {
+            Ops.Add(new ImmediateOp([.. batch.Vertices], batch.Mode, batch.ModelView, batch.Projection, batch.Material.GetTexture(MainTex)));
+        }
+
         inner.DrawImmediate(batch);
     }
 

@@ -47,7 +47,7 @@ internal static class WindowFrameComparison
             window.Engine.RunFrame();
         }
 
-        var allocated = Allocation(window, out var threadAllocated);
+        var allocated = Allocation(window, out var threadAllocated, out var perFrame);
         var tap = new FrameTap(window.Device);
         world.SetService<IGraphicsDevice>(tap);
         window.Engine.RunFrame();
@@ -90,6 +90,7 @@ internal static class WindowFrameComparison
         Console.WriteLine("frames over 50 ms entering the field (frame of the change: time): " + (longFrames.Length == 0 ? "none" : longFrames));
         Console.WriteLine(string.Format(inv, "scene change: {0} frames, the worst at frame {1} of it; main thread allocated {2:F0} B/frame; ratio quartiles {3:F2}-{4:F2}",
             changeFrames, worstFrame, threadAllocated, WindowFrames.Quantile(ratios, 0.25), WindowFrames.Quantile(ratios, 0.75)));
+        Console.WriteLine(perFrame);
         Console.WriteLine(string.Format(inv, "window-frame: client {0:F2} ms, raylib {1:F2} ms, ratio {2:F2}, allocated {3:F0} B/frame, worst {4:F1} ms entering the field",
             WindowFrames.Median(client), WindowFrames.Median(raylib), WindowFrames.Median(ratios), allocated, worst));
         return 0;
@@ -171,9 +172,10 @@ internal static class WindowFrameComparison
         var hooks = new List<IDisposable>();
         foreach (var phase in Enum.GetValues<FramePhase>())
         {
+            // the name made once: the hook's own bytes must not count as the phase's
+            var name = "to the end of " + phase;
             hooks.Add(world.Hooks.Add(phase, () =>
             {
-                var name = "to the end of " + phase;
                 phases[name] = phases.GetValueOrDefault(name) + Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
                 allocations[name] = allocations.GetValueOrDefault(name) + (GC.GetAllocatedBytesForCurrentThread() - bytes);
                 mark = Stopwatch.GetTimestamp();
@@ -211,17 +213,37 @@ internal static class WindowFrameComparison
         tap.Times = null;
     }
 
-    /// <summary>Bytes the client allocates per frame in the field (every thread), over 600 frames.</summary>
-    private static double Allocation(RaylibWindowHost window, out double mainThread)
+    /// <summary>
+    /// Bytes the client allocates per frame in the field (every thread), over 600 frames; <paramref name="perFrame"/>
+    /// tells how they fall on the frames (the field's events, a sound, an effect, the weather turning, come in a few).
+    /// </summary>
+    private static double Allocation(RaylibWindowHost window, out double mainThread, out string perFrame)
     {
+        // the frames' figures go into arrays made before the first frame, so measuring adds nothing
+        var frames = new long[AllocationFrames];
+        var threadFrames = new long[AllocationFrames];
         var total = GC.GetTotalAllocatedBytes(precise: true);
         var thread = GC.GetAllocatedBytesForCurrentThread();
+        var last = total;
+        var lastThread = thread;
         for (var i = 0; i < AllocationFrames; i++)
         {
             window.Engine.RunFrame();
+            var now = GC.GetTotalAllocatedBytes(precise: true);
+            var nowThread = GC.GetAllocatedBytesForCurrentThread();
+            frames[i] = now - last;
+            threadFrames[i] = nowThread - lastThread;
+            last = now;
+            lastThread = nowThread;
         }
 
         mainThread = (GC.GetAllocatedBytesForCurrentThread() - thread) / (double)AllocationFrames;
+        var largest = Array.IndexOf(frames, frames.Max());
+        var sorted = frames.Order().ToArray();
+        perFrame = string.Format(CultureInfo.InvariantCulture,
+            "allocated per frame (every thread): median {0} B, 90th percentile {1} B, {2} of {3} frames none, {4} over 1 KB, the largest {5} B (main thread {6} B) at frame {7}",
+            sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.9)], frames.Count(f => f == 0), AllocationFrames, frames.Count(f => f > 1024),
+            frames[largest], threadFrames[largest], largest);
         return (GC.GetTotalAllocatedBytes(precise: true) - total) / (double)AllocationFrames;
     }
 

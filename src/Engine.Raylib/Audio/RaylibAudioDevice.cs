@@ -53,11 +53,22 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Update(float deltaTime)
     {
-        foreach (var v in _voices.ToArray())
+        // a voice that ends leaves the list: walk a copy, kept from frame to frame
+        _advancing.AddRange(_voices);
+        try
         {
-            v.Advance(deltaTime);
+            foreach (var v in _advancing)
+            {
+                v.Advance(deltaTime);
+            }
+        }
+        finally
+        {
+            _advancing.Clear();
         }
     }
+
+    private readonly List<RaylibVoice> _advancing = [];
 
     public void Dispose()
     {

@@ -28,7 +28,13 @@ public sealed partial class Animator
 
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
 
-    public void SetBool(int id, bool value) => Write(id, AnimatorControllerParameterType.Bool, p => p with { Bool = value });
+    public void SetBool(int id, bool value)
+    {
+        if (Writable(id, AnimatorControllerParameterType.Bool, out var p))
+        {
+            _parameters[id] = p with { Bool = value };
+        }
+    }
 
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
@@ -36,7 +42,13 @@ public sealed partial class Animator
 
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
 
-    public void SetFloat(int id, float value) => Write(id, AnimatorControllerParameterType.Float, p => p with { Float = value });
+    public void SetFloat(int id, float value)
+    {
+        if (Writable(id, AnimatorControllerParameterType.Float, out var p))
+        {
+            _parameters[id] = p with { Float = value };
+        }
+    }
 
     public int GetInteger(string name) => GetInteger(StringToHash(name));
 
@@ -44,15 +56,33 @@ public sealed partial class Animator
 
     public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value);
 
-    public void SetInteger(int id, int value) => Write(id, AnimatorControllerParameterType.Int, p => p with { Int = value });
+    public void SetInteger(int id, int value)
+    {
+        if (Writable(id, AnimatorControllerParameterType.Int, out var p))
+        {
+            _parameters[id] = p with { Int = value };
+        }
+    }
 
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
 
-    public void SetTrigger(int id) => Write(id, AnimatorControllerParameterType.Trigger, p => p with { Bool = true });
+    public void SetTrigger(int id)
+    {
+        if (Writable(id, AnimatorControllerParameterType.Trigger, out var p))
+        {
+            _parameters[id] = p with { Bool = true };
+        }
+    }
 
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
 
-    public void ResetTrigger(int id) => Write(id, AnimatorControllerParameterType.Trigger, p => p with { Bool = false });
+    public void ResetTrigger(int id)
+    {
+        if (Writable(id, AnimatorControllerParameterType.Trigger, out var p))
+        {
+            _parameters[id] = p with { Bool = false };
+        }
+    }
 
     private ParameterValue? Read(int id, AnimatorControllerParameterType type)
     {
@@ -69,21 +99,22 @@ public sealed partial class Animator
         return p;
     }
 
-    // Unknown names are a content mistake, not a program error: warn and carry on.
-    private void Write(int id, AnimatorControllerParameterType type, Func<ParameterValue, ParameterValue> change)
+    // Unknown names are a content mistake, not a program error: warn and carry on. The setters change the value
+    // themselves (no delegate per call: scripts set parameters every frame).
+    private bool Writable(int id, AnimatorControllerParameterType type, out ParameterValue p)
     {
         EnsureBound();
-        if (!_parameters.TryGetValue(id, out var p))
+        if (!_parameters.TryGetValue(id, out p))
         {
             Debug.LogWarning("Parameter does not exist on animator of '" + Name + "'.");
-            return;
+            return false;
         }
         if (p.Type != type && !(type == AnimatorControllerParameterType.Bool && p.Type == AnimatorControllerParameterType.Trigger))
         {
             Debug.LogWarning("Parameter type mismatch on animator of '" + Name + "'.");
-            return;
+            return false;
         }
-        _parameters[id] = change(p);
+        return true;
     }
 
     /// <summary>Every condition holds (a loop, so the check makes no closure).</summary>

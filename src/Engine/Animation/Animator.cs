@@ -66,8 +66,19 @@ public sealed partial class Animator : Behaviour
     }
 
     /// <summary>The parameter and state hash used everywhere a name is accepted (CRC-32 of the UTF-8 text).</summary>
-    public static int StringToHash(string name) =>
-        unchecked((int)Assets.Crc32.Compute(System.Text.Encoding.UTF8.GetBytes(name ?? string.Empty)));
+    // Scripts and transitions hash names every frame: the UTF-8 bytes go to a stack buffer, not a new array.
+    public static int StringToHash(string name)
+    {
+        name ??= string.Empty;
+        var max = System.Text.Encoding.UTF8.GetMaxByteCount(name.Length);
+        if (max > 512)
+        {
+            return unchecked((int)Assets.Crc32.Compute(System.Text.Encoding.UTF8.GetBytes(name)));
+        }
+        Span<byte> bytes = stackalloc byte[max];
+        var length = System.Text.Encoding.UTF8.GetBytes(name, bytes);
+        return unchecked((int)Assets.Crc32.Compute(bytes[..length]));
+    }
 
     /// <summary>Starts again from the controller's default states and parameter defaults, and looks the bones up afresh.</summary>
     public void Rebind()

@@ -22,11 +22,22 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public void Update(float deltaTime)
     {
-        foreach (var v in _voices.ToArray())
+        // a voice that ends leaves the list: walk a copy, kept from frame to frame
+        _advancing.AddRange(_voices);
+        try
         {
-            v.Advance(deltaTime);
+            foreach (var v in _advancing)
+            {
+                v.Advance(deltaTime);
+            }
+        }
+        finally
+        {
+            _advancing.Clear();
         }
     }
+
+    private readonly List<ClockVoice> _advancing = [];
 
     public void Dispose() => _voices.Clear();
 }

@@ -41,7 +41,15 @@ public sealed partial class EngineWorld
         var input = GetService<IInputPoller>();
         if (input is not null)
         {
-            Safe(input.Poll, null);
+            // called directly, not through Safe(input.Poll): a method group of an instance makes a delegate each frame
+            try
+            {
+                input.Poll();
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+            }
         }
         Hooks.Run(FramePhase.Input);
 

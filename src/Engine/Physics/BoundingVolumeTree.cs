@@ -17,6 +17,10 @@ internal sealed class BoundingVolumeTree
     private int _nodeCount;
     private int[] _stack = new int[64];
 
+    // the split's comparison, made once: the tree is rebuilt every frame something moves
+    private Comparison<int>? _byAxis;
+    private int _sortAxis;
+
     public int Count { get; private set; }
 
     public void Build(IReadOnlyList<Bounds> bounds)
@@ -65,8 +69,9 @@ internal sealed class BoundingVolumeTree
         var span = cmax - cmin;
         var axis = span.X >= span.Y && span.X >= span.Z ? 0 : span.Y >= span.Z ? 1 : 2;
         var mid = (start + end) / 2;
-        var centers = _centers;
-        Array.Sort(_items, start, end - start, Comparer<int>.Create((a, b) => centers[a][axis].CompareTo(centers[b][axis])));
+        _sortAxis = axis;
+        _byAxis ??= (a, b) => _centers[a][_sortAxis].CompareTo(_centers[b][_sortAxis]);
+        _items.AsSpan(start, end - start).Sort(_byAxis);
         _nodes[index].Count = 0;
         BuildNode(start, mid);
         _nodes[index].Right = BuildNode(mid, end);

@@ -79,7 +79,10 @@ public interface IGraphicsDevice
     /// <summary>One full-viewport rectangle through a material pass, <paramref name="source"/> already bound as "_MainTex".</summary>
     void Blit(Texture? source, Material material, int pass);
 
-    /// <summary>Immediate-mode primitives (lines, triangles, quads) in the given matrices.</summary>
+    /// <summary>
+    /// Immediate-mode primitives (lines, triangles, quads) in the given matrices. The vertices are read during the
+    /// call only: callers refill the same buffer for their next draw.
+    /// </summary>
     void DrawImmediate(in ImmediateBatch batch);
 
     /// <summary>Pixels of the current target, bottom row first.</summary>

@@ -13,11 +13,34 @@ internal static class RibbonBuilder
     public static void Build(Mesh mesh, IReadOnlyList<Vector3> points, Vector3 eye, float startWidth, float endWidth, float widthMultiplier,
         Color startColor, Color endColor)
     {
+        var room = 0;
+        Build(mesh, points, eye, startWidth, endWidth, widthMultiplier, startColor, endColor, ref room, padded: false);
+    }
+
+    /// <summary>
+    /// <see cref="Build(Mesh, IReadOnlyList{Vector3}, Vector3, float, float, float, Color, Color)"/> for a line whose
+    /// number of points changes from frame to frame (a trail): the mesh keeps room for <paramref name="room"/> points,
+    /// which grows to the next power of two and shrinks only when a quarter of it is used; the points past the line's
+    /// end are folded onto its last point, clear, in triangles of no area, so the drawn pixels are the same.
+    /// </summary>
+    public static void Build(Mesh mesh, IReadOnlyList<Vector3> points, Vector3 eye, float startWidth, float endWidth, float widthMultiplier,
+        Color startColor, Color endColor, ref int room) =>
+        Build(mesh, points, eye, startWidth, endWidth, widthMultiplier, startColor, endColor, ref room, padded: true);
+
+    private static void Build(Mesh mesh, IReadOnlyList<Vector3> points, Vector3 eye, float startWidth, float endWidth, float widthMultiplier,
+        Color startColor, Color endColor, ref int room, bool padded)
+    {
         var count = points.Count;
         if (count < 2)
         {
             mesh.Clear();
             return;
+        }
+        var slots = count;
+        if (padded)
+        {
+            slots = room >= count && room <= Math.Max(4, count * 4) ? room : (int)Math.Min(1 << 20, System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
+            room = slots;
         }
         var total = 0f;
         var lengths = count <= 256 ? stackalloc float[count] : new float[count];
@@ -27,7 +50,7 @@ internal static class RibbonBuilder
             total += Vector3.Distance(points[i - 1], points[i]);
             lengths[i] = total;
         }
-        mesh.BeginFill(count * 2, (count - 1) * 12, Mesh.MeshStreams.Colors | Mesh.MeshStreams.Uv0, 2);
+        mesh.BeginFill(slots * 2, (slots - 1) * 12, Mesh.MeshStreams.Colors | Mesh.MeshStreams.Uv0, 2);
         var streams = mesh.FillStreams;
         var vertices = streams.Positions;
         var colors = streams.Colors;
@@ -65,6 +88,17 @@ internal static class RibbonBuilder
             triangles[o + 9] = a;
             triangles[o + 10] = a + 2;
             triangles[o + 11] = a + 3;
+        }
+        var rest = points[count - 1];
+        for (var i = count * 2; i < slots * 2; i++)
+        {
+            vertices[i] = rest;
+            colors[i] = default;
+            uvs[i] = default;
+        }
+        for (var i = (count - 1) * 12; i < (slots - 1) * 12; i++)
+        {
+            triangles[i] = (count * 2) - 1;
         }
         mesh.EndFill();
     }

@@ -61,7 +61,16 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Adds the current position and ages out old points; the render phase calls it once a frame.</summary>
     internal void Sample(float now)
     {
-        _points.RemoveAll(p => now - p.Time > Time);
+        // aged points leave, the rest keep their order (a loop: a predicate over `now` would be a closure each frame)
+        var kept = 0;
+        for (var i = 0; i < _points.Count; i++)
+        {
+            if (!(now - _points[i].Time > Time))
+            {
+                _points[kept++] = _points[i];
+            }
+        }
+        _points.RemoveRange(kept, _points.Count - kept);
         var position = Transform.Position;
         if (Emitting && (_points.Count == 0 || Vector3.Distance(_points[^1].Position, position) >= MinVertexDistance))
         {
@@ -70,6 +79,7 @@ public sealed class TrailRenderer : Renderer
     }
 
     private readonly List<Vector3> _linePoints = [];
+    private int _room;
 
     internal override bool GetGeometry(Camera camera, out Mesh mesh, out Matrix4x4 model)
     {
@@ -82,7 +92,8 @@ public sealed class TrailRenderer : Renderer
         {
             points.Add(_points[i].Position);
         }
-        RibbonBuilder.Build(_mesh, points, camera.Transform.Position, StartWidth, EndWidth, WidthMultiplier, StartColor, EndColor);
+        // the trail's length changes as it moves and ages: the mesh keeps room for more points than it has
+        RibbonBuilder.Build(_mesh, points, camera.Transform.Position, StartWidth, EndWidth, WidthMultiplier, StartColor, EndColor, ref _room);
         points.Clear();
         mesh = _mesh;
         model = Matrix4x4.Identity;

@@ -21,12 +21,30 @@ public sealed partial class GUISystem
         return new Material(shader) { Name = name, HideFlags = HideFlags.HideAndDontSave };
     }
 
-    /// <summary>One frame's drawing: the screen's pixel projection, the window origins and this frame's input.</summary>
-    internal sealed class Pass(GUISystem system, IGraphicsDevice device, int width, int height, IUIInputSource? input)
+    /// <summary>
+    /// One frame's drawing: the screen's pixel projection, the window origins and this frame's input. The system
+    /// keeps one and begins it again each frame; the vertices of each control go through buffers it keeps, which
+    /// the device reads during the draw call only.
+    /// </summary>
+    internal sealed class Pass(GUISystem system)
     {
         private readonly Stack<Vector2> _origins = new();
-        private readonly Matrix4x4 _projection = Matrix4x4.Ortho(0f, width, 0f, height, -1f, 100f);
+        private readonly List<ImmediateVertex> _vertices = new();
+        private IGraphicsDevice _device = null!;
+        private int _height;
+        private IUIInputSource? _input;
+        private Matrix4x4 _projection;
         private Vector2 _origin;
+
+        public void Begin(IGraphicsDevice device, int width, int height, IUIInputSource? input)
+        {
+            _device = device;
+            _height = height;
+            _input = input;
+            _projection = Matrix4x4.Ortho(0f, width, 0f, height, -1f, 100f);
+            _origins.Clear();
+            _origin = Vector2.Zero;
+        }
 
         public void PushOrigin(Vector2 offset)
         {
@@ -39,13 +57,13 @@ public sealed partial class GUISystem
         /// <summary>The left button went down this frame with the pointer inside <paramref name="guiRect"/>.</summary>
         public bool PressedIn(Rect guiRect)
         {
-            if (input is null || !input.GetMouseButtonDown(0))
+            if (_input is null || !_input.GetMouseButtonDown(0))
             {
                 return false;
             }
 
-            var pointer = input.MousePosition;
-            var local = new Vector2(pointer.X - _origin.X, height - pointer.Y - _origin.Y);
+            var pointer = _input.MousePosition;
+            var local = new Vector2(pointer.X - _origin.X, _height - pointer.Y - _origin.Y);
             return guiRect.Contains(local);
         }
 
@@ -53,7 +71,13 @@ public sealed partial class GUISystem
         {
             var r = ToScreen(guiRect);
             Color32 c = color;
-            Draw(BoxVertices(r, c), system.BoxMaterial);
+            var verts = _vertices;
+            verts.Clear();
+            verts.Add(new ImmediateVertex(new Vector3(r.XMin, r.YMin, 0f), c, new Vector2(0f, 0f)));
+            verts.Add(new ImmediateVertex(new Vector3(r.XMin, r.YMax, 0f), c, new Vector2(0f, 1f)));
+            verts.Add(new ImmediateVertex(new Vector3(r.XMax, r.YMax, 0f), c, new Vector2(1f, 1f)));
+            verts.Add(new ImmediateVertex(new Vector3(r.XMax, r.YMin, 0f), c, new Vector2(1f, 0f)));
+            Draw(system.BoxMaterial);
         }
 
         public void DrawText(Rect guiRect, string text, GUIStyle style)
@@ -85,35 +109,28 @@ public sealed partial class GUISystem
 
             // pivot at the rectangle's top-left corner: glyph positions run right and down from it
             var left = _origin.X + guiRect.X;
-            var top = height - (_origin.Y + guiRect.Y);
-            var verts = new ImmediateVertex[generator.VertexCount];
+            var top = _height - (_origin.Y + guiRect.Y);
             var source = generator.Verts;
-            for (var i = 0; i < verts.Length; i++)
+            var verts = _vertices;
+            verts.Clear();
+            for (var i = 0; i < source.Count; i++)
             {
                 var v = source[i];
-                verts[i] = new ImmediateVertex(new Vector3(left + v.Position.X, top + v.Position.Y, 0f), v.Color, new Vector2(v.Uv0.X, v.Uv0.Y));
+                verts.Add(new ImmediateVertex(new Vector3(left + v.Position.X, top + v.Position.Y, 0f), v.Color, new Vector2(v.Uv0.X, v.Uv0.Y)));
             }
 
             var material = system.TextMaterial;
             material.MainTexture = font.Texture;
-            Draw(verts, material);
+            Draw(material);
         }
 
         private Rect ToScreen(Rect guiRect) =>
-            new(_origin.X + guiRect.X, height - (_origin.Y + guiRect.Y) - guiRect.Height, guiRect.Width, guiRect.Height);
+            new(_origin.X + guiRect.X, _height - (_origin.Y + guiRect.Y) - guiRect.Height, guiRect.Width, guiRect.Height);
 
-        private static ImmediateVertex[] BoxVertices(Rect r, Color32 c) =>
-        [
-            new(new Vector3(r.XMin, r.YMin, 0f), c, new Vector2(0f, 0f)),
-            new(new Vector3(r.XMin, r.YMax, 0f), c, new Vector2(0f, 1f)),
-            new(new Vector3(r.XMax, r.YMax, 0f), c, new Vector2(1f, 1f)),
-            new(new Vector3(r.XMax, r.YMin, 0f), c, new Vector2(1f, 0f)),
-        ];
-
-        private void Draw(ImmediateVertex[] vertices, Material material) => device.DrawImmediate(new ImmediateBatch
+        private void Draw(Material material) => _device.DrawImmediate(new ImmediateBatch
         {
             Mode = PrimitiveMode.Quads,
-            Vertices = vertices,
+            Vertices = _vertices,
             ModelView = Matrix4x4.Identity,
             Projection = _projection,
             Material = material,

@@ -14,7 +14,11 @@ namespace Engine.UI;
 public sealed partial class GUISystem
 {
     private readonly List<IGUIHandler> _handlers = new();
+
+    // the handlers as the pass began (one may join or leave another while the pass runs), kept from frame to frame
+    private readonly List<IGUIHandler> _running = new();
     private Pass? _pass;
+    private bool _inPass;
 
     private GUISystem(EngineWorld world)
     {
@@ -31,7 +35,7 @@ public sealed partial class GUISystem
     public IReadOnlyList<IGUIHandler> Handlers => _handlers;
 
     /// <summary>The pass in progress; null outside the GUI phase.</summary>
-    internal Pass? Current => _pass;
+    internal Pass? Current => _inPass ? _pass : null;
 
     public static GUISystem Of(EngineWorld world)
     {
@@ -69,10 +73,14 @@ public sealed partial class GUISystem
         var width = Math.Max(1, World.Screen.Width);
         var height = Math.Max(1, World.Screen.Height);
         device.SetViewport(new PixelRect(0, 0, width, height));
-        _pass = new Pass(this, device, width, height, World.GetService<IUIInputSource>());
+        // one pass object reused frame after frame: it only holds this frame's device, size, input and origins
+        _pass ??= new Pass(this);
+        _pass.Begin(device, width, height, World.GetService<IUIInputSource>());
+        _inPass = true;
+        _running.AddRange(_handlers);
         try
         {
-            foreach (var handler in _handlers.ToArray())
+            foreach (var handler in _running)
             {
                 if (handler is Behaviour behaviour && (!behaviour || !behaviour.IsActiveAndEnabled))
                 {
@@ -91,7 +99,8 @@ public sealed partial class GUISystem
         }
         finally
         {
-            _pass = null;
+            _inPass = false;
+            _running.Clear();
         }
     }
 }

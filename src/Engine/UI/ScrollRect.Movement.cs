@@ -87,6 +87,9 @@ public partial class ScrollRect
         }
     }
 
+    // the content's corners, read every late update into one kept array
+    private readonly Vector3[] _corners = new Vector3[4];
+
     /// <summary>View and content boxes in the view's space; content smaller than the view grows around its pivot.</summary>
     protected void UpdateBounds()
     {
@@ -98,7 +101,7 @@ public partial class ScrollRect
             _contentMin = _contentMax = Vector2.Zero;
             return;
         }
-        var corners = new Vector3[4];
+        var corners = _corners;
         Content.GetWorldCorners(corners);
         var toView = ViewRect.WorldToLocalMatrix;
         var min = new Vector2(float.MaxValue, float.MaxValue);

@@ -18,8 +18,45 @@ public sealed class CheckFPS : MonoBehaviour, IGUIHandler
     /// <summary>The last measured frames per second (0 before the first half second).</summary>
     public float Fps => _fps;
 
-    /// <summary>The label's text.</summary>
-    public string FpsText => "FPS:" + _fps.ToString("F2", CultureInfo.InvariantCulture);
+    /// <summary>The label's text, a new string only when the shown digits change (the label draws every frame).</summary>
+    public string FpsText
+    {
+        get
+        {
+            Span<char> digits = stackalloc char[64];
+            if (!_fps.TryFormat(digits, out var length, "F2", CultureInfo.InvariantCulture))
+            {
+                return "FPS:" + _fps.ToString("F2", CultureInfo.InvariantCulture);
+            }
+
+            if (_fpsText is null || !_fpsText.AsSpan(FpsPrefix.Length).SequenceEqual(digits[..length]))
+            {
+                _fpsText = string.Concat(FpsPrefix, digits[..length]);
+            }
+
+            return _fpsText;
+        }
+    }
+
+    private const string FpsPrefix = "FPS:";
+    private string? _fpsText;
+    private string? _vSyncText;
+    private int _vSyncTextOf;
+
+    private string VSyncText
+    {
+        get
+        {
+            var count = QualitySettings.VSyncCount;
+            if (_vSyncText is null || _vSyncTextOf != count)
+            {
+                _vSyncText = "vSync:" + count.ToString(CultureInfo.InvariantCulture);
+                _vSyncTextOf = count;
+            }
+
+            return _vSyncText;
+        }
+    }
 
     protected override void OnEnable() => GUISystem.Of(World).Add(this);
 
@@ -46,6 +83,6 @@ public sealed class CheckFPS : MonoBehaviour, IGUIHandler
     public void OnGUI()
     {
         GUI.Label(new Rect(0f, 0f, 200f, 200f), FpsText);
-        GUI.Label(new Rect(0f, 20f, 200f, 200f), "vSync:" + QualitySettings.VSyncCount.ToString(CultureInfo.InvariantCulture));
+        GUI.Label(new Rect(0f, 20f, 200f, 200f), VSyncText);
     }
 }

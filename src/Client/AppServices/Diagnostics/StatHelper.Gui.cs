@@ -22,10 +22,9 @@ public sealed partial class StatHelper
     public void OnGUI()
     {
         EnsureFont();
-        var first = FirstAlert();
-        if (first is not null)
+        if (FirstAlert() is { } first)
         {
-            GUI.Window(0, AlertRect, _ => DrawAlert(first), AlertTitle);
+            ShowAlert(first);
         }
 
         if (!m_enable_gui)
@@ -55,6 +54,10 @@ public sealed partial class StatHelper
             }
         }
     }
+
+    // apart from OnGUI: the window's content captures the text, and a captured local costs OnGUI a closure every
+    // frame, alert or not
+    private void ShowAlert(string first) => GUI.Window(0, AlertRect, _ => DrawAlert(first), AlertTitle);
 
     private void DrawAlert(string text)
     {

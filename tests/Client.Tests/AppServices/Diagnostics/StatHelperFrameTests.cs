@@ -2,6 +2,8 @@ using Client.AppServices.Diagnostics;
 using Client.Tests.AppServices.Log;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
+using TestSupport;
 
 namespace Client.Tests.AppServices.Diagnostics;
 
@@ -110,5 +112,26 @@ public sealed class StatHelperFrameTests : DiagnosticsFixture
         Engine.Step(2.0);
 
         Assert.Equal("FPS:0.50", label.FpsText);
+    }
+
+    [Fact]
+    public void Warm_frames_of_the_helper_and_the_frame_rate_label_allocate_nothing()
+    {
+        // the field's case: the helper joined with its labels off and no alert, the frame-rate label drawing text
+        var world = Engine.World;
+        ((RecordingGraphicsDevice)RenderContext.Of(world).Device).MaxEvents = 0;
+        GUISystem.Of(world).Font = Font.CreateDynamicFontFromFile(ContentFonts.CjkPath());
+        _ = StatHelper.Instance;
+        var label = new GameObject("fps").AddComponent<CheckFPS>();
+        // the first measurement counts the starting frame too (61.94); the steady 60.00 comes from the second on
+        Frames(90, 1.0 / 60.0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120, 1.0 / 60.0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, GUISystem.Of(world).Handlers.Count);
+        Assert.Equal("FPS:60.00", label.FpsText);
+        Assert.Equal(0, allocated);
     }
 }

@@ -24,6 +24,8 @@ public sealed record DrawEvent(string ObjectName, Material Material, string Shad
 
     /// <summary>The objects the draw showed, in drawing order: several for a merged canvas draw, else the one object.</summary>
     public IReadOnlyList<string> Parts { get; init; } = [];
+
+    public Mesh? Mesh { get; init; }
 }
 
 public sealed record DepthCopyEvent(RenderTexture Source, RenderTexture? Destination, PixelRect Viewport) : GraphicsEvent;

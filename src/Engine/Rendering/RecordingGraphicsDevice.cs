@@ -166,7 +166,7 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
         {
             var name = command.ObjectName ?? string.Empty;
             Add(new DrawEvent(name, command.Material, (command.Shader ?? command.Material.Shader)?.Name ?? string.Empty,
-                command.Pass, command.SubMesh, command.Model, command.View) { InvertCulling = command.InvertCulling, Parts = command.Parts ?? [name] });
+                command.Pass, command.SubMesh, command.Model, command.View) { InvertCulling = command.InvertCulling, Parts = command.Parts ?? [name], Mesh = command.Mesh });
         }
     }
 

@@ -362,10 +362,9 @@ public sealed partial class UISystem
     }
 
     /// <summary>Draws the batch's runs in order: a lone graphic with its own mesh and pose, a merged run in the canvas's space.</summary>
-    private void DrawRuns(IGraphicsDevice device, Batch batch, Canvas root, Matrix4x4 view, Matrix4x4 projection)
+    private void DrawRuns(IGraphicsDevice device, Batch batch, Canvas root, Matrix4x4 canvasModel, Matrix4x4 view, Matrix4x4 projection)
     {
         var entries = CollectionsMarshal.AsSpan(batch.Entries);
-        var canvasModel = batch.Canvas.Transform.LocalToWorldMatrix;
         foreach (var run in batch.Runs)
         {
             ref var e = ref entries[batch.Sorted[run.Start]];

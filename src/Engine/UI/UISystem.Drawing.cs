@@ -241,9 +241,9 @@ public sealed partial class UISystem
             return;
         }
         // Overlay canvases project their depth away when the canvas is not turned out of the screen's plane.
-        var planeFree = camera is null && batch.Canvas.Transform.LocalToWorldMatrix is { M02: 0f, M12: 0f };
-        Prepare(batch, planeFree);
-        DrawRuns(device, batch, root, view, projection);
+        var canvasModel = batch.Canvas.Transform.LocalToWorldMatrix;
+        Prepare(batch, camera is null && canvasModel is { M02: 0f, M12: 0f });
+        DrawRuns(device, batch, root, canvasModel, view, projection);
     }
 
     /// <summary>A rectangle in the graphic's canvas's space seen from the graphic: the box of its corners in the graphic's own space.</summary>

@@ -39,6 +39,7 @@ public static class SceneRegistry
         new("render-empty", "no camera at all: the frame shows the window's own clear colour", _ => { }),
         new("assets", "the default content: the character on the ground, loaded from the packed bundles", AssetsScene.Build),
         new("ui", "sliced panel, Latin and CJK text, a toggle and a 50-row scroll view, clicked and dragged by synthetic pointer events", UIScene.Build),
+        new("ui-batching", "overlapping graphics of two materials, then of two textures, drawn in turn (A under B under A'), each row with a graphic of A's kind apart", UIBatchingScene.Build),
         new("widgets", "widget library: a sliced library image, a raw image nine-sliced by its border component, a library mask and a library toggle clicked by a synthetic mouse", WidgetsScene.Build),
         new("ui-views", "the UI root with the demo view opened from Lua view tables as root views on layers 2 and 3, overlapping: atlas sprite, texture and static-font title from the packed UI bundles", UIViewsScene.Build),
         new("ui-lists", "UI lists: a 10,000-row virtual list coloured by parity from Lua, dragged, flung and jumped to row 5001, a name plate over a moving cube, a rectangle clipped to a smaller frame", ListsScene.Build),

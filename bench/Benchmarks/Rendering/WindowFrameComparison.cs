@@ -60,6 +60,9 @@ internal static class WindowFrameComparison
             }
         }
 
+        var meshDraws = tap.Ops.OfType<MeshOp>().ToList();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "recorded frame: {0} mesh draws, {1} of them through UI/Default",
+            meshDraws.Count, meshDraws.Count(m => m.Shader == "UI/Default")));
         if (args.Contains("--calls"))
         {
             TimeCalls(window, tap);

@@ -24,4 +24,10 @@ public readonly struct DrawCommand
 
     /// <summary>Name of the object drawn, for logs and recordings.</summary>
     public string ObjectName { get; init; }
+
+    /// <summary>
+    /// For one draw that stands for several objects (a canvas's graphics merged into one mesh), their names in the
+    /// order their triangles draw; null for an object's own draw.
+    /// </summary>
+    public IReadOnlyList<string>? Parts { get; init; }
 }

@@ -21,6 +21,11 @@ public sealed record ClearEvent(bool Depth, bool Color, Color Value) : GraphicsE
 public sealed record DrawEvent(string ObjectName, Material Material, string ShaderName, int Pass, int SubMesh, Matrix4x4 Model, Matrix4x4 View) : GraphicsEvent
 {
     public bool InvertCulling { get; init; }
+
+    /// <summary>The objects the draw showed, in drawing order: several for a merged canvas draw, else the one object.</summary>
+    public IReadOnlyList<string> Parts { get; init; } = [];
+
+    public Mesh? Mesh { get; init; }
 }
 
 public sealed record DepthCopyEvent(RenderTexture Source, RenderTexture? Destination, PixelRect Viewport) : GraphicsEvent;

@@ -164,8 +164,9 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
     {
         if (Records)
         {
-            Add(new DrawEvent(command.ObjectName ?? string.Empty, command.Material, (command.Shader ?? command.Material.Shader)?.Name ?? string.Empty,
-                command.Pass, command.SubMesh, command.Model, command.View) { InvertCulling = command.InvertCulling });
+            var name = command.ObjectName ?? string.Empty;
+            Add(new DrawEvent(name, command.Material, (command.Shader ?? command.Material.Shader)?.Name ?? string.Empty,
+                command.Pass, command.SubMesh, command.Model, command.View) { InvertCulling = command.InvertCulling, Parts = command.Parts ?? [name], Mesh = command.Mesh });
         }
     }
 

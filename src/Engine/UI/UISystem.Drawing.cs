@@ -121,6 +121,10 @@ public sealed partial class UISystem
         {
             _batches.Add(new Batch());
         }
+        for (var i = _drawCanvases.Count; i < _batches.Count; i++)
+        {
+            _batches[i].Release();
+        }
         _batches.RemoveRange(_drawCanvases.Count, _batches.Count - _drawCanvases.Count);
         for (var order = 0; order < _drawCanvases.Count; order++)
         {
@@ -128,7 +132,7 @@ public sealed partial class UISystem
             var batch = _batches[order];
             batch.Canvas = canvas;
             batch.Items.Clear();
-            Collect(canvas.Transform, canvas, batch, 0);
+            Collect(canvas.Transform, canvas, canvas, batch, 0);
             canvas.RenderOrder = order;
         }
         _drawCanvases.Clear();
@@ -172,7 +176,7 @@ public sealed partial class UISystem
         _drawnBatches.Clear();
     }
 
-    private static void Collect(Transform t, Canvas owner, Batch batch, int maskDepth)
+    private static void Collect(Transform t, Canvas owner, Canvas nearest, Batch batch, int maskDepth)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy)
@@ -180,9 +184,13 @@ public sealed partial class UISystem
             return;
         }
         var own = go.GetComponent<Canvas>();
-        if (own is not null && !ReferenceEquals(own, owner) && own.IsActiveAndEnabled && own.OverrideSorting)
+        if (own is not null && !ReferenceEquals(own, owner) && own.IsActiveAndEnabled)
         {
-            return;
+            if (own.OverrideSorting)
+            {
+                return;
+            }
+            nearest = own;
         }
         var mask = go.GetComponent<Mask>();
         var masking = mask is not null && mask.MaskEnabled();
@@ -191,15 +199,15 @@ public sealed partial class UISystem
         if (graphic is not null && graphic.IsActiveAndEnabled)
         {
             graphic.CanvasRenderer.AbsoluteDepth = batch.Items.Count;
-            batch.Items.Add(new DrawItem(graphic, false));
+            batch.Items.Add(new DrawItem(graphic, false, nearest));
         }
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Collect(t.GetChild(i), owner, batch, masking ? maskDepth + 1 : maskDepth);
+            Collect(t.GetChild(i), owner, nearest, batch, masking ? maskDepth + 1 : maskDepth);
         }
         if (masking && mask!.Graphic is { } maskGraphic)
         {
-            batch.Items.Add(new DrawItem(maskGraphic, true));
+            batch.Items.Add(new DrawItem(maskGraphic, true, nearest));
         }
     }
 
@@ -232,50 +240,10 @@ public sealed partial class UISystem
         {
             return;
         }
-        foreach (var item in batch.Items)
-        {
-            var graphic = item.Graphic;
-            if (!graphic)
-            {
-                continue;
-            }
-            var cr = graphic.CanvasRenderer;
-            var mesh = cr.Mesh;
-            if (mesh is null || mesh.VertexCount == 0 || cr.Cull || (cr.GetColor().A <= 0f && !item.Unmask))
-            {
-                continue;
-            }
-            var material = item.Unmask ? graphic.GetComponent<Mask>()?.UnmaskMaterial(cr.Material ?? DefaultMaterial) : cr.Material;
-            material ??= DefaultMaterial;
-            if (!material)
-            {
-                continue;
-            }
-            var block = cr.PropertyBlock;
-            block.Clear();
-            block.SetTexture("_MainTex", cr.Texture ?? Graphic.DefaultUITexture);
-            block.SetColor("_Color", (material.HasProperty("_Color") ? material.Color : Color.White) * cr.GetColor());
-            var model = graphic.Transform.LocalToWorldMatrix;
-            if (cr.ClipRect is { } clip)
-            {
-                material = ClipVariant(material);
-                block.SetVector("_ClipRect", LocalClip(clip, (graphic.Canvas ?? root).Transform.LocalToWorldMatrix, graphic.Transform.WorldToLocalMatrix));
-            }
-            for (var pass = 0; pass < material.PassCount; pass++)
-            {
-                device.DrawMesh(new DrawCommand
-                {
-                    Mesh = mesh,
-                    Model = model,
-                    View = view,
-                    Projection = projection,
-                    Material = material,
-                    Pass = pass,
-                    Properties = block,
-                    ObjectName = graphic.Name,
-                });
-            }
-        }
+        // Overlay canvases project their depth away when the canvas is not turned out of the screen's plane.
+        var canvasModel = batch.Canvas.Transform.LocalToWorldMatrix;
+        Prepare(batch, camera is null && canvasModel is { M02: 0f, M12: 0f });
+        DrawRuns(device, batch, root, canvasModel, view, projection);
     }
 
     /// <summary>A rectangle in the graphic's canvas's space seen from the graphic: the box of its corners in the graphic's own space.</summary>
@@ -307,7 +275,37 @@ public sealed partial class UISystem
         public Canvas Canvas { get; set; } = null!;
 
         public List<DrawItem> Items { get; } = new();
+
+        /// <summary>What the graphics drew with when the batch was last planned, in hierarchy order.</summary>
+        public List<Entry> Entries { get; set; } = new();
+
+        /// <summary>This frame's reading, compared with <see cref="Entries"/>.</summary>
+        public List<Entry> Incoming { get; set; } = new();
+
+        public bool Planned { get; set; }
+
+        public Canvas? PlannedCanvas { get; set; }
+
+        public bool PlaneFree { get; set; }
+
+        /// <summary>Indices into <see cref="Entries"/> in drawing order.</summary>
+        public List<int> Sorted { get; } = new();
+
+        public List<Run> Runs { get; } = new();
+
+        public List<MergedMesh> Merged { get; } = new();
+
+        public void Release()
+        {
+            foreach (var m in Merged)
+            {
+                m.Release();
+            }
+            Merged.Clear();
+            Planned = false;
+        }
     }
 
-    private readonly record struct DrawItem(Graphic Graphic, bool Unmask);
+    /// <summary>A graphic to draw (or a mask's second draw, taking its bit out), with its nearest canvas.</summary>
+    private readonly record struct DrawItem(Graphic Graphic, bool Unmask, Canvas Canvas);
 }

@@ -6,7 +6,8 @@ namespace Engine.Tests.UI;
 
 public sealed class CanvasSortingTests : UIFixture
 {
-    private List<string> Drawn() => [.. Device.OfType<DrawEvent>().Select(e => e.ObjectName)];
+    // the graphics drawn, in order, whether alone or merged into one draw
+    private List<string> Drawn() => [.. Device.OfType<DrawEvent>().SelectMany(e => e.Parts)];
 
     private Canvas Nested(string name, bool overrideSorting, int order, string? layer = null, Transform? parent = null)
     {

@@ -29,6 +29,11 @@ internal static class Program
             Console.Error.WriteLine(DataFolder.Message(options.DataDirectory, problem));
             return CommandLine.ExitBadEnvironment;
         }
+        if (JitProfile.Start(Path.Combine(options.DataDirectory, JitProfile.FolderName)) is { } jitProblem)
+        {
+            // The run goes on; only its first calls are compiled where they happen.
+            Console.Error.WriteLine("GameClient: no JIT profile in the data folder: " + jitProblem);
+        }
         var clientOptions = new Client.Startup.ClientStartOptions { UpdateUrl = options.UpdateUrl, PerfSample = options.PerfSample, EffectCheck = options.EffectCheck, Bindings = new Client.Bindings.ClientBindings() };
         var engineOptions = new EngineOptions
         {

@@ -287,7 +287,7 @@ internal sealed partial class BindingEmitter
     /// <summary>The unguarded body of a wrapper: never inlined into its guard.</summary>
     private void AppendBody(string signature, StringBuilder body)
     {
-        _wrappers.AppendLine("    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]");
+        _wrappers.AppendLine("    [MethodImpl(MethodImplOptions.NoInlining)]");
         _wrappers.AppendLine("    private static int " + signature);
         _wrappers.AppendLine("    {");
         foreach (string line in body.ToString().Split('\n'))

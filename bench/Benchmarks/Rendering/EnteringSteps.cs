@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 using Client.AppServices.Log;
 using Engine.Core;
@@ -21,6 +22,8 @@ internal sealed class EnteringSteps : IDisposable
     private readonly StringBuilder _report = new();
     private long _start;
     private long _mark;
+    private TimeSpan _jitStart;
+    private long _jitMethodsStart;
 
     public EnteringSteps(EngineWorld world)
     {
@@ -42,6 +45,8 @@ internal sealed class EnteringSteps : IDisposable
     {
         _phases.Clear();
         _lines.Clear();
+        _jitStart = JitInfo.GetCompilationTime(currentThread: true);
+        _jitMethodsStart = JitInfo.GetCompiledMethodCount(currentThread: true);
         _start = _mark = Stopwatch.GetTimestamp();
     }
 
@@ -49,8 +54,10 @@ internal sealed class EnteringSteps : IDisposable
     public void Keep(int frame, double ms)
     {
         var inv = CultureInfo.InvariantCulture;
-        _report.AppendLine(string.Format(inv, "frame {0}: {1:F0} ms; by phase (to its end): {2}", frame, ms,
-            string.Join(", ", _phases.Where(p => p.Value >= 1.0).Select(p => string.Format(inv, "{0} {1:F0}", p.Key, p.Value)))));
+        var jitMs = (JitInfo.GetCompilationTime(currentThread: true) - _jitStart).TotalMilliseconds;
+        var jitMethods = JitInfo.GetCompiledMethodCount(currentThread: true) - _jitMethodsStart;
+        _report.AppendLine(string.Format(inv, "frame {0}: {1:F0} ms; by phase (to its end): {2}; JIT {3} methods {4:F0} ms", frame, ms,
+            string.Join(", ", _phases.Where(p => p.Value >= 1.0).Select(p => string.Format(inv, "{0} {1:F0}", p.Key, p.Value))), jitMethods, jitMs));
         var previous = 0.0;
         var previousText = "(frame start)";
         var gaps = new List<(double Ms, string From, string To)>();

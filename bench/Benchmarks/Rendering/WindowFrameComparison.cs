@@ -22,9 +22,13 @@ internal static class WindowFrameComparison
     private const int AllocationFrames = 600;
     private const int StartFrameLimit = 5000;
 
+    /// <summary>Where the runs keep the runtime's JIT profile: beside the fresh data folders, so a run replays the one before it.</summary>
+    private static readonly string s_jitFolder = Path.Combine(Path.GetTempPath(), "bench-window-frame-jit");
+
     public static int Run(string[] args)
     {
         var dump = args.Contains("--dump");
+        var jitProfile = JitProfileState(args);
         using var window = new RaylibWindowHost(new EngineOptions
         {
             DataDirectory = FreshFolder("bench-window-frame"),
@@ -90,6 +94,7 @@ internal static class WindowFrameComparison
 
         var ratios = WindowFrames.RoundRatios(client, raylib);
         var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine("JIT profile: " + jitProfile);
         Console.WriteLine("frames over 50 ms entering the field (frame of the change: time): " + (longFrames.Length == 0 ? "none" : longFrames));
         Console.WriteLine(string.Format(inv, "scene change: {0} frames, the worst at frame {1} of it; main thread allocated {2:F0} B/frame; ratio quartiles {3:F2}-{4:F2}",
             changeFrames, worstFrame, threadAllocated, WindowFrames.Quantile(ratios, 0.25), WindowFrames.Quantile(ratios, 0.75)));
@@ -97,6 +102,24 @@ internal static class WindowFrameComparison
         Console.WriteLine(string.Format(inv, "window-frame: client {0:F2} ms, raylib {1:F2} ms, ratio {2:F2}, allocated {3:F0} B/frame, worst {4:F1} ms entering the field",
             WindowFrames.Median(client), WindowFrames.Median(raylib), WindowFrames.Median(ratios), allocated, worst));
         return 0;
+    }
+
+    /// <summary>
+    /// Starts the runtime's JIT profile as the game does in its data folder (<c>--no-jit-profile</c>: none, every
+    /// first call compiled where it happens); says whether this run replays an earlier run's profile.
+    /// </summary>
+    private static string JitProfileState(string[] args)
+    {
+        if (args.Contains("--no-jit-profile"))
+        {
+            return "off";
+        }
+        var earlier = File.Exists(Path.Combine(s_jitFolder, Game.JitProfile.FileName));
+        if (Game.JitProfile.Start(s_jitFolder) is { } problem)
+        {
+            return "none (" + problem + ")";
+        }
+        return earlier ? "replayed from an earlier run (" + s_jitFolder + ")" : "none yet: this run records it in " + s_jitFolder + " for the next";
     }
 
     /// <summary>

@@ -109,6 +109,9 @@ public sealed partial class ClientProxy : MonoBehaviour
         Client.Effects.PostMaterials.PostMaterialComponents.Register();
         Client.Effects.HudText.HudTextComponents.Register();
         Client.Scene.Components.SceneComponentRegistration.Register();
+        // Scripts and scene files name components the registrations above do not; the lookup's index of the
+        // assemblies' component classes is made now, off the main thread, instead of in the frame that first asks.
+        _ = Engine.Core.ComponentRegistry.PrepareInBackground();
         HardWareQuality.Init();
         var shaders = Client.Resources.Models.ShaderManager.GetInstance();
         shaders.Init();

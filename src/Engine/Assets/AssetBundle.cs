@@ -276,7 +276,7 @@ public sealed partial class AssetBundle : EngineObject
         {
             return t;
         }
-        var made = create();
+        var made = _archive.TakePrepared(key) as T ?? create();
         _shared[key] = made;
         if (made is EngineObject eo)
         {

@@ -3,7 +3,8 @@ using Engine.Core;
 namespace Engine.Assets;
 
 /// <summary>
-/// An asynchronous bundle open: the bytes are read and unpacked on a worker thread, and the bundle object is made
+/// An asynchronous bundle open: the bytes are read and unpacked on a worker thread (which also parses the model
+/// files the bundle's assets decode from, see <see cref="AssetDecoders.PrepareOffThread"/>), and the bundle object is made
 /// on the main thread in the first frame after the worker finished (with <see cref="EngineOptions.WaitForBundleWorkers"/>,
 /// in the first frame after the request). <see cref="AssetBundle"/> is null on failure.
 /// </summary>
@@ -28,6 +29,10 @@ public sealed class AssetBundleCreateRequest : AsyncOperation
                 return ((BundleArchive?)null, "cannot open: " + error);
             }
             var archive = Engine.Assets.AssetBundle.Parse(bytes, crc, out error);
+            if (archive is not null)
+            {
+                AssetDecoders.PrepareOffThread(archive);
+            }
             return (archive, archive is null ? "not a valid asset bundle: " + error : string.Empty);
         });
         RunEachFrame();

@@ -67,6 +67,13 @@ public static class AssetDecoders
 
     public static bool IsRegistered(string kind) => s_decoders.ContainsKey(kind);
 
+    /// <summary>
+    /// On the worker thread that opened <paramref name="archive"/>: the decoders' work that needs no engine object
+    /// (parsing the model files its meshes, models and clips decode from), kept in the archive for the decoders on
+    /// the main thread. A file that fails here is left alone: its decoder meets and reports the fault as before.
+    /// </summary>
+    internal static void PrepareOffThread(BundleArchive archive) => GltfDecoder.PrepareOffThread(archive);
+
     internal static EngineObject? Decode(AssetDecodeContext context)
     {
         var decoder = s_decoders.TryGetValue(context.Entry.Kind, out var d) ? d.Decoder : TextDecoder;

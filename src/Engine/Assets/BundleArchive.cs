@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
@@ -18,6 +19,9 @@ internal sealed class BundleArchive
     private const long MaxDeflateExpansion = 1032;
 
     private readonly Dictionary<string, byte[]> _files;
+
+    /// <summary>Values made from the files on the worker thread that opened the bundle, taken once by the decoders.</summary>
+    private readonly ConcurrentDictionary<string, object> _prepared = new(StringComparer.Ordinal);
 
     private BundleArchive(string name, IReadOnlyList<string> dependencies, IReadOnlyList<BundleAssetEntry> assets, string? main, Dictionary<string, byte[]> files)
     {
@@ -40,6 +44,12 @@ internal sealed class BundleArchive
     public byte[]? ReadFile(string path) => _files.TryGetValue(Normalise(path), out var data) ? data : null;
 
     public bool HasFile(string path) => _files.ContainsKey(Normalise(path));
+
+    /// <summary>Keeps a value made off the main thread for the decoder that shares it under <paramref name="key"/>.</summary>
+    public void Prepare(string key, object value) => _prepared[key] = value;
+
+    /// <summary>The value prepared under <paramref name="key"/>, handed out once; null when none was.</summary>
+    public object? TakePrepared(string key) => _prepared.TryRemove(key, out var value) ? value : null;
 
     /// <summary>Parses bundle bytes; null with <paramref name="error"/> set when they are not a bundle.</summary>
     public static BundleArchive? Parse(ReadOnlyMemory<byte> data, out string error)

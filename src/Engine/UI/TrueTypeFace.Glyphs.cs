@@ -283,4 +283,64 @@ internal sealed partial class TrueTypeFace
 
     private static byte Byte(ReadOnlySpan<byte> glyph, int at, int g) =>
         at < glyph.Length ? glyph[at] : throw new InvalidDataException("glyph " + g + ": its flags run past its " + glyph.Length + " bytes");
+
+    /// <summary>
+    /// Faces whose glyphs were walked and found sound, by the file they were read from: walking every glyph of a
+    /// large font costs tens of milliseconds, and bundles ship the same file under several names (a dynamic and a
+    /// static font), so a face of a file byte for byte the same as a checked one that is still held is not walked
+    /// again. Any other bytes are walked as before.
+    /// </summary>
+    private static class SoundGlyphs
+    {
+        private const int Kept = 8;
+        private static readonly List<(WeakReference<FontFile> File, int Start)> s_faces = [];
+
+        public static bool Known(FontFile file, int start)
+        {
+            lock (s_faces)
+            {
+                foreach (var (weak, at) in s_faces)
+                {
+                    if (at == start && weak.TryGetTarget(out var known) && Same(known, file))
+                    {
+                        return true;
+                    }
+                }
+                return false;
+            }
+        }
+
+        public static void Remember(FontFile file, int start)
+        {
+            lock (s_faces)
+            {
+                s_faces.RemoveAll(f => !f.File.TryGetTarget(out var held) || held.IsReleased);
+                if (s_faces.Count >= Kept)
+                {
+                    s_faces.RemoveAt(0);
+                }
+                s_faces.Add((new WeakReference<FontFile>(file), start));
+            }
+        }
+
+        private static bool Same(FontFile known, FontFile file)
+        {
+            if (ReferenceEquals(known, file))
+            {
+                return true;
+            }
+            if (known.IsReleased || known.Length != file.Length)
+            {
+                return false;
+            }
+            try
+            {
+                return known.Span.SequenceEqual(file.Span);
+            }
+            catch (ObjectDisposedException)
+            {
+                return false;
+            }
+        }
+    }
 }

@@ -61,7 +61,11 @@ internal sealed partial class TrueTypeFace
         _hmtxEnd = hmtx.Offset + hmtx.Length;
         _cmapEnd = cmap.Offset + cmap.Length;
         CharacterMap = SelectCharacterMap(d, cmap);
-        CheckGlyphs(d, tables, S16(d, head.Offset + 50));
+        if (!SoundGlyphs.Known(file, start))
+        {
+            CheckGlyphs(d, tables, S16(d, head.Offset + 50));
+            SoundGlyphs.Remember(file, start);
+        }
     }
 
     /// <summary>Where the face's offset table starts in the file (0 unless the file is a collection).</summary>

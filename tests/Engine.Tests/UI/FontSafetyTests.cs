@@ -53,6 +53,28 @@ public sealed class FontSafetyTests : UIFixture
         Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Warning);
     }
 
+    [Fact]
+    public void AFaceOfBytesAlreadyCheckedOpensAsTheFirstAndTheSameLengthWithOneLieIsStillRefused()
+    {
+        // The walk of a file's glyphs is kept for a byte-for-byte equal file: equal fonts answer alike, and a file
+        // of the same length with one lying glyph is walked and refused.
+        var first = Font.FromBytes("first", Good()) ?? throw new InvalidOperationException("the tiny font did not load");
+        var second = Font.FromBytes("second", Good()) ?? throw new InvalidOperationException("an equal font did not load");
+        first.RequestCharactersInTexture("AB", 60);
+        second.RequestCharactersInTexture("AB", 60);
+        foreach (var c in "AB")
+        {
+            Assert.True(first.GetCharacterInfo(c, out var a, 60));
+            Assert.True(second.GetCharacterInfo(c, out var b, 60));
+            Assert.Equal((a.MinX, a.MaxX, a.MinY, a.MaxY, a.Advance), (b.MinX, b.MaxX, b.MinY, b.MaxY, b.Advance));
+            Assert.Equal(Coverage(first, a), Coverage(second, b));
+        }
+        var liar = Lie((f, o) => TinyFont.Put16(f, o["glyf"] + 10, 60000));
+        Assert.Equal(Good().Length, liar.Length);
+        Assert.Null(Font.FromBytes("liar", liar));
+        Assert.Contains("glyph 1", Assert.Single(Logged, l => l.Type is LogType.Error or LogType.Exception or LogType.Warning).Text, StringComparison.Ordinal);
+    }
+
     [Theory]
     [MemberData(nameof(Lies))]
     public void AFontWithOneLyingOffsetIsRefusedWithOneLogLine(string lie)

@@ -269,7 +269,9 @@ internal static class WindowFrameComparison
         tap.Finish = Environment.GetCommandLineArgs().Contains("--finish");
         var phases = new Dictionary<string, double>();
         var allocations = new Dictionary<string, double>();
+        var cpu = new Dictionary<string, double>();
         var mark = Stopwatch.GetTimestamp();
+        var cpuMark = ThreadCpuMilliseconds();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var hooks = new List<IDisposable>();
         foreach (var phase in Enum.GetValues<FramePhase>())
@@ -279,6 +281,9 @@ internal static class WindowFrameComparison
                 var name = "to the end of " + phase;
                 phases[name] = phases.GetValueOrDefault(name) + Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
                 allocations[name] = allocations.GetValueOrDefault(name) + (GC.GetAllocatedBytesForCurrentThread() - bytes);
+                var now = ThreadCpuMilliseconds();
+                cpu[name] = cpu.GetValueOrDefault(name) + (now - cpuMark);
+                cpuMark = now;
                 mark = Stopwatch.GetTimestamp();
                 bytes = GC.GetAllocatedBytesForCurrentThread();
             }, int.MaxValue));
@@ -289,6 +294,7 @@ internal static class WindowFrameComparison
         for (var i = 0; i < frames; i++)
         {
             mark = Stopwatch.GetTimestamp();
+            cpuMark = ThreadCpuMilliseconds();
             bytes = GC.GetAllocatedBytesForCurrentThread();
             window.Engine.RunFrame();
         }
@@ -303,7 +309,7 @@ internal static class WindowFrameComparison
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0:F2} ms", total));
         foreach (var (name, ms) in phases)
         {
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:F3} ms {1,9:F0} B  {2}", ms / frames, allocations[name] / frames, name));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:F3} ms {1,9:F0} B {2,8:F3} ms main-thread CPU  {3}", ms / frames, allocations[name] / frames, cpu[name] / frames, name));
         }
 
         foreach (var (name, ms) in tap.Times.OrderByDescending(p => p.Value).Take(40))
@@ -312,6 +318,23 @@ internal static class WindowFrameComparison
         }
 
         tap.Times = null;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    /// <summary>CPU time the calling thread has run (not its waits for the rasteriser), in milliseconds.</summary>
+    private static double ThreadCpuMilliseconds()
+    {
+        const int threadCpuTime = 3;
+        return ClockGetTime(threadCpuTime, out var t) == 0 ? (t.Seconds * 1000.0) + (t.Nanoseconds / 1e6) : 0.0;
     }
 
     /// <summary>Bytes the client allocates per frame in the field (every thread), over 600 frames.</summary>

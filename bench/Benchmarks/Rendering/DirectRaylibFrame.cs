@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Material = Raylib_cs.Material;
+using Shader = Raylib_cs.Shader;
 using PixelRect = Engine.Rendering.PixelRect;
 using PrimitiveMode = Engine.Rendering.PrimitiveMode;
 using RenderTexture = Engine.Rendering.RenderTexture;
@@ -19,7 +20,9 @@ namespace Benchmarks.Rendering;
 /// drawn with <c>DrawMesh</c> and a default material carrying the same texture and colour; each render texture
 /// made with <c>LoadRenderTexture</c> and drawn into between <c>rlEnableFramebuffer</c> calls; every UI panel and
 /// text as textured triangles in rlgl's batch (what <c>DrawTexturePro</c> and <c>DrawTextEx</c> do), their
-/// screen positions worked out once; screen passes as one textured rectangle.
+/// screen positions worked out once; screen passes as one textured rectangle. With copies, the screen regions the
+/// client copied under its cameras are copied into their render textures too (<c>glCopyTexSubImage2D</c>) and its
+/// border-fade passes blend back through an equivalent shader of raylib's own, as the client's picture needs.
 /// </summary>
 internal sealed unsafe class DirectRaylibFrame : IDisposable
 {
@@ -32,10 +35,12 @@ internal sealed unsafe class DirectRaylibFrame : IDisposable
     private int _uiTriangles;
     private int _uiDraws;
     private int _blits;
+    private int _copies;
+    private Shader? _fade;
 
-    public DirectRaylibFrame(IReadOnlyList<TapOp> ops, object device)
+    public DirectRaylibFrame(IReadOnlyList<TapOp> ops, bool withCopies)
     {
-        _ = device;
+        var framebuffer = 0u;
         var width = RaylibApi.GetRenderWidth();
         var height = RaylibApi.GetRenderHeight();
         var viewport = new PixelRect(0, 0, width, height);
@@ -46,6 +51,7 @@ internal sealed unsafe class DirectRaylibFrame : IDisposable
                 case TargetOp t:
                 {
                     var fb = t.Color is null ? 0u : Target(t.Color).Id;
+                    framebuffer = fb;
                     (width, height) = (t.Width, t.Height);
                     viewport = new PixelRect(0, 0, width, height);
                     var (w, h) = (width, height);
@@ -81,17 +87,12 @@ internal sealed unsafe class DirectRaylibFrame : IDisposable
                 case ClearOp c:
                 {
                     var colour = ToColor(c.Value);
-                    var (depth, clearColour) = (c.Depth, c.Color);
+                    var mask = (c.Color ? GlColorBufferBit : 0) | (c.Depth ? GlDepthBufferBit : 0);
                     _steps.Add(() =>
                     {
                         Rlgl.DrawRenderBatchActive();
-                        if (clearColour)
-                        {
-                            Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
-                        }
-
-                        Rlgl.ClearScreenBuffers();
-                        _ = depth;
+                        Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+                        glClear(mask);
                     });
                     break;
                 }
@@ -108,11 +109,47 @@ internal sealed unsafe class DirectRaylibFrame : IDisposable
                 {
                     var texture = TextureOf(b.Source);
                     var (w, h) = (viewport.Width, viewport.Height);
+                    var fade = withCopies && b.Shader == FadeShaderName ? FadeShader() : (Shader?)null;
+                    var border = b.Material.HasProperty(BorderWidthId) ? b.Material.GetFloat(BorderWidthId) : 0f;
                     _blits++;
                     _steps.Add(() =>
                     {
                         Rlgl.DisableDepthTest();
+                        Rlgl.DisableBackfaceCulling();
+                        Rlgl.SetMatrixProjection(PixelProjection(w, h));
+                        Rlgl.SetMatrixModelView(Num.Matrix4x4.Identity);
+                        if (fade is { } shader)
+                        {
+                            RaylibApi.BeginShaderMode(shader);
+                            RaylibApi.SetShaderValue(shader, RaylibApi.GetShaderLocation(shader, "borderWidth"), border, ShaderUniformDataType.Float);
+                        }
+
                         Quad(texture, 0, 0, w, h);
+                        Rlgl.DrawRenderBatchActive();
+                        if (fade is not null)
+                        {
+                            RaylibApi.EndShaderMode();
+                        }
+                    });
+                    break;
+                }
+
+                case CopyOp copy when withCopies:
+                {
+                    var from = copy.From is null ? 0u : Target(copy.From).Id;
+                    var to = Target(copy.To).Texture.Id;
+                    var region = copy.Region;
+                    var (w, h) = (Math.Min(region.Width, copy.To.Width), Math.Min(region.Height, copy.To.Height));
+                    var current = framebuffer;
+                    _copies++;
+                    _steps.Add(() =>
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        glBindFramebuffer(GlReadFramebuffer, from);
+                        glBindTexture(GlTexture2D, to);
+                        glCopyTexSubImage2D(GlTexture2D, 0, 0, 0, region.X, region.Y, w, h);
+                        glBindTexture(GlTexture2D, 0);
+                        glBindFramebuffer(GlFramebuffer, current);
                     });
                     break;
                 }
@@ -125,10 +162,13 @@ internal sealed unsafe class DirectRaylibFrame : IDisposable
     }
 
     public string Describe() => string.Format(CultureInfo.InvariantCulture,
-        "hand-written frame: {0} mesh draws ({1} meshes), {2} render textures, {3} UI draws as {4} batched triangles, {5} screen passes",
-        _meshDraws, _meshes.Count, _targets.Count, _uiDraws, _uiTriangles, _blits);
+        "hand-written frame: {0} mesh draws ({1} meshes), {2} render textures, {3} UI draws as {4} batched triangles, {5} screen passes, {6} screen copies",
+        _meshDraws, _meshes.Count, _targets.Count, _uiDraws, _uiTriangles, _blits, _copies);
 
-    public void Draw()
+    public void Draw() => Draw(null);
+
+    /// <summary>One frame; <paramref name="beforePresent"/> runs once it is drawn, before the window shows it.</summary>
+    public void Draw(Action? beforePresent)
     {
         RaylibApi.BeginDrawing();
         RaylibApi.ClearBackground(new Color(49, 77, 121, 255));
@@ -141,6 +181,9 @@ internal sealed unsafe class DirectRaylibFrame : IDisposable
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
         Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        beforePresent?.Invoke();
         RaylibApi.EndDrawing();
     }
 
@@ -155,7 +198,58 @@ internal sealed unsafe class DirectRaylibFrame : IDisposable
         {
             RaylibApi.UnloadRenderTexture(target);
         }
+
+        if (_fade is { } fade)
+        {
+            RaylibApi.UnloadShader(fade);
+        }
     }
+
+    // the content's border fade, in raylib's names: coverage falls to 0 over a band of borderWidth pixels along
+    // the picture's edges, blended (raylib's alpha blend) over what lies beneath
+    private const string FadeShaderName = "Hidden/FadeBorder";
+    private static readonly int BorderWidthId = Engine.Rendering.Shader.PropertyToID("_borderWidth");
+    private const string FadeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float borderWidth;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            vec2 size = vec2(textureSize(texture0, 0));
+            vec2 pixel = fragTexCoord * size;
+            float edge = min(min(pixel.x, size.x - pixel.x), min(pixel.y, size.y - pixel.y));
+            float keep = borderWidth > 0.0 ? smoothstep(0.0, 1.0, clamp(edge / borderWidth, 0.0, 1.0)) : 1.0;
+            finalColor = vec4(c.rgb, keep);
+        }
+        """;
+
+    private Shader FadeShader()
+    {
+        _fade ??= RaylibApi.LoadShaderFromMemory(null, FadeFragment);
+        return _fade.Value;
+    }
+
+    private const int GlDepthBufferBit = 0x0100;
+    private const int GlColorBufferBit = 0x4000;
+    private const int GlTexture2D = 0x0DE1;
+    private const int GlFramebuffer = 0x8D40;
+    private const int GlReadFramebuffer = 0x8CA8;
+
+    [DllImport("libGL.so.1")]
+    private static extern void glClear(int mask);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glBindTexture(int target, uint texture);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glBindFramebuffer(int target, uint framebuffer);
+
+    [DllImport("libGL.so.1")]
+    private static extern void glCopyTexSubImage2D(int target, int level, int xoffset, int yoffset, int x, int y, int width, int height);
 
     // UI canvases draw in an orthographic projection; everything else is a camera's 3D draw
     private static bool IsScreenSpace(MeshOp m) => m.Projection.M32 == 0f && m.Projection.M33 == 1f;
@@ -168,6 +262,10 @@ internal sealed unsafe class DirectRaylibFrame : IDisposable
         m.M10, m.M11, m.M12, m.M13,
         m.M20, m.M21, m.M22, m.M23,
         m.M30, m.M31, m.M32, m.M33);
+
+    // pixels with y down over the viewport; raylib reads a matrix with column vectors, System.Numerics builds row ones
+    private static Num.Matrix4x4 PixelProjection(float width, float height) =>
+        Num.Matrix4x4.Transpose(Num.Matrix4x4.CreateOrthographicOffCenter(0f, width, height, 0f, -1f, 1f));
 
     private static void Quad(uint texture, float x, float y, float w, float h)
     {
@@ -206,7 +304,7 @@ internal sealed unsafe class DirectRaylibFrame : IDisposable
             case not null when texture.DeviceData?.GetType().GetProperty("Id")?.GetValue(texture.DeviceData) is uint id:
                 return id;
             default:
-                return Rlgl.GetTextureIdDefault();
+                        return Rlgl.GetTextureIdDefault();
         }
     }
 
@@ -230,6 +328,9 @@ internal sealed unsafe class DirectRaylibFrame : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
+            // the client's front faces wind clockwise on screen, GL's anticlockwise: its back faces are GL's front ones
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(0);
             Rlgl.SetMatrixProjection(projection);
             Rlgl.SetMatrixModelView(view);
             RaylibApi.DrawMesh(mesh, material, model);
@@ -310,35 +411,59 @@ internal sealed unsafe class DirectRaylibFrame : IDisposable
         {
             var p = mvp.MultiplyPoint(positions[i]);
             points[i] = (viewport.X + ((p.X + 1f) * 0.5f * viewport.Width), (1f - p.Y) * 0.5f * viewport.Height,
-                i < uv.Length ? uv[i].X : 0f, i < uv.Length ? 1f - uv[i].Y : 0f,
+                i < uv.Length ? uv[i].X : 0f, i < uv.Length ? uv[i].Y : 0f,
                 i < colours.Length ? colours[i] : new Engine.Mathematics.Color32(255, 255, 255, 255));
         }
 
         var texture = TextureOf(m.Texture);
         var tint = ToColor(m.Tint);
+        var corners = QuadCorners(indices);
         _uiDraws++;
         _uiTriangles += indices.Length / 3;
         _steps.Add(() =>
         {
             Rlgl.DisableDepthTest();
-            Rlgl.SetMatrixProjection(Num.Matrix4x4.CreateOrthographicOffCenter(0f, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight(), 0f, -1f, 1f));
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.SetMatrixProjection(PixelProjection(RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight()));
             Rlgl.SetMatrixModelView(Num.Matrix4x4.Identity);
             Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (var i = 0; i + 2 < indices.Length; i += 3)
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (var index in corners)
             {
-                for (var k = 0; k < 3; k++)
-                {
-                    var v = points[indices[i + k]];
-                    Rlgl.Color4ub((byte)(v.C.R * tint.R / 255), (byte)(v.C.G * tint.G / 255), (byte)(v.C.B * tint.B / 255), (byte)(v.C.A * tint.A / 255));
-                    Rlgl.TexCoord2f(v.U, v.V);
-                    Rlgl.Vertex2f(v.X, v.Y);
-                }
+                var v = points[index];
+                Rlgl.Color4ub((byte)(v.C.R * tint.R / 255), (byte)(v.C.G * tint.G / 255), (byte)(v.C.B * tint.B / 255), (byte)(v.C.A * tint.A / 255));
+                Rlgl.TexCoord2f(v.U, v.V);
+                Rlgl.Vertex2f(v.X, v.Y);
             }
 
             Rlgl.End();
             Rlgl.SetTexture(0);
         });
+    }
+
+    /// <summary>
+    /// The triangles as rlgl quads, what raylib's own textured 2D drawing uses: rlgl's batch starts a draw of
+    /// another mode with its default texture, so textured triangles must go as quads. Two triangles of a quad
+    /// (a b c, c d a) make one, any other triangle a quad with its last corner twice.
+    /// </summary>
+    private static int[] QuadCorners(int[] indices)
+    {
+        var corners = new List<int>(indices.Length);
+        var i = 0;
+        while (i + 2 < indices.Length)
+        {
+            if (i + 5 < indices.Length && indices[i + 3] == indices[i + 2] && indices[i + 5] == indices[i])
+            {
+                corners.AddRange([indices[i], indices[i + 1], indices[i + 2], indices[i + 4]]);
+                i += 6;
+                continue;
+            }
+
+            corners.AddRange([indices[i], indices[i + 1], indices[i + 2], indices[i + 2]]);
+            i += 3;
+        }
+
+        return [.. corners];
     }
 
     private void AddImmediate(ImmediateOp op, PixelRect viewport)
@@ -350,20 +475,25 @@ internal sealed unsafe class DirectRaylibFrame : IDisposable
             return (X: viewport.X + ((p.X + 1f) * 0.5f * viewport.Width), Y: (1f - p.Y) * 0.5f * viewport.Height, v.TexCoord, v.Color);
         }).ToArray();
         var texture = TextureOf(op.Texture);
-        var mode = op.Mode switch
+        var all = Enumerable.Range(0, points.Length).ToArray();
+        var (mode, order) = op.Mode switch
         {
-            PrimitiveMode.Lines or PrimitiveMode.LineStrip => DrawMode.Lines,
-            PrimitiveMode.Quads => DrawMode.Quads,
-            _ => DrawMode.Triangles,
+            PrimitiveMode.Lines or PrimitiveMode.LineStrip => (DrawMode.Lines, all),
+            PrimitiveMode.Quads => (DrawMode.Quads, all),
+            _ => (DrawMode.Quads, QuadCorners(all[..(all.Length - (all.Length % 3))])),
         };
         _uiDraws++;
         _steps.Add(() =>
         {
             Rlgl.DisableDepthTest();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.SetMatrixProjection(PixelProjection(RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight()));
+            Rlgl.SetMatrixModelView(Num.Matrix4x4.Identity);
             Rlgl.SetTexture(texture);
             Rlgl.Begin(mode);
-            foreach (var v in points)
+            foreach (var index in order)
             {
+                var v = points[index];
                 Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
                 Rlgl.TexCoord2f(v.TexCoord.X, v.TexCoord.Y);
                 Rlgl.Vertex2f(v.X, v.Y);

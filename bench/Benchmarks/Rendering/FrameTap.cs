@@ -16,7 +16,7 @@ internal sealed record ClearOp(bool Depth, bool Color, Color Value) : TapOp;
 internal sealed record MeshOp(Mesh Mesh, int SubMesh, Matrix4x4 Model, Matrix4x4 View, Matrix4x4 Projection, string Shader, string Object,
     Texture? Texture, Color Tint, bool Blended) : TapOp;
 
-internal sealed record BlitOp(Texture? Source, string Shader) : TapOp;
+internal sealed record BlitOp(Texture? Source, string Shader, Material Material) : TapOp;
 
 internal sealed record CopyOp(RenderTexture? From, PixelRect Region, RenderTexture To) : TapOp;
 
@@ -40,6 +40,14 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
 
     /// <summary>Waits for the GPU before and after each timed call, so each call's time includes the drawing it caused.</summary>
     public bool Finish { get; set; }
+
+    /// <summary>When cleared, calls are only passed on (neither recorded nor timed unless <see cref="Times"/> is set).</summary>
+    public bool Recording { get; set; } = true;
+
+    /// <summary>When set, every mesh draw goes through this stand-in for its pass's program (same render state).</summary>
+    public TrivialShading? Shading { get; set; }
+
+    private bool Records => Recording && Times is null;
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1")]
     private static extern void glFinish();
@@ -120,7 +128,7 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
         Begin();
         inner.CopyPixels(from, region, to);
         End("copy pixels");
-        if (Times is null)
+        if (Records)
         {
             Ops.Add(new CopyOp(from, region, to));
         }
@@ -146,7 +154,7 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
         Begin();
         inner.SetRenderTarget(color, depth);
         End("set target");
-        if (Times is null)
+        if (Records)
         {
             Ops.Add(new TargetOp(color, color?.Width ?? inner.ScreenWidth, color?.Height ?? inner.ScreenHeight));
         }
@@ -154,7 +162,7 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
 
     public void SetViewport(PixelRect viewport)
     {
-        if (Times is null)
+        if (Records)
         {
             Ops.Add(new ViewportOp(viewport));
         }
@@ -167,7 +175,7 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
         Begin();
         inner.Clear(clearDepth, clearColor, color);
         End("clear");
-        if (Times is null)
+        if (Records)
         {
             Ops.Add(new ClearOp(clearDepth, clearColor, color));
         }
@@ -175,6 +183,12 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
 
     public void DrawMesh(in DrawCommand command)
     {
+        if (Shading is { } shading)
+        {
+            inner.DrawMesh(shading.For(command));
+            return;
+        }
+
         if (Times is not null)
         {
             Begin();
@@ -199,15 +213,15 @@ internal sealed class FrameTap(IGraphicsDevice inner) : IGraphicsDevice
         Begin();
         inner.Blit(source, material, pass);
         End(Key("blit ", material.Shader.Name));
-        if (Times is null)
+        if (Records)
         {
-            Ops.Add(new BlitOp(source, material.Shader.Name));
+            Ops.Add(new BlitOp(source, material.Shader.Name, material));
         }
     }
 
     public void DrawImmediate(in ImmediateBatch batch)
     {
-        if (Times is null)
+        if (Records)
         {
             Ops.Add(new ImmediateOp([.. batch.Vertices], batch.Mode, batch.ModelView, batch.Projection, batch.Material.GetTexture(MainTex)));
         }

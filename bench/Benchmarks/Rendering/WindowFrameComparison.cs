@@ -72,8 +72,21 @@ internal static class WindowFrameComparison
             TimeCalls(window, tap);
         }
 
-        using var direct = new DirectRaylibFrame(tap.Ops, window.Device);
+        using var direct = new DirectRaylibFrame(tap.Ops, withCopies: args.Contains("--with-copies"));
         Console.WriteLine(direct.Describe());
+        if (ShotFolder(args) is { } shots)
+        {
+            Shoot(window, direct, shots);
+        }
+
+        if (args.Contains("--trivial-shaders"))
+        {
+            // the client's frames from here on draw each mesh through a program as plain as raylib's default one
+            tap.Recording = false;
+            tap.Shading = new TrivialShading();
+            world.SetService<IGraphicsDevice>(tap);
+        }
+
         var client = new List<double>();
         var raylib = new List<double>();
         WindowFrames.Block(window);
@@ -90,6 +103,12 @@ internal static class WindowFrameComparison
                 raylib.Add(WindowFrames.Block(direct.Draw));
                 client.Add(WindowFrames.Block(window));
             }
+        }
+
+        world.SetService<IGraphicsDevice>(window.Device);
+        if (args.Contains("--floors"))
+        {
+            Floors(window, tap);
         }
 
         var ratios = WindowFrames.RoundRatios(client, raylib);
@@ -184,6 +203,90 @@ internal static class WindowFrameComparison
         throw new InvalidOperationException("the default content's run did not enter its field");
     }
 
+    /// <summary>
+    /// What the client's own work asks of the frame beyond the plain baseline, measured in one process on one recorded
+    /// frame: rounds of four blocks in turn (the order rotating each round), the client as it is and drawn through
+    /// trivial programs, the hand-written frame without and with the screen copies and border fades; each block is
+    /// taken against the others of its round.
+    /// </summary>
+    private static void Floors(RaylibWindowHost window, FrameTap tap)
+    {
+        var world = window.Engine.World;
+        using var plain = new DirectRaylibFrame(tap.Ops, withCopies: false);
+        using var copies = new DirectRaylibFrame(tap.Ops, withCopies: true);
+        var trivial = new TrivialShading();
+        void Client() => window.Engine.RunFrame();
+        void Trivial()
+        {
+            (tap.Recording, tap.Shading) = (false, trivial);
+            world.SetService<IGraphicsDevice>(tap);
+            window.Engine.RunFrame();
+            world.SetService<IGraphicsDevice>(window.Device);
+        }
+
+        (string Name, Action Frame)[] kinds = [("client", Client), ("client, trivial programs", Trivial), ("raylib", plain.Draw), ("raylib with copies", copies.Draw)];
+        var times = kinds.Select(_ => new List<double>()).ToArray();
+        foreach (var (_, frame) in kinds)
+        {
+            WindowFrames.Block(frame);
+        }
+
+        for (var round = 0; round < Pairs; round++)
+        {
+            for (var k = 0; k < kinds.Length; k++)
+            {
+                var i = (k + round) % kinds.Length;
+                times[i].Add(WindowFrames.Block(kinds[i].Frame));
+            }
+        }
+
+        tap.Shading = null;
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine("floors (medians of " + Pairs + " rounds; each ratio per round):");
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            Console.WriteLine(string.Format(inv, "  {0,-26} {1,6:F2} ms", kinds[i].Name, WindowFrames.Median(times[i])));
+        }
+
+        foreach (var (a, b) in new[] { (0, 2), (0, 3), (1, 2), (1, 3), (3, 2), (0, 1) })
+        {
+            var r = WindowFrames.RoundRatios(times[a], times[b]);
+            Console.WriteLine(string.Format(inv, "  {0} / {1}: {2:F2} ({3:F2}-{4:F2})", kinds[a].Name, kinds[b].Name,
+                WindowFrames.Median(r), WindowFrames.Quantile(r, 0.25), WindowFrames.Quantile(r, 0.75)));
+        }
+    }
+
+    private static string? ShotFolder(string[] args)
+    {
+        var i = Array.IndexOf(args, "--shot");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    /// <summary>Saves one client frame and one hand-written frame as "client.png" and "raylib.png" in <paramref name="folder"/>.</summary>
+    private static void Shoot(RaylibWindowHost window, DirectRaylibFrame direct, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        void Save(string name)
+        {
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            _ = Raylib_cs.Raylib.ExportImage(image, Path.Combine(folder, name));
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+
+        // the back buffer still holds the frame until the window shows it
+        using (window.Engine.World.Hooks.Add(FramePhase.Present, () =>
+        {
+            window.Device.ClearScreenNow();
+            Save("client.png");
+        }, FrameOrder.WindowPresent - 1))
+        {
+            window.Engine.RunFrame();
+        }
+
+        direct.Draw(() => Save("raylib.png"));
+        Console.WriteLine("frames saved in " + Path.GetFullPath(folder));
+    }
+
     /// <summary>Milliseconds per frame in each kind of device call and in each frame phase, over 200 frames.</summary>
     private static void TimeCalls(RaylibWindowHost window, FrameTap tap)
     {
@@ -193,7 +296,9 @@ internal static class WindowFrameComparison
         tap.Finish = Environment.GetCommandLineArgs().Contains("--finish");
         var phases = new Dictionary<string, double>();
         var allocations = new Dictionary<string, double>();
+        var cpu = new Dictionary<string, double>();
         var mark = Stopwatch.GetTimestamp();
+        var cpuMark = ThreadCpuMilliseconds();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var hooks = new List<IDisposable>();
         foreach (var phase in Enum.GetValues<FramePhase>())
@@ -204,6 +309,9 @@ internal static class WindowFrameComparison
             {
                 phases[name] = phases.GetValueOrDefault(name) + Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
                 allocations[name] = allocations.GetValueOrDefault(name) + (GC.GetAllocatedBytesForCurrentThread() - bytes);
+                var now = ThreadCpuMilliseconds();
+                cpu[name] = cpu.GetValueOrDefault(name) + (now - cpuMark);
+                cpuMark = now;
                 mark = Stopwatch.GetTimestamp();
                 bytes = GC.GetAllocatedBytesForCurrentThread();
             }, int.MaxValue));
@@ -214,6 +322,7 @@ internal static class WindowFrameComparison
         for (var i = 0; i < frames; i++)
         {
             mark = Stopwatch.GetTimestamp();
+            cpuMark = ThreadCpuMilliseconds();
             bytes = GC.GetAllocatedBytesForCurrentThread();
             window.Engine.RunFrame();
         }
@@ -228,7 +337,7 @@ internal static class WindowFrameComparison
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0:F2} ms", total));
         foreach (var (name, ms) in phases)
         {
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:F3} ms {1,9:F0} B  {2}", ms / frames, allocations[name] / frames, name));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:F3} ms {1,9:F0} B {2,8:F3} ms main-thread CPU  {3}", ms / frames, allocations[name] / frames, cpu[name] / frames, name));
         }
 
         foreach (var (name, ms) in tap.Times.OrderByDescending(p => p.Value).Take(40))
@@ -237,6 +346,23 @@ internal static class WindowFrameComparison
         }
 
         tap.Times = null;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    /// <summary>CPU time the calling thread has run (not its waits for the rasteriser), in milliseconds.</summary>
+    private static double ThreadCpuMilliseconds()
+    {
+        const int threadCpuTime = 3;
+        return ClockGetTime(threadCpuTime, out var t) == 0 ? (t.Seconds * 1000.0) + (t.Nanoseconds / 1e6) : 0.0;
     }
 
     /// <summary>

@@ -226,6 +226,7 @@ internal static class WindowFrameComparison
 
         (string Name, Action Frame)[] kinds = [("client", Client), ("client, trivial programs", Trivial), ("raylib", plain.Draw), ("raylib with copies", copies.Draw)];
         var times = kinds.Select(_ => new List<double>()).ToArray();
+        var cpuTimes = kinds.Select(_ => new List<double>()).ToArray();
         foreach (var (_, frame) in kinds)
         {
             WindowFrames.Block(frame);
@@ -236,7 +237,9 @@ internal static class WindowFrameComparison
             for (var k = 0; k < kinds.Length; k++)
             {
                 var i = (k + round) % kinds.Length;
+                var cpuStart = ThreadCpuMilliseconds();
                 times[i].Add(WindowFrames.Block(kinds[i].Frame));
+                cpuTimes[i].Add((ThreadCpuMilliseconds() - cpuStart) / WindowFrames.FramesPerBlock);
             }
         }
 
@@ -245,7 +248,7 @@ internal static class WindowFrameComparison
         Console.WriteLine("floors (medians of " + Pairs + " rounds; each ratio per round):");
         for (var i = 0; i < kinds.Length; i++)
         {
-            Console.WriteLine(string.Format(inv, "  {0,-26} {1,6:F2} ms", kinds[i].Name, WindowFrames.Median(times[i])));
+            Console.WriteLine(string.Format(inv, "  {0,-26} {1,6:F2} ms, main-thread CPU {2,6:F2} ms", kinds[i].Name, WindowFrames.Median(times[i]), WindowFrames.Median(cpuTimes[i])));
         }
 
         foreach (var (a, b) in new[] { (0, 2), (0, 3), (1, 2), (1, 3), (3, 2), (0, 1) })

@@ -8,6 +8,10 @@ public partial class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // the world matrix as last built; every pose or parent change above or at this transform drops it
+    private Matrix4x4 _localToWorld;
+    private bool _localToWorldKnown;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -114,8 +118,13 @@ public partial class Transform
     {
         get
         {
-            var local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
-            return _parent is null ? local : _parent.LocalToWorldMatrix * local;
+            if (!_localToWorldKnown)
+            {
+                var local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
+                _localToWorld = _parent is null ? local : _parent.LocalToWorldMatrix * local;
+                _localToWorldKnown = true;
+            }
+            return _localToWorld;
         }
     }
 
@@ -163,5 +172,16 @@ public partial class Transform
         _localPosition = from._localPosition;
         _localRotation = from._localRotation;
         _localScale = from._localScale;
+        ForgetWorldMatrices();
+    }
+
+    /// <summary>Drops the kept world matrices of this transform and its subtree (a link or pose set without <see cref="MarkChanged"/>).</summary>
+    private void ForgetWorldMatrices()
+    {
+        _localToWorldKnown = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].ForgetWorldMatrices();
+        }
     }
 }

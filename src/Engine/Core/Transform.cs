@@ -242,6 +242,8 @@ public partial class Transform : Component, IEnumerable<Transform>
         }
         old._children.Clear();
         old._parent = null;
+        ForgetWorldMatrices();
+        old.ForgetWorldMatrices();
     }
 
     /// <summary>Detaches a destroyed object from its parent without any pose work.</summary>
@@ -249,18 +251,21 @@ public partial class Transform : Component, IEnumerable<Transform>
     {
         _parent?._children.Remove(this);
         _parent = null;
+        ForgetWorldMatrices();
     }
 
     internal void AttachForClone(Transform parent)
     {
         _parent = parent;
         parent._children.Add(this);
+        ForgetWorldMatrices();
     }
 
     // called on every pose change, so it walks the subtree without allocating
     private void MarkChanged()
     {
         HasChanged = true;
+        _localToWorldKnown = false;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkChanged();

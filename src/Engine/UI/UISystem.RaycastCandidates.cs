@@ -21,6 +21,7 @@ public sealed partial class UISystem
         {
             _notCandidates.Add(graphic);
         }
+        ForgetCandidateGroups();
     }
 
     /// <summary>Whether the graphic is enabled and among its canvas's raycast candidates.</summary>
@@ -30,6 +31,16 @@ public sealed partial class UISystem
     internal void RaycastCandidatesOf(Canvas canvas, List<Graphic> result)
     {
         result.Clear();
+        if (_castDepth > 0)
+        {
+            // within one cast every raycaster asks: the graphics were sorted by canvas once for all of them
+            GroupCandidates();
+            if (_candidatesByCanvas.TryGetValue(canvas, out var grouped))
+            {
+                result.AddRange(grouped);
+            }
+            return;
+        }
         foreach (var g in _graphics)
         {
             if (g && ReferenceEquals(g.Canvas, canvas) && !_notCandidates.Contains(g))
@@ -37,6 +48,71 @@ public sealed partial class UISystem
                 result.Add(g);
             }
         }
+    }
+
+    // One cast's candidates by canvas, in registration order. Finding a graphic's canvas walks its parents, so
+    // asking it once per graphic and cast, not once per graphic and raycaster, keeps a cast flat in the canvases.
+    private readonly Dictionary<Canvas, List<Graphic>> _candidatesByCanvas = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<List<Graphic>> _spareCandidateLists = new();
+    private int _castDepth;
+    private bool _candidatesGrouped;
+
+    /// <summary>
+    /// Opens one cast over every raycaster (nested casts share it): until <see cref="EndRaycastPass"/>, the
+    /// raycasters' candidates come from one pass over the graphics.
+    /// </summary>
+    internal void BeginRaycastPass() => _castDepth++;
+
+    internal void EndRaycastPass()
+    {
+        if (--_castDepth > 0)
+        {
+            return;
+        }
+        _castDepth = 0;
+        ReleaseCandidateGroups();
+    }
+
+    private void GroupCandidates()
+    {
+        if (_candidatesGrouped)
+        {
+            return;
+        }
+        _candidatesGrouped = true;
+        foreach (var g in _graphics)
+        {
+            if (!g || _notCandidates.Contains(g) || g.Canvas is not { } canvas)
+            {
+                continue;
+            }
+            if (!_candidatesByCanvas.TryGetValue(canvas, out var list))
+            {
+                list = _spareCandidateLists.Count > 0 ? _spareCandidateLists.Pop() : [];
+                _candidatesByCanvas[canvas] = list;
+            }
+            list.Add(g);
+        }
+    }
+
+    /// <summary>The graphics or their candidacy changed during a cast (a raycast filter's doing): group again when next asked.</summary>
+    private void ForgetCandidateGroups()
+    {
+        if (_candidatesGrouped)
+        {
+            ReleaseCandidateGroups();
+        }
+    }
+
+    private void ReleaseCandidateGroups()
+    {
+        foreach (var list in _candidatesByCanvas.Values)
+        {
+            list.Clear();
+            _spareCandidateLists.Push(list);
+        }
+        _candidatesByCanvas.Clear();
+        _candidatesGrouped = false;
     }
 
     /// <summary>The graphics of <paramref name="canvas"/> its raycaster tests.</summary>

@@ -96,6 +96,7 @@ public sealed partial class UISystem
         if (!_graphics.Contains(graphic))
         {
             _graphics.Add(graphic);
+            ForgetCandidateGroups();
         }
         Watch(graphic);
     }
@@ -104,6 +105,7 @@ public sealed partial class UISystem
     {
         _graphics.Remove(graphic);
         _notCandidates.Remove(graphic);
+        ForgetCandidateGroups();
         Unwatch(graphic);
     }
 

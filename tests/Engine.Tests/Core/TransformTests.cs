@@ -20,6 +20,73 @@ public sealed class TransformTests : EngineFixture
         return (parent, child);
     }
 
+    /// <summary>The world matrix built afresh from the local poses up the chain.</summary>
+    private static Matrix4x4 ChainMatrix(Transform t)
+    {
+        var local = Matrix4x4.TRS(t.LocalPosition, t.LocalRotation, t.LocalScale);
+        return t.Parent is null ? local : ChainMatrix(t.Parent) * local;
+    }
+
+    private static void SameMatrix(Matrix4x4 expected, Matrix4x4 actual)
+    {
+        for (var i = 0; i < 16; i++)
+        {
+            Assert.True(MathF.Abs(expected[i] - actual[i]) < 1e-4f, "element " + i + ": expected " + expected[i] + " got " + actual[i]);
+        }
+    }
+
+    public static TheoryData<string> PoseChanges => ["root moved", "middle turned", "leaf scaled", "middle moved under another", "root under another", "middle made a rect", "cloned under a turned parent"];
+
+    [Theory]
+    [MemberData(nameof(PoseChanges))]
+    public void KeptWorldMatricesFollowEveryChangeAboveThem(string change)
+    {
+        var root = new GameObject("root");
+        root.Transform.Position = new Vector3(3, 1, 0);
+        var middle = new GameObject("middle");
+        middle.Transform.SetParent(root.Transform, false);
+        middle.Transform.LocalRotation = Quaternion.Euler(0, 30, 0);
+        middle.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var leaf = new GameObject("leaf");
+        leaf.Transform.SetParent(middle.Transform, false);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var other = new GameObject("other");
+        other.Transform.Position = new Vector3(-5, 0, 4);
+        other.Transform.Rotation = Quaternion.Euler(0, 0, 45);
+        // read once so every level keeps its matrix
+        _ = leaf.Transform.LocalToWorldMatrix;
+        _ = other.Transform.LocalToWorldMatrix;
+
+        var watched = leaf.Transform;
+        switch (change)
+        {
+            case "root moved":
+                root.Transform.Position = new Vector3(0, 0, 9);
+                break;
+            case "middle turned":
+                middle.Transform.Rotate(new Vector3(0, 0, 60));
+                break;
+            case "leaf scaled":
+                leaf.Transform.LocalScale = new Vector3(1, 3, 1);
+                break;
+            case "middle moved under another":
+                middle.Transform.SetParent(other.Transform, false);
+                break;
+            case "root under another":
+                root.Transform.SetParent(other.Transform, true);
+                break;
+            case "middle made a rect":
+                watched = Engine.UI.RectTransform.Ensure(middle).GetChild(0);
+                break;
+            case "cloned under a turned parent":
+                watched = EngineObject.Instantiate(root, other.Transform).Transform.GetChild(0).GetChild(0);
+                break;
+        }
+
+        SameMatrix(ChainMatrix(watched), watched.LocalToWorldMatrix);
+        Near(ChainMatrix(watched).MultiplyPoint3x4(Vector3.Zero), watched.Position);
+    }
+
     [Fact]
     public void SetParentKeepingWorldValues()
     {

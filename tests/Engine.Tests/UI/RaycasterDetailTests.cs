@@ -64,6 +64,61 @@ public sealed class RaycasterDetailTests : UIFixture
         Assert.Equal(1, HitsAtCentre());
     }
 
+    /// <summary>A raycast filter that, the first time it is asked, hides another graphic (or shows one).</summary>
+    private sealed class TogglingFilter : MonoBehaviour, ICanvasRaycastFilter
+    {
+        public Behaviour? Toggle;
+
+        public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera)
+        {
+            if (Toggle is { } t)
+            {
+                t.Enabled = !t.Enabled;
+                Toggle = null;
+            }
+            return true;
+        }
+    }
+
+    private Canvas SecondCanvas(int sortingOrder)
+    {
+        var go = new GameObject("Second");
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = sortingOrder;
+        go.AddComponent<GraphicRaycaster>();
+        // placed over the screen, so its world points are screen pixels
+        Frame(0.02);
+        return canvas;
+    }
+
+    private List<string> NamesAtCentre()
+    {
+        var results = new List<RaycastResult>();
+        EventSystem.RaycastAll(new PointerEventData(EventSystem) { Position = new Vector2(640f, 360f) }, results);
+        return [.. results.Select(r => r.GameObject!.Name)];
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EachCanvasesRaycasterSeesItsOwnGraphicsAsTheyAreWhenItCasts(bool filterShowsTheOther)
+    {
+        var second = SecondCanvas(-5);
+        var back = ImageAt("Back", 640f, 360f, 200f, 200f);
+        var other = ImageAt("Other", 640f, 360f, 100f, 100f, second.Transform);
+        var late = ImageAt("Late", 640f, 360f, 50f, 50f, second.Transform);
+        Settle();
+        Assert.Equal(["Back", "Late", "Other"], NamesAtCentre());
+
+        // the first canvas's raycaster runs the filter before the second's casts: what it toggles shows there
+        late.Enabled = !filterShowsTheOther;
+        Settle();
+        var filter = back.GameObject.AddComponent<TogglingFilter>();
+        filter.Toggle = filterShowsTheOther ? late : other;
+        Assert.Equal(filterShowsTheOther ? ["Back", "Late", "Other"] : ["Back", "Late"], NamesAtCentre());
+    }
+
     [Fact]
     public void PixelPerfectCanvasesRoundGraphicsToWholePixels()
     {

@@ -79,13 +79,22 @@ public class EventSystem : UIBehaviour
         ArgumentNullException.ThrowIfNull(eventData);
         ArgumentNullException.ThrowIfNull(raycastResults);
         raycastResults.Clear();
-        foreach (var raycaster in UISystem.Of(World).Raycasters)
+        var ui = UISystem.Of(World);
+        ui.BeginRaycastPass();
+        try
         {
-            if (raycaster is null || !raycaster.IsActive())
+            foreach (var raycaster in ui.Raycasters)
             {
-                continue;
+                if (raycaster is null || !raycaster.IsActive())
+                {
+                    continue;
+                }
+                raycaster.Raycast(eventData, raycastResults);
             }
-            raycaster.Raycast(eventData, raycastResults);
+        }
+        finally
+        {
+            ui.EndRaycastPass();
         }
         raycastResults.Sort(RaycastComparer);
     }

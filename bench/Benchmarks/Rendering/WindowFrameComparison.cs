@@ -52,6 +52,19 @@ internal static class WindowFrameComparison
         }
 
         var allocated = Allocation(window, out var threadAllocated, out var perFrame);
+        if (Number(args, "--client-frames") is { } only)
+        {
+            // the client's frames alone, for a profiler attached after the entering (the log says when they start)
+            Console.WriteLine("client frames only: " + only);
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < only; i++)
+            {
+                window.Engine.RunFrame();
+            }
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "client frames only: {0:F2} ms a frame", watch.Elapsed.TotalMilliseconds / only));
+            return 0;
+        }
+
         var tap = new FrameTap(window.Device);
         world.SetService<IGraphicsDevice>(tap);
         window.Engine.RunFrame();
@@ -257,6 +270,12 @@ internal static class WindowFrameComparison
             Console.WriteLine(string.Format(inv, "  {0} / {1}: {2:F2} ({3:F2}-{4:F2})", kinds[a].Name, kinds[b].Name,
                 WindowFrames.Median(r), WindowFrames.Quantile(r, 0.25), WindowFrames.Quantile(r, 0.75)));
         }
+    }
+
+    private static int? Number(string[] args, string option)
+    {
+        var i = Array.IndexOf(args, option);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
     }
 
     private static string? ShotFolder(string[] args)

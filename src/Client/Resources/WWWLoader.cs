@@ -51,12 +51,28 @@ public sealed partial class WWWLoader : MonoBehaviour, IPoolable
     /// <summary>After an asynchronous bundle load, also load all assets before completing.</summary>
     public bool loadAllAfterSelfComplete { get; set; }
 
-    /// <summary>Users of this loader, kept by the batch manager and the batches.</summary>
-    public int mRefCount;
+    private int _refCount;
+
+    /// <summary>
+    /// Users of this loader, kept by the batch manager and the batches. Dropping below 1 tells the manager, whose
+    /// frame step frees only loaders it was told of (<see cref="Update.Loading.BatchManager.NoteLoaderMayBeIdle"/>).
+    /// </summary>
+    public int mRefCount
+    {
+        get => _refCount;
+        set
+        {
+            _refCount = value;
+            if (value < 1)
+            {
+                Manager?.NoteLoaderMayBeIdle(this);
+            }
+        }
+    }
 
     public int WWWLoaderRefCount
     {
-        get => mRefCount;
+        get => _refCount;
         set => mRefCount = value;
     }
 
@@ -107,7 +123,7 @@ public sealed partial class WWWLoader : MonoBehaviour, IPoolable
         _assetRequest = null;
         _allAssets = null;
         _url = null;
-        mRefCount = 0;
+        _refCount = 0;
         _allLoaded = false;
         _unloaded = false;
         _done = false;

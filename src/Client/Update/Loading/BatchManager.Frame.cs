@@ -44,7 +44,11 @@ public sealed partial class BatchManager
         }
 
         _batchList.RemoveAll(b => ReferenceEquals(b, batch));
-        _downloadedBatchList.RemoveAll(b => ReferenceEquals(b, batch));
+        if (_downloadedBatchList.RemoveAll(b => ReferenceEquals(b, batch)) > 0)
+        {
+            _finishedIds.Remove(batch.BatchId);
+        }
+
         DestroyLoaderBatch(batch);
     }
 
@@ -66,6 +70,7 @@ public sealed partial class BatchManager
         }
 
         _downloadedBatchList.RemoveAt(index);
+        _finishedIds.Remove(batch.BatchId);
         DestroyLoaderBatch(batch);
     }
 
@@ -88,12 +93,25 @@ public sealed partial class BatchManager
 
         _releaseKeys.Clear();
         var quota = IsLoadingScene() ? _loaderDict.Count : 2;
+
+        // In registration order as ever, but only the loaders noted since they were last looked at can be idle:
+        // the walk ends once each of them was met, so a frame does not read every held loader.
+        var noted = _maybeIdle.Count;
+        var walkedAll = true;
         foreach (var (path, loader) in _loaderDict)
         {
-            if (quota <= 0)
+            if (quota <= 0 || noted <= 0)
             {
+                walkedAll = false;
                 break;
             }
+
+            if (!_maybeIdle.Remove(loader))
+            {
+                continue;
+            }
+
+            noted--;
 
             // A loader that never got a slot can go; one whose load is running waits until it ends.
             if (loader.WWWLoaderRefCount > 0 || loader.IsLoading)
@@ -106,6 +124,12 @@ public sealed partial class BatchManager
             DestroyLoader(loader);
             _releaseKeys.Add(path);
             quota--;
+        }
+
+        // Loaders still noted after a walk of every registered one are registered no more.
+        if (walkedAll)
+        {
+            _maybeIdle.Clear();
         }
 
         foreach (var path in _releaseKeys)
@@ -134,6 +158,7 @@ public sealed partial class BatchManager
             return;
         }
 
+        _maybeIdle.Remove(loader);
         loader.GameObject.Name = "WWWLoader_pool_obj";
         if (_loaderPool is { } pool && pool.GetObjectKey(loader) is var key and >= 0)
         {

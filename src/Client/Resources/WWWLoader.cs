@@ -29,6 +29,15 @@ public sealed partial class WWWLoader : MonoBehaviour, IPoolable
     /// <summary>The batch manager that owns this loader; set when the manager makes it.</summary>
     public Update.Loading.BatchManager? Manager { get; internal set; }
 
+    /// <summary>The path the manager registered this loader under; null before it is made for one.</summary>
+    internal string? RegisteredPath { get; set; }
+
+    /// <summary>The manager's running number of the registration: older registrations are freed first.</summary>
+    internal long RegistrationOrder { get; set; }
+
+    /// <summary>Queued for the manager's idle check of this registration (so it is queued once).</summary>
+    internal bool IdleCheckQueued { get; set; }
+
     /// <summary>The bundle resource name; setting the same value does nothing.</summary>
     public string? url
     {

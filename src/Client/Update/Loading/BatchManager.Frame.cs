@@ -94,24 +94,23 @@ public sealed partial class BatchManager
         _releaseKeys.Clear();
         var quota = IsLoadingScene() ? _loaderDict.Count : 2;
 
-        // In registration order as ever, but only the loaders noted since they were last looked at can be idle:
-        // the walk ends once each of them was met, so a frame does not read every held loader.
-        var noted = _maybeIdle.Count;
-        var walkedAll = true;
-        foreach (var (path, loader) in _loaderDict)
+        // Oldest registration first, and only among the loaders noted since they were last looked at: any other
+        // registered loader is held or loading, so a frame never reads every loader.
+        while (quota > 0 && _maybeIdle.TryPeek(out var loader, out var order))
         {
-            if (quota <= 0 || noted <= 0)
+            _maybeIdle.Dequeue();
+            if (order != loader.RegistrationOrder)
             {
-                walkedAll = false;
-                break;
-            }
-
-            if (!_maybeIdle.Remove(loader))
-            {
+                // queued under an earlier registration of the pooled object
                 continue;
             }
 
-            noted--;
+            loader.IdleCheckQueued = false;
+            if (loader.RegisteredPath is not { } path || !_loaderDict.TryGetValue(path, out var registered)
+                || !ReferenceEquals(registered, loader))
+            {
+                continue;
+            }
 
             // A loader that never got a slot can go; one whose load is running waits until it ends.
             if (loader.WWWLoaderRefCount > 0 || loader.IsLoading)
@@ -122,19 +121,9 @@ public sealed partial class BatchManager
             _waitingLoaders.Remove(loader);
             loader.UnLoad(false);
             DestroyLoader(loader);
+            _loaderDict.Remove(path);
             _releaseKeys.Add(path);
             quota--;
-        }
-
-        // Loaders still noted after a walk of every registered one are registered no more.
-        if (walkedAll)
-        {
-            _maybeIdle.Clear();
-        }
-
-        foreach (var path in _releaseKeys)
-        {
-            _loaderDict.Remove(path);
         }
 
         if (_releaseKeys.Count > 0)
@@ -158,7 +147,6 @@ public sealed partial class BatchManager
             return;
         }
 
-        _maybeIdle.Remove(loader);
         loader.GameObject.Name = "WWWLoader_pool_obj";
         if (_loaderPool is { } pool && pool.GetObjectKey(loader) is var key and >= 0)
         {

@@ -84,7 +84,9 @@ public sealed partial class BatchManager
         loader.GameObject.Name = path;
         loader.Reset();
         loader.Manager = this;
-        _maybeIdle.Remove(loader);
+        loader.RegisteredPath = path;
+        loader.RegistrationOrder = ++_registrationSeed;
+        loader.IdleCheckQueued = false;
         return loader;
     }
 

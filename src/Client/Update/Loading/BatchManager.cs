@@ -30,9 +30,10 @@ public sealed partial class BatchManager : MonoBehaviour
     private readonly List<WWWLoader> _loadingLoaders = new(5);
     private readonly List<string> _releaseKeys = [];
 
-    // Loaders whose count dropped below 1 or whose load ended since the frame step last looked at them: the only
-    // ones that can be idle, so the step need not read every registered loader each frame.
-    private readonly HashSet<WWWLoader> _maybeIdle = new(ReferenceEqualityComparer.Instance);
+    // Loaders whose count dropped below 1 or whose load ended since the frame step last looked at them, oldest
+    // registration first: the only ones that can be idle, so the step never reads every registered loader.
+    private readonly PriorityQueue<WWWLoader, long> _maybeIdle = new();
+    private long _registrationSeed;
 
     // The ids of the batches in the finished list, so adding one there is a lookup rather than a walk of the list.
     private readonly HashSet<int> _finishedIds = [];
@@ -116,7 +117,14 @@ public sealed partial class BatchManager : MonoBehaviour
     /// Told by a loader whose count dropped below 1 and when a load ends: the next frame steps look at it when
     /// they free idle loaders. A registered loader never noted since it was last looked at is held or loading.
     /// </summary>
-    public void NoteLoaderMayBeIdle(WWWLoader loader) => _maybeIdle.Add(loader);
+    public void NoteLoaderMayBeIdle(WWWLoader loader)
+    {
+        if (!loader.IdleCheckQueued && loader.RegisteredPath is not null)
+        {
+            loader.IdleCheckQueued = true;
+            _maybeIdle.Enqueue(loader, loader.RegistrationOrder);
+        }
+    }
 
     /// <summary>The live loader of a bundle path; null when none.</summary>
     public WWWLoader? FindLoader(string path) => _loaderDict.TryGetValue(path, out var loader) && IsAlive(loader) ? loader : null;

@@ -30,6 +30,7 @@ public sealed partial class LoaderBatch : IPoolable
     public LoaderBatch()
     {
         CheckComplete = BatchCheckComplete;
+        NotFoundHandler = OnBatchResourceNotFound;
     }
 
     /// <summary>Set by the batch manager from its running counter; 0 after reset.</summary>
@@ -51,6 +52,9 @@ public sealed partial class LoaderBatch : IPoolable
 
     /// <summary>This batch's completion check, one delegate for the batch's whole life so it can be unsubscribed.</summary>
     internal BatchCallback CheckComplete { get; }
+
+    /// <summary>This batch's <see cref="OnBatchResourceNotFound"/>, made once for the batch's whole life.</summary>
+    internal ResourceNotFoundCallback NotFoundHandler { get; }
 
     internal BatchCompleteCallback? CompleteCallback => _complete;
 

@@ -12,7 +12,8 @@ namespace Client.Resources;
 public sealed class LoaderHandle
 {
     private readonly WWWLoader _loader;
-    private readonly List<object?> _params = [];
+    // Made on the first parameter: most requests add none.
+    private List<object?>? _params;
 
     public LoaderHandle(WWWLoader loader)
     {
@@ -24,7 +25,7 @@ public sealed class LoaderHandle
     public int ParamStart { get; }
 
     /// <summary>This request's own parameters, in the order added with <see cref="AddAssetParam"/>.</summary>
-    public IReadOnlyList<object?> AssetParams => _params;
+    public IReadOnlyList<object?> AssetParams => (IReadOnlyList<object?>?)_params ?? [];
 
     public WWWLoader GetLoader() => _loader;
 
@@ -35,7 +36,7 @@ public sealed class LoaderHandle
     /// <summary>Adds a value to this request's parameters and to the loader's shared list.</summary>
     public void AddAssetParam(object? value)
     {
-        _params.Add(value);
+        (_params ??= []).Add(value);
         _loader.assetParams.Add(value);
     }
 }

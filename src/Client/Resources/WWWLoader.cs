@@ -29,6 +29,15 @@ public sealed partial class WWWLoader : MonoBehaviour, IPoolable
     /// <summary>The batch manager that owns this loader; set when the manager makes it.</summary>
     public Update.Loading.BatchManager? Manager { get; internal set; }
 
+    /// <summary>The path the manager registered this loader under; null before it is made for one.</summary>
+    internal string? RegisteredPath { get; set; }
+
+    /// <summary>The manager's running number of the registration: older registrations are freed first.</summary>
+    internal long RegistrationOrder { get; set; }
+
+    /// <summary>Queued for the manager's idle check of this registration (so it is queued once).</summary>
+    internal bool IdleCheckQueued { get; set; }
+
     /// <summary>The bundle resource name; setting the same value does nothing.</summary>
     public string? url
     {
@@ -51,12 +60,28 @@ public sealed partial class WWWLoader : MonoBehaviour, IPoolable
     /// <summary>After an asynchronous bundle load, also load all assets before completing.</summary>
     public bool loadAllAfterSelfComplete { get; set; }
 
-    /// <summary>Users of this loader, kept by the batch manager and the batches.</summary>
-    public int mRefCount;
+    private int _refCount;
+
+    /// <summary>
+    /// Users of this loader, kept by the batch manager and the batches. Dropping below 1 tells the manager, whose
+    /// frame step frees only loaders it was told of (<see cref="Update.Loading.BatchManager.NoteLoaderMayBeIdle"/>).
+    /// </summary>
+    public int mRefCount
+    {
+        get => _refCount;
+        set
+        {
+            _refCount = value;
+            if (value < 1)
+            {
+                Manager?.NoteLoaderMayBeIdle(this);
+            }
+        }
+    }
 
     public int WWWLoaderRefCount
     {
-        get => mRefCount;
+        get => _refCount;
         set => mRefCount = value;
     }
 
@@ -107,7 +132,7 @@ public sealed partial class WWWLoader : MonoBehaviour, IPoolable
         _assetRequest = null;
         _allAssets = null;
         _url = null;
-        mRefCount = 0;
+        _refCount = 0;
         _allLoaded = false;
         _unloaded = false;
         _done = false;

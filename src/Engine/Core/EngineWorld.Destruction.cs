@@ -142,5 +142,9 @@ public sealed partial class EngineWorld
             Safe(c.CallOnDestroy, c);
         }
         c.MarkDestroyed();
+        if (c is MonoBehaviour { Awoken: true })
+        {
+            NoteBehaviourDestroyed();
+        }
     }
 }

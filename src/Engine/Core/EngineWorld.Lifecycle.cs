@@ -10,6 +10,7 @@ public sealed partial class EngineWorld
     private readonly List<MonoBehaviour> _behaviours = new();
     private readonly List<MonoBehaviour> _startQueue = new();
     private bool _behavioursDirty;
+    private int _destroyedSinceCompact;
     private MonoBehaviour[] _snapshot = [];
 
     [Flags]
@@ -260,6 +261,23 @@ public sealed partial class EngineWorld
             _behaviours.RemoveAll(static b => b.IsDestroyed);
             _behavioursDirty = false;
         }
+        _destroyedSinceCompact = 0;
+    }
+
+    /// <summary>
+    /// A behaviour was destroyed. The lists drop destroyed behaviours at the end of the frame; once more than half
+    /// of them are destroyed they are dropped at once (every pass works on a copy), so objects made and destroyed
+    /// many times between two frames are not all held until the next one.
+    /// </summary>
+    private void NoteBehaviourDestroyed()
+    {
+        _behavioursDirty = true;
+        if (++_destroyedSinceCompact < 64 || _destroyedSinceCompact * 2 < _behaviours.Count)
+        {
+            return;
+        }
+        CompactBehaviours();
+        _startQueue.RemoveAll(static b => b.IsDestroyed);
     }
 
     /// <summary>Runs a handler; an exception is logged through the engine log and ends only that handler.</summary>

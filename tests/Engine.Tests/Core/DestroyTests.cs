@@ -55,6 +55,49 @@ public sealed class DestroyTests : EngineFixture
         Assert.True(parent != null);
     }
 
+    private sealed class Counter : MonoBehaviour
+    {
+        public int Starts;
+        public int Updates;
+        public List<GameObject> DestroyOnUpdate { get; } = [];
+        protected override void Start() => Starts++;
+        protected override void Update()
+        {
+            Updates++;
+            foreach (var go in DestroyOnUpdate)
+            {
+                EngineObject.DestroyImmediate(go);
+            }
+            DestroyOnUpdate.Clear();
+        }
+    }
+
+    [Fact]
+    public void ManyBehavioursDestroyedAtOnceBetweenAndInsideFramesLeaveTheOthersStartingAndUpdatingOnce()
+    {
+        // enough immediate destroys before the first frame (more than half of all behaviours) for the world to drop
+        // them before its frame, and more from inside an update pass
+        var made = Enumerable.Range(0, 300).Select(i => new GameObject("b" + i).AddComponent<Counter>()).ToList();
+        foreach (var gone in made.Take(200))
+        {
+            EngineObject.DestroyImmediate(gone.GameObject);
+        }
+        var killer = made[200];
+        var killedInPass = made.Skip(201).Take(80).ToList();
+        killer.DestroyOnUpdate.AddRange(killedInPass.Select(c => c.GameObject));
+
+        Frame();
+        Frame();
+
+        Assert.All(made.Take(200), c => Assert.Equal((0, 0), (c.Starts, c.Updates)));
+        var survivors = made.Skip(281).Prepend(killer).ToList();
+        Assert.All(survivors, c => Assert.Equal((1, 2), (c.Starts, c.Updates)));
+        // the ones the killer destroys come after it in the pass: they started, and never updated
+        Assert.All(killedInPass, c => Assert.Equal(1, c.Starts));
+        Assert.All(killedInPass, c => Assert.Equal(0, c.Updates));
+        Assert.Equal(survivors.Count, World.BehaviourCount);
+    }
+
     [Fact]
     public void DestroyingAComponentLeavesItsObject()
     {

@@ -64,7 +64,7 @@ public sealed class ComponentPool
         _objectName = objectName ?? string.Empty;
         for (var i = 0; i < _initialCount; i++)
         {
-            if (Create() is { } made)
+            if (Create(active: false) is { } made)
             {
                 PushIdle(made.InstanceId);
             }
@@ -76,17 +76,19 @@ public sealed class ComponentPool
     /// <summary>An active component: an idle one, or a new one when none is idle; null when none can be made.</summary>
     public Component? Spawn()
     {
-        Component? component = null;
-        while (component is null && _idle.Count > 0)
+        while (_idle.Count > 0)
         {
             var id = _idle.Pop();
             _idleSet.Remove(id);
-            component = Living(id);
+            if (Living(id) is { } idle)
+            {
+                idle.GameObject.SetActive(true);
+                return idle;
+            }
         }
 
-        component ??= Create();
-        component?.GameObject.SetActive(true);
-        return component;
+        // A new one is handed out as it was made, active: it is not switched off and on again first.
+        return Create(active: true);
     }
 
     /// <summary>
@@ -125,7 +127,7 @@ public sealed class ComponentPool
     {
         foreach (var id in _all.Keys.ToArray())
         {
-            DestroyOne(id);
+            DestroyOne(id, immediate: false);
         }
 
         _all.Clear();
@@ -143,11 +145,13 @@ public sealed class ComponentPool
 
     private void Shrink()
     {
+        // Idle objects are inactive and held by nothing but the pool: they go at once, not at the end of the
+        // frame, so a long burst never piles up objects waiting to be destroyed.
         while (_idle.Count > 0 && _idle.Count >= _maxIdle / 2 && _all.Count > _initialCount)
         {
             var id = _idle.Pop();
             _idleSet.Remove(id);
-            DestroyOne(id);
+            DestroyOne(id, immediate: true);
         }
 
         OnShrink?.Invoke();
@@ -178,7 +182,7 @@ public sealed class ComponentPool
         return null;
     }
 
-    private Component? Create()
+    private Component? Create(bool active)
     {
         GameObject? holder = null;
         try
@@ -190,7 +194,7 @@ public sealed class ComponentPool
             }
 
             var component = holder.AddComponent(_componentType!);
-            holder.SetActive(false);
+            holder.SetActive(active);
             _all[component.InstanceId] = component;
             return component;
         }
@@ -207,7 +211,7 @@ public sealed class ComponentPool
         }
     }
 
-    private void DestroyOne(int id)
+    private void DestroyOne(int id, bool immediate)
     {
         if (!_all.Remove(id, out var component))
         {
@@ -221,6 +225,13 @@ public sealed class ComponentPool
         }
 
         (component as IDisposable)?.Dispose();
-        EngineObject.Destroy(component.GameObject);
+        if (immediate)
+        {
+            EngineObject.DestroyImmediate(component.GameObject);
+        }
+        else
+        {
+            EngineObject.Destroy(component.GameObject);
+        }
     }
 }

@@ -44,7 +44,11 @@ public sealed partial class BatchManager
         }
 
         _batchList.RemoveAll(b => ReferenceEquals(b, batch));
-        _downloadedBatchList.RemoveAll(b => ReferenceEquals(b, batch));
+        if (_downloadedBatchList.RemoveAll(b => ReferenceEquals(b, batch)) > 0)
+        {
+            _finishedIds.Remove(batch.BatchId);
+        }
+
         DestroyLoaderBatch(batch);
     }
 
@@ -66,6 +70,7 @@ public sealed partial class BatchManager
         }
 
         _downloadedBatchList.RemoveAt(index);
+        _finishedIds.Remove(batch.BatchId);
         DestroyLoaderBatch(batch);
     }
 
@@ -88,11 +93,23 @@ public sealed partial class BatchManager
 
         _releaseKeys.Clear();
         var quota = IsLoadingScene() ? _loaderDict.Count : 2;
-        foreach (var (path, loader) in _loaderDict)
+
+        // Oldest registration first, and only among the loaders noted since they were last looked at: any other
+        // registered loader is held or loading, so a frame never reads every loader.
+        while (quota > 0 && _maybeIdle.TryPeek(out var loader, out var order))
         {
-            if (quota <= 0)
+            _maybeIdle.Dequeue();
+            if (order != loader.RegistrationOrder)
             {
-                break;
+                // queued under an earlier registration of the pooled object
+                continue;
+            }
+
+            loader.IdleCheckQueued = false;
+            if (loader.RegisteredPath is not { } path || !_loaderDict.TryGetValue(path, out var registered)
+                || !ReferenceEquals(registered, loader))
+            {
+                continue;
             }
 
             // A loader that never got a slot can go; one whose load is running waits until it ends.
@@ -104,13 +121,9 @@ public sealed partial class BatchManager
             _waitingLoaders.Remove(loader);
             loader.UnLoad(false);
             DestroyLoader(loader);
+            _loaderDict.Remove(path);
             _releaseKeys.Add(path);
             quota--;
-        }
-
-        foreach (var path in _releaseKeys)
-        {
-            _loaderDict.Remove(path);
         }
 
         if (_releaseKeys.Count > 0)

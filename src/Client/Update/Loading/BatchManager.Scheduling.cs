@@ -12,6 +12,10 @@ public sealed partial class BatchManager
     public void OnOneWWWLoaderComplete(WWWLoader loader)
     {
         _loadingLoaders.Remove(loader);
+        if (loader.WWWLoaderRefCount < 1)
+        {
+            NoteLoaderMayBeIdle(loader);
+        }
 
         // Counts are read again on every pass: a start can end a load at once and come back in here.
         while (LoadingCount < _maxParaCount && _waitingLoaders.Count > 0)
@@ -80,6 +84,9 @@ public sealed partial class BatchManager
         loader.GameObject.Name = path;
         loader.Reset();
         loader.Manager = this;
+        loader.RegisteredPath = path;
+        loader.RegistrationOrder = ++_registrationSeed;
+        loader.IdleCheckQueued = false;
         return loader;
     }
 

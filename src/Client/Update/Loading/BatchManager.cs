@@ -29,6 +29,14 @@ public sealed partial class BatchManager : MonoBehaviour
     private readonly List<WWWLoader> _waitingLoaders = new(20);
     private readonly List<WWWLoader> _loadingLoaders = new(5);
     private readonly List<string> _releaseKeys = [];
+
+    // Loaders whose count dropped below 1 or whose load ended since the frame step last looked at them, oldest
+    // registration first: the only ones that can be idle, so the step never reads every registered loader.
+    private readonly PriorityQueue<WWWLoader, long> _maybeIdle = new();
+    private long _registrationSeed;
+
+    // The ids of the batches in the finished list, so adding one there is a lookup rather than a walk of the list.
+    private readonly HashSet<int> _finishedIds = [];
     private readonly Queue<LoaderBatch> _callbackQueue = new(5);
     private ComponentPool? _loaderPool;
     private ObjectPool<LoaderBatch>? _batchPool;
@@ -105,6 +113,19 @@ public sealed partial class BatchManager : MonoBehaviour
 
     public bool IsLoadingScene() => SceneLoadingProbe?.Invoke() == true;
 
+    /// <summary>
+    /// Told by a loader whose count dropped below 1 and when a load ends: the next frame steps look at it when
+    /// they free idle loaders. A registered loader never noted since it was last looked at is held or loading.
+    /// </summary>
+    public void NoteLoaderMayBeIdle(WWWLoader loader)
+    {
+        if (!loader.IdleCheckQueued && loader.RegisteredPath is not null)
+        {
+            loader.IdleCheckQueued = true;
+            _maybeIdle.Enqueue(loader, loader.RegistrationOrder);
+        }
+    }
+
     /// <summary>The live loader of a bundle path; null when none.</summary>
     public WWWLoader? FindLoader(string path) => _loaderDict.TryGetValue(path, out var loader) && IsAlive(loader) ? loader : null;
 
@@ -162,7 +183,7 @@ public sealed partial class BatchManager : MonoBehaviour
         {
             return existing.isDone
                 ? batch.BatchAddDoneLoader(existing, loaded)
-                : batch.BatchAddPendingLoader(existing, loaded, batch.OnBatchResourceNotFound);
+                : batch.BatchAddPendingLoader(existing, loaded, batch.NotFoundHandler);
         }
 
         if (batch.BatchFindItem(path) is not null)
@@ -170,7 +191,6 @@ public sealed partial class BatchManager : MonoBehaviour
             return null;
         }
 
-        ResourceNotFoundCallback notFound = batch.OnBatchResourceNotFound;
         if (CreateLoader(path) is not { } loader)
         {
             QLog.LogError("BatchManager could not make a loader for {0}", path);
@@ -179,7 +199,12 @@ public sealed partial class BatchManager : MonoBehaviour
 
         var entry = batch.BatchAddItem(loader);
         _loaderDict[path] = loader;
-        ConfigureAndStart(loader, batch, path, loaded, 0, notFound, priority, loadAll);
+        ConfigureAndStart(loader, batch, path, loaded, 0, batch.NotFoundHandler, priority, loadAll);
+        if (loader.WWWLoaderRefCount < 1 && !loader.IsLoading)
+        {
+            NoteLoaderMayBeIdle(loader);
+        }
+
         return entry;
     }
 
@@ -197,7 +222,7 @@ public sealed partial class BatchManager : MonoBehaviour
             }
         }
 
-        if (!_downloadedBatchList.Exists(b => b.BatchId == batch.BatchId))
+        if (_finishedIds.Add(batch.BatchId))
         {
             _downloadedBatchList.Add(batch);
         }
@@ -247,6 +272,8 @@ public sealed partial class BatchManager : MonoBehaviour
         _loadingLoaders.Clear();
         _batchList.Clear();
         _downloadedBatchList.Clear();
+        _finishedIds.Clear();
+        _maybeIdle.Clear();
         _callbackQueue.Clear();
     }
 

@@ -178,6 +178,51 @@ public sealed class BatchManagerTests : IDisposable
     }
 
     [Fact]
+    public void IdleLoadersGoOldestFirstAndAHoldDroppedOutsideTheBatchesIsNoticed()
+    {
+        var batch = NewBatch();
+        var paths = Enumerable.Range(0, 4).Select(i => Bundle("order/" + i)).ToList();
+        foreach (var path in paths)
+        {
+            Manager.AddDependentLoaderToBatch(batch, path, null, null, AssetPriority.Priority2, false);
+        }
+
+        batch.BatchStart();
+        _rig.Frame();
+        Assert.Equal([batch], _completed);
+
+        // a holder outside the batches (as the UI bundle references do) keeps the second loader
+        var held = Manager.FindLoader(paths[1])!;
+        held.WWWLoaderRefCount++;
+        LoaderBatch.BatchRelease(batch);
+        var left = new List<string[]>();
+        for (var i = 0; i < 3; i++)
+        {
+            _rig.Frame();
+            left.Add([.. paths.Where(p => Manager.FindLoader(p) is not null).Select(p => p[(p.LastIndexOf('/') + 1)..])]);
+        }
+
+        Assert.Equal([["1", "3"], ["1"], ["1"]], left);
+        held.WWWLoaderRefCount--;
+        _rig.Frame();
+        Assert.Equal(0, Manager.LoaderCount);
+
+        // a pooled loader made again for a new batch is not freed while that batch holds it
+        var again = NewBatch();
+        var loader = Manager.AddDependentLoaderToBatch(again, paths[0], null, null, AssetPriority.Priority2, false)!.GetLoader();
+        again.BatchStart();
+        _rig.Frame();
+        _rig.Frame();
+        Assert.Same(loader, Manager.FindLoader(paths[0]));
+        var bundle = loader.assetBundle!;
+        Assert.False(bundle.IsUnloaded);
+        LoaderBatch.BatchRelease(again);
+        _rig.Frame();
+        Assert.Equal(0, Manager.LoaderCount);
+        Assert.True(bundle.IsUnloaded);
+    }
+
+    [Fact]
     public void TwoFreeBatchesGoOnSuccessiveFrames()
     {
         var one = NewBatch();

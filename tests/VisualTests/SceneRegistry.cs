@@ -36,6 +36,7 @@ public static class SceneRegistry
         new("animation", "skinned character running, cross-fading to idle with a particle burst at its feet", AnimationScene.Build),
         new("render-features", "eight cells: alpha and additive blending, point light, fog, render texture, keyword variant, stencil, read-back", RenderFeaturesScene.Build),
         new("render-copies", "whole-texture copies followed by writes, partial draws, copies, release, read-back and a format change; two image-effect cameras sharing a temporary before cameras that clear nothing", CopiesScene.Build),
+        new("render-screen-stencil", "a red quad over the whole screen where its stencil is 0, from a camera that clears nothing", ScreenStencilScene.Build),
         new("render-empty", "no camera at all: the frame shows the window's own clear colour", _ => { }),
         new("assets", "the default content: the character on the ground, loaded from the packed bundles", AssetsScene.Build),
         new("ui", "sliced panel, Latin and CJK text, a toggle and a 50-row scroll view, clicked and dragged by synthetic pointer events", UIScene.Build),

@@ -146,10 +146,16 @@ internal static class WindowFrameComparison
         {
             return "off";
         }
-        var earlier = File.Exists(Path.Combine(s_jitFolder, Game.JitProfile.FileName));
+        var file = Path.Combine(s_jitFolder, Game.JitProfile.FileName);
+        var earlier = File.Exists(file);
+        var different = earlier ? JitProfileMatch.FirstDifferent(file) : null;
         if (Game.JitProfile.Start(s_jitFolder) is { } problem)
         {
             return "none (" + problem + ")";
+        }
+        if (different is not null)
+        {
+            return "not replayed: the earlier run's profile in " + s_jitFolder + " is of another build (" + different + " differs); this run records it for the next";
         }
         return earlier ? "replayed from an earlier run (" + s_jitFolder + ")" : "none yet: this run records it in " + s_jitFolder + " for the next";
     }

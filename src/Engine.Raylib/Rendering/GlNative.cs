@@ -87,6 +87,9 @@ internal static partial class GlNative
     [LibraryImport(Library, EntryPoint = "glDrawElements")]
     public static partial void DrawElements(int mode, int count, int type, nint indices);
 
+    [LibraryImport(Library, EntryPoint = "glFinish")]
+    public static partial void Finish();
+
     [LibraryImport(Library, EntryPoint = "glDrawArrays")]
     public static partial void DrawArrays(int mode, int first, int count);
 

@@ -24,6 +24,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         DeviceVersion = "OpenGL 3.3 (rlgl " + Rlgl.GetVersion().ToString() + ")";
         BuildQuad();
+        WarmCopies();
     }
 
     public string DeviceName => "Raylib OpenGL";

@@ -20,6 +20,8 @@ public sealed class CopiesSceneTests
 
     private static readonly Lazy<StbImageSharp.ImageResult> s_image = new(() => RenderingSceneTests.Shoot("render-copies", 3));
 
+    private static readonly Lazy<StbImageSharp.ImageResult> s_stencil = new(() => RenderingSceneTests.Shoot("render-screen-stencil", 2));
+
     public static TheoryData<int, float, string, string> Probes() => new()
     {
         // cell, x within the cell, expected colour, what
@@ -47,6 +49,18 @@ public sealed class CopiesSceneTests
     {
         var image = RenderingSceneTests.Shoot("render-empty", 2);
         RenderingSceneTests.AssertPixel(image, new Vector3(RenderingSceneTests.Width / 2f, RenderingSceneTests.Height / 2f, 0f), RaylibWindowHost.DefaultClearColor, "the middle of an empty frame");
+    }
+
+    // the device's first copies, made when it is made, pass the screen's bottom-left depth and stencil through a
+    // scratch target and back: the stencil the window never clears still reads 0 there, as everywhere else
+    [Theory]
+    [InlineData(0.5f, 0.5f, "the middle of the screen")]
+    [InlineData(1.5f, 1.5f, "the bottom-left corner the device's first copies pass through")]
+    [InlineData(RenderingSceneTests.Width - 1.5f, RenderingSceneTests.Height - 1.5f, "the top-right corner")]
+    public void TheScreensStencilIsAsTheWindowLeftItAfterTheDevicesFirstCopies(float x, float y, string what)
+    {
+        var screen = x < 1f ? new Vector3(x * RenderingSceneTests.Width, y * RenderingSceneTests.Height, 0f) : new Vector3(x, y, 0f);
+        RenderingSceneTests.AssertPixel(s_stencil.Value, screen, ScreenStencilScene.Red, what);
     }
 
     [Theory]

@@ -23,7 +23,17 @@ internal static class WindowFrameComparison
     private const int StartFrameLimit = 5000;
 
     /// <summary>Where the runs keep the runtime's JIT profile: beside the fresh data folders, so a run replays the one before it.</summary>
-    private static readonly string s_jitFolder = Path.Combine(Path.GetTempPath(), "bench-window-frame-jit");
+    private static readonly string s_jitFolder = Path.Combine(Path.GetTempPath(), "bench-window-frame-jit", BuildKey());
+
+    /// <summary>
+    /// A name for the folder the bench runs from: every checkout keeps its own profile, so one checkout's run does
+    /// not leave a profile the runtime refuses in another's (a rebuild in the same folder still makes one run record anew).
+    /// </summary>
+    private static string BuildKey()
+    {
+        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory));
+        return Convert.ToHexString(hash, 0, 6).ToLowerInvariant();
+    }
 
     public static int Run(string[] args)
     {

@@ -15,12 +15,9 @@ public sealed partial class Camera
         _items.Clear();
         foreach (var renderer in context.Renderers)
         {
-            if (!renderer.IsActiveAndEnabled)
-            {
-                continue;
-            }
+            // the layer first: it is one read, where being active walks the object's parents
             var layer = renderer.GameObject.Layer & 31;
-            if ((CullingMask & (1 << layer)) == 0)
+            if ((CullingMask & (1 << layer)) == 0 || !renderer.IsActiveAndEnabled)
             {
                 continue;
             }

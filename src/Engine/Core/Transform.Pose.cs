@@ -11,6 +11,8 @@ public partial class Transform
     // the world matrix as last built; every pose or parent change above or at this transform drops it
     private Matrix4x4 _localToWorld;
     private bool _localToWorldKnown;
+    private Matrix4x4 _worldToLocal;
+    private bool _worldToLocalKnown;
 
     public Vector3 LocalPosition
     {
@@ -128,7 +130,18 @@ public partial class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => LocalToWorldMatrix.Inverse;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            if (!_worldToLocalKnown)
+            {
+                _worldToLocal = LocalToWorldMatrix.Inverse;
+                _worldToLocalKnown = true;
+            }
+            return _worldToLocal;
+        }
+    }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -179,6 +192,7 @@ public partial class Transform
     private void ForgetWorldMatrices()
     {
         _localToWorldKnown = false;
+        _worldToLocalKnown = false;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].ForgetWorldMatrices();

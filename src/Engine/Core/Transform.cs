@@ -266,6 +266,7 @@ public partial class Transform : Component, IEnumerable<Transform>
     {
         HasChanged = true;
         _localToWorldKnown = false;
+        _worldToLocalKnown = false;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkChanged();

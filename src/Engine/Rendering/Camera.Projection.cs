@@ -16,13 +16,31 @@ public sealed partial class Camera
             {
                 return custom;
             }
-            var pose = Matrix4x4.TRS(Transform.Position, Transform.Rotation, Vector3.One);
-            return Matrix4x4.Scale(new Vector3(1f, 1f, -1f)) * pose.Inverse;
+            // the view of the last pose asked for is kept: an unmoved camera costs no matrix inverse
+            var position = Transform.Position;
+            var rotation = Transform.Rotation;
+            if (!_viewKnown || !SamePosition(position, _viewPosition) || !SameRotation(rotation, _viewRotation))
+            {
+                var pose = Matrix4x4.TRS(position, rotation, Vector3.One);
+                _view = Matrix4x4.Scale(new Vector3(1f, 1f, -1f)) * pose.Inverse;
+                (_viewPosition, _viewRotation, _viewKnown) = (position, rotation, true);
+            }
+            return _view;
         }
         set => _worldToCamera = value;
     }
 
     public void ResetWorldToCameraMatrix() => _worldToCamera = null;
+
+    private Matrix4x4 _view;
+    private Vector3 _viewPosition;
+    private Quaternion _viewRotation;
+    private bool _viewKnown;
+
+    // exact: the engine's own equality of vectors and rotations allows a little difference
+    private static bool SamePosition(Vector3 a, Vector3 b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
+
+    private static bool SameRotation(Quaternion a, Quaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
 
     public Matrix4x4 CameraToWorldMatrix => WorldToCameraMatrix.Inverse;
 

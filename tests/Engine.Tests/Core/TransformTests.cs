@@ -53,9 +53,9 @@ public sealed class TransformTests : EngineFixture
         var other = new GameObject("other");
         other.Transform.Position = new Vector3(-5, 0, 4);
         other.Transform.Rotation = Quaternion.Euler(0, 0, 45);
-        // read once so every level keeps its matrix
-        _ = leaf.Transform.LocalToWorldMatrix;
-        _ = other.Transform.LocalToWorldMatrix;
+        // read once so every level keeps its matrices
+        _ = leaf.Transform.WorldToLocalMatrix;
+        _ = other.Transform.WorldToLocalMatrix;
 
         var watched = leaf.Transform;
         switch (change)
@@ -83,6 +83,8 @@ public sealed class TransformTests : EngineFixture
                 break;
         }
 
+        // the inverse first: it must not be the one kept from before the change
+        SameMatrix(ChainMatrix(watched).Inverse, watched.WorldToLocalMatrix);
         SameMatrix(ChainMatrix(watched), watched.LocalToWorldMatrix);
         Near(ChainMatrix(watched).MultiplyPoint3x4(Vector3.Zero), watched.Position);
     }

@@ -133,6 +133,37 @@ public sealed class CameraMathTests : IDisposable
         Assert.Equal(10f, right.Z, 4);
     }
 
+    [Theory]
+    [InlineData("moved a little")]
+    [InlineData("turned a little")]
+    [InlineData("parent moved")]
+    public void TheViewFollowsEveryMoveOfTheCameraHoweverSmall(string move)
+    {
+        var parent = new Engine.Core.GameObject("rig");
+        var camera = Posed(false, 20f, 5f, 0f, 0f, 1f, 1f);
+        camera.Transform.SetParent(parent.Transform, true);
+        var before = camera.WorldToCameraMatrix;
+        Assert.Equal(before, camera.WorldToCameraMatrix);
+        switch (move)
+        {
+            case "moved a little":
+                // below what the vectors' own equality tells apart
+                camera.Transform.Position += new Vector3(2e-6f, 0f, 0f);
+                break;
+            case "turned a little":
+                camera.Transform.Rotation *= Quaternion.Euler(0f, 0.01f, 0f);
+                break;
+            default:
+                parent.Transform.Position = new Vector3(0f, 1f, 0f);
+                break;
+        }
+
+        var pose = Matrix4x4.TRS(camera.Transform.Position, camera.Transform.Rotation, Vector3.One);
+        var expected = Matrix4x4.Scale(new Vector3(1f, 1f, -1f)) * pose.Inverse;
+        Assert.Equal(expected, camera.WorldToCameraMatrix);
+        Assert.NotEqual(before, camera.WorldToCameraMatrix);
+    }
+
     private Camera Posed(bool ortho, float yaw, float pitch, float rx, float ry, float rw, float rh)
     {
         var camera = _world.AddCamera("cam", new Vector3(3f, 4f, -5f));

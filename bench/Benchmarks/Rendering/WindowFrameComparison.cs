@@ -300,6 +300,7 @@ internal static class WindowFrameComparison
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
+#pragma warning disable RS0030 // the bench reads the back buffer itself, as the hand-written frame draws itself
     /// <summary>Saves one client frame and one hand-written frame as "client.png" and "raylib.png" in <paramref name="folder"/>.</summary>
     private static void Shoot(RaylibWindowHost window, DirectRaylibFrame direct, string folder)
     {
@@ -324,6 +325,7 @@ internal static class WindowFrameComparison
         direct.Draw(() => Save("raylib.png"));
         Console.WriteLine("frames saved in " + Path.GetFullPath(folder));
     }
+#pragma warning restore RS0030
 
     /// <summary>Milliseconds per frame in each kind of device call and in each frame phase, over 200 frames.</summary>
     private static void TimeCalls(RaylibWindowHost window, FrameTap tap)

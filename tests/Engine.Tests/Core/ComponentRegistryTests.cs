@@ -25,22 +25,22 @@ public sealed class ComponentRegistryTests : EngineFixture
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void ANameResolvesToItsOneConcreteComponentClass(string name, Type? expected)
+    public async Task ANameResolvesToItsOneConcreteComponentClass(string name, Type? expected)
     {
         Assert.Equal(expected, ComponentRegistry.Resolve(name));
-        ComponentRegistry.PrepareInBackground().Wait(TimeSpan.FromMinutes(1));
+        await ComponentRegistry.PrepareInBackground().WaitAsync(TimeSpan.FromMinutes(1));
         Assert.Equal(expected, ComponentRegistry.Resolve(name));
     }
 
     [Fact]
-    public void LookupsWhileTheIndexIsMadeGiveTheSameTypes()
+    public async Task LookupsWhileTheIndexIsMadeGiveTheSameTypes()
     {
         var preparing = ComponentRegistry.PrepareInBackground();
         var found = Enumerable.Range(0, 8)
             .Select(i => Task.Run(() => ComponentRegistry.Resolve(i % 2 == 0 ? nameof(IndexedProbe) : typeof(MeshRenderer).FullName!)))
             .ToArray();
-        Task.WaitAll(found, TimeSpan.FromMinutes(1));
-        preparing.Wait(TimeSpan.FromMinutes(1));
+        await Task.WhenAll(found).WaitAsync(TimeSpan.FromMinutes(1));
+        await preparing.WaitAsync(TimeSpan.FromMinutes(1));
         Assert.All(found.Where((_, i) => i % 2 == 0), t => Assert.Equal(typeof(IndexedProbe), t.Result));
         Assert.All(found.Where((_, i) => i % 2 == 1), t => Assert.Equal(typeof(MeshRenderer), t.Result));
     }

@@ -28,13 +28,7 @@ public sealed partial class Animator
 
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
 
-    public void SetBool(int id, bool value)
-    {
-        if (Writable(id, AnimatorControllerParameterType.Bool, out var p))
-        {
-            _parameters[id] = p with { Bool = value };
-        }
-    }
+    public void SetBool(int id, bool value) => Write(id, AnimatorControllerParameterType.Bool, value, static (p, v) => p with { Bool = v });
 
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
@@ -42,13 +36,7 @@ public sealed partial class Animator
 
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
 
-    public void SetFloat(int id, float value)
-    {
-        if (Writable(id, AnimatorControllerParameterType.Float, out var p))
-        {
-            _parameters[id] = p with { Float = value };
-        }
-    }
+    public void SetFloat(int id, float value) => Write(id, AnimatorControllerParameterType.Float, value, static (p, v) => p with { Float = v });
 
     public int GetInteger(string name) => GetInteger(StringToHash(name));
 
@@ -56,33 +44,15 @@ public sealed partial class Animator
 
     public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value);
 
-    public void SetInteger(int id, int value)
-    {
-        if (Writable(id, AnimatorControllerParameterType.Int, out var p))
-        {
-            _parameters[id] = p with { Int = value };
-        }
-    }
+    public void SetInteger(int id, int value) => Write(id, AnimatorControllerParameterType.Int, value, static (p, v) => p with { Int = v });
 
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
 
-    public void SetTrigger(int id)
-    {
-        if (Writable(id, AnimatorControllerParameterType.Trigger, out var p))
-        {
-            _parameters[id] = p with { Bool = true };
-        }
-    }
+    public void SetTrigger(int id) => Write(id, AnimatorControllerParameterType.Trigger, true, static (p, v) => p with { Bool = v });
 
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
 
-    public void ResetTrigger(int id)
-    {
-        if (Writable(id, AnimatorControllerParameterType.Trigger, out var p))
-        {
-            _parameters[id] = p with { Bool = false };
-        }
-    }
+    public void ResetTrigger(int id) => Write(id, AnimatorControllerParameterType.Trigger, false, static (p, v) => p with { Bool = v });
 
     private ParameterValue? Read(int id, AnimatorControllerParameterType type)
     {
@@ -91,7 +61,7 @@ public sealed partial class Animator
         {
             return null;
         }
-        if (p.Type != type && !(type == AnimatorControllerParameterType.Bool && p.Type == AnimatorControllerParameterType.Trigger))
+        if (!Fits(p.Type, type))
         {
             Debug.LogWarning("Parameter type mismatch on animator of '" + Name + "'.");
             return null;
@@ -99,23 +69,27 @@ public sealed partial class Animator
         return p;
     }
 
-    // Unknown names are a content mistake, not a program error: warn and carry on. The setters change the value
-    // themselves (no delegate per call: scripts set parameters every frame).
-    private bool Writable(int id, AnimatorControllerParameterType type, out ParameterValue p)
+    // Unknown names are a content mistake, not a program error: warn and carry on. The change is a static lambda
+    // given the value, so a setter makes no delegate per call (scripts set parameters every frame).
+    private void Write<T>(int id, AnimatorControllerParameterType type, T value, Func<ParameterValue, T, ParameterValue> change)
     {
         EnsureBound();
-        if (!_parameters.TryGetValue(id, out p))
+        if (!_parameters.TryGetValue(id, out var p))
         {
             Debug.LogWarning("Parameter does not exist on animator of '" + Name + "'.");
-            return false;
+            return;
         }
-        if (p.Type != type && !(type == AnimatorControllerParameterType.Bool && p.Type == AnimatorControllerParameterType.Trigger))
+        if (!Fits(p.Type, type))
         {
             Debug.LogWarning("Parameter type mismatch on animator of '" + Name + "'.");
-            return false;
+            return;
         }
-        return true;
+        _parameters[id] = change(p, value);
     }
+
+    // a trigger reads and writes as a bool too
+    private static bool Fits(AnimatorControllerParameterType actual, AnimatorControllerParameterType asked) =>
+        actual == asked || (asked == AnimatorControllerParameterType.Bool && actual == AnimatorControllerParameterType.Trigger);
 
     /// <summary>Every condition holds (a loop, so the check makes no closure).</summary>
     private bool AllHold(List<AnimatorCondition> conditions, List<int> consumedTriggers)

@@ -376,9 +376,7 @@ public sealed partial class UISystem
             var mm = batch.Merged[run.Merged];
             var material = e.Material;
             var block = mm.Block;
-            block.Clear();
-            block.SetTexture(s_mainTexId, e.Texture);
-            block.SetColor(s_colorId, (material.HasProperty(s_colorId) ? material.Color : Color.White) * e.Color);
+            FillBlock(block, e);
             if (e.Clip is { } clip)
             {
                 material = ClipVariant(material);
@@ -403,9 +401,7 @@ public sealed partial class UISystem
         var graphic = e.Graphic;
         var material = e.Material;
         var block = graphic.CanvasRenderer.PropertyBlock;
-        block.Clear();
-        block.SetTexture(s_mainTexId, e.Texture);
-        block.SetColor(s_colorId, (material.HasProperty(s_colorId) ? material.Color : Color.White) * e.Color);
+        FillBlock(block, e);
         var model = graphic.Transform.LocalToWorldMatrix;
         if (e.Clip is { } clip)
         {
@@ -426,6 +422,14 @@ public sealed partial class UISystem
                 ObjectName = graphic.Name,
             });
         }
+    }
+
+    /// <summary>A draw's texture and tint: the material's colour (white when it has none) times the renderer's.</summary>
+    private static void FillBlock(MaterialPropertyBlock block, in Entry e)
+    {
+        block.Clear();
+        block.SetTexture(s_mainTexId, e.Texture);
+        block.SetColor(s_colorId, (e.Material.HasProperty(s_colorId) ? e.Material.Color : Color.White) * e.Color);
     }
 
     /// <summary>What one collected graphic asks of the device in a frame, and where the plan put it.</summary>
@@ -457,9 +461,8 @@ public sealed partial class UISystem
         public int Depth;
 
         public readonly bool SameInput(in Entry o) =>
-            ReferenceEquals(Graphic, o.Graphic) && Unmask == o.Unmask && ReferenceEquals(Mesh, o.Mesh) && MeshVersion == o.MeshVersion
-            && ReferenceEquals(Material, o.Material) && ReferenceEquals(Shader, o.Shader) && ReferenceEquals(Texture, o.Texture)
-            && SameColor(Color, o.Color) && Nullable.Equals(Clip, o.Clip) && ReferenceEquals(ClipCanvas, o.ClipCanvas) && ToCanvas.Equals(o.ToCanvas);
+            SameGeometry(o) && ReferenceEquals(Material, o.Material) && ReferenceEquals(Shader, o.Shader) && ReferenceEquals(Texture, o.Texture)
+            && SameColor(Color, o.Color) && Nullable.Equals(Clip, o.Clip) && ReferenceEquals(ClipCanvas, o.ClipCanvas);
 
         /// <summary>Same vertices in the merged mesh: the same graphic's same mesh at the same place.</summary>
         public readonly bool SameGeometry(in Entry o) =>

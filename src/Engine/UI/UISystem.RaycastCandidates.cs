@@ -70,7 +70,7 @@ public sealed partial class UISystem
             return;
         }
         _castDepth = 0;
-        ReleaseCandidateGroups();
+        ForgetCandidateGroups();
     }
 
     private void GroupCandidates()
@@ -95,16 +95,11 @@ public sealed partial class UISystem
         }
     }
 
-    /// <summary>The graphics or their candidacy changed during a cast (a raycast filter's doing): group again when next asked.</summary>
+    /// <summary>
+    /// Drops the cast's groups: at its end, and when the graphics or their candidacy change during it (a raycast
+    /// filter's doing), so the next raycaster groups again.
+    /// </summary>
     private void ForgetCandidateGroups()
-    {
-        if (_candidatesGrouped)
-        {
-            ReleaseCandidateGroups();
-        }
-    }
-
-    private void ReleaseCandidateGroups()
     {
         foreach (var list in _candidatesByCanvas.Values)
         {

@@ -91,8 +91,8 @@ public sealed partial class BatchManager
             _canBatchCallBack = true;
         }
 
-        _releaseKeys.Clear();
         var quota = IsLoadingScene() ? _loaderDict.Count : 2;
+        var freed = false;
 
         // Oldest registration first, and only among the loaders noted since they were last looked at: any other
         // registered loader is held or loading, so a frame never reads every loader.
@@ -122,11 +122,11 @@ public sealed partial class BatchManager
             loader.UnLoad(false);
             DestroyLoader(loader);
             _loaderDict.Remove(path);
-            _releaseKeys.Add(path);
+            freed = true;
             quota--;
         }
 
-        if (_releaseKeys.Count > 0)
+        if (freed)
         {
             ResourceAccessFacade.UnloadUnusedAssets(1);
         }

@@ -28,7 +28,6 @@ public sealed partial class BatchManager : MonoBehaviour
     private readonly Dictionary<string, WWWLoader> _loaderDict = new(50, StringComparer.Ordinal);
     private readonly List<WWWLoader> _waitingLoaders = new(20);
     private readonly List<WWWLoader> _loadingLoaders = new(5);
-    private readonly List<string> _releaseKeys = [];
 
     // Loaders whose count dropped below 1 or whose load ended since the frame step last looked at them, oldest
     // registration first: the only ones that can be idle, so the step never reads every registered loader.

@@ -12,6 +12,9 @@ public static class AssetDecoders
     private static readonly ConcurrentDictionary<string, (AssetDecoder Decoder, Type? Produces)> s_decoders = new(StringComparer.OrdinalIgnoreCase);
     private static readonly ConcurrentDictionary<string, Func<EngineObject, string, EngineObject?>> s_parts = new(StringComparer.OrdinalIgnoreCase);
 
+    // what a kind's built-in decoder can do with a file off the main thread; a kind given another decoder drops it
+    private static readonly ConcurrentDictionary<string, Action<BundleArchive, string>> s_preparers = new(StringComparer.OrdinalIgnoreCase);
+
     static AssetDecoders()
     {
         Register("text", TextDecoder, typeof(TextAsset));
@@ -26,6 +29,9 @@ public static class AssetDecoders
         Register("mesh", GltfDecoder.DecodeMesh, typeof(Rendering.Mesh));
         Register("model", GltfDecoder.DecodeModel, typeof(GameObject));
         Register("animation", GltfDecoder.DecodeClip, typeof(Animation.AnimationClip));
+        s_preparers["mesh"] = GltfDecoder.PrepareFile;
+        s_preparers["model"] = GltfDecoder.PrepareFile;
+        s_preparers["animation"] = GltfDecoder.PrepareFile;
         Register("controller", ControllerDecoder.Decode, typeof(Animation.AnimatorController));
         Register("audio", AudioAssetDecoder.Decode, typeof(Audio.AudioClip));
         Register("font", UiAssetDecoders.DecodeFont, typeof(UI.Font));
@@ -43,6 +49,7 @@ public static class AssetDecoders
         ArgumentException.ThrowIfNullOrEmpty(kind);
         ArgumentNullException.ThrowIfNull(decoder);
         s_decoders[kind] = (decoder, produces);
+        s_preparers.TryRemove(kind, out _);
     }
 
     /// <summary>
@@ -72,7 +79,17 @@ public static class AssetDecoders
     /// (parsing the model files its meshes, models and clips decode from), kept in the archive for the decoders on
     /// the main thread. A file that fails here is left alone: its decoder meets and reports the fault as before.
     /// </summary>
-    internal static void PrepareOffThread(BundleArchive archive) => GltfDecoder.PrepareOffThread(archive);
+    internal static void PrepareOffThread(BundleArchive archive)
+    {
+        var done = new HashSet<(string File, Action<BundleArchive, string> Prepare)>();
+        foreach (var asset in archive.Assets)
+        {
+            if (s_preparers.TryGetValue(asset.Kind, out var prepare) && done.Add((asset.File, prepare)))
+            {
+                prepare(archive, asset.File);
+            }
+        }
+    }
 
     internal static EngineObject? Decode(AssetDecodeContext context)
     {

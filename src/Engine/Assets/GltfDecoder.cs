@@ -83,30 +83,22 @@ internal static partial class GltfDecoder
         return ModelRoot.ParseGLB(new ArraySegment<byte>(bytes), new ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.TryFix });
     }
 
-    /// <summary>Parses the model files of the archive's glTF assets (pure data: no engine object is made).</summary>
-    internal static void PrepareOffThread(BundleArchive archive)
+    /// <summary>Parses one of the archive's model files off the main thread (pure data: no engine object is made).</summary>
+    internal static void PrepareFile(BundleArchive archive, string file)
     {
-        foreach (var file in archive.Assets.Where(a => IsGltfKind(a.Kind)).Select(a => a.File).Distinct(StringComparer.Ordinal))
+        if (archive.ReadFile(file) is not { } bytes)
         {
-            if (archive.ReadFile(file) is not { } bytes)
-            {
-                continue;
-            }
-            try
-            {
-                archive.Prepare(SharedKey(file), Parse(bytes));
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                // Damage: the decoder parses the file again on the main thread and reports it there.
-            }
+            return;
+        }
+        try
+        {
+            archive.Prepare(SharedKey(file), Parse(bytes));
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Damage: the decoder parses the file again on the main thread and reports it there.
         }
     }
-
-    private static bool IsGltfKind(string kind) =>
-        string.Equals(kind, "mesh", StringComparison.OrdinalIgnoreCase)
-        || string.Equals(kind, "model", StringComparison.OrdinalIgnoreCase)
-        || string.Equals(kind, "animation", StringComparison.OrdinalIgnoreCase);
 
     // The GLB header and chunk lengths against the file: the parser allocates what they claim before reading.
     private static void CheckContainer(ReadOnlySpan<byte> bytes)

@@ -63,6 +63,42 @@ public sealed class AsyncLoadTests : BundleFixture
         Assert.Equal("big", request.AssetBundle!.Name);
     }
 
+    private static BundleWriter Models(string name, byte[] glb) => new BundleWriter(name)
+        .AddAsset("box", "mesh", "box.glb", glb)
+        .AddAsset("boxModel", "model", "box.glb", glb)
+        .AddAsset("note", "text", "note.txt", Text("kept"));
+
+    [Fact]
+    public void ModelFilesParsedOnTheOpeningWorkerDecodeAsTheyDoFromAnOpenOnTheMainThread()
+    {
+        var glb = Packer.Generators.ModelGenerators.Run("box");
+        var direct = AssetBundle.LoadFromMemory(Models("direct", glb).ToBytes())!;
+        var request = AssetBundle.LoadFromFileAsync(Write(Models("worker", glb)));
+        RunUntilDone(request);
+        var opened = request.AssetBundle!;
+
+        var expected = direct.LoadAsset<Engine.Rendering.Mesh>("box")!;
+        var mesh = opened.LoadAsset<Engine.Rendering.Mesh>("box")!;
+        Assert.Equal(expected.VertexData.ToArray(), mesh.VertexData.ToArray());
+        Assert.Equal(expected.IndexData.ToArray(), mesh.IndexData.ToArray());
+        var model = opened.LoadAsset<GameObject>("boxModel")!;
+        Assert.Equal(direct.LoadAsset<GameObject>("boxModel")!.Transform.ChildCount, model.Transform.ChildCount);
+        Assert.Equal("kept", opened.LoadAsset<TextAsset>("note")!.Text);
+        Assert.False(AnyError);
+    }
+
+    [Fact]
+    public void ADamagedModelFileOpenedOnAWorkerIsStillReportedWhenItsAssetDecodes()
+    {
+        var request = AssetBundle.LoadFromFileAsync(Write(Models("damaged", Text("glTF but not really"))));
+        RunUntilDone(request);
+        var opened = request.AssetBundle!;
+
+        Assert.Null(opened.LoadAsset("box"));
+        Assert.Contains(Logged, l => l.Type == LogType.Error && l.Text.Contains("'box'", StringComparison.Ordinal));
+        Assert.Equal("kept", opened.LoadAsset<TextAsset>("note")!.Text);
+    }
+
     [Fact]
     public void LoadAllAssetsAsyncTakesOneFramePerAssetWithRisingProgress()
     {

@@ -8,7 +8,7 @@ namespace Benchmarks.Rendering;
 /// <summary>
 /// Whether the runtime will play an existing JIT profile back: it compares every module the profile names with the
 /// one the run loads (simple name, then MVID) and drops the whole profile at the first that differs. A profile
-/// recorded by another checkout's build (the folder is shared on the machine) or before a rebuild is not played.
+/// recorded before a rebuild (or copied from another checkout) is not played.
 /// </summary>
 internal static class JitProfileMatch
 {

@@ -97,7 +97,7 @@ internal static class WindowFrameComparison
 
         using var direct = new DirectRaylibFrame(tap.Ops, withCopies: args.Contains("--with-copies"));
         Console.WriteLine(direct.Describe());
-        if (ShotFolder(args) is { } shots)
+        if (OptionValue(args, "--shot") is { } shots)
         {
             Shoot(window, direct, shots);
         }
@@ -288,17 +288,15 @@ internal static class WindowFrameComparison
         }
     }
 
-    private static int? Number(string[] args, string option)
+    /// <summary>The word after <paramref name="option"/>; null when the option or its value is missing.</summary>
+    private static string? OptionValue(string[] args, string option)
     {
         var i = Array.IndexOf(args, option);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
-    }
-
-    private static string? ShotFolder(string[] args)
-    {
-        var i = Array.IndexOf(args, "--shot");
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
+
+    private static int? Number(string[] args, string option) =>
+        int.TryParse(OptionValue(args, option), CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
 
 #pragma warning disable RS0030 // the bench reads the back buffer itself, as the hand-written frame draws itself
     /// <summary>Saves one client frame and one hand-written frame as "client.png" and "raylib.png" in <paramref name="folder"/>.</summary>

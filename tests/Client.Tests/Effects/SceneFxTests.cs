@@ -94,6 +94,19 @@ public sealed class SceneFxTests : IDisposable
     }
 
     [Fact]
+    public void The_start_up_destroy_registry_ends_a_kept_effect_it_holds_only_as_an_object()
+    {
+        var fx = Create(FxEffects.Trail, 3, destroyed: _lua.GetFunction("gone"));
+        _rig.FramesUntil(() => fx.IsPlaying);
+        var registry = new Client.Startup.DestroyHelper();
+        registry.Init();
+        registry.DestroyObject((object)fx);
+        Assert.Null(fx.Instance);
+        Assert.Equal("gone", Calls);
+        Assert.Empty(_rig.Fx.GetSceneFxList());
+    }
+
+    [Fact]
     public void A_stop_effect_is_switched_off_at_its_time_out_and_plays_again_with_a_new_time_out()
     {
         var fx = Create(FxEffects.Burst, 1, new Vector3(5, 0, 0));

@@ -154,9 +154,6 @@ public sealed partial class ModelObject : IPoolable, IPhysicsModel
         }
     }
 
-    /// <summary>Registers the model's destroy (back to its pool) with the destruction registry.</summary>
-    public static void RegisterDestroy() => DestroyHelper.GetInstance().RegisterDestroy(typeof(ModelObject), o => ((ModelObject)o).Destroy());
-
     /// <summary>The template key of a resource and its animation bundle: "{resource}_{hash of both names}".</summary>
     /// <remarks>The hash mixes the per-process string hash: keys live in memory only and are never stored.</remarks>
     public static string GetFactoryKey(string resName, string animName)

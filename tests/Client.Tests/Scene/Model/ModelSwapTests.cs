@@ -129,6 +129,20 @@ public sealed class ModelSwapTests : ModelFixture
         Assert.Null(TemplateFactoryManager.GetInstance().GetInstaceFromPool(key));
     }
 
+    [Fact]
+    public void The_start_up_destroy_registry_gives_a_model_it_holds_only_as_an_object_back_to_the_pools()
+    {
+        var model = Loaded(ModelContent.Chest, kind: 4);
+        var id = model.GetId();
+        var obj = model.GetInstanceObj()!;
+        var registry = new Client.Startup.DestroyHelper();
+        registry.Init();
+        registry.DestroyObject((object)model);
+        Assert.Null(Rig.Models.GetModelObject(id));
+        Assert.False(obj.ActiveSelf);
+        Assert.Same(ModelPoolManager.GetInstance().GetInstancePool(), obj.Transform.Parent);
+    }
+
     [Theory]
     [InlineData(0, "User")]
     [InlineData(1, "Player")]

@@ -76,6 +76,27 @@ public sealed class ParticleInstanceTests : IDisposable
         Assert.All(instance.ParticleSystems, s => Assert.Equal(2f, s.PlaybackSpeed));
     }
 
+    [Fact]
+    public void A_layer_reaches_every_part_of_the_effect_inactive_ones_included_but_its_UI_parts()
+    {
+        Assert.True(_rig.Fx.Reload());
+        var instance = _rig.Fx.CreateParticleInstance(FxEffects.Burst, Vector3.Zero, 1, null, false, 2, false, 5)!;
+        _rig.FramesUntil(instance.IsReady);
+        var obj = instance.GetSceneObject()!;
+        var ui = new GameObject("label") { Layer = Client.Scene.Common.CommonConst.UINormalLayer };
+        ui.Transform.SetParent(obj.Transform, false);
+        var hidden = new GameObject("hidden");
+        hidden.Transform.SetParent(obj.Transform, false);
+        hidden.SetActive(false);
+
+        instance.SetLayer(Client.Scene.Common.CommonConst.AttachEffectLayer);
+
+        Assert.Equal(Client.Scene.Common.CommonConst.AttachEffectLayer, obj.Layer);
+        Assert.Equal(Client.Scene.Common.CommonConst.AttachEffectLayer, hidden.Layer);
+        Assert.Equal(Client.Scene.Common.CommonConst.UINormalLayer, ui.Layer);
+        Assert.All(instance.ParticleSystems, s => Assert.Equal(Client.Scene.Common.CommonConst.AttachEffectLayer, s.GameObject.Layer));
+    }
+
     [Theory]
     [InlineData(0, false, true)]
     [InlineData(1, false, false)]

@@ -252,7 +252,7 @@ public sealed partial class ParticleInstance
         _layer = layer;
         if (GetSceneObject() is { } obj && obj.Layer != layer)
         {
-            EffectHierarchy.SetLayerOnHierarchy(obj, layer, CommonConst.UINormalLayer);
+            SceneObjectUtil.SetLayerInHierarchy(obj, layer, CommonConst.UINormalLayer);
         }
     }
 

@@ -115,7 +115,6 @@ public sealed partial class ModelObject : IPoolable, IPhysicsModel
     {
         if (_spawn is null || !_spawn.IsUsingDummy())
         {
-            callback?.Dispose();
             return;
         }
 
@@ -201,6 +200,8 @@ public sealed partial class ModelObject : IPoolable, IPhysicsModel
     }
 
     // The placeholder's spawn: its object went with the swap (or goes now), its references and loads go back.
+    // Reset calls it too, so a model destroyed before its real resources arrive does not leave its placeholder
+    // in the scene (the render object only lets go of it).
     private void ReleaseReplacedSpawn()
     {
         var replaced = _replacedSpawn;

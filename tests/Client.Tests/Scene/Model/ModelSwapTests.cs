@@ -87,13 +87,37 @@ public sealed class ModelSwapTests : ModelFixture
     }
 
     [Fact]
+    public void A_model_destroyed_while_its_real_resources_still_load_takes_its_placeholder_out_of_the_scene()
+    {
+        Rig.Models.CreateDummy(null);
+        var model = Rig.Models.GetModelObject(Rig.Models.mIdCounter)!;
+        var placeholder = model.GetShownObject()!;
+        model.UseBackNormalRes(9, 1, ModelContent.Hero, null, false);
+        Assert.False(model.IsInstanceValid());
+
+        model.Destroy();
+
+        Assert.False(EngineObject.IsAlive(placeholder));
+        for (var i = 0; i < 5; i++)
+        {
+            Rig.Frame();
+        }
+
+        Assert.False(model.IsInstanceValid());
+    }
+
+    [Fact]
     public void UseBackNormalRes_on_a_model_without_its_placeholder_changes_nothing_and_an_empty_path_never_builds()
     {
         var real = Loaded(ModelContent.Hero);
         var spawn = real.GetSpawn();
-        real.UseBackNormalRes(1, 1, ModelContent.Chest, null, false);
+        Lua.DoString("function unused(m) end");
+        var passed = Lua.GetFunction("unused")!;
+        real.UseBackNormalRes(1, 1, ModelContent.Chest, passed, false);
         Assert.Same(spawn, real.GetSpawn());
         Assert.Equal(ModelContent.Hero, real.mResName);
+        Assert.True(passed.IsAlive);
+        Assert.Null(real.CreateCallback);
 
         Lua.DoString("called = 0 function cb(m) called = 1 end");
         var empty = Rig.Models.CreateModelObject(5, 1, "", Lua.GetFunction("cb"))!;

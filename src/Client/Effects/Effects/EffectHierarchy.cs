@@ -38,9 +38,6 @@ public static class EffectHierarchy
         return null;
     }
 
-    /// <summary>True when the object's name ends with the suffix (ordinal).</summary>
-    public static bool EndsWith(GameObject obj, string suffix) => obj.Name.EndsWith(suffix, StringComparison.Ordinal);
-
     private static void Collect<T>(GameObject obj, List<T> found, bool isRoot)
         where T : class
     {

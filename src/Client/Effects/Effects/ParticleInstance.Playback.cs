@@ -334,8 +334,8 @@ public sealed partial class ParticleInstance
                 foreach (var t in EffectHierarchy.GetActiveComponents<Transform>(obj))
                 {
                     var child = t.GameObject;
-                    if (child != obj && (EffectHierarchy.EndsWith(child, manager.HighLevelEffectPostFixName)
-                        || (strategy == 1 && EffectHierarchy.EndsWith(child, manager.MidLevelEffectPostFixName))))
+                    if (child != obj && (StringUtil.EndsWith(child.Name, manager.HighLevelEffectPostFixName)
+                        || (strategy == 1 && StringUtil.EndsWith(child.Name, manager.MidLevelEffectPostFixName))))
                     {
                         child.SetActive(false);
                     }
@@ -354,8 +354,8 @@ public sealed partial class ParticleInstance
                 foreach (var t in obj.Transform)
                 {
                     var child = t.GameObject;
-                    if (!child.ActiveSelf && (EffectHierarchy.EndsWith(child, manager.HighLevelEffectPostFixName)
-                        || EffectHierarchy.EndsWith(child, manager.MidLevelEffectPostFixName)))
+                    if (!child.ActiveSelf && (StringUtil.EndsWith(child.Name, manager.HighLevelEffectPostFixName)
+                        || StringUtil.EndsWith(child.Name, manager.MidLevelEffectPostFixName)))
                     {
                         child.SetActive(true);
                     }
@@ -371,7 +371,7 @@ public sealed partial class ParticleInstance
         foreach (var t in obj.Transform.EnumerateSubtree())
         {
             var child = t.GameObject;
-            if (child != obj && child.ActiveSelf != open && EffectHierarchy.EndsWith(child, suffix))
+            if (child != obj && child.ActiveSelf != open && StringUtil.EndsWith(child.Name, suffix))
             {
                 child.SetActive(open);
             }

@@ -15,7 +15,6 @@ public sealed partial class ModelObject
     {
         StopInstanceEffects();
         ClearTintAndBurn();
-        RemoveAllAttachedFX();
         var obj = _renderObject.GetSceneObject();
         if (obj is not null && EngineObject.IsAlive(obj))
         {
@@ -24,6 +23,8 @@ public sealed partial class ModelObject
                 EngineObject.DestroyImmediate((EngineObject)display);
             }
         }
+
+        RemoveAllAttachedFX();
 
         if (mInstanceValid && obj is not null)
         {

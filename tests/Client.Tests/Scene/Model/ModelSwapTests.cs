@@ -71,9 +71,13 @@ public sealed class ModelSwapTests : ModelFixture
         hung.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
         var dummySpawn = model.GetSpawn()!;
         var id = model.GetId();
+        model.SetPosition(3f, 0f, 4f);
 
         model.UseBackNormalRes(9, 1, ModelContent.Hero, null, false);
         Rig.FramesUntil(model.IsInstanceValid);
+
+        // the real instance shows where the placeholder stood
+        Assert.Equal(new Vector3(3f, 0f, 4f), model.GetInstanceObj()!.Transform.Position);
 
         Assert.Equal(id, model.GetId());
         Assert.Same(model, Rig.Models.GetModelObject(id));

@@ -60,7 +60,7 @@ public sealed class ModelSwapTests : ModelFixture
     }
 
     [Fact]
-    public void UseBackNormalRes_keeps_the_id_moves_attachments_destroys_the_placeholder_and_releases_its_spawn()
+    public void UseBackNormalRes_keeps_the_id_moves_attachments_and_destroys_the_placeholder_its_spawn_released_with_the_model()
     {
         Rig.Models.CreateDummy(null);
         var model = Rig.Models.GetModelObject(Rig.Models.mIdCounter)!;
@@ -85,9 +85,36 @@ public sealed class ModelSwapTests : ModelFixture
         Assert.Same(model.GetInstanceObj()!.Transform, hung.Transform.Parent);
         Assert.Equal(2.5f, hung.Transform.LocalPosition.Y, 4);
         Assert.Null(model.GetInstanceObj()!.Transform.Find("Bip_Wing"));
-        Assert.True(dummySpawn.mAlreadyDestroyed);
         Assert.NotSame(dummySpawn, model.GetSpawn());
         Assert.Null(Rig.Models.GetModelObjectByObject(placeholder));
+
+        // the swap does not release the replaced spawn; the model's return to its pool does
+        Assert.False(dummySpawn.mAlreadyDestroyed);
+        model.Destroy();
+        Assert.True(dummySpawn.mAlreadyDestroyed);
+    }
+
+    [Fact]
+    public void A_second_completion_replaces_the_instance_and_the_rim_light_and_blink_start_afresh_on_it()
+    {
+        var model = Rig.Models.CreateModelObject(7, 1, ModelContent.Hero, null)!;
+        var spawn = model.GetSpawn()!;
+        var completion = spawn.mOnLoaded!;
+        Rig.FramesUntil(model.IsInstanceValid);
+        var first = model.GetInstanceObj()!;
+        model.SetBlinkEffectRimLight(5f, 1f, new Color(1f, 0f, 0f, 1f), new Color(0f, 0f, 1f, 1f));
+        model.SetBlinkEffect(5f, 1f, 2f);
+        Assert.NotNull(model.RimLight);
+        Assert.NotNull(model.mBlinkObject);
+
+        spawn.SetLoadedCallBack(completion);
+        spawn.InvokeLoadedCallBack();
+
+        Assert.False(EngineObject.IsAlive(first));
+        Assert.NotSame(first, model.GetInstanceObj());
+        Assert.True(model.IsInstanceValid());
+        Assert.Null(model.RimLight);
+        Assert.Null(model.mBlinkObject);
     }
 
     [Fact]

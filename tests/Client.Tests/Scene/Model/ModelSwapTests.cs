@@ -95,6 +95,30 @@ public sealed class ModelSwapTests : ModelFixture
     }
 
     [Fact]
+    public void A_completion_without_an_instance_warns_and_leaves_the_placeholder_unmarked_and_the_callback_waiting()
+    {
+        Rig.Models.CreateDummy(null);
+        var model = Rig.Models.GetModelObject(Rig.Models.mIdCounter)!;
+        var placeholder = model.GetShownObject()!;
+        Lua.DoString("function later(m) end");
+        model.UseBackNormalRes(9, 1, ModelContent.Hero, Lua.GetFunction("later"), false);
+        var spawn = model.GetSpawn()!;
+        var completion = spawn.mOnLoaded!;
+
+        // a spawn that has nothing to show: no template to produce from and no object of its own
+        spawn.mFactory = null;
+        spawn.mInstance = null;
+        spawn.SetLoadedCallBack(completion);
+        spawn.InvokeLoadedCallBack();
+
+        Assert.True(Log.Has("Create ModelObject Failed, instanceObject is Null. ResName:" + ModelContent.Hero + " AnimName:" + model.mAnimName));
+        Assert.False(model.IsInstanceValid());
+        Assert.Same(placeholder, model.GetShownObject());
+        Assert.DoesNotContain(model.GetId(), Rig.Models.DelayCallBackIds);
+        Assert.NotNull(model.CreateCallback);
+    }
+
+    [Fact]
     public void A_second_completion_replaces_the_instance_and_the_rim_light_and_blink_start_afresh_on_it()
     {
         var model = Rig.Models.CreateModelObject(7, 1, ModelContent.Hero, null)!;

@@ -113,6 +113,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         // assemblies' component classes is made now, off the main thread, instead of in the frame that first asks.
         _ = Engine.Core.ComponentRegistry.PrepareInBackground();
         HardWareQuality.Init();
+        AssetBundleConfig.InitAssetBundleConfig();
         var shaders = Client.Resources.Models.ShaderManager.GetInstance();
         shaders.Init();
         Services.Shaders = shaders;

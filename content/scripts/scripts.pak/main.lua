@@ -295,6 +295,7 @@ function update(deltaTime)
     if world ~= nil then world.update(deltaTime) end
     if Engine.Input.GetKeyDown(Engine.KeyCode.F9) then
         StatManager.PerformanceModule.Instance:PrintLog(true)
+        QLog.Log("[main] performance report written to game_performance.log")
     end
 end
 

@@ -76,6 +76,17 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [Fact]
+    public void StandardErrorCarriesOnlyTheClientsOwnMessages()
+    {
+        // on a machine without a sound card the sound back ends probe for one; none of that reaches standard error
+        var result = GameProcess.Run(_temp.Path, "--frames", "3", "--data-dir", Path.Combine(_temp.Path, "data"));
+        Assert.True(result.ExitCode == 0, result.Output);
+        var lines = result.ErrorOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, l => Assert.StartsWith("GameClient: ", l, StringComparison.Ordinal));
+        Assert.True(lines.Length <= 1, result.ErrorOutput);
+    }
+
+    [Fact]
     public void AScreenshotThatCannotBeWrittenHasItsOwnExitCode()
     {
         // a file stands where the screenshot's folder should be

@@ -15,8 +15,8 @@ public static class ShadowGenerator
     public const string QuadName = "shadowquad";
     public const string TextureName = "shadowdisc";
     public const int Size = 64;
-    public const float CoreAlpha = 0.6f;
-    public const float CoreRadius = 0.45f;
+    public const float CoreAlpha = 0.7f;
+    public const float CoreRadius = 0.6f;
 
     /// <summary>The disc's alpha at a distance from the centre, in half sides (0 at the centre, 1 at the circle).</summary>
     public static float AlphaAt(float distance)

@@ -54,10 +54,11 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
     {
     }
 
-    /// <summary>A manager over a given resource service.</summary>
+    /// <summary>A manager over a given resource service; its start logs how bundle files are stored.</summary>
     public DownloadManager(ResService service)
     {
         _service = service;
+        QLog.Log("AssetBundleConfig Offset {0} EncryptKey {1} ", AssetBundleConfig.Offset, AssetBundleConfig.EncryptKey);
     }
 
     /// <summary>True while a batch runs.</summary>

@@ -53,6 +53,23 @@ public sealed class DownloadManagerTests : IDisposable
     });
 
     [Fact]
+    public void StartLogsTheBundleOffsetAndKeyOnce()
+    {
+        using var log = new LogCapture();
+        var manager = new DownloadManager(_rig.Service);
+        try
+        {
+            var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, "AssetBundleConfig Offset {0} EncryptKey {1} ",
+                Client.Scene.Common.AssetBundleConfig.Offset, Client.Scene.Common.AssetBundleConfig.EncryptKey);
+            Assert.Equal(1, log.Count(expected));
+        }
+        finally
+        {
+            manager.Shutdown();
+        }
+    }
+
+    [Fact]
     public void EmptyListCompletesAtOnceWithoutAWriter()
     {
         _manager.AddBatchDownload(new DownloadList(), _results.Add, ResFileType.Plain);

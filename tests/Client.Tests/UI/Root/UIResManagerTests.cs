@@ -139,18 +139,26 @@ public sealed class UIResManagerTests : IDisposable
     }
 
     [Fact]
-    public void FailedBundle_DropsItsQueueAndIsLoadedAgainLater()
+    public void FailedBundle_IsHeldAndItsRequestsDropped_UntilTheIdleRefEnds()
     {
         _rig.Resources.ListMissing("ugui/uiatlas/late");
         var delivered = 0;
         _rig.Manager.SetImageSprite(null, null, "late", "s", null, null, _ => delivered++);
         _rig.FramesUntil(() => !_rig.Manager.PendingRequests.ContainsKey("uiatlas/late"));
+        Assert.True(_rig.Manager.BundleRefs.ContainsKey("uiatlas/late"));
+        Assert.True(_rig.HasLog(LogType.Error, "[UIResManager](Error) GetAssetBundle: uiatlas/late is not exist!"));
+        _rig.AddAtlas("late", "s");
+        // the held ref serves the next request inside the call, and the handler finds no bundle
+        _rig.Manager.SetImageSprite(null, null, "late", "s", null, null, _ => delivered++);
+        Assert.False(_rig.Manager.PendingRequests.ContainsKey("uiatlas/late"));
+        Assert.Equal(0, delivered);
+        _rig.Frame(61.5f);
+        _rig.Frame(0.02f);
         Assert.False(_rig.Manager.BundleRefs.ContainsKey("uiatlas/late"));
         for (var i = 0; i < 10; i++)
         {
             _rig.Frame();
         }
-        _rig.AddAtlas("late", "s");
         _rig.Manager.SetImageSprite(null, null, "late", "s", null, null, _ => delivered++);
         _rig.FramesUntil(() => delivered == 1);
     }

@@ -194,7 +194,7 @@ public sealed class UIResManagerTests : IDisposable
     }
 
     [Fact]
-    public void Predownload_ThreeAtlasesOneByOne_EmptyArrayAtOnce_AllDoneInTheCall()
+    public void Predownload_ThreeAtlasesOneByOne_DoneTemplatesInTheCall_AnEmptyArrayIsNeverReported()
     {
         using var calls = new CallRecorder(_rig);
         var id = _rig.Manager.PredownloadUIPrefabResource(["demo/three"], calls.Fn());
@@ -203,9 +203,11 @@ public sealed class UIResManagerTests : IDisposable
         Assert.Empty(_rig.Manager.PredownloadTasks);
         var again = _rig.Manager.PredownloadUIPrefabResource(["demo/three", "demo/three"], calls.Fn());
         Assert.Equal(again, calls.Ids[^1]);
+        var count = calls.Ids.Count;
         var empty = _rig.Manager.PredownloadUIPrefabResource([], calls.Fn());
-        Assert.Equal(empty, calls.Ids[^1]);
-        Assert.Empty(_rig.Manager.PredownloadTasks);
+        _rig.Frame();
+        Assert.Equal(count, calls.Ids.Count);
+        Assert.Equal(empty, Assert.Single(_rig.Manager.PredownloadTasks).taskId);
     }
 
     [Fact]

@@ -127,11 +127,11 @@ public partial class UIVirtualList
         var size = content.SizeDelta;
         if (arrangement == Arrangement.Vertical)
         {
-            content.SizeDelta = new Vector2(size.X, MathF.Max(0f, SumHeights(0, LineCount) - cellHeightSpace));
+            content.SizeDelta = new Vector2(size.X, SumHeights(0, LineCount) - cellHeightSpace);
         }
         else if (arrangement == Arrangement.Horizontal)
         {
-            var width = itemCount >= displayLine ? MathF.Max(0f, SumWidths(0, LineCount) - cellWidthSpace) : 0f;
+            var width = itemCount >= displayLine ? SumWidths(0, LineCount) - cellWidthSpace : 0f;
             content.SizeDelta = new Vector2(width, size.Y);
         }
     }

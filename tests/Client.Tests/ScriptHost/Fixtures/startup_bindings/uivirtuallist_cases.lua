@@ -142,12 +142,16 @@ case("Clean destroys the items without onDisposeItem", function()
     V.Clean(list)
     return joined(log), #log
 end, { "", 0 })
-case("Init(0) after a filled list calls nothing and empties the content", function()
+case("Init(0) after a filled list calls nothing and leaves the content its size", function()
     V.Init(list, 20)
     local log = recorder()
     V.Init(list, 0)
     return joined(log), content.sizeDelta.y
-end, { "", 0 })
+end, { "", 2000 })
+fails("a script error of onInitializeItem reaches the caller of Init", function()
+    list.onInitializeItem = function() error("no room for the row") end
+    V.Init(list, 3)
+end, "no room for the row")
 case("OnBoolDelegate(nil) does nothing in both move limits", function()
     list.onMoveToMinPos = V.OnBoolDelegate(nil)
     list.onMoveToMaxPos = V.OnBoolDelegate(nil)

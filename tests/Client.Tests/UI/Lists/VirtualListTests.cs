@@ -95,15 +95,17 @@ public sealed class VirtualListTests : WidgetFixture
     }
 
     [Fact]
-    public void OnGetCellSizeGivesLineSizesABadAnswerFallsBackToTheCellSizeWithALogLineAndAnErrorReachesTheCaller()
+    public void OnGetCellSizeGivesLineSizesAndABadAnswerOrAnErrorReachesTheCaller()
     {
         _list.onGetCellSize = Fn("function(i) if i == 1 then return 200, 50.5 end return 200, 100 end");
         _list.Init(3);
         Assert.Equal(new Vector3(0f, -310.5f, 0f), _list.GetLocalPositionByIndex(3));
-        using var log = new Support.LogCapture();
         _list.onGetCellSize = Fn("function(i) if i == 0 then return 200, 100 end return 'wide', {} end");
-        Assert.Equal(new Vector3(0f, -240f, 0f), _list.GetLocalPositionByIndex(2));
-        Assert.True(log.Has("onGetCellSize(1) did not return two numbers"));
+        Assert.Contains("onGetCellSize(1) did not return two numbers",
+            Assert.Throws<InvalidOperationException>(() => _list.GetLocalPositionByIndex(2)).Message, StringComparison.Ordinal);
+        _list.onGetCellSize = Fn("function(i) if i == 0 then return 200 end return 200, 100 end");
+        Assert.Contains("onGetCellSize(0) did not return two numbers",
+            Assert.Throws<InvalidOperationException>(() => _list.GetLocalPositionByIndex(2)).Message, StringComparison.Ordinal);
         _list.onGetCellSize = Fn("function(i) error('boom') end");
         Assert.Contains("boom", Assert.ThrowsAny<Lua.LuaException>(() => _list.GetLocalPositionByIndex(2)).Message, StringComparison.Ordinal);
     }

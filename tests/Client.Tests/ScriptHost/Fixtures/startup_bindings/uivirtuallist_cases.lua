@@ -93,12 +93,14 @@ case("onGetCellSize of the text 120 and 80: width 120 across, height 80 down", f
     list.arrangement = 1
     return down.y, across.x, across.z
 end, { -80, 120, 0 })
-case("onGetCellSize with one value or abc falls back to the cell size", function()
+fails("onGetCellSize with one value is an error of the call that asked", function()
     list.onGetCellSize = function(i) return 120 end
-    local one = V.GetLocalPositionByIndex(list, 1).y
+    V.GetLocalPositionByIndex(list, 1)
+end, "UIWarpContent onGetCellSize(0) did not return two numbers on list")
+fails("onGetCellSize with abc is an error of the call that asked", function()
     list.onGetCellSize = function(i) return "abc", 80 end
-    return one, V.GetLocalPositionByIndex(list, 1).y
-end, { -100, -100 })
+    V.GetLocalPositionByIndex(list, 1)
+end, "UIWarpContent onGetCellSize(0) did not return two numbers on list")
 case("GetLocalPositionByIndex -0.5 is cell 0", function()
     local p = V.GetLocalPositionByIndex(list, -0.5)
     return p.x, p.y, p.z

@@ -70,6 +70,8 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         var finder = Finder();
         Assert.False(finder.FindPathList(new Vector2(17.5f, 5.5f), new Vector2(2.5f, 5.5f), 0f));
         Assert.Empty(finder.GetPath());
+        // such a query stops before it adds or clears edges: the table's edge in the start node's row stays
+        Assert.Equal(0.5f, finder.EdgeWeight(7, 1));
     }
 
     [Fact]

@@ -25,6 +25,16 @@ public sealed class ModelPoolManager : Singleton<ModelPoolManager>, IModelPoolDu
     private GameObject? _modelTemplatePool;
     private GameObject? _tempRoot;
 
+    /// <summary>Makes the five roots at once, in this order, each kept across scene loads.</summary>
+    public ModelPoolManager()
+    {
+        _ = GetInstanceRoot();
+        _ = GetInstancePool();
+        _ = GetBoneTemplatePool();
+        _ = GetModelTemplatePool();
+        _ = GetTempRoot();
+    }
+
     public Transform GetInstanceRoot() => Root(ref _instanceRoot, "ModelInstanceRoot").Transform;
 
     public Transform GetInstancePool() => Root(ref _instancePool, "ModelInstancePool").Transform;

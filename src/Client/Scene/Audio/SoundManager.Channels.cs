@@ -21,8 +21,8 @@ public sealed partial class SoundManager
             return;
         }
 
-        // the cache is keyed by the lower-case name the load was made with
-        if (_clipCache.TryGetValue(name.ToLowerInvariant(), out var clip))
+        // looked up as passed; a load enters its lower-case form, so a name with capitals is loaded on every play
+        if (_clipCache.TryGetValue(name, out var clip))
         {
             target.Clip = clip;
             target.Loop = loop;

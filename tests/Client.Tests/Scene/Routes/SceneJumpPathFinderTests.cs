@@ -186,6 +186,15 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     }
 
     [Fact]
+    public void AFromNodeIsCheckedOnlyWithAnEdge()
+    {
+        Finder(weights: "far_weights");
+        Assert.Equal(1, _log.CountContaining("Parse Weights Config Table Error. ex:"));
+        Assert.True(_log.Has("node 101 lies outside 0 to 63"));
+        Assert.False(_log.Has("node 100"));
+    }
+
+    [Fact]
     public void AreaItemsAreWholeNumbersRoundedToEven()
     {
         var finder = Finder(areas: "rounded_areas");

@@ -53,6 +53,7 @@ public sealed class TerrainLoaderTests : IDisposable
     [InlineData(64, 50, 2, 2)]
     [InlineData(65, 32, 3, 1)]
     [InlineData(0, 50, 0, 2)]
+    [InlineData(-32, 50, 0, 2)]
     public void CellCountsRoundPartialCellsUp(int width, int height, int cols, int rows)
     {
         var loader = Load(Writer(width, height).ToBytes());
@@ -127,7 +128,7 @@ public sealed class TerrainLoaderTests : IDisposable
 
     public static TheoryData<string, Action<MapFileWriter>, string> BrokenBodies => new()
     {
-        { "negative width", w => w.Width = -32, "the map width is negative" },
+        { "negative width", w => w.Width = -64, "the map width is negative" },
         { "grid above 4096 cells", w => w.Height = (4096 * 32) + 1, "above 4096" },
         { "count beyond the data", w => w.StatedCounts = (1_000_000, 1, 3, 2), "more than the" },
         { "truncated body", w => w.StatedCounts = (2, 50, 3, 2), "Please check the map file!" },

@@ -1,10 +1,14 @@
+using Client.AppServices.Log;
+using Client.Tests.AppServices.Log;
 using Client.Scene.Model;
+using Client.Tests.Support;
 using Engine.Core;
 using Engine.Mathematics;
 
 namespace Client.Tests.Scene.Model;
 
 /// <summary>The model roots in a headless engine world: made together on first use, parking far away and inactive.</summary>
+[Collection(LogCollection.Name)]
 public sealed class ModelPoolManagerTests : IDisposable
 {
     private static readonly string[] RootNames = ["ModelInstanceRoot", "ModelInstancePool", "BoneTemplatePool", "ModelTemplatePool", "TempStageObjectRoot"];
@@ -47,6 +51,27 @@ public sealed class ModelPoolManagerTests : IDisposable
         Assert.Same(pools.GetInstancePool(), parked.Transform.Parent);
         Assert.Equal((false, new Vector3(4f, 5f, 6f)), (live.ActiveSelf, live.Transform.Position));
         Assert.Same(pools.GetInstanceRoot(), live.Transform.Parent);
+    }
+
+    [Fact]
+    public void The_child_listing_writes_one_line_per_direct_child_and_no_headings()
+    {
+        var root = new GameObject("root");
+        new GameObject("only").Transform.SetParent(root.Transform);
+        using var log = new LogCapture();
+        var debugSwitch = QLog.IsLogDebugOn;
+        QLog.IsLogDebugOn = () => true;
+        try
+        {
+            ModelPoolManager.DumpChildren(root.Transform);
+        }
+        finally
+        {
+            QLog.IsLogDebugOn = debugSwitch;
+        }
+
+        Assert.Equal(["                only     False       False     False      False"],
+            log.Lines.Select(l => l.Text));
     }
 
     // the roots kept across scene loads, in the order they were made

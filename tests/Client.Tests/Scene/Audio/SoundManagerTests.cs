@@ -363,6 +363,19 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(0, _rig.Manager.ActiveBatchCount);
     }
 
+    [Fact]
+    public void Music_whose_source_is_gone_by_the_time_it_arrives_plays_nothing_and_says_why()
+    {
+        var music = SoundManager.bgMusicSource!;
+        EngineObject.DestroyImmediate(music.GameObject);
+
+        _sound.PlayBGMusic("scene/music", true);
+        Settle();
+
+        Assert.Equal(1, _log.Count("Audio Source param is null"));
+        Assert.Equal(0, _rig.Manager.ActiveBatchCount);
+    }
+
     private void AddSound(string name, string asset, int samples) =>
         _rig.AddPackaged(new BundleWriter("sound/" + name) { Main = asset }.AddAsset(asset, "audio", asset + ".wav", WavBytes.Mono16(8000, samples)));
 

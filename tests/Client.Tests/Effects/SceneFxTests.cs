@@ -49,9 +49,9 @@ public sealed class SceneFxTests : IDisposable
     public void Build_records_start_at_zero_and_reset_to_their_defaults()
     {
         var scene = new SceneFxBuildInfo();
-        Assert.Equal((0, 0, 0), (scene.fxType, scene.fxWeight, scene.pri));
+        Assert.Equal((null, 0, 0, 0), (scene.fxName, scene.fxType, scene.fxWeight, scene.pri));
         scene.Reset();
-        Assert.Equal((3, 1, 5, 1), (scene.fxType, scene.fxWeight, scene.pri, scene.hideFxStrategy));
+        Assert.Equal(("", 3, 1, 5, 1), (scene.fxName, scene.fxType, scene.fxWeight, scene.pri, scene.hideFxStrategy));
 
         var attach = new AttachFxBuildInfo();
         var stick = attach.StickMode;

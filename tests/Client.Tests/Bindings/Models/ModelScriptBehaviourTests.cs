@@ -82,6 +82,62 @@ public sealed class ModelScriptBehaviourTests : ModelBindingFixture
         Assert.Equal(0, Number("fired"));
     }
 
+    [Theory]
+    [InlineData(2500, "10", 2510)]
+    [InlineData(2501, "10", 2501)]
+    [InlineData(2501, "10, 3000", 2511)]
+    [InlineData(3000, "10, 3000", 3010)]
+    public void A_queue_offset_moves_only_renderers_whose_shared_queue_is_within_the_limit(int queue, string arguments, int expected)
+    {
+        Run("hero:SetMaterialRenderQueue(" + queue + ") hero:SetMaterialRenderQueueOffset(" + arguments + ")");
+        var renderers = Hero.GetInstanceObj()!.GetComponentsInChildren<Renderer>();
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.All(r.SharedMaterials, m => Assert.Equal(expected, m!.RenderQueue)));
+    }
+
+    [Fact]
+    public void A_replaced_fade_never_calls_its_function_and_a_fade_without_one_calls_nothing()
+    {
+        Run("""
+            firstDone, secondDone = 0, 0
+            hero:SetFadeOutEffect(1, 0, 0.5, function() firstDone = firstDone + 1 end)
+            hero:SetFadeOutEffect(1, 0.2, 0.3, function() secondDone = secondDone + 1 end)
+            """);
+        Seconds(1f);
+        Assert.Equal(0, Number("firstDone"));
+        Assert.Equal(1, Number("secondDone"));
+
+        Run("hero:SetFadeOutEffect(1, 0, 0.3, nil)");
+        Seconds(1f);
+        Assert.Equal(0, Number("firstDone"));
+        Assert.Equal(1, Number("secondDone"));
+    }
+
+    [Fact]
+    public void Replacing_drops_the_clips_earlier_callbacks_but_an_unknown_clip_leaves_them()
+    {
+        Run("""
+            first, second = 0, 0
+            hero:RegisterAnimCallback("run", function() first = first + 1 end, 2, 0.2)
+            unknown = hero:RegisterAnimCallback("fly", function() end, 2, 0.2, true)
+            hero:SetAnimation("run", 2, 0, 0)
+            """);
+        Seconds(0.8f);
+        Assert.Null(Run("return unknown")[0]);
+        Assert.Equal(1, Number("first"));
+
+        Run("""
+            replaced = hero:RegisterAnimCallback("run", function() second = second + 1 end, 2, 0.2, true)
+            hero:SetAnimation("stand", 1, 0, 0)
+            """);
+        Seconds(0.2f);
+        Run("hero:SetAnimation(\"run\", 1, 0, 0)");
+        Seconds(0.8f);
+        Assert.Matches("^run#[0-9]+$", (string)Run("return replaced")[0]!);
+        Assert.Equal(1, Number("first"));
+        Assert.Equal(1, Number("second"));
+    }
+
     [Fact]
     public void The_created_callback_comes_once_from_the_late_step_with_the_model_loaded()
     {

@@ -53,6 +53,7 @@ case("AttachFx files by FxType", function()
 end, { true, true, true, true, true, true, true, true, false, false, false })
 case("RemovePlayOnceFx twice", function() local f = hero:AttachFx(info("fx_spark", 3)); return f ~= nil, hero:RemovePlayOnceFx(f), hero:RemovePlayOnceFx(f) end, { true, true, false })
 case("RemoveStaticFx twice", function() local f = hero:AttachFx(info("fx_spark", 1)); return hero:RemoveStaticFx(f), hero:RemoveStaticFx(f) end, { true, false })
+case("RemoveStaticFx of a play-once effect", function() local f = hero:AttachFx(info("fx_spark", 3)); return f ~= nil, hero:RemoveStaticFx(f), hero:RemovePlayOnceFx(f) end, { true, false, true })
 
 -- AttachedFX
 case("GetGameobject of a started effect", function() local f = hero:AttachFx(info("fx_spark")); return f:GetGameobject() ~= nil end, { true })

@@ -121,6 +121,17 @@ end, { n = 3, true, true, nil })
 -- materials
 case("MaterialHasProperty by name and by id", function() return hero:MaterialHasProperty("_Color"), hero:MaterialHasProperty("_Nothing"), hero:MaterialHasProperty(Engine.Shader.PropertyToID("_Color")) end, { true, false, true })
 fails("MaterialHasProperty of a boolean", function() hero:MaterialHasProperty(true) end, "invalid arguments to method: ModelObject.MaterialHasProperty")
+case("ChangeMaterialColor with a fractional id truncates it", function()
+    local id = Engine.Shader.PropertyToID("_Color")
+    hero:ChangeMaterialColor(id + 0.9, Color.New(0, 1, 0, 1))
+    local c = hero:GetAllElementMat()[0]:GetColor("_Color")
+    return c.r, c.g
+end, { 0, 1 })
+case("a numeric text names a property, a number is an id", function()
+    hero:ChangeMaterialFloat("12", 0.5)
+    local m = hero:GetAllElementMat()[0]
+    return m:GetFloat("12"), m:GetFloat(Engine.Shader.PropertyToID("12"))
+end, { 0.5, 0.5 })
 case("ChangeMaterialColor, Float, Vector, Texture, Alpha, Alpha2, TextureArg, Shader", function()
     hero:ChangeMaterialColor("_Color", Color.New(1, 0, 0, 1))
     hero:ChangeMaterialFloat("_intensity", 2)
@@ -164,6 +175,21 @@ fails("ChangeMaterialTexture with a number for the texture", function() hero:Cha
 case("SetBlinkEffectRimLight, StopBlinkEffectRimLight", function() hero:SetBlinkEffectRimLight(1, 2, Color.New(1, 0, 0, 1), Color.New(0, 0, 1, 1)); hero:StopBlinkEffectRimLight(); return true end, { true })
 case("OpenHeadLight, CloseHeadLight", function() hero:OpenHeadLight(2, 1, 10, 0, Color.New(1, 1, 1, 1), 1, Vector3.New(0, 3, 0)); hero:CloseHeadLight(); return true end, { true })
 case("OpenCircleShadow false hides", function() hero:OpenCircleShadow(true); return hero:OpenCircleShadow(false), hero:GetCircleShadow().activeSelf end, { true, false })
+case("OpenCircleShadow of nil hides, of false before any opening changes nothing", function()
+    local first = horse:OpenCircleShadow(false)
+    local none = horse:GetCircleShadow()
+    hero:OpenCircleShadow(true)
+    return first, none, hero:OpenCircleShadow(nil), hero:GetCircleShadow().activeSelf
+end, { n = 4, true, nil, true, false })
+case("OpenHeadLight builds nothing while the 2D head light is on", function()
+    local was = CommonConst.Use2DHeadLight
+    CommonConst.Use2DHeadLight = true
+    local ok = pcall(function() hero:OpenHeadLight(2, 1, 10, 0, Color.New(1, 1, 1, 1), 1, Vector3.New(0, 3, 0)) end)
+    CommonConst.Use2DHeadLight = was
+    local none = Engine.GameObject.Find("HeadLight3D")
+    hero:OpenHeadLight(2, 1, 10, 0, Color.New(1, 1, 1, 1), 1, Vector3.New(0, 3, 0))
+    return ok, none, Engine.GameObject.Find("HeadLight3D") ~= nil
+end, { n = 3, true, nil, true })
 case("OpenMotionGhost, CloseMotionGhost", function()
     hero:OpenMotionGhost(true, Color.New(1, 0, 0, 0.5), 0.05, 2.9, 1); hero:CloseMotionGhost(); hero:CloseMotionGhost(); return true
 end, { true })

@@ -22,20 +22,17 @@ public sealed partial class ModelPreview
     public int HeldMiscTextureCount => mMiscTexturePaths.Count;
 
     /// <summary>A background image of the texture at <paramref name="position"/>, <paramref name="size"/> in canvas units.</summary>
-    public RawImage? AddRawImage(Texture? texture, Vector3 size, Vector3 position)
+    public RawImage AddRawImage(Texture? texture, Vector3 size, Vector3 position)
     {
-        if (mUICanvasObject is null || rawImages is null)
-        {
-            return null;
-        }
-
+        var canvas = Spent(mUICanvasObject);
+        var list = Spent(rawImages);
         var go = new GameObject("RawImage");
         go.AddComponent<Engine.UI.RectTransform>();
-        go.Transform.SetParent(mUICanvasObject.Transform, false);
+        go.Transform.SetParent(canvas.Transform, false);
         go.Transform.LocalPosition = position;
         PreviewObjects.SetLayerRecursively(go, UILayerNames.ui3DLayer);
         var image = go.AddComponent<RawImage>();
-        rawImages.Add(image);
+        list.Add(image);
         image.Texture = texture;
         image.RectTransform.SizeDelta = new Vector2(size.X, size.Y);
         go.Transform.LocalScale = Vector3.One;
@@ -43,28 +40,19 @@ public sealed partial class ModelPreview
     }
 
     /// <summary>A transparent image now; the UI texture shows when it arrives, then the script callback runs.</summary>
-    public RawImage? AddRawImageAsync(string dir, string textureName, Vector3 size, Vector3 position, LuaFunction? callback)
+    public RawImage AddRawImageAsync(string dir, string textureName, Vector3 size, Vector3 position, LuaFunction? callback)
     {
         QLog.Log("key-path>>>>>>>> AddRawImageAsync dir: {0} textureName: {1}", dir, textureName);
         var image = AddRawImage(RawImage.DefaultTransparentTexture, size, position);
-        if (image is not null)
-        {
-            UIResManager.Instance.SetRawImageTexture(null, image, dir, textureName, callback);
-        }
-
+        UIResManager.Instance.SetRawImageTexture(null, image, dir, textureName, callback);
         return image;
     }
 
     /// <summary>A transparent image now; the misc texture "/misc/{name}" shows when it arrives (while the image is still listed).</summary>
-    public RawImage? AddRawImageInMiscTexturesAsync(string textureName, Vector3 size, Vector3 position)
+    public RawImage AddRawImageInMiscTexturesAsync(string textureName, Vector3 size, Vector3 position)
     {
         var path = Client.Resources.Util.Format("/misc/{0}", textureName);
         var image = AddRawImage(RawImage.DefaultTransparentTexture, size, position);
-        if (image is null)
-        {
-            return null;
-        }
-
         UIResManager.Instance.SetRawImageMiscTexture(image, path, request =>
         {
             if (rawImages is not null && rawImages.Contains(image) && IsAlive(image) && !mMiscTexturePaths.ContainsKey(image))
@@ -83,10 +71,7 @@ public sealed partial class ModelPreview
     /// <summary>Destroys one background image at once and gives back its misc-texture reference.</summary>
     public void RemoveRawImage(RawImage? image)
     {
-        if (image is null)
-        {
-            return;
-        }
+        _ = image ?? throw new NullReferenceException();
 
         if (IsAlive(image))
         {
@@ -100,12 +85,7 @@ public sealed partial class ModelPreview
     /// <summary>Destroys every background image at once, in list order, giving back their misc-texture references.</summary>
     public void ClearRawImage()
     {
-        if (rawImages is null)
-        {
-            return;
-        }
-
-        foreach (var image in rawImages)
+        foreach (var image in Spent(rawImages))
         {
             if (IsAlive(image))
             {
@@ -122,48 +102,40 @@ public sealed partial class ModelPreview
     public ModelObject? AddModel(ModelObject? model)
     {
         var root = model?.GetRootInstanceObj();
-        if (model is null || root is null || !IsAlive(root) || mModelRoot is null || models is null)
+        if (model is null || root is null || !IsAlive(root))
         {
             QLog.LogError("UI3dSubCamera AddModel model is null or model root object is null.");
             return null;
         }
 
-        root.Transform.SetParent(mModelRoot.Transform, false);
+        var list = Spent(models);
+        root.Transform.SetParent(Spent(mModelRoot).Transform, false);
         if (root.GetComponent<ModelDragRotate>() is null)
         {
             root.AddComponent<ModelDragRotate>().rotationSpeed = mRotateSpeed;
         }
 
-        models.Add(model);
+        list.Add(model);
         return model;
     }
 
     /// <summary>Takes one model out and destroys it without pooling (also one that was not listed).</summary>
     public void RemoveModel(ModelObject? model)
     {
-        if (model is null)
-        {
-            return;
-        }
-
-        models?.Remove(model);
-        model.Destroy(false);
+        Spent(models).Remove(model!);
+        Spent(model).Destroy(false);
     }
 
     /// <summary>Destroys every model (pooling allowed), in list order.</summary>
     public void ClearModel()
     {
-        if (models is null)
-        {
-            return;
-        }
-
-        foreach (var model in models)
+        var list = Spent(models);
+        foreach (var model in list)
         {
             model.Destroy();
         }
 
-        models.Clear();
+        list.Clear();
     }
 
     /// <summary>Drag rotation of the models: on with its speed and tilt switch, or off (taken off at once).</summary>
@@ -172,7 +144,7 @@ public sealed partial class ModelPreview
         mRotateEnabled = enabled;
         mRotateSpeed = speed;
         mRotateYAxis = rotateYAxis;
-        foreach (var model in models ?? [])
+        foreach (var model in Spent(models))
         {
             if (model.GetRootInstanceObj() is not { } root || !IsAlive(root))
             {
@@ -216,6 +188,10 @@ public sealed partial class ModelPreview
         mModelCamera = null;
         mShadowCamera = null;
     }
+
+    /// <summary>A part the preview built and <see cref="Destroy"/> took away (or never built): using it is the caller's error.</summary>
+    private static T Spent<T>([System.Diagnostics.CodeAnalysis.NotNull] T? part) where T : class =>
+        part is null || (part is EngineObject engineObject && !IsAlive(engineObject)) ? throw new NullReferenceException() : part;
 
     private void GiveBack(RawImage image)
     {

@@ -162,11 +162,9 @@ public sealed partial class ModelPreview : MonoBehaviour
     /// <summary>Applies the camera fields: projection, pose, the viewport, the shadow copy and the draw order.</summary>
     public void ApplyCameraArguments()
     {
-        if (mModelCamera is null || mShadowCamera is null || mBackgroundCamera is null)
-        {
-            return;
-        }
-
+        Spent(mModelCamera);
+        Spent(mShadowCamera);
+        Spent(mBackgroundCamera);
         mModelCamera.Orthographic = modelCameraIsOrthographic;
         mModelCamera.NearClipPlane = modelCameraNearClipPlane;
         mModelCamera.FarClipPlane = modelCameraFarClipPlane;
@@ -232,9 +230,9 @@ public sealed partial class ModelPreview : MonoBehaviour
         isModelCameraFadeoutEnabled = enabled;
         modelCameraFadeoutWidth = width;
         var k = GetAspectFactor();
-        foreach (var camera in new[] { mModelCamera, mShadowCamera })
+        foreach (var camera in new[] { Spent(mModelCamera), Spent(mShadowCamera) })
         {
-            if (camera?.GetComponent<CameraFadeout>() is { } fade)
+            if (camera.GetComponent<CameraFadeout>() is { } fade)
             {
                 fade.Enabled = enabled;
                 fade.fadeoutWidth = k * width;
@@ -245,14 +243,9 @@ public sealed partial class ModelPreview : MonoBehaviour
     /// <summary>Model and background cameras on or off; the shadow camera follows the model camera and the shadow switch.</summary>
     public void SetCameraEnabled(bool modelCameraEnabled, bool backgroundCameraEnabled)
     {
-        if (mModelCamera is null || mBackgroundCamera is null || mShadowCamera is null)
-        {
-            return;
-        }
-
-        mModelCamera.Enabled = modelCameraEnabled;
-        mBackgroundCamera.Enabled = backgroundCameraEnabled;
-        mShadowCamera.Enabled = modelCameraEnabled && isShadowEnabled;
+        Spent(mModelCamera).Enabled = modelCameraEnabled;
+        Spent(mBackgroundCamera).Enabled = backgroundCameraEnabled;
+        Spent(mShadowCamera).Enabled = modelCameraEnabled && isShadowEnabled;
     }
 
     /// <summary>The shadow globals, after every per-frame update: the first model's world-to-local matrix (or the last one).</summary>

@@ -28,3 +28,47 @@ case("ModelPreview: a raw image of no texture joins the list", function()
 end, { true, "RawImage" })
 fails("ModelPreview: SetCameraEnabled with one argument", function() preview:SetCameraEnabled(true) end, "no overload for method takes")
 fails("ModelPreview: a near plane written with a table", function() preview.modelCameraNearClipPlane = {} end, "bad argument #2")
+case("ModelPreview: the fields start at their construction values", function()
+    local p, r, u, s = preview.modelCameraPosition, preview.modelCameraRotation, preview.modelCameraUIPosition, preview.modelCameraUISize
+    local c, d = preview.shadowColor, preview.shadowLightDirection
+    return preview.modelCameraIsOrthographic, preview.modelCameraNearClipPlane, preview.modelCameraFarClipPlane,
+        preview.modelCameraDepth, p.x + p.y + p.z, r.x + r.y + r.z, preview.modelCameraFieldOfView,
+        preview.modelCameraOrthographicSize, u.x + u.y + u.z, s.x + s.y + s.z, preview.isShadowEnabled,
+        c.r, c.g, c.b, c.a, math.floor(d.x * 100000 + 0.5) / 100000, d.w, preview.isModelCameraFadeoutEnabled,
+        preview.modelCameraFadeoutWidth, preview.autoAdjustAtEditor, preview.rawImages.Count, preview.models.Count
+end, { false, 0.009999999776482582, 110, 90, 0, 0, 60, 2, 0, 0, true, 0, 0, 0, 0.30000001192092896, 0.57735, 0, true, 100, true, 0, 0 })
+local function gone()
+    local p = Engine.GameObject.New("spent preview"):AddComponent(ModelPreview.GetClassType())
+    Engine.Object.DestroyImmediate(p)
+    return p
+end
+for _, field in ipairs({ "modelCameraIsOrthographic", "modelCameraDepth", "modelCameraUISize", "shadowColor", "shadowMatrix",
+    "shadowLightDirection", "autoAdjustAtEditor", "rawImages", "models" }) do
+    fails("ModelPreview: " .. field .. " read on a destroyed preview", function() return gone()[field] end,
+        "attempt to index " .. field .. " on a nil value")
+end
+fails("ModelPreview: modelCameraDepth written on a destroyed preview", function() gone().modelCameraDepth = 1 end,
+    "attempt to index modelCameraDepth on a nil value")
+case("ModelPreview: a raw image shows in the same list object", function()
+    local list = preview.rawImages
+    preview:AddRawImage(nil, Vector3.New(1, 1, 0), Vector3.New(0, 0, 0))
+    preview:AddRawImage(nil, Vector3.New(1, 1, 0), Vector3.New(0, 0, 0))
+    return list.Count, preview.rawImages.Count
+end, { 2, 2 })
+fails("ModelPreview: RemoveRawImage of nil", function() preview:RemoveRawImage(nil) end, "Object reference not set to an instance of an object.")
+fails("ModelPreview: RemoveModel of nil", function() preview:RemoveModel(nil) end, "Object reference not set to an instance of an object.")
+fails("ModelPreview: a spent preview refuses AddRawImage", function() preview:Destroy(); preview:AddRawImage(nil, Vector3.New(1, 1, 0), Vector3.New(0, 0, 0)) end, "Object reference not set")
+fails("ModelPreview: a spent preview refuses a second Destroy", function() preview:Destroy(); preview:Destroy() end, "Object reference not set")
+fails("ModelPreview: a spent preview refuses SetCameraEnabled", function() preview:Destroy(); preview:SetCameraEnabled(true, true) end, "Object reference not set")
+fails("ModelPreview: AddModel with a string", function() preview:AddModel("hero") end, "bad argument #2")
+fails("ModelPreview: a spent preview refuses SetCameraArguments", function()
+    preview:Destroy()
+    preview:SetCameraArguments(false, 0.1, 100, 90, Vector3.New(0, 0, 0), Vector3.New(0, 0, 0), 60, 2, Vector3.New(0, 0, 0), Vector3.New(1, 1, 0))
+end, "Object reference not set")
+fails("ModelPreview: a spent preview refuses SetModelRotate", function() preview:Destroy(); preview:SetModelRotate(true, 2, false) end, "Object reference not set")
+fails("ModelPreview: a spent preview refuses ClearRawImage", function() preview:Destroy(); preview:ClearRawImage() end, "Object reference not set")
+fails("ModelPreview: a spent preview refuses SetCameraBorderFadeout", function() preview:Destroy(); preview:SetCameraBorderFadeout(true, 10) end, "Object reference not set")
+fails("ModelPreview: a spent preview refuses AddRawImageInMiscTexturesAsync", function()
+    preview:Destroy(); preview:AddRawImageInMiscTexturesAsync("bg.png", Vector3.New(1, 1, 0), Vector3.New(0, 0, 0))
+end, "Object reference not set")
+case("ModelPreview: a spent preview still gives nil for AddModel of nil", function() preview:Destroy(); return preview:AddModel(nil) end, { n = 1 })

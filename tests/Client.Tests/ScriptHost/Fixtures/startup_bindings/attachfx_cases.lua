@@ -90,6 +90,37 @@ case("SetLightningEffect in its four forms and SetMaskDistortionEffect", functio
     return go.transform:GetChild(0).gameObject.layer
 end, { 26 })
 fails("SetMaskDistortionEffect without the divisors", function() hero:AttachFx(info("fx_spark")):SetMaskDistortionEffect("core", 0.2, 0.05, 0, 1, false, "x") end, "no overload for method takes '8' arguments")
+fails("SetLightningEffect with 4 arguments", function()
+    hero:AttachFx(info("fx_spark")):SetLightningEffect(Vector3.New(1, 0, 0), Color.New(1, 0, 0, 1), 0.3)
+end, "invalid arguments to method: AttachedFX.SetLightningEffect")
+fails("SetLightningEffect with 5 arguments", function()
+    hero:AttachFx(info("fx_spark")):SetLightningEffect(Vector3.New(1, 0, 0), Color.New(1, 0, 0, 1), 0.3, 4)
+end, "invalid arguments to method: AttachedFX.SetLightningEffect")
+fails("SetLightningEffect with 8 arguments", function()
+    hero:AttachFx(info("fx_spark")):SetLightningEffect(Vector3.New(1, 0, 0), Vector3.New(0, 1, 0), Color.New(1, 0, 0, 1), 0.3, 4, 0, 1)
+end, "invalid arguments to method: AttachedFX.SetLightningEffect")
+case("SetAbsoluteZ gives the world heading whatever the turn before", function()
+    local f = hero:AttachFx(info("fx_spark"))
+    f:SetRotateZ(30); f:SetAbsoluteZ(45)
+    local e = f:GetGameobject().transform.eulerAngles
+    return math.floor(e.x + 0.5), math.floor(e.y + 0.5), math.floor(e.z + 0.5)
+end, { 0, 45, 0 })
+case("GetGameobject of an effect given back to the pool", function()
+    local f = hero:AttachFx(info("fx_spark", 1))
+    local before = f:GetGameobject() ~= nil
+    return before, hero:RemoveStaticFx(f), f:GetGameobject()
+end, { n = 3, true, true, nil })
+case("OpenUiSpecialEffect switches only the children ending in the UI suffix", function()
+    local f = hero:AttachFx(info("fx_spark"))
+    local root = f:GetGameobject().transform
+    local ui, caps = Engine.GameObject.New("glow_spcl"), Engine.GameObject.New("glow_SPCL")
+    ui.transform:SetParent(root); caps.transform:SetParent(root)
+    ui:SetActive(false); caps:SetActive(false)
+    f:OpenUiSpecialEffect(true)
+    local on, capsOn = ui.activeSelf, caps.activeSelf
+    f:OpenUiSpecialEffect(false)
+    return on, capsOn, ui.activeSelf
+end, { true, false, false })
 fails("SetRotateZ without an angle", function() hero:AttachFx(info("fx_spark")):SetRotateZ() end, "no overload for method takes '1' arguments")
 fails("SetLayer on nil", function() AttachedFX.SetLayer(nil, 1) end, "Object reference not set")
 case("mStaticBuildInfo through the class and through an effect", function()

@@ -42,11 +42,15 @@ local function gone()
     Engine.Object.DestroyImmediate(p)
     return p
 end
-for _, field in ipairs({ "modelCameraIsOrthographic", "modelCameraDepth", "modelCameraUISize", "shadowColor", "shadowMatrix",
-    "shadowLightDirection", "autoAdjustAtEditor", "rawImages", "models" }) do
-    fails("ModelPreview: " .. field .. " read on a destroyed preview", function() return gone()[field] end,
-        "attempt to index " .. field .. " on a nil value")
-end
+fails("ModelPreview: modelCameraIsOrthographic read on a destroyed preview", function() return gone().modelCameraIsOrthographic end, "attempt to index modelCameraIsOrthographic on a nil value")
+fails("ModelPreview: modelCameraDepth read on a destroyed preview", function() return gone().modelCameraDepth end, "attempt to index modelCameraDepth on a nil value")
+fails("ModelPreview: modelCameraUISize read on a destroyed preview", function() return gone().modelCameraUISize end, "attempt to index modelCameraUISize on a nil value")
+fails("ModelPreview: shadowColor read on a destroyed preview", function() return gone().shadowColor end, "attempt to index shadowColor on a nil value")
+fails("ModelPreview: shadowMatrix read on a destroyed preview", function() return gone().shadowMatrix end, "attempt to index shadowMatrix on a nil value")
+fails("ModelPreview: shadowLightDirection read on a destroyed preview", function() return gone().shadowLightDirection end, "attempt to index shadowLightDirection on a nil value")
+fails("ModelPreview: autoAdjustAtEditor read on a destroyed preview", function() return gone().autoAdjustAtEditor end, "attempt to index autoAdjustAtEditor on a nil value")
+fails("ModelPreview: rawImages read on a destroyed preview", function() return gone().rawImages end, "attempt to index rawImages on a nil value")
+fails("ModelPreview: models read on a destroyed preview", function() return gone().models end, "attempt to index models on a nil value")
 fails("ModelPreview: modelCameraDepth written on a destroyed preview", function() gone().modelCameraDepth = 1 end,
     "attempt to index modelCameraDepth on a nil value")
 case("ModelPreview: a raw image shows in the same list object", function()

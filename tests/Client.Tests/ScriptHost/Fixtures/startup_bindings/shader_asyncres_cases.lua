@@ -11,6 +11,16 @@ case("a new manager has nothing loaded", function()
     return m:CheckAllShaderLoadComplete(), m:GetDefaultShader(), m:FindShader("R9/Nothing", false), m:FindShader("R9/Nothing")
 end, { false, n = 4 })
 fails("FindShader with one value", function() return S.New().FindShader(S.New()) end, "")
+fails("FindShader with the manager alone names the function", function() local m = S.New() return m.FindShader(m) end,
+    "invalid arguments to method: ShaderManager.FindShader")
+fails("FindShader with nothing names the function", function() return S.FindShader() end,
+    "invalid arguments to method: ShaderManager.FindShader")
+case("AsyncLoadTexture with an empty texture name does nothing", function()
+    local calls = 0
+    AsyncResLoader.AsyncLoadTexture("ui_icons", "", function() calls = calls + 1 end)
+    return calls
+end, { 0 })
+fails("SceneTexShader written with a number", function() S.New().SceneTexShader = 1 end, "bad argument #2")
 fails("FindShader with four values", function() local m = S.New() return m:FindShader("a", true, 1) end,
     "invalid arguments to method: ShaderManager.FindShader")
 case("GetTransparentVersion of nil and of a shader without a variant", function()

@@ -8,6 +8,7 @@ public sealed partial class NavMeshInstance
     /// <summary>Adds an off-mesh link; its id counts up from 0, or −1 when the engine refuses the link.</summary>
     public int CreateNavMeshLink(Vector3 start, Vector3 end, bool bidirectional, float width, float costModifier)
     {
+        var links = Ready(_links);
         var data = new NavMeshLinkData
         {
             StartPosition = start,
@@ -24,14 +25,14 @@ public sealed partial class NavMeshInstance
         }
 
         var id = _nextLinkId++;
-        _links[id] = link;
+        links[id] = link;
         Log("CreateNavMeshLink succ, start_pos: {0}, end_pos: {1}, bidirectional: {2}, width: {3}, cost_modifier: {4}, id: {5}", start, end, bidirectional, width, costModifier, id);
         return id;
     }
 
     public bool RemoveNavMeshLink(int id)
     {
-        if (!_links.TryGetValue(id, out var link))
+        if (!Ready(_links).TryGetValue(id, out var link))
         {
             Log("RemoveNavMeshLink failed, id: {0}", id);
             return false;
@@ -46,7 +47,7 @@ public sealed partial class NavMeshInstance
     /// <summary>Removes every link made here; the next id is 0 again. Also the quit-time release.</summary>
     public void RemoveAllNavMeshLink()
     {
-        foreach (var id in _links.Keys.ToArray())
+        foreach (var id in Ready(_links).Keys.ToArray())
         {
             RemoveNavMeshLink(id);
         }
@@ -57,5 +58,11 @@ public sealed partial class NavMeshInstance
     }
 
     /// <summary>The quit-time release: every link removed.</summary>
-    public void OnDestroy() => RemoveAllNavMeshLink();
+    public void OnDestroy()
+    {
+        if (_links is not null)
+        {
+            RemoveAllNavMeshLink();
+        }
+    }
 }

@@ -12,6 +12,7 @@ public sealed partial class NavMeshInstance
     /// </summary>
     public void CreateNavMeshObstacle(Vector3 position, Vector3 size, bool isBlock)
     {
+        var obstacles = Ready(_obstacles);
         var h = GetGroundHeight(position.X, position.Z);
         var at = new Vector3(position.X, h, position.Z);
         if (h < 0f)
@@ -32,15 +33,15 @@ public sealed partial class NavMeshInstance
         }
         else
         {
-            EngineObject.DestroyImmediate(_obstacles[index].stageObject);
-            _obstacles.RemoveAt(index);
+            EngineObject.DestroyImmediate(obstacles[index].stageObject);
+            obstacles.RemoveAt(index);
             Log("CreateNavMeshObstacle destroy, pos: {0}, size: {1}, isBlock: {2}, index: {3}", at, size, isBlock, index);
         }
     }
 
     public void RemoveAllNavMeshObstacles()
     {
-        foreach (var entry in _obstacles)
+        foreach (var entry in Ready(_obstacles))
         {
             EngineObject.DestroyImmediate(entry.stageObject);
         }
@@ -50,7 +51,7 @@ public sealed partial class NavMeshInstance
         Log("RemoveAllNavMeshObstacles done");
     }
 
-    private int FindObstacle(Vector3 position, Vector3 size) => _obstacles.FindIndex(e => e.position == position && e.size == size);
+    private int FindObstacle(Vector3 position, Vector3 size) => Ready(_obstacles).FindIndex(e => e.position == position && e.size == size);
 
     private int AddObstacle(Vector3 position, Vector3 size)
     {
@@ -59,7 +60,8 @@ public sealed partial class NavMeshInstance
             _obstacleRoot = new GameObject(ObstacleRootName);
         }
 
-        var index = _obstacles.Count;
+        var obstacles = Ready(_obstacles);
+        var index = obstacles.Count;
         var holder = new GameObject("obstacle" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
         holder.Transform.SetParent(_obstacleRoot.Transform, false);
         holder.Transform.Position = position;
@@ -68,7 +70,7 @@ public sealed partial class NavMeshInstance
         obstacle.Size = size;
         obstacle.Carving = true;
         obstacle.CarvingTimeToStationary = -1f;
-        _obstacles.Add(new NavMeshObstacleEntry(position, size, holder));
+        obstacles.Add(new NavMeshObstacleEntry(position, size, holder));
         return index;
     }
 }

@@ -22,22 +22,23 @@ public sealed partial class NavMeshInstance : Singleton<NavMeshInstance>
     /// <summary>Length of one step of a straight walk.</summary>
     public const float WalkStep = 0.5f;
 
-    private NavMeshPath _path = new();
-    private Vector3[] _corners = new Vector3[DefaultCapacity];
-    private Dictionary<int, NavMeshLinkInstance> _links = [];
+    // made by Init: an instance on which Init has not run has no path, buffer, link table or obstacle list
+    private NavMeshPath? _path;
+    private Vector3[]? _corners;
+    private Dictionary<int, NavMeshLinkInstance>? _links;
     private int _nextLinkId;
-    private List<NavMeshObstacleEntry> _obstacles = [];
+    private List<NavMeshObstacleEntry>? _obstacles;
     private GameObject? _obstacleRoot;
 
     /// <summary>The same shared instance as <see cref="Singleton{T}.GetInstance()"/>.</summary>
     public static NavMeshInstance Shared => GetInstance();
 
-    /// <summary>The corner buffer every path is copied into.</summary>
-    public Vector3[] Corners => _corners;
+    /// <summary>The corner buffer every path is copied into (none before <see cref="Init"/>).</summary>
+    public Vector3[]? Corners => _corners;
 
-    public int LinkCount => _links.Count;
+    public int LinkCount => _links?.Count ?? 0;
 
-    public IReadOnlyList<NavMeshObstacleEntry> Obstacles => _obstacles;
+    public IReadOnlyList<NavMeshObstacleEntry> Obstacles => _obstacles ?? [];
 
     /// <summary>
     /// New path, corner buffer of <paramref name="capacity"/>, link map and obstacle list. A repeated call first
@@ -45,12 +46,12 @@ public sealed partial class NavMeshInstance : Singleton<NavMeshInstance>
     /// </summary>
     public void Init(int capacity = DefaultCapacity)
     {
-        if (_links.Count > 0)
+        if (_links is { Count: > 0 })
         {
             RemoveAllNavMeshLink();
         }
 
-        if (_obstacles.Count > 0)
+        if (_obstacles is { Count: > 0 })
         {
             RemoveAllNavMeshObstacles();
         }
@@ -72,6 +73,12 @@ public sealed partial class NavMeshInstance : Singleton<NavMeshInstance>
         if (callback is null)
         {
             return;
+        }
+
+        if (_path is null || _corners is null)
+        {
+            callback.Dispose();
+            throw NotInitialised();
         }
 
         var target = AdjustTarget(end);
@@ -151,7 +158,7 @@ public sealed partial class NavMeshInstance : Singleton<NavMeshInstance>
 
     private Vector3 AdjustTarget(Vector3 end)
     {
-        foreach (var entry in _obstacles)
+        foreach (var entry in Ready(_obstacles))
         {
             var min = entry.position - entry.size;
             var max = entry.position + entry.size;
@@ -165,4 +172,8 @@ public sealed partial class NavMeshInstance : Singleton<NavMeshInstance>
     }
 
     internal static void Log(string format, params object?[] args) => QLog.Log(format, args);
+
+    private static InvalidOperationException NotInitialised() => new("NavMeshInstance: Init has not run on this instance");
+
+    private static T Ready<T>([System.Diagnostics.CodeAnalysis.NotNull] T? state) where T : class => state ?? throw NotInitialised();
 }

@@ -61,11 +61,23 @@ end, { false, false, true, true })
 fails("IsBlock with one number", function() N.GetInstance():IsBlock(0) end, "invalid arguments to method: NavMeshInstance.IsBlock")
 case("New is separate", function() return N.New() ~= N.GetInstance() end, { true })
 fails("New with an argument", function() N.New(1) end, "invalid arguments to ctor method: NavMeshInstance.New")
-case("FindPathList before Init answers once from its own buffer", function()
-    local calls, n = 0, nil
-    N.New():FindPathList(V(0, 0, 0), V(1, 0, 1), function(ok, status, corners, count) calls = calls + 1; n = count end)
-    return calls, n > 0
-end, { 1, true })
+fails("FindPathList before Init has no buffer to answer from", function()
+    N.New():FindPathList(V(0, 0, 0), V(1, 0, 1), function() end)
+end, "NavMeshInstance: Init has not run on this instance")
+case("FindPathList before Init without a callback does nothing", function() N.New():FindPathList(V(0, 0, 0), V(1, 0, 1), nil); return true end, { true })
+fails("CreateNavMeshLink before Init", function() N.New():CreateNavMeshLink(V(-2, 0, 0), V(2, 0, 0), true, 1, 1) end,
+    "NavMeshInstance: Init has not run on this instance")
+fails("RemoveNavMeshLink before Init", function() N.New():RemoveNavMeshLink(0) end, "NavMeshInstance: Init has not run on this instance")
+fails("RemoveAllNavMeshLink before Init", function() N.New():RemoveAllNavMeshLink() end, "NavMeshInstance: Init has not run on this instance")
+fails("CreateNavMeshObstacle before Init", function() N.New():CreateNavMeshObstacle(V(2, 0, 2), V(1, 1, 1), true) end,
+    "NavMeshInstance: Init has not run on this instance")
+fails("RemoveAllNavMeshObstacles before Init", function() N.New():RemoveAllNavMeshObstacles() end, "NavMeshInstance: Init has not run on this instance")
+case("a new instance answers paths once its own Init has run", function()
+    local n = N.New(); n:Init(4)
+    local calls, len = 0, nil
+    n:FindPathList(V(-4, 0, -4), V(4, 0, 4), function(ok, status, corners, count) calls = calls + 1; len = corners.Length end)
+    return calls, len, n:IsBlock(0, 0), n:IsStraightLine(V(-1, 0, 0), V(1, 0, 0))
+end, { 1, 4, false, true })
 fails("FindPathList of a number", function() N.GetInstance():FindPathList(V(0, 0, 0), V(1, 0, 1), 5) end, "bad argument #4")
 case("__tostring and GetClassType", function() return type(tostring(N.GetInstance())), N.GetClassType() ~= nil end, { "string", true })
 case("Singleton_NavMeshInstance is the base", function() return Singleton_NavMeshInstance.GetInstance() == N.GetInstance() end, { true })

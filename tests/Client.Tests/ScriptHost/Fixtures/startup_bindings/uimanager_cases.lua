@@ -37,3 +37,21 @@ fails("OpenUI of an assetPath without a slash", function() M():OpenUI({ isRootUI
 fails("a number for a table", function() M():OpenUI(5) end, "bad argument #2 to 'OpenUI'")
 case("AddStaticCacheUIAsset twice", function() M():AddStaticCacheUIAsset("ui/x"); M():AddStaticCacheUIAsset("ui/x") end, {})
 fails("Init counts its values", function() M():Init(1) end, "no overload for method takes '2' arguments")
+case("OnLoadedUI calls the view's own loaded function", function()
+    calls = {}
+    M():OnLoadedUI(view_a)
+    return #calls, calls[1]
+end, { 1, "loaded" })
+fails("OnLoadedUI of nil", function() M():OnLoadedUI(nil) end, "Object reference not set to an instance of an object.")
+fails("AutoBindField of nil", function() M():AutoBindField(nil) end, "Object reference not set to an instance of an object.")
+fails("AddUILateFrameEvent of nil", function() M():AddUILateFrameEvent(nil) end, "Object reference not set to an instance of an object.")
+fails("InitRootUI of a nil view", function() M():InitRootUI(nil, 2) end, "Value cannot be null")
+fails("InitRootUI with five values", function() M():InitRootUI(view_a, 2, 0, 1) end, "invalid arguments to method: UI.UIManager.InitRootUI")
+case("InitRootUI truncates the layer and the extra orders", function()
+    M():InitRootUI(view_a, 4.9, 2.9)
+    M():InitRootUI(view_b, 4.2)
+    local list = M():GetLayerRootUIs(4)
+    return list.Count, view_a.uiLayer, view_a.extraSortingOrderNum, view_b.uiCanvas.sortingOrder
+end, { 2, 4, 2, 403 })
+fails("GetUILayerParentNode of a word", function() M():GetUILayerParentNode("top") end, "bad argument #2")
+fails("AddStaticCacheUIAsset of a table", function() M():AddStaticCacheUIAsset({}) end, "bad argument #2")

@@ -84,16 +84,23 @@ public sealed class MonoHelper : MonoBehaviour, IVisibilityHandler
 
     protected override void OnDestroy()
     {
-        Run(_destroyCalls);
-        foreach (var function in _ownedFunctions)
+        try
         {
-            if (function.IsAlive)
-            {
-                function.Dispose();
-            }
+            Run(_destroyCalls);
         }
+        finally
+        {
+            // a failing destroy call ends the calls, not the release: the component is gone either way
+            foreach (var function in _ownedFunctions)
+            {
+                if (function.IsAlive)
+                {
+                    function.Dispose();
+                }
+            }
 
-        _ownedFunctions.Clear();
+            _ownedFunctions.Clear();
+        }
     }
 
     // engine trigger messages

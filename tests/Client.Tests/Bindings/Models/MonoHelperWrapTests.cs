@@ -25,7 +25,6 @@ public sealed class MonoHelperWrapTests : IDisposable
             order = {}
             local function note(what) return function(obj) order[#order + 1] = what .. (obj and (":" .. obj.name) or "") end end
             helper:RigisterBecameVisibleCall(note("visible"))
-            helper:RigisterBecameVisibleCall(function() error("broken") end)
             helper:RigisterBecameVisibleCall(note("visible2"))
             helper:RigisterBecameInVisibleCall(note("invisible"))
             helper:RigisterBecameVisibleCall(nil)
@@ -48,7 +47,7 @@ public sealed class MonoHelperWrapTests : IDisposable
     [Theory]
     [InlineData(0, "visible visible2 visibleDelegate:watched invisible invisibleDelegate:watched")]
     [InlineData(2, "visible visible2 invisibleDelegate:watched invisible invisibleDelegate:watched")]
-    public void Visibility_runs_the_chain_then_one_delegate_by_smoothing_level_and_a_failing_callback_stops_nothing(int level, string order)
+    public void Visibility_runs_the_chain_then_one_delegate_by_smoothing_level(int level, string order)
     {
         ManagerSet.Current.Set<IFrameRateBand>(new Band(level));
         _helper.OnBecameVisible();
@@ -56,7 +55,41 @@ public sealed class MonoHelperWrapTests : IDisposable
         _helper.OnBecameInvisible();
         _helper.OnBecameInvisible();
         Assert.Equal(order, Order());
-        Assert.True(_log.Has("broken"));
+    }
+
+    [Fact]
+    public void A_failing_callback_ends_its_event_and_the_next_event_starts_from_the_first_call_again()
+    {
+        _lua.DoString("""
+            local fail = true
+            local h = Engine.GameObject.New("second"):AddComponent(MonoHelper.GetClassType())
+            h:RigisterBecameVisibleCall(function() order[#order + 1] = "first" end)
+            h:RigisterBecameVisibleCall(function() if fail then fail = false; error("broken") end end)
+            h:RigisterBecameVisibleCall(function() order[#order + 1] = "third" end)
+            h.OnBecameVisibleDelete = function(obj) order[#order + 1] = "delegate" end
+            second = h
+            """);
+        var second = (MonoHelper)_lua.DoString("return second")[0]!;
+        var e = Assert.ThrowsAny<Exception>(second.OnBecameVisible);
+        Assert.Contains("broken", e.Message, StringComparison.Ordinal);
+        Assert.Equal("first", Order());
+        Assert.False(second.IsVisible);
+
+        second.OnBecameVisible();
+        Assert.Equal("first first third delegate", Order());
+        Assert.True(second.IsVisible);
+    }
+
+    [Fact]
+    public void A_failing_destroy_call_skips_the_later_ones_and_still_releases_the_functions()
+    {
+        _lua.DoString("""
+            helper:RigisterOnDestroy(function() error("broken") end)
+            helper:RigisterOnDestroy(function() order[#order + 1] = "destroy" end)
+            """);
+        EngineObject.DestroyImmediate(_helper.GameObject);
+        Assert.Equal(string.Empty, Order());
+        Assert.Empty(_helper.OwnedFunctions);
     }
 
     [Fact]

@@ -131,7 +131,7 @@ public sealed class MonoHelper : MonoBehaviour, IVisibilityHandler
     {
         if (ScriptCalls.IsAlive(function))
         {
-            list.Add(() => ScriptCalls.Call(function, what));
+            list.Add(() => ScriptCalls.CallEndingEvent(function, what));
             _ownedFunctions.Add(function!);
         }
     }
@@ -140,7 +140,7 @@ public sealed class MonoHelper : MonoBehaviour, IVisibilityHandler
     {
         if (ScriptCalls.IsAlive(function))
         {
-            list.Add(obj => ScriptCalls.Call(function, what, obj));
+            list.Add(obj => ScriptCalls.CallEndingEvent(function, what, obj));
             _ownedFunctions.Add(function!);
         }
     }

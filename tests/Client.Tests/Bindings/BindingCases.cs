@@ -29,6 +29,29 @@ internal static partial class BindingCases
         return data;
     }
 
+    /// <summary>
+    /// The (file, case) rows as the files declare them when they run, rows built in loops included; for files whose
+    /// top level calls nothing but the runner's declarations (it runs on a bare state).
+    /// </summary>
+    public static TheoryData<string, string> DeclaredRows(params string[] files)
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var file in files)
+        {
+            using var state = new LuaState();
+            state.DoString(File.ReadAllText(PathOf("cases.lua")), "cases.lua");
+            state.DoString(File.ReadAllText(PathOf(file)), file);
+            state.DoString("case_names = {} for k in pairs(cases) do case_names[#case_names + 1] = k end table.sort(case_names)");
+            using var names = state.GetTable("case_names")!;
+            for (var i = 1; i <= names.Length; i++)
+            {
+                data.Add(file, (string)names[i]!);
+            }
+        }
+
+        return data;
+    }
+
     /// <summary>Starts a bare state as the client does: the core global script (value types tagged) and its start functions.</summary>
     public static void StartCore(LuaState state)
     {

@@ -23,7 +23,7 @@ public sealed class MeshEffectBindingTests : MeshEffectFixture
         BindingCases.StartCore(Lua);
     }
 
-    public static TheoryData<string, string> Cases() => BindingCases.Rows("mesh_effect_cases.lua");
+    public static TheoryData<string, string> Cases() => BindingCases.DeclaredRows("mesh_effect_cases.lua");
 
     [Theory]
     [MemberData(nameof(Cases))]

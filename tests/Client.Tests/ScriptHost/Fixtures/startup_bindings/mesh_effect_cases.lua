@@ -51,10 +51,17 @@ for _, kind in ipairs({ "TextBoldEffect", "TextSpaceColorGradientEffect", "Graph
     end, { true, false, true, true })
 end
 for _, v in ipairs({ { "TextBoldEffect", "Alpha" }, { "TextBoldEffect", "Strength" }, { "TextSpaceColorGradientEffect", "textSpace" },
-    { "TextSpaceColorGradientEffect", "topColor" }, { "GraphicColorGradientEffect", "type" }, { "GraphicColorGradientEffect", "endColor" },
+    { "TextSpaceColorGradientEffect", "topColor" }, { "TextSpaceColorGradientEffect", "bottomColor" }, { "GraphicColorGradientEffect", "type" },
+    { "GraphicColorGradientEffect", "gradientAdjust" }, { "GraphicColorGradientEffect", "startColor" }, { "GraphicColorGradientEffect", "endColor" },
     { "UISequenceFrame", "sprites" }, { "UISequenceFrame", "interval" } }) do
     fails(v[1] .. "." .. v[2] .. " read on a destroyed component", function() return gone(add(v[1]))[v[2]] end, "attempt to index " .. v[2] .. " on a nil value")
 end
+fails("Alpha written on a destroyed component", function() gone(add("TextBoldEffect")).Alpha = 0.5 end, "attempt to index Alpha on a nil value")
+fails("startColor written on a destroyed component", function() gone(add("GraphicColorGradientEffect")).startColor = Color.New(1, 1, 1, 1) end,
+    "attempt to index startColor on a nil value")
+fails("textSpace of a word", function() add("TextSpaceColorGradientEffect").textSpace = "wide" end, "bad argument #2")
+fails("type of a word", function() add("GraphicColorGradientEffect").type = "vertical" end, "bad argument #2")
+fails("Alpha of a boolean", function() add("TextBoldEffect").Alpha = true end, "bad argument #2")
 fails("ModifyMesh with a wrong self", function() UILib.TextBoldEffect.ModifyMesh(Engine.GameObject.New("x"), Engine.Mesh.New()) end, "bad argument #1 to 'ModifyMesh'")
 
 -- GraphicMirrorEffect

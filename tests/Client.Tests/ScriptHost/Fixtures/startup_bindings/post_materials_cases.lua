@@ -61,6 +61,13 @@ case("Gray: luminance reads 1 and stores a number", function()
     return before, gray.luminance
 end, { 1, 0.5 })
 fails("Gray: luminance on nil", function() return gone(gray).luminance end, "attempt to index luminance on a nil value")
+case("Gray: luminance keeps single precision", function() gray.luminance = 0.1; return gray.luminance end, { 0.10000000149011612 })
+fails("Gray: luminance of a word", function() gray.luminance = "dim" end, "bad argument #2")
+fails("Gray: luminance written on a destroyed material", function() gone(gray).luminance = 0.5 end, "attempt to index luminance on a nil value")
+case("Gray: compares by engine identity and names its class", function()
+    return UI.PostUIGrayMaterial.__eq(gray, gray), UI.PostUIGrayMaterial.__eq(gray, nil), UI.PostUIGrayMaterial.GetClassType() ~= nil, type(tostring(gray))
+end, { true, false, true, "string" })
+fails("Gray: __eq with one value", function() return UI.PostUIGrayMaterial.__eq(gray) end, "no overload for method takes '1' arguments")
 
 -- UI.BasePostUIMaterial and UI.BasePostMaterial, reached through the kinds
 case("Base: SetMaterialEnable through a kind", function() disc_a:SetMaterialEnable(false); disc_a:SetMaterialEnable(true); return true end, { true })

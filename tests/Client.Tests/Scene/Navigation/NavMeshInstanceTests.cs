@@ -46,7 +46,7 @@ public sealed class NavMeshInstanceTests : IDisposable
         _nav.CreateNavMeshObstacle(new Vector3(2f, 0f, 2f), new Vector3(1f, 1f, 1f), true);
 
         _nav.FindPathList(new Vector3(-3f, 0f, -3f), new Vector3(2.9f, 0f, 2.9f), _lua.GetFunction("found"));
-        var first = _nav.Corners.ToArray();
+        var first = _nav.Corners!.ToArray();
         _nav.FindPathList(new Vector3(-3f, 0f, -3f), new Vector3(-3f, 0f, 3f), _lua.GetFunction("found"));
 
         Assert.True((bool)_lua.DoString("return results[1].ok")[0]!);
@@ -124,7 +124,7 @@ public sealed class NavMeshInstanceTests : IDisposable
 
         Assert.Empty(NavMeshWorld.Of(_host.World).Links);
         Assert.False(EngineObject.IsAlive(obstacle));
-        Assert.Equal(16, _nav.Corners.Length);
+        Assert.Equal(16, _nav.Corners!.Length);
         Assert.Equal(0, _nav.CreateNavMeshLink(new Vector3(-3f, 0f, 0f), new Vector3(3f, 0f, 0f), true, 1f, 1f));
     }
 }

@@ -38,16 +38,29 @@ public static partial class FxManagerWrap
             throw LuaStack.InvalidArguments(l, s_boundName, "PreInstanceMainRoleFx");
         }
 
-        var manager = Receivers.Required(LuaStack.CheckObject<FxManager>(l, 1));
+        // every argument is read before a nil manager fails the call
+        var manager = LuaStack.CheckObject<FxManager>(l, 1);
         var name = LuaStack.CheckString(l, 2);
         var onLoaded = LuaStack.CheckFunction(l, 3);
         var weight = LuaStack.CheckInt32(l, 4);
-        var started = count switch
+        bool started;
+        if (count == 7)
         {
-            7 => manager.PreInstanceMainRoleFx(name, onLoaded, weight, LuaStack.CheckBoolean(l, 5, Style), LuaStack.CheckBoolean(l, 6, Style), LuaStack.CheckInt32(l, 7)),
-            6 => manager.PreInstanceMainRoleFx(name, onLoaded, weight, LuaStack.ToBoolean(l, 5), LuaStack.ToBoolean(l, 6)),
-            _ => manager.PreInstanceMainRoleFx(name, onLoaded, weight, LuaStack.CheckInt32(l, 5)),
-        };
+            var flagA = LuaStack.CheckBoolean(l, 5, Style);
+            var flagB = LuaStack.CheckBoolean(l, 6, Style);
+            var priority = LuaStack.CheckInt32(l, 7);
+            started = Receivers.Required(manager).PreInstanceMainRoleFx(name, onLoaded, weight, flagA, flagB, priority);
+        }
+        else if (count == 6)
+        {
+            started = Receivers.Required(manager).PreInstanceMainRoleFx(name, onLoaded, weight, LuaStack.ToBoolean(l, 5), LuaStack.ToBoolean(l, 6));
+        }
+        else
+        {
+            var strategy = LuaStack.CheckInt32(l, 5);
+            started = Receivers.Required(manager).PreInstanceMainRoleFx(name, onLoaded, weight, strategy);
+        }
+
         return LuaBind.Return(l, started);
     }, Style);
 

@@ -58,6 +58,7 @@ fails("FxManager: PreInstanceMainRoleFx of six numbers", function() return FxMan
 fails("FxManager: PreInstanceMainRoleFx of a word and a number", function() return FxManager.New():PreInstanceMainRoleFx("a", nil, 1, "x", 6) end, "invalid arguments to method: FxManager.PreInstanceMainRoleFx")
 fails("FxManager: PreInstanceMainRoleFx of four values", function() return FxManager.New():PreInstanceMainRoleFx("a", nil, 1) end, "invalid arguments to method: FxManager.PreInstanceMainRoleFx")
 fails("FxManager: PreInstanceMainRoleFx of eight values", function() return FxManager.New():PreInstanceMainRoleFx("a", nil, 1, true, true, 6, 7) end, "invalid arguments to method: FxManager.PreInstanceMainRoleFx")
+fails("FxManager: PreInstanceMainRoleFx without a manager reads its name before the call fails", function() return FxManager.PreInstanceMainRoleFx(nil, {}, nil, 1, 0) end, "bad argument #2")
 fails("FxManager: PreInstanceMainRoleFx of 7 with a number for a flag", function() return FxManager.New():PreInstanceMainRoleFx("a", nil, 1, 1, true, 6) end, "bad argument #5")
 case("FxManager: ClearMainRoleGameObjectsPool", function() FxManager.New():ClearMainRoleGameObjectsPool(); return true end, { true })
 fails("FxManager: ClearMainRoleGameObjectsPool of a value", function() FxManager.New():ClearMainRoleGameObjectsPool(1) end, "no overload for method takes '2' arguments")

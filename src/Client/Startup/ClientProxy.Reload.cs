@@ -25,7 +25,6 @@ public sealed partial class ClientProxy
         {
             ClientInfo.LoadConfig();
             ClientInfo.ApplyProcessSettings();
-            Client.Effects.Effects.FxManager.GetInstance().Reload();
             yield return null;
         }
 
@@ -61,9 +60,15 @@ public sealed partial class ClientProxy
 
         QLog.Log("[keypath] ClientProxy_Reload LoadMainLua End: {0}", Now());
         yield return null;
+        yield return null;
+        if (hasUpdate)
+        {
+            Client.Effects.Effects.FxManager.GetInstance().Reload();
+            yield return null;
+        }
+
         Client.Resources.Models.ModelObjectManager.GetInstance().LoadSharedBundles();
         ReloadScene();
-        yield return null;
         if (IsReConnect)
         {
             Step("reload the scripts", () =>
@@ -172,8 +177,8 @@ public sealed partial class ClientProxy
     private static void ReloadScene()
     {
         var sceneAssets = Client.Scene.Scene.SceneAssetLoader.GetInstance();
-        sceneAssets.LoadSceneManifest();
         sceneAssets.ReadSceneShader();
+        sceneAssets.LoadSceneManifest();
         Client.Scene.Scene.TerrainHelper.GetInstance().checkUIResource = false;
     }
 

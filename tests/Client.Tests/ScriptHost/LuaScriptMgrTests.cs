@@ -87,9 +87,13 @@ public sealed class LuaScriptMgrTests : IDisposable
         Host.CallFunction("print_values");
         Assert.Equal(0, _fixture.Log.Count("a\tnil\t2"));
 
+        Assert.Equal(0, _fixture.Log.Count("Lua table ConfigTable not exists"));
+
         Host.CallFunction("clear_config");
         Host.CallFunction("print_values");
         Assert.Equal(1, _fixture.Log.Count("a\tnil\t2"));
+        // the table is looked up as GetTable looks it up: its absence is reported with the missing-table warning
+        Assert.Equal(1, _fixture.Log.Lines.Count(l => l is (3, "Lua table ConfigTable not exists")));
     }
 
     [Fact]

@@ -78,6 +78,28 @@ public sealed class TemplateFactoryManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_low_memory_clearing_frees_the_factories_before_the_model_cache_and_repeated_clearings_leave_the_live_times()
+    {
+        // the model cache exists before the factory manager, so it hears of low memory no earlier for that
+        var cache = _rig.Cache;
+        cache.SetResCache(new Engine.Rendering.Material(Engine.Rendering.Shader.Find("Unlit/Texture")!), ResType.Material, "skin", ModelKind.Item);
+        cache.AddResRefCount(ResType.Material, "skin");
+        Idle("unused", 1f).AddResRef(new ResKey(ResType.Material, "skin"));
+
+        ClientProxy.ImmediateClearCache();
+
+        // the released template gave the material back in time for the cache's release in the same call
+        Assert.Empty(_rig.Factories.GetAllTemplateFactory());
+        Assert.Null(cache.GetResCache(ResType.Material, "skin"));
+
+        ClientProxy.ImmediateClearCache();
+        Assert.Equal(15f, CommonConst.TemplateFactoryCacheTime);
+        Assert.Equal(15f, CommonConst.ModelResCacheTime);
+        Assert.Equal(60f, _rig.Factories.GetFactoryMaxCacheTime());
+        Assert.Equal(60f, cache.GetCacheUnUsedTime());
+    }
+
+    [Fact]
     public void A_factory_made_during_the_pass_is_found_at_once_and_joins_the_map_after_it()
     {
         var factory = _rig.Factories.CreateTemplateFactory("host")!;

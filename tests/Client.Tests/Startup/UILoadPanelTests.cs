@@ -156,7 +156,7 @@ public sealed class UILoadPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_restart_prompt_after_the_download_prompt_answers_its_own_callback_on_cancel()
+    public void The_restart_prompt_after_the_download_prompt_keeps_the_download_prompts_cancel_handler()
     {
         var download = new List<bool>();
         var restart = new List<bool>();
@@ -165,10 +165,15 @@ public sealed class UILoadPanelTests : IDisposable
 
         Assert.Equal("restart now", Child("confirmTxt").text);
         Assert.Equal(-80f, Child("confirmBtn").GameObject.Transform.LocalPosition.Y);
+        Assert.True(Child("cancelBtn").IsActive);
         Assert.True(Child("cancelBtn").Click());
 
-        Assert.Empty(download);
-        Assert.Equal([false], restart);
+        Assert.Equal([false], download);
+        Assert.Empty(restart);
+
+        _panel.ShowConfirmRestartButton(true, restart.Add);
+        Assert.True(Child("confirmBtn").Click());
+        Assert.Equal([true], restart);
     }
 
     [Fact]

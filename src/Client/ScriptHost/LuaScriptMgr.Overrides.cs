@@ -51,9 +51,9 @@ public sealed unsafe partial class LuaScriptMgr
                 return 0;
             }
 
-            if (Instance?.CallFunction("traceback", string.Empty) is [string trace, ..])
+            if (Instance?.CallFunction("traceback", string.Empty) is [{ } trace, ..])
             {
-                text += trace;
+                text += Convert.ToString(trace, System.Globalization.CultureInfo.InvariantCulture);
             }
 
             LogBridge.LuaLog(1, text);

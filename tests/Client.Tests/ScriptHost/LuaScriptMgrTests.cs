@@ -124,6 +124,20 @@ public sealed class LuaScriptMgrTests : IDisposable
     }
 
     [Fact]
+    public void Error_appends_whatever_the_traceback_gives_first_when_it_is_not_nil()
+    {
+        Host.DoString("traceback = function() return 7 end");
+
+        Host.DoString("error('boom')");
+        Assert.Single(_fixture.Log.Lines, l => l.Level == 1 && l.Text.StartsWith("boom7 \nstatck trace:  ", StringComparison.Ordinal));
+
+        Host.DoString("traceback = function() return nil end");
+        Host.ClearLoadedModules();
+        Host.DoString("error('quiet')");
+        Assert.Single(_fixture.Log.Lines, l => l.Level == 1 && l.Text.StartsWith("quiet \nstatck trace:  ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_missing_function_gives_null_and_one_warning_or_raises()
     {
         Assert.Null(Host.CallFunction("no_such_function", 1));

@@ -315,7 +315,7 @@ public sealed class TemplateFactoryManager : MonoBehaviour
         }
     }
 
-    /// <summary>Low memory: releases unused factories, then takes the (halved) <see cref="CommonConst.TemplateFactoryCacheTime"/>.</summary>
+    /// <summary>Low memory: releases unused factories; <see cref="mMaxCacheTime"/> keeps the value it took in <see cref="Init"/>.</summary>
     public void ImmediateReleaseAfterLowMemory()
     {
         // the warning is process-wide: only the manager of the world that handles it answers
@@ -325,7 +325,6 @@ public sealed class TemplateFactoryManager : MonoBehaviour
         }
 
         ImmediateReleaseAllUnUsedFactory();
-        mMaxCacheTime = CommonConst.TemplateFactoryCacheTime;
     }
 
     /// <summary>Warns of factories with suspiciously many references, then of the number of live models.</summary>

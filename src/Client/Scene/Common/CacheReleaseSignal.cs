@@ -4,7 +4,8 @@ namespace Client.Scene.Common;
 
 /// <summary>
 /// The client's low-memory signal to its live resource caches (template factories, model resources): the client
-/// raises it after shortening the cache times, and each cache releases what nothing uses and re-reads its times.
+/// raises it on a low-memory warning, and each cache releases what nothing uses; a cache keeps the times it
+/// read when it was made.
 /// One per client, in its <see cref="ManagerSet"/>.
 /// </summary>
 public sealed class CacheReleaseSignal

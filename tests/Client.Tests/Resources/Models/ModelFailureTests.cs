@@ -1,3 +1,4 @@
+using Formats;
 using Client.AppServices.Pool;
 using Client.Resources.Models;
 using Client.Tests.Support;
@@ -121,6 +122,18 @@ public sealed class ModelFailureTests : IDisposable
         var model = _rig.Models.CreateModelObject(5, 1, "character/knight", null)!;
         _rig.FramesUntil(model.IsInstanceValid);
         Assert.Null(model.GetInstanceObj()!.GetComponentInChildren<Animator>());
+    }
+
+    [Fact]
+    public void A_manifest_bundle_without_its_manifest_fails_the_shared_load_without_a_line_of_its_own()
+    {
+        _rig.AddModel("character/knight");
+        _rig.Resources.AddPackaged(new BundleWriter("model/model").AddAsset("notes", "text", "notes.txt", "no manifest"u8.ToArray()));
+
+        Assert.False(_rig.Models.LoadSharedBundles());
+        Assert.Null(_rig.Models.Manifest);
+        Assert.Equal(string.Empty, _rig.Models.GetAnimBundleName("character/knight"));
+        Assert.DoesNotContain(_log.Lines, l => l.Level <= 3);
     }
 
     [Fact]

@@ -133,6 +133,7 @@ public sealed class BackgroundDownloadTests : IDisposable
         _rig.AddFile("/bg/ok2", size: 3000, priority: 1);
         _rig.AddFile("/bg/broken", size: 500, priority: 2, mode: ServeMode.ServerError);
         _rig.PublishList();
+        _rig.Provider = 1;
         _rig.Service.InitDownloaders();
         _rig.Service.SetBackThreadNum(1, 2, 20);
         _rig.Service.StartDownLoadResBack(0, 4, AnyPriorities, _allDone.Add);

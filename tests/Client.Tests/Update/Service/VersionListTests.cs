@@ -67,10 +67,15 @@ public sealed class VersionListTests : IDisposable
         _service.Reset();
         Assert.Equal(FileStatus.InPackage, _service.GetFileStatus(A));
 
+        Assert.True(_service.CheckIsNeedUpdate(A, "FRESH"));
+
         _service.RecordFileVersion(A, 5, "fresh");
 
+        // the downloaded copy is read at once, and the file does not count as needing the same download again
         Assert.Equal(FileStatus.Downloaded, _service.GetFileStatus(A));
         Assert.Equal("fresh", _service.GetLocalMd5(A));
+        Assert.False(_service.CheckIsNeedUpdate(A, "FRESH"));
+        Assert.Equal(_sandbox.WritablePath(A.TrimStart('/')), _service.GetFilePathWithVersion(A));
     }
 
     [Fact]

@@ -37,10 +37,16 @@ internal sealed partial class ResDownloadQueue
         IsStarted = true;
     }
 
-    /// <summary>The background thread-queue downloader, made on first use (provider 1 only).</summary>
+    /// <summary>True once the background thread-queue downloader has been made.</summary>
+    public bool HasBackDownloader => _backDownloader != null;
+
+    /// <summary>
+    /// The background thread-queue downloader, made on first use whatever the provider; only provider 1 hands
+    /// it requests.
+    /// </summary>
     public void EnsureBackDownloader()
     {
-        if (_backDownloader is null && _owner.m_download_provider == DownloadProvider.ThreadQueue)
+        if (_backDownloader is null)
         {
             _backDownloader = new WWWDownloader2(_owner);
             _backDownloader.SetName("back");

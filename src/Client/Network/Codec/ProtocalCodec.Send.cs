@@ -78,14 +78,13 @@ public sealed partial class ProtocalCodec
     /// <summary>
     /// Places a received message at offset 0 of the read buffer (deciphered first when the switch is on), sets
     /// <see cref="g_read_msg_type"/> and the read cursor 4. False when the message was dropped (oversized or not
-    /// decipherable, logged); the read state is then left as it was.
+    /// decipherable, silently); the read state is then left as it was.
     /// </summary>
     public bool TryPlaceReceived(ReadOnlySpan<byte> message)
     {
         var buffer = _readMsg;
         if (message.Length > Protocal.MessageBufferSize || message.Length > buffer.Length)
         {
-            QLog.LogWarning("Protocal dropped a received message of {0} bytes: larger than the {1}-byte read buffer", message.Length, buffer.Length);
             return false;
         }
 
@@ -174,7 +173,6 @@ public sealed partial class ProtocalCodec
         var plain = Decipher(message);
         if (plain is null || plain.Length < 1 || plain.Length > buffer.Length)
         {
-            QLog.LogWarning("Protocal dropped a received message of {0} bytes that could not be deciphered", message.Length);
             return false;
         }
 

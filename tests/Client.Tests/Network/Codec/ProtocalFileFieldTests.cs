@@ -38,6 +38,26 @@ public sealed class ProtocalFileFieldTests
     }
 
     [Fact]
+    public void TheSavedNameIsTheTimeInMicrosecondsMultipliedInSinglePrecision()
+    {
+        using var host = EngineHost.CreateHeadless();
+        host.RunFrame();
+        host.Step(5000.3);
+        var data = Application.PersistentDataPath;
+        Protocal.SetFileSavePath("stamped");
+        Protocal.SetFileSaveFormate("tmp");
+        var single = (long)(float)(Time.RealtimeSinceStartup * 1_000_000f);
+        Assert.NotEqual((long)(Time.RealtimeSinceStartupAsDouble * 1_000_000.0), single);
+
+        ProtocalCodecTests.Receive([1, 0, 0, 0, 2, 0, 0, 0, 7, 8]);
+        var name = Assert.Single(ProtocalCodecTests.Read("F"));
+
+        Assert.Equal("file_" + single + ".tmp", name);
+        Assert.Equal(new byte[] { 7, 8 }, File.ReadAllBytes(Path.Combine(data, "stamped", (string)name!)));
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
     public void WriteFileHelpWritesLengthZeroForAMissingFileAndTooLargeFilesAreRefused()
     {
         using var host = EngineHost.CreateHeadless();

@@ -210,7 +210,6 @@ internal sealed partial class ResVersionStore
             {
                 _updatedVersions[path] = new ResVersionInfo { md5 = md5, version = version };
             }
-
         }
     }
 

@@ -84,16 +84,16 @@ public sealed partial class PlatformSDK : Singleton<PlatformSDK>
         return string.Empty;
     }
 
-    /// <summary>Shows ("Loading...") or closes the platform's progress circle.</summary>
+    /// <summary>Shows ("Loading...") or closes the platform's progress circle, through the device bridge.</summary>
     public void ShowLoadCircle(bool show)
     {
         if (show)
         {
-            Activity().Call("showProgress", "Loading...");
+            AppServices.Platform.AndroidDeviceBridge.ShowProgress("Loading...");
         }
         else
         {
-            Activity().Call("closeProgress");
+            AppServices.Platform.AndroidDeviceBridge.CloseProgress();
         }
     }
 

@@ -98,7 +98,8 @@ public sealed partial class ProtocalCodec
         }
         else
         {
-            // Reads never pass the received length, so what an earlier message left after it needs no clearing.
+            // Only what the scripts read of the previous message is cleared; bytes it left beyond stay.
+            buffer.AsSpan(0, Math.Clamp(g_read_msg_length, 0, buffer.Length)).Clear();
             message.CopyTo(buffer);
             length = message.Length;
         }
@@ -176,6 +177,7 @@ public sealed partial class ProtocalCodec
             return false;
         }
 
+        buffer.AsSpan(0, plain.Length).Clear();
         plain.CopyTo(buffer, 0);
         length = plain.Length;
         return true;

@@ -93,7 +93,8 @@ public static class ProtocalAnalyze
 
         try
         {
-            receiver.Call(Protocal.g_read_msg_type, netId);
+            // the receive call takes the id as a signed 32-bit number, the other events unsigned
+            receiver.Call(Protocal.g_read_msg_type, unchecked((int)netId));
         }
         catch (LuaException e)
         {

@@ -176,12 +176,14 @@ public sealed class NetManagerTests : IDisposable
     }
 
     [Fact]
-    public void NetIdsAboveTwoToTheThirtyOneStayUnsignedInEveryEvent()
+    public void NetIdsAboveTwoToTheThirtyOneReachTheReceiveCallSignedAndTheOtherEventsUnsigned()
     {
         Codec.ProtocalCodecTests.Receive([1, 0, 0, 0]);
         Client.Network.Socket.ProtocalAnalyze.OnRecv(2_147_483_648, [4, 0, 0, 0], 4);
         Client.Network.Socket.ProtocalAnalyze.OnDisconnect(2_147_483_648);
-        Assert.All(_net.Events(), e => Assert.Equal(2_147_483_648.0, e.Id));
+        var events = _net.Events();
+        Assert.Equal(-2_147_483_648.0, events.Single(e => e.Kind == "recv").Id);
+        Assert.Equal(2_147_483_648.0, events.Single(e => e.Kind == "disconnect").Id);
     }
 
     [Fact]

@@ -87,13 +87,14 @@ public sealed partial class PlatformSDK : Singleton<PlatformSDK>
     /// <summary>Shows ("Loading...") or closes the platform's progress circle, through the device bridge.</summary>
     public void ShowLoadCircle(bool show)
     {
+        // the device calls the Android device bridge makes (showProgress / closeProgress)
         if (show)
         {
-            AppServices.Platform.AndroidDeviceBridge.ShowProgress("Loading...");
+            DeviceBridge.Current().Call("showProgress", "Loading...");
         }
         else
         {
-            AppServices.Platform.AndroidDeviceBridge.CloseProgress();
+            DeviceBridge.Current().Call("closeProgress");
         }
     }
 

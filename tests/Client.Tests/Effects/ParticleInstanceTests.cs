@@ -119,6 +119,28 @@ public sealed class ParticleInstanceTests : IDisposable
     }
 
     [Fact]
+    public void A_bolt_given_to_an_instance_is_its_own_line_and_bolt_and_switches_off_and_on_with_it()
+    {
+        Assert.True(_rig.Fx.Reload());
+        var aura = _rig.Fx.CreateParticleInstance(FxEffects.Aura, new Vector3(4, 0, 0), 1, null, false, 2, false, 5)!;
+        _rig.FramesUntil(aura.IsReady);
+        aura.Play(0f, false);
+
+        var bolt = aura.SetLightningEffect(new Vector3(5, 0, 0), null, Vector3.Zero, Color.Red, 0.2f, 0.1f, 3, 0f)!;
+        Assert.Same(bolt, aura.SetLightningEffect(new Vector3(6, 0, 0), null, Vector3.Zero, Color.Red, 0.2f, 0.1f, 0, 0f));
+        var obj = aura.GetSceneObject()!;
+        var line = Assert.Single(obj.GetComponents<Engine.Rendering.LineRenderer>());
+        Assert.Single(obj.GetComponents<Client.Effects.Model.ChainLightingFx>());
+
+        aura.SetEnable(false, false);
+        Assert.False(bolt.Enabled);
+        Assert.False(line.Enabled);
+        aura.SetEnable(true, false);
+        Assert.True(bolt.Enabled);
+        Assert.True(line.Enabled);
+    }
+
+    [Fact]
     public void Instance_keys_are_given_once_and_kept_across_pool_reuse_and_a_null_attach_leaves_nothing()
     {
         var a = new ParticleInstance();

@@ -2,6 +2,7 @@ using Client.Scene.Common;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Particles;
+using Engine.Rendering;
 
 namespace Client.Effects.Effects;
 
@@ -151,6 +152,11 @@ public sealed partial class ParticleInstance
             system.Emission.Enabled = enable;
         }
 
+        if (_chainLightning is not null && EngineObject.IsAlive(_chainLightning))
+        {
+            _chainLightning.Enabled = enable;
+        }
+
         var lines = _lineRenderers ?? [];
         for (var i = lines.Length - 1; i >= 0; i--)
         {
@@ -286,6 +292,38 @@ public sealed partial class ParticleInstance
     }
 
     /// <summary>Clears the play-on-start flag of every particle system.</summary>
+    /// <summary>
+    /// On a loaded real instance points its bolt at a target: without line renderers one is added to the object
+    /// (and becomes the instance's only one), without a bolt component one is added; the look is given only when
+    /// <paramref name="segmentFactor"/> is above 0.
+    /// </summary>
+    public Client.Effects.Model.ChainLightingFx? SetLightningEffect(Vector3 targetPos, Transform? targetTrans, Vector3 offsetPos, Color color,
+        float startBoltWidth, float endBoltWidth, int segmentFactor, float noise)
+    {
+        if (!_isReady || _isPlaceholder || GetSceneObject() is not { } obj)
+        {
+            return null;
+        }
+
+        if (_lineRenderers is not { Length: > 0 })
+        {
+            _lineRenderers = [obj.AddComponent<LineRenderer>()];
+        }
+
+        if (_chainLightning is null || !EngineObject.IsAlive(_chainLightning))
+        {
+            _chainLightning = obj.AddComponent<Client.Effects.Model.ChainLightingFx>();
+        }
+
+        _chainLightning.SetChainTarget(targetPos, targetTrans, offsetPos);
+        if (segmentFactor > 0)
+        {
+            _chainLightning.SetChainArg(color, startBoltWidth, endBoltWidth, segmentFactor, noise);
+        }
+
+        return _chainLightning;
+    }
+
     public void DisablePlayOnStart()
     {
         foreach (var system in _particleSystems ?? [])

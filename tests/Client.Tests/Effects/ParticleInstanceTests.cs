@@ -1,5 +1,6 @@
 using Client.AppServices.Device;
 using Client.Effects.Effects;
+using Client.Effects.Model;
 using Client.Tests.Support;
 using Engine.Core;
 using Engine.Mathematics;

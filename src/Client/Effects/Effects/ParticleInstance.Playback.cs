@@ -152,9 +152,9 @@ public sealed partial class ParticleInstance
             system.Emission.Enabled = enable;
         }
 
-        if (_chainLightning is not null && EngineObject.IsAlive(_chainLightning))
+        if (GetChainLightning() is { } bolt)
         {
-            _chainLightning.Enabled = enable;
+            bolt.Enabled = enable;
         }
 
         var lines = _lineRenderers ?? [];
@@ -292,17 +292,21 @@ public sealed partial class ParticleInstance
     }
 
     /// <summary>Clears the play-on-start flag of every particle system.</summary>
+    /// <summary>The bolt component the instance switches with its lines (the first switched-on one found at attach, or one given later).</summary>
+    public IChainLightning? GetChainLightning() => _chainLightning is EngineObject o && EngineObject.IsAlive(o) ? _chainLightning : null;
+
+    /// <summary>Makes <paramref name="bolt"/> the instance's bolt, switched with it from now on.</summary>
+    public void SetChainLightning(IChainLightning? bolt) => _chainLightning = bolt;
+
     /// <summary>
-    /// On a loaded real instance points its bolt at a target: without line renderers one is added to the object
-    /// (and becomes the instance's only one), without a bolt component one is added; the look is given only when
-    /// <paramref name="segmentFactor"/> is above 0.
+    /// The instance's lines; when it has none, a line renderer is added to its object and becomes its only line.
+    /// Empty without an object.
     /// </summary>
-    public Client.Effects.Model.ChainLightingFx? SetLightningEffect(Vector3 targetPos, Transform? targetTrans, Vector3 offsetPos, Color color,
-        float startBoltWidth, float endBoltWidth, int segmentFactor, float noise)
+    public IReadOnlyList<LineRenderer> EnsureLineRenderer()
     {
-        if (!_isReady || _isPlaceholder || GetSceneObject() is not { } obj)
+        if (GetSceneObject() is not { } obj)
         {
-            return null;
+            return [];
         }
 
         if (_lineRenderers is not { Length: > 0 })
@@ -310,18 +314,7 @@ public sealed partial class ParticleInstance
             _lineRenderers = [obj.AddComponent<LineRenderer>()];
         }
 
-        if (_chainLightning is null || !EngineObject.IsAlive(_chainLightning))
-        {
-            _chainLightning = obj.AddComponent<Client.Effects.Model.ChainLightingFx>();
-        }
-
-        _chainLightning.SetChainTarget(targetPos, targetTrans, offsetPos);
-        if (segmentFactor > 0)
-        {
-            _chainLightning.SetChainArg(color, startBoltWidth, endBoltWidth, segmentFactor, noise);
-        }
-
-        return _chainLightning;
+        return _lineRenderers;
     }
 
     public void DisablePlayOnStart()

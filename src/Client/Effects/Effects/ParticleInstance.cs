@@ -29,7 +29,7 @@ public sealed partial class ParticleInstance : RenderObjectBase
     private LineRenderer[]? _lineRenderers;
     private TrailRenderer[]? _trailRenderers;
     private Camera? _camera;
-    private Client.Effects.Model.ChainLightingFx? _chainLightning;
+    private IChainLightning? _chainLightning;
     private ParticleTimeout? _particleTimeout;
     private int _instanceKey = -1;
     private string? _name;
@@ -145,7 +145,7 @@ public sealed partial class ParticleInstance : RenderObjectBase
             _camera = EffectHierarchy.GetFirstActive<Camera>(held);
             _particleTimeout = held.GetComponent<ParticleTimeout>();
             _renderers = _animators.Length > 0 ? held.GetComponentsInChildren<Renderer>(true) : null;
-            _chainLightning = EffectHierarchy.GetFirstActive<Client.Effects.Model.ChainLightingFx>(held);
+            _chainLightning = EffectHierarchy.GetFirstActive<IChainLightning>(held);
             if (_isMainRoleFx && !_isPlaceholder)
             {
                 SetEnable(false, false);

@@ -227,4 +227,18 @@ public sealed class FxTemplateTests : IDisposable
         _rig.Fx.ClearAllCache(true);
         Assert.False(_rig.Fx.HasTemplate(FxEffects.Burst));
     }
+
+    [Fact]
+    public void In_the_local_load_mode_a_missing_built_in_template_stops_without_a_log_line_or_a_pending_preload()
+    {
+        Assert.True(_rig.Fx.Reload());
+        Client.Startup.ClientInfo.effectLoadMode = 1;
+        var before = _log.Lines.Count;
+
+        Assert.False(_rig.Fx.PreLoadFxTemplate(FxEffects.Burst, null, 1, false));
+
+        Assert.Equal(before, _log.Lines.Count);
+        Assert.False(_rig.Fx.HasTemplate(FxEffects.Burst));
+        Assert.False(_rig.Fx.IsLoading(FxEffects.Burst));
+    }
 }

@@ -243,7 +243,6 @@ public sealed partial class FxManager
     {
         if (Engine.Assets.Resources.Load<GameObject>("Effect/" + name) is not { } asset)
         {
-            QLog.LogWarning("FxManager: no effect resource Effect/{0}", name);
             return;
         }
 

@@ -34,7 +34,7 @@ public sealed partial class PlatformMsgHandler
         var form = new WebForm();
         form.AddField("appName", "qorgame");
         form.AddField("appVersion", settings.LocalResVersion());
-        form.AddField("client_uid", AndroidDeviceBridge.GetClientUid());
+        form.AddField("client_uid", AndroidDeviceBridge.GetClientUid() ?? string.Empty);
         form.AddField("deviceInfo", SystemInfo.DeviceModel);
         form.AddField("ditch_name", settings.ChannelName());
         form.AddField("fileType", "log");
@@ -85,7 +85,7 @@ public sealed partial class PlatformMsgHandler
         var http = HttpManager.New();
         http.SetUrl(url);
         http.SetParams("ditch_name", ServiceSettings.Current.ChannelName());
-        http.SetParams("client_uid", AndroidDeviceBridge.GetClientUid());
+        http.SetParams("client_uid", AndroidDeviceBridge.GetClientUid() ?? string.Empty);
         http.SetParams("client_type", SystemInfo.DeviceModel);
         http.SetParams("ac", "init_loading");
         http.m_connectTimeoutMs = 10000;

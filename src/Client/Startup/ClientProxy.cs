@@ -100,6 +100,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         SetDelegate(Services);
         Client.AppServices.Diagnostics.StatHelper.Init();
         Client.AppServices.Diagnostics.StatHelper.ModelPools = Client.Scene.Model.ModelPoolManager.GetInstance;
+        Client.AppServices.Diagnostics.StatHelper.FxCounts = static () => Client.Effects.Effects.FxManager.GetInstance().LogFxStatistics();
         QLog.OpenLog(5);
         CommonConst.DefineProjectLayers();
         UI.UILibrary.Register();

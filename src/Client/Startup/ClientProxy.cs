@@ -221,7 +221,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         LuaScriptMgr.PersistentDataPath = Application.PersistentDataPath;
         LuaScriptMgr.StreamingAssetsPath = Application.StreamingAssetsPath;
         LuaScriptMgr.TemporaryCachePath = Application.TemporaryCachePath;
-        QLog.WritableDirectory = () => Application.PersistentDataPath;
+        QLog.WritableDirectory = static () => UpdatePaths.GetWritablePath(string.Empty);
         Client.Resources.Util.InitPaths();
     }
 

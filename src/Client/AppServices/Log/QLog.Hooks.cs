@@ -24,11 +24,11 @@ public sealed partial class QLog
 
     /// <summary>
     /// The writable data folder that <see cref="OpenLog"/> and <see cref="FileLogWriter"/> put their files in;
-    /// the engine's persistent data folder unless replaced.
+    /// the client's writable folder (its writable path of an empty name) unless replaced.
     /// </summary>
     public static Func<string>? WritableDirectory { get; set; } = DefaultWritableDirectory;
 
-    private static string DefaultWritableDirectory() => Application.PersistentDataPath;
+    private static string DefaultWritableDirectory() => Client.Update.Roots.UpdatePaths.GetWritablePath(string.Empty);
 
     /// <summary>
     /// Second alert and remote receivers for tests, so that a test can watch the log without taking the public

@@ -31,10 +31,26 @@ public sealed class FileLogWriterTests : LogFixture
         writer.EngineLog(4, string.Empty);
         writer.CloseLog();
 
+        // the prefix always stands in front, so an empty text still makes a line
         var lines = ReadLines("client_download_res_1.log");
-        Assert.Equal(2, lines.Length);
+        Assert.Equal(3, lines.Length);
         Assert.EndsWith("Engine (Info): x {0}", lines[0]);
         Assert.EndsWith("Engine (Warn): warned once", lines[1]);
+        Assert.EndsWith("Engine (Info): ", lines[2]);
+    }
+
+    [Fact]
+    public void A_second_open_fails_and_the_first_file_stays()
+    {
+        var writer = new FileLogWriter();
+        writer.OpenLog(5, "first.log");
+
+        Assert.Throws<InvalidOperationException>(() => writer.OpenLog(5, "second.log"));
+        writer.Log("still first");
+        writer.CloseLog();
+
+        Assert.EndsWith("still first", Assert.Single(ReadLines("first.log")));
+        Assert.False(File.Exists(PathOf("second.log")));
     }
 
     [Fact]

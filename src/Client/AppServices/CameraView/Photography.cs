@@ -44,7 +44,6 @@ public sealed class Photography : Singleton<Photography>
     {
         if (target is null || !target)
         {
-            QLog.LogWarning("Photography:DoPhotography no raw image to show the photograph in");
             return;
         }
 

@@ -229,7 +229,9 @@ public sealed class HardWareQualityTests : IDisposable
         HardWareQuality.PrintDeviceInfo();
         var printed = _rig.Sandbox.Texts.SkipWhile(t => !t.StartsWith("This Device's cpuName = ", StringComparison.Ordinal)).Take(6).ToList();
         Assert.Equal(6, printed.Count);
+        CommonConst.StringBuffer.Append("left by an earlier user");
         Assert.Equal(string.Join('\n', printed.Take(4)), HardWareQuality.GetDeviceHareWareInfo());
+        Assert.Equal(string.Join('\n', printed.Take(4)), CommonConst.StringBuffer.ToString());
         Assert.StartsWith("SupportImmageEffct = ", printed[4], StringComparison.Ordinal);
         Assert.StartsWith("anisotropicFiltering = ", printed[5], StringComparison.Ordinal);
     }

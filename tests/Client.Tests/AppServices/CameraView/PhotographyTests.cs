@@ -181,7 +181,7 @@ public sealed class PhotographyTests : IDisposable
         Assert.True(failure is IOException or UnauthorizedAccessException, "expected a file error, got " + failure);
         _sandbox.UnlockFolders();
         Assert.Empty(Directory.GetFileSystemEntries(Folder));
-        Assert.Contains(_log.Lines, l => l.Level == 1 && l.Text.StartsWith("Photography:SavePhotography could not write " + Photo.mSavePath, StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Lines, l => l.Level == 1);
     }
 
     [Fact]

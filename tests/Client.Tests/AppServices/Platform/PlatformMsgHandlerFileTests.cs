@@ -98,7 +98,7 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
     }
 
     [Fact]
-    public void The_upload_waits_for_its_switch_and_a_locked_log_is_left_out_with_a_line()
+    public void The_upload_waits_for_its_switch_and_a_log_that_cannot_be_read_fails_the_call_until_it_can()
     {
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, []));
         _sandbox.WriteWritable(PlatformMsgHandler.LastLogName, [1, 2, 3]);
@@ -112,22 +112,37 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
         Settings.UploadLastLog = () => true;
         using (new FileStream(_sandbox.WritablePath(PlatformMsgHandler.LastLogName), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         {
-            handler.StartPostUpload("p");
+            Assert.ThrowsAny<IOException>(() => handler.StartPostUpload("p"));
         }
 
+        Assert.False(PlatformMsgHandler.is_upload_last_log);
+        Assert.Equal(0, _log.Count("upload log ===> StartPostUpload"));
+        handler.StartPostUpload("p");
         var request = WaitForRequests(server, 1)[0];
-        Assert.Equal("application/x-www-form-urlencoded", request.ContentType);
-        Assert.StartsWith("appName=qorgame&", Encoding.UTF8.GetString(request.Body), StringComparison.Ordinal);
-        Assert.DoesNotContain("clientLog", Encoding.UTF8.GetString(request.Body), StringComparison.Ordinal);
-        Assert.True(_log.Has("last_client.log not read, uploading without it"));
-        Assert.Equal([1, 2, 3], File.ReadAllBytes(_sandbox.WritablePath(PlatformMsgHandler.LastLogName)));
+        var parts = MultipartReader.Parse(request.Body, MultipartReader.BoundaryOf(request.ContentType!));
+        Assert.Equal([1, 2, 3], parts.Single(p => p.Name == "clientLog").Body);
+        Assert.True(PlatformMsgHandler.is_upload_last_log);
     }
 
     [Fact]
-    public void The_start_up_report_is_a_get_with_the_device_facts_and_nothing_without_an_address()
+    public void Without_an_address_the_log_upload_still_goes_out_and_counts_as_done()
     {
+        Settings.UploadLastLog = () => true;
+        var handler = _rig.AddGameMain();
+
+        handler.StartPostUpload("p");
+
+        Assert.True(PlatformMsgHandler.is_upload_last_log);
+        Assert.Equal(1, _log.Count("upload log ===> StartPostUpload"));
+        Assert.DoesNotContain(_log.Lines, l => l.Level == 3);
+    }
+
+    [Fact]
+    public void The_start_up_report_is_a_get_with_the_device_facts_even_without_an_address()
+    {
+        // no address configured: the request is queued all the same (and fails in the request queue)
         PlatformMsgHandler.WebLog();
-        Assert.True(_log.Has("WebLog skipped: no device statistics address"));
+        Assert.Equal(1, _log.CountContaining("HttpAccessor Request Enqueue"));
 
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, []));
         Settings.DeviceReportUrl = () => server.Url("/device");

@@ -185,15 +185,25 @@ public sealed class InputEventManagerTests : IDisposable
     }
 
     [Fact]
-    public void AScriptErrorInAHandlerIsLoggedAndTheNextEventStillArrives()
+    public void AScriptErrorInAHandlerReachesTheEventSystemsLogAndTheNextEventStillArrives()
     {
         var manager = InputEventManager.GetInstance();
         manager.onPress = (LuaFunction)_scripts.State.DoString("return function() error('press broke') end")[0]!;
         manager.onRelease = Rec("release");
+        var engineLog = new List<string>();
+        void Watch(string text, string stack, LogType type) => engineLog.Add(text);
 
-        Tap(100f, 100f);
+        Application.LogMessageReceived += Watch;
+        try
+        {
+            Tap(100f, 100f);
+        }
+        finally
+        {
+            Application.LogMessageReceived -= Watch;
+        }
 
-        Assert.True(_log.Has("press broke"));
+        Assert.Contains(engineLog, t => t.Contains("press broke", StringComparison.Ordinal));
         Assert.Equal(["release"], Calls().Select(c => c.Name));
     }
 
@@ -279,6 +289,11 @@ public sealed class InputEventManagerTests : IDisposable
         // nothing walkable anywhere: the zero vector after all probes
         map.CreateZoneInfo([.. Enumerable.Range(0, 20).Select(_ => Enumerable.Repeat((byte)1, 20).ToArray())], 20, 20);
         Assert.Equal(Vector3.Zero, manager.GetNearnestAvailablePos(target, start));
+
+        // without a main camera the walk fails: logged, and the zero vector
+        EngineObject.DestroyImmediate(camera.GameObject);
+        Assert.Equal(Vector3.Zero, manager.GetNearnestAvailablePos(target, start));
+        Assert.True(_log.Has("GetHitTerrianPos outside error : no main camera"));
     }
 
     [Fact]

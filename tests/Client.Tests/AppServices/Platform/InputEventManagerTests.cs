@@ -365,5 +365,11 @@ public sealed class InputEventManagerTests : IDisposable
             ],
             lines.Take(6));
         Assert.Equal(1, objects.CountDead());
+
+        // the scripts' dump raising ends the census before its counts
+        _scripts.DoString("function PrintLuaGloabTable() error('dump broke') end");
+        var before = _log.Lines.Count;
+        Assert.ThrowsAny<LuaException>(InputEventManager.PrintountObjectsTypeCount);
+        Assert.DoesNotContain(_log.Lines.Skip(before), l => l.Text.StartsWith("PrintountObjectsTypeCount_begin", StringComparison.Ordinal));
     }
 }

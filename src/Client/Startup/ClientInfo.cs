@@ -104,6 +104,7 @@ public static partial class ClientInfo
                 playResDownload = false;
             }
 
+            Client.Update.Launch.LaunchStates.ReapplyOverride();
             QLog.Log("ReadPlatformConfig bSkipUpdate:{0} bSceneResDownload:{1} bPlayResDownload:{2} extAuditDay:{3}",
                 skipUpdate, sceneResDownload, playResDownload, auditDay);
         }

@@ -75,7 +75,9 @@ public sealed partial class ClientProxy
 
         try
         {
-            QLog.Log("performance samples written to {0}", PerfLogWriter.WriteCsv());
+            // The writer's own default sits beside the program's folder, which an installed client may not be
+            // allowed to write; the desktop client keeps the table with its other files in the writable folder.
+            QLog.Log("performance samples written to {0}", PerfLogWriter.WriteCsv(Path.Combine(Application.PersistentDataPath, PerfLogWriter.FileName)));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -24,6 +24,7 @@ public sealed class ClientInfoTests : IDisposable
     {
         ClientProxy.mGCDelayTime = _gcDelay;
         ClientInfo.ApplyLogSwitches = true;
+        Client.Update.Launch.LaunchStates.UseConfigUrlOverride(null);
         _rig.Dispose();
     }
 
@@ -42,6 +43,24 @@ public sealed class ClientInfoTests : IDisposable
         Assert.True(ClientInfo.sceneResDownload);
         Assert.True(ClientInfo.playResDownload);
         Assert.Equal("http://127.0.0.1/static", ClientInfo.platUrlDeviceStatic);
+    }
+
+    [Fact]
+    public void A_configuration_address_from_the_command_line_outlives_every_reload_of_the_configuration()
+    {
+        ClientInfo.LoadConfig();
+        Client.Update.Launch.LaunchStates.UseConfigUrlOverride("http://127.0.0.1:8090/config");
+
+        // the configuration is read again after an update
+        ClientInfo.LoadConfig();
+        ClientInfo.LoadConfig();
+
+        Assert.Equal(("http://127.0.0.1:8090/config", "http://127.0.0.1:8090/config", false), (ClientInfo.configUrl, ClientInfo.configUrl2, ClientInfo.skipUpdate));
+
+        // without one the packaged address and switch come back
+        Client.Update.Launch.LaunchStates.UseConfigUrlOverride(null);
+        ClientInfo.LoadConfig();
+        Assert.Equal(("http://127.0.0.1/config2", true), (ClientInfo.configUrl2, ClientInfo.skipUpdate));
     }
 
     [Fact]

@@ -153,7 +153,8 @@ public sealed class UIUtilityTests : IDisposable
         Assert.Same(b.GameObject, UIRtfUtil.FindObject(_canvas, "a/b"));
         Assert.Same(b.GameObject, UIComUtil.FindObject(a.GameObject.AddComponent<Image>(), "b"));
         Assert.Throws<NullReferenceException>(() => UIRtfUtil.FindObject(_canvas, "a/c"));
-        Assert.Throws<ArgumentException>(() => UIComUtil.FindObject(text, "x"));
+        Assert.Throws<NullReferenceException>(() => UIComUtil.FindObject(text, "x"));
+        Assert.Throws<ArgumentNullException>(() => UIComUtil.FindObject(text, null));
         UIComUtil.SetText(text, null);
         Assert.Equal(string.Empty, text.TextValue);
     }

@@ -142,6 +142,11 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
         Assert.EndsWith("(103)", rig.ErrorState.LastMessage, StringComparison.Ordinal);
         Assert.Contains("[KeyPath] 404 at first two times, directory to config error", rig.Sandbox.Texts);
         Assert.True(rig.ConfigState.ResendCount is >= 3 and <= 4, "resends: " + rig.ConfigState.ResendCount);
+        // every try but the last is logged with its reason as it fails, not only shown on the panel at the end
+        var failed = rig.Sandbox.Texts.Where(t => t.StartsWith("configuration request ", StringComparison.Ordinal) && t.Contains(" failed: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, failed.Count);
+        Assert.StartsWith("configuration request 1 of 5 failed: ", failed[0], StringComparison.Ordinal);
+        Assert.All(failed, t => Assert.Contains(serverUp ? "404" : "refused", t, StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]

@@ -340,7 +340,7 @@ public sealed class InputEventManagerTests : IDisposable
     [Fact]
     public void TheCensusCallsTheScriptsDumpAndCountsTheHeldObjectsByType()
     {
-        _scripts.DoString("dumped = 0; function PrintLuaGloabTable() dumped = dumped + 1 end");
+        _scripts.DoString("dumped = 0; function PrintLuaGloabTable() if broken then error('dump broke') end dumped = dumped + 1 end");
         var kept = new GameObject("kept");
         var gone = new GameObject("gone");
         _scripts.State.SetGlobal("a", kept);
@@ -367,7 +367,7 @@ public sealed class InputEventManagerTests : IDisposable
         Assert.Equal(1, objects.CountDead());
 
         // the scripts' dump raising ends the census before its counts
-        _scripts.DoString("function PrintLuaGloabTable() error('dump broke') end");
+        _scripts.DoString("broken = true");
         var before = _log.Lines.Count;
         Assert.ThrowsAny<LuaException>(InputEventManager.PrintountObjectsTypeCount);
         Assert.DoesNotContain(_log.Lines.Skip(before), l => l.Text.StartsWith("PrintountObjectsTypeCount_begin", StringComparison.Ordinal));

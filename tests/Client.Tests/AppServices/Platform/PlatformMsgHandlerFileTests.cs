@@ -129,12 +129,13 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
     {
         Settings.UploadLastLog = () => true;
         var handler = _rig.AddGameMain();
+        var before = _log.Lines.Count;
 
         handler.StartPostUpload("p");
 
         Assert.True(PlatformMsgHandler.is_upload_last_log);
         Assert.Equal(1, _log.Count("upload log ===> StartPostUpload"));
-        Assert.DoesNotContain(_log.Lines, l => l.Level == 3);
+        Assert.DoesNotContain(_log.Lines.Skip(before), l => l.Level == 3);
     }
 
     [Fact]

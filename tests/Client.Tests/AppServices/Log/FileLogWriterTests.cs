@@ -21,6 +21,32 @@ public sealed class FileLogWriterTests : LogFixture
     }
 
     [Fact]
+    public void The_prefix_time_takes_the_long_time_form_of_the_current_culture()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
+        try
+        {
+            var writer = new FileLogWriter();
+            writer.OpenLog(5, "t.log");
+            writer.Log("timed");
+            QLog.m_log_by_stream_write = true;
+            QLog.m_log_by_agent = false;
+            QLog.OpenLog(5);
+            QLog.Log("timed too");
+            writer.CloseLog();
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+
+        const string twelveHour = @"^\[\d{4}-\d\d-\d\d \d{1,2}:\d\d:\d\d\s(AM|PM)\] Engine \(Info\): ";
+        Assert.Matches(twelveHour + "timed$", Assert.Single(ReadLines("t.log")));
+        Assert.Matches(twelveHour + "timed too$", Assert.Single(ReadLines("client.log")));
+    }
+
+    [Fact]
     public void Lines_follow_the_levels_and_the_format_rule()
     {
         var writer = new FileLogWriter();

@@ -229,6 +229,24 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
         Assert.Equal("second", File.ReadAllText(_sandbox.WritablePath("dump/dump12_30_2026_16_05_09_1.plcrash")));
     }
 
+    [Fact]
+    public void A_dump_is_named_after_its_time_in_the_current_culture_default_form()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
+        try
+        {
+            PlatformMsgHandler.BackUpDumpFile("report", new DateTime(2026, 12, 30, 16, 5, 9));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+
+        var name = Path.GetFileName(Assert.Single(Directory.GetFiles(_sandbox.WritablePath("dump"))));
+        Assert.Matches(@"^dump12_30_2026_4_05_09.PM\.plcrash$", name);
+    }
+
     [Theory]
     [InlineData("open_wncrash = 1, open_zorva = 0", true, true)]
     [InlineData("open_zorva = 1", false, false)]

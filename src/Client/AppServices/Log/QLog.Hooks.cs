@@ -24,11 +24,12 @@ public sealed partial class QLog
 
     /// <summary>
     /// The writable data folder that <see cref="OpenLog"/> and <see cref="FileLogWriter"/> put their files in;
-    /// the client's writable folder (its writable path of an empty name) unless replaced.
+    /// the engine's persistent data folder until the client sets its writable folder (its writable path of an
+    /// empty name) at start-up.
     /// </summary>
     public static Func<string>? WritableDirectory { get; set; } = DefaultWritableDirectory;
 
-    private static string DefaultWritableDirectory() => Client.Update.Roots.UpdatePaths.GetWritablePath(string.Empty);
+    private static string DefaultWritableDirectory() => Application.PersistentDataPath;
 
     /// <summary>
     /// Second alert and remote receivers for tests, so that a test can watch the log without taking the public

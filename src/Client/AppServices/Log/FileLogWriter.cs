@@ -25,6 +25,12 @@ public sealed class FileLogWriter
     /// <summary>Lines above this level are dropped.</summary>
     public int Threshold { get; } = QLog.LevelThreshold;
 
+    /// <summary>
+    /// The client's writable data folder (its writable path of an empty name) as the creator resolves it; the
+    /// client log's folder when none is given.
+    /// </summary>
+    public Func<string>? WritableFolder { get; init; }
+
     /// <summary>The file's full path once the first line opened it; empty before.</summary>
     public string FilePath => _path;
 
@@ -41,7 +47,7 @@ public sealed class FileLogWriter
             throw new InvalidOperationException("FileLogWriter.OpenLog: " + _fileName + " is already open");
         }
 
-        _logDirectory = QLog.WritableDirectory?.Invoke() ?? string.Empty;
+        _logDirectory = (WritableFolder ?? QLog.WritableDirectory)?.Invoke() ?? string.Empty;
         for (var i = 0; i < LogFiles.LevelNames.Length; i++)
         {
             _levelNames.Add(i, LogFiles.LevelNames[i]);

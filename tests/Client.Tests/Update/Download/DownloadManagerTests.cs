@@ -224,7 +224,7 @@ public sealed class DownloadManagerTests : IDisposable
         var resume = DownloadList.FromJson(File.ReadAllText(TmpFile));
         Assert.NotNull(resume);
         Assert.Contains("/f02.ab", resume.list.Keys);
-        Assert.Equal(File.ReadAllText(TmpFile), ownBuilder.ToString()); // the writer serialises in the builder a script stored
+        Assert.Equal(0, ownBuilder.Length); // the writer streams the list to the file and leaves the builder a script stored alone
         Assert.Equal(77, _rig.Service.GetTmpVersion());
         Assert.Contains(_rig.Sandbox.Texts, t => t.Contains("belongs to an ended batch, ignored", StringComparison.Ordinal) || t.StartsWith("EachFileDownloadComplete: /f02.ab 2 Fail", StringComparison.Ordinal));
     }

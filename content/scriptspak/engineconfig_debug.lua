@@ -18,7 +18,9 @@ ConfigTable = {
         print_stats_spf = 0,
         print_performance_log = 0,
         print_fps_static = 0,
-        print_mem_static = 0,
+        -- on: the memory monitor is part of the report and "game_performance.log" is opened, so the report the
+        -- scripts write on F9 has a file to go to
+        print_mem_static = 1,
         time_interval_print = 25,
     },
     StatisticModule = {

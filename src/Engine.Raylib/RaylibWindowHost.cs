@@ -34,13 +34,19 @@ public sealed class RaylibWindowHost : IDisposable
     /// <param name="fixedStep">
     /// Seconds each frame advances a <see cref="ManualClock"/> by (as a headless run does); null runs on the real clock.
     /// </param>
+    /// <summary>Why no window can open here (no display set on Linux), or null; a run can ask before it writes anything.</summary>
+    public static string? NoDisplayReason() =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "The window could not be opened: no display is set."
+            : null;
+
     public RaylibWindowHost(EngineOptions options, string title, double? fixedStep = null)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (NoDisplayReason() is { } noDisplay)
         {
             // Raylib carries on after a failed start and crashes in the first GL call, so refuse up front.
-            throw new InvalidOperationException("The window could not be opened: no display is set.");
+            throw new InvalidOperationException(noDisplay);
         }
         if (fixedStep is <= 0)
         {
@@ -106,9 +112,12 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>The exit code of a run whose outside work did not finish within <see cref="OutsideWorkTimeout"/>.</summary>
     public const int ExitOutsideWorkTimedOut = 3;
 
+    /// <summary>The exit code of a run whose screenshot (the last frame's or a frame's on the way) could not be written.</summary>
+    public const int ExitScreenshotNotWritten = 4;
+
     /// <summary>
     /// Runs frames until the window closes, the application quits, or <paramref name="maxFrames"/> frames ran.
-    /// Returns the exit code: the application's own, 2 when the screenshot could not be written, or
+    /// Returns the exit code: the application's own, <see cref="ExitScreenshotNotWritten"/> when a screenshot could not be written, or
     /// <see cref="ExitOutsideWorkTimedOut"/>.
     /// </summary>
     public int Run(int? maxFrames = null)
@@ -159,7 +168,7 @@ public sealed class RaylibWindowHost : IDisposable
             }
         }
         Engine.Shutdown();
-        return _screenshotFailed ? 2 : Engine.ExitCode;
+        return _screenshotFailed ? ExitScreenshotNotWritten : Engine.ExitCode;
     }
 
     private void RunOneFrame(bool held)
@@ -257,7 +266,16 @@ public sealed class RaylibWindowHost : IDisposable
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir))
         {
-            Directory.CreateDirectory(dir);
+            try
+            {
+                Directory.CreateDirectory(dir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _screenshotFailed = true;
+                Debug.LogError("Screenshot could not be written to " + full + ": " + e.Message);
+                return;
+            }
         }
         var image = RaylibApi.LoadImageFromScreen();
         try

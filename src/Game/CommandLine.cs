@@ -55,6 +55,21 @@ internal sealed class CommandLine
     /// <summary>Exit code for malformed options (the usage is printed).</summary>
     public const int ExitBadOptions = 2;
 
+    /// <summary>The window options given ("--screenshot", "--shot"), as named in a message; null when there are none.</summary>
+    public string? WindowOnlyOptions()
+    {
+        var names = new List<string>(2);
+        if (ScreenshotPath is not null)
+        {
+            names.Add("--screenshot");
+        }
+        if (FrameShots.Count > 0)
+        {
+            names.Add("--shot");
+        }
+        return names.Count == 0 ? null : string.Join(" and ", names);
+    }
+
     public const string Usage =
         "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--shot FILE@FRAME]... [--data-dir DIR] [--host-call NAME[@FRAME]]... [--host-message NAME[=TEXT]]... [--update-url URL] [--perf-sample] [--effect-check] [--input STEP@FRAME]... [--pictures DIR] [--pick-file FILE]\n" +
         "  input steps: " + ScriptedInput.Forms + "\n" +
@@ -164,6 +179,11 @@ internal sealed class CommandLine
                     error = "unknown option " + arg;
                     return null;
             }
+        }
+        if (result.Frames is { } last && result.FrameShots.FirstOrDefault(s => s.Frame > last) is { Path: not null } late)
+        {
+            error = "--shot " + late.Path + "@" + late.Frame.ToString(CultureInfo.InvariantCulture) + " is past the run's last frame (--frames " + last.ToString(CultureInfo.InvariantCulture) + ")";
+            return null;
         }
         return result;
     }

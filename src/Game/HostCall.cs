@@ -27,7 +27,11 @@ internal sealed record HostCall(string EntryPoint, int Frame)
         return EntryPoints.Contains(name, StringComparer.Ordinal) ? new HostCall(name, frame) : null;
     }
 
-    /// <summary>Makes each call at its frame, as a message to the object tagged "MainCamera" that carries the client.</summary>
+    /// <summary>
+    /// Makes each call at its frame, as a message to the object that carries the client. That is the first scene's
+    /// camera, but once a field is entered another camera holds the "MainCamera" tag, so the client is looked up by
+    /// its component and the tag serves only before the client exists.
+    /// </summary>
     public static void Schedule(EngineWorld world, IReadOnlyList<HostCall> calls)
     {
         if (calls.Count == 0)
@@ -42,8 +46,11 @@ internal sealed record HostCall(string EntryPoint, int Frame)
             foreach (var call in calls.Where(c => c.Frame == frame))
             {
                 Console.Out.WriteLine("host call " + call.EntryPoint + " at frame " + frame.ToString(CultureInfo.InvariantCulture));
-                GameObject.FindWithTag(FirstScene.CameraTag)?.SendMessage(call.EntryPoint, null, SendMessageOptions.RequireReceiver);
+                Receiver()?.SendMessage(call.EntryPoint, null, SendMessageOptions.RequireReceiver);
             }
         }, FrameOrder.Default);
     }
+
+    private static GameObject? Receiver() =>
+        EngineObject.FindObjectOfType<Client.Startup.ClientProxy>(includeInactive: true)?.GameObject ?? GameObject.FindWithTag(FirstScene.CameraTag);
 }

@@ -19,10 +19,16 @@ internal static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return CommandLine.ExitBadOptions;
         }
-        if (options.Headless && (options.ScreenshotPath is not null || options.FrameShots.Count > 0))
+        if (options.Headless && options.WindowOnlyOptions() is { } windowOnly)
         {
-            Console.Error.WriteLine("--screenshot needs a window; it cannot be used with --headless");
+            Console.Error.WriteLine(windowOnly + " needs a window; it cannot be used with --headless");
             return CommandLine.ExitBadOptions;
+        }
+        // The environment is checked before anything is written: a run that cannot start leaves no folder behind.
+        if (!options.Headless && RaylibWindowHost.NoDisplayReason() is { } noDisplay)
+        {
+            Console.Error.WriteLine(NoWindowMessage(noDisplay));
+            return CommandLine.ExitBadEnvironment;
         }
         if (DataFolder.Problem(options.DataDirectory) is { } problem)
         {
@@ -122,7 +128,7 @@ internal static class Program
         }
         catch (InvalidOperationException ex)
         {
-            Console.Error.WriteLine(ex.Message + " Run under a display (for example `xvfb-run -a`) or with --headless.");
+            Console.Error.WriteLine(NoWindowMessage(ex.Message));
             return CommandLine.ExitBadEnvironment;
         }
         using (window)
@@ -138,6 +144,8 @@ internal static class Program
             return window.Run(options.Frames);
         }
     }
+
+    private static string NoWindowMessage(string reason) => reason + " Run under a display (for example `xvfb-run -a`) or with --headless.";
 
     /// <summary>The desktop host of this run, with the photo library's folder and first answer when the options give them.</summary>
     private static void UsePictureOptions(CommandLine options)

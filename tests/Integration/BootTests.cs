@@ -60,7 +60,7 @@ public sealed class BootTests : IDisposable
         Assert.DoesNotContain("using the built-in view", log, StringComparison.Ordinal);
 
         // the panel's music, from the packed "sound/scene/loading_music", plays (on the null device without sound) under the panel
-        AssertInOrder(log, "SoundManager music scene/loading_music playing True", "main start");
+        AssertInOrder(log, "main start", "main music loading_music playing true");
         Assert.Contains("[KeyPath] Loading Process 100% Finish!", log, StringComparison.Ordinal);
 
         // the only error of a run without an update server: there is no remote file list to read
@@ -106,8 +106,30 @@ public sealed class BootTests : IDisposable
         Assert.Single(Lines(log), l => l.Contains("[keypath] ClientProxy_OnQuitGame_end", StringComparison.Ordinal));
         Assert.Single(Lines(log), l => l.Contains("main Stop", StringComparison.Ordinal));
 
+        // after the field is entered its own camera holds the main camera's tag; the calls still reach the client
+        var late = GameProcess.Run(_temp.Path, "--headless", "--frames", "260", "--data-dir", Path.Combine(_temp.Path, "late"),
+            "--host-call", "GetMemWarning@250");
+        Assert.True(late.ExitCode == 0, late.Output);
+        var lateLog = File.ReadAllText(Path.Combine(_temp.Path, "late", "client.log"));
+        Assert.Contains("[ChangeScene] 1 - Change Scene Begin 801", lateLog, StringComparison.Ordinal);
+        Assert.Single(Lines(lateLog), l => l.Contains("KeyPath: GetMemWarning, do UnloadUnusedAssets and GC", StringComparison.Ordinal));
+        Assert.DoesNotContain("has no receiver", lateLog, StringComparison.Ordinal);
+
         var refused = GameProcess.Run(_temp.Path, "--headless", "--host-call", "DeleteEverything");
         Assert.Equal(2, refused.ExitCode);
+    }
+
+    [Fact]
+    public void F9_writes_the_performance_report_to_the_performance_log()
+    {
+        var data = Path.Combine(_temp.Path, "f9");
+        var result = GameProcess.Run(_temp.Path, "--headless", "--frames", "160", "--data-dir", data, "--input", "key:F9@150");
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var report = File.ReadAllText(Path.Combine(data, "game_performance.log"));
+        Assert.Contains("**********memory_monitor**************", report, StringComparison.Ordinal);
+        Assert.Contains("Mem|Reserved:", report, StringComparison.Ordinal);
+        Assert.Contains("[main] performance report written to game_performance.log", File.ReadAllText(Path.Combine(data, "client.log")), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -11,7 +11,8 @@ internal static class GameProcess
     /// </summary>
     private static readonly TimeSpan ChildTimeout = TimeSpan.FromMinutes(10);
 
-    public sealed record Result(int ExitCode, string Output);
+    /// <summary>The exit code, standard output followed by standard error, and standard error alone.</summary>
+    public sealed record Result(int ExitCode, string Output, string ErrorOutput = "");
 
     public static Result Run(string workingDirectory, params string[] args) => Run(workingDirectory, withDisplay: true, args);
 
@@ -80,7 +81,7 @@ internal static class GameProcess
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("the client did not exit within " + ChildTimeout.TotalSeconds + " s");
         }
-        return new Result(process.ExitCode, stdout.Result + stderr.Result);
+        return new Result(process.ExitCode, stdout.Result + stderr.Result, stderr.Result);
     }
 
     /// <summary>
@@ -126,7 +127,7 @@ internal static class GameProcess
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("the client ignored SIGTERM");
         }
-        return new Result(process.ExitCode, stdout.Result + stderr.Result);
+        return new Result(process.ExitCode, stdout.Result + stderr.Result, stderr.Result);
     }
 
     /// <summary>The repository's root folder (the one holding "GameClient.slnx"), above these tests' output.</summary>

@@ -11,21 +11,19 @@ public sealed class PerfSampleTests : IDisposable
     [Fact]
     public void A_sampled_run_writes_the_table_of_its_script_update_and_manager_sections_at_quit()
     {
-        var table = Path.GetFullPath(Path.Combine(GameProcess.GameFolder(), "..", "统计运行数据.csv"));
-        File.Delete(table);
-        try
-        {
-            // a window run: its clock is real, while a headless run's stands still within a frame (every section would take 0 s)
-        var result = GameProcess.Run(_temp.Path, "--frames", "60", "--data-dir", Path.Combine(_temp.Path, "data"), "--perf-sample");
+        // the table goes into the run's data folder, not beside the program
+        var data = Path.Combine(_temp.Path, "data");
+        var table = Path.Combine(data, "统计运行数据.csv");
+        var besideProgram = Path.GetFullPath(Path.Combine(GameProcess.GameFolder(), "..", "统计运行数据.csv"));
+        var before = File.Exists(besideProgram) ? File.GetLastWriteTimeUtc(besideProgram) : (DateTime?)null;
 
-            Assert.True(result.ExitCode == 0, result.Output);
-            var lines = File.ReadAllLines(table);
-            Assert.StartsWith("函数,", lines[0], StringComparison.Ordinal);
-            Assert.True(lines.Skip(1).Any(l => l.StartsWith("ClientProxy.", StringComparison.Ordinal)), string.Join("\n", lines));
-        }
-        finally
-        {
-            File.Delete(table);
-        }
+        // a window run: its clock is real, while a headless run's stands still within a frame (every section would take 0 s)
+        var result = GameProcess.Run(_temp.Path, "--frames", "60", "--data-dir", data, "--perf-sample");
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        var lines = File.ReadAllLines(table);
+        Assert.StartsWith("函数,", lines[0], StringComparison.Ordinal);
+        Assert.True(lines.Skip(1).Any(l => l.StartsWith("ClientProxy.", StringComparison.Ordinal)), string.Join("\n", lines));
+        Assert.Equal(before, File.Exists(besideProgram) ? File.GetLastWriteTimeUtc(besideProgram) : null);
     }
 }

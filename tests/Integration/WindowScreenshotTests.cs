@@ -65,8 +65,37 @@ public sealed class WindowScreenshotTests : IDisposable
 
         var refused = GameProcess.Run(_temp.Path, "--headless", "--screenshot", Path.Combine(_temp.Path, "x.png"));
         Assert.Equal(2, refused.ExitCode);
-        Assert.Contains("needs a window", refused.Output, StringComparison.Ordinal);
+        Assert.Contains("--screenshot needs a window", refused.Output, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(_temp.Path, "x.png")));
+
+        // the message names the option that was given
+        var shot = GameProcess.Run(_temp.Path, "--headless", "--shot", Path.Combine(_temp.Path, "y.png") + "@3");
+        Assert.Equal(2, shot.ExitCode);
+        Assert.Contains("--shot needs a window", shot.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("--screenshot", shot.Output.Split("usage:")[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void StandardErrorCarriesOnlyTheClientsOwnMessages()
+    {
+        // on a machine without a sound card the sound back ends probe for one; none of that reaches standard error
+        var result = GameProcess.Run(_temp.Path, "--frames", "3", "--data-dir", Path.Combine(_temp.Path, "data"));
+        Assert.True(result.ExitCode == 0, result.Output);
+        var lines = result.ErrorOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, l => Assert.StartsWith("GameClient: ", l, StringComparison.Ordinal));
+        Assert.True(lines.Length <= 1, result.ErrorOutput);
+    }
+
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenHasItsOwnExitCode()
+    {
+        // a file stands where the screenshot's folder should be
+        var blocker = Path.Combine(_temp.Path, "blocker");
+        File.WriteAllText(blocker, "not a folder");
+        var result = GameProcess.Run(_temp.Path, "--frames", "3", "--screenshot", Path.Combine(blocker, "out.png"), "--data-dir", Path.Combine(_temp.Path, "data"));
+        Assert.Equal(Engine.Raylib.RaylibWindowHost.ExitScreenshotNotWritten, result.ExitCode);
+        Assert.NotEqual(2, result.ExitCode);
+        Assert.NotEqual(1, result.ExitCode);
     }
 
     [Fact]
@@ -81,9 +110,12 @@ public sealed class WindowScreenshotTests : IDisposable
     [Fact]
     public void WithoutADisplayTheWindowIsRefusedWithAHint()
     {
-        var result = GameProcess.Run(_temp.Path, withDisplay: false, "--frames", "1", "--data-dir", Path.Combine(_temp.Path, "data"));
+        var data = Path.Combine(_temp.Path, "data");
+        var result = GameProcess.Run(_temp.Path, withDisplay: false, "--frames", "1", "--data-dir", data);
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("--headless", result.Output, StringComparison.Ordinal);
+        // the run is refused before it writes anything: no data folder, no JIT record
+        Assert.False(Directory.Exists(data), "a refused start left " + data + " behind");
     }
 
     [Theory]
@@ -91,6 +123,7 @@ public sealed class WindowScreenshotTests : IDisposable
     [InlineData("--frames", "0")]
     [InlineData("--frames", "ten")]
     [InlineData("--bogus")]
+    [InlineData("--frames", "5", "--shot", "late.png@6")]
     public void MalformedOptionsExitWithUsage(params string[] args)
     {
         var result = GameProcess.Run(_temp.Path, args.Append("--headless").ToArray());

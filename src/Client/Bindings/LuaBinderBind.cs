@@ -187,6 +187,9 @@ public static class LuaBinderBind
         state.BeginModule("MonoHelper");
         MonoHelperDelegates.Register(state);
         state.EndModule();
+        state.BeginModule("PlatformWinVirtual");
+        PlatformWinVirtualDelegates.Register(state);
+        state.EndModule();
         state.BeginModule("ShaderManager");
         ShaderManagerDelegates.Register(state);
         state.EndModule();

@@ -113,6 +113,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         // assemblies' component classes is made now, off the main thread, instead of in the frame that first asks.
         _ = Engine.Core.ComponentRegistry.PrepareInBackground();
         HardWareQuality.Init();
+        AssetBundleConfig.InitAssetBundleConfig();
         var shaders = Client.Resources.Models.ShaderManager.GetInstance();
         shaders.Init();
         Services.Shaders = shaders;
@@ -127,9 +128,9 @@ public sealed partial class ClientProxy : MonoBehaviour
         ClientInfo.ApplyProcessSettings();
         ResService.GetInstance().Reset();
         PlatformSDK.GetInstance().Init();
+        Client.Scene.Navigation.NavMeshInstance.GetInstance().Init(Client.Scene.Navigation.NavMeshInstance.DefaultCapacity);
         PlatformMsgHandler.Init();
         PlatformMsgState.Current.ImagePickFinished = name => Client.Scene.Platform.ImagePicker.GetInstance().OnPickFinish(name);
-        Client.Scene.Navigation.NavMeshInstance.GetInstance().Init(Client.Scene.Navigation.NavMeshInstance.DefaultCapacity);
         UILoadPanel.Instance.OpenView();
         if (Application.IsDebugBuild)
         {

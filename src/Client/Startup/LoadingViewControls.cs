@@ -31,8 +31,8 @@ public static class LoadingViewControls
         Raw(root, "titleImg", null, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(512f, 128f), new Vector2(0f, -110f));
         Raw(root, "circleImg", circle, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(64f, 64f), new Vector2(-60f, 60f));
         Bar(root);
-        Label(root, "totalTxt", font, 24, TextAnchor.MiddleLeft, new Vector2(0.1f, 0.1f), new Vector2(600f, 40f), new Vector2(300f, 40f));
-        Label(root, "jinduTxt", font, 24, TextAnchor.MiddleRight, new Vector2(0.9f, 0.1f), new Vector2(300f, 40f), new Vector2(-150f, 40f));
+        Label(root, "totalTxt", font, 24, TextAnchor.MiddleLeft, new Vector2(0.1f, 0.1f), new Vector2(360f, 40f), new Vector2(180f, 40f));
+        Label(root, "jinduTxt", font, 24, TextAnchor.MiddleRight, new Vector2(0.9f, 0.1f), new Vector2(660f, 40f), new Vector2(-330f, 40f));
         Label(root, "tipTxt", font, 22, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.1f), new Vector2(1000f, 40f), new Vector2(0f, -36f));
         var clear = Label(root, "clearCacheTxt", font, 22, TextAnchor.MiddleRight, new Vector2(1f, 1f), new Vector2(240f, 40f), new Vector2(-140f, -40f));
         if (clear is not null)

@@ -22,7 +22,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default output; null when there is none (Raylib leaves nothing open then).</summary>
     public static RaylibAudioDevice? TryOpen()
     {
-        RaylibApi.InitAudioDevice();
+        // The sound back ends print their probing (tens of lines on a machine without a card) straight to the
+        // process's standard error; that stream is kept for the client's own messages.
+        using (QuietStandardError.Begin())
+        {
+            RaylibApi.InitAudioDevice();
+        }
         if (!RaylibApi.IsAudioDeviceReady())
         {
             return null;
@@ -30,17 +35,24 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return new RaylibAudioDevice();
     }
 
-    /// <summary>The window's device when one opens, else the null device; installed as the world's audio service.</summary>
+    /// <summary>
+    /// The window's device when one opens, else the null device (said once on standard error); installed as the
+    /// world's audio service.
+    /// </summary>
     public static IAudioDevice OpenOrNull()
     {
         try
         {
-            return (IAudioDevice?)TryOpen() ?? new NullAudioDevice();
+            if (TryOpen() is { } device)
+            {
+                return device;
+            }
         }
         catch (DllNotFoundException)
         {
-            return new NullAudioDevice();
         }
+        Console.Error.WriteLine("GameClient: no sound device opened; sounds play on the null device");
+        return new NullAudioDevice();
     }
 
     public IAudioVoice CreateVoice(AudioClip clip)

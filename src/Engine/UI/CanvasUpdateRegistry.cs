@@ -18,6 +18,12 @@ public sealed class CanvasUpdateRegistry
         (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index);
     private readonly List<(int Depth, int Index, ICanvasElement Element)> _layoutOrder = new();
     private readonly List<ICanvasElement> _graphicWork = new();
+
+    // Elements whose texture was rebuilt under them while the graphic loop ran: rebuilt once more before drawing.
+    private readonly List<ICanvasElement> _followUp = new();
+
+    // Bound on follow-up passes in one update (each may queue more); what is left waits for the next frame.
+    private const int MaxFollowUpPasses = 8;
     private bool _performingLayout;
     private bool _performingGraphic;
 
@@ -48,6 +54,14 @@ public sealed class CanvasUpdateRegistry
             registry.m_GraphicRebuildQueue.Remove(element);
         }
     }
+
+    /// <summary>
+    /// Queues a graphic rebuild that may be asked for from inside the graphic loop, where
+    /// <see cref="RegisterCanvasElementForGraphicRebuild"/> is refused: for an element whose shared texture was just
+    /// rebuilt. Inside the loop the element rebuilds in a pass after it, in the same update, before anything draws;
+    /// outside it, it joins the queue as usual.
+    /// </summary>
+    internal static void RegisterForGraphicRebuildAfterLoop(ICanvasElement element) => Instance.RegisterFollowUp(element);
 
     /// <summary>Elements waiting for a layout rebuild (a copy).</summary>
     public IReadOnlyList<ICanvasElement> LayoutQueue => [.. m_LayoutRebuildQueue];
@@ -83,6 +97,18 @@ public sealed class CanvasUpdateRegistry
         }
         m_GraphicRebuildQueue.Add(element);
         return true;
+    }
+
+    private void RegisterFollowUp(ICanvasElement element)
+    {
+        if (!_performingGraphic)
+        {
+            TryRegisterGraphic(element);
+        }
+        else if (!_followUp.Contains(element))
+        {
+            _followUp.Add(element);
+        }
     }
 
     /// <summary>Runs every queued layout and graphic rebuild; an element that throws is logged and the rest go on.</summary>
@@ -122,27 +148,44 @@ public sealed class CanvasUpdateRegistry
         _performingGraphic = true;
         try
         {
-            m_GraphicRebuildQueue.RemoveAll(s_isDestroyed);
             _graphicWork.Clear();
             _graphicWork.AddRange(m_GraphicRebuildQueue);
-            for (var stage = CanvasUpdate.PreRender; stage < CanvasUpdate.MaxUpdateValue; stage++)
-            {
-                foreach (var element in _graphicWork)
-                {
-                    Run(element, stage);
-                }
-            }
-            foreach (var element in _graphicWork)
-            {
-                element.GraphicUpdateComplete();
-            }
-            _graphicWork.Clear();
+            RunGraphicWork();
             m_GraphicRebuildQueue.Clear();
+            for (var pass = 0; pass < MaxFollowUpPasses && _followUp.Count > 0; pass++)
+            {
+                _graphicWork.AddRange(_followUp);
+                _followUp.Clear();
+                RunGraphicWork();
+            }
         }
         finally
         {
             _performingGraphic = false;
         }
+        // Still asked for after the last pass: the next update rebuilds them.
+        foreach (var element in _followUp)
+        {
+            TryRegisterGraphic(element);
+        }
+        _followUp.Clear();
+    }
+
+    private void RunGraphicWork()
+    {
+        _graphicWork.RemoveAll(s_isDestroyed);
+        for (var stage = CanvasUpdate.PreRender; stage < CanvasUpdate.MaxUpdateValue; stage++)
+        {
+            foreach (var element in _graphicWork)
+            {
+                Run(element, stage);
+            }
+        }
+        foreach (var element in _graphicWork)
+        {
+            element.GraphicUpdateComplete();
+        }
+        _graphicWork.Clear();
     }
 
     private static void Run(ICanvasElement element, CanvasUpdate stage)

@@ -31,6 +31,9 @@ public sealed partial class Font : EngineObject
     /// <summary>Raised on this font when its texture was rebuilt.</summary>
     public event Action? OwnTextureRebuilt;
 
+    /// <summary>How many times the texture was rebuilt: glyph coordinates read under another count are stale.</summary>
+    public int TextureVersion { get; private set; }
+
     /// <summary>Always true: glyphs are made on demand.</summary>
     public bool Dynamic => true;
 
@@ -163,6 +166,7 @@ public sealed partial class Font : EngineObject
 
     private void RaiseRebuilt()
     {
+        TextureVersion++;
         OwnTextureRebuilt?.Invoke();
         TextureRebuilt?.Invoke(this);
     }

@@ -169,21 +169,38 @@ public abstract partial class Graphic : UIBehaviour, ICanvasElement, ICanvasRayc
         CanvasUpdateRegistry.RegisterCanvasElementForGraphicRebuild(this);
     }
 
+    /// <summary>
+    /// Marks mesh and material dirty after the texture they were built on was rebuilt, in any phase of the update:
+    /// inside the graphic rebuild loop the graphic rebuilds in the pass after it, before anything draws.
+    /// </summary>
+    protected void SetDirtyForTextureRebuild()
+    {
+        if (!IsActive())
+        {
+            return;
+        }
+        _vertsDirty = true;
+        _materialDirty = true;
+        CanvasUpdateRegistry.RegisterForGraphicRebuildAfterLoop(this);
+    }
+
     public virtual void Rebuild(CanvasUpdate executing)
     {
         if (executing != CanvasUpdate.PreRender || IsDestroyed)
         {
             return;
         }
+        // Cleared before the work: a change made while the mesh or material is built (a font texture growing
+        // under the text being laid out) stays marked for the follow-up rebuild.
         if (_vertsDirty)
         {
-            UpdateGeometry();
             _vertsDirty = false;
+            UpdateGeometry();
         }
         if (_materialDirty)
         {
-            UpdateMaterial();
             _materialDirty = false;
+            UpdateMaterial();
         }
     }
 

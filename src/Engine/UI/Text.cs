@@ -255,27 +255,17 @@ public partial class Text : MaskableGraphic, ILayoutElement
         }
     }
 
-    /// <summary>Every glyph moved in the font texture: lay out again.</summary>
+    /// <summary>
+    /// The font texture was rebuilt (every glyph moved, the texture object is new): lay out again and take the new
+    /// texture before the next draw, whatever phase of the update the rebuild came in.
+    /// </summary>
     public void FontTextureChanged()
     {
-        if (IsDestroyed || CanvasUpdateRegistry.IsRebuildingGraphics())
+        if (IsDestroyed)
         {
-            // Rebuilt next frame: asking now, inside the rebuild loop, would be refused.
-            _pendingFontRebuild = true;
             return;
         }
-        SetAllDirty();
-    }
-
-    private bool _pendingFontRebuild;
-
-    public override void GraphicUpdateComplete()
-    {
-        if (_pendingFontRebuild)
-        {
-            _pendingFontRebuild = false;
-            SetVerticesDirty();
-        }
+        SetDirtyForTextureRebuild();
     }
 
     private void SetAll<T>(ref T field, T value)

@@ -29,21 +29,29 @@ public sealed partial class TextGenerator
         scale = settings.ScaleFactor > 0f ? settings.ScaleFactor : 1f;
         var units = _units;
         Parse(text, settings, size);
-        for (var i = 0; i < units.Count; i++)
+        int version;
+        do
         {
-            var u = units[i];
-            var pixelSize = PixelSize(u.Size, scale);
-            if (u.Kind == UnitKind.Glyph || (u.Kind == UnitKind.Invisible && u.Codepoint == ' '))
+            // A glyph that did not fit grows the texture and moves every glyph: the ones read before it are
+            // read again (now all in the texture, so the second round grows nothing).
+            version = font.TextureVersion;
+            for (var i = 0; i < units.Count; i++)
             {
-                u.Glyph = font.Ensure(u.Codepoint, pixelSize, u.Style);
-                u.Advance = u.Glyph.Advance / scale;
+                var u = units[i];
+                var pixelSize = PixelSize(u.Size, scale);
+                if (u.Kind == UnitKind.Glyph || (u.Kind == UnitKind.Invisible && u.Codepoint == ' '))
+                {
+                    u.Glyph = font.Ensure(u.Codepoint, pixelSize, u.Style);
+                    u.Advance = u.Glyph.Advance / scale;
+                }
+                else if (u.Kind == UnitKind.Invisible && u.Codepoint == '\t')
+                {
+                    u.Advance = font.Ensure(' ', pixelSize, u.Style).Advance * 4 / scale;
+                }
+                units[i] = u;
             }
-            else if (u.Kind == UnitKind.Invisible && u.Codepoint == '\t')
-            {
-                u.Advance = font.Ensure(' ', pixelSize, u.Style).Advance * 4 / scale;
-            }
-            units[i] = u;
         }
+        while (version != font.TextureVersion);
         var width = settings.GenerationExtents.X;
         var wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap && width > 0f;
         var lines = _lineLayouts;

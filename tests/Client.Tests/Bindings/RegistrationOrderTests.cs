@@ -78,23 +78,13 @@ public sealed class RegistrationOrderTests
         "function Aoi.aoiDelegate",
     ];
 
-    // In the order but not bound by this program: UILib subclasses that no script reaches by their own class, and
-    // the desktop HTTP callback no platform here makes.
-    private static readonly HashSet<string> s_notBound =
-    [
-        "class UILib.Dropdown", "class UILib.ToggleGroup", "class UILib.ContentSizeFitter", "class UILib.GridLayoutGroup",
-        "class UILib.LayoutElement", "class UILib.VerticalLayoutGroup", "class UILib.RectMask2D",
-        "module PlatformWinVirtual", "function PlatformWinVirtual.HttpDelegate",
-    ];
-
     [Fact]
     public void TheListRegistersEveryOwnEntryAtItsPlace()
     {
         using var state = new LuaState();
         LuaBinderBind.Bind(state);
         var own = state.Registrations.Where(r => !s_platformModules.Any(m => Path(r).StartsWith(m + ".", StringComparison.Ordinal))).ToList();
-        var expected = s_order.Where(r => !s_notBound.Contains(r)).ToList();
-        Assert.Equal(expected, own);
+        Assert.Equal(s_order, own);
     }
 
     private static string Path(string registration) => registration[(registration.IndexOf(' ') + 1)..];

@@ -62,16 +62,26 @@ public sealed class StartupRig : IDisposable
     /// <summary>A real client component through its creation and its second and third frames (script host hooks, update machine).</summary>
     public ClientServices StartClient(EngineHost? engine = null)
     {
-        _facadeHooks ??= typeof(Client.Resources.ResourceAccessFacade)
-            .GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
-            .Where(p => p.CanWrite && p.Name.EndsWith("Hook", StringComparison.Ordinal))
-            .ToDictionary(p => p, p => p.GetValue(null));
+        KeepFacadeHooks();
         var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
         Xunit.Assert.Same(proxy, ClientProxy.instance);
         (engine ?? Engine).StepFrames(3, 1.0 / 60.0);
         Xunit.Assert.True(proxy.Initialised);
         return proxy.Services;
     }
+
+    /// <summary>Fills the resource facade's hooks as a starting client does; they are restored on dispose.</summary>
+    public void InstallFacadeHooks()
+    {
+        KeepFacadeHooks();
+        ResourceHookInstaller.Install();
+    }
+
+    private void KeepFacadeHooks() =>
+        _facadeHooks ??= typeof(Client.Resources.ResourceAccessFacade)
+            .GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(p => p.CanWrite && p.Name.EndsWith("Hook", StringComparison.Ordinal))
+            .ToDictionary(p => p, p => p.GetValue(null));
 
     /// <summary>Stops what a started client left running (HTTP workers, the database, the loading panel).</summary>
     public static void StopClient(ClientServices client)

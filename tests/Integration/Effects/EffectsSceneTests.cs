@@ -41,9 +41,11 @@ public sealed class EffectsSceneTests
         Assert.True(outline.XMin < glyph.XMin && outline.XMax > glyph.XMax && outline.YMin < glyph.YMin && outline.YMax > glyph.YMax,
             "outline " + outline + " around glyphs " + glyph);
 
-        // Mesh text glyphs 1, 2, 3 (16, 16 and 20 wide; heights 24, 24, 32) side by side from its origin.
+        // Mesh text glyphs 1, 2, 3 (16, 16 and 20 wide; heights 24, 24, 32) side by side from its origin: coloured
+        // tiles with their digits drawn on them.
         var o = EffectsScene.MeshTextOrigin;
-        Check(image, new Vector2(o.X + 8f, o.Y + 16f), new Color32(0, 200, 0, 255), "mesh text glyph 1, centred in the line");
+        Check(image, new Vector2(o.X + 1f, o.Y + 16f), new Color32(0, 200, 0, 255), "mesh text glyph 1's tile, centred in the line");
+        Check(image, new Vector2(o.X + 8f, o.Y + 16f), new Color32(25, 25, 25, 255), "the stem of the digit 1 on its tile");
         Check(image, new Vector2(o.X + 24f, o.Y + 16f), new Color32(250, 220, 0, 255), "mesh text glyph 2");
         Check(image, new Vector2(o.X + 42f, o.Y + 30f), new Color32(0, 200, 220, 255), "mesh text glyph 3, the tallest");
         Check(image, new Vector2(o.X + 8f, o.Y + 2f), new Color32(60, 60, 60, 255), "below the shorter glyph 1");

@@ -24,9 +24,13 @@ public sealed class ModelShadowGhostSceneTests
         var image = Shoot("model-shadow-ghost", CircleFrame + 20, Width, Height);
         var camera = ShadowSet + ShadowCameraOffset;
         Vector3 Ground(float x, float z) => Project(camera, ShadowSet, ShadowSet + new Vector3(x, 0f, z), CellSize, CellSize);
-        var (r, g, b) = Pixel(image, Ground(0.4f, -0.4f));
+        var (r, g, b) = Pixel(image, Ground(0.2f, -0.2f));
         Color32 ground = GroundColor;
         Assert.True(r < ground.R - 80 && g < ground.G - 80 && b < ground.B - 80, $"the blob beside the feet: {r},{g},{b}");
+        // round and soft: the corner of its square is clear ground, halfway out it is darker than there
+        AssertPixel(image, Ground(0.45f, -0.45f), GroundColor, 12, "the ground in the corner of the blob's square");
+        var (mr, _, _) = Pixel(image, Ground(0.3f, -0.3f));
+        Assert.True(mr > r && mr < ground.R, $"the blob fades towards its rim: red {r} inside, {mr} further out, {ground.R} on the ground");
         AssertPixel(image, Ground(-1f, 0f), GroundColor, 12, "the projected patch is gone");
         AssertPixel(image, Ground(1.5f, 0f), GroundColor, 12, "the ground away from the knight");
     }

@@ -22,7 +22,6 @@ public sealed class ModelInstanceSceneTests
     private static readonly Color KnightRed = new(220 / 255f, 30 / 255f, 30 / 255f, 1f);
     private static readonly Color MageBlue = new(30 / 255f, 60 / 255f, 230 / 255f, 1f);
     private static readonly Color HorseGreen = new(40 / 255f, 170 / 255f, 60 / 255f, 1f);
-    private static readonly Color Placeholder = new(20 / 255f, 20 / 255f, 20 / 255f, 1f);
 
     [Fact]
     public void The_placeholder_swaps_to_the_knight_the_rider_turns_its_mount_and_the_knight_fades()
@@ -37,7 +36,10 @@ public sealed class ModelInstanceSceneTests
         // before the swap: the placeholder, under the id that stays
         Assert.Contains(ModelInstanceScene.ResourceLog + " placeholder id 1, dummy True", earlyLog, StringComparison.Ordinal);
         Assert.DoesNotContain(ModelInstanceScene.ResourceLog + " swapped", earlyLog, StringComparison.Ordinal);
-        AssertPixel(early, Project(ModelInstanceScene.Swapped), Placeholder, Tolerance, "the placeholder shadow");
+        // the placeholder is the soft round shadow: its core darkens the floor to well under half
+        var (pr, pg, pb) = Pixel(early, Project(ModelInstanceScene.Swapped));
+        Color32 floor32 = ModelsScene.FloorColor;
+        Assert.True(pr < floor32.R / 2 && pg < floor32.G / 2 && pb < floor32.B / 2, $"the placeholder shadow's core: {pr},{pg},{pb}");
         AssertPixel(late, Project(ModelInstanceScene.Swapped + torso), KnightRed, Tolerance, "the swapped knight's torso");
         Assert.Contains(ModelInstanceScene.ResourceLog + " swapped id 1, dummy False, real True, same model True", lateLog, StringComparison.Ordinal);
 

@@ -19,7 +19,6 @@ public sealed class ModelLooksSceneTests
     private const int Frames = 240;
     private const int Tolerance = 40;
 
-    private static readonly Color ShadowDark = new(20 / 255f, 20 / 255f, 20 / 255f, 1f);
 
     [Fact]
     public void The_looks_draw_where_the_plain_frame_shows_the_floor()
@@ -38,8 +37,11 @@ public sealed class ModelLooksSceneTests
         Assert.True(Near(Pixel(looks, Project(head)), Pixel(plain, Project(head))), "the outlined head keeps its colour");
 
         // the circle shadow under the mage and the head light on the floor around it
-        AssertPixel(looks, Project(ModelLooksScene.Mage + new Vector3(0.4f, 0f, -0.4f)), ShadowDark, 12, "the circle shadow");
-        AssertPixel(plain, Project(ModelLooksScene.Mage + new Vector3(0.4f, 0f, -0.4f)), ModelsScene.FloorColor, 12, "the floor under the plain mage");
+        var underFeet = Project(ModelLooksScene.Mage + new Vector3(0.2f, 0f, -0.2f));
+        AssertPixel(plain, underFeet, ModelsScene.FloorColor, 12, "the floor under the plain mage");
+        var (sr, sg, sb) = Pixel(looks, underFeet);
+        Color32 floor = ModelsScene.FloorColor;
+        Assert.True(sr < floor.R - 30 && sg < floor.G - 30 && sb < floor.B - 30, "the circle shadow darkens the floor (lit warm by the head light around it): " + sr + "," + sg + "," + sb);
         var lit = Project(ModelLooksScene.Mage + new Vector3(0.8f, -0.01f, -0.3f));
         AssertPixel(plain, lit, ModelsScene.FloorColor, 12, "the floor beside the plain mage");
         var (r, g, b) = Pixel(looks, lit);

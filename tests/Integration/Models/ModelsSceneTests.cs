@@ -24,7 +24,10 @@ public sealed class ModelsSceneTests
 
         AssertPixel(image, Project(ModelsScene.Knight + torso), new Color(220 / 255f, 30 / 255f, 30 / 255f, 1f), Tolerance, "the knight's torso");
         AssertPixel(image, Project(ModelsScene.Mage + torso), new Color(30 / 255f, 60 / 255f, 230 / 255f, 1f), Tolerance, "the mage's torso");
-        AssertPixel(image, Project(ModelsScene.Placeholder), new Color(20 / 255f, 20 / 255f, 20 / 255f, 1f), Tolerance, "the placeholder");
+        // the placeholder is the soft round shadow: its core darkens the floor to well under half
+        var (pr, pg, pb) = Pixel(image, Project(ModelsScene.Placeholder));
+        Color32 floor = ModelsScene.FloorColor;
+        Assert.True(pr < floor.R / 2 && pg < floor.G / 2 && pb < floor.B / 2, $"the placeholder's shadow core: {pr},{pg},{pb}");
         AssertPixel(image, Project(ModelsScene.RemovedKnight + torso), ModelsScene.FloorColor, Tolerance, "the floor where the removed knight stood");
     }
 

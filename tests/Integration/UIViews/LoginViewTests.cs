@@ -110,6 +110,39 @@ public sealed class LoginViewTests : IDisposable
     }
 
     [Fact]
+    public void A_long_name_of_forty_different_letters_grows_the_font_texture_and_every_label_stays_as_it_was()
+    {
+        // the field's glyphs at its size fill the first font texture: the font rebuilds it mid-run
+        const string name = "AbcdefghijKlmnopqrstUvwxyzabcdEfghijklmZ";
+        var before = Path.Combine(_temp.Path, "before.png");
+        var shot = Path.Combine(_temp.Path, "after.png");
+        var data = Path.Combine(_temp.Path, "data");
+        var result = GameProcess.Run(_temp.Path, "--frames", "220", "--shot", before + "@115", "--screenshot", shot, "--data-dir", data,
+            "--input", "click:310,325@120", "--input", "type:" + name + "@140", "--input", "click:310,420@160");
+        Assert.True(result.ExitCode == 0, "client exited with " + result.ExitCode + ":\n" + result.Output);
+        var log = File.ReadAllText(Path.Combine(data, "client.log"));
+        Assert.Contains("[main] login button clicked by " + name, log, StringComparison.Ordinal);
+        Assert.DoesNotContain("inside a graphic rebuild loop", log, StringComparison.Ordinal);
+
+        var start = ImageResult.FromMemory(File.ReadAllBytes(before), ColorComponents.RedGreenBlueAlpha);
+        var end = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        // the title and the toggles' captions draw the same pixels as before the name was typed
+        foreach (var (what, x0, x1, y0, y1) in new[] { ("title", 225, 395, 212, 256), ("toggle captions", 448, 570, 244, 268) })
+        {
+            var changed = 0;
+            for (var y = y0; y < y1; y++)
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    changed += Near(Pixel(start, x, y), Pixel(end, x, y), 6) ? 0 : 1;
+                }
+            }
+            Assert.True(changed == 0, changed + " pixels of the " + what + " changed after the long name");
+        }
+        Assert.True(Bright(end, 210, 410, 475, 515) > 80, "no greeting under the button");
+    }
+
+    [Fact]
     public void The_toggle_takes_its_clicks_through_the_script_and_a_held_button_is_a_long_press()
     {
         var (before, _) = Run();

@@ -5,11 +5,33 @@ namespace Packer.Generators;
 /// <summary>
 /// The floating numbers' glyphs the packer draws itself: the digits 0 … 9 side by side in one row of
 /// <see cref="Width"/> x <see cref="Height"/> cells, each a 5 x 7 pixel figure blown up <see cref="Scale"/> times,
-/// gold shading to orange downwards, ringed by a dark <see cref="Outline"/>-pixel border so it reads on any ground.
+/// gold shading to orange downwards, ringed by a dark <see cref="Outline"/>-pixel border so it reads on any ground;
+/// and the chat line's digit tiles (<see cref="EffectPng"/>).
 /// </summary>
 public static class DigitAtlasGenerator
 {
     public const string Name = "digits";
+
+    /// <summary>Generator name of the chat line's digit tiles.</summary>
+    public const string EffectName = "effectdigits";
+
+    /// <summary>Size of the digit tiles' texture.</summary>
+    public const int EffectWidth = 64;
+    public const int EffectHeight = 32;
+
+    /// <summary>Colour of the figures on the tiles.</summary>
+    public static readonly (byte R, byte G, byte B) EffectInk = (25, 25, 25);
+
+    /// <summary>
+    /// The tiles of "effectdigits.atlas.json": digit, box (x, y from the texture's bottom edge, width, height, as the
+    /// atlas gives them) and colour.
+    /// </summary>
+    public static readonly (int Digit, int X, int Y, int Width, int Height, (byte R, byte G, byte B) Color)[] EffectTiles =
+    [
+        (1, 0, 0, 16, 24, (0, 200, 0)),
+        (2, 16, 0, 16, 24, (250, 220, 0)),
+        (3, 32, 0, 20, 32, (0, 200, 220)),
+    ];
     public const int Scale = 4;
     public const int Outline = 2;
     public const int Width = (5 * Scale) + (2 * Outline);
@@ -57,6 +79,40 @@ public static class DigitAtlasGenerator
 
         using var stream = new MemoryStream();
         new ImageWriter().WritePng(pixels, width, Height, ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>
+    /// The chat line's digit tiles as a PNG file: each tile filled with its colour and its digit drawn on it in
+    /// <see cref="EffectInk"/>, the 5 x 7 figure blown up as far as leaves two pixels of tile on every side, centred;
+    /// transparent elsewhere.
+    /// </summary>
+    public static byte[] EffectPng()
+    {
+        var pixels = new byte[EffectWidth * EffectHeight * 4];
+        foreach (var (digit, x0, y0, w, h, color) in EffectTiles)
+        {
+            var scale = Math.Min((w - 4) / 5, (h - 4) / 7);
+            var left = (w - (5 * scale)) / 2;
+            var top = (h - (7 * scale)) / 2;
+            for (var ty = 0; ty < h; ty++)
+            {
+                for (var tx = 0; tx < w; tx++)
+                {
+                    // the tile's rows from its top; the texture's rows from its top, the tile's box from its bottom
+                    var row = EffectHeight - (y0 + h) + ty;
+                    var at = ((row * EffectWidth) + x0 + tx) * 4;
+                    var fx = tx - left;
+                    var fy = ty - top;
+                    var ink = fx >= 0 && fy >= 0 && fx < 5 * scale && fy < 7 * scale && (s_figures[digit][fy / scale] & (0b10000 >> (fx / scale))) != 0;
+                    var (r, g, b) = ink ? EffectInk : color;
+                    Put(pixels, at, r, g, b);
+                }
+            }
+        }
+
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(pixels, EffectWidth, EffectHeight, ColorComponents.RedGreenBlueAlpha, stream);
         return stream.ToArray();
     }
 

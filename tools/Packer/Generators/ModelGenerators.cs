@@ -11,7 +11,8 @@ namespace Packer.Generators;
 /// joints carry the game's "Bip_" names, with a "Bip_Prop1" weapon joint in its right hand), "ground" (a
 /// 10 × 10 plane) and "box" (a unit cube standing on its base, for props); the weather meshes come from
 /// <see cref="WeatherGenerators"/>, and two files that are no models from here too: the floating numbers' digit
-/// atlas (<see cref="DigitAtlasGenerator"/>) and the field's music (<see cref="MusicGenerator"/>).
+/// atlas and the chat line's digit tiles (<see cref="DigitAtlasGenerator"/>), the round shadow's square and soft
+/// disc (<see cref="ShadowGenerator"/>), the loading panel's title picture (<see cref="TitleGenerator"/>) and the field's music (<see cref="MusicGenerator"/>).
 /// </summary>
 public static class ModelGenerators
 {
@@ -33,7 +34,7 @@ public static class ModelGenerators
     /// <summary>The fighter's weapon joint (the weapon trail runs along it).</summary>
     public const string PropJoint = "Bip_Prop1";
 
-    public static IReadOnlyList<string> Names { get; } = ["character", "fighter", "ground", "box", DigitAtlasGenerator.Name, MusicGenerator.Name];
+    public static IReadOnlyList<string> Names { get; } = ["character", "fighter", "ground", "box", DigitAtlasGenerator.Name, DigitAtlasGenerator.EffectName, MusicGenerator.Name, ShadowGenerator.QuadName, ShadowGenerator.TextureName, TitleGenerator.Name];
 
     /// <exception cref="PackException">No generator has that name.</exception>
     public static byte[] Run(string name) => name switch
@@ -43,6 +44,10 @@ public static class ModelGenerators
         "ground" => Ground(),
         "box" => Box(),
         DigitAtlasGenerator.Name => DigitAtlasGenerator.Png(),
+        DigitAtlasGenerator.EffectName => DigitAtlasGenerator.EffectPng(),
+        ShadowGenerator.QuadName => ShadowGenerator.Quad(),
+        ShadowGenerator.TextureName => ShadowGenerator.Png(),
+        TitleGenerator.Name => TitleGenerator.Png(),
         MusicGenerator.Name => MusicGenerator.Wav(),
         _ => WeatherGenerators.Run(name)
             ?? throw new PackException("unknown generator '" + name + "'; known: " + string.Join(", ", Names.Concat(WeatherGenerators.Names))),

@@ -49,6 +49,8 @@ public sealed partial class SkillGhost : MonoBehaviour
         mFadeOutTime = fadeOutTime;
         mCreateIntervalTime = interval;
         mDeltaDis = deltaDis;
+        // fixed for the run from this frame's time, so the fade speed follows the frame rate
+        mFadeStep = 1f / (fadeOutTime / Time.DeltaTime);
     }
 
     /// <summary>Starts a run: the shown ghosts are put away (and reused), the model's clip and pose captured.</summary>
@@ -106,7 +108,6 @@ public sealed partial class SkillGhost : MonoBehaviour
 
         if (mElapsed >= mLifeTime - mFadeOutTime)
         {
-            mFadeStep = mFadeOutTime > 0f ? Time.DeltaTime / mFadeOutTime : 0f;
             FadeGhosts();
         }
     }

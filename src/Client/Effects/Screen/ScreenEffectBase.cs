@@ -51,31 +51,23 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
 
     /// <summary>
     /// Puts the script's effect on the UI camera (reusing a component already there, whose earlier table and
-    /// functions are released), rebuilds the shared quad for the current screen and shows it. Null, with one
-    /// warning line, when there is no UI camera (no "UICamera" object yet, or one without a camera): nothing
-    /// changes and the scripts test for nil.
+    /// functions are released), rebuilds the shared quad for the current screen and shows it. Null when there is
+    /// no UI camera (no "UICamera" object yet, or one without a camera): nothing changes and the scripts test for nil.
     /// </summary>
-    /// <exception cref="InvalidOperationException">
-    /// The shared quad object lost its mesh (a script set <see cref="mesh"/> to nil); nothing changes.
-    /// </exception>
+    /// <remarks>
+    /// When the shared quad object has lost its mesh (a script set <see cref="mesh"/> to nil, or destroyed it), a
+    /// new mesh is put on the object's filter and the quad is built in it, rather than writing into nothing.
+    /// </remarks>
     public static ScreenEffectBase? Create(LuaTable? self, LuaFunction? preRender, LuaFunction? show, LuaFunction? hide, LuaFunction? destroy, LuaFunction? postRender, LuaFunction? frame, LuaFunction? lateFrame)
     {
         var cameraObject = UIManager.Instance.GetUICameraRoot();
         var camera = cameraObject is not null && IsAlive(cameraObject) ? cameraObject.GetComponent<Camera>() : null;
         if (camera is null)
         {
-            QLog.LogWarning(cameraObject is not null && IsAlive(cameraObject)
-                ? "ScreenEffectBase.Create: the \"UICamera\" object has no camera, no effect made"
-                : "ScreenEffectBase.Create: the UI manager has no \"UICamera\" object yet, no effect made");
             return null;
         }
 
         var shared = ScreenEffectMesh.Current;
-        if (shared.meshObject is not null && IsAlive(shared.meshObject) && (shared.mesh is null || !IsAlive(shared.mesh)))
-        {
-            throw new InvalidOperationException("ScreenEffectBase.Create: the shared \"" + MeshObjectName + "\" object has no mesh");
-        }
-
         var effect = camera.GetComponent<ScreenEffectBase>() ?? camera.GameObject.AddComponent<ScreenEffectBase>();
         effect.Hold(self, preRender, show, hide, destroy, postRender, frame, lateFrame);
         if (shared.meshObject is null || !IsAlive(shared.meshObject))
@@ -86,6 +78,12 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
             filter.SharedMesh = shared.mesh;
             shared.render = go.AddComponent<MeshRenderer>();
             shared.meshObject = go;
+        }
+        else if (shared.mesh is null || !IsAlive(shared.mesh))
+        {
+            shared.mesh = new Mesh { Name = MeshObjectName };
+            var filter = shared.meshObject.GetComponent<MeshFilter>() ?? shared.meshObject.AddComponent<MeshFilter>();
+            filter.SharedMesh = shared.mesh;
         }
 
         var t = shared.meshObject.Transform;

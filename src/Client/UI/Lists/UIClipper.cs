@@ -16,13 +16,18 @@ public class UIClipper : MonoBehaviour
     private readonly Vector3[] localCorners = new Vector3[4];
     private readonly List<CanvasRenderer> renderers = [];
 
-    /// <summary>Clips this object's renderers and those of its active descendants to <paramref name="clipRect"/>.</summary>
+    /// <summary>
+    /// Clips this object's renderers and those of its active descendants to <paramref name="clipRect"/>. The
+    /// rectangle is remembered first; a missing rectangle, or one without a parent to measure it in, then fails
+    /// with a null reference and no clipping changes.
+    /// </summary>
+    /// <exception cref="NullReferenceException"><paramref name="clipRect"/> is missing or has no parent.</exception>
     public void Begin(RectTransform? clipRect)
     {
         m_rectTrans = clipRect;
-        if (clipRect is null || !clipRect)
+        if (clipRect is null || !clipRect || clipRect.Parent is null)
         {
-            return;
+            throw new NullReferenceException();
         }
 
         var rect = GetClipRect(clipRect);
@@ -37,15 +42,15 @@ public class UIClipper : MonoBehaviour
 
     /// <summary>
     /// The axis-aligned rectangle from the bottom-left to the top-right corner of <paramref name="clipRect"/>, in its
-    /// parent's space (in world space when it has no parent).
+    /// parent's space.
     /// </summary>
     private Rect GetClipRect(RectTransform clipRect)
     {
         clipRect.GetWorldCorners(worldCorners);
-        var parent = clipRect.Parent;
+        var parent = clipRect.Parent!;
         for (var i = 0; i < 4; i++)
         {
-            localCorners[i] = parent is not null ? parent.InverseTransformPoint(worldCorners[i]) : worldCorners[i];
+            localCorners[i] = parent.InverseTransformPoint(worldCorners[i]);
         }
 
         var (x0, y0) = (localCorners[0].X, localCorners[0].Y);

@@ -8,8 +8,19 @@ namespace Client.UI.Widgets;
 /// <summary>Sprites, textures, texts and colours of the widget library's image, raw image and text, for scripts and views.</summary>
 public static class UIComUtil
 {
-    /// <summary>The object of the child at the "/"-separated path under the component's object; an error when there is none.</summary>
-    public static GameObject FindObject(Component component, string path) => FindChild(component.Transform, path);
+    /// <summary>
+    /// The object of the descendant at the "/"-separated path below the component's transform. It never answers none:
+    /// a missing component or a path that names nothing fails with a null reference, a missing path with a missing
+    /// argument.
+    /// </summary>
+    /// <exception cref="NullReferenceException">The component is missing or no descendant matches.</exception>
+    /// <exception cref="ArgumentNullException"><paramref name="path"/> is missing.</exception>
+    public static GameObject FindObject(Component component, string? path)
+    {
+        var root = component.Transform;
+        ArgumentNullException.ThrowIfNull(path);
+        return root.Find(path)?.GameObject ?? throw new NullReferenceException();
+    }
 
     /// <summary>Sets the sprite; sizes the image to it when its <c>autoNativeSize</c> is set.</summary>
     public static void SetImage(Image image, Sprite? sprite)
@@ -50,9 +61,6 @@ public static class UIComUtil
     public static void SetTextColor(Engine.UI.Text text, float r, float g, float b) => text.Color = new Color(r, g, b, 1f);
 
     public static void SetTextColorC4(Engine.UI.Text text, float r, float g, float b, float a) => text.Color = new Color(r, g, b, a);
-
-    internal static GameObject FindChild(Transform root, string path) =>
-        root.Find(path)?.GameObject ?? throw new ArgumentException("no child '" + path + "' under '" + root.GameObject.Name + "'", nameof(path));
 
     private static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 using Client.AppServices.Log;
@@ -28,6 +29,17 @@ public sealed partial class ConfigRequestState
     public static long LuaMemoryLimit { get; set; } = 4L * 1024 * 1024;
 
     /// <summary>Handles one answer of the configuration server (main thread).</summary>
+    /// <summary>
+    /// One line per failed try, with its reason and when the next goes out, so a log reader sees why the update
+    /// waits (the panel only shows the error once every try has failed).
+    /// </summary>
+    private void LogFailedTry(HttpResponseRecord response)
+    {
+        var reason = string.IsNullOrEmpty(response.error) ? "status " + response.status.ToString(CultureInfo.InvariantCulture) : response.error;
+        QLog.LogWarning("configuration request {0} of {1} failed: {2}; the next is sent {3} s after the last one",
+            _resendCount + 1, MaxResends + 1, reason, ResendSeconds);
+    }
+
     public void MobileConfigCallBack(HttpResponseRecord response)
     {
         ArgumentNullException.ThrowIfNull(response);
@@ -40,13 +52,16 @@ public sealed partial class ConfigRequestState
             {
                 QLog.Log("[KeyPath] 404 at first two times, directory to config error");
                 _context.Driver.GoToUpdateError((int)UpdateErrorCode.RequestConfigError);
+                return;
             }
 
+            LogFailedTry(response);
             return;
         }
 
         if (response.status != 200)
         {
+            LogFailedTry(response);
             return;
         }
 

@@ -17,7 +17,7 @@ public static class LaunchStates
     /// </summary>
     public static void Install(StateMachineDriver driver, LaunchContext context, string? configUrlOverride)
     {
-        ApplyOverride(configUrlOverride);
+        UseConfigUrlOverride(configUrlOverride);
         driver.UpdateStates = name => Create(name, context);
     }
 
@@ -47,16 +47,35 @@ public static class LaunchStates
         };
     }
 
-    private static void ApplyOverride(string? configUrlOverride)
+    /// <summary>
+    /// The configuration address given on the command line, kept for the whole run: the configuration is read again
+    /// after an update, and that read must not bring the packaged address (and its skip switch) back.
+    /// </summary>
+    public static string? ConfigUrlOverride { get; private set; }
+
+    /// <summary>Takes the command line's configuration address (null or empty: none) and applies it now and after every later read of the platform configuration.</summary>
+    public static void UseConfigUrlOverride(string? configUrlOverride)
     {
-        if (string.IsNullOrEmpty(configUrlOverride))
+        ConfigUrlOverride = string.IsNullOrEmpty(configUrlOverride) ? null : configUrlOverride;
+        if (ConfigUrlOverride is null)
         {
             return;
         }
 
-        QLog.Log("[keypath] configuration address from the command line: {0}", configUrlOverride);
-        ClientInfo.configUrl = configUrlOverride;
-        ClientInfo.configUrl2 = configUrlOverride;
+        QLog.Log("[keypath] configuration address from the command line: {0}", ConfigUrlOverride);
+        ReapplyOverride();
+    }
+
+    /// <summary>Puts the command line's configuration address back over what the platform configuration just set; nothing without one.</summary>
+    public static void ReapplyOverride()
+    {
+        if (ConfigUrlOverride is not { } url)
+        {
+            return;
+        }
+
+        ClientInfo.configUrl = url;
+        ClientInfo.configUrl2 = url;
         ClientInfo.skipUpdate = false;
     }
 }

@@ -101,11 +101,14 @@ public sealed class SkillGhostTests : LooksFixture
     }
 
     [Fact]
-    public void The_fade_takes_each_frames_own_time_over_the_fade_time()
+    public void The_fade_takes_a_step_fixed_from_the_frame_time_at_the_start_whatever_the_later_frames_take()
     {
         var model = Running();
+        // the frame in which the effect starts takes 0.1 s: every fading frame then takes 0.1 / 1 s off
+        Tick(model, 0.1f);
         model.OpenSkillGhost(0.75f, 1, 2f, 1f, 0.2f, 5f);
         var ghost = model.mSkillGhost!;
+        Assert.Equal(0.1f, ghost.mFadeStep, 5);
         while (ghost.mElapsed < 1.2f)
         {
             Tick(model, Frame);
@@ -115,7 +118,9 @@ public sealed class SkillGhostTests : LooksFixture
         Tick(model, 0.2f);
         Tick(model, 0.01f);
 
-        Assert.Equal(before - 0.21f, ghost.mGhostMats[0][0]!.GetColor(ShaderManager.ColorId).A, 4);
+        // not 0.2 + 0.01 (each frame's own time): the fade speed follows the frame rate
+        Assert.Equal(before - 0.2f, ghost.mGhostMats[0][0]!.GetColor(ShaderManager.ColorId).A, 4);
+        Assert.Equal(0.1f, ghost.mFadeStep, 5);
     }
 
     [Fact]

@@ -131,4 +131,21 @@ public sealed class ScriptedScreenMeshTests : IDisposable
         Assert.Null(go.Transform.Parent);
         Assert.NotNull(ScreenEffectBase.render);
     }
+
+    [Fact]
+    public void A_quad_object_whose_mesh_a_script_dropped_gets_a_new_mesh_and_the_quad_again()
+    {
+        Create("a", "");
+        var go = ScreenEffectBase.meshObject!;
+        ScreenEffectBase.mesh = null;
+
+        var effect = Create("b", "b");
+
+        Assert.NotNull(effect);
+        Assert.Same(go, ScreenEffectBase.meshObject);
+        var mesh = ScreenEffectBase.mesh!;
+        Assert.Same(mesh, go.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal(6, mesh.Vertices.Length);
+        Assert.Equal([0, 1, 2, 3, 4, 5], mesh.Triangles);
+    }
 }

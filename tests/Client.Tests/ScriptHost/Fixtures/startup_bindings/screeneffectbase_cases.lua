@@ -23,11 +23,12 @@ case("Create with seven values creates nothing", function()
 end, { n = 2, nil, nil })
 fails("Create with a number for the table", function() S.Create(1, nil, nil, nil, nil, nil, nil, nil) end, "bad argument #1")
 fails("Create with a text for a function", function() S.Create({}, nil, nil, nil, nil, nil, "f", nil) end, "bad argument #7")
-fails("Create after mesh was set to nil", function()
+case("Create after mesh was set to nil builds the quad in a new mesh", function()
     S.Create({}, nil, nil, nil, nil, nil, nil, nil)
     S.mesh = nil
-    S.Create({}, nil, nil, nil, nil, nil, nil, nil)
-end, "ScreenEffectBase.Create: the shared \"ScreenEffectMesh\" object has no mesh")
+    local e = S.Create({}, nil, fn("begin"), nil, nil, nil, nil, nil)
+    return e ~= nil, S.mesh ~= nil and S.mesh.vertexCount, #calls
+end, { true, 6, 1 })
 case("Create when the UI camera object has no camera gives nil and calls nothing", function()
     Engine.Object.DestroyImmediate(uiCamera:GetComponent(Engine.Camera.GetClassType()))
     return S.Create({}, nil, fn("begin"), nil, nil, nil, fn("frame"), nil), #calls

@@ -62,21 +62,32 @@ case("Begin stores the rectangle, writing it applies nothing", function()
     go:AddComponent("RectTransform")
     local k = go:AddComponent("UI.UIClipper")
     local area = Engine.GameObject.New("area"):AddComponent("RectTransform")
+    area:SetParent(go.transform, false)
     local before = k.m_rectTrans
     k:Begin(area)
     local stored = k.m_rectTrans == area
     k.m_rectTrans = nil
     return before, stored, k.m_rectTrans
 end, { nil, true, nil, n = 3 })
-case("Begin on a rectangle without a parent", function()
+case("Begin on a rectangle without a parent stores it, then fails with a null reference", function()
     local go = Engine.GameObject.New("clip2")
     go:AddComponent("RectTransform")
     go:AddComponent("UILib.Image")
     local k = go:AddComponent("UI.UIClipper")
     local area = Engine.GameObject.New("free"):AddComponent("RectTransform")
-    k:Begin(area)
-    return k.m_rectTrans == area
-end, { true })
+    local ok, err = pcall(k.Begin, k, area)
+    return ok, k.m_rectTrans == area, tostring(err):find("Object reference not set", 1, true) ~= nil
+end, { false, true, true })
+case("Begin with nil for the rectangle stores nil, then fails with a null reference", function()
+    local go = Engine.GameObject.New("clip3")
+    go:AddComponent("RectTransform")
+    local k = go:AddComponent("UI.UIClipper")
+    local area = Engine.GameObject.New("area3"):AddComponent("RectTransform")
+    area:SetParent(go.transform, false)
+    k.m_rectTrans = area
+    local ok, err = pcall(k.Begin, k, nil)
+    return ok, k.m_rectTrans, tostring(err):find("Object reference not set", 1, true) ~= nil
+end, { false, nil, true, n = 3 })
 fails("Begin with one", function() local k = Engine.GameObject.New("c3"):AddComponent("UI.UIClipper"); k:Begin() end, "no overload for method takes '1' arguments")
 fails("Begin with a scene object", function()
     local go = Engine.GameObject.New("c4")

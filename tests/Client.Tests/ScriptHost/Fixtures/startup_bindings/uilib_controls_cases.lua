@@ -15,7 +15,10 @@ local classes = {
     { "AspectRatioFitter", "AspectRatioFitter", "SetLayoutHorizontal" }, { "Shadow", "Shadow", "GetComponent" },
     { "PositionAsUV1", "PositionAsUV1", "GetComponent" }, { "ColorGraphic", "Image", "SetNativeSize" },
     { "TextSpaceEffect", "BaseMeshEffect", "GetComponent" }, { "InputField", "InputField", "SetTextWithoutNotify" },
-    { "Image", "Image", "SetNativeSize" },
+    { "Image", "Image", "SetNativeSize" }, { "Dropdown", "Dropdown", "RefreshShownValue" },
+    { "ToggleGroup", "ToggleGroup", "SetAllTogglesOff" }, { "ContentSizeFitter", "ContentSizeFitter", "SetLayoutHorizontal" },
+    { "GridLayoutGroup", "GridLayoutGroup", "MarkDirty" }, { "LayoutElement", "LayoutElement", "SetDirty" },
+    { "VerticalLayoutGroup", "VerticalLayoutGroup", "MarkDirty" }, { "RectMask2D", "RectMask2D", "GetComponent" },
 }
 for _, c in ipairs(classes) do
     local name, base, inherited = c[1], c[2], c[3]
@@ -169,6 +172,28 @@ case("SetPadding truncates each side", function()
     local p = g.padding
     return p.left, p.right, p.top, p.bottom
 end, { 1, -1, 3, 4 })
+for _, group in ipairs({ "GridLayoutGroup", "VerticalLayoutGroup" }) do
+    case("SetPadding of UILib." .. group .. " is its own and sets left, right, top, bottom", function()
+        local g = add("UILib." .. group)
+        g:SetPadding(10, 20, 30, 40)
+        local p = g.padding
+        return rawget(UILib[group], "SetPadding") ~= nil, p.left, p.right, p.top, p.bottom
+    end, { true, 10, 20, 30, 40 })
+    fails("SetPadding of UILib." .. group .. " with four", function() add("UILib." .. group):SetPadding(1, 2, 3) end, "no overload for method takes '4' arguments")
+end
+case("the engine members of a library drop-down, toggle group, layout element and grid come through the base", function()
+    local d = add("UILib.Dropdown")
+    d:AddOptions(four_options)
+    d.value = 2
+    local group = add("UILib.ToggleGroup")
+    group.allowSwitchOff = true
+    local e = add("UILib.LayoutElement")
+    e.preferredWidth = 120
+    local grid = add("UILib.GridLayoutGroup")
+    grid.cellSize = Vector2.New(30, 40)
+    local m = add("UILib.RectMask2D")
+    return d.value, d.options.Count, group.allowSwitchOff, e.preferredWidth, grid.cellSize.y, m.enabled
+end, { 2, 4, true, 120, 40, true })
 fails("SetPadding with four", function() add("UILib.HorizontalLayoutGroup"):SetPadding(1, 2, 3) end, "no overload for method takes '4' arguments")
 fails("SetPadding with a table", function() add("UILib.HorizontalLayoutGroup"):SetPadding(1, 2, 3, {}) end, "bad argument #5")
 

@@ -62,7 +62,12 @@ case("FindObject by path below a component", function()
     local child = rect("child", root)
     return M.FindObject(root, "child") == child.gameObject
 end, { true })
-fails("FindObject of nothing fails", function() M.FindObject(rect("c2"), "none") end, "")
+fails("FindObject of nothing fails as a missing object", function() M.FindObject(rect("c2"), "none") end,
+    "Object reference not set to an instance of an object.:\n")
+fails("FindObject without a path fails as a missing argument", function() M.FindObject(rect("c4"), nil) end,
+    "Value cannot be null. (Parameter 'path')")
+fails("FindObject on nil fails as a missing object", function() M.FindObject(nil, "child") end,
+    "Object reference not set to an instance of an object.:\n")
 fails("SetImageColor with three", function() M.SetImageColor(img, 1, 1) end, "no overload for method takes '3' arguments")
 fails("SetTextAlpha of an image", function() M.SetTextAlpha(img, 1) end, "bad argument #1")
 

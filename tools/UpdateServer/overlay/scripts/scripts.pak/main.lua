@@ -1,28 +1,28 @@
 -- The game's entry points. The client runs this file once, then calls start and makes update the
 -- per-frame function; Pause on pause and resume, Stop on quit, ReConnectSuccess after a reconnect.
--- The default game only reports that it was called; this is the update server's newer version.
+-- This is the update server's newer version: the same default game (game.lua), with its version shown in the
+-- login view's status line.
 
-local frames = 0
+local game = require("game")
 
 function start()
     print("main start, content version 2")
+    game.sign = "内容版本 2 Content version 2"
+    game.start()
 end
 
 function update(deltaTime)
-    frames = frames + 1
-    if frames == 1 then
-        print("main update first frame", deltaTime)
-    end
+    game.update(deltaTime)
 end
 
 function Pause()
-    print("main Pause")
+    game.Pause()
 end
 
 function Stop()
-    print("main Stop", frames)
+    game.Stop()
 end
 
 function ReConnectSuccess()
-    print("main ReConnectSuccess")
+    game.ReConnectSuccess()
 end

@@ -42,12 +42,17 @@ public sealed partial class LaunchFlowTests
         // What is still wanted arrives when asked for.
         var wanted = UpdateContentFixture.ChangedFiles.Where(rig.Service.CheckIsNeedUpdate).ToList();
         Assert.Equal(UpdateContentFixture.ChangedFiles.Except(carried).Order(StringComparer.Ordinal), wanted.Order(StringComparer.Ordinal));
+        var arrived = new List<string>();
         foreach (var path in wanted)
         {
-            Assert.True(rig.Service.RequestDownload(path, 1, null));
+            Assert.True(rig.Service.RequestDownload(path, 1, task => arrived.Add(task.path!)));
         }
 
-        rig.Run(until: () => !wanted.Any(rig.Service.CheckIsNeedUpdate), seconds: 60);
+        rig.Run(until: () => arrived.Count == wanted.Count, seconds: 60);
+
+        // a remembered file status stays until the status cache is cleared
+        rig.Service.ClearStatusCache();
+        Assert.DoesNotContain(UpdateContentFixture.ChangedFiles, rig.Service.CheckIsNeedUpdate);
         Assert.All(UpdateContentFixture.ChangedFiles, p => Assert.Equal(content.NewBytes(p), rig.Service.ReadFileWithVersion(p)));
     }
 

@@ -51,7 +51,7 @@ public sealed class ScreenEffectBaseBindingCaseTests : IDisposable
     }
 
     [Fact]
-    public void Create_before_the_UI_camera_object_exists_gives_nil_with_one_warning_and_makes_nothing()
+    public void Create_before_the_UI_camera_object_exists_gives_nil_and_makes_nothing()
     {
         using var log = new LogCapture();
         Engine.Core.EngineObject.DestroyImmediate(_rig.UI.GetUICameraRoot()!);
@@ -59,8 +59,7 @@ public sealed class ScreenEffectBaseBindingCaseTests : IDisposable
         var made = _rig.Lua.DoString("calls = 0; return ScreenEffectBase.Create({}, nil, function() calls = calls + 1 end, nil, nil, nil, nil, nil), calls");
 
         Assert.Equal([null, 0d], made);
-        Assert.Equal(1, log.Count("ScreenEffectBase.Create: the UI manager has no \"UICamera\" object yet, no effect made"));
-        Assert.Single(log.Lines, l => l.Level == 3);
+        Assert.DoesNotContain(log.Lines, l => l.Text.StartsWith("ScreenEffectBase", StringComparison.Ordinal));
         Assert.Null(Client.Effects.Screen.ScreenEffectBase.meshObject);
     }
 }

@@ -51,9 +51,8 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
 
     /// <summary>
     /// Puts the script's effect on the UI camera (reusing a component already there, whose earlier table and
-    /// functions are released), rebuilds the shared quad for the current screen and shows it. Null, with one
-    /// warning line, when there is no UI camera (no "UICamera" object yet, or one without a camera): nothing
-    /// changes and the scripts test for nil.
+    /// functions are released), rebuilds the shared quad for the current screen and shows it. Null when there is
+    /// no UI camera (no "UICamera" object yet, or one without a camera): nothing changes and the scripts test for nil.
     /// </summary>
     /// <remarks>
     /// When the shared quad object has lost its mesh (a script set <see cref="mesh"/> to nil, or destroyed it), a
@@ -65,9 +64,6 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
         var camera = cameraObject is not null && IsAlive(cameraObject) ? cameraObject.GetComponent<Camera>() : null;
         if (camera is null)
         {
-            QLog.LogWarning(cameraObject is not null && IsAlive(cameraObject)
-                ? "ScreenEffectBase.Create: the \"UICamera\" object has no camera, no effect made"
-                : "ScreenEffectBase.Create: the UI manager has no \"UICamera\" object yet, no effect made");
             return null;
         }
 

@@ -62,6 +62,14 @@ fails("startColor written on a destroyed component", function() gone(add("Graphi
 fails("textSpace of a word", function() add("TextSpaceColorGradientEffect").textSpace = "wide" end, "bad argument #2")
 fails("type of a word", function() add("GraphicColorGradientEffect").type = "vertical" end, "bad argument #2")
 fails("Alpha of a boolean", function() add("TextBoldEffect").Alpha = true end, "bad argument #2")
+case("ModifyMesh with nil on a switched-off gradient looks at no builder", function()
+    local e = add("TextColorGradientEffect")
+    e.enabled = false
+    e:ModifyMesh(nil)
+    return e.enabled
+end, { false })
+fails("ModifyMesh with nil on a live gradient fails as a missing object", function() add("TextColorGradientEffect"):ModifyMesh(nil) end,
+    "Object reference not set to an instance of an object.:\n")
 fails("ModifyMesh with a wrong self", function() UILib.TextBoldEffect.ModifyMesh(Engine.GameObject.New("x"), Engine.Mesh.New()) end, "bad argument #1 to 'ModifyMesh'")
 
 -- GraphicMirrorEffect

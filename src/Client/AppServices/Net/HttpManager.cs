@@ -62,9 +62,24 @@ public sealed partial class HttpManager
 
     public void SetCallBackFunc(LuaFunction? callback) => m_callBack = callback;
 
-    public void SetParams(string key, string value) => m_params[key ?? string.Empty] = value ?? string.Empty;
+    /// <summary>Adds or replaces a parameter; a nil key is logged and stores nothing, the call goes on.</summary>
+    public void SetParams(string key, string value)
+    {
+        if (key is null)
+        {
+            QLog.Log("{0}", new ArgumentNullException(nameof(key)).Message);
+            return;
+        }
 
-    public void SetUploadFilePath(string key, string path) => m_uploadFiles[key ?? string.Empty] = path ?? string.Empty;
+        m_params[key] = value ?? string.Empty;
+    }
+
+    /// <summary>Adds or replaces the file of a form field; a nil key is refused.</summary>
+    public void SetUploadFilePath(string key, string path)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        m_uploadFiles[key] = path ?? string.Empty;
+    }
 
     public string GetUploadFilePathByKey(string key) => m_uploadFiles.TryGetValue(key ?? string.Empty, out var path) ? path : string.Empty;
 

@@ -71,6 +71,20 @@ public sealed class HttpManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_nil_parameter_key_is_logged_and_kept_nowhere_and_a_nil_file_key_is_refused()
+    {
+        var manager = HttpManager.New(false);
+        manager.SetParams("a", "1");
+        manager.SetParams(null!, "lost");
+        manager.SetParams("b", null!);
+
+        Assert.Equal(["a=1", "b="], manager.m_params.Select(p => p.Key + "=" + p.Value));
+        Assert.True(_log.Has("Value cannot be null. (Parameter 'key')"));
+        Assert.Throws<ArgumentNullException>(() => manager.SetUploadFilePath(null!, "a.png"));
+        Assert.Empty(manager.m_uploadFiles);
+    }
+
+    [Fact]
     public void A_post_sends_the_parameters_and_the_files_by_their_base_names_and_skips_a_missing_file()
     {
         using var files = new TempFolder("httpmgr-");

@@ -5,7 +5,7 @@ using Lua.Declarations;
 namespace Client.Bindings.UIModule;
 
 /// <summary>Script class "UI.PostUIGrayMaterial": the shared grey material; its luminance is taken when the material is made.</summary>
-[LuaClass(typeof(PostUIGrayMaterial), "PostUIGrayMaterial", BaseType = typeof(BasePostUIMaterial), FullName = "UI.PostUIGrayMaterial", Style = BindingStyle.Standard)]
+[LuaClass(typeof(PostUIGrayMaterial), "PostUIGrayMaterial", BaseType = typeof(BasePostUIMaterial), FullName = "UI.PostUIGrayMaterial", Style = BindingStyle.ScriptClass)]
 [LuaEquals]
 [LuaToString]
 [LuaVariable("luminance", nameof(PostUIGrayMaterial.luminance))]

@@ -44,12 +44,13 @@ internal sealed partial class BindingEmitter
             ? "{ " + call + "; }"
             : "LuaDelegates.Result<" + invoke.ReturnType.ToDisplayString(Names.Format) + ">(" + call + ")";
         string discards = "(" + string.Join(", ", invoke.Parameters.Select(_ => "_")) + ")";
+        bool nilMakesEmpty = Named(data, "NilMakesEmpty") is true;
         string absent = "static " + discards + " => " + (invoke.ReturnsVoid ? "{ }" : "default");
 
         _registrations.Add("LuaDelegates.Register<" + name + ">(" + factory + ");");
         _registrations.Add((_kind == BindingKind.ModuleFunctions ? "state.RegisterModuleFunction" : "state.RegisterFunction") + "(\"" + scriptName + "\", &" + wrapper + ");");
         _wrappers.AppendLine("    [UnmanagedCallersOnly]");
-        _wrappers.AppendLine("    private static int " + wrapper + "(nint l) => " + Bind + "DelegateFactory<" + name + ">(l, " + _style + ", " + absent + ");");
+        _wrappers.AppendLine("    private static int " + wrapper + "(nint l) => " + Bind + "DelegateFactory<" + name + ">(l, " + _style + ", " + absent + (nilMakesEmpty ? ", nilMakesEmpty: true" : string.Empty) + ");");
         _wrappers.AppendLine();
         _wrappers.AppendLine("    private static " + name + " " + factory + "(LuaFunction function, LuaTable self) =>");
         _wrappers.AppendLine("        (" + string.Join(", ", parameters) + ") => " + body + ";");

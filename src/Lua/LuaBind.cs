@@ -293,15 +293,20 @@ public static class LuaBind
     /// argument a self table at position 2; pushes the new delegate.
     /// </summary>
     /// <remarks>
-    /// Under <see cref="BindingStyle.Component"/> no function (nil) gives <paramref name="absent"/>, a delegate
-    /// that does nothing; elsewhere it is refused with "function expected, got nil".
+    /// Under <see cref="BindingStyle.Component"/>, or with <paramref name="nilMakesEmpty"/>, no function (nil) gives
+    /// <paramref name="absent"/>, a delegate that does nothing; elsewhere it is refused with "function expected,
+    /// got nil". With <paramref name="nilMakesEmpty"/> a call without any argument is refused all the same.
     /// </remarks>
-    public static int DelegateFactory<T>(nint l, BindingStyle style = BindingStyle.Standard, T? absent = null) where T : Delegate
+    public static int DelegateFactory<T>(nint l, BindingStyle style = BindingStyle.Standard, T? absent = null, bool nilMakesEmpty = false) where T : Delegate
     {
         try
         {
+            if (nilMakesEmpty && LuaStack.ArgumentCount(l) == 0)
+            {
+                throw LuaStack.TypeError(l, 1, "function");
+            }
             var function = LuaStack.CheckFunction(l, 1);
-            if (function == null && style == BindingStyle.Component && absent != null)
+            if (function == null && (style == BindingStyle.Component || nilMakesEmpty) && absent != null)
             {
                 LuaStack.PushDelegate(l, absent);
                 return 1;

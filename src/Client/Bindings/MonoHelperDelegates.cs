@@ -6,5 +6,5 @@ namespace Client.Bindings;
 
 /// <summary>Module "MonoHelper": the constructor of the helper's scene-object callback from a script function.</summary>
 [LuaModuleFunctions(Style = BindingStyle.ScriptClass)]
-[LuaDelegateConstructor(typeof(MonoHelper.gameObjectDelegate), "gameObjectDelegate")]
+[LuaDelegateConstructor(typeof(MonoHelper.gameObjectDelegate), "gameObjectDelegate", NilMakesEmpty = true)]
 public static partial class MonoHelperDelegates;

@@ -19,6 +19,6 @@ namespace Client.Bindings;
 [LuaToString]
 [LuaVariable("OnBecameVisibleDelete", nameof(MonoHelper.OnBecameVisibleDelete))]
 [LuaVariable("OnBecameInvisibleDelete", nameof(MonoHelper.OnBecameInvisibleDelete))]
-[LuaDelegateConstructor(typeof(MonoHelper.gameObjectDelegate), "gameObjectDelegate")]
+[LuaDelegateConstructor(typeof(MonoHelper.gameObjectDelegate), "gameObjectDelegate", NilMakesEmpty = true)]
 [LuaClassType]
 public static partial class MonoHelperWrap;

@@ -13,4 +13,10 @@ public sealed class LuaDelegateConstructorAttribute(Type delegateType, string sc
 
     /// <summary>The constructor's script name.</summary>
     public string ScriptName { get; } = scriptName;
+
+    /// <summary>
+    /// A nil function makes a delegate that does nothing (the default refuses it outside the component group);
+    /// a call without any argument still fails the function read.
+    /// </summary>
+    public bool NilMakesEmpty { get; set; }
 }

@@ -113,8 +113,11 @@ public sealed class MonoHelperWrapTests : IDisposable
     [InlineData("helper:RigisterStartCall()", "no overload for method takes '1' arguments")]
     [InlineData("helper:RigisterUpdateCall(1)", "function expected, got number")]
     [InlineData("helper.OnBecameVisibleDelete = 5", "")]
-    [InlineData("MonoHelper.gameObjectDelegate()", "")]
+    [InlineData("MonoHelper.gameObjectDelegate()", "bad argument #1 to 'gameObjectDelegate' (function expected, got none)")]
     [InlineData("MonoHelper.RigisterStartCall(nil, function() end)", "Object reference not set")]
+    [InlineData("MonoHelper.gameObjectDelegate(function() end, 5)", "table expected, got number")]
+    [InlineData("local h = Engine.GameObject.New('gone'):AddComponent(MonoHelper.GetClassType()) Engine.Object.DestroyImmediate(h) return h.OnBecameInvisibleDelete",
+        "attempt to index OnBecameInvisibleDelete on a nil value")]
     public void Bad_arguments_fail_with_their_texts(string chunk, string error)
     {
         var e = Assert.ThrowsAny<Exception>(() => _lua.DoString(chunk));
@@ -128,6 +131,41 @@ public sealed class MonoHelperWrapTests : IDisposable
         _lua.DoString("helper.OnBecameVisibleDelete = nil");
         Assert.Null(_helper.OnBecameVisibleDelete);
         Assert.Equal(true, _lua.DoString("local d = MonoHelper.gameObjectDelegate(function() end) return d ~= nil and MonoHelper.GetClassType() ~= nil and type(tostring(helper)) == 'string'")[0]);
+    }
+
+    [Theory]
+    [InlineData("function(obj) seen = obj.name end", "watched")]
+    [InlineData("function(a, obj) seen = tostring(a == t) .. ':' .. obj.name end, t", "true:watched")]
+    [InlineData("function(a, obj) seen = tostring(a == t) .. ':' .. obj.name end, t, 5", "true:watched")]
+    [InlineData("nil", "nothing")]
+    public void A_made_delegate_calls_its_function_with_the_table_when_one_is_given(string arguments, string seen)
+    {
+        _lua.DoString("seen = 'nothing' t = {} helper.OnBecameVisibleDelete = MonoHelper.gameObjectDelegate(" + arguments + ")");
+        Assert.NotNull(_helper.OnBecameVisibleDelete);
+
+        _helper.OnBecameVisible();
+
+        Assert.Equal(seen, _lua.DoString("return seen")[0]);
+    }
+
+    [Fact]
+    public void A_new_component_has_no_delegates_and_a_function_registered_twice_runs_twice()
+    {
+        Assert.Equal(true, _lua.DoString("""
+            local h = Engine.GameObject.New("fresh"):AddComponent(MonoHelper.GetClassType())
+            return h.OnBecameVisibleDelete == nil and h.OnBecameInvisibleDelete == nil
+            """)[0]);
+        _lua.DoString("""
+            local f = function(o) order[#order + 1] = "enter:" .. o.name end
+            helper:RigisterTriggerEnter(f)
+            helper:RigisterTriggerEnter(f)
+            helper:RigisterUpdateCall(nil)
+            """);
+        var other = new GameObject("other").AddComponent<Engine.Physics.BoxCollider>();
+        _helper.SendMessage("OnTriggerEnter", other);
+
+        Assert.Equal("enter:other enter:other", Order());
+        Assert.Equal(5, _helper.OwnedFunctions.Count);
     }
 
     private sealed class Band(int level) : IFrameRateBand

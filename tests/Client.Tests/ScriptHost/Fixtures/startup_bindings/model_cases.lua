@@ -6,6 +6,8 @@ local M = ModelObject
 case("GetId, GetSceneKey, GetEntityType", function() return hero:GetId() == mgr:GetModelObject(hero:GetId()):GetId(), hero:GetSceneKey(), hero:GetEntityType() end, { true, 7, 1 })
 fails("GetId without self", function() M.GetId() end, "no overload for method takes '0' arguments")
 fails("GetId on a number", function() M.GetId(1) end, "bad argument #1")
+fails("GetId without self names the count, then the program stack", function() M.GetId() end, "no overload for method takes '0' arguments:\n")
+fails("GetId on nil names the missing object, then the program stack", function() M.GetId(nil) end, "Object reference not set to an instance of an object.:\n")
 fails("GetId on nil", function() M.GetId(nil) end, "Object reference not set")
 case("IsUsingDummy, HaveChangedFashion", function() return hero:IsUsingDummy(), hero:HaveChangedFashion() end, { false, false })
 case("Destroy with one argument recycles and removes the model", function()
@@ -223,4 +225,5 @@ case("AttachObject with a nil stick", function() return hero:AttachObject(nil, h
 -- standard members
 case("New makes a model without an id", function() local m = ModelObject.New(); return m:GetId(), m:GetInstanceObj() end, { n = 2, -1, nil })
 fails("New with an argument", function() ModelObject.New(1) end, "invalid arguments to ctor method: ModelObject.New")
+fails("New in the colon form", function() ModelObject:New() end, "invalid arguments to ctor method: ModelObject.New")
 case("__tostring and GetClassType", function() return type(tostring(hero)), ModelObject.GetClassType() ~= nil end, { "string", true })

@@ -141,12 +141,14 @@ public static partial class ModelObjectWrap
     /// <summary>The renderers' material queue limit when a script gives none.</summary>
     private const int DefaultMaxQueue = 2500;
 
+    // taken after the form's arguments are read, so a bad argument is reported before a nil model
     private static ModelObject Model(ModelObject? o) => Receivers.Required(o);
 
     [UnmanagedCallersOnly]
     private static int PlayAnimation(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
     {
-        Model(o).PlayAnimation(LuaStack.CheckString(l, 2));
+        var name = LuaStack.CheckString(l, 2);
+        Model(o).PlayAnimation(name);
         return 0;
     }, Style);
 
@@ -213,7 +215,9 @@ public static partial class ModelObjectWrap
     private static int SetRotate(nint l) => LuaBind.Method<ModelObject>(l, 3, static (l, o) =>
     {
         var axis = LuaStack.CheckVector3(l, 2);
-        Model(o).SetRotate(axis.X, axis.Y, axis.Z, LuaStack.CheckSingle(l, 3), LuaStack.CheckInt32(l, 4));
+        var angle = LuaStack.CheckSingle(l, 3);
+        var space = LuaStack.CheckInt32(l, 4);
+        Model(o).SetRotate(axis.X, axis.Y, axis.Z, angle, space);
         return 0;
     }, Style);
 
@@ -261,11 +265,13 @@ public static partial class ModelObjectWrap
         {
             throw LuaStack.InvalidArguments(l, s_boundName, "BindMount");
         }
-        var model = Model(LuaStack.CheckObject<ModelObject>(l, 1));
+        var self = LuaStack.CheckObject<ModelObject>(l, 1);
         var mount = LuaStack.CheckObject<ModelObject>(l, 2);
         var offset = LuaStack.CheckVector3(l, 3);
+        var bone = count == 4 ? LuaStack.CheckString(l, 4) : null;
+        var model = Model(self);
         bool bound = count == 4
-            ? model.BindMount(mount, offset.X, offset.Y, offset.Z, LuaStack.CheckString(l, 4))
+            ? model.BindMount(mount, offset.X, offset.Y, offset.Z, bone)
             : model.BindMount(mount, offset.X, offset.Y, offset.Z);
         LuaStack.Push(l, bound);
         return 1;
@@ -279,8 +285,10 @@ public static partial class ModelObjectWrap
         {
             throw LuaStack.InvalidArguments(l, s_boundName, "SetMaterialRenderQueueOffset");
         }
-        var model = Model(LuaStack.CheckObject<ModelObject>(l, 1));
-        model.SetMaterialRenderQueueOffset(LuaStack.CheckInt32(l, 2), count == 3 ? LuaStack.CheckInt32(l, 3) : DefaultMaxQueue);
+        var self = LuaStack.CheckObject<ModelObject>(l, 1);
+        var offset = LuaStack.CheckInt32(l, 2);
+        var maxQueue = count == 3 ? LuaStack.CheckInt32(l, 3) : DefaultMaxQueue;
+        Model(self).SetMaterialRenderQueueOffset(offset, maxQueue);
         return 0;
     }, Style);
 
@@ -292,8 +300,9 @@ public static partial class ModelObjectWrap
         {
             throw LuaStack.InvalidArguments(l, s_boundName, "AddBloom");
         }
-        var model = Model(LuaStack.CheckObject<ModelObject>(l, 1));
-        model.AddBloom(count == 2 ? LuaStack.CheckSingle(l, 2) : 1f);
+        var self = LuaStack.CheckObject<ModelObject>(l, 1);
+        var threshold = count == 2 ? LuaStack.CheckSingle(l, 2) : 1f;
+        Model(self).AddBloom(threshold);
         return 0;
     }, Style);
 }

@@ -6,6 +6,13 @@ local M = ModelObject
 case("GetId, GetSceneKey, GetEntityType", function() return hero:GetId() == mgr:GetModelObject(hero:GetId()):GetId(), hero:GetSceneKey(), hero:GetEntityType() end, { true, 7, 1 })
 fails("GetId without self", function() M.GetId() end, "no overload for method takes '0' arguments")
 fails("GetId on a number", function() M.GetId(1) end, "bad argument #1")
+-- a nil model is refused by the call, after every argument of its form has been read
+fails("PlayAnimation on nil reads its name first", function() M.PlayAnimation(nil, {}) end, "bad argument #2 to 'PlayAnimation'")
+fails("SetRotate on nil reads its angle first", function() M.SetRotate(nil, Vector3.New(0, 1, 0), "a", 0) end, "bad argument #3 to 'SetRotate'")
+fails("BindMount on nil reads its mount first", function() M.BindMount(nil, 5, Vector3.New(0, 0, 0)) end, "bad argument #2 to 'BindMount'")
+fails("SetMaterialRenderQueueOffset on nil reads its offset first", function() M.SetMaterialRenderQueueOffset(nil, "x") end,
+    "bad argument #2 to 'SetMaterialRenderQueueOffset'")
+fails("AddBloom on nil reads its threshold first", function() M.AddBloom(nil, {}) end, "bad argument #2 to 'AddBloom'")
 fails("GetId without self names the count, then the program stack", function() M.GetId() end, "no overload for method takes '0' arguments:\n")
 fails("GetId on nil names the missing object, then the program stack", function() M.GetId(nil) end, "Object reference not set to an instance of an object.:\n")
 fails("GetId on nil", function() M.GetId(nil) end, "Object reference not set")

@@ -154,6 +154,12 @@ case("ChangeMaterialColor, Float, Vector, Texture, Alpha, Alpha2, TextureArg, Sh
     return true
 end, { true })
 fails("ChangeMaterialColor with a colour where the name goes", function() hero:ChangeMaterialColor(Color.New(1, 0, 0, 1), Color.New(1, 0, 0, 1)) end, "invalid arguments to method: ModelObject.ChangeMaterialColor")
+fails("ChangeMaterialColor with a number for the colour matches no form", function() hero:ChangeMaterialColor("_Color", 5) end,
+    "invalid arguments to method: ModelObject.ChangeMaterialColor")
+fails("ChangeMaterialVector with a colour for the vector matches no form", function() hero:ChangeMaterialVector("_Vec", Color.New(1, 2, 3, 4)) end,
+    "invalid arguments to method: ModelObject.ChangeMaterialVector")
+fails("ChangeMaterialVector with a boolean for the property matches no form", function() hero:ChangeMaterialVector(true, Vector4.New(1, 2, 3, 4)) end,
+    "invalid arguments to method: ModelObject.ChangeMaterialVector")
 fails("ChangeMaterialVector with 2 arguments", function() hero:ChangeMaterialVector("_Vec") end, "invalid arguments to method: ModelObject.ChangeMaterialVector")
 case("GetAllElementMat gives the list and its length", function() local list, n = hero:GetAllElementMat(); return list.Length == n, n > 0 end, { true, true })
 fails("GetAllElementMat on a mesh model", function() chest:GetAllElementMat() end, "Object reference not set")

@@ -58,6 +58,22 @@ public sealed class HttpManagerScriptTests : IDisposable
         Assert.Equal("/q?x=1?name=a%20b%26c", server.Requests[0].PathAndQuery);
     }
 
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    [InlineData("nil", false)]
+    public void New_carries_the_sdk_version_unless_given_false_or_nil(string argument, bool carried)
+    {
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "ok"u8.ToArray()));
+
+        _rig.State.DoString($"local h = HttpManager.New({argument}) h:SetUrl('{server.Url("/v")}') h:SetCallBackFunc(Record) h:AsyncHttpRequest()");
+        FramesUntil(1);
+
+        Assert.Equal(carried, server.Requests[0].PathAndQuery.StartsWith("/v?sdk_version=", StringComparison.Ordinal));
+        Assert.Equal(!carried, server.Requests[0].PathAndQuery == "/v");
+    }
+
     [Fact]
     public void Two_replies_ready_at_once_reach_the_script_one_per_frame()
     {

@@ -30,6 +30,7 @@ public sealed class PostMaterialBindingCaseTests : IDisposable
         _state.SetGlobal("disc_mat", MaterialOf<PostUIDiscolorMaterial>());
         _state.SetGlobal("frost_mat", MaterialOf<PostUIFrostedGlassMaterial>());
         _state.SetGlobal("dissolve_mat", MaterialOf<PostUIDissolveMaterial>());
+        _state.SetGlobal("gray_mat", MaterialOf<PostUIGrayMaterial>());
     }
 
     public void Dispose()

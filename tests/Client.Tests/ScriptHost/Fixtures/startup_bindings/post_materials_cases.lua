@@ -1,6 +1,6 @@
 -- The UI post materials as game scripts call them. The test puts two images wearing each kind under a canvas
 -- (disc_a/disc_b, frost_a/frost_b, dissolve_a/dissolve_b, gray) and hands the kinds' shared materials over as
--- disc_mat, frost_mat and dissolve_mat.
+-- disc_mat, frost_mat, dissolve_mat and gray_mat.
 local function gone(c) Engine.Object.DestroyImmediate(c); return c end
 
 -- UI.PostUIDiscolorMaterial
@@ -68,6 +68,11 @@ case("Gray: a word for luminance is refused at the read, with no program stack a
     return ok, e:find("number expected, got string", 1, true) ~= nil, e:find(":\n", 1, true)
 end, { n = 3, false, true, nil })
 case("Gray: compares with a value of another class as unequal", function() return UI.PostUIGrayMaterial.__eq(gray, FxManager.New()) end, { false })
+case("Gray: luminance written after the material is made reads back but leaves the material", function()
+    local before = gray_mat:GetFloat("_Luminance")
+    gray.luminance = 0.25
+    return before, gray_mat:GetFloat("_Luminance"), gray.luminance
+end, { 1, 1, 0.25 })
 fails("Gray: luminance written on a destroyed material", function() gone(gray).luminance = 0.5 end, "attempt to index luminance on a nil value")
 case("Gray: compares by engine identity and names its class", function()
     return UI.PostUIGrayMaterial.__eq(gray, gray), UI.PostUIGrayMaterial.__eq(gray, nil), UI.PostUIGrayMaterial.GetClassType() ~= nil, type(tostring(gray))

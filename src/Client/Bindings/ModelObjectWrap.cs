@@ -41,7 +41,7 @@ namespace Client.Bindings;
 [LuaFunction("SetAnimationSpeed")]
 [LuaFunction("GetAnimateLength")]
 [LuaFunction("SetAnimateCrossFade")]
-[LuaFunction("RegisterAnimCallback")]
+[LuaHandWritten("RegisterAnimCallback", Function = nameof(RegisterAnimCallback))]
 [LuaFunction("UnRegisterAnimCallback")]
 [LuaFunction("GetTransform")]
 [LuaFunction("GetPosition")]
@@ -150,6 +150,31 @@ public static partial class ModelObjectWrap
         var name = LuaStack.CheckString(l, 2);
         Model(o).PlayAnimation(name);
         return 0;
+    }, Style);
+
+    // the form is chosen by the count and by arguments 5 (and 6) alone: a timing value before a number, and with
+    // 6 values a true or false replace switch; name, function and kind are then read checked
+    [UnmanagedCallersOnly]
+    private static int RegisterAnimCallback(nint l) => LuaBind.Guard(l, static l =>
+    {
+        int count = LuaStack.ArgumentCount(l);
+        bool shaped = count == 5 || (count == 6 && LuaStack.IsBoolean(l, 6));
+        bool timing = shaped && LuaStack.IsEnum<AnimCallbackPoint>(l, 5);
+        if (!timing && !(shaped && LuaStack.IsNumber(l, 5)))
+        {
+            throw LuaStack.InvalidArguments(l, s_boundName, "RegisterAnimCallback");
+        }
+
+        var self = LuaStack.CheckObject<ModelObject>(l, 1);
+        var name = LuaStack.CheckString(l, 2);
+        var function = LuaStack.CheckFunction(l, 3);
+        var kind = LuaStack.CheckInt32(l, 4);
+        bool replace = count == 6 && LuaStack.ToBoolean(l, 6);
+        var key = timing
+            ? Model(self).RegisterAnimCallback(name, function, kind, LuaStack.CheckEnum<AnimCallbackPoint>(l, 5), replace)
+            : Model(self).RegisterAnimCallback(name, function, kind, (float)LuaStack.ToNumber(l, 5), replace);
+        LuaStack.Push(l, key);
+        return 1;
     }, Style);
 
     [UnmanagedCallersOnly]

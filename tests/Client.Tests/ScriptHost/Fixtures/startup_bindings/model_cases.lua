@@ -68,6 +68,13 @@ case("RegisterAnimCallback keys count on across models", function()
 end, { 1 })
 case("RegisterAnimCallback of an unknown clip", function() return hero:RegisterAnimCallback("fly", function() end, 0, 0.5) end, { n = 1 })
 fails("RegisterAnimCallback with a string time", function() hero:RegisterAnimCallback("run", function() end, 0, "x") end, "invalid arguments to method: ModelObject.RegisterAnimCallback")
+case("RegisterAnimCallback with no function registers nothing", function() return hero:RegisterAnimCallback("run", nil, 0, 0.5) end, { n = 1 })
+case("RegisterAnimCallback with 6 values replaces by the switch", function()
+    return hero:RegisterAnimCallback("run", function() end, 0, 0.5, false):match("^run#%d+$") ~= nil
+end, { true })
+fails("RegisterAnimCallback with nil for replace matches no form", function() hero:RegisterAnimCallback("run", function() end, 0, 0.5, nil) end,
+    "invalid arguments to method: ModelObject.RegisterAnimCallback")
+fails("RegisterAnimCallback with a word for the kind", function() hero:RegisterAnimCallback("run", function() end, "x", 0.5) end, "bad argument #4")
 fails("RegisterAnimCallback with 4 arguments", function() hero:RegisterAnimCallback("run", function() end, 0) end, "invalid arguments to method: ModelObject.RegisterAnimCallback")
 case("UnRegisterAnimCallback of a key never given", function() return hero:UnRegisterAnimCallback("never#1") end, { true })
 

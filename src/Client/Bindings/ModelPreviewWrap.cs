@@ -22,7 +22,7 @@ namespace Client.Bindings;
 [LuaFunction("SetCameraEnabled")]
 [LuaFunction("ClearModel")]
 [LuaFunction("ClearRawImage")]
-[LuaFunction("Destroy")]
+[LuaFunction("Destroy", Parameters = 0)]
 [LuaEquals]
 [LuaToString]
 [LuaVariable("modelCameraIsOrthographic", nameof(ModelPreview.modelCameraIsOrthographic))]

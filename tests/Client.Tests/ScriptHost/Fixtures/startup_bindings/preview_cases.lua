@@ -26,6 +26,9 @@ case("ModelPreview: a raw image of no texture joins the list", function()
     local image = preview:AddRawImage(nil, Vector3.New(10, 20, 0), Vector3.New(0, 0, 0))
     return image ~= nil, image.gameObject.name
 end, { true, "RawImage" })
+fails("ModelPreview: Destroy with a value is a count error and leaves the preview", function() preview:Destroy(1) end,
+    "no overload for method takes '2' arguments")
+fails("ModelPreview: Destroy with two values is a count error", function() preview:Destroy(1, 2) end, "no overload for method takes '3' arguments")
 fails("ModelPreview: SetCameraEnabled with one argument", function() preview:SetCameraEnabled(true) end, "no overload for method takes")
 fails("ModelPreview: a near plane written with a table", function() preview.modelCameraNearClipPlane = {} end, "bad argument #2")
 case("ModelPreview: the fields start at their construction values", function()

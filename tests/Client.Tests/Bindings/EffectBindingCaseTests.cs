@@ -9,7 +9,7 @@ namespace Client.Tests.Bindings;
 /// </summary>
 public sealed class EffectBindingCaseTests : HeadlessBindingCases
 {
-    public static TheoryData<string, string> Cases() => BindingCases.Rows("effects_cases.lua");
+    public static TheoryData<string, string> Cases() => BindingCases.DeclaredRows("effects_cases.lua");
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -27,6 +27,12 @@ case("FxManager: a written suffix reads back", function()
     return m.MidLevelEffectPoolName, m.UISpecialEffectPostFixName
 end, { "_mid", n = 2 })
 fails("FxManager: a suffix written with a table", function() FxManager.New().FakeGameObjectName = {} end, "bad argument #2")
+for _, v in ipairs({ "FakeGameObjectName", "HighLevelEffectPostFixName", "MidLevelEffectPostFixName", "HighLevelEffectPoolName",
+    "MidLevelEffectPoolName", "UISpecialEffectPostFixName" }) do
+    fails("FxManager: " .. v .. " read without a manager", function() return FxManager[v] end, "attempt to index " .. v .. " on a nil value")
+end
+fails("FxManager: a suffix written without a manager", function() FxManager.FakeGameObjectName = "x" end,
+    "attempt to index FakeGameObjectName on a nil value")
 case("FxManager: the release switch is one for every manager", function()
     local before = FxManager.mIsOnlyChangeSceneRelease
     FxManager.New().mIsOnlyChangeSceneRelease = true

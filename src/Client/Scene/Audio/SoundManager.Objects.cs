@@ -16,7 +16,7 @@ public sealed partial class SoundManager
         }
 
         var target = obj.GetComponent<AudioSource>() ?? obj.AddComponent<AudioSource>();
-        if (_clipCache.TryGetValue(name.ToLowerInvariant(), out var clip))
+        if (_clipCache.TryGetValue(name, out var clip))
         {
             PlayClipAtSoundVolume(clip, loop, target);
             return;

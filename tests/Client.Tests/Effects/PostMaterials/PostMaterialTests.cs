@@ -150,15 +150,15 @@ public sealed class PostMaterialTests : IDisposable
 
         var material = PostMaterialSlots.For<PostUIGrayMaterial>().Material!;
         Assert.Same(material, second.graphic!.Material);
-        Assert.Equal(0.5f, material.GetFloat(PostUILuminanceMaterial.LuminanceId));
+        Assert.Equal(0.5f, material.GetFloat(UIPostMaterialIds.LuminanceId));
         Assert.True(material.IsKeywordEnabled(PostUIGrayMaterial.GrayscaleKeyword));
         // the script variable changes the field only
         first.luminance = 0.2f;
-        Assert.Equal(0.5f, material.GetFloat(PostUILuminanceMaterial.LuminanceId));
+        Assert.Equal(0.5f, material.GetFloat(UIPostMaterialIds.LuminanceId));
 
         var bright = Made<PostUILuminanceMaterial>("Bright", l => l.luminance = 1.5f);
         Made<PostUILuminanceMaterial>("Dim", l => l.luminance = 0.5f);
-        Assert.Equal(1.5f, bright.graphic!.Material.GetFloat(PostUILuminanceMaterial.LuminanceId));
+        Assert.Equal(1.5f, bright.graphic!.Material.GetFloat(UIPostMaterialIds.LuminanceId));
         Assert.False(bright.graphic.Material.IsKeywordEnabled(PostUIGrayMaterial.GrayscaleKeyword));
     }
 

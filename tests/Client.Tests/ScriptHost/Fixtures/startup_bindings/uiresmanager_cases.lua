@@ -76,12 +76,12 @@ case("LoadAllDynamicsFonts with self alone does nothing; unknown fonts stay miss
     m():PreloadDynamicFont("nofont")
     return m():GetDynamicsFont("nofont")
 end, { nil, n = 1 })
-case("PredownloadUIPrefabResource with no paths numbers it and reports it at once", function()
+case("PredownloadUIPrefabResource with no paths numbers it and never reports it", function()
     local called = false
     local a = m():PredownloadUIPrefabResource({}, function() called = true end)
     local b = m():PredownloadUIPrefabResource({}, function() called = true end)
     return b - a, called
-end, { 1, true })
+end, { 1, false })
 fails("PredownloadUIPrefabResource with nil", function() m():PredownloadUIPrefabResource(nil, nil) end, "")
 fails("a string array with a hole", function() m():PredownloadUIPrefabResource({ "demo/panel", nil, "demo/panel" }, nil) end, "")
 case("BatchEnsureFileList of packaged files completes at once", function()

@@ -77,6 +77,22 @@ public sealed class UIWindowBindingCaseTests : IDisposable
     }
 
     [Fact]
+    public void SetStaticFontCB_of_the_font_a_text_already_shows_calls_back_inside_the_call_with_no_request()
+    {
+        var font = Font.CreateDynamicFontFromFile(TestSupport.ContentFonts.CjkPath())
+            ?? throw new InvalidOperationException("the content font did not load");
+        font.Name = "held";
+        ((Text)_rig.Lua["txt"]!).Font = font;
+        var result = _rig.Lua.DoString("""
+            local got
+            local before = view.curResReqIndex
+            view:SetStaticFontCB(txt, "held", function(t) got = t end)
+            return got == txt, view.curResReqIndex - before
+            """);
+        Assert.Equal(new object?[] { true, 0d }, result);
+    }
+
+    [Fact]
     public void RemoveAllChild_and_Clean_destroy_the_items_at_the_frame_end()
     {
         _rig.Lua.DoString("UI.UIVirtualList.Init(list, 20)");

@@ -147,19 +147,7 @@ public sealed class ClientProxyOrderTests : IDisposable
     // The client on the rig, its package loader over real packages: the default core scripts and a small main.lua.
     private void StartWithPackages()
     {
-        var packages = new Dictionary<string, AdfsPackageWriter>();
-        foreach (var name in LuaLoader.PackageNames)
-        {
-            var writer = new AdfsPackageWriter();
-            var content = Path.Combine(AppContext.BaseDirectory, "content", "scripts", name);
-            if (Directory.Exists(content))
-            {
-                writer.AddDirectory(content);
-            }
-
-            packages[name] = writer;
-        }
-
+        var packages = HostFixture.ContentPackages();
         packages["scripts.pak"] = new AdfsPackageWriter().AddDirectory(HostFixture.FixturePath("host"));
         _packages.AddPackages(packages);
         var loader = LuaLoader.Instance;

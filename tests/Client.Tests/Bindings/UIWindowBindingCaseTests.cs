@@ -30,6 +30,7 @@ public sealed class UIWindowBindingCaseTests : IDisposable
         _rig.AddAtlas("later", "s");
         _rig.AddTextures("tex", "one");
         _rig.AddTemplate("demo/panel", UIRig.ImagesTemplate("panel", ("icons", "red")));
+        _rig.AddTemplate("demo/mid/end", UIRig.ImagesTemplate("mid", ("icons", "red")));
         _rig.Resources.AddPackaged(Client.Tests.Support.ResourceRig.TextureBundle("maps/stone", "stone", new Color32(9, 9, 9, 255)));
         _rig.Resources.AddPackagedFile("/misc/textures/default.png", UIRig.Png(2, 2, new Color32(1, 2, 3, 255)));
         _rig.Resources.AddPackagedFile("/misc/icons/a.png", UIRig.Png(4, 4, new Color32(4, 5, 6, 255)));

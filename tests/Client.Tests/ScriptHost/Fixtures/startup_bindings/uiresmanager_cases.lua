@@ -76,6 +76,11 @@ fails("LoadAllDynamicsFonts of a name already held fails on the duplicate key", 
     m():LoadAllDynamicsFonts("nofont")
 end, "An item with the same key has already been added. Key: nofont")
 case("LoadPrefab of a template path", function() return m():LoadPrefab("demo/panel").name end, { "panel" })
+case("LoadPrefab of a three-part path takes the middle part from the whole path's bundle and caches the whole path", function()
+    local name = m():LoadPrefab("demo/mid/end").name
+    local ok, e = pcall(function() m():LoadPrefab("demo/mid/end") end)
+    return name, ok, tostring(e):find("Key: demo/mid/end", 1, true) ~= nil
+end, { "mid", false, true })
 fails("LoadPrefab without a slash", function() m():LoadPrefab("panel") end, "")
 fails("LoadUIViewPrefab without a slash", function() m():LoadUIViewPrefab(view, "panel") end, "")
 fails("PreloadUIPrefab without a slash", function() m():PreloadUIPrefab("panel") end, "")

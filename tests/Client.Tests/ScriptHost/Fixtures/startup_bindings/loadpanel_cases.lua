@@ -10,6 +10,12 @@ case("ReadLoadingModuleString reads LoadingModule", function()
     LoadingModule = nil
     return text
 end, { "从这里开始" })
+case("ReadLoadingModuleString keeps the default when LoadingModule is no table", function()
+    LoadingModule = 5
+    local ok, text = pcall(function() return panel():ReadLoadingModuleString("tip", "d") end)
+    LoadingModule = nil
+    return ok, text
+end, { true, "d" })
 fails("ShowConfirmUpdateButton counts its values", function() return panel():ShowConfirmUpdateButton(true, 3) end, "no overload for method takes '3' arguments")
 fails("OneKeyClearCache takes no argument", function() return UILoadPanel.OneKeyClearCache(1) end, "no overload for method takes '1' arguments")
 fails("ShowLoadCircle refuses nil", function() return panel():ShowLoadCircle(nil) end, "bad argument #2 to 'ShowLoadCircle' (boolean expected, got nil)")

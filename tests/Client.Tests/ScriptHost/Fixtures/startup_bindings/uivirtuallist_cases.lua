@@ -230,21 +230,35 @@ case("nil clears a function variable", function()
     list.onClickItem = nil
     return list.onClickItem
 end, { nil, n = 1 })
-case("every variable of a destroyed list names itself", function()
-    local names = { "onInitializeItem", "onDisposeItem", "onClickItem", "onGetCellSize", "onMoveCallback", "onMoveEndCallback",
-        "onResetCellCallback", "onDestroyCellCallback", "isUpdate", "autoDock", "autoDockDuration", "isVerticalUp", "lineOffset",
-        "lineInterval", "lineIntervalFactor", "arrangement", "maxPerLine", "displayLine", "cellWidth", "cellHeight",
-        "cellWidthSpace", "cellHeightSpace", "cacheLine", "scrollRect", "content", "goItemPrefab", "pre_click_go",
-        "pre_click_index", "onMoveToMinPos", "onMoveToMaxPos", "onMoveEnd" }
-    local l = list
-    Engine.Object.DestroyImmediate(l)
+local variableNames = { "onInitializeItem", "onDisposeItem", "onClickItem", "onGetCellSize", "onMoveCallback", "onMoveEndCallback",
+    "onResetCellCallback", "onDestroyCellCallback", "isUpdate", "autoDock", "autoDockDuration", "isVerticalUp", "lineOffset",
+    "lineInterval", "lineIntervalFactor", "arrangement", "maxPerLine", "displayLine", "cellWidth", "cellHeight",
+    "cellWidthSpace", "cellHeightSpace", "cacheLine", "scrollRect", "content", "goItemPrefab", "pre_click_go",
+    "pre_click_index", "onMoveToMinPos", "onMoveToMaxPos", "onMoveEnd" }
+case("every variable read or written on nil names itself", function()
     local right = 0
-    for _, n in ipairs(names) do
-        local ok, e = pcall(function() return l[n] end)
-        if not ok and tostring(e):find("attempt to index " .. n .. " on a nil value", 1, true) then right = right + 1 end
+    for _, n in ipairs(variableNames) do
+        local okr, er = pcall(function() return V[n] end)
+        local okw, ew = pcall(function() V[n] = nil end)
+        if not okr and tostring(er):find("attempt to index " .. n .. " on a nil value", 1, true)
+            and not okw and tostring(ew):find("attempt to index " .. n .. " on a nil value", 1, true) then right = right + 1 end
     end
     return right
 end, { 31 })
+case("a destroyed list's variables read what its destruction left", function()
+    local l = list
+    l.onClickItem = function() end
+    l.cellWidth = 64
+    local moveEnd = V.OnViodDelegate(function() end)
+    l.onMoveEnd = moveEnd
+    Engine.Object.DestroyImmediate(l)
+    local readable = 0
+    for _, n in ipairs(variableNames) do
+        if pcall(function() return l[n] end) then readable = readable + 1 end
+    end
+    l.maxPerLine = 3
+    return readable, l.onClickItem, l.onInitializeItem, l.scrollRect, l.content, l.goItemPrefab, l.cellWidth, l.onMoveEnd == moveEnd, l.maxPerLine
+end, { 31, nil, nil, nil, nil, nil, 64, true, 3, n = 9 })
 case("equality, text and class type", function()
     return list == list, type(tostring(list)), V.GetClassType() ~= nil
 end, { true, "string", true })

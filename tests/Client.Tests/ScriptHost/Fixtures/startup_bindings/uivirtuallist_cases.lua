@@ -190,6 +190,13 @@ case("OnViodDelegate with and without a table", function()
     list.onMoveEnd = nil
     return type(d), same, list.onMoveEnd
 end, { "userdata", true, nil, n = 3 })
+case("the delegate variables refuse numbers and delegates of the other type", function()
+    local okn, en = pcall(function() list.onMoveToMinPos = 5 end)
+    local okd, ed = pcall(function() list.onMoveToMaxPos = V.OnViodDelegate(function() end) end)
+    local okv, ev = pcall(function() list.onMoveEnd = V.OnBoolDelegate(function() end) end)
+    return okn, tostring(en):find("OnBoolDelegate", 1, true) ~= nil, okd, tostring(ed):find("OnBoolDelegate", 1, true) ~= nil,
+        okv, tostring(ev):find("OnViodDelegate", 1, true) ~= nil, list.onMoveToMinPos, list.onMoveEnd
+end, { false, true, false, true, false, true, nil, nil, n = 8 })
 fails("an OnBoolDelegate without any argument", function() V.OnBoolDelegate() end, "bad argument #1 to 'OnBoolDelegate' (function expected")
 fails("TargetJump with 1", function() V.TargetJump(list) end, "invalid arguments to method: UI.UIVirtualList.TargetJump")
 fails("TargetJump with 4", function() V.TargetJump(list, 1, true, 1) end, "invalid arguments to method: UI.UIVirtualList.TargetJump")

@@ -55,9 +55,9 @@ public sealed partial class PlatformSDK : Singleton<PlatformSDK>
 
     public void OpenStoreLogin(int type, LuaFunction? callback)
     {
-        QLog.Log("OpenStoreLogin type {0}", type);
+        QLog.Log("OpenTAVOLogin type = {0}", type);
         _loginCallback = callback;
-        Activity().Call("OpenStoreLogin", type);
+        Activity().Call("OpenTAVOLogin", type);
     }
 
     public void OpenPay(string a1, int a2, int a3, int a4, int a5, int a6, string a7, string a8, string a9, string a10,

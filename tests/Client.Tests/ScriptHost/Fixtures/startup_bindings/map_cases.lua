@@ -142,6 +142,27 @@ case("ShareTexture numbers", function()
     local c = FxManager.ShareTexture.New(nil, 0 / 0)
     return a.loadingRef, b.loadingRef, c.loadingRef, a.tex
 end, { 2, 2147483647, 0, nil, n = 4 })
+case("ShareTexture keeps a negative count as given", function()
+    local r = FxManager.ShareTexture.New(nil, -2.9)
+    local first = r.loadingRef
+    r.loadingRef = 7.5
+    local written = r.loadingRef
+    r.loadingRef = -1
+    local negative = r.loadingRef
+    r.loadingRef = 2 ^ 40
+    return first, written, negative, r.loadingRef
+end, { -2, 7, -1, 2147483647 })
+case("ShareTexture holds a texture and drops it for nil", function()
+    local t = Engine.Texture2D.New(2, 2)
+    local r = FxManager.ShareTexture.New(t, 0)
+    local held = r.tex == t
+    r.tex = nil
+    return held, r.tex, r.loadingRef
+end, { true, nil, 0, n = 3 })
+fails("ShareTexture.New with three", function() return FxManager.ShareTexture.New(nil, 1, 2) end, "invalid arguments to ctor method: FxManager.ShareTexture.New")
+fails("ShareTexture tex on nil", function() return FxManager.ShareTexture.tex end, "attempt to index tex on a nil value")
+fails("ShareTexture loadingRef written on nil", function() FxManager.ShareTexture.loadingRef = 1 end, "attempt to index loadingRef on a nil value")
+fails("ShareTexture tex written with a number", function() FxManager.ShareTexture.New(nil, 0).tex = 3 end, "bad argument")
 fails("ShareTexture.New with one", function() return FxManager.ShareTexture.New(nil) end, "invalid arguments to ctor method: FxManager.ShareTexture.New")
 fails("ShareTexture.New with a string texture", function() return FxManager.ShareTexture.New("t", 1) end, "bad argument #1")
 

@@ -70,6 +70,17 @@ public sealed class NetworkBindingCaseTests : IDisposable
     }
 
     [Fact]
+    public void CallPlatformFuncPushesNilWhenThePlatformAnswersNone()
+    {
+        Activity.Answer = null;
+        Assert.Equal(new object?[] { true, "" }, _rig.State.DoString("""
+            local p = PlatformSDK.GetInstance()
+            return p:CallPlatformFunc("getChannelId", "", "") == nil, p:CallPlatformFunc("getChannelId", "", function() end)
+            """));
+        Assert.Single(Activity.Calls);
+    }
+
+    [Fact]
     public void PauseAndReturnReachTheScriptsCallbacksAndTheRestartRunsItsSteps()
     {
         var sdk = PlatformSDK.GetInstance();

@@ -73,9 +73,9 @@ public sealed partial class PlatformSDK : Singleton<PlatformSDK>
 
     public void Logout(string text) => Activity().Call("Logout", text);
 
-    /// <summary>A named request to the platform; its text answer ("" when the activity answers none).</summary>
-    public string CallPlatformFunc(string name, string first, string second) =>
-        Activity().Call<string>("CallPlatformFunc", name, first, second) ?? string.Empty;
+    /// <summary>A named request to the platform; its text answer, null when the activity answers none.</summary>
+    public string? CallPlatformFunc(string name, string first, string second) =>
+        Activity().Call<string?>("CallPlatformFunc", name, first, second);
 
     /// <summary>The form whose third argument is a script function: nothing is called, the answer is "".</summary>
     public string CallPlatformFunc(string name, string first, LuaFunction? callback)

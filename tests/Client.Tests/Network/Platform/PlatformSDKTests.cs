@@ -77,6 +77,8 @@ public sealed class PlatformSDKTests : IDisposable
         Assert.Equal("", _sdk.CallPlatformFunc("getChannelId", "", Function("OnBack")));
         Assert.Single(_activity.Calls);
         Assert.Equal(new object?[] { "getChannelId", "", "" }, _activity.Calls[0].Args);
+        _activity.Answer = null;
+        Assert.Null(_sdk.CallPlatformFunc("getChannelId", "", ""));
         Assert.True(_sdk.GetPlatForm());
     }
 

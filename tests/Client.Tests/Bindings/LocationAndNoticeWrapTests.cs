@@ -110,6 +110,18 @@ public sealed class LocationAndNoticeWrapTests : IDisposable
             """));
     }
 
+    [Theory]
+    [InlineData("getLatitude", "s:update()")]
+    [InlineData("setPendingUpdate", "s:_update()")]
+    [InlineData("startUpdatingLocation", "s:startUpdatingLocation()")]
+    public void A_method_the_host_lacks_is_a_script_error(string method, string call)
+    {
+        _rig.Activity.Lacks = method;
+        var (ok, error) = Try("local s = LocationService.New(); " + call);
+        Assert.False(ok);
+        Assert.StartsWith("activity has no method " + method, error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_host_gets_the_distance_positions_in_order_and_the_base_holder_members_reach_the_same_slot()
     {

@@ -85,6 +85,23 @@ case("the previous click is -1 and nil, then the first item", function()
     local a, b = seen[1], seen[2]
     return a[1], a[3], a[4], b[1], b[3], b[4], list.pre_click_index
 end, { 1, -1, "nil", 3, 1, "01", 3 })
+case("only copies made while onClickItem is set get an EmptyGraphic", function()
+    list.onInitializeItem = function() end
+    V.Init(list, 20)
+    list.onClickItem = function() end
+    list.displayLine = 8
+    V.ResetCellNum(list, 20)
+    local E = UILib.EmptyGraphic.GetClassType()
+    return T.FindObject(content, "00"):GetComponent(E) == nil, T.FindObject(content, "07"):GetComponent(E) ~= nil, content.childCount
+end, { true, true, 9 })
+case("AddItem on a started empty list sizes the content and makes no item until ResetCellNum", function()
+    local log = recorder()
+    V.Init(list, 0)
+    V.AddItem(list, 0, true)
+    local made, height = content.childCount, content.sizeDelta.y
+    V.ResetCellNum(list, 1)
+    return made, height, joined(log), content.childCount
+end, { 0, 100, "reset init:0", 1 })
 case("onGetCellSize of the text 120 and 80: width 120 across, height 80 down", function()
     list.onGetCellSize = function(i) return "120", 80 end
     local down = V.GetLocalPositionByIndex(list, 1)

@@ -2,6 +2,15 @@
 local CM = CookieManagerSpace.CookieManager
 
 case("GetInstance is sharedCookieManager", function() return CM.GetInstance() == CM.sharedCookieManager() end, { true })
+case("GetInstance keeps its first object after the holder is emptied and made again", function()
+    local first = CM.GetInstance()
+    Cookies.keep = { v = 1 }
+    Singleton_CookieManagerSpace_CookieManager.DestroyInstance()
+    local again = CM.GetInstance()
+    local kept = Cookies.keep and Cookies.keep.v
+    local made = Singleton_CookieManagerSpace_CookieManager.GetInstance()
+    return rawequal(first, again), kept, rawequal(made, first), Cookies.keep, rawequal(CM.sharedCookieManager(), first)
+end, { true, 1, false, nil, true, n = 5 })
 case("CreateCookie without a file makes an empty entry", function()
     local m = CM.GetInstance()
     Cookies.nofile = { stale = 1 }

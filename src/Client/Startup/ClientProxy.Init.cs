@@ -43,8 +43,8 @@ public sealed partial class ClientProxy
         var driver = StateMachineDriver.GetInstance();
         driver.Init();
         driver.StartUpdate();
-        Client.Resources.Models.ModelObjectManager.GetInstance().LoadSharedBundles();
         Client.Effects.Effects.FxManager.GetInstance().Reload();
+        Client.Resources.Models.ModelObjectManager.GetInstance().LoadSharedBundles();
         Client.Scene.Scene.SceneAssetLoader.GetInstance().ReadSceneShader();
         if (Shaders is { } shaders)
         {

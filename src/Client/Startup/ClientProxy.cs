@@ -100,6 +100,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         SetDelegate(Services);
         Client.AppServices.Diagnostics.StatHelper.Init();
         Client.AppServices.Diagnostics.StatHelper.ModelPools = Client.Scene.Model.ModelPoolManager.GetInstance;
+        Client.AppServices.Diagnostics.StatHelper.FxCounts = static () => Client.Effects.Effects.FxManager.GetInstance().LogFxStatistics();
         QLog.OpenLog(5);
         CommonConst.DefineProjectLayers();
         UI.UILibrary.Register();
@@ -128,9 +129,9 @@ public sealed partial class ClientProxy : MonoBehaviour
         ClientInfo.ApplyProcessSettings();
         ResService.GetInstance().Reset();
         PlatformSDK.GetInstance().Init();
+        Client.Scene.Navigation.NavMeshInstance.GetInstance().Init(Client.Scene.Navigation.NavMeshInstance.DefaultCapacity);
         PlatformMsgHandler.Init();
         PlatformMsgState.Current.ImagePickFinished = name => Client.Scene.Platform.ImagePicker.GetInstance().OnPickFinish(name);
-        Client.Scene.Navigation.NavMeshInstance.GetInstance().Init(Client.Scene.Navigation.NavMeshInstance.DefaultCapacity);
         UILoadPanel.Instance.OpenView();
         if (Application.IsDebugBuild)
         {
@@ -221,7 +222,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         LuaScriptMgr.PersistentDataPath = Application.PersistentDataPath;
         LuaScriptMgr.StreamingAssetsPath = Application.StreamingAssetsPath;
         LuaScriptMgr.TemporaryCachePath = Application.TemporaryCachePath;
-        QLog.WritableDirectory = () => Application.PersistentDataPath;
+        QLog.WritableDirectory = static () => UpdatePaths.GetWritablePath(string.Empty);
         Client.Resources.Util.InitPaths();
     }
 

@@ -58,7 +58,10 @@ public sealed partial class UILoadPanel
         BindButtons(() => Answer(_updateCallback, true), () => Answer(_updateCallback, false));
     }
 
-    /// <summary>The restart prompt after an update; its cancel button reports false to its own callback.</summary>
+    /// <summary>
+    /// The restart prompt after an update: confirm reports true. The cancel button shows with the prompt but keeps
+    /// the listener an earlier prompt gave it (none when there was none).
+    /// </summary>
     public void ShowConfirmRestartButton(bool show, Action<bool>? callback)
     {
         _restartCallback = callback;
@@ -73,7 +76,7 @@ public sealed partial class UILoadPanel
         var message = "游戏已更新，请重启游戏体验最新功能";
         ReadLoadingModuleString("tips_restart", ref message);
         SetMessage(message);
-        BindButtons(() => Answer(_restartCallback, true), () => Answer(_restartCallback, false));
+        BindButtons(() => Answer(_restartCallback, true), null);
     }
 
     /// <summary>The clear-cache prompt.</summary>
@@ -165,14 +168,15 @@ public sealed partial class UILoadPanel
         }
     }
 
-    private void BindButtons(Action confirm, Action cancel)
+    // A null cancel leaves the cancel button's listener as it was.
+    private void BindButtons(Action confirm, Action? cancel)
     {
         if (_confirmBtn is not null)
         {
             _confirmBtn.onClick = confirm;
         }
 
-        if (_cancelBtn is not null)
+        if (cancel is not null && _cancelBtn is not null)
         {
             _cancelBtn.onClick = cancel;
         }

@@ -26,7 +26,7 @@ public sealed class XDevice : Singleton<XDevice>
 
     public bool IsAndroid64() => IntPtr.Size == 8;
 
-    public string getDeviceId() => AndroidDeviceBridge.GetClientUid();
+    public string? getDeviceId() => AndroidDeviceBridge.GetClientUid();
 
     /// <summary>Always 0 on this platform.</summary>
     public int GetUsedMemory() => 0;

@@ -165,7 +165,7 @@ public sealed partial class FxManager
         EffectCallbacks.CallOnce(ref callback, "FxManager preload " + name);
     }
 
-    /// <summary>A load that cannot finish: the name is no longer marked loading, so a later request loads it again.</summary>
+    /// <summary>A load that cannot start: logged, and the name is no longer marked loading, so a later request loads it again.</summary>
     public void FailLoad(string? name, string reason)
     {
         if (string.IsNullOrEmpty(name))
@@ -175,6 +175,15 @@ public sealed partial class FxManager
 
         _loadingNames.Remove(name);
         QLog.LogWarning("FxManager: load of effect {0} failed: {1}", name, reason);
+    }
+
+    /// <summary>A load that ended without a template: the name is no longer marked loading, so a later request loads it again.</summary>
+    public void ClearLoading(string? name)
+    {
+        if (!string.IsNullOrEmpty(name))
+        {
+            _loadingNames.Remove(name);
+        }
     }
 
     // The completed batch goes to the load routine, run a step per frame by the client's routine runner.
@@ -234,7 +243,6 @@ public sealed partial class FxManager
     {
         if (Engine.Assets.Resources.Load<GameObject>("Effect/" + name) is not { } asset)
         {
-            QLog.LogWarning("FxManager: no effect resource Effect/{0}", name);
             return;
         }
 

@@ -2,6 +2,7 @@ using Client.Scene.Common;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Particles;
+using Engine.Rendering;
 
 namespace Client.Effects.Effects;
 
@@ -151,6 +152,11 @@ public sealed partial class ParticleInstance
             system.Emission.Enabled = enable;
         }
 
+        if (GetChainLightning() is { } bolt)
+        {
+            bolt.Enabled = enable;
+        }
+
         var lines = _lineRenderers ?? [];
         for (var i = lines.Length - 1; i >= 0; i--)
         {
@@ -286,6 +292,31 @@ public sealed partial class ParticleInstance
     }
 
     /// <summary>Clears the play-on-start flag of every particle system.</summary>
+    /// <summary>The bolt component the instance switches with its lines (the first switched-on one found at attach, or one given later).</summary>
+    public IChainLightning? GetChainLightning() => _chainLightning is EngineObject o && EngineObject.IsAlive(o) ? _chainLightning : null;
+
+    /// <summary>Makes <paramref name="bolt"/> the instance's bolt, switched with it from now on.</summary>
+    public void SetChainLightning(IChainLightning? bolt) => _chainLightning = bolt;
+
+    /// <summary>
+    /// The instance's lines; when it has none, a line renderer is added to its object and becomes its only line.
+    /// Empty without an object.
+    /// </summary>
+    public IReadOnlyList<LineRenderer> EnsureLineRenderer()
+    {
+        if (GetSceneObject() is not { } obj)
+        {
+            return [];
+        }
+
+        if (_lineRenderers is not { Length: > 0 })
+        {
+            _lineRenderers = [obj.AddComponent<LineRenderer>()];
+        }
+
+        return _lineRenderers;
+    }
+
     public void DisablePlayOnStart()
     {
         foreach (var system in _particleSystems ?? [])

@@ -230,6 +230,8 @@ internal static class UpdateScale
     {
         using var host = new EngineHost(new ManualClock(), new EngineOptions { DataDirectory = data, PackageDirectory = package, LogToConsole = false });
         var world = host.World;
+        // a device that keeps no record of the frames: what a headless device records for tests is not the update's memory
+        world.SetService<Engine.Rendering.IGraphicsDevice>(new Engine.Rendering.RecordingGraphicsDevice(host.World.Options.ScreenWidth, host.World.Options.ScreenHeight) { MaxEvents = 0 });
         world.SetService(new ClientStartOptions { UpdateUrl = configUrl, Bindings = new Client.Bindings.ClientBindings() });
         Game.FirstScene.Build(world);
         var services = ClientServices.Of(world);

@@ -40,14 +40,9 @@ public sealed class ClientProxyOrderTests : IDisposable
                 navigationReady = !ReferenceEquals(corners, Client.Scene.Navigation.NavMeshInstance.GetInstance().Corners);
             }
         };
-        QLog.AddListener(listener);
-        try
+        using (new LogCapture(listener))
         {
             _rig.StartClient();
-        }
-        finally
-        {
-            QLog.RemoveListener(listener);
         }
 
         Assert.True(navigationReady, "the platform message handler started before the navigation");
@@ -128,16 +123,8 @@ public sealed class ClientProxyOrderTests : IDisposable
                 grassLeft = grass.mFlowerRoot is not null;
             }
         };
-        using var log = new LogCapture();
-        QLog.AddListener(listener);
-        try
-        {
-            ClientProxy.OnQuitGame();
-        }
-        finally
-        {
-            QLog.RemoveListener(listener);
-        }
+        using var log = new LogCapture(listener);
+        ClientProxy.OnQuitGame();
 
         Assert.True(grassLeft, "the grass was released before the navigation links");
         Assert.Null(grass.mFlowerRoot);

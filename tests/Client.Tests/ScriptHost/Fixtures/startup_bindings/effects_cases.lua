@@ -31,6 +31,10 @@ for _, v in ipairs({ "FakeGameObjectName", "HighLevelEffectPostFixName", "MidLev
     "MidLevelEffectPoolName", "UISpecialEffectPostFixName" }) do
     fails("FxManager: " .. v .. " read without a manager", function() return FxManager[v] end, "attempt to index " .. v .. " on a nil value")
 end
+case("FxManager: the nil-object text stands alone", function()
+    local ok, e = pcall(function() FxManager.HighLevelEffectPoolName = "_x" end)
+    return ok, e
+end, { false, "attempt to index HighLevelEffectPoolName on a nil value" })
 fails("FxManager: a suffix written without a manager", function() FxManager.FakeGameObjectName = "x" end,
     "attempt to index FakeGameObjectName on a nil value")
 case("FxManager: the release switch is one for every manager", function()

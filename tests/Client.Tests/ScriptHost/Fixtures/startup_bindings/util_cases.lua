@@ -84,3 +84,73 @@ case("GetHTTPDownloadPath escapes the name's segments", function()
     local url = Util.GetHTTPDownloadPath("a b/c#d.txt", 3)
     return url:find("a%20b/c%23d.txt", 1, true) ~= nil, url:find(" ", 1, true) == nil
 end, { true, true })
+
+case("NormalizePath and StripFirstSplash make one pass", function()
+    return Util.NormalizePath("a//b"), Util.NormalizePath("/a/b"), Util.NormalizePath("a///b"),
+        Util.StripFirstSplash("/a/b"), Util.StripFirstSplash("a/b")
+end, { "/a/b", "/a/b", "/a//b", "a/b", "a/b" })
+for _, name in ipairs({ "NormalizePath", "StripFirstSplash", "LuaPath", "GetWritablePath", "GetDownStreamPath",
+    "GetDownWritablePath", "GetDownReadOnlyPath", "GetCachePath" }) do
+    fails(name .. " of nil fails on the missing name", function() return Util[name](nil) end, "Object reference not set")
+end
+fails("GetReadablePath of nil fails on the missing name", function() return Util.GetReadablePath(nil, false) end,
+    "Object reference not set")
+fails("GetHTTPDownloadPath of nil fails on the missing name", function() return Util.GetHTTPDownloadPath(nil, 1) end,
+    "Object reference not set")
+case("LuaPath of a script the packages do not hold is the empty text", function()
+    return Util.LuaPath("no/such/script"), Util.LuaPath("no/such/script.lua")
+end, { "", "" })
+case("GetAssetPath keeps the name as given", function() return Util.GetAssetPath("ui/main"), Util.GetAssetPath("/ui//x") end,
+    { "/assetbundle/android/ui/main", "/assetbundle/android//ui//x" })
+case("GetReadablePath gives one text for one value and for false", function()
+    return Util.GetReadablePath("no/such/thing") == Util.GetReadablePath("no/such/thing", false)
+end, { true })
+case("GetCachePath follows the engine's cache folder, not the script variable", function()
+    local old = Util.m_temporary_cache_path
+    Util.m_temporary_cache_path = "/elsewhere"
+    local p = Util.GetCachePath("c")
+    Util.m_temporary_cache_path = old
+    return p:sub(1, 10) ~= "/elsewhere", p:sub(-2)
+end, { true, "/c" })
+case("the two download addresses share one cache until ClearUrlCache", function()
+    Util.ClearUrlCache()
+    local a = Util.GetDownReadOnlyPath("shared_cache_probe")
+    local b = Util.GetDownWritablePath("shared_cache_probe")
+    Util.ClearUrlCache()
+    local c = Util.GetDownWritablePath("shared_cache_probe")
+    local d = Util.GetDownReadOnlyPath("shared_cache_probe")
+    Util.ClearUrlCache()
+    return a == b, c == d, c:sub(1, 8), a == Util.GetReadOnlyPath("shared_cache_probe")
+end, { true, true, "file:///", true })
+case("GetHTTPDownloadPath truncates the version", function()
+    return Util.GetHTTPDownloadPath("a", 12.7):sub(-5), Util.GetHTTPDownloadPath("a", 12.7, false):sub(-5)
+end, { "?v=12", "?v=12" })
+fails("GetHTTPDownloadPath with one value", function() return Util.GetHTTPDownloadPath("a") end,
+    "invalid arguments to method: Util.GetHTTPDownloadPath")
+fails("GetHTTPDownloadPath with four values", function() return Util.GetHTTPDownloadPath("a", 1, true, 1) end,
+    "invalid arguments to method: Util.GetHTTPDownloadPath")
+fails("GetHTTPDownloadPath refuses a word for the version", function() return Util.GetHTTPDownloadPath("a", "v") end,
+    "bad argument #2 to 'GetHTTPDownloadPath' (number expected, got string)")
+fails("GetHTTPDownloadPath refuses a number for the backup switch", function() return Util.GetHTTPDownloadPath("a", 1, 1) end,
+    "bad argument #3 to 'GetHTTPDownloadPath' (boolean expected, got number)")
+fails("GetReadOnlyPath with no value", function() return Util.GetReadOnlyPath() end,
+    "invalid arguments to method: Util.GetReadOnlyPath")
+fails("GetReadablePath with three values", function() return Util.GetReadablePath("a", true, 1) end,
+    "invalid arguments to method: Util.GetReadablePath")
+fails("ClearUrlCache takes no value", function() return Util.ClearUrlCache(1) end, "no overload for method takes '1' arguments")
+
+fails("CheckNeedUpdate with no value", function() return Util.CheckNeedUpdate() end,
+    "invalid arguments to method: Util.CheckNeedUpdate")
+fails("CheckNeedUpdate with three values", function() return Util.CheckNeedUpdate("a", 1, 2) end,
+    "invalid arguments to method: Util.CheckNeedUpdate")
+fails("SetDownloadBackThreadNum with two values", function() return Util.SetDownloadBackThreadNum(1, 2) end,
+    "no overload for method takes '2' arguments")
+fails("SetMaxUnHandleResNum refuses a boolean", function() return Util.SetMaxUnHandleResNum(true) end,
+    "bad argument #1 to 'SetMaxUnHandleResNum' (number expected, got boolean)")
+fails("UpdateBackDownloadFlag takes booleans only", function() return Util.UpdateBackDownloadFlag(1, true) end,
+    "bad argument #1 to 'UpdateBackDownloadFlag' (boolean expected, got number)")
+fails("GetDownloadProgress takes no value", function() return Util.GetDownloadProgress(1) end,
+    "no overload for method takes '1' arguments")
+case("DownloadManagerPause twice and Resume give nothing back", function()
+    return select("#", Util.DownloadManagerPause()), select("#", Util.DownloadManagerPause()), select("#", Util.DownloadManagerResume())
+end, { 0, 0, 0 })

@@ -154,3 +154,16 @@ fails("GetDownloadProgress takes no value", function() return Util.GetDownloadPr
 case("DownloadManagerPause twice and Resume give nothing back", function()
     return select("#", Util.DownloadManagerPause()), select("#", Util.DownloadManagerPause()), select("#", Util.DownloadManagerResume())
 end, { 0, 0, 0 })
+
+fails("MD5Buffer of nil", function() return Util.MD5Buffer(nil) end, "MD5Buffer() fail, error:")
+fails("MD5Stream of nil", function() return Util.MD5Stream(nil) end, "MD5Stream() fail, error:")
+fails("MD5Stream refuses a text", function() return Util.MD5Stream("abc") end, "bad argument #1 to 'MD5Stream'")
+fails("MD5BufferThreadSafe without a builder", function() return Util.MD5BufferThreadSafe(nil, "abc") end,
+    "MD5BufferThreadSafe fail, error:")
+fails("MD5BufferThreadSafe counts its values", function() return Util.MD5BufferThreadSafe("abc") end,
+    "no overload for method takes '1' arguments")
+case("MD5BufferThreadSafe hashes into the caller's builder", function()
+    local digest = Util.MD5BufferThreadSafe(CommonConst.TmpDownloadStringBuffer, "abc")
+    return digest, digest == Util.MD5Buffer("abc")
+end, { "900150983cd24fb0d6963f7d28e17f72", true })
+fails("md5file of nil", function() return Util.md5file(nil) end, "md5file() fail, error:")

@@ -167,3 +167,56 @@ case("MD5BufferThreadSafe hashes into the caller's builder", function()
     return digest, digest == Util.MD5Buffer("abc")
 end, { "900150983cd24fb0d6963f7d28e17f72", true })
 fails("md5file of nil", function() return Util.md5file(nil) end, "md5file() fail, error:")
+
+fails("AsyncUnloadAssetBundle with no value", function() return Util.AsyncUnloadAssetBundle() end,
+    "invalid arguments to method: Util.AsyncUnloadAssetBundle")
+fails("AsyncUnloadAssetBundle with three values", function() return Util.AsyncUnloadAssetBundle(nil, false, 1) end,
+    "invalid arguments to method: Util.AsyncUnloadAssetBundle")
+fails("DoPhotography with three values", function() return Util.DoPhotography(nil, nil, 1) end,
+    "invalid arguments to method: Util.DoPhotography")
+fails("DoPhotography with no value", function() return Util.DoPhotography() end,
+    "invalid arguments to method: Util.DoPhotography")
+case("DoPhotography without a raw image does nothing", function()
+    return select("#", Util.DoPhotography(nil)), select("#", Util.DoPhotography(nil, nil)), select("#", Util.DoPhotography(nil, nil, 4, 4))
+end, { 0, 0, 0 })
+fails("PlayVideo with one value", function() return Util.PlayVideo(nil) end, "invalid arguments to method: Util.PlayVideo")
+fails("PlayVideo with five values", function() return Util.PlayVideo(nil, "a", true, true, 1) end,
+    "invalid arguments to method: Util.PlayVideo")
+fails("PlayVideo without an object", function() return Util.PlayVideo(nil, "movie/a.mp4") end, "Object reference not set")
+case("GetPlatformABTexture gives back the flag it was given", function()
+    local t1, f1 = Util.GetPlatformABTexture("no/such/bundle", "tex", false)
+    local t2, f2 = Util.GetPlatformABTexture("no/such/bundle", "tex", true)
+    return t1, f1, t2, f2
+end, { nil, false, nil, true, n = 4 })
+fails("GetPlatformABTexture counts its values", function() return Util.GetPlatformABTexture("a", "b") end,
+    "no overload for method takes '2' arguments")
+case("a missing packaged image or bundle gives nil", function()
+    return Util.GetPlatformTexture("no/such/image.png"), Util.GetPlatformBundleTexture("no/such/bundle", "tex")
+end, { nil, nil, n = 2 })
+case("Base64StringToTexture of nothing or of no Base64 gives nil", function()
+    return Util.Base64StringToTexture(nil), Util.Base64StringToTexture(""), Util.Base64StringToTexture("*not base64*")
+end, { nil, nil, nil, n = 3 })
+case("DeletePhotography without a name deletes nothing", function()
+    return select("#", Util.DeletePhotography(nil)), select("#", Util.DeletePhotography(""))
+end, { 0, 0 })
+case("getAvatarByWWW, createDictionary, ClearLuaPak and EditorBreak give nothing back", function()
+    return select("#", Util.getAvatarByWWW()), select("#", Util.createDictionary()), select("#", Util.ClearLuaPak()),
+        select("#", Util.EditorBreak())
+end, { 0, 0, 0, 0 })
+fails("getAvatarByWWW takes no value", function() return Util.getAvatarByWWW(1) end, "no overload for method takes '1' arguments")
+
+case("ObjectIsExisted is true for every value", function()
+    local go = Engine.GameObject.New("gone")
+    Engine.Object.DestroyImmediate(go)
+    return Util.ObjectIsExisted(nil), Util.ObjectIsExisted(1), Util.ObjectIsExisted({}), Util.ObjectIsExisted(go)
+end, { true, true, true, true })
+fails("Iflog with no value", function() return Util.Iflog() end, "bad argument #1 to 'Iflog' (boolean expected, got ")
+fails("Iflog with a nil switch", function() return Util.Iflog(nil, "x") end, "bad argument #1 to 'Iflog' (boolean expected, got nil)")
+case("Iflog off writes nothing whatever the format holds", function() Util.Iflog(false, "{9} {x", nil) return true end, { true })
+fails("DoLuaString counts its values", function() return Util.DoLuaString() end, "no overload for method takes '0' arguments")
+case("StackTrace is one text", function() return type(Util.StackTrace()), #Util.StackTrace() > 0 end, { "string", true })
+fails("StackTrace takes no value", function() return Util.StackTrace(1) end, "no overload for method takes '1' arguments")
+case("the object counts are whole numbers", function()
+    return math.type(Util.GetLuaObjectCount()), math.type(Util.GetLuaNullObjectCount()), Util.GetLuaObjectCount() >= 0
+end, { "integer", "integer", true })
+case("DoGCCollect gives nothing back", function() return select("#", Util.DoGCCollect()) end, { 0 })

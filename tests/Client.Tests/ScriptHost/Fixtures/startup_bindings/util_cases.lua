@@ -220,3 +220,98 @@ case("the object counts are whole numbers", function()
     return math.type(Util.GetLuaObjectCount()), math.type(Util.GetLuaNullObjectCount()), Util.GetLuaObjectCount() >= 0
 end, { "integer", "integer", true })
 case("DoGCCollect gives nothing back", function() return select("#", Util.DoGCCollect()) end, { 0 })
+
+case("GetRotFromSeg gives unsigned degrees from the x axis", function()
+    local function near(a, b) return math.abs(a - b) < 1e-3 end
+    return near(Util.GetRotFromSeg(Vector2.New(0, 0), Vector2.New(0, 0)), 90),
+        near(Util.GetRotFromSeg(Vector2.New(0, 0), Vector2.New(1, 1)), 45),
+        near(Util.GetRotFromSeg(Vector2.New(0, 0), Vector2.New(1, -1)), 45)
+end, { true, true, true })
+fails("GetRotFromSeg counts its values", function() return Util.GetRotFromSeg(Vector2.New(0, 0)) end,
+    "no overload for method takes '1' arguments")
+case("the number getters give zeros for no object or a destroyed one", function()
+    local go = Engine.GameObject.New("util_gone")
+    Util.SetPositionXYZ(go, 4, 5, 6)
+    Engine.Object.DestroyImmediate(go)
+    local x, y, z = Util.GetPositionXYZ(go, nil, nil, nil)
+    local rx, ry, rz, rw = Util.GetRotationXYZ(nil, nil, nil, nil, nil)
+    local mx, my, mz = Util.GetModelPositionXYZ(nil, nil, nil, nil)
+    local lx, ly, lz = Util.GetLocalPositionXYZ(nil, nil, nil, nil)
+    return x, y, z, rx, ry, rz, rw, mx, my, mz, lx, ly, lz
+end, { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 })
+fails("GetRotationXYZ counts its placeholders", function() return Util.GetRotationXYZ(nil, nil, nil, nil) end,
+    "no overload for method takes '4' arguments")
+case("the number setters do nothing for no object", function()
+    return select("#", Util.SetPositionXYZ(nil, 1, 2, 3)), select("#", Util.SetLocalPositionXYZ(nil, 1, 2, 3))
+end, { 0, 0 })
+fails("SetLocalPositionXYZ refuses a word", function() return Util.SetLocalPositionXYZ(nil, "x", 2, 3) end,
+    "bad argument #2 to 'SetLocalPositionXYZ' (number expected, got string)")
+case("GetChild finds by exact name, itself and inactive children included", function()
+    local root = Engine.GameObject.New("util_root")
+    local child = Engine.GameObject.New("Hidden")
+    child.transform:SetParent(root.transform)
+    child:SetActive(false)
+    local found = Util.GetChild(root, "Hidden")
+    local same = Util.GetChild(root, "Hidden", true)
+    local self = Util.GetChild(root, "util_root")
+    local lower, empty = Util.GetChild(root, "hidden"), Util.GetChild(root, "")
+    Engine.Object.DestroyImmediate(root)
+    return found == child, same == child, self == root, lower, empty
+end, { true, true, true, nil, nil, n = 5 })
+fails("GetChild with one value", function() return Util.GetChild(nil) end, "invalid arguments to method: Util.GetChild")
+fails("GetChild with four values", function() return Util.GetChild(nil, "a", true, 1) end, "invalid arguments to method: Util.GetChild")
+case("SetObjectAndChildrenLayer reaches inactive children and truncates the layer", function()
+    local root = Engine.GameObject.New("util_layer")
+    local child = Engine.GameObject.New("c")
+    child.transform:SetParent(root.transform)
+    child:SetActive(false)
+    Util.SetObjectAndChildrenLayer(root, 5.9)
+    Util.SetObjectAndChildrenLayer(nil, 3)
+    local a, b = root.layer, child.layer
+    Engine.Object.DestroyImmediate(root)
+    return a, b
+end, { 5, 5 })
+case("OpenPlaneReflection off without a reflecting object does nothing", function()
+    return select("#", Util.OpenPlaneReflection(false, 0, "no_such_water"))
+end, { 0 })
+fails("OpenPlaneReflection counts its values", function() return Util.OpenPlaneReflection(false, 0) end,
+    "no overload for method takes '2' arguments")
+fails("RayExamineUpdateRay takes no value", function() return Util.RayExamineUpdateRay(1) end,
+    "no overload for method takes '1' arguments")
+case("RayExamineSetRoleTransform takes nil", function() return select("#", Util.RayExamineSetRoleTransform(nil)) end, { 0 })
+
+case("IsFunExist compares names exactly", function()
+    return Util.IsFunExist("GetEngineVersion"), Util.IsFunExist("getengineversion"), Util.IsFunExist("md5file"),
+        Util.IsFunExist("RayExamineUpdateRay"), Util.IsFunExist("funcName")
+end, { true, false, false, true, true })
+case("GetEngineVersion is 30359", function() return Util.GetEngineVersion(), math.type(Util.GetEngineVersion()) end,
+    { 30359, "integer" })
+case("GetCommandLine is one text", function() return type(Util.GetCommandLine()) end, { "string" })
+case("SetUICameraDebug changes nothing", function()
+    return select("#", Util.SetUICameraDebug(true)), select("#", Util.SetUICameraDebug(false))
+end, { 0, 0 })
+fails("SetUICameraDebug takes a boolean", function() return Util.SetUICameraDebug(1) end,
+    "bad argument #1 to 'SetUICameraDebug' (boolean expected, got number)")
+fails("SetWetSetting takes a boolean", function() return Util.SetWetSetting(nil) end,
+    "bad argument #1 to 'SetWetSetting' (boolean expected, got nil)")
+fails("SetWantsToQuit takes a function", function() return Util.SetWantsToQuit(1) end,
+    "bad argument #1 to 'SetWantsToQuit' (function expected, got number)")
+case("SetWantsToQuit keeps every handler and asks each with no value", function()
+    local asked = {}
+    Util.SetWantsToQuit(function(...) asked[#asked + 1] = select("#", ...) return true end)
+    Util.SetWantsToQuit(function(...) asked[#asked + 1] = select("#", ...) return false end)
+    Util.SetWantsToQuit(nil)
+    Engine.Application.Quit()
+    return #asked, asked[1], asked[2]
+end, { 2, 0, 0 })
+fails("SetScreenResolution counts its values", function() return Util.SetScreenResolution(1280) end,
+    "no overload for method takes '1' arguments")
+case("GetDeviceScreenSize is a positive number", function()
+    local s = Util.GetDeviceScreenSize()
+    return math.type(s), s > 0
+end, { "float", true })
+case("DoPath takes fractional path and ease numbers", function()
+    return select("#", Util.DoPath(nil, nil, 1.5, 1.7, 2.2, nil))
+end, { 0 })
+fails("DoPath refuses a word for the ease", function() return Util.DoPath(nil, nil, 1, 0, "x", nil) end,
+    "bad argument #5 to 'DoPath' (number expected, got string)")

@@ -85,6 +85,15 @@ case("CSceneFxManager: the pool hands the last returned effect out first", funct
     return a ~= b, m:CreateSceneFx() == a
 end, { true, true })
 fails("CSceneFxManager: DestroySceneFx of a manager", function() local m = CSceneFxManager.New(); m:DestroySceneFx(m) end, "bad argument #2")
+fails("CSceneFxManager: DestroySceneFx of nil", function() CSceneFxManager.New():DestroySceneFx(nil) end, "Object reference not set")
+fails("CSceneFxManager: CreateSceneFx on nil", function() CSceneFxManager.CreateSceneFx(nil) end, "Object reference not set")
+fails("CSceneFxManager: DestroySceneFx with the manager alone", function() CSceneFxManager.New():DestroySceneFx() end,
+    "no overload for method takes '1' arguments")
+case("CSceneFxManager: two creations on a fresh manager give two effects", function()
+    local m = CSceneFxManager.New()
+    local a, b = m:CreateSceneFx(), m:CreateSceneFx()
+    return a ~= nil, b ~= nil, a ~= b
+end, { true, true, true })
 fails("CSceneFxManager: CreateSceneFx of a value", function() CSceneFxManager.New():CreateSceneFx(1) end, "no overload for method takes '2' arguments")
 
 -- SceneFx

@@ -66,6 +66,12 @@ fails("Gray: luminance on nil", function() return gone(gray).luminance end, "att
 case("Base: SetMaterialEnable through a kind", function() disc_a:SetMaterialEnable(false); disc_a:SetMaterialEnable(true); return true end, { true })
 fails("Base: SetMaterialEnable with 1 value", function() disc_a.SetMaterialEnable(disc_a) end, "no overload for method takes '1' arguments")
 fails("Base: SetMaterialEnable of a number", function() disc_a:SetMaterialEnable(1) end, "bad argument #2 to 'SetMaterialEnable' (boolean expected, got number)")
+fails("Base: SetMaterialEnable of nil", function() disc_a:SetMaterialEnable(nil) end, "bad argument #2 to 'SetMaterialEnable' (boolean expected, got nil)")
+fails("Base: SetMaterialEnable on nil", function() UI.BasePostUIMaterial.SetMaterialEnable(nil, true) end, "Object reference not set")
+fails("Base: SetMaterialEnable on a scene object", function() UI.BasePostUIMaterial.SetMaterialEnable(Engine.GameObject.New("x"), true) end, "bad argument #1 to 'SetMaterialEnable'")
+case("Base: the UI base's __eq of a component and a record that is no engine object", function()
+    return UI.BasePostUIMaterial.__eq(disc_a, HardWareQuality.QualityInfo.New()), UI.BasePostUIMaterial.__eq(disc_a, disc_a)
+end, { false, true })
 case("Base: the base post material's __eq of a destroyed component and nil", function()
     local eq = UI.BasePostMaterial.__eq
     return eq(disc_a, disc_a), eq(disc_a, frost_a), eq(gone(dissolve_b), nil)

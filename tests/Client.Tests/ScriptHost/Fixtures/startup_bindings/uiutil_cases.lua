@@ -101,6 +101,28 @@ fails("GetTextWidth refuses another object", function() return U.GetTextWidth(En
     "bad argument #1 to 'GetTextWidth'")
 fails("SetRaycastTarget takes a boolean", function() U.SetRaycastTarget(nil, 1) end,
     "bad argument #2 to 'SetRaycastTarget' (boolean expected, got number)")
+case("GetTextWidth and GetTextHeight measure a library text, widened", function()
+    local t = Engine.GameObject.New("measured"):AddComponent("UILib.Text")
+    local w, h = U.GetTextWidth(t), U.GetTextHeight(t)
+    return math.type(w), w == t.preferredWidth, h == t.preferredHeight
+end, { "float", true, true })
+fails("GetTextWidth refuses the engine's own text", function() return U.GetTextWidth(Engine.GameObject.New("t"):AddComponent(Engine.UI.Text.GetClassType())) end,
+    "bad argument #1 to 'GetTextWidth' (Text expected, got Text)")
+fails("GetTextHeight refuses the engine's own text", function() return U.GetTextHeight(Engine.GameObject.New("t"):AddComponent(Engine.UI.Text.GetClassType())) end,
+    "bad argument #1 to 'GetTextHeight' (Text expected, got Text)")
+case("GetLayoutPreferredSize reads a library fitter", function()
+    local go = Engine.GameObject.New("fitted")
+    local rt = go:AddComponent("RectTransform")
+    local size = U.GetLayoutPreferredSize(rt, go:AddComponent("UILib.ContentSizeFitter"))
+    return size.x, size.y
+end, { 0, 0 })
+fails("GetLayoutPreferredSize refuses the engine's own fitter", function()
+    local go = Engine.GameObject.New("fitted")
+    return U.GetLayoutPreferredSize(go:AddComponent("RectTransform"), go:AddComponent(Engine.UI.ContentSizeFitter.GetClassType()))
+end, "bad argument #2 to 'GetLayoutPreferredSize' (ContentSizeFitter expected, got ContentSizeFitter)")
+fails("GetLayoutPreferredSize of no fitter", function()
+    return U.GetLayoutPreferredSize(Engine.GameObject.New("fitted"):AddComponent("RectTransform"), nil)
+end, "Object reference not set")
 fails("GetPointerRaycastUI takes a two-component vector", function() return U.GetPointerRaycastUI(1) end,
     "bad argument #1 to 'GetPointerRaycastUI'")
 case("GetClassType of both libraries", function() return U.GetClassType() ~= nil, O.GetClassType() ~= nil end, { true, true })

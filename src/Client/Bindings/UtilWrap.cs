@@ -173,12 +173,13 @@ public static partial class UtilWrap
         return 2;
     }, Style);
 
-    // the path type and ease numbers go to the tween package unchanged; the script gets nothing back
+    // the way points come as a table of vectors; the path type and ease numbers go to the tween package
+    // unchanged; the script gets nothing back
     [UnmanagedCallersOnly]
     private static int DoPath(nint l) => LuaBind.Static(l, 6, static l =>
     {
         var target = LuaStack.CheckObject<Transform>(l, 1);
-        var points = LuaStack.CheckObject<Vector3[]>(l, 2);
+        var points = LuaStack.CheckVector3Array(l, 2);
         float duration = LuaStack.CheckSingle(l, 3);
         var pathType = LuaStack.CheckEnum<PathType>(l, 4);
         var ease = LuaStack.CheckEnum<Ease>(l, 5);

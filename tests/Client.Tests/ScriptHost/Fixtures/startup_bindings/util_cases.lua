@@ -79,6 +79,14 @@ fails("New refuses a value", function() return Util.New(1) end, "invalid argumen
 case("DoPath without a target gives nothing back", function()
     return select("#", Util.DoPath(nil, nil, 1, 0, 1, nil))
 end, { 0 })
+case("DoPath takes its way points as a table of vectors", function()
+    local go = Engine.GameObject.New("walker")
+    return select("#", Util.DoPath(go.transform, { Vector3.New(0, 0, 0), Vector3.New(1, 0, 0), Vector3.New(1, 0, 1) }, 1, 0, 1, function() end))
+end, { 0 })
+fails("DoPath refuses a word for the way points", function() return Util.DoPath(nil, "points", 1, 0, 1, nil) end,
+    "bad argument #2 to 'DoPath' (Vector3[] expected, got string)")
+fails("DoPath refuses a table holding a number among the way points", function() return Util.DoPath(nil, { Vector3.New(0, 0, 0), 5 }, 1, 0, 1, nil) end,
+    "bad argument #2 to 'DoPath' (Vector3[] expected, got table)")
 fails("DoPath takes six values", function() return Util.DoPath(nil, nil, 1) end, "no overload for method takes '3' arguments")
 case("GetHTTPDownloadPath escapes the name's segments", function()
     local url = Util.GetHTTPDownloadPath("a b/c#d.txt", 3)

@@ -23,7 +23,7 @@ public sealed class UtilPhotographyScriptTests : IDisposable
     private readonly UpdateSandbox _sandbox = new();
     private readonly EngineHost _host;
     private readonly LuaState _lua = new();
-    private readonly RawImage _image;
+    private readonly Client.UI.Widgets.RawImage _image;
 
     public UtilPhotographyScriptTests()
     {
@@ -39,7 +39,7 @@ public sealed class UtilPhotographyScriptTests : IDisposable
         other.ClearFlags = CameraClearFlags.SolidColor;
         other.BackgroundColor = Color.Blue;
         other.Enabled = false;
-        _image = new GameObject("Preview").AddComponent<RawImage>();
+        _image = new GameObject("Preview").AddComponent<Client.UI.Widgets.RawImage>();
         Photography.GetInstance().Clock = () => new DateTime(2024, 5, 1, 12, 0, 0);
         LuaBinderBind.Bind(_lua);
         _lua.SetGlobal("RAW", _image);

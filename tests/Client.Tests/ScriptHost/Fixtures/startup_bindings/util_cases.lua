@@ -180,6 +180,9 @@ fails("AsyncUnloadAssetBundle with no value", function() return Util.AsyncUnload
     "invalid arguments to method: Util.AsyncUnloadAssetBundle")
 fails("AsyncUnloadAssetBundle with three values", function() return Util.AsyncUnloadAssetBundle(nil, false, 1) end,
     "invalid arguments to method: Util.AsyncUnloadAssetBundle")
+fails("DoPhotography refuses the engine's own raw image", function()
+    return Util.DoPhotography(Engine.GameObject.New("raw"):AddComponent(Engine.UI.RawImage.GetClassType()))
+end, "bad argument #1 to 'DoPhotography' (RawImage expected, got RawImage)")
 fails("DoPhotography with three values", function() return Util.DoPhotography(nil, nil, 1) end,
     "invalid arguments to method: Util.DoPhotography")
 fails("DoPhotography with no value", function() return Util.DoPhotography() end,

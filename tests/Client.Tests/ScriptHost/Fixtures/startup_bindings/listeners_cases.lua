@@ -128,6 +128,13 @@ case("InputFieldLuaListener.Get without an input field fails and keeps the liste
     local ok = pcall(I.Get, go)
     return ok, go:GetComponent("UI.InputFieldLuaListener") ~= nil
 end, { false, true })
+fails("InputFieldLuaListener.Get without an input field fails as a null reference", function() return I.Get(Engine.GameObject.New("nofield5")) end,
+    "Object reference not set to an instance of an object.")
+fails("SetInputField without an input field fails as a null reference", function()
+    local go = Engine.GameObject.New("nofield6")
+    pcall(I.Get, go)
+    go:GetComponent("UI.InputFieldLuaListener"):SetInputField()
+end, "Object reference not set to an instance of an object.")
 case("OnValueChanged calls the stored function with the same text, and nothing without one", function()
     local go = Engine.GameObject.New("nofield2")
     pcall(I.Get, go)

@@ -60,7 +60,7 @@ public sealed class BootTests : IDisposable
         Assert.DoesNotContain("using the built-in view", log, StringComparison.Ordinal);
 
         // the panel's music, from the packed "sound/scene/loading_music", plays (on the null device without sound) under the panel
-        AssertInOrder(log, "SoundManager music scene/loading_music playing True", "main start");
+        AssertInOrder(log, "main start", "main music loading_music playing true");
         Assert.Contains("[KeyPath] Loading Process 100% Finish!", log, StringComparison.Ordinal);
 
         // the only error of a run without an update server: there is no remote file list to read

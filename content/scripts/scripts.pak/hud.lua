@@ -11,6 +11,9 @@ local M = {}
 local Curve = Engine.AnimationCurve
 local ATLAS = "hudnumbers"
 local MUSIC = "music/field"
+-- the clip inside the music's bundle: the last part of its name
+local MUSIC_CLIP = "field"
+local music_asked = false
 
 local control = nil
 
@@ -102,10 +105,22 @@ function M.over_head(model)
     QLog.Log("[hud] numbers over the knight's head")
 end
 
--- The field's music, looped; the sound manager logs when it plays.
+-- The field's music, looped; update_music reports when the music source plays it.
 function M.play_music()
     soundManager.GetInstance():PlayBGMusic(MUSIC, true)
     QLog.Log("[hud] music {0} asked for", MUSIC)
+    music_asked = true
+end
+
+-- Once a frame: after play_music, logs the clip once the sound manager's music source plays the field's music.
+function M.update_music()
+    if not music_asked then return end
+    local holder = Engine.GameObject.Find("BackGroundMusic")
+    local source = holder and holder:GetComponent("AudioSource")
+    if source ~= nil and source.isPlaying and source.clip ~= nil and source.clip.name == MUSIC_CLIP then
+        music_asked = false
+        QLog.Log("[hud] music source plays {0}", source.clip.name)
+    end
 end
 
 return M

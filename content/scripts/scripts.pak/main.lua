@@ -6,6 +6,12 @@ local game = require("game")
 
 function start()
     print("main start")
+    -- the loading panel's music, when the client is not quiet: the clip on the sound manager's music source
+    local holder = Engine.GameObject.Find("BackGroundMusic")
+    local source = holder and holder:GetComponent("AudioSource")
+    if source ~= nil and source.clip ~= nil then
+        print("main music " .. source.clip.name .. " playing " .. tostring(source.isPlaying))
+    end
     game.start()
 end
 

@@ -273,6 +273,7 @@ function M.update(dt)
         if boot ~= nil then boot:GetComponent("Camera").enabled = false end
         spawn_world()
     end
+    hud.update_music()
     if hero == nil then return end
     in_field = in_field + dt
     if not raining and in_field >= RAIN_AFTER then

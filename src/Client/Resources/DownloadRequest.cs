@@ -21,7 +21,6 @@ public sealed class DownloadRequest : DownloadTask
         data = task.data;
         savePath = task.savePath;
         fileType = task.fileType;
-        requestGeneration = task.requestGeneration;
     }
 
     /// <summary>Request id within its downloader.</summary>

@@ -182,7 +182,9 @@ public sealed partial class LoaderBatch : IPoolable
         var next = Interlocked.Increment(ref _hashCounter);
         if (next == int.MaxValue)
         {
+            // the counter wraps before it is taken: the batch that reaches the largest int gets 0
             Interlocked.Exchange(ref _hashCounter, 0);
+            next = 0;
         }
 
         _hash = next;

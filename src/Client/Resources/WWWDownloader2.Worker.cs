@@ -40,11 +40,13 @@ public sealed partial class WWWDownloader2
         var cancel = _cancel.Token;
         try
         {
-            var limit = TimeSpan.FromSeconds(Math.Max(1, _owner.m_res_download_timeout_second));
+            // The configured time-out bounds the wait for the response; the body then has no overall limit, only
+            // the read limit between two chunks, so a large file on a slow line still arrives.
+            var response = TimeSpan.FromSeconds(Math.Max(1, _owner.m_res_download_timeout_second));
             var target = ResourceHttp.CheckedTarget(request);
             var fetched = target is null
                 ? FetchResult.Failed(DownloadResult.Error, "target outside the writable folder", "WriteFailure")
-                : ResourceHttp.Fetch(SharedClient.Value, request.url, target, request.size, limit, limit, ReadTimeout, bufferSize,
+                : ResourceHttp.Fetch(SharedClient.Value, request.url, target, request.size, Timeout.InfiniteTimeSpan, response, ReadTimeout, bufferSize,
                     n =>
                     {
                         Interlocked.Add(ref _receivedBytes, n);

@@ -58,6 +58,12 @@ public sealed partial class WWWLoader
         }
 
         var routine = LoadOverFrames(_generation);
+        if (ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(routine) is not null)
+        {
+            return;
+        }
+
+        // no client runs step-wise tasks in this world: the batch manager's object, else the loader's own
         if (Manager is { } manager && IsAlive(manager))
         {
             manager.StartCoroutine(routine);

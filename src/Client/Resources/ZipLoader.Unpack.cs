@@ -111,82 +111,65 @@ public sealed partial class ZipLoader
         QLog.Log("[keypath] ZipLoader unzip_finish\tresult[{0}]", task.result);
     }
 
-    // An archive is applied whole or not at all: every entry is written to a temporary name first, and the
-    // entries replace their targets (and get their versions recorded) only when every entry passed.
+    // The entries of one archive in directory order: each that the server list has newer is checked, written
+    // (through a temporary file renamed over the target) and recorded; a failed check keeps that entry out, a
+    // failed write ends the archive's entries.
     private ArchiveOutcome RunArchive(UnzipTask task, ZipFile archive, string archivePath, ResService service, byte[] buffer)
     {
-        var staged = new List<StagedEntry>();
-        var passed = true;
         var named = 0;
-        try
+        foreach (ZipEntry entry in archive)
         {
-            foreach (ZipEntry entry in archive)
+            if (!entry.IsFile)
             {
-                if (!entry.IsFile)
-                {
-                    continue;
-                }
-
-                var resourceName = EntryResourceName(entry.Name);
-                if (resourceName is null || !IsInsideRoot(resourceName))
-                {
-                    QLog.LogError("[keypath]\tZipLoader res_path_refused\tzip_file[{0}]\tres[{1}]", archivePath, entry.Name);
-                    task.result = UnzipResult.UnzipError;
-                    return ArchiveOutcome.Refused;
-                }
-
-                if (service.GetRemoteMd5(resourceName).Length != 0)
-                {
-                    named++;
-                }
-
-                var outcome = StageEntry(task, archive, entry, resourceName, service, buffer, staged);
-                if (_cancelRequested)
-                {
-                    Interlocked.Increment(ref _processedArchives);
-                    Cancel(task);
-                    return ArchiveOutcome.Cancelled;
-                }
-
-                passed &= outcome != EntryOutcome.Failed;
-                if (outcome == EntryOutcome.WriteFailed)
-                {
-                    passed = false;
-                    break;
-                }
+                continue;
             }
 
-            if (passed && named == 0)
+            var resourceName = EntryResourceName(entry.Name);
+            if (resourceName is null || !IsInsideRoot(resourceName))
             {
-                // An update that installs nothing of what the version list names would still move the version on,
-                // and the client would run the old files as the new version: that is a broken package, not a no-op.
-                QLog.Log("[keypath]\tZipLoader unzip_error\tzip_file[{0}]\terror[{1}]", archivePath, "holds no file the version list names");
+                QLog.LogError("[keypath]\tZipLoader res_path_refused\tzip_file[{0}]\tres[{1}]", archivePath, entry.Name);
                 task.result = UnzipResult.UnzipError;
                 return ArchiveOutcome.Refused;
             }
 
-            if (passed)
+            if (service.GetRemoteMd5(resourceName).Length != 0)
             {
-                CommitEntries(task, service, staged);
+                named++;
             }
 
-            return ArchiveOutcome.Done;
-        }
-        finally
-        {
-            foreach (var entry in staged)
+            var written = WriteEntry(task, archive, entry, resourceName, service, buffer);
+            if (_cancelRequested)
             {
-                Update.FileUtil.FileUtil.DiscardStaged(entry.StagedPath);
+                Interlocked.Increment(ref _processedArchives);
+                Cancel(task);
+                return ArchiveOutcome.Cancelled;
+            }
+
+            if (!written)
+            {
+                break;
             }
         }
+
+        if (named == 0)
+        {
+            // An update that installs nothing of what the version list names would still move the version on,
+            // and the client would run the old files as the new version: that is a broken package, not a no-op.
+            QLog.Log("[keypath]\tZipLoader unzip_error\tzip_file[{0}]\terror[{1}]", archivePath, "holds no file the version list names");
+            task.result = UnzipResult.UnzipError;
+            return ArchiveOutcome.Refused;
+        }
+
+        return ArchiveOutcome.Done;
     }
 
-    private EntryOutcome StageEntry(UnzipTask task, ZipFile archive, ZipEntry entry, string resourceName, ResService service, byte[] buffer, List<StagedEntry> staged)
+    // False only when the write failed (the archive's remaining entries are left).
+    private bool WriteEntry(UnzipTask task, ZipFile archive, ZipEntry entry, string resourceName, ResService service, byte[] buffer)
     {
         if (!service.CheckIsNeedUpdate(resourceName))
         {
             QLog.Log("[keypath] ZipLoader res_not_need_update\t[{0}]", resourceName);
-            return EntryOutcome.Skipped;
+            return true;
         }
 
         string md5;
@@ -202,44 +185,26 @@ public sealed partial class ZipLoader
                 "[keypath] ZipLoader res_md5_error\tres[{0}]\tres_md5[{1}]\tremote_md5[{2}]",
                 resourceName, md5.ToLowerInvariant(), remoteMd5.ToLowerInvariant());
             task.result = UnzipResult.ResMd5Error;
-            return EntryOutcome.Failed;
+            return true;
         }
 
         // An inflating stream cannot seek: a fresh one is opened for the write.
-        var target = Util.GetWritablePath(resourceName);
-        string? temp;
+        bool written;
         using (var stream = archive.GetInputStream(entry))
         {
-            temp = Update.FileUtil.FileUtil.StageFile(stream, target, buffer);
+            written = Update.FileUtil.FileUtil.WriteFile(stream, Util.GetWritablePath(resourceName), buffer);
         }
 
-        if (temp is null)
+        if (!written)
         {
             QLog.Log("[keypath]\tZipLoader res_write_error\tres[{0}]", resourceName);
             task.result = UnzipResult.ResWriteError;
-            return EntryOutcome.WriteFailed;
+            return false;
         }
 
-        staged.Add(new StagedEntry(resourceName, target, temp, md5, entry.Size));
-        return EntryOutcome.Staged;
-    }
-
-    private void CommitEntries(UnzipTask task, ResService service, List<StagedEntry> staged)
-    {
-        for (var i = 0; i < staged.Count; i++)
-        {
-            var entry = staged[i];
-            staged[i] = entry with { StagedPath = null };
-            if (!Update.FileUtil.FileUtil.CommitStaged(entry.StagedPath!, entry.Target))
-            {
-                QLog.Log("[keypath]\tZipLoader res_write_error\tres[{0}]", entry.ResourceName);
-                task.result = UnzipResult.ResWriteError;
-                continue;
-            }
-
-            service.RecordFileVersion(entry.ResourceName, service.GetRemoteVersion(entry.ResourceName), entry.Md5);
-            Interlocked.Add(ref _unzipBytes, unchecked((int)entry.Size));
-        }
+        service.RecordFileVersion(resourceName, service.GetRemoteVersion(resourceName), md5);
+        Interlocked.Add(ref _unzipBytes, unchecked((int)entry.Size));
+        return true;
     }
 
     private static void Cancel(UnzipTask task)
@@ -303,14 +268,4 @@ public sealed partial class ZipLoader
         Cancelled,
         Refused,
     }
-
-    private enum EntryOutcome
-    {
-        Skipped,
-        Staged,
-        Failed,
-        WriteFailed,
-    }
-
-    private readonly record struct StagedEntry(string ResourceName, string Target, string? StagedPath, string Md5, long Size);
 }

@@ -14,8 +14,7 @@ namespace Client.Resources;
 /// <remarks>
 /// Results of queued tasks reach their callbacks on the main thread through <see cref="OnUpdate"/>, one task
 /// per frame. Entries whose name would resolve outside the writable root are refused, and every file is
-/// written to a temporary name and renamed over the target, so a stopped unzip never leaves a torn file. A
-/// queued archive is applied all or nothing: its entries replace their targets only once every entry passed.
+/// written to a temporary name and renamed over the target, so a stopped unzip never leaves a torn file.
 /// Any failure while reading an archive or an entry counts as an archive error.
 /// The worker is a background thread; <see cref="Shutdown"/> ends it at quit.
 /// </remarks>

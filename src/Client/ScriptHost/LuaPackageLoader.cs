@@ -18,9 +18,23 @@ public sealed class LuaPackageLoader : LuaFileUtils
 
     /// <summary>
     /// Reads a built-in text resource by its resource path ("Lua/name.lua"), or gives null when there is none;
-    /// set by the engine side of a build that ships built-in scripts.
+    /// the engine's built-in resources unless replaced.
     /// </summary>
-    public static Func<string, byte[]?>? BuiltInResources { get; set; }
+    public static Func<string, byte[]?>? BuiltInResources { get; set; } = ReadEngineResource;
+
+    /// <summary>The bytes of the engine's built-in text resource at the path, which is unloaded again; null when there is none.</summary>
+    public static byte[]? ReadEngineResource(string path)
+    {
+        var asset = Engine.Assets.Resources.Load<Engine.Assets.TextAsset>(path);
+        if (asset is null)
+        {
+            return null;
+        }
+
+        var bytes = asset.Bytes;
+        Engine.Assets.Resources.UnloadAsset(asset);
+        return bytes;
+    }
 
     /// <summary>The writable Lua folder: the persistent data folder, the platform word and "Lua".</summary>
     public static string WritableLuaDirectory =>

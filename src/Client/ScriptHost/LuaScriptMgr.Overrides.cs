@@ -11,7 +11,8 @@ public sealed unsafe partial class LuaScriptMgr
 
     /// <summary>
     /// The scripts' <c>print</c>: the arguments' <c>tostring</c> texts joined by tabs, logged at level 4, unless a
-    /// table "ConfigTable" exists whose field "open_lua_print" is not 1.
+    /// table "ConfigTable" exists whose field "open_lua_print" is not 1 (a missing table is reported as a
+    /// missing-table warning, and the text is printed).
     /// </summary>
     [UnmanagedCallersOnly]
     private static int PrintOverride(nint l)
@@ -50,9 +51,9 @@ public sealed unsafe partial class LuaScriptMgr
                 return 0;
             }
 
-            if (Instance?.CallFunction("traceback", string.Empty) is [string trace, ..])
+            if (Instance?.CallFunction("traceback", string.Empty) is [{ } trace, ..])
             {
-                text += trace;
+                text += Convert.ToString(trace, System.Globalization.CultureInfo.InvariantCulture);
             }
 
             LogBridge.LuaLog(1, text);
@@ -74,6 +75,8 @@ public sealed unsafe partial class LuaScriptMgr
             LuaStack.PushRawField(l, -1, "ConfigTable");
             if (LuaStack.TypeAt(l, -1) != LuaStack.TypeTable)
             {
+                // the table lookup's own report of a missing table, as GetTable gives it
+                LogBridge.LogWarning("Lua table {0} not exists", "ConfigTable");
                 return false;
             }
 

@@ -97,7 +97,11 @@ public sealed partial class LuaScriptMgr
     /// <summary>The object table stored at construction, else the state's own.</summary>
     public static ObjectTable GetTranslator(nint l) => Translator ?? LuaState.FromHandle(l).Objects;
 
-    // Integer types arrive in the scripts as integers, floats as floats, each without boxing.
+    // Every number is a Lua number, each pushed without boxing. Integers that a 64-bit float holds exactly
+    // (every 8-, 16- and 32-bit one) keep the integer form, so a 3 reads "3" in the scripts; a 64-bit integer
+    // beyond 2^53 travels as the nearest 64-bit float.
+    private const long ExactFloatLimit = 1L << 53;
+
     public static void Push(nint l, sbyte value) => LuaStack.Push(l, (long)value);
 
     public static void Push(nint l, byte value) => LuaStack.Push(l, (long)value);
@@ -110,12 +114,23 @@ public sealed partial class LuaScriptMgr
 
     public static void Push(nint l, uint value) => LuaStack.Push(l, (long)value);
 
-    public static void Push(nint l, long value) => LuaStack.Push(l, value);
+    /// <summary>Beyond ±2^53 the value travels as the nearest 64-bit float (2^53 + 1 arrives as 2^53).</summary>
+    public static void Push(nint l, long value)
+    {
+        if (value is >= -ExactFloatLimit and <= ExactFloatLimit)
+        {
+            LuaStack.Push(l, value);
+        }
+        else
+        {
+            LuaStack.Push(l, (double)value);
+        }
+    }
 
-    /// <summary>Beyond the signed range the value travels as the nearest float rather than wrapping negative.</summary>
+    /// <summary>Beyond 2^53 the value travels as the nearest 64-bit float.</summary>
     public static void Push(nint l, ulong value)
     {
-        if (value <= long.MaxValue)
+        if (value <= ExactFloatLimit)
         {
             LuaStack.Push(l, (long)value);
         }

@@ -57,10 +57,15 @@ public static class ZlibBuffer
     /// into <paramref name="destination"/>, which has room for <paramref name="destinationLength"/> bytes.
     /// </summary>
     /// <returns>
-    /// The inflated length when the stream reached its end with a good checksum; -1 when the data is not a
-    /// complete zlib stream or the output would not fit into the room given.
+    /// The destination length when the stream reached its end with a good checksum (also when the expanded data
+    /// is shorter; the rest of the room is left as it was); -1 when the data is not a complete zlib stream or
+    /// the output would not fit into the room given.
     /// </returns>
-    public static int Uncompress(byte[] source, int sourceLength, byte[] destination, int destinationLength)
+    public static int Uncompress(byte[] source, int sourceLength, byte[] destination, int destinationLength) =>
+        Inflate(source, sourceLength, destination, destinationLength) < 0 ? -1 : destinationLength;
+
+    /// <summary>As <see cref="Uncompress"/>, but the result is the number of bytes the stream expanded to.</summary>
+    public static int Inflate(byte[] source, int sourceLength, byte[] destination, int destinationLength)
     {
         if (!InRange(source, sourceLength) || !InRange(destination, destinationLength))
         {
@@ -104,7 +109,7 @@ public static class ZlibBuffer
     /// </summary>
     public static int InflateExact(byte[] source, int sourceLength, byte[] destination, int destinationLength)
     {
-        var inflated = Uncompress(source, sourceLength, destination, destinationLength);
+        var inflated = Inflate(source, sourceLength, destination, destinationLength);
         return inflated == destinationLength ? inflated : -1;
     }
 

@@ -57,7 +57,7 @@ public static partial class ClientInfo
     public static bool openDllUpdate;
     public static string? forceUpdate;
 
-    /// <summary>The configuration is read as in a debug build (the "_debug" engine configuration).</summary>
+    /// <summary>The configuration is read as in a debug build (the "_debug" engine configuration); a debug build of the engine always is.</summary>
     public static bool DebugBuild { get; set; }
 
     /// <summary>The script state the configuration files run in: the client's script host's.</summary>
@@ -117,7 +117,7 @@ public static partial class ClientInfo
     /// <summary>Runs the engine configuration file (the debug one in a debug build).</summary>
     public static void LoadEngineConfig()
     {
-        var name = DebugBuild ? EngineConfigDebugFile : EngineConfigFile;
+        var name = DebugBuild || Engine.Core.Application.IsDebugBuild ? EngineConfigDebugFile : EngineConfigFile;
         QLog.Log("Load Engine Config {0}", name);
         try
         {
@@ -182,7 +182,7 @@ public static partial class ClientInfo
         }
         catch (Exception ex) when (IsReadError(ex))
         {
-            QLog.LogWarning("Read Config Error {0}", key + " " + ex.Message);
+            QLog.LogWarning("Read Config Error {0}", ex.Message);
         }
     }
 
@@ -207,7 +207,7 @@ public static partial class ClientInfo
         }
         catch (Exception ex) when (IsReadError(ex))
         {
-            QLog.Log("Read Config Error {0}", key + " " + ex.Message);
+            QLog.Log("Read Config Error {0}", ex.Message);
         }
     }
 
@@ -247,20 +247,8 @@ public static partial class ClientInfo
         _ => Convert.ToInt32(value, CultureInfo.InvariantCulture),
     };
 
-    /// <summary>Drops a global table: through the scripts' own "DeleteTabel" once the base library defines it.</summary>
-    public static void DeleteTable(string name)
-    {
-        var state = Script();
-        using var delete = state.GetFunction("DeleteTabel");
-        if (delete is not null)
-        {
-            delete.Call(name);
-        }
-        else
-        {
-            state.SetGlobal(name, null);
-        }
-    }
+    /// <summary>Has the scripts drop a global table (their "DeleteTabel", through the script host).</summary>
+    public static void DeleteTable(string name) => LuaScriptMgr.GetInstance().DeleteTable(name);
 
     private static object Required(string key) => GetConfigValue(key) ?? throw new KeyNotFoundException("no key " + key);
 

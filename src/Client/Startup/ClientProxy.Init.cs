@@ -21,9 +21,7 @@ public sealed partial class ClientProxy
         QLog.Log("[keypath] CS Engine Version: {0}", EngineVersion);
         QLog.Log("[keypath] ClientProxy_FirstInit {0}", Application.Platform);
         DontDestroyOnLoad(GameObject);
-        Client.Scene.Common.DestroyHelper.GetInstance().Init();
-        Client.Scene.Model.ModelObject.RegisterDestroy();
-        Client.Effects.Preview.MyAvatar.RegisterDestroy();
+        DestroyHelper.GetInstance().Init();
         UILoadPanel.Instance.Init();
         QLog.Log("[keypath] ClientProxy_FirstInit_end");
     }
@@ -45,8 +43,8 @@ public sealed partial class ClientProxy
         var driver = StateMachineDriver.GetInstance();
         driver.Init();
         driver.StartUpdate();
-        Client.Resources.Models.ModelObjectManager.GetInstance().LoadSharedBundles();
         Client.Effects.Effects.FxManager.GetInstance().Reload();
+        Client.Resources.Models.ModelObjectManager.GetInstance().LoadSharedBundles();
         Client.Scene.Scene.SceneAssetLoader.GetInstance().ReadSceneShader();
         if (Shaders is { } shaders)
         {

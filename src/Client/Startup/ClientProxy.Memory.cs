@@ -9,9 +9,6 @@ namespace Client.Startup;
 
 public sealed partial class ClientProxy
 {
-    /// <summary>The shortest cache time, in seconds, that repeated low-memory warnings halve down to.</summary>
-    public const float MinCacheTime = 5f;
-
     /// <summary>Clears the request and starts a collection only, or the unload routine.</summary>
     public static void DoUnloadUnusedAssets(bool gcOnly)
     {
@@ -55,22 +52,17 @@ public sealed partial class ClientProxy
     }
 
     /// <summary>
-    /// Shortens the resource cache times by half (never below <see cref="MinCacheTime"/>) and lowers the scene
-    /// tile cache counts. The reductions accumulate over repeated calls.
+    /// Releases what the live template and model caches hold unused, then halves the cache times and lowers the
+    /// scene tile cache counts. The reductions accumulate: every call halves the times again.
     /// </summary>
     public static void ImmediateClearCache()
     {
-        CommonConst.TemplateFactoryCacheTime = Halved(CommonConst.TemplateFactoryCacheTime);
-        CommonConst.ModelResCacheTime = Halved(CommonConst.ModelResCacheTime);
+        CacheReleaseSignal.Current.Raise();
+        CommonConst.TemplateFactoryCacheTime /= 2f;
+        CommonConst.ModelResCacheTime /= 2f;
         CommonConst.SceneTileResMaxCacheCnt = Math.Min(CommonConst.SceneTileResMaxCacheCnt, 40);
         CommonConst.SceneTileResMinCacheCnt = Math.Min(CommonConst.SceneTileResMaxCacheCnt, 20);
-
-        // the caches release what nothing uses now and take the shortened times, also those that read
-        // their times once when they were made
-        CacheReleaseSignal.Current.Raise();
     }
-
-    private static float Halved(float seconds) => seconds <= MinCacheTime ? seconds : Math.Max(MinCacheTime, seconds / 2f);
 
     // The engine's unload of unused assets, then one more frame, then a full collection.
     private static IEnumerator UnloadRoutine()

@@ -53,9 +53,9 @@ public sealed partial class ClientProxy
 
         HttpAccessor.GetInstance().Shutdown();
         ResService.GetInstance().Shutdown();
-        Singleton<Client.Effects.Weather.GrassManager>.GetInstance(0)?.OnDestroy();
         Client.Scene.Map.MapInstance.GetInstance().OnQuitGame();
         Client.Scene.Navigation.NavMeshInstance.GetInstance().OnDestroy();
+        Singleton<Client.Effects.Weather.GrassManager>.GetInstance(0)?.OnDestroy();
         DownloadManager.GetInstance().Shutdown();
         Client.Resources.ZipLoader.GetInstance().Shutdown();
         PlatformSDK.GetInstance().QuitGame();
@@ -85,10 +85,10 @@ public sealed partial class ClientProxy
         }
     }
 
-    protected override void OnApplicationPause(bool paused) => ForwardPause(LuaScriptMgr.Instance, paused);
+    protected override void OnApplicationPause(bool paused) => ForwardPause(LuaScriptMgr.Instance);
 
-    /// <summary>Every pause and resume reaches the scripts' "Pause" with the new state (true paused, false resumed).</summary>
-    public static void ForwardPause(LuaScriptMgr? host, bool paused)
+    /// <summary>Every pause and every resume calls the scripts' "Pause", with no arguments.</summary>
+    public static void ForwardPause(LuaScriptMgr? host)
     {
         if (host is null)
         {
@@ -97,7 +97,7 @@ public sealed partial class ClientProxy
 
         try
         {
-            host.CallFunction("Pause", paused);
+            host.CallFunction("Pause");
         }
         catch (Lua.LuaException ex)
         {

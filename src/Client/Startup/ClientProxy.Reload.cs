@@ -25,7 +25,6 @@ public sealed partial class ClientProxy
         {
             ClientInfo.LoadConfig();
             ClientInfo.ApplyProcessSettings();
-            Client.Effects.Effects.FxManager.GetInstance().Reload();
             yield return null;
         }
 
@@ -61,9 +60,15 @@ public sealed partial class ClientProxy
 
         QLog.Log("[keypath] ClientProxy_Reload LoadMainLua End: {0}", Now());
         yield return null;
+        yield return null;
+        if (hasUpdate)
+        {
+            Client.Effects.Effects.FxManager.GetInstance().Reload();
+            yield return null;
+        }
+
         Client.Resources.Models.ModelObjectManager.GetInstance().LoadSharedBundles();
         ReloadScene();
-        yield return null;
         if (IsReConnect)
         {
             Step("reload the scripts", () =>
@@ -117,13 +122,15 @@ public sealed partial class ClientProxy
     }
 
     /// <summary>
-    /// Waits, a frame at a time, until every shader is loaded, then starts the scripts. A shader bundle that
-    /// never completes ends the wait after <see cref="ClientServices.ShaderWaitTimeout"/> seconds with the error on the panel.
+    /// Waits, a frame at a time, until every shader is loaded, then starts the scripts. A shader bundle still not
+    /// loaded after <see cref="ClientServices.ShaderWaitTimeout"/> seconds has its error shown on the panel once;
+    /// the wait goes on, so a bundle that completes late still starts the scripts.
     /// </summary>
     public static IEnumerator StartLuaAfterShaderComplete()
     {
         var started = Time.RealtimeSinceStartup;
         var timeout = ClientServices.Current.ShaderWaitTimeout;
+        var reported = false;
         while (true)
         {
             if (Shaders?.CheckAllShaderLoadComplete() ?? true)
@@ -134,11 +141,11 @@ public sealed partial class ClientProxy
             }
 
             QLog.Log("Shader not load complete yet, can't start lua!!!");
-            if (Time.RealtimeSinceStartup - started > timeout)
+            if (!reported && Time.RealtimeSinceStartup - started > timeout)
             {
+                reported = true;
                 ReportStartError(string.Format(CultureInfo.InvariantCulture,
                     "shader bundle {0} did not load within {1} s", ShaderBundle, timeout));
-                yield break;
             }
 
             yield return null;
@@ -172,8 +179,8 @@ public sealed partial class ClientProxy
     private static void ReloadScene()
     {
         var sceneAssets = Client.Scene.Scene.SceneAssetLoader.GetInstance();
-        sceneAssets.LoadSceneManifest();
         sceneAssets.ReadSceneShader();
+        sceneAssets.LoadSceneManifest();
         Client.Scene.Scene.TerrainHelper.GetInstance().checkUIResource = false;
     }
 

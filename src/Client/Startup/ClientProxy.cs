@@ -100,6 +100,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         SetDelegate(Services);
         Client.AppServices.Diagnostics.StatHelper.Init();
         Client.AppServices.Diagnostics.StatHelper.ModelPools = Client.Scene.Model.ModelPoolManager.GetInstance;
+        Client.AppServices.Diagnostics.StatHelper.FxCounts = static () => Client.Effects.Effects.FxManager.GetInstance().LogFxStatistics();
         QLog.OpenLog(5);
         CommonConst.DefineProjectLayers();
         UI.UILibrary.Register();
@@ -113,6 +114,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         // assemblies' component classes is made now, off the main thread, instead of in the frame that first asks.
         _ = Engine.Core.ComponentRegistry.PrepareInBackground();
         HardWareQuality.Init();
+        AssetBundleConfig.InitAssetBundleConfig();
         var shaders = Client.Resources.Models.ShaderManager.GetInstance();
         shaders.Init();
         Services.Shaders = shaders;
@@ -127,9 +129,9 @@ public sealed partial class ClientProxy : MonoBehaviour
         ClientInfo.ApplyProcessSettings();
         ResService.GetInstance().Reset();
         PlatformSDK.GetInstance().Init();
+        Client.Scene.Navigation.NavMeshInstance.GetInstance().Init(Client.Scene.Navigation.NavMeshInstance.DefaultCapacity);
         PlatformMsgHandler.Init();
         PlatformMsgState.Current.ImagePickFinished = name => Client.Scene.Platform.ImagePicker.GetInstance().OnPickFinish(name);
-        Client.Scene.Navigation.NavMeshInstance.GetInstance().Init(Client.Scene.Navigation.NavMeshInstance.DefaultCapacity);
         UILoadPanel.Instance.OpenView();
         if (Application.IsDebugBuild)
         {
@@ -220,7 +222,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         LuaScriptMgr.PersistentDataPath = Application.PersistentDataPath;
         LuaScriptMgr.StreamingAssetsPath = Application.StreamingAssetsPath;
         LuaScriptMgr.TemporaryCachePath = Application.TemporaryCachePath;
-        QLog.WritableDirectory = () => Application.PersistentDataPath;
+        QLog.WritableDirectory = static () => UpdatePaths.GetWritablePath(string.Empty);
         Client.Resources.Util.InitPaths();
     }
 

@@ -123,7 +123,7 @@ public sealed partial class MainStart
 
         BufferCipher.Decrypt(file, (uint)file.Length, ModuleKey);
         var output = new byte[file.Length * 10];
-        imageLength = ZlibBuffer.Uncompress(file, file.Length, output, output.Length);
+        imageLength = ZlibBuffer.Inflate(file, file.Length, output, output.Length);
         if (imageLength < 0)
         {
             Debug.LogError("Inflate dll error");

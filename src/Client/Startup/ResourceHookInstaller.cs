@@ -9,8 +9,8 @@ namespace Client.Startup;
 /// <summary>
 /// Fills every hook of the resource access facade with its target: the client proxy's memory and task operations,
 /// the host activity's device queries, the synchronous loader, the path scheme, the script package loader and the
-/// resource service. The client proxy calls it once when it is created; calling it again installs the same
-/// targets. The slot that receives HTTP results stays with the platform message handler, which sets it itself.
+/// resource service, the platform message handler's HTTP result callback. The client proxy calls it once when it
+/// is created; calling it again installs the same targets.
 /// </summary>
 public static class ResourceHookInstaller
 {
@@ -31,7 +31,7 @@ public static class ResourceHookInstaller
         GetCPUMaxFreqKHzHook = AndroidDeviceBridge.GetCPUMaxFreqKHz;
         GetNumberOfCPUCoresHook = AndroidDeviceBridge.GetNumberOfCPUCores;
         GetVailMemoryHook = AndroidDeviceBridge.GetVailMemory;
-        IsIos512MHook = () => false;
+        IsIos512MHook = device.IsIos512M;
         GetUsedMemoryHook = device.GetUsedMemory;
         GetDeviceModelHook = device.getDeviceModel;
         LoadTextureHook = name => SyncResLoader.LoadTexture(name, true, "");
@@ -53,5 +53,6 @@ public static class ResourceHookInstaller
         GetFilePathWithVersionHook = service.GetFilePathWithVersion;
         ReadFileWithVersionHook = service.ReadFileWithVersion;
         SetResLevelHook = ClientInfo.SetResLevel;
+        SetHttpCallBackHook = callback => PlatformMsgHandler.SetHttpCallBack(callback as Lua.LuaFunction);
     }
 }

@@ -1,6 +1,7 @@
 using Client.AppServices.Device;
 using Client.AppServices.Log;
 using Client.Scene.Common;
+using Client.Scene.Scene;
 using Engine.Core;
 
 namespace Client.Startup;
@@ -21,7 +22,8 @@ public sealed class SmoothModule : Singleton<SmoothModule>, IFrameRateBand
     private readonly int[] _history = new int[WindowSize];
     private int _frameCount;
     private int _lastSecondFrames;
-    private int? _lastAverage;
+    private int _lastAverage;
+    private bool _evaluated;
     private float _lastMark;
     private int _smoothLevel;
     private float _lastLevelChange;
@@ -31,14 +33,11 @@ public sealed class SmoothModule : Singleton<SmoothModule>, IFrameRateBand
     /// <summary>The clock in real seconds since start-up; the engine's unless a test sets one.</summary>
     public Func<double> Clock { get; set; } = () => Time.RealtimeSinceStartupAsDouble;
 
-    /// <summary>True while a scene change is in progress; no scene-change code sets it in this client yet.</summary>
-    public Func<bool> ChangingScene { get; set; } = () => false;
-
     /// <summary>Frames per second of the last 15 seconds, newest first.</summary>
     public IReadOnlyList<int> History => _history;
 
-    /// <summary>The average of the last evaluation; null before the first.</summary>
-    public int? LastAverage => _lastAverage;
+    /// <summary>The average kept from the last evaluation; 0 before the first.</summary>
+    public int LastAverage => _lastAverage;
 
     /// <summary>
     /// Made on first use; the scene's components read the band through <see cref="IFrameRateBand"/>. A further
@@ -74,7 +73,7 @@ public sealed class SmoothModule : Singleton<SmoothModule>, IFrameRateBand
             return;
         }
 
-        if (ChangingScene())
+        if (TerrainHelper.changingScenetimeDelayFlag)
         {
             _frameCount = 0;
             _lastMark = now;
@@ -89,7 +88,7 @@ public sealed class SmoothModule : Singleton<SmoothModule>, IFrameRateBand
         if (now - _lastLevelChange > WindowSize * Second)
         {
             var average = (_history.Sum() - _history.Min()) / (WindowSize - 1);
-            if (_lastAverage is not { } kept || Math.Abs(kept - average) >= 4)
+            if (!_evaluated || Math.Abs(_lastAverage - average) >= 4)
             {
                 var level = average > _upper ? 0 : average > _lower ? 1 : 2;
                 if (level != _smoothLevel)
@@ -101,6 +100,7 @@ public sealed class SmoothModule : Singleton<SmoothModule>, IFrameRateBand
                 }
 
                 _lastAverage = average;
+                _evaluated = true;
             }
         }
 

@@ -137,7 +137,8 @@ public sealed partial class UILoadPanel
     /// <summary>Moves the time of the last background switch, so a test can start the 7 seconds at a known moment.</summary>
     internal void SetLastBackgroundSwitch(DateTime time) => _lastBackgroundSwitch = time;
 
-    private static string Percent(float value) => value.ToString("P0", CultureInfo.InvariantCulture);
+    // a whole percentage with the percent sign of the device's culture
+    private static string Percent(float value) => value.ToString("P0", CultureInfo.CurrentCulture);
 
     private void SetTotalText()
     {

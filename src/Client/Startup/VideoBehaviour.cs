@@ -9,8 +9,8 @@ namespace Client.Startup;
 
 /// <summary>
 /// Plays one video from <see cref="videoUrl"/> into a render texture (1600 × 720 unless one is set) and shows it in
-/// the raw image of its own object, optionally with sound and looping. A clip that cannot be played is logged by
-/// the player and ends the routine. Destroying the component releases the render texture.
+/// the raw image of its own object, optionally with sound and looping. An address that never becomes prepared keeps
+/// the routine waiting (the player logs why it cannot play). Destroying the component releases the render texture.
 /// </summary>
 public sealed class VideoBehaviour : MonoBehaviour
 {
@@ -20,8 +20,6 @@ public sealed class VideoBehaviour : MonoBehaviour
     public string videoUrl = string.Empty;
     public bool loopPlay;
     public bool audioSound;
-
-    private bool _failed;
 
     public VideoPlayer? Player { get; private set; }
 
@@ -84,12 +82,11 @@ public sealed class VideoBehaviour : MonoBehaviour
             source.Pause();
             Audio = source;
         }
-        player.ErrorReceived += (_, _) => _failed = true;
         player.Url = videoUrl;
         player.Prepare();
         while (!player.IsPrepared)
         {
-            if (_failed || player == null)
+            if (player == null)
             {
                 yield break;
             }

@@ -352,7 +352,6 @@ public sealed class NamespaceEdgeTests
         "Client.UI.Events -> Client.UI.Widgets",
         "Client.UI.Lists -> Client.AppServices.Log",
         "Client.UI.Lists -> Client.Scene.Common",
-        "Client.UI.Lists -> Client.Scene.Scene",
         "Client.UI.Lists -> Client.UI.Root",
         "Client.UI.Lists -> Client.UI.Widgets",
         "Client.UI.Resources -> Client.AppServices.Log",

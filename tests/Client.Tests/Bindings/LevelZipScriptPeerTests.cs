@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Client.Bindings;
 using Client.Tests.Support;
+using Client.Tests.Update.Download;
 using Client.Tests.Update.Launch;
 using Client.Update.Download;
 using Lua;
@@ -64,7 +65,7 @@ public sealed class LevelZipScriptPeerTests(UpdateContentFixture content) : ICla
         rig.Run();
         var lua = new LuaState();
         LuaBinderBind.Bind(lua);
-        lua.SetGlobal("LZ", new LevelZipManager { Http = () => rig.Http!, Unzip = () => rig.Unzip! });
+        lua.SetGlobal("LZ", new LevelZipManager { Http = () => rig.Http!, Unzip = () => rig.Unzip!, ListAddress = LevelZipManagerTests.ServerListAddress });
         lua.SetGlobal("PACK", UpdateContentFixture.LevelPack);
         return lua;
     }

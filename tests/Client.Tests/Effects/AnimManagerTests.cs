@@ -53,11 +53,11 @@ public sealed class AnimManagerTests : IDisposable
     private AnimCallbackInfo Callback(string name, float at, int kind, string function, string id = "cb")
     {
         var info = AnimCallbackInfo.Get();
-        info.name = name;
-        info.triggerPoint = at;
-        info.kind = kind;
-        info.identifier = id;
-        info.luaFunction = _lua.GetFunction(function);
+        info.AnimName = name;
+        info.Time = at;
+        info.Type = kind;
+        info.Key = id;
+        info.Func = _lua.GetFunction(function);
         return info;
     }
 

@@ -99,7 +99,10 @@ public sealed class FxTemplateTests : IDisposable
         _rig.RemovePackaged("effect/" + FxEffects.Burst);
         var first = _rig.Fx.CreateParticleInstance(FxEffects.Burst, Vector3.Zero, 1, null, false, 2, false, 5)!;
         _rig.FramesUntil(() => !_rig.Fx.IsLoading(FxEffects.Burst));
-        Assert.True(_log.Has("FxManager: load of effect fx_burst failed"));
+
+        // the bundle that does not open is the loader's line; the routine only tells the manager that the load ended
+        Assert.True(_log.Has(">>> WWWLoader::CoroutineLoadResThroughLFF4 Result_Error, url:/assetbundle/android/effect/fx_burst"));
+        Assert.False(_log.Has("FxManager: load of effect fx_burst failed"));
         Assert.True(first.IsPlaceholder());
         Assert.Equal(1, _rig.Fx.WaitingCount(FxEffects.Burst));
 
@@ -112,6 +115,43 @@ public sealed class FxTemplateTests : IDisposable
         _rig.FramesUntil(second.IsReady);
         Assert.True(first.IsReady());
         Assert.Equal(2, _rig.Fx.GetActiveParticleCount());
+    }
+
+    // A name the dependency table lacks stops the load without a line of the manager's own; only a name that is
+    // no plain effect name (outside input that would reach a bundle path) is refused with a warning.
+    [Theory]
+    [InlineData("fx_not_listed", false)]
+    [InlineData("../fx_burst", true)]
+    public void A_load_that_cannot_start_clears_the_mark_and_warns_only_for_an_unsafe_name(string name, bool warned)
+    {
+        Assert.True(_rig.Fx.Reload());
+        _rig.Fx.CreateParticleInstance(name, Vector3.Zero, 1, null, false, 2, false, 5);
+        _rig.Run(0.2f);
+
+        Assert.False(_rig.Fx.IsLoading(name));
+        Assert.False(_log.Has("FxManager: load of effect " + name + " failed"));
+        Assert.Equal(warned, _log.Has("FxManager: load of effect " + name + " refused: the name is not a plain effect name"));
+    }
+
+    [Fact]
+    public void A_bundle_without_the_effect_template_ends_the_load_lets_the_batch_go_and_calls_the_preload_back()
+    {
+        Assert.True(_rig.Fx.Reload());
+        var writer = new Formats.BundleWriter("effect/" + FxEffects.Burst) { Main = "other" }
+            .AddAsset("other", "prefab", "other.prefab.json", System.Text.Encoding.UTF8.GetBytes(FxRig.PrefabJson(FxEffects.BuildBurst, "fx_additive")));
+        writer.Dependencies.Add("effect/fx_additive.mat");
+        _rig.Resources.AddPackaged(writer);
+        _lua.DoString("ended = 0 function onEnd() ended = ended + 1 end");
+
+        Assert.True(_rig.Fx.PreLoadFxTemplate(FxEffects.Burst, _lua.GetFunction("onEnd"), 1, false));
+        _rig.FramesUntil(() => !_rig.Fx.IsLoading(FxEffects.Burst));
+        _rig.Run(0.5f);
+
+        // no template, no line of the manager's own; the scripts hear of the end and the batch is freed
+        Assert.False(_rig.Fx.HasTemplate(FxEffects.Burst));
+        Assert.Equal(1L, Convert.ToInt64(_lua.DoString("return ended")[0], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.False(_log.Has("FxManager: load of effect"));
+        Assert.Equal((0, 0), (_rig.Resources.Manager.ActiveBatchCount, _rig.Resources.Manager.FinishedBatchCount));
     }
 
     [Fact]
@@ -202,5 +242,19 @@ public sealed class FxTemplateTests : IDisposable
 
         _rig.Fx.ClearAllCache(true);
         Assert.False(_rig.Fx.HasTemplate(FxEffects.Burst));
+    }
+
+    [Fact]
+    public void In_the_local_load_mode_a_missing_built_in_template_stops_without_a_log_line_or_a_pending_preload()
+    {
+        Assert.True(_rig.Fx.Reload());
+        Client.Startup.ClientInfo.effectLoadMode = 1;
+        var before = _log.Lines.Count;
+
+        Assert.False(_rig.Fx.PreLoadFxTemplate(FxEffects.Burst, null, 1, false));
+
+        Assert.Equal(before, _log.Lines.Count);
+        Assert.False(_rig.Fx.HasTemplate(FxEffects.Burst));
+        Assert.False(_rig.Fx.IsLoading(FxEffects.Burst));
     }
 }

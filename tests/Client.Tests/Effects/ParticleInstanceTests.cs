@@ -1,5 +1,6 @@
 using Client.AppServices.Device;
 using Client.Effects.Effects;
+using Client.Effects.Model;
 using Client.Tests.Support;
 using Engine.Core;
 using Engine.Mathematics;
@@ -76,6 +77,27 @@ public sealed class ParticleInstanceTests : IDisposable
         Assert.All(instance.ParticleSystems, s => Assert.Equal(2f, s.PlaybackSpeed));
     }
 
+    [Fact]
+    public void A_layer_reaches_every_part_of_the_effect_inactive_ones_included_but_its_UI_parts()
+    {
+        Assert.True(_rig.Fx.Reload());
+        var instance = _rig.Fx.CreateParticleInstance(FxEffects.Burst, Vector3.Zero, 1, null, false, 2, false, 5)!;
+        _rig.FramesUntil(instance.IsReady);
+        var obj = instance.GetSceneObject()!;
+        var ui = new GameObject("label") { Layer = Client.Scene.Common.CommonConst.UINormalLayer };
+        ui.Transform.SetParent(obj.Transform, false);
+        var hidden = new GameObject("hidden");
+        hidden.Transform.SetParent(obj.Transform, false);
+        hidden.SetActive(false);
+
+        instance.SetLayer(Client.Scene.Common.CommonConst.AttachEffectLayer);
+
+        Assert.Equal(Client.Scene.Common.CommonConst.AttachEffectLayer, obj.Layer);
+        Assert.Equal(Client.Scene.Common.CommonConst.AttachEffectLayer, hidden.Layer);
+        Assert.Equal(Client.Scene.Common.CommonConst.UINormalLayer, ui.Layer);
+        Assert.All(instance.ParticleSystems, s => Assert.Equal(Client.Scene.Common.CommonConst.AttachEffectLayer, s.GameObject.Layer));
+    }
+
     [Theory]
     [InlineData(0, false, true)]
     [InlineData(1, false, false)]
@@ -116,6 +138,28 @@ public sealed class ParticleInstanceTests : IDisposable
         Assert.Equal(Vector3.Zero, aura.GetPosition());
         Assert.Equal(0, aura.ParticleSystems[0].ParticleCount);
         Assert.False(aura.ParticleSystems[0].Emission.Enabled);
+    }
+
+    [Fact]
+    public void A_bolt_given_to_an_instance_is_its_own_line_and_bolt_and_switches_off_and_on_with_it()
+    {
+        Assert.True(_rig.Fx.Reload());
+        var aura = _rig.Fx.CreateParticleInstance(FxEffects.Aura, new Vector3(4, 0, 0), 1, null, false, 2, false, 5)!;
+        _rig.FramesUntil(aura.IsReady);
+        aura.Play(0f, false);
+
+        var bolt = aura.SetLightningEffect(new Vector3(5, 0, 0), null, Vector3.Zero, Color.Red, 0.2f, 0.1f, 3, 0f)!;
+        Assert.Same(bolt, aura.SetLightningEffect(new Vector3(6, 0, 0), null, Vector3.Zero, Color.Red, 0.2f, 0.1f, 0, 0f));
+        var obj = aura.GetSceneObject()!;
+        var line = Assert.Single(obj.GetComponents<Engine.Rendering.LineRenderer>());
+        Assert.Single(obj.GetComponents<Client.Effects.Model.ChainLightingFx>());
+
+        aura.SetEnable(false, false);
+        Assert.False(bolt.Enabled);
+        Assert.False(line.Enabled);
+        aura.SetEnable(true, false);
+        Assert.True(bolt.Enabled);
+        Assert.True(line.Enabled);
     }
 
     [Fact]

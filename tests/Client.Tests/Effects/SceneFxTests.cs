@@ -49,9 +49,9 @@ public sealed class SceneFxTests : IDisposable
     public void Build_records_start_at_zero_and_reset_to_their_defaults()
     {
         var scene = new SceneFxBuildInfo();
-        Assert.Equal((0, 0, 0), (scene.fxType, scene.fxWeight, scene.pri));
+        Assert.Equal((null, 0, 0, 0), (scene.fxName, scene.fxType, scene.fxWeight, scene.pri));
         scene.Reset();
-        Assert.Equal((3, 1, 5, 1), (scene.fxType, scene.fxWeight, scene.pri, scene.hideFxStrategy));
+        Assert.Equal(("", 3, 1, 5, 1), (scene.fxName, scene.fxType, scene.fxWeight, scene.pri, scene.hideFxStrategy));
 
         var attach = new AttachFxBuildInfo();
         var stick = attach.StickMode;
@@ -91,6 +91,19 @@ public sealed class SceneFxTests : IDisposable
         Assert.Equal("gone", Calls);
         Assert.Empty(_rig.Fx.GetSceneFxList());
         Assert.Equal(0, _rig.Fx.GetActiveParticleCount());
+    }
+
+    [Fact]
+    public void The_start_up_destroy_registry_ends_a_kept_effect_it_holds_only_as_an_object()
+    {
+        var fx = Create(FxEffects.Trail, 3, destroyed: _lua.GetFunction("gone"));
+        _rig.FramesUntil(() => fx.IsPlaying);
+        var registry = new Client.Startup.DestroyHelper();
+        registry.Init();
+        registry.DestroyObject((object)fx);
+        Assert.Null(fx.Instance);
+        Assert.Equal("gone", Calls);
+        Assert.Empty(_rig.Fx.GetSceneFxList());
     }
 
     [Fact]

@@ -1,4 +1,9 @@
+using Client.AppServices.Platform;
 using Client.Resources;
+using Client.ScriptHost;
+using Client.Startup;
+using Client.Tests.Startup;
+using Client.Update.Service;
 
 namespace Client.Tests.Resources;
 
@@ -43,6 +48,55 @@ public sealed class ResourceAccessFacadeTests : IDisposable
         Assert.Equal("/root/a", ResourceAccessFacade.GetFilePathWithVersion("/a"));
         Assert.Equal(["/a"], asked);
         Assert.Equal(2400000, ResourceAccessFacade.GetCPUMaxFreqKHz());
+    }
+
+    [Theory]
+    [InlineData(nameof(ResourceAccessFacade.IsIos512MHook), nameof(XDevice.IsIos512M))]
+    [InlineData(nameof(ResourceAccessFacade.GetUsedMemoryHook), nameof(XDevice.GetUsedMemory))]
+    [InlineData(nameof(ResourceAccessFacade.GetDeviceModelHook), nameof(XDevice.getDeviceModel))]
+    [InlineData(nameof(ResourceAccessFacade.GetOpenPakCountHook), nameof(LuaLoader.GetOpenPakCount))]
+    [InlineData(nameof(ResourceAccessFacade.GetFilePathWithVersionHook), nameof(ResService.GetFilePathWithVersion))]
+    [InlineData(nameof(ResourceAccessFacade.ReadFileWithVersionHook), nameof(ResService.ReadFileWithVersion))]
+    public void InstalledInstanceSlotsCallTheirSingletonsOperation(string slot, string operation)
+    {
+        using var rig = new StartupRig();
+        rig.InstallFacadeHooks();
+
+        var hook = (Delegate)typeof(ResourceAccessFacade).GetProperty(slot)!.GetValue(null)!;
+        object owner = hook.Target switch
+        {
+            XDevice => XDevice.GetInstance(),
+            LuaLoader => LuaLoader.GetInstance(),
+            _ => ResService.GetInstance(),
+        };
+        Assert.Same(owner, hook.Target);
+        Assert.Equal(operation, hook.Method.Name);
+    }
+
+    [Fact]
+    public void InstalledHooksIncludeTheHttpResultCallback()
+    {
+        var slotBefore = ResourceAccessFacade.SetHttpCallBackHook;
+        var callbackBefore = PlatformMsgHandler.call_back;
+        var rig = new StartupRig();
+        try
+        {
+            // as before the platform message handler starts: only the installer can fill the slot
+            ResourceAccessFacade.SetHttpCallBackHook = null;
+            rig.InstallFacadeHooks();
+            rig.State.DoString("function on_http(...) end");
+            var callback = rig.Host.GetLuaFunction("on_http");
+
+            ResourceAccessFacade.SetHttpCallBack(callback);
+
+            Assert.Same(callback, PlatformMsgHandler.call_back);
+        }
+        finally
+        {
+            PlatformMsgHandler.SetHttpCallBack(callbackBefore);
+            rig.Dispose();
+            ResourceAccessFacade.SetHttpCallBackHook = slotBefore;
+        }
     }
 
     [Fact]

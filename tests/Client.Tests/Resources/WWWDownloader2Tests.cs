@@ -173,9 +173,11 @@ public sealed class WWWDownloader2Tests : IDisposable
     }
 
     // The worker waits on the network itself (blocking sends and reads), so every way a server can fail must
-    // still end the request: a body that stops coming by the read limit, no answer by the overall limit.
+    // still end the request: a body that stops coming by the read limit, no answer by the response limit. A body
+    // that keeps coming takes as long as it needs: the configured time-out bounds only the wait for the response.
     [Theory]
     [InlineData(ServeMode.File, DownloadResult.Complete)]
+    [InlineData(ServeMode.Drip, DownloadResult.Complete)]
     [InlineData(ServeMode.Gzip, DownloadResult.Complete)]
     [InlineData(ServeMode.NotFound, DownloadResult.Error)]
     [InlineData(ServeMode.Truncated, DownloadResult.Error)]
@@ -186,7 +188,7 @@ public sealed class WWWDownloader2Tests : IDisposable
     {
         var body = _rig.AddFile("f.ab", size: 40000, mode: mode);
         _rig.Sandbox.WriteWritable("f.ab", [4, 4]);
-        if (mode == ServeMode.NoResponse)
+        if (mode is ServeMode.NoResponse or ServeMode.Drip)
         {
             _rig.Service.m_res_download_timeout_second = 1;
         }

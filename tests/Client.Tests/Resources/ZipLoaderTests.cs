@@ -204,9 +204,10 @@ public sealed class ZipLoaderTests : IDisposable
         Archive("evil.zip", ("first.txt", "first", true), (entryName, "owned", true));
         PublishList();
 
+        // the entry before the refused one was checked against the server list and stays written
         Assert.Equal([UnzipResult.UnzipError], RunTasks(1, ["evil.zip"]));
-        Assert.False(File.Exists(_sandbox.WritablePath("first.txt")));
-        Assert.True(_service.CheckIsNeedUpdate("/first.txt"));
+        Assert.Equal("first", File.ReadAllText(_sandbox.WritablePath("first.txt")));
+        Assert.False(_service.CheckIsNeedUpdate("/first.txt"));
         Assert.False(File.Exists(Path.Combine(_sandbox.Root, "escape.txt")));
         Assert.False(File.Exists(Path.Combine(_sandbox.Writable, "escape.txt")));
         Assert.True(File.Exists(_sandbox.WritablePath("evil.zip")));
@@ -217,9 +218,9 @@ public sealed class ZipLoaderTests : IDisposable
     }
 
     // A deflate stream whose block header breaks the inflater: the task ends as an archive error, the entry
-    // before it is not applied, the worker takes the next task, and no temporary file stays behind.
+    // before it stays applied, the worker takes the next task, and no temporary file stays behind.
     [Fact]
-    public void BrokenDeflateStreamIsAnArchiveErrorAndAppliesNothing()
+    public void BrokenDeflateStreamIsAnArchiveErrorAndEndsTheTask()
     {
         _sandbox.WriteWritable("broken.zip", HandMadeZip.Build(HandMadeZip.StoredEntry("good.txt", Bytes("good")), HandMadeZip.BrokenEntry("bad.txt")));
         Archive("next.zip", ("next.txt", "next", true));
@@ -229,8 +230,9 @@ public sealed class ZipLoaderTests : IDisposable
 
         Assert.Equal([UnzipResult.UnzipError, UnzipResult.Success], RunTasks(2, ["broken.zip"], ["next.zip"]));
 
-        Assert.False(File.Exists(_sandbox.WritablePath("good.txt")));
-        Assert.True(_service.CheckIsNeedUpdate("/good.txt"));
+        Assert.Equal("good", File.ReadAllText(_sandbox.WritablePath("good.txt")));
+        Assert.False(_service.CheckIsNeedUpdate("/good.txt"));
+        Assert.False(File.Exists(_sandbox.WritablePath("bad.txt")));
         Assert.Equal("next", File.ReadAllText(_sandbox.WritablePath("next.txt")));
         Assert.True(File.Exists(_sandbox.WritablePath("broken.zip")));
         Assert.Equal(1, _sandbox.Count("ZipLoader unzip_error\tzip_file[" + _sandbox.WritablePath("broken.zip")));
@@ -240,9 +242,9 @@ public sealed class ZipLoaderTests : IDisposable
         Assert.Empty(Directory.GetFiles(_sandbox.Writable, "*.tmp", SearchOption.AllDirectories));
     }
 
-    // An entry that fails its check keeps the whole archive out: nothing before or after it is applied.
+    // An entry that fails its check is kept out alone: the entries before and after it are written and recorded.
     [Fact]
-    public void ArchiveWithAFailedEntryIsAppliedNotAtAll()
+    public void AnEntryThatFailsItsCheckIsKeptOutAndTheOthersAreApplied()
     {
         Archive("mixed.zip", ("one.txt", "one", true), ("m.txt", "real", true), ("two.txt", "two", true));
         _remote["/m.txt"] = ("0123456789abcdef0123456789abcdef", 4);
@@ -250,11 +252,34 @@ public sealed class ZipLoaderTests : IDisposable
 
         Assert.Equal([UnzipResult.ResMd5Error], RunTasks(1, ["mixed.zip"]));
 
-        Assert.False(File.Exists(_sandbox.WritablePath("one.txt")));
-        Assert.False(File.Exists(_sandbox.WritablePath("two.txt")));
-        Assert.True(_service.CheckIsNeedUpdate("/one.txt"));
+        Assert.Equal("one", File.ReadAllText(_sandbox.WritablePath("one.txt")));
+        Assert.Equal("two", File.ReadAllText(_sandbox.WritablePath("two.txt")));
+        Assert.False(File.Exists(_sandbox.WritablePath("m.txt")));
+        Assert.False(_service.CheckIsNeedUpdate("/one.txt"));
+        Assert.True(_service.CheckIsNeedUpdate("/m.txt"));
+        Assert.True(File.Exists(_sandbox.WritablePath("mixed.zip")));
         Assert.Equal(1, _sandbox.Count("res_md5_error\tres[/m.txt]"));
         Assert.Empty(Directory.GetFiles(_sandbox.Writable, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    // A failed write ends that archive's entries (the ones before it stay written); the next archive still runs.
+    [Fact]
+    public void AFailedWriteEndsItsArchiveAndTheNextArchiveIsStillProcessed()
+    {
+        Archive("first.zip", ("a.txt", "a", true), ("locked/f.txt", "f", true), ("b.txt", "b", true));
+        Archive("second.zip", ("c.txt", "c", true));
+        PublishList();
+        _sandbox.LockFolder(_sandbox.WritablePath("locked"));
+
+        Assert.Equal([UnzipResult.ResWriteError], RunTasks(1, ["first.zip", "second.zip"]));
+
+        Assert.Equal("a", File.ReadAllText(_sandbox.WritablePath("a.txt")));
+        Assert.False(File.Exists(_sandbox.WritablePath("b.txt")));
+        Assert.True(_service.CheckIsNeedUpdate("/b.txt"));
+        Assert.Equal("c", File.ReadAllText(_sandbox.WritablePath("c.txt")));
+        Assert.Equal(1, _sandbox.Count("ZipLoader res_write_error\tres[/locked/f.txt]"));
+        Assert.True(File.Exists(_sandbox.WritablePath("first.zip")));
+        Assert.Equal("(2/2)", _loader.GetUnzipProgress());
     }
 
     [Fact]

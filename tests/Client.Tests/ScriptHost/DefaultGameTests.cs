@@ -35,6 +35,10 @@ public sealed class DefaultGameTests : IDisposable
         // the client's first scene has its main camera when the game starts (the quality level reaches it)
         var camera = new Engine.Core.GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
         camera.AddComponent<Engine.Rendering.Camera>();
+
+        // a running client has read its engine configuration, whose ConfigTable switches the scripts' print on;
+        // without the table every print also reports the missing table
+        host.DoString("ConfigTable = { open_lua_print = 1 }");
         host.DoFile("main.lua");
         host.CallFunction("start");
         host.SetUpdateFunction("update");

@@ -11,6 +11,7 @@ public sealed class LuaPackageLoaderTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly string _previousPath = LuaScriptMgr.PersistentDataPath;
     private readonly Dictionary<string, byte[]> _resources = [];
+    private readonly Func<string, byte[]?>? _previousResources = LuaPackageLoader.BuiltInResources;
 
     public LuaPackageLoaderTests()
     {
@@ -20,7 +21,7 @@ public sealed class LuaPackageLoaderTests : IDisposable
 
     public void Dispose()
     {
-        LuaPackageLoader.BuiltInResources = null;
+        LuaPackageLoader.BuiltInResources = _previousResources;
         LuaScriptMgr.PersistentDataPath = _previousPath;
         _folder.Dispose();
     }
@@ -32,6 +33,23 @@ public sealed class LuaPackageLoaderTests : IDisposable
     }
 
     private static string Text(byte[]? bytes) => bytes is null ? "(none)" : Encoding.UTF8.GetString(bytes);
+
+    [Fact]
+    public void Without_a_replacement_a_module_is_read_from_the_engine_s_built_in_resources()
+    {
+        var package = _folder.Combine("package");
+        new Formats.BundleWriter(Engine.Assets.Resources.BundleName)
+            .AddAsset("Lua/game/b.lua", "text", "b.lua", Encoding.UTF8.GetBytes("engine b"))
+            .Write(Path.Combine(package, Engine.Assets.Resources.BundleFileName));
+        using var engine = Engine.Core.EngineHost.CreateHeadless(_folder.Combine("data"), o => o.PackageDirectory = package);
+        LuaPackageLoader.BuiltInResources = _previousResources;
+        var loader = new LuaPackageLoader();
+
+        Assert.Equal("engine b", Text(loader.ReadFile("game/b")));
+        // the resource was unloaded after its bytes were taken; the next read loads it again
+        Assert.Equal("engine b", Text(loader.ReadFile("game/b.lua")));
+        Assert.Equal("(none)", Text(loader.ReadFile("game/missing")));
+    }
 
     [Fact]
     public void Constructing_one_makes_it_the_current_reader()

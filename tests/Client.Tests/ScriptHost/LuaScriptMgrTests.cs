@@ -87,9 +87,13 @@ public sealed class LuaScriptMgrTests : IDisposable
         Host.CallFunction("print_values");
         Assert.Equal(0, _fixture.Log.Count("a\tnil\t2"));
 
+        Assert.Equal(0, _fixture.Log.Count("Lua table ConfigTable not exists"));
+
         Host.CallFunction("clear_config");
         Host.CallFunction("print_values");
         Assert.Equal(1, _fixture.Log.Count("a\tnil\t2"));
+        // the table is looked up as GetTable looks it up: its absence is reported with the missing-table warning
+        Assert.Equal(1, _fixture.Log.Lines.Count(l => l is (3, "Lua table ConfigTable not exists")));
     }
 
     [Fact]
@@ -117,6 +121,20 @@ public sealed class LuaScriptMgrTests : IDisposable
         Assert.Equal(1, line.Level);
         Assert.Contains("stack traceback:", line.Text, StringComparison.Ordinal);
         Assert.Contains(" \nstatck trace:  ", line.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Error_appends_whatever_the_traceback_gives_first_when_it_is_not_nil()
+    {
+        Host.DoString("traceback = function() return 7 end");
+
+        Host.DoString("error('boom')");
+        Assert.Single(_fixture.Log.Lines, l => l.Level == 1 && l.Text.StartsWith("boom7 \nstatck trace:  ", StringComparison.Ordinal));
+
+        Host.DoString("traceback = function() return nil end");
+        Host.ClearLoadedModules();
+        Host.DoString("error('quiet')");
+        Assert.Single(_fixture.Log.Lines, l => l.Level == 1 && l.Text.StartsWith("quiet \nstatck trace:  ", StringComparison.Ordinal));
     }
 
     [Fact]

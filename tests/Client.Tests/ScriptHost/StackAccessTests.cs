@@ -141,8 +141,19 @@ public sealed class StackAccessTests : IDisposable
     {
         LuaScriptMgr.Push(_l, (byte)5);
         Assert.True(LuaStack.IsInteger(_l, -1));
+        LuaScriptMgr.Push(_l, uint.MaxValue);
+        Assert.Equal(uint.MaxValue, LuaStack.ToInteger(_l, -1));
+        LuaScriptMgr.Push(_l, 1L << 53);
+        Assert.Equal(1L << 53, LuaStack.ToInteger(_l, -1));
+
+        // past 2^53 a 64-bit integer is a number like any other: the nearest 64-bit float
         LuaScriptMgr.Push(_l, (1L << 53) + 1);
-        Assert.Equal((1L << 53) + 1, LuaStack.ToInteger(_l, -1));
+        Assert.False(LuaStack.IsInteger(_l, -1));
+        Assert.Equal(9007199254740992.0, LuaStack.ToNumber(_l, -1));
+        LuaScriptMgr.Push(_l, -(1L << 53) - 1);
+        Assert.Equal(-9007199254740992.0, LuaStack.ToNumber(_l, -1));
+        LuaScriptMgr.Push(_l, (1UL << 53) + 1);
+        Assert.Equal(9007199254740992.0, LuaStack.ToNumber(_l, -1));
         LuaScriptMgr.Push(_l, 2.5f);
         Assert.False(LuaStack.IsInteger(_l, -1));
         LuaScriptMgr.Push(_l, ulong.MaxValue);

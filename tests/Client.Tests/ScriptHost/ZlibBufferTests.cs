@@ -9,7 +9,9 @@ public class ZlibBufferTests
     private static byte[] Fixture(string name) =>
         File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "ScriptHost", "Fixtures", "zlib", name));
 
-    private static int Inflate(byte[] packed, byte[] output) => ZlibBuffer.Uncompress(packed, packed.Length, output, output.Length);
+    private static int Inflate(byte[] packed, byte[] output) => ZlibBuffer.Inflate(packed, packed.Length, output, output.Length);
+
+    private static int Uncompress(byte[] packed, byte[] output) => ZlibBuffer.Uncompress(packed, packed.Length, output, output.Length);
 
     [Theory]
     [InlineData("text.level0.z", "text.bin")]
@@ -23,16 +25,20 @@ public class ZlibBufferTests
     {
         var plain = Fixture(plainName);
         var output = new byte[plain.Length];
-        Assert.Equal(plain.Length, Inflate(Fixture(packedName), output));
+        Assert.Equal(plain.Length, Uncompress(Fixture(packedName), output));
         Assert.Equal(plain, output);
+        Assert.Equal(plain.Length, Inflate(Fixture(packedName), output));
         Assert.Equal(plain.Length, ZlibBuffer.InflateExact(Fixture(packedName), Fixture(packedName).Length, output, output.Length));
     }
 
     [Fact]
-    public void LargerRoomGivesTheInflatedLength()
+    public void LargerRoomGivesTheRoomsLengthAndInflateTheExpandedLength()
     {
         var plain = Fixture("text.bin");
         var output = new byte[plain.Length * 10];
+        Assert.Equal(output.Length, Uncompress(Fixture("text.level6.z"), output));
+        Assert.Equal(plain, output[..plain.Length]);
+        Assert.All(output[plain.Length..], b => Assert.Equal(0, b));
         Assert.Equal(plain.Length, Inflate(Fixture("text.level6.z"), output));
         Assert.Equal(plain, output[..plain.Length]);
         Assert.All(output[plain.Length..], b => Assert.Equal(0, b));
@@ -45,6 +51,7 @@ public class ZlibBufferTests
         var plain = Fixture("text.bin");
         Assert.Equal(-1, Inflate(Fixture("text.level6.z"), new byte[plain.Length - 1]));
         Assert.Equal(-1, Inflate(Fixture("text.level6.z"), []));
+        Assert.Equal(-1, Uncompress(Fixture("text.level6.z"), new byte[plain.Length - 1]));
     }
 
     [Theory]
@@ -71,6 +78,7 @@ public class ZlibBufferTests
             _ => [0x88, .. good[1..]],
         };
         Assert.True(Inflate(packed, new byte[8192]) == -1, what);
+        Assert.True(Uncompress(packed, new byte[8192]) == -1, what);
     }
 
     [Fact]
@@ -86,6 +94,7 @@ public class ZlibBufferTests
     public void AnEmptyInputStreamInflatesToNothing()
     {
         Assert.Equal(0, Inflate(Fixture("empty.z"), new byte[16]));
+        Assert.Equal(16, Uncompress(Fixture("empty.z"), new byte[16]));
         Assert.Equal(0, ZlibBuffer.InflateExact(Fixture("empty.z"), Fixture("empty.z").Length, [], 0));
     }
 

@@ -178,6 +178,47 @@ public sealed class ClientInfoTests : IDisposable
         ClientInfo.ReadString("absent", ref text);
         Assert.Equal("text value", text);
         Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("Read Config Error no.such.key", StringComparison.Ordinal));
+
+        // the integer and number readers log the error alone
+        number = 1.0;
+        ClientInfo.ReadDouble("no.such.number", ref number);
+        Assert.Equal(1.0, number);
+        Assert.Contains("Read Config Error no key EngineModule.Deep.missing", _rig.Sandbox.Texts);
+        Assert.Contains("Read Config Error no key no.such.number", _rig.Sandbox.Texts);
+    }
+
+    [Fact]
+    public void The_two_tables_are_dropped_by_the_scripts_own_delete_function()
+    {
+        // before the scripts' base library runs there is no such function: the host warns and the tables stay
+        Client.AppServices.Log.LogBridge.SetSinks(Client.AppServices.Log.QLog.Log, Client.AppServices.Log.QLog.LogWarning, Client.AppServices.Log.QLog.LogError, Client.AppServices.Log.QLog.LuaLog);
+        try
+        {
+            ClientInfo.LoadConfig();
+        }
+        finally
+        {
+            Client.AppServices.Log.LogBridge.SetSinks(null, null, null, null);
+        }
+
+        Assert.Equal(2, _rig.Sandbox.Texts.Count(t => t == "Lua function DeleteTabel not exists"));
+
+        _rig.State.DoString("DROPPED = {} function DeleteTabel(name) DROPPED[#DROPPED + 1] = name; _G[name] = nil end", "drop");
+        ClientInfo.LoadConfig();
+
+        using var dropped = _rig.State.GetTable("DROPPED");
+        Assert.NotNull(dropped);
+        Assert.Equal(["PlatformTable", "ConfigTable"], Enumerable.Range(1, dropped.Length).Select(i => (string)dropped[i]!));
+    }
+
+    [Fact]
+    public void A_debug_build_runs_the_debug_engine_configuration()
+    {
+        _rig.Engine.World.App.IsDebugBuild = true;
+
+        ClientInfo.LoadEngineConfig();
+
+        Assert.Contains("Load Engine Config " + ClientInfo.EngineConfigDebugFile, _rig.Sandbox.Texts);
     }
 
     [Fact]

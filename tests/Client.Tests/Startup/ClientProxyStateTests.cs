@@ -79,7 +79,7 @@ public sealed class ClientProxyStateTests : IDisposable
     }
 
     [Fact]
-    public void Repeated_clearing_halves_the_cache_times_down_to_a_floor_and_caps_the_tile_counts()
+    public void Every_clearing_halves_the_cache_times_again_and_caps_the_tile_counts()
     {
         CommonConst.TemplateFactoryCacheTime = 60;
         CommonConst.ModelResCacheTime = 12;
@@ -93,14 +93,14 @@ public sealed class ClientProxyStateTests : IDisposable
             seen.Add(CommonConst.TemplateFactoryCacheTime);
         }
 
-        Assert.Equal([30f, 15f, 7.5f, 5f, 5f, 5f], seen);
-        Assert.Equal(ClientProxy.MinCacheTime, CommonConst.ModelResCacheTime);
+        Assert.Equal([30f, 15f, 7.5f, 3.75f, 1.875f, 0.9375f], seen);
+        Assert.Equal(0.1875f, CommonConst.ModelResCacheTime);
         Assert.Equal(40, CommonConst.SceneTileResMaxCacheCnt);
         Assert.Equal(20, CommonConst.SceneTileResMinCacheCnt);
     }
 
     [Fact]
-    public void The_live_caches_hear_of_the_clearing_after_the_times_are_shortened_and_one_failing_cache_does_not_stop_the_others()
+    public void The_live_caches_hear_of_the_clearing_before_the_times_are_shortened_and_one_failing_cache_does_not_stop_the_others()
     {
         CommonConst.ModelResCacheTime = 60;
         var seen = new List<float>();
@@ -118,7 +118,8 @@ public sealed class ClientProxyStateTests : IDisposable
             CacheReleaseSignal.Current.CacheRelease -= reading;
         }
 
-        Assert.Equal([30f], seen);
+        Assert.Equal([60f], seen);
+        Assert.Equal(30f, CommonConst.ModelResCacheTime);
         Assert.Contains(Lines(), l => l.Text == "ImmediateClearCache: cache busy");
     }
 

@@ -4,7 +4,7 @@ using Client.Tests.Support;
 
 namespace Client.Tests.Startup;
 
-/// <summary>The scripts' start waits for the shader bundle, and a bundle that never loads ends the wait with the error on the panel.</summary>
+/// <summary>The scripts' start waits for the shader bundle, and a late bundle has its error shown on the panel while the wait goes on.</summary>
 [Collection(UpdateCollection.Name)]
 public sealed class ShaderWaitTests : IDisposable
 {
@@ -25,33 +25,50 @@ public sealed class ShaderWaitTests : IDisposable
     }
 
     [Fact]
-    public void A_shader_bundle_that_never_loads_shows_its_error_after_the_time_out()
+    public void A_shader_bundle_that_is_late_shows_its_error_after_the_time_out_and_still_starts_the_scripts()
     {
-        var loader = new NeverLoaded();
+        var loader = new LateLoader();
         ClientServices.Current.Shaders = loader;
         ClientServices.Current.ShaderWaitTimeout = 2f;
+        _rig.State.DoString("started = 0 function start() started = started + 1 end function update() end");
         var wait = ClientProxy.StartLuaAfterShaderComplete();
 
         var frames = 0;
-        while (wait.MoveNext())
+        while (ClientProxy.StartError is null)
         {
+            Assert.True(wait.MoveNext(), "the wait ended before the bundle loaded");
             frames++;
             _rig.Step();
-            Assert.True(frames < 1000, "the wait never ended");
+            Assert.True(frames < 1000, "the time-out was never reported");
         }
 
         Assert.InRange(frames, 115, 125);
-        Assert.Equal(frames + 1, _rig.Sandbox.Count("Shader not load complete yet, can't start lua!!!"));
-        Assert.Equal(0, _rig.Sandbox.Count("[keypath] ClientProxy startLua"));
         Assert.Equal("shader bundle shaderex did not load within 2 s", ClientProxy.StartError);
         Assert.Equal(ClientProxy.StartError, _panel.GetChild("tipTxt")!.text);
         Assert.Contains("closeProgress", _rig.Bridge.Names);
-        Assert.True(loader.Asked > frames);
+        Assert.Equal(0, _rig.Sandbox.Count("[keypath] ClientProxy startLua"));
+
+        // the wait goes on past the time-out, the error is reported once, and a bundle that completes late still starts the scripts
+        for (var i = 0; i < 200; i++)
+        {
+            Assert.True(wait.MoveNext(), "the wait ended while the bundle was still loading");
+            _rig.Step();
+        }
+
+        Assert.Equal(1, _rig.Sandbox.Count("[keypath] ClientProxy shader bundle shaderex did not load within 2 s"));
+        var asked = loader.Asked;
+        loader.Loaded = true;
+        Assert.False(wait.MoveNext());
+        Assert.Equal(asked, _rig.Sandbox.Count("Shader not load complete yet, can't start lua!!!"));
+        Assert.Equal(1, _rig.Sandbox.Count("[keypath] ClientProxy startLua"));
+        Assert.Equal(1L, Convert.ToInt64(_rig.State["started"], System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private sealed class NeverLoaded : IShaderBundleLoader
+    private sealed class LateLoader : IShaderBundleLoader
     {
         public int Asked { get; private set; }
+
+        public bool Loaded { get; set; }
 
         public void LoadAllShaders(string bundleName, Action? done)
         {
@@ -60,7 +77,7 @@ public sealed class ShaderWaitTests : IDisposable
         public bool CheckAllShaderLoadComplete()
         {
             Asked++;
-            return false;
+            return Loaded;
         }
     }
 }

@@ -1,4 +1,5 @@
 using Client.AppServices.Device;
+using Client.Scene.Scene;
 using Client.Startup;
 using Client.Tests.Support;
 using Engine.Core;
@@ -14,16 +15,16 @@ public sealed class SmoothModuleTests : IDisposable
     private readonly int _first = HardWareQuality.GetFirstQualityLevel();
     private readonly int _player = HardWareQuality.GetPlayerQualityLevel();
     private double _now;
-    private bool _sceneChange;
 
     public SmoothModuleTests()
     {
         _smooth.Clock = () => _now;
-        _smooth.ChangingScene = () => _sceneChange;
+        TerrainHelper.changingScenetimeDelayFlag = false;
     }
 
     public void Dispose()
     {
+        TerrainHelper.changingScenetimeDelayFlag = false;
         HardWareQuality.SetFirstQualityLevel(_first);
         HardWareQuality.SetPlayerQualityLevel(_player);
         _engine.Dispose();
@@ -53,7 +54,7 @@ public sealed class SmoothModuleTests : IDisposable
 
         RunSeconds(14, 10);
 
-        Assert.Null(_smooth.LastAverage);
+        Assert.Equal(0, _smooth.LastAverage);
         Assert.Equal(0, _smooth.GetSmoothLevel());
     }
 
@@ -99,12 +100,15 @@ public sealed class SmoothModuleTests : IDisposable
     {
         _smooth.SetSmoothFpsConfig(25, 20);
         RunSeconds(10, 10);
-        _sceneChange = true;
+        var recorded = _smooth.History.ToArray();
+        TerrainHelper.changingScenetimeDelayFlag = true;
         RunSeconds(10, 10);
-        _sceneChange = false;
+        Assert.Equal(recorded, _smooth.History);
+        TerrainHelper.changingScenetimeDelayFlag = false;
         RunSeconds(14, 10);
 
-        Assert.Null(_smooth.LastAverage);
+        Assert.Equal(0, _smooth.LastAverage);
+        Assert.Equal(0, _smooth.GetSmoothLevel());
         RunSeconds(3, 10);
         Assert.Equal(2, _smooth.GetSmoothLevel());
     }

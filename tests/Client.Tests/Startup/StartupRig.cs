@@ -21,6 +21,7 @@ public sealed class StartupRig : IDisposable
     private readonly Func<bool>? _logDebug = Client.AppServices.Log.QLog.IsLogDebugOn;
     private readonly Func<bool>? _memStatic = Client.AppServices.Log.QLog.IsPrintMemStaticOn;
     private readonly Func<Client.AppServices.Diagnostics.IModelPoolDumps>? _modelPools = Client.AppServices.Diagnostics.StatHelper.ModelPools;
+    private readonly Action? _fxCounts = Client.AppServices.Diagnostics.StatHelper.FxCounts;
 
     // the resource facade's hooks as they were before a client started here installed its own
     private Dictionary<System.Reflection.PropertyInfo, object?>? _facadeHooks;
@@ -62,16 +63,26 @@ public sealed class StartupRig : IDisposable
     /// <summary>A real client component through its creation and its second and third frames (script host hooks, update machine).</summary>
     public ClientServices StartClient(EngineHost? engine = null)
     {
-        _facadeHooks ??= typeof(Client.Resources.ResourceAccessFacade)
-            .GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
-            .Where(p => p.CanWrite && p.Name.EndsWith("Hook", StringComparison.Ordinal))
-            .ToDictionary(p => p, p => p.GetValue(null));
+        KeepFacadeHooks();
         var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
         Xunit.Assert.Same(proxy, ClientProxy.instance);
         (engine ?? Engine).StepFrames(3, 1.0 / 60.0);
         Xunit.Assert.True(proxy.Initialised);
         return proxy.Services;
     }
+
+    /// <summary>Fills the resource facade's hooks as a starting client does; they are restored on dispose.</summary>
+    public void InstallFacadeHooks()
+    {
+        KeepFacadeHooks();
+        ResourceHookInstaller.Install();
+    }
+
+    private void KeepFacadeHooks() =>
+        _facadeHooks ??= typeof(Client.Resources.ResourceAccessFacade)
+            .GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(p => p.CanWrite && p.Name.EndsWith("Hook", StringComparison.Ordinal))
+            .ToDictionary(p => p, p => p.GetValue(null));
 
     /// <summary>Stops what a started client left running (HTTP workers, the database, the loading panel).</summary>
     public static void StopClient(ClientServices client)
@@ -91,6 +102,7 @@ public sealed class StartupRig : IDisposable
         Client.AppServices.Log.QLog.IsLogDebugOn = _logDebug;
         Client.AppServices.Log.QLog.IsPrintMemStaticOn = _memStatic;
         Client.AppServices.Diagnostics.StatHelper.ModelPools = _modelPools;
+        Client.AppServices.Diagnostics.StatHelper.FxCounts = _fxCounts;
         foreach (var (hook, value) in _facadeHooks ?? [])
         {
             hook.SetValue(null, value);

@@ -49,7 +49,7 @@ public sealed class UILoadPanelTests : IDisposable
         Assert.Equal(Enumerable.Repeat(0.01f, steps.Count - 9), steps.Skip(9));
         Assert.InRange(steps.Count, 12, 14);
         Assert.Equal(0.5f, values[^1]);
-        Assert.Equal("50 %", Child("jinduTxt").text);
+        Assert.Equal(0.5f.ToString("P0", System.Globalization.CultureInfo.CurrentCulture), Child("jinduTxt").text);
     }
 
     [Fact]
@@ -78,7 +78,29 @@ public sealed class UILoadPanelTests : IDisposable
 
         _panel.SetProcessValue(0.456f);
 
-        Assert.Equal("46 %", Child("jinduTxt").text);
+        Assert.Equal(0.456f.ToString("P0", System.Globalization.CultureInfo.CurrentCulture), Child("jinduTxt").text);
+    }
+
+    [Theory]
+    [InlineData("zh-CN", "46%", "51%")]
+    [InlineData("", "46 %", "51 %")]
+    public void The_percentage_has_the_percent_sign_of_the_current_culture(string culture, string shown, string stepped)
+    {
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            _panel.SetProcessValue(0.456f);
+            Assert.Equal(shown, Child("jinduTxt").text);
+
+            _panel.SetProcess(0.8f);
+            _panel.StepProgress(0.1f);
+            Assert.Equal(stepped, Child("jinduTxt").text);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previous;
+        }
     }
 
     [Fact]
@@ -122,8 +144,8 @@ public sealed class UILoadPanelTests : IDisposable
 
         Assert.True(Child("confirmPanel").IsActive);
         Assert.Equal("你当前未使用Wifi，是否使用手机流量下载资源? (约5.50MB)", Child("confirmTxt").text);
-        Assert.Equal("OK", _panel.confirmBtnTxt!.text);
-        Assert.Equal("取 消", _panel.cancelBtnTxt!.text);
+        Assert.Equal("OK", _panel.confirmBtnTxt!.TextValue);
+        Assert.Equal("取 消", _panel.cancelBtnTxt!.TextValue);
         Assert.True(Child("cancelBtn").Click());
         Assert.False(Child("confirmPanel").IsActive);
 
@@ -134,7 +156,7 @@ public sealed class UILoadPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_restart_prompt_after_the_download_prompt_answers_its_own_callback_on_cancel()
+    public void The_restart_prompt_after_the_download_prompt_keeps_the_download_prompts_cancel_handler()
     {
         var download = new List<bool>();
         var restart = new List<bool>();
@@ -143,10 +165,15 @@ public sealed class UILoadPanelTests : IDisposable
 
         Assert.Equal("restart now", Child("confirmTxt").text);
         Assert.Equal(-80f, Child("confirmBtn").GameObject.Transform.LocalPosition.Y);
+        Assert.True(Child("cancelBtn").IsActive);
         Assert.True(Child("cancelBtn").Click());
 
-        Assert.Empty(download);
-        Assert.Equal([false], restart);
+        Assert.Equal([false], download);
+        Assert.Empty(restart);
+
+        _panel.ShowConfirmRestartButton(true, restart.Add);
+        Assert.True(Child("confirmBtn").Click());
+        Assert.Equal([true], restart);
     }
 
     [Fact]

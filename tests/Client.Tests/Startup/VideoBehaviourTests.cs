@@ -116,7 +116,7 @@ public sealed class VideoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void AddressThatCannotBePlayedEndsTheRoutineWithOneErrorLine()
+    public void AddressThatCannotBePlayedKeepsTheRoutineWaitingAfterOneErrorLine()
     {
         var obj = new GameObject("Video");
         var image = obj.AddComponent<RawImage>();
@@ -130,19 +130,21 @@ public sealed class VideoBehaviourTests : IDisposable
         Assert.Contains("'" + _root + "/misc/video/none.mp4'", line.Text, StringComparison.Ordinal);
         Assert.Contains("file not found", line.Text, StringComparison.Ordinal);
         var player = video.Player!;
-        Assert.False(player.IsPrepared);
-
-        // The routine has ended: a clip prepared later on the same player is no longer taken up by it.
-        player.Url = _root + "/" + ClipPath;
-        player.Prepare();
-        Assert.True(RunUntil(() => player.IsPrepared), "the good clip did not prepare");
         for (var i = 0; i < 5; i++)
         {
             Frame();
         }
+
+        Assert.False(player.IsPrepared);
         Assert.False(player.IsPlaying);
-        Assert.Null(player.TargetTexture);
         Assert.Same(original, image.Texture);
+
+        // The routine still waits: a clip prepared later on the same player is taken up and played into the picture.
+        player.Url = _root + "/" + ClipPath;
+        player.Prepare();
+        Assert.True(RunUntil(() => player.IsPlaying), "the routine did not take up the prepared clip");
+        Assert.Same(video.RenderTexture, player.TargetTexture);
+        Assert.Same(video.RenderTexture, image.Texture);
         Assert.Single(_logged, l => l.Type == LogType.Error);
     }
 

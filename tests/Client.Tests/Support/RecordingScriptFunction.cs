@@ -11,7 +11,14 @@ public sealed class RecordingScriptFunction : IScriptFunction
 
     public bool Released { get; private set; }
 
-    public void Call(params object?[] args) => Calls.Add(args);
+    /// <summary>Run at each call, after the call is recorded.</summary>
+    public Action? OnCall { get; set; }
+
+    public void Call(params object?[] args)
+    {
+        Calls.Add(args);
+        OnCall?.Invoke();
+    }
 
     public void Release()
     {

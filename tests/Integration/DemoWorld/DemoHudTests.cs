@@ -63,7 +63,7 @@ public sealed class DemoHudTests : IDisposable
 
         Assert.Contains("[hud] damage numbers over the character view", log, StringComparison.Ordinal);
         Assert.Contains("[hud] numbers over the knight's head", log, StringComparison.Ordinal);
-        Assert.Contains("SoundManager music music/field playing True", log, StringComparison.Ordinal);
+        Assert.Contains("[hud] music source plays field", log, StringComparison.Ordinal);
         Assert.Empty(DemoWorldTests.ErrorLines(log));
 
         var numbers = frames.Select(f => Number(DemoWorldTests.Shot(Path.Combine(_temp.Path, "hud" + f + ".png")))).ToArray();

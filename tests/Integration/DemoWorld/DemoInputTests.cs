@@ -86,7 +86,7 @@ public sealed class DemoInputTests : IDisposable
         Assert.Contains("Change Scene End. Change Scene 801,", log, StringComparison.Ordinal);
         Assert.Contains("[world] hero shown with its head effect", world);
         Assert.Contains(world, l => l.StartsWith("[world] npc 1 shown as ", StringComparison.Ordinal));
-        Assert.Contains("SoundManager music scene/loading_music playing True", log, StringComparison.Ordinal);
+        Assert.Contains("main music loading_music playing true", log, StringComparison.Ordinal);
         Assert.Contains("[world] bell rings from the pillar", world);
         Assert.Contains("[main] game server connected true", main);
         Assert.Contains(main, l => l.StartsWith("[main] server message 1002: ", StringComparison.Ordinal));

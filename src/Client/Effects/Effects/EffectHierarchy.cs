@@ -38,28 +38,6 @@ public static class EffectHierarchy
         return null;
     }
 
-    /// <summary>Sets the layer of every transform under the object, inactive ones included; with <paramref name="skipLayer"/> of at least 1, objects already on it keep theirs.</summary>
-    public static void SetLayerOnHierarchy(GameObject? obj, int layer, int skipLayer)
-    {
-        if (obj is null || !EngineObject.IsAlive(obj))
-        {
-            return;
-        }
-
-        foreach (var t in obj.Transform.EnumerateSubtree())
-        {
-            if (skipLayer >= 1 && t.GameObject.Layer == skipLayer)
-            {
-                continue;
-            }
-
-            t.GameObject.Layer = layer;
-        }
-    }
-
-    /// <summary>True when the object's name ends with the suffix (ordinal).</summary>
-    public static bool EndsWith(GameObject obj, string suffix) => obj.Name.EndsWith(suffix, StringComparison.Ordinal);
-
     private static void Collect<T>(GameObject obj, List<T> found, bool isRoot)
         where T : class
     {

@@ -165,16 +165,22 @@ public sealed partial class FxManager
         EffectCallbacks.CallOnce(ref callback, "FxManager preload " + name);
     }
 
-    /// <summary>A load that cannot finish: the name is no longer marked loading, so a later request loads it again.</summary>
-    public void FailLoad(string? name, string reason)
+    /// <summary>A load that cannot start: the name is no longer marked loading, so a later request loads it again.</summary>
+    public void FailLoad(string? name)
     {
-        if (string.IsNullOrEmpty(name))
+        if (!string.IsNullOrEmpty(name))
         {
-            return;
+            _loadingNames.Remove(name);
         }
+    }
 
-        _loadingNames.Remove(name);
-        QLog.LogWarning("FxManager: load of effect {0} failed: {1}", name, reason);
+    /// <summary>A load that ended without a template: the name is no longer marked loading, so a later request loads it again.</summary>
+    public void ClearLoading(string? name)
+    {
+        if (!string.IsNullOrEmpty(name))
+        {
+            _loadingNames.Remove(name);
+        }
     }
 
     // The completed batch goes to the load routine, run a step per frame by the client's routine runner.
@@ -195,13 +201,14 @@ public sealed partial class FxManager
     {
         if (!IsSafeAssetName(name))
         {
-            FailLoad(name, "the name is not a plain effect name");
+            QLog.LogWarning("FxManager: load of effect {0} refused: the name is not a plain effect name", name);
+            FailLoad(name);
             return;
         }
 
         if (!GetDependencies(name, out var assets, out var textures))
         {
-            FailLoad(name, "effect.txt has no usable entry for it");
+            FailLoad(name);
             return;
         }
 
@@ -234,7 +241,6 @@ public sealed partial class FxManager
     {
         if (Engine.Assets.Resources.Load<GameObject>("Effect/" + name) is not { } asset)
         {
-            QLog.LogWarning("FxManager: no effect resource Effect/{0}", name);
             return;
         }
 

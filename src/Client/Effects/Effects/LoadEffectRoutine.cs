@@ -25,7 +25,6 @@ public sealed class LoadEffectRoutine(FxManager manager, LoaderBatch? batch)
         {
             if (batch is not null && batch.BatchParams().Count > 0 && batch.BatchParams()[0] is string failed)
             {
-                manager.FailLoad(failed, "its bundles did not load");
                 manager.FinishPreload(failed, string.Empty);
             }
 
@@ -46,8 +45,8 @@ public sealed class LoadEffectRoutine(FxManager manager, LoaderBatch? batch)
             var loader = entry?.GetLoader();
             if (entry is null || loader is null || !EngineObject.IsAlive(loader) || !loader.isDone || entry.HasError())
             {
+                // the load cannot finish: the name is no longer marked loading and the scripts hear of the end
                 batch.BatchRefCount--;
-                manager.FailLoad(psName, "a dependency bundle did not load");
                 manager.FinishPreload(psName, string.Empty);
                 yield break;
             }
@@ -93,7 +92,6 @@ public sealed class LoadEffectRoutine(FxManager manager, LoaderBatch? batch)
         {
             // the batch is let go and the scripts hear of the end, so that batch and loaders are recycled
             batch.BatchRefCount--;
-            manager.FailLoad(psName, "its bundle holds no template of that name");
             manager.FinishPreload(psName, string.Empty);
             yield break;
         }
@@ -101,7 +99,7 @@ public sealed class LoadEffectRoutine(FxManager manager, LoaderBatch? batch)
         if (EngineObject.Instantiate(template) is not GameObject copy)
         {
             QLog.LogWarning("Error: Effect Prefab Gameobject is null!!: {0}", psName ?? string.Empty);
-            manager.FailLoad(psName, "its template is not a scene object");
+            manager.ClearLoading(psName);
         }
         else
         {

@@ -30,7 +30,7 @@ public sealed partial class ParticleInstance
             _layer = placeholder.Layer;
         }
 
-        EffectHierarchy.SetLayerOnHierarchy(obj, _layer, CommonConst.UINormalLayer);
+        SceneObjectUtil.SetLayerInHierarchy(obj, _layer, CommonConst.UINormalLayer);
         _isPlaceholder = false;
         var old = ReplaceSceneObject(obj);
         manager.RecyclePlaceholder(old);

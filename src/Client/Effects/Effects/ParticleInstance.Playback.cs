@@ -2,6 +2,7 @@ using Client.Scene.Common;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Particles;
+using Engine.Rendering;
 
 namespace Client.Effects.Effects;
 
@@ -151,6 +152,11 @@ public sealed partial class ParticleInstance
             system.Emission.Enabled = enable;
         }
 
+        if (GetChainLightning() is { } bolt)
+        {
+            bolt.Enabled = enable;
+        }
+
         var lines = _lineRenderers ?? [];
         for (var i = lines.Length - 1; i >= 0; i--)
         {
@@ -252,7 +258,7 @@ public sealed partial class ParticleInstance
         _layer = layer;
         if (GetSceneObject() is { } obj && obj.Layer != layer)
         {
-            EffectHierarchy.SetLayerOnHierarchy(obj, layer, CommonConst.UINormalLayer);
+            SceneObjectUtil.SetLayerInHierarchy(obj, layer, CommonConst.UINormalLayer);
         }
     }
 
@@ -286,6 +292,31 @@ public sealed partial class ParticleInstance
     }
 
     /// <summary>Clears the play-on-start flag of every particle system.</summary>
+    /// <summary>The bolt component the instance switches with its lines (the first switched-on one found at attach, or one given later).</summary>
+    public IChainLightning? GetChainLightning() => _chainLightning is EngineObject o && EngineObject.IsAlive(o) ? _chainLightning : null;
+
+    /// <summary>Makes <paramref name="bolt"/> the instance's bolt, switched with it from now on.</summary>
+    public void SetChainLightning(IChainLightning? bolt) => _chainLightning = bolt;
+
+    /// <summary>
+    /// The instance's lines; when it has none, a line renderer is added to its object and becomes its only line.
+    /// Empty without an object.
+    /// </summary>
+    public IReadOnlyList<LineRenderer> EnsureLineRenderer()
+    {
+        if (GetSceneObject() is not { } obj)
+        {
+            return [];
+        }
+
+        if (_lineRenderers is not { Length: > 0 })
+        {
+            _lineRenderers = [obj.AddComponent<LineRenderer>()];
+        }
+
+        return _lineRenderers;
+    }
+
     public void DisablePlayOnStart()
     {
         foreach (var system in _particleSystems ?? [])
@@ -334,8 +365,8 @@ public sealed partial class ParticleInstance
                 foreach (var t in EffectHierarchy.GetActiveComponents<Transform>(obj))
                 {
                     var child = t.GameObject;
-                    if (child != obj && (EffectHierarchy.EndsWith(child, manager.HighLevelEffectPostFixName)
-                        || (strategy == 1 && EffectHierarchy.EndsWith(child, manager.MidLevelEffectPostFixName))))
+                    if (child != obj && (StringUtil.EndsWith(child.Name, manager.HighLevelEffectPostFixName)
+                        || (strategy == 1 && StringUtil.EndsWith(child.Name, manager.MidLevelEffectPostFixName))))
                     {
                         child.SetActive(false);
                     }
@@ -354,8 +385,8 @@ public sealed partial class ParticleInstance
                 foreach (var t in obj.Transform)
                 {
                     var child = t.GameObject;
-                    if (!child.ActiveSelf && (EffectHierarchy.EndsWith(child, manager.HighLevelEffectPostFixName)
-                        || EffectHierarchy.EndsWith(child, manager.MidLevelEffectPostFixName)))
+                    if (!child.ActiveSelf && (StringUtil.EndsWith(child.Name, manager.HighLevelEffectPostFixName)
+                        || StringUtil.EndsWith(child.Name, manager.MidLevelEffectPostFixName)))
                     {
                         child.SetActive(true);
                     }
@@ -371,7 +402,7 @@ public sealed partial class ParticleInstance
         foreach (var t in obj.Transform.EnumerateSubtree())
         {
             var child = t.GameObject;
-            if (child != obj && child.ActiveSelf != open && EffectHierarchy.EndsWith(child, suffix))
+            if (child != obj && child.ActiveSelf != open && StringUtil.EndsWith(child.Name, suffix))
             {
                 child.SetActive(open);
             }

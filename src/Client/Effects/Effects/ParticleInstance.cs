@@ -29,6 +29,7 @@ public sealed partial class ParticleInstance : RenderObjectBase
     private LineRenderer[]? _lineRenderers;
     private TrailRenderer[]? _trailRenderers;
     private Camera? _camera;
+    private IChainLightning? _chainLightning;
     private ParticleTimeout? _particleTimeout;
     private int _instanceKey = -1;
     private string? _name;
@@ -144,6 +145,7 @@ public sealed partial class ParticleInstance : RenderObjectBase
             _camera = EffectHierarchy.GetFirstActive<Camera>(held);
             _particleTimeout = held.GetComponent<ParticleTimeout>();
             _renderers = _animators.Length > 0 ? held.GetComponentsInChildren<Renderer>(true) : null;
+            _chainLightning = EffectHierarchy.GetFirstActive<IChainLightning>(held);
             if (_isMainRoleFx && !_isPlaceholder)
             {
                 SetEnable(false, false);
@@ -264,5 +266,6 @@ public sealed partial class ParticleInstance : RenderObjectBase
         _lineRenderers = null;
         _trailRenderers = null;
         _camera = null;
+        _chainLightning = null;
     }
 }

@@ -3,10 +3,10 @@ using Lua;
 
 namespace Client.Effects.Effects;
 
-/// <summary>What to build a scene effect from. A new record holds zeros; <see cref="Reset"/> gives the defaults.</summary>
+/// <summary>What to build a scene effect from. A new record holds zeros and nulls; <see cref="Reset"/> gives the defaults.</summary>
 public sealed class SceneFxBuildInfo
 {
-    public string fxName = string.Empty;
+    public string? fxName;
     public Vector3 spawnPos;
 
     /// <summary>0 once, 1 stop at time-out, 2 loop, 3 keep.</summary>

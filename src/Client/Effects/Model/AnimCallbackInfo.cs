@@ -9,16 +9,21 @@ public sealed class AnimCallbackInfo : IPoolable
     /// <summary>Kind that stays registered and fires on every play.</summary>
     public const int EveryPlay = 2;
 
-    private static ObjectPool<AnimCallbackInfo> Pool => ClientObjectPool<AnimCallbackInfo>.Current(10, 100);
+    private static ObjectPool<AnimCallbackInfo> Pool => ClientObjectPool<AnimCallbackInfo>.Current(5, 30);
 
-    public string? name;
+    /// <summary>The animation (animator state and clip) it belongs to.</summary>
+    public string? AnimName;
 
     /// <summary>Normalised time at which it fires.</summary>
-    public float triggerPoint;
-    public int kind;
-    public LuaFunction? luaFunction;
-    public string? identifier;
-    public bool fired;
+    public float Time;
+
+    /// <summary>2 keeps the record after it fired; other values release it.</summary>
+    public int Type;
+    public LuaFunction? Func;
+
+    /// <summary>"{name}#{n}": given to the script and used to unregister.</summary>
+    public string? Key;
+    public bool Fired;
 
     /// <summary>A record from the shared pool.</summary>
     public static AnimCallbackInfo Get() => Pool.GetObject() as AnimCallbackInfo ?? new AnimCallbackInfo();
@@ -39,12 +44,11 @@ public sealed class AnimCallbackInfo : IPoolable
 
     public void Reset()
     {
-        name = null;
-        triggerPoint = 0f;
-        kind = 0;
-        luaFunction?.Dispose();
-        luaFunction = null;
-        identifier = null;
-        fired = false;
+        AnimName = string.Empty;
+        Time = 0f;
+        Func?.Dispose();
+        Func = null;
+        Key = string.Empty;
+        Fired = false;
     }
 }

@@ -8,16 +8,16 @@ public sealed partial class AnimManager
     /// <summary>Registers a callback for a clip of the controller (with <paramref name="replace"/> the name's earlier records go back to the pool); false otherwise.</summary>
     public bool RegisterAnimCallback(AnimCallbackInfo? info, bool replace)
     {
-        if (info is null || !HasAnimation(info.name) || _clipLengths is null || !_clipLengths.ContainsKey(info.name!))
+        if (info is null || !HasAnimation(info.AnimName) || _clipLengths is null || !_clipLengths.ContainsKey(info.AnimName!))
         {
             return false;
         }
 
         _callbacks ??= new Dictionary<string, List<AnimCallbackInfo>>(StringComparer.Ordinal);
-        if (!_callbacks.TryGetValue(info.name!, out var list))
+        if (!_callbacks.TryGetValue(info.AnimName!, out var list))
         {
             list = [];
-            _callbacks[info.name!] = list;
+            _callbacks[info.AnimName!] = list;
         }
 
         if (replace)
@@ -44,7 +44,7 @@ public sealed partial class AnimManager
 
         foreach (var list in _callbacks.Values)
         {
-            var index = list.FindIndex(r => string.Equals(r.identifier, id, StringComparison.Ordinal));
+            var index = list.FindIndex(r => string.Equals(r.Key, id, StringComparison.Ordinal));
             if (index >= 0)
             {
                 var record = list[index];
@@ -97,18 +97,18 @@ public sealed partial class AnimManager
             if (i < list.Count)
             {
                 var record = list[i];
-                if (!record.fired && string.Equals(record.name, _current.name, StringComparison.Ordinal) && _current.startFrame != Time.FrameCount)
+                if (!record.Fired && string.Equals(record.AnimName, _current.name, StringComparison.Ordinal) && _current.startFrame != Time.FrameCount)
                 {
-                    if (GetCurrentAnimationNormalizedTime() >= record.triggerPoint)
+                    if (GetCurrentAnimationNormalizedTime() >= record.Time)
                     {
-                        record.fired = true;
-                        EffectCallbacks.Call(record.luaFunction, "animation " + record.name);
+                        record.Fired = true;
+                        EffectCallbacks.Call(record.Func, "animation " + record.AnimName);
                     }
 
-                    if (record.fired && !(record.kind == AnimCallbackInfo.EveryPlay && record.luaFunction is { IsAlive: true }))
+                    if (record.Fired && !(record.Type == AnimCallbackInfo.EveryPlay && record.Func is { IsAlive: true }))
                     {
-                        record.luaFunction?.Dispose();
-                        record.luaFunction = null;
+                        record.Func?.Dispose();
+                        record.Func = null;
 
                         // a callback that cleared or unregistered it has given it back already
                         if (list.Remove(record))
@@ -137,7 +137,7 @@ public sealed partial class AnimManager
         _activeCallbacks = _callbacks.TryGetValue(name, out var list) ? list : null;
         foreach (var record in _activeCallbacks ?? [])
         {
-            record.fired = false;
+            record.Fired = false;
         }
     }
 }

@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.Effects.Effects;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -10,7 +11,7 @@ namespace Client.Effects.Model;
 /// the straight line (about <see cref="segmentFactor"/> a world unit, 2 to <see cref="maxSegmentCount"/>), the inner
 /// ones jittered anew every frame by up to <see cref="noise"/> on each axis.
 /// </summary>
-public sealed class ChainLightingFx : MonoBehaviour
+public sealed class ChainLightingFx : MonoBehaviour, IChainLightning
 {
     /// <summary>Upper limit of the point count, shared by all bolts of the client (15 until set).</summary>
     public static int maxSegmentCount

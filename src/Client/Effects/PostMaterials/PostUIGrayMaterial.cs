@@ -21,7 +21,7 @@ public sealed class PostUIGrayMaterial : BasePostUIMaterial
 
     protected override void SetUpMaterial(Material material)
     {
-        material.SetFloat(PostUILuminanceMaterial.LuminanceId, luminance);
+        material.SetFloat(UIPostMaterialIds.LuminanceId, luminance);
         material.EnableKeyword(GrayscaleKeyword);
     }
 }

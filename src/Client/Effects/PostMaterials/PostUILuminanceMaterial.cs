@@ -5,8 +5,6 @@ namespace Client.Effects.PostMaterials;
 /// <summary>Brightens or dims a UI graphic ("UI/DefaultLuminance"); the material takes the <see cref="luminance"/> of the component whose demand made it.</summary>
 public sealed class PostUILuminanceMaterial : BasePostUIMaterial
 {
-    public static readonly int LuminanceId = Shader.PropertyToID("_Luminance");
-
     public float luminance = 1f;
 
     public override string ShaderName() => "UI/DefaultLuminance";
@@ -15,5 +13,5 @@ public sealed class PostUILuminanceMaterial : BasePostUIMaterial
 
     public override Material? PostMaterial() => KindMaterial();
 
-    protected override void SetUpMaterial(Material material) => material.SetFloat(LuminanceId, luminance);
+    protected override void SetUpMaterial(Material material) => material.SetFloat(UIPostMaterialIds.LuminanceId, luminance);
 }

@@ -20,10 +20,6 @@ public sealed partial class MyAvatar
         Clear();
     }
 
-    /// <summary>Lets the destroy registry destroy avatars it holds as plain objects (through the manager's list).</summary>
-    public static void RegisterDestroy() =>
-        Client.Scene.Common.DestroyHelper.GetInstance().RegisterDestroy(typeof(MyAvatar), static o => ((MyAvatar)o).DestroyFromMgr());
-
     /// <summary>Destroys this avatar through the manager's list.</summary>
     public void DestroyFromMgr() => AvatarManager.GetInstance().DestroyAvatar(this);
 

@@ -5,11 +5,11 @@ namespace Client.Effects.Screen;
 
 public sealed partial class ImageEffectManager
 {
-    /// <summary>The red pulse after a hit; switched on again it pulses afresh.</summary>
-    public static void RedScreenEffect(bool open) => SwitchRestarting<RedScreenEffect>(open);
+    /// <summary>The red pulse after a hit; a running pulse goes on, one that ended pulses afresh when switched on.</summary>
+    public static void RedScreenEffect(bool open) => SwitchOn<RedScreenEffect>(open);
 
-    /// <summary>The grey picture (the shader's own values); switched on again it starts afresh.</summary>
-    public static void GrayScreenEffect(bool open) => SwitchRestarting<GrayScreenEffect>(open);
+    /// <summary>The grey picture (the shader's own values when switched on from off); a running one goes on.</summary>
+    public static void GrayScreenEffect(bool open) => SwitchOn<GrayScreenEffect>(open);
 
     /// <summary>A timed grey swell (switches the grey screen on).</summary>
     public static void FadeInGrayScreenEffect(float duration, float intensity)
@@ -204,15 +204,14 @@ public sealed partial class ImageEffectManager
         return found;
     }
 
-    private static void SwitchRestarting<T>(bool open) where T : Behaviour
+    private static void SwitchOn<T>(bool open) where T : Behaviour
     {
         if (MainObject() is not { } go || Switch<T>(go, open) is not { } effect || !open)
         {
             return;
         }
 
-        // a running one starts over, as one switched on anew
-        effect.Enabled = false;
+        // a running one goes on where it is; one switched off starts anew when switched on
         effect.Enabled = true;
     }
 }

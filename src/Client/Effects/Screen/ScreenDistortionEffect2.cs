@@ -12,6 +12,9 @@ public sealed class ScreenDistortionEffect2 : ScreenDistortionRing, IPreRenderHa
 {
     public const string DistortionShader = "Dudi/FX/ScreenDistortionEffect2";
 
+    /// <summary>The shader pass the grid mesh is drawn with, shared by every such ring (0 unless changed).</summary>
+    public static int mPassNum;
+
     protected override string ShaderName => DistortionShader;
 
     /// <summary>Stores a run: a wave length (sent as 2π ÷ length) and the image's screen divisor.</summary>
@@ -24,5 +27,5 @@ public sealed class ScreenDistortionEffect2 : ScreenDistortionRing, IPreRenderHa
 
     public void OnPreRender() => RedirectCamera(mDownSample, 16, mDownSample <= 1.01f);
 
-    public void OnPostRender() => DrawGrid(MeshPass);
+    public void OnPostRender() => DrawGrid(mPassNum);
 }

@@ -23,6 +23,9 @@ public sealed class ScreenWaveEffect : MonoBehaviour, IPreRenderHandler, IPostRe
 
     public float mDownSample = 1f;
 
+    /// <summary>The shader pass the grid mesh is drawn with, shared by every screen wave (0 unless changed).</summary>
+    public static int mPassNum;
+
     internal Material? Material => mDistortionMaterial;
 
     internal RenderTexture? Target => mRenderTexture;
@@ -115,7 +118,7 @@ public sealed class ScreenWaveEffect : MonoBehaviour, IPreRenderHandler, IPostRe
 
         Graphics.SetRenderTarget(null);
         mDistortionMaterial.MainTexture = image;
-        if (mMesh is not null && mDistortionMaterial.SetPass(ScreenDistortionRing.MeshPass))
+        if (mMesh is not null && mDistortionMaterial.SetPass(mPassNum))
         {
             Graphics.DrawMeshNow(mMesh, Vector3.Zero, Quaternion.Identity);
         }

@@ -8,10 +8,11 @@ namespace Client.Network.Codec;
 /// in-memory stream whose size is declared up front. The file loaders read their fixed-layout tables with it.
 /// </summary>
 /// <remarks>
-/// Every read is bounded by both the declared size and the bytes the stream really holds: a number that does
-/// not fit, a negative text length or a text length larger than what remains throws
+/// A number is bounded by both the declared size and the bytes the stream really holds; a text's bytes and the
+/// rows come from the stream as far as it reaches, whatever the declared size. A number that does not fit, a
+/// negative text length or a text length larger than what the stream still holds throws
 /// <see cref="EndOfStreamException"/> (or <see cref="InvalidDataException"/> for a negative length) without
-/// consuming anything, so a truncated or corrupt file can never yield a value made of stale or missing bytes.
+/// consuming anything, so a truncated or corrupt file can never yield a value made of missing bytes.
 /// </remarks>
 public sealed class NetByteBuffer
 {
@@ -45,16 +46,10 @@ public sealed class NetByteBuffer
     }
 
     /// <summary>Bytes that can really be taken: bounded by the declared size and by the stream's own end.</summary>
-    private long Available()
-    {
-        if (_stream is null)
-        {
-            return 0;
-        }
+    private long Available() => Math.Min(Remaining(), InStream());
 
-        var inStream = Math.Max(0, _stream.Length - _stream.Position);
-        return Math.Min(Remaining(), inStream);
-    }
+    /// <summary>Bytes the stream still holds after its position, whatever the declared size.</summary>
+    private long InStream() => _stream is null ? 0 : Math.Max(0, _stream.Length - _stream.Position);
 
     /// <summary>Reads a signed 32-bit little-endian number; returns the bytes taken.</summary>
     public int Read(out int value)
@@ -134,7 +129,7 @@ public sealed class NetByteBuffer
     /// Returns L + 4.
     /// </summary>
     /// <exception cref="InvalidDataException">The length is negative.</exception>
-    /// <exception cref="EndOfStreamException">Fewer than L bytes remain after the length.</exception>
+    /// <exception cref="EndOfStreamException">The stream holds fewer than L bytes after the length.</exception>
     public int Read(out string? value)
     {
         value = null;
@@ -157,11 +152,12 @@ public sealed class NetByteBuffer
                 "NetByteBuffer: negative text length {0} at offset {1}", length, start));
         }
 
-        if (length > Available())
+        // the text is not limited by the declared size, only by what the stream holds
+        if (length > InStream())
         {
             _stream.Position = start;
             throw new EndOfStreamException(string.Format(CultureInfo.InvariantCulture,
-                "NetByteBuffer: text length {0} at offset {1} exceeds the {2} bytes that remain", length, start, Available()));
+                "NetByteBuffer: text length {0} at offset {1} exceeds the {2} bytes the stream holds", length, start, InStream()));
         }
 
         var bytes = new byte[length];
@@ -177,9 +173,9 @@ public sealed class NetByteBuffer
     }
 
     /// <summary>
-    /// Fills each of the first <paramref name="rowCount"/> rows with up to <paramref name="rowWidth"/> bytes, in
-    /// order; a row past the end keeps its old contents where nothing arrives. Returns
-    /// min(rowCount × rowWidth, Remaining before the reads).
+    /// Fills each of the first <paramref name="rowCount"/> rows with up to <paramref name="rowWidth"/> bytes from the
+    /// stream, in order, as far as the stream reaches (the declared size does not limit them); a row past the end
+    /// keeps its old contents where nothing arrives. Returns min(rowCount × rowWidth, Remaining before the reads).
     /// </summary>
     public int Read(byte[][] rows, int rowCount, int rowWidth)
     {
@@ -194,7 +190,7 @@ public sealed class NetByteBuffer
         for (var r = 0; r < count; r++)
         {
             var row = rows[r];
-            var width = (int)Math.Min(Math.Min(rowWidth, row.Length), Available());
+            var width = (int)Math.Min(Math.Min(rowWidth, row.Length), InStream());
             if (width > 0)
             {
                 _stream.ReadExactly(row, 0, width);

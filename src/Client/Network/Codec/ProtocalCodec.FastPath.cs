@@ -122,7 +122,7 @@ public sealed partial class ProtocalCodec
         where TResults : IProtocalResults
     {
         var pos = g_read_msg_length;
-        var end = ReceivedLength;
+        var end = _readMsg.Length;
         if (plan.FixedWidth < 0 || FieldByField || (uint)pos > (uint)end || plan.FixedWidth > end - pos)
         {
             return false;

@@ -156,15 +156,16 @@ public sealed partial class ProtocalCodec
     }
 
     /// <summary>
-    /// "file_{stamp}.{format}" with the time since start-up in microseconds; a stamp never repeats, so two files
-    /// received in the same microsecond (or in the same step of a coarse clock) cannot overwrite each other.
+    /// "file_{stamp}.{format}" with the engine's time since start-up in seconds times 1,000,000, multiplied in
+    /// single precision; a stamp never repeats, so two files received in the same step of the clock cannot
+    /// overwrite each other.
     /// </summary>
     private string NextSaveName()
     {
         long stamp;
         lock (SaveNameGate)
         {
-            stamp = (long)(SecondsSinceStartup() * 1_000_000.0);
+            stamp = (long)(float)(SecondsSinceStartup() * 1_000_000f);
             if (stamp <= _lastSaveStamp)
             {
                 stamp = _lastSaveStamp + 1;

@@ -7,7 +7,7 @@ public sealed partial class ProtocalCodec
 {
     private string PersistentDataFolder() => Application.PersistentDataPath;
 
-    private double SecondsSinceStartup() => Time.RealtimeSinceStartupAsDouble;
+    private float SecondsSinceStartup() => Time.RealtimeSinceStartup;
 
     // FileUtil logs its own failures; the reader returns the name either way.
     private void SaveReceivedFile(byte[] bytes, string path) => FileUtil.WriteFile(bytes, path);

@@ -187,20 +187,21 @@ public sealed partial class ProtocalCodec
     }
 
     /// <summary>
-    /// Offset of the next <paramref name="width"/> bytes of the received message, advancing the cursor; false
-    /// (logged, cursor unchanged) when the cursor is outside the message or the field passes its end.
+    /// Offset of the next <paramref name="width"/> bytes of the read buffer, advancing the cursor; false (logged,
+    /// cursor unchanged) when the cursor is outside the buffer or the field passes its end. The received message's
+    /// own length is not looked at: a field it does not hold reads what the buffer holds there.
     /// </summary>
     private bool TryTake(long width, char kind, out int offset)
     {
         offset = g_read_msg_length;
-        var end = ReceivedLength;
+        var end = _readMsg.Length;
         if ((uint)offset <= (uint)end && (ulong)width <= (ulong)(end - offset))
         {
             g_read_msg_length = offset + (int)width;
             return true;
         }
 
-        QLog.LogError("Protocal read refused: field '{0}' of {1} bytes at offset {2} passes the end of the {3}-byte message (type {4})",
+        QLog.LogError("Protocal read refused: field '{0}' of {1} bytes at offset {2} passes the end of the {3}-byte read buffer (type {4})",
             kind, width, offset, end, g_read_msg_type);
         return false;
     }

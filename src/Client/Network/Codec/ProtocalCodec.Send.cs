@@ -78,14 +78,13 @@ public sealed partial class ProtocalCodec
     /// <summary>
     /// Places a received message at offset 0 of the read buffer (deciphered first when the switch is on), sets
     /// <see cref="g_read_msg_type"/> and the read cursor 4. False when the message was dropped (oversized or not
-    /// decipherable, logged); the read state is then left as it was.
+    /// decipherable, silently); the read state is then left as it was.
     /// </summary>
     public bool TryPlaceReceived(ReadOnlySpan<byte> message)
     {
         var buffer = _readMsg;
         if (message.Length > Protocal.MessageBufferSize || message.Length > buffer.Length)
         {
-            QLog.LogWarning("Protocal dropped a received message of {0} bytes: larger than the {1}-byte read buffer", message.Length, buffer.Length);
             return false;
         }
 
@@ -99,7 +98,8 @@ public sealed partial class ProtocalCodec
         }
         else
         {
-            // Reads never pass the received length, so what an earlier message left after it needs no clearing.
+            // Only what the scripts read of the previous message is cleared; bytes it left beyond stay.
+            buffer.AsSpan(0, Math.Clamp(g_read_msg_length, 0, buffer.Length)).Clear();
             message.CopyTo(buffer);
             length = message.Length;
         }
@@ -174,10 +174,10 @@ public sealed partial class ProtocalCodec
         var plain = Decipher(message);
         if (plain is null || plain.Length < 1 || plain.Length > buffer.Length)
         {
-            QLog.LogWarning("Protocal dropped a received message of {0} bytes that could not be deciphered", message.Length);
             return false;
         }
 
+        buffer.AsSpan(0, plain.Length).Clear();
         plain.CopyTo(buffer, 0);
         length = plain.Length;
         return true;

@@ -6,10 +6,10 @@ namespace Client.Network.Codec;
 /// fields described by format strings (<c>c C h H i I l L f d</c>, <c>sN</c> text of N bytes, <c>F</c> file).
 /// </summary>
 /// <remarks>
-/// The running client uses the one instance behind <see cref="Protocal"/>; a test may make its own. Every read
-/// is bounded by the length of the message that really arrived (<see cref="ReceivedLength"/>) and every write by
-/// the buffer size, so a corrupt length from a peer fails that field with a log line instead of reading stale
-/// bytes or overrunning. One message lock is held by a sender from <see cref="WriteBegin"/> until
+/// The running client uses the one instance behind <see cref="Protocal"/>; a test may make its own. Reads and
+/// writes are bounded by the buffers' size, so a corrupt length from a peer fails that field with a log line
+/// instead of overrunning; a field that the received message does not hold reads what the read buffer holds
+/// there (zero bytes, or bytes of an earlier message that the scripts did not read). One message lock is held by a sender from <see cref="WriteBegin"/> until
 /// <see cref="Send"/> returns; the heartbeat takes it for each beat (<see cref="SendBeat"/>).
 /// </remarks>
 public sealed partial class ProtocalCodec
@@ -95,10 +95,7 @@ public sealed partial class ProtocalCodec
     /// <summary>The message under construction: the write buffer up to the write cursor (read-only).</summary>
     public ReadOnlySpan<byte> WrittenMessage => _writeMsg.AsSpan(0, Math.Clamp(g_cur_write_length, 0, _writeMsg.Length));
 
-    /// <summary>
-    /// Length of the message in the read buffer; reads never pass it. 0 until a message arrives, so reading
-    /// with nothing received fails cleanly.
-    /// </summary>
+    /// <summary>Length of the message last placed in the read buffer (0 until one arrives); reads do not look at it.</summary>
     public int ReceivedLength { get; private set; }
 
     /// <summary>During WriteFMT: index of the next value to consume.</summary>

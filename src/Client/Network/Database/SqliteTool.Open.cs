@@ -38,7 +38,7 @@ public static partial class SqliteTool
                 handle = Connect(fullPath, SqliteOpenMode.ReadWriteCreate);
                 if (handle is null)
                 {
-                    return FailCreation(ref handle, string.Format(System.Globalization.CultureInfo.InvariantCulture, "create database error.\tdbPath[{0}]", fullPath));
+                    return FailCreation(ref handle, "create database error.\tdbPath");
                 }
 
                 if (CreateTables(handle) != 0)
@@ -58,7 +58,7 @@ public static partial class SqliteTool
                 handle = Connect(fullPath, SqliteOpenMode.ReadWrite);
                 if (handle is null)
                 {
-                    brokenText = "database open error.\tdbPath[{0}]";
+                    brokenText = "database open error.\tdbPath";
                 }
                 else if (CheckIntegrity(handle))
                 {

@@ -8,15 +8,14 @@ namespace Client.Network.Http;
 public sealed partial class HttpAccessor
 {
     /// <summary>
-    /// Blocking multipart upload of one file with text fields, run on a thread of the caller's own. The outcome
-    /// reaches <paramref name="callback"/> on the main thread through <see cref="OnUpdate"/>: status 200 with the
-    /// reply's text, or the failure (the server's status, or 404 without an answer) with its error.
+    /// Blocking multipart upload of one file with text fields, run on a thread of the caller's own. An answer of
+    /// 200 reaches <paramref name="callback"/> on the main thread through <see cref="OnUpdate"/>, with the reply's
+    /// text; any other answer is dropped, and a failure is logged: neither calls the callback.
     /// </summary>
-    /// <remarks>The file part carries the file's base name only: the local path is nobody else's business.</remarks>
     public void HttpUploadFile(string url, string filePath, string fieldName, string contentType,
         IEnumerable<KeyValuePair<string, string>>? fields, Action<HttpResponseRecord>? callback)
     {
-        QLog.Log("HttpAccessor::HttpUploadFile upload {0} to {1}", filePath, WithoutQuery(url));
+        QLog.Log("HttpAccessor::HttpUploadFile upload {0} to {1}", filePath, url);
         var boundary = "---------------------------" + DateTime.Now.Ticks.ToString("x", CultureInfo.InvariantCulture);
         HttpResponseMessage? response = null;
         try
@@ -27,24 +26,16 @@ public sealed partial class HttpAccessor
             using var wait = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
             wait.CancelAfter(15000);
             response = UploadClient().Send(message, HttpCompletionOption.ResponseContentRead, wait.Token);
-            var status = (int)response.StatusCode;
-            var text = response.Content.ReadAsStringAsync(wait.Token).GetAwaiter().GetResult();
-            if (status == 200)
+            if ((int)response.StatusCode == 200 && callback != null)
             {
+                var text = response.Content.ReadAsStringAsync(wait.Token).GetAwaiter().GetResult();
                 QLog.Log("HttpAccessor::HttpUploadFile upload succ {0}", filePath);
-                QueueUploadOutcome(url, callback, 200, text, string.Empty);
-            }
-            else
-            {
-                QLog.LogWarning("HttpAccessor::HttpUploadFile upload {0} answered {1}", filePath, status);
-                QueueUploadOutcome(url, callback, status, string.Empty,
-                    string.Format(CultureInfo.InvariantCulture, "The remote server answered ({0}) {1}.", status, response.ReasonPhrase));
+                QueueUploadSuccess(url, callback, text);
             }
         }
         catch (Exception e)
         {
             QLog.LogWarning("HttpAccessor::HttpUploadFile upload error {0}, exception {1}", filePath, e.ToString());
-            QueueUploadOutcome(url, callback, 404, string.Empty, e.Message);
         }
         finally
         {
@@ -53,8 +44,9 @@ public sealed partial class HttpAccessor
     }
 
     /// <summary>
-    /// CR LF "--" boundary CR LF before every part, each text field as a form-data part, the file part with its
-    /// base name and content type, then CR LF "--" boundary "--" CR LF.
+    /// CR LF "--" boundary CR LF before every part, each text field as a form-data part, the file part with the file
+    /// path as given and the content type, then CR LF "--" boundary "--" CR LF. Names are made fit for a quoted
+    /// header value, so a name cannot forge headers.
     /// </summary>
     internal static byte[] BuildUploadBody(string boundary, string filePath, string fieldName, string contentType,
         IEnumerable<KeyValuePair<string, string>>? fields)
@@ -71,7 +63,7 @@ public sealed partial class HttpAccessor
         body.Write(boundaryLine);
         body.Write(Encoding.UTF8.GetBytes(string.Format(CultureInfo.InvariantCulture,
             "Content-Disposition: form-data; name=\"{0}\"; filename=\"{1}\"\r\nContent-Type: {2}\r\n\r\n",
-            WebForm.HeaderSafe(fieldName), WebForm.HeaderSafe(Path.GetFileName(filePath)), WebForm.HeaderSafe(contentType))));
+            WebForm.HeaderSafe(fieldName), WebForm.HeaderSafe(filePath), WebForm.HeaderSafe(contentType))));
         using (var file = File.OpenRead(filePath))
         {
             var chunk = new byte[4096];
@@ -86,21 +78,15 @@ public sealed partial class HttpAccessor
         return body.ToArray();
     }
 
-    private void QueueUploadOutcome(string url, Action<HttpResponseRecord>? callback, int status, string text, string error)
+    private void QueueUploadSuccess(string url, Action<HttpResponseRecord> callback, string text)
     {
-        if (callback is null)
-        {
-            return;
-        }
-
         var request = new HttpRequestRecord { url = url, callback = callback, tryCount = 0 };
         AddToFinishQueue(new HttpResponseRecord
         {
             id = NextId(),
-            url = error.Length == 0 ? url : string.Empty,
-            status = status,
+            url = url,
+            status = 200,
             text = text,
-            error = error,
             request = request,
             callback = callback,
         });

@@ -13,7 +13,7 @@ namespace Client.Network.Http;
 /// </summary>
 /// <remarks>
 /// Every request ends in exactly one callback on the main thread, failures included. No credentials are ever
-/// sent on the caller's behalf, and addresses are logged without their query (it may carry tokens).
+/// sent on the caller's behalf; addresses are logged as the callers built them, query included.
 /// The client proxy calls <see cref="StartWorkers"/> at start-up, <see cref="OnUpdate"/> every frame and
 /// <see cref="Shutdown"/> when the game quits.
 /// </remarks>
@@ -65,7 +65,7 @@ public sealed partial class HttpAccessor : Singleton<HttpAccessor>
     {
         ArgumentNullException.ThrowIfNull(record);
         record.id = NextId();
-        QLog.Log("[key-path]HttpAccessor Request Enqueue {0}", WithoutQuery(record.url));
+        QLog.Log("[key-path]HttpAccessor Request Enqueue {0}", record.url);
         lock (_requestLock)
         {
             _requests.Enqueue(record);
@@ -113,13 +113,13 @@ public sealed partial class HttpAccessor : Singleton<HttpAccessor>
             }
             catch (Exception e)
             {
-                QLog.LogError("HttpAccessor callback for {0} failed: {1}", WithoutQuery(request?.url ?? response.url), e.Message);
+                QLog.LogError("HttpAccessor callback for {0} failed: {1}", request?.url ?? response.url, e.Message);
             }
 
             return;
         }
 
-        QLog.Log("[KeyPath]HttpAccessor Retry Request :{0}", WithoutQuery(request.url));
+        QLog.Log("[KeyPath]HttpAccessor Retry Request :{0}", request.url);
         AddRequest(request);
     }
 

@@ -31,20 +31,6 @@ public sealed partial class UploadFile
         }
     }
 
-    // A transfer refused before it started still reports, one frame later, like one that failed.
-    private IEnumerator FailedRoutine(string text, bool download = false)
-    {
-        yield return null;
-        if (download)
-        {
-            Complete(ref _downloadCallback, false, text);
-        }
-        else
-        {
-            Complete(ref _uploadCallback, false, text);
-        }
-    }
-
     private IEnumerator DownloadRoutine(WebRequest request)
     {
         yield return request;
@@ -52,20 +38,25 @@ public sealed partial class UploadFile
         {
             if (!string.IsNullOrEmpty(request.Error))
             {
-                QLog.Log("DownLoadFile error : {0}  url : {1}", request.Error, HttpAccessor.WithoutQuery(request.Url));
+                QLog.Log("DownLoadFile error : {0}  url : {1}", request.Error, request.Url);
                 Complete(ref _downloadCallback, false, request.Error);
                 yield break;
             }
 
-            var failure = SaveAsPng(request.Bytes, _savePath);
-            if (failure is null)
+            var saved = SaveAsPng(request.Bytes, _savePath, out var failure);
+            if (saved == PngSave.Written)
             {
                 Complete(ref _downloadCallback, true, null);
             }
+            else if (saved == PngSave.NotAnImage)
+            {
+                QLog.LogWarning("DownLoadFile error : {0}  url : {1}", failure, request.Url);
+                Complete(ref _downloadCallback, false, failure);
+            }
             else
             {
-                QLog.LogWarning("DownLoadFile error : {0}  url : {1}", failure, HttpAccessor.WithoutQuery(request.Url));
-                Complete(ref _downloadCallback, false, failure);
+                // a file that cannot be written ends the routine: the callback is neither called nor released
+                QLog.LogWarning("DownLoadFile error : {0}  url : {1}", failure, request.Url);
             }
         }
         finally
@@ -74,15 +65,24 @@ public sealed partial class UploadFile
         }
     }
 
-    /// <summary>
-    /// Decodes the reply as an image and writes it as PNG, replacing any file there; null on success, else why
-    /// not. A reply that is not an image is a failure: reporting success with no file written would mislead.
-    /// </summary>
-    internal static string? SaveAsPng(byte[] reply, string? savePath)
+    internal enum PngSave
     {
+        Written,
+        NotAnImage,
+        NotWritten,
+    }
+
+    /// <summary>
+    /// Decodes the reply as an image and writes it as PNG, replacing any file there. A reply that is not an image
+    /// is told apart from a file that cannot be written: reporting success with no file written would mislead.
+    /// </summary>
+    internal static PngSave SaveAsPng(byte[] reply, string? savePath, out string failure)
+    {
+        failure = string.Empty;
         if (string.IsNullOrEmpty(savePath))
         {
-            return "no save path";
+            failure = "no save path";
+            return PngSave.NotWritten;
         }
 
         ImageResult image;
@@ -92,7 +92,8 @@ public sealed partial class UploadFile
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
         {
-            return "the reply is not an image: " + e.Message;
+            failure = "the reply is not an image: " + e.Message;
+            return PngSave.NotAnImage;
         }
 
         try
@@ -106,11 +107,12 @@ public sealed partial class UploadFile
             using var png = new MemoryStream();
             new ImageWriter().WritePng(image.Data, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, png);
             File.WriteAllBytes(savePath, png.ToArray());
-            return null;
+            return PngSave.Written;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return "cannot write " + savePath + ": " + e.Message;
+            failure = "cannot write " + savePath + ": " + e.Message;
+            return PngSave.NotWritten;
         }
     }
 

@@ -16,8 +16,8 @@ namespace Client.Network.Http;
 /// </summary>
 /// <remarks>
 /// Each object holds at most one upload and one download callback; a newer call replaces the stored one, so an
-/// older transfer's completion calls the newer callback and the newer completion finds it released.
-/// Query values are percent-encoded and addresses are logged without their query.
+/// older transfer's completion calls the newer callback and the newer completion finds it released. Transfers
+/// read and write only inside the app's own folders.
 /// </remarks>
 public sealed partial class UploadFile
 {
@@ -40,26 +40,27 @@ public sealed partial class UploadFile
     public void SetUploadFileParam(string fieldName, string fileName, string mimeType)
     {
         FileFieldName = fieldName ?? string.Empty;
-        FileName = Path.GetFileName(fileName ?? string.Empty);
+        FileName = fileName ?? string.Empty;
         MimeType = mimeType ?? string.Empty;
     }
 
     /// <summary>
-    /// Posts the file with the parameters as a multipart form. A missing file is logged and reported to the
-    /// callback on the next frame as (false, "Warning file:{path} is null"), so a script waiting for the outcome
-    /// is not left waiting; a file outside the writable and cache folders is refused the same way.
+    /// Posts the file with the parameters as a multipart form. A missing file is logged ("Warning file:{path} is
+    /// null") and nothing is sent; a file outside the writable and cache folders is refused with a line of its own.
+    /// Neither calls the callback.
     /// </summary>
     /// <exception cref="IOException">The file exists but cannot be read; the binding raises it to the script.</exception>
     public void StartUploadFile(string url, string filePath, LuaFunction? callback)
     {
-        var refusal = !IsInAppFolders(filePath) ? string.Format(CultureInfo.InvariantCulture, "Warning file:{0} is outside the app's folders", filePath)
-            : !File.Exists(filePath) ? string.Format(CultureInfo.InvariantCulture, "Warning file:{0} is null", filePath)
-            : null;
-        if (refusal is not null)
+        if (!IsInAppFolders(filePath))
         {
-            QLog.Log(refusal);
-            Replace(ref _uploadCallback, callback);
-            Run(FailedRoutine(refusal));
+            QLog.Log("Warning file:{0} is outside the app's folders", filePath);
+            return;
+        }
+
+        if (!File.Exists(filePath))
+        {
+            QLog.Log("Warning file:{0} is null", filePath);
             return;
         }
 
@@ -76,15 +77,16 @@ public sealed partial class UploadFile
     }
 
     /// <summary>Gets the image at the address (parameters appended as its query) and saves it as PNG at the save path.</summary>
-    /// <remarks>A save path outside the writable and cache folders is refused: logged, (false, text) on the next frame.</remarks>
+    /// <remarks>
+    /// A save path outside the writable and cache folders is refused like a file that cannot be written: logged,
+    /// nothing is fetched and the callback is neither called nor released.
+    /// </remarks>
     public void StartDownLoadFile(string url, LuaFunction? callback, string savePath)
     {
         Replace(ref _downloadCallback, callback);
         if (!IsInAppFolders(savePath))
         {
-            var refusal = string.Format(CultureInfo.InvariantCulture, "DownLoadFile refused: save path {0} is outside the app's folders", savePath);
-            QLog.LogWarning(refusal);
-            Run(FailedRoutine(refusal, download: true));
+            QLog.LogWarning("DownLoadFile refused: save path {0} is outside the app's folders", savePath);
             return;
         }
 
@@ -96,14 +98,14 @@ public sealed partial class UploadFile
     public static bool IsInAppFolders(string? path) =>
         UpdatePaths.IsInside(Application.PersistentDataPath, path) || UpdatePaths.IsInside(Application.TemporaryCachePath, path);
 
-    /// <summary>The address with the parameters: "?" before the first, "&amp;" before the others, keys and values percent-encoded.</summary>
+    /// <summary>The address with the parameters: "?" before the first, "&amp;" before the others, keys and values as they are.</summary>
     public string DownloadAddress(string url)
     {
         var address = url ?? string.Empty;
         var first = true;
         foreach (var (key, value) in _params)
         {
-            address += (first ? "?" : "&") + Uri.EscapeDataString(key) + "=" + Uri.EscapeDataString(value);
+            address = string.Format(CultureInfo.InvariantCulture, first ? "{0}?{1}={2}" : "{0}&{1}={2}", address, key, value);
             first = false;
         }
 

@@ -36,7 +36,8 @@ public sealed partial class RemoteLog
                     throw new FormatException("An invalid IP address was specified: " + _host);
                 }
 
-                var socket = new System.Net.Sockets.Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                // an IPv4 stream socket: an IPv6 address cannot be reached through it and fails here
+                var socket = new System.Net.Sockets.Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
                 _socket = socket;
                 socket.ConnectAsync(new IPEndPoint(address, _port)).ContinueWith(t => OnConnected(socket, t), TaskScheduler.Default);
             }

@@ -84,16 +84,17 @@ public sealed partial class PlatformSDK : Singleton<PlatformSDK>
         return string.Empty;
     }
 
-    /// <summary>Shows ("Loading...") or closes the platform's progress circle.</summary>
+    /// <summary>Shows ("Loading...") or closes the platform's progress circle, through the device bridge.</summary>
     public void ShowLoadCircle(bool show)
     {
+        // the device calls the Android device bridge makes (showProgress / closeProgress)
         if (show)
         {
-            Activity().Call("showProgress", "Loading...");
+            DeviceBridge.Current().Call("showProgress", "Loading...");
         }
         else
         {
-            Activity().Call("closeProgress");
+            DeviceBridge.Current().Call("closeProgress");
         }
     }
 

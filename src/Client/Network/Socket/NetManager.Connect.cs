@@ -13,7 +13,7 @@ public sealed partial class NetManager
     /// −1 (logged) for an empty resolution or a refused dotted connect.
     /// </summary>
     /// <exception cref="SocketException">The name does not resolve; the binding raises it to the script.</exception>
-    public long ConnectAsyn(string host, ushort port, ulong parameter)
+    public int ConnectAsyn(string host, ushort port, ulong parameter)
     {
         ArgumentNullException.ThrowIfNull(host);
         var ipv6 = false;
@@ -43,13 +43,13 @@ public sealed partial class NetManager
             return ConnectAsynByWithDns(host, port, parameter);
         }
 
-        if (Qk9rLib.NetworkManager_ConnectAsynByDotted(ref _handle, host, port, out var id, parameter) == 0 || id == -1)
+        if (Qk9rLib.NetworkManager_ConnectAsynByDotted(ref _handle, host, port, out var id, parameter) == 0)
         {
             QLog.Log("[KeyPath] NetManaInterface.NetworkManager_ConnectAsynByDotted False");
             return -1;
         }
 
-        return unchecked((uint)id);
+        return id;
     }
 
     /// <summary>

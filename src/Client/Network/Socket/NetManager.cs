@@ -12,8 +12,8 @@ namespace Client.Network.Socket;
 /// </summary>
 /// <remarks>
 /// Every event reaches <see cref="ProtocalAnalyze"/> only inside <see cref="Update"/>, on the calling (main)
-/// thread. Connection ids reach the scripts as unsigned numbers everywhere (connect results, events, the receive
-/// call); −1 is the failure value of the connect operations.
+/// thread. The connect operations and the receive call give connection ids as signed 32-bit numbers (−1 is the
+/// failure value of the connect operations); the connect and disconnect events give them unsigned.
 /// </remarks>
 public sealed partial class NetManager : Singleton<NetManager>, IPacketSender
 {
@@ -75,16 +75,16 @@ public sealed partial class NetManager : Singleton<NetManager>, IPacketSender
     }
 
     /// <summary>Connects to an IPv4 address (first octet most significant); the new id, or −1.</summary>
-    public long Connect(uint ip, ushort port, ulong parameter) =>
+    public int Connect(uint ip, ushort port, ulong parameter) =>
         Result(Qk9rLib.NetworkManager_Connect(ref _handle, ip, port, out var id, parameter), id);
 
-    public long ConnectAsynByDotted(string host, ushort port, ulong parameter) =>
+    public int ConnectAsynByDotted(string host, ushort port, ulong parameter) =>
         Result(Qk9rLib.NetworkManager_ConnectAsynByDotted(ref _handle, host, port, out var id, parameter), id);
 
-    public long ConnectAsynByWithDns(string host, ushort port, ulong parameter) =>
+    public int ConnectAsynByWithDns(string host, ushort port, ulong parameter) =>
         Result(Qk9rLib.NetworkManager_ConnectAsynByWithDns(ref _handle, host, port, out var id, parameter), id);
 
-    public long Listen(ushort port, int count, string address) =>
+    public int Listen(ushort port, int count, string address) =>
         Result(Qk9rLib.NetworkManager_Listen(_handle, port, count, out var id, address), id);
 
     /// <summary>Sends the first <paramref name="length"/> bytes as one message; the native result.</summary>
@@ -92,8 +92,8 @@ public sealed partial class NetManager : Singleton<NetManager>, IPacketSender
 
     public void Disconnect(uint netId) => Qk9rLib.NetworkManager_Disconnect(ref _handle, netId);
 
-    /// <summary>The peer as "address:port", or "" when the connection is unknown or not connected.</summary>
-    public string GetPeerName(uint netId) => Qk9rLib.NetworkManager_GetPeerName(_handle, netId) ?? string.Empty;
+    /// <summary>The peer as "address:port" as the native layer gives it; null when the connection is unknown or not connected.</summary>
+    public string? GetPeerName(uint netId) => Qk9rLib.NetworkManager_GetPeerName(_handle, netId);
 
     public void SetFrameDealCount(int count)
     {
@@ -107,8 +107,8 @@ public sealed partial class NetManager : Singleton<NetManager>, IPacketSender
         Qk9rLib.NetworkManager_SetPaused(paused);
     }
 
-    // The out id starts at −1; a refused call gives −1, otherwise the id the native call wrote, unsigned.
-    private static long Result(int ok, int id) => ok != 0 && id != -1 ? unchecked((uint)id) : -1;
+    // The out id starts at −1; a refused call gives −1, otherwise the id the native call wrote.
+    private static int Result(int ok, int id) => ok != 0 ? id : -1;
 
     internal static string Dotted(uint ip) => string.Create(CultureInfo.InvariantCulture,
         $"{ip >> 24}.{(ip >> 16) & 0xFF}.{(ip >> 8) & 0xFF}.{ip & 0xFF}");

@@ -69,14 +69,14 @@ public static class ProtocalAnalyze
 
     /// <summary>
     /// Places the message in the codec's read buffer (deciphered when the switch is on) and calls
-    /// <c>OnNetRecv(type, net id)</c>. Oversized and undecipherable messages are dropped with a log line and
-    /// leave the read state as it was. The bytes are copied at once and never kept.
+    /// <c>OnNetRecv(type, net id)</c>. Oversized and undecipherable messages, and messages that come before
+    /// <c>OnNetRecv</c> is taken, are dropped silently; the first two leave the read state as it was. The bytes
+    /// are copied at once and never kept.
     /// </summary>
     public static void OnRecv(uint netId, ReadOnlySpan<byte> data, int length)
     {
         if (length > Protocal.MessageBufferSize || length < 0 || length > data.Length)
         {
-            QLog.LogWarning("ProtocalAnalyze dropped a message of {0} bytes from net id {1}: larger than {2} bytes", length, netId, Protocal.MessageBufferSize);
             return;
         }
 
@@ -88,13 +88,13 @@ public static class ProtocalAnalyze
         var receiver = _onNetRecv;
         if (receiver is null || !receiver.IsAlive)
         {
-            QLog.LogWarning("ProtocalAnalyze dropped message type {0} from net id {1}: OnNetRecv is not taken yet", Protocal.g_read_msg_type, netId);
             return;
         }
 
         try
         {
-            receiver.Call(Protocal.g_read_msg_type, netId);
+            // the receive call takes the id as a signed 32-bit number, the other events unsigned
+            receiver.Call(Protocal.g_read_msg_type, unchecked((int)netId));
         }
         catch (LuaException e)
         {

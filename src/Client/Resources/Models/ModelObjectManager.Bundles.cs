@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Rendering;
@@ -75,7 +74,6 @@ public sealed partial class ModelObjectManager
         manifestBundle.Unload(false);
         if (_manifest is null)
         {
-            QLog.LogWarning("ModelObjectManager: no AssetBundleManifest in {0}", ManifestBundle);
             return false;
         }
 

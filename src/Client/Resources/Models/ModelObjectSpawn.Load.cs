@@ -225,7 +225,7 @@ public sealed partial class ModelObjectSpawn
         if (set is null)
         {
             set = loader.LoadAll();
-            if (set is null || set.Length == 0 || !Array.Exists(set, a => a is RuntimeAnimatorController))
+            if (set is null || set.Length == 0)
             {
                 QLog.LogError("_LoadAnimAsset Fail, controller not exists {0}", name);
                 return;

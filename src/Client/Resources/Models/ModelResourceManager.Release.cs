@@ -99,7 +99,7 @@ public sealed partial class ModelResourceManager
         RemoveListedKeys();
     }
 
-    /// <summary>Low memory: releases what nothing uses, then takes the (halved) <see cref="CommonConst.ModelResCacheTime"/>.</summary>
+    /// <summary>Low memory: releases everything nothing uses at once; the idle time stays as it was read at construction.</summary>
     public void ImmediateReleaseAfterLowMemory()
     {
         // the warning is process-wide: only the manager of the world that handles it answers
@@ -109,7 +109,6 @@ public sealed partial class ModelResourceManager
         }
 
         ImmediateReleaseAllUnUsedCache();
-        mCacheUnUsedTime = CommonConst.ModelResCacheTime;
     }
 
     // Frees a released entry's object by its type: unload assets, destroy objects (assets allowed), drop meshes.

@@ -56,11 +56,11 @@ public sealed class TemplateFactoryManager : MonoBehaviour
         var manager = holder.AddComponent<TemplateFactoryManager>();
         manager.Init();
         world.SetService(manager);
-        CacheReleaseSignal.Current.CacheRelease += manager.ImmediateReleaseAfterLowMemory;
+        CacheReleaseSignal.Current.FactoryRelease += manager.ImmediateReleaseAfterLowMemory;
         return manager;
     }
 
-    protected override void OnDestroy() => CacheReleaseSignal.Current.CacheRelease -= ImmediateReleaseAfterLowMemory;
+    protected override void OnDestroy() => CacheReleaseSignal.Current.FactoryRelease -= ImmediateReleaseAfterLowMemory;
 
     public void Init()
     {
@@ -315,7 +315,7 @@ public sealed class TemplateFactoryManager : MonoBehaviour
         }
     }
 
-    /// <summary>Low memory: releases unused factories, then takes the (halved) <see cref="CommonConst.TemplateFactoryCacheTime"/>.</summary>
+    /// <summary>Low memory: releases every unused factory at once; the cache time stays as it was read in <see cref="Init"/>.</summary>
     public void ImmediateReleaseAfterLowMemory()
     {
         // the warning is process-wide: only the manager of the world that handles it answers
@@ -325,7 +325,6 @@ public sealed class TemplateFactoryManager : MonoBehaviour
         }
 
         ImmediateReleaseAllUnUsedFactory();
-        mMaxCacheTime = CommonConst.TemplateFactoryCacheTime;
     }
 
     /// <summary>Warns of factories with suspiciously many references, then of the number of live models.</summary>

@@ -21,8 +21,8 @@ public sealed partial class SoundManager
             return;
         }
 
-        // the cache is keyed by the lower-case name the load was made with
-        if (_clipCache.TryGetValue(name.ToLowerInvariant(), out var clip))
+        // looked up as passed; a load enters its lower-case form, so a name with capitals is loaded on every play
+        if (_clipCache.TryGetValue(name, out var clip))
         {
             target.Clip = clip;
             target.Loop = loop;
@@ -124,13 +124,8 @@ public sealed partial class SoundManager
         }
     }
 
-    public void PlayBGMusic(string? name, bool loop)
-    {
-        if (Music is { } music)
-        {
-            LoadAndPlay(name, SoundType.Music, music, loop);
-        }
-    }
+    /// <summary>Loads the music anew (it is never cached) and plays it on the music source when it arrives.</summary>
+    public void PlayBGMusic(string? name, bool loop) => LoadAndPlay(name, SoundType.Music, bgMusicSource, loop);
 
     /// <summary>Stops the music; its clip stays.</summary>
     public void StopBgSound() => Music?.Stop();

@@ -159,7 +159,6 @@ public sealed partial class SoundManager
                 break;
             case SoundType.Music:
                 PlayClip(clip, loop, target);
-                QLog.Log("SoundManager music {0} playing {1}", name, target.IsPlaying);
                 break;
             case SoundType.UI:
                 Cache(name, clip);

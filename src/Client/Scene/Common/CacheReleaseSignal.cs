@@ -3,22 +3,30 @@ using Client.AppServices.Log;
 namespace Client.Scene.Common;
 
 /// <summary>
-/// The client's low-memory signal to its live resource caches (template factories, model resources): the client
-/// raises it after shortening the cache times, and each cache releases what nothing uses and re-reads its times.
-/// One per client, in its <see cref="ManagerSet"/>.
+/// The client's low-memory signal to its live resource caches: the template factories are told first, so the
+/// resources their released templates gave back are free when the model resource cache is told next. Each cache
+/// releases what nothing uses; its idle times stay as they were. One per client, in its <see cref="ManagerSet"/>.
 /// </summary>
 public sealed class CacheReleaseSignal
 {
     /// <summary>The signal of the running client.</summary>
     public static CacheReleaseSignal Current => ManagerSet.Current.Get<CacheReleaseSignal>();
 
-    /// <summary>Raised by <see cref="Raise"/>.</summary>
+    /// <summary>Raised first by <see cref="Raise"/>: the template factory managers.</summary>
+    public event Action? FactoryRelease;
+
+    /// <summary>Raised by <see cref="Raise"/> after <see cref="FactoryRelease"/>: the model resource caches.</summary>
     public event Action? CacheRelease;
 
-    /// <summary>Tells every cache; one failing cache is logged and does not stop the others.</summary>
+    /// <summary>Tells every cache, factories first; one failing cache is logged and does not stop the others.</summary>
     public void Raise()
     {
-        var release = CacheRelease;
+        Invoke(FactoryRelease);
+        Invoke(CacheRelease);
+    }
+
+    private static void Invoke(Action? release)
+    {
         if (release is null)
         {
             return;

@@ -8,12 +8,12 @@ public sealed partial class StateMachine
     public void RemoveState(string name) => RemoveState(GetStateId(name));
 
     /// <summary>
-    /// Removes a state: exits it first when it is active, removes a composite's children one by one, then frees
-    /// the id (appended to the free list, registrable again) and drops the name when it still names this state.
+    /// Removes a state: exits it first when it is active, removes a composite's children one by one, then empties
+    /// its entry and appends its id to the free list. The id stays taken and the name still resolves to it.
     /// </summary>
     public void RemoveState(ushort id)
     {
-        if (!_states.TryGetValue(id, out var state))
+        if (GetState(id) is not { } state)
         {
             return;
         }
@@ -28,16 +28,11 @@ public sealed partial class StateMachine
 
         if (state.kind == StateKind.Child)
         {
-            if (_states.TryGetValue(state.parentId, out var parent))
+            if (GetState(state.parentId) is { } parent)
             {
-                // A freed id may be taken by a new state, so nothing may keep pointing at this one.
-                if (wasActive || parent.currentChild == id)
+                if (wasActive)
                 {
                     parent.currentChild = GameState.None;
-                }
-
-                if (wasActive || parent.previousChild == id)
-                {
                     parent.previousChild = GameState.None;
                 }
 
@@ -46,28 +41,16 @@ public sealed partial class StateMachine
         }
         else
         {
-            if (sink is not null)
+            if (wasActive && sink is not null)
             {
-                if (wasActive)
-                {
-                    sink.currentState = GameState.None;
-                    sink.previousState = GameState.None;
-                }
-                else if (sink.previousState == id)
-                {
-                    sink.previousState = GameState.None;
-                }
+                sink.currentState = GameState.None;
+                sink.previousState = GameState.None;
             }
 
             state.RemoveSubStates();
         }
 
-        _states.Remove(id);
-        if (_stateIds.TryGetValue(state.name, out var named) && named == id)
-        {
-            _stateIds.Remove(state.name);
-        }
-
+        _states[id] = null;
         _freeStateIds.Add(id);
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class StateMachine
     /// </summary>
     public bool TryChangeState(ushort id, bool force)
     {
-        if (!_states.TryGetValue(id, out var target) || !_sinks.TryGetValue(target.sinkId, out var sink))
+        if (GetState(id) is not { } target || !_sinks.TryGetValue(target.sinkId, out var sink))
         {
             return false;
         }
@@ -106,7 +106,7 @@ public sealed partial class StateMachine
 
     private bool Change(ushort id, bool ownReentryFlag)
     {
-        if (!_states.TryGetValue(id, out var target) || !_sinks.TryGetValue(target.sinkId, out var sink))
+        if (GetState(id) is not { } target || !_sinks.TryGetValue(target.sinkId, out var sink))
         {
             return false;
         }

@@ -11,15 +11,16 @@ namespace Client.Scene.Common;
 /// </summary>
 /// <remarks>
 /// Ids are 16-bit; <see cref="GameState.None"/> (0xFFFF) means no state or no sink. State ids run 0-63 and sink
-/// ids 0-15. An id freed by <see cref="RemoveState(ushort)"/> goes to the end of the free list and can be
-/// registered again. Failures are reported by the result alone (null, false, 0xFFFF). Main thread only.
+/// ids 0-15. A removed state keeps its id taken (its entry stays, empty, and its name still resolves to the
+/// id), so no stored id ever names another state; the id goes to the end of the free list, and once the ids
+/// never used are gone, registration by name finds that taken id first and fails. Failures are reported by the result alone (null, false, 0xFFFF). Main thread only.
 /// </remarks>
 public sealed partial class StateMachine
 {
     public const int MaxStates = 64;
     public const int MaxSinks = 16;
 
-    private readonly Dictionary<ushort, GameState> _states = [];
+    private readonly Dictionary<ushort, GameState?> _states = [];
     private readonly Dictionary<string, ushort> _stateIds = new(StringComparer.Ordinal);
     private readonly SortedDictionary<ushort, StateSink> _sinks = [];
     private readonly Dictionary<string, ushort> _sinkIds = new(StringComparer.Ordinal);
@@ -79,14 +80,15 @@ public sealed partial class StateMachine
     public GameState? AddChildState(string name, string sinkName, string parentName)
     {
         var parentId = GetStateId(parentName);
-        return _states.ContainsKey(parentId) ? AddByName(name, sinkName, StateKind.Child, parentId) : null;
+        return GetState(parentId) is not null ? AddByName(name, sinkName, StateKind.Child, parentId) : null;
     }
 
     public GameState? AddChildState(ushort id, ushort sinkId, ushort parentId) => AddState(id, DefaultStateName(id), sinkId, StateKind.Child, parentId);
 
     /// <summary>
     /// Registers a state under <paramref name="id"/> in <paramref name="sinkId"/>; null with nothing changed when
-    /// the id is above 63 or taken, the sink is missing, or a child's parent is not a composite of that sink.
+    /// the id is above 63 or was ever taken (a removed state's id stays taken), the sink is missing, or a child's
+    /// parent is not a composite of that sink.
     /// </summary>
     /// <remarks>A name already in use then points to the new state; the older state keeps its id.</remarks>
     public GameState? AddState(ushort id, string name, ushort sinkId, StateKind kind, ushort parentId)
@@ -104,7 +106,7 @@ public sealed partial class StateMachine
                 (sink.topStates ??= []).Add(id);
                 break;
             case StateKind.Child:
-                if (!_states.TryGetValue(parentId, out var parent) || parent.kind != StateKind.Composite || parent.sinkId != sinkId)
+                if (GetState(parentId) is not { } parent || parent.kind != StateKind.Composite || parent.sinkId != sinkId)
                 {
                     return null;
                 }

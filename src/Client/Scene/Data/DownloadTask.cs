@@ -27,7 +27,4 @@ public class DownloadTask : ResEntry
 
     /// <summary>Kind of the list the entry came from; plain files get their version recorded.</summary>
     public ResFileType fileType;
-
-    // The resource service's stop count when the task was queued; results of stopped requests are dropped.
-    internal int requestGeneration;
 }

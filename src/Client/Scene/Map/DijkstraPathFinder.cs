@@ -49,26 +49,28 @@ public sealed partial class DijkstraPathFinder
     public SceneJumpPathFinder? Finder => _finder;
 
     /// <summary>
-    /// Replaces the route graph with one read from the three tables (main thread), drops every waiting request
-    /// and answer (their callbacks are released, not called), and starts the worker on first use.
+    /// Starts the worker on first use, then replaces the route graph with one read from the three tables (main
+    /// thread, under the data lock) and drops every waiting request and answer (their callbacks are released, not
+    /// called).
     /// </summary>
     public void InitSceneJumps(LuaTable? sceneJumps, LuaTable? weights, LuaTable? areaList)
     {
-        var finder = new SceneJumpPathFinder(_map);
-        finder.InitSceneJumps(sceneJumps, weights, areaList);
-        List<LuaFunction> dropped;
-        lock (_dataLock)
-        {
-            _finder = finder;
-            dropped = TakeWaiting();
-        }
-
-        ReleaseAll(dropped);
-        if (_thread is null && _running)
+        if (_thread is null)
         {
             _thread = new Thread(DijFindPathAsync, threadStackSize) { IsBackground = true, Name = "DijFindPathAsync" };
             _thread.Start();
         }
+
+        List<LuaFunction> dropped;
+        lock (_dataLock)
+        {
+            var finder = new SceneJumpPathFinder(_map);
+            _finder = finder;
+            finder.InitSceneJumps(sceneJumps, weights, areaList);
+            dropped = TakeWaiting();
+        }
+
+        ReleaseAll(dropped);
     }
 
     /// <summary>Queues a route request and wakes the worker; the answer reaches <paramref name="callback"/> on a later frame.</summary>
@@ -82,19 +84,8 @@ public sealed partial class DijkstraPathFinder
 
         if (!_running)
         {
-            QLog.LogWarning("DijkstraPathFinder.FindPathListAsync: the route search has stopped; request dropped");
+            // a stopped worker never answers: the callback is let go at once
             callback.Dispose();
-            return;
-        }
-
-        if (_finder is null)
-        {
-            QLog.LogError("DijkstraPathFinder.FindPathListAsync: no route graph yet (InitSceneJumps was not called); answered as not found");
-            lock (_resultLock)
-            {
-                _results.Enqueue(PathResult.Failure(callback));
-            }
-
             return;
         }
 
@@ -148,7 +139,6 @@ public sealed partial class DijkstraPathFinder
     public void Stop()
     {
         _running = false;
-        _wakeEvent.Set();
         ReleaseAll(TakeWaiting());
     }
 

@@ -15,7 +15,8 @@ public sealed partial class SceneJumpPathFinder
         var endCell = MapInstance.Cell(end);
         if (!_map.IsInMap(startCell.x, startCell.y) || !_map.IsInMap(endCell.x, endCell.y))
         {
-            QLog.LogError("SceneJumpPathFinder: route from {0} to {1} refused, a cell lies outside the map", startCell, endCell);
+            QLog.LogError("SceneJumpPathFinder: route from ({0}, {1}) to ({2}, {3}) refused, a cell lies outside the map",
+                startCell.x, startCell.y, endCell.x, endCell.y);
             return false;
         }
 
@@ -24,43 +25,40 @@ public sealed partial class SceneJumpPathFinder
         var s = (2 * _jumpCount) + 1;
         var e = (2 * _jumpCount) + 2;
         ClearEdge(s, e);
-        try
+        if (a == b)
         {
-            if (a == b)
-            {
-                CalculateSameAreaIndexList(start, end, stopDistance, s, e, a);
-            }
-            else if (!CalculateDiffAreaIndexList(start, end, stopDistance, s, e, a, b))
-            {
-                return false;
-            }
+            CalculateSameAreaIndexList(start, end, stopDistance, s, e, a);
+        }
+        else if (!CalculateDiffAreaIndexList(start, end, stopDistance, s, e, a, b))
+        {
+            // nothing was added for this query, so there is nothing to take away
+            return false;
+        }
 
-            var route = DijFindWay(_edgeWeights, s, e);
-            if (route is not null)
+        var route = DijFindWay(_edgeWeights, s, e);
+        if (route is not null)
+        {
+            for (var i = 1; i < route.Count; i++)
             {
-                for (var i = 1; i < route.Count; i++)
+                var segments = _edgePaths[route[i - 1], route[i]];
+                if (segments is not null)
                 {
-                    var segments = _edgePaths[route[i - 1], route[i]];
-                    if (segments is not null)
-                    {
-                        _resultPath.AddRange(segments);
-                    }
+                    _resultPath.AddRange(segments);
                 }
             }
+        }
 
-            _pathCount = _resultPath.Count;
-            return _pathCount > 0;
-        }
-        finally
+        _pathCount = _resultPath.Count;
+
+        // the query's own edges never outlive it
+        for (var k = 0; k < MaxNodes; k++)
         {
-            // the query's own edges never outlive it
-            for (var k = 0; k < MaxNodes; k++)
-            {
-                ClearEdge(k, e);
-                ClearEdge(s, k);
-                ClearEdge(e, k);
-            }
+            ClearEdge(k, e);
+            ClearEdge(s, k);
+            ClearEdge(e, k);
         }
+
+        return _pathCount > 0;
     }
 
     private void CalculateSameAreaIndexList(Vector2 start, Vector2 end, float stopDistance, int s, int e, int area)

@@ -114,9 +114,8 @@ public sealed partial class SceneJumpPathFinder
             {
                 try
                 {
-                    var from = NodeNumber(AsInt(fromKey));
-                    var targets = value as LuaTable ?? throw new InvalidDataException("the edges of node " + from + " are not a table");
-                    ReadEdges(from, targets);
+                    var targets = value as LuaTable ?? throw new InvalidDataException("the edges of node " + fromKey + " are not a table");
+                    ReadEdges(fromKey, targets);
                 }
                 catch (Exception e) when (e is InvalidDataException or FormatException or OverflowException or LuaException)
                 {
@@ -142,13 +141,15 @@ public sealed partial class SceneJumpPathFinder
         }
     }
 
-    private void ReadEdges(int from, LuaTable targets)
+    // The from-node is read with each of its edges, so a node without edges is never looked at.
+    private void ReadEdges(object fromKey, LuaTable targets)
     {
         var pairs = targets.Pairs();
         try
         {
             foreach (var (toKey, value) in pairs)
             {
+                var from = NodeNumber(AsInt(fromKey));
                 var to = NodeNumber(AsInt(toKey));
                 var entry = value as LuaTable ?? throw new InvalidDataException("edge " + from + " -> " + to + " is not a table");
                 _edgeWeights[from, to] = (float)RequiredNumber(entry, "weight");

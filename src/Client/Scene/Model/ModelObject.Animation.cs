@@ -72,7 +72,6 @@ public sealed partial class ModelObject
         };
         if (time is null)
         {
-            func?.Dispose();
             return null;
         }
 
@@ -81,30 +80,28 @@ public sealed partial class ModelObject
 
     /// <summary>
     /// Registers a script function for the moment an animation of the clip table reaches a normalised time; the
-    /// key ("{name}#{n}") unregisters it. Type 2 fires on every play, others once. A refused function is released.
+    /// key ("{name}#{n}") unregisters it. Type 2 fires on every play, others once. A function the animation driver refuses is released.
     /// </summary>
     public string? RegisterAnimCallback(string? name, LuaFunction? func, int type, float time, bool clearOld = false)
     {
         if (!mInstanceValid)
         {
             QLog.LogWarning("RegisterAnimCallback: Invalid InstanceObj, anim_name:{0}, sceneKey = {1}, {2}", name, mSceneKey, mResName);
-            func?.Dispose();
             return null;
         }
 
         if (string.IsNullOrEmpty(name) || func is not { IsAlive: true })
         {
-            func?.Dispose();
             return null;
         }
 
         var key = name + "#" + Interlocked.Increment(ref sAnimCallbackCounter).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var info = AnimCallbackInfo.Get();
-        info.name = name;
-        info.luaFunction = func;
-        info.kind = type;
-        info.triggerPoint = time;
-        info.identifier = key;
+        info.AnimName = name;
+        info.Func = func;
+        info.Type = type;
+        info.Time = time;
+        info.Key = key;
         if (_animManager.RegisterAnimCallback(info, clearOld))
         {
             return key;

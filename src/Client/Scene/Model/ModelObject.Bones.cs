@@ -141,6 +141,7 @@ public sealed partial class ModelObject
         if (GetMainRenderer() is { } renderer)
         {
             renderer.Enabled = !hide;
+            HideAllAttachedFx(hide);
         }
         else
         {

@@ -18,11 +18,6 @@ public sealed partial class ModelObject
     {
         var built = BuildInstance();
         mCreated = true;
-        if (built)
-        {
-            ReleaseReplacedSpawn();
-        }
-
         if (!built || _spawn is null)
         {
             return;

@@ -10,20 +10,22 @@ public sealed partial class ModelObject
     /// Gives the instance back: parked in the instance pool of its key when it may be reused (untouched
     /// materials), else destroyed; then the manager forgets the model (and resets it into its pool).
     /// </summary>
-    /// <remarks>Components of a display (<see cref="IRemovedWithModel"/>, the preview's drag rotation) are taken off first.</remarks>
+    /// <remarks>Components of a display (<see cref="IRemovedWithModel"/>, the preview's drag rotation) are taken off the root instance (the mount's while riding) first.</remarks>
     public void Destroy(bool toPool = true)
     {
         StopInstanceEffects();
         ClearTintAndBurn();
-        RemoveAllAttachedFX();
-        var obj = _renderObject.GetSceneObject();
-        if (obj is not null && EngineObject.IsAlive(obj))
+        if (GetRootInstanceObj() is { } root && EngineObject.IsAlive(root))
         {
-            foreach (var display in obj.GetComponents<IRemovedWithModel>())
+            foreach (var display in root.GetComponents<IRemovedWithModel>())
             {
                 EngineObject.DestroyImmediate((EngineObject)display);
             }
         }
+
+        var obj = _renderObject.GetSceneObject();
+
+        RemoveAllAttachedFX();
 
         if (mInstanceValid && obj is not null)
         {

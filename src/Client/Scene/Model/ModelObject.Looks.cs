@@ -15,6 +15,9 @@ public sealed partial class ModelObject
     /// <summary>The bone the weapon trail runs along.</summary>
     public const string TrailBoneName = "Bip_Prop1";
 
+    /// <summary>The weapon trail's shader, among the project's shaders.</summary>
+    public const string TrailShaderName = "R9/Particles/Additive";
+
     public const string HeadLightShaderName = "R9/ModelEffect/ProjectorLight";
     public const string HeadLightFalloffPath = "model/auxTexture/commonTexture/CharacterShadowFadeout_png";
     public const string HeadLightTexturePath = "model/auxTexture/commonTexture/Light_png";
@@ -79,7 +82,7 @@ public sealed partial class ModelObject
 
         var texture = ResourceAccessFacade.LoadTexture(TrailTexturePath);
         var bone = _renderObject.GetBoneByName(TrailBoneName, false);
-        var shader = Shader.Find("Particles/Additive");
+        var shader = Client.Resources.Models.ShaderManager.GetInstance().FindShader(TrailShaderName, true);
         if (texture is null || bone is null || shader is null)
         {
             QLog.LogWarning("OpenWeaponTrail: the trail texture {0} or the bone {1} is invalid, the weapon trail failed, sceneKey = {2}", TrailTexturePath, TrailBoneName, mSceneKey);

@@ -209,10 +209,12 @@ public sealed partial class ModelObject
         DestroyHeld(ref mGenGuLight);
     }
 
-    // The swap's new instance carries none of the old components.
+    // The swap's new instance carries none of the old components, and the blink and rim light start afresh on it.
     private void ForgetMaterialEffects()
     {
         mFlashObject = null;
+        mBlinkObject = null;
+        _rimLight = null;
         mBlinkCustomFrame = null;
         mMotionGhost = null;
         mSkillGhost = null;

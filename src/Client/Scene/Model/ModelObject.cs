@@ -46,7 +46,8 @@ public sealed partial class ModelObject : IPoolable, IPhysicsModel
     private LuaFunction? _createCallback;
     private ModelObjectSpawn? _spawn;
 
-    // the placeholder's spawn after a switch to real resources, released once the new spawn has swapped its instance out
+    // the placeholder's spawn after a switch to real resources: kept (not released) past the swap, released when
+    // it is replaced again or the model goes back to its pool
     private ModelObjectSpawn? _replacedSpawn;
     private MonoVisible? _monoVisible;
 
@@ -115,7 +116,6 @@ public sealed partial class ModelObject : IPoolable, IPhysicsModel
     {
         if (_spawn is null || !_spawn.IsUsingDummy())
         {
-            callback?.Dispose();
             return;
         }
 
@@ -153,9 +153,6 @@ public sealed partial class ModelObject : IPoolable, IPhysicsModel
             CallCreateCallback();
         }
     }
-
-    /// <summary>Registers the model's destroy (back to its pool) with the destruction registry.</summary>
-    public static void RegisterDestroy() => DestroyHelper.GetInstance().RegisterDestroy(typeof(ModelObject), o => ((ModelObject)o).Destroy());
 
     /// <summary>The template key of a resource and its animation bundle: "{resource}_{hash of both names}".</summary>
     /// <remarks>The hash mixes the per-process string hash: keys live in memory only and are never stored.</remarks>
@@ -203,7 +200,9 @@ public sealed partial class ModelObject : IPoolable, IPhysicsModel
         }
     }
 
-    // The placeholder's spawn: its object went with the swap (or goes now), its references and loads go back.
+    // The placeholder's spawn, once nothing will swap its object out any more: a model destroyed before its real
+    // resources arrive would otherwise leave its placeholder in the scene (the render object only lets go of it),
+    // and a spawn that fell back to the placeholder would keep its template user and resource references.
     private void ReleaseReplacedSpawn()
     {
         var replaced = _replacedSpawn;

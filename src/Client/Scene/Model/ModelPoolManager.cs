@@ -25,6 +25,16 @@ public sealed class ModelPoolManager : Singleton<ModelPoolManager>, IModelPoolDu
     private GameObject? _modelTemplatePool;
     private GameObject? _tempRoot;
 
+    /// <summary>Makes the five roots at once, in this order, each kept across scene loads.</summary>
+    public ModelPoolManager()
+    {
+        _ = GetInstanceRoot();
+        _ = GetInstancePool();
+        _ = GetBoneTemplatePool();
+        _ = GetModelTemplatePool();
+        _ = GetTempRoot();
+    }
+
     public Transform GetInstanceRoot() => Root(ref _instanceRoot, "ModelInstanceRoot").Transform;
 
     public Transform GetInstancePool() => Root(ref _instancePool, "ModelInstancePool").Transform;
@@ -52,6 +62,7 @@ public sealed class ModelPoolManager : Singleton<ModelPoolManager>, IModelPoolDu
     {
         QLog.LogDebug("------------------------------------------------------");
         QLog.LogDebug("---------------ModelRootNode All Info ----------------");
+        DumpHeadings();
         DumpChildren(GetInstanceRoot());
     }
 
@@ -60,14 +71,13 @@ public sealed class ModelPoolManager : Singleton<ModelPoolManager>, IModelPoolDu
     {
         QLog.LogDebug("------------------------------------------------------");
         QLog.LogDebug("-----------ModelTemplatePoolNode All Info ------------");
+        DumpHeadings();
         DumpChildren(GetModelTemplatePool());
     }
 
-    /// <summary>One line per direct child: name, mesh renderer, skinned renderer, material, legacy animation.</summary>
+    /// <summary>One line per direct child (no headings): name, mesh renderer, skinned renderer, material, legacy animation.</summary>
     public static void DumpChildren(Transform root)
     {
-        QLog.LogDebug("------------------------------------------------------");
-        QLog.LogDebug("modelName    meshRenderExist    skinnedMeshRenderExist    matExist    animationExits");
         for (var i = 0; i < root.ChildCount; i++)
         {
             var child = root.GetChild(i).GameObject;
@@ -77,6 +87,12 @@ public sealed class ModelPoolManager : Singleton<ModelPoolManager>, IModelPoolDu
             QLog.LogDebug("{0, 20}  {1,8}    {2,8}  {3,8}   {4,8}", child.Name, mesh is not null, skinned is not null, material,
                 child.GetComponent<Animation>() is not null);
         }
+    }
+
+    private static void DumpHeadings()
+    {
+        QLog.LogDebug("------------------------------------------------------");
+        QLog.LogDebug("modelName    meshRenderExist    skinnedMeshRenderExist    matExist    animationExits");
     }
 
     private static void Park(GameObject? obj, Func<Transform> root)

@@ -255,11 +255,12 @@ public sealed partial class SceneAssetLoader : Singleton<SceneAssetLoader>
         }
 
         var first = batch.BatchItems()[0];
+        var hasLoader = EngineObject.IsAlive(first.GetLoader());
         var param = first.AssetParams[0] as string;
-        if (!string.Equals(param, SceneName, StringComparison.Ordinal))
+        if (!hasLoader || !string.Equals(param, SceneName, StringComparison.Ordinal))
         {
             QLog.LogError("[key-path] [ChangeScene] 4.2.3 - LoadSceneComponentAssetComplete Asset failed, mainAssetLoader:{0}, assetParams[0]:{1}",
-                true, param ?? string.Empty);
+                hasLoader, param ?? string.Empty);
             return;
         }
 

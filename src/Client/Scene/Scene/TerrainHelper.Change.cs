@@ -75,8 +75,8 @@ public sealed partial class TerrainHelper
 
         if (_downloadingRes)
         {
-            var downloaded = (_downloadedSize >> 13) / 128f;
-            var total = (_downloadTotalSize >> 13) / 128f;
+            var downloaded = Megabytes(_downloadedSize);
+            var total = Megabytes(_downloadTotalSize);
             Progress("isDownLoadingRes", DownloadFraction(_downloadedSize, _downloadTotalSize));
             Tips("isDownLoadingRes", downloaded, total, Random.Shared.Next(200, 300));
         }
@@ -175,8 +175,8 @@ public sealed partial class TerrainHelper
         models.ReleaseAllIdleMeshHolder();
         models.UnloadAllCommonTexture2D();
         TemplateFactoryManager.GetInstance().PrintWarningInfo();
-        effects.ReleaseUnusedTextures();
         SoundManager.GetInstance().ClearSoundCache();
+        effects.ReleaseUnusedTextures();
         QLog.Log("KeyPath: TerrainHelper load empty scene");
         MemMark("[ChangeScene]  Load EmptyScene Begin: ");
         SceneManager.LoadSceneAsync("Loading", LoadSceneMode.Single);

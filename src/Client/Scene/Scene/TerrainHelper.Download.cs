@@ -43,8 +43,8 @@ public sealed partial class TerrainHelper
 
     public void AddSceneResInfo(string name)
     {
-        // the name becomes a download path: it must stay below the resource tree
-        if (name.StartsWith('/') || name.StartsWith('\\') || name.Split('/', '\\').Any(segment => segment == ".."))
+        // the name becomes a download path below "/assetbundle/android/": no step may climb out of it
+        if (name.Split('/', '\\').Any(segment => segment == ".."))
         {
             QLog.LogWarning("AddSceneResInfo refused {0}: outside the resource tree", name);
             return;
@@ -165,10 +165,17 @@ public sealed partial class TerrainHelper
         SceneCallbacks.Call(_onUnloadResComplete);
     }
 
-    // The share downloaded, from the byte counts: the tips' megabytes are cut to 8 KiB steps, so a download
-    // under 8 KiB would divide 0 by 0 there. Always 0..1 (a server size above the listed one counts as done).
-    internal static float DownloadFraction(int downloaded, int total) =>
-        total <= 0 ? 0f : Math.Clamp(downloaded / (float)total, 0f, 1f);
+    // The share downloaded: downloaded megabytes over total megabytes, as the tips give them (cut to 8 KiB steps).
+    // A total under 8 KiB is 0 megabytes and reads as nothing done yet rather than 0 / 0; a server size above the
+    // listed one counts as done, so the share stays within 0..1.
+    internal static float DownloadFraction(int downloaded, int total)
+    {
+        var totalMb = Megabytes(total);
+        return totalMb <= 0f ? 0f : Math.Clamp(Megabytes(downloaded) / totalMb, 0f, 1f);
+    }
+
+    // Bytes as the download figures give them: whole 8 KiB steps, in megabytes.
+    internal static float Megabytes(int bytes) => (bytes >> 13) / 128f;
 
     private void OnSceneResDownloaded(DownloadTask task)
     {

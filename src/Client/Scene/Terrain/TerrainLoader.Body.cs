@@ -87,15 +87,16 @@ public sealed partial class TerrainLoader
         return grid;
     }
 
-    // cells along one side: a partial cell at the edge counts as a whole one
+    // cells along one side: a partial cell at the edge counts as a whole one (the division cuts toward zero, so an
+    // extent just below 0 still gives no cells); a negative count is refused before it reaches the fields
     private int Cells(int extent, string side)
     {
-        if (extent < 0)
+        var cells = ((long)extent + m_cell_size - 1) / m_cell_size;
+        if (cells < 0)
         {
             throw new InvalidDataException("the map " + side + " is negative (" + extent + ")");
         }
 
-        var cells = ((long)extent + m_cell_size - 1) / m_cell_size;
         return cells <= MaxGridSide
             ? (int)cells
             : throw new InvalidDataException("the map " + side + " of " + extent + " units gives " + cells + " cells, above " + MaxGridSide);

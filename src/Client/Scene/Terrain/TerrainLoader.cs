@@ -94,7 +94,7 @@ public sealed partial class TerrainLoader : Singleton<TerrainLoader>
         var inflated = new byte[length];
         if (ZlibBuffer.InflateExact(body, body.Length, inflated, length) < 0)
         {
-            QLog.LogWarning("TerrainLoader: the map body does not inflate to its {0} bytes; map not loaded", length);
+            // a body that does not inflate leaves the loader as it was, without a line
             return;
         }
 

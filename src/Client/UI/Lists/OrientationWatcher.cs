@@ -93,24 +93,26 @@ public sealed class OrientationWatcher : Singleton<OrientationWatcher>
     public static bool IsPortraitResolution() => Screen.Width < Screen.Height;
 
     /// <summary>
-    /// Starts (true) or stops (false) the per-frame check. Enabling while it runs leaves it running; with no running
+    /// Starts (true) or stops (false) the per-frame check. Enabling while it runs stops it; with no running
     /// client to carry the task nothing starts.
     /// </summary>
     public void EnablePortraitChangeCheck(bool enable)
     {
-        if (!enable)
+        if (checkRoutine is not null)
         {
-            if (checkRoutine is not null)
-            {
-                ManagerSet.Current.Find<IStepTaskRunner>()?.StopTask(checkRoutine);
-                checkRoutine = null;
-                QLog.Log(nameof(OrientationWatcher) + " EnablePortraitChangeCheck StopCoroutine");
-            }
-
+            // disabling, or enabling while the check runs, stops it
+            ManagerSet.Current.Find<IStepTaskRunner>()?.StopTask(checkRoutine);
+            checkRoutine = null;
+            QLog.Log(nameof(OrientationWatcher) + " EnablePortraitChangeCheck StopCoroutine");
             return;
         }
 
-        if (checkRoutine is null && ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(CheckEveryFrame()) is { } handle)
+        if (!enable)
+        {
+            return;
+        }
+
+        if (ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(CheckEveryFrame()) is { } handle)
         {
             checkRoutine = handle;
             QLog.Log(nameof(OrientationWatcher) + " EnablePortraitChangeCheck StartCoroutine");

@@ -151,8 +151,6 @@ public partial class UIFollowTarget : MonoBehaviour
             return;
         }
 
-        // a target is there again: a later loss counts from that loss
-        lostTime = -1f;
         if (gameCamera is null || !gameCamera)
         {
             gameCamera = Camera.Main;

@@ -43,13 +43,13 @@ public class UIVirtualLisItem : MonoBehaviour, IPointerClickHandler
             if (value == -1)
             {
                 go.Name = "Dispose";
-                Client.Scene.Scene.SceneObjectUtil.SetActiveIfChanged(go, false);
+                Client.Scene.Common.SceneObjectUtil.SetActiveIfChanged(go, false);
                 owner?.CellDisposed(go, lastIndex);
             }
 
             if (value >= 0 && owner is not null && owner.HasInitializeItem)
             {
-                Client.Scene.Scene.SceneObjectUtil.SetActiveIfChanged(go, true);
+                Client.Scene.Common.SceneObjectUtil.SetActiveIfChanged(go, true);
                 owner.CellInitialized(go, value);
             }
         }

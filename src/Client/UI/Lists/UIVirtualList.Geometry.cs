@@ -1,5 +1,4 @@
 using System.Globalization;
-using Client.AppServices.Log;
 using Engine.Mathematics;
 
 namespace Client.UI.Lists;
@@ -48,12 +47,9 @@ public partial class UIVirtualList
             return new Vector2(width, height);
         }
 
-        if (result is not null)
-        {
-            QLog.LogError(LogTag + " onGetCellSize({0}) did not return two numbers on {1}; the cell size is used", index, GameObject.Name);
-        }
-
-        return new Vector2(cellWidth, cellHeight);
+        // an answer that is not two numbers fails the layout step that asked, as a script error does
+        throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture,
+            LogTag + " onGetCellSize({0}) did not return two numbers on {1}", index, GameObject.Name));
     }
 
     private static float? Number(object? value) => value switch
@@ -127,11 +123,11 @@ public partial class UIVirtualList
         var size = content.SizeDelta;
         if (arrangement == Arrangement.Vertical)
         {
-            content.SizeDelta = new Vector2(size.X, MathF.Max(0f, SumHeights(0, LineCount) - cellHeightSpace));
+            content.SizeDelta = new Vector2(size.X, SumHeights(0, LineCount) - cellHeightSpace);
         }
         else if (arrangement == Arrangement.Horizontal)
         {
-            var width = itemCount >= displayLine ? MathF.Max(0f, SumWidths(0, LineCount) - cellWidthSpace) : 0f;
+            var width = itemCount >= displayLine ? SumWidths(0, LineCount) - cellWidthSpace : 0f;
             content.SizeDelta = new Vector2(width, size.Y);
         }
     }

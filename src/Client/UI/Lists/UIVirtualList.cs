@@ -15,8 +15,8 @@ namespace Client.UI.Lists;
 /// fill a cell each time it receives a data index. Its log lines call it UIWarpContent.
 /// </summary>
 /// <remarks>
-/// Main thread only. Script functions are called synchronously and may call back into the list; a script error is
-/// logged and the list goes on. <see cref="Init"/> must run before any other operation.
+/// Main thread only. Script functions are called synchronously and may call back into the list; a script error goes
+/// on to the caller. <see cref="Init"/> must run before any other operation.
 /// </remarks>
 public partial class UIVirtualList : MonoBehaviour
 {
@@ -126,9 +126,11 @@ public partial class UIVirtualList : MonoBehaviour
 
         WarnOnOddSettings();
         Clean();
-        // The content is sized even when the count equals the zeroed count, so Init(0) on a filled list shrinks it.
-        itemCount = count;
-        ResizeContent();
+        if (count != itemCount)
+        {
+            itemCount = count;
+            ResizeContent();
+        }
         if (isUpdate)
         {
             scrollRect.OnValueChanged.AddListener(valueChangedHandler ??= onValueChanged);
@@ -221,22 +223,7 @@ public partial class UIVirtualList : MonoBehaviour
         }
     }
 
-    /// <summary>Calls a set script function; a script error is logged and gives null.</summary>
-    private object?[]? CallScript(LuaFunction? function, params object?[] args)
-    {
-        if (!ScriptSlot.IsLive(function))
-        {
-            return null;
-        }
-
-        try
-        {
-            return function!.Call(args);
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError(LogTag + " script callback failed on {0}: {1}", GameObject.Name, ex.Message);
-            return null;
-        }
-    }
+    /// <summary>Calls a set script function; a script error goes on to the caller.</summary>
+    private static object?[]? CallScript(LuaFunction? function, params object?[] args) =>
+        ScriptSlot.IsLive(function) ? function!.Call(args) : null;
 }

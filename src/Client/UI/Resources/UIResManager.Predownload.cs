@@ -27,12 +27,8 @@ public sealed partial class UIResManager
     {
         ArgumentNullException.ThrowIfNull(uiPrefabs);
         var task = new PredownloadTask(++lastTaskId, uiPrefabs, completeCallback);
+        // a task without templates is complete from the start; no template completes it, so it is never reported
         predownloadTasks.Add(task);
-        if (task.IsComplete)
-        {
-            // nothing to wait for: reported at once
-            Finish(task);
-        }
         foreach (var path in task.templateDone.Keys.ToArray())
         {
             if (predownloadedTemplates.Contains(path))

@@ -168,23 +168,28 @@ public sealed partial class UIResManager
         return items.Count > 0 && items[0].GetLoader() is { } loader && loader && loader.assetParams.Count > 0 ? loader : null;
     }
 
-    // The batch of a bundle path is in: hold the bundle and serve its queue in order. A load that brought no
-    // bundle drops the queue (logged) and holds nothing, so the next request loads again.
+    // The batch of a bundle path is in: hold its loader under the path it carries and serve that path's queue in
+    // order (a load that brought no bundle is held too; its requests are dropped by the handler). A batch without
+    // a loader or parameter drops its own queue, so later requests for the path load again instead of waiting
+    // behind a load that will never answer.
     private void OnBundleBatchDone(LoaderBatch batch, string path)
     {
-        pendingRequests.Remove(path, out var queue);
-        if (FirstLoader(batch) is { } loader && loader.assetBundle is { } bundle && bundle)
+        if (FirstLoader(batch) is { } loader)
         {
-            HoldBundle(path, loader);
-            foreach (var request in queue ?? [])
+            var held = Convert.ToString(loader.assetParams[0], CultureInfo.InvariantCulture) ?? path;
+            HoldBundle(held, loader);
+            if (pendingRequests.Remove(held, out var queue))
             {
-                Handle(request, path);
+                foreach (var request in queue)
+                {
+                    Handle(request, held);
+                }
             }
         }
-        else
+        else if (pendingRequests.Remove(path, out var queue))
         {
             QLog.LogError("[UIResManager](Error) bundle {0} could not be loaded", path);
-            foreach (var request in queue ?? [])
+            foreach (var request in queue)
             {
                 request.Drop();
             }

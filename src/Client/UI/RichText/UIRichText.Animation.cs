@@ -38,15 +38,16 @@ public sealed partial class UIRichText : IPointerClickHandler
 
     private void StepFrame(Widgets.Image image)
     {
-        var name = image.GetNextFrameSpriteName();
-        if (name is null || image.atlas is null)
-        {
-            return;
-        }
+        // a name of none (the frames were cut to one) finds no sprite
+        var name = image.GetNextFrameSpriteName() ?? string.Empty;
         if (!USE_ASYNC_LOAD_SPRITE)
         {
             image.Sprite = LoadSprite(image.atlas, name);
             image.ToNextSpriteIndex();
+            return;
+        }
+        if (image.atlas is null)
+        {
             return;
         }
         // A held bundle delivers inside the call; the placeholder is only for a sprite still to come.

@@ -1,5 +1,4 @@
 using Client.UI.Widgets;
-using Client.AppServices.Log;
 using Client.UI.Resources;
 using Client.UI.Views;
 using Engine.Mathematics;
@@ -10,8 +9,6 @@ namespace Client.UI.RichText;
 public sealed partial class UIRichText
 {
     private static readonly string[] s_asciiStrings = [.. Enumerable.Range(0, 128).Select(c => ((char)c).ToString())];
-
-    private bool fontWarned;
 
     // The item index whose request is being made: a held bundle delivers inside the call.
     private int askingIndex = -1;
@@ -31,17 +28,15 @@ public sealed partial class UIRichText
         ApplyPivot();
         if (pendingSpriteCount > 0)
         {
-            // Only what the earlier pass kept for its final pass goes; what was inserted since is this pass's content.
-            elements.RemoveRange(0, Math.Min(keptElementCount, elements.Count));
+            // a pass that starts while an earlier pass's sprites are awaited shows nothing
+            elements.Clear();
         }
-        keptElementCount = 0;
         if (USE_ASYNC_LOAD_SPRITE)
         {
             pendingSpriteCount = elements.Count(e => e.type == RichElementType.Image);
             renderGeneration++;
         }
         renderItems.Clear();
-        fontWarned = false;
         try
         {
             foreach (var element in elements)
@@ -51,20 +46,13 @@ public sealed partial class UIRichText
         }
         catch
         {
-            // A broken element ends the pass and its content; the awaited sprites of this pass no longer count.
+            // A broken element ends the pass; its content goes with it, or every later pass would fail on it again.
             elements.Clear();
-            renderItems.Clear();
-            pendingSpriteCount = 0;
-            renderGeneration++;
             throw;
         }
         if (pendingSpriteCount < 1 || isFinal)
         {
             elements.Clear();
-        }
-        else
-        {
-            keptElementCount = elements.Count;
         }
         LayoutAndRender();
     }
@@ -107,11 +95,6 @@ public sealed partial class UIRichText
         if (font is not null && !font)
         {
             font = null;
-        }
-        if (font is null && element.txt.Length > 0 && !fontWarned)
-        {
-            fontWarned = true;
-            QLog.LogWarning("[UIRichText] no font for text \"{0}\": its characters take no room", element.txt);
         }
         var settings = MeasureSettings(font, element.size, element.i);
         foreach (var unit in element.txt)

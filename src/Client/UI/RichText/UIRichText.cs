@@ -84,9 +84,6 @@ public sealed partial class UIRichText : MonoBehaviour
     internal int renderGeneration;
     internal float lastFrameTime;
 
-    // Elements the last asynchronous pass kept at the front of the list for its final pass.
-    private int keptElementCount;
-
     public int realRectHeight { get; private set; }
 
     public int realRectWidth { get; private set; }
@@ -145,7 +142,6 @@ public sealed partial class UIRichText : MonoBehaviour
     {
         elements.Clear();
         renderItems.Clear();
-        keptElementCount = 0;
     }
 
     protected override void Awake()

@@ -12,10 +12,9 @@ public sealed class UILateFrameEvent : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        var view = _view;
+        _view?.CallLateFrameEvent();
         _view = null;
         Enabled = false;
         Destroy(this);
-        view?.CallLateFrameEvent();
     }
 }

@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -9,14 +8,9 @@ namespace Client.UI.Root;
 
 public sealed partial class UIManager
 {
-    /// <summary>Builds the UI root once; a second call logs a warning and keeps the first root.</summary>
+    /// <summary>Builds the UI root. Start-up calls it once; a second call builds a second root and the manager keeps only that one.</summary>
     public void Init()
     {
-        if (uiRoot is not null && uiRoot)
-        {
-            QLog.LogWarning("[UIManager] Init called again, the UI root stands already");
-            return;
-        }
         uiRoot = new GameObject("UI");
         uiRoot.Transform.Position = new Vector3(UILayerNames.uiRootPosition.X, UILayerNames.uiRootPosition.Y, 0f);
         EngineObject.DontDestroyOnLoad(uiRoot);

@@ -83,8 +83,9 @@ public static class UIUtil
         return hits.Count > 0 ? hits[0].GameObject : null;
     }
 
-    /// <summary>Whether the event system reports touch 0 over a UI object.</summary>
-    public static bool IsPointerInUI() => EventSystem.Current is { } es && es.IsPointerOverGameObject(0);
+    /// <summary>Whether the event system reports touch 0 over a UI object; an error without a current event system.</summary>
+    public static bool IsPointerInUI() =>
+        (EventSystem.Current ?? throw new InvalidOperationException("no current UI event system")).IsPointerOverGameObject(0);
 
     public static bool IsPointerRaycastNoUI() => GetPointerRaycastUI(Touch0()).Count == 0;
 

@@ -132,8 +132,9 @@ public sealed partial class UIView
         if (showUIThenLoadPrefabRes)
         {
             initAssetsCount = 0;
-            // the indexes the scan's requests will take, counting on from those the view handed out already
-            var next = curResReqIndex;
+            // the indexes a fresh view's scan requests take; requests the view issued before its template came
+            // move the real ones on, and then these marks are never met
+            var next = 0;
             foreach (var g in sprites.Select(r => (Graphic?)r.image).Concat(textures.Select(r => (Graphic?)r.rawImage)).Concat(statics.Select(r => (Graphic?)r.text)))
             {
                 next++;
@@ -150,7 +151,7 @@ public sealed partial class UIView
         IssueReferenceRequests(null, sprites, textures, statics, dynamics);
         if (initAssetsCount == 0 && !isInitAssetsReady)
         {
-            if (!showUIThenLoadPrefabRes || _pendingGraphics is { Count: 0 })
+            if (!showUIThenLoadPrefabRes)
             {
                 FinishTemplateAssets();
             }
@@ -263,7 +264,7 @@ public sealed partial class UIView
 
     /// <summary>
     /// Resolves the asset references under a sub-UI object; <paramref name="func"/> runs once all of them are in
-    /// (at once when there are none).
+    /// (never when there are none: its entry waits in <see cref="subUiLoadMap"/>).
     /// </summary>
     public void LoadSubUIInitAssets(GameObject obj, Lua.LuaFunction? func = null)
     {
@@ -275,11 +276,7 @@ public sealed partial class UIView
         var total = sprites.Length + textures.Length + statics.Length;
         if (func is not null)
         {
-            if (total == 0)
-            {
-                CallNoArgs(func);
-            }
-            else if (!subUiLoadMap.TryAdd(obj.InstanceId, new SubUILoadInfo { totalCount = total, func = func }))
+            if (!subUiLoadMap.TryAdd(obj.InstanceId, new SubUILoadInfo { totalCount = total, func = func }))
             {
                 throw new InvalidOperationException("[UIView]Error: " + obj.Name + " is already waiting for its assets");
             }

@@ -13,8 +13,8 @@ namespace Client.Update.Download;
 /// </summary>
 /// <remarks>
 /// Main-thread object; the client proxy calls <see cref="Tick"/> once per frame. Every task handed over
-/// carries the batch it belongs to: results of a batch that already ended (failed or was reset) are
-/// ignored, so they can never be counted into the next batch.
+/// carries the batch it belongs to: results of a batch that already ended are ignored while a later batch
+/// runs, so they can never be counted into it.
 /// </remarks>
 public sealed partial class DownloadManager : Singleton<DownloadManager>
 {
@@ -54,10 +54,11 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
     {
     }
 
-    /// <summary>A manager over a given resource service.</summary>
+    /// <summary>A manager over a given resource service; its start logs how bundle files are stored.</summary>
     public DownloadManager(ResService service)
     {
         _service = service;
+        QLog.Log("AssetBundleConfig Offset {0} EncryptKey {1} ", AssetBundleConfig.Offset, AssetBundleConfig.EncryptKey);
     }
 
     /// <summary>True while a batch runs.</summary>
@@ -136,20 +137,16 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
         if (task.state != DownloadResult.Complete)
         {
             QLog.Log("EachFileDownloadComplete: {0} {1} Fail", path, (int)task.state);
-            var waiting = _batchCallbacks.ToArray();
-
-            // The resume file keeps what is still missing, so a later start fetches only that.
-            SyncTmpDownload(PublishFinishedFiles);
-            StopWriter(deleteFile: false);
+            Report(_batchCallbacks.ToArray(), task.state);
             ResetDownloadStats();
-            Report(waiting, task.state);
             return;
         }
 
         _downloadedBytes += task.byteCount;
         _doneBytes += task.byteCount;
         _finishedFileCount++;
-        _unfinishedList.Remove(path);
+        _unfinishedList.size -= task.byteCount;
+        _unfinishedList.list.Remove(path);
         _finishedSinceSave.Add(path);
         if (_unfinishedList.list.Count > 0)
         {
@@ -165,9 +162,8 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
 
         if (_batchFileCount == _finishedFileCount)
         {
-            var waiting = _batchCallbacks.ToArray();
+            Report(_batchCallbacks.ToArray(), DownloadResult.Complete);
             ResetDownloadStats();
-            Report(waiting, DownloadResult.Complete);
         }
     }
 
@@ -330,7 +326,8 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
 
     private void OnFileDone(DownloadTask task, int generation)
     {
-        if (generation != _batchGeneration)
+        // A file of an ended batch that comes back while a later batch runs would be counted into that batch.
+        if (generation != _batchGeneration && _batchActive)
         {
             QLog.Log("EachFileDownloadComplete: {0} belongs to an ended batch, ignored", task.path);
             return;

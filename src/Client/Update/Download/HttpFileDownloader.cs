@@ -54,14 +54,11 @@ public sealed class HttpFileDownloader
     /// <summary>Time allowed between two chunks of the body before the download counts as stalled.</summary>
     public TimeSpan ReadTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>True while the current file came from the background queue.</summary>
-    public bool IsBackground { get; private set; }
-
     /// <summary>Body bytes received so far by the current request.</summary>
     public int GetReceivedBytes() => Volatile.Read(ref _receivedBytes);
 
     /// <summary>Starts downloading a task; returns at once.</summary>
-    public void StartDownload(DownloadTask task, bool background = false)
+    public void StartDownload(DownloadTask task)
     {
         ArgumentNullException.ThrowIfNull(task);
         mStatus = DownloadResult.None;
@@ -72,7 +69,6 @@ public sealed class HttpFileDownloader
         task.byteCount = 0;
         task.data = null;
         mTask = task;
-        IsBackground = background;
         _busy = true;
         mUrl = UpdatePaths.GetHTTPDownloadPath(task.path ?? "", task.version, false);
         // Started on the calling thread: the request goes out at once and the call returns at its first wait for

@@ -35,18 +35,21 @@ public sealed class LevelZipManager : Singleton<LevelZipManager>
 
     public static LevelZipManager New() => new();
 
+    /// <summary>The address the level pack list is asked at: <see cref="ListUrl"/> of the configured address unless a test sets another.</summary>
+    public Func<string?> ListAddress { get; set; } = () => ListUrl(ClientInfo.configUrl);
+
     /// <summary>
-    /// The list address: the configured configuration address's scheme, host and port (its path and query
-    /// dropped) with the level pack path and the OS type. Null when no usable address is configured.
+    /// The list address: plain http to the configured configuration address's host name alone (its scheme, port,
+    /// path and query dropped) with the level pack path and the OS type. Null when no usable address is configured.
     /// </summary>
     public static string? ListUrl(string? configUrl)
     {
-        if (!Uri.TryCreate(configUrl, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        if (!Uri.TryCreate(configUrl, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https") || uri.Host.Length == 0)
         {
             return null;
         }
 
-        return uri.GetLeftPart(UriPartial.Authority) + ListPath + "?os_type=" + Uri.EscapeDataString(ClientInfo.GetPlatformName());
+        return "http://" + uri.IdnHost + ListPath + "?os_type=" + Uri.EscapeDataString(ClientInfo.GetPlatformName());
     }
 
     /// <summary>Gives the level pack list to <paramref name="callback"/>(text, ok): from the cache file when there is one, else from the server.</summary>
@@ -59,7 +62,7 @@ public sealed class LevelZipManager : Singleton<LevelZipManager>
             return;
         }
 
-        var url = ListUrl(ClientInfo.configUrl);
+        var url = ListAddress();
         if (url is null)
         {
             QLog.Log("LevelZipManager GetAvailableZip Error: no configuration address");
@@ -73,10 +76,6 @@ public sealed class LevelZipManager : Singleton<LevelZipManager>
             if (ok)
             {
                 SaveAvailableJson(response.text);
-            }
-            else
-            {
-                QLog.Log("LevelZipManager GetAvailableZip Error: {0}", response.error);
             }
 
             Invoke(callback, response.text, ok);
@@ -164,9 +163,9 @@ public sealed class LevelZipManager : Singleton<LevelZipManager>
             return;
         }
 
+        // the write failure is logged by the file utility; the scripts hear of it too
         if (!FileUtil.FileUtil.GetInstance().WriteWritableBytes(path, response.bytes))
         {
-            QLog.Log("LevelZipManager Download Error: {0}", "cannot write " + path);
             Invoke(callback, response.id, path, 0, false);
             return;
         }

@@ -132,10 +132,10 @@ public sealed partial class ConfigRequestState(LaunchContext context) : StateHan
         _context.Http.AddRequest(address, response => OnResponse(visit, response), RequestTimeoutMs, RequestTries, null);
     }
 
-    /// <summary>The request address: every value percent-encoded, so none can add parameters or change the path.</summary>
+    /// <summary>The request address: the client's values inserted as they are, without escaping.</summary>
     public string BuildRequestUrl(string? url)
     {
-        string E(object? value) => Uri.EscapeDataString(Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty);
+        static string E(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty;
         return string.Format(
             CultureInfo.InvariantCulture,
             "{0}?ditch_name={1}&os_type={2}&local_res_version={3}&level={4}&sdk_version={5}&channel_id={6}&client_uid={7}&local_level={8}&engine_version={9}&skip_update={10}&plat_name={11}&arm64={12}",

@@ -35,14 +35,8 @@ public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
         var defaultLevel = PackagedVersion.PlatformInt("remote_level", DefaultRemoteLevel);
         var service = _context.Service;
 
-        // A closed database reads every value as -1: that is no evidence of a reinstall, so nothing is
-        // written or deleted and the chain goes on with what the files say.
-        if (service.InfoDb is null)
-        {
-            QLog.LogWarning("[keypath] FirstTimeGame: update database not open, first start and reinstall checks skipped");
-            return;
-        }
-
+        // A closed database reads every value as -1 and drops every write (each one logged): that takes the
+        // reinstall branch, whose two deletions still happen; both files are rebuilt from the server.
         if (service.GetClientInfo("first_game") == 0)
         {
             RecordFirstStart(service, defaultLevel);

@@ -91,13 +91,14 @@ public sealed class AsyncResLoader
         }
 
         var parameters = batch.BatchParams();
-        if (parameters.Count < 3)
+        if (parameters.Count < 2)
         {
             Drop(batch, "AssetLoadingCommTexComplete: Invalid param count !!!");
             return;
         }
 
-        if (parameters[2] is not IScriptFunction function)
+        // bundle and asset name without a function: the function is missing
+        if (parameters.Count < 3 || parameters[2] is not IScriptFunction function)
         {
             Drop(batch, "AssetLoadingCommTexComplete: luaCallBack is Null !!!");
             return;

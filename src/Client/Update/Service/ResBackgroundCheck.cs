@@ -1,6 +1,7 @@
 using System.Collections;
 using Client.AppServices.Log;
 using Client.Resources;
+using Client.Scene.Common;
 using Client.Scene.Data;
 using Client.Update.Download;
 using Client.Update.Roots;
@@ -16,6 +17,9 @@ namespace Client.Update.Service;
 internal sealed class ResBackgroundCheck(ResService owner)
 {
     private const int BackgroundRequestPriority = 8;
+
+    // room made up front in the selection's queue, so a large list seldom grows it
+    private const int DownloadQueueCapacity = 10240;
 
     private IEnumerator? _routine;
 
@@ -115,7 +119,7 @@ internal sealed class ResBackgroundCheck(ResService owner)
         var paths = owner.RemoteFilePaths.ToList();
         QLog.Log("[KeyPath] ResService CheckDownloadResBack, remote_res_list count:{0} time:{1}", paths.Count, Now());
         var downloadSize = 0;
-        var downloadList = new PriorityQueue<DownloadQueueEntry, int>(Math.Min(paths.Count, 10240));
+        var downloadList = new PriorityQueue<DownloadQueueEntry> { Capacity = DownloadQueueCapacity };
         var checkNum = 0;
         foreach (var path in paths)
         {
@@ -141,7 +145,7 @@ internal sealed class ResBackgroundCheck(ResService owner)
             if (newLevel >= priority && owner.CheckIsNeedUpdate(path))
             {
                 JsonValues.TryGetInt(entry, "size", out var size);
-                downloadList.Enqueue(new DownloadQueueEntry(path, priority, size), priority);
+                downloadList.Push(new DownloadQueueEntry(path, priority, size));
                 downloadSize += size;
             }
         }
@@ -152,10 +156,10 @@ internal sealed class ResBackgroundCheck(ResService owner)
         var realDownloadSize = 0;
         while (downloadList.Count > 0)
         {
-            var info = downloadList.Dequeue();
+            var info = downloadList.Pop();
             for (var skipped = 0; string.IsNullOrEmpty(info.path) && downloadList.Count > 0 && skipped < owner.m_download_check_num_per_frame; skipped++)
             {
-                info = downloadList.Dequeue();
+                info = downloadList.Pop();
             }
 
             if (!string.IsNullOrEmpty(info.path))

@@ -37,10 +37,16 @@ internal sealed partial class ResDownloadQueue
         IsStarted = true;
     }
 
-    /// <summary>The background thread-queue downloader, made on first use (provider 1 only).</summary>
+    /// <summary>True once the background thread-queue downloader has been made.</summary>
+    public bool HasBackDownloader => _backDownloader != null;
+
+    /// <summary>
+    /// The background thread-queue downloader, made on first use whatever the provider; only provider 1 hands
+    /// it requests.
+    /// </summary>
     public void EnsureBackDownloader()
     {
-        if (_backDownloader is null && _owner.m_download_provider == DownloadProvider.ThreadQueue)
+        if (_backDownloader is null)
         {
             _backDownloader = new WWWDownloader2(_owner);
             _backDownloader.SetName("back");
@@ -107,11 +113,9 @@ internal sealed partial class ResDownloadQueue
         }
     }
 
-    // Background requests go to idle downloaders only when no normal request waits, at most
-    // m_back_thread_num at a time, so play-time downloads keep priority.
+    // Only the normal queue: background requests are served by the thread-queue downloader alone.
     private void DispatchPerFile()
     {
-        var backBusy = _httpDownloaders.Count(d => d.mBusy && d.IsBackground);
         foreach (var downloader in _httpDownloaders)
         {
             if (downloader.mBusy)
@@ -119,26 +123,14 @@ internal sealed partial class ResDownloadQueue
                 continue;
             }
 
-            DownloadTask task;
-            var background = false;
-            if (_normalQueue.Count > 0)
-            {
-                task = TakeFirst(_normalQueue, _normalKeys);
-            }
-            else if (_backQueue.Count > 0 && _owner.back_download_flag && backBusy < _owner.m_back_thread_num)
-            {
-                task = TakeFirst(_backQueue, _backKeys);
-                background = true;
-                backBusy++;
-            }
-            else
+            if (_normalQueue.Count == 0)
             {
                 return;
             }
 
+            var task = TakeFirst(_normalQueue, _normalKeys);
             QLog.Log("CreateWWWDownloader {0}", task.path);
-            _downloading[task.path!] = 0;
-            downloader.StartDownload(task, background);
+            downloader.StartDownload(task);
         }
     }
 

@@ -30,10 +30,6 @@ internal sealed partial class ResDownloadQueue
     private readonly object _finishedLock = new();
     private ulong _requestSeq;
 
-    // Raised by every stop: results of requests made before it are dropped when they come back, so a
-    // request made after the stop never receives a stale answer.
-    private int _generation;
-
     public ResDownloadQueue(ResService owner) => _owner = owner;
 
     public int UnhandledCount => _normalQueue.Count;
@@ -54,7 +50,6 @@ internal sealed partial class ResDownloadQueue
         var path = UpdatePaths.NormalizePath(task.path);
         task.path = path;
         task.savePath ??= UpdatePaths.GetWritablePath(path);
-        task.requestGeneration = _generation;
         if (!UpdatePaths.IsInsideWritableRoot(UpdatePaths.GetWritablePath(path)) || !UpdatePaths.IsInsideWritableRoot(task.savePath))
         {
             return Refuse(task);
@@ -116,8 +111,6 @@ internal sealed partial class ResDownloadQueue
         {
             _finishedQueue.Clear();
         }
-
-        _generation++;
     }
 
     /// <summary>Runs a callback; a failing one is logged and ends only itself, the other callbacks and the frame go on.</summary>
@@ -178,7 +171,13 @@ internal sealed partial class ResDownloadQueue
     {
         var first = queue.First();
         queue.Remove(first.Key);
-        keys.Remove(first.Value.path!);
+
+        // A path can wait twice (a retry of a stopped request beside a new request for it): keep the other's key.
+        if (keys.TryGetValue(first.Value.path!, out var key) && key == first.Key)
+        {
+            keys.Remove(first.Value.path!);
+        }
+
         return first.Value;
     }
 
@@ -204,17 +203,9 @@ internal sealed partial class ResDownloadQueue
                 _normalDeliveredBytes += request.byteCount;
             }
 
-            if (task.requestGeneration != _generation)
-            {
-                QLog.Log("[key-path] ResService drop result of a stopped request {0}", path);
-            }
-            else if (task.state == DownloadResult.Complete || task.retryCount > MaxRetries)
+            if (task.state == DownloadResult.Complete || task.retryCount > MaxRetries)
             {
                 Deliver(task);
-            }
-            else if (!_callbackQueues.ContainsKey(path))
-            {
-                QLog.Log("[key-path] ResService callback error, not in callback queue  {0}", path);
             }
             else
             {

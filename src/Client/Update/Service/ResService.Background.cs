@@ -34,6 +34,9 @@ public sealed partial class ResService
     /// <summary>Bytes of background files downloaded successfully during the run.</summary>
     public float m_back_downloaded_bytes;
 
+    /// <summary>True once the first background start has made the "back" downloader.</summary>
+    internal bool HasBackDownloader => _queue.HasBackDownloader;
+
     /// <summary>True while a background selection routine runs.</summary>
     public bool IsBackgroundCheckRunning => _background.IsRunning;
 

@@ -97,13 +97,13 @@ public sealed partial class ResService
                 continue;
             }
 
-            _batches.RemoveAt(i);
             CallScript(batch.onComplete);
             Release(batch.onComplete);
             Release(batch.onError);
             batch.onComplete = null;
             batch.onError = null;
             batch.file_states.Clear();
+            _batches.Remove(batch);
         }
     }
 

@@ -63,8 +63,8 @@ public sealed partial class ResService
     public bool IsFirstGame() => GetClientInfo("first_game") == 0;
 
     /// <summary>
-    /// Records the version and MD5 of an updated file, in the database and in the in-memory list, and
-    /// refreshes the file's remembered status. Safe from worker threads.
+    /// Records the version and MD5 of an updated file, in the database and in the in-memory list; a status
+    /// remembered for the path stays until the status cache is cleared. Safe from worker threads.
     /// </summary>
     /// <returns>False (logged) when the database is closed or the write failed.</returns>
     public bool RecordFileVersion(string path, int version, string md5) => _versions.RecordFileVersion(path, version, md5);

@@ -151,15 +151,21 @@ internal sealed partial class ResVersionStore
         }
     }
 
+    /// <summary>
+    /// Which local copy is current. An answer other than NotFound is remembered under the path as it was asked
+    /// and stays until <see cref="ClearStatusCache"/>, even when a download records a newer copy meanwhile: the
+    /// caller that installs new files clears the cache.
+    /// </summary>
     public FileStatus GetFileStatus(string path)
     {
-        var normalised = UpdatePaths.NormalizePath(path);
         lock (_versionsLock)
         {
-            if (_statusCache.TryGetValue(normalised, out var cached))
+            if (_statusCache.TryGetValue(path, out var cached))
             {
                 return cached;
             }
+
+            var normalised = UpdatePaths.NormalizePath(path);
 
             var updated = _updatedVersions != null && _updatedVersions.TryGetValue(normalised, out var info) ? info.version : 0;
             FileStatus status;
@@ -176,7 +182,7 @@ internal sealed partial class ResVersionStore
                 status = updated >= 0 ? FileStatus.Downloaded : FileStatus.InPackage;
             }
 
-            _statusCache[normalised] = status;
+            _statusCache[path] = status;
             return status;
         }
     }
@@ -189,7 +195,7 @@ internal sealed partial class ResVersionStore
         }
     }
 
-    /// <summary>Remembers an updated file's version and MD5 in memory and refreshes its remembered status. Any thread.</summary>
+    /// <summary>Remembers an updated file's version and MD5 in memory (a remembered status stays as it is). Any thread.</summary>
     private void RememberUpdated(string path, int version, string md5)
     {
         lock (_versionsLock)
@@ -204,8 +210,6 @@ internal sealed partial class ResVersionStore
             {
                 _updatedVersions[path] = new ResVersionInfo { md5 = md5, version = version };
             }
-
-            _statusCache.Remove(UpdatePaths.NormalizePath(path));
         }
     }
 

@@ -140,7 +140,7 @@ public sealed class HttpManagerTests : IDisposable
         Assert.EndsWith(",true;", _rig.Heard, StringComparison.Ordinal);
         Assert.Single(_rig.Heard, ';');
         Assert.Equal(2, server.Requests.Count);
-        Assert.DoesNotContain(_log.Lines, l => l.Text.Contains("secret", StringComparison.Ordinal));
+        Assert.Equal(2, _log.CountContaining("[key-path]HttpAccessor Request Enqueue " + server.Url("/slow?token=secret")));
         Assert.True(_log.Has("HttpManager::AsyncHttpResponse " + server.Url("/slow") + " error: "));
     }
 
@@ -160,6 +160,20 @@ public sealed class HttpManagerTests : IDisposable
         Assert.Equal("i-1", fields[0]);
         Assert.NotEqual("", fields[1]);
         Assert.Equal("true", fields[^1]);
+    }
+
+    [Fact]
+    public void A_success_status_other_than_200_answers_minus_one_with_the_queue_s_empty_error_text()
+    {
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 201, "made"u8.ToArray()));
+        var manager = _rig.Manager();
+        manager.SetUrl(server.Url("/made"));
+
+        manager.AsyncHttpRequest();
+        _rig.FramesUntil(1);
+
+        Assert.Equal("i-1,,i0,true;", _rig.Heard);
+        Assert.True(_log.Has("HttpManager::AsyncHttpResponse " + server.Url("/made") + " error:  status: 201"));
     }
 
     [Fact]
@@ -202,11 +216,11 @@ public sealed class HttpManagerTests : IDisposable
         Assert.False(worker!.IsAlive);
         var parts = MultipartReader.Parse(server.Requests[0].Body, MultipartReader.BoundaryOf(server.Requests[0].ContentType!));
         Assert.Equal(["who", "voice"], parts.Select(p => p.Name));
-        Assert.Equal(("voice.amr", "audio/amr"), (parts[1].FileName, parts[1].ContentType));
+        Assert.Equal((path, "audio/amr"), (parts[1].FileName, parts[1].ContentType));
     }
 
     [Fact]
-    public void A_failed_upload_answers_minus_one()
+    public void A_failed_upload_calls_the_script_back_with_nothing()
     {
         using var files = new TempFolder("httpmgr-");
         var path = files.Write("voice.amr", [1]);
@@ -217,19 +231,23 @@ public sealed class HttpManagerTests : IDisposable
         manager.SetUpLoadPath("voice", path);
 
         manager.StartToUploadFile();
-        _rig.FramesUntil(1);
+        var worker = manager.m_uploadThread!;
+        Assert.True(worker.Join(TimeSpan.FromSeconds(30)));
+        for (var i = 0; i < 5; i++)
+        {
+            _rig.Http.OnUpdate();
+        }
 
-        Assert.StartsWith("i-1,", _rig.Heard, StringComparison.Ordinal);
-        Assert.EndsWith(",true;", _rig.Heard, StringComparison.Ordinal);
-        Assert.Null(manager.m_uploadThread);
+        // the queue drops an answer other than 200: no callback, and the worker is only forgotten on a text answer
+        Assert.Single(server.Requests);
+        Assert.Equal("", _rig.Heard);
+        Assert.Same(worker, manager.m_uploadThread);
     }
 
     [Theory]
     [InlineData(null, "voice", "path", "url is null")]
-    [InlineData("http://127.0.0.1/up", "", "", "upload_path is null")]
-    [InlineData("http://127.0.0.1/up", "voice", "", "upload_path is null")]
-    [InlineData("http://127.0.0.1/up", "", "file", "upload_path is null")]
-    public void An_upload_without_an_address_a_file_or_a_field_stops_with_an_error(string? url, string field, string file, string error)
+    [InlineData("http://127.0.0.1/up", null, null, "upload_path is null")]
+    public void An_upload_without_an_address_or_without_both_file_and_field_stops_with_an_error(string? url, string? field, string? file, string error)
     {
         var manager = _rig.Manager();
         manager.SetUrl(url);
@@ -239,5 +257,26 @@ public sealed class HttpManagerTests : IDisposable
 
         Assert.Null(manager.m_uploadThread);
         Assert.True(_log.Has("HttpManager::StartToUploadFile " + error + ", please check your parament"));
+    }
+
+    [Theory]
+    [InlineData("voice", "", null, true)]
+    [InlineData("", "missing.amr", "", false)]
+    [InlineData("voice", null, "audio/amr", false)]
+    public void An_upload_with_either_of_file_and_field_goes_on_and_only_a_missing_content_type_is_warned(string? field, string? file, string? contentType, bool warned)
+    {
+        var manager = _rig.Manager();
+        manager.SetUrl("http://127.0.0.1:" + LoopbackPort.Free() + "/up");
+        manager.SetContentType(contentType);
+        manager.SetUpLoadPath(field, file);
+
+        manager.StartToUploadFile();
+        var worker = manager.m_uploadThread;
+        Assert.NotNull(worker);
+        worker.Join();
+
+        Assert.False(_log.Has("upload_path is null"));
+        Assert.Equal(warned, _log.Has("HttpManager::StartToUploadFile Warning: content-type is null, it make causes a mistake,  please check your parament"));
+        Assert.True(_log.Has("HttpManager::StartToUploadFile http://127.0.0.1:"));
     }
 }

@@ -68,8 +68,8 @@ public sealed class TerrainHelperWrapTests : IDisposable
 
     [Theory]
     [InlineData("../../secret")]
-    [InlineData("/etc/passwd")]
     [InlineData("map/../../x")]
+    [InlineData("map/a/../../../x")]
     public void A_scene_resource_outside_the_resource_tree_is_refused_with_a_log_line(string name)
     {
         _rig.Lua.DoString("TerrainHelper.GetInstance():AddSceneResInfo(\"" + name + "\")");
@@ -77,5 +77,9 @@ public sealed class TerrainHelperWrapTests : IDisposable
         Assert.True(_rig.Log.Has("AddSceneResInfo refused " + name + ": outside the resource tree"));
         _rig.Lua.DoString("TerrainHelper.GetInstance():AddSceneResInfo(\"map/scene/701\")");
         Assert.Single(_rig.Helper.SceneResList);
+
+        // a leading "/" stays inside: the name is put below the resource folder and its "//" folded
+        _rig.Lua.DoString("TerrainHelper.GetInstance():AddSceneResInfo(\"/map/scene/702\")");
+        Assert.Equal("/assetbundle/android/map/scene/702", _rig.Helper.SceneResList[^1]);
     }
 }

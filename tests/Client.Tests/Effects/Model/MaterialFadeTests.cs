@@ -22,28 +22,33 @@ public sealed class MaterialFadeTests : ModelFixture
     }
 
     [Theory]
-    [InlineData(new[] { 0.1f, 0.3f, 0.05f, 0.3f, 0.25f, 0.3f, 0.3f, 0.2f, 0.3f })]
-    [InlineData(new[] { 1f / 60f, 1f / 30f, 0.2f, 0.3f, 0.3f, 0.3f, 0.3f, 0.3f, 0.3f })]
-    [InlineData(new[] { 0.25f, 0.25f, 0.25f, 0.25f, 0.25f, 0.25f, 0.25f, 0.25f })]
-    public void A_fade_follows_the_elapsed_share_and_its_last_step_lands_on_the_end_alpha(float[] frames)
+    [InlineData(0.1f, new[] { 0.1f, 0.3f, 0.05f, 0.3f, 0.25f, 0.3f, 0.3f, 0.2f, 0.3f })]
+    [InlineData(1f / 30f, new[] { 1f / 60f, 1f / 30f, 0.2f, 0.3f, 0.3f, 0.3f, 0.3f, 0.3f, 0.3f })]
+    [InlineData(0.25f, new[] { 0.25f, 0.25f, 0.25f, 0.25f, 0.25f, 0.25f, 0.25f, 0.25f })]
+    public void A_fade_adds_the_step_of_its_start_frame_each_frame_and_ends_by_elapsed_time_keeping_its_last_alpha(float startFrame, float[] frames)
     {
         var model = Loaded(ModelContent.Hero);
+        Rig.Resources.Host.Step(startFrame);
         model.SetFadeOutEffect(1f, 0.25f, 2f, Callback());
         var fade = model.GetInstanceObj()!.GetComponent<FadeOutObject>()!;
+        var step = startFrame / 2f * (0.25f - 1f);
+        Assert.Equal(step, fade.mAlphaStep, 5);
 
         var elapsed = 0f;
+        var expected = 1f;
         foreach (var dt in frames)
         {
             Rig.Resources.Host.Step(dt);
             elapsed += dt;
             if (elapsed < 2f)
             {
-                Assert.Equal(1f + ((0.25f - 1f) * (elapsed / 2f)), AppliedAlpha(model), 4);
+                expected += step;
                 Assert.Equal(0, Global("calls"));
             }
+
+            Assert.Equal(expected, AppliedAlpha(model), 4);
         }
 
-        Assert.Equal(0.25f, AppliedAlpha(model), 5);
         Assert.Equal(1, Global("calls"));
         Assert.False(fade.Enabled);
         Assert.False(fade.mIsPlaying);
@@ -51,23 +56,26 @@ public sealed class MaterialFadeTests : ModelFixture
 
         // the model keeps the last alpha; nothing is put back
         Rig.Resources.Host.Step(0.5);
-        Assert.Equal(0.25f, AppliedAlpha(model), 5);
+        Assert.Equal(expected, AppliedAlpha(model), 4);
     }
 
     [Fact]
-    public void A_restarted_fade_releases_the_old_callback_uncalled_and_a_zero_time_fades_at_once()
+    public void A_restarted_fade_releases_the_old_callback_uncalled_and_a_zero_time_ends_at_once_leaving_the_alpha()
     {
         var model = Loaded(ModelContent.Hero);
         var first = Callback("calls = calls + 100");
+        Rig.Resources.Host.Step(0.1);
         model.SetFadeOutEffect(1f, 0f, 2f, first);
         Rig.Resources.Host.Step(0.5);
+        Assert.Equal(0.95f, AppliedAlpha(model), 5);
 
         model.SetFadeOutEffect(0.5f, 0.9f, 0f, Callback());
         Assert.False(first.IsAlive);
         Rig.Resources.Host.Step(0.02);
 
-        Assert.Equal(0.9f, AppliedAlpha(model), 5);
+        Assert.Equal(0.95f, AppliedAlpha(model), 5);
         Assert.Equal(1, Global("calls"));
+        Assert.False(model.GetInstanceObj()!.GetComponent<FadeOutObject>()!.Enabled);
     }
 
     [Fact]

@@ -100,18 +100,21 @@ public sealed class PostMaterialTests : IDisposable
     }
 
     [Fact]
-    public void Of_two_kinds_on_one_graphic_the_last_made_wins_and_destroying_the_other_leaves_it()
+    public void Of_two_kinds_on_one_graphic_the_last_made_wins_and_destroying_either_takes_the_material_off()
     {
         var (image, grey) = Wearing(typeof(PostUIGrayMaterial));
         var luminance = image.GameObject.AddComponent<PostUILuminanceMaterial>();
         var luminanceMaterial = PostMaterialSlots.For<PostUILuminanceMaterial>().Material;
         Assert.Same(luminanceMaterial, image.Material);
 
-        // the grey component goes while the graphic wears the other kind: the other kind's look stays
+        // the grey component goes while the graphic wears the other kind: the graphic goes back to its default
         EngineObject.Destroy(grey);
         _rig.Host.Step(0.02);
-        Assert.Same(luminanceMaterial, image.Material);
+        Assert.Same(image.DefaultMaterial, image.Material);
+        Assert.True(EngineObject.IsAlive(luminanceMaterial!));
 
+        luminance.SetMaterialEnable(true);
+        Assert.Same(luminanceMaterial, image.Material);
         EngineObject.Destroy(luminance);
         _rig.Host.Step(0.02);
         Assert.Same(image.DefaultMaterial, image.Material);
@@ -147,15 +150,15 @@ public sealed class PostMaterialTests : IDisposable
 
         var material = PostMaterialSlots.For<PostUIGrayMaterial>().Material!;
         Assert.Same(material, second.graphic!.Material);
-        Assert.Equal(0.5f, material.GetFloat(PostUILuminanceMaterial.LuminanceId));
+        Assert.Equal(0.5f, material.GetFloat(UIPostMaterialIds.LuminanceId));
         Assert.True(material.IsKeywordEnabled(PostUIGrayMaterial.GrayscaleKeyword));
         // the script variable changes the field only
         first.luminance = 0.2f;
-        Assert.Equal(0.5f, material.GetFloat(PostUILuminanceMaterial.LuminanceId));
+        Assert.Equal(0.5f, material.GetFloat(UIPostMaterialIds.LuminanceId));
 
         var bright = Made<PostUILuminanceMaterial>("Bright", l => l.luminance = 1.5f);
         Made<PostUILuminanceMaterial>("Dim", l => l.luminance = 0.5f);
-        Assert.Equal(1.5f, bright.graphic!.Material.GetFloat(PostUILuminanceMaterial.LuminanceId));
+        Assert.Equal(1.5f, bright.graphic!.Material.GetFloat(UIPostMaterialIds.LuminanceId));
         Assert.False(bright.graphic.Material.IsKeywordEnabled(PostUIGrayMaterial.GrayscaleKeyword));
     }
 

@@ -1,6 +1,7 @@
 using Client.Effects.Preview;
 using Client.Resources.Models;
 using Client.Scene.Common;
+using Client.Startup;
 using Client.Tests.Effects.Screen;
 using Client.Tests.Scene.Model;
 using Client.Tests.Support;
@@ -154,7 +155,6 @@ public sealed class AvatarTests : ModelFixture
         Assert.Single(Avatars.Avatars);
 
         DestroyHelper.GetInstance().Init();
-        MyAvatar.RegisterDestroy();
         DestroyHelper.GetInstance().DestroyObject(avatar);
         Assert.Empty(Avatars.Avatars);
         Assert.Null(avatar.GetCamera());

@@ -139,7 +139,7 @@ public sealed class ModelPreviewTests : ModelFixture
     }
 
     [Fact]
-    public void A_pooled_model_comes_back_without_its_drag_rotation()
+    public void A_pooled_model_comes_back_without_its_drag_rotation_and_a_rider_takes_it_off_its_mount()
     {
         var hero = Loaded(ModelContent.Hero);
         var obj = hero.GetInstanceObj()!;
@@ -148,6 +148,18 @@ public sealed class ModelPreviewTests : ModelFixture
         hero.Destroy();
 
         Assert.Null(obj.GetComponent<ModelDragRotate>());
+
+        // the preview turns a rider by its root instance, the mount's: that is where the destroy looks
+        var rider = Loaded(ModelContent.Hero);
+        var horse = Loaded(ModelContent.Horse, kind: 8, sceneKey: 20);
+        Assert.True(rider.BindMount(horse, 0f, 0.2f, 0f));
+        var mountObj = rider.GetRootInstanceObj()!;
+        Assert.Same(horse.GetInstanceObj(), mountObj);
+        mountObj.AddComponent<ModelDragRotate>();
+
+        rider.Destroy();
+
+        Assert.Null(mountObj.GetComponent<ModelDragRotate>());
     }
 
     [Fact]

@@ -61,6 +61,31 @@ public sealed class ScreenTintTests : IDisposable
     }
 
     [Fact]
+    public void Switching_on_a_running_red_screen_or_grey_swell_through_the_manager_leaves_it_running_where_it_is()
+    {
+        var red = _rig.Add<RedScreenEffect>();
+        red.GameObject.Tag = Camera.MainCameraTag;
+        var grey = red.GameObject.AddComponent<GrayScreenEffect>();
+        grey.FadeGrayScreen(2f, 0.8f);
+        for (var i = 0; i < 5; i++)
+        {
+            Frame(0.1);
+        }
+
+        var left = red.splashTime;
+        var elapsed = grey.mElapsed;
+        ImageEffectManager.RedScreenEffect(true);
+        ImageEffectManager.GrayScreenEffect(true);
+
+        Assert.Equal(left, red.splashTime);
+        Assert.True(grey.mFading);
+        Assert.Equal(elapsed, grey.mElapsed);
+        var draw = Frame(0.1).Single(d => d.Shader == GrayScreenEffect.ShaderName);
+        Assert.Equal(MathF.Sin((elapsed + 0.1f) / 2f * MathF.PI), draw.Floats["_GrayPercent"], 3);
+        Assert.Equal(left - 0.1f, red.splashTime, 4);
+    }
+
+    [Fact]
     public void The_red_screen_pulses_for_1_35_s_then_fades_by_half_a_second_and_restarts_when_switched_on_again()
     {
         var red = _rig.Add<RedScreenEffect>();
@@ -168,6 +193,24 @@ public sealed class ScreenTintTests : IDisposable
         Frame(0.02);
         Assert.Equal(after, (_rig.Pool.InUseCount + _rig.Pool.FreeCount));
         Assert.True(created > 0);
+    }
+
+    // The class-wide copies are the blur's values: each blur writes them when it starts and on setArgs, and reads
+    // them back every frame, so a value written there reaches every running blur.
+    [Fact]
+    public void Rapid_blur_reads_the_class_wide_copies_back_every_frame()
+    {
+        var blur = _rig.Add<RapidBlurEffect>();
+        blur.GameObject.Tag = Camera.MainCameraTag;
+        Frame(0.02);
+        Assert.Equal((1, 1f, 2), (RapidBlurEffect.ChangeValue, RapidBlurEffect.ChangeValue2, RapidBlurEffect.ChangeValue3));
+
+        (RapidBlurEffect.ChangeValue, RapidBlurEffect.ChangeValue2, RapidBlurEffect.ChangeValue3) = (3, 0.5f, 1);
+        Frame(0.02);
+        Assert.Equal((3, 0.5f, 1), (blur.DownSampleNum, blur.BlurSpreadSize, blur.BlurIterations));
+
+        blur.setArgs(2f, 0, 5);
+        Assert.Equal((0, 2f, 5), (RapidBlurEffect.ChangeValue, RapidBlurEffect.ChangeValue2, RapidBlurEffect.ChangeValue3));
     }
 
     private List<EffectDraw> Frame(double seconds)

@@ -85,10 +85,16 @@ public sealed class NetByteBufferTests
     }
 
     [Fact]
-    public void TextLengthIsBoundedByTheDeclaredSizeNotOnlyTheStream()
+    public void TextAndRowsReadFromTheStreamPastTheDeclaredSize()
     {
-        var buffer = Over([3, 0, 0, 0, 0x61, 0x62, 0x63], size: 6);
-        Assert.Throws<EndOfStreamException>(() => buffer.Read(out string? _));
+        var buffer = Over([3, 0, 0, 0, 0x61, 0x62, 0x63, 1, 2, 3, 4], size: 6);
+        Assert.Equal(7, buffer.Read(out string? text));
+        Assert.Equal("abc", text);
+
+        var rows = new[] { new byte[2], new byte[2] };
+        Assert.Equal(0, buffer.Read(rows, 2, 2));
+        Assert.Equal(new byte[] { 1, 2 }, rows[0]);
+        Assert.Equal(new byte[] { 3, 4 }, rows[1]);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Client.Tests.Support;
 
 namespace Client.Tests.Network.Codec;
 
-/// <summary>Reads never pass the received message and writes never pass the buffer.</summary>
+/// <summary>Reads and writes never pass their buffer; the received message's own length is not looked at.</summary>
 [Collection(ProtocalCollection.Name)]
 public sealed class ProtocalBoundsTests
 {
@@ -15,24 +15,39 @@ public sealed class ProtocalBoundsTests
     }
 
     [Fact]
-    public void FieldsPastTheMessageEndFailWithALogLineInsteadOfReadingStaleBytes()
+    public void FieldsPastTheMessageEndReadWhatTheBufferHolds()
     {
-        // an earlier, longer message leaves bytes behind that the short one must not expose
+        // the scripts read six bytes of a longer message: only those are cleared when the next one arrives
+        Protocal.g_read_msg_length = Protocal.MessageBufferSize;
         ProtocalCodecTests.Receive([1, 0, 0, 0, 9, 9, 9, 9, 9, 9, 9, 9]);
+        Assert.Equal([2313.0], ProtocalCodecTests.Read("H"));
         using var log = new LogCapture();
-        ProtocalCodecTests.Receive([2, 0, 0, 0, 5, 0]);
-        Assert.Equal([5.0], ProtocalCodecTests.Read("Hi"));
-        Assert.Equal(6, Protocal.g_read_msg_length);
+        ProtocalCodecTests.Receive([2, 0, 0, 0, 5]);
+        Assert.Equal([5.0, 0.0, 151587081.0], ProtocalCodecTests.Read("CCi"));
+        Assert.Equal(10, Protocal.g_read_msg_length);
+        Assert.Equal("\t\t", Protocal.ReadString(2));
         Assert.Equal(0, Protocal.ReadInt());
-        Assert.Equal(string.Empty, Protocal.ReadString(3));
-        Assert.True(log.CountContaining("Protocal read refused") >= 3);
+        Assert.Equal(16, Protocal.g_read_msg_length);
+        Assert.Equal(0, log.CountContaining("Protocal read refused"));
+    }
+
+    [Fact]
+    public void FieldsPastTheReadBufferAreRefusedWithALogLine()
+    {
+        ProtocalCodecTests.Receive([2, 0, 0, 0]);
+        using var log = new LogCapture();
+        Protocal.g_read_msg_length = Protocal.MessageBufferSize - 2;
+        Assert.Equal(0, Protocal.ReadInt());
+        Assert.Equal(Protocal.MessageBufferSize - 2, Protocal.g_read_msg_length);
+        Assert.Equal([0.0], ProtocalCodecTests.Read("H"));
+        Assert.Empty(ProtocalCodecTests.Read("C"));
+        Assert.True(log.CountContaining("Protocal read refused") >= 2);
+        Protocal.g_read_msg_length = 4;
     }
 
     [Theory]
     [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0x7F })] // a peer claims a 2 GiB file
     [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF })] // negative length
-    [InlineData(new byte[] { 0x05, 0x00, 0x00, 0x00, 0x61 })] // longer than what arrived
-    [InlineData(new byte[] { 0x01, 0x00 })] // truncated length
     public void CorruptFileLengthsAreRefusedAndTheCursorStays(byte[] field)
     {
         ProtocalCodecTests.Receive([3, 0, 0, 0, .. field]);
@@ -44,12 +59,14 @@ public sealed class ProtocalBoundsTests
     }
 
     [Fact]
-    public void TextWidthLargerThanTheMessageIsRefused()
+    public void TextWidthLargerThanTheMessageReadsTheBufferAndOneLargerThanTheBufferIsRefused()
     {
+        Protocal.g_read_msg_length = 8;
         ProtocalCodecTests.Receive([3, 0, 0, 0, 0x61, 0x62]);
-        Assert.Empty(ProtocalCodecTests.Read("s3"));
         Assert.Empty(ProtocalCodecTests.Read("s99999999999999"));
-        Assert.Equal(["ab"], ProtocalCodecTests.Read("s2"));
+        Assert.Equal(4, Protocal.g_read_msg_length);
+        Assert.Equal(["ab"], ProtocalCodecTests.Read("s3"));
+        Assert.Equal(7, Protocal.g_read_msg_length);
     }
 
     [Fact]

@@ -210,6 +210,8 @@ public sealed class ProtocalCodecTests
         Read("i");
         Receive([0x34, 0x12]);
         Assert.Equal(0x1234, Protocal.g_read_msg_type);
-        Assert.Empty(Read("C"));
+
+        // what the scripts read of the first message was cleared, so the byte after the type reads zero
+        Assert.Equal([0.0], Read("C"));
     }
 }

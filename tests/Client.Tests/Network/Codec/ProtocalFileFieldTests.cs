@@ -37,6 +37,49 @@ public sealed class ProtocalFileFieldTests
         Directory.Delete(data, recursive: true);
     }
 
+    // The received message's length is not looked at: a file field longer than what arrived, or a length cut
+    // short, takes the rest from the read buffer (cleared where the scripts read the previous message).
+    [Theory]
+    [InlineData(new byte[] { 0x05, 0x00, 0x00, 0x00, 0x61 }, new byte[] { 0x61, 0, 0, 0, 0 })]
+    [InlineData(new byte[] { 0x01, 0x00 }, new byte[] { 0 })]
+    public void AFileFieldLongerThanTheMessageIsSavedFromTheReadBuffer(byte[] field, byte[] saved)
+    {
+        using var host = EngineHost.CreateHeadless();
+        var data = Application.PersistentDataPath;
+        Protocal.StopEncode();
+        Protocal.SetFileSavePath("short");
+        Protocal.SetFileSaveFormate("bin");
+        ProtocalCodecTests.Receive([1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        Protocal.g_read_msg_length = 16;
+        ProtocalCodecTests.Receive([3, 0, 0, 0, .. field]);
+
+        var name = Assert.Single(ProtocalCodecTests.Read("F"));
+
+        Assert.Equal(8 + saved.Length, Protocal.g_read_msg_length);
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(data, "short", (string)name!)));
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void TheSavedNameIsTheTimeInMicrosecondsMultipliedInSinglePrecision()
+    {
+        using var host = EngineHost.CreateHeadless();
+        host.RunFrame();
+        host.Step(5000.3);
+        var data = Application.PersistentDataPath;
+        Protocal.SetFileSavePath("stamped");
+        Protocal.SetFileSaveFormate("tmp");
+        var single = (long)(float)(Time.RealtimeSinceStartup * 1_000_000f);
+        Assert.NotEqual((long)(Time.RealtimeSinceStartupAsDouble * 1_000_000.0), single);
+
+        ProtocalCodecTests.Receive([1, 0, 0, 0, 2, 0, 0, 0, 7, 8]);
+        var name = Assert.Single(ProtocalCodecTests.Read("F"));
+
+        Assert.Equal("file_" + single + ".tmp", name);
+        Assert.Equal(new byte[] { 7, 8 }, File.ReadAllBytes(Path.Combine(data, "stamped", (string)name!)));
+        Directory.Delete(data, recursive: true);
+    }
+
     [Fact]
     public void WriteFileHelpWritesLengthZeroForAMissingFileAndTooLargeFilesAreRefused()
     {

@@ -93,10 +93,10 @@ public sealed class SqliteToolTests : IDisposable
 
 
     // A folder where the file should be cannot be created as a database; a link to nowhere exists but cannot
-    // be opened. Either way the log line names the file.
+    // be opened. Either way the error line is the fixed text, without the file's path.
     [Theory]
-    [InlineData(false, "create database error.\tdbPath[{0}]")]
-    [InlineData(true, "database open error.\tdbPath[{0}]")]
+    [InlineData(false, "create database error.\tdbPath")]
+    [InlineData(true, "database open error.\tdbPath")]
     public void FailedOpenNamesTheDatabaseFile(bool danglingLink, string expected)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FullPath)!);
@@ -111,7 +111,7 @@ public sealed class SqliteToolTests : IDisposable
 
         Assert.False(SqliteTool.OpenOrCreateDB(ref _db, DbPath, false));
 
-        Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text == string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, FullPath));
+        Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text == expected);
     }
     [Fact]
     public void QueryBindsValuesSoQuotesAndPlaceholdersInTextStayData()

@@ -118,8 +118,8 @@ public sealed class HttpAccessorTests : IDisposable
         Assert.Equal(500, response.status);
         Assert.Contains("500", response.error, StringComparison.Ordinal);
         Assert.Equal(tries, server.Requests.Count);
-        Assert.Equal(tries - 1, log.CountContaining("[KeyPath]HttpAccessor Retry Request :" + server.Url("/fail")));
-        Assert.False(log.Has("secret-" + tryCount), "a query reached the log");
+        Assert.Equal(tries - 1, log.CountContaining("[KeyPath]HttpAccessor Retry Request :" + url));
+        Assert.Equal(tries, log.CountContaining("[key-path]HttpAccessor Request Enqueue " + url));
     }
 
     [Fact]

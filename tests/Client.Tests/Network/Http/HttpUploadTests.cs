@@ -31,7 +31,7 @@ public sealed class HttpUploadTests : IDisposable
     }
 
     [Fact]
-    public void FieldsAndTheFileArriveAsPartsWithTheBaseNameOnly()
+    public void FieldsAndTheFileArriveAsPartsWithTheWholeFilePath()
     {
         var file = WriteFile("report.log", Encoding.UTF8.GetBytes(new string('x', 10_000)));
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "stored"u8.ToArray()));
@@ -44,10 +44,9 @@ public sealed class HttpUploadTests : IDisposable
         Assert.Equal(["uid", "ver", "logfile"], parts.Select(p => p.Name));
         Assert.Equal("42", Encoding.UTF8.GetString(parts[0].Body));
         Assert.Equal("1.0", Encoding.UTF8.GetString(parts[1].Body));
-        Assert.Equal("report.log", parts[2].FileName);
+        Assert.Equal(file, parts[2].FileName);
         Assert.Equal("text/plain", parts[2].ContentType);
         Assert.Equal(File.ReadAllBytes(file), parts[2].Body);
-        Assert.DoesNotContain(_folder, Encoding.UTF8.GetString(request.Body), StringComparison.Ordinal);
 
         Assert.Empty(_responses);
         Frames(1);
@@ -60,34 +59,41 @@ public sealed class HttpUploadTests : IDisposable
     {
         var file = WriteFile("a.bin", [1, 2, 3]);
         var body = HttpAccessor.BuildUploadBody("BOUND", file, "f", "application/octet-stream", null);
-        var expected = "\r\n--BOUND\r\nContent-Disposition: form-data; name=\"f\"; filename=\"a.bin\"\r\nContent-Type: application/octet-stream\r\n\r\n\u0001\u0002\u0003\r\n--BOUND--\r\n";
+        var expected = "\r\n--BOUND\r\nContent-Disposition: form-data; name=\"f\"; filename=\"" + file + "\"\r\nContent-Type: application/octet-stream\r\n\r\n\u0001\u0002\u0003\r\n--BOUND--\r\n";
         Assert.Equal(expected, Encoding.ASCII.GetString(body));
     }
 
     [Theory]
     [InlineData(201)]
     [InlineData(500)]
-    public void AnswersOtherThan200ReachTheCallbackAsFailures(int status)
+    public void AnswersOtherThan200AreDroppedWithoutACallback(int status)
     {
+        using var log = new LogCapture();
         var file = WriteFile("b.bin", [9]);
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, status, "created"u8.ToArray()));
-        _http.HttpUploadFile(server.Url("/u"), file, "f", "image/jpg", null, _responses.Add);
+        _http.HttpUploadFile(server.Url("/u?k=v"), file, "f", "image/jpg", null, _responses.Add);
         Frames(3);
-        var response = Assert.Single(_responses);
-        Assert.Equal(status, response.status);
-        Assert.NotEmpty(response.error);
+
+        Assert.Single(server.Requests);
+        Assert.Empty(_responses);
+        Assert.Equal(0, _http.FinishedCount);
+        Assert.True(log.Has("HttpAccessor::HttpUploadFile upload " + file + " to " + server.Url("/u?k=v")));
+        Assert.Equal(0, log.CountContaining("upload succ"));
+        Assert.Equal(0, log.CountContaining("upload error"));
     }
 
     [Fact]
-    public void AMissingFileOrAClosedServerReachesTheCallbackAsAFailure()
+    public void AMissingFileOrAClosedServerIsLoggedAndNeverCallsBack()
     {
         using var log = new LogCapture();
-        _http.HttpUploadFile("http://127.0.0.1:9/u", Path.Combine(_folder, "none.bin"), "f", "image/jpg", null, _responses.Add);
+        var missing = Path.Combine(_folder, "none.bin");
+        _http.HttpUploadFile("http://127.0.0.1:9/u", missing, "f", "image/jpg", null, _responses.Add);
         var file = WriteFile("c.bin", [1]);
         _http.HttpUploadFile("http://127.0.0.1:9/u", file, "f", "image/jpg", null, _responses.Add);
         Frames(2);
-        Assert.Equal(2, _responses.Count);
-        Assert.All(_responses, r => Assert.Equal(404, r.status));
+
+        Assert.Empty(_responses);
+        Assert.True(log.Has("HttpAccessor::HttpUploadFile upload error " + missing));
         Assert.True(log.Has("HttpAccessor::HttpUploadFile upload error " + file));
     }
 }

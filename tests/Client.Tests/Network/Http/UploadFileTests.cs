@@ -69,7 +69,23 @@ public sealed class UploadFileTests : IDisposable
     }
 
     [Fact]
-    public void AMissingUploadFileIsLoggedAndCallsBackWithTheWarning()
+    public void UploadSettingsAreSentAsTheScriptGaveThem()
+    {
+        var path = Path.Combine(_folder, "me.png");
+        File.WriteAllBytes(path, [9, 9]);
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "ok"u8.ToArray()));
+        var upload = UploadFile.New();
+        upload.SetUploadFileParam("pic", "album/me.png", "image/png");
+        upload.StartUploadFile(server.Url("/pic"), path, F);
+        FramesUntil(() => Outcomes().Length > 0);
+
+        var request = Assert.Single(server.Requests);
+        var part = Assert.Single(MultipartReader.Parse(request.Body, MultipartReader.BoundaryOf(request.ContentType!)));
+        Assert.Equal(("pic", "album/me.png", "image/png"), (part.Name, part.FileName, part.ContentType));
+    }
+
+    [Fact]
+    public void AMissingUploadFileIsLoggedAndNeverCallsBack()
     {
         using var log = new LogCapture();
         UploadFile.New().StartUploadFile("http://127.0.0.1:9/", Path.Combine(_folder, "nope.jpg"), F);
@@ -79,11 +95,11 @@ public sealed class UploadFileTests : IDisposable
         }
 
         Assert.True(log.Has("Warning file:" + Path.Combine(_folder, "nope.jpg") + " is null"));
-        Assert.Equal("F:false:Warning file:" + Path.Combine(_folder, "nope.jpg") + " is null", Outcomes());
+        Assert.Equal("", Outcomes());
     }
 
     [Fact]
-    public void PathsOutsideTheAppFoldersAreRefusedAndReported()
+    public void PathsOutsideTheAppFoldersAreRefusedAndLoggedWithoutACallback()
     {
         using var log = new LogCapture();
         var outside = Path.Combine(Directory.CreateTempSubdirectory("outside").FullName, "me.jpg");
@@ -93,17 +109,21 @@ public sealed class UploadFileTests : IDisposable
         var transfer = UploadFile.New();
         transfer.StartUploadFile(server.Url("/head"), outside, F);
         transfer.StartDownLoadFile(server.Url("/img"), G, escape);
-        FramesUntil(() => Outcomes().Contains('|', StringComparison.Ordinal));
+        for (var i = 0; i < 5; i++)
+        {
+            _host.Step(0.02);
+        }
 
-        Assert.Equal("F:false:Warning file:" + outside + " is outside the app's folders|G:false:DownLoadFile refused: save path "
-            + escape + " is outside the app's folders", Outcomes());
+        Assert.True(log.Has("Warning file:" + outside + " is outside the app's folders"));
+        Assert.True(log.Has("DownLoadFile refused: save path " + escape + " is outside the app's folders"));
+        Assert.Equal("", Outcomes());
         Assert.Empty(server.Requests);
         Assert.False(File.Exists(escape));
         Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
     }
 
     [Fact]
-    public void DownloadAddressKeepsFirstPlacesTakesLastValuesAndEncodes()
+    public void DownloadAddressKeepsFirstPlacesTakesLastValuesAndInsertsThemAsTheyAre()
     {
         var download = UploadFile.New();
         download.SetParams("a", "1");
@@ -111,9 +131,28 @@ public sealed class UploadFileTests : IDisposable
         download.SetParams("a", "3");
         Assert.Equal("http://h/p?a=3&b=2", download.DownloadAddress("http://h/p"));
         Assert.Equal("http://h/p?x=1?a=3&b=2", download.DownloadAddress("http://h/p?x=1"));
-        download.SetParams("q", "a b&c=d");
-        Assert.EndsWith("&q=a%20b%26c%3Dd", download.DownloadAddress("u"), StringComparison.Ordinal);
+        download.SetParams("q", "a%20b&c=d");
+        Assert.EndsWith("&q=a%20b&c=d", download.DownloadAddress("u"), StringComparison.Ordinal);
         Assert.Equal("u", UploadFile.New().DownloadAddress("u"));
+    }
+
+    [Fact]
+    public void AnImageThatCannotBeWrittenCallsNobodyBackAndTheErrorLineNamesTheWholeAddress()
+    {
+        using var log = new LogCapture();
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, Png(1, 1, 5)));
+        var blocked = Directory.CreateDirectory(Path.Combine(_folder, "taken.png")).FullName;
+        var download = UploadFile.New();
+        download.SetParams("k", "v");
+        download.StartDownLoadFile(server.Url("/img"), F, blocked);
+        FramesUntil(() => log.Has("DownLoadFile error : cannot write " + blocked));
+        for (var i = 0; i < 5; i++)
+        {
+            _host.Step(0.02);
+        }
+
+        Assert.Equal("", Outcomes());
+        Assert.True(log.Has("url : " + server.Url("/img?k=v")));
     }
 
     [Fact]
@@ -132,6 +171,20 @@ public sealed class UploadFileTests : IDisposable
         var saved = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(save), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((3, 2), (saved.Width, saved.Height));
         Assert.All(saved.Data.Where((_, i) => i % 4 != 3), b => Assert.Equal(200, b));
+    }
+
+    [Fact]
+    public void ADownloadWithoutACallbackStillSavesThePicture()
+    {
+        var png = Png(2, 2, 90);
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, png));
+        var save = Path.Combine(_folder, "quiet.png");
+        UploadFile.New().StartDownLoadFile(server.Url("/img"), null, save);
+        FramesUntil(() => File.Exists(save));
+
+        var saved = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(save), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((2, 2), (saved.Width, saved.Height));
+        Assert.Equal(string.Empty, Outcomes());
     }
 
     [Theory]

@@ -73,6 +73,22 @@ public sealed class RemoteLogTests
     }
 
     [Fact]
+    public void AnIPv6AddressCannotBeReachedThroughTheIPv4SocketAndLinesOnlyQueue()
+    {
+        // a server does listen on the IPv6 loopback: the client still cannot reach it, and says so at once
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.IPv6Loopback, 0);
+        listener.Start();
+        using var stop = new ActionOnDispose(listener.Stop);
+        using var capture = new LogCapture();
+        var log = new RemoteLog();
+        log.Init("::1", ((System.Net.IPEndPoint)listener.LocalEndpoint).Port);
+        log.AddLog("a", "", LogKind.Log);
+        Assert.Equal(1, capture.CountContaining("RemoteLog网络错误："));
+        Assert.Equal(1, log.QueuedCount);
+        Assert.False(log.IsConnected);
+    }
+
+    [Fact]
     public void AnUnreachableServerIsRetriedWithBackOffAndTheQueueDrainsWhenItComesUp()
     {
         using var capture = new LogCapture();
@@ -170,5 +186,10 @@ public sealed class RemoteLogTests
         {
             QLog.RemoteLog = previous;
         }
+    }
+
+    private sealed class ActionOnDispose(Action action) : IDisposable
+    {
+        public void Dispose() => action();
     }
 }

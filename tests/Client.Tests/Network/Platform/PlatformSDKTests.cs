@@ -96,6 +96,18 @@ public sealed class PlatformSDKTests : IDisposable
     }
 
     [Fact]
+    public void TheLoadCircleGoesThroughTheDeviceBridge()
+    {
+        var device = new RecordingActivity();
+        ManagerSet.Of(_host.World).Get<PlatformLinks>().Device = () => device;
+        _sdk.ShowLoadCircle(true);
+        _sdk.ShowLoadCircle(false);
+        Assert.Equal(["showProgress", "closeProgress"], device.Calls.Select(c => c.Method));
+        Assert.Equal(new object?[] { "Loading..." }, device.Calls[0].Args);
+        Assert.Empty(_activity.Calls);
+    }
+
+    [Fact]
     public void RestartingTheResourceUpdateRunsItsStepsInOrder()
     {
         var steps = new List<string>();

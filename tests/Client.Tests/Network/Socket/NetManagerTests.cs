@@ -61,7 +61,7 @@ public sealed class NetManagerTests : IDisposable
         Assert.Equal([7.0, 300.0, "abc"], Codec.ProtocalCodecTests.Read("iHs8"));
         Assert.True(log.Has("is_suc : True net_id:" + id + " ip:127.0.0.1 port:" + server.Port));
         Assert.Equal("127.0.0.1:" + server.Port, _net.Net.GetPeerName(id));
-        Assert.Equal("", _net.Net.GetPeerName(999_999));
+        Assert.Null(_net.Net.GetPeerName(999_999));
     }
 
     [Fact]
@@ -105,8 +105,10 @@ public sealed class NetManagerTests : IDisposable
         await server.SendAsync(new byte[Protocal.MessageBufferSize + 1]);
         await server.SendAsync(largest);
         _net.PumpUntil(e => e.Any(x => x.Kind == "recv"));
+
+        // the oversized message came first and was dropped without a line
         Assert.Equal(5, _net.Events().Single(x => x.Kind == "recv").Type);
-        Assert.True(log.Has("ProtocalAnalyze dropped a message of 1048577 bytes"));
+        Assert.Equal(0, log.CountContaining("1048577"));
         Protocal.g_read_msg_length = Protocal.MessageBufferSize - 1;
         Assert.Equal(0xAB, Protocal.ReadUchar());
     }
@@ -133,26 +135,19 @@ public sealed class NetManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task UndecipherableMessagesAreDroppedAndLeaveTheReadStateAlone()
+    public void UndecipherableMessagesAreDroppedSilentlyAndLeaveTheReadStateAlone()
     {
-        using var server = new TestGameServer();
         using var log = new LogCapture();
-        ConnectTo(server);
         Protocal.TryPlaceReceived([9, 0, 0, 0, 1, 0, 0, 0]);
         Protocal.StartEncode();
-        await server.SendAsync([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12]);
-        await server.SendAsync([1, 2, 3]);
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (log.CountContaining("could not be deciphered") < 2 && DateTime.UtcNow < deadline)
-        {
-            _net.Net.Update();
-            Thread.Sleep(5);
-        }
 
-        Assert.Equal(2, log.CountContaining("could not be deciphered"));
+        Client.Network.Socket.ProtocalAnalyze.OnRecv(1, [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12], 12);
+        Client.Network.Socket.ProtocalAnalyze.OnRecv(1, [1, 2, 3], 3);
+
         Assert.DoesNotContain(_net.Events(), x => x.Kind == "recv");
         Assert.Equal(9, Protocal.g_read_msg_type);
         Assert.Equal([1.0], Codec.ProtocalCodecTests.Read("i"));
+        Assert.Equal(0, log.CountContaining("dropped"));
     }
 
     [Fact]
@@ -181,12 +176,14 @@ public sealed class NetManagerTests : IDisposable
     }
 
     [Fact]
-    public void NetIdsAboveTwoToTheThirtyOneStayUnsignedInEveryEvent()
+    public void NetIdsAboveTwoToTheThirtyOneReachTheReceiveCallSignedAndTheOtherEventsUnsigned()
     {
         Codec.ProtocalCodecTests.Receive([1, 0, 0, 0]);
         Client.Network.Socket.ProtocalAnalyze.OnRecv(2_147_483_648, [4, 0, 0, 0], 4);
         Client.Network.Socket.ProtocalAnalyze.OnDisconnect(2_147_483_648);
-        Assert.All(_net.Events(), e => Assert.Equal(2_147_483_648.0, e.Id));
+        var events = _net.Events();
+        Assert.Equal(-2_147_483_648.0, events.Single(e => e.Kind == "recv").Id);
+        Assert.Equal(2_147_483_648.0, events.Single(e => e.Kind == "disconnect").Id);
     }
 
     [Fact]
@@ -223,7 +220,7 @@ public sealed class NetManagerTests : IDisposable
         var id = (uint)ConnectTo(server);
         _net.Net.net_id = id;
         _net.Net.OnDestroy();
-        Assert.Equal("", _net.Net.GetPeerName(id));
+        Assert.Null(_net.Net.GetPeerName(id));
         Assert.Equal(-1, _net.Net.ConnectAsynByDotted("127.0.0.1", (ushort)server.Port, 0));
     }
 }

@@ -1,3 +1,4 @@
+using Formats;
 using Client.AppServices.Pool;
 using Client.Resources.Models;
 using Client.Tests.Support;
@@ -98,16 +99,34 @@ public sealed class ModelFailureTests : IDisposable
     }
 
     [Fact]
-    public void An_animation_bundle_without_controller_is_logged_and_the_model_loads_without_one()
+    public void An_animation_bundle_without_controller_is_cached_and_the_model_gets_an_animator_without_one()
     {
         _rig.AddModel("character/mute", animController: false);
         _rig.LoadShared();
         var model = _rig.Models.CreateModelObject(5, 1, "character/mute", null)!;
 
         _rig.FramesUntil(model.IsInstanceValid);
-        Assert.True(_log.Has("_LoadAnimAsset Fail, controller not exists character/mute_anim"));
+        Assert.False(_log.Has("_LoadAnimAsset Fail"));
+        var animator = model.GetInstanceObj()!.GetComponentInChildren<Animator>();
+        Assert.NotNull(animator);
+        Assert.Null(animator.RuntimeAnimatorController);
+        Assert.NotNull(_rig.Cache.TryGetCacheAnim("character/mute_anim"));
+    }
+
+    [Fact]
+    public void An_empty_animation_bundle_is_logged_and_the_model_loads_without_an_animator()
+    {
+        _rig.AddModel("character/hollow", withAnim: false);
+        _rig.Resources.AddPackaged(new BundleWriter("model/character/hollow_anim"));
+        _rig.List("character/hollow", "model_shader", "character/hollow_anim");
+        _rig.List("character/hollow_anim");
+        _rig.LoadShared();
+        var model = _rig.Models.CreateModelObject(5, 1, "character/hollow", null)!;
+
+        _rig.FramesUntil(model.IsInstanceValid);
+        Assert.True(_log.Has("_LoadAnimAsset Fail, controller not exists character/hollow_anim"));
         Assert.Null(model.GetInstanceObj()!.GetComponentInChildren<Animator>());
-        Assert.Null(_rig.Cache.TryGetCacheAnim("character/mute_anim"));
+        Assert.Null(_rig.Cache.TryGetCacheAnim("character/hollow_anim"));
     }
 
     [Fact]
@@ -121,6 +140,18 @@ public sealed class ModelFailureTests : IDisposable
         var model = _rig.Models.CreateModelObject(5, 1, "character/knight", null)!;
         _rig.FramesUntil(model.IsInstanceValid);
         Assert.Null(model.GetInstanceObj()!.GetComponentInChildren<Animator>());
+    }
+
+    [Fact]
+    public void A_manifest_bundle_without_its_manifest_fails_the_shared_load_without_a_line_of_its_own()
+    {
+        _rig.AddModel("character/knight");
+        _rig.Resources.AddPackaged(new BundleWriter("model/model").AddAsset("notes", "text", "notes.txt", "no manifest"u8.ToArray()));
+
+        Assert.False(_rig.Models.LoadSharedBundles());
+        Assert.Null(_rig.Models.Manifest);
+        Assert.Equal(string.Empty, _rig.Models.GetAnimBundleName("character/knight"));
+        Assert.DoesNotContain(_log.Lines, l => l.Level <= 3);
     }
 
     [Fact]

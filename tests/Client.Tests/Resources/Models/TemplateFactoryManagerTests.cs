@@ -57,7 +57,7 @@ public sealed class TemplateFactoryManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_low_memory_warning_frees_unused_factories_and_cache_entries_and_halves_their_times()
+    public void A_low_memory_warning_frees_unused_factories_and_cache_entries_and_the_live_caches_keep_the_times_they_read_when_made()
     {
         Idle("unused", 1f);
         _rig.Factories.CreateTemplateFactory("used")!.AddRef(1);
@@ -70,8 +70,33 @@ public sealed class TemplateFactoryManagerTests : IDisposable
         Assert.Equal(["used"], _rig.Factories.GetAllTemplateFactory().Keys);
         Assert.Null(_rig.Cache.GetResCache(ResType.Material, "idle"));
         Assert.NotNull(_rig.Cache.GetResCache(ResType.Material, "held"));
-        Assert.Equal(30f, _rig.Factories.GetFactoryMaxCacheTime());
-        Assert.Equal(30f, _rig.Cache.GetCacheUnUsedTime());
+        // the shared times are halved for what is made later; the live caches do not re-read them
+        Assert.Equal(30f, CommonConst.TemplateFactoryCacheTime);
+        Assert.Equal(30f, CommonConst.ModelResCacheTime);
+        Assert.Equal(60f, _rig.Factories.GetFactoryMaxCacheTime());
+        Assert.Equal(60f, _rig.Cache.GetCacheUnUsedTime());
+    }
+
+    [Fact]
+    public void A_low_memory_clearing_frees_the_factories_before_the_model_cache_and_repeated_clearings_leave_the_live_times()
+    {
+        // the model cache exists before the factory manager, so it hears of low memory no earlier for that
+        var cache = _rig.Cache;
+        cache.SetResCache(new Engine.Rendering.Material(Engine.Rendering.Shader.Find("Unlit/Texture")!), ResType.Material, "skin", ModelKind.Item);
+        cache.AddResRefCount(ResType.Material, "skin");
+        Idle("unused", 1f).AddResRef(new ResKey(ResType.Material, "skin"));
+
+        ClientProxy.ImmediateClearCache();
+
+        // the released template gave the material back in time for the cache's release in the same call
+        Assert.Empty(_rig.Factories.GetAllTemplateFactory());
+        Assert.Null(cache.GetResCache(ResType.Material, "skin"));
+
+        ClientProxy.ImmediateClearCache();
+        Assert.Equal(15f, CommonConst.TemplateFactoryCacheTime);
+        Assert.Equal(15f, CommonConst.ModelResCacheTime);
+        Assert.Equal(60f, _rig.Factories.GetFactoryMaxCacheTime());
+        Assert.Equal(60f, cache.GetCacheUnUsedTime());
     }
 
     [Fact]

@@ -159,17 +159,29 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_name_with_capitals_is_cached_under_its_lower_case_form_and_hits_the_cache_afterwards()
+    public void A_name_with_capitals_is_cached_under_its_lower_case_form_but_looked_up_as_passed_so_it_loads_on_every_play()
     {
         _sound.PlayUISound("UI/Click", false, 1);
         Settle();
         Assert.True(_sound.TryGetCached("ui/click", out var clip));
+        Assert.False(_sound.TryGetCached("UI/Click", out _));
         Assert.True(_sound.GetChannel(1)!.IsPlaying);
 
         _sound.PlayUISound("UI/CLICK", false, 2);
-        Assert.Equal(0, _rig.Manager.ActiveBatchCount);
-        Assert.Same(clip, _sound.GetChannel(2)!.Clip);
+        Assert.Equal(1, _rig.Manager.ActiveBatchCount);
+        Settle();
         Assert.True(_sound.GetChannel(2)!.IsPlaying);
+        Assert.Equal(1, _sound.CachedCount);
+
+        var speaker = new GameObject("speaker");
+        _sound.PlayObjectSound(speaker, "UI/Click", false);
+        Assert.Equal(1, _rig.Manager.ActiveBatchCount);
+        Settle();
+
+        // the lower-case name hits the cache
+        _sound.PlayUISound("ui/click", false, 3);
+        Assert.Equal(0, _rig.Manager.ActiveBatchCount);
+        Assert.Same(clip, _sound.GetChannel(3)!.Clip);
     }
 
     [Fact]
@@ -219,7 +231,8 @@ public sealed class SoundManagerTests : IDisposable
         Settle();
         var music = SoundManager.bgMusicSource!;
         Assert.True(music.IsPlaying);
-        Assert.True(_log.Has("SoundManager music scene/music playing True"));
+        // the music plays without a line of its own
+        Assert.False(_log.Has("scene/music"));
         Assert.Equal(0, _sound.CachedCount);
         _sound.UnLoadSoundCache();
         Assert.True(music.IsPlaying);
@@ -347,6 +360,19 @@ public sealed class SoundManagerTests : IDisposable
         Assert.False(_sound.GetChannel(2)!.IsPlaying);
         Assert.False(_sound.GetChannel(3)!.IsPlaying);
         Assert.False(_sound.TryGetCached("ui/missing", out _));
+        Assert.Equal(0, _rig.Manager.ActiveBatchCount);
+    }
+
+    [Fact]
+    public void Music_whose_source_is_gone_by_the_time_it_arrives_plays_nothing_and_says_why()
+    {
+        var music = SoundManager.bgMusicSource!;
+        EngineObject.DestroyImmediate(music.GameObject);
+
+        _sound.PlayBGMusic("scene/music", true);
+        Settle();
+
+        Assert.Equal(1, _log.Count("Audio Source param is null"));
         Assert.Equal(0, _rig.Manager.ActiveBatchCount);
     }
 

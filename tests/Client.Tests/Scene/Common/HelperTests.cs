@@ -1,6 +1,10 @@
 using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
+using Client.Effects.Effects;
+using Client.Effects.Preview;
 using Client.Scene.Common;
+using Client.Scene.Model;
+using Client.Startup;
 using Client.Tests.Support;
 
 namespace Client.Tests.Scene.Common;
@@ -66,8 +70,10 @@ public class HelperTests
     {
         var helper = new DestroyHelper();
         helper.Init();
+        Assert.Equal([typeof(ModelObject), typeof(SceneFx), typeof(MyAvatar)], helper.RegisteredTypes);
+        helper.RegisterDestroy(typeof(ModelObject), _ => throw new InvalidOperationException("second registration ran"));
         helper.Init();
-        Assert.Equal(0, helper.RegisteredCount);
+        Assert.Equal(3, helper.RegisteredCount);
 
         helper.RegisterDestroy(typeof(Destroyable), o => ((Destroyable)o).Destroyed++);
         helper.RegisterDestroy(typeof(Destroyable), o => ((Destroyable)o).Destroyed += 100);

@@ -194,6 +194,7 @@ public class StateMachineTests
         Assert.Null(machine.GetState(a.id));
         Assert.Null(machine.GetStateName(a.id));
         Assert.False(machine.ChangeState("A"));
+        Assert.Equal(a.id, machine.GetStateId("A"));
     }
 
     [Fact]
@@ -211,7 +212,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void FreedIdsCanBeRegisteredAgain()
+    public void RemovedIdsStayTakenAndTheirNamesStillResolve()
     {
         var machine = new StateMachine();
         machine.AddSink("main");
@@ -221,13 +222,18 @@ public class StateMachineTests
         }
 
         machine.RemoveState("s5");
-        Assert.Equal(None, machine.GetStateId("s5"));
+        Assert.Equal(5, machine.GetStateId("s5"));
+        Assert.Null(machine.GetState("s5"));
+        Assert.Null(machine.GetStateName(5));
+        Assert.False(machine.ChangeState("s5"));
         Assert.Equal(63, machine.AddState("late", "main")!.id);
-        var reused = machine.AddState("reuse", "main");
-        Assert.NotNull(reused);
-        Assert.Equal(5, reused.id);
+
+        // the first free id is now the removed one, which stays taken: nothing more can be registered
+        Assert.Equal([(ushort)5], machine.FreeStateIds);
         Assert.Null(machine.AddState("full", "main"));
-        Assert.Same(reused, machine.GetState((ushort)5));
+        Assert.Null(machine.AddState(5, machine.GetSinkId("main")));
+        Assert.Equal(None, machine.GetStateId("full"));
+        Assert.Null(machine.GetState((ushort)5));
     }
 
     [Fact]
@@ -235,14 +241,15 @@ public class StateMachineTests
     {
         var machine = new StateMachine();
         machine.AddSink("main");
-        Bind(machine.AddCompositeState("Fight", "main"));
+        var fight = Bind(machine.AddCompositeState("Fight", "main"));
         var aim = Bind(machine.AddChildState("Aim", "main", "Fight"));
         machine.ChangeState("Aim");
         machine.ExitSink("main");
         machine.RemoveState(aim.id);
 
-        // the freed id is taken by a state of another kind; the composite must not resume it
-        Bind(machine.AddState(aim.id, machine.GetSinkId("main")));
+        // its id cannot be taken again, so the composite has no child left to resume
+        Assert.Null(machine.AddState(aim.id, machine.GetSinkId("main")));
+        Assert.Empty(fight.children);
         _events.Clear();
         machine.ChangeState("Fight");
         Assert.Equal(["enter Fight"], _events);

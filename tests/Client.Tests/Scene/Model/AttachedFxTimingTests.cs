@@ -52,6 +52,19 @@ public sealed class AttachedFxTimingTests : LooksFixture
     }
 
     [Fact]
+    public void Hiding_a_model_with_one_renderer_hides_its_attached_effects_and_showing_it_shows_them()
+    {
+        var model = Loaded(ModelContent.Hero);
+        var fx = model.AttachFx(Info(Spark, FxStickType.Bone))!;
+        Tick(model);
+
+        model.SetHideObject(true);
+        Assert.True(fx.mHidden);
+        model.SetHideObject(false);
+        Assert.False(fx.mHidden);
+    }
+
+    [Fact]
     public void A_play_once_effect_ends_strictly_after_its_fixed_life_and_goes_back_to_the_pool()
     {
         var model = Loaded(ModelContent.Hero);

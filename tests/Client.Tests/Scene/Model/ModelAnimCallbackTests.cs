@@ -23,9 +23,31 @@ public sealed class ModelAnimCallbackTests : ModelFixture
         Assert.Null(a.RegisterAnimCallback("fly", Lua.GetFunction("onPoint"), 0, 0.5f));
         Assert.Equal(registry, Lua.RegistryCount);
         Assert.True(Log.Has("RegisterAnimCallback failed, invalid animation name!!! objectName = " + a.GetInstanceObj()!.Name + ", animName = fly"));
-        Assert.Null(a.RegisterAnimCallback("run", Lua.GetFunction("onPoint"), 0, (AnimCallbackPoint)5));
-        Assert.Equal(registry, Lua.RegistryCount);
         Assert.True(a.UnRegisterAnimCallback("never#1"));
+    }
+
+    [Fact]
+    public void Calls_that_register_nothing_before_the_driver_is_asked_leave_the_function_to_its_holder()
+    {
+        var model = Loaded(ModelContent.Hero);
+        var pending = Rig.Models.CreateModelObject(9, 1, ModelContent.Hero, null)!;
+        var function = Lua.GetFunction("onPoint")!;
+
+        Assert.Null(model.RegisterAnimCallback("run", function, 0, (AnimCallbackPoint)5));
+        Assert.Null(model.RegisterAnimCallback("", function, 0, 0.5f));
+        Assert.Null(pending.RegisterAnimCallback("run", function, 0, 0.5f));
+        Assert.True(Log.Has("RegisterAnimCallback: Invalid InstanceObj, anim_name:run, sceneKey = 9, " + ModelContent.Hero));
+
+        Assert.True(function.IsAlive);
+        Assert.Empty(model.GetAnimManager().GetCallbacks("run"));
+    }
+
+    [Fact]
+    public void Callback_records_come_from_a_pool_that_makes_five_in_advance()
+    {
+        var model = Loaded(ModelContent.Hero);
+        Assert.NotNull(model.RegisterAnimCallback("run", Lua.GetFunction("onPoint"), 0, 0.5f));
+        Assert.Equal(4, Client.Effects.Model.AnimCallbackInfo.IdleCount);
     }
 
     [Fact]
@@ -37,7 +59,7 @@ public sealed class ModelAnimCallbackTests : ModelFixture
         var kept = model.RegisterAnimCallback("run", Lua.GetFunction("onPoint"), 0, 0.4f, clearOld: true);
 
         var records = model.GetAnimManager().GetCallbacks("run");
-        Assert.Equal(kept, Assert.Single(records).identifier);
+        Assert.Equal(kept, Assert.Single(records).Key);
     }
 
     [Fact]
@@ -86,11 +108,11 @@ public sealed class ModelAnimCallbackTests : ModelFixture
     {
         Rig.Models.CreateDummy(null);
         var dummy = Rig.Models.GetModelObject(Rig.Models.mIdCounter)!;
-        var registry = Lua.RegistryCount;
+        var function = Lua.GetFunction("onPoint")!;
 
-        Assert.Null(dummy.RegisterAnimCallback("run", Lua.GetFunction("onPoint"), 0, 0.5f));
+        Assert.Null(dummy.RegisterAnimCallback("run", function, 0, 0.5f));
         Assert.False(dummy.UnRegisterAnimCallback("run#1"));
-        Assert.Equal(registry, Lua.RegistryCount);
+        Assert.True(function.IsAlive);
         Assert.True(Log.Has("RegisterAnimCallback: Invalid InstanceObj, anim_name:run, sceneKey = -1"));
     }
 }

@@ -27,6 +27,7 @@ public sealed class ModelLooksTests : LooksFixture
         ResourceAccessFacade.LoadTextureFromBundleHook = SyncResLoader.LoadTextureFromBundle;
         var shader = ShaderLoader.FromJson("{\"name\":\"" + ModelObject.HeadLightShaderName + "\",\"passes\":[{\"vertex\":\"Unlit.vert\",\"fragment\":\"Unlit.frag\"}]}", _ => null)!;
         ShaderManager.GetInstance().AddShader(shader);
+        ShaderManager.GetInstance().AddShader(Client.Tests.Effects.Screen.ScreenEffectRig.ContentShaders().Single(s => s.Name == ModelObject.TrailShaderName));
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
     }
@@ -114,7 +115,9 @@ public sealed class ModelLooksTests : LooksFixture
         Assert.Same(bone, trail.EndPoint!.Parent);
         Assert.Equal(new Vector3(0f, 0f, 1.2f), trail.EndPoint.LocalPosition);
         var material = trail.Ribbon!.GetComponent<MeshRenderer>()!.SharedMaterial!;
-        Assert.Equal("Particles/Additive", material.Shader.Name);
+        Assert.Equal(ModelObject.TrailShaderName, material.Shader.Name);
+        var pass = material.Shader.ActiveSubShader!.Passes[0].State;
+        Assert.Equal((BlendMode.SrcAlpha, BlendMode.One), (pass.SrcBlend, pass.DstBlend));
         Assert.NotNull(material.GetTexture("_MainTex"));
         for (var i = 0; i < 4; i++)
         {

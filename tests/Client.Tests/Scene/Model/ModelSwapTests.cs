@@ -60,7 +60,7 @@ public sealed class ModelSwapTests : ModelFixture
     }
 
     [Fact]
-    public void UseBackNormalRes_keeps_the_id_moves_attachments_destroys_the_placeholder_and_releases_its_spawn()
+    public void UseBackNormalRes_keeps_the_id_moves_attachments_and_destroys_the_placeholder_its_spawn_released_with_the_model()
     {
         Rig.Models.CreateDummy(null);
         var model = Rig.Models.GetModelObject(Rig.Models.mIdCounter)!;
@@ -71,9 +71,13 @@ public sealed class ModelSwapTests : ModelFixture
         hung.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
         var dummySpawn = model.GetSpawn()!;
         var id = model.GetId();
+        model.SetPosition(3f, 0f, 4f);
 
         model.UseBackNormalRes(9, 1, ModelContent.Hero, null, false);
         Rig.FramesUntil(model.IsInstanceValid);
+
+        // the real instance shows where the placeholder stood
+        Assert.Equal(new Vector3(3f, 0f, 4f), model.GetInstanceObj()!.Transform.Position);
 
         Assert.Equal(id, model.GetId());
         Assert.Same(model, Rig.Models.GetModelObject(id));
@@ -81,9 +85,80 @@ public sealed class ModelSwapTests : ModelFixture
         Assert.Same(model.GetInstanceObj()!.Transform, hung.Transform.Parent);
         Assert.Equal(2.5f, hung.Transform.LocalPosition.Y, 4);
         Assert.Null(model.GetInstanceObj()!.Transform.Find("Bip_Wing"));
-        Assert.True(dummySpawn.mAlreadyDestroyed);
         Assert.NotSame(dummySpawn, model.GetSpawn());
         Assert.Null(Rig.Models.GetModelObjectByObject(placeholder));
+
+        // the swap does not release the replaced spawn; the model's return to its pool does
+        Assert.False(dummySpawn.mAlreadyDestroyed);
+        model.Destroy();
+        Assert.True(dummySpawn.mAlreadyDestroyed);
+    }
+
+    [Fact]
+    public void A_completion_without_an_instance_warns_and_leaves_the_placeholder_unmarked_and_the_callback_waiting()
+    {
+        Rig.Models.CreateDummy(null);
+        var model = Rig.Models.GetModelObject(Rig.Models.mIdCounter)!;
+        var placeholder = model.GetShownObject()!;
+        Lua.DoString("function later(m) end");
+        model.UseBackNormalRes(9, 1, ModelContent.Hero, Lua.GetFunction("later"), false);
+        var spawn = model.GetSpawn()!;
+        var completion = spawn.mOnLoaded!;
+
+        // a spawn that has nothing to show: no template to produce from and no object of its own
+        spawn.mFactory = null;
+        spawn.mInstance = null;
+        spawn.SetLoadedCallBack(completion);
+        spawn.InvokeLoadedCallBack();
+
+        Assert.True(Log.Has("Create ModelObject Failed, instanceObject is Null. ResName:" + ModelContent.Hero + " AnimName:" + model.mAnimName));
+        Assert.False(model.IsInstanceValid());
+        Assert.Same(placeholder, model.GetShownObject());
+        Assert.DoesNotContain(model.GetId(), Rig.Models.DelayCallBackIds);
+        Assert.NotNull(model.CreateCallback);
+    }
+
+    [Fact]
+    public void A_second_completion_replaces_the_instance_and_the_rim_light_and_blink_start_afresh_on_it()
+    {
+        var model = Rig.Models.CreateModelObject(7, 1, ModelContent.Hero, null)!;
+        var spawn = model.GetSpawn()!;
+        var completion = spawn.mOnLoaded!;
+        Rig.FramesUntil(model.IsInstanceValid);
+        var first = model.GetInstanceObj()!;
+        model.SetBlinkEffectRimLight(5f, 1f, new Color(1f, 0f, 0f, 1f), new Color(0f, 0f, 1f, 1f));
+        model.SetBlinkEffect(5f, 1f, 2f);
+        Assert.NotNull(model.RimLight);
+        Assert.NotNull(model.mBlinkObject);
+
+        spawn.SetLoadedCallBack(completion);
+        spawn.InvokeLoadedCallBack();
+
+        Assert.False(EngineObject.IsAlive(first));
+        Assert.NotSame(first, model.GetInstanceObj());
+        Assert.True(model.IsInstanceValid());
+        Assert.Null(model.RimLight);
+        Assert.Null(model.mBlinkObject);
+    }
+
+    [Fact]
+    public void A_model_destroyed_while_its_real_resources_still_load_takes_its_placeholder_out_of_the_scene()
+    {
+        Rig.Models.CreateDummy(null);
+        var model = Rig.Models.GetModelObject(Rig.Models.mIdCounter)!;
+        var placeholder = model.GetShownObject()!;
+        model.UseBackNormalRes(9, 1, ModelContent.Hero, null, false);
+        Assert.False(model.IsInstanceValid());
+
+        model.Destroy();
+
+        Assert.False(EngineObject.IsAlive(placeholder));
+        for (var i = 0; i < 5; i++)
+        {
+            Rig.Frame();
+        }
+
+        Assert.False(model.IsInstanceValid());
     }
 
     [Fact]
@@ -91,9 +166,13 @@ public sealed class ModelSwapTests : ModelFixture
     {
         var real = Loaded(ModelContent.Hero);
         var spawn = real.GetSpawn();
-        real.UseBackNormalRes(1, 1, ModelContent.Chest, null, false);
+        Lua.DoString("function unused(m) end");
+        var passed = Lua.GetFunction("unused")!;
+        real.UseBackNormalRes(1, 1, ModelContent.Chest, passed, false);
         Assert.Same(spawn, real.GetSpawn());
         Assert.Equal(ModelContent.Hero, real.mResName);
+        Assert.True(passed.IsAlive);
+        Assert.Null(real.CreateCallback);
 
         Lua.DoString("called = 0 function cb(m) called = 1 end");
         var empty = Rig.Models.CreateModelObject(5, 1, "", Lua.GetFunction("cb"))!;
@@ -127,6 +206,20 @@ public sealed class ModelSwapTests : ModelFixture
         changed.Destroy();
         Assert.False(EngineObject.IsAlive(obj));
         Assert.Null(TemplateFactoryManager.GetInstance().GetInstaceFromPool(key));
+    }
+
+    [Fact]
+    public void The_start_up_destroy_registry_gives_a_model_it_holds_only_as_an_object_back_to_the_pools()
+    {
+        var model = Loaded(ModelContent.Chest, kind: 4);
+        var id = model.GetId();
+        var obj = model.GetInstanceObj()!;
+        var registry = new Client.Startup.DestroyHelper();
+        registry.Init();
+        registry.DestroyObject((object)model);
+        Assert.Null(Rig.Models.GetModelObject(id));
+        Assert.False(obj.ActiveSelf);
+        Assert.Same(ModelPoolManager.GetInstance().GetInstancePool(), obj.Transform.Parent);
     }
 
     [Theory]

@@ -104,15 +104,26 @@ public sealed class DijkstraPathFinderTests : IDisposable
     }
 
     [Fact]
-    public void RequestsWithoutACallbackOrBeforeAGraphGetTheirLine()
+    public void ARequestWithoutACallbackIsRefusedAndOneBeforeTheFirstGraphIsDroppedByIt()
     {
         Map.FindPathListAsync(Vector2.Zero, Vector2.One, 0f, null);
         Assert.True(_log.Has("a route request without a callback is refused"));
-        Map.FindPathListAsync(new Vector2(2f, 5f), new Vector2(6f, 5f), 0f, _rig.Function("record"));
-        Assert.True(_log.Has("no route graph yet"));
+        var registry = _rig.State.RegistryCount;
+        Map.FindPathListAsync(new Vector2(2f, 5f), new Vector2(6f, 5f), 0f, _rig.Function("never"));
+        // no worker yet: the request waits, unanswered
+        Assert.Null(Map.AsyncFinder!.WorkerThread);
         Map.UpdateAsyncFindPath();
-        using var answer = Answers().Single();
-        Assert.False((bool)answer["success"]!);
+        Assert.Equal(0, AnswerCount());
+        // the first graph drops it, releasing its callback without calling it
+        LoadGraph();
+        for (var i = 0; i < 5; i++)
+        {
+            Map.UpdateAsyncFindPath();
+        }
+
+        _rig.State.DrainReleases();
+        Assert.Equal(0, AnswerCount());
+        Assert.Equal(registry, _rig.State.RegistryCount);
     }
 
     [Fact]

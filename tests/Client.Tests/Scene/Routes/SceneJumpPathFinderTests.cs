@@ -70,6 +70,8 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         var finder = Finder();
         Assert.False(finder.FindPathList(new Vector2(17.5f, 5.5f), new Vector2(2.5f, 5.5f), 0f));
         Assert.Empty(finder.GetPath());
+        // such a query stops before it adds or clears edges: the table's edge in the start node's row stays
+        Assert.Equal(0.5f, finder.EdgeWeight(7, 1));
     }
 
     [Fact]
@@ -181,6 +183,15 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         var z = taken == 4 ? 8 : 5;
         Assert.Equal($"2.5,8.5>8,{z} 0/0 | 8,{z}>12,{z} 2/{taken} | 12,{z}>17.5,8.5 0/0", Route(finder));
         Assert.Equal(1, _log.CountContaining("the area list names jump 12, but the map has jumps 1 to 4; that link is skipped"));
+    }
+
+    [Fact]
+    public void AFromNodeIsCheckedOnlyWithAnEdge()
+    {
+        Finder(weights: "far_weights");
+        Assert.Equal(1, _log.CountContaining("Parse Weights Config Table Error. ex:"));
+        Assert.True(_log.Has("node 101 lies outside 0 to 63"));
+        Assert.False(_log.Has("node 100"));
     }
 
     [Fact]

@@ -79,6 +79,25 @@ public sealed class SceneChangeTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_rate_module_records_no_second_while_a_change_runs()
+    {
+        var smooth = new Client.Startup.SmoothModule();
+        var now = 0.0;
+        smooth.Clock = () => now;
+        _rig.Helper.ChangeScene("701", "701", default, null, _rig.Callback("config"), null, null);
+
+        for (var i = 0; i < 3; i++)
+        {
+            _rig.Frame();
+            now += 1.5;
+            smooth.Tick();
+        }
+
+        Assert.True(_rig.Helper.IsLoadingScene());
+        Assert.All(smooth.History, fps => Assert.Equal(0, fps));
+    }
+
+    [Fact]
     public void The_short_form_makes_no_tick_progress_or_tips_call()
     {
         _rig.Change("701", callbacks: false);

@@ -86,6 +86,17 @@ public sealed class SceneDownloadTests : IDisposable
         });
     }
 
+    [Theory]
+    [InlineData(20000, 25000, 2f / 3f)]
+    [InlineData(5000, 25000, 0f)]
+    [InlineData(8192, 16384, 0.5f)]
+    [InlineData(1000, 3000, 0f)]
+    [InlineData(30000, 25000, 1f)]
+    public void The_download_share_is_the_downloaded_over_the_total_megabytes_in_8_KiB_steps(int downloaded, int total, float share)
+    {
+        Assert.Equal(share, TerrainHelper.DownloadFraction(downloaded, total), 5);
+    }
+
     [Fact]
     public void A_level_not_above_the_downloading_one_answers_at_once_with_the_remote_level()
     {

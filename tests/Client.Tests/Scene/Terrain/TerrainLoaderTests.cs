@@ -53,6 +53,7 @@ public sealed class TerrainLoaderTests : IDisposable
     [InlineData(64, 50, 2, 2)]
     [InlineData(65, 32, 3, 1)]
     [InlineData(0, 50, 0, 2)]
+    [InlineData(-32, 50, 0, 2)]
     public void CellCountsRoundPartialCellsUp(int width, int height, int cols, int rows)
     {
         var loader = Load(Writer(width, height).ToBytes());
@@ -127,11 +128,10 @@ public sealed class TerrainLoaderTests : IDisposable
 
     public static TheoryData<string, Action<MapFileWriter>, string> BrokenBodies => new()
     {
-        { "negative width", w => w.Width = -32, "the map width is negative" },
+        { "negative width", w => w.Width = -64, "the map width is negative" },
         { "grid above 4096 cells", w => w.Height = (4096 * 32) + 1, "above 4096" },
         { "count beyond the data", w => w.StatedCounts = (1_000_000, 1, 3, 2), "more than the" },
         { "truncated body", w => w.StatedCounts = (2, 50, 3, 2), "Please check the map file!" },
-        { "stated length too short", w => w.StatedBodyLength = 20, "does not inflate to its 20 bytes" },
         { "stated length above the cap", w => w.StatedBodyLength = 65 * 1024 * 1024, "above the limit of 67108864 bytes" },
     };
 
@@ -159,7 +159,27 @@ public sealed class TerrainLoaderTests : IDisposable
         Assert.True(_log.Has("No map file set!"));
         Assert.True(_log.Has("TerrainLoader AnalyseFileToMgr Error ! Please check the map file! the map file has 3 bytes"));
         Assert.True(_log.Has("Can't Find Terrain Data!"));
-        Assert.True(_log.Has("does not inflate to its"));
+    }
+
+    [Theory]
+    [InlineData("stated length too short")]
+    [InlineData("body cut short")]
+    public void BodyThatDoesNotInflateLeavesTheLoaderAsItWasWithoutALine(string what)
+    {
+        var loader = Load(Writer(64, 64).ToBytes());
+        var flags = loader.m_zone_flags;
+        var writer = Writer(100, 50);
+        if (what == "stated length too short")
+        {
+            writer.StatedBodyLength = 20;
+        }
+
+        var file = writer.ToBytes();
+        var lines = _log.Lines.Count;
+        loader.AnalyseFileToMgr(what == "body cut short" ? file[..20] : file);
+        Assert.True(lines == _log.Lines.Count, string.Join(" / ", _log.Lines.Skip(lines).Select(l => l.Text)));
+        Assert.Same(flags, loader.m_zone_flags);
+        Assert.Equal((2, 2), (loader.m_grid_cols, loader.m_grid_rows));
     }
 
     [Fact]

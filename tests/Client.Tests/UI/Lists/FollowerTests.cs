@@ -130,7 +130,7 @@ public sealed class FollowerTests : WidgetFixture
     }
 
     [Fact]
-    public void ASecondLossCountsTheDelayFromItselfAndAPausedFollowerKeepsItsObject()
+    public void ASecondLossCountsTheDelayFromTheFirstLossAndAPausedFollowerKeepsItsObject()
     {
         var first = Target("First", new Vector3(0f, 0f, 10f));
         var follow = Plate("Plate", first);
@@ -138,20 +138,23 @@ public sealed class FollowerTests : WidgetFixture
         Frame();
         EngineObject.Destroy(first.GameObject);
         Frames(5); // 0.1 s after the loss
-        Assert.True(follow.lostTime > 0f);
+        var lost = follow.lostTime;
+        Assert.True(lost > 0f);
 
+        // a new target leaves the loss time as it was
         var second = Target("Second", new Vector3(1f, 0f, 10f));
         UIFollowTarget.Create(follow.Transform, second, true);
-        Frame();
-        Assert.Equal(-1f, follow.lostTime);
-        Frames(2);
-        follow.clearTarget();
-        Frames(7); // past the first loss's deadline, 0.14 s into the second loss
+        Frames(3);
+        Assert.Equal(lost, follow.lostTime);
         Assert.False(follow == null);
 
+        follow.clearTarget();
         follow.SetVisible(true);
-        Frames(10);
+        Frames(10); // past the first loss's deadline, but paused
         Assert.False(follow == null);
+        Assert.Equal(lost, follow.lostTime);
+
+        // the second loss counts from the first: its delay is long over
         follow.SetVisible(false);
         Frames(2);
         Assert.True(follow == null);

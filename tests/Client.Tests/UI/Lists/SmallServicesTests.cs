@@ -173,7 +173,7 @@ public sealed class SmallServicesTests : WidgetFixture
     }
 
     [Fact]
-    public void TheWatcherLogsLandscapeNotifiesAListenerOnceAndAnEnableTwiceKeepsChecking()
+    public void TheWatcherLogsLandscapeNotifiesAListenerOnceAndASecondEnableStopsTheCheck()
     {
         using var log = new LogCapture();
         Screen.SetResolution(1920, 1080, false);
@@ -193,14 +193,28 @@ public sealed class SmallServicesTests : WidgetFixture
         var runner = new Runner();
         Client.Scene.Common.ManagerSet.Current.Set<Client.Scene.Common.IStepTaskRunner>(runner);
         watcher.EnablePortraitChangeCheck(true);
-        watcher.EnablePortraitChangeCheck(true);
         Assert.True(watcher.IsChecking);
         Assert.Single(runner.Running);
         Assert.Equal(1, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StartCoroutine"));
+
+        // enabling while the check runs turns it off
+        watcher.EnablePortraitChangeCheck(true);
+        Assert.False(watcher.IsChecking);
+        Assert.Empty(runner.Running);
+        Assert.Equal(1, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StartCoroutine"));
+        Assert.Equal(1, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StopCoroutine"));
+
+        // disabling a stopped check does nothing; enabling again starts it, disabling stops it
+        watcher.EnablePortraitChangeCheck(false);
+        Assert.Equal(1, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StopCoroutine"));
+        watcher.EnablePortraitChangeCheck(true);
+        Assert.True(watcher.IsChecking);
+        Assert.Single(runner.Running);
         watcher.EnablePortraitChangeCheck(false);
         Assert.False(watcher.IsChecking);
         Assert.Empty(runner.Running);
-        Assert.Equal(1, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StopCoroutine"));
+        Assert.Equal(2, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StartCoroutine"));
+        Assert.Equal(2, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StopCoroutine"));
     }
 
     [Fact]

@@ -85,19 +85,29 @@ public sealed class VirtualListTests : WidgetFixture
         _list.displayLine = 9;
         _list.Init(4);
         Assert.Equal(0f, _list.content.SizeDelta.X);
+
+        // no lines: the sum of no line heights less one gap
+        _list.arrangement = Arrangement.Vertical;
+        _list.maxPerLine = 1;
+        _list.Init(2);
+        _list.ResetCellNum(0);
+        Assert.Equal(-20f, _list.content.SizeDelta.Y);
     }
 
     [Fact]
-    public void OnGetCellSizeGivesLineSizesAndABadAnswerFallsBackToTheCellSizeWithALogLine()
+    public void OnGetCellSizeGivesLineSizesAndABadAnswerOrAnErrorReachesTheCaller()
     {
         _list.onGetCellSize = Fn("function(i) if i == 1 then return 200, 50.5 end return 200, 100 end");
         _list.Init(3);
         Assert.Equal(new Vector3(0f, -310.5f, 0f), _list.GetLocalPositionByIndex(3));
-        using var log = new Support.LogCapture();
-        _list.onGetCellSize = Fn("function(i) if i == 0 then error('boom') end return 'wide', {} end");
-        Assert.Equal(new Vector3(0f, -240f, 0f), _list.GetLocalPositionByIndex(2));
-        Assert.True(log.Has("onGetCellSize(1) did not return two numbers"));
-        Assert.True(log.Has("boom"));
+        _list.onGetCellSize = Fn("function(i) if i == 0 then return 200, 100 end return 'wide', {} end");
+        Assert.Contains("onGetCellSize(1) did not return two numbers",
+            Assert.Throws<InvalidOperationException>(() => _list.GetLocalPositionByIndex(2)).Message, StringComparison.Ordinal);
+        _list.onGetCellSize = Fn("function(i) if i == 0 then return 200 end return 200, 100 end");
+        Assert.Contains("onGetCellSize(0) did not return two numbers",
+            Assert.Throws<InvalidOperationException>(() => _list.GetLocalPositionByIndex(2)).Message, StringComparison.Ordinal);
+        _list.onGetCellSize = Fn("function(i) error('boom') end");
+        Assert.Contains("boom", Assert.ThrowsAny<Lua.LuaException>(() => _list.GetLocalPositionByIndex(2)).Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -163,7 +173,7 @@ public sealed class VirtualListTests : WidgetFixture
     }
 
     [Fact]
-    public void InitZeroEmptiesAndShrinksAFilledListAndBadInputChangesNothing()
+    public void InitZeroEmptiesAFilledListLeavingTheContentItsSizeAndBadInputChangesNothing()
     {
         _list.Init(10);
         Assert.Equal(1180f, _list.content!.SizeDelta.Y);
@@ -171,7 +181,7 @@ public sealed class VirtualListTests : WidgetFixture
         Frame();
         Assert.Empty(_list.ActiveCells);
         Assert.Equal(0, _list.content.ChildCount);
-        Assert.Equal(0f, _list.content.SizeDelta.Y);
+        Assert.Equal(1180f, _list.content.SizeDelta.Y);
 
         _list.Init(5);
         _list.ResetCellNum(-3);

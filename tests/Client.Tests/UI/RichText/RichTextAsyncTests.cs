@@ -46,7 +46,7 @@ public sealed class RichTextAsyncTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_pass_while_sprites_are_awaited_shows_what_was_inserted_since(bool clearFirst)
+    public void A_pass_while_sprites_are_awaited_shows_nothing_not_even_what_was_inserted_since(bool clearFirst)
     {
         rich.Text("old");
         rich.InsertElementImage("icons", ["a"]);
@@ -59,17 +59,22 @@ public sealed class RichTextAsyncTests : IDisposable
 
         rich.Text("new");
         rich.RendererData();
-        Assert.Equal("new", rich.Shown());
+        Assert.Equal(string.Empty, rich.Shown());
+        Assert.Empty(rich.elements);
 
-        // The earlier pass's completion is stale: no final pass, the new content stays.
+        // The earlier pass's completion is stale: no final pass.
         rig.Rig.FramesUntil(() => rig.Rig.Manager.AssetCache.ContainsKey("uiatlas/icons"));
         rig.Frames(3);
-        Assert.Equal("new", rich.Shown());
+        Assert.Equal(string.Empty, rich.Shown());
         Assert.Equal(["end", "end"], rig.Calls);
+
+        rich.Text("later");
+        rich.RendererData();
+        Assert.Equal("later", rich.Shown());
     }
 
     [Fact]
-    public void After_a_failed_atlas_load_the_next_pass_shows_its_content()
+    public void After_a_failed_atlas_load_the_next_pass_shows_nothing_and_the_one_after_its_content()
     {
         rich.InsertElementImage("missing", ["x"]);
         rich.RendererData();
@@ -79,7 +84,11 @@ public sealed class RichTextAsyncTests : IDisposable
 
         rich.Text("next");
         rich.RendererData();
+        Assert.Equal(string.Empty, rich.Shown());
+        Assert.Equal(0, rich.pendingSpriteCount);
 
+        rich.Text("next");
+        rich.RendererData();
         Assert.Equal("next", rich.Shown());
         Assert.Empty(rich.elements);
     }
@@ -92,14 +101,17 @@ public sealed class RichTextAsyncTests : IDisposable
         rich.InsertElementImage("icons2", ["c"]);
         rich.RendererData();
         var generation = rich.renderGeneration;
+        Assert.Empty(rich.renderItems);
 
-        rig.Rig.FramesUntil(() => rig.Rig.Manager.AssetCache.ContainsKey("uiatlas/icons") && rig.Rig.Manager.AssetCache.ContainsKey("uiatlas/icons2"));
+        rig.Rig.FramesUntil(() => rig.Rig.Manager.AssetCache.ContainsKey("uiatlas/icons"));
         rig.Frames(3);
 
-        // Only the newer pass's completion counted: its final pass ran once, showing its own sprite.
-        Assert.Equal(generation + 1, rich.renderGeneration);
-        Assert.Equal(["end", "end", "end"], rig.Calls);
-        Assert.Equal("c", Image().Sprite!.Name);
+        // The newer pass showed nothing and asked for nothing; the older pass's completion is stale.
+        Assert.Equal(generation, rich.renderGeneration);
+        Assert.Equal(["end", "end"], rig.Calls);
+        Assert.False(rig.Rig.Manager.AssetCache.ContainsKey("uiatlas/icons2"));
+        Assert.False(rig.Rig.Manager.PendingRequests.ContainsKey("uiatlas/icons2"));
+        Assert.Empty(rich.imageCache.InUse());
     }
 
     private Client.UI.Widgets.Image Image() =>

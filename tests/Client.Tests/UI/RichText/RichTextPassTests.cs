@@ -90,7 +90,7 @@ public sealed class RichTextPassTests : IDisposable
     }
 
     [Fact]
-    public void A_font_that_cannot_be_had_falls_back_and_no_font_at_all_takes_no_room_with_one_warning()
+    public void A_font_that_cannot_be_had_falls_back_and_no_font_at_all_takes_no_room_without_a_log_line()
     {
         var rich = rig.Make();
         rich.Text("ab", font: "nosuchfont");
@@ -104,7 +104,7 @@ public sealed class RichTextPassTests : IDisposable
         rich.RendererData();
 
         Assert.All(rich.renderItems, i => Assert.Equal((0, 0), (i.width, i.height)));
-        Assert.Equal(1, rig.Rig.Log.Lines.Count(l => l.Text.Contains("[UIRichText] no font", StringComparison.Ordinal)));
+        Assert.DoesNotContain(rig.Rig.Log.Lines, l => l.Text.Contains("[UIRichText]", StringComparison.Ordinal));
         Assert.Equal(0, rich.realRectWidth);
     }
 

@@ -102,6 +102,19 @@ public sealed class RichTextPieceTests : IDisposable
     }
 
     [Fact]
+    public void An_animated_image_left_with_one_frame_name_steps_to_no_sprite()
+    {
+        rich.InsertElementImage("icons", ["a", "b", "c"]);
+        rich.RendererData();
+        var image = rich.imageCache.InUse().Single().GetComponent<Client.UI.Widgets.Image>()!;
+        image.spriteList = ["a"];
+        image.curSpriteIndex = 2;
+        rig.Frames(3, 0.4f);
+        Assert.Null(image.Sprite);
+        Assert.Equal(1, image.curSpriteIndex);
+    }
+
+    [Fact]
     public void An_image_in_a_rich_text_rendered_more_often_than_its_interval_still_steps()
     {
         // Only a step restarts the interval: the clock stands at 1 s and no step came yet, so the first frame steps;

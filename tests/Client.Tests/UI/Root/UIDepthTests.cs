@@ -65,6 +65,23 @@ public sealed class UIDepthTests : IDisposable
         Assert.NotNull(inactive.stageObject!.GetComponent<UILateFrameEvent>());
     }
 
+    [Fact]
+    public void LateFrameEvent_TheViewIsCalledBeforeTheComponentSwitchesItselfOff()
+    {
+        Client.Bindings.LuaBinderBind.Bind(_rig.Lua);
+        var view = View(true);
+        _rig.Lua.SetGlobal("late_obj", view.stageObject);
+        _rig.Lua.DoString("""
+            function probe() local c = late_obj:GetComponent("UILateFrameEvent"); calls[#calls + 1] = tostring(c ~= nil and c.enabled) end
+            """);
+        view.luaData!["_OnLateFrameEvent"] = _rig.Lua.GetFunction("probe");
+        _rig.UI.AddUILateFrameEvent(view);
+        _rig.ClearCalls();
+        _rig.Frame();
+        _rig.Frame();
+        Assert.Equal(["true"], _rig.Calls);
+    }
+
     private UIView View(bool active)
     {
         var view = new UIView(_rig.ViewTable("demo/none"));

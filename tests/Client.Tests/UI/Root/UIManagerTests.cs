@@ -73,16 +73,18 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void BadLayer_FailsAndPlacesNothing_SecondInitKeepsTheFirstRoot()
+    public void BadLayer_FailsAndPlacesNothing_SecondInitBuildsASecondRoot()
     {
         var view = View();
         Assert.Throws<ArgumentOutOfRangeException>(() => _rig.UI.InitRootUI(view, 10, 0));
         Assert.All(Enumerable.Range(0, 10), i => Assert.Empty(_rig.UI.GetLayerRootUIs(i)!));
         var root = _rig.UI.uiRoot;
+        var firstLayer = _rig.UI.GetUILayerParentNode(2);
         _rig.UI.Init();
-        Assert.Same(root, _rig.UI.uiRoot);
-        Assert.Single(_rig.Host.World.Scenes.EnumerateObjects(includeInactive: true), o => o.Name == "UI");
-        Assert.True(_rig.HasLog(LogType.Warning, "Init called again"));
+        Assert.NotSame(root, _rig.UI.uiRoot);
+        Assert.NotSame(firstLayer, _rig.UI.GetUILayerParentNode(2));
+        Assert.Equal(2, _rig.Host.World.Scenes.EnumerateObjects(includeInactive: true).Count(o => o.Name == "UI"));
+        Assert.True(root!, "the first root is left standing");
     }
 
     private UIView Placed(int layer, int extra)

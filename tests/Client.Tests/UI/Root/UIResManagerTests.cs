@@ -46,7 +46,7 @@ public sealed class UIResManagerTests : IDisposable
     public void OverRelease_SchedulesOnceAndReleasesAfterTheDelay_TheSweepRunsStrictlyAfterOneSecond()
     {
         Sync("icons");
-        Sync("icons");
+        Assert.NotNull(_rig.Manager.GetOrLoadSprite("icons", "red", out _));
         var entry = Entry("uiatlas/icons");
         var holder = (UIAtlasHolder)entry.asset;
         Assert.Equal(2, entry.refCount);
@@ -139,18 +139,26 @@ public sealed class UIResManagerTests : IDisposable
     }
 
     [Fact]
-    public void FailedBundle_DropsItsQueueAndIsLoadedAgainLater()
+    public void FailedBundle_IsHeldAndItsRequestsDropped_UntilTheIdleRefEnds()
     {
         _rig.Resources.ListMissing("ugui/uiatlas/late");
         var delivered = 0;
         _rig.Manager.SetImageSprite(null, null, "late", "s", null, null, _ => delivered++);
         _rig.FramesUntil(() => !_rig.Manager.PendingRequests.ContainsKey("uiatlas/late"));
+        Assert.True(_rig.Manager.BundleRefs.ContainsKey("uiatlas/late"));
+        Assert.True(_rig.HasLog(LogType.Error, "[UIResManager](Error) GetAssetBundle: uiatlas/late is not exist!"));
+        _rig.AddAtlas("late", "s");
+        // the held ref serves the next request inside the call, and the handler finds no bundle
+        _rig.Manager.SetImageSprite(null, null, "late", "s", null, null, _ => delivered++);
+        Assert.False(_rig.Manager.PendingRequests.ContainsKey("uiatlas/late"));
+        Assert.Equal(0, delivered);
+        _rig.Frame(61.5f);
+        _rig.Frame(0.02f);
         Assert.False(_rig.Manager.BundleRefs.ContainsKey("uiatlas/late"));
         for (var i = 0; i < 10; i++)
         {
             _rig.Frame();
         }
-        _rig.AddAtlas("late", "s");
         _rig.Manager.SetImageSprite(null, null, "late", "s", null, null, _ => delivered++);
         _rig.FramesUntil(() => delivered == 1);
     }
@@ -186,7 +194,7 @@ public sealed class UIResManagerTests : IDisposable
     }
 
     [Fact]
-    public void Predownload_ThreeAtlasesOneByOne_EmptyArrayAtOnce_AllDoneInTheCall()
+    public void Predownload_ThreeAtlasesOneByOne_DoneTemplatesInTheCall_AnEmptyArrayIsNeverReported()
     {
         using var calls = new CallRecorder(_rig);
         var id = _rig.Manager.PredownloadUIPrefabResource(["demo/three"], calls.Fn());
@@ -195,9 +203,11 @@ public sealed class UIResManagerTests : IDisposable
         Assert.Empty(_rig.Manager.PredownloadTasks);
         var again = _rig.Manager.PredownloadUIPrefabResource(["demo/three", "demo/three"], calls.Fn());
         Assert.Equal(again, calls.Ids[^1]);
+        var count = calls.Ids.Count;
         var empty = _rig.Manager.PredownloadUIPrefabResource([], calls.Fn());
-        Assert.Equal(empty, calls.Ids[^1]);
-        Assert.Empty(_rig.Manager.PredownloadTasks);
+        _rig.Frame();
+        Assert.Equal(count, calls.Ids.Count);
+        Assert.Equal(empty, Assert.Single(_rig.Manager.PredownloadTasks).taskId);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.UI.EventSystems;
 using Image = Client.UI.Widgets.Image;
 using RawImage = Client.UI.Widgets.RawImage;
 using Text = Client.UI.Widgets.Text;
@@ -190,6 +191,15 @@ public sealed class UIUtilityTests : IDisposable
         _rig.Frame();
         Assert.Equal(-1, UIUtil.GetLastTouchIndex());
         Assert.Equal(new Rect(0f, 0f, 0f, 0f), UIUtil.GetUISafeAreaAnchors());
+    }
+
+    [Fact]
+    public void IsPointerInUI_WithoutACurrentEventSystem_IsAnError()
+    {
+        Assert.False(UIUtil.IsPointerInUI());
+        EngineObject.DestroyImmediate(_rig.UI.eventSystemObject!);
+        Assert.Null(EventSystem.Current);
+        Assert.Throws<InvalidOperationException>(() => UIUtil.IsPointerInUI());
     }
 
     [Theory]

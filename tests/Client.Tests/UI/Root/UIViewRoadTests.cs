@@ -22,12 +22,13 @@ public sealed class UIViewRoadTests : IDisposable
 
     [Theory]
     [InlineData(false, new[] { "res", "loaded" })]
-    [InlineData(true, new[] { "res", "loaded" })]
-    public void NoReferences_EndsWithBothCalls(bool showFirst, string[] expected)
+    [InlineData(true, new[] { "loaded" })]
+    public void NoReferences_EndsAtOnce_ShownFirstNeverHearsOfTheAssets(bool showFirst, string[] expected)
     {
         var view = Open("demo/empty", showFirst);
         Assert.Equal(expected, _rig.Calls);
         Assert.True(view.isInitAssetsReady);
+        Assert.Equal(showFirst, view.pendingGraphics is not null);
     }
 
     [Theory]
@@ -80,15 +81,17 @@ public sealed class UIViewRoadTests : IDisposable
     }
 
     [Fact]
-    public void RequestsBeforeTheTemplate_ExpectedIndexesCountOn()
+    public void RequestsBeforeTheTemplate_TheExpectedIndexesAreMissedAndTheAssetsCallNeverComes()
     {
         var view = new UIView(_rig.ViewTable("demo/five", showFirst: true));
         view.LoadUIViewPrefab();
         var extra = new GameObject("extra").AddComponent<Image>();
         view.SetSprite(extra, "icons", "green");
-        _rig.FramesUntil(() => _rig.Calls.Contains("res"));
-        Assert.Equal(["loaded", "res"], _rig.Calls);
+        _rig.FramesUntil(() => extra.Sprite is not null && view.stageObject is { } obj && obj.GetComponentsInChildren<Image>(true).All(i => i.Sprite is not null));
+        _rig.Frame();
+        Assert.Equal(["loaded"], _rig.Calls);
         Assert.Equal(6, view.curResReqIndex);
+        Assert.Equal([1, 2, 3, 4, 5], view.pendingGraphics!.Values.Order());
     }
 
     [Fact]
@@ -108,7 +111,7 @@ public sealed class UIViewRoadTests : IDisposable
     }
 
     [Fact]
-    public void LateFrameEvent_OnceAndSubUIWithoutReferences_AtOnce()
+    public void LateFrameEvent_OnceAndSubUIWithoutReferences_Never()
     {
         var view = Open("demo/five", false);
         _rig.UI.InitRootUI(view, 2, 0);
@@ -118,9 +121,11 @@ public sealed class UIViewRoadTests : IDisposable
         _rig.Frame();
         _rig.Frame();
         Assert.Equal(["late"], _rig.Calls);
-        view.LoadSubUIInitAssets(new GameObject("sub"), _rig.Rec("sub"));
-        Assert.Equal(["late", "sub"], _rig.Calls);
-        Assert.Empty(view.subUiLoadMap);
+        var sub = new GameObject("sub");
+        view.LoadSubUIInitAssets(sub, _rig.Rec("sub"));
+        _rig.Frame();
+        Assert.Equal(["late"], _rig.Calls);
+        Assert.Equal(0, view.subUiLoadMap[sub.InstanceId].totalCount);
     }
 
     [Fact]
@@ -140,7 +145,8 @@ public sealed class UIViewRoadTests : IDisposable
     {
         var table = _rig.ViewTable(path, showFirst);
         _rig.UI.OpenUI(table);
-        _rig.FramesUntil(() => _rig.Calls.Contains("loaded") && (_rig.Calls.Contains("res") || _rig.Calls.Count > 4));
+        // a view shown first with nothing to wait for never hears "_OnPrefabResLoadComplete"
+        _rig.FramesUntil(() => _rig.Calls.Contains("loaded") && (_rig.Calls.Contains("res") || table["uiView"] is UIView { pendingGraphics.Count: 0 }));
         for (var i = 0; i < 5 && !_rig.Calls.Contains("res"); i++)
         {
             _rig.Frame();

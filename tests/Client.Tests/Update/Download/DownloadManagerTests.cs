@@ -53,6 +53,23 @@ public sealed class DownloadManagerTests : IDisposable
     });
 
     [Fact]
+    public void StartLogsTheBundleOffsetAndKeyOnce()
+    {
+        using var log = new LogCapture();
+        var manager = new DownloadManager(_rig.Service);
+        try
+        {
+            var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, "AssetBundleConfig Offset {0} EncryptKey {1} ",
+                Client.Scene.Common.AssetBundleConfig.Offset, Client.Scene.Common.AssetBundleConfig.EncryptKey);
+            Assert.Equal(1, log.Count(expected));
+        }
+        finally
+        {
+            manager.Shutdown();
+        }
+    }
+
+    [Fact]
     public void EmptyListCompletesAtOnceWithoutAWriter()
     {
         _manager.AddBatchDownload(new DownloadList(), _results.Add, ResFileType.Plain);
@@ -192,13 +209,23 @@ public sealed class DownloadManagerTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // f00 fails at once; f01 drips in over about half a second, so it comes back after the batch ended.
+    private DownloadList FailingThenSlowList()
+    {
+        var list = new DownloadList();
+        var failing = _rig.AddFile("/f00.ab", size: 4096, mode: ServeMode.NotFound, seed: 1);
+        list.Add("/f00.ab", new ResEntry { priority = 0, md5 = Md5.Of(failing), version = 1, size = failing.Length });
+        var slow = _rig.AddFile("/f01.ab", size: 4096, mode: ServeMode.Drip, seed: 2);
+        list.Add("/f01.ab", new ResEntry { priority = 3, md5 = Md5.Of(slow), version = 1, size = slow.Length });
+        return list;
+    }
+
     [Fact]
-    public void FirstFailureEndsTheBatchOnceAndKeepsTheResumeList()
+    public void FirstFailureEndsTheBatchOnceAndALaterSuccessRemovesTheResumeFile()
     {
         _rig.Service.InitDownloaders();
         _manager.SetMaxReqNumPerSecond(0);
-        var list = List(6);
-        _rig.Server.Serve("main/f02.ab", ServeMode.NotFound);
+        var list = FailingThenSlowList();
         UpdateConfig.RemoteVersion = 77;
         var ownBuilder = new System.Text.StringBuilder();
         var sharedBuilder = Client.Scene.Common.CommonConst.TmpDownloadStringBuffer;
@@ -208,7 +235,8 @@ public sealed class DownloadManagerTests : IDisposable
             _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
 
             RunUntil(() => _results.Count > 0);
-            RunUntil(() => _rig.Service.GetRequestedCount() == 0 && _rig.Service.GetUnhandledRequestCount() == 0);
+            Assert.Equal(0, _rig.Sandbox.Count("TmpDownloadWriter delete tmp_download"));
+            RunUntil(() => _rig.Sandbox.Count("TmpDownloadWriter delete tmp_download") == 1);
             for (var i = 0; i < 20; i++)
             {
                 Frame();
@@ -221,12 +249,71 @@ public sealed class DownloadManagerTests : IDisposable
 
         Assert.Equal([DownloadResult.Error], _results);
         Assert.False(_manager.IsBatchActive);
-        var resume = DownloadList.FromJson(File.ReadAllText(TmpFile));
-        Assert.NotNull(resume);
-        Assert.Contains("/f02.ab", resume.list.Keys);
-        Assert.Equal(File.ReadAllText(TmpFile), ownBuilder.ToString()); // the writer serialises in the builder a script stored
+        Assert.False(_manager.IsWriterRunning);
+        Assert.False(File.Exists(TmpFile));
+        Assert.True(File.Exists(_rig.Sandbox.WritablePath("f01.ab")));
+        Assert.Equal(0, ownBuilder.Length); // the writer streams the list into the file and leaves a builder a script stored alone
         Assert.Equal(77, _rig.Service.GetTmpVersion());
-        Assert.Contains(_rig.Sandbox.Texts, t => t.Contains("belongs to an ended batch, ignored", StringComparison.Ordinal) || t.StartsWith("EachFileDownloadComplete: /f02.ab 2 Fail", StringComparison.Ordinal));
+        Assert.Equal(1, _rig.Sandbox.Count("EachFileDownloadComplete: /f00.ab 2 Fail"));
+    }
+
+    [Fact]
+    public void FileOfAFailedBatchThatComesBackDuringTheNextBatchIsNotCountedIntoIt()
+    {
+        _rig.Service.InitDownloaders();
+        _manager.SetMaxReqNumPerSecond(0);
+        _manager.AddBatchDownload(FailingThenSlowList(), _results.Add, ResFileType.Plain);
+        RunUntil(() => _results.Count > 0);
+
+        var next = new List<DownloadResult>();
+        var never = new DownloadList();
+        never.Add("/never.ab", new ResEntry { priority = 0, md5 = "00", version = 1, size = 10 });
+        _rig.Server.Serve("main/never.ab", ServeMode.NoResponse);
+        _manager.AddBatchDownload(never, next.Add, ResFileType.Plain);
+        RunUntil(() => _rig.Sandbox.Count("/f01.ab belongs to an ended batch, ignored") == 1);
+
+        Assert.Empty(next);
+        Assert.True(_manager.IsBatchActive);
+        Assert.Equal(0, _manager.FinishedFileCount);
+        Assert.Equal([DownloadResult.Error], _results);
+    }
+
+    [Fact]
+    public void BatchCallbacksSeeTheBatchBeforeItIsReset()
+    {
+        _rig.Service.InitDownloaders();
+        _manager.SetMaxReqNumPerSecond(0);
+        var seen = new List<(DownloadResult Result, int Finished, bool Active)>();
+        _manager.AddBatchDownload(List(2), r => seen.Add((r, _manager.FinishedFileCount, _manager.IsBatchActive)), ResFileType.Plain);
+        RunUntil(() => seen.Count > 0);
+
+        _manager.AddBatchDownload(FailingThenSlowList(), r => seen.Add((r, _manager.BatchFileCount, _manager.IsBatchActive)), ResFileType.Plain);
+        RunUntil(() => seen.Count > 1);
+
+        Assert.Equal([(DownloadResult.Complete, 2, true), (DownloadResult.Error, 2, true)], seen);
+        Assert.False(_manager.IsBatchActive);
+    }
+
+    [Fact]
+    public void CompletedFileTakesItsReceivedBytesOffTheUnfinishedSize()
+    {
+        _rig.Service.InitDownloaders();
+        _rig.Service.m_check_md5 = false;
+        _manager.SetMaxReqNumPerSecond(0);
+        var list = new DownloadList();
+        _rig.Server.Serve("main/short.ab", new byte[8192]);
+        list.Add("/short.ab", new ResEntry { priority = 0, md5 = "00", version = 1, size = 16384 });
+        _rig.Server.Serve("main/hang.ab", ServeMode.NoResponse);
+        list.Add("/hang.ab", new ResEntry { priority = 1, md5 = "00", version = 1, size = 16384 });
+        _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
+        RunUntil(() => _manager.FinishedFileCount == 1);
+
+        var more = new DownloadList();
+        more.Add("/more.ab", new ResEntry { priority = 1, md5 = "00", version = 1, size = 8192 });
+        _manager.AddBatchDownload(more, null, ResFileType.Plain);
+
+        // 32768 listed - 8192 received + 8192 joined = 4 steps of 8192 bytes
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("AddBatchDownload1: unfinished download size:" + (4 * 0.0078125f) + "M merge_count:1 total_count:2", StringComparison.Ordinal));
     }
 
     [Fact]

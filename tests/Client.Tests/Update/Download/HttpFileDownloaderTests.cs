@@ -149,7 +149,9 @@ public sealed class HttpFileDownloaderTests : IDisposable
         Thread.Sleep(300);
         _rig.Service.Tick();
 
-        Assert.Equal(1, _rig.Sandbox.Count("not in callback queue  /late.ab"));
+        // the one report is a failure, which the service queues again whether or not anyone waits for it
+        Assert.Equal(1, _rig.Sandbox.Count("Retry_Download_Resource: /late.ab"));
+        Assert.Equal(1, _rig.Service.GetUnhandledRequestCount());
     }
 
     [Fact]

@@ -96,10 +96,20 @@ public sealed class LevelZipManagerTests(UpdateContentFixture content) : IClassF
 
     [Theory]
     [InlineData("http://cfg.example.com/api/config.php?x=1", "http://cfg.example.com/control/level_pack.php?os_type=android")]
-    [InlineData("https://cfg.example.com:8443/config", "https://cfg.example.com:8443/control/level_pack.php?os_type=android")]
+    [InlineData("http://cfg.example.com:8080/api/config.php", "http://cfg.example.com/control/level_pack.php?os_type=android")]
+    [InlineData("https://cfg.example.com:8443/config", "http://cfg.example.com/control/level_pack.php?os_type=android")]
+    [InlineData("https://cfg.example.com/a/b?c=d", "http://cfg.example.com/control/level_pack.php?os_type=android")]
     [InlineData("not an address", null)]
-    public void The_list_address_keeps_the_configured_scheme_host_and_port(string configUrl, string? expected) =>
+    public void The_list_address_is_plain_http_to_the_configured_host_alone(string configUrl, string? expected) =>
         Assert.Equal(expected, LevelZipManager.ListUrl(configUrl));
+
+    [Fact]
+    public void The_list_is_asked_at_the_address_made_from_the_configured_address()
+    {
+        using var rig = new LaunchServerRig(content, startServer: false);
+
+        Assert.Equal(LevelZipManager.ListUrl(Client.Startup.ClientInfo.configUrl), new LevelZipManager().ListAddress());
+    }
 
     [Fact]
     public void Local_pack_info_and_the_list_cache_keep_what_the_scripts_store()
@@ -118,7 +128,17 @@ public sealed class LevelZipManagerTests(UpdateContentFixture content) : IClassF
         Assert.Equal("[1,2]", File.ReadAllText(rig.Sandbox.WritablePath(LevelZipManager.RemotePackInfo)));
     }
 
-    private static LevelZipManager Manager(LaunchServerRig rig) => new() { Http = () => rig.Http!, Unzip = () => rig.Unzip! };
+    // The list address names the host alone (port 80); the test server listens on a port of its own.
+    private static LevelZipManager Manager(LaunchServerRig rig) => new()
+    {
+        Http = () => rig.Http!,
+        Unzip = () => rig.Unzip!,
+        ListAddress = ServerListAddress,
+    };
+
+    /// <summary>The list address with the port of the rig's configuration address kept (its server, or a closed port).</summary>
+    internal static string ServerListAddress() =>
+        new Uri(Client.Startup.ClientInfo.configUrl!).GetLeftPart(UriPartial.Authority) + LevelZipManager.ListPath + "?os_type=android";
 
     private static void Pump(LaunchServerRig rig, Func<bool> until) => rig.Run(until: until, seconds: 20);
 }

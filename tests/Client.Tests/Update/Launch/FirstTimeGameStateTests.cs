@@ -62,7 +62,7 @@ public sealed class FirstTimeGameStateTests(UpdateContentFixture content) : ICla
     }
 
     [Fact]
-    public void A_database_that_is_not_open_writes_nothing_and_deletes_nothing()
+    public void A_database_that_is_not_open_takes_the_reinstall_branch_drops_its_writes_deletes_the_two_files_and_goes_on()
     {
         using var rig = new LaunchServerRig(content, startServer: false);
         rig.Restart();
@@ -72,10 +72,13 @@ public sealed class FirstTimeGameStateTests(UpdateContentFixture content) : ICla
 
         rig.Run(until: () => rig.Sandbox.Count(QuitFirstTime) == 1);
 
-        Assert.Contains("[keypath] FirstTimeGame: update database not open, first start and reinstall checks skipped", rig.Sandbox.Texts);
-        Assert.DoesNotContain(rig.Sandbox.Texts, t => t.StartsWith("Re Install detected", StringComparison.Ordinal));
-        Assert.True(File.Exists(rig.Sandbox.WritablePath(DownloadManager.TmpDownloadPath)));
-        Assert.True(File.Exists(rig.Sandbox.WritablePath(ResService.RemoteListPath)));
+        Assert.Contains("Enter State: FirstTimeGame false", rig.Sandbox.Texts);
+        Assert.Contains("Re Install detected, change request version from -1 to 1 and level from -1 to 50", rig.Sandbox.Texts);
+        Assert.Equal(7, rig.Sandbox.Count("[KeyPath] SetClientInfo Fail info_db is NULL"));
+        Assert.Equal(-1, rig.Service.GetClientInfo("origin_version"));
+        Assert.False(File.Exists(rig.Sandbox.WritablePath(DownloadManager.TmpDownloadPath)));
+        Assert.False(File.Exists(rig.Sandbox.WritablePath(ResService.RemoteListPath)));
+        Assert.Equal(StateMachineDriver.ConfigRequest, rig.State);
     }
 
     [Fact]

@@ -91,15 +91,17 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
     }
 
     [Fact]
-    public void Query_values_reach_the_server_as_they_are_and_add_no_parameter()
+    public void Query_values_are_inserted_into_the_address_as_they_are()
     {
         using var rig = new LaunchServerRig(content);
-        ClientInfo.ditchName = "desk top&os_type=ios#x";
+        ClientInfo.ditchName = "desk top";
 
         rig.Run();
 
+        Assert.Contains(rig.Sandbox.Texts, t => t.StartsWith("[EngineKeyPath]>>>>>>>>send_url ", StringComparison.Ordinal)
+            && t.Contains("?ditch_name=desk top&os_type=android&", StringComparison.Ordinal));
         var query = rig.Server!.ConfigQueries.First();
-        Assert.Equal("desk top&os_type=ios#x", query["ditch_name"]);
+        Assert.Equal("desk top", query["ditch_name"]);
         Assert.Equal("android", query["os_type"]);
         Assert.Equal("30359", query["engine_version"]);
         Assert.Equal(12, query.Count);

@@ -113,14 +113,16 @@ public sealed class AsyncResLoaderTests : IDisposable
         Assert.Contains("Batch Invalid:Batch name = AsyncLoadTexture", _rig.Sandbox.Texts);
     }
 
-    [Fact]
-    public void ABatchWithTooFewParametersIsDroppedWithAWarning()
+    [Theory]
+    [InlineData(1, "AssetLoadingCommTexComplete: Invalid param count !!!")]
+    [InlineData(2, "AssetLoadingCommTexComplete: luaCallBack is Null !!!")]
+    public void ABatchWithTooFewParametersIsDroppedWithAWarning(int parameterCount, string warning)
     {
         var batch = _rig.Manager.CreateBatchLoader(AsyncResLoader.AssetLoadingTextureComplete, null, true);
-        _rig.Manager.AddDependentLoaderToBatch(batch, _rig.AddPackaged(ResourceRig.TextureBundle("few/p", "t", new Color32(1, 1, 1, 255))), null, null, AssetPriority.Priority2, false);
-        batch.BatchParams().Add("few/p");
+        _rig.Manager.AddDependentLoaderToBatch(batch, _rig.AddPackaged(ResourceRig.TextureBundle("few/p" + parameterCount, "t", new Color32(1, 1, 1, 255))), null, null, AssetPriority.Priority2, false);
+        batch.BatchParams().AddRange(new object[] { "few/p" + parameterCount, "t" }.Take(parameterCount));
         batch.BatchStart();
-        Assert.Contains("AssetLoadingCommTexComplete: Invalid param count !!!", _rig.Sandbox.Texts);
+        Assert.Contains(warning, _rig.Sandbox.Texts);
         Assert.Equal(0, batch.BatchCount());
     }
 }

@@ -44,7 +44,7 @@ public sealed class LoaderBatchTests : IDisposable
         var first = new LoaderBatch();
         var second = new LoaderBatch();
         Assert.Equal(int.MaxValue - 1, first.GetHashCode());
-        Assert.Equal(int.MaxValue, second.GetHashCode());
+        Assert.Equal(0, second.GetHashCode());
         Assert.Equal(1, new LoaderBatch().GetHashCode());
         first.BatchSetName("named");
         first.BatchReset();

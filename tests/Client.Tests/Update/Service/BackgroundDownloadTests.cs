@@ -52,7 +52,22 @@ public sealed class BackgroundDownloadTests : IDisposable
         _rig.Service.StartDownLoadResBack(0, 5, new Dictionary<string, int>(), _allDone.Add);
 
         Assert.False(_rig.Service.IsBackgroundCheckRunning);
+        Assert.False(_rig.Service.HasBackDownloader);
         Assert.Single(_rig.Sandbox.Texts, t => t.StartsWith("[KeyPath] ResService", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheFirstStartMakesTheBackDownloaderWhateverTheProvider(int provider)
+    {
+        ListOf(1, _ => 1);
+        _rig.Provider = provider;
+        _rig.Service.InitDownloaders();
+
+        _rig.Service.StartDownLoadResBack(0, 4, AnyPriorities, null);
+
+        Assert.True(_rig.Service.HasBackDownloader);
     }
 
     [Fact]
@@ -133,6 +148,7 @@ public sealed class BackgroundDownloadTests : IDisposable
         _rig.AddFile("/bg/ok2", size: 3000, priority: 1);
         _rig.AddFile("/bg/broken", size: 500, priority: 2, mode: ServeMode.ServerError);
         _rig.PublishList();
+        _rig.Provider = 1;
         _rig.Service.InitDownloaders();
         _rig.Service.SetBackThreadNum(1, 2, 20);
         _rig.Service.StartDownLoadResBack(0, 4, AnyPriorities, _allDone.Add);

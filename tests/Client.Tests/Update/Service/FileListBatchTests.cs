@@ -70,6 +70,8 @@ public sealed class FileListBatchTests : IDisposable
         _rig.AddFile(Bundle("own"));
         _rig.PublishList();
         var secondComplete = new RecordingScriptFunction();
+        var listedAtItsCompletion = false;
+        _complete.OnCall = () => listedAtItsCompletion = _rig.Service.Batches.Any(b => b.onComplete == _complete);
 
         _rig.Service.BatchEnsureFileList(["shared"], 3, _need, _error, _complete);
         _rig.Service.BatchEnsureFileList(["shared", "own"], 3, new RecordingScriptFunction(), null, secondComplete);
@@ -80,6 +82,10 @@ public sealed class FileListBatchTests : IDisposable
         Assert.Equal(1, _rig.Server.Hits("main" + Bundle("shared")));
         Assert.Single(_complete.Calls);
         Assert.Single(secondComplete.Calls);
+
+        // a batch leaves the list after its completion call
+        Assert.True(listedAtItsCompletion);
+        Assert.Empty(_rig.Service.Batches);
     }
 
     [Fact]

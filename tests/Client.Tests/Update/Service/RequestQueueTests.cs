@@ -70,8 +70,12 @@ public sealed class RequestQueueTests : IDisposable
         Assert.Equal(1, _rig.Service.GetBackRequestCount());
         Assert.Equal(1, _rig.Service.GetUnhandledRequestCount());
         _rig.Service.InitDownloaders();
-        _rig.Pump(() => _done.Count == 4);
-        Assert.Equal(["x:/x.ab:1", "x2:/x.ab:1", "x3:/x.ab:1", "bg:/bg.ab:1"], _done);
+        _rig.Pump(() => _done.Count == 3);
+        Assert.Equal(["x:/x.ab:1", "x2:/x.ab:1", "x3:/x.ab:1"], _done);
+
+        // the per-file downloaders never take the background queue
+        Assert.Equal(1, _rig.Service.GetBackRequestCount());
+        Assert.Equal(0, _rig.Server.Hits("main/bg.ab"));
     }
 
     [Fact]
@@ -176,10 +180,12 @@ public sealed class RequestQueueTests : IDisposable
         Assert.Equal(0, _rig.Server.TotalHits);
     }
 
-    [Fact]
-    public void ResultOfARequestStoppedMidwayIsDroppedAndTheNewRequestGetsItsOwn()
+    [Theory]
+    [InlineData(ServeMode.File, 1)]
+    [InlineData(ServeMode.ServerError, 4)]
+    public void ResultOfADownloadStoppedMidwayComesBackWithoutCallbacks(ServeMode mode, int tries)
     {
-        _rig.AddFile("slow.ab");
+        _rig.AddFile("slow.ab", mode: mode);
         _rig.PublishList();
         _rig.Server.Delay = TimeSpan.FromMilliseconds(300);
         _rig.Service.RequestDownload("slow.ab", 1, Record("old"));
@@ -188,11 +194,13 @@ public sealed class RequestQueueTests : IDisposable
         Assert.Equal(0, _rig.Service.GetUnhandledRequestCount());
 
         _rig.Service.StopDownloadOrWriteFile();
-        _rig.Service.RequestDownload("slow.ab", 1, Record("new"));
-        _rig.Pump(() => _done.Count == 1 && _rig.Sandbox.Count("drop result of a stopped request /slow.ab") == 1);
+        _rig.Pump(() => _rig.Sandbox.Count("[key-path] ResService callback error, not in callback queue  /slow.ab") == 1);
 
-        Assert.Equal(["new:/slow.ab:1"], _done);
-        Assert.Equal(2, _rig.Server.Hits("main/slow.ab"));
+        // a failed result is still retried as any other, then reported to nobody
+        Assert.Empty(_done);
+        Assert.Equal(tries, _rig.Server.Hits("main/slow.ab"));
+        Assert.Equal(tries - 1, _rig.Sandbox.Count("[key-path] Retry_Download_Resource: /slow.ab"));
+        Assert.Equal(0, _rig.Service.GetRequestedCount());
     }
 
     [Theory]
@@ -230,11 +238,10 @@ public sealed class RequestQueueTests : IDisposable
     }
 
     [Fact]
-    public void PerFileProviderServesTheBackgroundQueueOnlyWhileAllowed()
+    public void PerFileProviderLeavesTheBackgroundQueueAlone()
     {
         _rig.AddFile("bg1.ab");
         _rig.PublishList();
-        _rig.Service.back_download_flag = false;
         _rig.Service.RequestDownload("bg1.ab", 8, Record("bg"));
         _rig.Service.InitDownloaders();
 
@@ -246,9 +253,8 @@ public sealed class RequestQueueTests : IDisposable
 
         Assert.Empty(_done);
         Assert.Equal(1, _rig.Service.GetBackRequestCount());
-        _rig.Service.back_download_flag = true;
-        _rig.Pump(() => _done.Count == 1);
-        Assert.Equal(["bg:/bg1.ab:1"], _done);
+        Assert.Equal(0, _rig.Server.TotalHits);
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.StartsWith("CreateWWWDownloader", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -62,15 +62,27 @@ public sealed class VersionListTests : IDisposable
     }
 
     [Fact]
-    public void RememberedStatusIsRefreshedWhenTheFileIsDownloaded()
+    public void RememberedStatusStaysUntilTheCacheIsCleared()
     {
         _service.Reset();
         Assert.Equal(FileStatus.InPackage, _service.GetFileStatus(A));
 
         _service.RecordFileVersion(A, 5, "fresh");
 
+        // the answer given before the download stands: the package copy is read until the cache is cleared
+        Assert.Equal(FileStatus.InPackage, _service.GetFileStatus(A));
+        Assert.Equal("aaaa", _service.GetLocalMd5(A));
+        Assert.True(_service.CheckIsNeedUpdate(A, "FRESH"));
+        Assert.Equal(UpdatePaths.GetReadOnlyPath(A), _service.GetFilePathWithVersion(A));
+
+        // a spelling not asked before is answered from the lists as they are now
+        Assert.Equal(FileStatus.Downloaded, _service.GetFileStatus("assetbundle/android/a.ab"));
+
+        _service.ClearStatusCache();
         Assert.Equal(FileStatus.Downloaded, _service.GetFileStatus(A));
         Assert.Equal("fresh", _service.GetLocalMd5(A));
+        Assert.False(_service.CheckIsNeedUpdate(A, "FRESH"));
+        Assert.Equal(_sandbox.WritablePath(A.TrimStart('/')), _service.GetFilePathWithVersion(A));
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public sealed class ModelMaterialEffectsDriver : MonoBehaviour
     // the wave fade (2 s) is held at 1 s: about half alpha
     private const float WaveHeldAt = 1f;
 
+    // the fades end well before the next shot (30 frames after each start)
+    private const float FadeTime = 0.25f;
+
     private readonly ModelObject?[] _knights = new ModelObject?[6];
     private int _frame;
     private bool _started;
@@ -75,7 +78,8 @@ public sealed class ModelMaterialEffectsDriver : MonoBehaviour
             }
         }
 
-        _knights[0]!.SetFadeOutEffect(1f, 0.6f, 0f, null);
+        // a short fade: by fixed steps it comes close to its end alpha (the last step is not taken)
+        _knights[0]!.SetFadeOutEffect(1f, 0.6f, FadeTime, null);
         _knights[1]!.OpenFlashEffect(FlashFrom, FlashTo, 1f);
         // the afterimages run along the facing: +x
         _knights[3]!.GetInstanceObj()!.Transform.Rotation = Quaternion.Euler(0f, 90f, 0f);
@@ -86,7 +90,7 @@ public sealed class ModelMaterialEffectsDriver : MonoBehaviour
 
     private void StartSecond()
     {
-        _knights[0]!.SetFadeOutEffect(0.6f, 0.2f, 0f, null);
+        _knights[0]!.SetFadeOutEffect(0.6f, 0.2f, FadeTime, null);
         _knights[2]!.SetBlinkEffect(10000f, 3f, 3f);
         _knights[5]!.SetDynamicDissloveEffect(DissolveStep, 0f, DissolveEnd, new Vector4(DissolveSet.X, 0f, DissolveSet.Z, 2f), DissolveMaterial, null);
     }

@@ -31,6 +31,11 @@ function weights()
     }
 end
 
+-- node 100 has no edges and is never looked at; node 101 lies outside the graph
+function far_weights()
+    return { [100] = {}, [101] = { [1] = { weight = 1, path_list = { seg(0, 0, 1, 1, 0, 0) } } } }
+end
+
 function areas()
     return { [1] = { [2] = { { sindex = 1, eindex = 1, weight = 4 } }, [1] = { 3 } } }
 end

@@ -70,3 +70,24 @@ case("a stored value may hold 50 nested tables in all, not 50 along one path", f
     Cookies.nest = nil
     return stored, refused[1], refused[2]
 end, { true, nil, nil, n = 3 })
+-- the singleton class over the cookie manager: one slot, seen through both classes
+local S = Singleton_CookieManagerSpace_CookieManager
+case("Singleton_CookieManagerSpace_CookieManager: GetInstance(0) and Instance are the manager's own slot", function()
+    local m = CM.GetInstance()
+    return S.GetInstance(0) == m, S.Instance == m, CM.Instance == m, S.GetInstance(1)
+end, { n = 4, true, true, true, nil })
+case("Singleton_CookieManagerSpace_CookieManager: New is neither the manager nor its instance", function()
+    local o = S.New()
+    return o ~= CM.GetInstance(), tostring(o):find("Singleton") ~= nil
+end, { true, true })
+fails("Singleton_CookieManagerSpace_CookieManager: GetInstance of two values", function() S.GetInstance(0, 1) end, "invalid arguments to method: Singleton<CookieManagerSpace.CookieManager>.GetInstance")
+fails("Singleton_CookieManagerSpace_CookieManager: New of a value", function() S.New(1) end, "invalid arguments to ctor method: Singleton<CookieManagerSpace.CookieManager>.New")
+fails("Singleton_CookieManagerSpace_CookieManager: CreateInstance of a value", function() S.CreateInstance(1) end, "no overload for method takes '1' arguments")
+case("Singleton_CookieManagerSpace_CookieManager: DestroyInstance empties the slot, GetInstance() makes a new manager", function()
+    local a = CM.GetInstance()
+    S.DestroyInstance()
+    local empty = S.GetInstance(0)
+    local b = S.GetInstance()
+    S.CreateInstance()
+    return empty, b ~= nil and b ~= a, S.GetInstance(0) == b, type(Cookies)
+end, { n = 4, nil, true, true, "table" })

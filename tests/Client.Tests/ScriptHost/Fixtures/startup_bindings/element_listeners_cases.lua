@@ -18,7 +18,7 @@ for _, name in ipairs({ "ButtonLuaListener", "DragLuaListener" }) do
     fails(name .. ".Get with two", function() local g = go(); return L.Get(g, g) end, "invalid arguments to method: UI." .. name .. ".Get")
     fails(name .. ".Get with a number", function() return L.Get(5) end, "invalid arguments to method: UI." .. name .. ".Get")
     fails(name .. ".Get with a pointer record", function() return L.Get(ev()) end, "invalid arguments to method: UI." .. name .. ".Get")
-    fails(name .. ".Get with nil fails inside", function() return L.Get(nil) end, "")
+    fails(name .. ".Get with nil fails inside as a missing object", function() return L.Get(nil) end, "Object reference not set to an instance of an object.:\n")
     case(name .. " GetClassType and text", function()
         local l = L.Get(go("named"))
         return L.GetClassType() == l:GetClassType(), tostring(l) ~= nil
@@ -30,7 +30,7 @@ for _, name in ipairs({ "ToggleLuaListener", "DropdownLuaListener" }) do
     fails(name .. ".Get with two", function() local g = go(); return L.Get(g, g) end, "invalid arguments to method: UI." .. name .. ".Get")
     fails(name .. ".Get with a number", function() return L.Get(5) end, "invalid arguments to method: UI." .. name .. ".Get")
     fails(name .. ".Get with a pointer record", function() return L.Get(ev()) end, "invalid arguments to method: UI." .. name .. ".Get")
-    fails(name .. ".Get with nil fails inside", function() return L.Get(nil) end, "")
+    fails(name .. ".Get with nil fails inside as a missing object", function() return L.Get(nil) end, "Object reference not set to an instance of an object.:\n")
 end
 
 -- ButtonLuaListener

@@ -89,6 +89,27 @@ case("AStarPoint truncates and writes back into the same value", function()
     return zero, p.x, p.y
 end, { true, 3, -2 })
 
+case("AStarPoint shows as its class name", function() return tostring(AStarPoint.New(3, 4)), tostring(AStarPoint.New()) end,
+    { "AStarPoint", "AStarPoint" })
+case("AStarPoint New with two numbers truncates toward zero", function()
+    local p = AStarPoint.New(3.9, -2.5)
+    return p.x, p.y
+end, { 3, -2 })
+case("AStarPoint values made separately are separate copies", function()
+    local a = AStarPoint.New(1, 2)
+    local b = AStarPoint.New(1, 2)
+    local same = a
+    a.x = 7
+    return a.x, a.y, b.x, b.y, same.x
+end, { 7, 2, 1, 2, 7 })
+case("AStarPoint x from a numeric string", function() local p = AStarPoint.New(1, 2); p.x = "7.8"; return p.x, p.y end, { 7, 2 })
+fails("AStarPoint x set to true", function() AStarPoint.New().x = true end, "bad argument #2 to 'newindex' (number expected, got boolean)")
+fails("AStarPoint New with one value", function() return AStarPoint.New(1) end, "invalid arguments to ctor method: AStarPoint.New")
+fails("AStarPoint New with three values", function() return AStarPoint.New(1, 2, 3) end, "invalid arguments to ctor method: AStarPoint.New")
+fails("AStarPoint New with a word", function() return AStarPoint.New("a", 2) end, "bad argument #1 to 'New' (number expected, got string)")
+fails("AStarPoint y on the class table", function() return AStarPoint.y end, "attempt to index y on a nil value")
+fails("AStarPoint x set on the class table", function() AStarPoint.x = 1 end, "attempt to index x on a nil value")
+
 case("FxStickMode set, clone and reset", function()
     local a = FxStickMode.New()
     a:Set(2.9, "Bip_R_Hand", Vector3.New(1, 2, 3))

@@ -113,12 +113,12 @@ case("the callback forms on held assets call back inside the call, a missing dyn
     view:SetDynamicsFontCB(txt, "nofont", function(t) got[#got + 1] = t == txt end)
     return got[1], got[2], raw.texture.name, img.sprite.name
 end, { true, nil, "one", "red", n = 4 })
-case("LoadSubUIInitAssets with and without its callback", function()
+case("LoadSubUIInitAssets with and without its callback: with nothing to wait for the callback never runs", function()
     local sub = Engine.GameObject.New("sub")
     sub:AddComponent("RectTransform")
     local done = false
     view:LoadSubUIInitAssets(sub, function() done = true end)
     view:LoadSubUIInitAssets(Engine.GameObject.New("sub2"))
     return done
-end, { true })
+end, { false })
 fails("OnGetUIRes with a table", function() view:OnGetUIRes({}) end, "bad argument #2 to 'OnGetUIRes'")

@@ -93,12 +93,14 @@ case("onGetCellSize of the text 120 and 80: width 120 across, height 80 down", f
     list.arrangement = 1
     return down.y, across.x, across.z
 end, { -80, 120, 0 })
-case("onGetCellSize with one value or abc falls back to the cell size", function()
+fails("onGetCellSize with one value is an error of the call that asked", function()
     list.onGetCellSize = function(i) return 120 end
-    local one = V.GetLocalPositionByIndex(list, 1).y
+    V.GetLocalPositionByIndex(list, 1)
+end, "UIWarpContent onGetCellSize(0) did not return two numbers on list")
+fails("onGetCellSize with abc is an error of the call that asked", function()
     list.onGetCellSize = function(i) return "abc", 80 end
-    return one, V.GetLocalPositionByIndex(list, 1).y
-end, { -100, -100 })
+    V.GetLocalPositionByIndex(list, 1)
+end, "UIWarpContent onGetCellSize(0) did not return two numbers on list")
 case("GetLocalPositionByIndex -0.5 is cell 0", function()
     local p = V.GetLocalPositionByIndex(list, -0.5)
     return p.x, p.y, p.z
@@ -142,12 +144,16 @@ case("Clean destroys the items without onDisposeItem", function()
     V.Clean(list)
     return joined(log), #log
 end, { "", 0 })
-case("Init(0) after a filled list calls nothing and empties the content", function()
+case("Init(0) after a filled list calls nothing and leaves the content its size", function()
     V.Init(list, 20)
     local log = recorder()
     V.Init(list, 0)
     return joined(log), content.sizeDelta.y
-end, { "", 0 })
+end, { "", 2000 })
+fails("a script error of onInitializeItem reaches the caller of Init", function()
+    list.onInitializeItem = function() error("no room for the row") end
+    V.Init(list, 3)
+end, "no room for the row")
 case("OnBoolDelegate(nil) does nothing in both move limits", function()
     list.onMoveToMinPos = V.OnBoolDelegate(nil)
     list.onMoveToMaxPos = V.OnBoolDelegate(nil)

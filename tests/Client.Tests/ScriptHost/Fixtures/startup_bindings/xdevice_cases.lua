@@ -16,6 +16,8 @@ case("getWritablePath of a//b", function()
     local root = xd():getWritablePath("")
     return root:sub(-1) == "/", xd():getWritablePath("a//b") == root .. "a/b", xd():getWritablePath("/a/b") == root .. "a/b"
 end, { true, true, true })
+fails("getWritablePath of nil raises", function() return xd():getWritablePath(nil) end, "Value cannot be null. (Parameter 'relativePath')")
+fails("CreateDictionary of nil raises", function() return xd():CreateDictionary(nil) end, "Value cannot be null. (Parameter 'relativePath')")
 fails("IsFileExist without its path", function() return xd():IsFileExist() end, "no overload for method takes '1' arguments")
 case("IsFileExist of nil is false", function() return xd():IsFileExist(nil) end, { false })
 fails("IsFileExist on a non-device", function() return XDevice.IsFileExist(QLog.New(), "x") end, "bad argument #1 to 'IsFileExist' (XDevice expected, got QLog)")

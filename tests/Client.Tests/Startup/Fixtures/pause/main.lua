@@ -1,6 +1,6 @@
--- Records every pause notification the client hands to the scripts, with its argument.
+-- Records every pause notification the client hands to the scripts, with the number of arguments it passed.
 PAUSES = {}
 
-function Pause(paused)
-    PAUSES[#PAUSES + 1] = paused
+function Pause(...)
+    PAUSES[#PAUSES + 1] = select("#", ...)
 end

@@ -1,12 +1,13 @@
 using Engine.Core;
 
-namespace Client.Scene.Scene;
+namespace Client.Scene.Common;
 
 /// <summary>Walks a scene object's hierarchy, inactive objects included: layers and finding by name.</summary>
+/// <remarks>A destroyed root counts as none. The effects move their objects to their layer with <see cref="SetLayerInHierarchy"/>, sparing the UI parts.</remarks>
 public static class SceneObjectUtil
 {
     /// <summary>Sets the object's own active state to <paramref name="active"/> only when it differs.</summary>
-    public static void SetActiveIfChanged(GameObject? gameObject, bool active) => Common.ObjectSetters.SetActiveIfChanged(gameObject, active);
+    public static void SetActiveIfChanged(GameObject? gameObject, bool active) => ObjectSetters.SetActiveIfChanged(gameObject, active);
 
     /// <summary>
     /// Sets the layer of root and everything below it, except objects on <paramref name="keptLayer"/> when that
@@ -14,7 +15,7 @@ public static class SceneObjectUtil
     /// </summary>
     public static void SetLayerInHierarchy(GameObject? root, int layer, int keptLayer)
     {
-        if (root is null)
+        if (root is null || !EngineObject.IsAlive(root))
         {
             return;
         }
@@ -35,7 +36,7 @@ public static class SceneObjectUtil
     public static GameObject? FindChildByName(GameObject? root, string? name, bool unused = false)
     {
         _ = unused;
-        if (root is null || string.IsNullOrEmpty(name))
+        if (root is null || !EngineObject.IsAlive(root) || string.IsNullOrEmpty(name))
         {
             return null;
         }

@@ -6,9 +6,9 @@ namespace Client.Resources;
 /// </summary>
 internal sealed class UtilRoots
 {
-    public string DataPath { get; set; } = "";
+    public string? DataPath { get; set; } = "";
 
-    public string TemporaryCachePath { get; set; } = "";
+    public string? TemporaryCachePath { get; set; } = "";
 
     public bool PlayResDownload { get; set; }
 

@@ -44,6 +44,15 @@ case("m_lua_script_path stores text and nil", function()
     Util.m_lua_script_path = ""
     return a, b
 end, { "scripts/", n = 2 })
+case("m_data_path and m_temporary_cache_path store nil as nil", function()
+    local data, cache = Util.m_data_path, Util.m_temporary_cache_path
+    Util.m_data_path = nil
+    Util.m_temporary_cache_path = nil
+    local a, b = Util.m_data_path, Util.m_temporary_cache_path
+    Util.m_data_path = data
+    Util.m_temporary_cache_path = cache
+    return a, b, Util.m_data_path == data
+end, { nil, nil, true, n = 3 })
 case("debugUILog refuses a number and keeps its value", function()
     local ok, err = pcall(function() Util.debugUILog = 1 end)
     return ok, err:find("boolean expected, got number", 1, true) ~= nil, Util.debugUILog

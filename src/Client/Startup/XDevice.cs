@@ -169,6 +169,6 @@ public sealed class XDevice : Singleton<XDevice>
 
     public void RestartApp() => AndroidDeviceBridge.RestartApp();
 
-    /// <summary>The distribution channel of the installation.</summary>
-    public string getChannelId() => PlatformSDK.GetInstance().CallPlatformFunc("getChannelId", string.Empty, string.Empty);
+    /// <summary>The distribution channel of the installation, null when the platform answers none.</summary>
+    public string? getChannelId() => PlatformSDK.GetInstance().CallPlatformFunc("getChannelId", string.Empty, string.Empty);
 }

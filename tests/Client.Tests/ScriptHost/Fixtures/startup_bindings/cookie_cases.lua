@@ -2,6 +2,15 @@
 local CM = CookieManagerSpace.CookieManager
 
 case("GetInstance is sharedCookieManager", function() return CM.GetInstance() == CM.sharedCookieManager() end, { true })
+case("GetInstance keeps its first object after the holder is emptied and made again", function()
+    local first = CM.GetInstance()
+    Cookies.keep = { v = 1 }
+    Singleton_CookieManagerSpace_CookieManager.DestroyInstance()
+    local again = CM.GetInstance()
+    local kept = Cookies.keep and Cookies.keep.v
+    local made = Singleton_CookieManagerSpace_CookieManager.GetInstance()
+    return rawequal(first, again), kept, rawequal(made, first), Cookies.keep, rawequal(CM.sharedCookieManager(), first)
+end, { true, 1, false, nil, true, n = 5 })
 case("CreateCookie without a file makes an empty entry", function()
     local m = CM.GetInstance()
     Cookies.nofile = { stale = 1 }
@@ -33,6 +42,26 @@ case("a key path ending at a number writes no file", function()
     m:CreateCookie("num", "")
     return next(Cookies.num)
 end, { n = 1 })
+case("a function in an entry is skipped on save, the rest comes back", function()
+    local m = CM.GetInstance()
+    Cookies.withfn = { keep = "k", inner = {} }
+    Cookies.withfn.inner.f = print
+    Cookies.withfn.inner.n = 3
+    m:WriteSingleCookie("withfn", "withfn", "")
+    Cookies.withfn = nil
+    m:CreateCookie("withfn", "")
+    return Cookies.withfn.keep, Cookies.withfn.inner.n, Cookies.withfn.inner.f
+end, { "k", 3, nil, n = 3 })
+case("WriteAllCookie saves every top-level entry to its own file", function()
+    local m = CM.GetInstance()
+    Cookies.alla = { v = 1 }
+    Cookies.allb = { v = 2 }
+    m:WriteAllCookie("")
+    Cookies.alla = nil
+    Cookies.allb = nil
+    m:CreateCookie("alla", ""); m:CreateCookie("allb", "")
+    return Cookies.alla.v, Cookies.allb.v
+end, { 1, 2 })
 case("GetCookiePath ends at ./cookies/", function() return CM.GetInstance():GetCookiePath():sub(-10) end, { "./cookies/" })
 case("a name climbing out of the writable folder is refused", function()
     local m = CM.GetInstance()

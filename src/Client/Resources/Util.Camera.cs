@@ -8,13 +8,13 @@ namespace Client.Resources;
 public sealed partial class Util
 {
     /// <summary>Photographs the main camera at the current screen size into <paramref name="target"/>.</summary>
-    public static void DoPhotography(Client.UI.Widgets.RawImage? target) => DoPhotography(target, null);
+    public static void DoPhotography(RawImage? target) => DoPhotography(target, null);
 
     /// <summary>Photographs <paramref name="camera"/> (the main camera when null) at the current screen size into <paramref name="target"/>.</summary>
-    public static void DoPhotography(Client.UI.Widgets.RawImage? target, Camera? camera) => DoPhotography(target, camera, Screen.Width, Screen.Height);
+    public static void DoPhotography(RawImage? target, Camera? camera) => DoPhotography(target, camera, Screen.Width, Screen.Height);
 
     /// <summary>Photographs <paramref name="camera"/> (the main camera when null), rendered at the given size, into <paramref name="target"/>.</summary>
-    public static void DoPhotography(Client.UI.Widgets.RawImage? target, Camera? camera, int width, int height) =>
+    public static void DoPhotography(RawImage? target, Camera? camera, int width, int height) =>
         Photography.GetInstance().DoPhotography(target, camera, width, height);
 
     /// <summary>Saves the last photograph as PNG; returns its file name.</summary>

@@ -26,7 +26,7 @@ public sealed class PhotographyTests : IDisposable
     private readonly EngineHost _host;
     private readonly LogCapture _log = new();
     private readonly Camera _camera;
-    private readonly Client.UI.Widgets.RawImage _image;
+    private readonly RawImage _image;
 
     public PhotographyTests()
     {
@@ -39,7 +39,7 @@ public sealed class PhotographyTests : IDisposable
         _camera = new GameObject("Photo Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         _camera.ClearFlags = CameraClearFlags.SolidColor;
         _camera.BackgroundColor = Color.Red;
-        _image = new GameObject("Preview").AddComponent<Client.UI.Widgets.RawImage>();
+        _image = new GameObject("Preview").AddComponent<RawImage>();
         Photo.Clock = () => Noon;
     }
 

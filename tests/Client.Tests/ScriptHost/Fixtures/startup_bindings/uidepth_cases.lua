@@ -88,6 +88,23 @@ case("Begin with nil for the rectangle stores nil, then fails with a null refere
     local ok, err = pcall(k.Begin, k, nil)
     return ok, k.m_rectTrans, tostring(err):find("Object reference not set", 1, true) ~= nil
 end, { false, nil, true, n = 3 })
+case("a destroyed rectangle kept in m_rectTrans still reads as a reference", function()
+    local k = Engine.GameObject.New("clip4"):AddComponent("UI.UIClipper")
+    local area = Engine.GameObject.New("area4"):AddComponent("RectTransform")
+    k.m_rectTrans = area
+    Engine.Object.DestroyImmediate(area.gameObject)
+    local kept = k.m_rectTrans
+    return type(kept), rawequal(kept, area)
+end, { "userdata", true })
+fails("Begin on nil fails as a missing object", function()
+    local area = Engine.GameObject.New("area5"):AddComponent("RectTransform")
+    K.Begin(nil, area)
+end, "Object reference not set to an instance of an object.:\n")
+fails("m_rectTrans written with a scene object", function()
+    local go = Engine.GameObject.New("c7")
+    local k = go:AddComponent("UI.UIClipper")
+    k.m_rectTrans = go
+end, "bad argument #2")
 fails("Begin with one", function() local k = Engine.GameObject.New("c3"):AddComponent("UI.UIClipper"); k:Begin() end, "no overload for method takes '1' arguments")
 fails("Begin with a scene object", function()
     local go = Engine.GameObject.New("c4")

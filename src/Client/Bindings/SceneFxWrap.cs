@@ -58,33 +58,55 @@ public static partial class SceneFxWrap
             throw LuaStack.InvalidArguments(l, s_boundName, "SetLightningEffect");
         }
 
-        var fx = Receivers.Required(LuaStack.CheckObject<SceneFx>(l, 1));
+        // the effect is converted first but used only after every other argument has converted
+        var fx = LuaStack.CheckObject<SceneFx>(l, 1);
         switch (count)
         {
             case 2:
-                fx.SetLightningEffect(LuaStack.CheckVector3(l, 2));
+            {
+                var position = LuaStack.CheckVector3(l, 2);
+                Receivers.Required(fx).SetLightningEffect(position);
                 break;
+            }
             case 3:
-                fx.SetLightningEffect(LuaStack.CheckObject<Transform>(l, 2), LuaStack.CheckVector3(l, 3));
+            {
+                var target = LuaStack.CheckObject<Transform>(l, 2);
+                var offset = LuaStack.CheckVector3(l, 3);
+                Receivers.Required(fx).SetLightningEffect(target, offset);
                 break;
+            }
             case 6:
-                fx.SetLightningEffect(LuaStack.CheckVector3(l, 2), LuaStack.CheckColor(l, 3), LuaStack.CheckSingle(l, 4), LuaStack.CheckInt32(l, 5),
-                    LuaStack.CheckSingle(l, 6));
+            {
+                var position = LuaStack.CheckVector3(l, 2);
+                var color = LuaStack.CheckColor(l, 3);
+                var width = LuaStack.CheckSingle(l, 4);
+                var segments = LuaStack.CheckInt32(l, 5);
+                var noise = LuaStack.CheckSingle(l, 6);
+                Receivers.Required(fx).SetLightningEffect(position, color, width, segments, noise);
                 break;
+            }
             case 7 when LuaStack.IsVector3(l, 2) && LuaStack.IsColor(l, 3) && Numbers(l, 4, 7):
-                fx.SetLightningEffect(LuaStack.CheckVector3(l, 2), LuaStack.CheckColor(l, 3), Single(l, 4), Single(l, 5), LuaStack.ToInt32(LuaStack.ToNumber(l, 6)),
-                    Single(l, 7));
+                Receivers.Required(fx).SetLightningEffect(LuaStack.CheckVector3(l, 2), LuaStack.CheckColor(l, 3), Single(l, 4), Single(l, 5),
+                    LuaStack.ToInt32(LuaStack.ToNumber(l, 6)), Single(l, 7));
                 break;
             case 7 when LuaStack.Is<Transform>(l, 2) && LuaStack.IsVector3(l, 3) && LuaStack.IsColor(l, 4) && Numbers(l, 5, 7):
-                fx.SetLightningEffect(LuaStack.ToObject(l, 2) as Transform, LuaStack.CheckVector3(l, 3), LuaStack.CheckColor(l, 4), Single(l, 5),
-                    LuaStack.ToInt32(LuaStack.ToNumber(l, 6)), Single(l, 7));
+                Receivers.Required(fx).SetLightningEffect(LuaStack.ToObject(l, 2) as Transform, LuaStack.CheckVector3(l, 3), LuaStack.CheckColor(l, 4),
+                    Single(l, 5), LuaStack.ToInt32(LuaStack.ToNumber(l, 6)), Single(l, 7));
                 break;
             case 7:
                 throw LuaStack.InvalidArguments(l, s_boundName, "SetLightningEffect");
             default:
-                fx.SetLightningEffect(LuaStack.CheckObject<Transform>(l, 2), LuaStack.CheckVector3(l, 3), LuaStack.CheckColor(l, 4), LuaStack.CheckSingle(l, 5),
-                    LuaStack.CheckSingle(l, 6), LuaStack.CheckInt32(l, 7), LuaStack.CheckSingle(l, 8));
+            {
+                var target = LuaStack.CheckObject<Transform>(l, 2);
+                var offset = LuaStack.CheckVector3(l, 3);
+                var color = LuaStack.CheckColor(l, 4);
+                var startWidth = LuaStack.CheckSingle(l, 5);
+                var endWidth = LuaStack.CheckSingle(l, 6);
+                var segments = LuaStack.CheckInt32(l, 7);
+                var noise = LuaStack.CheckSingle(l, 8);
+                Receivers.Required(fx).SetLightningEffect(target, offset, color, startWidth, endWidth, segments, noise);
                 break;
+            }
         }
 
         return 0;

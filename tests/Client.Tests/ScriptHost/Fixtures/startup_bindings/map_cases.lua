@@ -166,3 +166,45 @@ end, { 0, 0, 0, 0, false, 3, 1, 1, 5, "", 0, nil, n = 12 })
 fails("SceneFxBuildInfo.New takes no argument", function() return SceneFxBuildInfo.New(1) end, "invalid arguments to ctor method: SceneFxBuildInfo.New")
 fails("a number in sucCallBack", function() SceneFxBuildInfo.New().sucCallBack = 5 end, "bad argument #2")
 case("fxType truncates", function() local b = SceneFxBuildInfo.New(); b.fxType = 2.9; return b.fxType end, { 2 })
+case("SceneFxBuildInfo.New reads no name and zero counts", function()
+    local b = SceneFxBuildInfo.New()
+    return b.fxName, b.repeatTimes, b.isFitScale, b.sucCallBack, b.destroyCallBack, b.mSuccessCallBack
+end, { nil, 0, false, nil, nil, nil, n = 6 })
+case("the enumerations store any integer, truncated toward zero", function()
+    local b = SceneFxBuildInfo.New()
+    b.fxType = -1.5
+    local negative = b.fxType
+    b.fxType = 40
+    b.fxWeight = 7.9
+    b.hideFxStrategy = 12
+    b.pri = -3.2
+    b.repeatTimes = 2.5
+    return negative, b.fxType, b.fxWeight, b.hideFxStrategy, b.pri, b.repeatTimes
+end, { -1, 40, 7, 12, -3, 2 })
+case("Reset empties the three callbacks and both switches", function()
+    local b = SceneFxBuildInfo.New()
+    local f = function() end
+    b.sucCallBack = f
+    b.destroyCallBack = f
+    b.mSuccessCallBack = f
+    b.forceCreate = true
+    b.isFitScale = true
+    local held = b.sucCallBack == f and b.destroyCallBack == f and b.mSuccessCallBack ~= nil
+    b:Reset()
+    return held, b.sucCallBack, b.destroyCallBack, b.mSuccessCallBack, b.forceCreate, b.isFitScale, b.repeatTimes
+end, { true, nil, nil, nil, false, false, 0, n = 7 })
+case("a refused value keeps the field", function()
+    local b = SceneFxBuildInfo.New()
+    b.fxName = "fx/kept"
+    b.fxType = 2
+    local a = pcall(function() b.fxName = {} end)
+    local c = pcall(function() b.fxType = "two" end)
+    local d = pcall(function() b.forceCreate = 1 end)
+    return a, c, d, b.fxName, b.fxType, b.forceCreate
+end, { false, false, false, "fx/kept", 2, false })
+fails("Reset with a value", function() local b = SceneFxBuildInfo.New(); b:Reset(1) end, "no overload for method takes '2' arguments")
+fails("Reset on nil", function() SceneFxBuildInfo.Reset(nil) end, "Object reference not set to an instance of an object.:\n")
+fails("Reset on a scene effect", function() SceneFxBuildInfo.Reset(SceneFx.New()) end, "bad argument #1 to 'Reset'")
+fails("fxName on the class table", function() return SceneFxBuildInfo.fxName end, "attempt to index fxName on a nil value")
+fails("pri written on the class table", function() SceneFxBuildInfo.pri = 1 end, "attempt to index pri on a nil value")
+fails("mSuccessCallBack written with a number", function() SceneFxBuildInfo.New().mSuccessCallBack = 3 end, "bad argument #2")

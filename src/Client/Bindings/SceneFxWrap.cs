@@ -8,7 +8,7 @@ using Lua.Declarations;
 namespace Client.Bindings;
 
 /// <summary>Script class "SceneFx": one effect standing on its own in the scene, built from a build record.</summary>
-[LuaClass(typeof(SceneFx), "SceneFx", FullName = "SceneFx", BaseType = typeof(object), Style = BindingStyle.Standard)]
+[LuaClass(typeof(SceneFx), "SceneFx", FullName = "SceneFx", BaseType = typeof(object), Style = BindingStyle.Component)]
 [LuaFunction("Clear")]
 [LuaFunction("Destroy")]
 [LuaFunction("Create")]
@@ -45,7 +45,7 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class SceneFxWrap
 {
-    private const BindingStyle Style = BindingStyle.Standard;
+    private const BindingStyle Style = BindingStyle.Component;
 
     // 2, 3, 6 and 8 arguments pick one form each; 7 the free-standing form with two widths when arguments 2 to 7
     // read as one, else the attached form with one width (nil as no object); other counts fail

@@ -149,6 +149,14 @@ case("SceneFx: the module's constructor builds the same callback kind", function
     fx.mSuccCallBack = SceneFx.mSuccessCallBack(function() end, {})
     return fx.mSuccCallBack ~= nil
 end, { true })
+case("SceneFx: the success callback of nil is a delegate that does nothing", function()
+    local fx = SceneFx.New()
+    fx.mSuccCallBack = SceneFx.mSuccessCallBack(nil)
+    local info = SceneFxBuildInfo.New()
+    info.mSuccessCallBack = SceneFx.mSuccessCallBack(nil, {})
+    return fx.mSuccCallBack ~= nil, info.mSuccessCallBack ~= nil
+end, { true, true })
+fails("SceneFx: the success callback of a table", function() return SceneFx.mSuccessCallBack({}) end, "bad argument #1 to 'mSuccessCallBack' (function expected, got table)")
 case("SceneFx: text form and class type", function() return type(tostring(SceneFx.New())), SceneFx.GetClassType() ~= nil end, { "string", true })
 
 -- PoolManager

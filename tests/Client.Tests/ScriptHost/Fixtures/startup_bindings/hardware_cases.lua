@@ -46,3 +46,53 @@ end, { "5" })
 fails("Init counts a colon call's class table", function() H:Init() end, "no overload for method takes '1' arguments")
 case("GetClassType ignores its arguments", function() return H.GetClassType(1, 2) == H.GetClassType() end, { true })
 case("GetDeviceHareWareInfo is text", function() return type(H.GetDeviceHareWareInfo()) end, { "string" })
+case("a nil record in force: no record, a failing getter, a level change that still raises nothing", function()
+    local old = H.mMediumQuality
+    H.SetPlayerQualityLevel(1)
+    H.mMediumQuality = nil
+    local record = H.GetQualityInfo()
+    local ok = pcall(H.GetTargetFrameRate)
+    local set = pcall(H.SetPlayerQualityLevel, 1)
+    H.mMediumQuality = old
+    H.SetPlayerQualityLevel(0)
+    return record, ok, set
+end, { nil, false, true, n = 3 })
+case("a record given to SetHighQualityInfo is the one in force, fields and all", function()
+    local old = H.mHighQuality
+    local r = HardWareQuality.QualityInfo.New()
+    H.SetHighQualityInfo(r)
+    H.SetPlayerQualityLevel(2)
+    r.mTargetFrameRate = 45
+    local same, rate = H.GetQualityInfo() == r, H.GetTargetFrameRate()
+    H.SetHighQualityInfo(old)
+    H.SetPlayerQualityLevel(0)
+    return same, rate
+end, { true, 45 })
+case("SetScriptFrame of a negative rate removes the spacing", function()
+    H.scriptUpdateDelta = 0.5
+    H.SetScriptFrame(-5); local d = H.scriptUpdateDelta; H.scriptUpdateDelta = 0; return d
+end, { 0 })
+case("nil writes false to a flag, 2.5 stays 2.5 in the clock", function()
+    local oldFlag, oldFreq = H.supportImageEffects, H.processorFreq
+    H.supportImageEffects = nil; local a = H.supportImageEffects
+    H.processorFreq = 2.5; local b = H.processorFreq
+    H.supportImageEffects, H.processorFreq = oldFlag, oldFreq
+    return a, b
+end, { false, 2.5 })
+case("the stencil answer is false below 1", function()
+    H.supportStencilBuffer = -1; local a = H.SupportStencilBuffer()
+    H.supportStencilBuffer = 1
+    H.supportImageEffects = false; local b = H.SupportImageEffects()
+    H.supportImageEffects = true
+    return a, b
+end, { false, false })
+case("a nil device model reads nil", function()
+    local old = H.deviceModel
+    H.deviceModel = nil; local a = H.deviceModel
+    H.deviceModel = old
+    return a
+end, { nil, n = 1 })
+fails("a refused write names the value", function() H.processorCount = "many" end, "bad argument #2")
+fails("a flag written with a number", function() H.supportRenderTexture = 1 end, "bad argument #2")
+fails("Init with a value", function() H.Init(1) end, "no overload for method takes '1' arguments")
+fails("SetHighQualityInfo of a number", function() H.SetHighQualityInfo(3) end, "bad argument #1 to 'SetHighQualityInfo'")

@@ -223,6 +223,8 @@ case("aoiDelegate of nil is a callback that does nothing", function()
     a:OnUpdate()
     return d ~= nil, m ~= nil
 end, { true, true })
+fails("aoiDelegate of nothing", function() return Aoi.aoiDelegate() end, "bad argument #1 to 'aoiDelegate' (function expected, got none)")
+fails("aoiDelegate with a number for its table", function() return Aoi.aoiDelegate(function() end, 5) end, "bad argument #2 to 'aoiDelegate' (table expected, got number)")
 fails("aoiDelegate of a number", function() return Aoi.aoiDelegate(1) end, "bad argument #1 to 'aoiDelegate' (function expected, got number)")
 case("aoiDelegate passes its self table first", function()
     local got = nil

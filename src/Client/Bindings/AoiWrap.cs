@@ -22,6 +22,7 @@ namespace Client.Bindings;
 [LuaFunction("ChangeType")]
 [LuaNew]
 [LuaToString]
+[LuaDelegateConstructor(typeof(aoiDelegate), "aoiDelegate")]
 [LuaClassType]
 public static partial class AoiWrap
 {

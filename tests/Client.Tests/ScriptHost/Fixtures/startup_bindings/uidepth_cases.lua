@@ -52,6 +52,31 @@ fails("SetDepth on nil", function() D.SetDepth(nil, 0, "Default", 1) end, "Objec
 fails("type of a destroyed depth", function() local d = depth("d9"); Engine.Object.DestroyImmediate(d); return d.type end, "attempt to index type on a nil value")
 fails("layerName on a destroyed depth", function() local d = depth("d10"); Engine.Object.DestroyImmediate(d); return d.layerName end, "attempt to index layerName on a nil value")
 fails("sortingOrder on a destroyed depth", function() local d = depth("d11"); Engine.Object.DestroyImmediate(d); d.sortingOrder = 1 end, "attempt to index sortingOrder on a nil value")
+case("a refused SetDepth stores nothing", function()
+    local d = depth("d13")
+    d:SetDepth(2, "Default", 3)
+    local ok = pcall(d.SetDepth, d, 0, {}, 8)
+    return ok, d.type, d.layerName, d.sortingOrder
+end, { false, 2, "Default", 3 })
+case("SetDepth 1 leaves the renderers of inactive objects below", function()
+    local d, go = depth("d14")
+    local child = Engine.GameObject.New("off")
+    child.transform:SetParent(go.transform)
+    local r = child:AddComponent("MeshRenderer")
+    child:SetActive(false)
+    d:SetDepth(1, "Default", 5)
+    return r.sortingOrder
+end, { 0 })
+case("type takes any integer and truncates", function()
+    local d = depth("d15")
+    d.type = 7
+    local a = d.type
+    d.type = -1.8
+    return a, d.type
+end, { 7, -1 })
+fails("type written with a table", function() local d = depth("d16"); d.type = {} end, "bad argument #2")
+fails("layerName written with a table", function() local d = depth("d17"); d.layerName = {} end, "bad argument #2")
+fails("SetDepth with nil order", function() local d = depth("d18"); d:SetDepth(0, "Default", nil) end, "bad argument #4 to 'SetDepth' (number expected, got nil)")
 case("depth equality and class type", function()
     local d, go = depth("d12")
     return go:GetComponent("UI.UIDepth") == d, D.GetClassType() ~= nil, type(tostring(d))

@@ -297,8 +297,31 @@ case("a new image: frame 1, no atlas, no list, no native sizing", function()
 end, { 1, false, nil, nil, n = 4 })
 case("the next frame's name from indices 0, 1, 2, 3 and -2", function()
     return frames(0):GetNextFrameSpriteName(), frames(1):GetNextFrameSpriteName(), frames(2):GetNextFrameSpriteName(),
-        frames(3):GetNextFrameSpriteName(), frames(-2):GetNextFrameSpriteName()
-end, { "a", "b", "c", "a", nil, n = 5 })
+        frames(3):GetNextFrameSpriteName(), frames(5):GetNextFrameSpriteName()
+end, { "a", "b", "c", "a", "a" })
+fails("the next frame's name from index -2 is out of the list's range", function() frames(-2):GetNextFrameSpriteName() end, "Index was outside the bounds of the array.:\n")
+case("one name or none from index -2: no next frame", function()
+    local i = frames(-2)
+    i.spriteList = { "only" }
+    local one = i:GetNextFrameSpriteName()
+    i.spriteList = {}
+    local empty = i:GetNextFrameSpriteName()
+    i.spriteList = nil
+    return one, empty, i:GetNextFrameSpriteName()
+end, { nil, nil, nil, n = 3 })
+case("ToNextSpriteIndex without a frame list fails as a missing object and keeps the index", function()
+    local i = frames(2)
+    i.spriteList = nil
+    local ok, err = pcall(i.ToNextSpriteIndex, i)
+    return ok, i.curSpriteIndex, tostring(err):find("Object reference not set", 1, true) ~= nil
+end, { false, 2, true })
+case("ToNextSpriteIndex with one name or none goes to 1", function()
+    local a, b = frames(5), frames(0)
+    a.spriteList = { "only" }
+    b.spriteList = {}
+    a:ToNextSpriteIndex(); b:ToNextSpriteIndex()
+    return a.curSpriteIndex, b.curSpriteIndex
+end, { 1, 1 })
 case("ToNextSpriteIndex from 1, 3, 0 and -2", function()
     local a, b, c, d = frames(1), frames(3), frames(0), frames(-2)
     a:ToNextSpriteIndex(); b:ToNextSpriteIndex(); c:ToNextSpriteIndex(); d:ToNextSpriteIndex()

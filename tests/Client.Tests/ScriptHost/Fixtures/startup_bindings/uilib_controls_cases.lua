@@ -282,6 +282,15 @@ fails("isSelectHidePlaceHolder of a number", function() add("UILib.InputField").
 fails("isSelectHidePlaceHolder on nil", function() return gone(add("UILib.InputField")).isSelectHidePlaceHolder end, "attempt to index isSelectHidePlaceHolder on a nil value")
 fails("OnSelect alone", function() add("UILib.InputField"):OnSelect() end, "no overload for method takes '1' arguments")
 fails("OnSelect with a number", function() add("UILib.InputField"):OnSelect(1) end, "bad argument #2")
+fails("OnSelect on nil", function() UILib.InputField.OnSelect(nil, Engine.EventSystems.BaseEventData.New(Engine.EventSystems.EventSystem.current)) end, "Object reference not set")
+fails("OnSelect on nil converts the event data first", function() UILib.InputField.OnSelect(nil, 5) end, "bad argument #2 to 'OnSelect'")
+fails("OnDeselect with one more", function() local f = add("UILib.InputField"); f:OnDeselect(nil, 1) end, "no overload for method takes '3' arguments")
+case("a refused isSelectHidePlaceHolder keeps the flag", function()
+    local f = add("UILib.InputField")
+    f.isSelectHidePlaceHolder = true
+    local ok = pcall(function() f.isSelectHidePlaceHolder = "yes" end)
+    return ok, f.isSelectHidePlaceHolder
+end, { false, true })
 fails("OnDeselect on a slider", function() UILib.InputField.OnDeselect(add("UILib.Slider"), Engine.EventSystems.BaseEventData.New(Engine.EventSystems.EventSystem.current)) end, "bad argument #1")
 
 -- Image (frame list)

@@ -431,6 +431,27 @@ case("the toggle reads nil once its object is gone, a view stays a reference", f
     local view = v.offView
     return moved, view ~= nil
 end, { true, true })
+case("the toggle taken at waking still drives the views after toggle names another", function()
+    local v, t, views = governed(true)
+    v.toggle = go("other2"):AddComponent("UILib.Toggle")
+    t.isOn = false
+    return views.on.activeSelf, views.off.activeSelf
+end, { false, true })
+case("toggle reads nil once its toggle's object is destroyed, and nil writes store absent", function()
+    local v = governed(true)
+    local elsewhere = go("elsewhere")
+    v.toggle = elsewhere:AddComponent("UILib.Toggle")
+    Engine.Object.DestroyImmediate(elsewhere)
+    local gone_toggle = v.toggle
+    local w = governed(false)
+    w.toggle, w.onView, w.offView = nil, nil, nil
+    return gone_toggle, w.toggle, w.onView, w.offView
+end, { nil, nil, nil, nil, n = 4 })
+case("a refused view keeps the reference", function()
+    local v, t, views = governed(true)
+    local ok = pcall(function() v.offView = 5 end)
+    return ok, v.offView == views.off
+end, { false, true })
 fails("toggle of an engine toggle", function() governed(true).toggle = add("Engine.UI.Toggle") end, "bad argument #2")
 fails("onView of a component", function() governed(true).onView = add("UILib.Image") end, "bad argument #2")
 for _, v in ipairs({ "toggle", "onView", "offView" }) do

@@ -58,8 +58,9 @@ public static partial class SceneFxWrap
             throw LuaStack.InvalidArguments(l, s_boundName, "SetLightningEffect");
         }
 
-        // the effect is converted first but used only after every other argument has converted
-        var fx = LuaStack.CheckObject<SceneFx>(l, 1);
+        // the effect is converted first but used only after every other argument has converted; with seven
+        // values the form is chosen by the other values' kinds before the effect is looked at
+        var fx = count == 7 ? null : LuaStack.CheckObject<SceneFx>(l, 1);
         switch (count)
         {
             case 2:
@@ -86,10 +87,12 @@ public static partial class SceneFxWrap
                 break;
             }
             case 7 when LuaStack.IsVector3(l, 2) && LuaStack.IsColor(l, 3) && Numbers(l, 4, 7):
+                fx = LuaStack.CheckObject<SceneFx>(l, 1);
                 Receivers.Required(fx).SetLightningEffect(LuaStack.CheckVector3(l, 2), LuaStack.CheckColor(l, 3), Single(l, 4), Single(l, 5),
                     LuaStack.ToInt32(LuaStack.ToNumber(l, 6)), Single(l, 7));
                 break;
             case 7 when LuaStack.Is<Transform>(l, 2) && LuaStack.IsVector3(l, 3) && LuaStack.IsColor(l, 4) && Numbers(l, 5, 7):
+                fx = LuaStack.CheckObject<SceneFx>(l, 1);
                 Receivers.Required(fx).SetLightningEffect(LuaStack.ToObject(l, 2) as Transform, LuaStack.CheckVector3(l, 3), LuaStack.CheckColor(l, 4),
                     Single(l, 5), LuaStack.ToInt32(LuaStack.ToNumber(l, 6)), Single(l, 7));
                 break;

@@ -141,6 +141,14 @@ case("textSpace reads back as a float", function()
     t.textSpace = 0.1
     return first, t.textSpace
 end, { 1, 0.10000000149011612 })
+fails("TextSpaceEffect.ModifyMesh on nil", function() UILib.TextSpaceEffect.ModifyMesh(nil, vh) end, "Object reference not set")
+fails("TextSpaceEffect.ModifyMesh on another class", function() UILib.TextSpaceEffect.ModifyMesh(add("UILib.Shadow"), vh) end, "bad argument #1 to 'ModifyMesh'")
+case("a refused textSpace keeps the spacing", function()
+    local t = add("UILib.TextSpaceEffect")
+    t.textSpace = 3
+    local ok = pcall(function() t.textSpace = "wide" end)
+    return ok, t.textSpace
+end, { false, 3 })
 fails("textSpace of a table", function() add("UILib.TextSpaceEffect").textSpace = {} end, "bad argument #2")
 fails("textSpace on nil", function() gone(add("UILib.TextSpaceEffect")).textSpace = 1 end, "attempt to index textSpace on a nil value")
 fails("textSpace of a word on a destroyed effect names the variable", function() gone(add("UILib.TextSpaceEffect")).textSpace = "wide" end, "attempt to index textSpace on a nil value")

@@ -96,3 +96,19 @@ fails("a refused write names the value", function() H.processorCount = "many" en
 fails("a flag written with a number", function() H.supportRenderTexture = 1 end, "bad argument #2")
 fails("Init with a value", function() H.Init(1) end, "no overload for method takes '1' arguments")
 fails("SetHighQualityInfo of a number", function() H.SetHighQualityInfo(3) end, "bad argument #1 to 'SetHighQualityInfo'")
+case("a refused level or write leaves what was there", function()
+    H.SetPlayerQualityLevel(1)
+    local okLevel = pcall(H.SetPlayerQualityLevel, nil)
+    H.systemMemorySize = 512
+    local okWrite = pcall(function() H.systemMemorySize = {} end)
+    local level, size = H.GetPlayerQualityLevel(), H.systemMemorySize
+    H.SetPlayerQualityLevel(0)
+    return okLevel, okWrite, level, size
+end, { false, false, 1, 512 })
+case("Init leaves the pixel fill rate alone", function()
+    H.graphicsPixelFillrate = 0
+    H.Init()
+    return H.graphicsPixelFillrate
+end, { 0 })
+fails("SetScriptFrame of a word", function() H.SetScriptFrame("fast") end, "bad argument #1 to 'SetScriptFrame' (number expected, got string)")
+fails("GetQualityInfo with a value", function() H.GetQualityInfo(1) end, "no overload for method takes '1' arguments")

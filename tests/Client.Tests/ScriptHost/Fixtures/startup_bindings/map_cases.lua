@@ -365,6 +365,29 @@ case("a refused value keeps the field", function()
     local d = pcall(function() b.forceCreate = 1 end)
     return a, c, d, b.fxName, b.fxType, b.forceCreate
 end, { false, false, false, "fx/kept", 2, false })
+case("the destroy callback is shared with the effect: once Clear has called and released it, the record reads nil", function()
+    local b = SceneFxBuildInfo.New()
+    b.fxName = ""
+    local calls = 0
+    b.destroyCallBack = function() calls = calls + 1 end
+    local fx = SceneFx.New()
+    fx:Create(b)
+    fx:Clear()
+    local after = b.destroyCallBack
+    local again = SceneFx.New()
+    again:Create(b)
+    again:Clear()
+    return calls, after
+end, { 1, nil, n = 2 })
+case("a success callback left in a record reaches every effect created from it", function()
+    local b = SceneFxBuildInfo.New()
+    b.fxName = ""
+    b.mSuccessCallBack = function() end
+    local one, two = SceneFx.New(), SceneFx.New()
+    one:Create(b)
+    two:Create(b)
+    return one.mSuccCallBack ~= nil, one.mSuccCallBack == two.mSuccCallBack, two.mSuccCallBack == b.mSuccessCallBack
+end, { true, true, true })
 fails("Reset with a value", function() local b = SceneFxBuildInfo.New(); b:Reset(1) end, "no overload for method takes '2' arguments")
 fails("Reset on nil", function() SceneFxBuildInfo.Reset(nil) end, "Object reference not set to an instance of an object.:\n")
 fails("Reset on a scene effect", function() SceneFxBuildInfo.Reset(SceneFx.New()) end, "bad argument #1 to 'Reset'")

@@ -146,3 +146,45 @@ case("clipper equality and class type", function()
     local k = go:AddComponent("UI.UIClipper")
     return go:GetComponent("UI.UIClipper") == k, K.GetClassType() ~= nil
 end, { true, true })
+
+-- The shared members of the thirty classes of the global, UILib and UI modules: __tostring of nil, one type
+-- object per class, and the engine-object equality of the component classes.
+local shared = {
+    CSSleepManager, FxStickMode, HardWareQuality, SceneFx, SceneFxBuildInfo, VisualPropertyInfo, Aoi, NoticePush,
+    LuaValueInfo, Singleton_PoolManager, Singleton_ShaderManager, Singleton_InputEventManager, Singleton_NavMeshInstance,
+    Singleton_ImagePicker, Singleton_PlatformSDK, Singleton_HeartbeatThread, UILib.PositionAsUV1, UILib.Shadow, UILib.Image,
+    UILib.InputField, UILib.ToggleViewGovern, UILib.RawImageBorder, UILib.TextSpaceEffect, UILib.ColorGraphic, UI.UITfUtil,
+    UI.UIDepth, UI.DropdownLuaListener, UI.UIClipper, UI.PostUIDiscolorMaterial, UI.PostUIDissolveMaterial,
+}
+case("each of the thirty classes: __tostring of nil is nil, GetClassType one object", function()
+    local bad = {}
+    for i, C in ipairs(shared) do
+        local ts = rawget(C, "__tostring") or C.__tostring
+        if C ~= UI.UITfUtil and (ts == nil or ts(nil) ~= nil) then bad[#bad + 1] = "tostring " .. i end
+        if C.GetClassType() == nil or C.GetClassType(1, 2) ~= C.GetClassType() then bad[#bad + 1] = "type " .. i end
+    end
+    return #shared, table.concat(bad, ",")
+end, { 30, "" })
+case("the component classes by name: nil equals nil, a destroyed component equals nil", function()
+    local bad = {}
+    local comps = { "UILib.PositionAsUV1", "UILib.Shadow", "UILib.Image", "UILib.InputField", "UILib.ToggleViewGovern",
+        "UILib.RawImageBorder", "UILib.TextSpaceEffect", "UILib.ColorGraphic", "UI.UIDepth", "UI.DropdownLuaListener",
+        "UI.UIClipper" } -- the post materials' equality rows are with their case table, which puts them on graphics
+    for _, name in ipairs(comps) do
+        local C = name:sub(1, 2) == "UI" and name:sub(3, 3) == "." and UI[name:sub(4)] or UILib[name:sub(7)]
+        local function host(n)
+            local g = Engine.GameObject.New(n)
+            g:AddComponent("RectTransform")
+            return g
+        end
+        local c = host("eq"):AddComponent(name)
+        local other = host("eq2"):AddComponent(name)
+        if c == nil or other == nil then bad[#bad + 1] = name .. " not added" end
+        if not C.__eq(nil, nil) or not C.__eq(c, c) or C.__eq(c, other) then bad[#bad + 1] = name end
+        Engine.Object.DestroyImmediate(c)
+        if not C.__eq(c, nil) then bad[#bad + 1] = name .. " destroyed" end
+    end
+    return table.concat(bad, ",")
+end, { "" })
+fails("__eq of a program object that is no engine object", function() UI.UIDepth.__eq(SceneFx.New(), nil) end, "")
+fails("__eq with three", function() UI.UIClipper.__eq(nil, nil, nil) end, "no overload for method takes '3' arguments")

@@ -223,6 +223,18 @@ case("a failed Get leaves its listener on the object, and SetDropdown there fail
     local again, err = pcall(D.SetDropdown, l)
     return ok, l ~= nil, again, tostring(err):find("Object reference not set to an instance of an object.:\n", 1, true) == 1
 end, { false, true, false, true })
+for _, c in ipairs({ { "a number", function() return D.Get(5) end }, { "nothing", function() return D.Get() end },
+                     { "two objects", function() local g = go(); return D.Get(g, g) end }, { "a table", function() return D.Get({}) end },
+                     { "a record", function() return D.Get(SceneFx.New()) end } }) do
+    fails("DropdownLuaListener.Get of " .. c[1], c[2], "invalid arguments to method: UI.DropdownLuaListener.Get")
+end
+case("OnValueChanged calls the stored function with the index, a failure inside reaches the caller", function()
+    local l = D.Get(dropdown())
+    l.onValueChanged = function(v) error("picked " .. v) end
+    local ok, err = pcall(l.OnValueChanged, l, 3)
+    return ok, tostring(err):find("picked 3", 1, true) ~= nil
+end, { false, true })
+fails("DropdownLuaListener.OnValueChanged on nil converts the index first", function() D.OnValueChanged(nil, "x") end, "bad argument #2 to 'OnValueChanged' (number expected, got string)")
 fails("DropdownLuaListener.Get(nil) fails as a missing object", function() return D.Get(nil) end, "Object reference not set to an instance of an object.:\n")
 fails("DropdownLuaListener.SetDropdown on nil fails as a missing object", function() D.SetDropdown(nil) end, "Object reference not set to an instance of an object.:\n")
 case("Get by any component of the object gives the object's listener", function()

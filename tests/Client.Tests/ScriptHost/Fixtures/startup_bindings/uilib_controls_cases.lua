@@ -388,6 +388,19 @@ case("the white sprite: one for the class, set without resizing", function()
     i:SetDefaultWhiteSprite()
     return UILib.Image.DefaultWhiteSprite == UILib.Image.DefaultWhiteSprite, i.sprite == UILib.Image.DefaultWhiteSprite, rt.sizeDelta.x, rt.sizeDelta.y
 end, { true, true, 33, 44 })
+case("nil writes: autoNativeSize false, spriteList and atlas absent; a refused list keeps the old one", function()
+    local i = frames(1)
+    i.autoNativeSize = true
+    i.autoNativeSize = nil
+    i.atlas = "a"
+    local ok = pcall(function() i.spriteList = { 1 } end)
+    local kept = i.spriteList.Length
+    i.spriteList = nil
+    i.atlas = nil
+    return i.autoNativeSize, ok, kept, i.spriteList, i.atlas
+end, { false, false, 3, nil, nil, n = 5 })
+fails("autoNativeSize of a number", function() add("UILib.Image").autoNativeSize = 0 end, "bad argument #2")
+fails("GetNextFrameSpriteName on nil", function() UILib.Image.GetNextFrameSpriteName(nil) end, "Object reference not set")
 fails("DefaultWhiteSprite is read only", function() UILib.Image.DefaultWhiteSprite = nil end, "property 'DefaultWhiteSprite' of ")
 fails("GetNextFrameSpriteName with one more", function() add("UILib.Image"):GetNextFrameSpriteName(1) end, "no overload for method takes '2' arguments")
 fails("ToNextSpriteIndex on a raw image", function() UILib.Image.ToNextSpriteIndex(add("UILib.RawImage")) end, "bad argument #1")

@@ -82,7 +82,7 @@ internal sealed partial class BindingEmitter
     /// <summary>The object of a variable access: a struct's copy (nil fails), or the object cast to the bound class.</summary>
     private string Target() => IsStruct
         ? "            var self = (" + BoundName + ")target;\n"
-        : "            var self = " + Bind + "Target<" + BoundName + ">(target);\n";
+        : "            var self = " + Bind + (Named(_declaration, "FieldsOutliveDestroy") is true ? "FieldTarget<" : "Target<") + BoundName + ">(target);\n";
 
     private void StaticAccessor(string name, string body) => AppendGuarded(name, new System.Text.StringBuilder(body));
 

@@ -332,6 +332,13 @@ public static class LuaBind
     public static T Target<T>(object? target) where T : class =>
         EngineObjects.IsNull(target) ? throw new NullReferenceException() : (T)target!;
 
+    /// <summary>
+    /// The object of a variable access on a class whose fields outlive destruction: only no object fails as a null
+    /// reference; a destroyed engine object is accessed as it is; another class fails as a cast.
+    /// </summary>
+    public static T FieldTarget<T>(object? target) where T : class =>
+        target is null ? throw new NullReferenceException() : (T)target;
+
     /// <summary>"GetClassType": pushes the bound type, ignores its arguments, never fails.</summary>
     public static int ClassType(nint l, Type type)
     {

@@ -19,6 +19,15 @@ local TITLE_HEIGHT = 36
 local STAGE = Vector3.New(5000, 0, 0)
 local CAMERA_DEPTH = 110
 
+-- The title's font. The manager loads a static font once: when its cache holds the font already (the scripts
+-- were reloaded), a second load is refused and the title takes the main dynamic font instead.
+local function title_font()
+    local manager = UI.UIResManager.Instance
+    local ok, font = pcall(manager.LoadStaticFont, manager, "demo_font")
+    if ok and font ~= nil then return font end
+    return manager:GetDynamicsFont("mainfont")
+end
+
 -- the panel under the preview: a dark backdrop and its title
 local function build_panel()
     local panel = uiobjects.on_layer("CharacterPreviewPanel", 3)
@@ -31,7 +40,7 @@ local function build_panel()
 
     local title = uiobjects.child("Title", panel)
     local text = title:AddComponent("UILib.Text")
-    text.font = UI.UIResManager.Instance:LoadStaticFont("demo_font")
+    text.font = title_font()
     text.fontSize = 22
     text.alignment = Engine.UI.TextAnchor.MiddleCenter
     text.color = Color.New(1, 0.9, 0.4, 1)

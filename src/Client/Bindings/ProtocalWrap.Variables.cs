@@ -28,6 +28,7 @@ public static unsafe partial class ProtocalWrap
         state.RegisterVariable("g_cur_savefile_format", &get_g_cur_savefile_format, &set_g_cur_savefile_format);
     }
 
+    // A static variable's setter finds the assigned value at position 2 (position 1 is the class table).
     private static double Number(nint l) => LuaScriptMgr.GetNumber(l, 2);
 
     [UnmanagedCallersOnly]
@@ -112,7 +113,7 @@ public static unsafe partial class ProtocalWrap
     private static int get_g_cur_savefile_path(nint l) => LuaBind.StaticGet(l, static l => LuaStack.PushString(l, Protocal.g_cur_savefile_path), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int set_g_cur_savefile_path(nint l) => LuaBind.StaticSet(l, static l => SetSavePath(LuaScriptMgr.LuaValueToString(l, 2) ?? string.Empty), BindingStyle.Frame);
+    private static int set_g_cur_savefile_path(nint l) => LuaBind.StaticSet(l, static l => SetSavePath(LuaScriptMgr.GetString(l, 2) ?? string.Empty), BindingStyle.Frame);
 
     // Scripts may aim received files only into the writable folder (empty: the start value); other paths are logged and ignored.
     private static void SetSavePath(string path)
@@ -130,7 +131,7 @@ public static unsafe partial class ProtocalWrap
     private static int get_g_cur_savefile_format(nint l) => LuaBind.StaticGet(l, static l => LuaStack.PushString(l, Protocal.g_cur_savefile_format), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int set_g_cur_savefile_format(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_cur_savefile_format = LuaScriptMgr.LuaValueToString(l, 2) ?? string.Empty, BindingStyle.Frame);
+    private static int set_g_cur_savefile_format(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_cur_savefile_format = LuaScriptMgr.GetString(l, 2) ?? string.Empty, BindingStyle.Frame);
 
     /// <summary>A byte array object replacing a buffer; anything else is refused.</summary>
     private static byte[] Buffer(nint l) => LuaStack.CheckObject<byte[]>(l, 2) ?? throw LuaStack.TypeError(l, 2, "Byte[]");

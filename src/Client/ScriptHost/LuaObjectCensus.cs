@@ -10,6 +10,7 @@ namespace Client.ScriptHost;
 public static class LuaObjectCensus
 {
     /// <summary>Writes the census of <paramref name="host"/>; without a host one warning.</summary>
+    /// <exception cref="LuaException">The scripts' dump raised; nothing is counted.</exception>
     public static void Print(LuaScriptMgr? host)
     {
         if (host is null)
@@ -18,14 +19,8 @@ public static class LuaObjectCensus
             return;
         }
 
-        try
-        {
-            host.CallFunction("PrintLuaGloabTable");
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError("PrintLuaGloabTable failed: {0}", ex.Message);
-        }
+        // a script error in the dump reaches the caller, before any count is written
+        host.CallFunction("PrintLuaGloabTable");
 
         var objects = host.State.Objects;
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);

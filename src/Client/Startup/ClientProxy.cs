@@ -100,6 +100,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         SetDelegate(Services);
         Client.AppServices.Diagnostics.StatHelper.Init();
         Client.AppServices.Diagnostics.StatHelper.ModelPools = Client.Scene.Model.ModelPoolManager.GetInstance;
+        Client.AppServices.Diagnostics.StatHelper.FxCounts = static () => Client.Effects.Effects.FxManager.GetInstance().LogFxStatistics();
         QLog.OpenLog(5);
         CommonConst.DefineProjectLayers();
         UI.UILibrary.Register();
@@ -221,7 +222,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         LuaScriptMgr.PersistentDataPath = Application.PersistentDataPath;
         LuaScriptMgr.StreamingAssetsPath = Application.StreamingAssetsPath;
         LuaScriptMgr.TemporaryCachePath = Application.TemporaryCachePath;
-        QLog.WritableDirectory = () => Application.PersistentDataPath;
+        QLog.WritableDirectory = static () => UpdatePaths.GetWritablePath(string.Empty);
         Client.Resources.Util.InitPaths();
     }
 

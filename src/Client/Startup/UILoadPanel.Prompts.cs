@@ -35,27 +35,23 @@ public sealed partial class UILoadPanel
     }
 
     /// <summary>Sets the simple tips text (the panel itself is not activated).</summary>
-    public void ShowSimpleTipsPanel(string message)
-    {
-        if (_simpleTipsTxt is not null)
-        {
-            _simpleTipsTxt.text = message;
-        }
-    }
+    /// <remarks>Before <see cref="OpenView"/> there is no such text and the call fails.</remarks>
+    public void ShowSimpleTipsPanel(string message) => _simpleTipsTxt!.text = message;
 
-    public void CloseSimpletipsPanel() => _simpleTipsPanel?.SetActive(false);
+    /// <remarks>Before <see cref="OpenView"/> there is no such panel and the call fails.</remarks>
+    public void CloseSimpletipsPanel() => _simpleTipsPanel!.SetActive(false);
 
     /// <summary>The download prompt: confirm and cancel report true and false to <paramref name="callback"/>.</summary>
     public void ShowConfirmUpdateButton(bool show, int size, Action<bool>? callback)
     {
-        _updateCallback = callback;
         ShowPrompt(show);
+        _updateCallback = callback;
+        BindButtons(() => Answer(_updateCallback, true), () => Answer(_updateCallback, false));
         SetButtonTexts(withCancel: true);
         string first = "你当前未使用Wifi，是否使用手机流量下载资源? (约", second = "MB)";
         ReadLoadingModuleString("tips_update_content1", ref first);
         ReadLoadingModuleString("tips_update_content2", ref second);
         SetMessage(string.Format(CultureInfo.InvariantCulture, "{0}{1:N2}{2}", first, size / 1024f / 1024f, second));
-        BindButtons(() => Answer(_updateCallback, true), () => Answer(_updateCallback, false));
     }
 
     /// <summary>
@@ -64,31 +60,27 @@ public sealed partial class UILoadPanel
     /// </summary>
     public void ShowConfirmRestartButton(bool show, Action<bool>? callback)
     {
-        _restartCallback = callback;
         ShowPrompt(show);
-        _cancelBtn?.SetActive(show);
-        if (_confirmBtn is not null)
-        {
-            _confirmBtn.GameObject.Transform.LocalPosition = new Vector3(0f, -80f, 0f);
-        }
-
+        _cancelBtn!.SetActive(show);
+        _restartCallback = callback;
+        _confirmBtn!.GameObject.Transform.LocalPosition = new Vector3(0f, -80f, 0f);
+        BindButtons(() => Answer(_restartCallback, true), null);
         SetButtonTexts(withCancel: false);
         var message = "游戏已更新，请重启游戏体验最新功能";
         ReadLoadingModuleString("tips_restart", ref message);
         SetMessage(message);
-        BindButtons(() => Answer(_restartCallback, true), null);
     }
 
     /// <summary>The clear-cache prompt.</summary>
     public void ShowConfirmClearCacheButton(bool show, Action<bool>? callback)
     {
-        _clearCacheCallback = callback;
         ShowPrompt(show);
+        _clearCacheCallback = callback;
+        BindButtons(() => Answer(_clearCacheCallback, true), () => Answer(_clearCacheCallback, false));
         SetButtonTexts(withCancel: true);
         var message = "在游戏启动至登录过程中出现异常时，可一键恢复客户端（请谨慎使用）。大侠是否确认一键恢复？";
         ReadLoadingModuleString("tips_clear_cache", ref message);
         SetMessage(message);
-        BindButtons(() => Answer(_clearCacheCallback, true), () => Answer(_clearCacheCallback, false));
     }
 
     /// <summary>Asks the host for its app-update dialog, forced or as a reminder.</summary>
@@ -112,16 +104,16 @@ public sealed partial class UILoadPanel
 
     private void InitOneKeyClearCache()
     {
-        if (clearCacheTxt is null)
+        if (_clearCacheLink is null)
         {
             return;
         }
 
-        clearCacheTxt.SetActive(true);
+        _clearCacheLink.SetActive(true);
         var text = "一键清理";
         ReadLoadingModuleString("one_key_clear_cache", ref text);
-        clearCacheTxt.text = text;
-        clearCacheTxt.onClick = OnClearCacheClick;
+        _clearCacheLink.text = text;
+        _clearCacheLink.onClick = OnClearCacheClick;
     }
 
     private void OnClearCacheClick()
@@ -141,44 +133,31 @@ public sealed partial class UILoadPanel
         }
     }
 
-    private void ShowPrompt(bool show) => _confirmPanel?.SetActive(show);
+    // Before OpenView, or after a script cleared a label, the prompts fail on the missing control.
+    private void ShowPrompt(bool show) => _confirmPanel!.SetActive(show);
 
-    private void SetMessage(string message)
-    {
-        if (_confirmTxt is not null)
-        {
-            _confirmTxt.text = message;
-        }
-    }
+    private void SetMessage(string message) => _confirmTxt!.text = message;
 
     private void SetButtonTexts(bool withCancel)
     {
-        if (confirmBtnTxt is not null)
-        {
-            var confirm = "确 定";
-            ReadLoadingModuleString("confirm_update", ref confirm);
-            confirmBtnTxt.text = confirm;
-        }
-
-        if (withCancel && cancelBtnTxt is not null)
+        var confirm = "确 定";
+        ReadLoadingModuleString("confirm_update", ref confirm);
+        confirmBtnTxt!.TextValue = confirm;
+        if (withCancel)
         {
             var cancel = "取 消";
             ReadLoadingModuleString("cancel_update", ref cancel);
-            cancelBtnTxt.text = cancel;
+            cancelBtnTxt!.TextValue = cancel;
         }
     }
 
     // A null cancel leaves the cancel button's listener as it was.
     private void BindButtons(Action confirm, Action? cancel)
     {
-        if (_confirmBtn is not null)
+        _confirmBtn!.onClick = confirm;
+        if (cancel is not null)
         {
-            _confirmBtn.onClick = confirm;
-        }
-
-        if (cancel is not null && _cancelBtn is not null)
-        {
-            _cancelBtn.onClick = cancel;
+            _cancelBtn!.onClick = cancel;
         }
     }
 

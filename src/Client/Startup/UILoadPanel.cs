@@ -5,6 +5,7 @@ using Client.Scene.Audio;
 using Client.Scene.Common;
 using Engine.Core;
 using Engine.Rendering;
+using Text = Client.UI.Widgets.Text;
 
 namespace Client.Startup;
 
@@ -45,12 +46,18 @@ public sealed partial class UILoadPanel : MonoBehaviour, ILaunchView
     private LoadingViewChild? _confirmTxt;
     private LoadingViewChild? _confirmBtn;
     private LoadingViewChild? _cancelBtn;
+    private LoadingViewChild? _clearCacheLink;
     private List<Texture>? _loadedTextures;
     private bool _viewReady;
 
-    public LoadingViewChild? confirmBtnTxt;
-    public LoadingViewChild? cancelBtnTxt;
-    public LoadingViewChild? clearCacheTxt;
+    /// <summary>The label of the confirm button; the prompts write their confirm text into whatever it holds.</summary>
+    public Text? confirmBtnTxt;
+
+    /// <summary>The label of the cancel button; the prompts with a cancel write their cancel text into it.</summary>
+    public Text? cancelBtnTxt;
+
+    /// <summary>The clean link below the bar.</summary>
+    public Text? clearCacheTxt;
 
     /// <summary>Where the bar is heading.</summary>
     public float targetProgress;
@@ -104,7 +111,7 @@ public sealed partial class UILoadPanel : MonoBehaviour, ILaunchView
         "confirmTxt" => _confirmTxt,
         "confirmBtn" => _confirmBtn,
         "cancelBtn" => _cancelBtn,
-        "clearCacheTxt" => clearCacheTxt,
+        "clearCacheTxt" => _clearCacheLink,
         _ => null,
     };
 
@@ -126,7 +133,8 @@ public sealed partial class UILoadPanel : MonoBehaviour, ILaunchView
     /// <summary>Shows the view, the native progress indicator and the first texts.</summary>
     public void Init()
     {
-        _view?.SetActive(true);
+        // before OpenView there is no view: the call fails here
+        _view!.SetActive(true);
         if (!RunModeState.Instance.QuietMode)
         {
             SoundManager.GetInstance().PlayBGMusic(LoadingMusic, true);
@@ -215,14 +223,17 @@ public sealed partial class UILoadPanel : MonoBehaviour, ILaunchView
             _cancelBtn = Child(panel, "cancelBtn");
         }
 
-        confirmBtnTxt = _confirmBtn is null ? null : Child(_confirmBtn.GameObject.Transform, "Text");
-        cancelBtnTxt = _cancelBtn is null ? null : Child(_cancelBtn.GameObject.Transform, "Text");
-        clearCacheTxt = Child(root, "clearCacheTxt");
+        confirmBtnTxt = _confirmBtn is null ? null : Label(Child(_confirmBtn.GameObject.Transform, "Text"));
+        cancelBtnTxt = _cancelBtn is null ? null : Label(Child(_cancelBtn.GameObject.Transform, "Text"));
+        _clearCacheLink = Child(root, "clearCacheTxt");
+        clearCacheTxt = Label(_clearCacheLink);
         _percentTxt?.SetActive(true);
         _tipTxt?.SetActive(true);
         _totalTxt?.SetActive(true);
         _slider?.SetActive(true);
     }
+
+    private static Text? Label(LoadingViewChild? child) => child?.GameObject.GetComponent<Text>();
 
     // Finds a child anywhere below the root by name, depth first; inactive children count.
     private static LoadingViewChild? Child(Transform root, string name)

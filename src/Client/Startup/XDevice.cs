@@ -26,7 +26,7 @@ public sealed class XDevice : Singleton<XDevice>
 
     public bool IsAndroid64() => IntPtr.Size == 8;
 
-    public string getDeviceId() => AndroidDeviceBridge.GetClientUid();
+    public string? getDeviceId() => AndroidDeviceBridge.GetClientUid();
 
     /// <summary>Always 0 on this platform.</summary>
     public int GetUsedMemory() => 0;
@@ -65,7 +65,12 @@ public sealed class XDevice : Singleton<XDevice>
 
     public string getCachePath() => Application.TemporaryCachePath + "/";
 
-    public string getWritablePath(string relativePath) => UpdatePaths.GetWritablePath(relativePath);
+    /// <summary>The writable root followed by the name (a leading "/" added, "//" made single); no name is an error.</summary>
+    public string getWritablePath(string relativePath)
+    {
+        ArgumentNullException.ThrowIfNull(relativePath);
+        return UpdatePaths.GetWritablePath(relativePath);
+    }
 
     public bool IsFileExist(string path) => File.Exists(path);
 
@@ -135,7 +140,7 @@ public sealed class XDevice : Singleton<XDevice>
     /// <summary>Creates the folder of a file below the writable folder; false, logged, when that fails.</summary>
     public bool CreateDictionary(string relativePath)
     {
-        var full = UpdatePaths.GetWritablePath(relativePath);
+        var full = getWritablePath(relativePath);
         // the writable folder itself counts as inside; ".." may not climb out of it
         if (!UpdatePaths.IsInsideWritableRoot(Path.Join(full, "_")))
         {
@@ -164,6 +169,6 @@ public sealed class XDevice : Singleton<XDevice>
 
     public void RestartApp() => AndroidDeviceBridge.RestartApp();
 
-    /// <summary>The distribution channel of the installation.</summary>
-    public string getChannelId() => PlatformSDK.GetInstance().CallPlatformFunc("getChannelId", string.Empty, string.Empty);
+    /// <summary>The distribution channel of the installation, null when the platform answers none.</summary>
+    public string? getChannelId() => PlatformSDK.GetInstance().CallPlatformFunc("getChannelId", string.Empty, string.Empty);
 }

@@ -64,6 +64,7 @@ public sealed partial class AssetBundle : EngineObject
     /// </summary>
     public EngineObject? LoadAsset(string name, Type type)
     {
+        LastError = null;
         if (!CanLoad("LoadAsset"))
         {
             return null;
@@ -76,7 +77,7 @@ public sealed partial class AssetBundle : EngineObject
             {
                 return part;
             }
-            Debug.LogError("AssetBundle '" + Name + "': no asset named '" + name + "'");
+            ReportError("AssetBundle '" + Name + "': no asset named '" + name + "'");
             return null;
         }
         EngineObject? other = null;
@@ -101,17 +102,30 @@ public sealed partial class AssetBundle : EngineObject
         }
         if (cycle)
         {
-            Debug.LogError("AssetBundle '" + Name + "': asset '" + name + "' refers to itself");
+            ReportError("AssetBundle '" + Name + "': asset '" + name + "' refers to itself");
         }
         else if (other is not null)
         {
-            Debug.LogError("AssetBundle '" + Name + "': asset '" + name + "' is a " + other.GetType().Name + ", not a " + type.Name);
+            ReportError("AssetBundle '" + Name + "': asset '" + name + "' is a " + other.GetType().Name + ", not a " + type.Name);
         }
         else if (!entries.Any(e => AssetDecoders.MayProduce(e.Kind, type)))
         {
-            Debug.LogError("AssetBundle '" + Name + "': asset '" + name + "' is a " + entries[0].Kind + ", not a " + type.Name);
+            ReportError("AssetBundle '" + Name + "': asset '" + name + "' is a " + entries[0].Kind + ", not a " + type.Name);
         }
         return null;
+    }
+
+    /// <summary>
+    /// The error line the last <see cref="LoadAsset(string, Type)"/> of this bundle logged (why the asset did not load,
+    /// naming the bundle), for a caller that keeps its own log; null after a load that logged none.
+    /// </summary>
+    public string? LastError { get; private set; }
+
+    /// <summary>Logs an error of this bundle's loads and keeps it as <see cref="LastError"/>.</summary>
+    internal void ReportError(string line)
+    {
+        LastError = line;
+        Debug.LogError(line);
     }
 
     public EngineObject[] LoadAllAssets() => LoadAllAssets(typeof(EngineObject));
@@ -240,7 +254,7 @@ public sealed partial class AssetBundle : EngineObject
         }
         if (!_archive.HasFile(entry.File))
         {
-            Debug.LogError("AssetBundle '" + Name + "': asset '" + entry.Name + "' names file '" + entry.File + "', which the bundle does not hold");
+            ReportError("AssetBundle '" + Name + "': asset '" + entry.Name + "' names file '" + entry.File + "', which the bundle does not hold");
             return null;
         }
         EngineObject? obj;
@@ -296,7 +310,7 @@ public sealed partial class AssetBundle : EngineObject
     {
         if (IsUnloaded || IsDestroyed)
         {
-            Debug.LogError("AssetBundle '" + Name + "': " + operation + " after the bundle was unloaded");
+            ReportError("AssetBundle '" + Name + "': " + operation + " after the bundle was unloaded");
             return false;
         }
         return true;

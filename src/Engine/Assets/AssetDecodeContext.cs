@@ -49,7 +49,7 @@ public sealed class AssetDecodeContext
                 return other.LoadAsset(name, type);
             }
         }
-        Debug.LogError("AssetBundle '" + Bundle.Name + "': asset '" + Entry.Name + "' refers to '" + name + "'"
+        Bundle.ReportError("AssetBundle '" + Bundle.Name + "': asset '" + Entry.Name + "' refers to '" + name + "'"
             + (bundleName is null ? string.Empty : " in bundle '" + bundleName + "'") + ", which no open bundle holds");
         return null;
     }
@@ -59,7 +59,7 @@ public sealed class AssetDecodeContext
 
     /// <summary>Logs why the asset cannot be decoded; decoders return null after it.</summary>
     public void Fail(string reason) =>
-        Debug.LogError("AssetBundle '" + Bundle.Name + "': cannot load " + Entry.Kind + " '" + Entry.Name + "' from '" + Entry.File + "': " + reason);
+        Bundle.ReportError("AssetBundle '" + Bundle.Name + "': cannot load " + Entry.Kind + " '" + Entry.Name + "' from '" + Entry.File + "': " + reason);
 
     private string Resolve(string path)
     {

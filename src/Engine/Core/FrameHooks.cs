@@ -4,7 +4,9 @@ namespace Engine.Core;
 public sealed class FrameHooks
 {
     private readonly Dictionary<FramePhase, List<Hook>> _hooks = new();
+    private readonly List<Hook[]> _copies = [];
     private long _sequence;
+    private int _depth;
 
     /// <summary>Adds a callback; lower <paramref name="order"/> runs first, equal orders in the order added. Dispose the result to remove it.</summary>
     public IDisposable Add(FramePhase phase, Action callback, int order = FrameOrder.Default)
@@ -29,9 +31,23 @@ public sealed class FrameHooks
         {
             return;
         }
-        // A pooled copy: callbacks may add or remove hooks while the phase runs, and every frame runs every phase.
+        // A copy: callbacks may add or remove hooks while the phase runs. Each nesting depth (a callback that runs
+        // another phase) has its own copy array, kept and grown as the hooks grow, so a warm frame allocates
+        // nothing; the shared array pool would, whenever a collection under pressure trims what it holds.
         var count = list.Count;
-        var hooks = System.Buffers.ArrayPool<Hook>.Shared.Rent(count);
+        var depth = _depth++;
+        if (depth == _copies.Count)
+        {
+            _copies.Add([]);
+        }
+
+        var hooks = _copies[depth];
+        if (hooks.Length < count)
+        {
+            hooks = new Hook[Math.Max(count, hooks.Length * 2)];
+            _copies[depth] = hooks;
+        }
+
         list.CopyTo(hooks);
         try
         {
@@ -55,7 +71,7 @@ public sealed class FrameHooks
         finally
         {
             Array.Clear(hooks, 0, count);
-            System.Buffers.ArrayPool<Hook>.Shared.Return(hooks);
+            _depth--;
         }
     }
 

@@ -39,4 +39,29 @@ public sealed record ImmediateEvent(PrimitiveMode Mode, int VertexCount, string 
 
 public sealed record TemporaryEvent(RenderTexture Texture, bool Reused, bool Released) : GraphicsEvent;
 
-public sealed record UploadEvent(Texture Texture) : GraphicsEvent;
+/// <summary>
+/// A texture upload: the texture's name and size at the time, and the texture itself while it lives. The event
+/// does not keep the texture (nor its pixels) alive: a long headless run uploads many.
+/// </summary>
+public sealed record UploadEvent : GraphicsEvent
+{
+    private readonly WeakReference<Texture> _texture;
+
+    public UploadEvent(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        _texture = new WeakReference<Texture>(texture);
+        Name = texture.Name;
+        Width = texture.Width;
+        Height = texture.Height;
+    }
+
+    /// <summary>The uploaded texture; null once it was collected.</summary>
+    public Texture? Texture => _texture.TryGetTarget(out var texture) ? texture : null;
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+}

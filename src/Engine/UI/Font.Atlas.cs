@@ -1,8 +1,6 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using StbTrueTypeSharp;
-using static StbTrueTypeSharp.StbTrueType;
 
 namespace Engine.UI;
 
@@ -14,20 +12,24 @@ public sealed partial class Font
     /// </summary>
     public const int MaxSize = 512;
 
+    /// <summary>
+    /// Most glyph records (code point, size and style) a font keeps; past it the least recently used one is
+    /// forgotten and made again when it is asked for next. A record is its metrics and place in the texture, about
+    /// <see cref="GlyphRecordBytes"/> bytes; glyph bitmaps are not kept apart from the texture.
+    /// </summary>
+    public const int GlyphCacheSize = 16_384;
+
+    /// <summary>The memory one glyph record takes, as <see cref="RuntimeMemorySize"/> counts it.</summary>
+    public const int GlyphRecordBytes = 160;
+
+    /// <summary>Widest and tallest the font texture grows (RGBA, so at most 64 MB of pixels).</summary>
+    public const int MaxAtlasSize = 4096;
+
     private const int InitialAtlasSize = 256;
-    private const int MaxAtlasSize = 4096;
     private const int Padding = 1;
 
-    // Bounds on one glyph's work: its box in pixels (at most MaxGlyphEms ems and a margin at its size, and never
-    // past MaxGlyphSide; the texture is at most MaxAtlasSize wide anyway) and the points its flattened outline may
-    // have (each costs the rasteriser a point and an edge).
-    private const int MaxGlyphEms = 4;
-    private const int GlyphMargin = 16;
-    private const int MaxGlyphSide = 2048;
-    private const long MaxOutlinePoints = 1 << 18;
-
-    private readonly Dictionary<(int Codepoint, int Size, FontStyle Style), CharacterInfo> _glyphs = new();
-    private readonly Dictionary<(int Codepoint, int Size, FontStyle Style), byte[]> _bitmaps = new();
+    private readonly Dictionary<(int Codepoint, int Size, FontStyle Style), LinkedListNode<Glyph>> _glyphs = new();
+    private readonly LinkedList<Glyph> _recent = new();
     private Texture2D? _texture;
     private Color32[] _pixels = [];
     private int _atlasSize;
@@ -37,7 +39,7 @@ public sealed partial class Font
     private bool _pixelsDirty;
     private bool _warned;
 
-    /// <summary>Glyphs rasterised so far (all sizes and styles).</summary>
+    /// <summary>Glyph records held now (all sizes and styles; at most <see cref="GlyphCacheSize"/>).</summary>
     public int GlyphCount => _glyphs.Count;
 
     /// <summary>Makes sure the glyphs of every code point in <paramref name="characters"/> are in the texture.</summary>
@@ -56,8 +58,17 @@ public sealed partial class Font
     }
 
     /// <summary>The glyph of a code point already requested at that size and style; false when it was not requested.</summary>
-    public bool GetCharacterInfo(int codepoint, out CharacterInfo info, int size = 0, FontStyle style = FontStyle.Normal) =>
-        _glyphs.TryGetValue((codepoint, size <= 0 ? 16 : Math.Min(size, MaxSize), style), out info);
+    public bool GetCharacterInfo(int codepoint, out CharacterInfo info, int size = 0, FontStyle style = FontStyle.Normal)
+    {
+        if (_glyphs.TryGetValue((codepoint, size <= 0 ? 16 : Math.Min(size, MaxSize), style), out var node))
+        {
+            Touch(node);
+            info = node.Value.Info;
+            return true;
+        }
+        info = default;
+        return false;
+    }
 
     public bool GetCharacterInfo(char c, out CharacterInfo info, int size = 0, FontStyle style = FontStyle.Normal) =>
         GetCharacterInfo((int)c, out info, size, style);
@@ -78,165 +89,56 @@ public sealed partial class Font
     {
         size = Math.Clamp(size, 1, MaxSize);
         var key = (codepoint, size, style);
-        if (_glyphs.TryGetValue(key, out var info))
+        if (_glyphs.TryGetValue(key, out var node))
         {
-            return info;
+            Touch(node);
+            return node.Value.Info;
         }
         if (_file.IsReleased)
         {
             // A destroyed font's bytes are gone: a text still holding it lays out empty glyphs.
             return new CharacterInfo { Index = codepoint, Size = size, Style = style };
         }
-        var (bitmap, w, h, metrics) = Rasterise(codepoint, size, style);
-        _bitmaps[key] = bitmap;
-        info = metrics;
-        if (w > 0 && h > 0)
-        {
-            if (!Place(w, h, out var x, out var y))
-            {
-                Grow();
-                if (!Place(w, h, out x, out y))
-                {
-                    Debug.LogWarning("Font " + Name + ": texture full, glyph " + codepoint + " dropped.");
-                    _glyphs[key] = info;
-                    return info;
-                }
-            }
-            Blit(bitmap, w, h, x, y);
-            info.UvBottomLeft = new Vector2((float)x / _atlasSize, (float)y / _atlasSize);
-            info.UvTopRight = new Vector2((float)(x + w) / _atlasSize, (float)(y + h) / _atlasSize);
-        }
-        _glyphs[key] = info;
-        return info;
+        var glyph = new Glyph(key, default);
+        Rasterise(glyph, codepoint, size, style);
+        Remember(glyph);
+        return glyph.Info;
     }
 
-    private (byte[] Bitmap, int Width, int Height, CharacterInfo Info) Rasterise(int codepoint, int size, FontStyle style)
+    private void Touch(LinkedListNode<Glyph> node)
     {
-        var scale = ScaleFor(size);
-        var glyph = _face.GlyphIndex(codepoint);
-        var (advance, _) = _face.HorizontalMetrics(glyph);
-        var (x0, y0, w, h, raw) = Outline(glyph, scale, Math.Min((MaxGlyphEms * size) + GlyphMargin, MaxGlyphSide));
-        var bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
-        var bitmap = Array.Empty<byte>();
-        if (raw.Length > 0)
+        if (node != _recent.First)
         {
-            if (bold)
-            {
-                // Faux bold: the glyph smeared one pixel to the right.
-                var wide = new byte[(w + 1) * h];
-                for (var row = 0; row < h; row++)
-                {
-                    for (var col = 0; col <= w; col++)
-                    {
-                        var a = col < w ? raw[(row * w) + col] : (byte)0;
-                        var b = col > 0 ? raw[(row * w) + col - 1] : (byte)0;
-                        wide[(row * (w + 1)) + col] = Math.Max(a, b);
-                    }
-                }
-                raw = wide;
-                w++;
-            }
-            bitmap = raw;
-        }
-        var info = new CharacterInfo
-        {
-            Index = codepoint,
-            Size = size,
-            Style = style,
-            Advance = (int)MathF.Round(advance * scale) + (bold ? 1 : 0),
-            MinX = x0,
-            MaxX = x0 + w,
-            MinY = -(y0 + h),
-            MaxY = -y0,
-        };
-        return (bitmap, w, h, info);
-    }
-
-    // The glyph's coverage, top row first, and its box (y down). A glyph whose box passes maxSide or whose
-    // flattened outline passes MaxOutlinePoints is left empty (its advance stays): both only come from a damaged
-    // or hostile font, and either would make the rasteriser allocate without bound.
-    private unsafe (int X0, int Y0, int Width, int Height, byte[] Coverage) Outline(int glyph, float scale, int maxSide)
-    {
-        int x0;
-        int y0;
-        int x1;
-        int y1;
-        stbtt_GetGlyphBitmapBox(_info, glyph, scale, scale, &x0, &y0, &x1, &y1);
-        var w = (long)x1 - x0;
-        var h = (long)y1 - y0;
-        if (w <= 0 || h <= 0)
-        {
-            return (x0, y0, 0, 0, []);
-        }
-        if (w > maxSide || h > maxSide)
-        {
-            WarnOnce("glyph " + glyph + " is " + w + " x " + h + " pixels, drawn empty");
-            return (x0, y0, 0, 0, []);
-        }
-        stbtt_vertex* vertices = null;
-        var count = stbtt_GetGlyphShape(_info, glyph, &vertices);
-        try
-        {
-            if (OutlinePoints(vertices, count, 0.35f / scale) > MaxOutlinePoints)
-            {
-                WarnOnce("glyph " + glyph + " has an outline too fine to draw, drawn empty");
-                return (x0, y0, 0, 0, []);
-            }
-            var raw = new byte[w * h];
-            fixed (byte* p = raw)
-            {
-                var target = new stbtt__bitmap { w = (int)w, h = (int)h, stride = (int)w, pixels = p };
-                stbtt_Rasterize(&target, 0.35f, vertices, count, scale, scale, 0f, 0f, x0, y0, 1, null, false);
-            }
-            return (x0, y0, (int)w, (int)h, raw);
-        }
-        finally
-        {
-            stbtt_FreeShape(_info, vertices);
+            _recent.Remove(node);
+            _recent.AddFirst(node);
         }
     }
 
-    // The points the rasteriser will flatten the outline into (it subdivides each curve until it is flat within
-    // the tolerance, at most 16 levels deep), counted without allocating; stops once past the bound.
-    private static unsafe long OutlinePoints(stbtt_vertex* vertices, int count, float flatness)
+    private void Remember(Glyph glyph)
     {
-        var flatSquared = flatness * flatness;
-        long points = 0;
-        long work = 0;
-        float x = 0;
-        float y = 0;
-        for (var i = 0; i < count && points <= MaxOutlinePoints; i++)
+        _glyphs[glyph.Key] = _recent.AddFirst(glyph);
+        while (_glyphs.Count > GlyphCacheSize && _recent.Last is { } oldest)
         {
-            var v = vertices[i];
-            if (v.type == STBTT_vcurve)
-            {
-                points += Curve(x, y, v.cx, v.cy, v.x, v.y, 0);
-            }
-            else
-            {
-                points++;
-            }
-            x = v.x;
-            y = v.y;
+            // Its pixels stay in the texture for the texts already drawn with it; asked again, it is made again.
+            _recent.RemoveLast();
+            _glyphs.Remove(oldest.Value.Key);
         }
-        return points;
+    }
 
-        long Curve(float ax, float ay, float bx, float by, float cx, float cy, int depth)
+    // Places a glyph's box in the texture (growing it once when full); false, with one warning, when it does not fit.
+    private bool Reserve(int codepoint, int w, int h, out int x, out int y)
+    {
+        if (Place(w, h, out x, out y))
         {
-            if (depth > 16 || ++work > 2 * MaxOutlinePoints)
-            {
-                return work > 2 * MaxOutlinePoints ? MaxOutlinePoints + 1 : 0;
-            }
-            var mx = (ax + (2 * bx) + cx) / 4;
-            var my = (ay + (2 * by) + cy) / 4;
-            var dx = ((ax + cx) / 2) - mx;
-            var dy = ((ay + cy) / 2) - my;
-            if ((dx * dx) + (dy * dy) <= flatSquared)
-            {
-                return 1;
-            }
-            return Curve(ax, ay, (ax + bx) / 2, (ay + by) / 2, mx, my, depth + 1) + Curve(mx, my, (bx + cx) / 2, (by + cy) / 2, cx, cy, depth + 1);
+            return true;
         }
+        Grow();
+        if (Place(w, h, out x, out y))
+        {
+            return true;
+        }
+        WarnOnce("texture full, glyph " + codepoint + " dropped");
+        return false;
     }
 
     private void WarnOnce(string what)
@@ -252,7 +154,7 @@ public sealed partial class Font
     private void ReleaseGlyphs()
     {
         _glyphs.Clear();
-        _bitmaps.Clear();
+        _recent.Clear();
         _pixels = [];
         _pixelsDirty = false;
     }
@@ -261,10 +163,7 @@ public sealed partial class Font
     {
         _atlasSize = size;
         _pixels = new Color32[size * size];
-        for (var i = 0; i < _pixels.Length; i++)
-        {
-            _pixels[i] = new Color32(255, 255, 255, 0);
-        }
+        Array.Fill(_pixels, new Color32(255, 255, 255, 0));
         _shelfX = Padding;
         _shelfY = Padding;
         _shelfHeight = 0;
@@ -307,33 +206,61 @@ public sealed partial class Font
         return true;
     }
 
-    /// <summary>Doubles the texture and packs every glyph again; texts are told to rebuild.</summary>
+    /// <summary>
+    /// Doubles the texture and packs every held glyph again, most recently used first, copying its pixels from the
+    /// old texture; texts are told to rebuild.
+    /// </summary>
     private void Grow()
     {
         if (_atlasSize >= MaxAtlasSize)
         {
             return;
         }
+        var old = _pixels;
+        var oldSize = _atlasSize;
         CreateAtlas(_atlasSize * 2);
-        foreach (var key in _glyphs.Keys.ToArray())
+        foreach (var glyph in _recent)
         {
-            var info = _glyphs[key];
-            var w = info.MaxX - info.MinX;
-            var h = info.MaxY - info.MinY;
-            if (w <= 0 || h <= 0 || !Place(w, h, out var x, out var y))
+            if (!glyph.Placed)
             {
                 continue;
             }
-            Blit(_bitmaps[key], w, h, x, y);
-            info.UvBottomLeft = new Vector2((float)x / _atlasSize, (float)y / _atlasSize);
-            info.UvTopRight = new Vector2((float)(x + w) / _atlasSize, (float)(y + h) / _atlasSize);
-            _glyphs[key] = info;
+            var info = glyph.Info;
+            var w = info.MaxX - info.MinX;
+            var h = info.MaxY - info.MinY;
+            if (!Place(w, h, out var x, out var y))
+            {
+                glyph.Placed = false;
+                glyph.Info = glyph.Info with { UvBottomLeft = default, UvTopRight = default };
+                continue;
+            }
+            for (var row = 0; row < h; row++)
+            {
+                Array.Copy(old, ((glyph.Y + row) * oldSize) + glyph.X, _pixels, ((y + row) * _atlasSize) + x, w);
+            }
+            SetPlace(glyph, x, y);
         }
+        _pixelsDirty = true;
         RaiseRebuilt();
     }
 
+    private void SetPlace(Glyph glyph, int x, int y)
+    {
+        var info = glyph.Info;
+        var w = info.MaxX - info.MinX;
+        var h = info.MaxY - info.MinY;
+        glyph.X = x;
+        glyph.Y = y;
+        glyph.Placed = true;
+        glyph.Info = info with
+        {
+            UvBottomLeft = new Vector2((float)x / _atlasSize, (float)y / _atlasSize),
+            UvTopRight = new Vector2((float)(x + w) / _atlasSize, (float)(y + h) / _atlasSize),
+        };
+    }
+
     /// <summary>Copies a glyph bitmap (top row first) into the texture (bottom row first).</summary>
-    private void Blit(byte[] bitmap, int w, int h, int x, int y)
+    private void Blit(ReadOnlySpan<byte> bitmap, int w, int h, int x, int y)
     {
         for (var row = 0; row < h; row++)
         {
@@ -344,5 +271,19 @@ public sealed partial class Font
             }
         }
         _pixelsDirty = true;
+    }
+
+    /// <summary>One held glyph: its metrics and, when it is in the texture, its place there.</summary>
+    private sealed class Glyph((int Codepoint, int Size, FontStyle Style) key, CharacterInfo info)
+    {
+        public (int Codepoint, int Size, FontStyle Style) Key { get; } = key;
+
+        public CharacterInfo Info { get; set; } = info;
+
+        public bool Placed { get; set; }
+
+        public int X { get; set; }
+
+        public int Y { get; set; }
     }
 }

@@ -131,7 +131,7 @@ public sealed partial class Font : EngineObject
     public long FileBytes => _file.Shared || _file.IsReleased ? 0 : _file.Length;
 
     protected internal override long RuntimeMemorySize =>
-        FileBytes + (_pixels.LongLength * 4) + _bitmaps.Values.Sum(b => (long)b.Length);
+        FileBytes + (_pixels.LongLength * 4) + ((long)_glyphs.Count * GlyphRecordBytes);
 
     /// <summary>Pixels per font unit at <paramref name="size"/> (size = em height in pixels).</summary>
     public float ScaleFor(int size) => (float)size / _face.UnitsPerEm;

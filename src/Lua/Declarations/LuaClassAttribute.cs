@@ -25,4 +25,10 @@ public sealed class LuaClassAttribute(Type boundType, string scriptName) : Attri
 
     /// <summary>The convention of the binding group the class belongs to.</summary>
     public BindingStyle Style { get; set; } = BindingStyle.Standard;
+
+    /// <summary>
+    /// When set, the variables of a destroyed engine object are still read and written (its fields live on with the
+    /// program object); only a missing object gives the "attempt to index" text. Unset, a destroyed object counts as nil.
+    /// </summary>
+    public bool FieldsOutliveDestroy { get; set; }
 }

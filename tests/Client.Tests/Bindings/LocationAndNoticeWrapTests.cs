@@ -86,6 +86,61 @@ public sealed class LocationAndNoticeWrapTests : IDisposable
         Assert.Contains("setPendingUpdate", _rig.Activity.Names);
     }
 
+    [Fact]
+    public void A_callback_belongs_to_its_object_and_UnsetCallBack_drops_it_whatever_it_is_given()
+    {
+        Assert.Equal(new object?[] { "", "own" }, Lua("""
+            local heard = {}
+            local function keep(tag) return function(lat) heard[#heard + 1] = tag end end
+            local shared = LocationService.GetInstance()
+            local own = LocationService.New()
+            own:SetCallBack(keep("own"))
+            shared:update()
+            local afterShared = table.concat(heard, ",")
+            own:update()
+            shared:SetCallBack(keep("shared"))
+            shared:UnsetCallBack(function() end)
+            shared:update()
+            Singleton_LocationService.DestroyInstance()
+            own:SetCallBack(nil)
+            own:update()
+            shared:SetCallBack(keep("dropped"))
+            LocationService.GetInstance():update()
+            return afterShared, table.concat(heard, ",")
+            """));
+    }
+
+    [Theory]
+    [InlineData("getLatitude", "s:update()")]
+    [InlineData("setPendingUpdate", "s:_update()")]
+    [InlineData("startUpdatingLocation", "s:startUpdatingLocation()")]
+    public void A_method_the_host_lacks_is_a_script_error(string method, string call)
+    {
+        _rig.Activity.Lacks = method;
+        var (ok, error) = Try("local s = LocationService.New(); " + call);
+        Assert.False(ok);
+        Assert.StartsWith("activity has no method " + method, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_host_gets_the_distance_positions_in_order_and_the_base_holder_members_reach_the_same_slot()
+    {
+        using var log = new Client.Tests.Support.LogCapture();
+        Assert.Equal(new object?[] { true, true }, Lua("""
+            Singleton_LocationService.DestroyInstance()
+            LocationService.CreateInstance()
+            local made = Singleton_LocationService.GetInstance(0)
+            LocationService.GetInstance():calcGPSDistance(Vector2.New(1.5, 2), Vector2.New(-3, 4.25))
+            return made ~= nil and rawequal(made, LocationService.Instance), rawequal(made, LocationService.GetInstance())
+            """));
+        var distance = _rig.Activity.Calls.Single(c => c.Method == "calcGPSDistance");
+        Assert.Equal(new object?[] { 1.5f, 2f, -3f, 4.25f }, distance.Args);
+
+        Lua("LocationService.GetInstance():getGPSLocation()");
+        var lines = log.Lines.Select(l => l.Text).Where(t => t.StartsWith(">>>>>>>>>>>>> get GPS", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { ">>>>>>>>>>>>> get GPS Location !!!", ">>>>>>>>>>>>> get GPS Latitude !!!", ">>>>>>>>>>>>> get GPS longitude !!!" }, lines);
+    }
+
     [Theory]
     [InlineData("NoticePush.New():scheduleNotification(1, 60, 'a', 'b')", "1,60,a,b,0")]
     [InlineData("NoticePush.New():scheduleNotification(1, 60, 'a', 'b', 5)", "1,60,a,b,5")]

@@ -144,7 +144,7 @@ public sealed class ModelEffectBindingCaseTests : HeadlessBindingCases, IDisposa
     }
 
     [Fact]
-    public void Opened_without_a_model_the_shadow_warns_and_its_frames_skip_the_receiver_and_the_post_effect_hand_over_hides_the_camera()
+    public void Opened_without_a_model_the_shadow_logs_nothing_and_its_frames_skip_the_receiver_and_the_post_effect_hand_over_hides_the_camera()
     {
         HardWareQuality.supportStencilBuffer = 1;
         try
@@ -155,7 +155,8 @@ public sealed class ModelEffectBindingCaseTests : HeadlessBindingCases, IDisposa
                 return shadow:OpenPlaneShadow(true, Color.New(0, 0, 0, 0.5), Vector4.New(0, 3, 4, 0), 1024.9, nil)
                 """);
             Assert.Equal(true, result[0]);
-            Assert.True(_log.Has(CharacterPlaneShadow.NoModelWarning));
+            // only the missing shader of this bare set-up is logged: a missing model is no failure
+            Assert.All(_log.Lines, l => Assert.Contains(l.Text, new[] { "cann't find R7/ModelEffect/ScenePlaneShadow ! use defaultshader !", "Open scene plane shadow failed, plane shadow shader is null !" }));
             Engine.StepFrames(3, Frame);
 
             var camera = CharacterPlaneShadow.PlaneShadowCam!;

@@ -69,6 +69,38 @@ public sealed class NetworkBindingCaseTests : IDisposable
         Assert.Equal(new object?[] { "getChannelId", "x", null }, call.Args);
     }
 
+    [Theory]
+    [InlineData("OpenLogin", "p:OpenLogin(Keep)")]
+    [InlineData("OpenTAVOLogin", "p:OpenTAVOLogin(2, Keep)")]
+    [InlineData("CallPlatformFunc", "p:CallPlatformFunc('getChannelId', '', '')")]
+    [InlineData("showProgress", "p:ShowLoadCircle(true)")]
+    public void AMethodTheActivityLacksIsAScriptErrorAndAStoredLoginFunctionStays(string method, string call)
+    {
+        Activity.Lacks = method;
+        var result = _rig.State.DoString($$"""
+            heard = nil
+            function Keep(text) heard = text end
+            local p = PlatformSDK.New()
+            local ok, err = pcall(function() {{call}} end)
+            p:nativeLoginCallback("after")
+            return ok, tostring(err), heard
+            """);
+        Assert.Equal(false, result[0]);
+        Assert.StartsWith("activity has no method " + method, (string)result[1]!, StringComparison.Ordinal);
+        Assert.Equal(call.Contains("Keep", StringComparison.Ordinal) ? "after" : null, result[2]);
+    }
+
+    [Fact]
+    public void CallPlatformFuncPushesNilWhenThePlatformAnswersNone()
+    {
+        Activity.Answer = null;
+        Assert.Equal(new object?[] { true, "" }, _rig.State.DoString("""
+            local p = PlatformSDK.GetInstance()
+            return p:CallPlatformFunc("getChannelId", "", "") == nil, p:CallPlatformFunc("getChannelId", "", function() end)
+            """));
+        Assert.Single(Activity.Calls);
+    }
+
     [Fact]
     public void PauseAndReturnReachTheScriptsCallbacksAndTheRestartRunsItsSteps()
     {

@@ -218,6 +218,36 @@ public sealed class UIElementDispatchTests : WidgetFixture
     }
 
     [Fact]
+    public void The_click_pass_of_a_pass_through_eventer_reads_its_flag_after_the_submit_pass()
+    {
+        var heard = new List<string>();
+        var second = Element("second").AddComponent<SubmitAndClickRecorder>();
+        second.Heard = heard;
+        var first = Element("first").AddComponent<SubmitAndClickRecorder>();
+        first.Heard = heard;
+        var eventer = Element("top").AddComponent<PenetrateEventer>();
+        first.OnSubmitted = () => eventer.isPenetrateOnce = false;
+        Tap(X, Y);
+        Assert.Equal(["first:submit", "first:click", "second:click"], heard);
+    }
+
+    /// <summary>An element that records the submit and click events it receives (and may act on a submit).</summary>
+    private sealed class SubmitAndClickRecorder : MonoBehaviour, ISubmitHandler, IPointerClickHandler
+    {
+        public List<string> Heard { get; set; } = [];
+
+        public Action? OnSubmitted { get; set; }
+
+        public void OnSubmit(BaseEventData eventData)
+        {
+            Heard.Add(GameObject.Name + ":submit");
+            OnSubmitted?.Invoke();
+        }
+
+        public void OnPointerClick(PointerEventData eventData) => Heard.Add(GameObject.Name + ":click");
+    }
+
+    [Fact]
     public void A_pass_through_drag_eventer_hands_each_drag_step_to_the_element_below()
     {
         Lua.SetGlobal("below", Element("below"));

@@ -78,6 +78,29 @@ public sealed class UILoadPanelWrapTests : IDisposable
     }
 
     [Fact]
+    public void The_labels_are_library_texts_that_the_prompts_write_into_and_a_cleared_label_fails_the_prompt()
+    {
+        _rig.State.DoString("""
+            own = panel.cancelBtnTxt
+            panel.confirmBtnTxt = own
+            panel:ShowConfirmClearCacheButton(true, nil)
+            """);
+        Assert.Equal(new object?[] { "取 消", "一键清理", true }, _rig.State.DoString(
+            "return own.text, panel.clearCacheTxt.text, panel.confirmBtnTxt == panel.cancelBtnTxt"));
+
+        _rig.State.DoString("own.text = 'mine'");
+        Assert.Equal("mine", UILoadPanel.Instance.cancelBtnTxt!.TextValue);
+
+        var refused = _rig.State.DoString("panel.confirmBtnTxt = nil; return pcall(function() panel:ShowConfirmRestartButton(true, nil) end)");
+        Assert.Equal(false, refused[0]);
+        Assert.StartsWith("Object reference not set", (string)refused[1]!);
+
+        var wrong = _rig.State.DoString("return pcall(function() panel.cancelBtnTxt = QLog.New() end)");
+        Assert.Equal(false, wrong[0]);
+        Assert.Contains("(Text expected, got QLog)", (string)wrong[1]!);
+    }
+
+    [Fact]
     public void Destroy_ends_the_panel_and_a_new_read_makes_another()
     {
         _rig.State.DoString("old = UILoadPanel.Instance; old:Destroy()");

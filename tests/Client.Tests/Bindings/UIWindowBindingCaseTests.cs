@@ -30,6 +30,7 @@ public sealed class UIWindowBindingCaseTests : IDisposable
         _rig.AddAtlas("later", "s");
         _rig.AddTextures("tex", "one");
         _rig.AddTemplate("demo/panel", UIRig.ImagesTemplate("panel", ("icons", "red")));
+        _rig.AddTemplate("demo/mid/end", UIRig.ImagesTemplate("mid", ("icons", "red")));
         _rig.Resources.AddPackaged(Client.Tests.Support.ResourceRig.TextureBundle("maps/stone", "stone", new Color32(9, 9, 9, 255)));
         _rig.Resources.AddPackagedFile("/misc/textures/default.png", UIRig.Png(2, 2, new Color32(1, 2, 3, 255)));
         _rig.Resources.AddPackagedFile("/misc/icons/a.png", UIRig.Png(4, 4, new Color32(4, 5, 6, 255)));
@@ -74,6 +75,22 @@ public sealed class UIWindowBindingCaseTests : IDisposable
         Assert.Equal(before, _rig.Lua.RegistryCount);
         Assert.Null(list.scrollRect);
         Assert.Equal("kept", _rig.Lua.DoString("return kept()")[0]);
+    }
+
+    [Fact]
+    public void SetStaticFontCB_of_the_font_a_text_already_shows_calls_back_inside_the_call_with_no_request()
+    {
+        var font = Font.CreateDynamicFontFromFile(TestSupport.ContentFonts.CjkPath())
+            ?? throw new InvalidOperationException("the content font did not load");
+        font.Name = "held";
+        ((Text)_rig.Lua["txt"]!).Font = font;
+        var result = _rig.Lua.DoString("""
+            local got
+            local before = view.curResReqIndex
+            view:SetStaticFontCB(txt, "held", function(t) got = t end)
+            return got == txt, view.curResReqIndex - before
+            """);
+        Assert.Equal(new object?[] { true, 0d }, result);
     }
 
     [Fact]

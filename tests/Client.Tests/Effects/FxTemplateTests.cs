@@ -117,6 +117,22 @@ public sealed class FxTemplateTests : IDisposable
         Assert.Equal(2, _rig.Fx.GetActiveParticleCount());
     }
 
+    // A name the dependency table lacks stops the load without a line of the manager's own; only a name that is
+    // no plain effect name (outside input that would reach a bundle path) is refused with a warning.
+    [Theory]
+    [InlineData("fx_not_listed", false)]
+    [InlineData("../fx_burst", true)]
+    public void A_load_that_cannot_start_clears_the_mark_and_warns_only_for_an_unsafe_name(string name, bool warned)
+    {
+        Assert.True(_rig.Fx.Reload());
+        _rig.Fx.CreateParticleInstance(name, Vector3.Zero, 1, null, false, 2, false, 5);
+        _rig.Run(0.2f);
+
+        Assert.False(_rig.Fx.IsLoading(name));
+        Assert.False(_log.Has("FxManager: load of effect " + name + " failed"));
+        Assert.Equal(warned, _log.Has("FxManager: load of effect " + name + " refused: the name is not a plain effect name"));
+    }
+
     [Fact]
     public void A_bundle_without_the_effect_template_ends_the_load_lets_the_batch_go_and_calls_the_preload_back()
     {

@@ -99,9 +99,9 @@ public sealed class ParticleSystemClipperTests : IDisposable
         var shared = Piece(fx, "a", "Dudi/Effect/EffectAlpha");
         var panelObject = new GameObject("panel", typeof(RectTransform));
 
-        var error = Assert.Throws<InvalidOperationException>(() => clipper.Begin((RectTransform)panelObject.Transform, false));
-        Assert.Contains("UICanvasRoot", error.Message, StringComparison.Ordinal);
+        Assert.Throws<NullReferenceException>(() => clipper.Begin((RectTransform)panelObject.Transform, false));
         Assert.Empty(clipper.Materials);
+        Assert.Same(panelObject.Transform, clipper.m_rectTrans);
 
         var (panel, _) = Panel(1f);
         clipper.Begin(panel, false);

@@ -13,8 +13,11 @@ public sealed class CookieManagerTests
     {
         using var fixture = new HostFixture();
         using var folder = new TempFolder("scripthost-");
+        using var packages = new PackageFolder();
         var previous = LuaScriptMgr.PersistentDataPath;
+        var previousServices = LuaLoader.Instance.Services;
         LuaScriptMgr.PersistentDataPath = folder.Path;
+        LuaLoader.Instance.Services = packages;
         try
         {
             Assert.Equal(fixture.Host.State.Handle, CookieManager.m_state);
@@ -26,10 +29,14 @@ public sealed class CookieManagerTests
             Assert.Equal(Path.Join(folder.Path, "./cookies/"), manager.GetCookiePath());
             Assert.True(manager.WriteSingleCookie("hero", "hero", ""));
             Assert.True(File.Exists(Path.Combine(folder.Path, "cookies", "hero.cfg")));
+
+            // the write asked the client for its full collection, through the script loader's services
+            Assert.Equal(1, packages.CollectCount);
         }
         finally
         {
             LuaScriptMgr.PersistentDataPath = previous;
+            LuaLoader.Instance.Services = previousServices;
         }
     }
 

@@ -16,19 +16,7 @@ internal sealed class HostFixture : IDisposable
         LogBridge.SetSinks(QLog.Log, QLog.LogWarning, QLog.LogError, QLog.LuaLog);
         Log = new LogCapture();
         Folder = new PackageFolder();
-        var packages = new Dictionary<string, AdfsPackageWriter>();
-        foreach (var name in LuaLoader.PackageNames)
-        {
-            var writer = new AdfsPackageWriter();
-            var content = Path.Combine(AppContext.BaseDirectory, "content", "scripts", name);
-            if (Directory.Exists(content))
-            {
-                writer.AddDirectory(content);
-            }
-
-            packages[name] = writer;
-        }
-
+        var packages = ContentPackages();
         if (!defaultGame)
         {
             packages["scripts.pak"] = new AdfsPackageWriter().AddDirectory(FixturePath(scriptsFolder));
@@ -56,6 +44,25 @@ internal sealed class HostFixture : IDisposable
     public LuaLoader Loader { get; }
 
     public LuaScriptMgr Host { get; }
+
+    /// <summary>One package writer per script package, each holding the default content's scripts of that package.</summary>
+    public static Dictionary<string, AdfsPackageWriter> ContentPackages()
+    {
+        var packages = new Dictionary<string, AdfsPackageWriter>();
+        foreach (var name in LuaLoader.PackageNames)
+        {
+            var writer = new AdfsPackageWriter();
+            var content = Path.Combine(AppContext.BaseDirectory, "content", "scripts", name);
+            if (Directory.Exists(content))
+            {
+                writer.AddDirectory(content);
+            }
+
+            packages[name] = writer;
+        }
+
+        return packages;
+    }
 
     public static string FixturePath(string relative) =>
         Path.Combine(AppContext.BaseDirectory, "ScriptHost", "Fixtures", relative);

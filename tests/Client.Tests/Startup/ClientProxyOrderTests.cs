@@ -40,14 +40,9 @@ public sealed class ClientProxyOrderTests : IDisposable
                 navigationReady = !ReferenceEquals(corners, Client.Scene.Navigation.NavMeshInstance.GetInstance().Corners);
             }
         };
-        QLog.AddListener(listener);
-        try
+        using (new LogCapture(listener))
         {
             _rig.StartClient();
-        }
-        finally
-        {
-            QLog.RemoveListener(listener);
         }
 
         Assert.True(navigationReady, "the platform message handler started before the navigation");
@@ -128,16 +123,8 @@ public sealed class ClientProxyOrderTests : IDisposable
                 grassLeft = grass.mFlowerRoot is not null;
             }
         };
-        using var log = new LogCapture();
-        QLog.AddListener(listener);
-        try
-        {
-            ClientProxy.OnQuitGame();
-        }
-        finally
-        {
-            QLog.RemoveListener(listener);
-        }
+        using var log = new LogCapture(listener);
+        ClientProxy.OnQuitGame();
 
         Assert.True(grassLeft, "the grass was released before the navigation links");
         Assert.Null(grass.mFlowerRoot);
@@ -147,19 +134,7 @@ public sealed class ClientProxyOrderTests : IDisposable
     // The client on the rig, its package loader over real packages: the default core scripts and a small main.lua.
     private void StartWithPackages()
     {
-        var packages = new Dictionary<string, AdfsPackageWriter>();
-        foreach (var name in LuaLoader.PackageNames)
-        {
-            var writer = new AdfsPackageWriter();
-            var content = Path.Combine(AppContext.BaseDirectory, "content", "scripts", name);
-            if (Directory.Exists(content))
-            {
-                writer.AddDirectory(content);
-            }
-
-            packages[name] = writer;
-        }
-
+        var packages = HostFixture.ContentPackages();
         packages["scripts.pak"] = new AdfsPackageWriter().AddDirectory(HostFixture.FixturePath("host"));
         _packages.AddPackages(packages);
         var loader = LuaLoader.Instance;

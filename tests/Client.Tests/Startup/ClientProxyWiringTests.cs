@@ -105,4 +105,15 @@ public sealed class ClientProxyWiringTests : IDisposable
             ],
             log.Lines.Select(l => l.Text));
     }
+
+    [Fact]
+    public void The_effect_count_dump_reaches_the_client_s_effect_manager()
+    {
+        _ = new GameObject("Main Camera").AddComponent<ClientProxy>();
+        using var log = new LogCapture();
+
+        StatHelper.GetFXCreateCount();
+
+        Assert.Equal(["log fx create count info", "SceneFx num 0", "0 0 0 0 0 "], log.Lines.Select(l => l.Text));
+    }
 }

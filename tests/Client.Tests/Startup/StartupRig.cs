@@ -21,6 +21,7 @@ public sealed class StartupRig : IDisposable
     private readonly Func<bool>? _logDebug = Client.AppServices.Log.QLog.IsLogDebugOn;
     private readonly Func<bool>? _memStatic = Client.AppServices.Log.QLog.IsPrintMemStaticOn;
     private readonly Func<Client.AppServices.Diagnostics.IModelPoolDumps>? _modelPools = Client.AppServices.Diagnostics.StatHelper.ModelPools;
+    private readonly Action? _fxCounts = Client.AppServices.Diagnostics.StatHelper.FxCounts;
 
     // the resource facade's hooks as they were before a client started here installed its own
     private Dictionary<System.Reflection.PropertyInfo, object?>? _facadeHooks;
@@ -101,6 +102,7 @@ public sealed class StartupRig : IDisposable
         Client.AppServices.Log.QLog.IsLogDebugOn = _logDebug;
         Client.AppServices.Log.QLog.IsPrintMemStaticOn = _memStatic;
         Client.AppServices.Diagnostics.StatHelper.ModelPools = _modelPools;
+        Client.AppServices.Diagnostics.StatHelper.FxCounts = _fxCounts;
         foreach (var (hook, value) in _facadeHooks ?? [])
         {
             hook.SetValue(null, value);

@@ -144,8 +144,8 @@ public sealed class UILoadPanelTests : IDisposable
 
         Assert.True(Child("confirmPanel").IsActive);
         Assert.Equal("你当前未使用Wifi，是否使用手机流量下载资源? (约5.50MB)", Child("confirmTxt").text);
-        Assert.Equal("OK", _panel.confirmBtnTxt!.text);
-        Assert.Equal("取 消", _panel.cancelBtnTxt!.text);
+        Assert.Equal("OK", _panel.confirmBtnTxt!.TextValue);
+        Assert.Equal("取 消", _panel.cancelBtnTxt!.TextValue);
         Assert.True(Child("cancelBtn").Click());
         Assert.False(Child("confirmPanel").IsActive);
 

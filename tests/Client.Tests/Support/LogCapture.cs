@@ -12,7 +12,8 @@ public sealed class LogCapture : IDisposable
     private readonly ConcurrentQueue<(int Level, string Text)> _lines = new();
     private readonly Action<int, string> _listener;
 
-    public LogCapture()
+    /// <param name="onLine">Also called with each line of this flow as it is written, for tests that look at the moment a line comes.</param>
+    public LogCapture(Action<int, string>? onLine = null)
     {
         var mark = TestFlow.Mark();
         _listener = (level, text) =>
@@ -20,6 +21,7 @@ public sealed class LogCapture : IDisposable
             if (TestFlow.Belongs(mark))
             {
                 _lines.Enqueue((level, text));
+                onLine?.Invoke(level, text);
             }
         };
         QLog.AddListener(_listener);

@@ -1,4 +1,3 @@
-using Formats;
 using System.Text;
 using Client.Tests.Support;
 using Client.UI;

@@ -249,8 +249,8 @@ public sealed class PressListenerTests : WidgetFixture
         first.longPressDuration = 3f;
         Assert.Same(first, ButtonLuaListener.Get(_target.Transform));
         Assert.Single(_target.GetComponents<ButtonLuaListener>());
-        Assert.Throws<ArgumentNullException>(() => ButtonLuaListener.Get((GameObject?)null));
-        Assert.Throws<ArgumentNullException>(() => ClickListener.Get((Component?)null));
+        Assert.Throws<NullReferenceException>(() => ButtonLuaListener.Get((GameObject?)null));
+        Assert.Throws<NullReferenceException>(() => ClickListener.Get((Component?)null));
     }
 
     [Fact]

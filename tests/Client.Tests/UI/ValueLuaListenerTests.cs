@@ -153,7 +153,7 @@ public sealed class ValueLuaListenerTests : WidgetFixture
     [Fact]
     public void Get_without_the_library_control_fails_leaving_an_unbound_listener_that_still_releases_its_slots()
     {
-        Assert.Throws<ArgumentNullException>(() => ToggleLuaListener.Get((GameObject?)null));
+        Assert.Throws<NullReferenceException>(() => ToggleLuaListener.Get((GameObject?)null));
         var go = Rect("Plain", X, Y, 10f, 10f).GameObject;
         go.AddComponent<Engine.UI.Toggle>();
         Assert.Throws<NullReferenceException>(() => ToggleLuaListener.Get(go));

@@ -118,6 +118,33 @@ public sealed class ServicesTests : EngineFixture
         Assert.Contains(Logged, l => l.Text.Contains("hook failed", StringComparison.Ordinal));
     }
 
+    // The phase runs over a copy of its hooks: a hook removed by an earlier one is skipped, one added meanwhile runs
+    // from the next frame on.
+    [Fact]
+    public void FrameHooksChangedWhileTheirPhaseRunsKeepTheirPass()
+    {
+        var order = new List<string>();
+        IDisposable? later = null;
+        var added = false;
+        World.Hooks.Add(FramePhase.Render, () =>
+        {
+            order.Add("first");
+            later?.Dispose();
+            if (!added)
+            {
+                added = true;
+                World.Hooks.Add(FramePhase.Render, () => order.Add("added"), 5);
+            }
+        }, 1);
+        World.Hooks.Add(FramePhase.Render, () => order.Add("second"), 2);
+        later = World.Hooks.Add(FramePhase.Render, () => order.Add("later"), 3);
+
+        Frame();
+        Frame();
+
+        Assert.Equal(new[] { "first", "second", "first", "second", "added" }, order);
+    }
+
     [Fact]
     public void QuitCanBeVetoedAndTimeAdvancesFromTheClock()
     {

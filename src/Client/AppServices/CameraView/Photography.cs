@@ -44,7 +44,6 @@ public sealed class Photography : Singleton<Photography>
     {
         if (target is null || !target)
         {
-            QLog.LogWarning("Photography:DoPhotography no raw image to show the photograph in");
             return;
         }
 
@@ -175,7 +174,7 @@ public sealed class Photography : Singleton<Photography>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            QLog.LogError("Photography:SavePhotography could not write " + path + ": " + e.Message);
+            // the failure is the caller's to see; only the temporary goes
             TryDelete(temporary);
             throw;
         }

@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -40,11 +39,8 @@ public sealed class RayExamine : MonoBehaviour
             return;
         }
 
-        var dropped = _hidden.RemoveAll(entry => !entry);
-        if (dropped > 0)
-        {
-            QLog.Log("RayExamine: {0} hidden object(s) destroyed since they were hidden, dropped", dropped);
-        }
+        // an object destroyed while hidden (a scene change) has no renderers or box left to ask
+        _hidden.RemoveAll(entry => !entry);
 
         var eye = Transform.Position;
         if (Physics.Linecast(eye, _role.Position, out var hit, OccluderMask) && hit.GameObject is { } blocking)

@@ -70,15 +70,13 @@ public static partial class HardWareQuality
             AnisotropicName(QualitySettings.AnisotropicFiltering), QualitySettings.AntiAliasing, QualitySettings.GetQualityLevel());
     }
 
-    /// <summary>The first four information lines as one text.</summary>
+    /// <summary>The first four information lines as one text, put together in the shared scratch builder (emptied first).</summary>
     public static string GetDeviceHareWareInfo()
     {
         var buffer = CommonConst.StringBuffer;
         buffer.Clear();
         buffer.AppendJoin('\n', HardwareLines());
-        var text = buffer.ToString();
-        buffer.Clear();
-        return text;
+        return buffer.ToString();
     }
 
     public static void SetFirstQualityLevel(int level)

@@ -34,7 +34,4 @@ public sealed class MarkTimeRecord
 
     /// <summary>One entry per report, oldest first, at most <see cref="HistoryLimit"/>.</summary>
     public List<MarkReportEntry> history = [];
-
-    /// <summary>An unmatched closing was reported for this id (reported once).</summary>
-    public bool unmatchedEndWarned;
 }

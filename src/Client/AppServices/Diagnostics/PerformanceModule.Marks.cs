@@ -57,22 +57,14 @@ public sealed partial class PerformanceModule
         MarkOrder.Add(record);
     }
 
-    /// <summary>Closes a timing interval; the outermost closing records its duration. A closing with no open interval is ignored.</summary>
+    /// <summary>
+    /// Closes a timing interval; the outermost closing records its duration. A closing with no open interval
+    /// takes the depth below 0, and the mark then times nothing until as many starts have caught up.
+    /// </summary>
     public void EndMarkTime(int id)
     {
         if (!print_fps_static || !Marks.TryGetValue(id, out var record))
         {
-            return;
-        }
-
-        if (record.depth <= 0)
-        {
-            if (!record.unmatchedEndWarned)
-            {
-                record.unmatchedEndWarned = true;
-                QLog.LogWarning("PerformanceModule.EndMarkTime: mark {0} ({1}) ended without a start; ignored", id, record.markName);
-            }
-
             return;
         }
 

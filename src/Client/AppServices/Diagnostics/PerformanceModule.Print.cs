@@ -71,7 +71,6 @@ public sealed partial class PerformanceModule
         }
     }
 
-    // A share of the current memory in percent; 0.00 while the current memory reads 0 (no division by it).
-    private string Share(float kb) =>
-        (mCurrentMemKB == 0f ? 0f : kb * 100f / mCurrentMemKB).ToString("f2", CultureInfo.InvariantCulture);
+    // A share of the current memory in percent; a current memory of 0 prints the division's result as it is.
+    private string Share(float kb) => (kb * 100f / mCurrentMemKB).ToString("f2", CultureInfo.InvariantCulture);
 }

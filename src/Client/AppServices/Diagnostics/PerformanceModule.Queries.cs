@@ -105,7 +105,7 @@ public sealed partial class PerformanceModule
     public void StatLuaMem() => mLuaMem = GetLuaCount() * 1000f;
 
     /// <summary>Stores the number of script packages the loader holds open; the argument is not used.</summary>
-    public void StatLuaScriptMem(float unused = 0f)
+    public void StatLuaScriptMem(float unused)
     {
         _ = unused;
         mLuaScriptPackCount = LuaLoader.Instance.GetOpenPakCount();

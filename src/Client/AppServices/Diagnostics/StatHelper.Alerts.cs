@@ -125,7 +125,7 @@ public sealed partial class StatHelper
         }
 
         form.AddField("msg", text);
-        form.AddField("cur_time", DateTime.Now.ToString(CultureInfo.InvariantCulture));
+        form.AddField("cur_time", DateTime.Now.ToString(CultureInfo.CurrentCulture));
         form.AddField("code_ver", "0000");
         form.AddField("plat_name", ClientInfo.platName ?? string.Empty);
         var url = ClientInfo.errorUrl;

@@ -49,7 +49,15 @@ public sealed partial class StatHelper
         ModelPools?.Invoke().DumpModelTemplatePool();
     }
 
-    public static void GetFXCreateCount() => QLog.Log("log fx create count info");
+    /// <summary>The current client's effect count dump (installed at start-up); without it the command logs its first line only.</summary>
+    public static Action? FxCounts { get; set; }
+
+    /// <summary>"log fx create count info", then the effect manager's count dump.</summary>
+    public static void GetFXCreateCount()
+    {
+        QLog.Log("log fx create count info");
+        FxCounts?.Invoke();
+    }
 
     /// <summary>Writes "[[yyyy/MM/dd/ hh:mm:ss]]: text" to the engine's console log.</summary>
     public static void LogTime(string text) => Debug.Log("[" + Stamp(DateTime.Now, false) + "]: " + text);

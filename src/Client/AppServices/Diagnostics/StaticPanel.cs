@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -14,7 +13,7 @@ public sealed class StaticPanel : MonoBehaviour, IPostRenderHandler
     /// <summary>Seconds between two measurements.</summary>
     public const float UpdateInterval = 0.5f;
 
-    /// <summary>From this many points on, the two oldest go before each draw.</summary>
+    /// <summary>From this many points on, the oldest and the third-oldest go before each draw.</summary>
     public const int PointLimit = 31;
 
     /// <summary>Pixels between neighbouring points.</summary>
@@ -41,13 +40,12 @@ public sealed class StaticPanel : MonoBehaviour, IPostRenderHandler
 
     public float Fps => _fps;
 
-    /// <summary>The graph on the main camera's object (added when missing); null, logged, without a main camera.</summary>
+    /// <summary>The graph on the main camera's object (added when missing); null without a main camera.</summary>
     public static StaticPanel? CreateInstance()
     {
         var camera = Camera.Main;
         if (camera is null || !camera)
         {
-            QLog.LogWarning("StaticPanel: no main camera, the frame-rate graph is not shown");
             return null;
         }
 
@@ -107,8 +105,9 @@ public sealed class StaticPanel : MonoBehaviour, IPostRenderHandler
 
         if (Points.Count >= PointLimit)
         {
-            // the two oldest together, so every drawn segment still joins neighbours
-            Points.RemoveRange(0, 2);
+            // the oldest point, then index 1 of the shortened list: the third-oldest
+            Points.RemoveAt(0);
+            Points.RemoveAt(1);
         }
 
         var width = Math.Max(1, Screen.Width);

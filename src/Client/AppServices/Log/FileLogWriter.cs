@@ -25,23 +25,29 @@ public sealed class FileLogWriter
     /// <summary>Lines above this level are dropped.</summary>
     public int Threshold { get; } = QLog.LevelThreshold;
 
+    /// <summary>
+    /// The client's writable data folder (its writable path of an empty name) as the creator resolves it; the
+    /// client log's folder when none is given.
+    /// </summary>
+    public Func<string>? WritableFolder { get; init; }
+
     /// <summary>The file's full path once the first line opened it; empty before.</summary>
     public string FilePath => _path;
 
     /// <summary>
     /// Remembers the folder (the writable data folder) and the file name, and keeps an existing file of that
-    /// name as "last_" + name. A second call changes nothing.
+    /// name as "last_" + name. Once per object.
     /// </summary>
     /// <param name="level">Accepted and not used.</param>
+    /// <exception cref="InvalidOperationException">The object was opened before; its file stays.</exception>
     public void OpenLog(int level, string fileName)
     {
         if (_levelNames.Count > 0)
         {
-            QLog.LogError("FileLogWriter.OpenLog: {0} is already open", _fileName);
-            return;
+            throw new InvalidOperationException("FileLogWriter.OpenLog: " + _fileName + " is already open");
         }
 
-        _logDirectory = QLog.WritableDirectory?.Invoke() ?? string.Empty;
+        _logDirectory = (WritableFolder ?? QLog.WritableDirectory)?.Invoke() ?? string.Empty;
         for (var i = 0; i < LogFiles.LevelNames.Length; i++)
         {
             _levelNames.Add(i, LogFiles.LevelNames[i]);
@@ -79,7 +85,7 @@ public sealed class FileLogWriter
         }
 
         var name = _levelNames.TryGetValue(level, out var n) ? n : "Info";
-        WriteLine(level, LogFiles.Prefix(_startDate, name, text), text.Length == 0);
+        WriteLine(level, LogFiles.Prefix(_startDate, name, text));
     }
 
     /// <summary>Closes the file; further lines are dropped.</summary>
@@ -89,9 +95,9 @@ public sealed class FileLogWriter
         _file = null;
     }
 
-    private void WriteLine(int level, string line, bool emptyText)
+    private void WriteLine(int level, string line)
     {
-        if (level > Threshold || emptyText)
+        if (level > Threshold || line.Length == 0)
         {
             return;
         }

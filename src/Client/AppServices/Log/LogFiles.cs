@@ -8,9 +8,9 @@ internal static class LogFiles
     /// <summary>The level names of the log, registered when a log opens.</summary>
     public static readonly string[] LevelNames = ["Critical", "Error", "Maintance", "Warn", "Info", "Debug", "Count"];
 
-    /// <summary>"[date time] Engine (level): text", the time in the invariant long form (09:03:27).</summary>
+    /// <summary>"[date time] Engine (level): text", the time in the current culture's long form (09:03:27 invariant).</summary>
     public static string Prefix(string startDate, string levelName, string text) =>
-        string.Concat("[", startDate, " ", DateTime.Now.ToString("T", CultureInfo.InvariantCulture), "] Engine (",
+        string.Concat("[", startDate, " ", DateTime.Now.ToString("T", CultureInfo.CurrentCulture), "] Engine (",
             levelName, "): ", text);
 
     /// <summary>The local date as yyyy-MM-dd.</summary>

@@ -24,7 +24,8 @@ public sealed partial class QLog
 
     /// <summary>
     /// The writable data folder that <see cref="OpenLog"/> and <see cref="FileLogWriter"/> put their files in;
-    /// the engine's persistent data folder unless replaced.
+    /// the engine's persistent data folder until the client sets its writable folder (its writable path of an
+    /// empty name) at start-up.
     /// </summary>
     public static Func<string>? WritableDirectory { get; set; } = DefaultWritableDirectory;
 

@@ -97,17 +97,17 @@ public sealed partial class QLog
             LevelNames.Add(i, LogFiles.LevelNames[i]);
         }
 
+        if (directory.Length > 0 && LogFiles.SaveLastCopy(directory, "client.log") is { } failure)
+        {
+            ReportOnConsole("QLog: could not keep the previous client.log: " + failure.Message);
+        }
+
         LogBridge.SetSinks(Log, LogWarning, LogError, LuaLog);
         NativeSetup.WireLog();
         if (directory.Length == 0)
         {
             ReportOnConsole("QLog: no writable folder, the log files stay closed");
             return;
-        }
-
-        if (LogFiles.SaveLastCopy(directory, "client.log") is { } failure)
-        {
-            ReportOnConsole("QLog: could not keep the previous client.log: " + failure.Message);
         }
 
         var clientLog = Path.Combine(directory, "client.log");

@@ -89,15 +89,18 @@ public sealed partial class QLog
     private static void OpenClientLog()
     {
         _clientLogPath = Path.Combine(_logDirectory, "client.log").Replace('\\', '/');
-        _clientLog = LogFileTable.Acquire(_clientLogPath, out var deleteFailure, out var openFailure);
-        if (openFailure is not null)
-        {
-            ReportOnConsole("QLog: cannot open " + _clientLogPath + ", the stream output stays off: " + openFailure.Message);
-        }
+        var file = LogFileTable.Acquire(_clientLogPath, out var deleteFailure, out var openFailure);
 
+        // the failed deletion is told while the writer does not exist yet, so only the agents carry that line
         if (deleteFailure is not null)
         {
             LogError(" delete file failed  {0} ", deleteFailure);
+        }
+
+        _clientLog = file;
+        if (openFailure is not null)
+        {
+            ReportOnConsole("QLog: cannot open " + _clientLogPath + ", the stream output stays off: " + openFailure.Message);
         }
     }
 

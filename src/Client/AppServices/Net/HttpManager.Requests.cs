@@ -143,13 +143,13 @@ public sealed partial class HttpManager
             return;
         }
 
-        if (string.IsNullOrEmpty(m_uploadFilePath) || string.IsNullOrEmpty(m_uploadFieldName))
+        if (m_uploadFilePath is null && m_uploadFieldName is null)
         {
             QLog.LogError("HttpManager::StartToUploadFile upload_path is null, please check your parament");
             return;
         }
 
-        if (string.IsNullOrEmpty(m_contentType))
+        if (m_contentType is null)
         {
             QLog.LogWarning("HttpManager::StartToUploadFile Warning: content-type is null, it make causes a mistake,  please check your parament");
         }
@@ -180,6 +180,5 @@ public sealed partial class HttpManager
         }
     }
 
-    private static string ErrorText(HttpResponseRecord response) =>
-        response.error.Length != 0 ? response.error : "HTTP status " + response.status.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string ErrorText(HttpResponseRecord response) => response.error ?? string.Empty;
 }

@@ -13,7 +13,7 @@ namespace Client.AppServices.Platform;
 /// </summary>
 /// <remarks>
 /// A failing activity call reaches the caller; nothing is retried. An empty answer leaves a cache unfilled,
-/// so the next call asks again; a null MAC address is kept and answered from then on. The caches belong to the
+/// so the next call asks again; a null answer is kept and answered from then on. The caches belong to the
 /// running client (<see cref="PlatformMsgState"/>).
 /// </remarks>
 public static class AndroidDeviceBridge
@@ -35,11 +35,11 @@ public static class AndroidDeviceBridge
         return state.MacAddress;
     }
 
-    /// <summary>The device id ("getOsType"): empty, without asking, until the privacy terms are confirmed; then asked once.</summary>
-    public static string GetClientUid()
+    /// <summary>The device id ("getOsType"): empty, without asking, until the privacy terms are confirmed; then asked until answered (a null answer is kept, nil for scripts).</summary>
+    public static string? GetClientUid()
     {
         var state = PlatformMsgState.Current;
-        if (!string.IsNullOrEmpty(state.DeviceId))
+        if (state.DeviceId is not { Length: 0 })
         {
             return state.DeviceId;
         }
@@ -50,18 +50,19 @@ public static class AndroidDeviceBridge
         }
 
         state.DeviceId = Activity.Call<string>("getOsType");
-        return state.DeviceId ?? string.Empty;
+        return state.DeviceId;
     }
 
-    public static string GetDeviceModel()
+    /// <summary>The device model ("getDeviceModel"), kept once answered; an empty answer is asked again, a null one kept.</summary>
+    public static string? GetDeviceModel()
     {
         var state = PlatformMsgState.Current;
-        if (string.IsNullOrEmpty(state.DeviceModel))
+        if (state.DeviceModel is { Length: 0 })
         {
             state.DeviceModel = Activity.Call<string>("getDeviceModel");
         }
 
-        return state.DeviceModel ?? string.Empty;
+        return state.DeviceModel;
     }
 
     public static string GetTextFormClipBoard() => Activity.Call<string>("getTextFormClipBoard");

@@ -50,7 +50,7 @@ public sealed partial class PlatformMsgHandler
         }
 
         var folder = UpdatePaths.GetWritablePath("dump");
-        var stamp = time.ToString(CultureInfo.InvariantCulture).Replace('/', '_').Replace(' ', '_').Replace(':', '_');
+        var stamp = time.ToString(CultureInfo.CurrentCulture).Replace('/', '_').Replace(' ', '_').Replace(':', '_');
         try
         {
             Directory.CreateDirectory(folder);

@@ -34,7 +34,7 @@ public sealed partial class PlatformMsgHandler
         var form = new WebForm();
         form.AddField("appName", "qorgame");
         form.AddField("appVersion", settings.LocalResVersion());
-        form.AddField("client_uid", AndroidDeviceBridge.GetClientUid());
+        form.AddField("client_uid", AndroidDeviceBridge.GetClientUid() ?? string.Empty);
         form.AddField("deviceInfo", SystemInfo.DeviceModel);
         form.AddField("ditch_name", settings.ChannelName());
         form.AddField("fileType", "log");
@@ -42,50 +42,28 @@ public sealed partial class PlatformMsgHandler
         form.AddField("netType", NetType());
         form.AddField("problemMsg", "log upload");
         form.AddField("platUserName", platUserName ?? string.Empty);
+        // a log that cannot be read fails the call before anything is sent, so a later call tries again
         var log = UpdatePaths.GetWritablePath(LastLogName);
         if (File.Exists(log))
         {
-            try
-            {
-                form.AddBinaryData("clientLog", File.ReadAllBytes(log));
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                QLog.LogWarning("upload log ===> {0} not read, uploading without it: {1}", LastLogName, ex.Message);
-            }
+            form.AddBinaryData("clientLog", File.ReadAllBytes(log));
         }
 
-        var url = settings.LogUploadUrl();
-        if (string.IsNullOrEmpty(url))
-        {
-            QLog.LogWarning("upload log ===> no upload address");
-        }
-        else
-        {
-            StartCoroutine(PostData(WebRequest.Post(url, form).Send()));
-        }
-
+        StartCoroutine(PostData(WebRequest.Post(settings.LogUploadUrl() ?? string.Empty, form).Send()));
         state.UploadedLastLog = true;
         QLog.Log("upload log ===> StartPostUpload");
     }
 
     /// <summary>
     /// The start-up report to the device statistics address: channel, device id, device model and "init_loading"
-    /// as a GET (10 s, 3 tries); the answer is not read. Nothing is sent while no address is configured.
+    /// as a GET (10 s, 3 tries); the answer is not read.
     /// </summary>
     public static void WebLog()
     {
-        var url = ServiceSettings.Current.DeviceReportUrl();
-        if (string.IsNullOrEmpty(url))
-        {
-            QLog.Log("[keypath] WebLog skipped: no device statistics address");
-            return;
-        }
-
         var http = HttpManager.New();
-        http.SetUrl(url);
+        http.SetUrl(ServiceSettings.Current.DeviceReportUrl() ?? string.Empty);
         http.SetParams("ditch_name", ServiceSettings.Current.ChannelName());
-        http.SetParams("client_uid", AndroidDeviceBridge.GetClientUid());
+        http.SetParams("client_uid", AndroidDeviceBridge.GetClientUid() ?? string.Empty);
         http.SetParams("client_type", SystemInfo.DeviceModel);
         http.SetParams("ac", "init_loading");
         http.m_connectTimeoutMs = 10000;

@@ -140,15 +140,9 @@ public sealed partial class PlatformMsgHandler : MonoBehaviour
     {
         isPause = paused;
         QLog.Log("OnApplicationPause {0} {1}", isPause, isFocus);
-        try
-        {
-            LuaScriptMgr.Instance?.CallFunction("OnBackstageFlag", paused);
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError("OnBackstageFlag failed: {0}", ex.Message);
-        }
 
+        // a script error here ends the step before the platform callbacks; the engine logs it
+        LuaScriptMgr.Instance?.CallFunction("OnBackstageFlag", paused);
         var sdk = PlatformSDK.GetInstance();
         if (paused)
         {

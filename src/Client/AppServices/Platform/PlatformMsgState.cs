@@ -37,9 +37,11 @@ public sealed class PlatformMsgState
     /// <summary>Empty until the host answers; a null answer stays null.</summary>
     public string? MacAddress { get; set; } = string.Empty;
 
-    public string DeviceId { get; set; } = string.Empty;
+    /// <summary>Empty until the host answers; a null answer stays null.</summary>
+    public string? DeviceId { get; set; } = string.Empty;
 
-    public string DeviceModel { get; set; } = string.Empty;
+    /// <summary>Empty until the host answers; a null answer stays null.</summary>
+    public string? DeviceModel { get; set; } = string.Empty;
 
     /// <summary>The current client's state.</summary>
     public static PlatformMsgState Current => ManagerSet.Current.Get<PlatformMsgState>();

@@ -44,18 +44,15 @@ public sealed partial class InputEventManager
     /// <summary>
     /// Walks from <paramref name="screen"/> toward the screen point of <paramref name="world"/>, 5 % of the start
     /// distance a probe (past it too), and answers the first terrain point whose map cell does not block; the zero
-    /// vector when none of the probes finds one, or without a main camera. Clears the reach flag and never sets it.
+    /// vector when none of the probes finds one; a failure (no main camera among them) is logged and answers the zero
+    /// vector. Clears the reach flag and never sets it.
     /// </summary>
     public Vector3 GetNearnestAvailablePos(Vector3 world, Vector3 screen)
     {
         _canReach = false;
         try
         {
-            if (Camera.Main is not { } camera)
-            {
-                return Vector3.Zero;
-            }
-
+            var camera = Camera.Main ?? throw new InvalidOperationException("no main camera");
             var target = camera.WorldToScreenPoint(world);
             var step = new Vector3((screen.X - target.X) * NearestProbeStep, (screen.Y - target.Y) * NearestProbeStep, 0f);
             var map = MapInstance.GetInstance();

@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Client.Resources;
 using Client.Scene.Common;
 using Client.UI.Events;
@@ -60,14 +59,7 @@ public sealed partial class InputEventManager : Singleton<InputEventManager>
 
         var dispatcher = new GameObject(DispatcherName);
         _dispatcher = dispatcher;
-        if (UIManager.Instance.GetUILayerParentNode(0) is { } layer)
-        {
-            dispatcher.Transform.SetParent(layer.Transform, false);
-        }
-        else
-        {
-            QLog.LogWarning("InputEventManager: no UI layer 0, the scene event catcher stays at the root");
-        }
+        dispatcher.Transform.SetParent(UIManager.Instance.GetUILayerParentNode(0)?.Transform, false);
 
         dispatcher.AddComponent<EmptyGraphic>();
         RectTransform.Ensure(dispatcher).SizeDelta = DispatcherSize;
@@ -82,21 +74,6 @@ public sealed partial class InputEventManager : Singleton<InputEventManager>
         return this;
     }
 
-    // A handler's script error is logged; the pointer event goes on.
-    private static void Call(LuaFunction? handler, params object?[] args)
-    {
-        if (handler is null)
-        {
-            return;
-        }
-
-        try
-        {
-            handler.Call(args);
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError("InputEventManager handler failed: {0}", ex.Message);
-        }
-    }
+    // A handler's script error reaches the event system, which logs it and goes on with the next event.
+    private static void Call(LuaFunction? handler, params object?[] args) => handler?.Call(args);
 }

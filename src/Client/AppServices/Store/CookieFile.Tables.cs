@@ -52,7 +52,7 @@ public sealed partial class CookieFile
         bool serialized = SerializeTable(l, LuaRawApi.AbsIndex(l, -1), prefix, text, []);
         LuaRawApi.SetTop(l, top);
         bool written = serialized && WriteCookieFile(name, text.ToArray(), folder);
-        GC.Collect();
+        DoGCCollect?.Invoke();
         return written;
     }
 

@@ -26,6 +26,12 @@ public sealed unsafe partial class CookieFile
 
     private readonly string _writableFolder;
 
+    /// <summary>
+    /// The client bootstrap's full collection, asked for once a write has serialised its table; the one who
+    /// makes the store hands it in (without it nothing is collected).
+    /// </summary>
+    public Action? DoGCCollect { get; init; }
+
     /// <summary>The Lua state whose globals hold "Cookies" (0 until <see cref="Init"/>).</summary>
     public nint m_luaState { get; private set; }
 

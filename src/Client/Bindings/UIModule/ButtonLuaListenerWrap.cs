@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings.UIModule;
 
 /// <summary>Script class "UI.ButtonLuaListener": a button's pointer events, click, double click and long press to script functions.</summary>
-[LuaClass(typeof(ButtonLuaListener), "ButtonLuaListener", BaseType = typeof(MonoBehaviour), FullName = "UI.ButtonLuaListener", Style = BindingStyle.Standard)]
+[LuaClass(typeof(ButtonLuaListener), "ButtonLuaListener", BaseType = typeof(MonoBehaviour), FullName = "UI.ButtonLuaListener", Style = BindingStyle.Standard, FieldsOutliveDestroy = true)]
 [LuaFunction("Get")]
 [LuaFunction("OnPointerClick")]
 [LuaFunction("OnPointerDown")]

@@ -9,7 +9,7 @@ namespace Client.Bindings.UIModule;
 /// Script class "UI.UIVirtualList": a scrolling list that keeps items only for the cells in view and calls the
 /// scripts to fill them. Its two callback constructors sit in the same table (<see cref="UIVirtualListDelegates"/>).
 /// </summary>
-[LuaClass(typeof(UIVirtualList), "UIVirtualList", BaseType = typeof(MonoBehaviour), FullName = "UI.UIVirtualList", Style = BindingStyle.Standard)]
+[LuaClass(typeof(UIVirtualList), "UIVirtualList", BaseType = typeof(MonoBehaviour), FullName = "UI.UIVirtualList", Style = BindingStyle.Standard, FieldsOutliveDestroy = true)]
 [LuaFunction("RemoveAllChild")]
 [LuaFunction("Clean")]
 [LuaFunction("Init")]

@@ -165,16 +165,13 @@ public sealed partial class FxManager
         EffectCallbacks.CallOnce(ref callback, "FxManager preload " + name);
     }
 
-    /// <summary>A load that cannot start: logged, and the name is no longer marked loading, so a later request loads it again.</summary>
-    public void FailLoad(string? name, string reason)
+    /// <summary>A load that cannot start: the name is no longer marked loading, so a later request loads it again.</summary>
+    public void FailLoad(string? name)
     {
-        if (string.IsNullOrEmpty(name))
+        if (!string.IsNullOrEmpty(name))
         {
-            return;
+            _loadingNames.Remove(name);
         }
-
-        _loadingNames.Remove(name);
-        QLog.LogWarning("FxManager: load of effect {0} failed: {1}", name, reason);
     }
 
     /// <summary>A load that ended without a template: the name is no longer marked loading, so a later request loads it again.</summary>
@@ -204,13 +201,14 @@ public sealed partial class FxManager
     {
         if (!IsSafeAssetName(name))
         {
-            FailLoad(name, "the name is not a plain effect name");
+            QLog.LogWarning("FxManager: load of effect {0} refused: the name is not a plain effect name", name);
+            FailLoad(name);
             return;
         }
 
         if (!GetDependencies(name, out var assets, out var textures))
         {
-            FailLoad(name, "effect.txt has no usable entry for it");
+            FailLoad(name);
             return;
         }
 

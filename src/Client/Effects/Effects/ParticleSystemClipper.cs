@@ -40,13 +40,15 @@ public sealed class ParticleSystemClipper : MonoBehaviour
     /// <summary>
     /// Prepares the effect's particle materials and sends them the panel's area.
     /// </summary>
-    /// <exception cref="InvalidOperationException">No object named "UICanvasRoot" (nothing is changed).</exception>
-    public void Begin(RectTransform rectTrans, bool useSharedMaterial, float areaRadiusFactor = 0f)
+    /// <remarks>
+    /// The rectangle is stored first. Without an object named "UICanvasRoot" the call then fails as a null
+    /// reference before any material is touched; without a rectangle it fails the same way once the materials
+    /// have been switched, and they stay switched.
+    /// </remarks>
+    public void Begin(RectTransform? rectTrans, bool useSharedMaterial, float areaRadiusFactor = 0f)
     {
-        ArgumentNullException.ThrowIfNull(rectTrans);
-        var root = GameObject.Find(CanvasRootName)
-            ?? throw new InvalidOperationException("ParticleSystemClipper.Begin: no object named \"" + CanvasRootName + "\"");
         m_rectTrans = rectTrans;
+        var root = GameObject.Find(CanvasRootName) ?? throw new NullReferenceException();
         mUIRoot = root.Transform;
         mMaterials.RemoveAll(m => !IsAlive(m));
         foreach (var system in GetComponentsInChildren<ParticleSystem>())
@@ -74,11 +76,12 @@ public sealed class ParticleSystemClipper : MonoBehaviour
         }
 
         mUIScale = mUIRoot.LocalScale.X;
-        var rect = m_rectTrans.Rect;
+        var target = m_rectTrans ?? throw new NullReferenceException();
+        var rect = target.Rect;
         mHalfWidth = rect.Width * 0.5f * mUIScale;
         mHalfHeight = rect.Height * 0.5f * mUIScale;
-        var p = m_rectTrans.LocalPosition;
-        var parent = m_rectTrans.Parent;
+        var p = target.LocalPosition;
+        var parent = target.Parent;
         var low = new Vector3(p.X - mHalfWidth, p.Y - mHalfHeight, p.Z);
         var high = new Vector3(p.X + mHalfWidth, p.Y + mHalfHeight, p.Z);
         if (parent is not null)

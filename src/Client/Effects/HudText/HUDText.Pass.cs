@@ -1,4 +1,3 @@
-using Client.Effects.Effects;
 using Engine.Mathematics;
 
 namespace Client.Effects.HudText;
@@ -45,11 +44,13 @@ public sealed partial class HUDText
         {
             // The run is over before the callback runs, so a callback that begins this text again starts a new
             // run that keeps going (and keeps the pass awake).
+            // A raising end function is not caught: it reaches the script that stepped the text, or the engine
+            // when the frame's pass did (which ends that pass). The fired mark keeps it from being called again.
             stopped = true;
-            if (!callbackFired && luaCallBack is { IsAlive: true })
+            if (!callbackFired && luaCallBack is { IsAlive: true } callback)
             {
                 callbackFired = true;
-                EffectCallbacks.Call(luaCallBack, "HUDText end");
+                callback.Call();
             }
             return !stopped;
         }

@@ -1,3 +1,4 @@
+using Client.AppServices.Log;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -11,6 +12,9 @@ namespace Client.Effects.Model;
 /// </summary>
 public class AvatarHighlighterHelper : MonoBehaviour, IPostRenderHandler
 {
+    /// <summary>Most blur passes one outline runs (each a full-buffer draw); a larger count is this one, with a warning.</summary>
+    public const int MaxIterations = 16;
+
     public int downsample = 4;
     public int iterations = 1;
     public float blurMinSpread = 0.65f;
@@ -33,6 +37,12 @@ public class AvatarHighlighterHelper : MonoBehaviour, IPostRenderHandler
         this.outlineColor = outlineColor;
         this.blurMinSpread = blurMinSpread;
         this.blurSpread = blurSpread;
+        if (iterations is < 0 or > MaxIterations)
+        {
+            QLog.LogWarning("AvatarHighlighterHelper: {0} blur passes are outside 0 … {1}, {2} are used", iterations, MaxIterations, Math.Clamp(iterations, 0, MaxIterations));
+            iterations = Math.Clamp(iterations, 0, MaxIterations);
+        }
+
         this.iterations = iterations;
         Shader.SetGlobalColor("_Outline", outlineColor);
         OutlineMaterials.Current.Blur.SetFloat("_Intensity", blurIntensity);
@@ -113,7 +123,8 @@ public class AvatarHighlighterHelper : MonoBehaviour, IPostRenderHandler
         materials.Blur.SetFloat(OutlinePropertyIds.IntensityId, blurIntensity);
         Graphics.Blit(targetTexture, blurBufferA, materials.Blit, -1);
         var ping = true;
-        for (var i = 0; i < iterations; i++)
+        var passes = Math.Clamp(iterations, 0, MaxIterations);
+        for (var i = 0; i < passes; i++)
         {
             if (ping)
             {

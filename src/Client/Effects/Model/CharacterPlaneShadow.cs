@@ -32,9 +32,6 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
     public const string HolderName = "planeShadowCamera";
     public const string ShaderName = "R7/ModelEffect/ScenePlaneShadow";
 
-    /// <summary>Logged when the shadow is opened without the model whose receiver it follows.</summary>
-    public const string NoModelWarning = "Open scene plane shadow without a model: the shadow receiver is not followed.";
-
     private static readonly int LightDirectionId = Shader.PropertyToID("_LightDirection");
     private static readonly int ShadowColorId = Shader.PropertyToID("_ShadowColor");
 
@@ -148,12 +145,6 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
         Enabled = true;
         GameObject.SetActive(true);
         mModel = model;
-        if (model is null)
-        {
-            // the receiver step follows the model; without one it stays skipped until a model is given
-            QLog.LogWarning(NoModelWarning);
-        }
-
         mShadowColor = color;
         mLightDir = lightDir.Normalized;
         SendLight();

@@ -107,15 +107,11 @@ public sealed class DelayPlay : MonoBehaviour
         InvokePlay(false, true);
     }
 
+    // The first activation has scheduled a start already: this one runs as well, restarting the effect just after.
     protected override void Start()
     {
         HoldBack();
-        // The activation that ran the set-up has already scheduled its start; a second one would restart the
-        // effect right after it began.
-        if (!IsInvoking(nameof(DelayPlayAllOnce)))
-        {
-            InvokePlay(false, true);
-        }
+        InvokePlay(false, true);
     }
 
     private static string TargetName(bool loop, bool all) => (loop, all) switch

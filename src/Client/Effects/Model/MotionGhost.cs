@@ -1,5 +1,6 @@
 using Client.AppServices.Device;
 using Client.AppServices.Log;
+using Client.Effects.Screen;
 using Client.Scene.Common;
 using Client.Scene.Model;
 using Engine.Core;
@@ -43,7 +44,7 @@ public sealed partial class MotionGhost : MonoBehaviour, IImageEffect, IPreRende
     public void SetArg(ModelObject? model, Color color, float sampleInterval, int textureScale, float falloffFactor, float closeFadeTime)
     {
         mModel = model;
-        if (Camera.Main is { } main)
+        if (ImageEffectManager.GetMainCamera() is { } main)
         {
             mLastCameraPos = main.Transform.Position;
         }
@@ -68,7 +69,7 @@ public sealed partial class MotionGhost : MonoBehaviour, IImageEffect, IPreRende
         {
             mGhostCamera.TargetTexture = mSnapshotRT;
             mGhostCamera.Enabled = false;
-            if (Camera.Main is { } main)
+            if (ImageEffectManager.GetMainCamera() is { } main)
             {
                 mGhostCameraTrans!.Position = main.Transform.Position;
             }
@@ -111,7 +112,7 @@ public sealed partial class MotionGhost : MonoBehaviour, IImageEffect, IPreRende
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        if (mGhostCamera is not null && Camera.Main is { } main)
+        if (mGhostCamera is not null && ImageEffectManager.GetMainCamera() is { } main)
         {
             mGhostCameraTrans!.Position = main.Transform.Position;
         }
@@ -144,7 +145,7 @@ public sealed partial class MotionGhost : MonoBehaviour, IImageEffect, IPreRende
 
     public void OnPreRender()
     {
-        if (Camera.Main is not { } main || mModel is null || mGhostCameraTrans is null || mMotionGhostMaterial is null)
+        if (ImageEffectManager.GetMainCamera() is not { } main || mModel is null || mGhostCameraTrans is null || mMotionGhostMaterial is null)
         {
             return;
         }
@@ -197,7 +198,7 @@ public sealed partial class MotionGhost : MonoBehaviour, IImageEffect, IPreRende
         mGhostCamera = obj.AddComponent<Camera>();
         // Until the first Open it would draw the User layer onto the screen every frame: it starts switched off.
         mGhostCamera.Enabled = false;
-        var main = Camera.Main ?? GetComponent<Camera>();
+        var main = ImageEffectManager.GetMainCamera() ?? GetComponent<Camera>();
         if (main is not null)
         {
             mGhostCamera.CopyFrom(main);

@@ -49,14 +49,14 @@ public class BasePostUIMaterial : BasePostMaterial
     protected override void Awake() => ApplyMaterial();
 
     /// <summary>
-    /// Hands the graphic back to its default material, but only while it still wears this kind's material: a
-    /// material another component has put on since stays.
+    /// Hands the graphic back to its default material, whatever it wears at that moment (also a material another
+    /// component has put on since). The kind's material stays alive.
     /// </summary>
     protected override void OnDestroy()
     {
-        if (HasGraphic() && PostMaterial() is { } material && ReferenceEquals(graphic!.Material, material))
+        if (HasGraphic() && PostMaterial() is not null)
         {
-            graphic.Material = null!;
+            graphic!.Material = null!;
         }
     }
 

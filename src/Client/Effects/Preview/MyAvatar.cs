@@ -49,9 +49,9 @@ public sealed partial class MyAvatar
     private readonly int mLayer;
     private DragLuaListener? mEventListener;
 
+    /// <exception cref="NullReferenceException">No model object (its id is read first).</exception>
     public MyAvatar(ModelObject entity, Vector3 pos, int width, int height, float fieldOfView, bool isClone, bool isClear)
     {
-        ArgumentNullException.ThrowIfNull(entity);
         mModelId = entity.GetId();
         mPosition = pos;
         mWidth = width;
@@ -119,11 +119,10 @@ public sealed partial class MyAvatar
     public void OnPressUp(PointerEventData? eventData) => mIsDragging = false;
 
     /// <summary>Turns the model by minus the pointer's horizontal movement, in degrees about world up.</summary>
-    /// <exception cref="ArgumentNullException">No event data (the movement is read first, dragging or not).</exception>
+    /// <exception cref="NullReferenceException">No event data (the movement is read first, dragging or not).</exception>
     public void OnDrag(PointerEventData? eventData)
     {
-        ArgumentNullException.ThrowIfNull(eventData);
-        var d = eventData.Delta.X;
+        var d = (eventData ?? throw new NullReferenceException()).Delta.X;
         if (!mIsDragging || mModelObject is null || !EngineObject.IsAlive(mModelObject))
         {
             return;

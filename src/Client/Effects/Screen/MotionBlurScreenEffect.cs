@@ -56,8 +56,8 @@ public sealed class MotionBlurScreenEffect : ImageEffectBase, IImageEffect
     }
 
     /// <summary>
-    /// Prepares a burst without enabling the component. A burst prepared during a fade-out starts with its own
-    /// hold: the fade is cleared.
+    /// Prepares a burst without enabling the component. The fade flag keeps its value: a burst prepared while a
+    /// fade-out runs fades at once from its new distance, with no hold.
     /// </summary>
     public void init(int downsample, float sampleDist, float sampleStrength, float duration, float delay, LuaFunction? onFinished)
     {
@@ -70,7 +70,6 @@ public sealed class MotionBlurScreenEffect : ImageEffectBase, IImageEffect
         _elapsed = 0f;
         mDelayTime = delay;
         EffectCallbacks.Replace(ref _finishCallback, onFinished);
-        _fading = false;
         UseShaderWhenEmpty(ShaderName);
         if (mSampleStrength > 0.00001f && HasShader)
         {

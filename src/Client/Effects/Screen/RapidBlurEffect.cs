@@ -19,9 +19,14 @@ public sealed class RapidBlurEffect : MonoBehaviour, IImageEffect
 
     private static readonly int DownSampleValueId = Shader.PropertyToID("_DownSampleValue");
 
-    private static int s_changeValue;
-    private static float s_changeValue2;
-    private static int s_changeValue3;
+    /// <summary>Class-wide copy of <see cref="DownSampleNum"/>, read back into every blur each frame.</summary>
+    public static int ChangeValue;
+
+    /// <summary>Class-wide copy of <see cref="BlurSpreadSize"/>.</summary>
+    public static float ChangeValue2;
+
+    /// <summary>Class-wide copy of <see cref="BlurIterations"/>.</summary>
+    public static int ChangeValue3;
 
     private Material? mMaterial;
 
@@ -33,9 +38,6 @@ public sealed class RapidBlurEffect : MonoBehaviour, IImageEffect
 
     public float BlurSpreadSize = 1f;
     public int BlurIterations = 2;
-
-    /// <summary>The class-wide copy of the three values.</summary>
-    public static (int DownSample, float Spread, int Iterations) ChangeValues => (s_changeValue, s_changeValue2, s_changeValue3);
 
     /// <summary>Sets spread, shrink power and iterations, on the instance and class-wide.</summary>
     public void setArgs(float spread, int downSample, int iterations)
@@ -64,9 +66,9 @@ public sealed class RapidBlurEffect : MonoBehaviour, IImageEffect
 
     protected override void Update()
     {
-        DownSampleNum = s_changeValue;
-        BlurSpreadSize = s_changeValue2;
-        BlurIterations = s_changeValue3;
+        DownSampleNum = ChangeValue;
+        BlurSpreadSize = ChangeValue2;
+        BlurIterations = ChangeValue3;
     }
 
     protected override void OnDisable()
@@ -113,7 +115,7 @@ public sealed class RapidBlurEffect : MonoBehaviour, IImageEffect
     }
 
     /// <summary>Forgets the class-wide values, as at program start.</summary>
-    internal static void ForgetValues() => (s_changeValue, s_changeValue2, s_changeValue3) = (0, 0f, 0);
+    internal static void ForgetValues() => (ChangeValue, ChangeValue2, ChangeValue3) = (0, 0f, 0);
 
-    private void ShareValues() => (s_changeValue, s_changeValue2, s_changeValue3) = (DownSampleNum, BlurSpreadSize, BlurIterations);
+    private void ShareValues() => (ChangeValue, ChangeValue2, ChangeValue3) = (DownSampleNum, BlurSpreadSize, BlurIterations);
 }

@@ -51,9 +51,10 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
 
     /// <summary>
     /// Puts the script's effect on the UI camera (reusing a component already there, whose earlier table and
-    /// functions are released), rebuilds the shared quad for the current screen and shows it. Null when there is
-    /// no UI camera (no "UICamera" object yet, or one without a camera): nothing changes and the scripts test for nil.
+    /// functions are released), rebuilds the shared quad for the current screen and shows it. Null when the
+    /// "UICamera" object carries no camera (nothing changes).
     /// </summary>
+    /// <exception cref="InvalidOperationException">The UI manager has no "UICamera" object yet; nothing changes.</exception>
     /// <remarks>
     /// When the shared quad object has lost its mesh (a script set <see cref="mesh"/> to nil, or destroyed it), a
     /// new mesh is put on the object's filter and the quad is built in it, rather than writing into nothing.
@@ -61,7 +62,12 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
     public static ScreenEffectBase? Create(LuaTable? self, LuaFunction? preRender, LuaFunction? show, LuaFunction? hide, LuaFunction? destroy, LuaFunction? postRender, LuaFunction? frame, LuaFunction? lateFrame)
     {
         var cameraObject = UIManager.Instance.GetUICameraRoot();
-        var camera = cameraObject is not null && IsAlive(cameraObject) ? cameraObject.GetComponent<Camera>() : null;
+        if (cameraObject is null || !IsAlive(cameraObject))
+        {
+            throw new InvalidOperationException("ScreenEffectBase.Create: the UI manager has no \"UICamera\" object yet");
+        }
+
+        var camera = cameraObject.GetComponent<Camera>();
         if (camera is null)
         {
             return null;

@@ -55,9 +55,9 @@ public sealed partial class PlatformSDK : Singleton<PlatformSDK>
 
     public void OpenStoreLogin(int type, LuaFunction? callback)
     {
-        QLog.Log("OpenStoreLogin type {0}", type);
+        QLog.Log("OpenTAVOLogin type = {0}", type);
         _loginCallback = callback;
-        Activity().Call("OpenStoreLogin", type);
+        Activity().Call("OpenTAVOLogin", type);
     }
 
     public void OpenPay(string a1, int a2, int a3, int a4, int a5, int a6, string a7, string a8, string a9, string a10,
@@ -73,9 +73,9 @@ public sealed partial class PlatformSDK : Singleton<PlatformSDK>
 
     public void Logout(string text) => Activity().Call("Logout", text);
 
-    /// <summary>A named request to the platform; its text answer ("" when the activity answers none).</summary>
-    public string CallPlatformFunc(string name, string first, string second) =>
-        Activity().Call<string>("CallPlatformFunc", name, first, second) ?? string.Empty;
+    /// <summary>A named request to the platform; its text answer, null when the activity answers none.</summary>
+    public string? CallPlatformFunc(string name, string first, string second) =>
+        Activity().Call<string?>("CallPlatformFunc", name, first, second);
 
     /// <summary>The form whose third argument is a script function: nothing is called, the answer is "".</summary>
     public string CallPlatformFunc(string name, string first, LuaFunction? callback)

@@ -92,8 +92,8 @@ public sealed partial class NetManager : Singleton<NetManager>, IPacketSender
 
     public void Disconnect(uint netId) => Qk9rLib.NetworkManager_Disconnect(ref _handle, netId);
 
-    /// <summary>The peer as "address:port", or "" when the connection is unknown or not connected.</summary>
-    public string GetPeerName(uint netId) => Qk9rLib.NetworkManager_GetPeerName(_handle, netId) ?? string.Empty;
+    /// <summary>The peer as "address:port" as the native layer gives it; null when the connection is unknown or not connected.</summary>
+    public string? GetPeerName(uint netId) => Qk9rLib.NetworkManager_GetPeerName(_handle, netId);
 
     public void SetFrameDealCount(int count)
     {

@@ -101,20 +101,21 @@ public sealed class TemplateFactory
     public GameObject? GetTemplate() => EngineObject.IsAlive(_template) ? _template : null;
 
     /// <summary>
-    /// Takes an object as the parked template; refused (with a warning) while users share a live template. The
-    /// object that already is the template is kept as it is (true).
+    /// Takes an object as the parked template; refused (with a warning) while users share a live template, also
+    /// when it is that template. Without users, the object that already is the template is kept as it is (true)
+    /// rather than destroyed as the template it replaces.
     /// </summary>
     public bool SetTemplate(GameObject? obj)
     {
-        if (obj is not null && ReferenceEquals(obj, _template) && EngineObject.IsAlive(obj))
-        {
-            return true;
-        }
-
         if (_users.Count > 0 && EngineObject.IsAlive(_template))
         {
             QLog.LogWarning("Try to set an already exit template to an another!! templateKey = {0}", templateKey);
             return false;
+        }
+
+        if (obj is not null && ReferenceEquals(obj, _template) && EngineObject.IsAlive(obj))
+        {
+            return true;
         }
 
         DestroyTemplate();

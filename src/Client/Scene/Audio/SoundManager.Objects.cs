@@ -62,6 +62,7 @@ public sealed partial class SoundManager
         }
     }
 
+    // no scene object (or a destroyed one) has no audio source to ask: the call fails as a null reference
     private static AudioSource? SourceOf(GameObject? obj) =>
-        obj is not null && EngineObject.IsAlive(obj) ? obj.GetComponent<AudioSource>() : null;
+        obj is not null && EngineObject.IsAlive(obj) ? obj.GetComponent<AudioSource>() : throw new NullReferenceException();
 }

@@ -46,17 +46,11 @@ public sealed class ComponentPool
         ArgumentNullException.ThrowIfNull(componentType);
         if (_initialized)
         {
-            QLog.LogWarning("{0} Init refused: the pool is initialised already", Name);
             return false;
         }
 
         _initialized = true;
         _componentType = componentType;
-        if (initialCount < 1 || maxIdle < 1)
-        {
-            QLog.LogWarning("{0} Init counts below 1 (initial {1}, idle {2}) are taken as 1", Name, initialCount, maxIdle);
-        }
-
         _initialCount = Math.Max(1, initialCount);
         _maxIdle = Math.Max(1, maxIdle);
         _isPoolable = typeof(IPoolable).IsAssignableFrom(componentType);
@@ -64,7 +58,7 @@ public sealed class ComponentPool
         _objectName = objectName ?? string.Empty;
         for (var i = 0; i < _initialCount; i++)
         {
-            if (Create(active: false) is { } made)
+            if (Create() is { } made)
             {
                 PushIdle(made.InstanceId);
             }
@@ -87,25 +81,20 @@ public sealed class ComponentPool
             }
         }
 
-        // A new one is handed out as it was made, active: it is not switched off and on again first.
-        return Create(active: true);
+        // a new one is made inactive like every pooled object, then switched on for its user
+        var made = Create();
+        made?.GameObject.SetActive(true);
+        return made;
     }
 
     /// <summary>
     /// Takes a component back by its id: reset (when it is <see cref="IPoolable"/>), deactivated and idle; then
-    /// shrinks when more than the idle limit are idle. Unknown and already idle ids are refused with a log line.
+    /// shrinks when more than the idle limit are idle. Unknown and already idle ids are ignored.
     /// </summary>
     public void Release(int id)
     {
-        if (_idleSet.Contains(id))
+        if (_idleSet.Contains(id) || Living(id) is not { } component)
         {
-            QLog.LogWarning("{0} Release ignored: object {1} is idle already", Name, id);
-            return;
-        }
-
-        if (Living(id) is not { } component)
-        {
-            QLog.LogWarning("{0} Release ignored: no pooled object {1}", Name, id);
             return;
         }
 
@@ -182,7 +171,7 @@ public sealed class ComponentPool
         return null;
     }
 
-    private Component? Create(bool active)
+    private Component? Create()
     {
         GameObject? holder = null;
         try
@@ -194,7 +183,7 @@ public sealed class ComponentPool
             }
 
             var component = holder.AddComponent(_componentType!);
-            holder.SetActive(active);
+            holder.SetActive(false);
             _all[component.InstanceId] = component;
             return component;
         }

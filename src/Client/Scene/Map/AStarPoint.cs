@@ -18,8 +18,8 @@ public struct AStarPoint : IEquatable<AStarPoint>
 
     public override readonly int GetHashCode() => HashCode.Combine(x, y);
 
-    public override readonly string ToString() => "(" + x.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", "
-        + y.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
+    /// <summary>A point has no text of its own: it shows as its class name.</summary>
+    public override readonly string ToString() => nameof(AStarPoint);
 
     public static bool operator ==(AStarPoint a, AStarPoint b) => a.Equals(b);
 

@@ -15,7 +15,8 @@ public sealed partial class SceneJumpPathFinder
         var endCell = MapInstance.Cell(end);
         if (!_map.IsInMap(startCell.x, startCell.y) || !_map.IsInMap(endCell.x, endCell.y))
         {
-            QLog.LogError("SceneJumpPathFinder: route from {0} to {1} refused, a cell lies outside the map", startCell, endCell);
+            QLog.LogError("SceneJumpPathFinder: route from ({0}, {1}) to ({2}, {3}) refused, a cell lies outside the map",
+                startCell.x, startCell.y, endCell.x, endCell.y);
             return false;
         }
 

@@ -25,7 +25,7 @@ public sealed class CookieManager : Singleton<CookieManager>
             throw new InvalidOperationException("the cookie manager needs the script host's Lua state");
         }
 
-        _store = new CookieFile(LuaScriptMgr.PersistentDataPath);
+        _store = new CookieFile(LuaScriptMgr.PersistentDataPath) { DoGCCollect = static () => LuaLoader.Instance.Services?.DoGCCollect() };
         _store.Init(state);
         _owner = LuaState.FromHandle(state);
     }
@@ -41,11 +41,19 @@ public sealed class CookieManager : Singleton<CookieManager>
     }
 
     /// <summary>
-    /// The shared manager. One whose store was built on a script host that has since been closed (a restart
-    /// of the host) is replaced by a new one on the running host: its state no longer exists.
+    /// The shared manager: the holder's instance as it was at the first call, kept from then on, also when the
+    /// holder is emptied and makes another (whose construction gives the scripts a new "Cookies" table). One
+    /// whose store was built on a script host that has since been closed (a restart of the host) is replaced by
+    /// a new one on the running host: its state no longer exists.
     /// </summary>
     public static CookieManager sharedCookieManager()
     {
+        var slot = ManagerSet.Current.Get<SharedManager>();
+        if (slot.Value is { IsLive: true } kept)
+        {
+            return kept;
+        }
+
         var shared = Singleton<CookieManager>.GetInstance();
         if (!shared.IsLive)
         {
@@ -53,6 +61,7 @@ public sealed class CookieManager : Singleton<CookieManager>
             shared = Singleton<CookieManager>.GetInstance();
         }
 
+        slot.Value = shared;
         return shared;
     }
 
@@ -77,4 +86,10 @@ public sealed class CookieManager : Singleton<CookieManager>
     private CookieFile Live() => IsLive ? _store : throw new InvalidOperationException("the cookie store's Lua state was closed");
 
     public string GetCookiePath() => _store.GetCookiePath();
+
+    /// <summary>The running client's shared manager, once one was asked for.</summary>
+    private sealed class SharedManager
+    {
+        public CookieManager? Value { get; set; }
+    }
 }

@@ -14,12 +14,11 @@ public abstract class StreamMeshEffect : BaseMeshEffect
     /// <summary>The scratch list; taken again from the pool when a hook runs after destruction.</summary>
     protected List<UIVertex> vertexStream => _vertexStream ??= ListPool<UIVertex>.Get();
 
-    /// <summary>The common entry guard: the effect is active and the builder holds a vertex.</summary>
-    protected bool CanModify(VertexHelper vh)
-    {
-        ArgumentNullException.ThrowIfNull(vh);
-        return IsActive() && vh.CurrentVertCount > 0;
-    }
+    /// <summary>
+    /// The common entry guard: the effect is active and the builder holds a vertex. An inactive effect looks at no
+    /// builder; an active one given none fails as a missing object.
+    /// </summary>
+    protected bool CanModify(VertexHelper vh) => IsActive() && vh.CurrentVertCount > 0;
 
     protected override void Awake()
     {

@@ -20,12 +20,12 @@ public class TextLink : MonoBehaviour
     private Text? sourceText;
 
     /// <summary>Builds one underline copy of <paramref name="text"/>; each call makes one more.</summary>
+    /// <exception cref="NullReferenceException">No text, or a destroyed one: there is nothing to clone.</exception>
     public void CreateLink(Text? text)
     {
         if (text is null || !text)
         {
-            QLog.LogWarning("[TextLink] {0}: no text to underline", GameObject.Name);
-            return;
+            throw new NullReferenceException();
         }
         var clone = Instantiate(text.GameObject);
         clone.Name = LinkObjectName;

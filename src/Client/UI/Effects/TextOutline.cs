@@ -47,9 +47,9 @@ public partial class TextOutline : BaseMeshEffect
         Graphic?.Material.SetColor(OutlineColorProperty, OutlineColor);
     }
 
+    /// <exception cref="NullReferenceException">No builder (its triangles are read first).</exception>
     public override void ModifyMesh(VertexHelper vh)
     {
-        ArgumentNullException.ThrowIfNull(vh);
         var stream = sharedVertexStream;
         vh.GetUIVertexStream(stream);
         ExpandTriangles(stream, OutlineWidth);

@@ -2,14 +2,17 @@ using Engine.Core;
 
 namespace Client.UI.Events;
 
-/// <summary>The <c>Get</c> of every listener class: the object's listener of that class, added when it has none.</summary>
+/// <summary>
+/// The <c>Get</c> of every listener class: the object's listener of that class, added when it has none. A missing
+/// object or component fails as a missing object, before anything is added.
+/// </summary>
 public static class ListenerAttach
 {
     public static T Get<T>(GameObject? gameObject) where T : Component
     {
         if (gameObject is null || !gameObject)
         {
-            throw new ArgumentNullException(nameof(gameObject), typeof(T).Name + ".Get needs a scene object");
+            throw new NullReferenceException();
         }
         var existing = gameObject.GetComponent<T>();
         return existing is not null && existing ? existing : gameObject.AddComponent<T>();
@@ -19,7 +22,7 @@ public static class ListenerAttach
     {
         if (component is null || !component)
         {
-            throw new ArgumentNullException(nameof(component), typeof(T).Name + ".Get needs a component");
+            throw new NullReferenceException();
         }
         return Get<T>(component.GameObject);
     }

@@ -10,7 +10,12 @@ public class PenetrateEventer : PenetrateComponent, IPointerClickHandler, IPoint
 {
     public bool isPenetrateOnce = true;
 
-    public void OnPointerClick(PointerEventData eventData) => PassSubmitThenClick(eventData, isPenetrateOnce);
+    // Each pass reads the flag anew, so a submit handler below that changes it steers the click pass.
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        PassBelow(eventData, ExecuteEvents.SubmitHandler, isPenetrateOnce);
+        PassBelow(eventData, ExecuteEvents.PointerClickHandler, isPenetrateOnce);
+    }
 
     public void OnPointerDown(PointerEventData eventData)
     {

@@ -88,18 +88,24 @@ public sealed partial class UIResManager
         return dynamicFonts.GetValueOrDefault(fontName);
     }
 
-    /// <summary>Loads each named dynamic font from "dynamicfont/" + name; a name already held is skipped.</summary>
+    /// <summary>Loads each named dynamic font from "dynamicfont/" + name, in order; a name already held fails.</summary>
     public void LoadAllDynamicsFonts(params string[] fontNames)
     {
         foreach (var name in fontNames)
         {
             if (dynamicFonts.ContainsKey(name))
             {
-                continue;
+                throw DuplicateKey(name);
             }
             var bundle = SyncLoadAB("dynamicfont/" + name);
             var font = bundle?.LoadAsset<Font>(name);
             dynamicFonts[name] = font;
+            if (font is null)
+            {
+                // Once per name: the miss is kept, so the font is not asked for again.
+                QLog.LogError("[UIResManager] dynamic font {0} not loaded from bundle {1}: {2}", name, "ugui/dynamicfont/" + name,
+                    bundle is null ? "the bundle did not open" : bundle.LastError ?? "it holds no font " + name);
+            }
             if (font is not null)
             {
                 Engine.Assets.Resources.Keep(font);
@@ -137,14 +143,17 @@ public sealed partial class UIResManager
     /// <summary>Loads the main dynamic font.</summary>
     public void PreLoad() => GetDynamicsFont(MainFontName);
 
-    // A synchronous load: a cached key gives its asset with one more reference; otherwise the asset comes out of
-    // the held bundle (one more use of it) or of the bundle opened here, which is let go two frames later.
+    // The caches take one entry per key: loading a key again is the caller's error, raised before anything is opened.
+    private static ArgumentException DuplicateKey(string key) =>
+        new("An item with the same key has already been added. Key: " + key);
+
+    // A synchronous load of a key not cached yet: the asset comes out of the held bundle (one more use of it) or
+    // of the bundle opened here, which is let go two frames later; a bundle that cannot be opened gives none.
     private EngineObject? SyncLoad(UIResKind kind, string key, string bundlePath, string assetName, string subName)
     {
-        if (assetCache.TryGetValue(key, out var cached))
+        if (assetCache.ContainsKey(key))
         {
-            cached.refCount++;
-            return cached.asset;
+            throw DuplicateKey(key);
         }
         var held = bundleRefs.GetValueOrDefault(bundlePath);
         var bundle = held?.loader != null ? held.loader.assetBundle : null;

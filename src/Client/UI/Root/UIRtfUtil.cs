@@ -31,30 +31,31 @@ public static class UIRtfUtil
 
     public static void SetScale(RectTransform rtf, float x, float y, float z) => UITfUtil.SetScale(rtf, x, y, z);
 
-    public static void SetOffsetMax(RectTransform rtf, float x, float y) => rtf.OffsetMax = new Vector2(x, y);
+    public static void SetOffsetMax(RectTransform rtf, float x, float y) => Live(rtf).OffsetMax = new Vector2(x, y);
 
-    public static void SetOffsetMin(RectTransform rtf, float x, float y) => rtf.OffsetMin = new Vector2(x, y);
+    public static void SetOffsetMin(RectTransform rtf, float x, float y) => Live(rtf).OffsetMin = new Vector2(x, y);
 
-    public static void SetSizeDelta(RectTransform rtf, float x, float y) => rtf.SizeDelta = new Vector2(x, y);
+    public static void SetSizeDelta(RectTransform rtf, float x, float y) => Live(rtf).SizeDelta = new Vector2(x, y);
 
-    public static void SetAnchoredPosition(RectTransform rtf, float x, float y) => rtf.AnchoredPosition = new Vector2(x, y);
+    public static void SetAnchoredPosition(RectTransform rtf, float x, float y) => Live(rtf).AnchoredPosition = new Vector2(x, y);
 
-    public static void SetAnchoredPosition3D(RectTransform rtf, float x, float y, float z) => rtf.AnchoredPosition3D = new Vector3(x, y, z);
+    public static void SetAnchoredPosition3D(RectTransform rtf, float x, float y, float z) => Live(rtf).AnchoredPosition3D = new Vector3(x, y, z);
 
-    public static void SetAnchorMax(RectTransform rtf, float x, float y) => rtf.AnchorMax = new Vector2(x, y);
+    public static void SetAnchorMax(RectTransform rtf, float x, float y) => Live(rtf).AnchorMax = new Vector2(x, y);
 
-    public static void SetAnchorMin(RectTransform rtf, float x, float y) => rtf.AnchorMin = new Vector2(x, y);
+    public static void SetAnchorMin(RectTransform rtf, float x, float y) => Live(rtf).AnchorMin = new Vector2(x, y);
 
     /// <summary>Places the rect at the inset from the parent's edge (0 left, 1 right, 2 top, 3 bottom), keeping its width.</summary>
     public static void SetHorizontalAnchors(RectTransform rtf, int edge, float inset) =>
-        rtf.SetInsetAndSizeFromParentEdge((RectTransform.Edge)edge, inset, rtf.SizeDelta.X);
+        Live(rtf).SetInsetAndSizeFromParentEdge((RectTransform.Edge)edge, inset, rtf.SizeDelta.X);
 
     /// <summary>The same, keeping its height.</summary>
     public static void SetVerticalAnchors(RectTransform rtf, int edge, float inset) =>
-        rtf.SetInsetAndSizeFromParentEdge((RectTransform.Edge)edge, inset, rtf.SizeDelta.Y);
+        Live(rtf).SetInsetAndSizeFromParentEdge((RectTransform.Edge)edge, inset, rtf.SizeDelta.Y);
 
     public static void SetCenterAnchors(RectTransform rtf)
     {
+        Live(rtf);
         rtf.AnchoredPosition3D = Vector3.Zero;
         rtf.OffsetMin = Vector2.Zero;
         rtf.OffsetMax = Vector2.Zero;
@@ -65,17 +66,21 @@ public static class UIRtfUtil
     /// <summary>Stretches the rect over its parent; pivot and scale stay.</summary>
     public static void SetFullScreenAnchors(RectTransform rtf)
     {
+        Live(rtf);
         rtf.AnchoredPosition3D = Vector3.Zero;
-        rtf.AnchorMin = Vector2.Zero;
-        rtf.AnchorMax = Vector2.One;
+        rtf.SizeDelta = Vector2.Zero;
         rtf.OffsetMin = Vector2.Zero;
         rtf.OffsetMax = Vector2.Zero;
-        rtf.SizeDelta = Vector2.Zero;
+        rtf.AnchorMin = Vector2.Zero;
+        rtf.AnchorMax = Vector2.One;
     }
 
     /// <summary>Sets the width with the current anchors.</summary>
-    public static void SetHorizontalPivot(RectTransform rtf, float value) => rtf.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, value);
+    public static void SetHorizontalPivot(RectTransform rtf, float value) => Live(rtf).SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, value);
 
     /// <summary>Sets the height with the current anchors.</summary>
-    public static void SetVerticalPivot(RectTransform rtf, float value) => rtf.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, value);
+    public static void SetVerticalPivot(RectTransform rtf, float value) => Live(rtf).SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, value);
+
+    // A missing or destroyed transform fails before the first write.
+    private static RectTransform Live(RectTransform rtf) => rtf is not null && rtf ? rtf : throw new NullReferenceException();
 }

@@ -10,6 +10,9 @@ namespace Client.Update.Download;
 /// <remarks>Stored as JSON: {"list":{path:{"priority","md5","version","size"}},"size":n,"file_type":k}.</remarks>
 public sealed class DownloadList
 {
+    // What the JSON writer holds before it passes its text on to the stream.
+    private const int WriteChunkBytes = 16 * 1024;
+
     /// <summary>Path to entry; entries are never changed once listed.</summary>
     public Dictionary<string, ResEntry> list { get; } = new(StringComparer.Ordinal);
 
@@ -71,7 +74,7 @@ public sealed class DownloadList
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
-    /// <summary>Writes the compact JSON form to a stream.</summary>
+    /// <summary>Writes the compact JSON form to a stream, a few kilobytes at a time (a long list is never held whole).</summary>
     public void WriteJson(Stream stream)
     {
         using var writer = new Utf8JsonWriter(stream);
@@ -85,6 +88,10 @@ public sealed class DownloadList
             writer.WriteNumber("version", entry.version);
             writer.WriteNumber("size", entry.size);
             writer.WriteEndObject();
+            if (writer.BytesPending >= WriteChunkBytes)
+            {
+                writer.Flush();
+            }
         }
 
         writer.WriteEndObject();
@@ -97,9 +104,21 @@ public sealed class DownloadList
     public static DownloadList? FromJson(string? text)
     {
         using var document = JsonValues.ParseObject(text, out var error);
-        if (document is null || !document.RootElement.TryGetProperty("list", out var entries) || entries.ValueKind != JsonValueKind.Object)
+        if (document is null)
         {
-            QLog.LogWarning("DownloadList parse error: {0}", document is null ? error : "no list object");
+            QLog.LogWarning("DownloadList parse error: {0}", error);
+            return null;
+        }
+
+        return FromJson(document.RootElement);
+    }
+
+    /// <summary>Reads the JSON form from an element of a document already parsed (no second text of a long list).</summary>
+    public static DownloadList? FromJson(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("list", out var entries) || entries.ValueKind != JsonValueKind.Object)
+        {
+            QLog.LogWarning("DownloadList parse error: {0}", "no list object");
             return null;
         }
 
@@ -117,7 +136,7 @@ public sealed class DownloadList
             result.Add(item.Name, new ResEntry { priority = priority, md5 = md5, version = version, size = entrySize });
         }
 
-        if (JsonValues.TryGetInt(document.RootElement, "file_type", out var fileType) && fileType is 0 or 1)
+        if (JsonValues.TryGetInt(root, "file_type", out var fileType) && fileType is 0 or 1)
         {
             result.file_type = (ResFileType)fileType;
         }

@@ -10,6 +10,9 @@ public sealed partial class DownloadManager
     /// <summary>The resume file, relative to the writable folder.</summary>
     public const string TmpDownloadPath = "pack/rawpack/tmp_download.json";
 
+    // The writer's time is at most one part in this spent writing the resume file.
+    private const int WriteShare = 10;
+
     private readonly object _writerLock = new();
     private readonly AutoResetEvent _writerSignal = new(false);
     private DownloadList? _writerSnapshot;
@@ -99,7 +102,8 @@ public sealed partial class DownloadManager
     {
         try
         {
-            if (FileUtil.FileUtil.GetInstance().WriteTextFile(path, ResumeText(list)))
+            // streamed to the file: a list of many thousand entries is never held as one text
+            if (FileUtil.FileUtil.GetInstance().WriteStreamedFile(path, list.WriteJson))
             {
                 _service.SetTmpVersion(UpdateConfig.RemoteVersion);
             }
@@ -111,27 +115,23 @@ public sealed partial class DownloadManager
         }
     }
 
-    // serialised in the shared download builder (a script may replace it, or hand the same one to the log)
-    private static string ResumeText(DownloadList list)
-    {
-        var buffer = CommonConst.TmpDownloadStringBuffer;
-        lock (buffer)
-        {
-            return buffer.Clear().Append(list.ToJson()).ToString();
-        }
-    }
-
+    // Each write is of the whole list, so writing after every few files of a long list would cost time in the
+    // square of its length. The writer spends at most one part in WriteShare of its time writing: after a write
+    // that took t it waits (WriteShare - 1) t before the next, taking in every hand-off that came meanwhile. A stop
+    // writes what is pending at once.
     private void WriterLoop(object? argument)
     {
         var number = argument is int n ? n : 0;
         QLog.Log("TmpDownloadWriter Thread {0} Start", number);
         DownloadList? working = null;
         var path = _tmpFilePath;
+        var pending = false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var nextWrite = TimeSpan.Zero;
         while (true)
         {
             // Read before taking the hand-offs, so the last hand-off before a stop is still written.
             var running = _writerRunning;
-            var changed = false;
             List<string>? finished = null;
             lock (_writerLock)
             {
@@ -139,25 +139,33 @@ public sealed partial class DownloadManager
                 {
                     working = _writerSnapshot;
                     _writerSnapshot = null;
-                    changed = true;
+                    pending = true;
                 }
 
                 if (_writerFinished.Count > 0)
                 {
                     finished = _writerFinished;
                     _writerFinished = [];
-                    changed = true;
+                    pending = true;
                 }
             }
 
-            if (working != null && changed)
+            if (working != null && finished != null)
             {
-                foreach (var done in finished ?? [])
+                foreach (var done in finished)
                 {
                     working.Remove(done);
                 }
+            }
 
+            var wait = nextWrite - clock.Elapsed;
+            if (working != null && pending && (!running || wait <= TimeSpan.Zero))
+            {
+                var started = clock.Elapsed;
                 WriteResumeFile(path, working);
+                var took = clock.Elapsed - started;
+                nextWrite = clock.Elapsed + (took * (WriteShare - 1));
+                pending = false;
             }
             else if (!running)
             {
@@ -165,7 +173,7 @@ public sealed partial class DownloadManager
             }
             else
             {
-                _writerSignal.WaitOne(200);
+                _writerSignal.WaitOne(pending && working != null ? Math.Clamp((int)Math.Ceiling(wait.TotalMilliseconds), 1, 200) : 200);
             }
         }
 

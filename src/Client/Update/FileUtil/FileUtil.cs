@@ -90,6 +90,21 @@ public sealed partial class FileUtil
     /// <summary>Writes text (UTF-8, no byte-order mark) as the whole file at a full path.</summary>
     public bool WriteTextFile(string fullPath, string text) => WriteWhole(fullPath, fullPath, Utf8NoBom.GetBytes(text ?? ""));
 
+    /// <summary>
+    /// Writes the whole file at a full path from what <paramref name="write"/> puts in the stream it is given, so a
+    /// long text goes to the file as it is made instead of being held whole first; false (logged) on failure.
+    /// </summary>
+    public bool WriteStreamedFile(string fullPath, Action<Stream> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        if (!CreateParentDirectory(fullPath))
+        {
+            return LogFalse("Write file {0} error: {1}", fullPath, "the folder cannot be made");
+        }
+
+        return Replace(fullPath, write, out var error) || LogFalse("Write file {0} error: {1}", fullPath, error);
+    }
+
     /// <summary>Writes text as the whole file at a path relative to the writable folder.</summary>
     public bool WriteWritableText(string relativePath, string text) => WriteWhole(UpdatePaths.GetWritablePath(relativePath), relativePath, Utf8NoBom.GetBytes(text ?? ""));
 

@@ -19,7 +19,7 @@ public sealed class LaunchDevice
 
     public Func<bool> IsNetworkReachable { get; set; } = () => Application.InternetReachability != NetworkReachability.NotReachable;
 
-    public Func<string> GetChannelId { get; set; } = () => PlatformSDK.GetInstance().CallPlatformFunc("getChannelId", "", "");
+    public Func<string?> GetChannelId { get; set; } = () => PlatformSDK.GetInstance().CallPlatformFunc("getChannelId", "", "");
 
     public static bool IsArm64() => IntPtr.Size == 8;
 }

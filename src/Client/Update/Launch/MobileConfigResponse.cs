@@ -30,7 +30,7 @@ public static class MobileConfigResponse
         result.zip_mode = zipMode == 1 ? ResFileType.Zip : ResFileType.Plain;
         if (root.TryGetProperty("diff_file_list", out var diff) && diff.ValueKind == JsonValueKind.Object && diff.TryGetProperty("list", out _))
         {
-            result.diff_file_list = DownloadList.FromJson(diff.GetRawText()) ?? throw new FormatException("diff_file_list is malformed");
+            result.diff_file_list = DownloadList.FromJson(diff) ?? throw new FormatException("diff_file_list is malformed");
         }
 
         result.remote_file_md5 = OptionalText(root, "remote_file_md5");

@@ -122,14 +122,14 @@ public sealed class PhotographyTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_target_or_camera_is_logged_and_nothing_is_captured()
+    public void A_missing_target_does_nothing_silently_and_a_missing_camera_is_logged()
     {
         Util.DoPhotography(null);
+        Assert.Empty(_log.Lines);
         _camera.Tag = "Untagged";
         Util.DoPhotography(_image);
 
         Assert.Null(_image.Texture);
-        Assert.Single(_log.Lines, l => l.Text == "Photography:DoPhotography no raw image to show the photograph in");
         Assert.Single(_log.Lines, l => l.Text == "Photography:DoPhotography no camera to take the photograph with");
         Assert.DoesNotContain(_log.Lines, l => l.Text.StartsWith("Photography:DoPhotography mainCamera", StringComparison.Ordinal));
     }
@@ -181,7 +181,7 @@ public sealed class PhotographyTests : IDisposable
         Assert.True(failure is IOException or UnauthorizedAccessException, "expected a file error, got " + failure);
         _sandbox.UnlockFolders();
         Assert.Empty(Directory.GetFileSystemEntries(Folder));
-        Assert.Contains(_log.Lines, l => l.Level == 1 && l.Text.StartsWith("Photography:SavePhotography could not write " + Photo.mSavePath, StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Lines, l => l.Level == 1);
     }
 
     [Fact]

@@ -150,7 +150,7 @@ public sealed class RayExamineTests : IDisposable
         using var log = new LogCapture();
         Examine();
         Assert.Equal([next], Examiner.Hidden);
-        Assert.Equal(1, log.Count("RayExamine: 1 hidden object(s) destroyed since they were hidden, dropped"));
+        Assert.Empty(log.Lines);
 
         EngineObject.DestroyImmediate(_role);
         Util.RayExamineUpdateRay();

@@ -200,7 +200,7 @@ public sealed class HardWareQualityTests : IDisposable
     }
 
     [Fact]
-    public void Negative_distances_and_a_missing_camera_are_logged_and_the_level_still_applies()
+    public void A_missing_camera_is_passed_over_silently_the_level_still_applies_and_distances_are_set_as_given()
     {
         CommonConst.DefineProjectLayers();
         var record = new QualityInfo { mNPCLayerCullDistance = -4f, mGCWeightThreshold = 321 };
@@ -209,13 +209,13 @@ public sealed class HardWareQualityTests : IDisposable
         HardWareQuality.SetPlayerQualityLevel(2);
         Assert.Equal(321, ClientProxy.mNeedUnloadUnusedAssetsThreshold);
         Assert.Equal(2, QualitySettings.PixelLightCount);
-        Assert.Contains(_rig.Sandbox.Texts, t => t.Contains("HardWareQuality.SetCameraQuality: no main camera", StringComparison.Ordinal));
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("SetCameraQuality", StringComparison.Ordinal));
 
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         HardWareQuality.SetCameraQuality();
-        Assert.Equal(0f, camera.LayerCullDistances[CommonConst.NpcLayer]);
+        Assert.Equal(-4f, camera.LayerCullDistances[CommonConst.NpcLayer]);
         Assert.Equal(35f, camera.LayerCullDistances[CommonConst.MonsterLayer]);
-        Assert.Contains(_rig.Sandbox.Texts, t => t.Contains("mNPCLayerCullDistance = -4 is negative", StringComparison.Ordinal));
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("SetCameraQuality", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -229,7 +229,9 @@ public sealed class HardWareQualityTests : IDisposable
         HardWareQuality.PrintDeviceInfo();
         var printed = _rig.Sandbox.Texts.SkipWhile(t => !t.StartsWith("This Device's cpuName = ", StringComparison.Ordinal)).Take(6).ToList();
         Assert.Equal(6, printed.Count);
+        CommonConst.StringBuffer.Append("left by an earlier user");
         Assert.Equal(string.Join('\n', printed.Take(4)), HardWareQuality.GetDeviceHareWareInfo());
+        Assert.Equal(string.Join('\n', printed.Take(4)), CommonConst.StringBuffer.ToString());
         Assert.StartsWith("SupportImmageEffct = ", printed[4], StringComparison.Ordinal);
         Assert.StartsWith("anisotropicFiltering = ", printed[5], StringComparison.Ordinal);
     }

@@ -63,18 +63,24 @@ public sealed class PerformanceMarkTests : DiagnosticsFixture
     }
 
     [Fact]
-    public void An_end_without_a_start_is_ignored_with_one_warning_and_the_mark_keeps_timing()
+    public void Ends_without_a_start_drive_the_depth_below_zero_and_the_mark_times_nothing_until_starts_catch_up()
     {
         _module.StartMarkTime(9, "m");
         _module.EndMarkTime(9);
         _module.EndMarkTime(9);
         _module.EndMarkTime(9);
-        Assert.Equal(0, Record(9).depth);
-        Assert.Equal(1, Log.CountContaining("mark 9 (m) ended without a start"));
+        Assert.Equal(-2, Record(9).depth);
 
         _module.StartMarkTime(9, "m");
         _module.EndMarkTime(9);
+        Assert.Single(Record(9).samples);
+
+        _module.StartMarkTime(9, "m");
+        _module.StartMarkTime(9, "m");
+        _module.StartMarkTime(9, "m");
+        _module.EndMarkTime(9);
         Assert.Equal(2, Record(9).samples.Count);
+        Assert.Equal(0, Record(9).depth);
     }
 
     [Fact]

@@ -28,4 +28,21 @@ public sealed class StatHelperFontTests : IDisposable
         Assert.NotNull(font);
         Assert.Same(UIResManager.Instance.GetDynamicsFont(UIResManager.MainFontName), font);
     }
+
+    [Fact]
+    public void A_refused_main_font_is_reported_in_the_client_log_once_with_its_bundle_and_reason()
+    {
+        _rig.Resources.AddPackaged(new BundleWriter("ugui/dynamicfont/mainfont")
+            .AddAsset("mainfont", "font", "mainfont.ttf", new TinyFont().Build()[..124]));
+        _ = StatHelper.Instance;
+
+        _rig.Frame();
+        _rig.Frame();
+        Assert.Null(UIResManager.Instance.GetDynamicsFont(UIResManager.MainFontName));
+
+        var line = Assert.Single(_rig.Log.Lines, l => l.Text.StartsWith("[UIResManager] dynamic font mainfont not loaded", StringComparison.Ordinal)).Text;
+        Assert.Contains("ugui/dynamicfont/mainfont", line, StringComparison.Ordinal);
+        Assert.Contains("lies past the end", line, StringComparison.Ordinal);
+        Assert.Equal(1, _rig.Log.CountContaining("StatHelper: no dynamic font mainfont"));
+    }
 }

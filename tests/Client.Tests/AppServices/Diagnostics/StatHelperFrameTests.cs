@@ -54,7 +54,7 @@ public sealed class StatHelperFrameTests : DiagnosticsFixture
     {
         StatHelper.setEnableFpsPanel(true);
         Assert.Empty(EngineObject.FindObjectsOfTypeAll<StaticPanel>());
-        Assert.True(Log.Has("StaticPanel: no main camera"));
+        Assert.False(Log.Has("StaticPanel"));
         StatHelper.setEnableFpsPanel(false);
 
         var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -74,22 +74,29 @@ public sealed class StatHelperFrameTests : DiagnosticsFixture
     }
 
     [Fact]
-    public void The_graph_drops_the_two_oldest_points_so_segments_keep_joining_neighbours()
+    public void The_graph_drops_the_oldest_and_then_the_third_oldest_point()
     {
         var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraGo.AddComponent<Camera>();
         StatHelper.setEnableFpsPanel(true);
 
         // one pair of points per measurement; the draw after each frame trims the list from 31 points on
-        Frames(400, 0.04);
-
-        var points = StaticPanel.CurvePoints;
-        Assert.InRange(points.Count, 29, 30);
-        for (var i = 0; i + 1 < points.Count; i += 2)
+        for (var i = 0; i < 1000 && StaticPanel.CurvePoints.Count < 30; i++)
         {
-            // each pair is the previous point moved 10 pixels left, then the new one: pairs never split
-            Assert.Equal(points[i + 1].X - StaticPanel.PointSpacing, points[i].X);
+            Engine.Step(0.04);
         }
+
+        var before = StaticPanel.CurvePoints.ToArray();
+        Assert.Equal(30, before.Length);
+        for (var i = 0; i < 1000 && StaticPanel.CurvePoints.SequenceEqual(before); i++)
+        {
+            Engine.Step(0.04);
+        }
+
+        // a new pair made 32 points: index 0 went, then index 1 of the shortened list (the third-oldest)
+        var after = StaticPanel.CurvePoints.ToArray();
+        Assert.Equal(30, after.Length);
+        Assert.Equal([before[1], .. before[3..]], after[..28]);
     }
 
     [Theory]

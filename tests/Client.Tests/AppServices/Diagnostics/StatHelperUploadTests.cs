@@ -70,6 +70,28 @@ public sealed class StatHelperUploadTests : DiagnosticsFixture
     }
 
     [Fact]
+    public void The_time_field_takes_the_current_culture_default_form()
+    {
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "ok"u8.ToArray()));
+        ClientInfo.errorUrl = server.Url("/error");
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
+        try
+        {
+            StatHelper.upLoadError("c#", "timed report");
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+
+        PumpUntil("upload success");
+        var body = Encoding.UTF8.GetString(Assert.Single(server.Requests).Body);
+        var time = body.Split('&').Select(p => p.Split('=', 2)).Single(kv => kv[0] == "cur_time")[1];
+        Assert.Matches(@"^\d{1,2}/\d{1,2}/\d{4} \d{1,2}:\d\d:\d\d\s(AM|PM)$", WebUtility.UrlDecode(time));
+    }
+
+    [Fact]
     public void Long_texts_that_agree_in_their_first_199_characters_are_sent_once()
     {
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "ok"u8.ToArray()));

@@ -21,6 +21,32 @@ public sealed class FileLogWriterTests : LogFixture
     }
 
     [Fact]
+    public void The_prefix_time_takes_the_long_time_form_of_the_current_culture()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
+        try
+        {
+            var writer = new FileLogWriter();
+            writer.OpenLog(5, "t.log");
+            writer.Log("timed");
+            QLog.m_log_by_stream_write = true;
+            QLog.m_log_by_agent = false;
+            QLog.OpenLog(5);
+            QLog.Log("timed too");
+            writer.CloseLog();
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+
+        const string twelveHour = @"^\[\d{4}-\d\d-\d\d \d{1,2}:\d\d:\d\d\s(AM|PM)\] Engine \(Info\): ";
+        Assert.Matches(twelveHour + "timed$", Assert.Single(ReadLines("t.log")));
+        Assert.Matches(twelveHour + "timed too$", Assert.Single(ReadLines("client.log")));
+    }
+
+    [Fact]
     public void Lines_follow_the_levels_and_the_format_rule()
     {
         var writer = new FileLogWriter();
@@ -31,10 +57,26 @@ public sealed class FileLogWriterTests : LogFixture
         writer.EngineLog(4, string.Empty);
         writer.CloseLog();
 
+        // the prefix always stands in front, so an empty text still makes a line
         var lines = ReadLines("client_download_res_1.log");
-        Assert.Equal(2, lines.Length);
+        Assert.Equal(3, lines.Length);
         Assert.EndsWith("Engine (Info): x {0}", lines[0]);
         Assert.EndsWith("Engine (Warn): warned once", lines[1]);
+        Assert.EndsWith("Engine (Info): ", lines[2]);
+    }
+
+    [Fact]
+    public void A_second_open_fails_and_the_first_file_stays()
+    {
+        var writer = new FileLogWriter();
+        writer.OpenLog(5, "first.log");
+
+        Assert.Throws<InvalidOperationException>(() => writer.OpenLog(5, "second.log"));
+        writer.Log("still first");
+        writer.CloseLog();
+
+        Assert.EndsWith("still first", Assert.Single(ReadLines("first.log")));
+        Assert.False(File.Exists(PathOf("second.log")));
     }
 
     [Fact]

@@ -253,4 +253,48 @@ public sealed class QLogFileTests : LogFixture
         Assert.Contains(ReadLines("game_debug.log"), l => l.EndsWith("debug still written", StringComparison.Ordinal));
         Assert.Contains((4, "two"), Lines);
     }
+
+    [Fact]
+    public void A_client_log_that_cannot_be_deleted_is_reported_and_appended_to()
+    {
+        File.WriteAllText(PathOf("client.log"), "old line\n");
+        var root = Environment.UserName == "root";
+        KeepFromDeletion(root, keep: true);
+        try
+        {
+            QLog.m_log_by_stream_write = true;
+            QLog.m_log_by_agent = false;
+            QLog.OpenLog(5);
+            QLog.Log("new line");
+        }
+        finally
+        {
+            KeepFromDeletion(root, keep: false);
+        }
+
+        // the report comes before the writer exists: the stream output does not carry it, only the later line
+        Assert.Contains(Lines, l => l.Level == 1 && l.Text.StartsWith(" delete file failed  ", StringComparison.Ordinal));
+        var lines = ReadLines("client.log");
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("old line", lines[0]);
+        Assert.Matches(PrefixPattern + @"Info\): new line$", lines[1]);
+    }
+
+    // A folder that takes no change of its entries keeps the file from deletion while the file stays writable;
+    // root ignores permission bits, the immutable attribute holds for it too.
+    private void KeepFromDeletion(bool root, bool keep)
+    {
+        if (root)
+        {
+            using var chattr = System.Diagnostics.Process.Start("chattr", [keep ? "+i" : "-i", Directory])!;
+            chattr.WaitForExit();
+            Assert.Equal(0, chattr.ExitCode);
+        }
+        else
+        {
+            File.SetUnixFileMode(Directory, keep
+                ? UnixFileMode.UserRead | UnixFileMode.UserExecute
+                : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
 }

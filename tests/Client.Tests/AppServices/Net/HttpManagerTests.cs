@@ -163,6 +163,20 @@ public sealed class HttpManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_success_status_other_than_200_answers_minus_one_with_the_queue_s_empty_error_text()
+    {
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 201, "made"u8.ToArray()));
+        var manager = _rig.Manager();
+        manager.SetUrl(server.Url("/made"));
+
+        manager.AsyncHttpRequest();
+        _rig.FramesUntil(1);
+
+        Assert.Equal("i-1,,i0,true;", _rig.Heard);
+        Assert.True(_log.Has("HttpManager::AsyncHttpResponse " + server.Url("/made") + " error:  status: 201"));
+    }
+
+    [Fact]
     public void A_server_that_is_down_answers_minus_one_and_a_callback_error_is_logged()
     {
         var manager = _rig.Manager();
@@ -232,10 +246,8 @@ public sealed class HttpManagerTests : IDisposable
 
     [Theory]
     [InlineData(null, "voice", "path", "url is null")]
-    [InlineData("http://127.0.0.1/up", "", "", "upload_path is null")]
-    [InlineData("http://127.0.0.1/up", "voice", "", "upload_path is null")]
-    [InlineData("http://127.0.0.1/up", "", "file", "upload_path is null")]
-    public void An_upload_without_an_address_a_file_or_a_field_stops_with_an_error(string? url, string field, string file, string error)
+    [InlineData("http://127.0.0.1/up", null, null, "upload_path is null")]
+    public void An_upload_without_an_address_or_without_both_file_and_field_stops_with_an_error(string? url, string? field, string? file, string error)
     {
         var manager = _rig.Manager();
         manager.SetUrl(url);
@@ -245,5 +257,26 @@ public sealed class HttpManagerTests : IDisposable
 
         Assert.Null(manager.m_uploadThread);
         Assert.True(_log.Has("HttpManager::StartToUploadFile " + error + ", please check your parament"));
+    }
+
+    [Theory]
+    [InlineData("voice", "", null, true)]
+    [InlineData("", "missing.amr", "", false)]
+    [InlineData("voice", null, "audio/amr", false)]
+    public void An_upload_with_either_of_file_and_field_goes_on_and_only_a_missing_content_type_is_warned(string? field, string? file, string? contentType, bool warned)
+    {
+        var manager = _rig.Manager();
+        manager.SetUrl("http://127.0.0.1:" + LoopbackPort.Free() + "/up");
+        manager.SetContentType(contentType);
+        manager.SetUpLoadPath(field, file);
+
+        manager.StartToUploadFile();
+        var worker = manager.m_uploadThread;
+        Assert.NotNull(worker);
+        worker.Join();
+
+        Assert.False(_log.Has("upload_path is null"));
+        Assert.Equal(warned, _log.Has("HttpManager::StartToUploadFile Warning: content-type is null, it make causes a mistake,  please check your parament"));
+        Assert.True(_log.Has("HttpManager::StartToUploadFile http://127.0.0.1:"));
     }
 }

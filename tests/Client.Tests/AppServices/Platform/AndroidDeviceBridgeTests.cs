@@ -52,6 +52,34 @@ public sealed class AndroidDeviceBridgeTests : IDisposable
         Assert.Equal(["getMacAddress"], _rig.Activity.Names);
     }
 
+    [Fact]
+    public void A_null_device_id_or_device_model_is_kept_and_answered_from_then_on()
+    {
+        PlatformMsgHandler.privacyConfirm = true;
+        _rig.Activity.Answer = null;
+
+        Assert.Null(AndroidDeviceBridge.GetClientUid());
+        Assert.Null(AndroidDeviceBridge.GetDeviceModel());
+        _rig.Activity.Answer = "later";
+        Assert.Null(AndroidDeviceBridge.GetClientUid());
+        Assert.Null(AndroidDeviceBridge.GetDeviceModel());
+        Assert.Null(new Client.Startup.XDevice().getDeviceId());
+        Assert.Equal(["getOsType", "getDeviceModel"], _rig.Activity.Names);
+    }
+
+    [Fact]
+    public void An_empty_device_id_is_asked_again()
+    {
+        PlatformMsgHandler.privacyConfirm = true;
+        _rig.Activity.Answer = "";
+
+        Assert.Equal("", AndroidDeviceBridge.GetClientUid());
+        _rig.Activity.Answer = "device-9";
+        Assert.Equal("device-9", AndroidDeviceBridge.GetClientUid());
+        Assert.Equal("device-9", AndroidDeviceBridge.GetClientUid());
+        Assert.Equal(["getOsType", "getOsType"], _rig.Activity.Names);
+    }
+
     [Theory]
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true, false)]
     [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, false, true)]

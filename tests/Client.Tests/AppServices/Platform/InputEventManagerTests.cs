@@ -185,15 +185,25 @@ public sealed class InputEventManagerTests : IDisposable
     }
 
     [Fact]
-    public void AScriptErrorInAHandlerIsLoggedAndTheNextEventStillArrives()
+    public void AScriptErrorInAHandlerReachesTheEventSystemsLogAndTheNextEventStillArrives()
     {
         var manager = InputEventManager.GetInstance();
         manager.onPress = (LuaFunction)_scripts.State.DoString("return function() error('press broke') end")[0]!;
         manager.onRelease = Rec("release");
+        var engineLog = new List<string>();
+        void Watch(string text, string stack, LogType type) => engineLog.Add(text);
 
-        Tap(100f, 100f);
+        Application.LogMessageReceived += Watch;
+        try
+        {
+            Tap(100f, 100f);
+        }
+        finally
+        {
+            Application.LogMessageReceived -= Watch;
+        }
 
-        Assert.True(_log.Has("press broke"));
+        Assert.Contains(engineLog, t => t.Contains("press broke", StringComparison.Ordinal));
         Assert.Equal(["release"], Calls().Select(c => c.Name));
     }
 
@@ -279,6 +289,11 @@ public sealed class InputEventManagerTests : IDisposable
         // nothing walkable anywhere: the zero vector after all probes
         map.CreateZoneInfo([.. Enumerable.Range(0, 20).Select(_ => Enumerable.Repeat((byte)1, 20).ToArray())], 20, 20);
         Assert.Equal(Vector3.Zero, manager.GetNearnestAvailablePos(target, start));
+
+        // without a main camera the walk fails: logged, and the zero vector
+        EngineObject.DestroyImmediate(camera.GameObject);
+        Assert.Equal(Vector3.Zero, manager.GetNearnestAvailablePos(target, start));
+        Assert.True(_log.Has("GetHitTerrianPos outside error : no main camera"));
     }
 
     [Fact]
@@ -325,7 +340,7 @@ public sealed class InputEventManagerTests : IDisposable
     [Fact]
     public void TheCensusCallsTheScriptsDumpAndCountsTheHeldObjectsByType()
     {
-        _scripts.DoString("dumped = 0; function PrintLuaGloabTable() dumped = dumped + 1 end");
+        _scripts.DoString("dumped = 0; function PrintLuaGloabTable() if broken then error('dump broke') end dumped = dumped + 1 end");
         var kept = new GameObject("kept");
         var gone = new GameObject("gone");
         _scripts.State.SetGlobal("a", kept);
@@ -350,5 +365,11 @@ public sealed class InputEventManagerTests : IDisposable
             ],
             lines.Take(6));
         Assert.Equal(1, objects.CountDead());
+
+        // the scripts' dump raising ends the census before its counts
+        _scripts.DoString("broken = true");
+        var before = _log.Lines.Count;
+        Assert.ThrowsAny<LuaException>(InputEventManager.PrintountObjectsTypeCount);
+        Assert.DoesNotContain(_log.Lines.Skip(before), l => l.Text.StartsWith("PrintountObjectsTypeCount_begin", StringComparison.Ordinal));
     }
 }

@@ -98,7 +98,7 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
     }
 
     [Fact]
-    public void The_upload_waits_for_its_switch_and_a_locked_log_is_left_out_with_a_line()
+    public void The_upload_waits_for_its_switch_and_a_log_that_cannot_be_read_fails_the_call_until_it_can()
     {
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, []));
         _sandbox.WriteWritable(PlatformMsgHandler.LastLogName, [1, 2, 3]);
@@ -112,22 +112,38 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
         Settings.UploadLastLog = () => true;
         using (new FileStream(_sandbox.WritablePath(PlatformMsgHandler.LastLogName), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         {
-            handler.StartPostUpload("p");
+            Assert.ThrowsAny<IOException>(() => handler.StartPostUpload("p"));
         }
 
+        Assert.False(PlatformMsgHandler.is_upload_last_log);
+        Assert.Equal(0, _log.Count("upload log ===> StartPostUpload"));
+        handler.StartPostUpload("p");
         var request = WaitForRequests(server, 1)[0];
-        Assert.Equal("application/x-www-form-urlencoded", request.ContentType);
-        Assert.StartsWith("appName=qorgame&", Encoding.UTF8.GetString(request.Body), StringComparison.Ordinal);
-        Assert.DoesNotContain("clientLog", Encoding.UTF8.GetString(request.Body), StringComparison.Ordinal);
-        Assert.True(_log.Has("last_client.log not read, uploading without it"));
-        Assert.Equal([1, 2, 3], File.ReadAllBytes(_sandbox.WritablePath(PlatformMsgHandler.LastLogName)));
+        var parts = MultipartReader.Parse(request.Body, MultipartReader.BoundaryOf(request.ContentType!));
+        Assert.Equal([1, 2, 3], parts.Single(p => p.Name == "clientLog").Body);
+        Assert.True(PlatformMsgHandler.is_upload_last_log);
     }
 
     [Fact]
-    public void The_start_up_report_is_a_get_with_the_device_facts_and_nothing_without_an_address()
+    public void Without_an_address_the_log_upload_still_goes_out_and_counts_as_done()
     {
+        Settings.UploadLastLog = () => true;
+        var handler = _rig.AddGameMain();
+        var before = _log.Lines.Count;
+
+        handler.StartPostUpload("p");
+
+        Assert.True(PlatformMsgHandler.is_upload_last_log);
+        Assert.Equal(1, _log.Count("upload log ===> StartPostUpload"));
+        Assert.DoesNotContain(_log.Lines.Skip(before), l => l.Level == 3);
+    }
+
+    [Fact]
+    public void The_start_up_report_is_a_get_with_the_device_facts_even_without_an_address()
+    {
+        // no address configured: the request is queued all the same (and fails in the request queue)
         PlatformMsgHandler.WebLog();
-        Assert.True(_log.Has("WebLog skipped: no device statistics address"));
+        Assert.Equal(1, _log.CountContaining("HttpAccessor Request Enqueue"));
 
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, []));
         Settings.DeviceReportUrl = () => server.Url("/device");
@@ -211,6 +227,24 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
         var files = Directory.GetFiles(_sandbox.WritablePath("dump")).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(["dump12_30_2026_16_05_09.plcrash", "dump12_30_2026_16_05_09_1.plcrash"], files);
         Assert.Equal("second", File.ReadAllText(_sandbox.WritablePath("dump/dump12_30_2026_16_05_09_1.plcrash")));
+    }
+
+    [Fact]
+    public void A_dump_is_named_after_its_time_in_the_current_culture_default_form()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
+        try
+        {
+            PlatformMsgHandler.BackUpDumpFile("report", new DateTime(2026, 12, 30, 16, 5, 9));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+
+        var name = Path.GetFileName(Assert.Single(Directory.GetFiles(_sandbox.WritablePath("dump"))));
+        Assert.Matches(@"^dump12_30_2026_4_05_09.PM\.plcrash$", name);
     }
 
     [Theory]

@@ -86,6 +86,23 @@ public sealed class PlatformMsgHandlerTests : IDisposable
     }
 
     [Fact]
+    public void A_script_error_in_the_backstage_flag_ends_the_pause_step_before_the_platform_sdk()
+    {
+        _rig.Scripts.State.DoString("""
+            function OnBackstageFlag(paused) error("backstage broke") end
+            function OnSdkPause() Record("sdk pause") end
+            """, "pause");
+        _rig.AddGameMain();
+        PlatformSDK.GetInstance().SetPauseCallback(_rig.Function("OnSdkPause"));
+
+        _rig.Engine.World.SendApplicationPause(true);
+
+        Assert.Equal("", _rig.Heard);
+        Assert.True(_log.Has("OnApplicationPause True False"));
+        Assert.False(_log.Has("OnBackstageFlag failed"));
+    }
+
+    [Fact]
     public void Login_results_and_script_messages_go_through_the_platform_sdk()
     {
         _rig.Scripts.State.DoString("PlatformInterface = { CallScriptFunc = function(t) Record('script', t) end }", "pi");

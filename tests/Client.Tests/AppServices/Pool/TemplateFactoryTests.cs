@@ -78,8 +78,10 @@ public sealed class TemplateFactoryTests : IDisposable
         Assert.False(factory.IsTemplateLost());
     }
 
+    // Without users the same object is kept (storing it must not destroy it as the old template); with users the
+    // call is refused like any other.
     [Fact]
-    public void SettingTheSameTemplateAgainKeepsIt()
+    public void SettingTheSameTemplateAgainKeepsItAndIsRefusedWhileUsersShareIt()
     {
         var factory = new TemplateFactory("npc/guard");
         var template = new GameObject("guard");
@@ -88,10 +90,12 @@ public sealed class TemplateFactoryTests : IDisposable
 
         Assert.True(EngineObject.IsAlive(template));
         Assert.Same(template, factory.GetTemplate());
-        Assert.True(factory.SetTemplate(template), "also with users");
+        Assert.False(_log.Has("Try to set an already exit template"));
         factory.AddRef(1);
-        Assert.True(factory.SetTemplate(template));
+        Assert.False(factory.SetTemplate(template));
+        Assert.True(_log.Has("Try to set an already exit template to an another!! templateKey = npc/guard"));
         Assert.True(EngineObject.IsAlive(template));
+        Assert.Same(template, factory.GetTemplate());
     }
 
     [Fact]

@@ -310,6 +310,28 @@ public sealed class CookieFileTests : IDisposable
     }
 
     [Fact]
+    public void A_write_asks_the_client_for_a_collection_once_its_table_was_serialised()
+    {
+        var state = new LuaState();
+        _states.Add(state);
+        var collections = 0;
+        var store = new CookieFile(_folder.Path) { DoGCCollect = () => collections++ };
+        store.Init(state.Handle);
+        Run(state, "two");
+
+        // the reached value is no table: the serialiser ran and failed
+        Assert.False(store.WriteSingleCookie("odd", "odd.inner.n", CookieFolder));
+        Assert.Equal(1, collections);
+
+        // the path ends before the last part: the serialiser never ran
+        Assert.False(store.WriteSingleCookie("missing", "nothing.here", CookieFolder));
+        Assert.Equal(1, collections);
+
+        Assert.True(store.WriteSingleCookie("first", "first", CookieFolder));
+        Assert.Equal(2, collections);
+    }
+
+    [Fact]
     public void WriteAllCookie_writes_one_file_per_cookie_and_none_for_an_empty_table()
     {
         var (state, store) = Start();

@@ -102,9 +102,17 @@ public sealed class HudTextTests : IDisposable
     }
 
     [Fact]
-    public void An_end_function_that_disables_another_text_or_raises_leaves_every_remaining_text_ticked()
+    public void An_end_function_that_raises_ends_that_pass_at_the_engine_and_one_that_disables_a_text_leaves_every_remaining_text_ticked()
     {
         Client.Bindings.LuaBinderBind.Bind(_lua);
+        var engineLog = new List<string>();
+        _host.World.Log.MessageReceived += (text, _, _) =>
+        {
+            lock (engineLog)
+            {
+                engineLog.Add(text);
+            }
+        };
         var first = TextUnder("first", Vector3.Zero);
         var second = TextUnder("second", Vector3.Zero);
         var third = TextUnder("third", Vector3.Zero);
@@ -115,17 +123,43 @@ public sealed class HudTextTests : IDisposable
         var c = HUDText.begin(third, 5f, null, Rise, null, null, null);
         var d = HUDText.begin(fourth, 5f, null, Rise, null, null, null);
 
-        for (var i = 0; i < 4; i++)
-        {
-            _host.Step(Frame);
-        }
+        _host.Step(Frame);
+        _host.Step(Frame); // the first text ends: its end function raises, and the pass stops there
+        Assert.Equal(0.125f, d.sampleTime, 4);
+        _host.Step(Frame);
+        _host.Step(Frame);
 
-        Assert.True(_log.Has("hud end boom"));
+        lock (engineLog)
+        {
+            Assert.Contains(engineLog, line => line.Contains("hud end boom", StringComparison.Ordinal));
+        }
         Assert.False(third.ActiveSelf);
         var list = HudTextList.Current.activeTexts;
         Assert.DoesNotContain(c, list.items!.Take(list.count));
         Assert.Equal(0.5f, d.sampleTime, 4);
         Assert.Equal(1f, fourth.Transform.Parent!.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void An_end_function_that_raises_during_a_scripts_UpdateHudText_is_that_calls_error_and_is_not_called_again()
+    {
+        Client.Bindings.LuaBinderBind.Bind(_lua);
+        EngineObject.DestroyImmediate(EngineObject.FindObjectOfType<HUDTextControl>()!);
+        var obj = TextUnder("boom", Vector3.Zero);
+        var text = HUDText.begin(obj, 0.1f, null, Rise, null, null, (LuaFunction)_lua.DoString("return function() ended.boom = (ended.boom or 0) + 1; error('hud end boom') end")[0]!);
+        _host.Step(Frame);
+        _lua.DoString("HUDText.UpdateHudText()");
+        _host.Step(Frame);
+
+        var error = Assert.ThrowsAny<LuaException>(() => _lua.DoString("HUDText.UpdateHudText()"));
+        Assert.Contains("hud end boom", error.Message, StringComparison.Ordinal);
+        Assert.Equal(1, EndCount("boom"));
+        Assert.True(text.callbackFired);
+
+        _host.Step(Frame);
+        _lua.DoString("HUDText.UpdateHudText()");
+        Assert.Equal(1, EndCount("boom"));
+        Assert.True(text.stopped);
     }
 
     [Fact]

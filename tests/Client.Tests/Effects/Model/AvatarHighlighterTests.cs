@@ -54,6 +54,25 @@ public sealed class AvatarHighlighterTests : IDisposable
         Assert.Equal(new Vector4(1f, 0.8f, 0f, 1f), Shader.GetGlobalVector("_Outline"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, AvatarHighlighterHelper.MaxIterations)]
+    [InlineData(AvatarHighlighterHelper.MaxIterations + 1, AvatarHighlighterHelper.MaxIterations)]
+    [InlineData(-3, 0)]
+    public void A_blur_pass_count_outside_its_bound_is_clamped_with_one_warning(int asked, int passes)
+    {
+        using var log = new Client.Tests.Support.LogCapture();
+        var target = new RenderTexture(256, 256, 0);
+        var helper = Highlighter(target, asked);
+        _rig.Device.Clear();
+
+        helper.OnPostRender();
+        helper.OnPostRender();
+
+        Assert.Equal(passes, helper.iterations);
+        Assert.Equal(2 * passes, _rig.Device.Draws.Count(d => d.Shader == OutlineMaterials.BlurShaderName));
+        Assert.Equal(1, log.CountContaining("AvatarHighlighterHelper: " + asked + " blur passes are outside 0 … " + AvatarHighlighterHelper.MaxIterations));
+    }
+
     [Fact]
     public void Init_twice_gives_the_first_buffers_back_and_disabling_releases_them()
     {

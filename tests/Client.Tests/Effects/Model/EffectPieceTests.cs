@@ -52,7 +52,7 @@ public sealed class EffectPieceTests : IDisposable
     }
 
     [Fact]
-    public void An_activated_piece_holds_its_children_back_until_the_delay_and_starts_once()
+    public void An_activated_piece_holds_its_children_back_until_the_delay_and_its_set_up_schedules_a_second_start()
     {
         ActivationLog.Order.Clear();
         var root = Piece(out _, 0.5f, "a", "b", "c");
@@ -71,10 +71,21 @@ public sealed class EffectPieceTests : IDisposable
         }
         Assert.Equal(new[] { "on c", "on b", "on a" }, ActivationLog.Order);
 
-        // A second scheduled start would switch the children on again.
+        // the set-up before the first frame scheduled a second start, which switches the children on again
         root.Transform.GetChild(1).GameObject.SetActive(false);
         Run(1.0);
-        Assert.False(root.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(root.Transform.GetChild(1).GameObject.ActiveSelf);
+
+        // later activations schedule one start each
+        root.Transform.GetChild(1).GameObject.SetActive(false);
+        root.SetActive(false);
+        root.SetActive(true);
+        Run(0.6);
+        Assert.True(root.Transform.GetChild(0).GameObject.ActiveSelf);
+        root.Transform.GetChild(1).GameObject.SetActive(true);
+        root.Transform.GetChild(0).GameObject.SetActive(false);
+        Run(1.0);
+        Assert.False(root.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.True(system.IsPlaying);
         Assert.False(system.Main.Loop);
     }

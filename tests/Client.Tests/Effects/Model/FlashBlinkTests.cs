@@ -146,8 +146,8 @@ public sealed class FlashBlinkTests : ModelFixture
         BlinkObjectCustomFrame.SetCustomeFrameList(null, intensities);
 
         Assert.Equal(1, Log.Count(warning));
-        Assert.Equal([4, 4, 8], BlinkObjectCustomFrame.Keys.sFrameList);
-        Assert.Equal([2f, 5f, 0f], BlinkObjectCustomFrame.Keys.sIntensityList);
+        Assert.Equal([4, 4, 8], BlinkObjectCustomFrame.Keys.sFrameList!);
+        Assert.Equal([2f, 5f, 0f], BlinkObjectCustomFrame.Keys.sIntensityList!);
         Assert.Equal(3, BlinkObjectCustomFrame.Keys.sKeyCount);
     }
 

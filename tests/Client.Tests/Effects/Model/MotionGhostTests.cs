@@ -41,6 +41,28 @@ public sealed class MotionGhostTests : IDisposable
     }
 
     [Fact]
+    public void The_ghost_follows_the_image_effect_managers_main_camera()
+    {
+        var first = new GameObject("Main Camera") { Tag = "MainCamera" };
+        first.Transform.Position = new Engine.Mathematics.Vector3(1f, 2f, 3f);
+        var kept = first.AddComponent<Camera>();
+        Assert.Same(kept, Client.Effects.Screen.ImageEffectManager.GetMainCamera());
+
+        // another camera takes the main tag: the manager keeps the camera it found while that one lives
+        first.Tag = "Untagged";
+        var other = new GameObject("Other Camera") { Tag = "MainCamera" };
+        other.Transform.Position = new Engine.Mathematics.Vector3(7f, 8f, 9f);
+        other.AddComponent<Camera>();
+        Assert.NotSame(kept, Camera.Main);
+
+        var ghost = first.AddComponent<MotionGhost>();
+        ghost.SetArg(null, new Engine.Mathematics.Color(1f, 1f, 1f, 1f), 0.15f, 2, 0.97f, 2f);
+        Assert.Equal(first.Transform.Position, ghost.mLastCameraPos);
+        ghost.Open();
+        Assert.Equal(first.Transform.Position, ghost.mGhostCameraTrans!.Position);
+    }
+
+    [Fact]
     public void At_30_fps_a_snapshot_is_taken_every_sixth_frame_and_Close_fades_out_then_switches_off()
     {
         var ghost = Ghost();

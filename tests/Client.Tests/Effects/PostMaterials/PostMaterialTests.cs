@@ -100,18 +100,21 @@ public sealed class PostMaterialTests : IDisposable
     }
 
     [Fact]
-    public void Of_two_kinds_on_one_graphic_the_last_made_wins_and_destroying_the_other_leaves_it()
+    public void Of_two_kinds_on_one_graphic_the_last_made_wins_and_destroying_either_takes_the_material_off()
     {
         var (image, grey) = Wearing(typeof(PostUIGrayMaterial));
         var luminance = image.GameObject.AddComponent<PostUILuminanceMaterial>();
         var luminanceMaterial = PostMaterialSlots.For<PostUILuminanceMaterial>().Material;
         Assert.Same(luminanceMaterial, image.Material);
 
-        // the grey component goes while the graphic wears the other kind: the other kind's look stays
+        // the grey component goes while the graphic wears the other kind: the graphic goes back to its default
         EngineObject.Destroy(grey);
         _rig.Host.Step(0.02);
-        Assert.Same(luminanceMaterial, image.Material);
+        Assert.Same(image.DefaultMaterial, image.Material);
+        Assert.True(EngineObject.IsAlive(luminanceMaterial!));
 
+        luminance.SetMaterialEnable(true);
+        Assert.Same(luminanceMaterial, image.Material);
         EngineObject.Destroy(luminance);
         _rig.Host.Step(0.02);
         Assert.Same(image.DefaultMaterial, image.Material);

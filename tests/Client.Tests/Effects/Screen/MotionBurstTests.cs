@@ -59,7 +59,7 @@ public sealed class MotionBurstTests : IDisposable
     }
 
     [Fact]
-    public void A_burst_prepared_during_a_fade_gets_its_own_hold()
+    public void A_burst_prepared_during_a_fade_keeps_fading_from_its_new_distance_with_no_hold()
     {
         var burst = _rig.Add<MotionBlurScreenEffect>();
         burst.init(4, 0.26f, 2.94f, 0f, 0f, null);
@@ -69,10 +69,11 @@ public sealed class MotionBurstTests : IDisposable
 
         burst.init(4, 0.3f, 2.94f, 0.2f, 0f, null);
 
-        Assert.False(burst.Fading);
+        Assert.True(burst.Fading);
         _rig.Host.Step(Frame);
+        Assert.Equal(0.28f, burst.mSampleDist, 5);
         _rig.Host.Step(Frame);
-        Assert.Equal(0.3f, burst.mSampleDist);
+        Assert.Equal(0.26f, burst.mSampleDist, 5);
     }
 
     [Fact]

@@ -195,6 +195,24 @@ public sealed class ScreenTintTests : IDisposable
         Assert.True(created > 0);
     }
 
+    // The class-wide copies are the blur's values: each blur writes them when it starts and on setArgs, and reads
+    // them back every frame, so a value written there reaches every running blur.
+    [Fact]
+    public void Rapid_blur_reads_the_class_wide_copies_back_every_frame()
+    {
+        var blur = _rig.Add<RapidBlurEffect>();
+        blur.GameObject.Tag = Camera.MainCameraTag;
+        Frame(0.02);
+        Assert.Equal((1, 1f, 2), (RapidBlurEffect.ChangeValue, RapidBlurEffect.ChangeValue2, RapidBlurEffect.ChangeValue3));
+
+        (RapidBlurEffect.ChangeValue, RapidBlurEffect.ChangeValue2, RapidBlurEffect.ChangeValue3) = (3, 0.5f, 1);
+        Frame(0.02);
+        Assert.Equal((3, 0.5f, 1), (blur.DownSampleNum, blur.BlurSpreadSize, blur.BlurIterations));
+
+        blur.setArgs(2f, 0, 5);
+        Assert.Equal((0, 2f, 5), (RapidBlurEffect.ChangeValue, RapidBlurEffect.ChangeValue2, RapidBlurEffect.ChangeValue3));
+    }
+
     private List<EffectDraw> Frame(double seconds)
     {
         _rig.Device.Clear();

@@ -173,6 +173,20 @@ public sealed class UploadFileTests : IDisposable
         Assert.All(saved.Data.Where((_, i) => i % 4 != 3), b => Assert.Equal(200, b));
     }
 
+    [Fact]
+    public void ADownloadWithoutACallbackStillSavesThePicture()
+    {
+        var png = Png(2, 2, 90);
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, png));
+        var save = Path.Combine(_folder, "quiet.png");
+        UploadFile.New().StartDownLoadFile(server.Url("/img"), null, save);
+        FramesUntil(() => File.Exists(save));
+
+        var saved = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(save), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((2, 2), (saved.Width, saved.Height));
+        Assert.Equal(string.Empty, Outcomes());
+    }
+
     [Theory]
     [InlineData(200, "not an image at all", "F:false:the reply is not an image")]
     [InlineData(404, "", "F:false:HTTP/1.1 404")]

@@ -2,6 +2,7 @@ using Client.Network.Platform;
 using Client.Scene.Common;
 using Client.ScriptHost;
 using Client.Tests.Network.Support;
+using Client.Tests.Support;
 using Engine.Core;
 
 namespace Client.Tests.Network.Platform;
@@ -48,10 +49,12 @@ public sealed class PlatformSDKTests : IDisposable
     [Fact]
     public void StoreLoginPassesTheTypeAndKeepsTheCallback()
     {
+        using var log = new LogCapture();
         _sdk.OpenStoreLogin(3, Function("OnLoginF"));
         _sdk.nativeLoginCallback("x");
         Assert.Equal("f:x", Heard());
-        Assert.Equal(("OpenStoreLogin", 3), (_activity.Calls[0].Method, (int)_activity.Calls[0].Args[0]!));
+        Assert.Equal(("OpenTAVOLogin", 3), (_activity.Calls[0].Method, (int)_activity.Calls[0].Args[0]!));
+        Assert.Equal(1, log.Count("OpenTAVOLogin type = 3"));
     }
 
     [Fact]
@@ -74,6 +77,8 @@ public sealed class PlatformSDKTests : IDisposable
         Assert.Equal("", _sdk.CallPlatformFunc("getChannelId", "", Function("OnBack")));
         Assert.Single(_activity.Calls);
         Assert.Equal(new object?[] { "getChannelId", "", "" }, _activity.Calls[0].Args);
+        _activity.Answer = null;
+        Assert.Null(_sdk.CallPlatformFunc("getChannelId", "", ""));
         Assert.True(_sdk.GetPlatForm());
     }
 

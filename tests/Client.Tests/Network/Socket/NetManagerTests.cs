@@ -61,7 +61,7 @@ public sealed class NetManagerTests : IDisposable
         Assert.Equal([7.0, 300.0, "abc"], Codec.ProtocalCodecTests.Read("iHs8"));
         Assert.True(log.Has("is_suc : True net_id:" + id + " ip:127.0.0.1 port:" + server.Port));
         Assert.Equal("127.0.0.1:" + server.Port, _net.Net.GetPeerName(id));
-        Assert.Equal("", _net.Net.GetPeerName(999_999));
+        Assert.Null(_net.Net.GetPeerName(999_999));
     }
 
     [Fact]
@@ -220,7 +220,7 @@ public sealed class NetManagerTests : IDisposable
         var id = (uint)ConnectTo(server);
         _net.Net.net_id = id;
         _net.Net.OnDestroy();
-        Assert.Equal("", _net.Net.GetPeerName(id));
+        Assert.Null(_net.Net.GetPeerName(id));
         Assert.Equal(-1, _net.Net.ConnectAsynByDotted("127.0.0.1", (ushort)server.Port, 0));
     }
 }

@@ -28,6 +28,15 @@ public sealed class ComponentPoolTests : IDisposable
 
     public sealed class Plain : MonoBehaviour;
 
+    public sealed class Switched : MonoBehaviour
+    {
+        public List<string> Calls { get; } = [];
+
+        protected override void OnEnable() => Calls.Add("enable");
+
+        protected override void OnDisable() => Calls.Add("disable");
+    }
+
     private static ComponentPool MakePool(int initial, int maxIdle, GameObject? parent = null, string name = "")
     {
         var pool = new ComponentPool();
@@ -49,10 +58,10 @@ public sealed class ComponentPoolTests : IDisposable
         var child = parent.Transform.GetChild(0).GameObject;
         Assert.Equal("Pooled", child.Name);
         Assert.False(child.ActiveSelf);
-        Assert.True(_log.Has("Init counts below 1"));
 
         Assert.False(pool.Init(typeof(Worker), 5, 5, null, string.Empty));
         Assert.Equal(1, pool.GetTotalCount());
+        Assert.Empty(_log.Lines);
     }
 
     [Theory]
@@ -92,11 +101,11 @@ public sealed class ComponentPoolTests : IDisposable
         Assert.Equal(1, pool.GetIdleCount());
         Assert.Equal(1, worker.Resets);
         Assert.False(worker.GameObject.ActiveSelf);
-        Assert.True(_log.Has("is idle already"));
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]
-    public void ReleaseOfAnUnknownIdChangesNothingAndSaysSo()
+    public void ReleaseOfAnUnknownIdChangesNothingAndSaysNothing()
     {
         var pool = MakePool(1, 8);
         var stranger = new GameObject("stranger").AddComponent<Worker>();
@@ -107,7 +116,7 @@ public sealed class ComponentPoolTests : IDisposable
         Assert.Equal(-1, pool.GetObjectKey(stranger));
         Assert.Equal(1, pool.GetIdleCount());
         Assert.Equal(0, stranger.Resets);
-        Assert.Equal(2, _log.CountContaining("no pooled object"));
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]
@@ -122,6 +131,19 @@ public sealed class ComponentPoolTests : IDisposable
         Assert.Equal(2, pool.GetTotalCount());
         Assert.Equal(0, pool.GetIdleCount());
         Assert.Equal(second.InstanceId, pool.GetObjectKey(second));
+    }
+
+    [Fact]
+    public void ANewObjectIsMadeInactiveAndThenSwitchedOnForItsUser()
+    {
+        var pool = new ComponentPool();
+        Assert.True(pool.Init(typeof(Switched), 1, 8));
+        var idle = (Switched)pool.Spawn()!;
+        var made = (Switched)pool.Spawn()!;
+
+        Assert.Equal(["enable", "disable", "enable"], idle.Calls);
+        Assert.Equal(["enable", "disable", "enable"], made.Calls);
+        Assert.True(made.GameObject.ActiveSelf);
     }
 
     [Fact]

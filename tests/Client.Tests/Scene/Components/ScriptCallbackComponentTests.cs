@@ -102,7 +102,7 @@ public sealed class ScriptCallbackComponentTests : IDisposable
         tracker.OnBecameInvisible();
         Assert.Equal("key4,key4,key4", Log);
 
-        first.Dispose();
+        first!.Dispose();
         MonoVisible.RigisterBecameVisibleCall(_lua.GetFunction("onOther"));
         tracker.OnBecameVisible();
         Assert.Equal("key4,key4,key4,other4", Log);

@@ -35,7 +35,7 @@ public sealed class TextLinkTests : MeshEffectFixture
     }
 
     [Fact]
-    public void EmptyTextGetsOneUnderscoreAndNoTextGetsNothingWithAWarning()
+    public void EmptyTextGetsOneUnderscoreAnObjectWithoutTextGetsNoneAndNoTextFails()
     {
         var text = TextOf(string.Empty);
         text.GameObject.AddComponent<TextLink>();
@@ -44,10 +44,10 @@ public sealed class TextLinkTests : MeshEffectFixture
 
         using var log = new Support.LogCapture();
         var bare = Rect("Bare", 100f, 100f, 50f, 20f);
-        bare.GameObject.AddComponent<TextLink>().CreateLink(null);
+        var link = bare.GameObject.AddComponent<TextLink>();
         Frame();
+        Assert.Throws<NullReferenceException>(() => link.CreateLink(null));
         Assert.Null(bare.Find(TextLink.LinkObjectName));
         Assert.True(log.Has("[TextLink] Bare has no library text, no underline is made"));
-        Assert.True(log.Has("[TextLink] Bare: no text to underline"));
     }
 }

@@ -46,7 +46,7 @@ public sealed class UIResManagerTests : IDisposable
     public void OverRelease_SchedulesOnceAndReleasesAfterTheDelay_TheSweepRunsStrictlyAfterOneSecond()
     {
         Sync("icons");
-        Sync("icons");
+        Assert.NotNull(_rig.Manager.GetOrLoadSprite("icons", "red", out _));
         var entry = Entry("uiatlas/icons");
         var holder = (UIAtlasHolder)entry.asset;
         Assert.Equal(2, entry.refCount);

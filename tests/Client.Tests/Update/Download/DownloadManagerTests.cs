@@ -252,7 +252,7 @@ public sealed class DownloadManagerTests : IDisposable
         Assert.False(_manager.IsWriterRunning);
         Assert.False(File.Exists(TmpFile));
         Assert.True(File.Exists(_rig.Sandbox.WritablePath("f01.ab")));
-        Assert.Contains("/f00.ab", ownBuilder.ToString(), StringComparison.Ordinal); // the writer serialises in the builder a script stored
+        Assert.Equal(0, ownBuilder.Length); // the writer streams the list into the file and leaves a builder a script stored alone
         Assert.Equal(77, _rig.Service.GetTmpVersion());
         Assert.Equal(1, _rig.Sandbox.Count("EachFileDownloadComplete: /f00.ab 2 Fail"));
     }

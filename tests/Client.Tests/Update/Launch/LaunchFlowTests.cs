@@ -231,11 +231,20 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
         rig.Server.Options.ResourceDelayMs = 250;
         rig.Downloads!.SetSaveTmpDownloadPerReqNum(1);
         rig.Run(until: () => rig.State == StateMachineDriver.FileDownload && rig.Downloads.FinishedFileCount >= 2);
-        Thread.Sleep(500);
-        var saved = Client.Update.Download.DownloadList.FromJson(File.ReadAllText(rig.Sandbox.WritablePath("pack/rawpack/tmp_download.json")));
-        Assert.NotNull(saved);
+        // The resume file's writer paces itself by its own write time, so under load the finished files leave the
+        // saved list some time after they finish: wait (with a deadline) until the list on disk shows one gone.
         // The server's list package is added to every download list again, so only the resources count here.
-        var finished = UpdateContentFixture.ChangedFiles.Where(p => !saved.list.ContainsKey(p)).ToList();
+        Client.Update.Download.DownloadList? saved = null;
+        List<string> finished = [];
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (finished.Count == 0 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(50);
+            saved = ReadSavedList(rig);
+            finished = saved is null ? [] : UpdateContentFixture.ChangedFiles.Where(p => !saved.list.ContainsKey(p)).ToList();
+        }
+
+        Assert.NotNull(saved);
         Assert.NotEmpty(finished);
         Assert.True(saved.list.Count > 0, "the kill came before the end");
 
@@ -277,6 +286,19 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
 
         Assert.Equal(StateMachineDriver.UpdateError, rig.State);
         Assert.EndsWith("(302)", rig.ErrorState.LastMessage, StringComparison.Ordinal);
+    }
+
+    // The resume file as it is on disk now; none while it is missing or being written.
+    private static Client.Update.Download.DownloadList? ReadSavedList(LaunchServerRig rig)
+    {
+        try
+        {
+            return Client.Update.Download.DownloadList.FromJson(File.ReadAllText(rig.Sandbox.WritablePath("pack/rawpack/tmp_download.json")));
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     // Whole-second frames while extracting, so the once-a-second tip with the unzip count shows before the job ends.

@@ -65,7 +65,11 @@ public sealed class UpdateContentFixture : IDisposable
     /// A copy of the server's content whose update package holds <paramref name="entries"/> instead (the difference
     /// list's size and MD5 made to match, so the package downloads and passes its check).
     /// </summary>
-    public string ServerContentWithPackage(params (string Name, string Text)[] entries)
+    public string ServerContentWithPackage(params (string Name, string Text)[] entries) =>
+        ServerContentWithPackage(entries.Select(e => (e.Name, System.Text.Encoding.UTF8.GetBytes(e.Text))).ToArray());
+
+    /// <summary>The same with entries given as bytes.</summary>
+    public string ServerContentWithPackage(params (string Name, byte[] Bytes)[] entries)
     {
         var copy = Path.Combine(Root, "server-" + Guid.NewGuid().ToString("N")[..8]);
         foreach (var file in Directory.GetFiles(ServerContent, "*", SearchOption.AllDirectories))
@@ -80,10 +84,10 @@ public sealed class UpdateContentFixture : IDisposable
         File.Delete(packPath);
         using (var zip = System.IO.Compression.ZipFile.Open(packPath, System.IO.Compression.ZipArchiveMode.Create))
         {
-            foreach (var (name, text) in entries)
+            foreach (var (name, entryBytes) in entries)
             {
                 using var output = zip.CreateEntry(name).Open();
-                output.Write(System.Text.Encoding.UTF8.GetBytes(text));
+                output.Write(entryBytes);
             }
         }
 

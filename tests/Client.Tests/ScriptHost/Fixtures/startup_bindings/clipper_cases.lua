@@ -27,16 +27,18 @@ case("setting m_rectTrans recomputes nothing", function()
     local a = piece:GetVector("_Area")
     return clipper.m_rectTrans == other, a.x
 end, { true, -50 })
-fails("Begin without a canvas root names it", function()
+case("Begin without a canvas root stores the rectangle and fails as a null reference before any material changes", function()
     canvasRoot.name = "elsewhere"
-    clipper:Begin(panel, true)
-end, "ParticleSystemClipper.Begin: no object named \"UICanvasRoot\"")
+    local ok, e = pcall(function() clipper:Begin(panel, true) end)
+    return ok, tostring(e):find("Object reference not set", 1, true) ~= nil, clipper.m_rectTrans == panel, piece.shader.name
+end, { false, true, true, "Dudi/Effect/EffectAlpha" })
 fails("m_rectTrans read on nil", function() return gone(clipper).m_rectTrans end, "attempt to index m_rectTrans on a nil value")
 fails("m_rectTrans written on nil", function() gone(clipper).m_rectTrans = panel end, "attempt to index m_rectTrans on a nil value")
 case("__eq, the text form and the class type", function()
     return C.__eq(clipper, clipper.gameObject:GetComponent(C.GetClassType())), type(tostring(clipper)), rawget(C, "New")
 end, { n = 3, true, "string", nil })
-case("Begin of a nil rectangle fails before any material changes", function()
+case("Begin of a nil rectangle stores it, switches the materials and then fails as a null reference", function()
+    clipper.m_rectTrans = panel
     local ok, e = pcall(function() clipper:Begin(nil, true) end)
-    return ok, tostring(e):find("Value cannot be null", 1, true) ~= nil, piece.shader.name, clipper.m_rectTrans
-end, { n = 4, false, true, "Dudi/Effect/EffectAlpha", nil })
+    return ok, tostring(e):find("Object reference not set", 1, true) ~= nil, piece.shader.name ~= "Dudi/Effect/EffectAlpha", clipper.m_rectTrans
+end, { n = 4, false, true, true, nil })

@@ -18,7 +18,7 @@ for _, name in ipairs({ "ButtonLuaListener", "DragLuaListener" }) do
     fails(name .. ".Get with two", function() local g = go(); return L.Get(g, g) end, "invalid arguments to method: UI." .. name .. ".Get")
     fails(name .. ".Get with a number", function() return L.Get(5) end, "invalid arguments to method: UI." .. name .. ".Get")
     fails(name .. ".Get with a pointer record", function() return L.Get(ev()) end, "invalid arguments to method: UI." .. name .. ".Get")
-    fails(name .. ".Get with nil fails inside", function() return L.Get(nil) end, "")
+    fails(name .. ".Get with nil fails inside as a missing object", function() return L.Get(nil) end, "Object reference not set to an instance of an object.:\n")
     case(name .. " GetClassType and text", function()
         local l = L.Get(go("named"))
         return L.GetClassType() == l:GetClassType(), tostring(l) ~= nil
@@ -30,7 +30,7 @@ for _, name in ipairs({ "ToggleLuaListener", "DropdownLuaListener" }) do
     fails(name .. ".Get with two", function() local g = go(); return L.Get(g, g) end, "invalid arguments to method: UI." .. name .. ".Get")
     fails(name .. ".Get with a number", function() return L.Get(5) end, "invalid arguments to method: UI." .. name .. ".Get")
     fails(name .. ".Get with a pointer record", function() return L.Get(ev()) end, "invalid arguments to method: UI." .. name .. ".Get")
-    fails(name .. ".Get with nil fails inside", function() return L.Get(nil) end, "")
+    fails(name .. ".Get with nil fails inside as a missing object", function() return L.Get(nil) end, "Object reference not set to an instance of an object.:\n")
 end
 
 -- ButtonLuaListener
@@ -47,10 +47,22 @@ for _, slot in ipairs(buttonSlots) do
         return before, held, l[slot]
     end, { nil, true, nil, n = 3 })
     fails("ButtonLuaListener." .. slot .. " refuses a table", function() B.Get(go())[slot] = {} end, "bad argument #2")
-    fails("ButtonLuaListener." .. slot .. " written on nil", function() gone(B.Get(go()))[slot] = nil end, "attempt to index " .. slot .. " on a nil value")
-    fails("ButtonLuaListener." .. slot .. " read on nil", function() return gone(B.Get(go()))[slot] end, "attempt to index " .. slot .. " on a nil value")
+    fails("ButtonLuaListener." .. slot .. " written on nil", function() B[slot] = nil end, "attempt to index " .. slot .. " on a nil value")
+    fails("ButtonLuaListener." .. slot .. " read on nil", function() return B[slot] end, "attempt to index " .. slot .. " on a nil value")
 end
-fails("ButtonLuaListener.longPressDuration read on nil", function() return gone(B.Get(go())).longPressDuration end, "attempt to index longPressDuration on a nil value")
+fails("ButtonLuaListener.longPressDuration read on nil", function() return B.longPressDuration end, "attempt to index longPressDuration on a nil value")
+fails("ButtonLuaListener.longPressDuration written on nil", function() B.longPressDuration = 2 end, "attempt to index longPressDuration on a nil value")
+case("a destroyed button listener's function variables read nil and its variables still take values", function()
+    local l = B.Get(go())
+    for _, slot in ipairs(buttonSlots) do l[slot] = function() end end
+    gone(l)
+    local held = 0
+    for _, slot in ipairs(buttonSlots) do if l[slot] ~= nil then held = held + 1 end end
+    local f = function() end
+    l.onClick = f
+    l.longPressDuration = 0.5
+    return held, l.onClick == f, l.longPressDuration
+end, { 0, true, 0.5 })
 case("ButtonLuaListener.longPressDuration starts at 1 and takes numbers and numeric strings", function()
     local l = B.Get(go())
     local first = l.longPressDuration

@@ -26,3 +26,14 @@ fails("GetNearnestAvailablePos with one point", function() I.GetInstance():GetNe
 fails("GetInstance with a value", function() I.GetInstance(0) end, "no overload for method takes '1' arguments")
 fails("New with a value", function() I.New(1) end, "invalid arguments to ctor method: InputEventManager.New")
 case("the singleton base is reached too", function() return Singleton_InputEventManager.GetInstance(0) == nil, I.GetClassType() ~= nil end, { true, true })
+case("GetInstance makes the touch catcher again after it was destroyed", function()
+    local a = I.GetInstance()
+    Engine.Object.DestroyImmediate(Engine.GameObject.Find("SceneEventDispatcher"))
+    local gone = Engine.GameObject.Find("SceneEventDispatcher") == nil
+    return gone, I.GetInstance() == a, Engine.GameObject.Find("SceneEventDispatcher") ~= nil
+end, { true, true, true })
+case("GetNearnestAvailablePos without a main camera gives zero and leaves IsCanReach false", function()
+    local m = I.GetInstance()
+    local x, y, zz = z(m:GetNearnestAvailablePos(Vector3.New(1, 0, 1), Vector3.New(640, 360, 0)))
+    return x, y, zz, m:IsCanReach()
+end, { 0, 0, 0, false })

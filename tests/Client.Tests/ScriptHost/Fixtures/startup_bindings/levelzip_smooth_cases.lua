@@ -49,3 +49,18 @@ fails("SmoothModule: New takes no value", function() M.New(1) end, "invalid argu
 fails("SmoothModule: GetSmoothLevel counts its values", function() M.New():GetSmoothLevel(1) end, "no overload for method takes '2' arguments")
 fails("Singleton_SmoothModule: GetInstance of two values", function() SM.GetInstance(1, 2) end, "invalid arguments to method: Singleton<SmoothModule>.GetInstance")
 fails("Singleton_SmoothModule: New of a value", function() SM.New(1) end, "invalid arguments to ctor method: Singleton<SmoothModule>.New")
+case("Singleton_SmoothModule: the slot through GetInstance(0), CreateInstance, DestroyInstance and Instance", function()
+    SM.DestroyInstance()
+    local empty = SM.GetInstance(0)
+    SM.CreateInstance()
+    local a = SM.GetInstance(0)
+    SM.CreateInstance()
+    local kept = SM.GetInstance(0) == a
+    local other = SM.GetInstance(1)
+    SM.DestroyInstance()
+    local b = SM.Instance
+    return empty, a ~= nil, kept, other, b ~= a, M.GetInstance() == b, a:GetSmoothLevel()
+end, { n = 7, nil, true, true, nil, true, true, 0 })
+fails("Singleton_SmoothModule: Instance is read-only", function() SM.Instance = 1 end, "property 'Instance' of Singleton<SmoothModule> is read-only")
+fails("Singleton_SmoothModule: CreateInstance of a value", function() SM.CreateInstance(1) end, "no overload for method takes '1' arguments")
+fails("Singleton_SmoothModule: DestroyInstance of a value", function() SM.DestroyInstance(1) end, "no overload for method takes '1' arguments")

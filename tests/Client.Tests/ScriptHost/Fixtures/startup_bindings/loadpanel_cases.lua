@@ -10,6 +10,12 @@ case("ReadLoadingModuleString reads LoadingModule", function()
     LoadingModule = nil
     return text
 end, { "从这里开始" })
+case("ReadLoadingModuleString keeps the default when LoadingModule is no table", function()
+    LoadingModule = 5
+    local ok, text = pcall(function() return panel():ReadLoadingModuleString("tip", "d") end)
+    LoadingModule = nil
+    return ok, text
+end, { true, "d" })
 fails("ShowConfirmUpdateButton counts its values", function() return panel():ShowConfirmUpdateButton(true, 3) end, "no overload for method takes '3' arguments")
 fails("OneKeyClearCache takes no argument", function() return UILoadPanel.OneKeyClearCache(1) end, "no overload for method takes '1' arguments")
 fails("ShowLoadCircle refuses nil", function() return panel():ShowLoadCircle(nil) end, "bad argument #2 to 'ShowLoadCircle' (boolean expected, got nil)")
@@ -26,3 +32,16 @@ case("the state flags read and write", function()
     return a, p.IsShowComplete
 end, { true, false })
 fails("Instance is read-only", function() UILoadPanel.Instance = nil end, "property 'Instance' of UILoadPanel is read-only")
+case("the three labels are nil before the screen exists", function()
+    return panel().confirmBtnTxt, panel().cancelBtnTxt, panel().clearCacheTxt
+end, { nil, nil, nil, n = 3 })
+fails("Init fails before the screen exists", function() panel():Init() end, "Object reference not set")
+fails("ShowSimpleTipsPanel fails before the screen exists", function() panel():ShowSimpleTipsPanel("t") end, "Object reference not set")
+fails("CloseSimpletipsPanel fails before the screen exists", function() panel():CloseSimpletipsPanel() end, "Object reference not set")
+fails("ShowConfirmUpdateButton fails before the screen exists", function() panel():ShowConfirmUpdateButton(true, 3, nil) end, "Object reference not set")
+fails("ShowConfirmRestartButton fails before the screen exists", function() panel():ShowConfirmRestartButton(false, nil) end, "Object reference not set")
+fails("ShowConfirmClearCacheButton fails before the screen exists", function() panel():ShowConfirmClearCacheButton(true, nil) end, "Object reference not set")
+case("the members that need no screen run before it exists", function()
+    panel():ShowLoadCircle(false); panel():popUpdateAlertView(false)
+    return panel():ReadLoadingModuleString("none", "d")
+end, { "d" })

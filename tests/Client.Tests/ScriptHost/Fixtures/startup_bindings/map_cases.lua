@@ -74,6 +74,30 @@ case("the grid variables read back", function()
     return g.Length, g[1][2], m:GetAreaNoOfPosition(0, 1)
 end, { 10, 4, 8 })
 fails("a variable of a nil map", function() return MapInstance.resultPathList end, "")
+case("a stop distance beyond the end leaves the start cell twice", function()
+    local m = map()
+    local found = m:FindWay(Vector2.New(1, 1), Vector2.New(3, 1), 5)
+    local path, n = m:getPath()
+    return found, n, path[0].x, path[0].y, path[1].x, path[1].y
+end, { true, 2, 1, 1, 1, 1 })
+case("dynamic blocks: the loaded-mask test ignores them, cells off the map are refused", function()
+    local m = map({ { 6, 6, 1 } })
+    local set = m:SetBlock(Vector2.New(2, 2), true)
+    local kept = m:SetBlock(Vector2.New(6, 6), false)
+    local off = m:SetBlock(Vector2.New(-0.5, 1), true)
+    return set, m:IsBlock(2, 2), m:IsBlock(2, 2, true), kept, m:IsBlock(6, 6), off, m:IsBlock(0, 1)
+end, { true, true, false, true, true, false, false })
+case("straight walks: a zero direction keeps the start, a jump cell stops the walk unless let through", function()
+    local m = map({ { 4, 2, 16 } })
+    local z = m:FindStraightEnd(Vector2.New(1.25, 1.75), Vector2.New(0, 0), 5)
+    local d = m:FindStraightEnd(Vector2.New(1.25, 1.75), Vector2.New(1, 0), 0)
+    return z.x, z.y, d.x, d.y, m:IsStraightLine(Vector2.New(1, 2), Vector2.New(8, 2)), m:IsStraightLine(Vector2.New(1, 2), Vector2.New(8, 2), true)
+end, { 1.25, 1.75, 1, 1, false, true })
+fails("getPath after the path list was set to nil", function()
+    local m = map()
+    m.resultPathList = nil
+    m:getPath()
+end, "")
 case("the optimise flag", function()
     local m = MapInstance.New()
     local before = m:isDisableFindPathOverOptimize()
@@ -88,6 +112,27 @@ case("AStarPoint truncates and writes back into the same value", function()
     p.y = -2.5
     return zero, p.x, p.y
 end, { true, 3, -2 })
+
+case("AStarPoint shows as its class name", function() return tostring(AStarPoint.New(3, 4)), tostring(AStarPoint.New()) end,
+    { "AStarPoint", "AStarPoint" })
+case("AStarPoint New with two numbers truncates toward zero", function()
+    local p = AStarPoint.New(3.9, -2.5)
+    return p.x, p.y
+end, { 3, -2 })
+case("AStarPoint values made separately are separate copies", function()
+    local a = AStarPoint.New(1, 2)
+    local b = AStarPoint.New(1, 2)
+    local same = a
+    a.x = 7
+    return a.x, a.y, b.x, b.y, same.x
+end, { 7, 2, 1, 2, 7 })
+case("AStarPoint x from a numeric string", function() local p = AStarPoint.New(1, 2); p.x = "7.8"; return p.x, p.y end, { 7, 2 })
+fails("AStarPoint x set to true", function() AStarPoint.New().x = true end, "bad argument #2 to 'newindex' (number expected, got boolean)")
+fails("AStarPoint New with one value", function() return AStarPoint.New(1) end, "invalid arguments to ctor method: AStarPoint.New")
+fails("AStarPoint New with three values", function() return AStarPoint.New(1, 2, 3) end, "invalid arguments to ctor method: AStarPoint.New")
+fails("AStarPoint New with a word", function() return AStarPoint.New("a", 2) end, "bad argument #1 to 'New' (number expected, got string)")
+fails("AStarPoint y on the class table", function() return AStarPoint.y end, "attempt to index y on a nil value")
+fails("AStarPoint x set on the class table", function() AStarPoint.x = 1 end, "attempt to index x on a nil value")
 
 case("FxStickMode set, clone and reset", function()
     local a = FxStickMode.New()
@@ -187,6 +232,27 @@ case("ShareTexture numbers", function()
     local c = FxManager.ShareTexture.New(nil, 0 / 0)
     return a.loadingRef, b.loadingRef, c.loadingRef, a.tex
 end, { 2, 2147483647, 0, nil, n = 4 })
+case("ShareTexture keeps a negative count as given", function()
+    local r = FxManager.ShareTexture.New(nil, -2.9)
+    local first = r.loadingRef
+    r.loadingRef = 7.5
+    local written = r.loadingRef
+    r.loadingRef = -1
+    local negative = r.loadingRef
+    r.loadingRef = 2 ^ 40
+    return first, written, negative, r.loadingRef
+end, { -2, 7, -1, 2147483647 })
+case("ShareTexture holds a texture and drops it for nil", function()
+    local t = Engine.Texture2D.New(2, 2)
+    local r = FxManager.ShareTexture.New(t, 0)
+    local held = r.tex == t
+    r.tex = nil
+    return held, r.tex, r.loadingRef
+end, { true, nil, 0, n = 3 })
+fails("ShareTexture.New with three", function() return FxManager.ShareTexture.New(nil, 1, 2) end, "invalid arguments to ctor method: FxManager.ShareTexture.New")
+fails("ShareTexture tex on nil", function() return FxManager.ShareTexture.tex end, "attempt to index tex on a nil value")
+fails("ShareTexture loadingRef written on nil", function() FxManager.ShareTexture.loadingRef = 1 end, "attempt to index loadingRef on a nil value")
+fails("ShareTexture tex written with a number", function() FxManager.ShareTexture.New(nil, 0).tex = 3 end, "bad argument")
 fails("ShareTexture.New with one", function() return FxManager.ShareTexture.New(nil) end, "invalid arguments to ctor method: FxManager.ShareTexture.New")
 fails("ShareTexture.New with a string texture", function() return FxManager.ShareTexture.New("t", 1) end, "bad argument #1")
 

@@ -55,6 +55,14 @@ for _, v in ipairs({ { "TextBoldEffect", "Alpha" }, { "TextBoldEffect", "Strengt
     { "UISequenceFrame", "sprites" }, { "UISequenceFrame", "interval" } }) do
     fails(v[1] .. "." .. v[2] .. " read on a destroyed component", function() return gone(add(v[1]))[v[2]] end, "attempt to index " .. v[2] .. " on a nil value")
 end
+case("ModifyMesh with nil on a switched-off gradient looks at no builder", function()
+    local e = add("TextColorGradientEffect")
+    e.enabled = false
+    e:ModifyMesh(nil)
+    return e.enabled
+end, { false })
+fails("ModifyMesh with nil on a live gradient fails as a missing object", function() add("TextColorGradientEffect"):ModifyMesh(nil) end,
+    "Object reference not set to an instance of an object.:\n")
 fails("ModifyMesh with a wrong self", function() UILib.TextBoldEffect.ModifyMesh(Engine.GameObject.New("x"), Engine.Mesh.New()) end, "bad argument #1 to 'ModifyMesh'")
 
 -- GraphicMirrorEffect

@@ -198,3 +198,16 @@ case("AttachObject with a nil stick", function() return hero:AttachObject(nil, h
 case("New makes a model without an id", function() local m = ModelObject.New(); return m:GetId(), m:GetInstanceObj() end, { n = 2, -1, nil })
 fails("New with an argument", function() ModelObject.New(1) end, "invalid arguments to ctor method: ModelObject.New")
 case("__tostring and GetClassType", function() return type(tostring(hero)), ModelObject.GetClassType() ~= nil end, { "string", true })
+case("SetScale of 0 or below leaves the scale", function()
+    hero:SetScale(1.5)
+    hero:SetScale(0)
+    hero:SetScale(-2)
+    local s = hero:GetTransform().localScale.x
+    hero:SetScale(1)
+    return s
+end, { 1.5 })
+case("a new model has played nothing and has entity type -1", function()
+    local m = ModelObject.New()
+    return m:GetCurrentAnimationName(), m:GetEntityType(), m:GetTransform(), m:GetMonoVisible()
+end, { n = 4, nil, -1, nil, nil })
+case("BindMount of a nil mount pushes false", function() return hero:BindMount(nil, Vector3.New(0, 0, 0)), hero:BindMount(nil, Vector3.New(0, 0, 0), "ride") end, { false, false })

@@ -79,6 +79,13 @@ fails("ModelRotateHelp: SetRotateSpeed of a word", function() add(ModelRotateHel
 fails("ModelRotateHelp: mSwitch on nil", function() return gone(add(ModelRotateHelp)).mSwitch end, "attempt to index mSwitch on a nil value")
 fails("ModelRotateHelp: mRotateSpeed on nil", function() gone(add(ModelRotateHelp)).mRotateSpeed = 1 end, "attempt to index mRotateSpeed on a nil value")
 fails("ModelRotateHelp: SetRotateSpeed on nil", function() ModelRotateHelp.SetRotateSpeed(nil, 1) end, "Object reference not set")
+fails("ModelRotateHelp: SetRotateSpeed on nil reads the number first", function() ModelRotateHelp.SetRotateSpeed(nil, "fast") end, "bad argument #2 to 'SetRotateSpeed' (number expected, got string)")
+case("ModelRotateHelp: EnableRotate with nil switches off; no constructor", function()
+    local r = add(ModelRotateHelp, "off")
+    r:EnableRotate(nil)
+    return r.mSwitch, ModelRotateHelp.New
+end, { false, nil, n = 2 })
+fails("ModelRotateHelp: EnableRotate with 3 values", function() add(ModelRotateHelp):EnableRotate(true, 1) end, "no overload for method takes '3' arguments")
 case("ModelRotateHelp: __eq of two reads of one component", function()
     local r = add(ModelRotateHelp, "same")
     return r == r.gameObject:GetComponent(ModelRotateHelp.GetClassType()), r == add(ModelRotateHelp, "other"), type(tostring(r))

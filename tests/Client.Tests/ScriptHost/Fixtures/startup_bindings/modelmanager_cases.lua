@@ -43,3 +43,10 @@ fails("New with an argument", function() MM.New(1) end, "invalid arguments to ct
 fails("GetModelObject of nil", function() mgr:GetModelObject(nil) end, "bad argument #2")
 case("__tostring and GetClassType", function() return type(tostring(mgr)), MM.GetClassType() ~= nil end, { "string", true })
 case("Singleton_ModelObjectManager is the base", function() return Singleton_ModelObjectManager ~= nil, Singleton_ModelObjectManager.GetInstance() == mgr end, { true, true })
+case("Singleton_ModelObjectManager: GetInstance(0) is the shared manager, any other number nil", function()
+    local S = Singleton_ModelObjectManager
+    return S.GetInstance(0) == mgr, S.GetInstance(2), S.Instance == mgr, S.New() ~= mgr
+end, { n = 4, true, nil, true, true })
+fails("Singleton_ModelObjectManager: GetInstance of two values", function() Singleton_ModelObjectManager.GetInstance(0, 1) end, "invalid arguments to method: Singleton<ModelObjectManager>.GetInstance")
+fails("Singleton_ModelObjectManager: New of a value", function() Singleton_ModelObjectManager.New(1) end, "invalid arguments to ctor method: Singleton<ModelObjectManager>.New")
+fails("Singleton_ModelObjectManager: Instance is read-only", function() Singleton_ModelObjectManager.Instance = 1 end, "property 'Instance' of Singleton<ModelObjectManager> is read-only")

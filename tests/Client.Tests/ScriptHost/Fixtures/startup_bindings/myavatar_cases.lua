@@ -9,7 +9,8 @@ case("New makes an avatar no manager holds; the image takes its 299.9 wide textu
 end, { 299, 96, 299, true })
 fails("New with six values", function() A.New(hero, Vector3.New(0, 0, 0), 1, 1, 40, false) end, "invalid arguments to ctor method: MyAvatar.New")
 fails("New with eight values", function() A.New(hero, Vector3.New(0, 0, 0), 1, 1, 40, false, true, 1) end, "invalid arguments to ctor method: MyAvatar.New")
-fails("New of a nil model", function() A.New(nil, Vector3.New(0, 0, 0), 1, 1, 40, false, true) end, "Value cannot be null")
+fails("New of a nil model fails as a missing object", function() A.New(nil, Vector3.New(0, 0, 0), 1, 1, 40, false, true) end,
+    "Object reference not set to an instance of an object.:\n")
 fails("New with a number as the clone flag", function() A.New(hero, Vector3.New(0, 0, 0), 1, 1, 40, 1, true) end, "bad argument #6 to 'New' (boolean expected, got number)")
 case("GetEventListener before the first SetUiSprite is nil; a nil image and an early collider do nothing", function()
     local a = avatar()
@@ -36,7 +37,8 @@ case("OnPressDown and OnPressUp take nil event data", function()
     a:OnPressDown(nil); a:OnPressUp(nil)
     return true
 end, { true })
-fails("OnDrag of nil event data", function() avatar():OnDrag(nil) end, "Value cannot be null")
+fails("OnDrag of nil event data fails as a missing object", function() avatar():OnDrag(nil) end,
+    "Object reference not set to an instance of an object.:\n")
 case("SetAvatarAnimation passes a wrap mode of 2.7 on as 2, like 2", function()
     local a = avatar()
     return a:SetAvatarAnimation("stand", 2.7) == a:SetAvatarAnimation("stand", 2)

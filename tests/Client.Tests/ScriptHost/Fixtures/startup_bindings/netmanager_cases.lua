@@ -14,7 +14,7 @@ case("net_id wraps negative values", function() local m = N.New(); m.net_id = -2
 case("login_async_handle truncates", function() local m = N.New(); m.login_async_handle = -2.7; return m.login_async_handle end, { -2 })
 case("the base class's members reach through NetManager", function() return N.Instance == N.GetInstance() end, { true })
 case("GetClassType ignores its arguments", function() return N.GetClassType(1, 2) == N.GetClassType() end, { true })
-case("an unknown peer has no name", function() return N.New():GetPeerName(12345) end, { "" })
+case("an unknown peer has no name", function() return N.New():GetPeerName(12345) end, { nil, n = 1 })
 case("SetFrameDealCount and SetPaused take numbers", function()
     local m = N.New(); m:SetFrameDealCount(3.9); m:SetPaused(1); m:SetPaused(0)
 end, {})

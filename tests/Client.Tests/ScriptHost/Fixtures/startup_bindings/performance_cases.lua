@@ -22,3 +22,8 @@ fails("EndMarkTime takes exactly two", function() return m():EndMarkTime() end, 
 fails("a module method on a non-module", function() return P.StatMeshCnt(XDevice.GetInstance()) end, "bad argument #1 to 'StatMeshCnt'")
 case("PushMarkTime takes a 64-bit time", function() m():PushMarkTime(77, 123456789012) end, {})
 case("leak checks open and close", function() m():BeginObjectLeakChecks(); m():BeginObjectLeakChecks(); m():EndObjectLeakChecks(); m():EndObjectLeakChecks() end, {})
+case("StatLuaScriptMem takes its unused number", function() return m():StatLuaScriptMem(2.5) end, {})
+fails("StatLuaScriptMem with self alone", function() return m():StatLuaScriptMem() end, "no overload for method takes '1' arguments")
+fails("StatLuaScriptMem with two numbers", function() return m():StatLuaScriptMem(1, 2) end, "no overload for method takes '3' arguments")
+fails("StartMarkTime with a text as its unused fourth", function() return m():StartMarkTime(1, "a", "b") end, "bad argument #4 to 'StartMarkTime' (number expected, got string)")
+fails("PrintLog with a number as the force flag", function() return m():PrintLog(1) end, "bad argument #2 to 'PrintLog' (boolean expected, got number)")

@@ -169,6 +169,18 @@ case("a save folder leaving the writable folder is refused", function()
     P.g_cur_savefile_path = "/etc"
     return a:sub(-6), b, P.g_cur_savefile_path == a
 end, { "/inbox", true, true })
+case("the save folder and format take strings and numbers only", function()
+    P.SetFileSaveFormate("tmp")
+    local okb, eb = pcall(function() P.g_cur_savefile_format = true end)
+    local okt, et = pcall(function() P.g_cur_savefile_format = {} end)
+    local okf, ef = pcall(function() P.g_cur_savefile_path = false end)
+    local kept = P.g_cur_savefile_format
+    P.g_cur_savefile_format = 7
+    local number = P.g_cur_savefile_format
+    P.g_cur_savefile_format = "tmp"
+    return okb, eb:find("string expected, got boolean", 1, true) ~= nil, okt, et:find("string expected, got table", 1, true) ~= nil,
+        okf, ef:find("string expected, got boolean", 1, true) ~= nil, kept, number
+end, { false, true, false, true, false, true, "tmp", "7" })
 case("a file field leaving the writable folder writes nothing", function()
     P.WriteBegin(1)
     P.WriteFileHelp("../../../etc/hostname")

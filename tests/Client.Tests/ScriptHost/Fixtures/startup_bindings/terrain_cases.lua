@@ -57,3 +57,13 @@ case("OnUpdate, OnLoadSceneVelmoComplete, loadingEnd outside a change", function
 fails("SetResLevel with one value", function() h:SetResLevel(1) end, "no overload for method takes '2' arguments")
 fails("DownloadSceneResEx with a number for its flag", function() h:DownloadSceneResEx(nil, 1) end, "bad argument #3")
 case("__tostring and GetClassType", function() return type(tostring(h)), T.GetClassType() ~= nil end, { "string", true })
+case("the short ChangeScene drops the stage functions set before it; loadingEnd drops those set after", function()
+    local f = function() end
+    h.NotifyProgressStage = f; h.NotifyTipsStage = f
+    h:ChangeScene("701", "701", Vector3.New(0, 0, 0), false, nil)
+    local a, b = h.NotifyProgressStage, h.NotifyTipsStage
+    h.NotifyProgressStage = f; h.NotifyTipsStage = f
+    local loading = h:IsLoadingScene()
+    h:loadingEnd()
+    return a, b, loading, h.NotifyProgressStage, h.NotifyTipsStage, h:IsLoadingScene()
+end, { n = 6, nil, nil, true, nil, nil, false })

@@ -27,6 +27,9 @@ case("verticalOffset reads back as a float", function()
     l.verticalOffset = 0.1
     return before, l.verticalOffset
 end, { -2.5, 0.10000000149011612 })
+fails("CreateLink with nil reaches the operation, which fails as a missing object", function()
+    Engine.GameObject.New("link2"):AddComponent("UILib.TextLink"):CreateLink(nil)
+end, "Object reference not set to an instance of an object.:\n")
 fails("ModifyMesh with a number", function()
     Engine.GameObject.New("g"):AddComponent("UILib.TextColorGradientEffect"):ModifyMesh(3)
 end, "invalid arguments to method: UILib.TextColorGradientEffect.ModifyMesh")

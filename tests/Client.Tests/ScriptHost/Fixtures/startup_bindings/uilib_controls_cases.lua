@@ -120,7 +120,10 @@ for _, c in ipairs({ { "UILib.Outline", UILib.Outline }, { "UILib.GraphicFlipEff
     fails(name .. ".ModifyMesh with a number", function() add(name):ModifyMesh(3) end, "invalid arguments to method: " .. name .. ".ModifyMesh")
     fails(name .. ".ModifyMesh alone", function() add(name):ModifyMesh() end, "invalid arguments to method: " .. name .. ".ModifyMesh")
     fails(name .. ".ModifyMesh with three", function() add(name):ModifyMesh(vh, vh) end, "invalid arguments to method: " .. name .. ".ModifyMesh")
-    fails(name .. ".ModifyMesh with nil takes the first list and fails inside", function() add(name):ModifyMesh(nil) end, "Value cannot be null")
+    -- the library's own stream effects read the builder once live and the text outline reads it at once: both fail as a
+    -- missing object; the engine's outline refuses the missing argument
+    local missing = name == "UILib.Outline" and "Value cannot be null" or "Object reference not set"
+    fails(name .. ".ModifyMesh with nil takes the first list and fails inside", function() add(name):ModifyMesh(nil) end, missing)
     fails(name .. ".ModifyMesh on a number", function() L.ModifyMesh(3, vh) end, "bad argument #1")
 end
 case("the flip type: 1 at start, truncated writes, no range check", function()

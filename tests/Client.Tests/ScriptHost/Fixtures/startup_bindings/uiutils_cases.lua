@@ -145,6 +145,22 @@ case("SetParent keeps the local placement", function()
     R.SetParent(rt, parent)
     return rt.parent == parent.transform, rt.localPosition.x
 end, { true, 1 })
+case("SetParent to nil leaves the parent; a nil or destroyed transform fails every call", function()
+    local parent = rect("keep_parent")
+    local rt = rect("keep_child", parent)
+    local okp = pcall(R.SetParent, rt, nil)
+    local gone = rect("gone_rt")
+    Engine.Object.DestroyImmediate(gone.gameObject)
+    local failed = 0
+    for _, call in ipairs({
+        function() R.SetName(gone, "x") end, function() R.SetActive(gone, true) end, function() R.SetPos(gone, 1, 2) end,
+        function() R.SetCenterAnchors(gone) end, function() R.SetFullScreenAnchors(gone) end, function() R.SetSizeDelta(gone, 1, 2) end,
+        function() R.SetHorizontalPivot(gone, 5) end, function() R.SetName(nil, "x") end, function() R.SetSizeDelta(nil, 1, 2) end,
+    }) do
+        if not pcall(call) then failed = failed + 1 end
+    end
+    return okp, rt.parent == parent.transform, failed
+end, { false, true, 9 })
 case("R.GetClassType takes no transform", function() return R.GetClassType() ~= nil end, { true })
 
 case("UITfUtil SetPos on (1, 2, 3) gives (10, 20, 0)", function()

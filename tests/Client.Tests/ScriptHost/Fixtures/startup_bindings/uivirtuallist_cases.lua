@@ -85,6 +85,23 @@ case("the previous click is -1 and nil, then the first item", function()
     local a, b = seen[1], seen[2]
     return a[1], a[3], a[4], b[1], b[3], b[4], list.pre_click_index
 end, { 1, -1, "nil", 3, 1, "01", 3 })
+case("only copies made while onClickItem is set get an EmptyGraphic", function()
+    list.onInitializeItem = function() end
+    V.Init(list, 20)
+    list.onClickItem = function() end
+    list.displayLine = 8
+    V.ResetCellNum(list, 20)
+    local E = UILib.EmptyGraphic.GetClassType()
+    return T.FindObject(content, "00"):GetComponent(E) == nil, T.FindObject(content, "07"):GetComponent(E) ~= nil, content.childCount
+end, { true, true, 9 })
+case("AddItem on a started empty list sizes the content and makes no item until ResetCellNum", function()
+    local log = recorder()
+    V.Init(list, 0)
+    V.AddItem(list, 0, true)
+    local made, height = content.childCount, content.sizeDelta.y
+    V.ResetCellNum(list, 1)
+    return made, height, joined(log), content.childCount
+end, { 0, 100, "reset init:0", 1 })
 case("onGetCellSize of the text 120 and 80: width 120 across, height 80 down", function()
     list.onGetCellSize = function(i) return "120", 80 end
     local down = V.GetLocalPositionByIndex(list, 1)
@@ -190,6 +207,13 @@ case("OnViodDelegate with and without a table", function()
     list.onMoveEnd = nil
     return type(d), same, list.onMoveEnd
 end, { "userdata", true, nil, n = 3 })
+case("the delegate variables refuse numbers and delegates of the other type", function()
+    local okn, en = pcall(function() list.onMoveToMinPos = 5 end)
+    local okd, ed = pcall(function() list.onMoveToMaxPos = V.OnViodDelegate(function() end) end)
+    local okv, ev = pcall(function() list.onMoveEnd = V.OnBoolDelegate(function() end) end)
+    return okn, tostring(en):find("OnBoolDelegate", 1, true) ~= nil, okd, tostring(ed):find("OnBoolDelegate", 1, true) ~= nil,
+        okv, tostring(ev):find("OnViodDelegate", 1, true) ~= nil, list.onMoveToMinPos, list.onMoveEnd
+end, { false, true, false, true, false, true, nil, nil, n = 8 })
 fails("an OnBoolDelegate without any argument", function() V.OnBoolDelegate() end, "bad argument #1 to 'OnBoolDelegate' (function expected")
 fails("TargetJump with 1", function() V.TargetJump(list) end, "invalid arguments to method: UI.UIVirtualList.TargetJump")
 fails("TargetJump with 4", function() V.TargetJump(list, 1, true, 1) end, "invalid arguments to method: UI.UIVirtualList.TargetJump")
@@ -230,21 +254,35 @@ case("nil clears a function variable", function()
     list.onClickItem = nil
     return list.onClickItem
 end, { nil, n = 1 })
-case("every variable of a destroyed list names itself", function()
-    local names = { "onInitializeItem", "onDisposeItem", "onClickItem", "onGetCellSize", "onMoveCallback", "onMoveEndCallback",
-        "onResetCellCallback", "onDestroyCellCallback", "isUpdate", "autoDock", "autoDockDuration", "isVerticalUp", "lineOffset",
-        "lineInterval", "lineIntervalFactor", "arrangement", "maxPerLine", "displayLine", "cellWidth", "cellHeight",
-        "cellWidthSpace", "cellHeightSpace", "cacheLine", "scrollRect", "content", "goItemPrefab", "pre_click_go",
-        "pre_click_index", "onMoveToMinPos", "onMoveToMaxPos", "onMoveEnd" }
-    local l = list
-    Engine.Object.DestroyImmediate(l)
+local variableNames = { "onInitializeItem", "onDisposeItem", "onClickItem", "onGetCellSize", "onMoveCallback", "onMoveEndCallback",
+    "onResetCellCallback", "onDestroyCellCallback", "isUpdate", "autoDock", "autoDockDuration", "isVerticalUp", "lineOffset",
+    "lineInterval", "lineIntervalFactor", "arrangement", "maxPerLine", "displayLine", "cellWidth", "cellHeight",
+    "cellWidthSpace", "cellHeightSpace", "cacheLine", "scrollRect", "content", "goItemPrefab", "pre_click_go",
+    "pre_click_index", "onMoveToMinPos", "onMoveToMaxPos", "onMoveEnd" }
+case("every variable read or written on nil names itself", function()
     local right = 0
-    for _, n in ipairs(names) do
-        local ok, e = pcall(function() return l[n] end)
-        if not ok and tostring(e):find("attempt to index " .. n .. " on a nil value", 1, true) then right = right + 1 end
+    for _, n in ipairs(variableNames) do
+        local okr, er = pcall(function() return V[n] end)
+        local okw, ew = pcall(function() V[n] = nil end)
+        if not okr and tostring(er):find("attempt to index " .. n .. " on a nil value", 1, true)
+            and not okw and tostring(ew):find("attempt to index " .. n .. " on a nil value", 1, true) then right = right + 1 end
     end
     return right
 end, { 31 })
+case("a destroyed list's variables read what its destruction left", function()
+    local l = list
+    l.onClickItem = function() end
+    l.cellWidth = 64
+    local moveEnd = V.OnViodDelegate(function() end)
+    l.onMoveEnd = moveEnd
+    Engine.Object.DestroyImmediate(l)
+    local readable = 0
+    for _, n in ipairs(variableNames) do
+        if pcall(function() return l[n] end) then readable = readable + 1 end
+    end
+    l.maxPerLine = 3
+    return readable, l.onClickItem, l.onInitializeItem, l.scrollRect, l.content, l.goItemPrefab, l.cellWidth, l.onMoveEnd == moveEnd, l.maxPerLine
+end, { 31, nil, nil, nil, nil, nil, 64, true, 3, n = 9 })
 case("equality, text and class type", function()
     return list == list, type(tostring(list)), V.GetClassType() ~= nil
 end, { true, "string", true })

@@ -294,12 +294,17 @@ public static class LuaBind
     /// </summary>
     /// <remarks>
     /// Under <see cref="BindingStyle.Component"/> no function (nil) gives <paramref name="absent"/>, a delegate
-    /// that does nothing; elsewhere it is refused with "function expected, got nil".
+    /// that does nothing; elsewhere it is refused with "function expected, got nil". A call with no argument at
+    /// all is refused in every style ("function expected, got none"): nothing was handed, not even nil.
     /// </remarks>
     public static int DelegateFactory<T>(nint l, BindingStyle style = BindingStyle.Standard, T? absent = null) where T : Delegate
     {
         try
         {
+            if (LuaStack.ArgumentCount(l) == 0)
+            {
+                throw LuaStack.TypeError(l, 1, "function");
+            }
             var function = LuaStack.CheckFunction(l, 1);
             if (function == null && style == BindingStyle.Component && absent != null)
             {

@@ -295,13 +295,14 @@ public static class LuaBind
     /// <remarks>
     /// Under <see cref="BindingStyle.Component"/>, or with <paramref name="nilMakesEmpty"/>, no function (nil) gives
     /// <paramref name="absent"/>, a delegate that does nothing; elsewhere it is refused with "function expected,
-    /// got nil". With <paramref name="nilMakesEmpty"/> a call without any argument is refused all the same.
+    /// got nil". A call with no argument at all is refused in every style ("function expected, got none"): nothing
+    /// was handed, not even nil.
     /// </remarks>
     public static int DelegateFactory<T>(nint l, BindingStyle style = BindingStyle.Standard, T? absent = null, bool nilMakesEmpty = false) where T : Delegate
     {
         try
         {
-            if (nilMakesEmpty && LuaStack.ArgumentCount(l) == 0)
+            if (LuaStack.ArgumentCount(l) == 0)
             {
                 throw LuaStack.TypeError(l, 1, "function");
             }

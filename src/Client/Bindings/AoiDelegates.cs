@@ -5,6 +5,6 @@ using Lua.Declarations;
 namespace Client.Bindings;
 
 /// <summary>Module "Aoi" (the class table): the constructor of the tracker's enter and leave callback from a script function.</summary>
-[LuaModuleFunctions(Style = BindingStyle.Standard)]
+[LuaModuleFunctions(Style = BindingStyle.Component)]
 [LuaDelegateConstructor(typeof(aoiDelegate), "aoiDelegate")]
 public static partial class AoiDelegates;

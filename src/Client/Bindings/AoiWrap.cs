@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings;
 
 /// <summary>Script class "Aoi": the area-of-interest tracker's entities, radii and enter and leave callbacks.</summary>
-[LuaClass(typeof(Aoi), "Aoi", BaseType = typeof(Singleton<Aoi>), FullName = "Aoi", Style = BindingStyle.Standard)]
+[LuaClass(typeof(Aoi), "Aoi", BaseType = typeof(Singleton<Aoi>), FullName = "Aoi", Style = BindingStyle.Component)]
 [LuaFunction("GetInstance", Parameters = 0)]
 [LuaFunction("OnUpdate")]
 [LuaFunction("SetEnable")]
@@ -22,6 +22,7 @@ namespace Client.Bindings;
 [LuaFunction("ChangeType")]
 [LuaNew]
 [LuaToString]
+[LuaDelegateConstructor(typeof(aoiDelegate), "aoiDelegate")]
 [LuaClassType]
 public static partial class AoiWrap
 {

@@ -79,7 +79,7 @@ namespace Client.Bindings;
 [LuaFunction("OpenPlaneReflection")]
 [LuaFunction("SetWantsToQuit")]
 [LuaFunction("SetWetSetting")]
-[LuaFunction("DoPhotography")]
+[LuaHandWritten("DoPhotography", Function = nameof(DoPhotography))]
 [LuaFunction("SavePhotography")]
 [LuaFunction("DeletePhotography")]
 [LuaFunction("CheckNeedUpdate")]
@@ -173,18 +173,40 @@ public static partial class UtilWrap
         return 2;
     }, Style);
 
-    // the path type and ease numbers go to the tween package unchanged; the script gets nothing back
+    // the way points come as a table of vectors; the path type and ease numbers go to the tween package
+    // unchanged; the script gets nothing back
     [UnmanagedCallersOnly]
     private static int DoPath(nint l) => LuaBind.Static(l, 6, static l =>
     {
         var target = LuaStack.CheckObject<Transform>(l, 1);
-        var points = LuaStack.CheckObject<Vector3[]>(l, 2);
+        var points = LuaStack.CheckVector3Array(l, 2);
         float duration = LuaStack.CheckSingle(l, 3);
         var pathType = LuaStack.CheckEnum<PathType>(l, 4);
         var ease = LuaStack.CheckEnum<Ease>(l, 5);
         var onComplete = LuaStack.CheckDelegate<TweenCallback>(l, 6);
         _ = Util.DoPath(target, points, duration, pathType, ease, onComplete);
         return 0;
+    }, Style);
+
+    // the forms by count alone (4, 2, 1); the raw image is the widget library's own
+    [UnmanagedCallersOnly]
+    private static int DoPhotography(nint l) => LuaBind.Guard(l, static l =>
+    {
+        switch (LuaStack.ArgumentCount(l))
+        {
+            case 4:
+                Util.DoPhotography(LuaStack.CheckObject<Client.UI.Widgets.RawImage>(l, 1), LuaStack.CheckObject<Engine.Rendering.Camera>(l, 2),
+                    LuaStack.CheckInt32(l, 3), LuaStack.CheckInt32(l, 4));
+                return 0;
+            case 2:
+                Util.DoPhotography(LuaStack.CheckObject<Client.UI.Widgets.RawImage>(l, 1), LuaStack.CheckObject<Engine.Rendering.Camera>(l, 2));
+                return 0;
+            case 1:
+                Util.DoPhotography(LuaStack.CheckObject<Client.UI.Widgets.RawImage>(l, 1));
+                return 0;
+            default:
+                throw LuaStack.InvalidArguments(l, s_boundName, "DoPhotography");
+        }
     }, Style);
 
     private static int PushXYZ(nint l, float x, float y, float z)

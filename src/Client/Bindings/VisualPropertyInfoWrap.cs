@@ -5,7 +5,7 @@ using Lua.Declarations;
 namespace Client.Bindings;
 
 /// <summary>Script class "VisualPropertyInfo": a model's parts, bone, animation and template for building it.</summary>
-[LuaClass(typeof(VisualPropertyInfo), "VisualPropertyInfo", FullName = "VisualPropertyInfo", Style = BindingStyle.Standard)]
+[LuaClass(typeof(VisualPropertyInfo), "VisualPropertyInfo", FullName = "VisualPropertyInfo", Style = BindingStyle.Component)]
 [LuaFunction("MergeVisualInfo")]
 [LuaFunction("SetSubAnimNameList")]
 [LuaFunction("GetSubAnimNameList")]

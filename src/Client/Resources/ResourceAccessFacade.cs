@@ -20,10 +20,10 @@ public static partial class ResourceAccessFacade
     public static string platformName { get; set; } = "";
 
     /// <summary>Prefixes "/" when missing, then replaces every "//" by "/" in one pass.</summary>
-    public static string NormalizePath(string? path) => Util.NormalizePath(path);
+    public static string NormalizePath(string? path) => Client.Update.Roots.UpdatePaths.NormalizePath(path);
 
     /// <summary>Drops one leading "/", then replaces every "//" by "/" in one pass.</summary>
-    public static string StripFirstSplash(string? path) => Util.StripFirstSplash(path);
+    public static string StripFirstSplash(string? path) => Client.Update.Roots.UpdatePaths.StripFirstSplash(path);
 
     /// <summary><see cref="platformName"/> when it is not empty, else "windows".</summary>
     public static string GetPlatForm() => platformName.Length > 0 ? platformName : "windows";

@@ -10,13 +10,8 @@ public sealed partial class Util
     /// <summary>Runs a code string in the script host; null when no host runs.</summary>
     public static object?[]? DoLuaString(string code) => LuaScriptMgr.Instance?.DoString(code);
 
-    /// <summary>True while the object is alive: destroyed engine objects count as gone.</summary>
-    public static bool ObjectIsExisted(object? value) => value switch
-    {
-        null => false,
-        EngineObject engineObject => EngineObject.IsAlive(engineObject),
-        _ => LuaScriptMgr.Instance?.ObjectExists(value) ?? true,
-    };
+    /// <summary>The script host's answer, which is true for every value, none included.</summary>
+    public static bool ObjectIsExisted(object? value) => LuaScriptMgr.Instance?.ObjectExists(value) ?? true;
 
     /// <summary>Live script-side objects; 0 without a script host.</summary>
     public static int GetLuaObjectCount() => LuaScriptMgr.Translator is { } objects ? LuaObjectDebug.GetLuaObjectCount(objects) : 0;

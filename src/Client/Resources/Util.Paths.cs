@@ -7,27 +7,25 @@ namespace Client.Resources;
 
 public sealed partial class Util
 {
-    private static Dictionary<string, string> DownWritableCache => Roots.DownWritableCache;
+    private static Dictionary<string, string> DownloadUrlCache => Roots.DownloadUrlCache;
 
-    private static Dictionary<string, string> DownReadOnlyCache => Roots.DownReadOnlyCache;
+    /// <summary>The name with exactly one leading "/" and every "//" replaced once ("///" stays "//"); no name fails.</summary>
+    public static string NormalizePath(string? name) => UpdatePaths.NormalizePath(Named(name));
 
-    /// <summary>The name with exactly one leading "/" and every "//" replaced once ("///" stays "//").</summary>
-    public static string NormalizePath(string? name) => UpdatePaths.NormalizePath(name);
-
-    /// <summary>The name without its leading "/" and with every "//" replaced once.</summary>
-    public static string StripFirstSplash(string? name) => UpdatePaths.StripFirstSplash(name);
+    /// <summary>The name without its leading "/" and with every "//" replaced once; no name fails.</summary>
+    public static string StripFirstSplash(string? name) => UpdatePaths.StripFirstSplash(Named(name));
 
     /// <summary>The writable root followed by the normalised name.</summary>
-    public static string GetWritablePath(string? name) => UpdatePaths.GetWritablePath(name);
+    public static string GetWritablePath(string? name) => UpdatePaths.GetWritablePath(Named(name));
 
     /// <summary>The read-only root followed by the normalised name; the flag is not used.</summary>
-    public static string GetReadOnlyPath(string? name, bool flag = true) => UpdatePaths.GetReadOnlyPath(name);
+    public static string GetReadOnlyPath(string? name, bool flag = true) => UpdatePaths.GetReadOnlyPath(Named(name));
 
     /// <summary>
     /// The writable copy ("root" + "/" + "/name", the doubled separator kept) when that file exists, else the
     /// read-only path; the flag is not used.
     /// </summary>
-    public static string GetReadablePath(string? name, bool flag = true) => UpdatePaths.GetReadablePath(name);
+    public static string GetReadablePath(string? name, bool flag = true) => UpdatePaths.GetReadablePath(Named(name));
 
     /// <summary>"file:///" + the writable path when that file exists, else the read-only path.</summary>
     public static string GetDownStreamPath(string? name)
@@ -36,27 +34,30 @@ public sealed partial class Util
         return File.Exists(writable) ? "file:///" + writable : GetReadOnlyPath(name);
     }
 
-    /// <summary>"file:///" + the writable path, remembered per name until <see cref="ClearUrlCache"/>.</summary>
+    /// <summary>
+    /// "file:///" + the writable path, remembered per name until <see cref="ClearUrlCache"/>; the cache is the one
+    /// <see cref="GetDownReadOnlyPath"/> fills, so whichever of the two meets a name first fixes both answers.
+    /// </summary>
     public static string GetDownWritablePath(string? name)
     {
-        var key = name ?? "";
-        if (!DownWritableCache.TryGetValue(key, out var url))
+        var key = Named(name);
+        if (!DownloadUrlCache.TryGetValue(key, out var url))
         {
-            url = "file:///" + GetWritablePath(name);
-            DownWritableCache[key] = url;
+            url = "file:///" + GetWritablePath(key);
+            DownloadUrlCache[key] = url;
         }
 
         return url;
     }
 
-    /// <summary>The read-only path, remembered per name until <see cref="ClearUrlCache"/>.</summary>
+    /// <summary>The read-only path, remembered per name in the cache shared with <see cref="GetDownWritablePath"/>.</summary>
     public static string GetDownReadOnlyPath(string? name)
     {
-        var key = name ?? "";
-        if (!DownReadOnlyCache.TryGetValue(key, out var url))
+        var key = Named(name);
+        if (!DownloadUrlCache.TryGetValue(key, out var url))
         {
-            url = GetReadOnlyPath(name);
-            DownReadOnlyCache[key] = url;
+            url = GetReadOnlyPath(key);
+            DownloadUrlCache[key] = url;
         }
 
         return url;
@@ -65,13 +66,12 @@ public sealed partial class Util
     /// <summary>Forgets every remembered download address.</summary>
     public static void ClearUrlCache()
     {
-        DownWritableCache.Clear();
-        DownReadOnlyCache.Clear();
+        DownloadUrlCache.Clear();
         ResService.s_url_cache.Clear();
     }
 
-    /// <summary>The temporary cache path followed by the normalised name.</summary>
-    public static string GetCachePath(string? name) => m_temporary_cache_path + NormalizePath(name);
+    /// <summary>The engine's temporary cache path, asked anew, followed by the normalised name.</summary>
+    public static string GetCachePath(string? name) => Application.TemporaryCachePath + NormalizePath(name);
 
     /// <summary>The engine's persistent data path, read afresh.</summary>
     public static string GetPersistentDataPath() => Application.PersistentDataPath;
@@ -82,14 +82,14 @@ public sealed partial class Util
     /// <summary>"/" + the script name (+ ".lua") when the script packages hold it, else "".</summary>
     public static string LuaPath(string? name)
     {
-        name ??= "";
+        name = Named(name);
         var formed = name.EndsWith(".lua", StringComparison.Ordinal) ? "/" + name : "/" + name + ".lua";
         return ScriptFileExists?.Invoke(formed) == true ? formed : "";
     }
 
     /// <summary>The download address of a resource at a version, from the main or the backup root.</summary>
     public static string GetHTTPDownloadPath(string? name, int version, bool useBackup = false) =>
-        UpdatePaths.GetHTTPDownloadPath(name ?? "", version, useBackup);
+        UpdatePaths.GetHTTPDownloadPath(Named(name), version, useBackup);
 
     /// <summary>
     /// Starts a background download of a bundle when on-demand download is on and the server lists a newer
@@ -104,6 +104,9 @@ public sealed partial class Util
             service.RequestDownload(path, priority, null);
         }
     }
+
+    // the path operations fail on a missing name, as any use of a null text does
+    private static string Named(string? name) => name ?? throw new NullReferenceException();
 
     internal static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 }

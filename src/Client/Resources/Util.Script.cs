@@ -113,12 +113,16 @@ public sealed partial class Util
     /// <summary>The process command line.</summary>
     public static string GetCommandLine() => Environment.CommandLine;
 
-    /// <summary>Registers a quit request handler: the application quits only when the function answers true.</summary>
-    public static void SetWantsToQuit(Func<bool>? handler)
+    /// <summary>
+    /// Adds a quit request handler that calls the script function with no arguments and answers with its boolean
+    /// result (false keeps the application running; a function that answers no boolean lets it quit). Every call adds
+    /// one more handler; none is removed. No function adds nothing.
+    /// </summary>
+    public static void SetWantsToQuit(Lua.LuaFunction? function)
     {
-        if (handler is not null)
+        if (function is not null)
         {
-            Application.WantsToQuit += handler;
+            Application.WantsToQuit += () => function.Call() is [bool answer, ..] ? answer : true;
         }
     }
 

@@ -6,14 +6,14 @@ public sealed partial class Util
 {
     /// <summary>
     /// Plays the packaged video at <paramref name="url"/> (a path under the read-only root) on <paramref name="obj"/>,
-    /// shown in its raw image; false (and a warning) without an object or before the start-up installed playback.
+    /// shown in its raw image; true. No object fails as adding a component to none does; before the start-up
+    /// installed playback the answer is false (and a warning).
     /// </summary>
     public static bool PlayVideo(GameObject? obj, string? url, bool audio = false, bool loop = true)
     {
         if (obj == null)
         {
-            Debug.LogWarning("Util.PlayVideo: no object for video '" + url + "'.");
-            return false;
+            throw new NullReferenceException();
         }
         if (ResourceAccessFacade.AddVideoPlaybackHook is not { } add)
         {

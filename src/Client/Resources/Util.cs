@@ -28,11 +28,11 @@ public sealed partial class Util
     // the running client's roots that the update paths do not hold
     private static UtilRoots Roots => ManagerSet.Current.Get<UtilRoots>();
 
-    /// <summary>The engine's application data path, as captured by <see cref="InitPaths"/>.</summary>
-    public static string m_data_path
+    /// <summary>The engine's application data path, as captured by <see cref="InitPaths"/>; a script may store null.</summary>
+    public static string? m_data_path
     {
         get => Roots.DataPath;
-        set => Roots.DataPath = value ?? "";
+        set => Roots.DataPath = value;
     }
 
     /// <summary>The writable root (downloaded and updated files).</summary>
@@ -49,11 +49,11 @@ public sealed partial class Util
         set => UpdatePaths.ReadOnlyRoot = value ?? "";
     }
 
-    /// <summary>The engine's temporary cache path, as captured by <see cref="InitPaths"/>.</summary>
-    public static string m_temporary_cache_path
+    /// <summary>The engine's temporary cache path, as captured by <see cref="InitPaths"/>; a script may store null.</summary>
+    public static string? m_temporary_cache_path
     {
         get => Roots.TemporaryCachePath;
-        set => Roots.TemporaryCachePath = value ?? "";
+        set => Roots.TemporaryCachePath = value;
     }
 
     /// <summary>Script path slot; scripts read and write it.</summary>

@@ -6,16 +6,14 @@ namespace Client.Resources;
 /// </summary>
 internal sealed class UtilRoots
 {
-    public string DataPath { get; set; } = "";
+    public string? DataPath { get; set; } = "";
 
-    public string TemporaryCachePath { get; set; } = "";
+    public string? TemporaryCachePath { get; set; } = "";
 
     public bool PlayResDownload { get; set; }
 
     public Func<string, bool>? ScriptFileExists { get; set; }
 
-    // One cache per operation: a name resolved by one of the two must not fix the other's answer.
-    public Dictionary<string, string> DownWritableCache { get; } = new(StringComparer.Ordinal);
-
-    public Dictionary<string, string> DownReadOnlyCache { get; } = new(StringComparer.Ordinal);
+    // One cache for both download-address operations, keyed by the name alone.
+    public Dictionary<string, string> DownloadUrlCache { get; } = new(StringComparer.Ordinal);
 }

@@ -20,10 +20,13 @@ public class FxStickMode
     }
 
     /// <summary>Copies the three fields of <paramref name="source"/> into this record.</summary>
-    /// <exception cref="ArgumentNullException">The source is null; nothing is copied.</exception>
+    /// <exception cref="NullReferenceException">The source is null; nothing is copied.</exception>
     public void Clone(FxStickMode source)
     {
-        ArgumentNullException.ThrowIfNull(source);
+        if (source is null)
+        {
+            throw new NullReferenceException();
+        }
         Mode = source.Mode;
         BoneName = source.BoneName;
         Offset = source.Offset;

@@ -20,7 +20,22 @@ internal static partial class BindingCases
         var data = new TheoryData<string, string>();
         foreach (var file in files)
         {
-            foreach (Match m in CaseLine().Matches(File.ReadAllText(PathOf(file))))
+            var text = File.ReadAllText(PathOf(file));
+            // a file that builds rows in loops names them only when it runs: its rows come from the loaded table
+            if (LoopLine().IsMatch(text))
+            {
+                using var state = new LuaState();
+                Client.Bindings.LuaBinderBind.Bind(state);
+                StartCore(state);
+                foreach (var row in LoadedRows(state, file))
+                {
+                    data.Add((string)row[0], (string)row[1]);
+                }
+
+                continue;
+            }
+
+            foreach (Match m in CaseLine().Matches(text))
             {
                 data.Add(file, m.Groups[1].Value);
             }
@@ -72,4 +87,7 @@ internal static partial class BindingCases
 
     [GeneratedRegex("^(?:case|fails)\\(\"([^\"]+)\"", RegexOptions.Multiline)]
     private static partial Regex CaseLine();
+
+    [GeneratedRegex("^\\s+(?:case|fails)\\(", RegexOptions.Multiline)]
+    private static partial Regex LoopLine();
 }

@@ -149,6 +149,8 @@ public sealed class LocationAndNoticeWrapTests : IDisposable
     [InlineData("NoticePush.New():unscheduleNotification(4)", "4")]
     [InlineData("NoticePush.New():unscheduleAllNotifications()", "")]
     [InlineData("NoticePush.New():readyForNotificationService()", "")]
+    [InlineData("NoticePush.New():scheduleNotification(1, 60, nil, 'b', '3')", "1,60,,b,3")]
+    [InlineData("NoticePush.New():unscheduleNotification('7.8')", "7")]
     public void Notifications_hand_their_values_to_the_host_in_order(string call, string expected)
     {
         Assert.True(Try(call).Ok);
@@ -161,6 +163,11 @@ public sealed class LocationAndNoticeWrapTests : IDisposable
     [InlineData("NoticePush.New():scheduleNotification(1, 60, 'a', 'b', 5, 6)", "invalid arguments to method: NoticePush.scheduleNotification")]
     [InlineData("NoticePush.unscheduleAllNotifications()", "no overload for method takes '0' arguments")]
     [InlineData("NoticePush.New(1)", "invalid arguments to ctor method: NoticePush.New")]
+    [InlineData("NoticePush.scheduleNotification(nil, 1, 60, 'a', 'b')", "Object reference not set")]
+    [InlineData("NoticePush.scheduleNotification(nil, 1, 60, 'a', {})", "bad argument #5 to 'scheduleNotification' (string expected, got table)")]
+    [InlineData("NoticePush.New():scheduleNotification(1, true, 'a', 'b', 5)", "bad argument #3 to 'scheduleNotification' (number expected, got boolean)")]
+    [InlineData("NoticePush.New():unscheduleNotification()", "no overload for method takes '1' arguments")]
+    [InlineData("NoticePush.readyForNotificationService(HttpManager.New())", "bad argument #1 to 'readyForNotificationService' (NoticePush expected, got HttpManager)")]
     [InlineData("LocationService.New(1)", "invalid arguments to ctor method: LocationService.New")]
     [InlineData("Singleton_LocationService.GetInstance(1, 2)", "invalid arguments to method: Singleton<LocationService>.GetInstance")]
     [InlineData("LocationService.GetInstance():SetCallBack(5)", "bad argument #2 to 'SetCallBack'")]

@@ -142,6 +142,18 @@ public sealed class NetworkBindingCaseTests : IDisposable
         Assert.Equal(false, _rig.State.DoString("return sleep.IsWakeUp")[0]);
     }
 
+    [Fact]
+    public void SetLightSendsTheStartsLightLevelNotItsOwnNumberEvenWhileStopped()
+    {
+        _rig.State.DoString("local s = CSSleepManager.GetInstance(); s:StartSleepManager(2.9, 30, 20, 100); s:StopSleepManager(); s:SetLight(99)");
+        var light = Assert.Single(Activity.Calls);
+        Assert.Equal(new object?[] { "SetLight", "2", "" }, light.Args);
+        Assert.Equal(new object?[] { false, false }, _rig.State.DoString("local s = CSSleepManager.GetInstance(); return s.IsWakeUp, s.canCheck"));
+        _rig.State.DoString("CSSleepManager.GetInstance():ResetLight()");
+        Assert.Equal(new object?[] { "ResetLight", "", "" }, Activity.Calls[^1].Args);
+        Assert.Equal(false, _rig.State.DoString("return CSSleepManager.GetInstance().IsWakeUp")[0]);
+    }
+
     private LuaFunction LoadTick()
     {
         _rig.State.DoString("function tick_sleep() sleep:OnTick() end");

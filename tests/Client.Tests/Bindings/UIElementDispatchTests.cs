@@ -265,6 +265,25 @@ public sealed class UIElementDispatchTests : WidgetFixture
     }
 
     [Theory]
+    [InlineData("field.isSelectHidePlaceHolder = true; field:OnSelect(data)", false)]
+    [InlineData("field.isSelectHidePlaceHolder = false; field:OnSelect(data)", true)]
+    [InlineData("field:OnSelect(data); field.isSelectHidePlaceHolder = true", false)]
+    [InlineData("field.isSelectHidePlaceHolder = true; field:OnDeselect(data); field:OnSelect(data)", false)]
+    public void A_selected_field_hides_its_placeholder_at_the_end_of_the_next_frame(string chunk, bool shown)
+    {
+        var go = Rect("Field", X, Y, 300f, 40f).GameObject;
+        go.AddComponent<EmptyGraphic>();
+        var field = go.AddComponent<InputField>();
+        field.TextComponent = Rect("Label", X, Y, 300f, 40f, go.Transform).GameObject.AddComponent<Text>();
+        var placeholder = Rect("Hint", X, Y, 300f, 40f, go.Transform).GameObject.AddComponent<Text>();
+        field.Placeholder = placeholder;
+        Lua.SetGlobal("field", field);
+        Lua.DoString("data = Engine.EventSystems.BaseEventData.New(Engine.EventSystems.EventSystem.current); " + chunk);
+        Frame();
+        Assert.Equal(shown, placeholder.Enabled);
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
     public void A_selected_field_hides_its_placeholder_one_frame_after_OnSelect(bool hide, bool shown)

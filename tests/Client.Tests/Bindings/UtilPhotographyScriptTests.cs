@@ -23,7 +23,7 @@ public sealed class UtilPhotographyScriptTests : IDisposable
     private readonly UpdateSandbox _sandbox = new();
     private readonly EngineHost _host;
     private readonly LuaState _lua = new();
-    private readonly RawImage _image;
+    private readonly Client.UI.Widgets.RawImage _image;
 
     public UtilPhotographyScriptTests()
     {
@@ -39,7 +39,7 @@ public sealed class UtilPhotographyScriptTests : IDisposable
         other.ClearFlags = CameraClearFlags.SolidColor;
         other.BackgroundColor = Color.Blue;
         other.Enabled = false;
-        _image = new GameObject("Preview").AddComponent<RawImage>();
+        _image = new GameObject("Preview").AddComponent<Client.UI.Widgets.RawImage>();
         Photography.GetInstance().Clock = () => new DateTime(2024, 5, 1, 12, 0, 0);
         LuaBinderBind.Bind(_lua);
         _lua.SetGlobal("RAW", _image);
@@ -88,7 +88,7 @@ public sealed class UtilPhotographyScriptTests : IDisposable
     }
 
     [Fact]
-    public void PlayVideo_hands_the_packaged_path_and_switches_to_the_playback_and_answers_false_without_an_object()
+    public void PlayVideo_hands_the_packaged_path_and_switches_to_the_playback_and_fails_without_an_object()
     {
         var hook = Client.Resources.ResourceAccessFacade.AddVideoPlaybackHook;
         var started = new List<(GameObject, string, bool, bool)>();
@@ -98,9 +98,11 @@ public sealed class UtilPhotographyScriptTests : IDisposable
             var screen = new GameObject("Screen");
             _lua.SetGlobal("SCREEN", screen);
 
-            var answers = _lua.DoString("return Util.PlayVideo(SCREEN, 'movie/intro.mp4', true, false), Util.PlayVideo(SCREEN, 'movie/loop.mp4'), Util.PlayVideo(nil, 'movie/intro.mp4')");
+            var answers = _lua.DoString("return Util.PlayVideo(SCREEN, 'movie/intro.mp4', true, false), Util.PlayVideo(SCREEN, 'movie/loop.mp4')");
+            var missing = Assert.ThrowsAny<Exception>(() => _lua.DoString("return Util.PlayVideo(nil, 'movie/intro.mp4')"));
 
-            Assert.Equal(new object?[] { true, true, false }, answers);
+            Assert.Equal(new object?[] { true, true }, answers);
+            Assert.Contains("Object reference not set", missing.Message, StringComparison.Ordinal);
             Assert.Equal(
                 [(screen, Client.Resources.Util.GetReadOnlyPath("movie/intro.mp4"), true, false), (screen, Client.Resources.Util.GetReadOnlyPath("movie/loop.mp4"), false, true)],
                 started);

@@ -74,6 +74,17 @@ public sealed class SceneFxTests : IDisposable
     }
 
     [Fact]
+    public void Scaling_multiplies_so_repeated_calls_compound()
+    {
+        var fx = Create(FxEffects.Trail, 3);
+        var start = fx.GetGameObject()!.Transform.LocalScale;
+        fx.SetScale(2f);
+        fx.SetScale(2f);
+        var scale = fx.GetGameObject()!.Transform.LocalScale;
+        Assert.Equal((start.X * 4f, start.Y * 4f, start.Z * 4f), (scale.X, scale.Y, scale.Z));
+    }
+
+    [Fact]
     public void A_once_effect_is_cleared_after_its_time_out_in_game_time_and_cannot_be_destroyed_before()
     {
         var fx = Create(FxEffects.Burst, 0, destroyed: _lua.GetFunction("gone"));

@@ -27,7 +27,11 @@ public sealed class UtilPathTests : IDisposable
     [InlineData("a", "/a")]
     public void NormalizePathGivesOneLeadingSlashInOnePass(string? name, string expected)
     {
-        Assert.Equal(expected, Util.NormalizePath(name));
+        if (name != null)
+        {
+            Assert.Equal(expected, Util.NormalizePath(name));
+        }
+
         Assert.Equal(expected, ResourceAccessFacade.NormalizePath(name));
     }
 
@@ -46,9 +50,55 @@ public sealed class UtilPathTests : IDisposable
     {
         Assert.Equal(_sandbox.Writable + "/a", Util.GetWritablePath("a"));
         Assert.Equal(_sandbox.ReadOnly + "/x/y", Util.GetReadOnlyPath("x//y"));
-        Util.m_temporary_cache_path = "/tmp/cache";
-        Assert.Equal("/tmp/cache/c", Util.GetCachePath("c"));
         Assert.Equal("/assetbundle/android/ui/login", Util.GetAssetPath("ui/login"));
+    }
+
+    [Fact]
+    public void CachePathsFollowTheEnginesCacheFolderNotTheScriptVariable()
+    {
+        using var engine = Engine.Core.EngineHost.CreateHeadless();
+        Engine.Core.EngineWorld.MakeCurrent(engine.World);
+        var old = Util.m_temporary_cache_path;
+        try
+        {
+            Util.m_temporary_cache_path = "/tmp/cache";
+            Assert.Equal(Engine.Core.Application.TemporaryCachePath + "/c", Util.GetCachePath("c"));
+            Assert.NotEqual("/tmp/cache", Engine.Core.Application.TemporaryCachePath);
+        }
+        finally
+        {
+            Util.m_temporary_cache_path = old;
+            Engine.Core.EngineWorld.MakeCurrent(null);
+        }
+    }
+
+    [Theory]
+    [InlineData("NormalizePath")]
+    [InlineData("StripFirstSplash")]
+    [InlineData("LuaPath")]
+    [InlineData("GetWritablePath")]
+    [InlineData("GetReadOnlyPath")]
+    [InlineData("GetReadablePath")]
+    [InlineData("GetDownStreamPath")]
+    [InlineData("GetDownWritablePath")]
+    [InlineData("GetDownReadOnlyPath")]
+    [InlineData("GetHTTPDownloadPath")]
+    public void PathOperationsFailOnAMissingName(string operation)
+    {
+        Action call = operation switch
+        {
+            "NormalizePath" => () => Util.NormalizePath(null),
+            "StripFirstSplash" => () => Util.StripFirstSplash(null),
+            "LuaPath" => () => Util.LuaPath(null),
+            "GetWritablePath" => () => Util.GetWritablePath(null),
+            "GetReadOnlyPath" => () => Util.GetReadOnlyPath(null),
+            "GetReadablePath" => () => Util.GetReadablePath(null),
+            "GetDownStreamPath" => () => Util.GetDownStreamPath(null),
+            "GetDownWritablePath" => () => Util.GetDownWritablePath(null),
+            "GetDownReadOnlyPath" => () => Util.GetDownReadOnlyPath(null),
+            _ => () => Util.GetHTTPDownloadPath(null, 1),
+        };
+        Assert.Throws<NullReferenceException>(call);
     }
 
     [Fact]
@@ -71,10 +121,14 @@ public sealed class UtilPathTests : IDisposable
     }
 
     [Fact]
-    public void EachDownloadAddressOperationKeepsItsOwnCache()
+    public void TheDownloadAddressOperationsShareOneCache()
     {
+        // whichever of the two meets a name first fixes the answer of both
         Assert.Equal(_sandbox.ReadOnly + "/x", Util.GetDownReadOnlyPath("x"));
+        Assert.Equal(_sandbox.ReadOnly + "/x", Util.GetDownWritablePath("x"));
+        Util.ClearUrlCache();
         Assert.Equal("file:///" + _sandbox.Writable + "/x", Util.GetDownWritablePath("x"));
+        Assert.Equal("file:///" + _sandbox.Writable + "/x", Util.GetDownReadOnlyPath("x"));
 
         // remembered until cleared, even when the roots move
         Util.m_persistent_data_path = Path.Combine(_sandbox.Root, "moved");

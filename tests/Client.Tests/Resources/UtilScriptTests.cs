@@ -99,13 +99,13 @@ public sealed class UtilScriptTests : IDisposable
     }
 
     [Fact]
-    public void ObjectExistenceTreatsDestroyedEngineObjectsAsGone()
+    public void ObjectExistenceIsTrueForEveryValueDestroyedObjectsAndNoneIncluded()
     {
         var target = new GameObject("t");
         Assert.True(Util.ObjectIsExisted(target));
         EngineObject.DestroyImmediate(target);
-        Assert.False(Util.ObjectIsExisted(target));
-        Assert.False(Util.ObjectIsExisted(null));
+        Assert.True(Util.ObjectIsExisted(target));
+        Assert.True(Util.ObjectIsExisted(null));
         Assert.True(Util.ObjectIsExisted("plain value"));
     }
 }

@@ -60,7 +60,7 @@ public class PathRecordTests
         copy.Clone(source);
         source.Set(FxStickType.ModelTop, "pf", Vector3.One);
         Assert.Equal((FxStickType.Bone, "wing", new Vector3(0, 1, 0)), (copy.Mode, copy.BoneName, copy.Offset));
-        Assert.Throws<ArgumentNullException>(() => copy.Clone(null!));
+        Assert.Throws<NullReferenceException>(() => copy.Clone(null!));
         Assert.Equal(FxStickType.Bone, copy.Mode);
     }
 }

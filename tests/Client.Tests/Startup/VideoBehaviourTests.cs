@@ -104,10 +104,9 @@ public sealed class VideoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void NoObjectOrNoInstalledPlaybackReturnsFalseWithAWarning()
+    public void NoObjectFailsAndNoInstalledPlaybackReturnsFalseWithAWarning()
     {
-        Assert.False(Util.PlayVideo(null, ClipPath));
-        Assert.Contains(_logged, l => l.Type == LogType.Warning && l.Text == "Util.PlayVideo: no object for video '" + ClipPath + "'.");
+        Assert.Throws<NullReferenceException>(() => Util.PlayVideo(null, ClipPath));
 
         ResourceAccessFacade.AddVideoPlaybackHook = null;
         var obj = new GameObject("Video");

@@ -156,7 +156,7 @@ public sealed class ValueLuaListenerTests : WidgetFixture
         Assert.Throws<NullReferenceException>(() => ToggleLuaListener.Get((GameObject?)null));
         var go = Rect("Plain", X, Y, 10f, 10f).GameObject;
         go.AddComponent<Engine.UI.Toggle>();
-        Assert.Throws<InvalidOperationException>(() => ToggleLuaListener.Get(go));
+        Assert.Throws<NullReferenceException>(() => ToggleLuaListener.Get(go));
         var listener = go.GetComponent<ToggleLuaListener>()!;
         Assert.Throws<InvalidOperationException>(() => listener.BindClickEvent(Rec("f")));
         Assert.NotNull(listener.onClick);

@@ -31,9 +31,17 @@ public sealed class WidgetTests : WidgetFixture
         Assert.Equal(expectedNames, string.Join(',', got));
         Assert.Equal(expectedIndices, string.Join(',', indices));
         image.curSpriteIndex = -1;
-        Assert.Null(image.GetNextFrameSpriteName());
+        if (names.Length < 2)
+        {
+            Assert.Null(image.GetNextFrameSpriteName());
+        }
+        else
+        {
+            Assert.Throws<IndexOutOfRangeException>(() => image.GetNextFrameSpriteName());
+        }
         image.spriteList = null;
-        image.ToNextSpriteIndex();
+        Assert.Null(image.GetNextFrameSpriteName());
+        Assert.Throws<NullReferenceException>(image.ToNextSpriteIndex);
         Assert.Equal(-1, image.curSpriteIndex);
     }
 

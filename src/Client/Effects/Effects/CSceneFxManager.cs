@@ -19,9 +19,11 @@ public sealed class CSceneFxManager : Singleton<CSceneFxManager>
     /// <summary>Gives a scene effect back by its pool key; the pool resets it.</summary>
     public void DestroySceneFx(SceneFx? fx)
     {
-        if (fx is not null)
+        if (fx is null)
         {
-            _sceneFxPool.GiveBackObject(fx);
+            throw new NullReferenceException();
         }
+
+        _sceneFxPool.GiveBackObject(fx);
     }
 }

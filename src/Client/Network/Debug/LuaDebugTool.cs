@@ -9,8 +9,8 @@ namespace Client.Network.Debug;
 /// container's elements) as <see cref="LuaValueInfo"/> records and returns one member's value to descend into.
 /// </summary>
 /// <remarks>
-/// Stateless. A failing property getter, a missing "Count", "Keys" or "Values" property or a repeated field
-/// name fails the whole call; the binding reports it to the script.
+/// Stateless. A failing property getter, a missing "Count", "Keys" or "Values" property (a null reference, as
+/// is no object or no type) or a repeated field name fails the whole call; the binding reports it to the script.
 /// </remarks>
 public sealed class LuaDebugTool
 {
@@ -34,7 +34,8 @@ public sealed class LuaDebugTool
     /// <summary>Dictionary for a (base) type named Dictionary, SortedDictionary or SortedList; List for List; else Other.</summary>
     public static ContainerKind getInsType(Type type)
     {
-        ArgumentNullException.ThrowIfNull(type);
+        // no type fails as a missing object, as every inspection of nothing does
+        _ = type ?? throw new NullReferenceException();
         for (var t = type; t is not null; t = t.BaseType)
         {
             if (!t.IsGenericType)
@@ -62,8 +63,7 @@ public sealed class LuaDebugTool
     /// <summary>The object's members or elements, in order, keyed by name.</summary>
     public static OrderedDictionary<string, MemberEntry> SearchDataInfo(object target)
     {
-        ArgumentNullException.ThrowIfNull(target);
-        var type = target.GetType();
+        var type = (target ?? throw new NullReferenceException()).GetType();
         if (type.IsArray)
         {
             return ArrayValues((Array)target);
@@ -201,7 +201,8 @@ public sealed class LuaDebugTool
     private static LuaValueInfo NullInfo(string name) => new() { name = name, valueStr = "Null", valueType = " ", isValue = false };
 
     private static PropertyInfo Property(Type type, string name) =>
-        type.GetProperty(name) ?? throw new MissingMemberException(type.FullName, name);
+        // a container without the member is read as a missing object
+        type.GetProperty(name) ?? throw new NullReferenceException();
 
     private static string Index(int i) => "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
 

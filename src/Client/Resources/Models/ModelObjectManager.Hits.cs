@@ -19,7 +19,7 @@ public sealed partial class ModelObjectManager
         }
 
         _ignoreLayers.Clear();
-        _ignoreLayers.AddRange(ignoreLayers ?? []);
+        _ignoreLayers.AddRange(ignoreLayers ?? throw new ArgumentNullException(nameof(ignoreLayers)));
         foreach (var hit in Physics.RaycastAll(camera.ScreenPointToRay(screenPosition)))
         {
             if (hit.Collider is null || hit.GameObject is not { } obj)

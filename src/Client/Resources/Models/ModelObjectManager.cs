@@ -136,10 +136,12 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>, 
     /// <summary>Links an object to a model id; the first link of an object stays.</summary>
     public void LinkGameObject2Model(GameObject? obj, int id)
     {
-        if (obj is not null)
+        if (obj is null)
         {
-            _objectToModelId.TryAdd(obj.GetInstanceID(), id);
+            throw new NullReferenceException();
         }
+
+        _objectToModelId.TryAdd(obj.GetInstanceID(), id);
     }
 
     public void UnLinkGameObject2Model(GameObject? obj)

@@ -29,10 +29,16 @@ public sealed class VisualPropertyInfo
 
     public static VisualPropertyInfo New() => new();
 
-    /// <summary>Adds a part; its name is stored lower-cased.</summary>
+    /// <summary>Adds a part; its name is stored lower-cased. A missing name fails as a missing object does and adds nothing.</summary>
+    /// <exception cref="NullReferenceException"><paramref name="partName"/> is null.</exception>
     public void addPartElement(string? partName, string? meshRes, string? materialRes)
     {
-        PartNames.Add((partName ?? string.Empty).ToLowerInvariant());
+        if (partName is null)
+        {
+            throw new NullReferenceException();
+        }
+
+        PartNames.Add(partName.ToLowerInvariant());
         MeshRes.Add(meshRes ?? string.Empty);
         MaterialRes.Add(materialRes ?? string.Empty);
     }

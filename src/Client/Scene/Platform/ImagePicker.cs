@@ -90,7 +90,10 @@ public sealed class ImagePicker : Singleton<ImagePicker>
         return PlatformActivity.Current().Call<bool>("resizeJpegImage", src, dest, first, second, third);
     }
 
-    /// <summary>The image file as a new texture; none for a missing file or one that is not an image (logged).</summary>
+    /// <summary>
+    /// The image file as a new texture (made 2 by 2 and sized by the decoding, whose success is not asked); none for
+    /// a missing file. A file that cannot be read fails with its read error.
+    /// </summary>
     public static Texture2D? ReadFileByPath(string? path)
     {
         if (string.IsNullOrEmpty(path) || !File.Exists(path))
@@ -98,23 +101,9 @@ public sealed class ImagePicker : Singleton<ImagePicker>
             return null;
         }
 
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            QLog.LogWarning("ImagePicker ReadFileByPath {0}: {1}", path, ex.Message);
-            return null;
-        }
-
-        var texture = Decode(bytes);
-        if (texture is null)
-        {
-            QLog.LogWarning("ImagePicker ReadFileByPath {0}: not an image", path);
-        }
-
+        var bytes = File.ReadAllBytes(path);
+        var texture = new Texture2D(2, 2);
+        _ = texture.LoadImage(bytes);
         return texture;
     }
 

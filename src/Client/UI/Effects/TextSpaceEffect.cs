@@ -16,15 +16,21 @@ public class TextSpaceEffect : StreamMeshEffect
 
     protected Text? TextControl => textControl;
 
+    /// <summary>
+    /// Spaces the characters of the library text on this object. An inactive effect or an empty builder is left
+    /// alone; with geometry to change and no library text on the object it fails as a missing object does
+    /// (<see cref="NullReferenceException"/>) and the builder stays as it was.
+    /// </summary>
     public override void ModifyMesh(VertexHelper vh)
     {
-        if (!CanModify(vh) || textControl is null || !textControl)
+        if (!CanModify(vh))
         {
             return;
         }
+        var text = textControl is not null && textControl ? textControl : throw new NullReferenceException();
         var stream = vertexStream;
         vh.GetUIVertexStream(stream);
-        LetterSpacing.Apply(stream, textControl.TextValue, textSpace, vh);
+        LetterSpacing.Apply(stream, text.TextValue, textSpace, vh);
     }
 
     protected override void Awake()

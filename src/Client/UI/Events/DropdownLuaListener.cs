@@ -7,8 +7,13 @@ namespace Client.UI.Events;
 /// <summary>Script callback of the library dropdown on its object: <c>onValueChanged</c> with the index of the newly picked option.</summary>
 public sealed class DropdownLuaListener : ValueLuaListener<Dropdown, int>
 {
+    /// <summary>The listener of the object, added when it has none, bound once more; a missing object fails as such (<see cref="NullReferenceException"/>).</summary>
     public static DropdownLuaListener Get(GameObject? gameObject)
     {
+        if (gameObject is null || !gameObject)
+        {
+            throw new NullReferenceException();
+        }
         var listener = ListenerAttach.Get<DropdownLuaListener>(gameObject);
         listener.SetDropdown();
         return listener;

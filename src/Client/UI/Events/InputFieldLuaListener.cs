@@ -16,8 +16,18 @@ public sealed class InputFieldLuaListener : ValueLuaListener<InputField, string>
 
     public static InputFieldLuaListener Get(Component? component) => Get(component is null || !component ? null : component.GameObject);
 
-    /// <summary>The bind step: finds the library input field and hooks the value handler to it.</summary>
-    public void SetInputField() => Bind();
+    /// <summary>
+    /// The bind step: finds the library input field and hooks the value handler to it; an object without one fails
+    /// as a missing object.
+    /// </summary>
+    public void SetInputField()
+    {
+        if (GetComponent<InputField>() is not { } field || !field)
+        {
+            throw new NullReferenceException();
+        }
+        Bind();
+    }
 
     protected override UIEvent<string> ValueEvent(InputField control) => control.OnValueChanged;
 }

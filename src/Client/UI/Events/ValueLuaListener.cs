@@ -28,13 +28,16 @@ public abstract class ValueLuaListener<TControl, TValue> : MonoBehaviour where T
     /// <summary>The control's value-change event.</summary>
     protected abstract UIEvent<TValue> ValueEvent(TControl control);
 
-    /// <summary>Finds the control and hooks the handler to it; fails when the object has no such control.</summary>
+    /// <summary>
+    /// Finds the control and hooks the handler to it; when the object has no such control it remembers none and fails
+    /// as a missing object does (<see cref="NullReferenceException"/>), leaving the listener on the object unbound.
+    /// </summary>
     protected void Bind()
     {
         _target = GetComponent<TControl>();
         if (Target is not { } target)
         {
-            throw new InvalidOperationException(GetType().Name + " on '" + Name + "': the object has no " + typeof(TControl).FullName);
+            throw new NullReferenceException();
         }
         if (ReferenceEquals(_boundTo, target))
         {

@@ -48,7 +48,7 @@ public static class UIUtil
 
     public static Vector3 ScreenPosToWorldPos(Camera camera, Vector3 screenPosition) => camera.ScreenToWorldPoint(screenPosition);
 
-    public static void SetRaycastTarget(Graphic graphic, bool on) => graphic.RaycastTarget = on;
+    public static void SetRaycastTarget(MaskableGraphic graphic, bool on) => graphic.RaycastTarget = on;
 
     public static void ExecuteClickEvent(GameObject obj) =>
         ExecuteEvents.Execute(obj, new PointerEventData(EventSystem.Current), ExecuteEvents.PointerClickHandler);
@@ -60,11 +60,11 @@ public static class UIUtil
         ExecuteEvents.Execute(obj, data, ExecuteEvents.SubmitHandler);
     }
 
-    public static float GetTextWidth(Text text) => text.PreferredWidth;
+    public static float GetTextWidth(Client.UI.Widgets.Text text) => text.PreferredWidth;
 
-    public static float GetTextHeight(Text text) => text.PreferredHeight;
+    public static float GetTextHeight(Client.UI.Widgets.Text text) => text.PreferredHeight;
 
-    public static Vector2 GetLayoutPreferredSize(RectTransform rect, ContentSizeFitter fitter)
+    public static Vector2 GetLayoutPreferredSize(RectTransform rect, Client.UI.Widgets.ContentSizeFitter fitter)
     {
         LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
         var width = fitter.HorizontalFit == ContentSizeFitter.FitMode.MinSize ? LayoutUtility.GetMinWidth(rect) : LayoutUtility.GetPreferredWidth(rect);

@@ -17,11 +17,21 @@ public sealed class RawImageBorder : MonoBehaviour
     private Texture2D? _texture;
     private Sprite? _sprite;
 
-    /// <summary>A sprite over the whole texture with that border; none for a texture that is not a 2D texture.</summary>
-    public static Sprite? GetSprite(Texture? texture, Vector4 border) =>
-        texture is Texture2D t && t
+    /// <summary>
+    /// A sprite over the whole texture with that border; none for a texture that is not a 2D texture. No texture
+    /// at all fails as a missing object does (<see cref="NullReferenceException"/>).
+    /// </summary>
+    public static Sprite? GetSprite(Texture? texture, Vector4 border)
+    {
+        if (texture is null)
+        {
+            throw new NullReferenceException();
+        }
+
+        return texture is Texture2D t && t
             ? Sprite.Create(t, new Rect(0f, 0f, t.Width, t.Height), Vector2.Zero, 100f, 0, SpriteMeshType.FullRect, border)
             : null;
+    }
 
     protected override void Start()
     {

@@ -187,7 +187,9 @@ public sealed class ModelScriptBehaviourTests : ModelBindingFixture
         Assert.Equal(1L, Convert.ToInt64(hit[0], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(7L, Convert.ToInt64(hit[1], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(0L, Convert.ToInt64(Run("local keys, n = mgr:GetHitEntitysByScreenPos(" + centre + ", { 9 }) return n")[0], System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal(0L, Convert.ToInt64(Run("local keys, n = mgr:GetHitEntitysByScreenPos(Vector3.New(0, 0, 0), nil) return n")[0], System.Globalization.CultureInfo.InvariantCulture));
+        // with a main camera a missing layer list is refused
+        var noLayers = Assert.ThrowsAny<Exception>(() => Run("return mgr:GetHitEntitysByScreenPos(Vector3.New(0, 0, 0), nil)"));
+        Assert.Contains("Value cannot be null", noLayers.Message, StringComparison.Ordinal);
     }
 
     [Fact]

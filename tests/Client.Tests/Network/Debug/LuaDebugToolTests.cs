@@ -101,6 +101,7 @@ public sealed class LuaDebugToolTests
     {
         var error = Assert.Throws<System.Reflection.TargetInvocationException>(() => LuaDebugTool.SearchDataInfo(new Throwing()));
         Assert.Equal("getter failed", error.InnerException!.Message);
-        Assert.Throws<MissingMemberException>(() => LuaDebugTool.getListValues(new object()));
+        Assert.Throws<NullReferenceException>(() => LuaDebugTool.getListValues(new object()));
+        Assert.Throws<NullReferenceException>(() => LuaDebugTool.getDictionaryValues(new List<int>()));
     }
 }

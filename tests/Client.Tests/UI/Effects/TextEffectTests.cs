@@ -42,8 +42,20 @@ public sealed class TextEffectTests : MeshEffectFixture
         engineText.Font = TestFont;
         engineText.TextValue = "abc";
         var plain = Plain(engineText);
-        rt.GameObject.AddComponent<TextSpaceEffect>().textSpace = 5f;
+        var effect = rt.GameObject.AddComponent<TextSpaceEffect>();
+        effect.textSpace = 5f;
         Assert.Equal(plain, Rebuild(engineText), MeshComparer.Instance);
+
+        // called on geometry of its own with no library text to space, the effect fails as a missing object
+        var vh = new VertexHelper();
+        vh.AddVert(new Vector3(1f, 2f, 0f), new Color32(255, 255, 255, 255), Vector2.Zero);
+        Assert.Throws<NullReferenceException>(() => effect.ModifyMesh(vh));
+        var left = new UIVertex();
+        vh.PopulateUIVertex(ref left, 0);
+        Assert.Equal(1f, left.Position.X);
+        effect.Enabled = false;
+        effect.ModifyMesh(vh);
+        effect.ModifyMesh(new VertexHelper());
 
         var text = TextOf("abc");
         var before = Plain(text);

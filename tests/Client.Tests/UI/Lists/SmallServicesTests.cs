@@ -173,6 +173,31 @@ public sealed class SmallServicesTests : WidgetFixture
     }
 
     [Fact]
+    public void TheClipperSkipsInactiveDescendantsAndARememberedRectangleWrittenLaterChangesNoClipping()
+    {
+        var clip = Rect("ClipArea", 640f, 360f, 100f, 50f);
+        var root = Rect("ClippedRoot", 640f, 360f, 10f, 10f);
+        var active = Rect("ActiveChild", 640f, 360f, 10f, 10f);
+        var hidden = Rect("HiddenChild", 640f, 360f, 10f, 10f);
+        active.SetParent(root, true);
+        hidden.SetParent(root, true);
+        active.GameObject.AddComponent<Engine.UI.Image>();
+        hidden.GameObject.AddComponent<Engine.UI.Image>();
+        hidden.GameObject.SetActive(false);
+        var clipper = root.GameObject.AddComponent<UIClipper>();
+        clipper.Begin(clip);
+        var shown = active.GameObject.GetComponent<CanvasRenderer>()!;
+        Assert.True(shown.HasRectClipping);
+        Assert.Equal(100f, shown.ClipRect!.Value.Width, 3);
+        Assert.False(hidden.GameObject.GetComponent<CanvasRenderer>()!.HasRectClipping);
+
+        var other = Rect("OtherArea", 640f, 360f, 30f, 20f);
+        clipper.m_rectTrans = other;
+        Assert.Same(other, clipper.m_rectTrans);
+        Assert.Equal(100f, shown.ClipRect!.Value.Width, 3);
+    }
+
+    [Fact]
     public void TheWatcherLogsLandscapeNotifiesAListenerOnceAndASecondEnableStopsTheCheck()
     {
         using var log = new LogCapture();

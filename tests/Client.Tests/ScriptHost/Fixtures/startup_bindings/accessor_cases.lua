@@ -89,3 +89,38 @@ fails("NetManager: GetInstance of a word", call("NetManager", "GetInstance", "x"
 fails("NetManager: GetInstance of nil", call("NetManager", "GetInstance", nil), "bad argument #1 to '?' (number expected, got nil)")
 fails("NetManager: CreateInstance of a value", call("NetManager", "CreateInstance", 1), "no overload for method takes '1' arguments")
 fails("NetManager: DestroyInstance of a value", call("NetManager", "DestroyInstance", 1), "no overload for method takes '1' arguments")
+case("InputEventManager: DestroyInstance on an empty slot", empty_destroy("InputEventManager"), { n = 1 })
+case("InputEventManager: the slot filled, read and emptied", slot("InputEventManager"), { true, true, true, true })
+case("InputEventManager: New is a bare holder", holder("InputEventManager"), { true, true })
+case("InputEventManager: GetInstance truncates its number", truncates("InputEventManager"), { true })
+fails("InputEventManager: GetInstance of two values", call("InputEventManager", "GetInstance", 1, 2), "invalid arguments to method: Singleton<InputEventManager>.GetInstance")
+fails("InputEventManager: New of a value", call("InputEventManager", "New", 1), "invalid arguments to ctor method: Singleton<InputEventManager>.New")
+fails("InputEventManager: GetInstance of a word", call("InputEventManager", "GetInstance", "x"), "bad argument #1 to '?' (number expected, got string)")
+fails("InputEventManager: GetInstance of nil", call("InputEventManager", "GetInstance", nil), "bad argument #1 to '?' (number expected, got nil)")
+fails("InputEventManager: CreateInstance of a value", call("InputEventManager", "CreateInstance", 1), "no overload for method takes '1' arguments")
+fails("InputEventManager: DestroyInstance of nil", call("InputEventManager", "DestroyInstance", nil), "no overload for method takes '1' arguments")
+
+-- the seven accessors fail alike: the message, a colon, then the program's stack text on the next line
+for _, n in ipairs({ "PoolManager", "ShaderManager", "InputEventManager", "NavMeshInstance", "ImagePicker", "PlatformSDK", "HeartbeatThread" }) do
+    case(n .. ": a refused call carries the stack text after its message", function()
+        local _, count = pcall(S(n).CreateInstance, 1)
+        local _, word = pcall(S(n).GetInstance, "x")
+        local _, many = pcall(S(n).GetInstance, 1, 2)
+        local _, ctor = pcall(S(n).New, 1)
+        return tostring(count):find("no overload for method takes '1' arguments:\n", 1, true) == 1,
+            tostring(word):find("(number expected, got string):\n", 1, true) ~= nil,
+            tostring(many):find("Singleton<" .. n .. ">.GetInstance", 1, true) ~= nil and tostring(many):find(":\n", 1, true) ~= nil,
+            tostring(ctor):find(":\n", 1, true) ~= nil
+    end, { true, true, true, true })
+end
+case("PoolManager: GetInstance of a numeric string, of not-a-number and beyond 32 bits", function()
+    local s = S("PoolManager")
+    s.CreateInstance()
+    local a = s.GetInstance()
+    return s.GetInstance("0") == a, s.GetInstance(0 / 0) == a, s.GetInstance(2 ^ 40), s.GetInstance(-0.5) == a, s.CreateInstance()
+end, { true, true, nil, true, nil, n = 5 })
+case("PoolManager: the class type is the accessor's, not the manager's", function()
+    return S("PoolManager").GetClassType() ~= PoolManager.GetClassType(), S("PoolManager").GetClassType() == S("PoolManager").New().GetClassType()
+end, { true, true })
+fails("PoolManager: GetInstance in the colon form", function() return S("PoolManager"):GetInstance() end, "bad argument #1 to 'GetInstance' (number expected, got table)")
+fails("PoolManager: DestroyInstance in the colon form", function() S("PoolManager"):DestroyInstance() end, "no overload for method takes '1' arguments")

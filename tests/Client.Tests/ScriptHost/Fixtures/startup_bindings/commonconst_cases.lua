@@ -158,3 +158,7 @@ case("New gives an object of the class", function() return CommonConst.New() ~= 
     { true, true })
 fails("New refuses a value", function() return CommonConst.New(1) end, "invalid arguments to ctor method: CommonConst.New")
 case("a variable reads the same through an object", function() return CommonConst.New().deltaHeight end, { 20 })
+case("SceneConfigMinCachecCnt keeps its doubled c; the plain spelling is no member", function()
+    local ok, value = pcall(function() return CommonConst.SceneConfigMinCacheCnt end)
+    return CommonConst.SceneConfigMinCachecCnt, ok, value
+end, { 8, true, nil, n = 3 })

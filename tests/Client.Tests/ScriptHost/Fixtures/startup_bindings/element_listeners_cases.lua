@@ -116,7 +116,7 @@ case("ToggleLuaListener.Get by object and by component, one listener", function(
     local a = T.Get(t.gameObject)
     return T.__eq(a, T.Get(t)), T.__eq(a, t.gameObject:GetComponent(T.GetClassType()))
 end, { true, true })
-fails("ToggleLuaListener.Get on an object without a toggle", function() return T.Get(go()) end, "ToggleLuaListener on 'el': the object has no Client.UI.Widgets.Toggle")
+fails("ToggleLuaListener.Get on an object without a toggle", function() return T.Get(go()) end, "Object reference not set to an instance of an object.:\n")
 case("two Gets, one change, one call", function()
     local t = toggle(false)
     local n = 0
@@ -227,7 +227,34 @@ case("with no function a change and a replay do nothing", function()
     l:OnValueChanged(1)
     return l.onValueChanged
 end, { n = 1 })
-fails("DropdownLuaListener.Get on an object without a dropdown", function() return D.Get(go()) end, "DropdownLuaListener on 'el': the object has no Client.UI.Widgets.Dropdown")
+fails("DropdownLuaListener.Get on an object without a dropdown", function() return D.Get(go()) end, "Object reference not set to an instance of an object.:\n")
+case("a failed Get leaves its listener on the object, and SetDropdown there fails the same way", function()
+    local g = go()
+    local ok = pcall(D.Get, g)
+    local l = g:GetComponent(D.GetClassType())
+    local again, err = pcall(D.SetDropdown, l)
+    return ok, l ~= nil, again, tostring(err):find("Object reference not set to an instance of an object.:\n", 1, true) == 1
+end, { false, true, false, true })
+for _, c in ipairs({ { "a number", function() return D.Get(5) end }, { "nothing", function() return D.Get() end },
+                     { "two objects", function() local g = go(); return D.Get(g, g) end }, { "a table", function() return D.Get({}) end },
+                     { "a record", function() return D.Get(SceneFx.New()) end } }) do
+    fails("DropdownLuaListener.Get of " .. c[1], c[2], "invalid arguments to method: UI.DropdownLuaListener.Get")
+end
+case("OnValueChanged calls the stored function with the index, a failure inside reaches the caller", function()
+    local l = D.Get(dropdown())
+    l.onValueChanged = function(v) error("picked " .. v) end
+    local ok, err = pcall(l.OnValueChanged, l, 3)
+    return ok, tostring(err):find("picked 3", 1, true) ~= nil
+end, { false, true })
+fails("DropdownLuaListener.OnValueChanged on nil converts the index first", function() D.OnValueChanged(nil, "x") end, "bad argument #2 to 'OnValueChanged' (number expected, got string)")
+fails("DropdownLuaListener.Get(nil) fails as a missing object", function() return D.Get(nil) end, "Object reference not set to an instance of an object.:\n")
+fails("DropdownLuaListener.SetDropdown on nil fails as a missing object", function() D.SetDropdown(nil) end, "Object reference not set to an instance of an object.:\n")
+case("Get by any component of the object gives the object's listener", function()
+    local d = dropdown()
+    local rt = d.gameObject:AddComponent("RectTransform")
+    local a = D.Get(d.gameObject)
+    return D.__eq(a, D.Get(rt)), D.__eq(a, D.Get(d))
+end, { true, true })
 case("a dropdown listener that never found its dropdown is destroyed without failing", function()
     local g = go()
     pcall(D.Get, g)

@@ -57,10 +57,17 @@ case("getInsType of a plain class", function() return D.getInsType(D.GetClassTyp
 case("New is an object with a text", function() return type(tostring(D.New())), D.New() == D.New() end, { "string", false })
 fails("LuaDebugTool.New takes no value", function() D.New(1) end, "invalid arguments to ctor method: LuaDebugTool.New")
 fails("getCSharpValue counts its values", function() D.getCSharpValue(D.New()) end, "no overload for method takes '1' arguments")
-fails("getCSharpValue of nil", function() D.getCSharpValue(nil, "a") end, "Value cannot be null. (Parameter 'target')")
-fails("getInsType of nil", function() D.getInsType(nil) end, "Value cannot be null. (Parameter 'type')")
+fails("getCSharpValue of nil", function() D.getCSharpValue(nil, "a") end, "Object reference not set to an instance of an object.")
+fails("SearchDataInfo, getUserDataInfo, getListValues and getDictionaryValues of nil", function()
+    for _, f in ipairs({ D.SearchDataInfo, D.getUserDataInfo, D.getListValues, D.getDictionaryValues }) do
+        local ok, e = pcall(f, nil)
+        if ok or not tostring(e):find("Object reference not set", 1, true) then error("passed or other text: " .. tostring(e)) end
+    end
+    D.convertLuaValueInfos(nil)
+end, "Object reference not set to an instance of an object.")
+fails("getInsType of nil", function() D.getInsType(nil) end, "Object reference not set to an instance of an object.")
 fails("getInsType of a number", function() D.getInsType(1) end, "bad argument #1 to 'getInsType' (Type expected, got number)")
 fails("convertLuaValueInfos of another object", function() D.convertLuaValueInfos(D.New()) end, "bad argument #1 to 'convertLuaValueInfos'")
-fails("getListValues of an object without Count", function() D.getListValues(D.New()) end, "")
+fails("getListValues of an object without Count", function() D.getListValues(D.New()) end, "Object reference not set to an instance of an object.")
 fails("SearchDataInfo counts its values", function() D.SearchDataInfo() end, "no overload for method takes '0' arguments")
 fails("getDictionaryValues counts its values", function() D.getDictionaryValues(1, 2) end, "no overload for method takes '2' arguments")

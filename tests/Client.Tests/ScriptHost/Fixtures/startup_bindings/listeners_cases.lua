@@ -36,6 +36,52 @@ fails("a variable of a destroyed listener", function()
     return l.onClick
 end, "attempt to index onClick on a nil value")
 
+case("a new ClickLuaListener has no handlers and a one-second long press", function()
+    local l = C.Get(Engine.GameObject.New("fresh"))
+    return l.onPointerEnter, l.onPointerExit, l.onClickDown, l.onClickUp, l.onClick, l.onDblClick, l.onLongPress,
+        l.onLongPressUp, l.longPressDuration
+end, { nil, nil, nil, nil, nil, nil, nil, nil, 1, n = 9 })
+case("a stored handler reads back as the same function and nil clears it", function()
+    local l = C.Get(Engine.GameObject.New("h"))
+    local f = function() end
+    l.onLongPressUp = f
+    local same = rawequal(l.onLongPressUp, f)
+    l.onLongPressUp = nil
+    return same, l.onLongPressUp
+end, { true, nil, n = 2 })
+case("longPressDuration is a 32-bit float", function()
+    local l = C.Get(Engine.GameObject.New("lp"))
+    l.longPressDuration = 0.3
+    return l.longPressDuration
+end, { 0.30000001192092896 })
+case("longPressDuration refuses a word and keeps its value", function()
+    local l = C.Get(Engine.GameObject.New("lp2"))
+    local ok, err = pcall(function() l.longPressDuration = "long" end)
+    return ok, err:find("number expected, got string", 1, true) ~= nil, l.longPressDuration
+end, { false, true, 1 })
+fails("a handler refuses a number", function() C.Get(Engine.GameObject.New("n")).onClick = 3 end,
+    "bad argument #2")
+fails("ClickLuaListener.Get with two", function() return C.Get(Engine.GameObject.New("a"), Engine.GameObject.New("b")) end,
+    "invalid arguments to method: UI.ClickLuaListener.Get")
+case("the pointer functions run the handlers and give nothing back", function()
+    local l = C.Get(Engine.GameObject.New("p"))
+    local seen = {}
+    l.onPointerEnter = function() seen[#seen + 1] = "enter" end
+    l.onPointerExit = function() seen[#seen + 1] = "exit" end
+    l.onClickDown = function() seen[#seen + 1] = "down" end
+    l.onClickUp = function() seen[#seen + 1] = "up" end
+    local ev = Engine.EventSystems.PointerEventData.New(Engine.EventSystems.EventSystem.current)
+    local n = select("#", l:OnPointerEnter(ev)) + select("#", l:OnPointerDown(ev)) + select("#", l:OnPointerUp(ev))
+        + select("#", l:OnPointerExit(ev))
+    return n, table.concat(seen, " ")
+end, { 0, "enter down up exit" })
+fails("OnPointerDown refuses another object as the event", function()
+    local l = C.Get(Engine.GameObject.New("p2"))
+    l:OnPointerDown(Engine.GameObject.New("x"))
+end, "bad argument #2 to 'OnPointerDown'")
+fails("OnPointerUp on nil", function() C.OnPointerUp(nil, nil) end, "Object reference not set")
+case("ClickLuaListener has no New", function() return C.New end, { nil, n = 1 })
+
 local E = UI.EventLuaListener
 case("EventLuaListener.Get by object and by component", function()
     local go = Engine.GameObject.New("ev")
@@ -76,6 +122,55 @@ end, { false, true, true })
 
 local I = UI.InputFieldLuaListener
 fails("InputFieldLuaListener.Get with two", function() return I.Get(1, 2) end, "invalid arguments to method: UI.InputFieldLuaListener.Get")
+fails("InputFieldLuaListener.Get with nothing", function() return I.Get() end, "invalid arguments to method: UI.InputFieldLuaListener.Get")
+fails("InputFieldLuaListener.Get with a word", function() return I.Get("field") end, "invalid arguments to method: UI.InputFieldLuaListener.Get")
+case("InputFieldLuaListener.Get without an input field fails and keeps the listener", function()
+    local go = Engine.GameObject.New("nofield")
+    local ok = pcall(I.Get, go)
+    return ok, go:GetComponent("UI.InputFieldLuaListener") ~= nil
+end, { false, true })
+fails("InputFieldLuaListener.Get without an input field fails as a null reference", function() return I.Get(Engine.GameObject.New("nofield5")) end,
+    "Object reference not set to an instance of an object.")
+fails("SetInputField without an input field fails as a null reference", function()
+    local go = Engine.GameObject.New("nofield6")
+    pcall(I.Get, go)
+    go:GetComponent("UI.InputFieldLuaListener"):SetInputField()
+end, "Object reference not set to an instance of an object.")
+case("OnValueChanged calls the stored function with the same text, and nothing without one", function()
+    local go = Engine.GameObject.New("nofield2")
+    pcall(I.Get, go)
+    local l = go:GetComponent("UI.InputFieldLuaListener")
+    local none = select("#", l:OnValueChanged("quiet"))
+    local got, calls = {}, 0
+    l.onValueChanged = function(text) calls = calls + 1; got[calls] = text end
+    l:OnValueChanged("abc")
+    l:OnValueChanged(nil)
+    return none, calls, got[1], got[2]
+end, { 0, 2, "abc", nil, n = 4 })
+fails("OnValueChanged counts its values", function()
+    local go = Engine.GameObject.New("nofield3")
+    pcall(I.Get, go)
+    go:GetComponent("UI.InputFieldLuaListener"):OnValueChanged()
+end, "no overload for method takes '1' arguments")
+fails("SetInputField counts its values", function() I.SetInputField() end, "no overload for method takes '0' arguments")
+fails("onValueChanged refuses a number", function()
+    local go = Engine.GameObject.New("nofield4")
+    pcall(I.Get, go)
+    go:GetComponent("UI.InputFieldLuaListener").onValueChanged = 1
+end, "bad argument #2")
+case("PenetrateOneLayer takes booleans only and keeps true after a refused store", function()
+    local e = Engine.GameObject.New("pc2"):AddComponent("UI.PenetrateClickEventer")
+    local ok = pcall(function() e.PenetrateOneLayer = 1 end)
+    local kept = e.PenetrateOneLayer
+    e.PenetrateOneLayer = false
+    return ok, kept, e.PenetrateOneLayer
+end, { false, true, false })
+fails("PenetrateClickEventer.OnPointerClick with the eventer alone", function()
+    Engine.GameObject.New("pc3"):AddComponent("UI.PenetrateClickEventer"):OnPointerClick()
+end, "no overload for method takes '1' arguments")
+case("PenetrateClickEventer has neither Get nor New", function()
+    return UI.PenetrateClickEventer.Get, UI.PenetrateClickEventer.New, UI.InputFieldLuaListener.New
+end, { nil, nil, nil, n = 3 })
 
 case("PenetratePointerEventer starts passing once", function()
     local e = Engine.GameObject.New("pen"):AddComponent("UI.PenetratePointerEventer")

@@ -80,3 +80,6 @@ fails("an integer field refuses a boolean", function() Q.New().mTargetFrameRate 
 fails("the particle budget refuses nil", function() Q.New().mParticleBalanceCount = nil end, "bad argument #2 to '")
 fails("the radii refuse a number", function() Q.New().mSceneEffectAoiRadis = 3 end, "bad argument #2 to '")
 fails("an unknown field", function() Q.New().mNoSuch = 1 end, "field or property 'mNoSuch' does not exist in QualityInfo")
+fails("a field read through the class table", function() return Q.mCameraClipFar end, "attempt to index mCameraClipFar on a nil value")
+fails("a field stored through the class table", function() Q.mWornTime = 3 end, "attempt to index mWornTime on a nil value")
+case("GetClassType and the text form", function() return Q.GetClassType() ~= nil, type(tostring(Q.New())) end, { true, "string" })

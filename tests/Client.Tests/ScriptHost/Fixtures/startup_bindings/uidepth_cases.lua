@@ -52,6 +52,31 @@ fails("SetDepth on nil", function() D.SetDepth(nil, 0, "Default", 1) end, "Objec
 fails("type of a destroyed depth", function() local d = depth("d9"); Engine.Object.DestroyImmediate(d); return d.type end, "attempt to index type on a nil value")
 fails("layerName on a destroyed depth", function() local d = depth("d10"); Engine.Object.DestroyImmediate(d); return d.layerName end, "attempt to index layerName on a nil value")
 fails("sortingOrder on a destroyed depth", function() local d = depth("d11"); Engine.Object.DestroyImmediate(d); d.sortingOrder = 1 end, "attempt to index sortingOrder on a nil value")
+case("a refused SetDepth stores nothing", function()
+    local d = depth("d13")
+    d:SetDepth(2, "Default", 3)
+    local ok = pcall(d.SetDepth, d, 0, {}, 8)
+    return ok, d.type, d.layerName, d.sortingOrder
+end, { false, 2, "Default", 3 })
+case("SetDepth 1 leaves the renderers of inactive objects below", function()
+    local d, go = depth("d14")
+    local child = Engine.GameObject.New("off")
+    child.transform:SetParent(go.transform)
+    local r = child:AddComponent("MeshRenderer")
+    child:SetActive(false)
+    d:SetDepth(1, "Default", 5)
+    return r.sortingOrder
+end, { 0 })
+case("type takes any integer and truncates", function()
+    local d = depth("d15")
+    d.type = 7
+    local a = d.type
+    d.type = -1.8
+    return a, d.type
+end, { 7, -1 })
+fails("type written with a table", function() local d = depth("d16"); d.type = {} end, "bad argument #2")
+fails("layerName written with a table", function() local d = depth("d17"); d.layerName = {} end, "bad argument #2")
+fails("SetDepth with nil order", function() local d = depth("d18"); d:SetDepth(0, "Default", nil) end, "bad argument #4 to 'SetDepth' (number expected, got nil)")
 case("depth equality and class type", function()
     local d, go = depth("d12")
     return go:GetComponent("UI.UIDepth") == d, D.GetClassType() ~= nil, type(tostring(d))
@@ -88,6 +113,23 @@ case("Begin with nil for the rectangle stores nil, then fails with a null refere
     local ok, err = pcall(k.Begin, k, nil)
     return ok, k.m_rectTrans, tostring(err):find("Object reference not set", 1, true) ~= nil
 end, { false, nil, true, n = 3 })
+case("a destroyed rectangle kept in m_rectTrans still reads as a reference", function()
+    local k = Engine.GameObject.New("clip4"):AddComponent("UI.UIClipper")
+    local area = Engine.GameObject.New("area4"):AddComponent("RectTransform")
+    k.m_rectTrans = area
+    Engine.Object.DestroyImmediate(area.gameObject)
+    local kept = k.m_rectTrans
+    return type(kept), rawequal(kept, area)
+end, { "userdata", true })
+fails("Begin on nil fails as a missing object", function()
+    local area = Engine.GameObject.New("area5"):AddComponent("RectTransform")
+    K.Begin(nil, area)
+end, "Object reference not set to an instance of an object.:\n")
+fails("m_rectTrans written with a scene object", function()
+    local go = Engine.GameObject.New("c7")
+    local k = go:AddComponent("UI.UIClipper")
+    k.m_rectTrans = go
+end, "bad argument #2")
 fails("Begin with one", function() local k = Engine.GameObject.New("c3"):AddComponent("UI.UIClipper"); k:Begin() end, "no overload for method takes '1' arguments")
 fails("Begin with a scene object", function()
     local go = Engine.GameObject.New("c4")
@@ -104,3 +146,45 @@ case("clipper equality and class type", function()
     local k = go:AddComponent("UI.UIClipper")
     return go:GetComponent("UI.UIClipper") == k, K.GetClassType() ~= nil
 end, { true, true })
+
+-- The shared members of the thirty classes of the global, UILib and UI modules: __tostring of nil, one type
+-- object per class, and the engine-object equality of the component classes.
+local shared = {
+    CSSleepManager, FxStickMode, HardWareQuality, SceneFx, SceneFxBuildInfo, VisualPropertyInfo, Aoi, NoticePush,
+    LuaValueInfo, Singleton_PoolManager, Singleton_ShaderManager, Singleton_InputEventManager, Singleton_NavMeshInstance,
+    Singleton_ImagePicker, Singleton_PlatformSDK, Singleton_HeartbeatThread, UILib.PositionAsUV1, UILib.Shadow, UILib.Image,
+    UILib.InputField, UILib.ToggleViewGovern, UILib.RawImageBorder, UILib.TextSpaceEffect, UILib.ColorGraphic, UI.UITfUtil,
+    UI.UIDepth, UI.DropdownLuaListener, UI.UIClipper, UI.PostUIDiscolorMaterial, UI.PostUIDissolveMaterial,
+}
+case("each of the thirty classes: __tostring of nil is nil, GetClassType one object", function()
+    local bad = {}
+    for i, C in ipairs(shared) do
+        local ts = rawget(C, "__tostring") or C.__tostring
+        if C ~= UI.UITfUtil and (ts == nil or ts(nil) ~= nil) then bad[#bad + 1] = "tostring " .. i end
+        if C.GetClassType() == nil or C.GetClassType(1, 2) ~= C.GetClassType() then bad[#bad + 1] = "type " .. i end
+    end
+    return #shared, table.concat(bad, ",")
+end, { 30, "" })
+case("the component classes by name: nil equals nil, a destroyed component equals nil", function()
+    local bad = {}
+    local comps = { "UILib.PositionAsUV1", "UILib.Shadow", "UILib.Image", "UILib.InputField", "UILib.ToggleViewGovern",
+        "UILib.RawImageBorder", "UILib.TextSpaceEffect", "UILib.ColorGraphic", "UI.UIDepth", "UI.DropdownLuaListener",
+        "UI.UIClipper" } -- the post materials' equality rows are with their case table, which puts them on graphics
+    for _, name in ipairs(comps) do
+        local C = name:sub(1, 2) == "UI" and name:sub(3, 3) == "." and UI[name:sub(4)] or UILib[name:sub(7)]
+        local function host(n)
+            local g = Engine.GameObject.New(n)
+            g:AddComponent("RectTransform")
+            return g
+        end
+        local c = host("eq"):AddComponent(name)
+        local other = host("eq2"):AddComponent(name)
+        if c == nil or other == nil then bad[#bad + 1] = name .. " not added" end
+        if not C.__eq(nil, nil) or not C.__eq(c, c) or C.__eq(c, other) then bad[#bad + 1] = name end
+        Engine.Object.DestroyImmediate(c)
+        if not C.__eq(c, nil) then bad[#bad + 1] = name .. " destroyed" end
+    end
+    return table.concat(bad, ",")
+end, { "" })
+fails("__eq of a program object that is no engine object", function() UI.UIDepth.__eq(SceneFx.New(), nil) end, "")
+fails("__eq with three", function() UI.UIClipper.__eq(nil, nil, nil) end, "no overload for method takes '3' arguments")

@@ -21,6 +21,40 @@ case("after ClearLuaClick a click switches the toggle", function()
     return t.isOn
 end, { true })
 fails("BindClickEvent of a number", function() Engine.GameObject.New("tg"):AddComponent("UILib.Toggle"):BindClickEvent(3) end, "bad argument #2 to 'BindClickEvent'")
+case("a bound toggle that is on reports true and stays on", function()
+    local t = Engine.GameObject.New("tg_on"):AddComponent("UILib.Toggle")
+    t.isOn = true
+    local seen
+    t:BindClickEvent(function(on) seen = on end)
+    t:OnPointerClick(Engine.EventSystems.PointerEventData.New(Engine.EventSystems.EventSystem.current))
+    return seen, t.isOn
+end, { true, true })
+case("ClearLuaClick on an unbound toggle changes nothing", function()
+    local t = Engine.GameObject.New("tg_plain"):AddComponent("UILib.Toggle")
+    t.isOn = false
+    t:ClearLuaClick()
+    return t.isOn, select("#", t:ClearLuaClick())
+end, { false, 0 })
+fails("BindClickEvent with the toggle alone", function() Engine.GameObject.New("tg1"):AddComponent("UILib.Toggle"):BindClickEvent() end,
+    "no overload for method takes '1' arguments")
+fails("ClearLuaClick counts its values", function() Engine.GameObject.New("tg2"):AddComponent("UILib.Toggle"):ClearLuaClick(1) end,
+    "no overload for method takes '2' arguments")
+fails("OnPointerClick refuses another object as the event", function()
+    Engine.GameObject.New("tg3"):AddComponent("UILib.Toggle"):OnPointerClick(Engine.GameObject.New("x"))
+end, "bad argument #2 to 'OnPointerClick'")
+fails("BindClickEvent on nil", function() UILib.Toggle.BindClickEvent(nil, function() end) end, "Object reference not set")
+fails("ClearLuaClick refuses an engine toggle", function()
+    UILib.Toggle.ClearLuaClick(Engine.GameObject.New("tg4"):AddComponent("Engine.UI.Toggle"))
+end, "bad argument #1 to 'ClearLuaClick'")
+case("the scrollbar's class and the widgets' lack of New and Get", function()
+    return UILib.Scrollbar.GetClassType() ~= Engine.UI.Scrollbar.GetClassType(), UILib.Button.New, UILib.Toggle.Get, UILib.Scrollbar.New
+end, { true, nil, nil, nil, n = 4 })
+case("library widgets compare as engine objects", function()
+    local go = Engine.GameObject.New("bt")
+    local b = go:AddComponent("UILib.Button")
+    return b == go:GetComponent("UILib.Button"), type(tostring(b))
+end, { true, "string" })
+
 case("verticalOffset reads back as a float", function()
     local l = Engine.GameObject.New("link"):AddComponent("UILib.TextLink")
     local before = l.verticalOffset

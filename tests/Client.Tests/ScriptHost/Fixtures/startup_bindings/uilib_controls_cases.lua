@@ -144,8 +144,18 @@ case("textSpace reads back as a float", function()
     t.textSpace = 0.1
     return first, t.textSpace
 end, { 1, 0.10000000149011612 })
+fails("TextSpaceEffect.ModifyMesh on nil", function() UILib.TextSpaceEffect.ModifyMesh(nil, vh) end, "Object reference not set")
+fails("TextSpaceEffect.ModifyMesh on another class", function() UILib.TextSpaceEffect.ModifyMesh(add("UILib.Shadow"), vh) end, "bad argument #1 to 'ModifyMesh'")
+case("a refused textSpace keeps the spacing", function()
+    local t = add("UILib.TextSpaceEffect")
+    t.textSpace = 3
+    local ok = pcall(function() t.textSpace = "wide" end)
+    return ok, t.textSpace
+end, { false, 3 })
 fails("textSpace of a table", function() add("UILib.TextSpaceEffect").textSpace = {} end, "bad argument #2")
 fails("textSpace on nil", function() gone(add("UILib.TextSpaceEffect")).textSpace = 1 end, "attempt to index textSpace on a nil value")
+fails("textSpace of a word on a destroyed effect names the variable", function() gone(add("UILib.TextSpaceEffect")).textSpace = "wide" end, "attempt to index textSpace on a nil value")
+fails("textSpace read on the class table", function() return UILib.TextSpaceEffect.textSpace end, "attempt to index textSpace on a nil value")
 case("the text outline: defaults, SetWidth truncates, the field keeps floats", function()
     local o = add("UI.TextOutline")
     local c, w = o.OutlineColor, o.OutlineWidth
@@ -254,7 +264,8 @@ case("every GetSprite makes a new sprite", function()
     local a, b = UILib.RawImageBorder.GetSprite(t, v), UILib.RawImageBorder.GetSprite(t, v)
     return a ~= b, Engine.Object.__eq(a, b)
 end, { true, false })
-case("GetSprite of nil makes none", function() return UILib.RawImageBorder.GetSprite(nil, Vector4.New(0, 0, 0, 0)) end, { n = 1 })
+fails("GetSprite of nil fails as a missing object", function() return UILib.RawImageBorder.GetSprite(nil, Vector4.New(0, 0, 0, 0)) end,
+    "Object reference not set to an instance of an object.:\n")
 fails("GetSprite called as a method", function()
     local b = add("UILib.RawImageBorder")
     b:GetSprite(Engine.Texture2D.New(4, 4), Vector4.New(0, 0, 0, 0))
@@ -282,6 +293,15 @@ fails("isSelectHidePlaceHolder of a number", function() add("UILib.InputField").
 fails("isSelectHidePlaceHolder on nil", function() return gone(add("UILib.InputField")).isSelectHidePlaceHolder end, "attempt to index isSelectHidePlaceHolder on a nil value")
 fails("OnSelect alone", function() add("UILib.InputField"):OnSelect() end, "no overload for method takes '1' arguments")
 fails("OnSelect with a number", function() add("UILib.InputField"):OnSelect(1) end, "bad argument #2")
+fails("OnSelect on nil", function() UILib.InputField.OnSelect(nil, Engine.EventSystems.BaseEventData.New(Engine.EventSystems.EventSystem.current)) end, "Object reference not set")
+fails("OnSelect on nil converts the event data first", function() UILib.InputField.OnSelect(nil, 5) end, "bad argument #2 to 'OnSelect'")
+fails("OnDeselect with one more", function() local f = add("UILib.InputField"); f:OnDeselect(nil, 1) end, "no overload for method takes '3' arguments")
+case("a refused isSelectHidePlaceHolder keeps the flag", function()
+    local f = add("UILib.InputField")
+    f.isSelectHidePlaceHolder = true
+    local ok = pcall(function() f.isSelectHidePlaceHolder = "yes" end)
+    return ok, f.isSelectHidePlaceHolder
+end, { false, true })
 fails("OnDeselect on a slider", function() UILib.InputField.OnDeselect(add("UILib.Slider"), Engine.EventSystems.BaseEventData.New(Engine.EventSystems.EventSystem.current)) end, "bad argument #1")
 
 -- Image (frame list)
@@ -297,8 +317,31 @@ case("a new image: frame 1, no atlas, no list, no native sizing", function()
 end, { 1, false, nil, nil, n = 4 })
 case("the next frame's name from indices 0, 1, 2, 3 and -2", function()
     return frames(0):GetNextFrameSpriteName(), frames(1):GetNextFrameSpriteName(), frames(2):GetNextFrameSpriteName(),
-        frames(3):GetNextFrameSpriteName(), frames(-2):GetNextFrameSpriteName()
-end, { "a", "b", "c", "a", nil, n = 5 })
+        frames(3):GetNextFrameSpriteName(), frames(5):GetNextFrameSpriteName()
+end, { "a", "b", "c", "a", "a" })
+fails("the next frame's name from index -2 is out of the list's range", function() frames(-2):GetNextFrameSpriteName() end, "Index was outside the bounds of the array.:\n")
+case("one name or none from index -2: no next frame", function()
+    local i = frames(-2)
+    i.spriteList = { "only" }
+    local one = i:GetNextFrameSpriteName()
+    i.spriteList = {}
+    local empty = i:GetNextFrameSpriteName()
+    i.spriteList = nil
+    return one, empty, i:GetNextFrameSpriteName()
+end, { nil, nil, nil, n = 3 })
+case("ToNextSpriteIndex without a frame list fails as a missing object and keeps the index", function()
+    local i = frames(2)
+    i.spriteList = nil
+    local ok, err = pcall(i.ToNextSpriteIndex, i)
+    return ok, i.curSpriteIndex, tostring(err):find("Object reference not set", 1, true) ~= nil
+end, { false, 2, true })
+case("ToNextSpriteIndex with one name or none goes to 1", function()
+    local a, b = frames(5), frames(0)
+    a.spriteList = { "only" }
+    b.spriteList = {}
+    a:ToNextSpriteIndex(); b:ToNextSpriteIndex()
+    return a.curSpriteIndex, b.curSpriteIndex
+end, { 1, 1 })
 case("ToNextSpriteIndex from 1, 3, 0 and -2", function()
     local a, b, c, d = frames(1), frames(3), frames(0), frames(-2)
     a:ToNextSpriteIndex(); b:ToNextSpriteIndex(); c:ToNextSpriteIndex(); d:ToNextSpriteIndex()
@@ -348,6 +391,19 @@ case("the white sprite: one for the class, set without resizing", function()
     i:SetDefaultWhiteSprite()
     return UILib.Image.DefaultWhiteSprite == UILib.Image.DefaultWhiteSprite, i.sprite == UILib.Image.DefaultWhiteSprite, rt.sizeDelta.x, rt.sizeDelta.y
 end, { true, true, 33, 44 })
+case("nil writes: autoNativeSize false, spriteList and atlas absent; a refused list keeps the old one", function()
+    local i = frames(1)
+    i.autoNativeSize = true
+    i.autoNativeSize = nil
+    i.atlas = "a"
+    local ok = pcall(function() i.spriteList = { 1 } end)
+    local kept = i.spriteList.Length
+    i.spriteList = nil
+    i.atlas = nil
+    return i.autoNativeSize, ok, kept, i.spriteList, i.atlas
+end, { false, false, 3, nil, nil, n = 5 })
+fails("autoNativeSize of a number", function() add("UILib.Image").autoNativeSize = 0 end, "bad argument #2")
+fails("GetNextFrameSpriteName on nil", function() UILib.Image.GetNextFrameSpriteName(nil) end, "Object reference not set")
 fails("DefaultWhiteSprite is read only", function() UILib.Image.DefaultWhiteSprite = nil end, "property 'DefaultWhiteSprite' of ")
 fails("GetNextFrameSpriteName with one more", function() add("UILib.Image"):GetNextFrameSpriteName(1) end, "no overload for method takes '2' arguments")
 fails("ToNextSpriteIndex on a raw image", function() UILib.Image.ToNextSpriteIndex(add("UILib.RawImage")) end, "bad argument #1")
@@ -399,6 +455,27 @@ case("the toggle reads nil once its object is gone, a view stays a reference", f
     local view = v.offView
     return moved, view ~= nil
 end, { true, true })
+case("the toggle taken at waking still drives the views after toggle names another", function()
+    local v, t, views = governed(true)
+    v.toggle = go("other2"):AddComponent("UILib.Toggle")
+    t.isOn = false
+    return views.on.activeSelf, views.off.activeSelf
+end, { false, true })
+case("toggle reads nil once its toggle's object is destroyed, and nil writes store absent", function()
+    local v = governed(true)
+    local elsewhere = go("elsewhere")
+    v.toggle = elsewhere:AddComponent("UILib.Toggle")
+    Engine.Object.DestroyImmediate(elsewhere)
+    local gone_toggle = v.toggle
+    local w = governed(false)
+    w.toggle, w.onView, w.offView = nil, nil, nil
+    return gone_toggle, w.toggle, w.onView, w.offView
+end, { nil, nil, nil, nil, n = 4 })
+case("a refused view keeps the reference", function()
+    local v, t, views = governed(true)
+    local ok = pcall(function() v.offView = 5 end)
+    return ok, v.offView == views.off
+end, { false, true })
 fails("toggle of an engine toggle", function() governed(true).toggle = add("Engine.UI.Toggle") end, "bad argument #2")
 fails("onView of a component", function() governed(true).onView = add("UILib.Image") end, "bad argument #2")
 for _, v in ipairs({ "toggle", "onView", "offView" }) do

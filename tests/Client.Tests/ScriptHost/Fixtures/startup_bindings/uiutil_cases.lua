@@ -68,3 +68,102 @@ case("rotation and scale", function()
     O.SetScale(go, 2, 2, 1)
     return math.floor(go.transform.localEulerAngles.y + 0.5), go.transform.localScale.x
 end, { 90, 2 })
+
+case("SetUIFullScreen stretches over the parent with the pivot at HalfV2", function()
+    local rt = Engine.GameObject.New("full"):AddComponent("RectTransform")
+    rt.sizeDelta = Vector2.New(7, 9)
+    U.HalfV2 = Vector2.New(0, 1)
+    U.SetUIFullScreen(rt)
+    U.HalfV2 = Vector2.New(0.5, 0.5)
+    return rt.anchorMin.x, rt.anchorMin.y, rt.anchorMax.x, rt.anchorMax.y, rt.sizeDelta.x, rt.sizeDelta.y, rt.pivot.x, rt.pivot.y
+end, { 0, 0, 1, 1, 0, 0, 0, 1 })
+case("SetUIStandardScreen takes the reference size", function()
+    local rt = Engine.GameObject.New("std2"):AddComponent("RectTransform")
+    U.SetUIStandardScreen(rt)
+    return rt.sizeDelta.x, rt.sizeDelta.y, rt.pivot.x, rt.localScale.z
+end, { 1280, 720, 0.5, 1 })
+fails("SetUIFullScreen of nil", function() U.SetUIFullScreen(nil) end, "Object reference not set")
+fails("HalfV2 refuses a number and keeps its value", function() U.HalfV2 = 3 end, "")
+case("HalfV2 is unchanged after a refused store", function()
+    pcall(function() U.HalfV2 = 3 end)
+    return U.HalfV2.x, U.HalfV2.y
+end, { 0.5, 0.5 })
+fails("WorldPosToUILocalPos without a camera", function()
+    local rt = Engine.GameObject.New("w"):AddComponent("RectTransform")
+    return U.WorldPosToUILocalPos(nil, rt, Vector3.New(1, 2, 3))
+end, "Object reference not set")
+case("ScreenPosToUILocalPos without a camera gives z 0", function()
+    local rt = Engine.GameObject.New("s"):AddComponent("RectTransform")
+    return U.ScreenPosToUILocalPos(nil, rt, Vector3.New(1, 2, 3)).z
+end, { 0 })
+fails("GetTextWidth of nil", function() return U.GetTextWidth(nil) end, "Object reference not set")
+fails("GetTextWidth refuses another object", function() return U.GetTextWidth(Engine.GameObject.New("t")) end,
+    "bad argument #1 to 'GetTextWidth'")
+fails("SetRaycastTarget takes a boolean", function() U.SetRaycastTarget(nil, 1) end,
+    "bad argument #2 to 'SetRaycastTarget' (boolean expected, got number)")
+case("GetTextWidth and GetTextHeight measure a library text, widened", function()
+    local t = Engine.GameObject.New("measured"):AddComponent("UILib.Text")
+    local w, h = U.GetTextWidth(t), U.GetTextHeight(t)
+    return math.type(w), w == t.preferredWidth, h == t.preferredHeight
+end, { "float", true, true })
+fails("GetTextWidth refuses the engine's own text", function() return U.GetTextWidth(Engine.GameObject.New("t"):AddComponent(Engine.UI.Text.GetClassType())) end,
+    "bad argument #1 to 'GetTextWidth' (Text expected, got Text)")
+fails("GetTextHeight refuses the engine's own text", function() return U.GetTextHeight(Engine.GameObject.New("t"):AddComponent(Engine.UI.Text.GetClassType())) end,
+    "bad argument #1 to 'GetTextHeight' (Text expected, got Text)")
+case("GetLayoutPreferredSize reads a library fitter", function()
+    local go = Engine.GameObject.New("fitted")
+    local rt = go:AddComponent("RectTransform")
+    local size = U.GetLayoutPreferredSize(rt, go:AddComponent("UILib.ContentSizeFitter"))
+    return size.x, size.y
+end, { 0, 0 })
+fails("GetLayoutPreferredSize refuses the engine's own fitter", function()
+    local go = Engine.GameObject.New("fitted")
+    return U.GetLayoutPreferredSize(go:AddComponent("RectTransform"), go:AddComponent(Engine.UI.ContentSizeFitter.GetClassType()))
+end, "bad argument #2 to 'GetLayoutPreferredSize' (ContentSizeFitter expected, got ContentSizeFitter)")
+fails("GetLayoutPreferredSize of no fitter", function()
+    return U.GetLayoutPreferredSize(Engine.GameObject.New("fitted"):AddComponent("RectTransform"), nil)
+end, "Object reference not set")
+fails("GetPointerRaycastUI takes a two-component vector", function() return U.GetPointerRaycastUI(1) end,
+    "bad argument #1 to 'GetPointerRaycastUI'")
+case("GetClassType of both libraries", function() return U.GetClassType() ~= nil, O.GetClassType() ~= nil end, { true, true })
+case("the libraries have no New", function() return rawget(U, "New") == nil and U.New == nil, O.New == nil end, { true, true })
+fails("GetLastTouchIndex takes no value", function() return U.GetLastTouchIndex(1) end, "no overload for method takes '1' arguments")
+
+case("SetName and SetActive leave an unchanged object alone", function()
+    local go = Engine.GameObject.New("same")
+    O.SetName(go, "same")
+    O.SetActive(go, true)
+    return go.name, go.activeSelf
+end, { "same", true })
+fails("SetName refuses a component", function()
+    O.SetName(Engine.GameObject.New("x").transform, "n")
+end, "bad argument #1 to 'SetName'")
+fails("SetPos refuses a boolean", function() O.SetPos(Engine.GameObject.New("x"), true, 1) end,
+    "bad argument #2 to 'SetPos' (number expected, got boolean)")
+fails("SetActive refuses a number", function() O.SetActive(Engine.GameObject.New("x"), 1) end,
+    "bad argument #2 to 'SetActive' (boolean expected, got number)")
+fails("Destroy with none", function() O.Destroy() end, "no overload for method takes '0' arguments")
+case("SetParent keeps the local placement", function()
+    local p = Engine.GameObject.New("newparent")
+    O.SetPosV3(p, 10, 0, 0)
+    local c = Engine.GameObject.New("child")
+    O.SetLocalPosV3(c, 1, 2, 3)
+    O.SetParent(c, p)
+    local l, w = c.transform.localPosition, c.transform.position
+    return l.x, l.y, l.z, w.x
+end, { 1, 2, 3, 11 })
+case("SetParent to nil leaves the old parent", function()
+    local p = Engine.GameObject.New("old")
+    local c = Engine.GameObject.New("kid")
+    c.transform:SetParent(p.transform)
+    pcall(O.SetParent, c, nil)
+    return c.transform.parent == p.transform
+end, { true })
+case("DestroyComponentImmediate has destroyed the component on return", function()
+    local go = Engine.GameObject.New("host")
+    local c = go:AddComponent("RectTransform")
+    local img = go:AddComponent("Image")
+    O.DestroyComponentImmediate(img)
+    return go:GetComponent("Image") == nil
+end, { true })
+fails("SetLocalPos of nil", function() O.SetLocalPos(nil, 1, 2) end, "Object reference not set")

@@ -203,3 +203,20 @@ fails("UITfUtil SetPos on nil fails as a missing object", function() F.SetPos(ni
 fails("UITfUtil called with a colon", function() F:SetScale(1, 1, 1) end, "bad argument #1 to 'SetScale'")
 fails("UITfUtil SetPos with two", function() F.SetPos(Engine.GameObject.New("x").transform, 1) end, "no overload for method takes '2' arguments")
 case("UITfUtil.GetClassType", function() return F.GetClassType() ~= nil end, { true })
+case("UITfUtil SetParent to nil leaves the parent as it was", function()
+    local root = Engine.GameObject.New("tfp_root").transform
+    local tf = Engine.GameObject.New("tfp").transform
+    tf:SetParent(root)
+    local ok = pcall(F.SetParent, tf, nil)
+    return ok, tf.parent == root
+end, { false, true })
+fails("UITfUtil SetParent to a transform", function() local tf = Engine.GameObject.New("tfq").transform; F.SetParent(tf, tf) end, "bad argument #2 to 'SetParent'")
+fails("UITfUtil SetName with a table", function() F.SetName(Engine.GameObject.New("tfn").transform, {}) end, "bad argument #2 to 'SetName' (string expected, got table)")
+fails("UITfUtil SetScale with a boolean", function() F.SetScale(Engine.GameObject.New("tfs").transform, 1, true, 1) end, "bad argument #3 to 'SetScale' (number expected, got boolean)")
+fails("UITfUtil SetRotation with three", function() F.SetRotation(Engine.GameObject.New("tfr").transform, 1, 2) end, "no overload for method takes '3' arguments")
+fails("UITfUtil SetPos of a scene object", function() F.SetPos(Engine.GameObject.New("tfo"), 1, 2) end, "bad argument #1 to 'SetPos'")
+case("UITfUtil SetScale refused on its last value changes nothing", function()
+    local tf = Engine.GameObject.New("tfk").transform
+    local ok = pcall(F.SetScale, tf, 3, 3, {})
+    return ok, tf.localScale.x
+end, { false, 1 })

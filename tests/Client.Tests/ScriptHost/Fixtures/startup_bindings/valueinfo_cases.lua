@@ -20,3 +20,14 @@ fails("name on the class table", function() return V.name end, "attempt to index
 fails("valueType on the class table", function() return V.valueType end, "attempt to index valueType on a nil value")
 fails("valueStr on the class table", function() V.valueStr = "x" end, "attempt to index valueStr on a nil value")
 fails("isValue on the class table", function() return V.isValue end, "attempt to index isValue on a nil value")
+case("a refused write leaves the field as it was", function()
+    local v = V.New(); v.name = "a"; v.isValue = true
+    local okName = pcall(function() v.name = {} end)
+    local okFlag = pcall(function() v.isValue = 1 end)
+    return okName, okFlag, v.name, v.isValue
+end, { false, false, "a", true })
+fails("a refused write on the class table", function() V.name = {} end, "attempt to index name on a nil value")
+case("the debugging tool's record of an absent value", function()
+    local r = LuaDebugTool.getCSharpValue(LuaDebugTool.getUserDataInfo(V.New()), "[0]")
+    return r.name, r.valueStr, r.valueType, r.isValue
+end, { "name", "Null", " ", false })

@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings;
 
 /// <summary>Script class "ModelPreview": models over UI images in a screen rectangle, their shadow, border fade and drag rotation.</summary>
-[LuaClass(typeof(ModelPreview), "ModelPreview", FullName = "ModelPreview", BaseType = typeof(MonoBehaviour), Style = BindingStyle.ScriptClass)]
+[LuaClass(typeof(ModelPreview), "ModelPreview", FullName = "ModelPreview", BaseType = typeof(MonoBehaviour), Style = BindingStyle.ScriptClass, FieldsOutliveDestroy = true)]
 [LuaFunction("GetUIRoot")]
 [LuaFunction("GetModelRoot")]
 [LuaFunction("AddRawImage")]

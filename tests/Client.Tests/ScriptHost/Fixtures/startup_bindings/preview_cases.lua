@@ -45,16 +45,22 @@ local function gone()
     Engine.Object.DestroyImmediate(p)
     return p
 end
-fails("ModelPreview: modelCameraIsOrthographic read on a destroyed preview", function() return gone().modelCameraIsOrthographic end, "attempt to index modelCameraIsOrthographic on a nil value")
-fails("ModelPreview: modelCameraDepth read on a destroyed preview", function() return gone().modelCameraDepth end, "attempt to index modelCameraDepth on a nil value")
-fails("ModelPreview: modelCameraUISize read on a destroyed preview", function() return gone().modelCameraUISize end, "attempt to index modelCameraUISize on a nil value")
-fails("ModelPreview: shadowColor read on a destroyed preview", function() return gone().shadowColor end, "attempt to index shadowColor on a nil value")
-fails("ModelPreview: shadowMatrix read on a destroyed preview", function() return gone().shadowMatrix end, "attempt to index shadowMatrix on a nil value")
-fails("ModelPreview: shadowLightDirection read on a destroyed preview", function() return gone().shadowLightDirection end, "attempt to index shadowLightDirection on a nil value")
-fails("ModelPreview: autoAdjustAtEditor read on a destroyed preview", function() return gone().autoAdjustAtEditor end, "attempt to index autoAdjustAtEditor on a nil value")
-fails("ModelPreview: rawImages read on a destroyed preview", function() return gone().rawImages end, "attempt to index rawImages on a nil value")
-fails("ModelPreview: models read on a destroyed preview", function() return gone().models end, "attempt to index models on a nil value")
-fails("ModelPreview: modelCameraDepth written on a destroyed preview", function() gone().modelCameraDepth = 1 end,
+case("ModelPreview: a destroyed preview still reads and writes its fields", function()
+    local p = gone()
+    p.modelCameraDepth = 12
+    p.shadowLightDirection = Vector4.New(1, 1, 1, 0)
+    return p.modelCameraDepth, p.isShadowEnabled, p.models.Count, p.shadowLightDirection.x
+end, { 12, true, 0, 1 })
+fails("ModelPreview: modelCameraIsOrthographic read without a preview", function() return ModelPreview.modelCameraIsOrthographic end, "attempt to index modelCameraIsOrthographic on a nil value")
+fails("ModelPreview: modelCameraDepth read without a preview", function() return ModelPreview.modelCameraDepth end, "attempt to index modelCameraDepth on a nil value")
+fails("ModelPreview: modelCameraUISize read without a preview", function() return ModelPreview.modelCameraUISize end, "attempt to index modelCameraUISize on a nil value")
+fails("ModelPreview: shadowColor read without a preview", function() return ModelPreview.shadowColor end, "attempt to index shadowColor on a nil value")
+fails("ModelPreview: shadowMatrix read without a preview", function() return ModelPreview.shadowMatrix end, "attempt to index shadowMatrix on a nil value")
+fails("ModelPreview: shadowLightDirection read without a preview", function() return ModelPreview.shadowLightDirection end, "attempt to index shadowLightDirection on a nil value")
+fails("ModelPreview: autoAdjustAtEditor read without a preview", function() return ModelPreview.autoAdjustAtEditor end, "attempt to index autoAdjustAtEditor on a nil value")
+fails("ModelPreview: rawImages read without a preview", function() return ModelPreview.rawImages end, "attempt to index rawImages on a nil value")
+fails("ModelPreview: models read without a preview", function() return ModelPreview.models end, "attempt to index models on a nil value")
+fails("ModelPreview: modelCameraDepth written without a preview", function() ModelPreview.modelCameraDepth = 1 end,
     "attempt to index modelCameraDepth on a nil value")
 case("ModelPreview: a raw image shows in the same list object", function()
     local list = preview.rawImages

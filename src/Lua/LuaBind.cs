@@ -168,14 +168,21 @@ public static class LuaBind
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Get<T>(nint l, string name, Action<nint, T> push) where T : class =>
-        GuardGet(l, LuaStack.ToObject(l, 1), name, push);
+        GuardGet(l, LuaStack.ToObject(l, 1), name, false, push);
+
+    /// <summary>
+    /// As <see cref="Get{T}(nint, string, Action{nint, T})"/>; with <paramref name="fieldsOutlive"/> a destroyed engine
+    /// object is read as it is (only no object gives the text), as for classes whose fields outlive destruction.
+    /// </summary>
+    public static int Get<T>(nint l, string name, bool fieldsOutlive, Action<nint, T> push) where T : class =>
+        GuardGet(l, LuaStack.ToObject(l, 1), name, fieldsOutlive, push);
 
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    private static int GuardGet<T>(nint l, object? target, string name, Action<nint, T> push) where T : class
+    private static int GuardGet<T>(nint l, object? target, string name, bool fieldsOutlive, Action<nint, T> push) where T : class
     {
         try
         {
-            push(l, Target<T>(target));
+            push(l, fieldsOutlive ? FieldTarget<T>(target) : Target<T>(target));
             return 1;
         }
         catch (Exception e)
@@ -190,15 +197,19 @@ public static class LuaBind
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Action<T, TValue> assign) where T : class =>
-        GuardSet(l, LuaStack.ToObject(l, 1), name, read, assign);
+        GuardSet(l, LuaStack.ToObject(l, 1), name, read, false, assign);
+
+    /// <summary>As the setter above; with <paramref name="fieldsOutlive"/> a destroyed engine object is written as it is.</summary>
+    public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, bool fieldsOutlive, Action<T, TValue> assign) where T : class =>
+        GuardSet(l, LuaStack.ToObject(l, 1), name, read, fieldsOutlive, assign);
 
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    private static int GuardSet<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, Action<T, TValue> assign) where T : class
+    private static int GuardSet<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, bool fieldsOutlive, Action<T, TValue> assign) where T : class
     {
         try
         {
             TValue value = read(l, 2);
-            assign(Target<T>(target), value);
+            assign(fieldsOutlive ? FieldTarget<T>(target) : Target<T>(target), value);
             return 0;
         }
         catch (Exception e)

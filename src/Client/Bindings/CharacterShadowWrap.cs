@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings;
 
 /// <summary>Script class "CharacterShadow": the one shared shadow caster, projected or as the model's circle shadow.</summary>
-[LuaClass(typeof(CharacterShadow), "CharacterShadow", FullName = "CharacterShadow", BaseType = typeof(MonoBehaviour), Style = BindingStyle.ScriptClass)]
+[LuaClass(typeof(CharacterShadow), "CharacterShadow", FullName = "CharacterShadow", BaseType = typeof(MonoBehaviour), Style = BindingStyle.ScriptClass, FieldsOutliveDestroy = true)]
 [LuaFunction("CreateProjectShadow")]
 [LuaFunction("SetLightInfo")]
 [LuaFunction("OpenShadow")]

@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings.UILibModule;
 
 /// <summary>Script class "UILib.GraphicColorGradientEffect": a two-colour gradient along x or y over any graphic; <c>type</c> crosses as a number.</summary>
-[LuaClass(typeof(GraphicColorGradientEffect), "GraphicColorGradientEffect", BaseType = typeof(BaseMeshEffect), FullName = "UILib.GraphicColorGradientEffect", Style = BindingStyle.ScriptClass)]
+[LuaClass(typeof(GraphicColorGradientEffect), "GraphicColorGradientEffect", BaseType = typeof(BaseMeshEffect), FullName = "UILib.GraphicColorGradientEffect", Style = BindingStyle.ScriptClass, FieldsOutliveDestroy = true)]
 [LuaFunction("ModifyMesh")]
 [LuaEquals]
 [LuaToString]

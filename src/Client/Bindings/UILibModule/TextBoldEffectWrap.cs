@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings.UILibModule;
 
 /// <summary>Script class "UILib.TextBoldEffect": overdraw passes that make a text heavier.</summary>
-[LuaClass(typeof(TextBoldEffect), "TextBoldEffect", BaseType = typeof(BaseMeshEffect), FullName = "UILib.TextBoldEffect", Style = BindingStyle.ScriptClass)]
+[LuaClass(typeof(TextBoldEffect), "TextBoldEffect", BaseType = typeof(BaseMeshEffect), FullName = "UILib.TextBoldEffect", Style = BindingStyle.ScriptClass, FieldsOutliveDestroy = true)]
 [LuaFunction("ModifyMesh")]
 [LuaEquals]
 [LuaToString]

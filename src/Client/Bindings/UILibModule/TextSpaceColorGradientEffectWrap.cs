@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings.UILibModule;
 
 /// <summary>Script class "UILib.TextSpaceColorGradientEffect": letter spacing per line with a top-to-bottom colour per character.</summary>
-[LuaClass(typeof(TextSpaceColorGradientEffect), "TextSpaceColorGradientEffect", BaseType = typeof(BaseMeshEffect), FullName = "UILib.TextSpaceColorGradientEffect", Style = BindingStyle.ScriptClass)]
+[LuaClass(typeof(TextSpaceColorGradientEffect), "TextSpaceColorGradientEffect", BaseType = typeof(BaseMeshEffect), FullName = "UILib.TextSpaceColorGradientEffect", Style = BindingStyle.ScriptClass, FieldsOutliveDestroy = true)]
 [LuaFunction("ModifyMesh")]
 [LuaEquals]
 [LuaToString]

@@ -54,11 +54,16 @@ for _, v in ipairs({ { "TextBoldEffect", "Alpha" }, { "TextBoldEffect", "Strengt
     { "TextSpaceColorGradientEffect", "topColor" }, { "TextSpaceColorGradientEffect", "bottomColor" }, { "GraphicColorGradientEffect", "type" },
     { "GraphicColorGradientEffect", "gradientAdjust" }, { "GraphicColorGradientEffect", "startColor" }, { "GraphicColorGradientEffect", "endColor" },
     { "UISequenceFrame", "sprites" }, { "UISequenceFrame", "interval" } }) do
-    fails(v[1] .. "." .. v[2] .. " read on a destroyed component", function() return gone(add(v[1]))[v[2]] end, "attempt to index " .. v[2] .. " on a nil value")
+    fails(v[1] .. "." .. v[2] .. " read without a component", function() return UILib[v[1]][v[2]] end, "attempt to index " .. v[2] .. " on a nil value")
 end
-fails("Alpha written on a destroyed component", function() gone(add("TextBoldEffect")).Alpha = 0.5 end, "attempt to index Alpha on a nil value")
-fails("startColor written on a destroyed component", function() gone(add("GraphicColorGradientEffect")).startColor = Color.New(1, 1, 1, 1) end,
+fails("Alpha written without a component", function() UILib.TextBoldEffect.Alpha = 0.5 end, "attempt to index Alpha on a nil value")
+fails("startColor written without a component", function() UILib.GraphicColorGradientEffect.startColor = Color.New(1, 1, 1, 1) end,
     "attempt to index startColor on a nil value")
+case("a destroyed effect or flip-book still reads and writes its fields", function()
+    local b, g, f = gone(add("TextBoldEffect")), gone(add("GraphicColorGradientEffect")), gone(add("UISequenceFrame"))
+    b.Alpha = 0.5; g.startColor = Color.New(0.25, 1, 1, 1); f.interval = 2; f.sprites = nil
+    return b.Alpha, b.Strength, g.startColor.r, g.type, f.interval, f.sprites
+end, { 0.5, 1, 0.25, 1, 2, nil, n = 6 })
 fails("textSpace of a word", function() add("TextSpaceColorGradientEffect").textSpace = "wide" end, "bad argument #2")
 fails("type of a word", function() add("GraphicColorGradientEffect").type = "vertical" end, "bad argument #2")
 fails("Alpha of a boolean", function() add("TextBoldEffect").Alpha = true end, "bad argument #2")

@@ -69,7 +69,7 @@ case("Gray: luminance reads 1 and stores a number", function()
     gray.luminance = 0.5
     return before, gray.luminance
 end, { 1, 0.5 })
-fails("Gray: luminance on nil", function() return gone(gray).luminance end, "attempt to index luminance on a nil value")
+fails("Gray: luminance without a material", function() return UI.PostUIGrayMaterial.luminance end, "attempt to index luminance on a nil value")
 case("Gray: luminance keeps single precision", function() gray.luminance = 0.1; return gray.luminance end, { 0.10000000149011612 })
 fails("Gray: luminance of a word", function() gray.luminance = "dim" end, "bad argument #2")
 case("Gray: a word for luminance is refused at the read, with no program stack after it", function()
@@ -82,7 +82,8 @@ case("Gray: luminance written after the material is made reads back but leaves t
     gray.luminance = 0.25
     return before, gray_mat:GetFloat("_Luminance"), gray.luminance
 end, { 1, 1, 0.25 })
-fails("Gray: luminance written on a destroyed material", function() gone(gray).luminance = 0.5 end, "attempt to index luminance on a nil value")
+fails("Gray: luminance written without a material", function() UI.PostUIGrayMaterial.luminance = 0.5 end, "attempt to index luminance on a nil value")
+case("Gray: a destroyed material still reads and writes its luminance", function() local g = gone(gray); g.luminance = 0.5; return g.luminance end, { 0.5 })
 case("Gray: compares by engine identity and names its class", function()
     return UI.PostUIGrayMaterial.__eq(gray, gray), UI.PostUIGrayMaterial.__eq(gray, nil), UI.PostUIGrayMaterial.GetClassType() ~= nil, type(tostring(gray))
 end, { true, false, true, "string" })

@@ -223,6 +223,9 @@ case("CharacterShadow: the masks read -1 before the start, the number in single 
     s.m_targetForward = 0.1
     return s.ProjectIgnoreLayer, s.ShadowCullingMask, s.m_targetForward
 end, { -1, -1, 0.10000000149011612 })
+fails("CharacterShadow: m_targetForward read without a shadow", function() return CharacterShadow.m_targetForward end, "attempt to index m_targetForward on a nil value")
+fails("CharacterShadow: ShadowCullingMask written without a shadow", function() CharacterShadow.ShadowCullingMask = 1 end, "attempt to index ShadowCullingMask on a nil value")
+fails("CharacterShadow: ProjectIgnoreLayer read without a shadow", function() return CharacterShadow.ProjectIgnoreLayer end, "attempt to index ProjectIgnoreLayer on a nil value")
 fails("CharacterShadow: a mask written with a word", function() shadow().ShadowCullingMask = "x" end, "bad argument #2")
 fails("CharacterShadow: OpenShadow of self alone", function() shadow():OpenShadow() end, "invalid arguments to method: CharacterShadow.OpenShadow")
 fails("CharacterShadow: OpenShadow of eight values", function() shadow():OpenShadow(nil, 10, 512, 0, 0, 0, 1) end, "invalid arguments to method: CharacterShadow.OpenShadow")

@@ -118,7 +118,7 @@ public static class LuaBinderBind
         SingletonWrap.Register<FxManager>(state, BindingStyle.ScriptClass, "Singleton<FxManager>");
         SingletonWrap.Register<PoolManager>(state, BindingStyle.Standard, "Singleton<PoolManager>");
         SingletonWrap.Register<ShaderManager>(state, BindingStyle.Standard, "Singleton<ShaderManager>");
-        SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Frame, "Singleton<InputEventManager>");
+        SingletonWrap.Register<Client.AppServices.SceneInput.InputEventManager>(state, BindingStyle.Standard, "Singleton<InputEventManager>");
         SingletonWrap.Register<Client.Effects.Preview.AvatarManager>(state, BindingStyle.ScriptClass, "Singleton<AvatarManager>");
         SingletonWrap.Register<Client.Scene.Map.MapInstance>(state, BindingStyle.ScriptClass, "Singleton<MapInstance>");
         SingletonWrap.Register<NavMeshInstance>(state, BindingStyle.Standard, "Singleton<NavMeshInstance>");

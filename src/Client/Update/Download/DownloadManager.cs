@@ -48,6 +48,10 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
     private int _saveIntervalOverride;
     private int _batchGeneration;
 
+    // One completion handler for every task of the current batch (it carries the batch's generation), made when
+    // the batch is reset: a handler per task would be a closure and a delegate for each of a long list's files.
+    private FileDownloadCallback? _batchDone;
+
     /// <summary>A manager over the shared resource service (the shared manager is made this way).</summary>
     public DownloadManager()
         : this(ResService.GetInstance())
@@ -226,6 +230,8 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
         _unfinishedList.Clear();
         _finishedSinceSave.Clear();
         _batchGeneration++;
+        var generation = _batchGeneration;
+        _batchDone = done => OnFileDone(done, generation);
         var configured = UpdateConfig.ReadInt(StoreCountKey, 0);
         _saveInterval = _saveIntervalOverride >= 1 ? _saveIntervalOverride : configured > 3 ? configured : 3;
     }
@@ -304,7 +310,12 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
             return false;
         }
 
-        var generation = _batchGeneration;
+        if (_batchDone is null)
+        {
+            var generation = _batchGeneration;
+            _batchDone = done => OnFileDone(done, generation);
+        }
+
         var task = new DownloadTask
         {
             path = path,
@@ -314,7 +325,7 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
             size = entry.size,
             savePath = UpdatePaths.GetWritablePath(path),
             fileType = _pendingList.file_type,
-            onDone = done => OnFileDone(done, generation),
+            onDone = _batchDone,
             state = DownloadResult.None,
         };
         _pendingList.Remove(path);

@@ -130,7 +130,7 @@ internal sealed class ResBackgroundCheck(ResService owner)
                 yield return null;
             }
 
-            if (!owner.TryGetRemoteEntry(path, out var entry) || !JsonValues.TryGetInt(entry, "proprity", out var priority))
+            if (!owner.TryGetRemotePriority(path, out var priority))
             {
                 // An entry without a usable priority is skipped rather than ending the whole selection.
                 QLog.LogWarning("[KeyPath] ResService CheckDownloadResBack skip entry without proprity: {0}", path);
@@ -144,7 +144,7 @@ internal sealed class ResBackgroundCheck(ResService owner)
 
             if (newLevel >= priority && owner.CheckIsNeedUpdate(path))
             {
-                JsonValues.TryGetInt(entry, "size", out var size);
+                var size = owner.GetRemoteSize(path);
                 downloadList.Push(new DownloadQueueEntry(path, priority, size));
                 downloadSize += size;
             }

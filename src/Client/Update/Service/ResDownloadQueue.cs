@@ -58,7 +58,8 @@ internal sealed partial class ResDownloadQueue
         if (!_callbackQueues.TryGetValue(path, out var callbacks))
         {
             Enqueue(task);
-            callbacks = [];
+            // most paths are asked for once: room for one callback, not the list's default four
+            callbacks = new List<FileDownloadCallback?>(1);
             _callbackQueues[path] = callbacks;
         }
         else if (_backKeys.TryGetValue(path, out var backKey))

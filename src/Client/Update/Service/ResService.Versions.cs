@@ -51,7 +51,7 @@ public sealed partial class ResService
     public int GetRemoteSize(string path) => _versions.GetRemoteSize(path);
 
     /// <summary>The server list's entry of a path (background selection).</summary>
-    internal bool TryGetRemoteEntry(string path, out JsonElement entry) => _versions.TryGetRemoteEntry(path, out entry);
+    internal bool TryGetRemotePriority(string path, out int priority) => _versions.TryGetRemotePriority(path, out priority);
 
     public string GetPackageMd5(string path) => _versions.GetPackageMd5(path);
 

@@ -19,14 +19,12 @@ internal sealed partial class ResVersionStore
     private readonly Dictionary<string, FileStatus> _statusCache = new(StringComparer.Ordinal);
     private Dictionary<string, ResVersionInfo>? _updatedVersions;
     private Dictionary<string, ResVersionInfo> _packageVersions = new(StringComparer.Ordinal);
-    private JsonDocument? _remoteDocument;
-    private Dictionary<string, JsonElement>? _remoteIndex;
+    private Dictionary<string, RemoteEntry>? _remoteIndex;
 
     public bool HasRemoteFileList => _remoteIndex != null;
 
-    public IEnumerable<string> RemoteFilePaths => _remoteDocument is null
-        ? []
-        : _remoteDocument.RootElement.EnumerateObject().Select(p => p.Name);
+    /// <summary>The server list's paths in the list's order (a path listed twice once, with its last entry).</summary>
+    public IEnumerable<string> RemoteFilePaths => _remoteIndex is null ? [] : _remoteIndex.Keys;
 
     public bool InitLocalVersionJson()
     {
@@ -90,21 +88,13 @@ internal sealed partial class ResVersionStore
             return false;
         }
 
-        var document = JsonValues.ParseObject(text, out var error);
-        if (document is null)
+        var index = ParseRemoteList(text, out var error);
+        if (index is null)
         {
             QLog.LogError("[KeyPath]ResService LoadRemoteFileList error {0}: {1}", ResService.RemoteListPath, error);
             return false;
         }
 
-        var index = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        foreach (var entry in document.RootElement.EnumerateObject())
-        {
-            index[entry.Name] = entry.Value;
-        }
-
-        _remoteDocument?.Dispose();
-        _remoteDocument = document;
         _remoteIndex = index;
         return true;
     }
@@ -116,19 +106,26 @@ internal sealed partial class ResVersionStore
             return -1;
         }
 
-        return _remoteIndex.TryGetValue(path, out var entry) && JsonValues.TryGetInt(entry, "version", out var version) ? version : 0;
+        return _remoteIndex.TryGetValue(path, out var entry) && entry.Has(RemoteFields.Version) ? entry.Version : 0;
     }
 
     public string GetRemoteMd5(string path) =>
-        _remoteIndex != null && _remoteIndex.TryGetValue(path, out var entry) ? JsonValues.GetText(entry, "md5") ?? "" : "";
+        _remoteIndex != null && _remoteIndex.TryGetValue(path, out var entry) ? entry.Md5() : "";
 
     public int GetRemoteSize(string path) =>
-        _remoteIndex != null && _remoteIndex.TryGetValue(path, out var entry) && JsonValues.TryGetInt(entry, "size", out var size) ? size : 0;
+        _remoteIndex != null && _remoteIndex.TryGetValue(path, out var entry) && entry.Has(RemoteFields.Size) ? entry.Size : 0;
 
-    public bool TryGetRemoteEntry(string path, out JsonElement entry)
+    /// <summary>The "proprity" of a server-list entry; false when the path is not listed or has no whole-number one.</summary>
+    public bool TryGetRemotePriority(string path, out int priority)
     {
-        entry = default;
-        return _remoteIndex != null && _remoteIndex.TryGetValue(path, out entry);
+        priority = 0;
+        if (_remoteIndex is null || !_remoteIndex.TryGetValue(path, out var entry) || !entry.Has(RemoteFields.Priority))
+        {
+            return false;
+        }
+
+        priority = entry.Priority;
+        return true;
     }
 
     public string GetPackageMd5(string path) => _packageVersions.TryGetValue(path, out var info) ? info.md5 : "";

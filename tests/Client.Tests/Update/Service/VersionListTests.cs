@@ -160,7 +160,36 @@ public sealed class VersionListTests : IDisposable
         Assert.Equal(0, _service.GetRemoteVersion("/missing"));
     }
 
+    // One server-list entry and what the look-ups answer for it: whole numbers or their text (a fraction cut
+    // toward zero), the MD5 text exactly as listed in any case, members of other kinds or nesting passed over,
+    // and the last of a repeated member or path counting.
     [Theory]
+    [InlineData("""{ "/x": { "version": 4, "md5": "0123456789abcdef0123456789abcdef", "size": 12, "proprity": 3 } }""", 4, "0123456789abcdef0123456789abcdef", 12, 3)]
+    [InlineData("""{ "/x": { "version": "8", "md5": "0123456789ABCDEF0123456789ABCDEF", "size": "5", "proprity": "2" } }""", 8, "0123456789ABCDEF0123456789ABCDEF", 5, 2)]
+    [InlineData("""{ "/x": { "version": 7.9, "md5": "short", "size": -3.5 } }""", 7, "short", -3, null)]
+    [InlineData("""{ "/x": { "version": 1e12, "md5": null, "size": true, "proprity": [1] } }""", 0, "", 0, null)]
+    [InlineData("""{ "/x": { "extra": { "version": 9, "md5": "inner" }, "version": 2 } }""", 2, "", 0, null)]
+    [InlineData("""{ "/x": { "version": 1, "version": 6, "md5": "a", "md5": 0 } }""", 6, "", 0, null)]
+    [InlineData("""{ "/x": { "version": 1 }, "/x": { "version": 9 } }""", 9, "", 0, null)]
+    [InlineData("""{ "/x": [1, 2], }""", 0, "", 0, null)]
+    [InlineData("""{ /* a comment */ "/x": { "version": 3, "md5": "fedcba98765432100123456789abcdeg" } }""", 3, "fedcba98765432100123456789abcdeg", 0, null)]
+    public void ServerListEntriesAreReadMemberByMember(string json, int version, string md5, int size, int? priority)
+    {
+        _service.Reset();
+        ServerList(json);
+        Assert.True(_service.LoadRemoteFileList());
+
+        Assert.Equal(version, _service.GetRemoteVersion("/x"));
+        Assert.Equal(md5, _service.GetRemoteMd5("/x"));
+        Assert.Equal(size, _service.GetRemoteSize("/x"));
+        Assert.Equal(priority is not null, _service.TryGetRemotePriority("/x", out var read));
+        Assert.Equal(priority ?? 0, read);
+        Assert.Equal(["/x"], _service.RemoteFilePaths);
+    }
+
+    [Theory]
+    [InlineData("""{ "/x": { "version": 3 } } trailing""")]
+    [InlineData("""{ "/x": { "version": 3 }""")]
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]

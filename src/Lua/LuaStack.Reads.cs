@@ -431,7 +431,15 @@ public static unsafe partial class LuaStack
     }
 
     /// <summary>Float array: nil gives null; a table of numbers (elements 1 to its length); a program float array.</summary>
-    public static float[]? CheckSingleArray(nint l, int pos)
+    public static float[]? CheckSingleArray(nint l, int pos) =>
+        CheckTableArray(l, pos, LUA_TNUMBER, "float[]", static l => (float)ToNumber(l, -1));
+
+    /// <summary>
+    /// An array from a script table, elements 1 to its length, each of the one script type
+    /// <paramref name="elementType"/> and read from the top of the stack by <paramref name="readTop"/>; or a program
+    /// array of that kind; nil gives null. Another element is refused with "{name} expected, got table".
+    /// </summary>
+    internal static T[]? CheckTableArray<T>(nint l, int pos, int elementType, string name, Func<nint, T> readTop)
     {
         int type = lua_type(l, pos);
         if (type is LUA_TNIL or LUA_TNONE)
@@ -442,24 +450,24 @@ public static unsafe partial class LuaStack
         {
             int abs = lua_absindex(l, pos);
             int length = (int)lua_rawlen(l, abs);
-            var result = new float[length];
+            var result = new T[length];
             for (int i = 0; i < length; i++)
             {
-                if (lua_rawgeti(l, abs, i + 1) != LUA_TNUMBER)
+                if (lua_rawgeti(l, abs, i + 1) != elementType)
                 {
                     lua_settop(l, -2);
-                    throw ArgumentError(l, pos, "float[] expected, got table");
+                    throw ArgumentError(l, pos, name + " expected, got table");
                 }
-                result[i] = (float)ToNumber(l, -1);
+                result[i] = readTop(l);
                 lua_settop(l, -2);
             }
             return result;
         }
-        if (ToObject(l, pos) is float[] array)
+        if (ToObject(l, pos) is T[] array)
         {
             return array;
         }
-        throw TypeError(l, pos, "float[]");
+        throw TypeError(l, pos, name);
     }
 
     /// <summary>

@@ -71,36 +71,8 @@ public static unsafe partial class LuaStack
     /// A 3D vector array: nil gives null; a table of vectors (elements 1 to its length, each read as
     /// <see cref="CheckVector3"/>); a program vector array.
     /// </summary>
-    public static Vector3[]? CheckVector3Array(nint l, int pos)
-    {
-        int type = lua_type(l, pos);
-        if (type is LUA_TNIL or LUA_TNONE)
-        {
-            return null;
-        }
-        if (type == LUA_TTABLE)
-        {
-            int abs = lua_absindex(l, pos);
-            int length = (int)lua_rawlen(l, abs);
-            var result = new Vector3[length];
-            for (int i = 0; i < length; i++)
-            {
-                if (lua_rawgeti(l, abs, i + 1) != LUA_TTABLE)
-                {
-                    lua_settop(l, -2);
-                    throw ArgumentError(l, pos, "Vector3[] expected, got table");
-                }
-                result[i] = CheckVector3(l, lua_gettop(l));
-                lua_settop(l, -2);
-            }
-            return result;
-        }
-        if (ToObject(l, pos) is Vector3[] array)
-        {
-            return array;
-        }
-        throw TypeError(l, pos, "Vector3[]");
-    }
+    public static Vector3[]? CheckVector3Array(nint l, int pos) =>
+        CheckTableArray(l, pos, LUA_TTABLE, "Vector3[]", static l => CheckVector3(l, lua_gettop(l)));
 
     /// <summary>A 4D vector: the fields x, y, z, w.</summary>
     public static Vector4 CheckVector4(nint l, int pos)

@@ -271,13 +271,7 @@ public sealed class UIElementDispatchTests : WidgetFixture
     [InlineData("field.isSelectHidePlaceHolder = true; field:OnDeselect(data); field:OnSelect(data)", false)]
     public void A_selected_field_hides_its_placeholder_at_the_end_of_the_next_frame(string chunk, bool shown)
     {
-        var go = Rect("Field", X, Y, 300f, 40f).GameObject;
-        go.AddComponent<EmptyGraphic>();
-        var field = go.AddComponent<InputField>();
-        field.TextComponent = Rect("Label", X, Y, 300f, 40f, go.Transform).GameObject.AddComponent<Text>();
-        var placeholder = Rect("Hint", X, Y, 300f, 40f, go.Transform).GameObject.AddComponent<Text>();
-        field.Placeholder = placeholder;
-        Lua.SetGlobal("field", field);
+        var placeholder = FieldWithPlaceholder();
         Lua.DoString("data = Engine.EventSystems.BaseEventData.New(Engine.EventSystems.EventSystem.current); " + chunk);
         Frame();
         Assert.Equal(shown, placeholder.Enabled);
@@ -288,6 +282,16 @@ public sealed class UIElementDispatchTests : WidgetFixture
     [InlineData(false, true)]
     public void A_selected_field_hides_its_placeholder_one_frame_after_OnSelect(bool hide, bool shown)
     {
+        var placeholder = FieldWithPlaceholder();
+        Lua.DoString("field.isSelectHidePlaceHolder = " + (hide ? "true" : "false")
+            + "; field:OnSelect(Engine.EventSystems.BaseEventData.New(Engine.EventSystems.EventSystem.current))");
+        Frame();
+        Assert.Equal(shown, placeholder.Enabled);
+    }
+
+    // A library input field with a label and a placeholder text, set as the script global "field"; gives the placeholder.
+    private Text FieldWithPlaceholder()
+    {
         var go = Rect("Field", X, Y, 300f, 40f).GameObject;
         go.AddComponent<EmptyGraphic>();
         var field = go.AddComponent<InputField>();
@@ -295,9 +299,6 @@ public sealed class UIElementDispatchTests : WidgetFixture
         var placeholder = Rect("Hint", X, Y, 300f, 40f, go.Transform).GameObject.AddComponent<Text>();
         field.Placeholder = placeholder;
         Lua.SetGlobal("field", field);
-        Lua.DoString("field.isSelectHidePlaceHolder = " + (hide ? "true" : "false")
-            + "; field:OnSelect(Engine.EventSystems.BaseEventData.New(Engine.EventSystems.EventSystem.current))");
-        Frame();
-        Assert.Equal(shown, placeholder.Enabled);
+        return placeholder;
     }
 }

@@ -165,16 +165,10 @@ public sealed partial class FxManager
         EffectCallbacks.CallOnce(ref callback, "FxManager preload " + name);
     }
 
-    /// <summary>A load that cannot start: the name is no longer marked loading, so a later request loads it again.</summary>
-    public void FailLoad(string? name)
-    {
-        if (!string.IsNullOrEmpty(name))
-        {
-            _loadingNames.Remove(name);
-        }
-    }
-
-    /// <summary>A load that ended without a template: the name is no longer marked loading, so a later request loads it again.</summary>
+    /// <summary>
+    /// A load that ended without a template, or could not start: the name is no longer marked loading, so a later
+    /// request loads it again.
+    /// </summary>
     public void ClearLoading(string? name)
     {
         if (!string.IsNullOrEmpty(name))
@@ -202,13 +196,13 @@ public sealed partial class FxManager
         if (!IsSafeAssetName(name))
         {
             QLog.LogWarning("FxManager: load of effect {0} refused: the name is not a plain effect name", name);
-            FailLoad(name);
+            ClearLoading(name);
             return;
         }
 
         if (!GetDependencies(name, out var assets, out var textures))
         {
-            FailLoad(name);
+            ClearLoading(name);
             return;
         }
 

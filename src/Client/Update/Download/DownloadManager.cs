@@ -48,8 +48,9 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
     private int _saveIntervalOverride;
     private int _batchGeneration;
 
-    // One completion handler for every task of the current batch (it carries the batch's generation), made when
-    // the batch is reset: a handler per task would be a closure and a delegate for each of a long list's files.
+    // One completion handler for every task of the current batch (it carries the batch's generation), made for
+    // the batch's first task and dropped when the batch is reset: a handler per task would be a closure and a
+    // delegate for each of a long list's files.
     private FileDownloadCallback? _batchDone;
 
     /// <summary>A manager over the shared resource service (the shared manager is made this way).</summary>
@@ -230,8 +231,7 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
         _unfinishedList.Clear();
         _finishedSinceSave.Clear();
         _batchGeneration++;
-        var generation = _batchGeneration;
-        _batchDone = done => OnFileDone(done, generation);
+        _batchDone = null;
         var configured = UpdateConfig.ReadInt(StoreCountKey, 0);
         _saveInterval = _saveIntervalOverride >= 1 ? _saveIntervalOverride : configured > 3 ? configured : 3;
     }
@@ -310,12 +310,6 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
             return false;
         }
 
-        if (_batchDone is null)
-        {
-            var generation = _batchGeneration;
-            _batchDone = done => OnFileDone(done, generation);
-        }
-
         var task = new DownloadTask
         {
             path = path,
@@ -325,7 +319,7 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
             size = entry.size,
             savePath = UpdatePaths.GetWritablePath(path),
             fileType = _pendingList.file_type,
-            onDone = _batchDone,
+            onDone = _batchDone ??= BatchDoneHandler(_batchGeneration),
             state = DownloadResult.None,
         };
         _pendingList.Remove(path);
@@ -334,6 +328,8 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
         _reqNumThisSecond++;
         return true;
     }
+
+    private FileDownloadCallback BatchDoneHandler(int generation) => done => OnFileDone(done, generation);
 
     private void OnFileDone(DownloadTask task, int generation)
     {

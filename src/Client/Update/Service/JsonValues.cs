@@ -18,8 +18,8 @@ public static class JsonValues
 
         return item.ValueKind switch
         {
-            JsonValueKind.Number => item.TryGetInt32(out value) || TryTruncate(item, out value),
-            JsonValueKind.String => int.TryParse(item.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value),
+            JsonValueKind.Number => item.TryGetInt32(out value) || (item.TryGetDouble(out var real) && TryTruncate(real, out value)),
+            JsonValueKind.String => TryParseInt(item.GetString(), out value),
             _ => false,
         };
     }
@@ -59,10 +59,11 @@ public static class JsonValues
         }
     }
 
-    private static bool TryTruncate(JsonElement item, out int value)
+    /// <summary>A number that is no 32-bit integer as one: cut toward zero while it fits; false for NaN or past the range.</summary>
+    internal static bool TryTruncate(double real, out int value)
     {
         value = 0;
-        if (!item.TryGetDouble(out var real) || double.IsNaN(real) || real < int.MinValue || real > int.MaxValue)
+        if (double.IsNaN(real) || real < int.MinValue || real > int.MaxValue)
         {
             return false;
         }
@@ -70,4 +71,8 @@ public static class JsonValues
         value = (int)real;
         return true;
     }
+
+    /// <summary>A number written as text: an integer in the invariant form.</summary>
+    internal static bool TryParseInt(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

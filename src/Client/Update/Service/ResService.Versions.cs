@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Client.AppServices.Log;
 using Client.Update.Roots;
 
@@ -50,7 +49,7 @@ public sealed partial class ResService
     /// <summary>The server's size of a file; 0 without a list or entry.</summary>
     public int GetRemoteSize(string path) => _versions.GetRemoteSize(path);
 
-    /// <summary>The server list's entry of a path (background selection).</summary>
+    /// <summary>The server list's "proprity" of a path (background selection).</summary>
     internal bool TryGetRemotePriority(string path, out int priority) => _versions.TryGetRemotePriority(path, out priority);
 
     public string GetPackageMd5(string path) => _versions.GetPackageMd5(path);

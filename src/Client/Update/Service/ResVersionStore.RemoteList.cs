@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -182,29 +181,15 @@ internal sealed partial class ResVersionStore
         return entry;
     }
 
-    // A whole number as the list's readers take it: a number (a fraction cut toward zero while it fits) or its text.
+    // A whole number as the list's other readers take it (JsonValues.TryGetInt): a number, or its text.
     private static bool TryReadInt(ref Utf8JsonReader reader, out int value)
     {
         value = 0;
-        switch (reader.TokenType)
+        return reader.TokenType switch
         {
-            case JsonTokenType.Number:
-                if (reader.TryGetInt32(out value))
-                {
-                    return true;
-                }
-
-                if (!reader.TryGetDouble(out var real) || double.IsNaN(real) || real < int.MinValue || real > int.MaxValue)
-                {
-                    return false;
-                }
-
-                value = (int)real;
-                return true;
-            case JsonTokenType.String:
-                return int.TryParse(reader.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
-            default:
-                return false;
-        }
+            JsonTokenType.Number => reader.TryGetInt32(out value) || (reader.TryGetDouble(out var real) && JsonValues.TryTruncate(real, out value)),
+            JsonTokenType.String => JsonValues.TryParseInt(reader.GetString(), out value),
+            _ => false,
+        };
     }
 }

@@ -10,6 +10,14 @@ internal static class Program
     private static volatile bool s_hostOpening = true;
     private static RaylibWindowHost? s_window;
 
+    /// <summary>A Debug build of the client is a development build of the game.</summary>
+    private const bool IsDebugBuild =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     private static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -47,6 +55,7 @@ internal static class Program
             PackageDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
             // a run keyed to frame numbers takes its bundles in at fixed frames too, not when a busy machine gets to them
             WaitForBundleWorkers = options.Headless ? options.Frames is not null : options.FixedStep,
+            DebugBuild = IsDebugBuild,
         };
         // Ctrl+C and a polite kill end the run like a quit, so settings are saved and quit handlers run on the main thread.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);

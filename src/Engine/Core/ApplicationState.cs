@@ -15,6 +15,7 @@ public sealed class ApplicationState
         StreamingAssetsPath = Path.GetFullPath(options.PackageDirectory);
         TemporaryCachePath = Path.GetFullPath(options.CacheDirectory ?? Path.Combine(PersistentDataPath, "cache"));
         DataPath = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        IsDebugBuild = options.DebugBuild;
         Directory.CreateDirectory(PersistentDataPath);
         Directory.CreateDirectory(TemporaryCachePath);
         Platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
@@ -32,10 +33,8 @@ public sealed class ApplicationState
 
     public RuntimePlatform Platform { get; set; }
 
+    /// <summary>A development build of the program (from <see cref="EngineOptions.DebugBuild"/>); scripts and tools may change it.</summary>
     public bool IsDebugBuild { get; set; }
-#if DEBUG
-        = true;
-#endif
 
     public bool RunInBackground { get; set; } = true;
 

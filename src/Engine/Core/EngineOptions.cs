@@ -22,6 +22,13 @@ public sealed class EngineOptions
     /// <summary>Engine log lines also go to standard output.</summary>
     public bool LogToConsole { get; set; } = true;
 
+    /// <summary>
+    /// The program is a development build (it reads the debug engine configuration, keeps the debug switches). The
+    /// program that hosts the engine says so for its own build; a world made without it is a release one, whatever
+    /// configuration the engine library itself was compiled in.
+    /// </summary>
+    public bool DebugBuild { get; set; }
+
     /// <summary>Random seed; null seeds from the clock.</summary>
     public int? RandomSeed { get; set; }
 

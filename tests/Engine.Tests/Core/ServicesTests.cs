@@ -194,6 +194,23 @@ public sealed class ServicesTests : EngineFixture
         Assert.Equal(RuntimePlatform.LinuxPlayer, Application.Platform);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_development_build_is_what_the_hosting_program_says_whatever_the_engine_was_compiled_in(bool debug)
+    {
+        // this test's own world is made without the option, in whichever configuration the tests were built
+        Assert.False(Application.IsDebugBuild);
+
+        var dir = Path.Combine(Application.TemporaryCachePath, "built");
+        var seen = await Task.Run(() =>
+        {
+            using var other = EngineHost.CreateHeadless(dir, o => o.DebugBuild = debug);
+            return Application.IsDebugBuild;
+        });
+        Assert.Equal(debug, seen);
+    }
+
     private sealed class CountingInput : IInputPoller
     {
         public int Polls;

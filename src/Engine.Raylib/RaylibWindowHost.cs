@@ -31,16 +31,18 @@ public sealed class RaylibWindowHost : IDisposable
     private volatile bool _closeRequested;
     private readonly double? _fixedStep;
 
+    /// <summary>
+    /// Why no window can open here (on Linux: no X display set, or none answering at the one set), or null; a run
+    /// asks before it writes anything.
+    /// </summary>
+    public static string? NoDisplayReason() =>
+        OperatingSystem.IsLinux() && X11DisplayProbe.Problem() is { } problem
+            ? "The window could not be opened: " + problem
+            : null;
+
     /// <param name="fixedStep">
     /// Seconds each frame advances a <see cref="ManualClock"/> by (as a headless run does); null runs on the real clock.
     /// </param>
-    /// <summary>Why no window can open here (no display set on Linux), or null; a run can ask before it writes anything.</summary>
-    public static string? NoDisplayReason() =>
-        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "The window could not be opened: no display is set."
-            : null;
-
     public RaylibWindowHost(EngineOptions options, string title, double? fixedStep = null)
     {
         if (NoDisplayReason() is { } noDisplay)
@@ -65,6 +67,8 @@ public sealed class RaylibWindowHost : IDisposable
         _appliedVSync = world.Quality.VSyncCount;
         RaylibApi.InitWindow(world.Screen.Width, world.Screen.Height, title);
         _windowOpen = RaylibApi.IsWindowReady();
+        // The window holds its own connection to the display now (or failed to get one): the probe's may go.
+        X11DisplayProbe.Release();
         if (!_windowOpen)
         {
             throw new InvalidOperationException("The window could not be opened (no display?).");

@@ -145,7 +145,7 @@ internal static class Program
         }
     }
 
-    private static string NoWindowMessage(string reason) => reason + " Run under a display (for example `xvfb-run -a`) or with --headless.";
+    private static string NoWindowMessage(string reason) => "GameClient: " + reason + " Run under a display (for example `xvfb-run -a`) or with --headless.";
 
     /// <summary>The desktop host of this run, with the photo library's folder and first answer when the options give them.</summary>
     private static void UsePictureOptions(CommandLine options)

@@ -107,15 +107,40 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ":\n" + result.Output);
     }
 
-    [Fact]
-    public void WithoutADisplayTheWindowIsRefusedWithAHint()
+    /// <summary>The display each case points the client at, and what the refusal says about it.</summary>
+    public static TheoryData<string> DisplayCases => ["none set", "an X display with no server", "Wayland alone"];
+
+    [Theory]
+    [MemberData(nameof(DisplayCases))]
+    public void WithoutAReachableDisplayTheWindowIsRefusedWithAHint(string displayCase)
     {
         var data = Path.Combine(_temp.Path, "data");
-        var result = GameProcess.Run(_temp.Path, withDisplay: false, "--frames", "1", "--data-dir", data);
-        Assert.Equal(1, result.ExitCode);
-        Assert.Contains("--headless", result.Output, StringComparison.Ordinal);
-        // the run is refused before it writes anything: no data folder, no JIT record
+        var silentDisplay = ":" + DisplayNumberWithoutServer().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (environment, reason) = displayCase switch
+        {
+            "none set" => (new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "no display is set"),
+            "an X display with no server" => (new Dictionary<string, string?> { ["DISPLAY"] = silentDisplay, ["WAYLAND_DISPLAY"] = null }, "the display " + silentDisplay + " could not be opened"),
+            // the window system under the window speaks X11 alone
+            _ => (new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = "wayland-test-none" }, "no X display is set"),
+        };
+        var result = GameProcess.RunWithEnvironment(_temp.Path, environment, "--frames", "30", "--data-dir", data);
+        Assert.True(result.ExitCode == 1, "exit " + result.ExitCode + ":\n" + result.Output);
+        Assert.Contains("GameClient: The window could not be opened: " + reason, result.ErrorOutput, StringComparison.Ordinal);
+        Assert.Contains("--headless", result.ErrorOutput, StringComparison.Ordinal);
+        // the run is refused before it writes anything: no data folder, no cache, no JIT record
         Assert.False(Directory.Exists(data), "a refused start left " + data + " behind");
+    }
+
+    /// <summary>A display number no X server holds here (neither its lock file nor its socket exists), above those the window tests' Xvfb takes.</summary>
+    private static int DisplayNumberWithoutServer()
+    {
+        for (var n = Random.Shared.Next(40000, 50000); ; n++)
+        {
+            if (!File.Exists("/tmp/.X" + n + "-lock") && !File.Exists("/tmp/.X11-unix/X" + n))
+            {
+                return n;
+            }
+        }
     }
 
     [Theory]

@@ -21,10 +21,10 @@ public sealed class RaylibWindowHost : IDisposable
     private const int DefaultFrameRate = 60;
 
     private readonly List<IDisposable> _hooks = new();
+    private readonly List<string> _screenshotFailures = [];
     private bool _windowOpen;
     private bool _captureThisFrame;
     private string? _frameShot;
-    private bool _screenshotFailed;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync;
     private bool _minimized;
@@ -104,6 +104,12 @@ public sealed class RaylibWindowHost : IDisposable
     public List<(int Frame, string Path)> FrameScreenshots { get; } = [];
 
     /// <summary>
+    /// What went wrong with each screenshot that could not be written, in order (also logged); any ends the run
+    /// with <see cref="ExitScreenshotNotWritten"/>, and the program reports them on standard error.
+    /// </summary>
+    public IReadOnlyList<string> ScreenshotFailures => _screenshotFailures;
+
+    /// <summary>
     /// Outside work (loader threads, downloads) the run waits for before its frames count: while it returns true,
     /// frames run (so the work's results are taken in) but a fixed clock stands still and the frame is neither
     /// counted towards the frame limit nor shot. Once it returns false it is not asked again.
@@ -172,7 +178,7 @@ public sealed class RaylibWindowHost : IDisposable
             }
         }
         Engine.Shutdown();
-        return _screenshotFailed ? ExitScreenshotNotWritten : Engine.ExitCode;
+        return ScreenshotFailures.Count > 0 ? ExitScreenshotNotWritten : Engine.ExitCode;
     }
 
     private void RunOneFrame(bool held)
@@ -276,8 +282,7 @@ public sealed class RaylibWindowHost : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _screenshotFailed = true;
-                Debug.LogError("Screenshot could not be written to " + full + ": " + e.Message);
+                ScreenshotFailed("Screenshot could not be written to " + full + ": " + e.Message);
                 return;
             }
         }
@@ -286,13 +291,18 @@ public sealed class RaylibWindowHost : IDisposable
         {
             if (!RaylibApi.ExportImage(image, full))
             {
-                _screenshotFailed = true;
-                Debug.LogError("Screenshot could not be written to " + full);
+                ScreenshotFailed("Screenshot could not be written to " + full);
             }
         }
         finally
         {
             RaylibApi.UnloadImage(image);
         }
+    }
+
+    private void ScreenshotFailed(string message)
+    {
+        _screenshotFailures.Add(message);
+        Debug.LogError(message);
     }
 }

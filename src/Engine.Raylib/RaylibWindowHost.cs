@@ -21,26 +21,28 @@ public sealed class RaylibWindowHost : IDisposable
     private const int DefaultFrameRate = 60;
 
     private readonly List<IDisposable> _hooks = new();
+    private readonly List<string> _screenshotFailures = [];
     private bool _windowOpen;
     private bool _captureThisFrame;
     private string? _frameShot;
-    private bool _screenshotFailed;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync;
     private bool _minimized;
     private volatile bool _closeRequested;
     private readonly double? _fixedStep;
 
+    /// <summary>
+    /// Why no window can open here (on Linux: no X display set, or none answering at the one set), or null; a run
+    /// asks before it writes anything.
+    /// </summary>
+    public static string? NoDisplayReason() =>
+        OperatingSystem.IsLinux() && X11DisplayProbe.Problem() is { } problem
+            ? "The window could not be opened: " + problem
+            : null;
+
     /// <param name="fixedStep">
     /// Seconds each frame advances a <see cref="ManualClock"/> by (as a headless run does); null runs on the real clock.
     /// </param>
-    /// <summary>Why no window can open here (no display set on Linux), or null; a run can ask before it writes anything.</summary>
-    public static string? NoDisplayReason() =>
-        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "The window could not be opened: no display is set."
-            : null;
-
     public RaylibWindowHost(EngineOptions options, string title, double? fixedStep = null)
     {
         if (NoDisplayReason() is { } noDisplay)
@@ -65,6 +67,8 @@ public sealed class RaylibWindowHost : IDisposable
         _appliedVSync = world.Quality.VSyncCount;
         RaylibApi.InitWindow(world.Screen.Width, world.Screen.Height, title);
         _windowOpen = RaylibApi.IsWindowReady();
+        // The window holds its own connection to the display now (or failed to get one): the probe's may go.
+        X11DisplayProbe.Release();
         if (!_windowOpen)
         {
             throw new InvalidOperationException("The window could not be opened (no display?).");
@@ -98,6 +102,12 @@ public sealed class RaylibWindowHost : IDisposable
 
     /// <summary>Frames (counted from 1) saved as PNG on the way, each to its own file.</summary>
     public List<(int Frame, string Path)> FrameScreenshots { get; } = [];
+
+    /// <summary>
+    /// What went wrong with each screenshot that could not be written, in order (also logged); any ends the run
+    /// with <see cref="ExitScreenshotNotWritten"/>, and the program reports them on standard error.
+    /// </summary>
+    public IReadOnlyList<string> ScreenshotFailures => _screenshotFailures;
 
     /// <summary>
     /// Outside work (loader threads, downloads) the run waits for before its frames count: while it returns true,
@@ -168,7 +178,7 @@ public sealed class RaylibWindowHost : IDisposable
             }
         }
         Engine.Shutdown();
-        return _screenshotFailed ? ExitScreenshotNotWritten : Engine.ExitCode;
+        return ScreenshotFailures.Count > 0 ? ExitScreenshotNotWritten : Engine.ExitCode;
     }
 
     private void RunOneFrame(bool held)
@@ -272,8 +282,7 @@ public sealed class RaylibWindowHost : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _screenshotFailed = true;
-                Debug.LogError("Screenshot could not be written to " + full + ": " + e.Message);
+                ScreenshotFailed("Screenshot could not be written to " + full + ": " + e.Message);
                 return;
             }
         }
@@ -282,13 +291,18 @@ public sealed class RaylibWindowHost : IDisposable
         {
             if (!RaylibApi.ExportImage(image, full))
             {
-                _screenshotFailed = true;
-                Debug.LogError("Screenshot could not be written to " + full);
+                ScreenshotFailed("Screenshot could not be written to " + full);
             }
         }
         finally
         {
             RaylibApi.UnloadImage(image);
         }
+    }
+
+    private void ScreenshotFailed(string message)
+    {
+        _screenshotFailures.Add(message);
+        Debug.LogError(message);
     }
 }

@@ -70,11 +70,12 @@ internal sealed class CommandLine
         return names.Count == 0 ? null : string.Join(" and ", names);
     }
 
-    public const string Usage =
+    /// <summary>The usage printed for malformed options: every option, and every input step, host call and host message they take.</summary>
+    public static string Usage { get; } =
         "usage: GameClient [--headless] [--frames N] [--screenshot FILE] [--shot FILE@FRAME]... [--data-dir DIR] [--host-call NAME[@FRAME]]... [--host-message NAME[=TEXT]]... [--update-url URL] [--perf-sample] [--effect-check] [--input STEP@FRAME]... [--pictures DIR] [--pick-file FILE]\n" +
         "  input steps: " + ScriptedInput.Forms + "\n" +
-        "  host calls: GetMemWarning, OnCancleGameStart, RebootApplication\n" +
-        "  host messages: the app's messages to GameMain (PrivacyConfirm, HttpGetResponse, OnPause, OnResume, ...)";
+        "  host calls: " + HostCall.EntryPointList + "\n" +
+        "  host messages (the app's messages to GameMain): " + HostMessage.NameList;
 
     /// <summary>Parses the options; null with <paramref name="error"/> set when they are malformed.</summary>
     public static CommandLine? Parse(string[] args, out string? error)

@@ -30,6 +30,7 @@ internal static class Program
         if (options.Headless && options.WindowOnlyOptions() is { } windowOnly)
         {
             Console.Error.WriteLine(windowOnly + " needs a window; it cannot be used with --headless");
+            Console.Error.WriteLine(CommandLine.Usage);
             return CommandLine.ExitBadOptions;
         }
         // The environment is checked before anything is written: a run that cannot start leaves no folder behind.
@@ -150,11 +151,16 @@ internal static class Program
             ScriptedInput.Install(window.Engine.World, options.Inputs);
             HostMessage.Schedule(window.Engine.World, options.HostMessages);
             s_window = window;
-            return window.Run(options.Frames);
+            var exitCode = window.Run(options.Frames);
+            foreach (var failure in window.ScreenshotFailures)
+            {
+                Console.Error.WriteLine("GameClient: " + failure);
+            }
+            return exitCode;
         }
     }
 
-    private static string NoWindowMessage(string reason) => reason + " Run under a display (for example `xvfb-run -a`) or with --headless.";
+    private static string NoWindowMessage(string reason) => "GameClient: " + reason + " Run under a display (for example `xvfb-run -a`) or with --headless.";
 
     /// <summary>The desktop host of this run, with the photo library's folder and first answer when the options give them.</summary>
     private static void UsePictureOptions(CommandLine options)

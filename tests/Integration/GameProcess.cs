@@ -23,6 +23,13 @@ internal static class GameProcess
     /// <summary>The folder of the built client (its assemblies, native libraries and packed content).</summary>
     public static string GameFolder() => Path.GetDirectoryName(FindBuilt(Path.Combine("src", "Game"), "GameClient.dll"))!;
 
+    /// <summary>
+    /// Runs the client with the given environment variables set (a null value removes one), as given: no Xvfb, so a
+    /// test can point the client at a display of its choice.
+    /// </summary>
+    public static Result RunWithEnvironment(string workingDirectory, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunOnce(FindBuilt(Path.Combine("src", "Game"), "GameClient.dll"), workingDirectory, withDisplay: true, useXvfb: false, args, environment);
+
     /// <summary>Runs a client assembly at another place (a copy of the client with other content).</summary>
     public static Result RunFrom(string dll, string workingDirectory, params string[] args) => RunAssembly(dll, workingDirectory, true, args);
 
@@ -46,7 +53,7 @@ internal static class GameProcess
         }
     }
 
-    private static Result RunOnce(string dll, string workingDirectory, bool withDisplay, bool useXvfb, string[] args)
+    private static Result RunOnce(string dll, string workingDirectory, bool withDisplay, bool useXvfb, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo
         {
@@ -67,6 +74,17 @@ internal static class GameProcess
         {
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                psi.Environment.Remove(name);
+            }
+            else
+            {
+                psi.Environment[name] = value;
+            }
         }
         psi.ArgumentList.Add(dll);
         foreach (var a in args)

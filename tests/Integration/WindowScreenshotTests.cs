@@ -86,16 +86,21 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(lines.Length <= 1, result.ErrorOutput);
     }
 
-    [Fact]
-    public void AScreenshotThatCannotBeWrittenHasItsOwnExitCode()
+    [Theory]
+    [InlineData("--screenshot", "out.png")]
+    [InlineData("--shot", "early.png@2")]
+    public void AScreenshotThatCannotBeWrittenHasItsOwnExitCode(string option, string file)
     {
         // a file stands where the screenshot's folder should be
         var blocker = Path.Combine(_temp.Path, "blocker");
         File.WriteAllText(blocker, "not a folder");
-        var result = GameProcess.Run(_temp.Path, "--frames", "3", "--screenshot", Path.Combine(blocker, "out.png"), "--data-dir", Path.Combine(_temp.Path, "data"));
+        var result = GameProcess.Run(_temp.Path, "--frames", "3", option, Path.Combine(blocker, file), "--data-dir", Path.Combine(_temp.Path, "data"));
         Assert.Equal(Engine.Raylib.RaylibWindowHost.ExitScreenshotNotWritten, result.ExitCode);
         Assert.NotEqual(2, result.ExitCode);
         Assert.NotEqual(1, result.ExitCode);
+        // the reason is the client's own message on standard error, naming the file
+        var shotFile = Path.Combine(blocker, file.Split('@')[0]);
+        Assert.Contains("GameClient: Screenshot could not be written to " + shotFile, result.ErrorOutput, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -107,15 +112,40 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ":\n" + result.Output);
     }
 
-    [Fact]
-    public void WithoutADisplayTheWindowIsRefusedWithAHint()
+    /// <summary>The display each case points the client at, and what the refusal says about it.</summary>
+    public static TheoryData<string> DisplayCases => ["none set", "an X display with no server", "Wayland alone"];
+
+    [Theory]
+    [MemberData(nameof(DisplayCases))]
+    public void WithoutAReachableDisplayTheWindowIsRefusedWithAHint(string displayCase)
     {
         var data = Path.Combine(_temp.Path, "data");
-        var result = GameProcess.Run(_temp.Path, withDisplay: false, "--frames", "1", "--data-dir", data);
-        Assert.Equal(1, result.ExitCode);
-        Assert.Contains("--headless", result.Output, StringComparison.Ordinal);
-        // the run is refused before it writes anything: no data folder, no JIT record
+        var silentDisplay = ":" + DisplayNumberWithoutServer().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (environment, reason) = displayCase switch
+        {
+            "none set" => (new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "no display is set"),
+            "an X display with no server" => (new Dictionary<string, string?> { ["DISPLAY"] = silentDisplay, ["WAYLAND_DISPLAY"] = null }, "the display " + silentDisplay + " could not be opened"),
+            // the window system under the window speaks X11 alone
+            _ => (new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = "wayland-test-none" }, "no X display is set"),
+        };
+        var result = GameProcess.RunWithEnvironment(_temp.Path, environment, "--frames", "30", "--data-dir", data);
+        Assert.True(result.ExitCode == 1, "exit " + result.ExitCode + ":\n" + result.Output);
+        Assert.Contains("GameClient: The window could not be opened: " + reason, result.ErrorOutput, StringComparison.Ordinal);
+        Assert.Contains("--headless", result.ErrorOutput, StringComparison.Ordinal);
+        // the run is refused before it writes anything: no data folder, no cache, no JIT record
         Assert.False(Directory.Exists(data), "a refused start left " + data + " behind");
+    }
+
+    /// <summary>A display number no X server holds here (neither its lock file nor its socket exists), above those the window tests' Xvfb takes.</summary>
+    private static int DisplayNumberWithoutServer()
+    {
+        for (var n = Random.Shared.Next(40000, 50000); ; n++)
+        {
+            if (!File.Exists("/tmp/.X" + n + "-lock") && !File.Exists("/tmp/.X11-unix/X" + n))
+            {
+                return n;
+            }
+        }
     }
 
     [Theory]
@@ -124,10 +154,34 @@ public sealed class WindowScreenshotTests : IDisposable
     [InlineData("--frames", "ten")]
     [InlineData("--bogus")]
     [InlineData("--frames", "5", "--shot", "late.png@6")]
+    [InlineData("--shot", "y.png@3")]
+    [InlineData("--screenshot", "x.png")]
+    [InlineData("--host-message", "NoSuchMessage")]
+    [InlineData("--host-call", "NoSuchCall")]
     public void MalformedOptionsExitWithUsage(params string[] args)
     {
         var result = GameProcess.Run(_temp.Path, args.Append("--headless").ToArray());
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("usage:", result.Output, StringComparison.Ordinal);
+        // the reason, then the whole usage, both on standard error
+        Assert.Contains("usage:", result.ErrorOutput, StringComparison.Ordinal);
+        Assert.Contains(Game.CommandLine.Usage, result.ErrorOutput, StringComparison.Ordinal);
+        Assert.True(result.ErrorOutput.IndexOf("usage:", StringComparison.Ordinal) > 0, "no reason before the usage:\n" + result.ErrorOutput);
+    }
+
+    /// <summary>A line of the usage and the program's table of the names it should list.</summary>
+    public static TheoryData<string, string[]> UsageLists => new()
+    {
+        { "  host messages (the app's messages to GameMain): ", [.. Game.HostMessage.Names] },
+        { "  host calls: ", [.. Game.HostCall.EntryPoints] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UsageLists))]
+    public void TheUsageListsEveryNameAnOptionTakes(string line, string[] names)
+    {
+        var result = GameProcess.Run(_temp.Path, "--headless", "--bogus");
+        Assert.Equal(2, result.ExitCode);
+        var listed = result.ErrorOutput.Split('\n').Single(l => l.StartsWith(line, StringComparison.Ordinal))[line.Length..].TrimEnd();
+        Assert.Equal(names, listed.Split(", "));
     }
 }

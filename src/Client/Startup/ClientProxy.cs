@@ -102,6 +102,7 @@ public sealed partial class ClientProxy : MonoBehaviour
         Client.AppServices.Diagnostics.StatHelper.ModelPools = Client.Scene.Model.ModelPoolManager.GetInstance;
         Client.AppServices.Diagnostics.StatHelper.FxCounts = static () => Client.Effects.Effects.FxManager.GetInstance().LogFxStatistics();
         QLog.OpenLog(5);
+        ReportStoredSettings();
         CommonConst.DefineProjectLayers();
         UI.UILibrary.Register();
         Client.Scene.Scene.SceneComponents.Register();
@@ -224,6 +225,25 @@ public sealed partial class ClientProxy : MonoBehaviour
         LuaScriptMgr.TemporaryCachePath = Application.TemporaryCachePath;
         QLog.WritableDirectory = static () => UpdatePaths.GetWritablePath(string.Empty);
         Client.Resources.Util.InitPaths();
+    }
+
+    // The stored settings' complaints (a file set aside, an entry read as absent) belong in the client log; the
+    // settings are read now, so a damaged file is told at every start whether or not a script asks for a setting.
+    private static void ReportStoredSettings()
+    {
+        var prefs = EngineWorld.Current.Prefs;
+        prefs.ReportTo(static (type, text) =>
+        {
+            if (type == LogType.Warning)
+            {
+                QLog.LogWarning("{0}", text);
+            }
+            else
+            {
+                QLog.LogError("{0}", text);
+            }
+        });
+        prefs.EnsureLoaded();
     }
 
     // The hooks other parts call back into the client through.

@@ -18,6 +18,11 @@ internal static class Program
             return Update.UpdateScale.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "font-outline")
+        {
+            return UI.FontOutlineComparison.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "rendering")
         {
             // Needs a display: run under xvfb-run -a on machines without one.

@@ -3,8 +3,8 @@ using System.Buffers.Binary;
 namespace TestSupport;
 
 /// <summary>
-/// A hand-made TrueType file of a few glyphs: 'A' maps to glyph 1, 'B' to glyph 2 and so on. The tables are laid out
-/// in the order of <see cref="Order"/>; <see cref="Build(out Dictionary{string, int})"/> also says where each table starts, so a test can make one
+/// A hand-made TrueType file of a few glyphs: 'A' maps to glyph 1, 'B' to glyph 2 and so on (or, with
+/// <see cref="SameGlyph"/>, runs of code points to one glyph each). The tables are laid out in the order of <see cref="Order"/>; <see cref="Build(out Dictionary{string, int})"/> also says where each table starts, so a test can make one
 /// offset or count lie.
 /// </summary>
 public sealed class TinyFont
@@ -16,13 +16,19 @@ public sealed class TinyFont
 
     public int UnitsPerEm { get; init; } = 1000;
 
+    /// <summary>
+    /// When set, the character map instead maps each run of code points (first to last) to one glyph, written as a
+    /// many-to-one map (format 13).
+    /// </summary>
+    public IReadOnlyList<(int First, int Last, int Glyph)>? SameGlyph { get; init; }
+
     public byte[] Build() => Build(out _);
 
     public byte[] Build(out Dictionary<string, int> offsets)
     {
         var tables = new Dictionary<string, byte[]>
         {
-            ["cmap"] = Cmap(Glyphs.Count),
+            ["cmap"] = SameGlyph is null ? Cmap(Glyphs.Count) : ManyToOne(SameGlyph),
             ["head"] = Head(UnitsPerEm),
             ["hhea"] = Hhea(Glyphs.Count),
             ["maxp"] = Be(0x00005000u).Concat(Be16(Glyphs.Count)).ToArray(),
@@ -95,13 +101,16 @@ public sealed class TinyFont
     }
 
     /// <summary>A composite glyph of the components, each moved by (dx, dy) in font units.</summary>
-    public static byte[] Composite(params (int Glyph, short Dx, short Dy)[] parts)
+    public static byte[] Composite(params (int Glyph, short Dx, short Dy)[] parts) => Composite((0, 0, 1000, 1000), parts);
+
+    /// <summary>A composite glyph of the components, each moved by (dx, dy) in font units, with its box in its header.</summary>
+    public static byte[] Composite((int X0, int Y0, int X1, int Y1) box, IReadOnlyList<(int Glyph, short Dx, short Dy)> parts)
     {
         var b = new List<byte>();
-        b.AddRange(Be16(-1).Concat(Be16(0)).Concat(Be16(0)).Concat(Be16(1000)).Concat(Be16(1000)));
-        for (var i = 0; i < parts.Length; i++)
+        b.AddRange(Be16(-1).Concat(Be16(box.X0)).Concat(Be16(box.Y0)).Concat(Be16(box.X1)).Concat(Be16(box.Y1)));
+        for (var i = 0; i < parts.Count; i++)
         {
-            var more = i + 1 < parts.Length ? 0x20 : 0;
+            var more = i + 1 < parts.Count ? 0x20 : 0;
             b.AddRange(Be16(0x0003 | more));
             b.AddRange(Be16(parts[i].Glyph));
             b.AddRange(Be16(parts[i].Dx).Concat(Be16(parts[i].Dy)));
@@ -126,6 +135,18 @@ public sealed class TinyFont
         sub.AddRange(Be16(1 - 'A').Concat(Be16(1)));
         sub.AddRange(Be16(0).Concat(Be16(0)));
         return [.. Be16(0).Concat(Be16(1)).Concat(Be16(3)).Concat(Be16(1)).Concat(Be(12u)).Concat(sub)];
+    }
+
+    // Format 13 under platform 3, encoding 10: each group's code points all draw its one glyph.
+    private static byte[] ManyToOne(IReadOnlyList<(int First, int Last, int Glyph)> groups)
+    {
+        var sub = new List<byte>();
+        sub.AddRange(Be16(13).Concat(Be16(0)).Concat(Be((uint)(16 + (12 * groups.Count)))).Concat(Be(0u)).Concat(Be((uint)groups.Count)));
+        foreach (var (first, last, glyph) in groups)
+        {
+            sub.AddRange(Be((uint)first).Concat(Be((uint)last)).Concat(Be((uint)glyph)));
+        }
+        return [.. Be16(0).Concat(Be16(1)).Concat(Be16(3)).Concat(Be16(10)).Concat(Be(12u)).Concat(sub)];
     }
 
     private static byte[] Head(int unitsPerEm)

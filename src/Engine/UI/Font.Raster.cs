@@ -31,6 +31,30 @@ public sealed partial class Font
     private List<Point> _clipB = [];
 
     /// <summary>
+    /// Most vertices one glyph's outline may have, components included; a glyph with more is drawn empty with one
+    /// warning, before any of its outline is put together.
+    /// </summary>
+    public const int MaxGlyphVertices = TrueTypeFace.MaxGlyphVertices;
+
+    /// <summary>
+    /// Most components one glyph's outline may be put together from, every level and every repeat counted; a glyph
+    /// with more is drawn empty with one warning, before any of its outline is put together.
+    /// </summary>
+    public const int MaxGlyphComponents = TrueTypeFace.MaxGlyphComponents;
+
+    /// <summary>
+    /// The components the last glyph's outline was put together from: 0 for a simple glyph, and when it was empty or
+    /// refused before its outline was read.
+    /// </summary>
+    public int LastGlyphComponents { get; private set; }
+
+    /// <summary>
+    /// The vertices the last glyph's outline was put together with (each written once): 0 when it was empty or
+    /// refused before its outline was read.
+    /// </summary>
+    public int LastGlyphVertices { get; private set; }
+
+    /// <summary>
     /// The work the last glyph made cost, in the units of <see cref="MaxGlyphWork"/>: the rasteriser's work when it
     /// was drawn, 0 when it was empty or refused before rasterising. Never more than <see cref="MaxGlyphWork"/>.
     /// </summary>
@@ -39,6 +63,8 @@ public sealed partial class Font
     private void Rasterise(Glyph glyph, int codepoint, int size, FontStyle style)
     {
         LastGlyphWork = 0;
+        LastGlyphComponents = 0;
+        LastGlyphVertices = 0;
         var scale = ScaleFor(size);
         var index = _face.GlyphIndex(codepoint);
         var (advance, _) = _face.HorizontalMetrics(index);
@@ -88,8 +114,9 @@ public sealed partial class Font
     }
 
     // The glyph's box (y down) with its outline flattened and clipped to the box in _outline/_contours, ready for
-    // Fill; an empty box when the glyph has no outline, or when its box, outline or rasterising work passes its
-    // bound (only a damaged or hostile font does that: the glyph is drawn empty, with one warning).
+    // Fill; an empty box when the glyph has no outline, or when its components, vertices, box, flattened outline or
+    // rasterising work pass their bounds (only a damaged or hostile font does that: the glyph is drawn empty, with
+    // one warning). The face counted components and vertices when it was opened, so that verdict costs nothing.
     private unsafe (int X0, int Y0, int Width, int Height) Outline(int glyph, float scale, int maxSide)
     {
         _outline.Clear();
@@ -105,25 +132,27 @@ public sealed partial class Font
         {
             return (x0, y0, 0, 0);
         }
+        if (!_face.OutlineWithinBounds(glyph))
+        {
+            WarnOnce("glyph " + glyph + " is put together from " + Count(_face.OutlineComponents(glyph), MaxGlyphComponents) + " components and "
+                + Count(_face.OutlineVertices(glyph), MaxGlyphVertices) + " vertices (bounds " + MaxGlyphComponents + " and " + MaxGlyphVertices + "), drawn empty");
+            return (x0, y0, 0, 0);
+        }
         if (w > maxSide || h > maxSide)
         {
             WarnOnce("glyph " + glyph + " is " + w + " x " + h + " pixels, drawn empty");
             return (x0, y0, 0, 0);
         }
-        stbtt_vertex* vertices = null;
-        var count = stbtt_GetGlyphShape(_info, glyph, &vertices);
-        try
+        using (var shape = _assembler.Assemble(glyph))
         {
-            if (OutlinePoints(vertices, count, Flatness / scale) > MaxOutlinePoints)
+            LastGlyphComponents = _assembler.Components;
+            LastGlyphVertices = _assembler.Vertices;
+            if (OutlinePoints(shape.Vertices, Flatness / scale) > MaxOutlinePoints)
             {
                 WarnOnce("glyph " + glyph + " has an outline too fine to draw, drawn empty");
                 return (x0, y0, 0, 0);
             }
-            Flatten(vertices, count, scale);
-        }
-        finally
-        {
-            stbtt_FreeShape(_info, vertices);
+            Flatten(shape.Vertices, scale);
         }
         var work = ClipToBox(x0, y0, (int)w, (int)h);
         if (work > MaxGlyphWork)
@@ -137,10 +166,14 @@ public sealed partial class Font
         return (x0, y0, (int)w, (int)h);
     }
 
+    // A count as the face gives it: one past the bound means "more than the bound".
+    private static string Count(int count, int bound) => count > bound ? "more than " + bound : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     // The points the outline flattens into (each curve split until it is flat within the tolerance, at most 16
     // levels deep), counted without allocating; stops once past the bound.
-    private static unsafe long OutlinePoints(stbtt_vertex* vertices, int count, float flatness)
+    private static long OutlinePoints(ReadOnlySpan<stbtt_vertex> vertices, float flatness)
     {
+        var count = vertices.Length;
         var flatSquared = flatness * flatness;
         long points = 0;
         long work = 0;
@@ -181,8 +214,9 @@ public sealed partial class Font
     }
 
     // The outline as closed polygons in pixels (y down), one contour per move; curves split in halves until flat.
-    private unsafe void Flatten(stbtt_vertex* vertices, int count, float scale)
+    private void Flatten(ReadOnlySpan<stbtt_vertex> vertices, float scale)
     {
+        var count = vertices.Length;
         var flatSquared = Flatness * Flatness;
         var start = -1;
         var at = new Point(0, 0);

@@ -14,6 +14,7 @@ public sealed partial class Font : EngineObject
     private readonly FontFile _file;
     private readonly TrueTypeFace _face;
     private readonly stbtt_fontinfo _info;
+    private readonly OutlineAssembler _assembler;
     private Material? _material;
 
     private Font(string name, FontFile file, TrueTypeFace face, stbtt_fontinfo info)
@@ -22,6 +23,7 @@ public sealed partial class Font : EngineObject
         _file = file;
         _face = face;
         _info = info;
+        _assembler = new OutlineAssembler(face, info);
         CreateAtlas(InitialAtlasSize);
     }
 

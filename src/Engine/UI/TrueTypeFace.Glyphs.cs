@@ -100,37 +100,27 @@ internal sealed partial class TrueTypeFace
 
     private long Get32(ReadOnlySpan<byte> d, long at) => at >= CharacterMap && at + 4 <= _cmapEnd ? U32(d, at) : 0;
 
-    // Walks every glyph as the rasteriser will: its 'loca' range inside 'glyf', the contour ends, instructions,
-    // flags and coordinates of a simple glyph inside that range, and the components of a composite one.
-    private void CheckGlyphs(ReadOnlySpan<byte> d, Dictionary<string, (int Offset, int Length)> tables, int locaFormat)
+    // Walks every glyph as the rasteriser and the outline assembly will: its 'loca' range inside 'glyf', the contour
+    // ends, instructions, flags and coordinates of a simple glyph inside that range, and the components of a
+    // composite one; then counts what each glyph's outline takes.
+    private OutlineCounts CheckGlyphs(ReadOnlySpan<byte> d)
     {
-        var loca = Table(tables, "loca", 0);
-        var glyf = Table(tables, "glyf", 0);
-        if (locaFormat is not (0 or 1))
-        {
-            throw new InvalidDataException("'head' names 'loca' format " + locaFormat);
-        }
-        var entry = locaFormat == 0 ? 2 : 4;
-        if ((GlyphCount + 1L) * entry > loca.Length)
-        {
-            throw new InvalidDataException("'loca' holds " + loca.Length + " bytes for " + GlyphCount + " glyphs");
-        }
-        var vertices = new int[GlyphCount];
+        var counts = new OutlineCounts(new int[GlyphCount], new ushort[GlyphCount]);
         var composites = new Dictionary<int, List<int>>();
         var flags = new byte[ushort.MaxValue + 1];
         for (var g = 0; g < GlyphCount; g++)
         {
-            var from = Location(d, loca.Offset, locaFormat, g);
-            var to = Location(d, loca.Offset, locaFormat, g + 1);
-            if (from > to || to > glyf.Length)
+            var from = Location(d, _loca, _locaFormat, g);
+            var to = Location(d, _loca, _locaFormat, g + 1);
+            if (from > to || to > _glyfLength)
             {
-                throw new InvalidDataException("glyph " + g + " spans " + from + ".." + to + " of a 'glyf' of " + glyf.Length + " bytes");
+                throw new InvalidDataException("glyph " + g + " spans " + from + ".." + to + " of a 'glyf' of " + _glyfLength + " bytes");
             }
             if (from == to)
             {
                 continue;
             }
-            var glyph = d.Slice(glyf.Offset + (int)from, (int)(to - from));
+            var glyph = d.Slice(_glyf + (int)from, (int)(to - from));
             if (glyph.Length < 10)
             {
                 throw new InvalidDataException("glyph " + g + " is " + glyph.Length + " bytes");
@@ -138,19 +128,32 @@ internal sealed partial class TrueTypeFace
             var contours = S16(glyph, 0);
             if (contours > 0)
             {
-                vertices[g] = SimpleGlyph(glyph, contours, flags, g);
+                counts.Vertices[g] = SimpleGlyph(glyph, contours, flags, g);
             }
             else if (contours < 0)
             {
-                composites[g] = Components(glyph, g);
-                vertices[g] = -1;
+                var components = new List<int>();
+                var reader = new GlyphComponents(glyph, g);
+                while (reader.Next(out var component))
+                {
+                    components.Add(component.Glyph);
+                }
+                composites[g] = components;
             }
         }
         var heights = new int[GlyphCount];
         foreach (var g in composites.Keys)
         {
-            _ = Resolve(g, vertices, heights, composites);
+            heights[g] = Unresolved;
         }
+        foreach (var g in composites.Keys)
+        {
+            if (heights[g] == Unresolved)
+            {
+                Resolve(g, 1, counts, heights, composites);
+            }
+        }
+        return counts;
     }
 
     private static long Location(ReadOnlySpan<byte> d, int loca, int format, int g) =>
@@ -220,97 +223,85 @@ internal sealed partial class TrueTypeFace
         return points + (2 * contours);
     }
 
-    // The component glyphs, read with the rasteriser's own step sizes (it reads arguments only as x/y offsets).
-    private static List<int> Components(ReadOnlySpan<byte> glyph, int g)
-    {
-        var components = new List<int>();
-        var at = 10;
-        int flags;
-        do
-        {
-            if (at + 4 > glyph.Length)
-            {
-                throw new InvalidDataException("glyph " + g + ": a component runs past its " + glyph.Length + " bytes");
-            }
-            flags = U16(glyph, at);
-            components.Add(U16(glyph, at + 2));
-            at += 4;
-            if ((flags & 2) != 0)
-            {
-                at += (flags & 1) != 0 ? 4 : 2;
-            }
-            at += (flags & 8) != 0 ? 2 : (flags & 64) != 0 ? 4 : (flags & 128) != 0 ? 8 : 0;
-            if (at > glyph.Length)
-            {
-                throw new InvalidDataException("glyph " + g + ": a component runs past its " + glyph.Length + " bytes");
-            }
-        }
-        while ((flags & 32) != 0);
-        return components;
-    }
+    // Composite glyphs not yet counted, and the one being counted (a glyph reached again while it is being counted
+    // contains itself).
+    private const int Unresolved = -1;
+    private const int Resolving = -2;
 
-    // Vertices of a composite glyph with its components, memoised; refuses cycles, deep nesting and huge sums.
-    private int Resolve(int g, int[] vertices, int[] heights, Dictionary<int, List<int>> composites)
+    // Counts a composite glyph's vertices, components (every level, every repeat) and nesting height from its
+    // components', memoised, each sum stopping one past its bound. Nesting is refused on the way down, at the
+    // depth the bound allows, so the walk itself never goes deeper than that however long a chain the font holds.
+    private void Resolve(int g, int depth, OutlineCounts counts, int[] heights, Dictionary<int, List<int>> composites)
     {
-        if (vertices[g] >= 0)
+        if (depth > MaxCompositeDepth)
         {
-            return vertices[g];
+            throw new InvalidDataException("glyph " + g + ": components nest deeper than " + MaxCompositeDepth);
         }
-        if (vertices[g] == -2)
-        {
-            throw new InvalidDataException("glyph " + g + " contains itself");
-        }
-        vertices[g] = -2;
-        long sum = 0;
-        var height = 0;
+        heights[g] = Resolving;
+        long vertices = 0;
+        long components = 0;
+        var height = 1;
         foreach (var c in composites[g])
         {
+            components++;
             if (c >= GlyphCount)
             {
                 continue;
             }
-            sum += Resolve(c, vertices, heights, composites);
-            height = Math.Max(height, heights[c] + 1);
-            if (height > MaxCompositeDepth || sum > MaxGlyphVertices)
+            if (heights[c] == Resolving)
             {
-                throw new InvalidDataException("glyph " + g + ": components nest deeper than " + MaxCompositeDepth + " or pass " + MaxGlyphVertices + " vertices");
+                throw new InvalidDataException("glyph " + g + " contains itself");
             }
+            if (heights[c] == Unresolved)
+            {
+                Resolve(c, depth + 1, counts, heights, composites);
+            }
+            if (depth + heights[c] > MaxCompositeDepth)
+            {
+                throw new InvalidDataException("glyph " + g + ": components nest deeper than " + MaxCompositeDepth);
+            }
+            height = Math.Max(height, heights[c] + 1);
+            vertices = Math.Min(vertices + counts.Vertices[c], MaxGlyphVertices + 1);
+            components = Math.Min(components + counts.Components[c], MaxGlyphComponents + 1);
         }
         heights[g] = height;
-        vertices[g] = (int)sum;
-        return vertices[g];
+        counts.Vertices[g] = (int)vertices;
+        counts.Components[g] = (ushort)components;
     }
 
     private static byte Byte(ReadOnlySpan<byte> glyph, int at, int g) =>
         at < glyph.Length ? glyph[at] : throw new InvalidDataException("glyph " + g + ": its flags run past its " + glyph.Length + " bytes");
 
+    /// <summary>What putting each glyph's outline together takes, by glyph: vertices and components (see Resolve).</summary>
+    private sealed record OutlineCounts(int[] Vertices, ushort[] Components);
+
     /// <summary>
-    /// Faces whose glyphs were walked and found sound, by the file they were read from: walking every glyph of a
-    /// large font costs tens of milliseconds, and bundles ship the same file under several names (a dynamic and a
-    /// static font), so a face of a file byte for byte the same as a checked one that is still held is not walked
-    /// again. Any other bytes are walked as before.
+    /// Faces whose glyphs were walked and found sound, with their outline counts, by the file they were read from:
+    /// walking every glyph of a large font costs tens of milliseconds, and bundles ship the same file under several
+    /// names (a dynamic and a static font), so a face of a file byte for byte the same as a checked one that is still
+    /// held is not walked again. Any other bytes are walked as before.
     /// </summary>
     private static class SoundGlyphs
     {
         private const int Kept = 8;
-        private static readonly List<(WeakReference<FontFile> File, int Start)> s_faces = [];
+        private static readonly List<(WeakReference<FontFile> File, int Start, OutlineCounts Counts)> s_faces = [];
 
-        public static bool Known(FontFile file, int start)
+        public static OutlineCounts? Find(FontFile file, int start)
         {
             lock (s_faces)
             {
-                foreach (var (weak, at) in s_faces)
+                foreach (var (weak, at, counts) in s_faces)
                 {
                     if (at == start && weak.TryGetTarget(out var known) && Same(known, file))
                     {
-                        return true;
+                        return counts;
                     }
                 }
-                return false;
+                return null;
             }
         }
 
-        public static void Remember(FontFile file, int start)
+        public static void Remember(FontFile file, int start, OutlineCounts counts)
         {
             lock (s_faces)
             {
@@ -319,10 +310,9 @@ internal sealed partial class TrueTypeFace
                 {
                     s_faces.RemoveAt(0);
                 }
-                s_faces.Add((new WeakReference<FontFile>(file), start));
+                s_faces.Add((new WeakReference<FontFile>(file), start, counts));
             }
         }
-
         private static bool Same(FontFile known, FontFile file)
         {
             if (ReferenceEquals(known, file))

@@ -10,10 +10,12 @@ namespace Engine.UI;
 /// unchecked (character map, horizontal metrics) are answered here instead.
 /// </summary>
 /// <remarks>
-/// A face that fails any check is refused with an <see cref="InvalidDataException"/> saying what is wrong. Besides
-/// bounds, the checks bound the work of a glyph: composites nest at most <see cref="MaxCompositeDepth"/> deep (a
-/// glyph that contains itself is refused) and no glyph's outline has more than <see cref="MaxGlyphVertices"/>
-/// vertices.
+/// A face that fails any check is refused with an <see cref="InvalidDataException"/> saying what is wrong: composites
+/// nest at most <see cref="MaxCompositeDepth"/> deep and a glyph that contains itself is refused. The walk also
+/// counts, for every glyph, what putting its outline together visits: its components at every level (a component
+/// used twice counts twice) and the vertices they bring. A glyph past <see cref="MaxGlyphComponents"/> or
+/// <see cref="MaxGlyphVertices"/> is not refused with the face; <see cref="OutlineWithinBounds"/> says so before
+/// any of that work is done, and it is drawn empty.
 /// </remarks>
 internal sealed partial class TrueTypeFace
 {
@@ -23,7 +25,18 @@ internal sealed partial class TrueTypeFace
     /// <summary>Most outline vertices one glyph may have, components included (a simple glyph never has more).</summary>
     public const int MaxGlyphVertices = 1 << 17;
 
+    /// <summary>
+    /// Most components one glyph's outline is put together from, every level and every repeat counted (fonts in use
+    /// have up to about ten).
+    /// </summary>
+    public const int MaxGlyphComponents = 1 << 10;
+
     private readonly FontFile _file;
+    private readonly int _glyf;
+    private readonly int _glyfLength;
+    private readonly int _loca;
+    private readonly int _locaFormat;
+    private readonly OutlineCounts _counts;
     private readonly int _cmapEnd;
     private readonly int _hmtx;
     private readonly int _hmtxEnd;
@@ -61,11 +74,26 @@ internal sealed partial class TrueTypeFace
         _hmtxEnd = hmtx.Offset + hmtx.Length;
         _cmapEnd = cmap.Offset + cmap.Length;
         CharacterMap = SelectCharacterMap(d, cmap);
-        if (!SoundGlyphs.Known(file, start))
+        var loca = Table(tables, "loca", 0);
+        var glyf = Table(tables, "glyf", 0);
+        _locaFormat = S16(d, head.Offset + 50);
+        if (_locaFormat is not (0 or 1))
         {
-            CheckGlyphs(d, tables, S16(d, head.Offset + 50));
-            SoundGlyphs.Remember(file, start);
+            throw new InvalidDataException("'head' names 'loca' format " + _locaFormat);
         }
+        if ((GlyphCount + 1L) * (_locaFormat == 0 ? 2 : 4) > loca.Length)
+        {
+            throw new InvalidDataException("'loca' holds " + loca.Length + " bytes for " + GlyphCount + " glyphs");
+        }
+        _loca = loca.Offset;
+        _glyf = glyf.Offset;
+        _glyfLength = glyf.Length;
+        if (SoundGlyphs.Find(file, start) is not { } counts)
+        {
+            counts = CheckGlyphs(d);
+            SoundGlyphs.Remember(file, start, counts);
+        }
+        _counts = counts;
     }
 
     /// <summary>Where the face's offset table starts in the file (0 unless the file is a collection).</summary>
@@ -91,6 +119,32 @@ internal sealed partial class TrueTypeFace
         var start = FaceStart(d, faceIndex);
         return new TrueTypeFace(file, start, Directory(d, start));
     }
+
+    /// <summary>Whether glyph <paramref name="glyph"/> is put together from components.</summary>
+    public bool IsComposite(int glyph)
+    {
+        var bytes = GlyphBytes(glyph);
+        return bytes.Length >= 10 && S16(bytes, 0) < 0;
+    }
+
+    /// <summary>The components of glyph <paramref name="glyph"/> in order; none unless it is composite.</summary>
+    public GlyphComponents Components(int glyph) => IsComposite(glyph) ? new GlyphComponents(GlyphBytes(glyph), glyph) : default;
+
+    /// <summary>
+    /// The most vertices the outline of glyph <paramref name="glyph"/> takes, components included (past
+    /// <see cref="MaxGlyphVertices"/>, one more than it).
+    /// </summary>
+    public int OutlineVertices(int glyph) => _counts.Vertices[glyph];
+
+    /// <summary>
+    /// The components the outline of glyph <paramref name="glyph"/> is put together from, every level and repeat
+    /// counted; 0 for a simple glyph (past <see cref="MaxGlyphComponents"/>, one more than it).
+    /// </summary>
+    public int OutlineComponents(int glyph) => _counts.Components[glyph];
+
+    /// <summary>Whether putting the outline of glyph <paramref name="glyph"/> together stays within both bounds.</summary>
+    public bool OutlineWithinBounds(int glyph) =>
+        _counts.Vertices[glyph] <= MaxGlyphVertices && _counts.Components[glyph] <= MaxGlyphComponents;
 
     /// <summary>Advance width and left side bearing of a glyph, in font units; zero where the table runs short.</summary>
     public (int Advance, int Bearing) HorizontalMetrics(int glyph)
@@ -203,6 +257,15 @@ internal sealed partial class TrueTypeFace
             throw new InvalidDataException("the 'cmap' subtable at " + chosen + " lies past the table's end");
         }
         return cmap.Offset + (int)chosen;
+    }
+
+    // A glyph's bytes in 'glyf' (every range was checked when the face was opened); empty for an empty glyph.
+    private ReadOnlySpan<byte> GlyphBytes(int glyph)
+    {
+        var d = _file.Span;
+        var from = Location(d, _loca, _locaFormat, glyph);
+        var to = Location(d, _loca, _locaFormat, glyph + 1);
+        return d.Slice(_glyf + (int)from, (int)(to - from));
     }
 
     private static ushort U16(ReadOnlySpan<byte> d, int at) =>

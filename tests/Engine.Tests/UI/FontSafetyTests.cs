@@ -26,6 +26,7 @@ public sealed class FontSafetyTests : UIFixture
         ["a composite glyph containing itself"] = (() => Lie((f, o) => TinyFont.Put16(f, o["glyf"] + 36 + 12, 2)), "contains itself"),
         ["a composite component past the glyph"] = (() => Lie((f, o) => TinyFont.Put16(f, o["glyf"] + 36 + 10, 0x23)), "runs past"),
         ["composites nested ten deep"] = (() => Nested(10), "nest deeper"),
+        ["a chain of 30,000 composites, each holding the next"] = (() => Chain(30_000), "nest deeper"),
         ["a 'cmap' subtable past the table"] = (() => Lie((f, o) => TinyFont.Put32(f, o["cmap"] + 8, 5000)), "'cmap' subtable"),
         ["more 'cmap' encodings than the table holds"] = (() => Lie((f, o) => TinyFont.Put16(f, o["cmap"] + 2, 500)), "encodings"),
         ["more long metrics than 'hmtx' holds"] = (() => Lie((f, o) => TinyFont.Put16(f, o["hhea"] + 34, 200)), "horizontal metrics"),
@@ -213,6 +214,19 @@ public sealed class FontSafetyTests : UIFixture
         var font = new TinyFont().Build(out var offsets);
         lie(font, offsets);
         return font;
+    }
+
+    // Glyph 1 a square, glyphs 2 .. length + 1 composites each holding the one after it, the last holding the square
+    // (a walk that followed the chain down would go `length` calls deep).
+    private static byte[] Chain(int length)
+    {
+        var font = new TinyFont();
+        font.Glyphs.RemoveAt(2);
+        for (var k = 2; k <= length + 1; k++)
+        {
+            font.Glyphs.Add(TinyFont.Composite((k <= length ? k + 1 : 1, 1, 0)));
+        }
+        return font.Build();
     }
 
     // Glyph 1 a square, glyph k + 1 a composite of glyph k.

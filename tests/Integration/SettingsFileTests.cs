@@ -41,7 +41,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.DoesNotContain("[keypath] ClientProxy start the scripts failed", log, StringComparison.Ordinal);
         Assert.DoesNotContain("nil value", log, StringComparison.Ordinal);
         Assert.DoesNotContain("[main] game server connected", log, StringComparison.Ordinal);
-        Assert.Empty(Lines(log).Where(l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Lines(log), l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal));
         Assert.Equal(text, File.ReadAllText(Prefs));
     }
 

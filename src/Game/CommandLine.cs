@@ -18,7 +18,13 @@ internal sealed class CommandLine
     /// draws. A sampled run ("--perf-sample") keeps the real clock, since it measures how long sections take; a
     /// player's plain run keeps it too.
     /// </summary>
-    public bool FixedStep => (Frames is not null || FrameShots.Count > 0) && !PerfSample;
+    public bool FixedStep => CountedInFrames && !PerfSample;
+
+    /// <summary>
+    /// A run counted in frames ("--frames" or "--shot"): a test's or a tool's run, which ends and is not started
+    /// again when the client asks for a restart.
+    /// </summary>
+    public bool CountedInFrames => Frames is not null || FrameShots.Count > 0;
 
     public string DataDirectory { get; private set; } = DefaultDataDirectory();
 

@@ -1,15 +1,23 @@
 using System.Diagnostics;
+using System.Globalization;
 using Engine.Core;
 using Host;
 
 namespace Game;
 
 /// <summary>
-/// A restart the client asked the host for ("restartApp", "RebootApplication"): the game quits, and once the
-/// engine has shut down it starts itself again with the same options. A run limited by --frames only quits.
+/// A restart the client asked the host for ("restartApp", "RebootApplication", also after the loading panel's
+/// clean): the game quits, and once the engine has shut down it starts itself again with the player's options.
+/// A run counted in frames (--frames, --shot) only quits, with its exit code and last screenshot.
 /// </summary>
 internal sealed class RestartRequest
 {
+    /// <summary>
+    /// Options whose steps belong to the run that asked for the restart (each takes one value): started again, a
+    /// click on the clean link or a RebootApplication call would ask for the next restart, and so on for ever.
+    /// </summary>
+    private static readonly string[] s_scriptedSteps = ["--input", "--host-call", "--host-message"];
+
     private bool _requested;
 
     /// <summary>Listens to the host of the current engine world.</summary>
@@ -30,9 +38,9 @@ internal sealed class RestartRequest
             return null;
         }
 
-        if (options.Frames is not null)
+        if (options.CountedInFrames)
         {
-            Console.Out.WriteLine("restart requested; not restarting a run limited by --frames");
+            Console.Out.WriteLine("restart requested; a run counted in frames (--frames, --shot) ends here instead");
             return null;
         }
 
@@ -42,12 +50,38 @@ internal sealed class RestartRequest
             start.ArgumentList.Add(typeof(RestartRequest).Assembly.Location);
         }
 
-        foreach (var arg in args)
+        foreach (var arg in RelaunchArguments(args))
         {
             start.ArgumentList.Add(arg);
         }
 
         using var process = Process.Start(start);
-        return process is null ? 1 : 0;
+        if (process is null)
+        {
+            Console.Error.WriteLine("GameClient: restart requested, but the client could not be started again");
+            return 1;
+        }
+
+        Console.Out.WriteLine("restart requested; the client starts again as process " + process.Id.ToString(CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    /// <summary>The options of the restarted client: those of this run without its scripted steps.</summary>
+    internal static List<string> RelaunchArguments(IReadOnlyList<string> args)
+    {
+        var kept = new List<string>(args.Count);
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (s_scriptedSteps.Contains(args[i], StringComparer.Ordinal))
+            {
+                // the parser took the next argument as its value
+                i++;
+                continue;
+            }
+
+            kept.Add(args[i]);
+        }
+
+        return kept;
     }
 }

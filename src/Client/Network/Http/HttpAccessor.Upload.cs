@@ -86,6 +86,7 @@ public sealed partial class HttpAccessor
             id = NextId(),
             url = url,
             status = 200,
+            answered = true,
             text = text,
             request = request,
             callback = callback,

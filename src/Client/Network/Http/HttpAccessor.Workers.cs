@@ -108,7 +108,7 @@ public sealed partial class HttpAccessor
             if (status >= 400)
             {
                 AddToFinishQueue(Failure(record, status, string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                    "The remote server returned an error: ({0}) {1}.", status, response.ReasonPhrase)));
+                    "The remote server returned an error: ({0}) {1}.", status, response.ReasonPhrase), answered: true));
                 return;
             }
 
@@ -118,6 +118,7 @@ public sealed partial class HttpAccessor
                 id = record.id,
                 url = record.url,
                 status = status,
+                answered = true,
                 bytes = body,
                 text = Encoding.UTF8.GetString(body),
                 callback = record.callback,
@@ -127,7 +128,7 @@ public sealed partial class HttpAccessor
         catch (Exception e)
         {
             var text = e is OperationCanceledException && !_shutdown.IsCancellationRequested ? "The operation has timed out." : e.Message;
-            AddToFinishQueue(Failure(record, 404, text));
+            AddToFinishQueue(Failure(record, 404, text, answered: false));
         }
         finally
         {
@@ -135,13 +136,14 @@ public sealed partial class HttpAccessor
         }
     }
 
-    private HttpResponseRecord Failure(HttpRequestRecord record, int status, string error)
+    private HttpResponseRecord Failure(HttpRequestRecord record, int status, string error, bool answered)
     {
         record.tryCount--;
         return new HttpResponseRecord
         {
             id = record.id,
             status = status,
+            answered = answered,
             error = string.IsNullOrEmpty(error) ? "request failed" : error,
             callback = record.callback,
             request = record,

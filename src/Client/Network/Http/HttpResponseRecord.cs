@@ -11,6 +11,12 @@ public sealed class HttpResponseRecord
     /// <summary>HTTP status; the server's status for an error answer, 404 for a failure without an answer.</summary>
     public int status { get; init; }
 
+    /// <summary>
+    /// Whether a server sent a status line. False for a failure without an answer (refused connection, unknown
+    /// host, time-out, broken body), whose status is 404 all the same; only a log line tells the two apart.
+    /// </summary>
+    public bool answered { get; init; }
+
     /// <summary>The body decoded as UTF-8 (success only).</summary>
     public string text { get; init; } = string.Empty;
 

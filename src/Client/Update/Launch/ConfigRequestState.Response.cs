@@ -28,40 +28,35 @@ public sealed partial class ConfigRequestState
     /// <summary>Bytes the answer's Lua section may allocate.</summary>
     public static long LuaMemoryLimit { get; set; } = 4L * 1024 * 1024;
 
-    /// <summary>Handles one answer of the configuration server (main thread).</summary>
-    /// <summary>
-    /// One line per failed try, with its reason and when the next goes out, so a log reader sees why the update
-    /// waits (the panel only shows the error once every try has failed).
-    /// </summary>
-    private void LogFailedTry(HttpResponseRecord response)
-    {
-        var reason = string.IsNullOrEmpty(response.error) ? "status " + response.status.ToString(CultureInfo.InvariantCulture) : response.error;
-        QLog.LogWarning("configuration request {0} of {1} failed: {2}; the next is sent {3} s after the last one",
-            _resendCount + 1, MaxResends + 1, reason, ResendSeconds);
-    }
+    /// <summary>Handles one answer of the configuration server (main thread), as the answer to the latest request.</summary>
+    public void MobileConfigCallBack(HttpResponseRecord response) => Answer(response, _sentCount);
 
-    public void MobileConfigCallBack(HttpResponseRecord response)
+    private void Answer(HttpResponseRecord response, int number)
     {
         ArgumentNullException.ThrowIfNull(response);
         QLog.Log("key-path>> MobileConfigCallBack nCode: {0}", (HttpStatusCode)response.status);
         QLog.Log("key-path>> MobileConfigCallBack error: {0}", response.error);
         if (response.status == 404)
         {
+            // A failure without an answer (refused, unknown host, time-out) comes as 404 too and counts the same.
             _notFoundCount++;
-            if (_notFoundCount >= MaxNotFound)
+            var last = _notFoundCount >= MaxNotFound;
+            QLog.LogWarning("configuration request {0} failed: {1}; 404 number {2} of the {3} that end the update{4}",
+                number, FailureReason(response), _notFoundCount, MaxNotFound,
+                last ? ", so it stops with error " + (int)UpdateErrorCode.RequestConfigError : NextRequestNote());
+            if (last)
             {
                 QLog.Log("[KeyPath] 404 at first two times, directory to config error");
                 _context.Driver.GoToUpdateError((int)UpdateErrorCode.RequestConfigError);
-                return;
             }
 
-            LogFailedTry(response);
             return;
         }
 
         if (response.status != 200)
         {
-            LogFailedTry(response);
+            QLog.LogWarning("configuration request {0} of at most {1} failed: {2}{3}",
+                number, MaxResends + 1, FailureReason(response), NextRequestNote());
             return;
         }
 
@@ -114,6 +109,20 @@ public sealed partial class ConfigRequestState
 
         ApplyServerSettings(result);
     }
+
+    /// <summary>Why a try failed, saying whether a server answered at all (both kinds can carry status 404).</summary>
+    private static string FailureReason(HttpResponseRecord response)
+    {
+        var status = response.status.ToString(CultureInfo.InvariantCulture);
+        return response.answered
+            ? "the server answered " + status + " (" + (HttpStatusCode)response.status + ")"
+            : "no answer from the server (" + response.error + "), counted as status " + status;
+    }
+
+    /// <summary>When the next request goes out, or that none does (the chain then ends 15 s after the last one).</summary>
+    private string NextRequestNote() => _resendCount >= MaxResends
+        ? "; no request follows, the update stops with error " + (int)UpdateErrorCode.RequestConfigError + " " + ResendSeconds.ToString(CultureInfo.InvariantCulture) + " s after the last one was sent"
+        : "; the next request goes out " + ResendSeconds.ToString(CultureInfo.InvariantCulture) + " s after the last one was sent";
 
     private void InstallMobileTable(Dictionary<object, object?> table)
     {

@@ -33,6 +33,7 @@ public sealed partial class ConfigRequestState(LaunchContext context) : StateHan
     private int _notFoundCount;
     private bool _requestSent;
     private int _resendCount;
+    private int _sentCount;
     private float _responseTimer;
     private int _networkWaitCount;
     private float _networkWaitTimer;
@@ -62,6 +63,7 @@ public sealed partial class ConfigRequestState(LaunchContext context) : StateHan
         _notFoundCount = 0;
         _requestSent = false;
         _resendCount = 0;
+        _sentCount = 0;
         _networkWaitCount = 0;
         _networkWaitTimer = 0;
         _resourceCheck = null;
@@ -97,6 +99,8 @@ public sealed partial class ConfigRequestState(LaunchContext context) : StateHan
             {
                 if (_resendCount >= MaxResends)
                 {
+                    QLog.LogWarning("configuration request: no answer accepted {0} s after request {1}, the last one; the update stops with error {2}",
+                        ResendSeconds, _sentCount, (int)UpdateErrorCode.RequestConfigError);
                     _context.Driver.GoToUpdateError((int)UpdateErrorCode.RequestConfigError);
                     return;
                 }
@@ -129,7 +133,8 @@ public sealed partial class ConfigRequestState(LaunchContext context) : StateHan
         LastRequestUrl = address;
         QLog.Log("[EngineKeyPath]>>>>>>>>send_url {0}", address);
         var visit = _visit;
-        _context.Http.AddRequest(address, response => OnResponse(visit, response), RequestTimeoutMs, RequestTries, null);
+        var number = ++_sentCount;
+        _context.Http.AddRequest(address, response => OnResponse(visit, number, response), RequestTimeoutMs, RequestTries, null);
     }
 
     /// <summary>The request address: the client's values inserted as they are, without escaping.</summary>
@@ -211,7 +216,7 @@ public sealed partial class ConfigRequestState(LaunchContext context) : StateHan
         }
     }
 
-    private void OnResponse(int visit, HttpResponseRecord response)
+    private void OnResponse(int visit, int number, HttpResponseRecord response)
     {
         if (visit != _visit || !_context.IsCurrent(StateMachineDriver.ConfigRequest))
         {
@@ -219,6 +224,6 @@ public sealed partial class ConfigRequestState(LaunchContext context) : StateHan
             return;
         }
 
-        MobileConfigCallBack(response);
+        Answer(response, number);
     }
 }

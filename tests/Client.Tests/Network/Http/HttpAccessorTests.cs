@@ -138,6 +138,28 @@ public sealed class HttpAccessorTests : IDisposable
         Assert.NotEmpty(_responses[1].error);
     }
 
+    [Theory]
+    [InlineData("answers 200", 200, true)]
+    [InlineData("answers 404", 404, true)]
+    [InlineData("answers 503", 503, true)]
+    // no HTTP answer at all: refused, or headers that promise a gzip body that is not one; 404 like a server's
+    [InlineData("refuses", 404, false)]
+    [InlineData("breaks the body", 404, false)]
+    public void A_response_says_whether_a_server_answered_since_a_failure_without_an_answer_also_reads_404(string server, int status, bool answered)
+    {
+        using var running = server == "refuses"
+            ? null
+            : new LoopbackHttpServer((c, _) => server == "breaks the body"
+                ? LoopbackHttpServer.Reply(c, 200, [1, 2, 3, 4, 5, 6, 7, 8, 9], "gzip")
+                : LoopbackHttpServer.Reply(c, status, "text"u8.ToArray()));
+        _http.AddRequest(running?.Url("/config") ?? $"http://127.0.0.1:{LoopbackPort.Free()}/config", Collect, 2000, 0, null);
+        FramesUntil(1);
+
+        var response = Assert.Single(_responses);
+        Assert.Equal((status, answered), (response.status, response.answered));
+        Assert.Equal(status == 200, response.error.Length == 0);
+    }
+
     [Fact]
     public void ResponsesAreHandedOutOnePerFrameInCompletionOrder()
     {

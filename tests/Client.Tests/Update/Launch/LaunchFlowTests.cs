@@ -4,6 +4,7 @@ using Client.Startup;
 using Client.Tests.Support;
 using Client.Update.Launch;
 using Client.Update.Roots;
+using TestSupport;
 
 namespace Client.Tests.Update.Launch;
 
@@ -125,30 +126,93 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
         Assert.Equal(0, rig.Server.Hits.Count(h => h.Key != "/config"));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_server_that_is_down_or_answers_404_ends_with_the_configuration_error_at_the_fourth_404(bool serverUp)
+    /// <summary>What stands at the configuration address in <see cref="A_failing_configuration_address_is_asked_on_the_client_clock_until_the_chain_gives_up"/>.</summary>
+    public enum FailingAddress
     {
-        using var rig = new LaunchServerRig(content, startServer: serverUp);
-        if (rig.Server is { } server)
+        /// <summary>A loopback port bound and closed again: every connection is refused, no HTTP answer at all.</summary>
+        Refused,
+
+        /// <summary>A server that answers every request with 404.</summary>
+        Answers404,
+
+        /// <summary>A server that answers every request with 500.</summary>
+        Answers500,
+    }
+
+    [Theory]
+    // a failure without an answer counts as status 404, as a server's 404 does: the fourth ends the chain at once
+    [InlineData(FailingAddress.Refused, 4, 0)]
+    [InlineData(FailingAddress.Answers404, 4, 0)]
+    // any other status only waits for the next request: five, and the chain ends 15 s after the fifth
+    [InlineData(FailingAddress.Answers500, 5, 15)]
+    public void A_failing_configuration_address_is_asked_on_the_client_clock_until_the_chain_gives_up(FailingAddress address, int requests, int endsAfterLast)
+    {
+        const float Step = 0.25f;
+        var status = address == FailingAddress.Answers500 ? 500 : 404;
+        using var server = address == FailingAddress.Refused ? null : new LoopbackHttpServer((context, _) => LoopbackHttpServer.Reply(context, status, []));
+        using var rig = new LaunchServerRig(content, startServer: false, configUrl: server?.Url("/config") ?? LaunchServerRig.RefusedConfigUrl());
+        var sendsAt = new List<double>();
+        void NoteSends()
         {
-            server.Options.ConfigHttpStatus = 404;
+            while (sendsAt.Count < rig.Sandbox.Count("[EngineKeyPath]>>>>>>>>send_url "))
+            {
+                sendsAt.Add(rig.Sandbox.Clock);
+            }
         }
 
-        // An answer that a busy machine delivers late must not let the resend timer run out first (that also
-        // ends in error 103, but by the other path).
-        rig.Run(() => StepOnceAnswered(rig, 0.05f), seconds: 60);
+        // The client's clock stands while a request waits for its answer, so the waits are the client's 15 s
+        // however slowly a busy machine answers; no test waits them out.
+        rig.Run(() =>
+        {
+            NoteSends();
+            return StepOnceAnswered(rig, Step);
+        }, seconds: 120);
+        NoteSends();
 
         Assert.Equal(StateMachineDriver.UpdateError, rig.State);
         Assert.EndsWith("(103)", rig.ErrorState.LastMessage, StringComparison.Ordinal);
-        Assert.Contains("[KeyPath] 404 at first two times, directory to config error", rig.Sandbox.Texts);
-        Assert.True(rig.ConfigState.ResendCount is >= 3 and <= 4, "resends: " + rig.ConfigState.ResendCount);
-        // every try but the last is logged with its reason as it fails, not only shown on the panel at the end
-        var failed = rig.Sandbox.Texts.Where(t => t.StartsWith("configuration request ", StringComparison.Ordinal) && t.Contains(" failed: ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3, failed.Count);
-        Assert.StartsWith("configuration request 1 of 5 failed: ", failed[0], StringComparison.Ordinal);
-        Assert.All(failed, t => Assert.Contains(serverUp ? "404" : "refused", t, StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(requests, sendsAt.Count);
+        Assert.All(sendsAt.Zip(sendsAt.Skip(1), (a, b) => b - a), wait => Assert.InRange(wait, 15.0, 15.0 + Step));
+        Assert.InRange(rig.Sandbox.Clock - sendsAt[^1], endsAfterLast, endsAfterLast + (endsAfterLast == 0 ? 0 : Step));
+        // the HTTP queue tries each request twice, the second try straight after the first failed
+        Assert.Equal(requests, rig.Sandbox.Count("[KeyPath]HttpAccessor Retry Request :"));
+        if (server is not null)
+        {
+            Assert.Equal(2 * requests, server.Requests.Count);
+        }
+
+        // every request's failure is logged with its reason and what follows, the last one too
+        var failed = rig.Sandbox.Texts.Where(t => t.StartsWith("configuration request", StringComparison.Ordinal)).ToList();
+        // (the refused connection's reason goes on with the system's words and the address, so only its start is fixed)
+        var (reason, reasonEnd) = address switch
+        {
+            FailingAddress.Refused => ("no answer from the server (Connection refused", "), counted as status 404"),
+            FailingAddress.Answers404 => ("the server answered 404 (NotFound)", string.Empty),
+            _ => ("the server answered 500 (InternalServerError)", string.Empty),
+        };
+        (string Start, string End)[] expected = address == FailingAddress.Answers500
+            ? [
+                .. Enumerable.Range(1, 4).Select(n => ($"configuration request {n} of at most 5 failed: {reason}", "; the next request goes out 15 s after the last one was sent")),
+                ($"configuration request 5 of at most 5 failed: {reason}", "; no request follows, the update stops with error 103 15 s after the last one was sent"),
+                ("configuration request: no answer accepted 15 s after request 5, the last one; the update stops with error 103", string.Empty),
+            ]
+            : [
+                .. Enumerable.Range(1, 3).Select(n => ($"configuration request {n} failed: {reason}", $"{reasonEnd}; 404 number {n} of the 4 that end the update; the next request goes out 15 s after the last one was sent")),
+                ($"configuration request 4 failed: {reason}", $"{reasonEnd}; 404 number 4 of the 4 that end the update, so it stops with error 103"),
+            ];
+        Assert.True(expected.Length == failed.Count, string.Join("\n", failed));
+        foreach (var ((start, end), line) in expected.Zip(failed))
+        {
+            Assert.StartsWith(start, line, StringComparison.Ordinal);
+            Assert.EndsWith(end, line, StringComparison.Ordinal);
+            if (address != FailingAddress.Refused)
+            {
+                Assert.Equal(start + end, line);
+            }
+        }
+
+        Assert.Equal(status == 404 ? 1 : 0, rig.Sandbox.Count("[KeyPath] 404 at first two times, directory to config error"));
+        Assert.Equal(requests, rig.Sandbox.Count("key-path>> MobileConfigCallBack nCode: " + (status == 404 ? "NotFound" : "InternalServerError")));
     }
 
     [Fact]

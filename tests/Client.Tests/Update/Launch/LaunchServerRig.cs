@@ -27,9 +27,16 @@ public sealed class LaunchServerRig : IDisposable
     private readonly int _noticeMode = ClientInfo.resourceUpdateNoticeMode;
     private readonly string? _ditchName = ClientInfo.ditchName;
 
+    /// <param name="startServer">Start the update server; without it the configuration address is a refused port, or <paramref name="configUrl"/>.</param>
     /// <param name="serverContent">The server's content folder; the fixture's by default.</param>
-    public LaunchServerRig(UpdateContentFixture content, bool startServer = true, string? serverContent = null)
+    /// <param name="configUrl">The configuration address of a server the test runs itself (only without the update server).</param>
+    public LaunchServerRig(UpdateContentFixture content, bool startServer = true, string? serverContent = null, string? configUrl = null)
     {
+        if (startServer && configUrl is not null)
+        {
+            throw new ArgumentException("a configuration address of the test's own goes without the update server", nameof(configUrl));
+        }
+
         Content = content;
         Launch = new LaunchFixture(plugUpdateStates: false);
         CopyTree(content.Package, Sandbox.ReadOnly);
@@ -38,7 +45,7 @@ public sealed class LaunchServerRig : IDisposable
             Server = UpdateServerHost.StartAsync(new UpdateServerOptions { ContentDirectory = serverContent ?? content.ServerContent }).GetAwaiter().GetResult();
         }
 
-        ClientInfo.configUrl = Server?.ConfigUrl ?? "http://127.0.0.1:" + ClosedPort() + "/config";
+        ClientInfo.configUrl = Server?.ConfigUrl ?? configUrl ?? RefusedConfigUrl();
         ClientInfo.configUrl2 = ClientInfo.configUrl;
         ClientInfo.skipUpdate = false;
         ClientInfo.remoteVersion = 0;
@@ -164,14 +171,8 @@ public sealed class LaunchServerRig : IDisposable
         Unzip?.Shutdown();
     }
 
-    private static int ClosedPort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
+    /// <summary>An address on a loopback port bound and closed again, so connecting to it is refused.</summary>
+    public static string RefusedConfigUrl() => "http://127.0.0.1:" + TestSupport.LoopbackPort.Free() + "/config";
 
     private static void CopyTree(string from, string to)
     {

@@ -13,6 +13,11 @@ internal static class Program
             return Update.DownloadComparison.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "socket-flood")
+        {
+            return Network.SocketFlood.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "update-scale")
         {
             return Update.UpdateScale.Run(args[1..]);

@@ -26,7 +26,7 @@ public static partial class Qk9rLib
 
     /// <summary>
     /// Delivers the waiting events through the callbacks, on the calling thread: at most the frame deal count of
-    /// them, none while paused.
+    /// them and at most <see cref="NetworkSettings.MaxDeliveryBytesPerUpdate"/> counted bytes, none while paused.
     /// </summary>
     public static void NetworkManager_Update(ref int handle) => NetworkManager.Find(handle)?.Update();
 
@@ -149,7 +149,10 @@ public static partial class Qk9rLib
     /// <summary>Nonzero holds every event back in its queue; zero lets <see cref="NetworkManager_Update"/> deliver again.</summary>
     public static void NetworkManager_SetPaused(int paused) => NetworkManager.Paused = paused != 0;
 
-    /// <summary>Most events one <see cref="NetworkManager_Update"/> delivers; 0 or less delivers all that wait.</summary>
+    /// <summary>
+    /// Most events one <see cref="NetworkManager_Update"/> delivers; 0 or less means
+    /// <see cref="NetworkSettings.MaxEventsPerUpdate"/>. The update's byte budget applies either way.
+    /// </summary>
     public static void NetworkManager_SetFrameDealCount(int count) => NetworkManager.FrameDealCount = count;
 
     private static int BeginConnect(int handle, IPAddress[]? addresses, string? dnsHost, ushort port, out int id)

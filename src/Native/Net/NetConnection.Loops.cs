@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using System.Numerics;
 
 namespace Native.Net;
 
@@ -24,6 +25,8 @@ internal sealed partial class NetConnection
             foreach (var address in addresses ?? [])
             {
                 var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+                // sized before the connect, so the window the system offers the peer is chosen by it
+                SizeReceiveBuffer(socket);
                 try
                 {
                     using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_cancel.Token);
@@ -123,22 +126,37 @@ internal sealed partial class NetConnection
                     return;
                 }
 
+                // room in the receive bound comes first: a full queue leaves the rest of the stream unread
+                var estimate = NetworkSettings.EventCost(BufferLength((int)length));
+                await ReserveReceiveAsync(estimate).ConfigureAwait(false);
                 var data = ArrayPool<byte>.Shared.Rent(Math.Max(1, (int)length));
-                got = await ReadFullAsync(socket, data, (int)length).ConfigureAwait(false);
+                var cost = NetworkSettings.EventCost(data.Length);
+                if (cost != estimate)
+                {
+                    ReceiveReleased(estimate - cost);
+                }
+
+                try
+                {
+                    got = await ReadFullAsync(socket, data, (int)length).ConfigureAwait(false);
+                }
+                catch
+                {
+                    ReceiveReleased(cost);
+                    ArrayPool<byte>.Shared.Return(data);
+                    throw;
+                }
+
                 if (got < (int)length)
                 {
+                    ReceiveReleased(cost);
                     ArrayPool<byte>.Shared.Return(data);
                     Fault(string.Format(CultureInfo.InvariantCulture,
                         "truncated frame ({0} of {1} bytes)", got, length));
                     return;
                 }
 
-                if (!PostReceived(data, (int)length))
-                {
-                    Fault(string.Format(CultureInfo.InvariantCulture,
-                        "receive queue passed {0} bytes while its events were not delivered", NetworkSettings.MaxPendingReceiveBytes));
-                    return;
-                }
+                PostReceived(data, (int)length);
             }
         }
         catch (Exception ex) when (ex is SocketException or ObjectDisposedException or OperationCanceledException)
@@ -185,6 +203,9 @@ internal sealed partial class NetConnection
             }
         }
     }
+
+    // The length of the pooled array that a message of this size is given: the shared pool's power of two.
+    private static int BufferLength(int length) => length <= 16 ? 16 : (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)length), int.MaxValue);
 
     private void Fault(string reason)
     {

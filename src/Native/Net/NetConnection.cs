@@ -18,10 +18,14 @@ internal sealed partial class NetConnection
     private readonly Channel<(byte[] Frame, int Length)> _sendQueue =
         Channel.CreateUnbounded<(byte[] Frame, int Length)>(new UnboundedChannelOptions { SingleReader = true });
     private readonly object _stateGate = new();
+    private readonly object _roomGate = new();
     private Socket? _socket;
     private bool _closed;
     private long _pendingSendBytes;
     private long _pendingReceiveBytes;
+    private TaskCompletionSource? _roomWaiter;
+    private long _roomNeeded;
+    private bool _fullLogged;
 
     public NetConnection(NetworkManager manager, uint id)
     {
@@ -97,6 +101,7 @@ internal sealed partial class NetConnection
         }
 
         socket.NoDelay = true;
+        SizeReceiveBuffer(socket);
         _socket = socket;
         RemoteEndPoint = socket.RemoteEndPoint as IPEndPoint;
         return true;
@@ -153,36 +158,105 @@ internal sealed partial class NetConnection
         }
     }
 
-    // False when the message would pass the receive bound; the caller then closes the connection.
-    private bool PostReceived(byte[] data, int length)
-    {
-        var cost = (long)length + NetworkSettings.ReceiveEventOverhead;
-        if (Interlocked.Add(ref _pendingReceiveBytes, cost) > NetworkSettings.MaxPendingReceiveBytes)
-        {
-            Interlocked.Add(ref _pendingReceiveBytes, -cost);
-            ArrayPool<byte>.Shared.Return(data);
-            return false;
-        }
+    /// <summary>Counted bytes of this connection's received messages that wait for delivery.</summary>
+    public long PendingReceiveBytes => Interlocked.Read(ref _pendingReceiveBytes);
 
+    /// <summary>Whether the receive loop is waiting for room in the receive bound instead of reading its socket.</summary>
+    public bool ReceivePaused
+    {
+        get
+        {
+            lock (_roomGate)
+            {
+                return _roomWaiter is not null;
+            }
+        }
+    }
+
+    /// <summary>Asks the system for the configured receive buffer; a refusal leaves the system's own size.</summary>
+    internal static void SizeReceiveBuffer(Socket socket)
+    {
+        try
+        {
+            socket.ReceiveBufferSize = NetworkSettings.SocketReceiveBufferSize;
+        }
+        catch (SocketException)
+        {
+            // the system keeps its default
+        }
+    }
+
+    /// <summary>
+    /// Takes <paramref name="cost"/> counted bytes of the receive bound, waiting while they do not fit: the
+    /// receive loop then reads nothing more from its socket, so the peer's writes wait in the stream. Room is
+    /// given once a quarter of the bound is free for the message, or nothing waits.
+    /// </summary>
+    private async Task ReserveReceiveAsync(long cost)
+    {
+        while (true)
+        {
+            Task waiting;
+            lock (_roomGate)
+            {
+                var pending = Interlocked.Read(ref _pendingReceiveBytes);
+                if (pending == 0 || pending + cost <= NetworkSettings.MaxPendingReceiveBytes)
+                {
+                    Interlocked.Add(ref _pendingReceiveBytes, cost);
+                    return;
+                }
+
+                _roomNeeded = cost;
+                _roomWaiter = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                waiting = _roomWaiter.Task;
+                if (!_fullLogged)
+                {
+                    _fullLogged = true;
+                    NativeLog.Info(string.Format(CultureInfo.InvariantCulture,
+                        "NetworkManager: receive queue of connection {0} is full ({1} bytes counted); its socket is not read until updates take messages",
+                        Id, NetworkSettings.MaxPendingReceiveBytes));
+                }
+            }
+
+            await waiting.WaitAsync(_cancel.Token).ConfigureAwait(false);
+        }
+    }
+
+    // Queues a received message whose cost is already reserved; a closed connection drops it.
+    private void PostReceived(byte[] data, int length)
+    {
         lock (_stateGate)
         {
             if (!_closed)
             {
                 _manager.Post(new NetEvent(NetEventKind.Receive, Id, data, length, Owner: this));
-                return true;
+                return;
             }
         }
 
-        Interlocked.Add(ref _pendingReceiveBytes, -cost);
+        ReceiveReleased(NetworkSettings.EventCost(data.Length));
         ArrayPool<byte>.Shared.Return(data);
-        return true;
     }
 
-    /// <summary>A received message of <paramref name="length"/> bytes was delivered or dropped.</summary>
-    public void ReceiveReleased(int length) =>
-        Interlocked.Add(ref _pendingReceiveBytes, -((long)length + NetworkSettings.ReceiveEventOverhead));
+    /// <summary>
+    /// Takes <paramref name="cost"/> counted bytes off the receive count (a delivered or dropped message, a
+    /// corrected reservation) and wakes the receive loop when it waits for the room now free.
+    /// </summary>
+    public void ReceiveReleased(long cost)
+    {
+        lock (_roomGate)
+        {
+            var pending = Interlocked.Add(ref _pendingReceiveBytes, -cost);
+            var bound = NetworkSettings.MaxPendingReceiveBytes;
+            if (_roomWaiter is { } waiter && (pending <= 0 || pending + _roomNeeded <= bound - (bound / 4)))
+            {
+                _roomWaiter = null;
+                waiter.TrySetResult();
+            }
+        }
+    }
 
-    private bool IsClosed
+    /// <summary>Whether the connection has ended; its last events may still wait for delivery.</summary>
+    public bool IsClosed
     {
         get
         {

@@ -16,13 +16,16 @@ internal readonly record struct NetEvent(
     ushort Port = 0,
     NetConnection? Owner = null)
 {
+    /// <summary>What the event counts against an update's delivery budget and its connection's receive bound.</summary>
+    public long Cost => NetworkSettings.EventCost(Data?.Length ?? 0);
+
     /// <summary>Returns the message bytes to the pool and takes them off their connection's receive count.</summary>
     public void ReleaseData()
     {
         if (Data is not null)
         {
             ArrayPool<byte>.Shared.Return(Data);
-            Owner?.ReceiveReleased(Length);
+            Owner?.ReceiveReleased(Cost);
         }
     }
 }

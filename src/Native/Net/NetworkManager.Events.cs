@@ -31,8 +31,10 @@ internal sealed partial class NetworkManager
 
     /// <summary>
     /// Delivers waiting events through the callbacks, on the calling thread, in the order they happened: at most
-    /// the frame deal count, or <see cref="NetworkSettings.MaxEventsPerUpdate"/> when none is set, so one call stays
-    /// short however many events piled up. A callback that throws loses only its own event.
+    /// the frame deal count (<see cref="NetworkSettings.MaxEventsPerUpdate"/> when none is set), and no more than
+    /// <see cref="NetworkSettings.MaxDeliveryBytesPerUpdate"/> counted bytes once the first event is out, so one
+    /// call stays short however many and however small the events that piled up. A callback that throws loses
+    /// only its own event.
     /// </summary>
     public void Update()
     {
@@ -42,17 +44,22 @@ internal sealed partial class NetworkManager
         }
 
         var limit = _frameDealCount > 0 ? _frameDealCount : NetworkSettings.MaxEventsPerUpdate;
+        var budget = NetworkSettings.MaxDeliveryBytesPerUpdate;
+        long spent = 0;
         for (var delivered = 0; delivered < limit; delivered++)
         {
             NetEvent next;
             lock (_queueGate)
             {
-                if (!_events.TryDequeue(out next))
+                if (!_events.TryPeek(out next) || (delivered > 0 && spent + next.Cost > budget))
                 {
                     return;
                 }
+
+                _events.Dequeue();
             }
 
+            spent += next.Cost;
             try
             {
                 Deliver(next);

@@ -74,6 +74,52 @@ public sealed class NetManagerTests : IDisposable
         Assert.Equal(id, _net.Events().Single(x => x.Kind == "disconnect").Id);
     }
 
+    // A hostile server writes type-only messages as fast as the stream takes them, then drops the connection:
+    // each frame step hands the scripts no more than the update's budget allows, every message arrives in
+    // order, and the disconnect comes after the last of them.
+    [Fact]
+    public async Task AFloodOfTinyMessagesReachesTheScriptsABudgetPerFrameInOrderAndThenTheDisconnect()
+    {
+        const int Messages = 40_000;
+        using var server = new TestGameServer();
+        ConnectTo(server);
+        var client = await server.AcceptedAsync();
+        var flood = Task.Run(async () =>
+        {
+            var batch = new byte[512 * 8];
+            for (var sent = 0; sent < Messages; sent += 512)
+            {
+                for (var i = 0; i < 512; i++)
+                {
+                    System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(batch.AsSpan(i * 8), 4);
+                    System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(batch.AsSpan((i * 8) + 4), sent + i);
+                }
+
+                await client.GetStream().WriteAsync(batch.AsMemory(0, Math.Min(512, Messages - sent) * 8));
+            }
+
+            await server.DropAsync();
+        });
+
+        var perFrame = (int)(Native.Net.NetworkSettings.MaxDeliveryBytesPerUpdate / Native.Net.NetworkSettings.EventCost(16));
+        var seen = _net.EventCount();
+        var busiest = 0;
+        Eventually.Until(() => flood.IsCompleted && _net.EventCount() == Messages + 2, () =>
+        {
+            _net.Net.Update();
+            var now = _net.EventCount();
+            busiest = Math.Max(busiest, now - seen);
+            seen = now;
+        }, () => $"{seen} events reached the scripts");
+        await flood;
+
+        Assert.InRange(busiest, 1, perFrame);
+        var events = _net.Events();
+        Assert.Equal("disconnect", events[^1].Kind);
+        var received = events.Where(x => x.Kind == "recv").Select(x => (int)x.Type!.Value).ToList();
+        Assert.Equal(Enumerable.Range(0, Messages), received);
+    }
+
     [Fact]
     public void ConnectToAClosedPortReportsFailure()
     {

@@ -29,6 +29,13 @@ public sealed class NetHarness : IDisposable
 
     public sealed record NetEvent(string Kind, bool? Ok, double? Id, double? Type);
 
+    /// <summary>How many events the scripts have recorded, without reading them.</summary>
+    public int EventCount()
+    {
+        using var count = Lua.GetFunction("EventCount")!;
+        return Convert.ToInt32(count.Call()[0], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     public List<NetEvent> Events()
     {
         using var count = Lua.GetFunction("EventCount")!;

@@ -32,6 +32,11 @@ public sealed partial class ZipLoader
                     return UnzipResult.UnzipError;
                 }
 
+                if (ClientOwnedFiles.Refuses(Util.GetWritablePath(destination), entry.Name, "package " + archivePath))
+                {
+                    continue;
+                }
+
                 using var stream = archive.GetInputStream(entry);
                 if (!Update.FileUtil.FileUtil.WriteFile(stream, Util.GetWritablePath(destination), buffer))
                 {
@@ -130,6 +135,12 @@ public sealed partial class ZipLoader
                 QLog.LogError("[keypath]\tZipLoader res_path_refused\tzip_file[{0}]\tres[{1}]", archivePath, entry.Name);
                 task.result = UnzipResult.UnzipError;
                 return ArchiveOutcome.Refused;
+            }
+
+            // An update writes resources only: the client's own files stay as they are, whatever the list says.
+            if (ClientOwnedFiles.Refuses(Util.GetWritablePath(resourceName), resourceName, "package " + archivePath))
+            {
+                continue;
             }
 
             if (service.GetRemoteMd5(resourceName).Length != 0)

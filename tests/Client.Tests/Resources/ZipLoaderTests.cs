@@ -338,6 +338,22 @@ public sealed class ZipLoaderTests : IDisposable
         Assert.Equal("2", File.ReadAllText(_sandbox.WritablePath("d/e/two.txt")));
     }
 
+    // Unpacked under their own names, entries named like the client's own files are left out, each with its line.
+    [Fact]
+    public void SynchronousUnzipLeavesTheClientsOwnFilesAlone()
+    {
+        _sandbox.WriteWritable("prefs.json", Bytes("the player's"));
+        var archive = _sandbox.WritablePath(Archive("tree.zip", ("prefs.json", "planted", false), ("jit/startup.jitprofile", "planted", false), ("d/one.txt", "1", false)));
+
+        Assert.Equal(UnzipResult.Success, _loader.Unzip(archive, null));
+
+        Assert.Equal("the player's", File.ReadAllText(_sandbox.WritablePath("prefs.json")));
+        Assert.False(Directory.Exists(_sandbox.WritablePath("jit")));
+        Assert.Equal("1", File.ReadAllText(_sandbox.WritablePath("d/one.txt")));
+        Assert.Equal(1, _sandbox.Count("[KeyPath] update refused prefs.json (package " + archive + "): it is the player's settings"));
+        Assert.Equal(1, _sandbox.Count("[KeyPath] update refused jit/startup.jitprofile (package "));
+    }
+
     [Fact]
     public void SynchronousUnzipReportsBrokenArchivesAndFailedWrites()
     {

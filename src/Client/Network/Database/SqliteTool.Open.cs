@@ -7,8 +7,11 @@ namespace Client.Network.Database;
 
 public static partial class SqliteTool
 {
-    // Files SQLite keeps beside a database; they belong to the file they were written for.
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
+    /// <summary>Put after a database's name for the copy of a damaged file set aside.</summary>
+    public const string BrokenSuffix = ".broken";
+
+    /// <summary>Files SQLite keeps beside a database ("{name}-wal" ...); they belong to the file they were written for.</summary>
+    public static readonly IReadOnlyList<string> CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
     /// <summary>
     /// Opens the database at a path relative to the writable folder, creating it with its tables when it
@@ -186,7 +189,7 @@ public static partial class SqliteTool
     private static bool SetAside(string fullPath)
     {
         QLog.Log("backup the broken database and try create one.");
-        var backupPath = fullPath + ".broken";
+        var backupPath = fullPath + BrokenSuffix;
         try
         {
             if (File.Exists(backupPath))

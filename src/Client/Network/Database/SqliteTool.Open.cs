@@ -27,8 +27,8 @@ public static partial class SqliteTool
 
     /// <summary>
     /// <see cref="OpenOrCreateDB(ref SqliteConnection?, string, bool)"/>, telling why it failed:
-    /// <paramref name="failure"/> is the SQLite result code that stopped it (SQLITE_FULL for a full disk, ...),
-    /// 1 for a failure without one (a folder that cannot be made, a damaged file that cannot be replaced), 0 on success.
+    /// <paramref name="failure"/> is the SQLite result code that stopped it (SQLITE_FULL for a full disk, SQLITE_CORRUPT
+    /// for a damaged file that was not replaced, ...), 1 when there is none (a folder that cannot be made), 0 on success.
     /// </summary>
     public static bool OpenOrCreateDB(ref SqliteConnection? handle, string relativePath, bool recreate, out int failure)
     {

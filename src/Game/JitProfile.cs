@@ -11,7 +11,7 @@ namespace Game;
 internal static class JitProfile
 {
     /// <summary>The profile's folder inside the data folder.</summary>
-    public const string FolderName = "jit";
+    public const string FolderName = Engine.Core.ApplicationState.JitProfileFolderName;
 
     public const string FileName = "startup.jitprofile";
 

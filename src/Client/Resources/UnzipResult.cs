@@ -11,7 +11,7 @@ public enum UnzipResult
     /// <summary>An archive could not be opened or read, or held an entry that points outside the writable root.</summary>
     UnzipError = 2,
 
-    /// <summary>An entry's MD5 differs from the server's.</summary>
+    /// <summary>An entry is not the file the server lists: its MD5 or its size differs from the server's.</summary>
     ResMd5Error = 3,
 
     /// <summary>Writing an entry failed.</summary>

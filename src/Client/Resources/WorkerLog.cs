@@ -18,7 +18,7 @@ internal sealed class WorkerLog : IDisposable
     public static WorkerLog Open(string downloaderName, int number)
     {
         var writer = new FileLogWriter { WritableFolder = static () => Client.Update.Roots.UpdatePaths.GetWritablePath(string.Empty) };
-        writer.OpenLog(5, string.Format(System.Globalization.CultureInfo.InvariantCulture, "client_download_{0}_{1}.log", downloaderName, number));
+        writer.OpenLog(5, string.Format(System.Globalization.CultureInfo.InvariantCulture, LogFiles.WorkerLogFormat, downloaderName, number));
         return new WorkerLog(writer);
     }
 

@@ -32,7 +32,13 @@ public sealed partial class ZipLoader
                     return UnzipResult.UnzipError;
                 }
 
-                using var stream = archive.GetInputStream(entry);
+                if (ClientOwnedFiles.Refuses(Util.GetWritablePath(destination), entry.Name, "package " + archivePath))
+                {
+                    continue;
+                }
+
+                // No list names these entries: their declared size bounds them, so a lying one is stopped where it lies.
+                using var stream = new EntryStream(archive.GetInputStream(entry), DeclaredSize(entry), this);
                 if (!Update.FileUtil.FileUtil.WriteFile(stream, Util.GetWritablePath(destination), buffer))
                 {
                     QLog.Log("[keypath]\tZipLoader res_write_error\tres[{0}]", destination);
@@ -132,6 +138,12 @@ public sealed partial class ZipLoader
                 return ArchiveOutcome.Refused;
             }
 
+            // An update writes resources only: the client's own files stay as they are, whatever the list says.
+            if (ClientOwnedFiles.Refuses(Util.GetWritablePath(resourceName), resourceName, "package " + archivePath))
+            {
+                continue;
+            }
+
             if (service.GetRemoteMd5(resourceName).Length != 0)
             {
                 named++;
@@ -172,10 +184,30 @@ public sealed partial class ZipLoader
             return true;
         }
 
-        string md5;
-        using (var hashStream = archive.GetInputStream(entry))
+        // The listed size bounds the entry: one that declares another size is refused unread, one that inflates past
+        // it is refused as soon as it does, so a small package full of zeros costs its listed size, not its inflation.
+        var listed = service.TryGetRemoteSize(resourceName, out var listedSize) ? listedSize : (long?)null;
+        var declared = DeclaredSize(entry);
+        if (listed is { } size && declared != long.MaxValue && declared != size)
         {
-            md5 = Util.MD5Stream(hashStream);
+            return RefuseSize(task, resourceName, "declares " + declared + " bytes", size);
+        }
+
+        var bound = listed ?? declared;
+        string md5;
+        using (var hashStream = new EntryStream(archive.GetInputStream(entry), bound, this))
+        {
+            if (Hash(hashStream, buffer) is not { } digest)
+            {
+                return RefuseSize(task, resourceName, "inflates past " + bound + " bytes", listed);
+            }
+
+            if (listed is { } expected && hashStream.Produced != expected)
+            {
+                return RefuseSize(task, resourceName, "holds " + hashStream.Produced + " bytes", expected);
+            }
+
+            md5 = digest;
         }
 
         var remoteMd5 = service.GetRemoteMd5(resourceName);
@@ -190,7 +222,7 @@ public sealed partial class ZipLoader
 
         // An inflating stream cannot seek: a fresh one is opened for the write.
         bool written;
-        using (var stream = archive.GetInputStream(entry))
+        using (var stream = new EntryStream(archive.GetInputStream(entry), bound, this))
         {
             written = Update.FileUtil.FileUtil.WriteFile(stream, Util.GetWritablePath(resourceName), buffer);
         }
@@ -206,6 +238,39 @@ public sealed partial class ZipLoader
         Interlocked.Add(ref _unzipBytes, unchecked((int)entry.Size));
         return true;
     }
+
+    // An entry that is not the listed file by its size is kept out like one whose MD5 differs; the others go on.
+    private static bool RefuseSize(UnzipTask task, string resourceName, string what, long? listed)
+    {
+        QLog.Log(
+            "[keypath] ZipLoader res_size_error\tres[{0}]\t{1}, {2}",
+            resourceName, what, listed is { } size ? "the list says " + size : "more than its header declares");
+        task.result = UnzipResult.ResMd5Error;
+        return true;
+    }
+
+    // The entry's MD5 (lower-case hex) read to its end; null once it passes its stream's bound (read one byte past it at most).
+    private static string? Hash(EntryStream stream, byte[] buffer)
+    {
+        using var md5 = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.MD5);
+        try
+        {
+            int read;
+            while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                md5.AppendData(buffer, 0, read);
+            }
+        }
+        catch (EntryTooLongException)
+        {
+            return null;
+        }
+
+        return Convert.ToHexStringLower(md5.GetHashAndReset());
+    }
+
+    // The uncompressed size an entry's header gives; no bound (long.MaxValue) when it gives none.
+    private static long DeclaredSize(ZipEntry entry) => entry.Size >= 0 ? entry.Size : long.MaxValue;
 
     private static void Cancel(UnzipTask task)
     {

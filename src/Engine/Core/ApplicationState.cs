@@ -6,6 +6,15 @@ namespace Engine.Core;
 /// <summary>Folders, platform facts and the quit request of one world.</summary>
 public sealed class ApplicationState
 {
+    /// <summary>The temporary cache folder's name inside the writable folder, unless the options name another folder.</summary>
+    public const string CacheFolderName = "cache";
+
+    /// <summary>
+    /// The folder inside the writable folder where the game's start keeps the runtime's record of the methods a run
+    /// compiles (the game names it from here, so the client knows it as one of its own folders).
+    /// </summary>
+    public const string JitProfileFolderName = "jit";
+
     private readonly EngineWorld _world;
 
     internal ApplicationState(EngineWorld world, EngineOptions options)
@@ -13,7 +22,7 @@ public sealed class ApplicationState
         _world = world;
         PersistentDataPath = Path.GetFullPath(options.DataDirectory);
         StreamingAssetsPath = Path.GetFullPath(options.PackageDirectory);
-        TemporaryCachePath = Path.GetFullPath(options.CacheDirectory ?? Path.Combine(PersistentDataPath, "cache"));
+        TemporaryCachePath = Path.GetFullPath(options.CacheDirectory ?? Path.Combine(PersistentDataPath, CacheFolderName));
         DataPath = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
         IsDebugBuild = options.DebugBuild;
         Directory.CreateDirectory(PersistentDataPath);

@@ -26,7 +26,7 @@ public sealed class EngineHost : IDisposable
         {
             DataDirectory = dir,
             PackageDirectory = Path.Combine(dir, "package"),
-            CacheDirectory = Path.Combine(dir, "cache"),
+            CacheDirectory = Path.Combine(dir, ApplicationState.CacheFolderName),
             LogToConsole = false,
             RandomSeed = 12345,
         };

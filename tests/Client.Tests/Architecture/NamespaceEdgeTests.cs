@@ -399,6 +399,7 @@ public sealed class NamespaceEdgeTests
         "Client.Update.FileUtil -> Client.Update.Roots",
         "Client.Update.Launch -> Client.AppServices.Log",
         "Client.Update.Launch -> Client.AppServices.Platform",
+        "Client.Update.Launch -> Client.Network.Database",
         "Client.Update.Launch -> Client.Network.Http",
         "Client.Update.Launch -> Client.Network.Platform",
         "Client.Update.Launch -> Client.Resources",

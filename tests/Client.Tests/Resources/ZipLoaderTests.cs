@@ -17,6 +17,9 @@ public sealed class ZipLoaderTests : IDisposable
     private readonly ZipLoader _loader = new();
     private readonly Dictionary<string, (string Md5, int Version)> _remote = new(StringComparer.Ordinal);
 
+    // The listed sizes; an entry without one is listed without a size.
+    private readonly Dictionary<string, long> _sizes = new(StringComparer.Ordinal);
+
     public ZipLoaderTests()
     {
         _sandbox.WritePackaged("pack/rawpack/local_res.json", "{}");
@@ -52,6 +55,7 @@ public sealed class ZipLoaderTests : IDisposable
                 if (listed)
                 {
                     _remote[UpdatePaths.NormalizePath(entry)] = (Md5.Of(Bytes(content)), 4);
+                    _sizes[UpdatePaths.NormalizePath(entry)] = Bytes(content).Length;
                 }
             }
         }
@@ -61,7 +65,15 @@ public sealed class ZipLoaderTests : IDisposable
 
     private void PublishList()
     {
-        var list = _remote.ToDictionary(p => p.Key, p => new Dictionary<string, object> { ["md5"] = p.Value.Md5, ["version"] = p.Value.Version, ["size"] = 1 });
+        var list = _remote.ToDictionary(p => p.Key, p => new Dictionary<string, object> { ["md5"] = p.Value.Md5, ["version"] = p.Value.Version });
+        foreach (var (path, size) in _sizes)
+        {
+            if (list.TryGetValue(path, out var entry))
+            {
+                entry["size"] = size;
+            }
+        }
+
         _sandbox.WriteWritable(ResService.RemoteListPath, Bytes(JsonSerializer.Serialize(list)));
         Assert.True(_service.LoadRemoteFileList());
     }
@@ -225,6 +237,7 @@ public sealed class ZipLoaderTests : IDisposable
         _sandbox.WriteWritable("broken.zip", HandMadeZip.Build(HandMadeZip.StoredEntry("good.txt", Bytes("good")), HandMadeZip.BrokenEntry("bad.txt")));
         Archive("next.zip", ("next.txt", "next", true));
         _remote["/good.txt"] = (Md5.Of(Bytes("good")), 4);
+        _sizes["/good.txt"] = 4;
         _remote["/bad.txt"] = ("0123456789abcdef0123456789abcdef", 4);
         PublishList();
 
@@ -239,6 +252,59 @@ public sealed class ZipLoaderTests : IDisposable
 
         Assert.Equal(UnzipResult.UnzipError, _loader.Unzip(_sandbox.WritablePath("broken.zip"), "scripts/out.ex"));
         Assert.Equal(UnzipResult.UnzipError, _loader.Unzip(_sandbox.WritablePath("broken.zip"), ""));
+        Assert.Empty(Directory.GetFiles(_sandbox.Writable, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    private const int ListedSize = 7000;
+
+    // A listed entry that is not the listed size: a header that says so is refused unread, an entry that inflates past
+    // the size (whatever its header says) as soon as it does, one that ends short at its end. The entry beside it
+    // lands, and the bytes inflated stay within the listed size: 64 MiB of zeros are never read out.
+    [Theory]
+    [InlineData("header declares the whole run", 64L << 20, null, 0, "declares 67108864 bytes, the list says 7000")]
+    [InlineData("header lies with the listed size", 64L << 20, (uint)ListedSize, ListedSize + 1, "inflates past 7000 bytes, the list says 7000")]
+    [InlineData("header lies without a listed size", 64L << 20, (uint)ListedSize, ListedSize + 1, "inflates past 7000 bytes, more than its header declares")]
+    [InlineData("shorter than listed", 5000L, (uint)ListedSize, 5000, "holds 5000 bytes, the list says 7000")]
+    public void AListedEntryOfAnotherSizeIsRefusedWithoutReadingPastItsSize(string fault, long zeros, uint? declared, long bombRead, string reason)
+    {
+        var (name, method, data, crc, size) = HandMadeZip.ZerosEntry("bomb.bin", zeros, declared);
+        var good = HandMadeZip.StoredEntry("good.txt", Bytes("good"));
+        _sandbox.WriteWritable("bomb.zip", HandMadeZip.Build((name, method, data, crc, size), good));
+        Assert.True(data.Length < 256 * 1024, fault);
+        _remote["/bomb.bin"] = (Md5.Of(new byte[ListedSize]), 4);
+        if (!fault.Contains("without a listed size", StringComparison.Ordinal))
+        {
+            _sizes["/bomb.bin"] = ListedSize;
+        }
+
+        _remote["/good.txt"] = (Md5.Of(Bytes("good")), 4);
+        _sizes["/good.txt"] = 4;
+        PublishList();
+
+        Assert.Equal([UnzipResult.ResMd5Error], RunTasks(1, ["bomb.zip"]));
+
+        Assert.Equal(1, _sandbox.Count("ZipLoader res_size_error\tres[/bomb.bin]\t" + reason));
+        Assert.False(File.Exists(_sandbox.WritablePath("bomb.bin")));
+        Assert.Equal("good", File.ReadAllText(_sandbox.WritablePath("good.txt")));
+        Assert.True(_service.CheckIsNeedUpdate("/bomb.bin"));
+        Assert.True(File.Exists(_sandbox.WritablePath("bomb.zip")));
+
+        // the good entry is read twice (its MD5, then the write)
+        Assert.Equal(bombRead + 2 * 4, _loader.InflatedBytes);
+        Assert.Empty(Directory.GetFiles(_sandbox.Writable, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    // Without a list, the synchronous unzip holds an entry to the size its header declares.
+    [Fact]
+    public void SynchronousUnzipStopsAnEntryThatInflatesPastItsDeclaredSize()
+    {
+        _sandbox.WriteWritable("lying.zip", HandMadeZip.Build(HandMadeZip.ZerosEntry("list.json", 64L << 20, ListedSize)));
+
+        Assert.Equal(UnzipResult.UnzipError, _loader.Unzip(_sandbox.WritablePath("lying.zip"), "version/remote/out.json"));
+
+        Assert.False(File.Exists(_sandbox.WritablePath("version/remote/out.json")));
+        Assert.Equal(ListedSize + 1, _loader.InflatedBytes);
+        Assert.Equal(1, _sandbox.Count("error[the entry inflates past 7000 bytes]"));
         Assert.Empty(Directory.GetFiles(_sandbox.Writable, "*.tmp", SearchOption.AllDirectories));
     }
 
@@ -336,6 +402,22 @@ public sealed class ZipLoaderTests : IDisposable
         var archive = _sandbox.WritablePath(Archive("tree.zip", ("d/one.txt", "1", false), ("d/e/two.txt", "2", false)));
         Assert.Equal(UnzipResult.Success, _loader.Unzip(archive, null));
         Assert.Equal("2", File.ReadAllText(_sandbox.WritablePath("d/e/two.txt")));
+    }
+
+    // Unpacked under their own names, entries named like the client's own files are left out, each with its line.
+    [Fact]
+    public void SynchronousUnzipLeavesTheClientsOwnFilesAlone()
+    {
+        _sandbox.WriteWritable("prefs.json", Bytes("the player's"));
+        var archive = _sandbox.WritablePath(Archive("tree.zip", ("prefs.json", "planted", false), ("jit/startup.jitprofile", "planted", false), ("d/one.txt", "1", false)));
+
+        Assert.Equal(UnzipResult.Success, _loader.Unzip(archive, null));
+
+        Assert.Equal("the player's", File.ReadAllText(_sandbox.WritablePath("prefs.json")));
+        Assert.False(Directory.Exists(_sandbox.WritablePath("jit")));
+        Assert.Equal("1", File.ReadAllText(_sandbox.WritablePath("d/one.txt")));
+        Assert.Equal(1, _sandbox.Count("[KeyPath] update refused prefs.json (package " + archive + "): it is the player's settings"));
+        Assert.Equal(1, _sandbox.Count("[KeyPath] update refused jit/startup.jitprofile (package "));
     }
 
     [Fact]

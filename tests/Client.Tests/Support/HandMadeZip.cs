@@ -48,6 +48,28 @@ internal static class HandMadeZip
         return (name, Stored, data, (uint)crc.Value, (uint)data.Length);
     }
 
+    /// <summary>
+    /// A deflated entry of <paramref name="zeros"/> zero bytes (a 64 MiB run deflates to about 64 KiB) whose headers
+    /// claim <paramref name="size"/> bytes, the true size when not given.
+    /// </summary>
+    public static (string, ushort, byte[], uint, uint) ZerosEntry(string name, long zeros, uint? size = null)
+    {
+        var block = new byte[1 << 20];
+        var crc = new ICSharpCode.SharpZipLib.Checksum.Crc32();
+        using var packed = new MemoryStream();
+        using (var deflate = new System.IO.Compression.DeflateStream(packed, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+        {
+            for (var left = zeros; left > 0; left -= block.Length)
+            {
+                var count = (int)Math.Min(left, block.Length);
+                deflate.Write(block, 0, count);
+                crc.Update(new ArraySegment<byte>(block, 0, count));
+            }
+        }
+
+        return (name, Deflated, packed.ToArray(), (uint)crc.Value, size ?? (uint)zeros);
+    }
+
     /// <summary>A deflated entry holding <see cref="BrokenDeflate"/>, claiming <paramref name="size"/> bytes.</summary>
     public static (string, ushort, byte[], uint, uint) BrokenEntry(string name, uint size = 64) => (name, Deflated, BrokenDeflate, 0, size);
 

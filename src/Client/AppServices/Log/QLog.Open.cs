@@ -59,7 +59,7 @@ public sealed partial class QLog
                 return;
             }
 
-            _performanceAgent = NewAgent(Path.Combine(_logDirectory, "game_performance.log"), "performance");
+            _performanceAgent = NewAgent(Path.Combine(_logDirectory, LogFiles.PerformanceLogName), "performance");
         }
     }
 
@@ -97,7 +97,7 @@ public sealed partial class QLog
             LevelNames.Add(i, LogFiles.LevelNames[i]);
         }
 
-        if (directory.Length > 0 && LogFiles.SaveLastCopy(directory, "client.log") is { } failure)
+        if (directory.Length > 0 && LogFiles.SaveLastCopy(directory, LogFiles.ClientLogName) is { } failure)
         {
             ReportOnConsole("QLog: could not keep the previous client.log: " + failure.Message);
         }
@@ -110,15 +110,15 @@ public sealed partial class QLog
             return;
         }
 
-        var clientLog = Path.Combine(directory, "client.log");
+        var clientLog = Path.Combine(directory, LogFiles.ClientLogName);
         _engineAgent = NewAgent(clientLog, "Engine");
         _scriptAgent = NewAgent(clientLog, "Lua");
         if (SafeSwitch(IsPrintMemStaticOn))
         {
-            _performanceAgent = NewAgent(Path.Combine(directory, "game_performance.log"), "performance");
+            _performanceAgent = NewAgent(Path.Combine(directory, LogFiles.PerformanceLogName), "performance");
         }
 
-        _debugAgent = NewAgent(Path.Combine(directory, "game_debug.log"), "DebugGame");
+        _debugAgent = NewAgent(Path.Combine(directory, LogFiles.DebugLogName), "DebugGame");
     }
 
     private static NativeLogAgent? NewAgent(string path, string category)

@@ -88,7 +88,7 @@ public sealed partial class QLog
 
     private static void OpenClientLog()
     {
-        _clientLogPath = Path.Combine(_logDirectory, "client.log").Replace('\\', '/');
+        _clientLogPath = Path.Combine(_logDirectory, LogFiles.ClientLogName).Replace('\\', '/');
         var file = LogFileTable.Acquire(_clientLogPath, out var deleteFailure, out var openFailure);
 
         // the failed deletion is told while the writer does not exist yet, so only the agents carry that line

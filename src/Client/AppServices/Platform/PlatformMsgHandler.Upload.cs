@@ -10,7 +10,7 @@ namespace Client.AppServices.Platform;
 public sealed partial class PlatformMsgHandler
 {
     /// <summary>The previous run's log in the writable data folder.</summary>
-    public const string LastLogName = "last_client.log";
+    public const string LastLogName = LogFiles.LastClientLogName;
 
     /// <summary>
     /// Uploads the previous run's log once per process (when the server configuration asks for it): a form of

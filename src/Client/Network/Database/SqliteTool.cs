@@ -141,12 +141,8 @@ public static partial class SqliteTool
     /// <summary>Creates the three tables of the update database.</summary>
     public static int CreateTables(SqliteConnection? handle) => Exec(handle, CreateTablesStatement);
 
-    /// <summary>True when "PRAGMA integrity_check" answers "ok".</summary>
-    public static bool CheckIntegrity(SqliteConnection? handle)
-    {
-        var result = Query(handle, "PRAGMA integrity_check;");
-        return result is { rows.Count: > 0 } && result.rows[0].GetValue("integrity_check") is string answer && answer == "ok";
-    }
+    /// <summary>True when "PRAGMA integrity_check" answers "ok" (<see cref="CheckDatabase"/> tells why not).</summary>
+    public static bool CheckIntegrity(SqliteConnection? handle) => CheckDatabase(handle).Verdict == DatabaseVerdict.Sound;
 
     /// <summary>Turns synchronous writes off (and the write-ahead journal on) unless already off.</summary>
     public static void SetSyncOff(SqliteConnection? handle)

@@ -129,6 +129,12 @@ public sealed class LevelZipManager : Singleton<LevelZipManager>
             return -1;
         }
 
+        if (ClientOwnedFiles.Refuses(UpdatePaths.GetWritablePath(path), path, "level pack"))
+        {
+            Invoke(callback, -1, path, 0, false);
+            return -1;
+        }
+
         var url = UpdatePaths.GetHTTPDownloadPath(path, ClientInfo.remoteVersion, false);
         return Http().AddRequest(url, response => OnPackAnswer(response, path, md5, callback), RequestTimeoutMs, 0, null);
     }

@@ -270,6 +270,11 @@ internal static class ResourceHttp
                 return DownloadResult.Error;
             }
 
+            if (ClientOwnedFiles.Refuses(target, task.path ?? "", "download"))
+            {
+                return DownloadResult.Error;
+            }
+
             if (!FileUtil.FileUtil.CommitStaged(staged, target))
             {
                 return DownloadResult.Error;
@@ -289,17 +294,20 @@ internal static class ResourceHttp
         }
     }
 
-    /// <summary>The file a task's body goes to; null when it would lie outside the writable folder (logged).</summary>
+    /// <summary>
+    /// The file a task's body goes to; null when it would lie outside the writable folder or on one of the client's
+    /// own files (logged).
+    /// </summary>
     public static string? CheckedTarget(DownloadTask task)
     {
         var target = Target(task);
-        if (UpdatePaths.IsInsideWritableRoot(target))
+        if (!UpdatePaths.IsInsideWritableRoot(target))
         {
-            return target;
+            QLog.LogError("[KeyPath] refuse to write outside the writable folder: {0}", target);
+            return null;
         }
 
-        QLog.LogError("[KeyPath] refuse to write outside the writable folder: {0}", target);
-        return null;
+        return ClientOwnedFiles.Refuses(target, task.path ?? "", "download") ? null : target;
     }
 
     private static string Target(DownloadTask task) => task.savePath ?? UpdatePaths.GetWritablePath(task.path);

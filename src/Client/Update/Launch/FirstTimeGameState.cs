@@ -1,5 +1,6 @@
 using Client.AppServices.Log;
 using Client.AppServices.Platform;
+using Client.Network.Database;
 using Client.Scene.Common;
 using Client.Startup;
 using Client.Update.Download;
@@ -17,6 +18,7 @@ namespace Client.Update.Launch;
 public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
 {
     private readonly LaunchContext _context = context;
+    private bool _stopped;
 
     public const int DefaultRemoteLevel = 50;
 
@@ -34,6 +36,10 @@ public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
 
         var defaultLevel = PackagedVersion.PlatformInt("remote_level", DefaultRemoteLevel);
         var service = _context.Service;
+        if (StopsOnUnusableDatabase(service))
+        {
+            return;
+        }
 
         // A closed database reads every value as -1 and drops every write (each one logged): that takes the
         // reinstall branch, whose two deletions still happen; both files are rebuilt from the server.
@@ -49,6 +55,11 @@ public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
 
     public override void OnStateUpdate(GameState state, float deltaTime)
     {
+        if (_stopped)
+        {
+            return;
+        }
+
         if (PackagedVersion.PlatformValue("privacy_control") is null || PlatformMsgHandler.privacyConfirm)
         {
             PlatformMsgHandler.privacyConfirm = true;
@@ -64,6 +75,24 @@ public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
     }
 
     public override void OnStateQuit(GameState state) => QLog.Log("Quit State: {0}", StateMachineDriver.FirstTimeGame);
+
+    // An update database the storage cannot serve now (a full disk, an I/O error) was kept as it is; going on would
+    // read it as closed, take the reinstall branch and delete the saved download and the server list, and the
+    // download would record nothing. The update stops instead, and the next start finds everything where it was.
+    private bool StopsOnUnusableDatabase(ResService service)
+    {
+        var failure = service.DatabaseOpenFailure;
+        _stopped = service.InfoDb is null && failure != 0 && !SqliteTool.IsDamage(failure);
+        if (!_stopped)
+        {
+            return false;
+        }
+
+        var full = failure == SqliteTool.SqliteFull;
+        QLog.LogError("[KeyPath] the update database cannot be used now (SQLite code {0}{1}): the update stops and changes nothing", failure, full ? ", the disk is full" : string.Empty);
+        _context.Driver.GoToUpdateError((int)(full ? UpdateErrorCode.NoSpaceError : UpdateErrorCode.SdCardUnmount));
+        return true;
+    }
 
     private void RecordFirstStart(ResService service, int defaultLevel)
     {

@@ -43,7 +43,8 @@ internal sealed partial class ResDownloadQueue
 
     /// <summary>
     /// Queues a ready task. A path already requested gets only the callback added, and a waiting request
-    /// moves up when the new priority is more urgent. False when the file would land outside the writable folder.
+    /// moves up when the new priority is more urgent. False when the file would land outside the writable folder or
+    /// on one of the client's own files (<see cref="ClientOwnedFiles"/>).
     /// </summary>
     public bool Request(DownloadTask task)
     {
@@ -51,6 +52,12 @@ internal sealed partial class ResDownloadQueue
         task.path = path;
         task.savePath ??= UpdatePaths.GetWritablePath(path);
         if (!UpdatePaths.IsInsideWritableRoot(UpdatePaths.GetWritablePath(path)) || !UpdatePaths.IsInsideWritableRoot(task.savePath))
+        {
+            QLog.LogError("[KeyPath] ResService refuse download outside the writable folder: {0} -> {1}", task.path, task.savePath);
+            return Refuse(task);
+        }
+
+        if (ClientOwnedFiles.Refuses(task.savePath, path, "download"))
         {
             return Refuse(task);
         }
@@ -127,9 +134,9 @@ internal sealed partial class ResDownloadQueue
         }
     }
 
+    // The refused task reaches its callbacks as a failed download on the next tick (the caller logged why).
     private bool Refuse(DownloadTask task)
     {
-        QLog.LogError("[KeyPath] ResService refuse download outside the writable folder: {0} -> {1}", task.path, task.savePath);
         task.state = DownloadResult.Error;
         task.retryCount = MaxRetries + 1;
         if (!_callbackQueues.TryGetValue(task.path!, out var callbacks))

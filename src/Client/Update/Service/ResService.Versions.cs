@@ -49,6 +49,9 @@ public sealed partial class ResService
     /// <summary>The server's size of a file; 0 without a list or entry.</summary>
     public int GetRemoteSize(string path) => _versions.GetRemoteSize(path);
 
+    /// <summary>The server list's size of a path; false when the list names no size for it (or no list is loaded).</summary>
+    public bool TryGetRemoteSize(string path, out int size) => _versions.TryGetRemoteSize(path, out size);
+
     /// <summary>The server list's "proprity" of a path (background selection).</summary>
     internal bool TryGetRemotePriority(string path, out int priority) => _versions.TryGetRemotePriority(path, out priority);
 

@@ -56,6 +56,13 @@ public sealed partial class ResService : Singleton<ResService>
     /// <summary>The open update database; null while it is closed.</summary>
     public SqliteConnection? InfoDb => _versions.InfoDb;
 
+    /// <summary>
+    /// The SQLite result code the last <see cref="Reset"/> failed to open the update database with (0 when it
+    /// opened): a damage code when the file was damaged and could not be replaced, any other when the storage
+    /// could not be used (a full disk, an I/O error, no permission), in which case an existing file was kept as it is.
+    /// </summary>
+    public int DatabaseOpenFailure => _versions.OpenFailure;
+
     /// <summary>True once <see cref="InitDownloaders"/> has run.</summary>
     public bool IsStarted => _queue.IsStarted;
 

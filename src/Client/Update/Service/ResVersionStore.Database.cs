@@ -10,6 +10,9 @@ internal sealed partial class ResVersionStore
 
     public SqliteConnection? InfoDb => _infoDb;
 
+    /// <summary>The SQLite result code the last open failed with; 0 after an open that worked (or before any).</summary>
+    public int OpenFailure { get; private set; }
+
     /// <summary>Reopens the update database (closing an open one), with synchronous writes off when asked.</summary>
     public void OpenDatabase(bool synchronousOff)
     {
@@ -19,7 +22,9 @@ internal sealed partial class ResVersionStore
             _infoDb = null;
         }
 
-        if (!SqliteTool.OpenOrCreateDB(ref _infoDb, ResService.DatabasePath, true))
+        var opened = SqliteTool.OpenOrCreateDB(ref _infoDb, ResService.DatabasePath, true, out var failure);
+        OpenFailure = opened ? 0 : failure;
+        if (!opened)
         {
             QLog.LogError("open info db error");
         }

@@ -115,6 +115,19 @@ internal sealed partial class ResVersionStore
     public int GetRemoteSize(string path) =>
         _remoteIndex != null && _remoteIndex.TryGetValue(path, out var entry) && entry.Has(RemoteFields.Size) ? entry.Size : 0;
 
+    /// <summary>The "size" of a server-list entry; false when the path is not listed or has no whole-number one.</summary>
+    public bool TryGetRemoteSize(string path, out int size)
+    {
+        size = 0;
+        if (_remoteIndex is null || !_remoteIndex.TryGetValue(path, out var entry) || !entry.Has(RemoteFields.Size))
+        {
+            return false;
+        }
+
+        size = entry.Size;
+        return true;
+    }
+
     /// <summary>The "proprity" of a server-list entry; false when the path is not listed or has no whole-number one.</summary>
     public bool TryGetRemotePriority(string path, out int priority)
     {

@@ -92,11 +92,11 @@ public sealed class SqliteToolTests : IDisposable
     }
 
 
-    // A folder where the file should be cannot be created as a database; a link to nowhere exists but cannot
-    // be opened. Either way the error line is the fixed text, without the file's path.
+    // A folder where the file should be cannot be created as a database (the fixed error line, without the file's
+    // path); a link to nowhere exists but cannot be opened, which says nothing of a file: it is kept, with the reason.
     [Theory]
     [InlineData(false, "create database error.\tdbPath")]
-    [InlineData(true, "database open error.\tdbPath")]
+    [InlineData(true, "[KeyPath] update database kept as it is: it cannot be used now (unable to open database file, SQLite code 14)")]
     public void FailedOpenNamesTheDatabaseFile(bool danglingLink, string expected)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FullPath)!);
@@ -109,10 +109,107 @@ public sealed class SqliteToolTests : IDisposable
             Directory.CreateDirectory(FullPath);
         }
 
-        Assert.False(SqliteTool.OpenOrCreateDB(ref _db, DbPath, false));
+        Assert.False(SqliteTool.OpenOrCreateDB(ref _db, DbPath, true));
 
-        Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text == expected);
+        Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text.StartsWith(expected, StringComparison.Ordinal));
+        Assert.False(File.Exists(FullPath + ".broken"));
+        Assert.Equal(danglingLink, File.GetAttributes(FullPath).HasFlag(FileAttributes.ReparsePoint));
     }
+    // A full disk makes the check fail (with the write-ahead journal, SQLite cannot make its shared-memory file)
+    // without anything being wrong with the file: it stays as it is, in place, nothing is set aside or created,
+    // and it opens with its rows once there is room again. With the rollback journal the check only reads and the
+    // file opens at once.
+    [SmallDiskTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnAFullDiskTheDatabaseIsKeptAsItIsAndOpensWithItsRowsOnceThereIsRoom(bool writeAheadJournal)
+    {
+        using var disk = new SmallDisk(_sandbox.Writable, 2048);
+        Assert.True(SqliteTool.OpenOrCreateDB(ref _db, DbPath, true));
+        if (writeAheadJournal)
+        {
+            SqliteTool.SetSyncOff(_db);
+        }
+
+        SqliteTool.Query(_db, "replace into client_info(info_type, info_value) values(?, ?)", "local_version", 42);
+        SqliteTool.Close(_db);
+        _db = null;
+        var before = File.ReadAllBytes(FullPath);
+        disk.Fill();
+
+        var opened = SqliteTool.OpenOrCreateDB(ref _db, DbPath, true, out var failure);
+
+        Assert.Equal(!writeAheadJournal, opened);
+        Assert.Equal(before, File.ReadAllBytes(FullPath));
+        Assert.False(File.Exists(FullPath + ".broken"));
+        Assert.DoesNotContain(_sandbox.Texts, t => t.StartsWith("database open success but not valid", StringComparison.Ordinal));
+        if (writeAheadJournal)
+        {
+            Assert.Null(_db);
+            Assert.False(SqliteTool.IsDamage(failure));
+            var kept = Assert.Single(_sandbox.Lines, l => l.Text.StartsWith("[KeyPath] update database kept as it is: it cannot be used now (", StringComparison.Ordinal));
+            Assert.Equal(1, kept.Level);
+            Assert.EndsWith("the update stops\tdbPath[" + FullPath + "]", kept.Text, StringComparison.Ordinal);
+        }
+
+        SqliteTool.Close(_db);
+        _db = null;
+        disk.Free();
+        Assert.True(SqliteTool.OpenOrCreateDB(ref _db, DbPath, true));
+        var rows = SqliteTool.Query(_db, "select info_value from client_info where info_type = ?", "local_version")!.rows;
+        Assert.Equal(42, Assert.Single(rows)["info_value"]);
+        SqliteTool.Close(_db);
+        _db = null;
+    }
+
+    // Damage SQLite itself reports is the only reason to set a file aside: a file that is no database at all
+    // (SQLITE_NOTADB), a real database with a table page overwritten (SQLITE_CORRUPT), and one whose table and index
+    // disagree (the check answers with the problem).
+    [Theory]
+    [InlineData("not a database")]
+    [InlineData("overwritten page")]
+    [InlineData("index disagrees")]
+    public void AFileSqliteCallsDamagedIsSetAsideAndReplaced(string damage)
+    {
+        byte[] bytes;
+        if (damage == "not a database")
+        {
+            bytes = Enumerable.Range(0, 8192).Select(i => (byte)(i * 7)).ToArray();
+        }
+        else
+        {
+            Assert.True(SqliteTool.OpenOrCreateDB(ref _db, DbPath, true));
+            Assert.Equal(0, SqliteTool.Exec(_db, "with recursive n(i) as (select 0 union all select i + 1 from n where i < 299) "
+                + "insert into update_file_info select '/res/file_' || i || '.ab', '" + new string('a', 32) + "', i from n;"));
+            SqliteTool.Close(_db);
+            _db = null;
+            bytes = File.ReadAllBytes(FullPath);
+            const int page = 4096;
+            var name = System.Text.Encoding.ASCII.GetBytes("/res/file_150.ab");
+            var inTable = Enumerable.Range(0, bytes.Length - name.Length)
+                .First(i => bytes.AsSpan(i, name.Length).SequenceEqual(name) && bytes[i / page * page] == 13);
+            if (damage == "overwritten page")
+            {
+                Array.Fill(bytes, (byte)0x5A, inTable / page * page, page);
+            }
+            else
+            {
+                // the table's row gets another path; the index still holds the old one
+                bytes[inTable + name.Length - 4] = (byte)'X';
+            }
+        }
+
+        _sandbox.WriteWritable(DbPath, bytes);
+
+        Assert.True(SqliteTool.OpenOrCreateDB(ref _db, DbPath, true));
+
+        Assert.Equal(bytes, File.ReadAllBytes(FullPath + ".broken"));
+        Assert.Equal(["client_info", "uncompress_info", "update_file_info"], Tables(_db));
+        Assert.Empty(SqliteTool.Query(_db, "select path from update_file_info")!.rows);
+        Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text == "database open success but not valid.\tdbPath[" + FullPath + "]");
+        Assert.DoesNotContain(_sandbox.Texts, t => t.StartsWith("[KeyPath] update database kept", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void QueryBindsValuesSoQuotesAndPlaceholdersInTextStayData()
     {

@@ -61,6 +61,15 @@ public sealed class LevelZipManagerTests(UpdateContentFixture content) : IClassF
         var outside = new RecordingScriptFunction();
         Assert.Equal(-1, manager.DownloadLevelZip("../../escaped.zip", "x", outside));
         Assert.Equal([-1, "../../escaped.zip", 0, false], outside.Calls.Single());
+
+        // a pack named like one of the client's own files is refused before any request
+        rig.Sandbox.WriteWritable("prefs.json", "{}"u8.ToArray());
+        var owned = new RecordingScriptFunction();
+        Assert.Equal(-1, manager.DownloadLevelZip("/prefs.json", "x", owned));
+        Assert.Equal([-1, "/prefs.json", 0, false], owned.Calls.Single());
+        Assert.Equal("{}", File.ReadAllText(rig.Sandbox.WritablePath("prefs.json")));
+        Assert.Equal(0, rig.Server!.HitCount("/prefs.json"));
+        Assert.Contains("[KeyPath] update refused /prefs.json (level pack): it is the player's settings, a file of the client and no resource", rig.Sandbox.Texts);
     }
 
     [Fact]

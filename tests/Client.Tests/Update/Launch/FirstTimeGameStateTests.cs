@@ -1,3 +1,4 @@
+using Client.Scene.Common;
 using Client.Startup;
 using Client.Tests.Support;
 using Client.Update.Download;
@@ -80,6 +81,53 @@ public sealed class FirstTimeGameStateTests(UpdateContentFixture content) : ICla
         Assert.False(File.Exists(rig.Sandbox.WritablePath(ResService.RemoteListPath)));
         Assert.Equal(StateMachineDriver.ConfigRequest, rig.State);
     }
+
+    // The data folder on a full disk: the update database cannot be checked (SQLite cannot make the journal's shared
+    // memory), which says nothing of the file. It stays in place byte for byte, nothing else is deleted, the update
+    // stops in the error state; with room again the next start is no first start and downloads nothing again.
+    [SmallDiskFact]
+    public void On_a_full_disk_the_update_database_and_the_saved_lists_are_kept_and_the_update_stops_with_an_error()
+    {
+        using var rig = new LaunchServerRig(content) { WriteAheadJournal = true };
+        using var disk = new SmallDisk(rig.Sandbox.Writable, 8192);
+        rig.Restart();
+        rig.Run();
+        Assert.Equal(StateMachineDriver.UpdateFinish, rig.State);
+        Assert.Equal(UpdateContentFixture.RemoteVersion, rig.ClientValue("local_version"));
+        var database = rig.Sandbox.WritablePath(ResService.DatabasePath);
+        var serverList = rig.Sandbox.WritablePath(ResService.RemoteListPath);
+        var resume = rig.Sandbox.WritablePath(DownloadManager.TmpDownloadPath);
+        rig.Sandbox.WriteWritable(DownloadManager.TmpDownloadPath, "{\"list\":{}}"u8.ToArray());
+        rig.Service.CloseDB();
+        string[] kept = [database, serverList, resume];
+        var before = kept.Select(File.ReadAllBytes).ToList();
+        disk.Fill();
+
+        rig.Restart();
+        rig.Run();
+
+        Assert.Equal(StateMachineDriver.UpdateError, rig.State);
+        Assert.Null(rig.Service.InfoDb);
+        Assert.Equal(before, kept.Select(File.ReadAllBytes));
+        Assert.False(File.Exists(database + ".broken"));
+        Assert.Single(rig.Sandbox.Texts, t => t.StartsWith("[KeyPath] update database kept as it is: it cannot be used now (", StringComparison.Ordinal));
+        Assert.Single(rig.Sandbox.Texts, t => t.StartsWith("[KeyPath] the update database cannot be used now (SQLite code ", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Sandbox.Texts, t => t.StartsWith("Re Install detected", StringComparison.Ordinal) || t.StartsWith("database open success but not valid", StringComparison.Ordinal));
+        Assert.True(rig.ErrorState.LastMessage.EndsWith("(" + (int)UpdateErrorCode.SdCardUnmount + ")", StringComparison.Ordinal)
+            || rig.ErrorState.LastMessage.EndsWith("(" + (int)UpdateErrorCode.NoSpaceError + ")", StringComparison.Ordinal), rig.ErrorState.LastMessage);
+
+        disk.Free();
+        var downloadsBefore = ResourceHits(rig);
+        rig.Restart();
+        rig.Run();
+
+        Assert.Equal(StateMachineDriver.UpdateFinish, rig.State);
+        Assert.Single(rig.Sandbox.Texts, t => t.StartsWith("[keypath] First Time Enter Game.", StringComparison.Ordinal));
+        Assert.Equal(UpdateContentFixture.RemoteVersion, rig.ClientValue("local_version"));
+        Assert.Equal(downloadsBefore, ResourceHits(rig));
+    }
+
+    private static int ResourceHits(LaunchServerRig rig) => rig.Server!.Hits.Where(h => h.Key != UpdateServer.UpdateServerHost.ConfigPath).Sum(h => h.Value);
 
     [Fact]
     public void With_a_privacy_entry_the_chain_waits_for_the_confirmation_and_takes_the_platform_level()

@@ -87,6 +87,9 @@ public sealed class LaunchServerRig : IDisposable
 
     public long FreeSpace { get; set; } = 1L << 40;
 
+    /// <summary>Open the update database with its write-ahead journal, as the client does by default (from the next start).</summary>
+    public bool WriteAheadJournal { get; set; }
+
     public string? State => Driver.CurrentStateName;
 
     public UpdateErrorState ErrorState => (UpdateErrorState)Driver.GetHandler(StateMachineDriver.UpdateError)!;
@@ -151,7 +154,7 @@ public sealed class LaunchServerRig : IDisposable
 
     private void StartClient()
     {
-        Service.m_db_synchronous_off = false;
+        Service.m_db_synchronous_off = WriteAheadJournal;
         Service.Reset();
         Http = new HttpAccessor();
         Http.StartWorkers();

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Packer;
 
 namespace Client.Tests.Update.Launch;
@@ -71,6 +72,65 @@ public sealed class UpdateContentFixture : IDisposable
     /// <summary>The same with entries given as bytes.</summary>
     public string ServerContentWithPackage(params (string Name, byte[] Bytes)[] entries)
     {
+        var copy = CopyServerContent();
+        WritePackage(copy, entries);
+        return copy;
+    }
+
+    /// <summary>
+    /// A copy of the server's content whose file list also names <paramref name="listed"/> (resource paths with their
+    /// bytes, at the new version), which the server serves and the single-file difference list asks for; the update
+    /// package holds <paramref name="package"/> instead when given.
+    /// </summary>
+    public string ServerContentListing((string Path, byte[] Bytes)[] listed, (string Name, byte[] Bytes)[]? package = null)
+    {
+        var copy = CopyServerContent();
+        var res = Path.Combine(copy, "res");
+        var archive = Path.Combine(res, Packer.UpdateContent.RemoteListArchive);
+        JsonNode remote;
+        using (var zip = System.IO.Compression.ZipFile.OpenRead(archive))
+        using (var reader = new StreamReader(zip.GetEntry(Packer.UpdateContent.RemoteListEntry)!.Open()))
+        {
+            remote = JsonNode.Parse(reader.ReadToEnd())!;
+        }
+
+        var plainPath = Path.Combine(copy, "diff", "plain.json");
+        var plain = JsonNode.Parse(File.ReadAllText(plainPath))!;
+        foreach (var (path, bytes) in listed)
+        {
+            var md5 = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes));
+            remote[path] = new JsonObject { ["version"] = RemoteVersion, ["md5"] = md5, ["size"] = bytes.Length, ["proprity"] = 5 };
+            plain["list"]![path] = new JsonObject { ["priority"] = 5, ["md5"] = md5, ["version"] = RemoteVersion, ["size"] = bytes.Length };
+            plain["size"] = (long)plain["size"]! + bytes.Length;
+            var served = Path.Combine(res, path.TrimStart('/'));
+            Directory.CreateDirectory(Path.GetDirectoryName(served)!);
+            File.WriteAllBytes(served, bytes);
+        }
+
+        File.WriteAllText(plainPath, plain.ToJsonString());
+        File.Delete(archive);
+        using (var zip = System.IO.Compression.ZipFile.Open(archive, System.IO.Compression.ZipArchiveMode.Create))
+        using (var output = new StreamWriter(zip.CreateEntry(Packer.UpdateContent.RemoteListEntry).Open()))
+        {
+            output.Write(remote.ToJsonString());
+        }
+
+        var listBytes = File.ReadAllBytes(archive);
+        var serverPath = Path.Combine(copy, "server.json");
+        var server = JsonNode.Parse(File.ReadAllText(serverPath))!;
+        server["remote_file_md5"] = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(listBytes));
+        server["remote_file_size"] = listBytes.Length;
+        File.WriteAllText(serverPath, server.ToJsonString());
+        if (package is not null)
+        {
+            WritePackage(copy, package);
+        }
+
+        return copy;
+    }
+
+    private string CopyServerContent()
+    {
         var copy = Path.Combine(Root, "server-" + Guid.NewGuid().ToString("N")[..8]);
         foreach (var file in Directory.GetFiles(ServerContent, "*", SearchOption.AllDirectories))
         {
@@ -79,6 +139,12 @@ public sealed class UpdateContentFixture : IDisposable
             File.Copy(file, target);
         }
 
+        return copy;
+    }
+
+    // The update package of a server copy replaced by one holding the entries, its difference list made to match.
+    private static void WritePackage(string copy, (string Name, byte[] Bytes)[] entries)
+    {
         var pack = "/pack/update_" + RemoteVersion + ".zip";
         var packPath = Path.Combine(copy, "res", pack.TrimStart('/'));
         File.Delete(packPath);
@@ -93,12 +159,11 @@ public sealed class UpdateContentFixture : IDisposable
 
         var bytes = File.ReadAllBytes(packPath);
         var listPath = Path.Combine(copy, "diff", "zip.json");
-        var list = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(listPath))!;
+        var list = JsonNode.Parse(File.ReadAllText(listPath))!;
         list["list"]![pack]!["md5"] = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes));
         list["list"]![pack]!["size"] = bytes.Length;
         list["size"] = bytes.Length;
         File.WriteAllText(listPath, list.ToJsonString());
-        return copy;
     }
 
     public void Dispose() => Directory.Delete(Root, recursive: true);

@@ -1,0 +1,75 @@
+namespace Client.Resources;
+
+public sealed partial class ZipLoader
+{
+    /// <summary>Uncompressed bytes read out of archive entries by this unzipper since it was made, every pass counted.</summary>
+    internal long InflatedBytes => Interlocked.Read(ref _inflatedBytes);
+
+    private long _inflatedBytes;
+
+    /// <summary>
+    /// An entry's inflating stream that stops at a bound: it gives at most one byte past it, and a read that would
+    /// go past throws <see cref="EntryTooLongException"/>, so no caller ever inflates an entry further than it may be.
+    /// </summary>
+    private sealed class EntryStream(Stream inner, long bound, ZipLoader owner) : Stream
+    {
+        public long Produced { get; private set; }
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => Produced;
+            set => throw new NotSupportedException();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            var room = bound - Produced;
+            if (room < 0)
+            {
+                throw new EntryTooLongException(bound);
+            }
+
+            // one byte more than the room shows an entry that goes on
+            var read = inner.Read(buffer, offset, room >= count ? count : (int)room + 1);
+            Produced += read;
+            Interlocked.Add(ref owner._inflatedBytes, read);
+            if (Produced > bound)
+            {
+                throw new EntryTooLongException(bound);
+            }
+
+            return read;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                inner.Dispose();
+            }
+
+            base.Dispose(disposing);
+        }
+    }
+
+    /// <summary>An entry inflated past the size it may have: damage of the archive, not a failure of the disk.</summary>
+    private sealed class EntryTooLongException(long bound) : Exception("the entry inflates past " + bound.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes");
+}

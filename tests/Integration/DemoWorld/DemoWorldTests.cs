@@ -28,6 +28,15 @@ public sealed class DemoWorldTests : IDisposable
     internal static string[] ErrorLines(string log) =>
         [.. log.Split('\n').Where(l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal))];
 
+    /// <summary>
+    /// The lines of a client log that tell of trouble: an error, a script function, table or configuration key the
+    /// client asked for and did not find, or an HTTP request that failed.
+    /// </summary>
+    internal static string[] TroubleLines(string log) =>
+        [.. log.Split('\n').Where(l => l.Contains("] Error:", StringComparison.Ordinal) || l.Contains("not exists", StringComparison.Ordinal)
+            || l.Contains("no key", StringComparison.Ordinal) || l.Contains("no table", StringComparison.Ordinal)
+            || (l.Contains("HttpManager::AsyncHttpResponse", StringComparison.Ordinal) && l.Contains(" error: ", StringComparison.Ordinal)))];
+
     /// <summary>The log's lines of one script module (by their tag), from the tag on.</summary>
     internal static string[] WorldLines(string log, string tag = "[world] ") =>
         [.. log.Split('\n').Where(l => l.Contains(tag, StringComparison.Ordinal)).Select(l => l[l.IndexOf(tag, StringComparison.Ordinal)..].TrimEnd('\r'))];
@@ -96,6 +105,21 @@ public sealed class DemoWorldTests : IDisposable
         Assert.Contains("[world] character view shown", lines);
         Assert.True(Count(second, 470, 570, 570, 700, KnightRed) > 300, "no knight in the character view");
         Assert.True(Count(second, 455, 585, 565, 700, p => p.R < 20 && p.G < 20 && p.B < 20) > 2000, "no dark backdrop in the character view");
+    }
+
+    [Fact]
+    public void A_plain_run_into_the_field_finds_every_function_key_and_address_it_asks_for_and_logs_no_error()
+    {
+        // a first start on a fresh data folder, through the field's scene change to the knight's first arrival
+        var data = Path.Combine(_temp.Path, "clean");
+        var result = GameProcess.Run(_temp.Path, "--frames", "1000", "--data-dir", data);
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = File.ReadAllText(Path.Combine(data, "client.log"));
+
+        Assert.Contains("[KeyPath] no resource update installed, finishing the update", log, StringComparison.Ordinal);
+        Assert.Contains("[world] hero arrived at 14,11", WorldLines(log));
+        var trouble = TroubleLines(log);
+        Assert.True(trouble.Length == 0, "a clean run logged:\n" + string.Join("\n", trouble));
     }
 
     [Fact]

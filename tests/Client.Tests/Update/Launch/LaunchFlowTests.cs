@@ -54,12 +54,16 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
         }
     }
 
-    [Fact]
-    public void With_the_shipped_loading_texts_every_tip_is_found_and_the_extraction_shows_its_counts()
+    [Theory]
+    [InlineData(ClientInfo.EngineConfigFile)]
+    [InlineData(ClientInfo.EngineConfigDebugFile)]
+    public void With_the_shipped_texts_and_engine_configuration_every_tip_and_key_is_found_and_the_extraction_shows_its_counts(string engineConfig)
     {
         using var rig = new LaunchServerRig(content);
         rig.Server!.Options.ZipMode = 1;
         rig.Launch.Rig.State.DoString(File.ReadAllText(Client.Tests.Startup.LoadingTextsTests.ShippedScript), "misc/loading.lua");
+        rig.Launch.Rig.State.DoString(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", engineConfig)), engineConfig);
+        UpdateConfig.IntReader = ClientInfo.ReadIntOr;
         rig.View.Texts = rig.Launch.Panel;
         var before = rig.Sandbox.Texts.Count();
 

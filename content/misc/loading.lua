@@ -1,5 +1,6 @@
--- Texts of the loading panel, by key; a key left out keeps the client's built-in text. An update may
--- replace this file, so the next start shows its texts.
+-- Texts of the loading panel and the launch states, by key (the client's keys are written exactly so,
+-- misspellings included). A key left out keeps the client's built-in text, and the client logs each one it asks
+-- for and misses, so every key it reads is here. An update may replace this file, so the next start shows its texts.
 LoadingModule = {
     one_key_clear_cache = "一键清理",
     confirm_update = "确 定",
@@ -15,6 +16,33 @@ LoadingModule = {
     cancel = "取消",
     force_update = "当前客户端版本过低，请先更新客户端",
     remind_update = "发现客户端最新版本，游戏更流畅，更新到最新客户端版本",
+    -- the launch states' tips: first start, unpacking, the configuration request, the download (amount, total, speed)
+    first_enter_game = "如果您是第一次打开游戏,请耐心等待加载",
+    extracting_file = "正在解压文件",
+    request_mobile_config = "正在发送更新请求",
+    downing_files = "正在下载最新文件",
+    confirm_update_tips = "你当前未使用Wifi，是否使用手机流量下载资源?",
+    downloading_tips1 = "已下载",
+    downloading_tips2 = "M/",
+    downloading_tips3 = "M, 下载速度:",
+    downloading_tips4 = "KB/s",
     enter_game = "进入游戏中..",
+    -- the default scripts' tip once they start
+    tips_enter_game = "正在进入游戏...",
+    -- the error state: "<text>   错误码(<code>)"
     error_code = "错误码",
+    file_release_error = "文件释放失败",
+    request_config_error = "请求配置文件失败，请检查网络",
+    file_download_error = "文件下载失败",
+    file_download_timeout = "文件下载超时",
+    file_md5_not_match = "文件下载校验失败",
+    extract_error = "解压文件失败",
+    platform_error = "本地配置文件有误",
+    wifi_error = "没有网络，请检查网络连接",
+    no_space_error = "内存空间不足",
+    sd_card_unmount = "sd卡加载失败",
+    cancel_update_error = "您取消了更新",
+    server_updating = "88正在更新，请骚等片刻再进入游戏",
+    config_paramter_error = "请求配置参数错误",
+    diff_file_error = "差异文件生成失败",
 }

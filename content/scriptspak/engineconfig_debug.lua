@@ -32,6 +32,8 @@ ConfigTable = {
         debug_ui_camera = 0,
         http_thread = 2,
         max_download_thread = 3,
+        -- finished downloads between two saves of the unfinished list (3 at the least)
+        download_store_count = 3,
         db_synchronous_off = 1,
         -- SHA-256 digests (comma separated) of the client code modules that may replace the built-in code
         client_module_sha256 = "",

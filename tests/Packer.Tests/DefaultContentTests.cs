@@ -181,6 +181,34 @@ public sealed class DefaultContentTests : PackFixture
         Assert.Equal((1, 12000, 4f), (music.Channels, music.Frequency, music.Length));
     }
 
+    [Fact]
+    public void TheTargetMarkerIsAFlatSquareOnTheGroundShowingAnAdditiveRingClearInsideAndInTheCorners()
+    {
+        var manifest = Manifest();
+        var template = Assert.IsType<GameObject>(OpenWithDependencies(manifest, "effect/fx_ring").MainAsset);
+        var copy = EngineObject.Instantiate(template);
+        var renderer = Assert.Single(copy.GetComponentsInChildren<MeshRenderer>(true));
+
+        // lying on the ground, a little above it: no height of its own, so the ground cuts none of it
+        var bounds = renderer.GetComponent<MeshFilter>()!.SharedMesh!.Bounds;
+        Assert.Equal(0f, bounds.Size.Y, 4);
+        Assert.True(renderer.Transform.Position.Y > 0f);
+        Assert.True(renderer.Transform.LossyScale.X > 1f, "the ring fits no more than a cell");
+        var material = renderer.SharedMaterial!;
+        Assert.Equal("Dudi/Particles/Additive", material.Shader.Name);
+
+        // the texture's alpha across its middle row: nothing at the centre and at the edge, full on the ring
+        var texture = Assert.IsType<Texture2D>(material.MainTexture);
+        var row = texture.Height / 2;
+        float AlphaAt(float radius) => texture.GetPixel((int)((texture.Width / 2f) * (1f + radius)), row).A;
+        Assert.Equal(0f, AlphaAt(0f));
+        Assert.Equal(0f, AlphaAt(0.4f));
+        Assert.True(AlphaAt(0.8f) > 0.95f);
+        Assert.Equal(0f, AlphaAt(0.99f));
+        Assert.Equal(0f, texture.GetPixel(0, 0).A);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
     private static Vector3[] Baked(SkinnedMeshRenderer renderer)
     {
         var mesh = new Engine.Rendering.Mesh();

@@ -210,6 +210,23 @@ local function open_chat_line()
     QLog.Log("[main] digits {0} wide", digits:GetMeshOffetX())
 end
 
+-- The network manager's receivers: the client takes OnNetRecv once the scripts have started, and calls the
+-- connection's events by name. A game server's connection (below) fills in what they do; without one nothing
+-- connects and no message comes.
+local on_connected, on_message = nil, nil
+
+function OnNetAsyncConnected(ok, handle, id)
+    if on_connected ~= nil then on_connected(ok, handle, id) end
+end
+
+function OnNetRecv(msgType, id)
+    if on_message ~= nil then on_message(msgType, id) end
+end
+
+function OnNetDisconnect(id)
+    QLog.Log("[main] game server disconnected")
+end
+
 -- With a game server in the "game_server" setting ("host:port"): log in through the platform SDK, connect,
 -- send the login message (type 1001, the login text in 32 bytes), then once a second an echo message (type 1002,
 -- a count), and log each server message; an answer of type 1002 shows in the login view's status line. The
@@ -226,7 +243,7 @@ local function connect_game_server()
     local account = ""
     local connected = nil
     local echo_count, echo_wait = 0, 0
-    function OnNetAsyncConnected(ok, handle, id)
+    on_connected = function(ok, handle, id)
         QLog.Log("[main] game server connected {0}", tostring(ok))
         if not ok then return end
         net.net_id = id
@@ -235,7 +252,7 @@ local function connect_game_server()
         Protocal.WriteFMT("s32", account)
         Protocal.Send(id)
     end
-    function OnNetRecv(msgType, id)
+    on_message = function(msgType, id)
         local value = Protocal.ReadInt()
         QLog.Log("[main] server message {0}: {1}", msgType, value)
         if msgType == 1002 and login ~= nil and login.autoBindFields.status ~= nil then

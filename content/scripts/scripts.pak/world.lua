@@ -92,22 +92,26 @@ local function advance(w, dt)
     return true
 end
 
-local function scene_fx(name, x, z)
+-- A scene effect on the ground at (x, z): kind 0 ends by itself once its particles are over, kind 3 stays until
+-- its Destroy.
+local function scene_fx(name, x, z, kind)
     local fx = CSceneFxManager.GetInstance():CreateSceneFx()
     local info = SceneFx.mSceneBuildInfo
     info:Reset()
     info.fxName = name
+    info.fxType = kind
     info.spawnPos = Vector3.New(x, 0.05, z)
     fx:Create(info)
     return fx
 end
 
--- the target keeps a glowing ring until the knight arrives; the click itself gives a short burst
+-- the target keeps a glowing ring lying on the ground until the knight arrives; the click itself gives a short burst
 local marker = nil
 
 local function clear_marker()
     if marker ~= nil then
-        CSceneFxManager.GetInstance():DestroySceneFx(marker)
+        -- ends the effect and gives it back to the scene effects' pool (handing it back alone would leave it shown)
+        marker:Destroy()
         marker = nil
     end
 end
@@ -117,8 +121,8 @@ local function go_to_cell(tx, ty)
     if walk_to(hero, tx, ty) then
         local x, z = centre_of(tx, ty)
         clear_marker()
-        scene_fx("fx_burst", x, z)
-        marker = scene_fx("fx_aura", x, z)
+        scene_fx("fx_burst", x, z, 0)
+        marker = scene_fx("fx_ring", x, z, 3)
         QLog.Log("[world] hero walks to {0},{1} over {2} cells", tx, ty, #hero.path)
     else
         QLog.Log("[world] no way to {0},{1}", tx, ty)

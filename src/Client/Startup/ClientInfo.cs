@@ -222,6 +222,9 @@ public static partial class ClientInfo
     /// <summary>The loading panel's text of the key, or the caller's default.</summary>
     public static void ReadLoadingText(string key, ref string text) => UILoadPanel.Instance.ReadLoadingModuleString(key, ref text);
 
+    /// <summary>The loading panel's text of the entry's key, or its built-in text.</summary>
+    public static string ReadLoadingText(LoadingText text) => text.From(UILoadPanel.Instance);
+
     public static int GetLocalVersion() => Service().GetLocalVersion();
 
     public static void SetLocalVersion(int version) => Service().SetClientInfo("local_version", version);

@@ -147,8 +147,6 @@ public sealed partial class UILoadPanel
             return;
         }
 
-        var text = "总进度";
-        ReadLoadingModuleString("loading_CURRENT_LOAING_PROCCESS", ref text);
-        _totalTxt.text = text;
+        _totalTxt.text = LoadingTexts.TotalProgress.From(this);
     }
 }

@@ -48,9 +48,8 @@ public sealed partial class UILoadPanel
         _updateCallback = callback;
         BindButtons(() => Answer(_updateCallback, true), () => Answer(_updateCallback, false));
         SetButtonTexts(withCancel: true);
-        string first = "你当前未使用Wifi，是否使用手机流量下载资源? (约", second = "MB)";
-        ReadLoadingModuleString("tips_update_content1", ref first);
-        ReadLoadingModuleString("tips_update_content2", ref second);
+        var first = LoadingTexts.TipsUpdateContent1.From(this);
+        var second = LoadingTexts.TipsUpdateContent2.From(this);
         SetMessage(string.Format(CultureInfo.InvariantCulture, "{0}{1:N2}{2}", first, size / 1024f / 1024f, second));
     }
 
@@ -66,9 +65,7 @@ public sealed partial class UILoadPanel
         _confirmBtn!.GameObject.Transform.LocalPosition = new Vector3(0f, -80f, 0f);
         BindButtons(() => Answer(_restartCallback, true), null);
         SetButtonTexts(withCancel: false);
-        var message = "游戏已更新，请重启游戏体验最新功能";
-        ReadLoadingModuleString("tips_restart", ref message);
-        SetMessage(message);
+        SetMessage(LoadingTexts.TipsRestart.From(this));
     }
 
     /// <summary>The clear-cache prompt.</summary>
@@ -78,20 +75,16 @@ public sealed partial class UILoadPanel
         _clearCacheCallback = callback;
         BindButtons(() => Answer(_clearCacheCallback, true), () => Answer(_clearCacheCallback, false));
         SetButtonTexts(withCancel: true);
-        var message = "在游戏启动至登录过程中出现异常时，可一键恢复客户端（请谨慎使用）。大侠是否确认一键恢复？";
-        ReadLoadingModuleString("tips_clear_cache", ref message);
-        SetMessage(message);
+        SetMessage(LoadingTexts.TipsClearCache.From(this));
     }
 
     /// <summary>Asks the host for its app-update dialog, forced or as a reminder.</summary>
     public void popUpdateAlertView(bool force)
     {
-        string title = string.Empty, confirm = "确定", cancel = "取消";
-        var text = force ? "当前客户端版本过低，请先更新客户端" : "发现客户端最新版本，游戏更流畅，更新到最新客户端版本";
-        ClientInfo.ReadLoadingText("update_title", ref title);
-        ClientInfo.ReadLoadingText("confirm", ref confirm);
-        ClientInfo.ReadLoadingText("cancel", ref cancel);
-        ClientInfo.ReadLoadingText(force ? "force_update" : "remind_update", ref text);
+        var title = ClientInfo.ReadLoadingText(LoadingTexts.UpdateTitle);
+        var confirm = ClientInfo.ReadLoadingText(LoadingTexts.Confirm);
+        var cancel = ClientInfo.ReadLoadingText(LoadingTexts.Cancel);
+        var text = ClientInfo.ReadLoadingText(force ? LoadingTexts.ForceUpdate : LoadingTexts.RemindUpdate);
         AndroidDeviceBridge.PopUpdateAlertView(title, text, confirm, cancel, ClientInfo.updateUrl ?? string.Empty);
     }
 
@@ -110,9 +103,7 @@ public sealed partial class UILoadPanel
         }
 
         _clearCacheLink.SetActive(true);
-        var text = "一键清理";
-        ReadLoadingModuleString("one_key_clear_cache", ref text);
-        _clearCacheLink.text = text;
+        _clearCacheLink.text = LoadingTexts.OneKeyClearCache.From(this);
         _clearCacheLink.onClick = OnClearCacheClick;
     }
 
@@ -140,14 +131,10 @@ public sealed partial class UILoadPanel
 
     private void SetButtonTexts(bool withCancel)
     {
-        var confirm = "确 定";
-        ReadLoadingModuleString("confirm_update", ref confirm);
-        confirmBtnTxt!.TextValue = confirm;
+        confirmBtnTxt!.TextValue = LoadingTexts.ConfirmUpdate.From(this);
         if (withCancel)
         {
-            var cancel = "取 消";
-            ReadLoadingModuleString("cancel_update", ref cancel);
-            cancelBtnTxt!.TextValue = cancel;
+            cancelBtnTxt!.TextValue = LoadingTexts.CancelUpdate.From(this);
         }
     }
 

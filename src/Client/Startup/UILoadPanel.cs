@@ -141,9 +141,7 @@ public sealed partial class UILoadPanel : MonoBehaviour, ILaunchView
         }
 
         ShowLoadCircle(true);
-        var tip = "更新中...";
-        ReadLoadingModuleString("loading_tips_defalut", ref tip);
-        ShowTips(tip);
+        ShowTips(LoadingTexts.LoadingTipsDefault.From(this));
         SetTotalText();
     }
 

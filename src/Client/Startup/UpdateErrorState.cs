@@ -16,6 +16,26 @@ public sealed class UpdateErrorState : StateHandler
     private readonly List<Triple<UpdateErrorCode, string, string>> _entries = [];
     private UpdateErrorCode _errorCode;
 
+    /// <summary>Each error's text (its key in the loading texts and built-in text), in the order the entries are built.</summary>
+    public static IReadOnlyList<(UpdateErrorCode Code, LoadingText Text)> ErrorTexts { get; } =
+    [
+        (UpdateErrorCode.FileReleaseError, new("file_release_error", "文件释放失败")),
+        (UpdateErrorCode.RequestConfigError, new("request_config_error", "请求配置文件失败，请检查网络")),
+        (UpdateErrorCode.ForceUpdate, LoadingTexts.ForceUpdate),
+        (UpdateErrorCode.FileDownloadError, new("file_download_error", "文件下载失败")),
+        (UpdateErrorCode.FileDownloadTimeout, new("file_download_timeout", "文件下载超时")),
+        (UpdateErrorCode.FileMd5NotMatch, new("file_md5_not_match", "文件下载校验失败")),
+        (UpdateErrorCode.ExtractError, new("extract_error", "解压文件失败")),
+        (UpdateErrorCode.PlatformError, new("platform_error", "本地配置文件有误")),
+        (UpdateErrorCode.WifiError, new("wifi_error", "没有网络，请检查网络连接")),
+        (UpdateErrorCode.NoSpaceError, new("no_space_error", "内存空间不足")),
+        (UpdateErrorCode.SdCardUnmount, new("sd_card_unmount", "sd卡加载失败")),
+        (UpdateErrorCode.CancelUpdateError, new("cancel_update_error", "您取消了更新")),
+        (UpdateErrorCode.ServerUpdating, new("server_updating", "88正在更新，请骚等片刻再进入游戏")),
+        (UpdateErrorCode.ConfigParamterError, new("config_paramter_error", "请求配置参数错误")),
+        (UpdateErrorCode.DiffFileError, new("diff_file_error", "差异文件生成失败")),
+    ];
+
     /// <summary>The loading panel the state shows its message on; set by whoever builds the update machine.</summary>
     public ILaunchView? View { get; set; }
 
@@ -49,8 +69,7 @@ public sealed class UpdateErrorState : StateHandler
         }
         else
         {
-            var label = "错误码";
-            View?.ReadLoadingText("error_code", ref label);
+            var label = View is null ? LoadingTexts.ErrorCode.Default : LoadingTexts.ErrorCode.From(View);
             LastMessage = string.Format(CultureInfo.InvariantCulture, "{0}   {1}({2})", text, label, (int)_errorCode);
         }
 
@@ -65,22 +84,9 @@ public sealed class UpdateErrorState : StateHandler
     private void BuildEntries()
     {
         _entries.Clear();
-        Add(UpdateErrorCode.FileReleaseError, "file_release_error", "文件释放失败");
-        Add(UpdateErrorCode.RequestConfigError, "request_config_error", "请求配置文件失败，请检查网络");
-        Add(UpdateErrorCode.ForceUpdate, "force_update", "当前客户端版本过低，请先更新客户端");
-        Add(UpdateErrorCode.FileDownloadError, "file_download_error", "文件下载失败");
-        Add(UpdateErrorCode.FileDownloadTimeout, "file_download_timeout", "文件下载超时");
-        Add(UpdateErrorCode.FileMd5NotMatch, "file_md5_not_match", "文件下载校验失败");
-        Add(UpdateErrorCode.ExtractError, "extract_error", "解压文件失败");
-        Add(UpdateErrorCode.PlatformError, "platform_error", "本地配置文件有误");
-        Add(UpdateErrorCode.WifiError, "wifi_error", "没有网络，请检查网络连接");
-        Add(UpdateErrorCode.NoSpaceError, "no_space_error", "内存空间不足");
-        Add(UpdateErrorCode.SdCardUnmount, "sd_card_unmount", "sd卡加载失败");
-        Add(UpdateErrorCode.CancelUpdateError, "cancel_update_error", "您取消了更新");
-        Add(UpdateErrorCode.ServerUpdating, "server_updating", "88正在更新，请骚等片刻再进入游戏");
-        Add(UpdateErrorCode.ConfigParamterError, "config_paramter_error", "请求配置参数错误");
-        Add(UpdateErrorCode.DiffFileError, "diff_file_error", "差异文件生成失败");
+        foreach (var (code, text) in ErrorTexts)
+        {
+            _entries.Add(new(code, text.Key, text.Default));
+        }
     }
-
-    private void Add(UpdateErrorCode code, string key, string text) => _entries.Add(new(code, key, text));
 }

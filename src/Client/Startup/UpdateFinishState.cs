@@ -26,9 +26,7 @@ public sealed class UpdateFinishState : StateHandler
         QLog.Log("Enter State: {0}", StateMachineDriver.UpdateFinish);
         var panel = UILoadPanel.Instance;
         panel.ShowLoadCircle(false);
-        var tip = "进入游戏中..";
-        ClientInfo.ReadLoadingText("enter_game", ref tip);
-        panel.ShowTips(tip);
+        panel.ShowTips(ClientInfo.ReadLoadingText(LoadingTexts.EnterGame));
         panel.SetProcess(1f);
         Reload();
     }
@@ -120,8 +118,7 @@ public sealed class UpdateFinishState : StateHandler
 
     private static void AskForRestart()
     {
-        var tip = "游戏已更新，请重启游戏体验最新功能";
-        ClientInfo.ReadLoadingText("tips_restart", ref tip);
+        var tip = ClientInfo.ReadLoadingText(LoadingTexts.TipsRestart);
         var panel = UILoadPanel.Instance;
         panel.ShowTips(tip);
         panel.ShowConfirmRestartButton(true, OnRestartConfirmed);

@@ -18,9 +18,16 @@ public sealed class RecordingLaunchView : ILaunchView
     /// <summary>The answer to the mobile-data question; null leaves it unanswered.</summary>
     public bool? ConfirmAnswer { get; set; } = true;
 
+    /// <summary>Where the texts come from when set (a real loading panel); otherwise the built-in texts, but for the speed's.</summary>
+    public ILaunchView? Texts { get; set; }
+
     public void ReadLoadingText(string key, ref string text)
     {
-        if (key == "downloading_tips3")
+        if (Texts is not null)
+        {
+            Texts.ReadLoadingText(key, ref text);
+        }
+        else if (key == "downloading_tips3")
         {
             text = "M, speed:";
         }

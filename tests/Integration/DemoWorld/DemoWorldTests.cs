@@ -20,13 +20,55 @@ public sealed class DemoWorldTests : IDisposable
 
     internal static bool KnightRed((int R, int G, int B) p) => p.R > 170 && p.G < 70 && p.B < 70;
 
-    // the target ring's particles (cyan), looked for outside the items window (its banner and an icon are cyan), the
-    // chat line (its digits) and the knight's own column (its head effect)
+    // the target ring's cyan (added to the ground's colour), looked for in the field right of the login view and left
+    // of the items window (its banner and an icon are cyan), below the knight's head (its head effect)
     private static bool RingCyan((int R, int G, int B) p) => p.R < 160 && p.G > 200 && p.B > 200;
+
+    /// <summary>
+    /// Checks that the field shows one ring lying on the ground: the ring-coloured pixels form a flat ellipse
+    /// (wider than high, as the camera looks down at a slant) lit on all four sides round a centre without any.
+    /// </summary>
+    private static void AssertRing(ImageResult image, string shown)
+    {
+        var lit = new List<(int X, int Y)>();
+        for (var y = 380; y < 720; y++)
+        {
+            for (var x = 600; x < 960; x++)
+            {
+                if (RingCyan(Pixel(image, x, y)))
+                {
+                    lit.Add((x, y));
+                }
+            }
+        }
+
+        Assert.True(lit.Count > 150, "no ring at the clicked target (" + lit.Count + " cyan pixels):\n" + shown);
+        var (left, right, top, bottom) = (lit.Min(p => p.X), lit.Max(p => p.X), lit.Min(p => p.Y), lit.Max(p => p.Y));
+        var (width, height) = (right - left, bottom - top);
+        var box = "(" + left + ".." + right + " x " + top + ".." + bottom + ")";
+        Assert.True(width >= 40 && width > height, "the ring is no flat ellipse on the ground " + box);
+        var (cx, cy) = ((left + right) / 2f, (top + bottom) / 2f);
+        var centre = lit.Count(p => Math.Abs(p.X - cx) <= width / 6f && Math.Abs(p.Y - cy) <= height / 6f);
+        Assert.True(centre == 0, centre + " lit pixels in the centre of the ring " + box);
+        Assert.All(new[]
+        {
+            lit.Count(p => p.X < left + (width / 4f)), lit.Count(p => p.X > right - (width / 4f)),
+            lit.Count(p => p.Y < top + (height / 4f)), lit.Count(p => p.Y > bottom - (height / 4f)),
+        }, side => Assert.True(side > 10, "a side of the ring is dark " + box));
+    }
 
     /// <summary>The error lines of a client log, but for the remote file list's, which a run without a server writes.</summary>
     internal static string[] ErrorLines(string log) =>
         [.. log.Split('\n').Where(l => l.Contains("] Error:", StringComparison.Ordinal) && !l.Contains("LoadRemoteFileList error", StringComparison.Ordinal))];
+
+    /// <summary>
+    /// The lines of a client log that tell of trouble: an error, a script function, table or configuration key the
+    /// client asked for and did not find, or an HTTP request that failed.
+    /// </summary>
+    internal static string[] TroubleLines(string log) =>
+        [.. log.Split('\n').Where(l => l.Contains("] Error:", StringComparison.Ordinal) || l.Contains("not exists", StringComparison.Ordinal)
+            || l.Contains("no key", StringComparison.Ordinal) || l.Contains("no table", StringComparison.Ordinal)
+            || (l.Contains("HttpManager::AsyncHttpResponse", StringComparison.Ordinal) && l.Contains(" error: ", StringComparison.Ordinal)))];
 
     /// <summary>The log's lines of one script module (by their tag), from the tag on.</summary>
     internal static string[] WorldLines(string log, string tag = "[world] ") =>
@@ -99,9 +141,25 @@ public sealed class DemoWorldTests : IDisposable
     }
 
     [Fact]
+    public void A_plain_run_into_the_field_finds_every_function_key_and_address_it_asks_for_and_logs_no_error()
+    {
+        // a first start on a fresh data folder, through the field's scene change to the knight's first arrival
+        var data = Path.Combine(_temp.Path, "clean");
+        var result = GameProcess.Run(_temp.Path, "--frames", "1000", "--data-dir", data);
+        Assert.True(result.ExitCode == 0, result.Output);
+        var log = File.ReadAllText(Path.Combine(data, "client.log"));
+
+        Assert.Contains("[KeyPath] no resource update installed, finishing the update", log, StringComparison.Ordinal);
+        Assert.Contains("[world] hero arrived at 14,11", WorldLines(log));
+        var trouble = TroubleLines(log);
+        Assert.True(trouble.Length == 0, "a clean run logged:\n" + string.Join("\n", trouble));
+    }
+
+    [Fact]
     public void A_click_on_the_ground_walks_the_knight_there_and_rings_the_target()
     {
-        var (image, log) = DefaultScriptsRun.Run(_temp.Path, 960, "click:780,600@900");
+        // the picture 80 frames after the click: the click's burst is over, the knight is still on its way
+        var (image, log) = DefaultScriptsRun.Run(_temp.Path, 980, "click:780,600@900");
         var lines = WorldLines(log);
         var shown = string.Join("\n", lines);
 
@@ -111,8 +169,7 @@ public sealed class DemoWorldTests : IDisposable
         var cell = lines[click]["[world] ground clicked at ".Length..];
         Assert.StartsWith("[world] hero walks to " + cell + " over ", lines[click + 1], StringComparison.Ordinal);
         Assert.DoesNotContain(lines[(click + 2)..], l => l.StartsWith("[world] hero walks to ", StringComparison.Ordinal));
-        var ring = Count(image, 420, 960, 540, 720, RingCyan) + Count(image, 720, 960, 0, 540, RingCyan);
-        Assert.True(ring > 20, "no ring at the clicked target (" + ring + " cyan pixels):\n" + shown);
+        AssertRing(image, shown);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Packer.Generators;
 /// 10 × 10 plane) and "box" (a unit cube standing on its base, for props); the weather meshes come from
 /// <see cref="WeatherGenerators"/>, and two files that are no models from here too: the floating numbers' digit
 /// atlas and the chat line's digit tiles (<see cref="DigitAtlasGenerator"/>), the round shadow's square and soft
-/// disc (<see cref="ShadowGenerator"/>), the loading panel's title picture (<see cref="TitleGenerator"/>) and the field's music (<see cref="MusicGenerator"/>).
+/// disc (<see cref="ShadowGenerator"/>), the target marker's ring (<see cref="RingGenerator"/>), the loading panel's title picture (<see cref="TitleGenerator"/>) and the field's music (<see cref="MusicGenerator"/>).
 /// </summary>
 public static class ModelGenerators
 {
@@ -34,7 +34,7 @@ public static class ModelGenerators
     /// <summary>The fighter's weapon joint (the weapon trail runs along it).</summary>
     public const string PropJoint = "Bip_Prop1";
 
-    public static IReadOnlyList<string> Names { get; } = ["character", "fighter", "ground", "box", DigitAtlasGenerator.Name, DigitAtlasGenerator.EffectName, MusicGenerator.Name, ShadowGenerator.QuadName, ShadowGenerator.TextureName, TitleGenerator.Name];
+    public static IReadOnlyList<string> Names { get; } = ["character", "fighter", "ground", "box", DigitAtlasGenerator.Name, DigitAtlasGenerator.EffectName, MusicGenerator.Name, ShadowGenerator.QuadName, ShadowGenerator.TextureName, RingGenerator.TextureName, TitleGenerator.Name];
 
     /// <exception cref="PackException">No generator has that name.</exception>
     public static byte[] Run(string name) => name switch
@@ -47,6 +47,7 @@ public static class ModelGenerators
         DigitAtlasGenerator.EffectName => DigitAtlasGenerator.EffectPng(),
         ShadowGenerator.QuadName => ShadowGenerator.Quad(),
         ShadowGenerator.TextureName => ShadowGenerator.Png(),
+        RingGenerator.TextureName => RingGenerator.Png(),
         TitleGenerator.Name => TitleGenerator.Png(),
         MusicGenerator.Name => MusicGenerator.Wav(),
         _ => WeatherGenerators.Run(name)

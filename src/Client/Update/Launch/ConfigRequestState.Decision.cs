@@ -79,7 +79,7 @@ public sealed partial class ConfigRequestState
             return;
         }
 
-        view.ShowTips(_context.Text("downing_files", "正在下载最新文件"));
+        view.ShowTips(_context.Text(LoadingTexts.DowningFiles));
         if (result.diff_file_list is null)
         {
             QLog.Log("[KeyPath] GoToDownload new diff_file_list");
@@ -106,7 +106,7 @@ public sealed partial class ConfigRequestState
         if ((carrier && !wifi) || ClientInfo.resourceUpdateNoticeMode == 2)
         {
             StopDots();
-            view.ShowTips(_context.Text("confirm_update_tips", "你当前未使用Wifi，是否使用手机流量下载资源?"));
+            view.ShowTips(_context.Text(LoadingTexts.ConfirmUpdateTips));
             var visit = _visit;
             view.ShowConfirmUpdateButton(true, list.size, yes => OnConfirmDownload(visit, yes, list, fileType));
             return;

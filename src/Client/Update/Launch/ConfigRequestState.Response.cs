@@ -192,7 +192,7 @@ public sealed partial class ConfigRequestState
             ClientInfo.sceneResDownload = false;
             ClientInfo.playResDownload = runMode == 5;
             QLog.Log("skip update");
-            view.ShowTips(_context.Text("enter_game", "进入游戏中.."));
+            view.ShowTips(_context.Text(LoadingTexts.EnterGame));
             view.SetProcess(1f);
             driver.GoToUpdateFinish();
             return;

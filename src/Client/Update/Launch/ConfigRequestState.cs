@@ -58,7 +58,7 @@ public sealed partial class ConfigRequestState(LaunchContext context) : StateHan
     {
         QLog.Log("Enter State: {0}", StateMachineDriver.ConfigRequest);
         _visit++;
-        _baseTip = _context.Text("request_mobile_config", "正在发送更新请求");
+        _baseTip = _context.Text(LoadingTexts.RequestMobileConfig);
         _responseReceived = false;
         _notFoundCount = 0;
         _requestSent = false;

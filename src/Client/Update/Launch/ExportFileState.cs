@@ -14,7 +14,7 @@ public sealed class ExportFileState(LaunchContext context) : StateHandler
     public override void OnStateEnter(GameState state)
     {
         QLog.Log("Enter State: {0}", StateMachineDriver.ExportFileState);
-        _context.View.ShowTips(_context.Text("extracting_file", "正在解压文件"));
+        _context.View.ShowTips(_context.Text(LoadingTexts.ExtractingFile));
         _context.Driver.GoToConfigRequest();
     }
 

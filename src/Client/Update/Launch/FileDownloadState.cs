@@ -33,12 +33,12 @@ public sealed class FileDownloadState(LaunchContext context) : StateHandler
         QLog.Log("Enter State: {0}", StateMachineDriver.FileDownload);
         _visit++;
         PlatformSDK.GetInstance().CallPlatformFunc("enter_download", "", "");
-        _amountText = _context.Text("downloading_tips1", "已下载");
-        _totalText = _context.Text("downloading_tips2", "M/");
-        _speedText = _context.Text("downloading_tips3", "M, 下载速度:");
-        _speedUnit = _context.Text("downloading_tips4", "KB/s");
-        _baseTip = _context.Text("downing_files", "正在下载最新文件");
-        _context.View.ShowTips(_context.Text("downing_files", _baseTip));
+        _amountText = _context.Text(LoadingTexts.DownloadedAmount);
+        _totalText = _context.Text(LoadingTexts.DownloadTotal);
+        _speedText = _context.Text(LoadingTexts.DownloadSpeed);
+        _speedUnit = _context.Text(LoadingTexts.DownloadSpeedUnit);
+        _baseTip = _context.Text(LoadingTexts.DowningFiles);
+        _context.View.ShowTips(_context.Text(LoadingTexts.DowningFiles with { Default = _baseTip }));
         var driver = _context.Driver;
         var fileType = driver.DownloadFileType;
         var visit = _visit;

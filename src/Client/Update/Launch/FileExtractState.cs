@@ -26,7 +26,7 @@ public sealed class FileExtractState : StateHandler
     public override void OnStateEnter(GameState state)
     {
         QLog.Log("Enter State: {0}", StateMachineDriver.FileExtract);
-        _baseTip = _context.Text("extracting_file", "正在解压文件");
+        _baseTip = _context.Text(LoadingTexts.ExtractingFile);
         _context.View.ShowTips(_baseTip);
         _started = false;
     }

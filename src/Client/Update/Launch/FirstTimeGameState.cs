@@ -101,7 +101,7 @@ public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
         var level = PackagedVersion.ReadLevel();
         PlatformMsgHandler.WebLog();
         QLog.Log("[keypath] First Time Enter Game. local_version[{0}] local_level[{1}]", version, level);
-        _context.View.ShowTips(_context.Text("first_enter_game", "如果您是第一次打开游戏,请耐心等待加载"));
+        _context.View.ShowTips(_context.Text(LoadingTexts.FirstEnterGame));
         service.SetClientInfo("remote_level", Math.Max(level, defaultLevel));
         service.SetClientInfo("remote_version", version);
         service.SetClientInfo("origin_version", version);

@@ -41,12 +41,8 @@ public sealed class LaunchContext(
     /// </summary>
     public bool LeftoversRemoved { get; set; }
 
-    /// <summary>The text under <paramref name="key"/>, or <paramref name="text"/> when the loading texts have none.</summary>
-    public string Text(string key, string text)
-    {
-        View.ReadLoadingText(key, ref text);
-        return text;
-    }
+    /// <summary>The loading texts' entry of <paramref name="text"/>'s key, or its built-in text when they have none.</summary>
+    public string Text(LoadingText text) => text.From(View);
 
     /// <summary>True when the driver's machine is in <paramref name="stateName"/>.</summary>
     public bool IsCurrent(string stateName) => string.Equals(Driver.CurrentStateName, stateName, StringComparison.Ordinal);

@@ -139,11 +139,16 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
     }
 
     [Fact]
-    public void The_start_up_report_is_a_get_with_the_device_facts_even_without_an_address()
+    public void The_start_up_report_is_a_get_with_the_device_facts_and_without_an_address_nothing()
     {
-        // no address configured: the request is queued all the same (and fails in the request queue)
-        PlatformMsgHandler.WebLog();
-        Assert.Equal(1, _log.CountContaining("HttpAccessor Request Enqueue"));
+        // no address configured (empty or blank): nothing is asked, so no request fails on it
+        foreach (var none in new[] { string.Empty, " " })
+        {
+            Settings.DeviceReportUrl = () => none;
+            PlatformMsgHandler.WebLog();
+        }
+
+        Assert.Equal(0, _log.CountContaining("HttpAccessor Request Enqueue"));
 
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, []));
         Settings.DeviceReportUrl = () => server.Url("/device");

@@ -55,6 +55,30 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
         }
     }
 
+    [Theory]
+    [InlineData(ClientInfo.EngineConfigFile)]
+    [InlineData(ClientInfo.EngineConfigDebugFile)]
+    public void With_the_shipped_texts_and_engine_configuration_every_tip_and_key_is_found_and_the_extraction_shows_its_counts(string engineConfig)
+    {
+        using var rig = new LaunchServerRig(content);
+        rig.Server!.Options.ZipMode = 1;
+        rig.Launch.Rig.State.DoString(File.ReadAllText(Client.Tests.Startup.LoadingTextsTests.ShippedScript), "misc/loading.lua");
+        rig.Launch.Rig.State.DoString(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", engineConfig)), engineConfig);
+        UpdateConfig.IntReader = ClientInfo.ReadIntOr;
+        rig.View.Texts = rig.Launch.Panel;
+        var before = rig.Sandbox.Texts.Count();
+
+        rig.Run(step: ExtractInWholeSeconds(rig));
+
+        // (the rig's panel was opened before the texts ran, so its own texts missed them)
+        Assert.Equal(StateMachineDriver.UpdateFinish, rig.State);
+        Assert.DoesNotContain(rig.Sandbox.Texts.Skip(before), t => t.StartsWith("Read Config Error", StringComparison.Ordinal));
+        Assert.Contains("如果您是第一次打开游戏,请耐心等待加载", rig.View.Tips);
+        Assert.Contains(rig.View.UpdateTips, t => Regex.IsMatch(t, @"^已下载\d+\.\d\dM/\d+\.\d\dM, 下载速度:\d+\.\d\dKB/s$"));
+        Assert.Contains("正在解压文件", rig.View.Tips);
+        Assert.Contains(rig.View.Tips, t => ExtractTip().IsMatch(t));
+    }
+
     [Fact]
     public void An_update_package_that_holds_no_file_the_list_names_ends_in_the_extract_error_and_keeps_the_version()
     {

@@ -83,35 +83,12 @@ public sealed partial class LuaScriptMgr
         return true;
     }
 
-    /// <summary>
-    /// Has the scripts drop a global table ("DeleteTabel"; dots name nested tables). Before the scripts' base
-    /// library has run (the configuration is read before the scripts start, and again after an update) there is
-    /// no such function and nothing of theirs to tell: the host drops the table itself.
-    /// </summary>
+    /// <summary>Has the scripts drop a global table ("DeleteTabel").</summary>
     public void DeleteTable(string? name)
     {
-        if (string.IsNullOrEmpty(name))
-        {
-            return;
-        }
-
-        if (FindFunction("DeleteTabel") is not null)
+        if (!string.IsNullOrEmpty(name))
         {
             CallFunction("DeleteTabel", name);
-            return;
-        }
-
-        var dot = name.LastIndexOf('.');
-        if (dot < 0)
-        {
-            State.SetGlobal(name, null);
-            return;
-        }
-
-        using var parent = State.GetTable(name[..dot]);
-        if (parent is not null)
-        {
-            parent[name[(dot + 1)..]] = null;
         }
     }
 

@@ -235,23 +235,6 @@ public sealed class LuaScriptMgrTests : IDisposable
         Assert.Null(_fixture.Global("ConfigTable"));
     }
 
-    [Theory]
-    [InlineData("Dropped", "Dropped")]
-    [InlineData("Outer.inner", "Outer.inner")]
-    [InlineData("Missing.inner", "Missing")]
-    public void DeleteTable_before_the_scripts_define_their_function_drops_the_table_itself_without_a_warning(string name, string gone)
-    {
-        Host.State.DoString("DeleteTabel = nil Dropped = { 1 } Outer = { inner = { 2 }, kept = 3 }", "tables");
-        Host.ClearLoadedModules();
-        var before = _fixture.Log.Lines.Count();
-
-        Host.DeleteTable(name);
-
-        Assert.Null(Host.State[gone]);
-        Assert.NotNull(Host.State["Outer.kept"]);
-        Assert.DoesNotContain(_fixture.Log.Lines.Skip(before), l => l.Text.Contains("not exists", StringComparison.Ordinal));
-    }
-
     [Fact]
     public void The_core_scripts_define_the_host_globals_and_value_types()
     {

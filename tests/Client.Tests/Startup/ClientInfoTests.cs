@@ -188,9 +188,9 @@ public sealed class ClientInfoTests : IDisposable
     }
 
     [Fact]
-    public void The_two_tables_are_dropped_by_the_scripts_own_delete_function_once_there_is_one()
+    public void The_two_tables_are_dropped_by_the_scripts_own_delete_function()
     {
-        // before the scripts' base library runs there is no such function: the host drops them without a word
+        // before the scripts' base library runs there is no such function: the host warns and the tables stay
         Client.AppServices.Log.LogBridge.SetSinks(Client.AppServices.Log.QLog.Log, Client.AppServices.Log.QLog.LogWarning, Client.AppServices.Log.QLog.LogError, Client.AppServices.Log.QLog.LuaLog);
         try
         {
@@ -201,8 +201,7 @@ public sealed class ClientInfoTests : IDisposable
             Client.AppServices.Log.LogBridge.SetSinks(null, null, null, null);
         }
 
-        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("not exists", StringComparison.Ordinal));
-        Assert.NotNull(_rig.State.GetTable("PlatformTable.common"));
+        Assert.Equal(2, _rig.Sandbox.Texts.Count(t => t == "Lua function DeleteTabel not exists"));
 
         _rig.State.DoString("DROPPED = {} function DeleteTabel(name) DROPPED[#DROPPED + 1] = name; _G[name] = nil end", "drop");
         ClientInfo.LoadConfig();

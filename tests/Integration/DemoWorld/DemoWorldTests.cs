@@ -151,7 +151,12 @@ public sealed class DemoWorldTests : IDisposable
 
         Assert.Contains("[KeyPath] no resource update installed, finishing the update", log, StringComparison.Ordinal);
         Assert.Contains("[world] hero arrived at 14,11", WorldLines(log));
-        var trouble = TroubleLines(log);
+        // The first configuration read comes before the scripts (and their "DeleteTabel") exist: the host's two
+        // missing-function warnings there are the host's rule, not something the content lacks.
+        var scriptsStart = log.IndexOf("ClientProxy_Reload_begin", StringComparison.Ordinal);
+        Assert.True(scriptsStart > 0, "the scripts never started");
+        Assert.Equal(2, TroubleLines(log[..scriptsStart]).Count(l => l.EndsWith("Lua function DeleteTabel not exists", StringComparison.Ordinal)));
+        var trouble = TroubleLines(log).Where(l => !(l.EndsWith("Lua function DeleteTabel not exists", StringComparison.Ordinal) && log.IndexOf(l, StringComparison.Ordinal) < scriptsStart)).ToArray();
         Assert.True(trouble.Length == 0, "a clean run logged:\n" + string.Join("\n", trouble));
     }
 

@@ -46,7 +46,7 @@ public sealed partial class ClientProxy
         QLog.LogWarning("KeyPath: GetMemWarning, do UnloadUnusedAssets and GC, Memory : " + XDevice.GetInstance().GetUsedMemory());
         ImmediateClearCache();
         DoUnloadUnusedAssets(false);
-        LuaScriptMgr.Instance?.State.FullGc();
+        LuaScriptMgr.GetInstance().State.FullGc();
         mGetMemWarning = true;
         return true;
     }

@@ -5,7 +5,6 @@ using Client.Network.Http;
 using Client.Network.Platform;
 using Client.Scene.Common;
 using Client.ScriptHost;
-using Client.Update.Download;
 using Client.Update.Service;
 using Engine.Core;
 
@@ -46,8 +45,6 @@ public sealed partial class ClientProxy
         Client.Scene.Map.MapInstance.GetInstance().OnQuitGame();
         Client.Scene.Navigation.NavMeshInstance.GetInstance().OnDestroy();
         Singleton<Client.Effects.Weather.GrassManager>.GetInstance(0)?.OnDestroy();
-        DownloadManager.GetInstance().Shutdown();
-        Client.Resources.ZipLoader.GetInstance().Shutdown();
         PlatformSDK.GetInstance().QuitGame();
         WritePerfSamples();
         QLog.Log("[keypath] ClientProxy_OnQuitGame_end");

@@ -14,14 +14,14 @@ public sealed partial class ClientProxy
     /// <summary>Name of the shader bundle every shader of the game comes from.</summary>
     public const string ShaderBundle = "shaderex";
 
-    /// <summary>Second frame: the script package loader's hooks and class registration, the client kept across scene loads, the panel shown.</summary>
+    /// <summary>Second frame: the script package loader's hooks and class registration, the destruction registry, the client kept across scene loads, the panel shown.</summary>
     private void FirstInit()
     {
         LuaLoader.Instance.Init();
         QLog.Log("[keypath] CS Engine Version: {0}", EngineVersion);
         QLog.Log("[keypath] ClientProxy_FirstInit {0}", Application.Platform);
-        DontDestroyOnLoad(GameObject);
         DestroyHelper.GetInstance().Init();
+        DontDestroyOnLoad(GameObject);
         UILoadPanel.Instance.Init();
         QLog.Log("[keypath] ClientProxy_FirstInit_end");
     }

@@ -27,7 +27,6 @@ public sealed partial class ClientProxy
     public static void DoGCCollect()
     {
         GC.Collect();
-        GC.WaitForPendingFinalizers();
         QLog.Log("KeyPath: Clientproxy do gc.collect !");
     }
 

@@ -46,14 +46,7 @@ public sealed partial class ClientProxy
         Client.Effects.Effects.FxManager.GetInstance().Reload();
         Client.Resources.Models.ModelObjectManager.GetInstance().LoadSharedBundles();
         Client.Scene.Scene.SceneAssetLoader.GetInstance().ReadSceneShader();
-        if (Shaders is { } shaders)
-        {
-            shaders.LoadAllShaders(ShaderBundle, null);
-        }
-        else
-        {
-            QLog.Log("[keypath] no shader manager: the shaders of {0} are the engine's built-in ones", ShaderBundle);
-        }
+        ShaderLoader.LoadAllShaders(ShaderBundle, null);
 
         Run.LastGCTime = Time.RealtimeSinceStartup;
         QLog.Log("[keypath] ClientProxy_Init_end");

@@ -78,9 +78,9 @@ public sealed partial class ClientProxy
                 host.CallFunction("ReConnectSuccess");
             });
         }
-        else if (hasUpdate && Shaders is { } shaders)
+        else if (hasUpdate)
         {
-            shaders.LoadAllShaders(ShaderBundle, () => StartCoroutineFunc(StartLuaAfterShaderComplete()));
+            ShaderLoader.LoadAllShaders(ShaderBundle, () => StartCoroutineFunc(StartLuaAfterShaderComplete()));
         }
         else
         {

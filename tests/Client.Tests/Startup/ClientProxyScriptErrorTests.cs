@@ -75,4 +75,40 @@ public sealed class ClientProxyScriptErrorTests : IDisposable
         Assert.Equal(1L, Convert.ToInt64(_rig.State["started"], System.Globalization.CultureInfo.InvariantCulture));
         Assert.DoesNotContain(log.Lines, l => l.Text.Contains("OnNetRecv", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_third_frame_without_a_shader_manager_fails_in_the_engine_log_instead_of_falling_back()
+    {
+        var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
+        _rig.Step(2);
+        proxy.Services.Shaders = null;
+        var engineLog = new List<string>();
+        LogCallback listener = (text, _, type) =>
+        {
+            if (type == LogType.Exception)
+            {
+                lock (engineLog)
+                {
+                    engineLog.Add(text);
+                }
+            }
+        };
+        using var log = new LogCapture();
+        Application.LogMessageReceived += listener;
+        try
+        {
+            _rig.Step();
+        }
+        finally
+        {
+            Application.LogMessageReceived -= listener;
+        }
+
+        lock (engineLog)
+        {
+            Assert.Contains("InvalidOperationException: no shader manager is registered", engineLog);
+        }
+
+        Assert.False(log.Has("no shader manager:"));
+    }
 }

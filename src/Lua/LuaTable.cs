@@ -2,7 +2,7 @@ using static Lua.Interop.NativeMethods;
 
 namespace Lua;
 
-/// <summary>A script table held by the program. All access is raw: metamethods never run from here.</summary>
+/// <summary>A script table held by the program. Access is raw (metamethods never run) except through <see cref="GetField"/>.</summary>
 public sealed unsafe class LuaTable : LuaRef
 {
     internal LuaTable(LuaState state, nint l, int index) : base(state, l, index)
@@ -32,6 +32,29 @@ public sealed unsafe class LuaTable : LuaRef
             lua_rawset(l, -3);
             lua_settop(l, top);
         }
+    }
+
+    /// <summary>
+    /// The field <paramref name="key"/> read as a script reads it: the metatable's <c>__index</c> takes part, so a
+    /// value the table inherits from a class table is found. Null when there is none; an error of a metamethod
+    /// comes back as <see cref="LuaScriptException"/>.
+    /// </summary>
+    public object? GetField(string key)
+    {
+        nint l = State.Handle;
+        int top = lua_gettop(l);
+        if (lua_checkstack(l, 4) == 0)
+        {
+            throw new LuaException("no stack room to read a table field");
+        }
+
+        State.PushFieldReader(l);
+        Push(l);
+        LuaStack.PushString(l, key);
+        State.ProtectedCall(l, 2, 1, top);
+        object? value = LuaStack.ToAny(l, -1);
+        lua_settop(l, top);
+        return value;
     }
 
     /// <summary>The element <paramref name="index"/> (1-based), or null.</summary>

@@ -93,7 +93,7 @@ public sealed partial class ClientProxy
             return;
         }
 
-        Guard(() => LuaScriptMgr.Instance?.FixedUpdateScripts());
+        LuaScriptMgr.GetInstance().FixedUpdateScripts();
     }
 
     /// <summary>The per-frame script call, at most once per the quality probe's minimum interval.</summary>
@@ -108,18 +108,10 @@ public sealed partial class ClientProxy
             return;
         }
 
-        if (StatHelper.LuaUpdateOn && LuaScriptMgr.Instance is { } host)
+        if (StatHelper.LuaUpdateOn)
         {
-            var elapsed = now - _lastLuaUpdateTime;
+            LuaScriptMgr.GetInstance().UpdateScripts(now - _lastLuaUpdateTime);
             _lastLuaUpdateTime = now;
-            try
-            {
-                host.UpdateScripts(elapsed);
-            }
-            catch (LuaException ex)
-            {
-                QLog.LogError("{0}", ex.Message);
-            }
         }
     }
 
@@ -142,18 +134,5 @@ public sealed partial class ClientProxy
         QLog.LogWarning("KeyPath: ClientProxy update do UnloadUnusedAssets and GC, mNeedUnloadUnusedAssetsWeight = {0}, deltaTime = {1} s",
             mNeedUnloadUnusedAssetsWeight, elapsed);
         DoUnloadUnusedAssets(false);
-    }
-
-    // A script error ends only that call; the frame goes on with the managers.
-    private static void Guard(Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError("{0}", ex.Message);
-        }
     }
 }

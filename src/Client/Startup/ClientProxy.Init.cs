@@ -14,14 +14,14 @@ public sealed partial class ClientProxy
     /// <summary>Name of the shader bundle every shader of the game comes from.</summary>
     public const string ShaderBundle = "shaderex";
 
-    /// <summary>Second frame: the script package loader's hooks and class registration, the client kept across scene loads, the panel shown.</summary>
+    /// <summary>Second frame: the script package loader's hooks and class registration, the destruction registry, the client kept across scene loads, the panel shown.</summary>
     private void FirstInit()
     {
         LuaLoader.Instance.Init();
         QLog.Log("[keypath] CS Engine Version: {0}", EngineVersion);
         QLog.Log("[keypath] ClientProxy_FirstInit {0}", Application.Platform);
-        DontDestroyOnLoad(GameObject);
         DestroyHelper.GetInstance().Init();
+        DontDestroyOnLoad(GameObject);
         UILoadPanel.Instance.Init();
         QLog.Log("[keypath] ClientProxy_FirstInit_end");
     }
@@ -46,14 +46,7 @@ public sealed partial class ClientProxy
         Client.Effects.Effects.FxManager.GetInstance().Reload();
         Client.Resources.Models.ModelObjectManager.GetInstance().LoadSharedBundles();
         Client.Scene.Scene.SceneAssetLoader.GetInstance().ReadSceneShader();
-        if (Shaders is { } shaders)
-        {
-            shaders.LoadAllShaders(ShaderBundle, null);
-        }
-        else
-        {
-            QLog.Log("[keypath] no shader manager: the shaders of {0} are the engine's built-in ones", ShaderBundle);
-        }
+        ShaderLoader.LoadAllShaders(ShaderBundle, null);
 
         Run.LastGCTime = Time.RealtimeSinceStartup;
         QLog.Log("[keypath] ClientProxy_Init_end");

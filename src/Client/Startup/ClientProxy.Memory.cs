@@ -27,7 +27,6 @@ public sealed partial class ClientProxy
     public static void DoGCCollect()
     {
         GC.Collect();
-        GC.WaitForPendingFinalizers();
         QLog.Log("KeyPath: Clientproxy do gc.collect !");
     }
 
@@ -46,7 +45,7 @@ public sealed partial class ClientProxy
         QLog.LogWarning("KeyPath: GetMemWarning, do UnloadUnusedAssets and GC, Memory : " + XDevice.GetInstance().GetUsedMemory());
         ImmediateClearCache();
         DoUnloadUnusedAssets(false);
-        LuaScriptMgr.Instance?.State.FullGc();
+        LuaScriptMgr.GetInstance().State.FullGc();
         mGetMemWarning = true;
         return true;
     }

@@ -5,7 +5,6 @@ using Client.Network.Http;
 using Client.Network.Platform;
 using Client.Scene.Common;
 using Client.ScriptHost;
-using Client.Update.Download;
 using Client.Update.Service;
 using Engine.Core;
 
@@ -39,25 +38,13 @@ public sealed partial class ClientProxy
 
         Run.QuitDone = true;
         QLog.Log("[keypath] ClientProxy_OnQuitGame_begin");
-        if (LuaScriptMgr.Instance is { } host)
-        {
-            try
-            {
-                host.CallFunction("Stop");
-            }
-            catch (Lua.LuaException ex)
-            {
-                QLog.LogError("{0}", ex.Message);
-            }
-        }
+        LuaScriptMgr.Instance?.CallFunction("Stop");
 
         HttpAccessor.GetInstance().Shutdown();
         ResService.GetInstance().Shutdown();
         Client.Scene.Map.MapInstance.GetInstance().OnQuitGame();
         Client.Scene.Navigation.NavMeshInstance.GetInstance().OnDestroy();
         Singleton<Client.Effects.Weather.GrassManager>.GetInstance(0)?.OnDestroy();
-        DownloadManager.GetInstance().Shutdown();
-        Client.Resources.ZipLoader.GetInstance().Shutdown();
         PlatformSDK.GetInstance().QuitGame();
         WritePerfSamples();
         QLog.Log("[keypath] ClientProxy_OnQuitGame_end");
@@ -85,25 +72,10 @@ public sealed partial class ClientProxy
         }
     }
 
-    protected override void OnApplicationPause(bool paused) => ForwardPause(LuaScriptMgr.Instance);
+    protected override void OnApplicationPause(bool paused) => ForwardPause();
 
-    /// <summary>Every pause and every resume calls the scripts' "Pause", with no arguments.</summary>
-    public static void ForwardPause(LuaScriptMgr? host)
-    {
-        if (host is null)
-        {
-            return;
-        }
-
-        try
-        {
-            host.CallFunction("Pause");
-        }
-        catch (Lua.LuaException ex)
-        {
-            QLog.LogError("{0}", ex.Message);
-        }
-    }
+    /// <summary>Every pause and every resume calls the scripts' "Pause", with no arguments (the host warns when there is none).</summary>
+    public static void ForwardPause() => LuaScriptMgr.GetInstance().CallFunction("Pause");
 
     protected override void OnDisable()
     {

@@ -78,9 +78,9 @@ public sealed partial class ClientProxy
                 host.CallFunction("ReConnectSuccess");
             });
         }
-        else if (hasUpdate && Shaders is { } shaders)
+        else if (hasUpdate)
         {
-            shaders.LoadAllShaders(ShaderBundle, () => StartCoroutineFunc(StartLuaAfterShaderComplete()));
+            ShaderLoader.LoadAllShaders(ShaderBundle, () => StartCoroutineFunc(StartLuaAfterShaderComplete()));
         }
         else
         {
@@ -104,21 +104,16 @@ public sealed partial class ClientProxy
         Run.MainLuaLoaded = true;
     }
 
-    /// <summary>Calls the scripts' "start", makes "update" the per-frame function and takes the network receiver.</summary>
+    /// <summary>
+    /// Calls the scripts' "start", makes "update" the per-frame function and takes the network receiver; scripts
+    /// without an <c>OnNetRecv</c> raise the script exception here.
+    /// </summary>
     public static void StartLua()
     {
         var host = LuaScriptMgr.GetInstance();
         host.CallFunction("start");
         host.SetUpdateFunction("update");
-        try
-        {
-            ProtocalAnalyze.InitRecvFunction(host);
-        }
-        catch (LuaScriptException ex)
-        {
-            // a game without network messages has no receiver; the scripts run without one
-            QLog.LogWarning("{0}", ex.Message);
-        }
+        ProtocalAnalyze.InitRecvFunction(host);
     }
 
     /// <summary>

@@ -64,6 +64,10 @@ public sealed partial class ClientProxy : MonoBehaviour
     /// <summary>The shader manager's loading; absent until a shader manager registers with the client (every shader then counts as loaded).</summary>
     public static IShaderBundleLoader? Shaders => ClientServices.Current.Shaders;
 
+    // The client's creation registers the shader manager; loading without one is a fault of the caller.
+    private static IShaderBundleLoader ShaderLoader =>
+        Shaders ?? throw new InvalidOperationException("no shader manager is registered");
+
     /// <summary>The client's root: its managers, loading view, start options and frame order.</summary>
     public ClientServices Services { get; private set; } = null!;
 

@@ -43,10 +43,66 @@ public sealed class GameStateScriptTests : IDisposable
         machine.ChangeState("Download");
 
         Assert.Equal(
-            ["enter Download", "update Download 0.25", "quit Download", "table enter Extract", "table update Extract 0.50", "enter Download"],
+            ["enter Download", "update Download 0.25", "quit Download", "table enter Extract", "table update Extract 0.50", "table quit Extract", "enter Download"],
             Calls());
-        Assert.Contains(log.Lines, l => l.Level == 1 && l.Text.Contains("quit failed for Extract", StringComparison.Ordinal));
         Assert.Equal("Download", machine.GetCurrentStateName("update_main"));
+    }
+
+    [Fact]
+    public void A_table_s_handlers_may_come_from_its_class_through_the_metatable()
+    {
+        var machine = new StateMachine();
+        machine.AddSink("main");
+        machine.AddState("Other", "main");
+        machine.AddState("Classy", "main")!.BindScriptTable(_lua.GetTable("class_table")!);
+
+        machine.ChangeState("Classy");
+        machine.UpdateStates(0.5f);
+        machine.ChangeState("Other");
+
+        Assert.Equal(["class enter Classy", "class update Classy 0.50", "class quit Classy"], Calls());
+    }
+
+    [Theory]
+    [InlineData("table", "enter")]
+    [InlineData("table", "update")]
+    [InlineData("table", "quit")]
+    [InlineData("functions", "enter")]
+    [InlineData("functions", "update")]
+    [InlineData("functions", "quit")]
+    public void A_script_error_of_a_bound_state_reaches_the_caller(string binding, string step)
+    {
+        using var log = new LogCapture();
+        var machine = new StateMachine();
+        machine.AddSink("main");
+        machine.AddState("Other", "main");
+        var state = machine.AddState("Failing", "main")!;
+        var failing = (LuaTable)_lua.GetFunction("failing_at")!.Call(step)[0]!;
+        if (binding == "table")
+        {
+            state.BindScriptTable(failing);
+        }
+        else
+        {
+            state.BindScriptFunctions((LuaFunction)failing["StateEnter"]!, (LuaFunction)failing["StateUpdate"]!, (LuaFunction)failing["StateQuit"]!);
+            failing.Dispose();
+        }
+
+        Action run = step switch
+        {
+            "enter" => () => machine.ChangeState("Failing"),
+            "update" => () => machine.UpdateStates(0.5f),
+            _ => () => machine.ChangeState("Other"),
+        };
+        if (step != "enter")
+        {
+            machine.ChangeState("Failing");
+        }
+
+        var error = Assert.Throws<LuaScriptException>(run);
+
+        Assert.Contains(step + " failed for Failing", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(log.Lines, l => l.Text.StartsWith("GameState ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class ShaderWaitTests : IDisposable
         var loader = new LateLoader();
         ClientServices.Current.Shaders = loader;
         ClientServices.Current.ShaderWaitTimeout = 2f;
-        _rig.State.DoString("started = 0 function start() started = started + 1 end function update() end");
+        _rig.State.DoString("started = 0 function start() started = started + 1 end function update() end function OnNetRecv(t, id) end");
         var wait = ClientProxy.StartLuaAfterShaderComplete();
 
         var frames = 0;

@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Lua;
 using HandlerKind = Client.Scene.Common.LaunchStateMachine.HandlerKind;
 
@@ -47,7 +46,7 @@ public partial class GameState
         _quitFunction = null;
     }
 
-    // Released functions and tables are skipped; a script error is logged and ends only this handler.
+    // Released functions and tables are skipped; a script error reaches the caller of the transition or update.
     private void RunScript(LuaFunction? function, string tableKey, float? seconds)
     {
         LuaFunction? fromTable = null;
@@ -55,7 +54,7 @@ public partial class GameState
         {
             if (BindingKind == HandlerKind.LuaTable && _scriptTable is { IsAlive: true })
             {
-                fromTable = _scriptTable[tableKey] as LuaFunction;
+                fromTable = _scriptTable.GetField(tableKey) as LuaFunction;
                 function = fromTable;
             }
             else if (BindingKind != HandlerKind.LuaFunctions)
@@ -76,10 +75,6 @@ public partial class GameState
             {
                 function.Call(name);
             }
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError("GameState {0} {1} failed: {2}", name, tableKey, ex.Message);
         }
         finally
         {

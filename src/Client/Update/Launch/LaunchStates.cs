@@ -6,8 +6,9 @@ namespace Client.Update.Launch;
 
 /// <summary>
 /// The resource update's own states of "update_main", plugged into the driver at the client's start. The
-/// first-start and reinstall bookkeeping runs on every start; without a configuration address there is no
-/// server to ask, and "FirstTimeGame" finishes the update instead of going on to the network states.
+/// first-start and reinstall bookkeeping runs on every start; every state gets its handler, but without a
+/// configuration address there is no server to ask, and "FirstTimeGame" finishes the update instead of going on
+/// to the network states.
 /// </summary>
 public static class LaunchStates
 {
@@ -24,28 +25,17 @@ public static class LaunchStates
     /// <summary>True when a configuration address is set: the network states run.</summary>
     public static bool HasConfigAddress => !string.IsNullOrEmpty(ClientInfo.configUrl);
 
-    /// <summary>The handler of one of the update's own states, or null (a network state without a configuration address, or a state this class does not make).</summary>
-    public static StateHandler? Create(string stateName, LaunchContext context)
-    {
-        if (stateName == StateMachineDriver.FirstTimeGame)
+    /// <summary>The handler of one of the update's own states, or null for a state this class does not make.</summary>
+    public static StateHandler? Create(string stateName, LaunchContext context) =>
+        stateName switch
         {
-            return new FirstTimeGameState(context);
-        }
-
-        if (!HasConfigAddress)
-        {
-            return null;
-        }
-
-        return stateName switch
-        {
+            StateMachineDriver.FirstTimeGame => new FirstTimeGameState(context),
             StateMachineDriver.ExportFileState => new ExportFileState(context),
             StateMachineDriver.ConfigRequest => new ConfigRequestState(context),
             StateMachineDriver.FileDownload => new FileDownloadState(context),
             StateMachineDriver.FileExtract => new FileExtractState(context),
             _ => null,
         };
-    }
 
     /// <summary>
     /// The configuration address given on the command line, kept for the whole run: the configuration is read again

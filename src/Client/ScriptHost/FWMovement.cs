@@ -14,9 +14,9 @@ public class FWMovement
     public FWMovementType type;
     public int way_config;
 
-    /// <summary>"[sx,sy ... ex,ey ... type]", the coordinates in invariant general form and the type by its name.</summary>
+    /// <summary>"[sx,sy ... ex,ey ... type]", the coordinates in the current culture's general form and the type by its name.</summary>
     public override string ToString() => string.Format(
-        CultureInfo.InvariantCulture,
+        CultureInfo.CurrentCulture,
         "[{0},{1} ... {2},{3} ... {4}]",
         start_point.X,
         start_point.Y,

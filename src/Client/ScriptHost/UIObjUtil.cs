@@ -10,9 +10,23 @@ namespace Client.ScriptHost;
 /// </summary>
 public static class UIObjUtil
 {
-    public static void SetName(GameObject? obj, string name) => ObjectSetters.SetNameIfChanged(obj, name);
+    /// <summary>Renames the object only when its name differs (ordinal); a missing object is a null-reference error.</summary>
+    public static void SetName(GameObject obj, string name)
+    {
+        if (!string.Equals(obj.Name, name, StringComparison.Ordinal))
+        {
+            obj.Name = name;
+        }
+    }
 
-    public static void SetActive(GameObject? obj, bool active) => ObjectSetters.SetActiveIfChanged(obj, active);
+    /// <summary>Sets the object's own active flag only when it differs; a missing object is a null-reference error.</summary>
+    public static void SetActive(GameObject obj, bool active)
+    {
+        if (obj.ActiveSelf != active)
+        {
+            obj.SetActive(active);
+        }
+    }
 
     /// <summary>The descendant at the slash-separated child path, or null when there is none.</summary>
     public static GameObject? FindObject(GameObject obj, string path) => obj.Transform.Find(path)?.GameObject;

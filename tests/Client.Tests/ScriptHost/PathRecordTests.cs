@@ -21,6 +21,24 @@ public class PathRecordTests
         Assert.EndsWith("... 8]", leg.ToString());
     }
 
+    [Theory]
+    [InlineData("de-DE", "[1,5,-2 ... 3,4,25 ... Jump]")]
+    [InlineData("en-US", "[1.5,-2 ... 3,4.25 ... Jump]")]
+    public void MovementTextUsesTheCurrentNumberForm(string culture, string expected)
+    {
+        var leg = new FWMovement { start_point = new Vector2(1.5f, -2f), end_point = new Vector2(3f, 4.25f), type = FWMovementType.Jump };
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+            Assert.Equal(expected, leg.ToString());
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void NodeResetForgetsTheLastSearch()
     {

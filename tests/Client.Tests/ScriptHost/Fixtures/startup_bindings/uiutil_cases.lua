@@ -167,3 +167,5 @@ case("DestroyComponentImmediate has destroyed the component on return", function
     return go:GetComponent("Image") == nil
 end, { true })
 fails("SetLocalPos of nil", function() O.SetLocalPos(nil, 1, 2) end, "Object reference not set")
+fails("SetName of nil", function() O.SetName(nil, "n") end, "Object reference not set")
+fails("SetActive of nil", function() O.SetActive(nil, true) end, "Object reference not set")

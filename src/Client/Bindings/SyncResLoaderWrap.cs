@@ -28,11 +28,6 @@ public static partial class SyncResLoaderWrap
         var bundle = LuaStack.CheckString(l, 2)!;
         var animator = LuaStack.CheckObject<Animator>(l, 3);
         var set = SyncResLoader.LoadAnimationControllerFromBundle(asset, bundle, ref animator);
-        if (set && animator is null)
-        {
-            // a controller found for no animator is the caller's fault, not a missing resource
-            throw new NullReferenceException("Object reference not set to an instance of an object.");
-        }
         LuaStack.Push(l, set);
         LuaStack.PushEngineObject(l, animator);
         return 2;

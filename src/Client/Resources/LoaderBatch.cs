@@ -36,7 +36,8 @@ public sealed partial class LoaderBatch : IPoolable
     /// <summary>Set by the batch manager from its running counter; 0 after reset.</summary>
     public int BatchId { get; internal set; }
 
-    public string BatchName { get; private set; } = DefaultName;
+    /// <summary>Diagnostic name: "NoName" on creation and reset, else as set (null included).</summary>
+    public string? BatchName { get; private set; } = DefaultName;
 
     public bool Started { get; private set; }
 
@@ -87,7 +88,7 @@ public sealed partial class LoaderBatch : IPoolable
     /// <summary>The same as <see cref="BatchFindEntry"/> under the update code's name.</summary>
     public LoaderHandle? BatchFindItem(string? url) => BatchFindEntry(url);
 
-    public void BatchSetName(string? name) => BatchName = name ?? DefaultName;
+    public void BatchSetName(string? name) => BatchName = name;
 
     public int BatchCount() => BatchRefCount;
 
@@ -194,5 +195,5 @@ public sealed partial class LoaderBatch : IPoolable
     /// <summary>Sets the class-wide hash counter (tests reach the wrap point with it).</summary>
     internal static void SetHashCounter(int value) => Volatile.Write(ref _hashCounter, value);
 
-    internal static void LogDeliveryError(Exception e, string batchName) => QLog.LogError("{0}, batchName={1}", e, batchName);
+    internal static void LogDeliveryError(Exception e, string? batchName) => QLog.LogError("{0}, batchName={1}", e, batchName);
 }

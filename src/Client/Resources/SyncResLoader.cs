@@ -32,7 +32,7 @@ public sealed class SyncResLoader
     /// <summary>Opens a bundle by name; null (logged) when it cannot be opened.</summary>
     public static AssetBundle? LoadBundle(string? name)
     {
-        if (!ResourcePaths.StaysInside(name))
+        if (!ResourcePaths.StaysInsideFolder(name))
         {
             QLog.LogWarning("SyncResLoader: path leaves the resource root: {0}", name!);
             return null;
@@ -105,9 +105,9 @@ public sealed class SyncResLoader
     public static Texture2D? LoadTexture(string? name, bool fullColour = false, string fallback = "textures/default.png")
     {
         name ??= "";
-        if (!ResourcePaths.StaysInside(name) || !ResourcePaths.StaysInside(fallback))
+        if (!ResourcePaths.StaysInsideFolder(name) || !ResourcePaths.StaysInsideFolder(fallback))
         {
-            QLog.LogWarning("SyncResLoader: path leaves the resource root: {0}", ResourcePaths.StaysInside(name) ? fallback : name);
+            QLog.LogWarning("SyncResLoader: path leaves the resource root: {0}", ResourcePaths.StaysInsideFolder(name) ? fallback : name);
             return null;
         }
 

@@ -7,7 +7,7 @@ namespace Client.Resources;
 
 public sealed partial class Util
 {
-    private static Dictionary<string, string> DownloadUrlCache => Roots.DownloadUrlCache;
+    private static Dictionary<string, string> DownloadUrlCache => ResService.s_url_cache;
 
     /// <summary>The name with exactly one leading "/" and every "//" replaced once ("///" stays "//"); no name fails.</summary>
     public static string NormalizePath(string? name) => UpdatePaths.NormalizePath(Named(name));
@@ -67,11 +67,10 @@ public sealed partial class Util
     public static void ClearUrlCache()
     {
         DownloadUrlCache.Clear();
-        ResService.s_url_cache.Clear();
     }
 
-    /// <summary>The engine's temporary cache path, asked anew, followed by the normalised name.</summary>
-    public static string GetCachePath(string? name) => Application.TemporaryCachePath + NormalizePath(name);
+    /// <summary><see cref="m_temporary_cache_path"/> followed by the normalised name.</summary>
+    public static string GetCachePath(string? name) => m_temporary_cache_path + NormalizePath(name);
 
     /// <summary>The engine's persistent data path, read afresh.</summary>
     public static string GetPersistentDataPath() => Application.PersistentDataPath;

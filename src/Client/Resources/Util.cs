@@ -35,14 +35,14 @@ public sealed partial class Util
         set => Roots.DataPath = value;
     }
 
-    /// <summary>The writable root (downloaded and updated files).</summary>
+    /// <summary>The writable root (downloaded and updated files), as set; empty until <see cref="InitPaths"/>; null is stored as "".</summary>
     public static string m_persistent_data_path
     {
         get => UpdatePaths.WritableRoot;
         set => UpdatePaths.WritableRoot = value ?? "";
     }
 
-    /// <summary>The read-only root (files shipped with the package).</summary>
+    /// <summary>The read-only root (files shipped with the package), as set; empty until <see cref="InitPaths"/>; null is stored as "".</summary>
     public static string m_streaming_assets_path
     {
         get => UpdatePaths.ReadOnlyRoot;
@@ -88,16 +88,16 @@ public sealed partial class Util
         set => Roots.ScriptFileExists = value;
     }
 
-    /// <summary>Captures the engine's four folders as the roots and gives the script host the same values.</summary>
+    /// <summary>Captures the engine's four folders, unchanged, as the roots and gives the script host the same values.</summary>
     public static void InitPaths()
     {
         m_data_path = Application.DataPath;
         m_persistent_data_path = Application.PersistentDataPath;
         m_streaming_assets_path = Application.StreamingAssetsPath;
         m_temporary_cache_path = Application.TemporaryCachePath;
-        ScriptHost.LuaScriptMgr.DataPath = m_data_path;
-        ScriptHost.LuaScriptMgr.PersistentDataPath = m_persistent_data_path;
-        ScriptHost.LuaScriptMgr.StreamingAssetsPath = m_streaming_assets_path;
-        ScriptHost.LuaScriptMgr.TemporaryCachePath = m_temporary_cache_path;
+        ScriptHost.LuaScriptMgr.DataPath = Application.DataPath;
+        ScriptHost.LuaScriptMgr.PersistentDataPath = Application.PersistentDataPath;
+        ScriptHost.LuaScriptMgr.StreamingAssetsPath = Application.StreamingAssetsPath;
+        ScriptHost.LuaScriptMgr.TemporaryCachePath = Application.TemporaryCachePath;
     }
 }

@@ -1,8 +1,8 @@
 namespace Client.Resources;
 
 /// <summary>
-/// The utility class's own roots, the on-demand download switch, the script packages' file query and the
-/// remembered download addresses (made from this client's roots), for one running client.
+/// The utility class's own roots, the on-demand download switch and the script packages' file query, for one
+/// running client.
 /// </summary>
 internal sealed class UtilRoots
 {
@@ -13,7 +13,4 @@ internal sealed class UtilRoots
     public bool PlayResDownload { get; set; }
 
     public Func<string, bool>? ScriptFileExists { get; set; }
-
-    // One cache for both download-address operations, keyed by the name alone.
-    public Dictionary<string, string> DownloadUrlCache { get; } = new(StringComparer.Ordinal);
 }

@@ -19,16 +19,17 @@ public sealed partial class WWWLoader
     {
         _loading = true;
         var service = Service;
-        if (Util.PlayResDownload && !string.IsNullOrEmpty(_url) && service.CheckIsNeedUpdate(_url))
+        if (Util.PlayResDownload && service.CheckIsNeedUpdate(_url!))
         {
-            mResourceNotFoundCallBack?.Invoke(_url);
-            if (Manager is { } manager)
+            mResourceNotFoundCallBack?.Invoke(_url!);
+            var manager = Manager;
+            if (manager is not null)
             {
                 manager.wwwDownloadingAssetCnt = manager.wwwDownloadingAssetCnt + 1;
             }
 
             var generation = _generation;
-            service.RequestDownload(_url, (int)assetPRIType, task => OnDownloaded(task, generation));
+            service.RequestDownload(_url!, (int)assetPRIType, task => OnDownloaded(task, generation, manager));
             return;
         }
 
@@ -143,16 +144,18 @@ public sealed partial class WWWLoader
         Finish(LoadResult.Ok);
     }
 
-    private void OnDownloaded(DownloadTask task, int generation)
+    // The waiting count belongs to the manager that counted this download; a loader reset since then is not told
+    // of the end (it may already serve another url), but the count still comes down.
+    private void OnDownloaded(DownloadTask task, int generation, Update.Loading.BatchManager? counted)
     {
+        if (counted is not null)
+        {
+            counted.wwwDownloadingAssetCnt = counted.wwwDownloadingAssetCnt - 1;
+        }
+
         if (generation != _generation)
         {
             return;
-        }
-
-        if (Manager is { } manager)
-        {
-            manager.wwwDownloadingAssetCnt = Math.Max(0, manager.wwwDownloadingAssetCnt - 1);
         }
 
         if (task.state == Client.Scene.Data.DownloadResult.Complete)

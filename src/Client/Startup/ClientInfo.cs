@@ -3,6 +3,7 @@ using Client.AppServices.Log;
 using Client.Resources;
 using Client.ScriptHost;
 using Client.Scene.Common;
+using Client.Update.Roots;
 using Client.Update.Service;
 using Lua;
 
@@ -45,15 +46,33 @@ public static partial class ClientInfo
     public static string loadingBackgroundImages = string.Empty;
     public static bool openDebugModule = true;
 
-    public static string? resRoot;
-    public static string? resRootBak;
+    /// <summary>The main download root ("res_root"); the download addresses' <see cref="UpdatePaths.ResRoot"/>.</summary>
+    public static string? resRoot
+    {
+        get => UpdatePaths.ResRoot;
+        set => UpdatePaths.ResRoot = value;
+    }
+
+    /// <summary>The backup download root ("res_root_bak"); the download addresses' <see cref="UpdatePaths.ResRootBak"/>.</summary>
+    public static string? resRootBak
+    {
+        get => UpdatePaths.ResRootBak;
+        set => UpdatePaths.ResRootBak = value;
+    }
+
     public static int remoteVersion;
     public static string? updateUrl;
     public static string? errorUrl;
     public static bool openTestin;
     public static string uploadClientLogUrl = string.Empty;
     public static bool uploadLastClientLogFlag = true;
-    public static bool openUrlRewrite;
+    /// <summary>The versioned-directory address form ("open_urlrewrite"); the download addresses' <see cref="UpdatePaths.UrlRewrite"/>.</summary>
+    public static bool openUrlRewrite
+    {
+        get => UpdatePaths.UrlRewrite;
+        set => UpdatePaths.UrlRewrite = value;
+    }
+
     public static bool openDllUpdate;
     public static string? forceUpdate;
 

@@ -221,14 +221,8 @@ public sealed partial class ClientProxy : MonoBehaviour
     // The folders every path of the client is made from: the engine's persistent and package folders.
     private static void SetPaths()
     {
-        UpdatePaths.WritableRoot = Application.PersistentDataPath;
-        UpdatePaths.ReadOnlyRoot = Application.StreamingAssetsPath;
-        LuaScriptMgr.DataPath = Application.DataPath;
-        LuaScriptMgr.PersistentDataPath = Application.PersistentDataPath;
-        LuaScriptMgr.StreamingAssetsPath = Application.StreamingAssetsPath;
-        LuaScriptMgr.TemporaryCachePath = Application.TemporaryCachePath;
-        QLog.WritableDirectory = static () => UpdatePaths.GetWritablePath(string.Empty);
         Client.Resources.Util.InitPaths();
+        QLog.WritableDirectory = static () => UpdatePaths.GetWritablePath(string.Empty);
     }
 
     // The stored settings' complaints (a file set aside, an entry read as absent) belong in the client log; the

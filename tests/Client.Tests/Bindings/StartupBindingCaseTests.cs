@@ -23,6 +23,7 @@ public sealed class StartupBindingCaseTests : IDisposable
     public StartupBindingCaseTests()
     {
         EngineWorld.MakeCurrent(_engine.World);
+        Client.Resources.Util.InitPaths();
         LuaScriptMgr.PersistentDataPath = _data.Path;
         _fixture = new HostFixture(BindingCases.Folder);
     }

@@ -159,6 +159,40 @@ public sealed class SyncResLoaderTests : IDisposable
         Assert.Equal(2, _rig.Sandbox.Count("SyncResLoader: LoadAnimationClipFromBundle Failed. filePath = anim/absent"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AControllerFoundForNoLiveAnimatorAnswersTrueToTheScriptsWithoutAnError(bool destroyed)
+    {
+        _rig.AddPackaged(new BundleWriter("anim/ctl")
+            .AddAsset("idle", "controller", "c.controller.json", System.Text.Encoding.UTF8.GetBytes("""{"parameters":[],"layers":[]}""")));
+        using var lua = new Lua.LuaState();
+        Client.Bindings.LuaBinderBind.Bind(lua);
+        Client.Tests.Bindings.BindingCases.StartCore(lua);
+        var animator = new GameObject("a").AddComponent<Engine.Animation.Animator>();
+        if (destroyed)
+        {
+            EngineObject.DestroyImmediate(animator);
+        }
+
+        lua.SetGlobal("anim", destroyed ? animator : null);
+        var results = lua.DoString("local ok, held = SyncResLoader.LoadAnimationControllerFromBundle('idle', 'anim/ctl', anim) return ok, held == nil");
+        Assert.Equal([true, true], results);
+    }
+
+    [Theory]
+    [InlineData("/ui/lead", true)]
+    [InlineData("ui/lead", true)]
+    [InlineData("\\ui\\lead", false)]
+    [InlineData("ui/../ui/lead", false)]
+    [InlineData("c:ui/lead", false)]
+    public void BundleNamesWithALeadingSlashResolveInsideTheRoot(string name, bool opens)
+    {
+        _rig.AddPackaged(ResourceRig.TextureBundle("ui/lead", "tex", new Color32(1, 2, 3, 255)));
+        Assert.Equal(opens, SyncResLoader.LoadTextureFromBundle(name) is not null);
+        Assert.Equal(!opens, _rig.Sandbox.Texts.Contains("SyncResLoader: path leaves the resource root: " + name));
+    }
+
     private static bool Unused;
 
     private static Engine.Assets.AssetBundle AssetBundlesOpenFor(string resource) =>

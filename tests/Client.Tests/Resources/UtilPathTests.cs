@@ -2,6 +2,8 @@ using Client.Resources;
 using Client.Tests.Support;
 using Client.Update.Roots;
 using Client.Update.Service;
+using Client.ScriptHost;
+using Engine.Core;
 
 namespace Client.Tests.Resources;
 
@@ -54,21 +56,83 @@ public sealed class UtilPathTests : IDisposable
     }
 
     [Fact]
-    public void CachePathsFollowTheEnginesCacheFolderNotTheScriptVariable()
+    public void CachePathsFollowTheScriptVariable()
     {
-        using var engine = Engine.Core.EngineHost.CreateHeadless();
-        Engine.Core.EngineWorld.MakeCurrent(engine.World);
         var old = Util.m_temporary_cache_path;
         try
         {
             Util.m_temporary_cache_path = "/tmp/cache";
-            Assert.Equal(Engine.Core.Application.TemporaryCachePath + "/c", Util.GetCachePath("c"));
+            Assert.Equal("/tmp/cache/c", Util.GetCachePath("c"));
             Assert.NotEqual("/tmp/cache", Engine.Core.Application.TemporaryCachePath);
+            Util.m_temporary_cache_path = null;
+            Assert.Equal("/c", Util.GetCachePath("c"));
         }
         finally
         {
             Util.m_temporary_cache_path = old;
-            Engine.Core.EngineWorld.MakeCurrent(null);
+        }
+    }
+
+    [Fact]
+    public void RootsAreEmptyUntilInitPathsThenHoldTheEnginesFoldersUnchanged()
+    {
+        InFreshClient(() =>
+        {
+            Assert.Equal("", Util.m_persistent_data_path);
+            Assert.Equal("", Util.m_streaming_assets_path);
+            Assert.Equal("", Util.m_temporary_cache_path);
+            Assert.Equal("", Util.m_data_path);
+            Assert.Equal("/a", Util.GetWritablePath("a"));
+            Assert.Equal("/a", Util.GetReadOnlyPath("a"));
+            Assert.Equal("/c", Util.GetCachePath("c"));
+            Assert.Equal("/a", Util.GetDownReadOnlyPath("a"));
+
+            Util.InitPaths();
+            Assert.EndsWith("/", Application.PersistentDataPath);
+            Assert.Equal(Application.PersistentDataPath, Util.m_persistent_data_path);
+            Assert.Equal(Application.StreamingAssetsPath, Util.m_streaming_assets_path);
+            Assert.Equal(Application.TemporaryCachePath, Util.m_temporary_cache_path);
+            Assert.Equal(Application.DataPath, Util.m_data_path);
+            Assert.Equal(Application.PersistentDataPath + "/a", Util.GetWritablePath("a"));
+            Assert.Equal(Application.TemporaryCachePath + "/c", Util.GetCachePath("c"));
+            Assert.Equal(Application.PersistentDataPath, LuaScriptMgr.PersistentDataPath);
+            Assert.Equal(Application.StreamingAssetsPath, LuaScriptMgr.StreamingAssetsPath);
+            Assert.Equal(Application.TemporaryCachePath, LuaScriptMgr.TemporaryCachePath);
+            Assert.Equal(Application.DataPath, LuaScriptMgr.DataPath);
+        });
+    }
+
+    [Theory]
+    [InlineData("/x/", "/x/", "/x//a")]
+    [InlineData("/x\\", "/x\\", "/x\\/a")]
+    [InlineData("/", "/", "//a")]
+    [InlineData("", "", "/a")]
+    [InlineData(null, "", "/a")]
+    public void ScriptSetRootsAreUsedAsSet(string? root, string readBack, string writable)
+    {
+        Util.m_persistent_data_path = root!;
+        Util.m_streaming_assets_path = root!;
+        Assert.Equal(readBack, Util.m_persistent_data_path);
+        Assert.Equal(readBack, Util.m_streaming_assets_path);
+        Assert.Equal(writable, Util.GetWritablePath("a"));
+        Assert.Equal(writable, Util.GetReadOnlyPath("a"));
+        Assert.Equal(readBack, UpdatePaths.WritableRoot);
+    }
+
+    // Runs the body in a client of its own, before anything sets its roots; the engine's data folder given with a
+    // trailing separator.
+    private void InFreshClient(Action body)
+    {
+        var sandboxWorld = EngineWorld.Current;
+        var dir = Path.Combine(_sandbox.Root, "fresh");
+        using var engine = EngineHost.CreateHeadless(dir, o => o.DataDirectory = dir + "/");
+        try
+        {
+            body();
+        }
+        finally
+        {
+            EngineWorld.MakeCurrent(sandboxWorld);
         }
     }
 
@@ -126,7 +190,9 @@ public sealed class UtilPathTests : IDisposable
         // whichever of the two meets a name first fixes the answer of both
         Assert.Equal(_sandbox.ReadOnly + "/x", Util.GetDownReadOnlyPath("x"));
         Assert.Equal(_sandbox.ReadOnly + "/x", Util.GetDownWritablePath("x"));
+        Assert.Equal(_sandbox.ReadOnly + "/x", Assert.Single(ResService.s_url_cache).Value);
         Util.ClearUrlCache();
+        Assert.Empty(ResService.s_url_cache);
         Assert.Equal("file:///" + _sandbox.Writable + "/x", Util.GetDownWritablePath("x"));
         Assert.Equal("file:///" + _sandbox.Writable + "/x", Util.GetDownReadOnlyPath("x"));
 

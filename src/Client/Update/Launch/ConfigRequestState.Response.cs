@@ -145,9 +145,6 @@ public sealed partial class ConfigRequestState
         ClientInfo.uploadLastClientLogFlag = MobileInt("upLoad_last_clientLog_flag") != 0;
         ClientInfo.openUrlRewrite = MobileInt("open_urlrewrite") == 1;
         ClientInfo.openDllUpdate = MobileInt("open_dllupdate") == 1;
-        UpdatePaths.ResRoot = ClientInfo.resRoot;
-        UpdatePaths.ResRootBak = ClientInfo.resRootBak;
-        UpdatePaths.UrlRewrite = ClientInfo.openUrlRewrite;
         UpdateConfig.RemoteVersion = ClientInfo.remoteVersion;
         if (!PlatformMsgHandler.is_open_zorrva)
         {

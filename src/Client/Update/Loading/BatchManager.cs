@@ -161,8 +161,7 @@ public sealed partial class BatchManager : MonoBehaviour
 
     /// <summary>
     /// Adds the loader of a bundle path to a batch, sharing the live loader of the path or creating and
-    /// starting a new one. Null for no batch, an empty path, a dependency list, or a path the batch holds
-    /// while no live loader exists for it.
+    /// starting a new one. Null for no batch, an empty path, a dependency list, or a path the batch already holds.
     /// </summary>
     public LoaderHandle? AddDependentLoaderToBatch(
         LoaderBatch? batch, string? path, List<string>? dependencies, LoadCompleteCallback? loaded, AssetPriority priority, bool loadAll)
@@ -178,16 +177,16 @@ public sealed partial class BatchManager : MonoBehaviour
             return null;
         }
 
+        if (batch.BatchFindItem(path) is not null)
+        {
+            return null;
+        }
+
         if (FindLoader(path) is { } existing)
         {
             return existing.isDone
                 ? batch.BatchAddDoneLoader(existing, loaded)
                 : batch.BatchAddPendingLoader(existing, loaded, batch.NotFoundHandler);
-        }
-
-        if (batch.BatchFindItem(path) is not null)
-        {
-            return null;
         }
 
         if (CreateLoader(path) is not { } loader)

@@ -10,28 +10,26 @@ namespace Client.Update.Roots;
 /// </summary>
 /// <remarks>
 /// The roots belong to the running client (one per engine world): set once at start-up (from the engine's
-/// persistent and streaming folders) and by the configuration request (download roots); they are read from the
+/// persistent and streaming folders, stored as given), by the scripts and by the configuration request (download
+/// roots); they are read from the
 /// main thread and from the download workers the client starts.
 /// </remarks>
 public static class UpdatePaths
 {
     private static UpdateRootState Roots => ManagerSet.Current.Get<UpdateRootState>();
 
-    /// <summary>
-    /// The writable data folder (downloaded and updated files), without a trailing separator; the engine's
-    /// persistent folder until start-up sets another.
-    /// </summary>
+    /// <summary>The writable data folder (downloaded and updated files), as set; empty until start-up sets it.</summary>
     public static string WritableRoot
     {
-        get => Roots.WritableRoot is { Length: > 0 } root ? root : TrimRoot(Application.PersistentDataPath);
-        set => Roots.WritableRoot = TrimRoot(value);
+        get => Roots.WritableRoot;
+        set => Roots.WritableRoot = value ?? "";
     }
 
-    /// <summary>The read-only package folder, without a trailing separator; the engine's streaming folder until set.</summary>
+    /// <summary>The read-only package folder, as set; empty until start-up sets it.</summary>
     public static string ReadOnlyRoot
     {
-        get => Roots.ReadOnlyRoot is { Length: > 0 } root ? root : TrimRoot(Application.StreamingAssetsPath);
-        set => Roots.ReadOnlyRoot = TrimRoot(value);
+        get => Roots.ReadOnlyRoot;
+        set => Roots.ReadOnlyRoot = value ?? "";
     }
 
     /// <summary>The main download root ("res_root" of the server configuration).</summary>
@@ -154,11 +152,5 @@ public static class UpdatePaths
         {
             return false;
         }
-    }
-
-    private static string TrimRoot(string? root)
-    {
-        root ??= "";
-        return root.Length > 1 ? root.TrimEnd('/', '\\') : root;
     }
 }

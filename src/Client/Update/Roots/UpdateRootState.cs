@@ -12,14 +12,14 @@ internal sealed class UpdateRootState
     private volatile string? _resRootBak;
     private volatile bool _urlRewrite;
 
-    /// <summary>The writable folder without a trailing separator; empty until set.</summary>
+    /// <summary>The writable folder, as set; empty until set.</summary>
     public string WritableRoot
     {
         get => _writableRoot;
         set => _writableRoot = value;
     }
 
-    /// <summary>The read-only package folder without a trailing separator; empty until set.</summary>
+    /// <summary>The read-only package folder, as set; empty until set.</summary>
     public string ReadOnlyRoot
     {
         get => _readOnlyRoot;

@@ -10,7 +10,10 @@ public sealed partial class ResService
 
     private readonly Dictionary<string, string> _urlCache = new(StringComparer.Ordinal);
 
-    /// <summary>Download addresses resolved by the path helpers, kept for the run (the running client's).</summary>
+    /// <summary>
+    /// The download addresses <c>Util.GetDownWritablePath</c> and <c>Util.GetDownReadOnlyPath</c> resolve, one map for
+    /// both keyed by the name alone, kept for the run (the running client's) until <c>Util.ClearUrlCache</c>.
+    /// </summary>
     public static Dictionary<string, string> s_url_cache => GetInstance()._urlCache;
 
     /// <summary>

@@ -59,6 +59,27 @@ public sealed class BatchManagerTests : IDisposable
         Assert.IsType<Texture2D>(loader.Load("tex", typeof(Texture2D)));
     }
 
+    [Theory]
+    [InlineData(AssetPriority.Priority2)]
+    [InlineData(AssetPriority.Priority5)]
+    public void APathTheBatchAlreadyHoldsIsNotAddedTwice(AssetPriority priority)
+    {
+        var path = Bundle("ui/twice");
+        var calls = new List<LoaderHandle>();
+        var batch = NewBatch();
+        var entry = Manager.AddDependentLoaderToBatch(batch, path, null, calls.Add, priority, false)!;
+        var loader = entry.GetLoader();
+        Assert.Same(loader, Manager.FindLoader(path));
+        Assert.Equal(priority == AssetPriority.Priority2, loader.isDone);
+
+        Assert.Null(Manager.AddDependentLoaderToBatch(batch, path, null, calls.Add, priority, false));
+        Assert.Equal(1, batch.BatchEntryCount());
+        Assert.Equal(1, loader.WWWLoaderRefCount);
+        batch.BatchStart();
+        _rig.FramesUntil(() => _completed.Count == 1);
+        Assert.Equal([entry.GetLoader()], calls.Select(c => c.GetLoader()));
+    }
+
     [Fact]
     public void ALoaderAlreadyDoneCompletesANewBatchInsideTheCall()
     {

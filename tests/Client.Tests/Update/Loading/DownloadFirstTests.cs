@@ -81,4 +81,29 @@ public sealed class DownloadFirstTests : IDisposable
         Assert.Contains("Download Resource Failed: " + path, _update.Sandbox.Texts);
         Assert.Equal(0, _rig.Manager.wwwDownloadingAssetCnt);
     }
+
+    [Fact]
+    public void ADownloadThatEndsAfterItsLoaderWasResetStillLowersTheWaitingCountAndTellsNoOne()
+    {
+        var bytes = ResourceRig.TextureBundle("dl/late", "tex", new Color32(9, 8, 7, 255)).ToBytes();
+        var path = Util.GetAssetPath("dl/late");
+        _update.Server.Serve("main" + path, bytes);
+        ServerList((path, bytes));
+        _update.Service.InitDownloaders();
+
+        var events = new List<string>();
+        var batch = _rig.Manager.CreateBatchLoader(_ => events.Add("complete"), null, false);
+        var entry = _rig.Manager.AddDependentLoaderToBatch(batch, path, null, _ => events.Add("loaded"), AssetPriority.Priority5, false)!;
+        batch.BatchStart();
+        Assert.Equal(1, _rig.Manager.wwwDownloadingAssetCnt);
+        var loader = entry.GetLoader();
+        loader.Reset();
+
+        // the count is lowered by the download's end, nothing else: it moves once the file is stored
+        _rig.FramesUntil(() => _rig.Manager.wwwDownloadingAssetCnt == 0);
+        Assert.Equal(bytes, File.ReadAllBytes(_update.Sandbox.WritablePath(path)));
+        Assert.Empty(events);
+        Assert.False(loader.isDone);
+        Assert.Null(loader.url);
+    }
 }

@@ -38,6 +38,20 @@ public sealed class LoaderBatchTests : IDisposable
     }
 
     [Fact]
+    public void ANullNameIsStoredAsGiven()
+    {
+        var path = _rig.ListMissing("v/unnamed");
+        var batch = _rig.Manager.CreateBatchLoader(null, null, false);
+        Assert.Equal("NoName", batch.BatchName);
+        batch.BatchSetName(null);
+        Assert.Null(batch.BatchName);
+        _rig.Manager.AddDependentLoaderToBatch(batch, path, null, null, Client.Resources.AssetPriority.Priority2, false);
+        batch.BatchStart();
+        Assert.False(LoaderBatch.BatchValidate(batch));
+        Assert.Contains("Batch Invalid:Batch name = ", _rig.Sandbox.Texts);
+    }
+
+    [Fact]
     public void HashIsDrawnOnceWrapsAtTheLargestIntAndSurvivesReset()
     {
         LoaderBatch.SetHashCounter(int.MaxValue - 2);

@@ -60,6 +60,7 @@ public sealed class ClientOwnedFilesTests : IDisposable
     {
         using var host = EngineHost.CreateHeadless(_sandbox.Writable);
         var world = host.World;
+        Client.Resources.Util.InitPaths();
         Assert.Equal("the player's settings", ClientOwnedFiles.Owner(world.Prefs.FilePath));
         Assert.Equal("the cache folder", ClientOwnedFiles.Owner(Path.Combine(world.App.TemporaryCachePath, "a.bin")));
         Assert.Equal("the update database", ClientOwnedFiles.Owner(UpdatePaths.GetWritablePath(ResService.DatabasePath)));

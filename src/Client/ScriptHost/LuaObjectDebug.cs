@@ -72,17 +72,14 @@ public static class LuaObjectDebug
             "ObjectTranslator.PrintLuaObject objects.count[{0}]\tobjectsBackMap.Count[{1}]", objects.SlotCount, objects.ReverseMapCount));
         host.DoString("collectgarbage(\"collect\")");
         var path = NextSnapshotFile(objects, "snap");
-        var text = new StringBuilder();
         for (int id = 0; id < objects.SlotCount; id++)
         {
             if (objects[id] is { } value && _names.TryGetValue(id, out var name))
             {
-                text.Append(CultureInfo.InvariantCulture,
-                    $"id[{id}]\tcurrent_name[{value}]\tadd_name[{name}]\ttrace[{_traces.GetValueOrDefault(id, string.Empty).Replace('\n', '|')}]\n");
+                File.AppendAllText(path, string.Create(CultureInfo.InvariantCulture,
+                    $"id[{id}]\tcurrent_name[{value}]\tadd_name[{name}]\ttrace[{_traces.GetValueOrDefault(id, string.Empty).Replace('\n', '|')}]\n"));
             }
         }
-
-        File.AppendAllText(path, text.ToString());
     }
 
     /// <summary>Writes "bnap{n}.txt": the tracked objects whose engine object was destroyed while a script still holds it.</summary>
@@ -98,7 +95,6 @@ public static class LuaObjectDebug
         host.State.LogHook?.Invoke("PrintNullObjectName");
         host.DoString("collectgarbage(\"collect\")");
         var free = new HashSet<int>(objects.FreeSlots);
-        var text = new StringBuilder();
         for (int id = 0; id < objects.SlotCount; id++)
         {
             var value = objects[id];
@@ -107,11 +103,9 @@ public static class LuaObjectDebug
                 continue;
             }
 
-            text.Append(CultureInfo.InvariantCulture,
-                $"lua_null_object   key[{id}]   name[ {name} ]  trace : {_traces.GetValueOrDefault(id, string.Empty)}");
+            File.AppendAllText(path, string.Create(CultureInfo.InvariantCulture,
+                $"lua_null_object   key[{id}]   name[ {name} ]  trace : {_traces.GetValueOrDefault(id, string.Empty)}"));
         }
-
-        File.AppendAllText(path, text.ToString());
     }
 
     private static string NextSnapshotFile(ObjectTable objects, string kind)
@@ -136,7 +130,9 @@ public static class LuaObjectDebug
         }
 
         _names[id] = value.ToString() ?? string.Empty;
-        _traces[id] = LuaScriptMgr.Instance?.CallFunction("traceback", string.Empty) is [string trace, ..] ? trace : string.Empty;
+        _traces[id] = LuaScriptMgr.Instance?.CallFunction("traceback", string.Empty) is [{ } trace, ..]
+            ? Convert.ToString(trace, CultureInfo.InvariantCulture) ?? string.Empty
+            : string.Empty;
     }
 
     private static void OnRelease(int id)

@@ -205,19 +205,21 @@ public sealed partial class LuaScriptMgr
         _functions.Clear();
     }
 
-    // The scripts' stack trace for the log bridge; empty until the scripts define traceback, and off the
-    // scripts' thread.
+    // The scripts' stack trace for the log bridge: the first result of the script global traceback as it stands
+    // now (a missing one gets the host's warning); empty off the scripts' thread.
     private static string? CurrentTrace()
     {
         var host = Instance;
-        if (host?._lua is not { IsClosed: false, IsMainThread: true } || host._traceback is not { IsAlive: true } traceback)
+        if (host?._lua is not { IsClosed: false, IsMainThread: true })
         {
             return string.Empty;
         }
 
         try
         {
-            return traceback.Call(string.Empty) is [string trace, ..] ? trace : string.Empty;
+            return host.CallFunction("traceback", string.Empty) is [{ } trace, ..]
+                ? Convert.ToString(trace, System.Globalization.CultureInfo.InvariantCulture)
+                : string.Empty;
         }
         catch (LuaException)
         {

@@ -11,8 +11,8 @@ namespace Client.Startup;
 /// </summary>
 /// <remarks>
 /// The panel keeps these values itself, so its logic is the same whatever draws the view; the values are
-/// what the child's library text, slider and raw image show; a press listener on the child (the buttons'
-/// <see cref="ButtonListener"/>, the clear-cache text's <see cref="ClickListener"/>) runs the click handler.
+/// what the child's library text, slider and raw image show; the press listener the panel gives the child (the
+/// buttons' <see cref="ButtonListener"/>, the clear-cache text's <see cref="ClickListener"/>) runs the click handler.
 /// </remarks>
 public sealed class LoadingViewChild
 {
@@ -29,11 +29,11 @@ public sealed class LoadingViewChild
         _label = gameObject.GetComponent<Text>();
         _slider = gameObject.GetComponent<Slider>();
         _image = gameObject.GetComponent<RawImage>();
-        if (gameObject.GetComponent<PressDelegateListener>() is { } press)
-        {
-            press.onClick = _ => Click();
-        }
+        _texture = _image?.Texture;
     }
+
+    /// <summary>Makes a press of the listener run the click handler (the listener's earlier click is replaced).</summary>
+    public void ListenWith(PressDelegateListener listener) => listener.onClick = _ => Click();
 
     public GameObject GameObject { get; }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.AppServices.Log;
 using Client.AppServices.Platform;
 using Client.Network.Platform;
+using Client.UI.Events;
 using Engine.Core;
 using Engine.Mathematics;
 
@@ -34,12 +35,17 @@ public sealed partial class UILoadPanel
         _percentTxt.text = message;
     }
 
-    /// <summary>Sets the simple tips text (the panel itself is not activated).</summary>
-    /// <remarks>Before <see cref="OpenView"/> there is no such text and the call fails.</remarks>
-    public void ShowSimpleTipsPanel(string message) => _simpleTipsTxt!.text = message;
+    /// <summary>Sets the simple tips text (the panel itself is not activated); nothing before <see cref="OpenView"/>.</summary>
+    public void ShowSimpleTipsPanel(string message)
+    {
+        if (_simpleTipsTxt is not null)
+        {
+            _simpleTipsTxt.text = message;
+        }
+    }
 
-    /// <remarks>Before <see cref="OpenView"/> there is no such panel and the call fails.</remarks>
-    public void CloseSimpletipsPanel() => _simpleTipsPanel!.SetActive(false);
+    /// <summary>Deactivates the simple tips panel; nothing before <see cref="OpenView"/>.</summary>
+    public void CloseSimpletipsPanel() => _simpleTipsPanel?.SetActive(false);
 
     /// <summary>The download prompt: confirm and cancel report true and false to <paramref name="callback"/>.</summary>
     public void ShowConfirmUpdateButton(bool show, int size, Action<bool>? callback)
@@ -50,7 +56,7 @@ public sealed partial class UILoadPanel
         SetButtonTexts(withCancel: true);
         var first = LoadingTexts.TipsUpdateContent1.From(this);
         var second = LoadingTexts.TipsUpdateContent2.From(this);
-        SetMessage(string.Format(CultureInfo.InvariantCulture, "{0}{1:N2}{2}", first, size / 1024f / 1024f, second));
+        SetMessage(string.Format(CultureInfo.CurrentCulture, "{0}{1:N2}{2}", first, size / 1024f / 1024f, second));
     }
 
     /// <summary>
@@ -60,9 +66,13 @@ public sealed partial class UILoadPanel
     public void ShowConfirmRestartButton(bool show, Action<bool>? callback)
     {
         ShowPrompt(show);
-        _cancelBtn!.SetActive(show);
+        _cancelBtn?.SetActive(show);
         _restartCallback = callback;
-        _confirmBtn!.GameObject.Transform.LocalPosition = new Vector3(0f, -80f, 0f);
+        if (_confirmBtn is not null)
+        {
+            _confirmBtn.GameObject.Transform.LocalPosition = new Vector3(0f, -80f, 0f);
+        }
+
         BindButtons(() => Answer(_restartCallback, true), null);
         SetButtonTexts(withCancel: false);
         SetMessage(LoadingTexts.TipsRestart.From(this));
@@ -105,6 +115,7 @@ public sealed partial class UILoadPanel
         _clearCacheLink.SetActive(true);
         _clearCacheLink.text = LoadingTexts.OneKeyClearCache.From(this);
         _clearCacheLink.onClick = OnClearCacheClick;
+        _clearCacheLink.ListenWith(ClickListener.Get(_clearCacheLink.GameObject));
     }
 
     private void OnClearCacheClick()
@@ -124,28 +135,49 @@ public sealed partial class UILoadPanel
         }
     }
 
-    // Before OpenView, or after a script cleared a label, the prompts fail on the missing control.
-    private void ShowPrompt(bool show) => _confirmPanel!.SetActive(show);
+    // Before OpenView, or after a script cleared a label, the prompts leave the missing control alone.
+    private void ShowPrompt(bool show) => _confirmPanel?.SetActive(show);
 
-    private void SetMessage(string message) => _confirmTxt!.text = message;
-
-    private void SetButtonTexts(bool withCancel)
+    private void SetMessage(string message)
     {
-        confirmBtnTxt!.TextValue = LoadingTexts.ConfirmUpdate.From(this);
-        if (withCancel)
+        if (_confirmTxt is not null)
         {
-            cancelBtnTxt!.TextValue = LoadingTexts.CancelUpdate.From(this);
+            _confirmTxt.text = message;
         }
     }
 
-    // A null cancel leaves the cancel button's listener as it was.
+    private void SetButtonTexts(bool withCancel)
+    {
+        if (confirmBtnTxt is not null && confirmBtnTxt)
+        {
+            confirmBtnTxt.TextValue = LoadingTexts.ConfirmUpdate.From(this);
+        }
+
+        if (withCancel && cancelBtnTxt is not null && cancelBtnTxt)
+        {
+            cancelBtnTxt.TextValue = LoadingTexts.CancelUpdate.From(this);
+        }
+    }
+
+    // Each button's button listener runs the new handler; a null cancel leaves the cancel button's listener as it was.
     private void BindButtons(Action confirm, Action? cancel)
     {
-        _confirmBtn!.onClick = confirm;
+        Bind(_confirmBtn, confirm);
         if (cancel is not null)
         {
-            _cancelBtn!.onClick = cancel;
+            Bind(_cancelBtn, cancel);
         }
+    }
+
+    private static void Bind(LoadingViewChild? button, Action handler)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        button.onClick = handler;
+        button.ListenWith(ButtonListener.Get(button.GameObject));
     }
 
     private void Answer(Action<bool>? callback, bool yes)

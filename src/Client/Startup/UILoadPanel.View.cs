@@ -18,40 +18,57 @@ public sealed partial class UILoadPanel
     public const string LoadingScript = "misc/loading.lua";
 
     /// <summary>
-    /// Replaces <paramref name="text"/> by the field <paramref name="key"/> of the script table <c>LoadingModule</c>;
-    /// on any failure logs and leaves it, so the caller's default stands.
+    /// Replaces <paramref name="text"/> by the field <paramref name="key"/> of the script table <c>LoadingModule</c>
+    /// (read through the script host, which warns when there is no such table); on any failure logs and leaves it,
+    /// so the caller's default stands.
     /// </summary>
     public void ReadLoadingModuleString(string key, ref string text)
     {
         try
         {
-            using var table = ClientInfo.Script().GetTable("LoadingModule") ?? throw new LuaException("no table LoadingModule");
+            using var table = LuaScriptMgr.GetInstance().GetTable("LoadingModule") ?? throw new LuaException("no table LoadingModule");
             text = table[key]?.ToString() ?? throw new LuaException("no key " + key);
         }
-        catch (LuaException ex)
+        catch (Exception ex)
         {
             QLog.Log("Read Config Error {0}", ex.Message);
         }
     }
 
-    /// <summary>Runs the panel texts script, then makes the view and shows its textures.</summary>
+    /// <summary>
+    /// Runs the panel texts script, takes the view template, reads the first background, makes the view, shows its
+    /// textures and the background, and sets its texts' fonts.
+    /// </summary>
     private void LoadLoadingView()
     {
         RunLoadingScript();
-        _loadedTextures = [];
-        var view = LoadViewTemplate();
+        var template = LoadViewBundles();
         var background = Resources.Util.GetPlatformTexture("/platform/" + ClientInfo.GetPlatformName() + "/loading_bg.png");
+        var view = template is null ? BuiltInView() : Instantiate(template);
+        _loadedTextures = [];
         _view = view;
-        if (view is null)
+        foreach (var reference in view.GetComponentsInChildren<TextureReference>(true))
         {
-            return;
+            if (reference.rawImage is { } raw && raw && raw.GameObject.Name is not ("titleImg" or "bgRImg"))
+            {
+                var texture = _textureBundle?.LoadAsset<Texture2D>(reference.textureName ?? string.Empty);
+                raw.Texture = texture;
+                _loadedTextures.Add(texture);
+            }
         }
 
-        if (background is not null)
+        if (view.Transform.Find("bgRImg")?.GameObject.GetComponent<RawImage>() is { } backgroundImage)
         {
-            // shown in "bgRImg" once the children are bound
-            _firstBackground = background;
-            _loadedTextures.Add(background);
+            backgroundImage.Texture = background;
+        }
+
+        _loadedTextures.Add(background);
+        foreach (var reference in view.GetComponentsInChildren<DynamicFontReference>(true))
+        {
+            if (reference.text is { } text && text)
+            {
+                text.Font = reference.fontName is { } fontName ? DynamicFont(fontName) : null;
+            }
         }
 
         _viewReady = true;
@@ -68,10 +85,9 @@ public sealed partial class UILoadPanel
             script.DoString(text);
             return;
         }
-        catch (LuaException ex)
+        catch (Exception)
         {
             QLog.Log("[KeyPath] Read loading.lua error, reloading from streamingassets");
-            _ = ex;
         }
 
         try
@@ -79,7 +95,7 @@ public sealed partial class UILoadPanel
             var packaged = Client.Update.FileUtil.FileUtil.GetInstance().ReadOriginText(LoadingScript) ?? throw new LuaException("cannot read the packaged " + LoadingScript);
             script.DoString(packaged);
         }
-        catch (LuaException ex)
+        catch (Exception ex)
         {
             // the built-in texts stay
             QLog.LogError("[KeyPath] loading.lua failed: {0}", ex.Message);
@@ -87,49 +103,22 @@ public sealed partial class UILoadPanel
     }
 
     /// <summary>
-    /// The view: an instance of the template of the view bundle (its controls, listeners and reference components
-    /// come with it), its textures from the texture bundle and its texts' dynamic fonts from the UI resource
-    /// manager; when the view bundle cannot be opened or holds no template, the built-in tree with its controls.
+    /// Opens the view bundle and the texture bundle and takes the view template (its controls, listeners and
+    /// reference components come with it); null when the view bundle cannot be opened or holds no template.
     /// </summary>
-    private GameObject LoadViewTemplate()
+    private GameObject? LoadViewBundles()
     {
         _viewBundle = UIResManager.SyncLoadAB(ViewBundle);
         _textureBundle = UIResManager.SyncLoadAB(TextureBundle);
-        GameObject view;
-        if (_viewBundle?.LoadAsset<GameObject>(ViewTemplate) is { } template)
-        {
-            view = Instantiate(template);
-        }
-        else
-        {
-            QLog.LogWarning("[KeyPath] loading view {0} not in bundle {1}, using the built-in view", ViewTemplate, ViewBundle);
-            view = LoadingViewTemplate.Build();
-            LoadingViewControls.Attach(view, MainFont(), _textureBundle?.LoadAsset<Texture2D>("loading_circle"));
-        }
+        return _viewBundle?.LoadAsset<GameObject>(ViewTemplate);
+    }
 
-        if (_textureBundle?.LoadAsset<Texture2D>("loading_title") is { } title && view.Transform.Find("titleImg")?.GameObject.GetComponent<RawImage>() is { } titleImage)
-        {
-            titleImage.Texture = title;
-        }
-
-        foreach (var reference in view.GetComponentsInChildren<TextureReference>(true))
-        {
-            if (reference.rawImage is { } raw && raw && raw.GameObject.Name is not ("titleImg" or "bgRImg")
-                && _textureBundle?.LoadAsset<Texture2D>(reference.textureName ?? string.Empty) is { } texture)
-            {
-                raw.Texture = texture;
-                _loadedTextures!.Add(texture);
-            }
-        }
-
-        foreach (var reference in view.GetComponentsInChildren<DynamicFontReference>(true))
-        {
-            if (reference.text is { } text && text)
-            {
-                text.Font = DynamicFont(reference.fontName ?? MainFontName);
-            }
-        }
-
+    // Without a template the panel still needs its controls: the built-in tree.
+    private GameObject BuiltInView()
+    {
+        QLog.LogWarning("[KeyPath] loading view {0} not in bundle {1}, using the built-in view", ViewTemplate, ViewBundle);
+        var view = LoadingViewTemplate.Build();
+        LoadingViewControls.Attach(view, MainFont(), _textureBundle?.LoadAsset<Texture2D>("loading_circle"));
         return view;
     }
 
@@ -201,5 +190,4 @@ public sealed partial class UILoadPanel
         driver.GoToFirstTimeGame();
     }
 
-    private Texture? _firstBackground;
 }

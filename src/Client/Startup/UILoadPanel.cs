@@ -47,7 +47,7 @@ public sealed partial class UILoadPanel : MonoBehaviour, ILaunchView
     private LoadingViewChild? _confirmBtn;
     private LoadingViewChild? _cancelBtn;
     private LoadingViewChild? _clearCacheLink;
-    private List<Texture>? _loadedTextures;
+    private List<Texture?>? _loadedTextures;
     private bool _viewReady;
 
     /// <summary>The label of the confirm button; the prompts write their confirm text into whatever it holds.</summary>
@@ -118,7 +118,7 @@ public sealed partial class UILoadPanel : MonoBehaviour, ILaunchView
     /// <summary>Loads and binds the view and puts it under the UI root.</summary>
     public void OpenView()
     {
-        DeviceBridge.Current().Call<string>("CallPlatformFunc", "pre_loading", string.Empty, string.Empty);
+        PlatformSDK.GetInstance().CallPlatformFunc("pre_loading", string.Empty, string.Empty);
         LoadLoadingView();
         BindViewChildren();
         AttachToUIRoot();
@@ -202,10 +202,6 @@ public sealed partial class UILoadPanel : MonoBehaviour, ILaunchView
         _circleImg = Child(root, "circleImg");
         _titleImg = Child(root, "titleImg");
         _bgRImg = Child(root, "bgRImg");
-        if (_bgRImg is not null)
-        {
-            _bgRImg.texture = _firstBackground;
-        }
         _slider = Child(root, "jinduSlid");
         _totalTxt = Child(root, "totalTxt");
         _percentTxt = Child(root, "jinduTxt");

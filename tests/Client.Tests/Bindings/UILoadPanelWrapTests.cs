@@ -78,7 +78,7 @@ public sealed class UILoadPanelWrapTests : IDisposable
     }
 
     [Fact]
-    public void The_labels_are_library_texts_that_the_prompts_write_into_and_a_cleared_label_fails_the_prompt()
+    public void The_labels_are_library_texts_that_the_prompts_write_into_and_a_cleared_label_is_left_out()
     {
         _rig.State.DoString("""
             own = panel.cancelBtnTxt
@@ -91,13 +91,26 @@ public sealed class UILoadPanelWrapTests : IDisposable
         _rig.State.DoString("own.text = 'mine'");
         Assert.Equal("mine", UILoadPanel.Instance.cancelBtnTxt!.TextValue);
 
-        var refused = _rig.State.DoString("panel.confirmBtnTxt = nil; return pcall(function() panel:ShowConfirmRestartButton(true, nil) end)");
-        Assert.Equal(false, refused[0]);
-        Assert.StartsWith("Object reference not set", (string)refused[1]!);
+        var opened = _rig.State.DoString("panel.confirmBtnTxt = nil; return pcall(function() panel:ShowConfirmRestartButton(true, nil) end)");
+        Assert.Equal(true, opened[0]);
+        Assert.Equal("mine", UILoadPanel.Instance.cancelBtnTxt!.TextValue);
+        Assert.True(Child("confirmPanel").IsActive);
 
         var wrong = _rig.State.DoString("return pcall(function() panel.cancelBtnTxt = QLog.New() end)");
         Assert.Equal(false, wrong[0]);
         Assert.Contains("(Text expected, got QLog)", (string)wrong[1]!);
+    }
+
+    [Fact]
+    public void Destroy_of_another_engine_object_destroys_that_object()
+    {
+        _rig.State.DoString("victim = Engine.GameObject.New('victim'); UILoadPanel.Destroy(victim)");
+        var victim = Assert.IsType<Engine.Core.GameObject>(_rig.State["victim"]);
+        _rig.Step();
+
+        Assert.False(Engine.Core.EngineObject.IsAlive(victim));
+        Assert.True(Engine.Core.EngineObject.IsAlive(UILoadPanel.Instance));
+        Assert.True(UILoadPanel.Instance.IsShowComplete);
     }
 
     [Fact]

@@ -37,8 +37,9 @@ public sealed class DefaultGameTests : IDisposable
         camera.AddComponent<Engine.Rendering.Camera>();
 
         // a running client has read its engine configuration, whose ConfigTable switches the scripts' print on;
-        // without the table every print also reports the missing table
-        host.DoString("ConfigTable = { open_lua_print = 1 }");
+        // without the table every print also reports the missing table; its loading panel has run
+        // "misc/loading.lua", so the loading texts' table is there (a missing one is warned about)
+        host.DoString("ConfigTable = { open_lua_print = 1 }; LoadingModule = {}");
         host.DoFile("main.lua");
         host.CallFunction("start");
         host.SetUpdateFunction("update");

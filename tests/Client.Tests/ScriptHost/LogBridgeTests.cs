@@ -49,6 +49,23 @@ public sealed class LogBridgeTests : LogFixture
         Assert.Contains((1, "script broke \nstatck trace:  stack traceback:\n\tmain.lua:3"), Lines);
     }
 
+    public static TheoryData<string, object?[], string> Formats => new()
+    {
+        { "braces {{kept}}", [], "braces {kept}" },
+        { "value {0}", ["x"], "value x" },
+        { "script text {not a format", [], "script text {not a format" },
+        { "script text {x} {0}", ["y"], "script text {x} {0}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Formats))]
+    public void Error_messages_have_their_format_applied_and_keep_a_text_that_is_no_format(string format, object?[] args, string message)
+    {
+        QLog.OpenLog(5);
+        LogBridge.LogError(format, args);
+        Assert.Contains((1, message + " \n Lua statck trace:  "), Lines);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -23,6 +23,39 @@ public sealed class LogBridgeTraceTests : IDisposable
         Assert.Single(_fixture.Log.Lines, l => l.Text.StartsWith("failed 7 \n Lua statck trace:  \nstack traceback:", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string> ReplacedTracebacks => new()
+    {
+        { "traceback = function() return 'mine' end", "mine" },
+        { "traceback = function() return 7 end", "7" },
+        { "traceback = function() end", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReplacedTracebacks))]
+    public void The_trace_is_the_first_result_of_the_traceback_the_scripts_hold_now(string script, string trace)
+    {
+        _fixture.Host.DoString(script);
+
+        LogBridge.LuaLog(1, "replaced");
+        LogBridge.LogError("replaced {0}", 2);
+
+        Assert.Single(_fixture.Log.Lines, l => l.Text == "replaced \nstatck trace:  " + trace);
+        Assert.Single(_fixture.Log.Lines, l => l.Text == "replaced 2 \n Lua statck trace:  " + trace);
+    }
+
+    [Fact]
+    public void Without_a_script_traceback_the_trace_is_empty_after_the_missing_function_warning()
+    {
+        _fixture.Host.DoString("traceback = nil");
+
+        LogBridge.LuaLog(1, "no traceback");
+
+        var lines = _fixture.Log.Lines.ToList();
+        int warning = lines.FindIndex(l => l is (3, "Lua function traceback not exists"));
+        int error = lines.FindIndex(l => l is (1, "no traceback \nstatck trace:  "));
+        Assert.True(warning >= 0 && error > warning, string.Join(" | ", lines));
+    }
+
     [Fact]
     public void Off_the_scripts_thread_the_trace_is_empty()
     {

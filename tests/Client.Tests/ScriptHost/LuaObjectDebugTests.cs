@@ -64,7 +64,8 @@ public sealed class LuaObjectDebugTests : IDisposable
         Assert.Contains(snap, line => line.Contains("add_name[beta]", StringComparison.Ordinal));
         Assert.Contains(snap, line => line.Contains("add_name[gamma]", StringComparison.Ordinal));
         Assert.DoesNotContain("early", string.Join("\n", snap), StringComparison.Ordinal);
-        Assert.Equal(string.Empty, Dump("bnap1.txt"));
+        // nothing to list: the numbered file is not made
+        Assert.False(File.Exists(Path.Combine(_dumps.Path, "bnap1.txt")));
         Assert.Equal(1, _fixture.Log.CountContaining("ObjectTranslator.PrintLuaObject objects.count["));
     }
 
@@ -94,7 +95,19 @@ public sealed class LuaObjectDebugTests : IDisposable
 
         LuaObjectDebug.PrintLuaObject(_fixture.Host);
 
-        Assert.Equal(string.Empty, Dump("snap0.txt"));
+        Assert.False(File.Exists(Path.Combine(_dumps.Path, "snap0.txt")));
+    }
+
+    [Fact]
+    public void The_entry_trace_is_whatever_the_scripts_traceback_gives_first()
+    {
+        _fixture.Host.DoString("traceback = function() return 7 end");
+        LuaObjectDebug.StartTracking();
+        Hold("b", new Marker("beta"));
+
+        LuaObjectDebug.PrintLuaObject(_fixture.Host);
+
+        Assert.Contains("add_name[beta]\ttrace[7]\n", Dump("snap0.txt"), StringComparison.Ordinal);
     }
 
     [Fact]

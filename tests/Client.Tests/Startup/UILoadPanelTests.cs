@@ -155,6 +155,84 @@ public sealed class UILoadPanelTests : IDisposable
         Assert.Equal([false, true], answers);
     }
 
+    [Theory]
+    [InlineData("de-DE", "1.234,50MB)")]
+    [InlineData("en-US", "1,234.50MB)")]
+    public void The_download_size_has_the_number_form_of_the_current_culture(string culture, string shown)
+    {
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            _panel.ShowConfirmUpdateButton(true, 1234 * 1024 * 1024 + 512 * 1024, null);
+            Assert.EndsWith("(约" + shown, Child("confirmTxt").text);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
+    public void A_button_without_a_listener_gets_a_button_listener_that_answers_the_prompt()
+    {
+        var confirm = Child("confirmBtn").GameObject;
+        Engine.Core.EngineObject.DestroyImmediate(confirm.GetComponent<Client.UI.Events.ButtonListener>()!);
+        Assert.Null(confirm.GetComponent<Client.UI.Events.ButtonListener>());
+        var answers = new List<bool>();
+
+        _panel.ShowConfirmClearCacheButton(true, answers.Add);
+
+        var listener = confirm.GetComponent<Client.UI.Events.ButtonListener>();
+        Assert.NotNull(listener);
+        listener.onClick!(null!);
+        Assert.Equal([true], answers);
+        Assert.False(Child("confirmPanel").IsActive);
+    }
+
+    [Fact]
+    public void The_loading_table_is_read_through_the_script_host_which_warns_when_it_is_missing()
+    {
+        _rig.State.DoString("LoadingModule = nil");
+        var text = "default";
+        Client.AppServices.Log.LogBridge.SetSinks(Client.AppServices.Log.QLog.Log, Client.AppServices.Log.QLog.LogWarning, Client.AppServices.Log.QLog.LogError, Client.AppServices.Log.QLog.LuaLog);
+        try
+        {
+            _panel.ReadLoadingModuleString("tips_restart", ref text);
+        }
+        finally
+        {
+            Client.AppServices.Log.LogBridge.SetSinks(null, null, null, null);
+        }
+
+        Assert.Equal("default", text);
+        var lines = _rig.Sandbox.Texts.ToList();
+        int warning = lines.IndexOf("Lua table LoadingModule not exists");
+        Assert.True(warning >= 0 && lines.Skip(warning).Any(t => t.StartsWith("Read Config Error ", StringComparison.Ordinal)), string.Join(" | ", lines));
+    }
+
+    [Fact]
+    public void Opening_asks_the_platform_activity_for_pre_loading_and_leaves_the_title_to_the_view()
+    {
+        var links = Client.Scene.Common.ManagerSet.Of(_rig.Engine.World).Get<Client.Network.Platform.PlatformLinks>();
+        var activity = new StartupRig.RecordingBridge(_rig.Sandbox.ReadOnly);
+        var previous = links.Activity;
+        links.Activity = () => activity;
+        try
+        {
+            var deviceCalls = _rig.Bridge.Calls.Count(c => c.Name == "CallPlatformFunc");
+            var panel = FreshPanel();
+
+            Assert.Contains(activity.Calls, c => c is ("CallPlatformFunc", ["pre_loading", "", ""]));
+            Assert.Equal(deviceCalls, _rig.Bridge.Calls.Count(c => c.Name == "CallPlatformFunc"));
+            Assert.Null(panel.GetChild("titleImg")!.texture);
+        }
+        finally
+        {
+            links.Activity = previous;
+        }
+    }
+
     [Fact]
     public void The_restart_prompt_after_the_download_prompt_keeps_the_download_prompts_cancel_handler()
     {

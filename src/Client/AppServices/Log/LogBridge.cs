@@ -69,13 +69,9 @@ public static class LogBridge
         }
     }
 
+    // A script text that is no format (stray braces) is passed as it stands rather than thrown out of a log call.
     private static string Apply(string format, object?[] args)
     {
-        if (args.Length == 0)
-        {
-            return format;
-        }
-
         try
         {
             return string.Format(CultureInfo.InvariantCulture, format, args);

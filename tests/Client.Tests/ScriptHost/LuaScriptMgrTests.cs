@@ -278,6 +278,25 @@ public sealed class LuaScriptMgrTests : IDisposable
     }
 
     [Fact]
+    public void OpenSocketLibrary_opens_the_library_on_the_state_and_preloads_its_C_opener_silently()
+    {
+        Assert.Equal(["nil", "nil"], Host.DoString("return type(socket), type(package.preload['socket.core'])"));
+        int lines = _fixture.Log.Lines.Count;
+
+        Host.OpenSocketLibrary();
+
+        Assert.Equal(
+            ["table", "function", "C", "table", "function"],
+            Host.DoString("""
+                local opener = package.preload['socket.core']
+                local core = require('socket.core')
+                return type(socket), type(socket.tcp), debug.getinfo(opener, 'S').what, type(core), type(core.connect)
+                """));
+        Assert.Equal([true], Host.DoString("return package.loaded.socket == socket"));
+        Assert.Equal(lines, _fixture.Log.Lines.Count);
+    }
+
+    [Fact]
     public void The_script_start_registers_Bit_in_the_global_module()
     {
         Assert.Equal(["-1", "-4", "-9223372036854775808"], Host.DoFile("bit_ops")!);

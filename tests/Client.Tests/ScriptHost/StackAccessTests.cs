@@ -80,6 +80,35 @@ public sealed class StackAccessTests : IDisposable
         Assert.Equal("string expected, got number", error.Detail);
     }
 
+    public static TheoryData<object?, string> NotTables => new()
+    {
+        { null, "table expected, got nil" },
+        { 3, "table expected, got number" },
+        { "t", "table expected, got string" },
+        { true, "table expected, got boolean" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotTables))]
+    public void The_checked_table_read_takes_only_a_table(object? value, string detail)
+    {
+        var error = Assert.Throws<LuaArgumentException>(() => LuaScriptMgr.CheckTableAt(_l, Push(value)));
+        Assert.Equal(detail, error.Detail);
+
+        using var table = LuaScriptMgr.CheckTableAt(_l, Push(Result("flags")));
+        Assert.Equal(true, table[1]);
+        Assert.Null(LuaScriptMgr.GetTableAt(_l, Push(value)));
+    }
+
+    [Fact]
+    public void The_checked_table_read_of_no_value_raises_too()
+    {
+        LuaStack.SetTop(_l, 0);
+
+        var error = Assert.Throws<LuaArgumentException>(() => LuaScriptMgr.CheckTableAt(_l, 1));
+        Assert.StartsWith("table expected, got ", error.Detail, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void PushTable_walks_a_dotted_path_or_restores_the_stack()
     {

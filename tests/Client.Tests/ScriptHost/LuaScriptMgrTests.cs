@@ -96,17 +96,28 @@ public sealed class LuaScriptMgrTests : IDisposable
         Assert.Equal(1, _fixture.Log.Lines.Count(l => l is (3, "Lua table ConfigTable not exists")));
     }
 
+    [Theory]
+    [InlineData("print_bad_tostring")]
+    [InlineData("print_number_from_tostring")]
+    [InlineData("error_number_from_tostring")]
+    public void Print_or_error_of_a_value_whose_tostring_gives_no_string_reports_that_alone(string function)
+    {
+        Host.DoFile("print_switch");
+        Host.CallFunction("set_print_switch", 1);
+        int lines = _fixture.Log.Lines.Count;
+
+        Host.CallFunction(function);
+
+        Assert.Equal([(1, "must return a string to print")], _fixture.Log.Lines.Skip(lines).Select(l => (l.Level, l.Text)));
+    }
+
     [Fact]
-    public void Print_of_a_value_whose_tostring_gives_no_string_reports_that_alone()
+    public void Print_of_a_value_whose_metamethod_gives_a_number_prints_its_text()
     {
         Host.DoFile("print_switch");
 
-        Host.CallFunction("print_bad_tostring");
-
-        Assert.Equal(1, _fixture.Log.Lines.Count(l => l is (1, "must return a string to print")));
-        Assert.Equal(0, _fixture.Log.CountContaining("before"));
-
         Host.CallFunction("print_number_tostring");
+
         Assert.Equal(1, _fixture.Log.Lines.Count(l => l is (4, "42")));
     }
 

@@ -308,6 +308,35 @@ public sealed class LuaScriptMgrTests : IDisposable
     }
 
     [Fact]
+    public void Script_errors_carry_the_chunk_name_as_a_string_source()
+    {
+        var file = Assert.Throws<LuaScriptException>(() => Host.DoFile("broken_at_three"));
+        Assert.StartsWith("[string \"broken_at_three.lua\"]:3: attempt to index a nil value", file.Message, StringComparison.Ordinal);
+        Assert.Equal("broken_at_three.lua", _fixture.Global("chunk_source"));
+
+        var buffer = Assert.Throws<LuaScriptException>(() => Host.DoBuffer("x ="u8.ToArray(), "buffer.lua"));
+        Assert.StartsWith("[string \"buffer.lua\"]:1:", buffer.Message, StringComparison.Ordinal);
+        var code = Assert.Throws<LuaScriptException>(() => Host.DoString("local t = nil\nreturn t.x"));
+        Assert.StartsWith("[string \"LuaState\"]:2:", code.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_search_path_serves_require_after_the_packages_and_native_modules_stay_unloaded()
+    {
+        using var folder = new TestSupport.TempFolder("search-path-");
+        File.WriteAllText(Path.Combine(folder.Path, "disk_module.lua"), "return { from = 'disk' }");
+        File.WriteAllText(Path.Combine(folder.Path, "value_types.lua"), "return 'disk copy'");
+
+        Host.AddSearchPath(folder.Path.Replace('\\', '/'));
+
+        Assert.EndsWith(";" + folder.Path.Replace('\\', '/') + "/?.lua", (string)Host.State["package.path"]!, StringComparison.Ordinal);
+        Assert.Equal(["disk"], Host.DoString("return require('disk_module').from"));
+        // the packages come first: their copy of a module wins over one on the search path
+        Assert.Equal([true], Host.DoString("return require('value_types') ~= 'disk copy'"));
+        Assert.Equal([3.0, true], Host.DoString("return #package.searchers, package.searchers[4] == nil"));
+    }
+
+    [Fact]
     public void The_script_start_registers_Bit_in_the_global_module()
     {
         Assert.Equal(["-1", "-4", "-9223372036854775808"], Host.DoFile("bit_ops")!);

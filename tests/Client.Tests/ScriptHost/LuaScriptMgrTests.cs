@@ -337,6 +337,45 @@ public sealed class LuaScriptMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_replaced_update_function_is_dropped_and_released_by_the_collection_step_once_collected()
+    {
+        Host.DoFile("functions");
+        Host.SetUpdateFunction("frame");
+        CollectAndDrain();
+        int held = LuaScriptMgr.GetRegistryCount(Host.State.Handle);
+
+        Host.SetUpdateFunction("frame");
+        Assert.Equal(held + 1, LuaScriptMgr.GetRegistryCount(Host.State.Handle));
+
+        CollectAndDrain();
+        Assert.Equal(held, LuaScriptMgr.GetRegistryCount(Host.State.Handle));
+    }
+
+    [Fact]
+    public void A_second_start_drops_the_previous_traceback_without_releasing_it()
+    {
+        var first = LuaScriptMgr.TracebackFunction!;
+
+        Host.StartHost();
+
+        Assert.NotSame(first, LuaScriptMgr.TracebackFunction);
+        Assert.True(first.IsAlive);
+        Assert.Contains("stack traceback:", (string)first.Call("here")[0]!, StringComparison.Ordinal);
+    }
+
+    // finalised references queue their release; the per-frame step releases them
+    private void CollectAndDrain()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Host.UpdateScripts(0f);
+    }
+
+    [Fact]
     public void The_script_start_registers_Bit_in_the_global_module()
     {
         Assert.Equal(["-1", "-4", "-9223372036854775808"], Host.DoFile("bit_ops")!);

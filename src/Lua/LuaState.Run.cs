@@ -56,11 +56,14 @@ public sealed unsafe partial class LuaState
         return function;
     }
 
-    /// <summary>Loads a chunk in text mode (or binary when allowed); on failure restores the stack and throws.</summary>
+    /// <summary>
+    /// Loads a chunk in text mode (or binary when allowed); on failure restores the stack and throws. The chunk
+    /// name is taken as it is, a string source: error positions read <c>[string "main.lua"]:3:</c>.
+    /// </summary>
     internal static void LoadChunk(nint l, ReadOnlySpan<byte> buffer, string chunkName, bool allowBinary, int restoreTop)
     {
         int status;
-        byte[] name = Encoding.UTF8.GetBytes("@" + chunkName + "\0");
+        byte[] name = Encoding.UTF8.GetBytes(chunkName + "\0");
         byte* mode = stackalloc byte[3] { (byte)'b', (byte)'t', 0 };
         fixed (byte* data = buffer)
         fixed (byte* namePtr = name)
@@ -139,15 +142,14 @@ public sealed unsafe partial class LuaState
             LuaStack.RawGetField(l, -1, "searchers");
             if (lua_type(l, -1) == LUA_TTABLE)
             {
-                // Keep the preload searcher; modules otherwise come only from the script packages (no files from
-                // package.path, no native modules from package.cpath).
+                // preload, then the script packages, then Lua files on package.path; native modules from
+                // package.cpath are never loaded (both C searchers go)
+                lua_rawgeti(l, -1, 2);
                 PushFunction(l, &BuiltinWrappers.Searcher);
-                lua_rawseti(l, -2, 2);
-                for (int i = 3; i <= 4; i++)
-                {
-                    lua_pushnil(l);
-                    lua_rawseti(l, -2, i);
-                }
+                lua_rawseti(l, -3, 2);
+                lua_rawseti(l, -2, 3);
+                lua_pushnil(l);
+                lua_rawseti(l, -2, 4);
             }
         }
         lua_settop(l, top);

@@ -41,7 +41,7 @@ public class StateTests
     {
         using var state = TestState.Create();
         var syntax = Assert.Throws<LuaScriptException>(() => state.DoBuffer(Encoding.UTF8.GetBytes("x ="), "broken.lua"));
-        Assert.StartsWith("broken.lua:1:", syntax.Message);
+        Assert.StartsWith("[string \"broken.lua\"]:1:", syntax.Message);
     }
 
     [Fact]

@@ -42,13 +42,13 @@ public sealed partial class LuaScriptMgr
         return table;
     }
 
-    /// <summary>Makes the named function the per-frame function; an empty name clears it. Raises when the function is missing.</summary>
-    public void SetUpdateFunction(string? name)
-    {
-        var previous = _updateFunction;
+    /// <summary>
+    /// Makes the named function the per-frame function; an empty name clears it. Raises when the function is
+    /// missing. The previous one is dropped without being disposed: once collected, its release is queued and
+    /// the per-frame collection step frees it.
+    /// </summary>
+    public void SetUpdateFunction(string? name) =>
         _updateFunction = string.IsNullOrEmpty(name) ? null : GetLuaFunction(name);
-        previous?.Dispose();
-    }
 
     /// <summary>The per-frame call: the update function with the elapsed seconds, then the state's collection step.</summary>
     public void UpdateScripts(float deltaTime)

@@ -110,8 +110,8 @@ public sealed unsafe partial class LuaScriptMgr
                 throw new LuaScriptException(error);
             }
 
-            int type = LuaStack.TypeAt(l, -1);
-            if (type != LuaStack.TypeString && type != LuaStack.TypeNumber)
+            // a number is no string here either (a __tostring may give one back unchanged)
+            if (LuaStack.TypeAt(l, -1) != LuaStack.TypeString)
             {
                 // straight to the log: the bridge would call back into the scripts for a trace
                 QLog.LuaLog(1, NotAString);

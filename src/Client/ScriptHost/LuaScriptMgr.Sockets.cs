@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Lua.Sockets;
 
 namespace Client.ScriptHost;
@@ -6,12 +5,13 @@ namespace Client.ScriptHost;
 public sealed partial class LuaScriptMgr
 {
     /// <summary>
-    /// Makes "socket.core" loadable in the host's state: our managed TCP client module goes into
-    /// <c>package.preload</c> (there is no native socket library), for a debugger's client script to require.
+    /// Opens the socket core library on the host's state (our managed TCP client module; there is no native socket
+    /// library), then registers its C opener under "socket.core" in <c>package.preload</c>, for a debugger's client
+    /// script to require.
     /// </summary>
     public void OpenSocketLibrary()
     {
+        SocketCoreLibrary.Open(State);
         SocketCoreLibrary.Preload(State);
-        QLog.Log("LuaScriptMgr: socket.core ready in package.preload");
     }
 }

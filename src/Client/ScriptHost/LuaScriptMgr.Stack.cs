@@ -73,26 +73,61 @@ public sealed partial class LuaScriptMgr
         return EngineObjects.IsNull(value) ? null : value;
     }
 
-    /// <summary>nil: null; an object of <typeparamref name="T"/> or a subclass; otherwise the "{0} expected, got {1}" argument error.</summary>
-    public static T? GetNetObject<T>(nint l, int index) where T : class => LuaStack.CheckObject<T>(l, index);
+    /// <summary>
+    /// nil: null; an object of <typeparamref name="T"/> or assignable to it; otherwise the argument error
+    /// "{0} expected, got {1}" with short type names, or "{0} expected, got nil" when no object is there (a value
+    /// that is no program object, or a userdata whose object is gone).
+    /// </summary>
+    public static T? GetNetObject<T>(nint l, int index) where T : class => (T?)GetNetObject(l, index, typeof(T));
 
-    public static object? GetNetObject(nint l, int index, Type type) => LuaStack.CheckObject(l, index, type);
+    public static object? GetNetObject(nint l, int index, Type type)
+    {
+        if (IsNilAt(l, index))
+        {
+            return null;
+        }
+
+        var value = LuaStack.ToObject(l, index) ?? throw NoObject(l, index, type);
+        return type.IsInstanceOfType(value) ? value : throw WrongObject(l, index, type, value);
+    }
 
     /// <summary>With the expected type given only as a name for the message: any object passes, nil raises.</summary>
     public static object? GetNetObject(nint l, int index, string typeName) =>
         LuaStack.ToObject(l, index) ?? throw LuaStack.ArgumentError(l, index, typeName + " expected, got nil");
 
-    /// <summary>As <see cref="GetNetObject{T}"/>; a destroyed engine object counts as nil.</summary>
-    public static T? GetEngineObject<T>(nint l, int index) where T : class => LuaStack.CheckEngineObject<T>(l, index);
+    /// <summary>
+    /// As <see cref="GetNetObject{T}"/>, but a destroyed engine object counts as nil, and the object must be of the
+    /// type or a subclass of it.
+    /// </summary>
+    public static T? GetEngineObject<T>(nint l, int index) where T : class => (T?)GetEngineObject(l, index, typeof(T));
 
     public static object? GetEngineObject(nint l, int index, Type type)
     {
-        var value = LuaStack.CheckObject(l, index, type);
-        return EngineObjects.IsNull(value) ? null : value;
+        if (IsNilAt(l, index))
+        {
+            return null;
+        }
+
+        var value = LuaStack.ToObject(l, index) ?? throw NoObject(l, index, type);
+        if (EngineObjects.IsNull(value))
+        {
+            return null;
+        }
+
+        var actual = value.GetType();
+        return actual == type || actual.IsSubclassOf(type) ? value : throw WrongObject(l, index, type, value);
     }
 
     /// <summary>As <see cref="GetEngineObject{T}"/>, for engine tracked references.</summary>
     public static T? GetTrackedObject<T>(nint l, int index) where T : class => GetEngineObject<T>(l, index);
+
+    private static bool IsNilAt(nint l, int index) => LuaStack.TypeAt(l, index) is LuaStack.TypeNil or LuaStack.TypeNone;
+
+    private static LuaArgumentException NoObject(nint l, int index, Type type) =>
+        LuaStack.ArgumentError(l, index, LuaTypeNames.Short(type) + " expected, got nil");
+
+    private static LuaArgumentException WrongObject(nint l, int index, Type type, object value) =>
+        LuaStack.ArgumentError(l, index, LuaTypeNames.Short(type) + " expected, got " + LuaTypeNames.Short(value.GetType()));
 
     /// <summary>The object table stored at construction, else the state's own.</summary>
     public static ObjectTable GetTranslator(nint l) => Translator ?? LuaState.FromHandle(l).Objects;

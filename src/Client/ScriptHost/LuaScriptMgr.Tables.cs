@@ -11,8 +11,9 @@ public sealed partial class LuaScriptMgr
     public static LuaTable? GetTableAt(nint l, int index) =>
         LuaStack.TypeAt(l, index) == LuaStack.TypeTable ? LuaStack.CheckTable(l, index) : null;
 
-    /// <summary>The checked form: nil gives null, a table a reference, anything else the argument error naming "table".</summary>
-    public static LuaTable? CheckTableAt(nint l, int index) => LuaStack.CheckTable(l, index);
+    /// <summary>The checked form: a table gives a reference; anything else, nil and no value included, the argument error naming "table".</summary>
+    public static LuaTable CheckTableAt(nint l, int index) =>
+        LuaStack.TypeAt(l, index) == LuaStack.TypeTable ? LuaStack.CheckTable(l, index)! : throw LuaStack.TypeError(l, index, "table");
 
     /// <summary>A reference to the function at the index, or null when the value is no function.</summary>
     public static LuaFunction? GetFunctionAt(nint l, int index) => LuaStack.ToFunction(l, index);

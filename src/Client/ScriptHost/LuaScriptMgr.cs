@@ -106,9 +106,8 @@ public sealed partial class LuaScriptMgr
             SetGlobalFunction(lua.Handle, "error", &ErrorOverride);
         }
 
-        var previous = _traceback;
+        // the previous reference is only dropped; its finaliser queues the release
         _traceback = GetLuaFunction("traceback");
-        previous?.Dispose();
         lua.TracebackFunction = _traceback;
     }
 

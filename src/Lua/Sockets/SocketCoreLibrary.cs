@@ -4,17 +4,38 @@ using static Lua.Interop.NativeMethods;
 namespace Lua.Sockets;
 
 /// <summary>
-/// A managed stand-in for the native socket library's core: <see cref="Preload"/> puts "socket.core" into a
-/// state's <c>package.preload</c>, so <c>require("socket.core")</c> gives a TCP client module (<c>tcp</c>,
-/// <c>connect</c>, and on its objects <c>connect</c>, <c>send</c>, <c>receive</c> with "*l", "*a" or a byte count,
-/// <c>settimeout</c>, <c>close</c>; <c>gettime</c>, <c>sleep</c>). The object side is Lua (socket_core.lua) over
-/// the raw functions here. Only client connections: no listening, no UDP, no select.
+/// A managed stand-in for the native socket library's core: <see cref="Open"/> opens the library on a state (the
+/// module becomes the global <c>socket</c> and <c>package.loaded.socket</c>, as the library registers itself), and
+/// <see cref="Preload"/> puts its C opener under "socket.core" in <c>package.preload</c>, so
+/// <c>require("socket.core")</c> gives a TCP client module (<c>tcp</c>, <c>connect</c>, and on its objects
+/// <c>connect</c>, <c>send</c>, <c>receive</c> with "*l", "*a" or a byte count, <c>settimeout</c>, <c>close</c>;
+/// <c>gettime</c>, <c>sleep</c>). The object side is Lua (socket_core.lua) over the raw functions here. Only client
+/// connections: no listening, no UDP, no select.
 /// </summary>
 public static unsafe class SocketCoreLibrary
 {
     public const string ModuleName = "socket.core";
 
-    /// <summary>Registers the module's loader in the state's preload table (again on a second call: same result).</summary>
+    /// <summary>The name the library registers itself under, as a global and in <c>package.loaded</c>.</summary>
+    public const string LibraryName = "socket";
+
+    /// <summary>Runs the library's opener on the state; its result is dropped (the opener registered the module).</summary>
+    public static void Open(LuaState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        nint l = state.Handle;
+        int top = lua_gettop(l);
+        try
+        {
+            OpenModule(l);
+        }
+        finally
+        {
+            lua_settop(l, top);
+        }
+    }
+
+    /// <summary>Registers the library's C opener under "socket.core" in the state's preload table (again on a second call: same result).</summary>
     public static void Preload(LuaState state)
     {
         ArgumentNullException.ThrowIfNull(state);
@@ -30,29 +51,61 @@ public static unsafe class SocketCoreLibrary
                 throw new LuaException("the state has no package.preload table");
             }
 
-            int preload = lua_gettop(l);
             LuaStack.PushString(l, ModuleName);
-            LuaState.LoadChunk(l, Script(), "socket_core.lua", false, top);
-            lua_createtable(l, 0, 8);
-            Add(l, "open", &Open);
-            Add(l, "connect", &Connect);
-            Add(l, "send", &Send);
-            Add(l, "receive", &Receive);
-            Add(l, "settimeout", &SetTimeout);
-            Add(l, "close", &Close);
-            Add(l, "gettime", &GetTime);
-            Add(l, "sleep", &Sleep);
-            if (LuaStack.ProtectedCall(l, 1, 1) is { } error)
-            {
-                throw new LuaException("socket.core: " + error);
-            }
-
-            lua_rawset(l, preload);
+            LuaState.PushFunction(l, &Opener);
+            lua_rawset(l, -3);
         }
         finally
         {
             lua_settop(l, top);
         }
+    }
+
+    // The C opener: builds the module, registers it as the library's global and loaded entry, and leaves it as
+    // its one result.
+    [UnmanagedCallersOnly]
+    private static int Opener(nint l) => LuaBind.Guard(l, static l => OpenModule(l));
+
+    private static int OpenModule(nint l)
+    {
+        int top = lua_gettop(l);
+        LuaState.LoadChunk(l, Script(), "socket_core.lua", false, top);
+        lua_createtable(l, 0, 8);
+        Add(l, "open", &OpenTcp);
+        Add(l, "connect", &Connect);
+        Add(l, "send", &Send);
+        Add(l, "receive", &Receive);
+        Add(l, "settimeout", &SetTimeout);
+        Add(l, "close", &Close);
+        Add(l, "gettime", &GetTime);
+        Add(l, "sleep", &Sleep);
+        // the chunk gives the module's factory, the factory the module
+        var error = LuaStack.ProtectedCall(l, 1, 1) ?? LuaStack.ProtectedCall(l, 0, 1);
+        if (error is not null)
+        {
+            lua_settop(l, top);
+            throw new LuaException("socket.core: " + error);
+        }
+
+        int module = lua_gettop(l);
+        LuaStack.PushGlobalsTable(l);
+        LuaStack.PushString(l, LibraryName);
+        lua_pushvalue(l, module);
+        lua_rawset(l, -3);
+        LuaStack.RawGetField(l, -1, "package");
+        if (lua_type(l, -1) == LUA_TTABLE)
+        {
+            LuaStack.RawGetField(l, -1, "loaded");
+            if (lua_type(l, -1) == LUA_TTABLE)
+            {
+                LuaStack.PushString(l, LibraryName);
+                lua_pushvalue(l, module);
+                lua_rawset(l, -3);
+            }
+        }
+
+        lua_settop(l, module);
+        return 1;
     }
 
     private static byte[] Script()
@@ -83,7 +136,7 @@ public static unsafe class SocketCoreLibrary
     }
 
     [UnmanagedCallersOnly]
-    private static int Open(nint l) => LuaBind.Guard(l, static l =>
+    private static int OpenTcp(nint l) => LuaBind.Guard(l, static l =>
     {
         LuaStack.PushObject(l, new LuaTcpSocket());
         return 1;

@@ -78,7 +78,7 @@ public sealed class StartupBindingCaseTests : IDisposable
 
             Assert.Equal(new object?[] { "ack STEP 1" }, answer);
             Assert.Equal("STEP 1", peer.Result);
-            Assert.True(_fixture.Log.Has("LuaScriptMgr: socket.core ready in package.preload"));
+            Assert.Equal(0, _fixture.Log.CountContaining("socket.core"));
         }
         finally
         {

@@ -96,17 +96,28 @@ public sealed class LuaScriptMgrTests : IDisposable
         Assert.Equal(1, _fixture.Log.Lines.Count(l => l is (3, "Lua table ConfigTable not exists")));
     }
 
+    [Theory]
+    [InlineData("print_bad_tostring")]
+    [InlineData("print_number_from_tostring")]
+    [InlineData("error_number_from_tostring")]
+    public void Print_or_error_of_a_value_whose_tostring_gives_no_string_reports_that_alone(string function)
+    {
+        Host.DoFile("print_switch");
+        Host.CallFunction("set_print_switch", 1);
+        int lines = _fixture.Log.Lines.Count;
+
+        Host.CallFunction(function);
+
+        Assert.Equal([(1, "must return a string to print")], _fixture.Log.Lines.Skip(lines).Select(l => (l.Level, l.Text)));
+    }
+
     [Fact]
-    public void Print_of_a_value_whose_tostring_gives_no_string_reports_that_alone()
+    public void Print_of_a_value_whose_metamethod_gives_a_number_prints_its_text()
     {
         Host.DoFile("print_switch");
 
-        Host.CallFunction("print_bad_tostring");
-
-        Assert.Equal(1, _fixture.Log.Lines.Count(l => l is (1, "must return a string to print")));
-        Assert.Equal(0, _fixture.Log.CountContaining("before"));
-
         Host.CallFunction("print_number_tostring");
+
         Assert.Equal(1, _fixture.Log.Lines.Count(l => l is (4, "42")));
     }
 
@@ -275,6 +286,93 @@ public sealed class LuaScriptMgrTests : IDisposable
 
         Assert.Equal(1.0, _fixture.Global("frames_seen"));
         Assert.Single(_fixture.Log.Lines, l => l.Text.StartsWith("after reload \nstatck trace:  \nstack traceback:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OpenSocketLibrary_opens_the_library_on_the_state_and_preloads_its_C_opener_silently()
+    {
+        Assert.Equal(["nil", "nil"], Host.DoString("return type(socket), type(package.preload['socket.core'])"));
+        int lines = _fixture.Log.Lines.Count;
+
+        Host.OpenSocketLibrary();
+
+        Assert.Equal(
+            ["table", "function", "C", "table", "function"],
+            Host.DoString("""
+                local opener = package.preload['socket.core']
+                local core = require('socket.core')
+                return type(socket), type(socket.tcp), debug.getinfo(opener, 'S').what, type(core), type(core.connect)
+                """));
+        Assert.Equal([true], Host.DoString("return package.loaded.socket == socket"));
+        Assert.Equal(lines, _fixture.Log.Lines.Count);
+    }
+
+    [Fact]
+    public void Script_errors_carry_the_chunk_name_as_a_string_source()
+    {
+        var file = Assert.Throws<LuaScriptException>(() => Host.DoFile("broken_at_three"));
+        Assert.StartsWith("[string \"broken_at_three.lua\"]:3: attempt to index a nil value", file.Message, StringComparison.Ordinal);
+        Assert.Equal("broken_at_three.lua", _fixture.Global("chunk_source"));
+
+        var buffer = Assert.Throws<LuaScriptException>(() => Host.DoBuffer("x ="u8.ToArray(), "buffer.lua"));
+        Assert.StartsWith("[string \"buffer.lua\"]:1:", buffer.Message, StringComparison.Ordinal);
+        var code = Assert.Throws<LuaScriptException>(() => Host.DoString("local t = nil\nreturn t.x"));
+        Assert.StartsWith("[string \"LuaState\"]:2:", code.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_search_path_serves_require_after_the_packages_and_native_modules_stay_unloaded()
+    {
+        using var folder = new TestSupport.TempFolder("search-path-");
+        File.WriteAllText(Path.Combine(folder.Path, "disk_module.lua"), "return { from = 'disk' }");
+        File.WriteAllText(Path.Combine(folder.Path, "value_types.lua"), "return 'disk copy'");
+
+        Host.AddSearchPath(folder.Path.Replace('\\', '/'));
+
+        Assert.EndsWith(";" + folder.Path.Replace('\\', '/') + "/?.lua", (string)Host.State["package.path"]!, StringComparison.Ordinal);
+        Assert.Equal(["disk"], Host.DoString("return require('disk_module').from"));
+        // the packages come first: their copy of a module wins over one on the search path
+        Assert.Equal([true], Host.DoString("return require('value_types') ~= 'disk copy'"));
+        Assert.Equal([3.0, true], Host.DoString("return #package.searchers, package.searchers[4] == nil"));
+    }
+
+    [Fact]
+    public void A_replaced_update_function_is_dropped_and_released_by_the_collection_step_once_collected()
+    {
+        Host.DoFile("functions");
+        Host.SetUpdateFunction("frame");
+        CollectAndDrain();
+        int held = LuaScriptMgr.GetRegistryCount(Host.State.Handle);
+
+        Host.SetUpdateFunction("frame");
+        Assert.Equal(held + 1, LuaScriptMgr.GetRegistryCount(Host.State.Handle));
+
+        CollectAndDrain();
+        Assert.Equal(held, LuaScriptMgr.GetRegistryCount(Host.State.Handle));
+    }
+
+    [Fact]
+    public void A_second_start_drops_the_previous_traceback_without_releasing_it()
+    {
+        var first = LuaScriptMgr.TracebackFunction!;
+
+        Host.StartHost();
+
+        Assert.NotSame(first, LuaScriptMgr.TracebackFunction);
+        Assert.True(first.IsAlive);
+        Assert.Contains("stack traceback:", (string)first.Call("here")[0]!, StringComparison.Ordinal);
+    }
+
+    // finalised references queue their release; the per-frame step releases them
+    private void CollectAndDrain()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Host.UpdateScripts(0f);
     }
 
     [Fact]

@@ -80,6 +80,122 @@ public sealed class StackAccessTests : IDisposable
         Assert.Equal("string expected, got number", error.Detail);
     }
 
+    public static TheoryData<object?, string> NotTables => new()
+    {
+        { null, "table expected, got nil" },
+        { 3, "table expected, got number" },
+        { "t", "table expected, got string" },
+        { true, "table expected, got boolean" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotTables))]
+    public void The_checked_table_read_takes_only_a_table(object? value, string detail)
+    {
+        var error = Assert.Throws<LuaArgumentException>(() => LuaScriptMgr.CheckTableAt(_l, Push(value)));
+        Assert.Equal(detail, error.Detail);
+
+        using var table = LuaScriptMgr.CheckTableAt(_l, Push(Result("flags")));
+        Assert.Equal(true, table[1]);
+        Assert.Null(LuaScriptMgr.GetTableAt(_l, Push(value)));
+    }
+
+    [Fact]
+    public void The_checked_table_read_of_no_value_raises_too()
+    {
+        LuaStack.SetTop(_l, 0);
+
+        var error = Assert.Throws<LuaArgumentException>(() => LuaScriptMgr.CheckTableAt(_l, 1));
+        Assert.StartsWith("table expected, got ", error.Detail, StringComparison.Ordinal);
+    }
+
+    // the value a typed object read finds at the top of the stack
+    private int PushKind(string kind)
+    {
+        switch (kind)
+        {
+            case "nil":
+                return Push(null);
+            case "number":
+                return Push(3);
+            case "table":
+                return Push(Result("flags"));
+            case "buffer":
+                return Push(new LuaByteBuffer([1]));
+            case "other":
+                return Push(new StringBuilder("x"));
+            case "empty slot":
+                var gone = new LuaByteBuffer([2]);
+                int index = Push(gone);
+                Assert.True(_fixture.Host.State.Objects.TryGetId(gone, out int id));
+                _fixture.Host.State.Objects.Remove(id);
+                return index;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind));
+        }
+    }
+
+    public static TheoryData<string, string?> ObjectReads => new()
+    {
+        { "nil", null },
+        { "buffer", null },
+        { "other", "LuaByteBuffer expected, got StringBuilder" },
+        { "number", "LuaByteBuffer expected, got nil" },
+        { "table", "LuaByteBuffer expected, got nil" },
+        { "empty slot", "LuaByteBuffer expected, got nil" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ObjectReads))]
+    public void Typed_object_reads_give_the_object_or_name_what_was_found(string kind, string? detail)
+    {
+        var reads = new Func<int, object?>[]
+        {
+            i => LuaScriptMgr.GetNetObject<LuaByteBuffer>(_l, i),
+            i => LuaScriptMgr.GetNetObject(_l, i, typeof(LuaByteBuffer)),
+            i => LuaScriptMgr.GetEngineObject<LuaByteBuffer>(_l, i),
+            i => LuaScriptMgr.GetEngineObject(_l, i, typeof(LuaByteBuffer)),
+            i => LuaScriptMgr.GetTrackedObject<LuaByteBuffer>(_l, i),
+        };
+        foreach (var read in reads)
+        {
+            int index = PushKind(kind);
+            if (detail is null)
+            {
+                Assert.Equal(LuaStack.ToObject(_l, index), read(index));
+                continue;
+            }
+
+            var error = Assert.Throws<LuaArgumentException>(() => read(index));
+            Assert.Equal(detail, error.Detail);
+        }
+    }
+
+    [Fact]
+    public void An_engine_object_read_takes_a_destroyed_object_as_nil_and_a_subclass_as_itself()
+    {
+        using var engine = Engine.Core.EngineHost.CreateHeadless();
+        Engine.Core.EngineWorld.MakeCurrent(engine.World);
+        try
+        {
+            var probe = new Engine.Core.GameObject("probe");
+            int index = Push(probe.Transform);
+            Assert.Same(probe.Transform, LuaScriptMgr.GetEngineObject<Engine.Core.Component>(_l, index));
+            var error = Assert.Throws<LuaArgumentException>(() => LuaScriptMgr.GetEngineObject<Engine.Core.GameObject>(_l, index));
+            Assert.Equal("GameObject expected, got Transform", error.Detail);
+
+            Engine.Core.EngineObject.DestroyImmediate(probe);
+
+            Assert.Null(LuaScriptMgr.GetEngineObject<Engine.Core.Component>(_l, index));
+            Assert.Null(LuaScriptMgr.GetEngineObject(_l, index, typeof(Engine.Core.Transform)));
+            Assert.Null(LuaScriptMgr.GetTrackedObject<Engine.Core.Transform>(_l, index));
+        }
+        finally
+        {
+            Engine.Core.EngineWorld.MakeCurrent(null);
+        }
+    }
+
     [Fact]
     public void PushTable_walks_a_dotted_path_or_restores_the_stack()
     {

@@ -28,7 +28,28 @@ function print_bad_tostring()
     tostring = original
 end
 
--- __tostring may give a number, which prints as its text.
+-- __tostring may give a number, which the standard tostring turns into its text.
 function print_number_tostring()
     print(setmetatable({}, { __tostring = function() return 42 end }))
+end
+
+-- A tostring that gives a number for one value: a number is no string to print.
+local function with_number_tostring(call)
+    local original = tostring
+    tostring = function(v)
+        if v == "odd" then
+            return 42
+        end
+        return original(v)
+    end
+    call("before", "odd")
+    tostring = original
+end
+
+function print_number_from_tostring()
+    with_number_tostring(print)
+end
+
+function error_number_from_tostring()
+    with_number_tostring(error)
 end

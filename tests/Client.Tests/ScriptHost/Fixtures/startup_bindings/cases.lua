@@ -33,8 +33,8 @@ function run_case(name)
     local results = table.pack(pcall(c.f))
     if c.err ~= nil then
         if results[1] then return false, "expected the error '" .. c.err .. "', the call succeeded" end
-        -- an error raised by Lua code carries its "chunk:line: " position first
-        local text = tostring(results[2]):gsub("^[%w_%.]+:%d+: ", "")
+        -- an error raised by Lua code carries its '[string "chunk"]:line: ' position first
+        local text = tostring(results[2]):gsub('^%[string ".-"%]:%d+: ', "")
         if text:sub(1, #c.err) ~= c.err then return false, "error was: " .. text end
         return true
     end

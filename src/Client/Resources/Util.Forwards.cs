@@ -19,8 +19,14 @@ public sealed partial class Util
     /// <summary>Script-side objects whose engine object is gone; 0 without a script host.</summary>
     public static int GetLuaNullObjectCount() => LuaScriptMgr.Translator is { } objects ? LuaObjectDebug.GetLuaNullObjectCount(objects) : 0;
 
-    /// <summary>Starts recording script object statistics.</summary>
-    public static void OpenLuaObjectStatistic() => LuaObjectDebug.StartTracking();
+    /// <summary>Starts recording script object statistics; nothing without a script host.</summary>
+    public static void OpenLuaObjectStatistic()
+    {
+        if (LuaScriptMgr.Translator is not null)
+        {
+            LuaObjectDebug.StartTracking();
+        }
+    }
 
     public static void PrintLuaObject()
     {

@@ -114,16 +114,14 @@ public sealed partial class Util
     public static string GetCommandLine() => Environment.CommandLine;
 
     /// <summary>
-    /// Adds a quit request handler that calls the script function with no arguments and answers with its boolean
-    /// result (false keeps the application running; a function that answers no boolean lets it quit). Every call adds
-    /// one more handler; none is removed. No function adds nothing.
+    /// Adds a quit request handler that calls the script function with no arguments: the application quits only
+    /// when it answers true (false, nil, a number or nothing keeps it running). Every call adds one more handler;
+    /// none is removed. A handler added without a function fails when asked, as a failing handler does.
     /// </summary>
     public static void SetWantsToQuit(Lua.LuaFunction? function)
     {
-        if (function is not null)
-        {
-            Application.WantsToQuit += () => function.Call() is [bool answer, ..] ? answer : true;
-        }
+        Application.WantsToQuit += () =>
+            (function ?? throw new InvalidOperationException("SetWantsToQuit: the quit handler has no function")).Call() is [true, ..];
     }
 
     /// <summary>Pauses when a debugger is attached; nothing otherwise.</summary>
@@ -140,28 +138,29 @@ public sealed partial class Util
 
     /// <summary>
     /// Moves the transform through the points over the duration (full 3D path, resolution 10) with the given
-    /// path type and ease, calling back on completion; null for a missing transform or no points.
+    /// path type and ease, calling back on completion. The points go to the tween package as given (no list
+    /// fails there; an empty one gives its warning and no movement). Null for a missing or destroyed transform:
+    /// a path tween of none would fail in the tween pass every frame and hold up the tweens after it.
     /// </summary>
     public static PathTweener? DoPath(Transform? target, Vector3[]? points, float duration, PathType pathType, Ease ease, TweenCallback? onComplete)
     {
-        if (target is null || !EngineObject.IsAlive(target) || points is null || points.Length == 0)
+        if (target is null || !EngineObject.IsAlive(target))
         {
             return null;
         }
 
-        return target.DOPath(points, duration, pathType, PathMode.Full3D, 10).SetEase(ease).OnComplete(onComplete);
+        return target.DOPath(points!, duration, pathType, PathMode.Full3D, 10).SetEase(ease).OnComplete(onComplete);
     }
 
     /// <summary>
     /// Opens the floor reflection (the first material of <paramref name="objectName"/> receives it, at
-    /// <paramref name="textureSize"/> pixels; 0 keeps the size) or switches it off; a warning and nothing more
-    /// when no reflection is installed.
+    /// <paramref name="textureSize"/> pixels; 0 keeps the size) or switches it off; nothing when no reflection
+    /// is installed.
     /// </summary>
     public static void OpenPlaneReflection(bool on, int textureSize, string? objectName)
     {
         if (Scene.Common.ManagerSet.Current.Find<IPlaneReflectionSwitch>() is not { } reflection)
         {
-            QLog.LogWarning("OpenPlaneReflection: no plane reflection installed");
             return;
         }
 

@@ -28,18 +28,28 @@ public sealed partial class Util
         }
 
         var texture = new Texture2D(2, 2);
-        if (!texture.LoadImage(bytes))
+        try
         {
-            QLog.Log("Base64StringToTexture fail to convert base64 string to texture. error message: {0}", "the bytes are not an image");
+            if (!texture.LoadImage(bytes, false, out var problem))
+            {
+                QLog.Log("Base64StringToTexture fail to convert base64 string to texture. error message: {0}", problem);
+            }
+        }
+        catch (Exception e)
+        {
+            QLog.Log("Base64StringToTexture fail to convert base64 string to texture. error message: {0}", e.Message);
         }
 
         return texture;
     }
 
-    /// <summary>A new texture decoded from a loose image in the read-only package; null (logged) when absent.</summary>
+    /// <summary>
+    /// A new texture decoded from a loose image in the read-only package (the file utility drops the leading "/");
+    /// null (logged) when absent or when there is no path.
+    /// </summary>
     public static Texture2D? GetPlatformTexture(string? path)
     {
-        var bytes = FileUtil.GetInstance().ReadOriginBytes(StripFirstSplash(path));
+        var bytes = ReadPackaged(path);
         if (bytes is null || bytes.Length == 0)
         {
             QLog.LogWarning("GetPlatformTexture: Load Texture Failed. filePath = {0}", path ?? "");
@@ -55,7 +65,7 @@ public sealed partial class Util
     /// <summary>A texture asset from a bundle file in the read-only package; null when it cannot be had.</summary>
     public static Texture2D? GetPlatformBundleTexture(string? path, string asset)
     {
-        var bytes = FileUtil.GetInstance().ReadOriginBytes(StripFirstSplash(path));
+        var bytes = ReadPackaged(path);
         if (bytes is null || bytes.Length == 0)
         {
             return null;
@@ -104,4 +114,6 @@ public sealed partial class Util
             Update.Loading.BatchManager.instance.StartCoroutine(wait);
         }
     }
+
+    private static byte[]? ReadPackaged(string? path) => path is null ? null : FileUtil.GetInstance().ReadOriginBytes(path);
 }

@@ -50,7 +50,7 @@ public sealed partial class Texture2D
     /// <see cref="LoadImage(byte[], bool)"/> giving the reason of a refusal. Sizes the bytes declare are tested
     /// before the decoder allocates (<see cref="ImageCheck"/>), so a few lying bytes cannot claim gigabytes.
     /// </summary>
-    internal bool LoadImage(byte[] data, bool markNonReadable, out string? problem)
+    public bool LoadImage(byte[] data, bool markNonReadable, out string? problem)
     {
         if (data is null || data.Length == 0)
         {

@@ -62,6 +62,14 @@ public sealed class Md5Tests
     }
 
     [Fact]
+    public void AnOutOfMemoryFailureIsWrappedWithThePrefixToo()
+    {
+        var failure = Assert.Throws<InvalidOperationException>(() => Util.MD5Stream(new ExhaustedStream()));
+        Assert.StartsWith("MD5Stream() fail, error:", failure.Message, StringComparison.Ordinal);
+        Assert.IsType<OutOfMemoryException>(failure.InnerException);
+    }
+
+    [Fact]
     public void ParallelCallersEachGetTheirOwnText()
     {
         var inputs = Enumerable.Range(0, 64).Select(i => Encoding.ASCII.GetBytes("item" + i)).ToArray();
@@ -69,5 +77,31 @@ public sealed class Md5Tests
         var results = new string[inputs.Length];
         Parallel.For(0, inputs.Length, i => results[i] = Util.MD5Buffer(inputs[i]));
         Assert.Equal(expected, results);
+    }
+
+    // A stream whose reads run out of memory.
+    private sealed class ExhaustedStream : Stream
+    {
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => 0; set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new OutOfMemoryException("no room for the read");
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

@@ -144,6 +144,37 @@ public sealed class SyncResLoaderTests : IDisposable
     }
 
     [Fact]
+    public void TextThatIsNoImageLogsTheDecodersReasonAndStillGivesTheTexture()
+    {
+        var bytes = new byte[] { 1, 2, 3, 4, 5, 6 };
+        Assert.False(new Texture2D(2, 2).LoadImage(bytes, false, out var reason));
+        var texture = Util.Base64StringToTexture(Convert.ToBase64String(bytes));
+        Assert.NotNull(texture);
+        Assert.Contains("Base64StringToTexture fail to convert base64 string to texture. error message: " + reason, _rig.Sandbox.Texts);
+    }
+
+    [Theory]
+    [InlineData("/misc/a.png", "misc/a.png")]
+    [InlineData("misc/a.png", "misc/a.png")]
+    [InlineData("//misc/a.png", "/misc/a.png")]
+    [InlineData("misc////a.png", "misc//a.png")]
+    [InlineData(null, null)]
+    public void PackagedTexturesReadThePathWithItsLeadingSlashDroppedOnce(string? path, string? read)
+    {
+        var asked = new List<string>();
+        Client.Update.FileUtil.FileUtil.GetInstance().OriginReader = p =>
+        {
+            asked.Add(p);
+            return null;
+        };
+
+        Assert.Null(Util.GetPlatformTexture(path));
+        Assert.Null(Util.GetPlatformBundleTexture(path, "icon"));
+        Assert.Equal(read is null ? [] : new[] { read, read }, asked);
+        Assert.Contains("GetPlatformTexture: Load Texture Failed. filePath = " + path, _rig.Sandbox.Texts);
+    }
+
+    [Fact]
     public void AnimationLoadsAnswerFalseOrNullWithTheirWarnings()
     {
         _rig.AddPackaged(ResourceRig.TextureBundle("anim/none", "idle", new Color32(1, 1, 1, 255)));

@@ -95,7 +95,72 @@ public sealed class UtilScriptTests : IDisposable
         Assert.Equal(1, done);
         Assert.True(Vector3.Distance(new Vector3(1, 2, 0), mover.Transform.Position) < 1e-3f);
         Assert.Null(Util.DoPath(null, [Vector3.Zero], 1f, Engine.Tweening.PathType.Linear, Engine.Tweening.Ease.Linear, null));
-        Assert.Null(Util.DoPath(mover.Transform, [], 1f, Engine.Tweening.PathType.Linear, Engine.Tweening.Ease.Linear, null));
+    }
+
+    [Fact]
+    public void PathTweenPointsGoToTheTweenPackageAsGiven()
+    {
+        var mover = new GameObject("mover");
+        mover.Transform.Position = new Vector3(4, 0, 0);
+        Assert.Throws<ArgumentNullException>(() => Util.DoPath(mover.Transform, null, 1f, Engine.Tweening.PathType.Linear, Engine.Tweening.Ease.Linear, null));
+        var empty = Util.DoPath(mover.Transform, [], 1f, Engine.Tweening.PathType.Linear, Engine.Tweening.Ease.Linear, null);
+        Assert.NotNull(empty);
+        _host.StepFrames(5, 0.1);
+        Assert.False(empty.IsActive);
+        Assert.Equal(new Vector3(4, 0, 0), mover.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("return true", true)]
+    [InlineData("return false", false)]
+    [InlineData("return nil", false)]
+    [InlineData("return 1", false)]
+    [InlineData("return 'yes'", false)]
+    [InlineData("", false)]
+    public void TheApplicationQuitsOnlyWhenTheHandlerAnswersTrue(string body, bool quits)
+    {
+        using var lua = new Lua.LuaState();
+        lua.DoString("function WantsToQuit() " + body + " end");
+        using var handler = lua.GetFunction("WantsToQuit")!;
+        Util.SetWantsToQuit(handler);
+        Application.Quit();
+        Assert.Equal(quits, _host.QuitRequested);
+    }
+
+    [Fact]
+    public void AHandlerAddedWithoutAFunctionFailsWhenAskedAndTheQuitGoesOn()
+    {
+        var errors = new List<string>();
+        void Heard(string condition, string stack, LogType type)
+        {
+            if (type == LogType.Exception)
+            {
+                errors.Add(condition);
+            }
+        }
+
+        Application.LogMessageReceived += Heard;
+        try
+        {
+            Util.SetWantsToQuit(null);
+            Application.Quit();
+        }
+        finally
+        {
+            Application.LogMessageReceived -= Heard;
+        }
+
+        Assert.Contains(errors, e => e.Contains("SetWantsToQuit", StringComparison.Ordinal));
+        Assert.True(_host.QuitRequested);
+    }
+
+    [Fact]
+    public void PlaneReflectionDoesNothingSilentlyWhenNoneIsInstalled()
+    {
+        using var log = new Client.Tests.Support.LogCapture();
+        Util.OpenPlaneReflection(true, 256, "floor");
+        Util.OpenPlaneReflection(false, 0, null);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

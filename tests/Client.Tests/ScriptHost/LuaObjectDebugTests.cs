@@ -35,6 +35,21 @@ public sealed class LuaObjectDebugTests : IDisposable
     private string Dump(string file) => File.ReadAllText(Path.Combine(_dumps.Path, file));
 
     [Fact]
+    public void Opening_the_statistic_tracks_only_where_a_script_host_runs()
+    {
+        var hosted = EngineWorld.Current;
+        using (var bare = EngineHost.CreateHeadless())
+        {
+            Client.Resources.Util.OpenLuaObjectStatistic();
+            Assert.False(LuaObjectDebug.IsTracking);
+        }
+
+        EngineWorld.MakeCurrent(hosted);
+        Client.Resources.Util.OpenLuaObjectStatistic();
+        Assert.True(LuaObjectDebug.IsTracking);
+    }
+
+    [Fact]
     public void With_tracking_off_no_snapshot_is_written_and_nothing_logged()
     {
         Hold("a", new Marker("alpha"));

@@ -32,7 +32,7 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>, 
     public ModelObjectManager()
     {
         Init();
-        ManagerSet.Current.Set<IObjectModelLookup>(this);
+        ManagerSet.Current.GetOrAdd<IObjectModelLookup>(static () => new ClientModelLookup());
     }
 
     /// <summary>Last id handed out.</summary>
@@ -45,7 +45,7 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>, 
     /// <summary>Ids whose created callback runs in the next late step.</summary>
     public IReadOnlyList<int> DelayCallBackIds => _delayCallBackIds;
 
-    /// <summary>A separately initialised manager (the scripts' constructor).</summary>
+    /// <summary>A separately initialised manager (the scripts' constructor); the world's object lookup stays the client's manager.</summary>
     public static ModelObjectManager New() => new();
 
     public void Init()
@@ -76,7 +76,7 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>, 
         }
 
         var model = TakeModel(id);
-        model.Create(id, sceneKey, kind, resName ?? string.Empty, callback, rapidCreate);
+        model.Create(id, sceneKey, kind, resName ?? string.Empty, callback, rapidCreate, this);
         Trace(id);
         return model;
     }
@@ -108,15 +108,17 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>, 
             return false;
         }
 
-        UnLinkGameObject2Model(model.GetInstanceObj());
+        // a root destroyed before its model is unlinked too, or its entry would stay for good
+        Unlink(model.GetInstanceObj());
         _modelPool.GiveBackObject(_modelPool.GetObjectKey(model));
         return true;
     }
 
     public ModelObject? GetModelObject(int id) => _models.TryGetValue(id, out var model) ? model : null;
 
+    /// <summary>The live model an object is linked to; null for no object, a destroyed one or an unlinked one.</summary>
     public ModelObject? GetModelObjectByObject(GameObject? obj) =>
-        obj is not null && _objectToModelId.TryGetValue(obj.GetInstanceID(), out var id) ? GetModelObject(id) : null;
+        IsPresent(obj) && _objectToModelId.TryGetValue(obj!.GetInstanceID(), out var id) ? GetModelObject(id) : null;
 
     public IPhysicsModel? FindPhysicsModel(GameObject? obj) => GetModelObjectByObject(obj);
 
@@ -133,22 +135,23 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>, 
         return false;
     }
 
-    /// <summary>Links an object to a model id; the first link of an object stays.</summary>
+    /// <summary>Links an object to a model id; the first link of an object stays. No object (or a destroyed one) fails.</summary>
     public void LinkGameObject2Model(GameObject? obj, int id)
     {
-        if (obj is null)
+        if (!IsPresent(obj))
         {
             throw new NullReferenceException();
         }
 
-        _objectToModelId.TryAdd(obj.GetInstanceID(), id);
+        _objectToModelId.TryAdd(obj!.GetInstanceID(), id);
     }
 
+    /// <summary>Forgets an object's link; nothing for no object or a destroyed one.</summary>
     public void UnLinkGameObject2Model(GameObject? obj)
     {
-        if (obj is not null)
+        if (IsPresent(obj))
         {
-            _objectToModelId.Remove(obj.GetInstanceID());
+            Unlink(obj);
         }
     }
 
@@ -192,7 +195,8 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>, 
 
     /// <summary>
     /// Runs the created callbacks queued before the flush began, in order; ids queued by those callbacks wait
-    /// for the next frame. A callback that raises is logged and released and the others still run.
+    /// for the next frame. A callback that raises ends the flush with its error: it is already released, and the
+    /// ids stay queued, so the next flush runs the callbacks after it.
     /// </summary>
     public void FlushDelayCallBacks()
     {
@@ -208,6 +212,16 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>, 
         }
 
         _delayCallBackIds.RemoveRange(0, n);
+    }
+
+    private static bool IsPresent(GameObject? obj) => obj is not null && EngineObject.IsAlive(obj);
+
+    private void Unlink(GameObject? obj)
+    {
+        if (obj is not null)
+        {
+            _objectToModelId.Remove(obj.GetInstanceID());
+        }
     }
 
     private int NextId()

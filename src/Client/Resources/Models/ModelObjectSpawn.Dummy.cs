@@ -56,20 +56,19 @@ public sealed partial class ModelObjectSpawn
     }
 
     // The placeholder template loaded synchronously into a factory that holds reference 0 (no model has that
-    // id), so it is never released; an empty object when the placeholder itself is missing.
+    // id), so it is never released; an empty object when the placeholder itself is missing. Any failure on the
+    // way is a warning, and the loaded callback then does not run.
     private void SyncDummyAssetLoading()
     {
         try
         {
             mInstance = LoadDefaultObject() ?? new GameObject(EmptyDummyName);
+            InvokeLoadedCallBack();
         }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IOException or NullReferenceException)
+        catch (Exception ex)
         {
             QLog.LogWarning("SyncDummyAssetLoading Exception: {0}", ex.Message);
-            mInstance ??= new GameObject(EmptyDummyName);
         }
-
-        InvokeLoadedCallBack();
     }
 
     /// <summary>
@@ -79,7 +78,7 @@ public sealed partial class ModelObjectSpawn
     public static GameObject? LoadDefaultObject()
     {
         var template = ResourceAccessFacade.LoadGameObjectFromBundleHook is not null
-            ? ResourceAccessFacade.LoadGameObjectFromBundle(DefaultResPath)
+            ? ResourceAccessFacade.LoadGameObjectFromBundle(DefaultResPath!)
             : SyncResLoader.LoadGameObjectFromBundle(DefaultResPath);
         if (template is null)
         {

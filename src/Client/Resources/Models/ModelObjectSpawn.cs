@@ -27,7 +27,7 @@ public sealed partial class ModelObjectSpawn
     public const int RootKind = 1;
 
     /// <summary>The placeholder model (also the ground shadow).</summary>
-    public static string DefaultResPath => ManagerSet.Current.Get<ModelSpawnDefaults>().ResPath;
+    public static string? DefaultResPath => ManagerSet.Current.Get<ModelSpawnDefaults>().ResPath;
 
     private readonly List<ResKey> _resKeys = new(5);
     private List<string>? _addedAnimNames;
@@ -62,7 +62,7 @@ public sealed partial class ModelObjectSpawn
     /// <summary>Resource keys held while there is no factory.</summary>
     public IReadOnlyList<ResKey> ResKeys => _resKeys;
 
-    public static void SetDefaultResPath(string? path) => ManagerSet.Current.Get<ModelSpawnDefaults>().ResPath = path ?? string.Empty;
+    public static void SetDefaultResPath(string? path) => ManagerSet.Current.Get<ModelSpawnDefaults>().ResPath = path;
 
     public void SetLoadedCallBack(Action? callback) => mOnLoaded = callback;
 
@@ -90,7 +90,7 @@ public sealed partial class ModelObjectSpawn
         {
             callback();
         }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
+        catch (Exception ex)
         {
             QLog.LogWarning("{0}", ex.Message);
             return;

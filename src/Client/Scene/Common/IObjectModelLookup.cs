@@ -3,8 +3,9 @@ using Engine.Core;
 namespace Client.Scene.Common;
 
 /// <summary>
-/// Finds the model a scene object is linked to; the client's model manager registers itself as this in its
-/// <see cref="ManagerSet"/>, so scene components find models without reaching up to the model folders.
+/// Finds the model a scene object is linked to; the first model manager made in a world registers one in its
+/// <see cref="ManagerSet"/> that answers from the world's own manager (never from one the scripts made with New),
+/// so scene components find models without reaching up to the model folders.
 /// </summary>
 public interface IObjectModelLookup
 {

@@ -295,7 +295,8 @@ public sealed partial class ModelObject
         collider.Size = all.Extents * 2f;
     }
 
-    // Calls the script's callback with this model under a protected call, then releases it (also after an error).
+    // Calls the script's callback with this model, then releases it. It is taken off the model before the call,
+    // so a callback that raises (the error goes on to the caller) is released too and never called again.
     private void CallCreateCallback()
     {
         var callback = _createCallback;
@@ -311,10 +312,6 @@ public sealed partial class ModelObject
             {
                 callback.Call(this);
             }
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError("ModelObject created callback failed, id = {0}, resName = {1}: {2}", mId, mResName, ex.Message);
         }
         finally
         {

@@ -88,8 +88,11 @@ public sealed partial class ModelObject : IPoolable, IPhysicsModel
 
     public MonoVisible? GetMonoVisible() => _monoVisible;
 
-    /// <summary>Sets the model up for a resource and requests its template (the manager's create).</summary>
-    public void Create(int id, int sceneKey, int entityType, string resName, LuaFunction? callback, bool rapidCreate)
+    /// <summary>
+    /// Sets the model up for a resource and requests its template (the manager's create); the animation bundle
+    /// name comes from the creating manager's manifest (the client's manager when none is given).
+    /// </summary>
+    public void Create(int id, int sceneKey, int entityType, string resName, LuaFunction? callback, bool rapidCreate, ModelObjectManager? manager = null)
     {
         mId = id;
         mSceneKey = sceneKey;
@@ -97,7 +100,7 @@ public sealed partial class ModelObject : IPoolable, IPhysicsModel
         _createCallback = callback;
         mResName = resName ?? string.Empty;
         mRapidCreate = rapidCreate;
-        mAnimName = ModelObjectManager.GetInstance().GetAnimBundleName(mResName);
+        mAnimName = (manager ?? ModelObjectManager.GetInstance()).GetAnimBundleName(mResName);
         CreateModelObject();
     }
 

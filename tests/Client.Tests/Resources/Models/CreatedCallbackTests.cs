@@ -31,7 +31,7 @@ public sealed class CreatedCallbackTests : IDisposable
     private long Calls => Convert.ToInt64(_lua.DoString("return #calls")[0], System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
-    public void Callbacks_run_in_the_late_step_once_and_a_raising_one_blocks_none()
+    public void Callbacks_run_in_the_late_step_once_and_a_raising_one_reaches_the_caller_and_is_never_called_again()
     {
         var bad = _lua.GetFunction("bad")!;
         var good = _lua.GetFunction("good")!;
@@ -45,13 +45,16 @@ public sealed class CreatedCallbackTests : IDisposable
         Assert.Equal(0, Calls);
         Assert.Equal([1, 2], _rig.Models.DelayCallBackIds);
 
+        // the raising callback's error ends the flush; it is released, the ids stay for the next flush
+        var error = Assert.ThrowsAny<LuaException>(_rig.Models.FlushDelayCallBacks);
+        Assert.Contains("boom in created", error.Message, StringComparison.Ordinal);
+        Assert.Equal(0, Calls);
+        Assert.False(bad.IsAlive);
+        Assert.Equal([1, 2], _rig.Models.DelayCallBackIds);
+
         _rig.Models.FlushDelayCallBacks();
         Assert.Equal(1, Calls);
         Assert.Equal("userdata", (string)_lua.DoString("return calls[1]")[0]!);
-        Assert.True(_log.Has("ModelObject created callback failed, id = 1, resName = prop/crate"));
-        Assert.True(_log.Has("boom in created"));
-        Assert.True(_log.Has("stack traceback"));
-        Assert.False(bad.IsAlive);
         Assert.False(good.IsAlive);
         Assert.Empty(_rig.Models.DelayCallBackIds);
 

@@ -21,6 +21,15 @@ public sealed class ModelFailureTests : IDisposable
     }
 
     [Fact]
+    public void No_placeholder_path_is_stored_as_none()
+    {
+        ModelObjectSpawn.SetDefaultResPath(null);
+        Assert.Null(ModelObjectSpawn.DefaultResPath);
+        ModelObjectSpawn.SetDefaultResPath("");
+        Assert.Equal(string.Empty, ModelObjectSpawn.DefaultResPath);
+    }
+
+    [Fact]
     public void A_corrupt_model_bundle_resets_the_factory_and_shows_the_placeholder()
     {
         _rig.Resources.AddPackagedBytes("model/broken", [1, 2, 3, 4]);

@@ -140,6 +140,39 @@ public sealed class ModelLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_object_counts_as_missing_for_the_lookups_and_the_links()
+    {
+        var obj = new GameObject("picked");
+        var model = _rig.Models.CreateModelObject(7, 4, "prop/crate", null)!;
+        _rig.Models.LinkGameObject2Model(obj, model.GetId());
+        Assert.Same(model, _rig.Models.GetModelObjectByObject(obj));
+
+        EngineObject.DestroyImmediate(obj);
+        Assert.Null(_rig.Models.GetModelObjectByObject(obj));
+        Assert.False(_rig.Models.GetSceneKeyByObject(obj, out var key));
+        Assert.Equal(-100100000, key);
+        Assert.Throws<NullReferenceException>(() => _rig.Models.LinkGameObject2Model(obj, model.GetId()));
+        _rig.Models.UnLinkGameObject2Model(obj);
+        Assert.Throws<NullReferenceException>(() => _rig.Models.LinkGameObject2Model(null, model.GetId()));
+    }
+
+    [Fact]
+    public void A_manager_made_with_New_leaves_the_worlds_lookup_and_its_models_use_its_own_manifest()
+    {
+        var obj = new GameObject("picked");
+        var model = _rig.Models.CreateModelObject(7, 1, "character/knight", null)!;
+        Assert.Equal("character/knight_anim", model.mAnimName);
+        _rig.Models.LinkGameObject2Model(obj, model.GetId());
+
+        var separate = ModelObjectManager.New();
+        var lookup = Client.Scene.Common.ManagerSet.Current.Find<Client.Scene.Common.IObjectModelLookup>()!;
+        Assert.Same(model, lookup.FindPhysicsModel(obj));
+
+        var own = separate.CreateModelObject(8, 1, "character/knight", null)!;
+        Assert.Equal(string.Empty, own.mAnimName);
+    }
+
+    [Fact]
     public void A_placeholder_model_gets_the_placeholder_and_its_factory_is_never_released()
     {
         _rig.Models.CreateDummy(null);

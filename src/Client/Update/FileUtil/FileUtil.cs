@@ -140,7 +140,16 @@ public sealed partial class FileUtil
 
         try
         {
-            var path = Path.Combine(UpdatePaths.ReadOnlyRoot, packaged);
+            // a name that is still rooted after its first "/" went, or climbs out with "..", would read outside
+            // the package folder: such a file is not the package's
+            var root = Path.GetFullPath(UpdatePaths.ReadOnlyRoot);
+            var path = Path.GetFullPath(Path.Combine(root, packaged));
+            if (Path.IsPathRooted(packaged) || !path.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                QLog.LogWarning("ReadOriginBytes refused   file[{0}]    outside the package folder", relativePath);
+                return null;
+            }
+
             return File.Exists(path) ? File.ReadAllBytes(path) : null;
         }
         catch (Exception e) when (IsFileError(e))

@@ -40,6 +40,26 @@ public sealed class FileUtilTests : IDisposable
         Assert.Equal(new byte[] { 1, 2 }, _files.ReadFileBytes(path));
     }
 
+    [Theory]
+    [InlineData("//outside.txt")]
+    [InlineData("/../outside.txt")]
+    [InlineData("cfg/../../outside.txt")]
+    public void OriginReadsNeverLeaveThePackageFolder(string path)
+    {
+        // a file beside the package folder, which a path of the scripts must not reach
+        var outside = Path.Combine(Path.GetDirectoryName(UpdatePaths.ReadOnlyRoot)!, "outside.txt");
+        File.WriteAllText(outside, "not the package's");
+        try
+        {
+            var asked = path.StartsWith("//", StringComparison.Ordinal) ? "/" + outside : path;
+            Assert.Null(_files.ReadOriginBytes(asked));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
     [Fact]
     public void OriginReadOfAFileThatIsNotPackagedReportsNull()
     {

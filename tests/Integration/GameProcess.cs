@@ -46,7 +46,10 @@ internal static class GameProcess
         for (var attempt = 1; ; attempt++)
         {
             var result = RunOnce(dll, workingDirectory, withDisplay, useXvfb, args);
-            if (!useXvfb || attempt == 3 || !result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal))
+            // xvfb-run also ends with its own 5, hiding the client's code, when it could not remove its temporary
+            // folder after a run (a busy machine); the run is then tried again as well
+            if (!useXvfb || attempt == 3 || !(result.Output.Contains("Xvfb failed to start", StringComparison.Ordinal)
+                || (result.ExitCode == 5 && result.Output.Contains("problem while cleaning up temporary directory", StringComparison.Ordinal))))
             {
                 return result;
             }

@@ -83,8 +83,8 @@ public sealed class FastPathTests : IDisposable
         { "(function() leaf.Weight = 1.5 return leaf.Weight end)()", "1.5" },
         { "(function() leaf.Level = 9 return leaf.Level end)()", "9" },
         { "leaf.Nothing", "nil" },
-        { "(function() leaf.Id = 1 end)()", "!LuaState:1: property 'Id' of ChainLeaf is read-only" },
-        { "(function() leaf.Nothing = 1 end)()", "!LuaState:1: field or property 'Nothing' does not exist in ChainLeaf" },
+        { "(function() leaf.Id = 1 end)()", "![string \"LuaState\"]:1: property 'Id' of ChainLeaf is read-only" },
+        { "(function() leaf.Nothing = 1 end)()", "![string \"LuaState\"]:1: field or property 'Nothing' does not exist in ChainLeaf" },
         { "(function() leaf.Level = {} end)()", "!bad argument #2 to " },
         { "dead.Level", "!attempt to index Level on a nil value" },
         { "(function() dead.Weight = 1 end)()", "!attempt to index Weight on a nil value" },
@@ -136,7 +136,7 @@ public sealed class FastPathTests : IDisposable
         leaf.Level = 4;
         state.SetGlobal("leaf", leaf);
         Assert.Equal("nil", Outcome(state, "leaf.Level"));
-        Assert.StartsWith("!LuaState:1: field or property 'Level' does not exist", Outcome(state, "(function() leaf.Level = 1 end)()"));
+        Assert.StartsWith("![string \"LuaState\"]:1: field or property 'Level' does not exist", Outcome(state, "(function() leaf.Level = 1 end)()"));
 
         state.BeginModule(null);
         ChainBaseWrap.Register(state);

@@ -8,6 +8,7 @@ using Engine.Rendering;
 using Engine.Tests.Animation;
 using Engine.Tests.UI;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.Rendering;
 
@@ -73,12 +74,12 @@ public sealed class FrameAllocationTests : IDisposable
             // 5 to 9 particles, a bone that keeps moving: each frame's meshes differ
             system.SetParticles(particles, 5 + (frame % 5));
             bone.Transform.Position = new Vector3(0f, frame * 0.01f, 0f);
-            var before = GC.GetAllocatedBytesForCurrentThread();
             var draws = device.Drawn;
+            var start = frame >= 30 ? ThreadAllocations.Start() : 0;
             _host.Step(1.0 / 60.0);
             if (frame >= 30)
             {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += ThreadAllocations.Since(start);
                 drawn += device.Drawn - draws;
             }
         }
@@ -111,12 +112,12 @@ public sealed class FrameAllocationTests : IDisposable
         long allocated = 0;
         for (var frame = 0; frame < 90; frame++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = frame >= 30 ? ThreadAllocations.Start() : 0;
             change(frame);
             _host.Step(1.0 / 60.0);
             if (frame >= 30)
             {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += ThreadAllocations.Since(start);
             }
         }
 

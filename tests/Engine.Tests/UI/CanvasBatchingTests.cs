@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.UI;
 
@@ -74,10 +75,11 @@ public sealed class CanvasBatchingTests : UIFixture
     [Fact]
     public void An_unchanged_frame_draws_the_kept_meshes_without_garbage_and_a_change_refills_only_its_own_mesh()
     {
-        // what the empty world's frames allocate by themselves (the host's step), to compare with
+        // what the empty world's frames allocate by themselves (the host's step, the event system's pass), to compare with
         Device.MaxEvents = 0;
         var empty = FramesAllocate();
         Device.MaxEvents = 200_000;
+        Assert.Equal(0, empty);
         var (labels, icons) = Cells();
         var draws = Device.OfType<DrawEvent>().Where(e => e.ShaderName == "UI/Default").ToList();
         var atlas = draws[0].Mesh!;
@@ -109,12 +111,12 @@ public sealed class CanvasBatchingTests : UIFixture
     private long FramesAllocate()
     {
         Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = ThreadAllocations.Start();
         for (var i = 0; i < 10; i++)
         {
             Frame();
         }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return ThreadAllocations.Since(start);
     }
 
     /// <summary>Graphics the device must see apart, in the order given ("+" joins graphics drawn as one).</summary>

@@ -1,6 +1,7 @@
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.UI;
 
@@ -80,12 +81,12 @@ public sealed class LayoutTests : UIFixture
         Child(group, "c", 50f, 30f);
         Frame();
         LayoutRebuilder.ForceRebuildLayoutImmediate(group);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = ThreadAllocations.Start();
         for (var i = 0; i < 10; i++)
         {
             LayoutRebuilder.ForceRebuildLayoutImmediate(group);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(start));
         // The row's spare 100 shared out: 40 + 50.
         Assert.Equal(90f, InParent(row.GetChild(0) as RectTransform ?? throw new InvalidOperationException()).Width, 3);
     }

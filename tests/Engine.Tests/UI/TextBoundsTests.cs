@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.UI;
 
@@ -74,12 +75,12 @@ public sealed class TextBoundsTests : UIFixture
         new TextGenerator().Populate("W", settings);
 
         var generator = new TextGenerator();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = ThreadAllocations.Start();
         generator.Populate(value, settings);
-        var first = GC.GetAllocatedBytesForCurrentThread() - before;
-        before = GC.GetAllocatedBytesForCurrentThread();
+        var first = ThreadAllocations.Since(start);
+        start = ThreadAllocations.Start();
         generator.Populate(value, settings);
-        var again = GC.GetAllocatedBytesForCurrentThread() - before;
+        var again = ThreadAllocations.Since(start);
 
         // The tag the bound cuts through is left out whole.
         Assert.Equal(laidOut == value.Length ? laidOut : laidOut / ColourTag.Length * ColourTag.Length, generator.CharacterCount);

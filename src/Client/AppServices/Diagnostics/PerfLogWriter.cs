@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Engine.Core;
@@ -20,6 +21,8 @@ public static class PerfLogWriter
         "函数,最新调用时间（s）,最新总占用内存（MB）,最新耗时（ms）,最新内存分配（KB）,最大耗时（ms）,最大内存分配（KB）,总调用次数,总耗时（s）,总内存分配（MB）\n";
 
     private static readonly List<PerfRecord> Records = [];
+    private static readonly long ClockStart = Stopwatch.GetTimestamp();
+    private static readonly double ProcessStartedAgo = SecondsSinceProcessStart();
     private static Thread _mainThread = Thread.CurrentThread;
     private static float _startTime;
     private static uint _startMemory;
@@ -27,13 +30,41 @@ public static class PerfLogWriter
     /// <summary>Whether the client brackets its frame sections and writes the table at quit.</summary>
     public static bool Enabled { get; set; }
 
-    /// <summary>Real time since start, seconds; the engine's unless replaced.</summary>
-    public static Func<float> Clock { get; set; } = static () => Time.RealtimeSinceStartup;
+    /// <summary>
+    /// Real time since the application started, seconds. Read from the process's own clock, not the engine's: a run
+    /// keyed to frame numbers steps a fixed engine clock that stands still within a frame, and would time every
+    /// section at 0 s.
+    /// </summary>
+    public static Func<float> Clock { get; set; } = DefaultClock;
 
-    /// <summary>Total managed memory, bytes; it falls after a collection.</summary>
-    public static Func<long> Memory { get; set; } = static () => GC.GetTotalMemory(false);
+    /// <summary>Seconds since the process started, the figure <see cref="Clock"/> starts with.</summary>
+    public static float DefaultClock() => (float)(ProcessStartedAgo + Stopwatch.GetElapsedTime(ClockStart).TotalSeconds);
+
+    /// <summary>
+    /// Total allocated managed memory, bytes: what the sampling thread has allocated since it started. It only ever
+    /// grows, to the byte, so a section's figure is what the section allocated; the heap size would fall whenever a
+    /// collection ran inside a section and moves only when a whole allocation block is taken.
+    /// </summary>
+    public static Func<long> Memory { get; set; } = DefaultMemory;
+
+    /// <summary>The sampling thread's allocated bytes, the figure <see cref="Memory"/> starts with.</summary>
+    public static long DefaultMemory() => GC.GetAllocatedBytesForCurrentThread();
 
     public static IReadOnlyList<PerfRecord> GetRecords() => Records;
+
+    // How long ago the process started, when the clock is set up (0 where the start time cannot be read).
+    private static double SecondsSinceProcessStart()
+    {
+        try
+        {
+            using var process = Process.GetCurrentProcess();
+            return Math.Max(0.0, (DateTime.Now - process.StartTime).TotalSeconds);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return 0.0;
+        }
+    }
 
     /// <summary>Empties the table and makes the calling thread the sampling one.</summary>
     public static void Reset()

@@ -83,8 +83,11 @@ public class EventSystem : UIBehaviour
         ui.BeginRaycastPass();
         try
         {
-            foreach (var raycaster in ui.Raycasters)
+            // by index: a foreach over the read-only list would box its enumerator, garbage on every pointer pass
+            var raycasters = ui.Raycasters;
+            for (var i = 0; i < raycasters.Count; i++)
             {
+                var raycaster = raycasters[i];
                 if (raycaster is null || !raycaster.IsActive())
                 {
                     continue;

@@ -20,8 +20,33 @@ public sealed class PerfLogWriterTests : IDisposable
     public void Dispose()
     {
         PerfLogWriter.Reset();
-        PerfLogWriter.Clock = static () => Engine.Core.Time.RealtimeSinceStartup;
-        PerfLogWriter.Memory = static () => GC.GetTotalMemory(false);
+        PerfLogWriter.Clock = PerfLogWriter.DefaultClock;
+        PerfLogWriter.Memory = PerfLogWriter.DefaultMemory;
+    }
+
+    /// <summary>What a section does with real memory between its begin and end: a small allocation, a collection after it.</summary>
+    [Theory]
+    [InlineData("small array", 100)]
+    [InlineData("array then a full collection", 1 << 20)]
+    public void The_default_memory_figure_counts_what_the_section_allocated(string section, int bytes)
+    {
+        PerfLogWriter.Memory = PerfLogWriter.DefaultMemory;
+        _now = 1f;
+        PerfLogWriter.Begin(section);
+        var kept = new byte[bytes];
+        if (section.EndsWith("collection", StringComparison.Ordinal))
+        {
+            kept = null;
+            GC.Collect();
+        }
+        _now = 2f;
+        PerfLogWriter.End(section);
+        GC.KeepAlive(kept);
+
+        var record = Assert.Single(PerfLogWriter.GetRecords());
+        // the array and little more: a collection inside the section takes nothing off it
+        Assert.InRange(record.useMemory, bytes, bytes + 1024);
+        Assert.Equal(record.useMemory, record.totalUseMemory);
     }
 
     [Fact]

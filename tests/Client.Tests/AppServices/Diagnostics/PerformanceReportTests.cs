@@ -70,6 +70,15 @@ public sealed class PerformanceReportTests : DiagnosticsFixture
             Assert.Contains("**********Object monitorr**************", text, StringComparison.Ordinal);
             Assert.Contains("big_texture", text, StringComparison.Ordinal);
             Assert.Contains("PrintVorelClassCount_begin", text, StringComparison.Ordinal);
+
+            // the device reports no used memory here: every share of that zero prints 0.00
+            var rows = text.Split('\n').SkipWhile(l => !l.Contains("current_memory", StringComparison.Ordinal)).Skip(1)
+                .TakeWhile(l => l.Contains("KB ", StringComparison.Ordinal)).ToList();
+            Assert.Contains(rows, l => l.Contains("total_stat_mem", StringComparison.Ordinal));
+            Assert.Contains(rows, l => l.Contains("total_texture", StringComparison.Ordinal));
+            Assert.All(rows, l => Assert.Matches(@" -?\d+KB {12}0\.00% $", l.TrimEnd('\r')));
+            Assert.DoesNotContain("Infinity", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("NaN", text, StringComparison.Ordinal);
         }
         finally
         {

@@ -133,9 +133,9 @@ public sealed class StatHelperFrameTests : DiagnosticsFixture
         // the first measurement counts the starting frame too (61.94); the steady 60.00 comes from the second on
         Frames(90, 1.0 / 60.0);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = ThreadAllocations.Start();
         Frames(120, 1.0 / 60.0);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(start);
 
         Assert.Equal(2, GUISystem.Of(world).Handlers.Count);
         Assert.Equal("FPS:60.00", label.FpsText);

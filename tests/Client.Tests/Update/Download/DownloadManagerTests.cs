@@ -199,14 +199,14 @@ public sealed class DownloadManagerTests : IDisposable
         Assert.Equal([DownloadResult.Complete], _results);
         Frame();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = ThreadAllocations.Start();
         for (var i = 0; i < 1000; i++)
         {
             _manager.Tick();
             _rig.Service.Tick();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(start));
     }
 
     // f00 fails at once; f01 drips in over about half a second, so it comes back after the batch ended.

@@ -54,11 +54,8 @@ public sealed partial class ModelResourceManager : MonoBehaviour
         var manager = holder.AddComponent<ModelResourceManager>();
         manager.Init();
         world.SetService(manager);
-        CacheReleaseSignal.Current.CacheRelease += manager.ImmediateReleaseAfterLowMemory;
         return manager;
     }
-
-    protected override void OnDestroy() => CacheReleaseSignal.Current.CacheRelease -= ImmediateReleaseAfterLowMemory;
 
     /// <summary>Creates the tables that are missing.</summary>
     public void Init() => _resMap ??= [];

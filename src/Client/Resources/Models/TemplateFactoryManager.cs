@@ -56,11 +56,8 @@ public sealed class TemplateFactoryManager : MonoBehaviour
         var manager = holder.AddComponent<TemplateFactoryManager>();
         manager.Init();
         world.SetService(manager);
-        CacheReleaseSignal.Current.FactoryRelease += manager.ImmediateReleaseAfterLowMemory;
         return manager;
     }
-
-    protected override void OnDestroy() => CacheReleaseSignal.Current.FactoryRelease -= ImmediateReleaseAfterLowMemory;
 
     public void Init()
     {
@@ -313,18 +310,6 @@ public sealed class TemplateFactoryManager : MonoBehaviour
         {
             mMaxCacheTime = saved;
         }
-    }
-
-    /// <summary>Low memory: releases every unused factory at once; the cache time stays as it was read in <see cref="Init"/>.</summary>
-    public void ImmediateReleaseAfterLowMemory()
-    {
-        // the warning is process-wide: only the manager of the world that handles it answers
-        if (World != EngineWorld.Current || !IsAlive(this))
-        {
-            return;
-        }
-
-        ImmediateReleaseAllUnUsedFactory();
     }
 
     /// <summary>Warns of factories with suspiciously many references, then of the number of live models.</summary>

@@ -130,10 +130,10 @@ public sealed class TemplateFactoryManager : MonoBehaviour
 
     public TemplateInstancePool? GetModelInstancePool() => _instancePool;
 
-    /// <summary>Parks an instance a model gives back; one the pool refuses is destroyed at once.</summary>
+    /// <summary>Parks an instance a model gives back; one the pool refuses is destroyed at once, a destroyed one is ignored.</summary>
     public void AddInstaceToPool(string? key, GameObject? obj)
     {
-        if (string.IsNullOrEmpty(key) || obj is null || _instancePool is null)
+        if (string.IsNullOrEmpty(key) || !IsAlive(obj) || _instancePool is null)
         {
             return;
         }

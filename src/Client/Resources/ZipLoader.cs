@@ -105,14 +105,7 @@ public sealed partial class ZipLoader : Singleton<ZipLoader>
             task = _finishedTasks.Dequeue();
         }
 
-        try
-        {
-            task.callback(task.result);
-        }
-        catch (Exception e)
-        {
-            QLog.LogError("[keypath] ZipLoader callback error\ttask[{0}]\terror[{1}]", task.id, e);
-        }
+        task.callback(task.result);
     }
 
     /// <summary>

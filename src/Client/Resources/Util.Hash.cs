@@ -15,7 +15,7 @@ public sealed partial class Util
             using var stream = File.OpenRead(path);
             return Format(new StringBuilder(32), MD5.HashData(stream));
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e)
         {
             throw new InvalidOperationException("md5file() fail, error:" + e.Message, e);
         }
@@ -36,7 +36,7 @@ public sealed partial class Util
             ArgumentNullException.ThrowIfNull(bytes);
             return Md5Hex(bytes);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e)
         {
             throw new InvalidOperationException("MD5Buffer() fail, error:" + e.Message, e);
         }
@@ -51,7 +51,7 @@ public sealed partial class Util
             ArgumentNullException.ThrowIfNull(stream);
             return Format(new StringBuilder(32), MD5.HashData(stream));
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e)
         {
             throw new InvalidOperationException("MD5Stream() fail, error:" + e.Message, e);
         }
@@ -67,7 +67,7 @@ public sealed partial class Util
             ArgumentNullException.ThrowIfNull(bytes);
             return Format(builder, MD5.HashData(bytes));
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e)
         {
             throw new InvalidOperationException("MD5BufferThreadSafe fail, error:" + e.Message, e);
         }

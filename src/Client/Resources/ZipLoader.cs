@@ -64,7 +64,7 @@ public sealed partial class ZipLoader : Singleton<ZipLoader>
         var id = _nextTaskId;
         _cancelRequested = false;
         _nextTaskId++;
-        var task = new UnzipTask(id, [.. files], callback) { result = UnzipResult.None };
+        var task = new UnzipTask(id, files, callback) { result = UnzipResult.None };
         Interlocked.Add(ref _totalArchives, files.Length);
         lock (_pendingLock)
         {

@@ -259,6 +259,32 @@ public sealed class ZipLoaderTests : IDisposable
     }
 
     [Fact]
+    public void TheTaskHoldsTheArchiveListItWasGiven()
+    {
+        Archive("given.zip", ("given.txt", "given", true));
+        PublishList();
+        string[] files = ["given.zip"];
+        _loader.UnzipAsync(files, _ => { });
+
+        var finished = (Queue<UnzipTask>)typeof(ZipLoader).GetField("_finishedTasks", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(_loader)!;
+        var watch = Stopwatch.StartNew();
+        UnzipTask? task = null;
+        while (task is null)
+        {
+            Assert.True(watch.Elapsed < Eventually.Timeout, "timed out");
+            lock (typeof(ZipLoader).GetField("_finishedLock", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(_loader)!)
+            {
+                finished.TryPeek(out task);
+            }
+
+            Thread.Sleep(1);
+        }
+
+        Assert.Same(files, task.files);
+        Assert.Equal(UnzipResult.Success, task.result);
+    }
+
+    [Fact]
     public void AnErrorOfTheCallbackReachesTheFrameStepUnlogged()
     {
         Archive("cb.zip", ("cb.txt", "cb", true));

@@ -13,7 +13,7 @@ namespace Client.Bindings;
 [LuaFunction("GetDefaultShader")]
 [LuaFunction("CheckAllShaderLoadComplete")]
 [LuaFunction("GetTransparentVersion")]
-[LuaHandWritten("SetGlobalShaderLOD", Function = nameof(SetGlobalShaderLOD))]
+[LuaFunction("SetGlobalShaderLOD")]
 [LuaFunction("SetSingleShaderLOD")]
 [LuaNew]
 [LuaToString]
@@ -21,13 +21,4 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class ShaderManagerWrap
 {
-    private const BindingStyle Style = BindingStyle.ScriptClass;
-
-    // the level is the engine's, but scripts call it on a manager
-    [UnmanagedCallersOnly]
-    private static int SetGlobalShaderLOD(nint l) => LuaBind.Method<ShaderManager>(l, 1, static (l, _) =>
-    {
-        ShaderManager.SetGlobalShaderLOD(LuaStack.CheckInt32(l, 2));
-        return 0;
-    }, Style);
 }

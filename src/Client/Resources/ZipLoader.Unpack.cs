@@ -122,7 +122,6 @@ public sealed partial class ZipLoader
     // failed write ends the archive's entries.
     private ArchiveOutcome RunArchive(UnzipTask task, ZipFile archive, string archivePath, ResService service, byte[] buffer)
     {
-        var named = 0;
         foreach (ZipEntry entry in archive)
         {
             if (!entry.IsFile)
@@ -144,11 +143,6 @@ public sealed partial class ZipLoader
                 continue;
             }
 
-            if (service.GetRemoteMd5(resourceName).Length != 0)
-            {
-                named++;
-            }
-
             var written = WriteEntry(task, archive, entry, resourceName, service, buffer);
             if (_cancelRequested)
             {
@@ -161,15 +155,6 @@ public sealed partial class ZipLoader
             {
                 break;
             }
-        }
-
-        if (named == 0)
-        {
-            // An update that installs nothing of what the version list names would still move the version on,
-            // and the client would run the old files as the new version: that is a broken package, not a no-op.
-            QLog.Log("[keypath]\tZipLoader unzip_error\tzip_file[{0}]\terror[{1}]", archivePath, "holds no file the version list names");
-            task.result = UnzipResult.UnzipError;
-            return ArchiveOutcome.Refused;
         }
 
         return ArchiveOutcome.Done;
@@ -299,12 +284,12 @@ public sealed partial class ZipLoader
     }
 
     /// <summary>
-    /// The normalised resource name of an entry; null for names that try to leave the root: absolute names,
-    /// drive letters, backslashes or ".." segments.
+    /// The normalised resource name of an entry (a name from the root stays under the writable root); null for
+    /// names that try to leave the root: drive letters, backslashes, NULs or ".." segments.
     /// </summary>
     internal static string? EntryResourceName(string? entryName)
     {
-        if (string.IsNullOrEmpty(entryName) || entryName[0] == '/' || entryName.Contains('\\', StringComparison.Ordinal)
+        if (string.IsNullOrEmpty(entryName) || entryName.Contains('\\', StringComparison.Ordinal)
             || entryName.Contains(':', StringComparison.Ordinal) || entryName.Contains('\0', StringComparison.Ordinal))
         {
             return null;

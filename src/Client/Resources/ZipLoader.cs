@@ -64,7 +64,7 @@ public sealed partial class ZipLoader : Singleton<ZipLoader>
         var id = _nextTaskId;
         _cancelRequested = false;
         _nextTaskId++;
-        var task = new UnzipTask(id, [.. files], callback) { result = UnzipResult.None };
+        var task = new UnzipTask(id, files, callback) { result = UnzipResult.None };
         Interlocked.Add(ref _totalArchives, files.Length);
         lock (_pendingLock)
         {
@@ -105,14 +105,7 @@ public sealed partial class ZipLoader : Singleton<ZipLoader>
             task = _finishedTasks.Dequeue();
         }
 
-        try
-        {
-            task.callback(task.result);
-        }
-        catch (Exception e)
-        {
-            QLog.LogError("[keypath] ZipLoader callback error\ttask[{0}]\terror[{1}]", task.id, e);
-        }
+        task.callback(task.result);
     }
 
     /// <summary>

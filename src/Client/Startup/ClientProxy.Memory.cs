@@ -1,6 +1,7 @@
 using System.Collections;
 using Client.AppServices.Device;
 using Client.AppServices.Log;
+using Client.Resources.Models;
 using Client.Scene.Common;
 using Client.ScriptHost;
 using Engine.Core;
@@ -51,12 +52,14 @@ public sealed partial class ClientProxy
     }
 
     /// <summary>
-    /// Releases what the live template and model caches hold unused, then halves the cache times and lowers the
-    /// scene tile cache counts. The reductions accumulate: every call halves the times again.
+    /// Releases what the world's template factories and then its model resource cache hold unused, then halves
+    /// the cache times and lowers the scene tile cache counts. The reductions accumulate: every call halves the
+    /// times again.
     /// </summary>
     public static void ImmediateClearCache()
     {
-        CacheReleaseSignal.Current.Raise();
+        TemplateFactoryManager.GetInstance().ImmediateReleaseAllUnUsedFactory();
+        ModelResourceManager.GetInstance().ImmediateReleaseAllUnUsedCache();
         CommonConst.TemplateFactoryCacheTime /= 2f;
         CommonConst.ModelResCacheTime /= 2f;
         CommonConst.SceneTileResMaxCacheCnt = Math.Min(CommonConst.SceneTileResMaxCacheCnt, 40);

@@ -161,7 +161,7 @@ public sealed class ScreenEffectTests : IDisposable
     }
 
     [Fact]
-    public void A_raising_callback_is_logged_and_released_and_the_run_still_ends()
+    public void A_raising_callback_reaches_the_caller_after_the_run_has_ended_and_is_released()
     {
         AddBlurShader();
         _lua.DoString("function onFinish() error('boom') end");
@@ -171,10 +171,13 @@ public sealed class ScreenEffectTests : IDisposable
 
         _host.Step(0.02);
         Assert.True(blur.UpdateEffect());
-        Assert.False(blur.UpdateEffect());
+        var thrown = Assert.ThrowsAny<Lua.LuaException>(() => blur.UpdateEffect());
 
-        Assert.True(_log.Has("boom"));
+        Assert.Contains("boom", thrown.Message, StringComparison.Ordinal);
+        Assert.False(_log.Has("callback failed"));
         Assert.False(callback.IsAlive);
+        Assert.False(blur.isFading);
+        Assert.Equal(0.01f, blur.sampleDist);
         Assert.True(blur.UpdateEffect());
     }
 

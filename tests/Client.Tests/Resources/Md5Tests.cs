@@ -59,6 +59,19 @@ public sealed class Md5Tests
         closed.Dispose();
         Assert.StartsWith("MD5Stream() fail, error:", Assert.ThrowsAny<Exception>(() => Util.MD5Stream(closed)).Message, StringComparison.Ordinal);
         Assert.StartsWith("MD5BufferThreadSafe fail, error:", Assert.ThrowsAny<Exception>(() => Util.MD5BufferThreadSafe(new StringBuilder(), null!)).Message, StringComparison.Ordinal);
+
+        // out of memory is a failure like any other
+        var wrapped = Assert.ThrowsAny<Exception>(() => Util.MD5Stream(new OutOfMemoryStream()));
+        Assert.Equal("MD5Stream() fail, error:no room for the read", wrapped.Message);
+        Assert.IsType<OutOfMemoryException>(wrapped.InnerException);
+    }
+
+    // A stream whose every read runs out of memory.
+    private sealed class OutOfMemoryStream : MemoryStream
+    {
+        public override int Read(byte[] buffer, int offset, int count) => throw new OutOfMemoryException("no room for the read");
+
+        public override int Read(Span<byte> buffer) => throw new OutOfMemoryException("no room for the read");
     }
 
     [Fact]

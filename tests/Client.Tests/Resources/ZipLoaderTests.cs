@@ -208,7 +208,6 @@ public sealed class ZipLoaderTests : IDisposable
     [Theory]
     [InlineData("../escape.txt")]
     [InlineData("ok/../../escape.txt")]
-    [InlineData("/escape.txt")]
     [InlineData("C:/escape.txt")]
     [InlineData("..\\escape.txt")]
     public void EntriesReachingOutsideTheWritableRootAreRefused(string entryName)
@@ -227,6 +226,95 @@ public sealed class ZipLoaderTests : IDisposable
 
         Assert.Equal(UnzipResult.UnzipError, _loader.Unzip(_sandbox.WritablePath("evil.zip"), ""));
         Assert.False(File.Exists(Path.Combine(_sandbox.Root, "escape.txt")));
+    }
+
+    [Fact]
+    public void AnEntryNamedFromTheRootIsWrittenUnderTheWritableRoot()
+    {
+        Archive("rooted.zip", ("/ui/lead.txt", "lead", true));
+        PublishList();
+
+        Assert.Equal([UnzipResult.Success], RunTasks(1, ["rooted.zip"]));
+        Assert.Equal("lead", File.ReadAllText(_sandbox.WritablePath("ui/lead.txt")));
+        Assert.False(_service.CheckIsNeedUpdate("/ui/lead.txt"));
+        Assert.DoesNotContain(_sandbox.Texts, t => t.Contains("res_path_refused", StringComparison.Ordinal));
+
+        Archive("rooted2.zip", ("/ui/sync.txt", "sync", false));
+        Assert.Equal(UnzipResult.Success, _loader.Unzip(_sandbox.WritablePath("rooted2.zip"), ""));
+        Assert.Equal("sync", File.ReadAllText(_sandbox.WritablePath("ui/sync.txt")));
+    }
+
+    [Fact]
+    public void AnArchiveNoneOfWhoseEntriesIsListedIsSkippedEntryByEntryAndSucceeds()
+    {
+        Archive("unlisted.zip", ("notes/a.txt", "a", false), ("notes/b.txt", "b", false));
+        PublishList();
+
+        Assert.Equal([UnzipResult.Success], RunTasks(1, ["unlisted.zip"]));
+        Assert.False(File.Exists(_sandbox.WritablePath("notes/a.txt")));
+        Assert.Equal(1, _sandbox.Count("res_not_need_update\t[/notes/a.txt]"));
+        Assert.Equal(1, _sandbox.Count("res_not_need_update\t[/notes/b.txt]"));
+        Assert.DoesNotContain(_sandbox.Texts, t => t.Contains("unzip_error", StringComparison.Ordinal));
+        Assert.False(File.Exists(_sandbox.WritablePath("unlisted.zip")));
+    }
+
+    [Fact]
+    public void TheTaskHoldsTheArchiveListItWasGiven()
+    {
+        Archive("given.zip", ("given.txt", "given", true));
+        PublishList();
+        string[] files = ["given.zip"];
+        _loader.UnzipAsync(files, _ => { });
+
+        var finished = (Queue<UnzipTask>)typeof(ZipLoader).GetField("_finishedTasks", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(_loader)!;
+        var watch = Stopwatch.StartNew();
+        UnzipTask? task = null;
+        while (task is null)
+        {
+            Assert.True(watch.Elapsed < Eventually.Timeout, "timed out");
+            lock (typeof(ZipLoader).GetField("_finishedLock", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(_loader)!)
+            {
+                finished.TryPeek(out task);
+            }
+
+            Thread.Sleep(1);
+        }
+
+        Assert.Same(files, task.files);
+        Assert.Equal(UnzipResult.Success, task.result);
+    }
+
+    [Fact]
+    public void AnErrorOfTheCallbackReachesTheFrameStepUnlogged()
+    {
+        Archive("cb.zip", ("cb.txt", "cb", true));
+        PublishList();
+        var delivered = false;
+        _loader.UnzipAsync(["cb.zip"], _ =>
+        {
+            delivered = true;
+            throw new InvalidOperationException("callback broke");
+        });
+
+        InvalidOperationException? thrown = null;
+        var watch = Stopwatch.StartNew();
+        while (!delivered)
+        {
+            Assert.True(watch.Elapsed < Eventually.Timeout, "timed out");
+            try
+            {
+                _loader.OnUpdate();
+            }
+            catch (InvalidOperationException e)
+            {
+                thrown = e;
+            }
+
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal("callback broke", thrown?.Message);
+        Assert.DoesNotContain(_sandbox.Texts, t => t.Contains("callback error", StringComparison.Ordinal));
     }
 
     // A deflate stream whose block header breaks the inflater: the task ends as an archive error, the entry

@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.Resources.Models;
 using Client.Scene.Common;
 using Client.Startup;
 using Client.Tests.AppServices.Log;
@@ -100,27 +101,38 @@ public sealed class ClientProxyStateTests : IDisposable
     }
 
     [Fact]
-    public void The_live_caches_hear_of_the_clearing_before_the_times_are_shortened_and_one_failing_cache_does_not_stop_the_others()
+    public void The_clearing_frees_the_worlds_unused_factories_and_cache_entries_and_leaves_their_live_times()
+    {
+        CommonConst.TemplateFactoryCacheTime = 60;
+        CommonConst.ModelResCacheTime = 60;
+        var factories = TemplateFactoryManager.GetInstance();
+        var unused = factories.CreateTemplateFactory("unused")!;
+        unused.AddRef(1);
+        unused.SubRef(1);
+        factories.CreateTemplateFactory("held")!.AddRef(2);
+        var cache = ModelResourceManager.GetInstance();
+        cache.SetResCache(new Engine.Rendering.Material(Engine.Rendering.Shader.Find("Unlit/Texture")!), ResType.Material, "idle", ModelKind.Item);
+
+        ClientProxy.ImmediateClearCache();
+
+        Assert.Equal(["held"], factories.GetAllTemplateFactory().Keys);
+        Assert.Null(cache.GetResCache(ResType.Material, "idle"));
+        Assert.Equal(60f, factories.GetFactoryMaxCacheTime());
+        Assert.Equal(60f, cache.GetCacheUnUsedTime());
+        Assert.Equal(30f, CommonConst.ModelResCacheTime);
+        Assert.DoesNotContain(Lines(), l => l.Text.StartsWith("ImmediateClearCache", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failure_inside_the_clearing_reaches_its_caller_unlogged_and_leaves_the_times()
     {
         CommonConst.ModelResCacheTime = 60;
-        var seen = new List<float>();
-        Action failing = () => throw new InvalidOperationException("cache busy");
-        Action reading = () => seen.Add(CommonConst.ModelResCacheTime);
-        CacheReleaseSignal.Current.CacheRelease += failing;
-        CacheReleaseSignal.Current.CacheRelease += reading;
-        try
-        {
-            ClientProxy.ImmediateClearCache();
-        }
-        finally
-        {
-            CacheReleaseSignal.Current.CacheRelease -= failing;
-            CacheReleaseSignal.Current.CacheRelease -= reading;
-        }
+        ModelResourceManager.GetInstance().GetResMap()![new ResKey(ResType.Material, "broken")] = null!;
 
-        Assert.Equal([60f], seen);
-        Assert.Equal(30f, CommonConst.ModelResCacheTime);
-        Assert.Contains(Lines(), l => l.Text == "ImmediateClearCache: cache busy");
+        Assert.Throws<NullReferenceException>(ClientProxy.ImmediateClearCache);
+
+        Assert.Equal(60f, CommonConst.ModelResCacheTime);
+        Assert.DoesNotContain(Lines(), l => l.Text.StartsWith("ImmediateClearCache", StringComparison.Ordinal));
     }
 
     [Fact]

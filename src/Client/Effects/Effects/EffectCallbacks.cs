@@ -3,7 +3,7 @@ using Lua;
 
 namespace Client.Effects.Effects;
 
-/// <summary>Calls the scripts' effect callbacks: an error is logged with its traceback and the effect goes on.</summary>
+/// <summary>Calls the scripts' effect callbacks: an error is logged with its traceback and the effect goes on, except through <see cref="CallOnceRaising"/>.</summary>
 public static class EffectCallbacks
 {
     /// <summary>Calls a live function once with the arguments, then releases it and clears the slot (also after an error).</summary>
@@ -22,6 +22,36 @@ public static class EffectCallbacks
         }
 
         function.Dispose();
+    }
+
+    /// <summary>
+    /// Calls a live function once with the arguments, then releases it and clears the slot (also after an error).
+    /// A script error is not caught: it reaches the caller. A released function is not called (it would be nil).
+    /// </summary>
+    public static void CallOnceRaising(ref LuaFunction? slot, params object?[] args)
+    {
+        var function = slot;
+        if (function is null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (function.IsAlive)
+            {
+                function.Call(args);
+            }
+        }
+        finally
+        {
+            if (ReferenceEquals(slot, function))
+            {
+                slot = null;
+            }
+
+            function.Dispose();
+        }
     }
 
     /// <summary>Calls a live function; false when it is released or raised an error (logged).</summary>

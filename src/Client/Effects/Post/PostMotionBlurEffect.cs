@@ -99,7 +99,7 @@ public sealed class PostMotionBlurEffect
         elapsedTime = 0f;
         sampleDist = initSampleDist;
         isFading = false;
-        EffectCallbacks.CallOnce(ref _onFinish, "motion blur");
+        EffectCallbacks.CallOnceRaising(ref _onFinish);
         return false;
     }
 

@@ -99,18 +99,6 @@ public sealed partial class ModelResourceManager
         RemoveListedKeys();
     }
 
-    /// <summary>Low memory: releases everything nothing uses at once; the idle time stays as it was read at construction.</summary>
-    public void ImmediateReleaseAfterLowMemory()
-    {
-        // the warning is process-wide: only the manager of the world that handles it answers
-        if (World != EngineWorld.Current || !IsAlive(this))
-        {
-            return;
-        }
-
-        ImmediateReleaseAllUnUsedCache();
-    }
-
     // Frees a released entry's object by its type: unload assets, destroy objects (assets allowed), drop meshes.
     private static void ReleaseAsset(ResType type, CacheRecord record)
     {

@@ -54,11 +54,8 @@ public sealed partial class ModelResourceManager : MonoBehaviour
         var manager = holder.AddComponent<ModelResourceManager>();
         manager.Init();
         world.SetService(manager);
-        CacheReleaseSignal.Current.CacheRelease += manager.ImmediateReleaseAfterLowMemory;
         return manager;
     }
-
-    protected override void OnDestroy() => CacheReleaseSignal.Current.CacheRelease -= ImmediateReleaseAfterLowMemory;
 
     /// <summary>Creates the tables that are missing.</summary>
     public void Init() => _resMap ??= [];
@@ -119,7 +116,8 @@ public sealed partial class ModelResourceManager : MonoBehaviour
     /// <summary>One more user of a cached entry; false (with a warning) when the key is not cached.</summary>
     public bool AddResRefCount(ref ResKey key)
     {
-        if (_resMap is not null && _resMap.TryGetValue(key, out var record))
+        CacheRecord? record = null;
+        if (_resMap is not null && _resMap.TryGetValue(key, out record) && record is not null)
         {
             record.mRefCount++;
             return true;
@@ -127,7 +125,7 @@ public sealed partial class ModelResourceManager : MonoBehaviour
 
         AppServices.Log.QLog.LogWarning(
             "ModelResourceManager AddResRefCount failed, reskey not in cache nor resvalue is null, resType={0}, resName={1}, resValue={2}",
-            key.resType.ToString(), key.resName, "null");
+            key.resType.ToString(), key.resName, record);
         return false;
     }
 

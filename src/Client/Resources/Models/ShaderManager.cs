@@ -98,15 +98,15 @@ public sealed partial class ShaderManager : Singleton<ShaderManager>, IShaderBun
 
     public Shader? GetDefaultShader() => _defaultShader;
 
-    /// <summary>The transparent version of a model shader once the bundle is in; the shader itself when none is known or loaded.</summary>
+    /// <summary>The transparent version of a model shader once the bundle is in; the shader itself when none is known or loaded; null for a missing or destroyed shader.</summary>
     public Shader? GetTransparentVersion(Shader? shader)
     {
-        if (shader is null)
+        if (!EngineObject.IsAlive(shader))
         {
             return null;
         }
 
-        if (!_transparentMap.TryGetValue(shader.Name, out var mapped))
+        if (!_transparentMap.TryGetValue(shader!.Name, out var mapped))
         {
             return shader;
         }
@@ -115,7 +115,7 @@ public sealed partial class ShaderManager : Singleton<ShaderManager>, IShaderBun
         return EngineObject.IsAlive(transparent) && transparent != _defaultShader ? transparent : shader;
     }
 
-    public static void SetGlobalShaderLOD(int level)
+    public void SetGlobalShaderLOD(int level)
     {
         Shader.GlobalMaximumLOD = level;
         QLog.Log("SetGlobalShaderLOD {0}", level);

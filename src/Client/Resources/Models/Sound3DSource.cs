@@ -85,7 +85,7 @@ public sealed class Sound3DSource
             && batch.BatchItems()[0]?.GetLoader()?.Load(assetName) is AudioClip clip
             && EngineObject.IsAlive(clip))
         {
-            if (clip.LoadState == AudioDataLoadState.Unloaded)
+            if (clip.LoadState != AudioDataLoadState.Loaded)
             {
                 _ = clip.LoadAudioData();
             }

@@ -56,11 +56,8 @@ public sealed class TemplateFactoryManager : MonoBehaviour
         var manager = holder.AddComponent<TemplateFactoryManager>();
         manager.Init();
         world.SetService(manager);
-        CacheReleaseSignal.Current.FactoryRelease += manager.ImmediateReleaseAfterLowMemory;
         return manager;
     }
-
-    protected override void OnDestroy() => CacheReleaseSignal.Current.FactoryRelease -= ImmediateReleaseAfterLowMemory;
 
     public void Init()
     {
@@ -133,10 +130,10 @@ public sealed class TemplateFactoryManager : MonoBehaviour
 
     public TemplateInstancePool? GetModelInstancePool() => _instancePool;
 
-    /// <summary>Parks an instance a model gives back; one the pool refuses is destroyed at once.</summary>
+    /// <summary>Parks an instance a model gives back; one the pool refuses is destroyed at once, a destroyed one is ignored.</summary>
     public void AddInstaceToPool(string? key, GameObject? obj)
     {
-        if (string.IsNullOrEmpty(key) || obj is null || _instancePool is null)
+        if (string.IsNullOrEmpty(key) || !IsAlive(obj) || _instancePool is null)
         {
             return;
         }
@@ -313,18 +310,6 @@ public sealed class TemplateFactoryManager : MonoBehaviour
         {
             mMaxCacheTime = saved;
         }
-    }
-
-    /// <summary>Low memory: releases every unused factory at once; the cache time stays as it was read in <see cref="Init"/>.</summary>
-    public void ImmediateReleaseAfterLowMemory()
-    {
-        // the warning is process-wide: only the manager of the world that handles it answers
-        if (World != EngineWorld.Current || !IsAlive(this))
-        {
-            return;
-        }
-
-        ImmediateReleaseAllUnUsedFactory();
     }
 
     /// <summary>Warns of factories with suspiciously many references, then of the number of live models.</summary>

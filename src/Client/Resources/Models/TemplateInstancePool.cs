@@ -40,10 +40,10 @@ public sealed class TemplateInstancePool
     /// <summary>Keys that have a bucket, in the order the buckets were made.</summary>
     public IReadOnlyList<string> Keys => _keys;
 
-    /// <summary>Parks an idle object under a key; false for no key or object, or an object the bucket holds.</summary>
+    /// <summary>Parks an idle object under a key; false for no key, a missing or destroyed object, or an object the bucket holds.</summary>
     public bool AddInstance(string? key, GameObject? obj)
     {
-        if (string.IsNullOrEmpty(key) || obj is null)
+        if (string.IsNullOrEmpty(key) || !EngineObject.IsAlive(obj))
         {
             return false;
         }
@@ -58,7 +58,7 @@ public sealed class TemplateInstancePool
             _keys.Add(key);
         }
 
-        if (bucket.Contains(obj.GetInstanceID()))
+        if (bucket.Contains(obj!.GetInstanceID()))
         {
             return false;
         }

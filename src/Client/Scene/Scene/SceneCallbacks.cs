@@ -5,7 +5,8 @@ namespace Client.Scene.Scene;
 
 /// <summary>
 /// The script callbacks of the scene code: calls made only while a callback is set and alive (a script error is
-/// logged, never thrown into the frame), and the release of a callback that is called once or replaced.
+/// logged, never thrown into the frame, except through <see cref="CallRaising"/>), and the release of a callback
+/// that is called once or replaced.
 /// </summary>
 public static class SceneCallbacks
 {
@@ -27,6 +28,18 @@ public static class SceneCallbacks
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Calls the function with the arguments when it is set and alive (a released one would be nil); a script
+    /// error is not caught and reaches the caller.
+    /// </summary>
+    public static void CallRaising(LuaFunction? function, params object?[] args)
+    {
+        if (function is { IsAlive: true })
+        {
+            function.Call(args);
+        }
     }
 
     /// <summary>Calls the function once and releases it; the field is cleared before the call.</summary>

@@ -138,7 +138,10 @@ public sealed class ModelResourceManagerTests : IDisposable
         using var log = new LogCapture();
         ModelResourceManager.CreateKey(ResType.Mesh, "none", out var key);
         Assert.False(_rig.Cache.AddResRefCount(ref key));
-        Assert.True(log.Has("ModelResourceManager AddResRefCount failed, reskey not in cache nor resvalue is null, resType=Mesh, resName=none, resValue=null"));
+
+        // the entry found (none) formats as empty text
+        var line = Assert.Single(log.Lines, l => l.Text.StartsWith("ModelResourceManager AddResRefCount failed", StringComparison.Ordinal));
+        Assert.Equal("ModelResourceManager AddResRefCount failed, reskey not in cache nor resvalue is null, resType=Mesh, resName=none, resValue=", line.Text);
     }
 
     [Fact]

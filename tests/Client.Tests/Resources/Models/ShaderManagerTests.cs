@@ -98,6 +98,14 @@ public sealed class ShaderManagerTests : IDisposable
         Assert.Same(texture, manager.GetTransparentVersion(texture));
         Assert.True(_log.Has("cann't find R9/Character/Unlit/Transparent ! use defaultshader !"));
         Assert.Null(manager.GetTransparentVersion(null));
+
+        // a destroyed shader is as missing as none, with a transparent version known or not
+        var deadCutout = new Shader("R9/ModelEffect/FlowLightCutout", new List<ShaderPass>());
+        var deadPlain = new Shader("R9/Plain", new List<ShaderPass>());
+        EngineObject.DestroyImmediate(deadCutout, true);
+        EngineObject.DestroyImmediate(deadPlain, true);
+        Assert.Null(manager.GetTransparentVersion(deadCutout));
+        Assert.Null(manager.GetTransparentVersion(deadPlain));
     }
 
     [Fact]
@@ -111,7 +119,7 @@ public sealed class ShaderManagerTests : IDisposable
         manager.SetSingleShaderLOD("R9/None", 100);
         Assert.True(_log.Has("SetSingleShaderLOD R9/None failed, shader not found. R9/None"));
         var global = Shader.GlobalMaximumLOD;
-        ShaderManager.SetGlobalShaderLOD(300);
+        manager.SetGlobalShaderLOD(300);
         Assert.Equal(300, Shader.GlobalMaximumLOD);
         Shader.GlobalMaximumLOD = global;
     }

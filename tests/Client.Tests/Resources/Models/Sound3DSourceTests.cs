@@ -98,6 +98,30 @@ public sealed class Sound3DSourceTests : IDisposable
         Assert.NotSame(root, Sound3DSource.Root);
     }
 
+    [Theory]
+    [InlineData(AudioDataLoadState.Unloaded)]
+    [InlineData(AudioDataLoadState.Failed)]
+    public void A_clip_whose_data_is_not_loaded_is_loaded_again_when_the_next_sounds_bundle_completes(AudioDataLoadState earlier)
+    {
+        var first = new Sound3DSource("ui/click", Vector3.Zero, 20f, 5f);
+        first.Play();
+        _rig.FramesUntil(() => first.Source is not null);
+        var clip = first.Source!.Clip!;
+        Assert.True(clip.UnloadAudioData());
+        // the state an earlier load left behind (a failed decode, or data let go)
+        typeof(AudioClip).GetProperty(nameof(AudioClip.LoadState))!.SetValue(clip, earlier);
+        // under an inactive root the new source does not play, so only the completed load can bring the data in
+        Sound3DSource.Root!.SetActive(false);
+
+        var second = new Sound3DSource("ui/click", Vector3.One, 20f, 5f);
+        second.Play();
+        _rig.FramesUntil(() => second.Source is not null);
+
+        Assert.Same(clip, second.Source!.Clip);
+        Assert.False(second.Source.IsPlaying);
+        Assert.Equal(AudioDataLoadState.Loaded, clip.LoadState);
+    }
+
     [Fact]
     public void A_bundle_without_the_clip_plays_nothing_and_lets_the_batch_go_and_an_empty_name_makes_no_batch()
     {

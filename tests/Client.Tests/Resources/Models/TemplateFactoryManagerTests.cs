@@ -100,6 +100,20 @@ public sealed class TemplateFactoryManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_instance_given_back_is_not_parked()
+    {
+        var dead = new GameObject("dead");
+        EngineObject.DestroyImmediate(dead);
+
+        _rig.Factories.AddInstaceToPool("crate", dead);
+
+        var pool = _rig.Factories.GetModelInstancePool()!;
+        Assert.False(pool.HasBucket("crate"));
+        Assert.Equal(0, pool.GetTotalCount());
+        Assert.Null(_rig.Factories.GetInstaceFromPool("crate"));
+    }
+
+    [Fact]
     public void A_factory_made_during_the_pass_is_found_at_once_and_joins_the_map_after_it()
     {
         var factory = _rig.Factories.CreateTemplateFactory("host")!;

@@ -49,6 +49,15 @@ public sealed class TemplateInstancePoolTests : IDisposable
         Assert.False(_pool.AddInstance("", obj));
         Assert.False(_pool.AddInstance("k", null));
         Assert.Equal(1, _pool.GetCount("k"));
+
+        // a destroyed object is as missing as none
+        var dead = new GameObject("dead");
+        EngineObject.DestroyImmediate(dead);
+        Assert.False(_pool.AddInstance("k", dead));
+        Assert.False(_pool.AddInstance("gone", dead));
+        Assert.Equal(1, _pool.GetCount("k"));
+        Assert.False(_pool.HasBucket("gone"));
+        Assert.Equal(1, _pool.GetTotalCount());
     }
 
     [Fact]

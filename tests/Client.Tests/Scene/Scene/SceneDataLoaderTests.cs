@@ -83,6 +83,37 @@ public sealed class SceneDataLoaderTests : IDisposable
         Assert.Equal(progress.Select(p => "progress CoroutineLoadSceneConfig " + p + "i"), _rig.Calls());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_raising_tips_or_progress_function_ends_the_configuration_task_with_its_error(bool tips)
+    {
+        _rig.Lua.DoString("function raising() error('stage report broke') end");
+        var raising = _rig.Lua.GetFunction("raising")!;
+        if (tips)
+        {
+            _rig.Helper.NotifyTipsStage = raising;
+        }
+        else
+        {
+            _rig.Helper.NotifyProgressStage = raising;
+        }
+
+        AddData("806", true);
+        Configs.LoadSceneConfig("806", "806");
+        _rig.FramesUntil(() => _rig.Log.Has("Start Coroutine LoadAsset"));
+        for (var i = 0; i < 5; i++)
+        {
+            _rig.Frame();
+        }
+
+        Assert.False(_rig.Log.Has("scene callback failed"));
+        Assert.False(_rig.Helper.SceneConfigFile.ContainsKey("806"));
+        Assert.Equal(0, _loaded);
+        _rig.Helper.NotifyTipsStage = null;
+        _rig.Helper.NotifyProgressStage = null;
+    }
+
     [Fact]
     public void A_missing_data_bundle_warns_and_completes_with_nothing_cached()
     {

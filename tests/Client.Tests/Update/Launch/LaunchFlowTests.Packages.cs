@@ -37,7 +37,7 @@ public sealed partial class LaunchFlowTests
         rig.Restart();
         rig.Run(step: ExtractInWholeSeconds(rig));
         AssertNoListedFileLost(rig);
-        Assert.Equal(carries == "none" ? StateMachineDriver.UpdateError : StateMachineDriver.UpdateFinish, rig.State);
+        Assert.Equal(StateMachineDriver.UpdateFinish, rig.State);
 
         // What is still wanted arrives when asked for.
         var wanted = UpdateContentFixture.ChangedFiles.Where(rig.Service.CheckIsNeedUpdate).ToList();

@@ -80,19 +80,22 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
     }
 
     [Fact]
-    public void An_update_package_that_holds_no_file_the_list_names_ends_in_the_extract_error_and_keeps_the_version()
+    public void An_update_package_that_holds_no_file_the_list_names_is_skipped_entry_by_entry_and_the_update_finishes()
     {
         using var rig = new LaunchServerRig(content, serverContent: content.ServerContentWithPackage(("misc/notes/unlisted.txt", "no list names this")));
         rig.Server!.Options.ZipMode = 1;
 
         rig.Run(step: ExtractInWholeSeconds(rig));
 
-        Assert.Equal(StateMachineDriver.UpdateError, rig.State);
-        Assert.EndsWith("(" + (int)UpdateErrorCode.ExtractError + ")", rig.ErrorState.LastMessage, StringComparison.Ordinal);
-        Assert.Contains(rig.Sandbox.Texts, t => t.StartsWith("[keypath]\tZipLoader unzip_error\tzip_file[", StringComparison.Ordinal) && t.EndsWith("error[holds no file the version list names]", StringComparison.Ordinal));
-        Assert.Equal(1, rig.ClientValue("local_version"));
+        Assert.Equal(StateMachineDriver.UpdateFinish, rig.State);
+        Assert.Contains(rig.Sandbox.Texts, t => t == "[keypath] ZipLoader res_not_need_update\t[/misc/notes/unlisted.txt]");
+        Assert.DoesNotContain(rig.Sandbox.Texts, t => t.Contains("ZipLoader unzip_error", StringComparison.Ordinal));
+        Assert.Equal(UpdateContentFixture.RemoteVersion, rig.ClientValue("local_version"));
         Assert.False(File.Exists(rig.Sandbox.WritablePath("/misc/notes/unlisted.txt")));
-        Assert.True(File.Exists(rig.Sandbox.WritablePath("/pack/update_2.zip")), "the package stays for a later attempt");
+        Assert.False(File.Exists(rig.Sandbox.WritablePath("/pack/update_2.zip")), "the unpacked package is removed");
+
+        // the files the package did not carry are still wanted, so nothing listed is lost
+        AssertNoListedFileLost(rig);
     }
 
     [Fact]

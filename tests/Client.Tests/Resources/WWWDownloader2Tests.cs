@@ -32,6 +32,22 @@ public sealed class WWWDownloader2Tests : IDisposable
         }
     }
 
+    // Lines of a worker's own log file ("client_download_{name}_{n}.log"), read while the worker may still write it.
+    private string[] WorkerLines(string downloader = "normal", int number = 0)
+    {
+        var path = _rig.Sandbox.WritablePath("client_download_" + downloader + "_" + number + ".log");
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    private int WorkerCount(string text) => WorkerLines().Count(l => l.Contains(text, StringComparison.Ordinal));
+
     [Fact]
     public void StartingTwiceKeepsThreeThreadsAndRevivesOnlyDeadOnes()
     {
@@ -102,6 +118,23 @@ public sealed class WWWDownloader2Tests : IDisposable
         Assert.IsType<DownloadRequest>(done);
         Assert.Equal(DownloadResult.Complete, done!.state);
         Assert.Equal(Md5.Of(body), done.md5);
+    }
+
+    // A body sent with Content-Encoding gzip is hashed and stored as it came, not decoded.
+    [Fact]
+    public void AnEncodedBodyIsHashedAndStoredAsSent()
+    {
+        var body = _rig.AddFile("z.ab", size: 40000, mode: ServeMode.Gzip);
+        var packed = TestFileServer.Gzipped(body);
+        var downloader = new WWWDownloader2(_rig.Service);
+        downloader.StartThreads(1);
+
+        downloader.EnqueueDownload(Task("z.ab", Md5.Of(packed)));
+        WaitFor(() => _rig.Service.GetUpdatedVersion("/z.ab") == 2 || WorkerCount("[KeyPath]md5 error: /z.ab") > 0);
+
+        Assert.Equal(0, WorkerCount("[KeyPath]md5 error: /z.ab"));
+        Assert.Equal(packed, File.ReadAllBytes(_rig.Sandbox.WritablePath("z.ab")));
+        downloader.Shutdown();
     }
 
     [Fact]
@@ -175,10 +208,11 @@ public sealed class WWWDownloader2Tests : IDisposable
     // The worker waits on the network itself (blocking sends and reads), so every way a server can fail must
     // still end the request: a body that stops coming by the read limit, no answer by the response limit. A body
     // that keeps coming takes as long as it needs: the configured time-out bounds only the wait for the response.
+    // An encoded body is not decoded, so it does not match the digest of the file it packs.
     [Theory]
     [InlineData(ServeMode.File, DownloadResult.Complete)]
     [InlineData(ServeMode.Drip, DownloadResult.Complete)]
-    [InlineData(ServeMode.Gzip, DownloadResult.Complete)]
+    [InlineData(ServeMode.Gzip, DownloadResult.Md5Mismatch)]
     [InlineData(ServeMode.NotFound, DownloadResult.Error)]
     [InlineData(ServeMode.Truncated, DownloadResult.Error)]
     [InlineData(ServeMode.Stall, DownloadResult.Error)]
@@ -196,11 +230,16 @@ public sealed class WWWDownloader2Tests : IDisposable
         var downloader = new WWWDownloader2(_rig.Service) { ReadTimeout = TimeSpan.FromMilliseconds(mode == ServeMode.Stall ? 400 : 10000) };
         downloader.StartThreads(1);
         var task = Task("f.ab", Md5.Of(body));
-        task.size = body.Length;
+        task.size = mode == ServeMode.Gzip ? TestFileServer.Gzipped(body).Length : body.Length;
 
         downloader.EnqueueDownload(task);
         var failed = "http request WebException " + UpdatePaths.GetHTTPDownloadPath("/f.ab", 2, false) + " error ";
-        WaitFor(() => expected == DownloadResult.Complete ? _rig.Service.GetUpdatedVersion("/f.ab") == 2 : _rig.Sandbox.Count(failed) == 1);
+        WaitFor(() => expected switch
+        {
+            DownloadResult.Complete => _rig.Service.GetUpdatedVersion("/f.ab") == 2,
+            DownloadResult.Md5Mismatch => WorkerCount("[KeyPath]md5 remote: " + task.md5) == 1,
+            _ => _rig.Sandbox.Count(failed) == 1,
+        });
 
         Assert.Equal(expected == DownloadResult.Complete ? body : [4, 4], File.ReadAllBytes(_rig.Sandbox.WritablePath("f.ab")));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_rig.Sandbox.WritablePath("f.ab"))!, "*.tmp"));

@@ -18,10 +18,11 @@ namespace Client.Update.Download;
 internal static class ResourceHttp
 {
     /// <summary>
-    /// A client for resource downloads: direct connection (no proxy), no credentials sent, gzip and deflate
-    /// bodies decoded, time limits per request rather than per client. A client for <see cref="Fetch"/>
-    /// (<paramref name="blockingReads"/>) closes a body left unread instead of draining it, so that closing it
-    /// ends a read blocked on it at once.
+    /// A client for resource downloads: direct connection (no proxy), no credentials sent, time limits per
+    /// request rather than per client. A client for <see cref="Fetch"/> (<paramref name="blockingReads"/>)
+    /// takes bodies as sent (no decoding, the client's own redirect rules) and closes a body left unread
+    /// instead of draining it, so that closing it ends a read blocked on it at once; the other one decodes
+    /// gzip and deflate bodies and follows at most 5 redirects.
     /// </summary>
     public static HttpClient CreateClient(int maxConnectionsPerServer, bool blockingReads = false)
     {
@@ -33,14 +34,17 @@ internal static class ResourceHttp
             PreAuthenticate = false,
             UseCookies = false,
             AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
-            AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
             MaxConnectionsPerServer = maxConnectionsPerServer,
             ConnectTimeout = TimeSpan.FromSeconds(30),
         };
         if (blockingReads)
         {
             handler.MaxResponseDrainSize = 0;
+        }
+        else
+        {
+            handler.MaxAutomaticRedirections = 5;
+            handler.AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate;
         }
 
         return new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
@@ -91,7 +95,8 @@ internal static class ResourceHttp
             }
 
             phase = "read";
-            var announced = answer.Content.Headers.ContentEncoding.Count == 0 ? answer.Content.Headers.ContentLength : null;
+            // A decoded body carries no length (the client drops it); one taken as sent is as long as announced.
+            var announced = answer.Content.Headers.ContentLength;
             var limit = BodyLimit(maxBytes, announced);
             if (announced is { } claimed && maxBytes > 0 && claimed > maxBytes)
             {

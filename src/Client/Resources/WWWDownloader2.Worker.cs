@@ -58,20 +58,14 @@ public sealed partial class WWWDownloader2
             }
             else if (fetched.Status == DownloadResult.Complete)
             {
-                request.state = ResourceHttp.Store(_owner, request, fetched, line =>
-                {
-                    log.Write(line);
-                    QLog.Log(line);
-                });
+                request.state = ResourceHttp.Store(_owner, request, fetched, log.Write);
             }
             else
             {
                 // This downloader reports every transport failure, time-outs included, as an error.
                 request.errorMessage = fetched.Error;
                 request.state = DownloadResult.Error;
-                var line = "http request WebException " + request.url + " error " + fetched.Error;
-                log.Write(line);
-                QLog.Log(line);
+                log.Write("http request WebException " + request.url + " error " + fetched.Error);
             }
         }
         catch (Exception e)

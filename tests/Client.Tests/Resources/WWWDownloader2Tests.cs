@@ -96,11 +96,14 @@ public sealed class WWWDownloader2Tests : IDisposable
         downloader.StartThreads(1);
 
         downloader.EnqueueDownload(Task("bad.ab", "ffffffffffffffffffffffffffffffff"));
-        WaitFor(() => _rig.Sandbox.Count("[KeyPath]md5 remote: ffffffffffffffffffffffffffffffff") == 1);
+        WaitFor(() => WorkerCount("[KeyPath]md5 remote: ffffffffffffffffffffffffffffffff") == 1);
 
         Assert.False(File.Exists(_rig.Sandbox.WritablePath("bad.ab")));
-        Assert.Contains("[KeyPath]md5 error: /bad.ab", _rig.Sandbox.Texts);
-        Assert.Contains("[KeyPath]md5 download: " + Md5.Of(body), _rig.Sandbox.Texts);
+        Assert.Equal(1, WorkerCount("[KeyPath]md5 error: /bad.ab"));
+        Assert.Equal(1, WorkerCount("[KeyPath]md5 download: " + Md5.Of(body)));
+
+        // the worker's lines stay in its own log
+        Assert.Equal(0, _rig.Sandbox.Count("[KeyPath]md5 "));
         downloader.Shutdown();
     }
 
@@ -238,8 +241,10 @@ public sealed class WWWDownloader2Tests : IDisposable
         {
             DownloadResult.Complete => _rig.Service.GetUpdatedVersion("/f.ab") == 2,
             DownloadResult.Md5Mismatch => WorkerCount("[KeyPath]md5 remote: " + task.md5) == 1,
-            _ => _rig.Sandbox.Count(failed) == 1,
+            _ => WorkerCount(failed) == 1,
         });
+
+        Assert.Equal(0, _rig.Sandbox.Count(failed));
 
         Assert.Equal(expected == DownloadResult.Complete ? body : [4, 4], File.ReadAllBytes(_rig.Sandbox.WritablePath("f.ab")));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_rig.Sandbox.WritablePath("f.ab"))!, "*.tmp"));

@@ -140,6 +140,34 @@ public sealed class WWWDownloader2Tests : IDisposable
         downloader.Shutdown();
     }
 
+    // A file that cannot be written is a write failure of the file utility, not a transport failure: a folder that
+    // cannot be made (a file stands in its place) or a file that cannot be opened (its name is too long).
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("file")]
+    public void AWriteFailureIsLoggedAsOneAndNotAsATransportFailure(string what)
+    {
+        var body = _rig.AddFile("w.ab");
+        _rig.Sandbox.WriteWritable("blocker", [1]);
+        var task = Task("w.ab", Md5.Of(body));
+        task.savePath = what == "folder" ? _rig.Sandbox.WritablePath("blocker/w.ab") : _rig.Sandbox.WritablePath(new string('w', 250) + ".ab");
+        var downloader = new WWWDownloader2(_rig.Service);
+        downloader.StartThreads(1);
+
+        downloader.EnqueueDownload(task);
+        WaitFor(() =>
+        {
+            downloader.DrainFinished();
+            return downloader.ActiveCount() == 0;
+        });
+
+        Assert.Equal(1, _rig.Sandbox.Count("WriteFile error   file[" + task.savePath + "]   error["));
+        Assert.Equal(0, _rig.Sandbox.Count("CreateParentDirectory error"));
+        Assert.Equal(0, WorkerCount("http request WebException"));
+        Assert.False(File.Exists(task.savePath));
+        downloader.Shutdown();
+    }
+
     [Fact]
     public void RetriesAreFetchedFromTheBackupRoot()
     {

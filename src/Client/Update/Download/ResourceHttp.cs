@@ -103,9 +103,9 @@ internal static class ResourceHttp
                 return TooLong(claimed, limit);
             }
 
-            if (!FileUtil.FileUtil.CreateParentDirectory(target))
+            if (!FileUtil.FileUtil.TryCreateParentDirectory(target, out var folderError))
             {
-                return FetchResult.Failed(DownloadResult.Error, "cannot create the folder of " + target, "WriteFailure");
+                return WriteFailed(target, folderError);
             }
 
             staged = FileUtil.FileUtil.StagedPath(target);
@@ -120,8 +120,7 @@ internal static class ResourceHttp
             catch (Exception e) when (FileUtil.FileUtil.IsFileError(e))
             {
                 staged = null;
-                QLog.Log("WriteFile error   file[{0}]   error[{1}]", target, e.Message);
-                return FetchResult.Failed(DownloadResult.Error, e.Message, "WriteFailure");
+                return WriteFailed(target, e.Message);
             }
 
             using (file)
@@ -147,6 +146,10 @@ internal static class ResourceHttp
             staged = null;
             return result;
         }
+        catch (StagedWriteException e)
+        {
+            return WriteFailed(target, e.InnerException!.Message);
+        }
         catch (Exception e) when (cancel.IsCancellationRequested && (e is OperationCanceledException || sync))
         {
             return FetchResult.Failed(DownloadResult.Error, "cancelled", "RequestCanceled");
@@ -168,6 +171,31 @@ internal static class ResourceHttp
         finally
         {
             FileUtil.FileUtil.DiscardStaged(staged);
+        }
+    }
+
+    /// <summary>The <see cref="FetchResult.Kind"/> of a body that could not be written to its file.</summary>
+    public const string WriteFailure = "WriteFailure";
+
+    // A file that cannot be written is the file utility's failure, logged as such.
+    private static FetchResult WriteFailed(string target, string error)
+    {
+        QLog.Log("WriteFile error   file[{0}]   error[{1}]", target, error);
+        return FetchResult.Failed(DownloadResult.Error, error, WriteFailure);
+    }
+
+    // A write to the staged file that failed, told apart from a failure of the body's stream.
+    private sealed class StagedWriteException(Exception inner) : Exception(inner.Message, inner);
+
+    private static void WriteStaged(FileStream file, byte[] block, int count)
+    {
+        try
+        {
+            file.Write(block, 0, count);
+        }
+        catch (Exception e) when (FileUtil.FileUtil.IsFileError(e))
+        {
+            throw new StagedWriteException(e);
         }
     }
 
@@ -209,7 +237,7 @@ internal static class ResourceHttp
 
                 if (filled + chunkSize > block.Length)
                 {
-                    file.Write(block, 0, filled);
+                    WriteStaged(file, block, filled);
                     filled = 0;
                 }
 
@@ -218,7 +246,7 @@ internal static class ResourceHttp
                     : await stream.ReadAsync(block.AsMemory(filled, chunkSize), stepLimit.Token).ConfigureAwait(false);
                 if (read < 1)
                 {
-                    file.Write(block, 0, filled);
+                    WriteStaged(file, block, filled);
                     return length;
                 }
 

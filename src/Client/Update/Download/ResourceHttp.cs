@@ -35,7 +35,6 @@ internal static class ResourceHttp
             UseCookies = false,
             AllowAutoRedirect = true,
             MaxConnectionsPerServer = maxConnectionsPerServer,
-            ConnectTimeout = TimeSpan.FromSeconds(30),
         };
         if (blockingReads)
         {
@@ -217,24 +216,40 @@ internal static class ResourceHttp
     private static async ValueTask<long> CopyBody(Stream stream, FileStream file, IncrementalHash md5, long limit, int chunkSize, TimeSpan stall, CancellationTokenSource stepLimit, Action<int> onChunk, bool sync)
     {
         var block = ArrayPool<byte>.Shared.Rent(Math.Max(WriteBlock, chunkSize));
+
+        // The limit runs from the last chunk, so a body that stalls is caught even when no further byte ever
+        // comes. One timer watches it: a read only notes its time, and the timer, when it fires, either ends the
+        // body (the limit has passed since the last chunk) or waits again for the rest of it.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long lastRead = 0;
+        stepLimit.CancelAfter(Timeout.InfiniteTimeSpan);
+        Timer? watch = null;
+        watch = new Timer(_ =>
+        {
+            try
+            {
+                var left = stall - (clock.Elapsed - TimeSpan.FromTicks(Interlocked.Read(ref lastRead)));
+                if (left <= TimeSpan.Zero)
+                {
+                    stepLimit.Cancel();
+                }
+                else
+                {
+                    watch!.Change(left, Timeout.InfiniteTimeSpan);
+                }
+            }
+            catch (ObjectDisposedException)
+            {
+                // the body has ended
+            }
+        });
+        watch.Change(stall, Timeout.InfiniteTimeSpan);
         try
         {
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            var restartedAt = -stall;
             long length = 0;
             var filled = 0;
             while (true)
             {
-                // The limit restarts as chunks arrive, so a body that stalls is caught even when no further
-                // byte ever comes. Restarting the timer for every small chunk costs more than the read, so it
-                // restarts once a quarter of the limit has passed: a stall is caught within 3/4 to 1 limit.
-                var now = clock.Elapsed;
-                if (now - restartedAt >= stall / 4)
-                {
-                    stepLimit.CancelAfter(stall);
-                    restartedAt = now;
-                }
-
                 if (filled + chunkSize > block.Length)
                 {
                     WriteStaged(file, block, filled);
@@ -250,6 +265,7 @@ internal static class ResourceHttp
                     return length;
                 }
 
+                Interlocked.Exchange(ref lastRead, clock.Elapsed.Ticks);
                 length += read;
                 onChunk(read);
                 if (length > limit)
@@ -263,6 +279,7 @@ internal static class ResourceHttp
         }
         finally
         {
+            watch.Dispose();
             ArrayPool<byte>.Shared.Return(block);
         }
     }

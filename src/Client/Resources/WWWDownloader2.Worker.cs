@@ -45,7 +45,7 @@ public sealed partial class WWWDownloader2
             var response = TimeSpan.FromSeconds(Math.Max(1, _owner.m_res_download_timeout_second));
             var target = ResourceHttp.CheckedTarget(request);
             var fetched = target is null
-                ? FetchResult.Failed(DownloadResult.Error, "target outside the writable folder", "WriteFailure")
+                ? FetchResult.Failed(DownloadResult.Error, "target outside the writable folder", "TargetRefused")
                 : ResourceHttp.Fetch(SharedClient.Value, request.url, target, request.size, Timeout.InfiniteTimeSpan, response, ReadTimeout, bufferSize,
                     n =>
                     {
@@ -58,20 +58,18 @@ public sealed partial class WWWDownloader2
             }
             else if (fetched.Status == DownloadResult.Complete)
             {
-                request.state = ResourceHttp.Store(_owner, request, fetched, line =>
-                {
-                    log.Write(line);
-                    QLog.Log(line);
-                });
+                request.state = ResourceHttp.Store(_owner, request, fetched, log.Write);
             }
             else
             {
-                // This downloader reports every transport failure, time-outs included, as an error.
+                // This downloader reports every transport failure, time-outs included, as an error; a file that
+                // could not be written was logged as such by the fetch.
                 request.errorMessage = fetched.Error;
                 request.state = DownloadResult.Error;
-                var line = "http request WebException " + request.url + " error " + fetched.Error;
-                log.Write(line);
-                QLog.Log(line);
+                if (fetched.Kind != ResourceHttp.WriteFailure)
+                {
+                    log.Write("http request WebException " + request.url + " error " + fetched.Error);
+                }
             }
         }
         catch (Exception e)

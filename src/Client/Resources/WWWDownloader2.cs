@@ -19,7 +19,7 @@ public sealed partial class WWWDownloader2
 {
     private const int BufferSize = 8192;
 
-    private static readonly Lazy<HttpClient> SharedClient = new(() => ResourceHttp.CreateClient(int.MaxValue, blockingReads: true));
+    private static readonly Lazy<HttpClient> SharedClient = new(() => ResourceHttp.CreateClient(1024, blockingReads: true));
 
     private readonly ResService _owner;
     private readonly Queue<DownloadRequest> _pending = new();

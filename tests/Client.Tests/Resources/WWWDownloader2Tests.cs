@@ -32,6 +32,22 @@ public sealed class WWWDownloader2Tests : IDisposable
         }
     }
 
+    // Lines of a worker's own log file ("client_download_{name}_{n}.log"), read while the worker may still write it.
+    private string[] WorkerLines(string downloader = "normal", int number = 0)
+    {
+        var path = _rig.Sandbox.WritablePath("client_download_" + downloader + "_" + number + ".log");
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    private int WorkerCount(string text) => WorkerLines().Count(l => l.Contains(text, StringComparison.Ordinal));
+
     [Fact]
     public void StartingTwiceKeepsThreeThreadsAndRevivesOnlyDeadOnes()
     {
@@ -80,11 +96,14 @@ public sealed class WWWDownloader2Tests : IDisposable
         downloader.StartThreads(1);
 
         downloader.EnqueueDownload(Task("bad.ab", "ffffffffffffffffffffffffffffffff"));
-        WaitFor(() => _rig.Sandbox.Count("[KeyPath]md5 remote: ffffffffffffffffffffffffffffffff") == 1);
+        WaitFor(() => WorkerCount("[KeyPath]md5 remote: ffffffffffffffffffffffffffffffff") == 1);
 
         Assert.False(File.Exists(_rig.Sandbox.WritablePath("bad.ab")));
-        Assert.Contains("[KeyPath]md5 error: /bad.ab", _rig.Sandbox.Texts);
-        Assert.Contains("[KeyPath]md5 download: " + Md5.Of(body), _rig.Sandbox.Texts);
+        Assert.Equal(1, WorkerCount("[KeyPath]md5 error: /bad.ab"));
+        Assert.Equal(1, WorkerCount("[KeyPath]md5 download: " + Md5.Of(body)));
+
+        // the worker's lines stay in its own log
+        Assert.Equal(0, _rig.Sandbox.Count("[KeyPath]md5 "));
         downloader.Shutdown();
     }
 
@@ -102,6 +121,51 @@ public sealed class WWWDownloader2Tests : IDisposable
         Assert.IsType<DownloadRequest>(done);
         Assert.Equal(DownloadResult.Complete, done!.state);
         Assert.Equal(Md5.Of(body), done.md5);
+    }
+
+    // A body sent with Content-Encoding gzip is hashed and stored as it came, not decoded.
+    [Fact]
+    public void AnEncodedBodyIsHashedAndStoredAsSent()
+    {
+        var body = _rig.AddFile("z.ab", size: 40000, mode: ServeMode.Gzip);
+        var packed = TestFileServer.Gzipped(body);
+        var downloader = new WWWDownloader2(_rig.Service);
+        downloader.StartThreads(1);
+
+        downloader.EnqueueDownload(Task("z.ab", Md5.Of(packed)));
+        WaitFor(() => _rig.Service.GetUpdatedVersion("/z.ab") == 2 || WorkerCount("[KeyPath]md5 error: /z.ab") > 0);
+
+        Assert.Equal(0, WorkerCount("[KeyPath]md5 error: /z.ab"));
+        Assert.Equal(packed, File.ReadAllBytes(_rig.Sandbox.WritablePath("z.ab")));
+        downloader.Shutdown();
+    }
+
+    // A file that cannot be written is a write failure of the file utility, not a transport failure: a folder that
+    // cannot be made (a file stands in its place) or a file that cannot be opened (its name is too long).
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("file")]
+    public void AWriteFailureIsLoggedAsOneAndNotAsATransportFailure(string what)
+    {
+        var body = _rig.AddFile("w.ab");
+        _rig.Sandbox.WriteWritable("blocker", [1]);
+        var task = Task("w.ab", Md5.Of(body));
+        task.savePath = what == "folder" ? _rig.Sandbox.WritablePath("blocker/w.ab") : _rig.Sandbox.WritablePath(new string('w', 250) + ".ab");
+        var downloader = new WWWDownloader2(_rig.Service);
+        downloader.StartThreads(1);
+
+        downloader.EnqueueDownload(task);
+        WaitFor(() =>
+        {
+            downloader.DrainFinished();
+            return downloader.ActiveCount() == 0;
+        });
+
+        Assert.Equal(1, _rig.Sandbox.Count("WriteFile error   file[" + task.savePath + "]   error["));
+        Assert.Equal(0, _rig.Sandbox.Count("CreateParentDirectory error"));
+        Assert.Equal(0, WorkerCount("http request WebException"));
+        Assert.False(File.Exists(task.savePath));
+        downloader.Shutdown();
     }
 
     [Fact]
@@ -175,10 +239,11 @@ public sealed class WWWDownloader2Tests : IDisposable
     // The worker waits on the network itself (blocking sends and reads), so every way a server can fail must
     // still end the request: a body that stops coming by the read limit, no answer by the response limit. A body
     // that keeps coming takes as long as it needs: the configured time-out bounds only the wait for the response.
+    // An encoded body is not decoded, so it does not match the digest of the file it packs.
     [Theory]
     [InlineData(ServeMode.File, DownloadResult.Complete)]
     [InlineData(ServeMode.Drip, DownloadResult.Complete)]
-    [InlineData(ServeMode.Gzip, DownloadResult.Complete)]
+    [InlineData(ServeMode.Gzip, DownloadResult.Md5Mismatch)]
     [InlineData(ServeMode.NotFound, DownloadResult.Error)]
     [InlineData(ServeMode.Truncated, DownloadResult.Error)]
     [InlineData(ServeMode.Stall, DownloadResult.Error)]
@@ -196,11 +261,18 @@ public sealed class WWWDownloader2Tests : IDisposable
         var downloader = new WWWDownloader2(_rig.Service) { ReadTimeout = TimeSpan.FromMilliseconds(mode == ServeMode.Stall ? 400 : 10000) };
         downloader.StartThreads(1);
         var task = Task("f.ab", Md5.Of(body));
-        task.size = body.Length;
+        task.size = mode == ServeMode.Gzip ? TestFileServer.Gzipped(body).Length : body.Length;
 
         downloader.EnqueueDownload(task);
         var failed = "http request WebException " + UpdatePaths.GetHTTPDownloadPath("/f.ab", 2, false) + " error ";
-        WaitFor(() => expected == DownloadResult.Complete ? _rig.Service.GetUpdatedVersion("/f.ab") == 2 : _rig.Sandbox.Count(failed) == 1);
+        WaitFor(() => expected switch
+        {
+            DownloadResult.Complete => _rig.Service.GetUpdatedVersion("/f.ab") == 2,
+            DownloadResult.Md5Mismatch => WorkerCount("[KeyPath]md5 remote: " + task.md5) == 1,
+            _ => WorkerCount(failed) == 1,
+        });
+
+        Assert.Equal(0, _rig.Sandbox.Count(failed));
 
         Assert.Equal(expected == DownloadResult.Complete ? body : [4, 4], File.ReadAllBytes(_rig.Sandbox.WritablePath("f.ab")));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_rig.Sandbox.WritablePath("f.ab"))!, "*.tmp"));

@@ -37,6 +37,18 @@ public sealed class TestFileServer : IDisposable
 
     public int Port => _server.Port;
 
+    /// <summary>The bytes <see cref="ServeMode.Gzip"/> sends for <paramref name="body"/>.</summary>
+    public static byte[] Gzipped(byte[] body)
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            gzip.Write(body);
+        }
+
+        return packed.ToArray();
+    }
+
     /// <summary>Root address without a trailing slash, e.g. "http://127.0.0.1:5000/main".</summary>
     public string Root(string prefix = "") => $"http://127.0.0.1:{Port}" + (prefix.Length > 0 ? "/" + prefix.Trim('/') : "");
 
@@ -158,18 +170,10 @@ public sealed class TestFileServer : IDisposable
 
                     return;
                 case ServeMode.Gzip:
-                    using (var packed = new MemoryStream())
-                    {
-                        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-                        {
-                            gzip.Write(file.Body);
-                        }
-
-                        response.AddHeader("Content-Encoding", "gzip");
-                        response.ContentLength64 = packed.Length;
-                        await response.OutputStream.WriteAsync(packed.ToArray()).ConfigureAwait(false);
-                    }
-
+                    var packed = Gzipped(file.Body);
+                    response.AddHeader("Content-Encoding", "gzip");
+                    response.ContentLength64 = packed.Length;
+                    await response.OutputStream.WriteAsync(packed).ConfigureAwait(false);
                     response.Close();
                     return;
                 default:

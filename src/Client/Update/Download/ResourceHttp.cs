@@ -18,10 +18,11 @@ namespace Client.Update.Download;
 internal static class ResourceHttp
 {
     /// <summary>
-    /// A client for resource downloads: direct connection (no proxy), no credentials sent, gzip and deflate
-    /// bodies decoded, time limits per request rather than per client. A client for <see cref="Fetch"/>
-    /// (<paramref name="blockingReads"/>) closes a body left unread instead of draining it, so that closing it
-    /// ends a read blocked on it at once.
+    /// A client for resource downloads: direct connection (no proxy), no credentials sent, time limits per
+    /// request rather than per client. A client for <see cref="Fetch"/> (<paramref name="blockingReads"/>)
+    /// takes bodies as sent (no decoding, the client's own redirect rules) and closes a body left unread
+    /// instead of draining it, so that closing it ends a read blocked on it at once; the other one decodes
+    /// gzip and deflate bodies and follows at most 5 redirects.
     /// </summary>
     public static HttpClient CreateClient(int maxConnectionsPerServer, bool blockingReads = false)
     {
@@ -33,14 +34,16 @@ internal static class ResourceHttp
             PreAuthenticate = false,
             UseCookies = false,
             AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
-            AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate,
             MaxConnectionsPerServer = maxConnectionsPerServer,
-            ConnectTimeout = TimeSpan.FromSeconds(30),
         };
         if (blockingReads)
         {
             handler.MaxResponseDrainSize = 0;
+        }
+        else
+        {
+            handler.MaxAutomaticRedirections = 5;
+            handler.AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate;
         }
 
         return new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
@@ -91,16 +94,17 @@ internal static class ResourceHttp
             }
 
             phase = "read";
-            var announced = answer.Content.Headers.ContentEncoding.Count == 0 ? answer.Content.Headers.ContentLength : null;
+            // A decoded body carries no length (the client drops it); one taken as sent is as long as announced.
+            var announced = answer.Content.Headers.ContentLength;
             var limit = BodyLimit(maxBytes, announced);
             if (announced is { } claimed && maxBytes > 0 && claimed > maxBytes)
             {
                 return TooLong(claimed, limit);
             }
 
-            if (!FileUtil.FileUtil.CreateParentDirectory(target))
+            if (!FileUtil.FileUtil.TryCreateParentDirectory(target, out var folderError))
             {
-                return FetchResult.Failed(DownloadResult.Error, "cannot create the folder of " + target, "WriteFailure");
+                return WriteFailed(target, folderError);
             }
 
             staged = FileUtil.FileUtil.StagedPath(target);
@@ -115,8 +119,7 @@ internal static class ResourceHttp
             catch (Exception e) when (FileUtil.FileUtil.IsFileError(e))
             {
                 staged = null;
-                QLog.Log("WriteFile error   file[{0}]   error[{1}]", target, e.Message);
-                return FetchResult.Failed(DownloadResult.Error, e.Message, "WriteFailure");
+                return WriteFailed(target, e.Message);
             }
 
             using (file)
@@ -142,6 +145,10 @@ internal static class ResourceHttp
             staged = null;
             return result;
         }
+        catch (StagedWriteException e)
+        {
+            return WriteFailed(target, e.InnerException!.Message);
+        }
         catch (Exception e) when (cancel.IsCancellationRequested && (e is OperationCanceledException || sync))
         {
             return FetchResult.Failed(DownloadResult.Error, "cancelled", "RequestCanceled");
@@ -166,6 +173,31 @@ internal static class ResourceHttp
         }
     }
 
+    /// <summary>The <see cref="FetchResult.Kind"/> of a body that could not be written to its file.</summary>
+    public const string WriteFailure = "WriteFailure";
+
+    // A file that cannot be written is the file utility's failure, logged as such.
+    private static FetchResult WriteFailed(string target, string error)
+    {
+        QLog.Log("WriteFile error   file[{0}]   error[{1}]", target, error);
+        return FetchResult.Failed(DownloadResult.Error, error, WriteFailure);
+    }
+
+    // A write to the staged file that failed, told apart from a failure of the body's stream.
+    private sealed class StagedWriteException(Exception inner) : Exception(inner.Message, inner);
+
+    private static void WriteStaged(FileStream file, byte[] block, int count)
+    {
+        try
+        {
+            file.Write(block, 0, count);
+        }
+        catch (Exception e) when (FileUtil.FileUtil.IsFileError(e))
+        {
+            throw new StagedWriteException(e);
+        }
+    }
+
     // The tighter of the listed size and the announced length; no bound when neither is known.
     private static long BodyLimit(long maxBytes, long? announced)
     {
@@ -184,27 +216,43 @@ internal static class ResourceHttp
     private static async ValueTask<long> CopyBody(Stream stream, FileStream file, IncrementalHash md5, long limit, int chunkSize, TimeSpan stall, CancellationTokenSource stepLimit, Action<int> onChunk, bool sync)
     {
         var block = ArrayPool<byte>.Shared.Rent(Math.Max(WriteBlock, chunkSize));
+
+        // The limit runs from the last chunk, so a body that stalls is caught even when no further byte ever
+        // comes. One timer watches it: a read only notes its time, and the timer, when it fires, either ends the
+        // body (the limit has passed since the last chunk) or waits again for the rest of it.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long lastRead = 0;
+        stepLimit.CancelAfter(Timeout.InfiniteTimeSpan);
+        Timer? watch = null;
+        watch = new Timer(_ =>
+        {
+            try
+            {
+                var left = stall - (clock.Elapsed - TimeSpan.FromTicks(Interlocked.Read(ref lastRead)));
+                if (left <= TimeSpan.Zero)
+                {
+                    stepLimit.Cancel();
+                }
+                else
+                {
+                    watch!.Change(left, Timeout.InfiniteTimeSpan);
+                }
+            }
+            catch (ObjectDisposedException)
+            {
+                // the body has ended
+            }
+        });
+        watch.Change(stall, Timeout.InfiniteTimeSpan);
         try
         {
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            var restartedAt = -stall;
             long length = 0;
             var filled = 0;
             while (true)
             {
-                // The limit restarts as chunks arrive, so a body that stalls is caught even when no further
-                // byte ever comes. Restarting the timer for every small chunk costs more than the read, so it
-                // restarts once a quarter of the limit has passed: a stall is caught within 3/4 to 1 limit.
-                var now = clock.Elapsed;
-                if (now - restartedAt >= stall / 4)
-                {
-                    stepLimit.CancelAfter(stall);
-                    restartedAt = now;
-                }
-
                 if (filled + chunkSize > block.Length)
                 {
-                    file.Write(block, 0, filled);
+                    WriteStaged(file, block, filled);
                     filled = 0;
                 }
 
@@ -213,10 +261,11 @@ internal static class ResourceHttp
                     : await stream.ReadAsync(block.AsMemory(filled, chunkSize), stepLimit.Token).ConfigureAwait(false);
                 if (read < 1)
                 {
-                    file.Write(block, 0, filled);
+                    WriteStaged(file, block, filled);
                     return length;
                 }
 
+                Interlocked.Exchange(ref lastRead, clock.Elapsed.Ticks);
                 length += read;
                 onChunk(read);
                 if (length > limit)
@@ -230,6 +279,7 @@ internal static class ResourceHttp
         }
         finally
         {
+            watch.Dispose();
             ArrayPool<byte>.Shared.Return(block);
         }
     }

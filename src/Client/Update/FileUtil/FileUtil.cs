@@ -31,6 +31,19 @@ public sealed partial class FileUtil
     /// <summary>Creates the folder that holds a full path, with its missing parents.</summary>
     public static bool CreateParentDirectory(string fullPath)
     {
+        if (TryCreateParentDirectory(fullPath, out var error))
+        {
+            return true;
+        }
+
+        QLog.Log("CreateParentDirectory error   file[{0}]    error[{1}]", fullPath, error);
+        return false;
+    }
+
+    /// <summary><see cref="CreateParentDirectory"/> without the log line: the failure's text instead.</summary>
+    public static bool TryCreateParentDirectory(string fullPath, out string error)
+    {
+        error = "";
         try
         {
             var folder = Path.GetDirectoryName(fullPath);
@@ -43,7 +56,7 @@ public sealed partial class FileUtil
         }
         catch (Exception e) when (IsFileError(e))
         {
-            QLog.Log("CreateParentDirectory error   file[{0}]    error[{1}]", fullPath, e.Message);
+            error = e.Message;
             return false;
         }
     }

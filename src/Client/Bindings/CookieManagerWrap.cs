@@ -49,8 +49,8 @@ public static partial class CookieManagerWrap
     [UnmanagedCallersOnly]
     private static int get_m_state(nint l) => LuaBind.StaticGet(l, static l => LuaStack.PushPointer(l, CookieManager.m_state), Style);
 
-    // the handle must be the script host's own state (or 0 for "the host's"): any other pointer would later be
-    // used as a Lua state
+    // the handle must be the script host's own state (or 0, no state): any other pointer would later be used as a
+    // Lua state
     [UnmanagedCallersOnly]
     private static int set_m_state(nint l) => LuaBind.StaticSet(l, static l =>
     {

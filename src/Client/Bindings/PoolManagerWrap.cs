@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Client.Scene.Common;
-using Client.ScriptHost;
+using Client.Effects.Effects;
 using Lua;
 using Lua.Declarations;
 

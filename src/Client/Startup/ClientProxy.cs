@@ -126,8 +126,6 @@ public sealed partial class ClientProxy : MonoBehaviour
         UI.Resources.UIResManager.Instance.Init();
         UI.Root.UIManager.Instance.Init();
         GameObject.AddComponent<ExitDialog>();
-        Services.Pools.TemplatePoolUpdate = () => Client.Resources.Models.TemplateFactoryManager.GetInstance().PoolUpdate();
-        Client.Effects.Effects.FxManager.GetInstance().InstallPoolHooks(Services.Pools);
         Screen.SleepTimeout = Screen.NeverSleep;
         ClientInfo.LoadConfig();
         Services.InstallLaunchStates();

@@ -96,7 +96,7 @@ public sealed partial class ClientServices : IStepTaskRunner, Client.Scene.Scene
 
     public SmoothModule Smooth => Managers.Get<SmoothModule>();
 
-    public PoolManager Pools => Managers.Get<PoolManager>();
+    public Client.Effects.Effects.PoolManager Pools => Managers.Get<Client.Effects.Effects.PoolManager>();
 
     /// <summary>The device and platform queries of the launch states.</summary>
     public LaunchDevice Device => Managers.Get<LaunchDevice>();

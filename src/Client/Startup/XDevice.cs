@@ -2,6 +2,7 @@ using Client.AppServices.Device;
 using Client.AppServices.Log;
 using Client.AppServices.Platform;
 using Client.Network.Platform;
+using Client.Resources;
 using Client.Scene.Common;
 using Client.Update.Roots;
 using Client.Update.Service;
@@ -65,12 +66,8 @@ public sealed class XDevice : Singleton<XDevice>
 
     public string getCachePath() => Application.TemporaryCachePath + "/";
 
-    /// <summary>The writable root followed by the name (a leading "/" added, "//" made single); no name is an error.</summary>
-    public string getWritablePath(string relativePath)
-    {
-        ArgumentNullException.ThrowIfNull(relativePath);
-        return UpdatePaths.GetWritablePath(relativePath);
-    }
+    /// <summary>The path helper's writable path of the name (a leading "/" added, "//" made single); no name is its error.</summary>
+    public string getWritablePath(string relativePath) => Util.GetWritablePath(relativePath);
 
     public bool IsFileExist(string path) => File.Exists(path);
 
@@ -137,7 +134,7 @@ public sealed class XDevice : Singleton<XDevice>
         return true;
     }
 
-    /// <summary>Creates the folder of a file below the writable folder; false, logged, when that fails.</summary>
+    /// <summary>Creates the folder of a file below the writable folder; false, logged, when that fails (no path is the path helper's error).</summary>
     public bool CreateDictionary(string relativePath)
     {
         var full = getWritablePath(relativePath);
@@ -158,9 +155,9 @@ public sealed class XDevice : Singleton<XDevice>
 
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex)
         {
-            QLog.LogError("CreateDirectory error   file[{0}]    error[{1}]", full, ex.Message);
+            QLog.Log("CreateDirectory error   file[{0}]    error[{1}]", full, ex.Message);
             return false;
         }
     }

@@ -36,7 +36,7 @@ public sealed class NetworkBindingCaseTests : IDisposable
     [InlineData("PlatformSDK", typeof(PlatformSDK))]
     [InlineData("CSSleepManager", typeof(CSSleepManager))]
     [InlineData("LuaValueInfo", typeof(Client.Network.Debug.LuaValueInfo))]
-    [InlineData("Singleton_PoolManager", typeof(Singleton<Client.ScriptHost.PoolManager>))]
+    [InlineData("Singleton_PoolManager", typeof(Singleton<Client.Effects.Effects.PoolManager>))]
     [InlineData("Singleton_PlatformSDK", typeof(Singleton<PlatformSDK>))]
     public void GetClassTypeGivesTheBoundType(string scriptClass, Type bound) =>
         Assert.Equal(bound, _rig.State.DoString("return " + scriptClass + ".GetClassType()")[0]);

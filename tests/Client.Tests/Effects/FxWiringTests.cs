@@ -41,7 +41,7 @@ public sealed class FxWiringTests : IDisposable
         var names = client.Steps.Select(s => s.Name).ToList();
         Assert.True(names.IndexOf("FxManager") > names.IndexOf("ModelObjectManager"));
         Assert.Equal(names.IndexOf("FxManager") + 1, names.IndexOf("PoolManager"));
-        Assert.Equal(fx.UpdateCaches, client.Pools.EffectPoolTick);
+        Assert.Same(PoolManager.GetInstance(), client.Pools);
 
         // the frame step drains the destroy queue, one object per frame
         var first = new GameObject("first");

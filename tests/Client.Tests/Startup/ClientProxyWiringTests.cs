@@ -52,14 +52,14 @@ public sealed class ClientProxyWiringTests : IDisposable
     }
 
     [Fact]
-    public void The_client_component_takes_the_shader_manager_as_its_shader_loader_and_the_template_pool_tick()
+    public void The_client_component_takes_the_shader_manager_as_its_shader_loader_and_ticks_the_shared_pool_dispatcher()
     {
         var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
         var shaders = Client.Resources.Models.ShaderManager.GetInstance();
 
         Assert.Same(shaders, ClientProxy.Shaders);
         Assert.Same(shaders, proxy.Services.Shaders);
-        Assert.NotNull(Client.ScriptHost.PoolManager.GetInstance().TemplatePoolUpdate);
+        Assert.Same(Client.Effects.Effects.PoolManager.GetInstance(), proxy.Services.Pools);
     }
 
     [Fact]

@@ -29,7 +29,10 @@ public sealed class XDeviceTests : IDisposable
         _rig.Sandbox.WriteWritable("blocked", [1]);
 
         Assert.False(_device.CreateDictionary("blocked/inner/file.txt"));
-        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("CreateDirectory error   file[", StringComparison.Ordinal));
+        var full = _device.getWritablePath("blocked/inner/file.txt");
+        var line = Assert.Single(_rig.Sandbox.Lines, l => l.Text.StartsWith("CreateDirectory error   file[", StringComparison.Ordinal));
+        Assert.Equal(4, line.Level);
+        Assert.StartsWith("CreateDirectory error   file[" + full + "]    error[", line.Text, StringComparison.Ordinal);
     }
 
     [Fact]

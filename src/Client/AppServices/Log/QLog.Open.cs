@@ -63,20 +63,24 @@ public sealed partial class QLog
         }
     }
 
-    /// <summary>Releases the four agents and shuts the native log manager down; the stream output stays open.</summary>
+    /// <summary>
+    /// Drops the four agents (each is released when it is finalised) and shuts the native log manager down; the
+    /// stream output stays open.
+    /// </summary>
     public static void QuitGame()
     {
         lock (OutputGate)
         {
-            NativeLogAgent?[] agents = [_engineAgent, _scriptAgent, _performanceAgent, _debugAgent];
-            _engineAgent = _scriptAgent = _performanceAgent = _debugAgent = null;
-            foreach (var agent in agents)
-            {
-                agent?.Dispose();
-            }
-
+            _ = DropAgents();
             LogManager.LogManager_Destroy();
         }
+    }
+
+    private static NativeLogAgent?[] DropAgents()
+    {
+        NativeLogAgent?[] agents = [_engineAgent, _scriptAgent, _performanceAgent, _debugAgent];
+        _engineAgent = _scriptAgent = _performanceAgent = _debugAgent = null;
+        return agents;
     }
 
     /// <summary>The registered name of a level; "Info" for a level without one.</summary>
@@ -140,7 +144,19 @@ public sealed partial class QLog
     /// </summary>
     internal static void ResetForTests()
     {
+        NativeLogAgent?[] agents;
+        lock (OutputGate)
+        {
+            agents = DropAgents();
+        }
+
         QuitGame();
+        // released now rather than whenever they are finalised, so that the next test starts with no agent
+        foreach (var agent in agents)
+        {
+            agent?.Dispose();
+        }
+
         lock (OutputGate)
         {
             _clientLog?.Release();

@@ -119,13 +119,6 @@ public sealed partial class FxManager : Singleton<FxManager>
         _shaderBundle = null;
     }
 
-    /// <summary>Installs the pool dispatcher's effect steps: the per-frame pool tick and the cache clearing.</summary>
-    public void InstallPoolHooks(PoolManager pools)
-    {
-        pools.EffectPoolTick = UpdateCaches;
-        pools.EffectClearAllCache = ClearAllCache;
-    }
-
     /// <summary>The cache key of a name under a hide strategy: "_gjpool" for 0, "_zjpool" for 1, the name itself otherwise.</summary>
     public string MakePoolKey(string? name, int strategy)
     {

@@ -10,7 +10,6 @@ namespace Client.ScriptHost.CookieManagerSpace;
 /// </summary>
 public sealed class CookieManager : Singleton<CookieManager>
 {
-    private static nint? _state;
     private readonly CookieFile _store;
 
     // the state object itself: a closed state's handle may be reused by the next state
@@ -31,45 +30,41 @@ public sealed class CookieManager : Singleton<CookieManager>
     }
 
     /// <summary>
-    /// The raw Lua state the cookie tables live in; the script host's own state unless replaced. A new handle
-    /// takes effect for stores created afterwards.
+    /// The raw Lua state the cookie tables live in: the running script host's state, taken at the first use
+    /// while a host runs and kept from then on, unless replaced. A new handle takes effect for stores created
+    /// afterwards; an existing store keeps the state it was given.
     /// </summary>
     public static nint m_state
     {
-        get => _state ?? LuaScriptMgr.Instance?.State.Handle ?? 0;
-        set => _state = value;
+        get
+        {
+            var kept = ManagerSet.Current.Get<SharedManager>();
+            if (kept.State is null && LuaScriptMgr.Instance is { } host)
+            {
+                kept.State = host.State.Handle;
+            }
+
+            return kept.State ?? 0;
+        }
+
+        set => ManagerSet.Current.Get<SharedManager>().State = value;
     }
 
     /// <summary>
     /// The shared manager: the holder's instance as it was at the first call, kept from then on, also when the
-    /// holder is emptied and makes another (whose construction gives the scripts a new "Cookies" table). One
-    /// whose store was built on a script host that has since been closed (a restart of the host) is replaced by
-    /// a new one on the running host: its state no longer exists.
+    /// holder is emptied and makes another (whose construction gives the scripts a new "Cookies" table).
     /// </summary>
     public static CookieManager sharedCookieManager()
     {
         var slot = ManagerSet.Current.Get<SharedManager>();
-        if (slot.Value is { IsLive: true } kept)
-        {
-            return kept;
-        }
-
-        var shared = Singleton<CookieManager>.GetInstance();
-        if (!shared.IsLive)
-        {
-            DestroyInstance();
-            shared = Singleton<CookieManager>.GetInstance();
-        }
-
-        slot.Value = shared;
-        return shared;
+        return slot.Value ??= Singleton<CookieManager>.GetInstance();
     }
 
     /// <summary>The shared manager, as <see cref="sharedCookieManager"/>.</summary>
     public static new CookieManager GetInstance() => sharedCookieManager();
 
-    /// <summary>True while the state this manager's store was built on is the running host's (or the one set).</summary>
-    public bool IsLive => !_owner.IsClosed && _store.m_luaState == m_state;
+    /// <summary>False once the state this manager's store was built on has been closed.</summary>
+    public bool IsLive => !_owner.IsClosed;
 
     /// <summary>Loads the cookie from the folder, or creates it empty; returns 1.</summary>
     public int CreateCookie(string name, string? path)
@@ -87,9 +82,11 @@ public sealed class CookieManager : Singleton<CookieManager>
 
     public string GetCookiePath() => _store.GetCookiePath();
 
-    /// <summary>The running client's shared manager, once one was asked for.</summary>
+    /// <summary>The running client's shared manager, once one was asked for, and its state handle once taken or set.</summary>
     private sealed class SharedManager
     {
         public CookieManager? Value { get; set; }
+
+        public nint? State { get; set; }
     }
 }

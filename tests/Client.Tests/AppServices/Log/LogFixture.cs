@@ -12,6 +12,9 @@ public abstract class LogFixture : IDisposable
     protected LogFixture()
     {
         QLog.ResetForTests();
+        // agents an earlier test dropped (its QuitGame) are released by their finalisers: run them now
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         Directory = System.IO.Directory.CreateTempSubdirectory("qlog").FullName;
         QLog.WritableDirectory = () => Directory;
         QLog.AlertTap = (title, text, upload) => Alerts.Enqueue((title, text, upload));

@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Native;
 
 namespace Client.Tests.AppServices.Log;
 
@@ -156,6 +157,25 @@ public sealed class QLogFileTests : LogFixture
         Assert.Equal("debug after quit", lines[3]);
         Assert.DoesNotContain(lines, l => l.Contains("[Engine] Info: after quit", StringComparison.Ordinal));
         Assert.DoesNotContain(ReadLines("game_debug.log"), l => l.Contains("debug after quit", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void QuitGame_shuts_the_native_manager_down_at_once_and_leaves_the_dropped_agents_to_their_finalisation()
+    {
+        QLog.OpenLog(5);
+        Assert.Equal(3, NativeLogAgent.AgentCount);
+        var bystander = Qk9rLib.LogManager_NewLogAgent();
+        Qk9rLib.LogManager_Init(bystander);
+        Qk9rLib.LogManager_SetCatagory(bystander, "raw", PathOf("bystander.log"), true, false);
+        Assert.Equal(1, Qk9rLib.LogManager_print2(bystander, 4, "before", 0));
+
+        QLog.QuitGame();
+        Assert.Equal(0, Qk9rLib.LogManager_print2(bystander, 4, "after", 0));
+        Assert.Equal(3, NativeLogAgent.AgentCount);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Equal(0, NativeLogAgent.AgentCount);
     }
 
     [Fact]

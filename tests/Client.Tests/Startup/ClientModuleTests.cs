@@ -141,7 +141,7 @@ public sealed class ClientModuleTests : IDisposable
     public void A_new_module_that_is_refused_or_broken_leads_to_the_packaged_module(string kind, bool listed)
     {
         // the packaged module is a real code module image holding a client component
-        var packaged = File.ReadAllBytes(typeof(ClientProxy).Assembly.Location);
+        var packaged = ModuleImage();
         Write(Path.Combine(_rig.Sandbox.ReadOnly, MainStart.PackagedModule), packaged, compress: true);
         Write(StatusFile, Encoding.UTF8.GetBytes("{\"newLibraryInstalled\":false,\"newLibraryPresent\":true}"));
         Write(_rig.Sandbox.WritablePath(MainStart.NewModule), NewImage);
@@ -191,6 +191,20 @@ public sealed class ClientModuleTests : IDisposable
         Assert.Equal(MainStart.GetReadOnlyPath("misc/none.txt"), MainStart.GetDownStreamPath("misc/none.txt"));
         Write(_rig.Sandbox.WritablePath("misc/some.txt"), [1]);
         Assert.Equal(MainStart.GetWritablePath("misc/some.txt"), MainStart.GetDownStreamPath("misc/some.txt"));
+    }
+
+    // A small code module of its own (not a second copy of the client, whose component names would then be found
+    // twice by every later lookup by name) with a client component type.
+    private static byte[] ModuleImage()
+    {
+        var builder = new System.Reflection.Emit.PersistedAssemblyBuilder(new System.Reflection.AssemblyName("ClientModuleUnderTest"), typeof(object).Assembly);
+        var module = builder.DefineDynamicModule("ClientModuleUnderTest");
+        var type = module.DefineType("ClientModuleUnderTest." + nameof(ClientProxy), System.Reflection.TypeAttributes.Public | System.Reflection.TypeAttributes.Class, typeof(MonoBehaviour));
+        type.DefineDefaultConstructor(System.Reflection.MethodAttributes.Public);
+        type.CreateType();
+        using var stream = new MemoryStream();
+        builder.Save(stream);
+        return stream.ToArray();
     }
 
     // A module file as the build tooling writes it: the image compressed with zlib, then enciphered in place.

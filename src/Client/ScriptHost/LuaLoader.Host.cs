@@ -9,15 +9,16 @@ public sealed partial class LuaLoader
 
     /// <summary>
     /// Makes sure the script host exists, installs the package name lookup and this loader's reads as its hooks,
-    /// and registers the program's classes with its state.
+    /// and registers the program's classes with its state. Start-up hands the loader its services and bindings
+    /// first; a loader without them fails here (or at the first name lookup) instead of running scripts without them.
     /// </summary>
     public void Init()
     {
         QLog.Log("LuaLoader Init");
         var host = LuaScriptMgr.GetInstance();
-        LuaScriptMgr.SetNameHook(name => Services?.LuaPath(name) ?? string.Empty);
+        LuaScriptMgr.SetNameHook(name => RequireServices().LuaPath(name));
         LuaScriptMgr.SetReadHook(ReadFile);
-        Bindings?.Bind(host.State);
+        RequireBindings().Bind(host.State);
     }
 
     /// <summary>Registers the <c>Bit</c> class in the global module, then starts the script host, timed under "LuaScriptMgr.Start".</summary>
@@ -25,8 +26,9 @@ public sealed partial class LuaLoader
     {
         var host = LuaScriptMgr.GetInstance();
         var state = host.State;
+        var bindings = RequireBindings();
         state.BeginModule(null);
-        Bindings?.RegisterGlobalClasses(state);
+        bindings.RegisterGlobalClasses(state);
         state.EndModule();
         KeyStatTimers.Begin(StartTimer);
         try
@@ -46,4 +48,8 @@ public sealed partial class LuaLoader
     public void InitDelegates()
     {
     }
+
+    private IScriptPackageServices RequireServices() => Services ?? throw new InvalidOperationException("LuaLoader has no package services");
+
+    private IScriptBindings RequireBindings() => Bindings ?? throw new InvalidOperationException("LuaLoader has no script bindings");
 }

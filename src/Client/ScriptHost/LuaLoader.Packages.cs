@@ -8,7 +8,7 @@ public sealed partial class LuaLoader
 
     private bool ExtractAndOpenPackages()
     {
-        var services = Services ?? throw new InvalidOperationException("LuaLoader has no package services");
+        var services = RequireServices();
         foreach (var name in PackageNames)
         {
             string path = "/scriptspak/" + PlatformFolder + "/" + name;

@@ -127,7 +127,7 @@ public static partial class ClientInfo
             QLog.Log("ReadPlatformConfig bSkipUpdate:{0} bSceneResDownload:{1} bPlayResDownload:{2} extAuditDay:{3}",
                 skipUpdate, sceneResDownload, playResDownload, auditDay);
         }
-        catch (Exception ex) when (ex is LuaException or InvalidCastException or FormatException or OverflowException or IOException)
+        catch (Exception ex)
         {
             QLog.LogError("Load platform error, stop the game : {0}", ex.Message);
         }
@@ -142,7 +142,7 @@ public static partial class ClientInfo
         {
             RunConfig(Client.Update.FileUtil.FileUtil.GetInstance().ReadOriginBytes(name), name);
         }
-        catch (Exception ex) when (ex is LuaException or IOException)
+        catch (Exception ex)
         {
             QLog.LogError("Load engineconfig error, stop the game : {0}", ex.Message);
         }
@@ -158,14 +158,14 @@ public static partial class ClientInfo
         {
             Script().DoString(files.ReadFileText(PanelSettingFile) ?? throw new LuaException("cannot read " + PanelSettingFile), PanelSettingFile);
         }
-        catch (LuaException first)
+        catch (Exception first)
         {
             QLog.LogError("Load panel_setting error, try to reload engineconfig from asset : {0}", first.Message);
             try
             {
                 Script().DoString(files.ReadOriginText(PanelSettingFile) ?? throw new LuaException("cannot read the packaged " + PanelSettingFile), PanelSettingFile);
             }
-            catch (LuaException second)
+            catch (Exception second)
             {
                 QLog.LogError("Load panel_setting error, stop the game : {0}", second.Message);
             }
@@ -175,31 +175,31 @@ public static partial class ClientInfo
     /// <summary>The engine configuration value at a key ("A.B.c" is field c of <c>ConfigTable.A.B</c>), or null.</summary>
     public static object? GetConfigValue(string key) => Script()["ConfigTable." + key];
 
-    /// <summary>True when the key's value is the integer 1, else false; on an error logs and leaves the target.</summary>
+    /// <summary>True when the key's value converts to the integer 1, else false (a missing key too); on an error logs and leaves the target.</summary>
     public static void ReadBool(string key, ref bool value)
     {
         try
         {
-            value = ToInt(Required(key)) == 1;
+            value = ToInt(GetConfigValue(key)) == 1;
         }
-        catch (Exception ex) when (IsReadError(ex))
+        catch (Exception ex)
         {
             QLog.Log("Read Config Error {0} {1}", key, ex.Message);
         }
     }
 
-    /// <summary>Stores the key's integer only when it is not 0 (a configured 0 keeps the earlier value).</summary>
+    /// <summary>Stores the key's integer only when it is not 0 (a configured 0 or a missing key keeps the earlier value).</summary>
     public static void ReadInt(string key, ref int value)
     {
         try
         {
-            var read = ToInt(Required(key));
+            var read = ToInt(GetConfigValue(key));
             if (read != 0)
             {
                 value = read;
             }
         }
-        catch (Exception ex) when (IsReadError(ex))
+        catch (Exception ex)
         {
             QLog.LogWarning("Read Config Error {0}", ex.Message);
         }
@@ -212,19 +212,20 @@ public static partial class ClientInfo
         {
             value = Required(key).ToString();
         }
-        catch (Exception ex) when (IsReadError(ex))
+        catch (Exception)
         {
-            _ = ex;
+            // errors are ignored: the target stays
         }
     }
 
+    /// <summary>Stores the key's value as a number (a missing key reads as 0); on an error logs and leaves the target.</summary>
     public static void ReadDouble(string key, ref double value)
     {
         try
         {
-            value = Convert.ToDouble(Required(key), CultureInfo.InvariantCulture);
+            value = Convert.ToDouble(GetConfigValue(key), CultureInfo.InvariantCulture);
         }
-        catch (Exception ex) when (IsReadError(ex))
+        catch (Exception ex)
         {
             QLog.Log("Read Config Error {0}", ex.Message);
         }
@@ -258,14 +259,14 @@ public static partial class ClientInfo
 
     public static void SetRemoteLevel(int level) => Service().SetRemoteLevel(level);
 
-    /// <summary>Converts a configuration value to an integer: numbers (whole or not), booleans and numeric text.</summary>
+    /// <summary>Converts a configuration value to an integer: numbers (whole or not), booleans and numeric text; nothing is 0.</summary>
     internal static int ToInt(object? value) => value switch
     {
         long l => checked((int)l),
         double d => checked((int)d),
         bool b => b ? 1 : 0,
         string s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture),
-        null => throw new InvalidCastException("no value"),
+        null => 0,
         _ => Convert.ToInt32(value, CultureInfo.InvariantCulture),
     };
 
@@ -273,9 +274,6 @@ public static partial class ClientInfo
     public static void DeleteTable(string name) => LuaScriptMgr.GetInstance().DeleteTable(name);
 
     private static object Required(string key) => GetConfigValue(key) ?? throw new KeyNotFoundException("no key " + key);
-
-    private static bool IsReadError(Exception ex) =>
-        ex is KeyNotFoundException or InvalidCastException or FormatException or OverflowException or LuaException;
 
     // The content transform: the identity unless a text key is set, then the buffer cipher in place.
     private static void RunConfig(byte[]? bytes, string name)

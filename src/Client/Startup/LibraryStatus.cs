@@ -53,5 +53,9 @@ public sealed class LibraryStatus
     public static bool Write(bool installed, bool present) =>
         Client.Update.FileUtil.FileUtil.GetInstance().WriteWritableText(FileName, new LibraryStatus { newLibraryInstalled = installed, newLibraryPresent = present }.ToJson());
 
+    /// <summary>Writes a record with the two values over the status file at a full path (through a temporary file and a rename).</summary>
+    public static bool WriteTo(string fullPath, bool installed, bool present) =>
+        Client.Update.FileUtil.FileUtil.GetInstance().WriteTextFile(fullPath, new LibraryStatus { newLibraryInstalled = installed, newLibraryPresent = present }.ToJson());
+
     private static bool IsBool(JsonElement e) => e.ValueKind is JsonValueKind.True or JsonValueKind.False;
 }

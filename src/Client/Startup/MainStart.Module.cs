@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.Loader;
 using System.Security.Cryptography;
 using Client.AppServices.Log;
@@ -41,8 +40,8 @@ public sealed partial class MainStart
         return _status;
     }
 
-    /// <summary>Writes a new status record over "dll_status.txt"; the cached record is not changed.</summary>
-    public void WriteLibraryStatus(bool installed, bool present) => LibraryStatus.Write(installed, present);
+    /// <summary>Writes a new status record over "dll_status.txt" of the folder it is read from; the cached record is not changed.</summary>
+    public void WriteLibraryStatus(bool installed, bool present) => LibraryStatus.WriteTo(GetWritablePath(LibraryStatus.FileName), installed, present);
 
     /// <summary>
     /// The deciphered, inflated module image in a buffer ten times the file's length (zero behind the image):
@@ -80,8 +79,9 @@ public sealed partial class MainStart
 
     /// <summary>
     /// Loads the client from a code module and attaches its client component to this object. Only a module whose
-    /// SHA-256 is listed in the client configuration is loaded: any other, a broken one after the packaged one,
-    /// or none at all leaves the client built into the program to run.
+    /// SHA-256 is listed in the client configuration is loaded; a refused or broken one leads to the packaged
+    /// module, and only when that cannot be used either (or no module file reads) does the client built into
+    /// the program run.
     /// </summary>
     /// <returns>The component type that was attached.</returns>
     public Type StartLogic()
@@ -95,12 +95,12 @@ public sealed partial class MainStart
     public Type ResolveClientType()
     {
         var image = LoadClientModuleBytes(out var length);
-        var type = LoadClientType(image, length, out var refused);
-        if (type is null && !refused && image is not null)
+        var type = LoadClientType(image, length);
+        if (type is null && image is not null)
         {
             Debug.LogWarning("!!!dll is broken, trying to read origin dll!!!");
             var packaged = DecipherAndInflate(readBytesFromAssets(PackagedModule), out length);
-            type = LoadClientType(packaged, length, out _);
+            type = LoadClientType(packaged, length);
         }
 
         if (type is null)
@@ -135,11 +135,10 @@ public sealed partial class MainStart
     /// <summary>The lower-case hexadecimal SHA-256 of the first <paramref name="length"/> bytes.</summary>
     public static string ImageDigest(byte[] image, int length) => Convert.ToHexStringLower(SHA256.HashData(image.AsSpan(0, length)));
 
-    // The client component type of an accepted module image; null when the image is missing or broken, or
-    // (with refused set) when its digest is not one the configuration accepts.
-    private static Type? LoadClientType(byte[]? image, int length, out bool refused)
+    // The client component type of an accepted module image; null when the image is missing, broken or has
+    // no client component, or when its digest is not one the configuration accepts.
+    private static Type? LoadClientType(byte[]? image, int length)
     {
-        refused = false;
         if (image is null || length <= 0)
         {
             return null;
@@ -148,7 +147,6 @@ public sealed partial class MainStart
         var digest = ImageDigest(image, length);
         if (!ClientInfo.ClientModuleDigests.Contains(digest, StringComparer.Ordinal))
         {
-            refused = true;
             QLog.LogWarning("[keypath] client code module {0} is not an accepted module; it is not loaded", digest);
             return null;
         }
@@ -160,9 +158,9 @@ public sealed partial class MainStart
             var assembly = context.LoadFromStream(stream);
             return assembly.GetTypes().FirstOrDefault(t => t.Name == nameof(ClientProxy) && typeof(MonoBehaviour).IsAssignableFrom(t));
         }
-        catch (Exception ex) when (ex is BadImageFormatException or FileLoadException or ReflectionTypeLoadException or IOException)
+        catch (Exception)
         {
-            QLog.LogWarning("client code module {0} cannot be loaded: {1}", digest, ex.Message);
+            // any failure of the load or the lookup: the caller turns to the packaged module
             return null;
         }
     }

@@ -36,6 +36,30 @@ public sealed class LuaLoaderTests : IDisposable
         return writer;
     }
 
+    [Theory]
+    [InlineData("Init")]
+    [InlineData("StartScriptHost")]
+    public void A_loader_that_was_not_given_the_script_bindings_fails_instead_of_starting_without_classes(string step)
+    {
+        using var engine = Engine.Core.EngineHost.CreateHeadless(Path.Combine(_folder.Writable, "engine"));
+        using var scope = engine.World.Enter();
+        var loader = new LuaLoader { Services = _folder };
+
+        var error = Assert.Throws<InvalidOperationException>(() =>
+        {
+            if (step == "Init")
+            {
+                loader.Init();
+            }
+            else
+            {
+                loader.StartScriptHost();
+            }
+        });
+
+        Assert.Equal("LuaLoader has no script bindings", error.Message);
+    }
+
     private string Read(string path) => Encoding.ASCII.GetString(_loader.ReadFile(path) ?? throw new FileNotFoundException(path));
 
     [Fact]

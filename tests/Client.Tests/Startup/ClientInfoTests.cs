@@ -71,7 +71,8 @@ public sealed class ClientInfoTests : IDisposable
 
         ClientInfo.LoadConfig();
 
-        Assert.Equal((true, false, true, true),
+        // pop_window is not in the file: a missing value is not 1, so the switch reads as off
+        Assert.Equal((true, false, true, false),
             (PlatformMsgHandler.is_open_zorrva, PlatformMsgHandler.is_open_TestinCrash, PlatformMsgHandler.is_open_wncrash, PlatformMsgHandler.is_pop_window));
     }
 
@@ -99,6 +100,12 @@ public sealed class ClientInfoTests : IDisposable
         Assert.Equal(9, ClientInfo.loginMode);
         Assert.Equal("updated-ditch", ClientInfo.ditchName);
         Assert.False(ClientInfo.skipUpdate);
+
+        // the writable copy has no audit_day, config_url or plat_url_device_static: absent values, not errors
+        Assert.Equal(0, ClientInfo.auditDay);
+        Assert.Null(ClientInfo.platUrlDeviceStatic);
+        Assert.Contains("ReadPlatformConfig bSkipUpdate:False bSceneResDownload:False bPlayResDownload:False extAuditDay:0", _rig.Sandbox.Texts);
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.StartsWith("Load platform error", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -167,6 +174,9 @@ public sealed class ClientInfoTests : IDisposable
         Assert.False(flag);
         flag = true;
         ClientInfo.ReadBool("no.such.key", ref flag);
+        Assert.False(flag);
+        flag = true;
+        ClientInfo.ReadBool("name", ref flag);
         Assert.True(flag);
 
         var number = 0.0;
@@ -177,14 +187,45 @@ public sealed class ClientInfoTests : IDisposable
         Assert.Equal("text value", text);
         ClientInfo.ReadString("absent", ref text);
         Assert.Equal("text value", text);
-        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("Read Config Error no.such.key", StringComparison.Ordinal));
 
-        // the integer and number readers log the error alone
+        // a missing value reads as 0: the integer reader keeps its target, the number reader stores 0, and
+        // neither is an error
         number = 1.0;
         ClientInfo.ReadDouble("no.such.number", ref number);
-        Assert.Equal(1.0, number);
-        Assert.Contains("Read Config Error no key EngineModule.Deep.missing", _rig.Sandbox.Texts);
-        Assert.Contains("Read Config Error no key no.such.number", _rig.Sandbox.Texts);
+        Assert.Equal(0.0, number);
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("no.such", StringComparison.Ordinal) || t.Contains("missing", StringComparison.Ordinal));
+
+        // a value that does not convert is an error: the bool reader names the key, the others log the error alone
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("Read Config Error name ", StringComparison.Ordinal));
+        Assert.Equal(2, _rig.Sandbox.Lines.Count(l => l.Text.StartsWith("Read Config Error ", StringComparison.Ordinal)));
+    }
+
+    public static TheoryData<string> Readers => new() { "bool", "int", "double", "platform" };
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void Any_failure_of_a_read_is_logged_and_keeps_the_target(string reader)
+    {
+        ClientInfo.LoadConfig();
+        _rig.State.SetGlobal("ODD_VALUE", new UnconvertibleValue());
+        _rig.State.DoString("ConfigTable.odd = ODD_VALUE PlatformTable.common.login_mode = ODD_VALUE", "odd");
+        ClientInfo.loginMode = 5;
+
+        var (flag, integer, number) = (true, 7, 1.5);
+        switch (reader)
+        {
+            case "bool": ClientInfo.ReadBool("odd", ref flag); break;
+            case "int": ClientInfo.ReadInt("odd", ref integer); break;
+            case "double": ClientInfo.ReadDouble("odd", ref number); break;
+            default:
+                File.WriteAllText(Path.Combine(_rig.Sandbox.ReadOnly, ClientInfo.PlatformFile), "PlatformTable = { common = { login_mode = ODD_VALUE } }");
+                ClientInfo.ReadPlatformConfig();
+                break;
+        }
+
+        Assert.Equal((true, 7, 1.5, 5), (flag, integer, number, ClientInfo.loginMode));
+        var expected = reader == "platform" ? "Load platform error, stop the game : " + UnconvertibleValue.Message : "Read Config Error ";
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith(expected, StringComparison.Ordinal) && t.Contains(UnconvertibleValue.Message, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -247,6 +288,48 @@ public sealed class ClientInfoTests : IDisposable
         File.Delete(Path.Combine(_rig.Sandbox.ReadOnly, ClientInfo.PanelSettingFile));
         ClientInfo.LoadPanelSetting();
         Assert.Single(_rig.Sandbox.Texts, t => t.StartsWith("Load panel_setting error, stop the game : ", StringComparison.Ordinal));
+    }
+
+    // A script value of the program whose every conversion fails in its own way.
+    private sealed class UnconvertibleValue : IConvertible
+    {
+        public const string Message = "this value has no number";
+
+        public TypeCode GetTypeCode() => TypeCode.Object;
+
+        public bool ToBoolean(IFormatProvider? provider) => throw Fail();
+
+        public byte ToByte(IFormatProvider? provider) => throw Fail();
+
+        public char ToChar(IFormatProvider? provider) => throw Fail();
+
+        public DateTime ToDateTime(IFormatProvider? provider) => throw Fail();
+
+        public decimal ToDecimal(IFormatProvider? provider) => throw Fail();
+
+        public double ToDouble(IFormatProvider? provider) => throw Fail();
+
+        public short ToInt16(IFormatProvider? provider) => throw Fail();
+
+        public int ToInt32(IFormatProvider? provider) => throw Fail();
+
+        public long ToInt64(IFormatProvider? provider) => throw Fail();
+
+        public sbyte ToSByte(IFormatProvider? provider) => throw Fail();
+
+        public float ToSingle(IFormatProvider? provider) => throw Fail();
+
+        public string ToString(IFormatProvider? provider) => throw Fail();
+
+        public object ToType(Type conversionType, IFormatProvider? provider) => throw Fail();
+
+        public ushort ToUInt16(IFormatProvider? provider) => throw Fail();
+
+        public uint ToUInt32(IFormatProvider? provider) => throw Fail();
+
+        public ulong ToUInt64(IFormatProvider? provider) => throw Fail();
+
+        private static NotSupportedException Fail() => new(Message);
     }
 
     private void Values(double gcTime, int readOutFirst, int timeout, int noticeMode)

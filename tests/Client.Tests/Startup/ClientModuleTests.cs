@@ -120,13 +120,69 @@ public sealed class ClientModuleTests : IDisposable
             var type = _boot.ResolveClientType();
 
             Assert.Equal(typeof(ClientProxy), type);
-            Assert.Contains("Warning !!!dll is broken, trying to read origin dll!!!", warnings);
-            Assert.Contains(_rig.Sandbox.Texts, t => t.Contains("cannot be loaded", StringComparison.Ordinal));
+            Assert.Equal(1, warnings.Count(w => w == "Warning !!!dll is broken, trying to read origin dll!!!"));
+            Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("cannot be loaded", StringComparison.Ordinal));
         }
         finally
         {
             ClientInfo.SetClientModuleDigests([]);
         }
+    }
+
+    public static TheoryData<string, bool> RefusedOrBroken => new()
+    {
+        // what the new module is, and whether its digest is listed
+        { "refused", false },
+        { "broken", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedOrBroken))]
+    public void A_new_module_that_is_refused_or_broken_leads_to_the_packaged_module(string kind, bool listed)
+    {
+        // the packaged module is a real code module image holding a client component
+        var packaged = ModuleImage();
+        Write(Path.Combine(_rig.Sandbox.ReadOnly, MainStart.PackagedModule), packaged, compress: true);
+        Write(StatusFile, Encoding.UTF8.GetBytes("{\"newLibraryInstalled\":false,\"newLibraryPresent\":true}"));
+        Write(_rig.Sandbox.WritablePath(MainStart.NewModule), NewImage);
+        var warnings = new List<string>();
+        Application.LogMessageReceived += (text, _, type) => warnings.Add(type + " " + text);
+        var accepted = new List<string> { MainStart.ImageDigest(packaged, packaged.Length) };
+        if (listed)
+        {
+            accepted.Add(MainStart.ImageDigest(NewImage, NewImage.Length));
+        }
+
+        ClientInfo.SetClientModuleDigests(accepted);
+        try
+        {
+            var type = _boot.ResolveClientType();
+
+            Assert.Equal(nameof(ClientProxy), type.Name);
+            Assert.NotEqual(typeof(ClientProxy), type);
+            Assert.True(typeof(MonoBehaviour).IsAssignableFrom(type), kind);
+            Assert.Equal(1, warnings.Count(w => w == "Warning !!!dll is broken, trying to read origin dll!!!"));
+            Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("built-in client code", StringComparison.Ordinal));
+        }
+        finally
+        {
+            ClientInfo.SetClientModuleDigests([]);
+        }
+    }
+
+    [Fact]
+    public void The_status_is_written_to_the_folder_it_is_read_from()
+    {
+        var other = Path.Combine(_rig.Sandbox.Root, "elsewhere");
+        Directory.CreateDirectory(other);
+        Client.Update.Roots.UpdatePaths.WritableRoot = other;
+
+        _boot.WriteLibraryStatus(true, false);
+
+        Assert.Equal("{\"newLibraryInstalled\":true,\"newLibraryPresent\":false}", File.ReadAllText(MainStart.GetWritablePath(LibraryStatus.FileName)));
+        Assert.False(File.Exists(Path.Combine(other, LibraryStatus.FileName)));
+        var status = new GameObject("Boot").AddComponent<MainStart>().ReadLibraryStatus();
+        Assert.True(status.newLibraryInstalled);
     }
 
     [Fact]
@@ -137,13 +193,27 @@ public sealed class ClientModuleTests : IDisposable
         Assert.Equal(MainStart.GetWritablePath("misc/some.txt"), MainStart.GetDownStreamPath("misc/some.txt"));
     }
 
+    // A small code module of its own (not a second copy of the client, whose component names would then be found
+    // twice by every later lookup by name) with a client component type.
+    private static byte[] ModuleImage()
+    {
+        var builder = new System.Reflection.Emit.PersistedAssemblyBuilder(new System.Reflection.AssemblyName("ClientModuleUnderTest"), typeof(object).Assembly);
+        var module = builder.DefineDynamicModule("ClientModuleUnderTest");
+        var type = module.DefineType("ClientModuleUnderTest." + nameof(ClientProxy), System.Reflection.TypeAttributes.Public | System.Reflection.TypeAttributes.Class, typeof(MonoBehaviour));
+        type.DefineDefaultConstructor(System.Reflection.MethodAttributes.Public);
+        type.CreateType();
+        using var stream = new MemoryStream();
+        builder.Save(stream);
+        return stream.ToArray();
+    }
+
     // A module file as the build tooling writes it: the image compressed with zlib, then enciphered in place.
-    private static void Write(string path, byte[] content)
+    private static void Write(string path, byte[] content, bool compress = false)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (content == NewImage || content == PackagedImage)
+        if (compress || content == NewImage || content == PackagedImage)
         {
-            var compressed = new byte[content.Length + 64];
+            var compressed = new byte[content.Length + 1024];
             var size = ZlibBuffer.Compress(compressed, compressed.Length, content, content.Length);
             var file = compressed.AsSpan(0, size).ToArray();
             BufferCipher.Encrypt(file, (uint)file.Length, MainStart.ModuleKey);

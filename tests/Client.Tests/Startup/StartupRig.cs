@@ -35,6 +35,16 @@ public sealed class StartupRig : IDisposable
         Service = ResService.GetInstance();
         Bridge = new RecordingBridge(Sandbox.ReadOnly);
         ManagerSet.Of(Engine.World).Get<PlatformLinks>().Device = () => Bridge;
+        GiveBindings(Engine);
+    }
+
+    // The executable hands every client the script bindings; a client started here gets them the same way.
+    private static void GiveBindings(EngineHost engine)
+    {
+        if (engine.World.GetService<ClientStartOptions>() is null)
+        {
+            engine.World.SetService(new ClientStartOptions { Bindings = new Client.Bindings.ClientBindings() });
+        }
     }
 
     public UpdateSandbox Sandbox { get; }
@@ -64,6 +74,7 @@ public sealed class StartupRig : IDisposable
     public ClientServices StartClient(EngineHost? engine = null)
     {
         KeepFacadeHooks();
+        GiveBindings(engine ?? Engine);
         var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
         Xunit.Assert.Same(proxy, ClientProxy.instance);
         (engine ?? Engine).StepFrames(3, 1.0 / 60.0);

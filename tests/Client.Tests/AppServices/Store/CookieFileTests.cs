@@ -363,4 +363,20 @@ public sealed class CookieFileTests : IDisposable
 
         Assert.Equal(Path.Join(_folder.Path, "./cookies/"), store.GetCookiePath());
     }
+
+    [Fact]
+    public void The_default_section_goes_to_the_default_file_in_the_cookie_folder_of_the_writable_root()
+    {
+        var (state, store) = Start();
+        state.DoString("Cookies." + Cookies.DefaultSection + " = { n = 1 }", "fill");
+
+        Assert.True(store.WriteSingleCookie(Cookies.DefaultSection, "", ""));
+
+        Assert.Equal(Path.Join(_folder.Path, Cookies.RelativeFolder), store.GetCookiePath());
+        var file = _folder.Path + Cookies.FolderSuffix + Cookies.DefaultFile;
+        Assert.True(File.Exists(file), file);
+        var bytes = File.ReadAllBytes(file);
+        Assert.Equal(Cookies.HeaderTag, BinaryPrimitives.ReadUInt32LittleEndian(bytes));
+        Assert.Equal(Cookies.FileVersion, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)));
+    }
 }

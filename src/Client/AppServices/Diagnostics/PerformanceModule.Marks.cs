@@ -187,7 +187,10 @@ public sealed partial class PerformanceModule
         QLog.PerformanceLog("\n");
     }
 
-    /// <summary>A mark's report over its folds; averages in 64-bit integer division.</summary>
+    /// <summary>
+    /// A mark's report over its folds; the averages are signed 32-bit divisions of the total's low 32 bits (and of
+    /// the 32-bit call count), as the report has always computed them.
+    /// </summary>
     internal static MarkReportEntry Summarise(MarkTimeRecord record)
     {
         ulong total = 0;
@@ -202,12 +205,14 @@ public sealed partial class PerformanceModule
             callMax = Math.Max(callMax, frame.longestCall);
         }
 
-        var n = (ulong)record.frameStats.Count;
+        var n = record.frameStats.Count;
+        var low = unchecked((int)total);
+        var totalCalls = unchecked((int)calls);
         return new MarkReportEntry
         {
-            frameAveTime = n >= 1 ? total / n : 0,
-            callsPerFrame = n >= 1 ? (int)((ulong)calls / n) : 0,
-            callAveTime = calls >= 1 ? total / (ulong)calls : 0,
+            frameAveTime = n >= 1 ? low / n : 0,
+            callsPerFrame = n >= 1 ? totalCalls / n : 0,
+            callAveTime = totalCalls >= 1 ? low / totalCalls : 0,
             frameMaxTime = frameMax,
             callMaxTime = callMax,
         };

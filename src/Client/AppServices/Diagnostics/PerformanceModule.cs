@@ -76,11 +76,15 @@ public sealed partial class PerformanceModule
     /// <summary>A further module for the scripts; it shares the switches and tables of every other.</summary>
     public static PerformanceModule New() => new();
 
-    /// <summary>The clock of the marks: real time since start-up in whole microseconds (double seconds, so it keeps its resolution).</summary>
+    /// <summary>
+    /// The clock of the marks: real time since start-up as single-precision seconds, times one million in single
+    /// precision, cut toward zero (so it coarsens as the run goes on: 64 µs steps after about 1000 s).
+    /// </summary>
     public static ulong GetTimeUs()
     {
-        var seconds = Time.RealtimeSinceStartupAsDouble;
-        return seconds <= 0 ? 0UL : (ulong)Math.Round(seconds * 1_000_000.0);
+        var seconds = (float)Time.RealtimeSinceStartupAsDouble;
+        var micro = (float)(seconds * 1_000_000f);
+        return micro <= 0f ? 0UL : (ulong)micro;
     }
 
     /// <summary>Back to the state of a fresh process: switches off, no instance, no marks or queues.</summary>

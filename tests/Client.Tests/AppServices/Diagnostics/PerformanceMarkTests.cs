@@ -36,6 +36,17 @@ public sealed class PerformanceMarkTests : DiagnosticsFixture
     }
 
     [Fact]
+    public void The_clock_is_single_precision_seconds_times_a_million_cut_toward_zero()
+    {
+        // one second in; after 1,000 more the single-precision product moves in steps of 64 µs
+        Engine.Step(1000.00001);
+        var seconds = (float)Engine.World.TimeState.Realtime;
+        Assert.Equal((ulong)(float)(seconds * 1_000_000f), PerformanceModule.GetTimeUs());
+        Assert.Equal(0UL, PerformanceModule.GetTimeUs() % 64);
+        Assert.NotEqual((ulong)Math.Round(Engine.World.TimeState.Realtime * 1_000_000.0), PerformanceModule.GetTimeUs());
+    }
+
+    [Fact]
     public void Script_ids_are_apart_from_the_code_ids()
     {
         _module.StartLuaMarkTime(5, "script");
@@ -115,7 +126,7 @@ public sealed class PerformanceMarkTests : DiagnosticsFixture
     }
 
     [Fact]
-    public void The_fold_summarises_each_frame_and_averages_use_64_bit_division()
+    public void The_fold_summarises_each_frame_and_averages_divide_the_totals_low_32_bits()
     {
         _module.StartMarkTime(6, "big");
         _module.EndMarkTime(6);
@@ -129,8 +140,11 @@ public sealed class PerformanceMarkTests : DiagnosticsFixture
         Assert.Equal(new MarkFrameStat { totalTime = 6_000_000_000, calls = 2, longestCall = 3_000_000_000 }, record.frameStats[0]);
         Assert.Equal(new MarkFrameStat(), record.frameStats[1]);
         var entry = PerformanceModule.Summarise(record);
-        Assert.Equal(3e9f, entry.frameAveTime);
-        Assert.Equal(3e9f, entry.callAveTime);
+        // 6,000,000,000 keeps 1,705,032,704 in its low 32 bits: two folds give 852,516,352, two calls the same
+        var low = unchecked((int)6_000_000_000UL);
+        Assert.Equal(1_705_032_704, low);
+        Assert.Equal(852_516_352f, entry.frameAveTime);
+        Assert.Equal(852_516_352f, entry.callAveTime);
         Assert.Equal(1, entry.callsPerFrame);
         Assert.Equal(6e9f, entry.frameMaxTime);
     }

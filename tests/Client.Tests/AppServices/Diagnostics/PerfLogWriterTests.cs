@@ -32,6 +32,8 @@ public sealed class PerfLogWriterTests : IDisposable
     {
         PerfLogWriter.Memory = PerfLogWriter.DefaultMemory;
         _now = 1f;
+        // the thread's allocation block handed back first, so the begin's count is exact
+        TestSupport.ThreadAllocations.Start();
         PerfLogWriter.Begin(section);
         var kept = new byte[bytes];
         if (section.EndsWith("collection", StringComparison.Ordinal))
@@ -44,8 +46,10 @@ public sealed class PerfLogWriterTests : IDisposable
         GC.KeepAlive(kept);
 
         var record = Assert.Single(PerfLogWriter.GetRecords());
-        // the array and little more: a collection inside the section takes nothing off it
-        Assert.InRange(record.useMemory, bytes, bytes + 1024);
+        // the array and little more: a collection inside the section takes nothing off it. The runtime's thread
+        // count may read up to one allocation block (8 KB) more when a background collection of other tests'
+        // objects ends inside the section (see ThreadAllocations), never less.
+        Assert.InRange(record.useMemory, bytes, bytes + 8192);
         Assert.Equal(record.useMemory, record.totalUseMemory);
     }
 

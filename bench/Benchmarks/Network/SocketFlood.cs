@@ -38,8 +38,8 @@ internal static class SocketFlood
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         var scripts = new LuaScriptMgr();
-        var script = Path.Combine(AppContext.BaseDirectory, "Network", "Scripts", "net_flood.lua");
-        scripts.State.DoBuffer(File.ReadAllBytes(script), "net_flood");
+        var script = Path.Combine(AppContext.BaseDirectory, "Network", "Scripts", "net_bench.lua");
+        scripts.State.DoBuffer(File.ReadAllBytes(script), "net_bench");
         scripts.State.SetGlobal("work", work);
         ProtocalAnalyze.InitRecvFunction(scripts);
         var net = NetManager.GetInstance();

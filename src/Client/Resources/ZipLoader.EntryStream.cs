@@ -1,3 +1,5 @@
+using Client.Scene.Common;
+
 namespace Client.Resources;
 
 public sealed partial class ZipLoader
@@ -11,17 +13,9 @@ public sealed partial class ZipLoader
     /// An entry's inflating stream that stops at a bound: it gives at most one byte past it, and a read that would
     /// go past throws <see cref="EntryTooLongException"/>, so no caller ever inflates an entry further than it may be.
     /// </summary>
-    private sealed class EntryStream(Stream inner, long bound, ZipLoader owner) : Stream
+    private sealed class EntryStream(Stream inner, long bound, ZipLoader owner) : ReadOnlyWrapperStream(inner)
     {
         public long Produced { get; private set; }
-
-        public override bool CanRead => true;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => false;
-
-        public override long Length => throw new NotSupportedException();
 
         public override long Position
         {
@@ -38,7 +32,7 @@ public sealed partial class ZipLoader
             }
 
             // one byte more than the room shows an entry that goes on
-            var read = inner.Read(buffer, offset, room >= count ? count : (int)room + 1);
+            var read = Inner.Read(buffer, offset, room >= count ? count : (int)room + 1);
             Produced += read;
             Interlocked.Add(ref owner._inflatedBytes, read);
             if (Produced > bound)
@@ -47,26 +41,6 @@ public sealed partial class ZipLoader
             }
 
             return read;
-        }
-
-        public override void Flush()
-        {
-        }
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing)
-            {
-                inner.Dispose();
-            }
-
-            base.Dispose(disposing);
         }
     }
 

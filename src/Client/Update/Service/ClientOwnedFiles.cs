@@ -17,22 +17,22 @@ namespace Client.Update.Service;
 /// </summary>
 public static class ClientOwnedFiles
 {
-    // Files, relative to the writable folder, with what they are.
-    private static readonly (string Path, string What)[] Files =
+    // Files, relative to the writable folder (cleaned once), with what they are.
+    private static readonly (string Path, string What)[] Files = Cleaned(
     [
         (PlayerPrefsStore.FileName, "the player's settings"),
         .. DatabaseFiles(),
         (DownloadManager.TmpDownloadPath, "the saved download list"),
-    ];
+    ]);
 
-    // Folders, relative to the writable folder: everything inside them is the client's.
-    private static readonly (string Path, string What)[] Folders =
+    // Folders, relative to the writable folder (cleaned once): everything inside them is the client's.
+    private static readonly (string Path, string What)[] Folders = Cleaned(
     [
         (CookieConst.Folder, "the player's cookies"),
         (Photography.FolderName, "the player's photographs"),
         (ApplicationState.JitProfileFolderName, "the runtime's record of compiled methods"),
         (ApplicationState.CacheFolderName, "the cache folder"),
-    ];
+    ]);
 
     /// <summary>
     /// What the file at <paramref name="fullPath"/> is when it belongs to the client ("the player's settings", "a log
@@ -49,15 +49,14 @@ public static class ClientOwnedFiles
 
         foreach (var (path, what) in Files)
         {
-            if (relative.Equals(Clean(path), StringComparison.OrdinalIgnoreCase))
+            if (relative.Equals(path, StringComparison.OrdinalIgnoreCase))
             {
                 return what;
             }
         }
 
-        foreach (var (path, what) in Folders)
+        foreach (var (folder, what) in Folders)
         {
-            var folder = Clean(path);
             if (relative.Equals(folder, StringComparison.OrdinalIgnoreCase) || relative.StartsWith(folder + "/", StringComparison.OrdinalIgnoreCase))
             {
                 return what;
@@ -95,6 +94,9 @@ public static class ClientOwnedFiles
 
     // "./cookies/" and "/pack/x" alike become "cookies" and "pack/x".
     private static string Clean(string path) => path.Replace('\\', '/').TrimStart('.').Trim('/');
+
+    private static (string Path, string What)[] Cleaned((string Path, string What)[] entries) =>
+        Array.ConvertAll(entries, e => (Clean(e.Path), e.What));
 
     // The path inside the writable folder with "/" separators, "." and ".." resolved; null outside it.
     private static string? Relative(string? fullPath)

@@ -177,7 +177,7 @@ public sealed class FontOutlineTests : UIFixture
         Assert.True(font.GetCharacterInfo('B', out var expected, Em));
         Assert.Equal((expected.MinX, expected.MaxX, expected.MinY, expected.MaxY), (placed.MinX, placed.MaxX, placed.MinY, placed.MaxY));
         Assert.Equal((x1 - x0) * (y1 - y0) * 255, Coverage(font, expected));
-        Assert.Equal(Pixels(font, expected), Pixels(font, placed));
+        Assert.Equal(GlyphPixels.Of(font, expected), GlyphPixels.Of(font, placed));
     }
 
     [Fact]
@@ -204,25 +204,7 @@ public sealed class FontOutlineTests : UIFixture
                         }
                         composites++;
                         Assert.True(font.GetCharacterInfo(c, out var glyph, size));
-                        var scale = font.ScaleFor(size);
-                        int w;
-                        int h;
-                        int xoff;
-                        int yoff;
-                        var whole = stbtt_GetCodepointBitmap(info, scale, scale, c, &w, &h, &xoff, &yoff);
-                        try
-                        {
-                            Assert.Equal((w, h, xoff, -yoff), (glyph.MaxX - glyph.MinX, glyph.MaxY - glyph.MinY, glyph.MinX, glyph.MaxY));
-                            var atlas = Pixels(font, glyph);
-                            for (var i = 0; i < w * h; i++)
-                            {
-                                Assert.InRange(atlas[i] - whole[i], -1, 1);
-                            }
-                        }
-                        finally
-                        {
-                            stbtt_FreeBitmap(whole, null);
-                        }
+                        GlyphPixels.AssertMatchesRasteriser(font, info, c, glyph, size);
                     }
                 }
             }
@@ -259,25 +241,6 @@ public sealed class FontOutlineTests : UIFixture
         })]);
     }
 
-    private static long Coverage(Font font, CharacterInfo glyph) => Pixels(font, glyph).Sum(p => (long)p);
+    private static long Coverage(Font font, CharacterInfo glyph) => GlyphPixels.Of(font, glyph).Sum(p => (long)p);
 
-    // The glyph's coverage from the font texture, top row first.
-    private static byte[] Pixels(Font font, CharacterInfo glyph)
-    {
-        var size = font.Texture.Width;
-        var all = font.Texture.GetPixels32();
-        var x0 = (int)MathF.Round(glyph.UvBottomLeft.X * size);
-        var y0 = (int)MathF.Round(glyph.UvBottomLeft.Y * size);
-        var w = (int)MathF.Round(glyph.UvTopRight.X * size) - x0;
-        var h = (int)MathF.Round(glyph.UvTopRight.Y * size) - y0;
-        var result = new byte[w * h];
-        for (var row = 0; row < h; row++)
-        {
-            for (var col = 0; col < w; col++)
-            {
-                result[(row * w) + col] = all[((y0 + h - 1 - row) * size) + x0 + col].A;
-            }
-        }
-        return result;
-    }
 }

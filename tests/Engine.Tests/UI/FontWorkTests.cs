@@ -71,25 +71,7 @@ public sealed class FontWorkTests : UIFixture
                     {
                         font.RequestCharactersInTexture(c.ToString(), size);
                         Assert.True(font.GetCharacterInfo(c, out var glyph, size));
-                        var scale = font.ScaleFor(size);
-                        int w;
-                        int h;
-                        int xoff;
-                        int yoff;
-                        var whole = stbtt_GetCodepointBitmap(info, scale, scale, c, &w, &h, &xoff, &yoff);
-                        try
-                        {
-                            Assert.Equal((w, h, xoff, -yoff), (glyph.MaxX - glyph.MinX, glyph.MaxY - glyph.MinY, glyph.MinX, glyph.MaxY));
-                            var atlas = Pixels(font, glyph);
-                            for (var i = 0; i < w * h; i++)
-                            {
-                                Assert.InRange(atlas[i] - whole[i], -1, 1);
-                            }
-                        }
-                        finally
-                        {
-                            stbtt_FreeBitmap(whole, null);
-                        }
+                        GlyphPixels.AssertMatchesRasteriser(font, info, c, glyph, size);
                     }
                 }
             }
@@ -103,7 +85,7 @@ public sealed class FontWorkTests : UIFixture
         var font = TestFonts.Cjk();
         font.RequestCharactersInTexture("永", 40);
         Assert.True(font.GetCharacterInfo('永', out var first, 40));
-        var firstPixels = Pixels(font, first);
+        var firstPixels = GlyphPixels.Of(font, first);
 
         // Chat text: thousands of distinct CJK characters at many sizes, then a few hundred at the largest size
         // (far more than the texture holds).
@@ -122,7 +104,7 @@ public sealed class FontWorkTests : UIFixture
         Assert.False(font.GetCharacterInfo('永', out _, 40));
         font.RequestCharactersInTexture("永", 40);
         Assert.True(font.GetCharacterInfo('永', out var again, 40));
-        Assert.Equal(firstPixels, Pixels(font, again));
+        Assert.Equal(firstPixels, GlyphPixels.Of(font, again));
     }
 
     [Fact]
@@ -133,35 +115,16 @@ public sealed class FontWorkTests : UIFixture
         font.RequestCharactersInTexture(new string([.. Enumerable.Range(0x4E00, 300).Select(c => (char)c)]), 200);
         font.RequestCharactersInTexture("永", 40);
         Assert.True(font.GetCharacterInfo('永', out var shown, 40));
-        var pixels = Pixels(font, shown);
+        var pixels = GlyphPixels.Of(font, shown);
         var rebuilt = 0;
         font.OwnTextureRebuilt += () => rebuilt++;
         font.RequestCharactersInTexture(new string([.. Enumerable.Range(0x5000, Font.GlyphCacheSize + 10).Select(c => (char)c)]), 6);
 
         Assert.False(font.GetCharacterInfo('永', out _, 40));
         Assert.Equal(0, rebuilt);
-        Assert.Equal(pixels, Pixels(font, shown));
+        Assert.Equal(pixels, GlyphPixels.Of(font, shown));
     }
 
-    // The glyph's coverage from the font texture, top row first.
-    private static byte[] Pixels(Font font, CharacterInfo glyph)
-    {
-        var size = font.Texture.Width;
-        var all = font.Texture.GetPixels32();
-        var x0 = (int)MathF.Round(glyph.UvBottomLeft.X * size);
-        var y0 = (int)MathF.Round(glyph.UvBottomLeft.Y * size);
-        var w = (int)MathF.Round(glyph.UvTopRight.X * size) - x0;
-        var h = (int)MathF.Round(glyph.UvTopRight.Y * size) - y0;
-        var result = new byte[w * h];
-        for (var row = 0; row < h; row++)
-        {
-            for (var col = 0; col < w; col++)
-            {
-                result[(row * w) + col] = all[((y0 + h - 1 - row) * size) + x0 + col].A;
-            }
-        }
-        return result;
-    }
 
     // One contour of points alternating between (xa, 0) and (xb, 16): slanted edges the full height of the box.
     private static byte[] Zigzag(int xa, int xb, int points) => OneGlyph(TinyFont.Simple(0, 0, 16, 16, Alternate(xa, xb, points)));

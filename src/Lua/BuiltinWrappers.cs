@@ -36,7 +36,8 @@ internal static unsafe class BuiltinWrappers
 
     /// <summary>
     /// The searcher behind <c>require</c>: the module's dotted name becomes "a/b.lua", read through the state's
-    /// <see cref="LuaState.FileReader"/>; returns the loaded chunk and its name, or a "no file" note.
+    /// <see cref="LuaState.ReadScriptFile"/>; returns the loaded chunk and its name, or, when no reader has the
+    /// file, a "cannot open" note followed by the current file utility's "no file" lines.
     /// </summary>
     [UnmanagedCallersOnly]
     internal static int Searcher(nint l)
@@ -46,10 +47,11 @@ internal static unsafe class BuiltinWrappers
             string name = LuaStack.ToStringRaw(l, 1) ?? string.Empty;
             string normalised = LuaState.NormaliseScriptName(name);
             var state = LuaState.FromHandle(l);
-            byte[]? bytes = state.FileReader?.Invoke(normalised);
+            byte[]? bytes = state.ReadScriptFile(normalised);
             if (bytes == null)
             {
-                LuaStack.PushString(l, "no script '" + normalised + "' in the script packages");
+                LuaStack.PushString(l, "cannot open " + normalised + ": No such file or directory"
+                    + LuaFileUtils.Instance.FindFileError(normalised));
                 return 1;
             }
             int top = lua_gettop(l);

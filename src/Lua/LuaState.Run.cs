@@ -8,7 +8,8 @@ public sealed unsafe partial class LuaState
 {
     /// <summary>
     /// Reads a script file for the state's file run and for <c>require</c>: takes the normalised name
-    /// ("dir/name.lua") and returns its bytes, or null when there is no such file.
+    /// ("dir/name.lua") and returns its bytes, or null when there is no such file (the current
+    /// <see cref="LuaFileUtils"/> is asked next).
     /// </summary>
     public Func<string, byte[]?>? FileReader { get; set; }
 
@@ -20,13 +21,21 @@ public sealed unsafe partial class LuaState
     }
 
     /// <summary>
-    /// Runs a script file through <see cref="FileReader"/>. Returns the chunk's results, or null when the reader
-    /// has no such file (nothing runs).
+    /// The bytes of a script file by its normalised name: through <see cref="FileReader"/> when the state has
+    /// one, else (or when it has no such file) through the current <see cref="LuaFileUtils"/>; null when
+    /// neither has it.
+    /// </summary>
+    public byte[]? ReadScriptFile(string normalisedName) =>
+        FileReader?.Invoke(normalisedName) ?? LuaFileUtils.Instance.ReadFile(normalisedName);
+
+    /// <summary>
+    /// Runs a script file read through <see cref="ReadScriptFile"/>. Returns the chunk's results, or null when
+    /// no reader has such a file (nothing runs).
     /// </summary>
     public object?[]? DoFile(string name)
     {
         string normalised = NormaliseScriptName(name);
-        byte[]? bytes = FileReader?.Invoke(normalised);
+        byte[]? bytes = ReadScriptFile(normalised);
         return bytes == null ? null : DoBuffer(bytes, normalised);
     }
 

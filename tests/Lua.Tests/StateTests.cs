@@ -12,8 +12,35 @@ public class StateTests
         Assert.Equal(new object?[] { 42.0, true }, state.Call("use_module"));
         var missing = state.Call("missing_module");
         Assert.Equal(false, missing[0]);
-        Assert.Contains("lib/nothing.lua", (string)missing[1]!);
+        Assert.Contains("\n\tcannot open lib/nothing.lua: No such file or directory", (string)missing[1]!);
         Assert.NotNull(state.PackageLoaded!["lib.util"]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFileNoStateReaderHasIsReadThroughTheCurrentFileUtility(bool withReader)
+    {
+        var folder = Directory.CreateTempSubdirectory("luafiles");
+        try
+        {
+            string module = Path.Combine(folder.FullName, "only_here");
+            File.WriteAllText(module + ".lua", "ran = (ran or 0) + 1\nreturn 'from the file utility'");
+            using var state = new LuaState();
+            if (withReader)
+            {
+                state.FileReader = _ => null;
+            }
+
+            Assert.Equal(new object?[] { "from the file utility" }, state.DoFile(module));
+            using var require = state.GetFunction("require")!;
+            Assert.Equal("from the file utility", require.Call(module)[0]);
+            Assert.Equal(2.0, state.GetGlobal("ran"));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]

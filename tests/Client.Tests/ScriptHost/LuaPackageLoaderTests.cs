@@ -12,6 +12,7 @@ public sealed class LuaPackageLoaderTests : IDisposable
     private readonly string _previousPath = LuaScriptMgr.PersistentDataPath;
     private readonly Dictionary<string, byte[]> _resources = [];
     private readonly Func<string, byte[]?>? _previousResources = LuaPackageLoader.BuiltInResources;
+    private readonly LuaFileUtils _previousReader = LuaFileUtils.Instance;
 
     public LuaPackageLoaderTests()
     {
@@ -21,6 +22,7 @@ public sealed class LuaPackageLoaderTests : IDisposable
 
     public void Dispose()
     {
+        CurrentReader.Restore(_previousReader);
         LuaPackageLoader.BuiltInResources = _previousResources;
         LuaScriptMgr.PersistentDataPath = _previousPath;
         _folder.Dispose();
@@ -30,6 +32,12 @@ public sealed class LuaPackageLoaderTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
+    }
+
+    /// <summary>Puts back the reader that was current before a test made its own.</summary>
+    private sealed class CurrentReader : LuaFileUtils
+    {
+        public static void Restore(LuaFileUtils reader) => MakeCurrent(reader);
     }
 
     private static string Text(byte[]? bytes) => bytes is null ? "(none)" : Encoding.UTF8.GetString(bytes);
@@ -100,5 +108,35 @@ public sealed class LuaPackageLoaderTests : IDisposable
             + "\n\tno file './Resources/game/mod.lua'"
             + "\n\tno file '" + LuaPackageLoader.WritableLuaDirectory + "/game/mod.lua'",
             text);
+    }
+
+    [Fact]
+    public void A_state_whose_reader_lacks_a_module_requires_and_runs_it_from_the_writable_folder()
+    {
+        _ = new LuaPackageLoader();
+        Write(LuaPackageLoader.WritableLuaDirectory + "/game/only_here.lua", "loads = (loads or 0) + 1\nreturn 'loose module'");
+        using var state = new LuaState { FileReader = _ => null };
+
+        Assert.Equal(new object?[] { "loose module" }, state.DoString("return (require('game.only_here'))"));
+        Assert.Equal(new object?[] { "loose module" }, state.DoFile("game/only_here"));
+        Assert.Equal(2.0, state.GetGlobal("loads"));
+    }
+
+    [Fact]
+    public void A_module_no_reader_has_fails_to_require_with_the_cannot_open_line_and_every_place_tried()
+    {
+        var loader = new LuaPackageLoader();
+        loader.AddSearchPath("/scripts/?.lua");
+        using var state = new LuaState();
+
+        var error = Assert.Throws<LuaScriptException>(() => state.DoString("require('game.missing')"));
+
+        Assert.Contains(
+            "\n\tcannot open game/missing.lua: No such file or directory"
+            + "\n\tno file '/scripts/game/missing.lua'"
+            + "\n\tno file './Resources/game/missing.lua'"
+            + "\n\tno file '" + LuaPackageLoader.WritableLuaDirectory + "/game/missing.lua'",
+            error.Message);
+        Assert.Null(state.DoFile("game/missing"));
     }
 }

@@ -47,9 +47,6 @@ public static partial class ResourceAccessFacade
 
     public static Func<string, bool, string>? GetReadOnlyPathHook { get; set; }
 
-    /// <summary>Puts the video playback component on an object: object, address, sound, loop.</summary>
-    public static Action<GameObject, string, bool, bool>? AddVideoPlaybackHook { get; set; }
-
     public static Func<string, string>? GetReadablePathHook { get; set; }
 
     public static Func<string, string>? GetDownStreamPathHook { get; set; }

@@ -5,9 +5,9 @@ namespace Client.Resources;
 public sealed partial class Util
 {
     /// <summary>
-    /// Plays the packaged video at <paramref name="url"/> (a path under the read-only root) on <paramref name="obj"/>,
-    /// shown in its raw image; true. No object fails as adding a component to none does; before the start-up
-    /// installed playback the answer is false (and a warning).
+    /// Plays the packaged video at <paramref name="url"/> (a path under the read-only root) on <paramref name="obj"/>:
+    /// adds a <see cref="VideoBehaviour"/> with that address and the sound and loop switches, which shows it in the
+    /// object's raw image; true. No object fails as adding a component to none does.
     /// </summary>
     public static bool PlayVideo(GameObject? obj, string? url, bool audio = false, bool loop = true)
     {
@@ -15,12 +15,10 @@ public sealed partial class Util
         {
             throw new NullReferenceException();
         }
-        if (ResourceAccessFacade.AddVideoPlaybackHook is not { } add)
-        {
-            Debug.LogWarning("Util.PlayVideo: video playback is not installed.");
-            return false;
-        }
-        add(obj, GetReadOnlyPath(url), audio, loop);
+        var video = obj.AddComponent<VideoBehaviour>();
+        video.videoUrl = GetReadOnlyPath(url);
+        video.audioSound = audio;
+        video.loopPlay = loop;
         return true;
     }
 }

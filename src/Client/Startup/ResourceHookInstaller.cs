@@ -26,7 +26,6 @@ public static class ResourceHookInstaller
         StartStepTaskHook = ClientProxy.StartCoroutineFunc;
         StopStepTaskHook = ClientProxy.StopCoroutineFunc;
         ReadBytesFromAssetsHook = MainStart.readBytesFromAssets;
-        AddVideoPlaybackHook = VideoBehaviour.AddTo;
         GetNativeHeapAllocateSizeHook = device.getNativeHeapAllocateSize;
         GetCPUMaxFreqKHzHook = AndroidDeviceBridge.GetCPUMaxFreqKHz;
         GetNumberOfCPUCoresHook = AndroidDeviceBridge.GetNumberOfCPUCores;

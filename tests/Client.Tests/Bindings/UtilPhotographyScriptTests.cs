@@ -88,28 +88,18 @@ public sealed class UtilPhotographyScriptTests : IDisposable
     }
 
     [Fact]
-    public void PlayVideo_hands_the_packaged_path_and_switches_to_the_playback_and_fails_without_an_object()
+    public void PlayVideo_puts_a_playback_component_with_the_packaged_path_and_switches_on_the_object_and_fails_without_an_object()
     {
-        var hook = Client.Resources.ResourceAccessFacade.AddVideoPlaybackHook;
-        var started = new List<(GameObject, string, bool, bool)>();
-        Client.Resources.ResourceAccessFacade.AddVideoPlaybackHook = (o, path, audio, loop) => started.Add((o, path, audio, loop));
-        try
-        {
-            var screen = new GameObject("Screen");
-            _lua.SetGlobal("SCREEN", screen);
+        var screen = new GameObject("Screen");
+        _lua.SetGlobal("SCREEN", screen);
 
-            var answers = _lua.DoString("return Util.PlayVideo(SCREEN, 'movie/intro.mp4', true, false), Util.PlayVideo(SCREEN, 'movie/loop.mp4')");
-            var missing = Assert.ThrowsAny<Exception>(() => _lua.DoString("return Util.PlayVideo(nil, 'movie/intro.mp4')"));
+        var answers = _lua.DoString("return Util.PlayVideo(SCREEN, 'movie/intro.mp4', true, false), Util.PlayVideo(SCREEN, 'movie/loop.mp4')");
+        var missing = Assert.ThrowsAny<Exception>(() => _lua.DoString("return Util.PlayVideo(nil, 'movie/intro.mp4')"));
 
-            Assert.Equal(new object?[] { true, true }, answers);
-            Assert.Contains("Object reference not set", missing.Message, StringComparison.Ordinal);
-            Assert.Equal(
-                [(screen, Client.Resources.Util.GetReadOnlyPath("movie/intro.mp4"), true, false), (screen, Client.Resources.Util.GetReadOnlyPath("movie/loop.mp4"), false, true)],
-                started);
-        }
-        finally
-        {
-            Client.Resources.ResourceAccessFacade.AddVideoPlaybackHook = hook;
-        }
+        Assert.Equal(new object?[] { true, true }, answers);
+        Assert.Contains("Object reference not set", missing.Message, StringComparison.Ordinal);
+        Assert.Equal(
+            [(Client.Resources.Util.GetReadOnlyPath("movie/intro.mp4"), true, false), (Client.Resources.Util.GetReadOnlyPath("movie/loop.mp4"), false, true)],
+            screen.GetComponents<Client.Resources.VideoBehaviour>().Select(v => (v.videoUrl, v.audioSound, v.loopPlay)));
     }
 }

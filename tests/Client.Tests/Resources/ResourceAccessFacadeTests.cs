@@ -100,6 +100,26 @@ public sealed class ResourceAccessFacadeTests : IDisposable
     }
 
     [Fact]
+    public void TheInstallerFillsEveryOneOfTheThirtyFourHookSlots()
+    {
+        using var rig = new StartupRig();
+        rig.InstallFacadeHooks();
+        var slots = typeof(ResourceAccessFacade)
+            .GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(p => p.CanWrite && p.Name.EndsWith("Hook", StringComparison.Ordinal))
+            .ToList();
+        foreach (var slot in slots)
+        {
+            slot.SetValue(null, null);
+        }
+
+        ResourceHookInstaller.Install();
+
+        Assert.Equal(34, slots.Count);
+        Assert.All(slots, slot => Assert.NotNull(slot.GetValue(null)));
+    }
+
+    [Fact]
     public void PlatformNameIsWindowsUntilSet()
     {
         Assert.Equal("windows", ResourceAccessFacade.GetPlatForm());

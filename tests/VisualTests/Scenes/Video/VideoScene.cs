@@ -1,5 +1,4 @@
 using Client.Resources;
-using Client.Startup;
 using Client.UI;
 using Engine.Core;
 using Engine.Mathematics;
@@ -40,7 +39,6 @@ public static class VideoScene
         ArgumentNullException.ThrowIfNull(world);
         UILibrary.Register();
         PackedContent.Use();
-        ResourceAccessFacade.AddVideoPlaybackHook = VideoBehaviour.AddTo;
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var back = Node("Back", canvas.Transform, Vector2.Zero, Vector2.Zero);

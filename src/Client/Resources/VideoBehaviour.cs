@@ -2,15 +2,17 @@ using System.Collections;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
 using Engine.Video;
-using RawImage = Client.UI.Widgets.RawImage;
 
-namespace Client.Startup;
+namespace Client.Resources;
 
 /// <summary>
 /// Plays one video from <see cref="videoUrl"/> into a render texture (1600 × 720 unless one is set) and shows it in
 /// the raw image of its own object, optionally with sound and looping. An address that never becomes prepared keeps
 /// the routine waiting (the player logs why it cannot play). Destroying the component releases the render texture.
+/// It sits with <see cref="Util"/>, which adds it, below the widget library, so it takes the engine raw image the
+/// widget library's raw image derives from.
 /// </summary>
 public sealed class VideoBehaviour : MonoBehaviour
 {
@@ -28,16 +30,6 @@ public sealed class VideoBehaviour : MonoBehaviour
     public RenderTexture? RenderTexture { get; set; }
 
     public RawImage? RawImage { get; set; }
-
-    /// <summary>Puts the component on <paramref name="obj"/> with its address, sound and loop switches set.</summary>
-    public static void AddTo(GameObject obj, string url, bool audio, bool loop)
-    {
-        ArgumentNullException.ThrowIfNull(obj);
-        var video = obj.AddComponent<VideoBehaviour>();
-        video.videoUrl = url;
-        video.audioSound = audio;
-        video.loopPlay = loop;
-    }
 
     protected override void Awake()
     {

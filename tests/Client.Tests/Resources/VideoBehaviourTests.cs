@@ -1,5 +1,4 @@
 using Client.Resources;
-using Client.Startup;
 using Client.Tests.Support;
 using Client.Update.Roots;
 using Engine.Core;
@@ -8,7 +7,7 @@ using Engine.Rendering;
 using TestSupport;
 using RawImage = Client.UI.Widgets.RawImage;
 
-namespace Client.Tests.Startup;
+namespace Client.Tests.Resources;
 
 /// <summary>
 /// Video playback as the scripts start it (<see cref="Util.PlayVideo"/> over a packaged path) into an object's raw
@@ -22,16 +21,14 @@ public sealed class VideoBehaviourTests : IDisposable
     private readonly EngineHost _engine = EngineHost.CreateHeadless();
     private readonly string _root = Directory.CreateTempSubdirectory("video-root-").FullName;
     private readonly string _readOnlyRoot = UpdatePaths.ReadOnlyRoot;
-    private readonly Action<GameObject, string, bool, bool>? _hook = ResourceAccessFacade.AddVideoPlaybackHook;
     private readonly List<(LogType Type, string Text)> _logged = [];
 
     public VideoBehaviourTests()
     {
         var clip = Path.Combine(_root, "misc", "video", "colorbars.mp4");
         Directory.CreateDirectory(Path.GetDirectoryName(clip)!);
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "Startup", "Fixtures", "colorbars.mp4"), clip);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Resources", "Fixtures", "colorbars.mp4"), clip);
         UpdatePaths.ReadOnlyRoot = _root;
-        ResourceAccessFacade.AddVideoPlaybackHook = VideoBehaviour.AddTo;
         _engine.World.Log.MessageReceived += (text, _, type) =>
         {
             lock (_logged)
@@ -47,7 +44,6 @@ public sealed class VideoBehaviourTests : IDisposable
         _engine.Shutdown();
         _engine.Dispose();
         UpdatePaths.ReadOnlyRoot = _readOnlyRoot;
-        ResourceAccessFacade.AddVideoPlaybackHook = _hook;
         Directory.Delete(_root, recursive: true);
     }
 
@@ -104,15 +100,16 @@ public sealed class VideoBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void NoObjectFailsAndNoInstalledPlaybackReturnsFalseWithAWarning()
+    public void NoObjectFailsAndAnObjectGetsThePlaybackComponentWithNothingInstalledFirst()
     {
         Assert.Throws<NullReferenceException>(() => Util.PlayVideo(null, ClipPath));
 
-        ResourceAccessFacade.AddVideoPlaybackHook = null;
         var obj = new GameObject("Video");
-        Assert.False(Util.PlayVideo(obj, ClipPath));
-        Assert.Contains(_logged, l => l.Type == LogType.Warning && l.Text == "Util.PlayVideo: video playback is not installed.");
-        Assert.Null(obj.GetComponent<VideoBehaviour>());
+        Assert.True(Util.PlayVideo(obj, ClipPath, audio: true, loop: false));
+
+        var video = Assert.Single(obj.GetComponents<VideoBehaviour>());
+        Assert.Equal((_root + "/" + ClipPath, true, false), (video.videoUrl, video.audioSound, video.loopPlay));
+        Assert.DoesNotContain(_logged, l => l.Type is LogType.Error or LogType.Warning);
     }
 
     [Fact]

@@ -28,7 +28,6 @@ internal sealed class ModelPackage : IDisposable
         UpdatePaths.WritableRoot = Path.Combine(Root, "data");
         UpdatePaths.ReadOnlyRoot = Package;
         Util.PlayResDownload = false;
-        CommonAssetCache.Clear();
 
         var shader = Encoding.UTF8.GetBytes("""{"name":"R9/Model/Unlit","passes":[{"vertex":"Unlit.vert","fragment":"Unlit.frag"}]}""");
         Write(new BundleWriter("model/model_shader").AddAsset("model_unlit", "shader", "model_unlit.shader.json", shader));
@@ -85,7 +84,6 @@ internal sealed class ModelPackage : IDisposable
     {
         Manager.Destroy();
         SyncResLoader.Service = null;
-        CommonAssetCache.Clear();
         Service.Shutdown();
         Host.Dispose();
         Directory.Delete(Root, recursive: true);

@@ -80,7 +80,7 @@ public sealed class SyncResLoader
     public static Texture2D? LoadTextureFromBundle(string? name)
     {
         var key = name ?? "";
-        if (CommonAssetCache.GetCommTexture2D(key) is Texture2D cached)
+        if (CommonAssetCache.Manager.GetCommTexture2D(key) is Texture2D cached)
         {
             return cached;
         }
@@ -94,7 +94,7 @@ public sealed class SyncResLoader
 
         var texture = bundle.MainAsset as Texture2D;
         Util.AsyncUnloadAssetBundle(bundle);
-        CommonAssetCache.AddCommTexture2D(key, texture);
+        CommonAssetCache.Manager.AddCommTexture2D(key, texture);
         return texture;
     }
 
@@ -111,7 +111,7 @@ public sealed class SyncResLoader
             return null;
         }
 
-        if (CommonAssetCache.GetCommTexture2D(name) is Texture2D cached)
+        if (CommonAssetCache.Manager.GetCommTexture2D(name) is Texture2D cached)
         {
             return cached;
         }
@@ -135,7 +135,7 @@ public sealed class SyncResLoader
         texture.Name = name;
         texture.LoadImage(bytes);
         texture.Apply(false, true);
-        CommonAssetCache.AddCommTexture2D(name, texture);
+        CommonAssetCache.Manager.AddCommTexture2D(name, texture);
         return texture;
     }
 
@@ -143,7 +143,7 @@ public sealed class SyncResLoader
     public static Material? LoadMaterialFromBundle(string? name, bool copy = false)
     {
         var key = name ?? "";
-        var material = CommonAssetCache.GetCommMaterial(key);
+        var material = CommonAssetCache.Manager.GetCommMaterial(key);
         if (material is null)
         {
             var bundle = LoadBundle(name);
@@ -155,7 +155,7 @@ public sealed class SyncResLoader
 
             material = bundle.MainAsset as Material;
             bundle.Unload(false);
-            CommonAssetCache.AddCommMaterial(key, material);
+            CommonAssetCache.Manager.AddCommMaterial(key, material);
         }
 
         return copy && material is not null ? new Material(material) : material;

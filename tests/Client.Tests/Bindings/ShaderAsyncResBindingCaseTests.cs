@@ -1,5 +1,6 @@
 using Client.Bindings;
 using Client.Resources;
+using Client.Resources.Models;
 using Engine.Core;
 using Engine.Rendering;
 using Lua;
@@ -20,8 +21,8 @@ public sealed class ShaderAsyncResBindingCaseTests : IDisposable
         EngineWorld.MakeCurrent(_engine.World);
 
         // the common texture cache of this world holds one texture by the loader's key ("{bundle}_{texture}") and one by a bare name
-        CommonAssetCache.AddCommTexture2D2("ui_icons_sword", new Texture2D(2, 2) { Name = "sword" });
-        CommonAssetCache.AddCommTexture2D2("ui_shield", new Texture2D(4, 4) { Name = "shield" });
+        ModelResourceManager.GetInstance().AddCommTexture2D2("ui_icons_sword", new Texture2D(2, 2) { Name = "sword" });
+        ModelResourceManager.GetInstance().AddCommTexture2D2("ui_shield", new Texture2D(4, 4) { Name = "shield" });
         LuaBinderBind.Bind(_state);
         BindingCases.StartCore(_state);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Client.Resources;
+using Client.Resources.Models;
 using Client.Tests.Support;
 using Engine.Core;
 using Engine.Mathematics;
@@ -35,9 +36,22 @@ public sealed class SyncResLoaderTests : IDisposable
         Assert.NotNull(first);
         Assert.NotSame(first, second);
         Assert.Equal("textures/default.png", first.Name);
-        Assert.Same(first, CommonAssetCache.GetCommTexture2D("textures/default.png"));
-        Assert.Null(CommonAssetCache.GetCommTexture2D("ui/none.png"));
+        Assert.Same(first, ModelResourceManager.GetInstance().GetCommTexture2D("textures/default.png"));
+        Assert.Null(ModelResourceManager.GetInstance().GetCommTexture2D("ui/none.png"));
         Assert.Equal((2, 2, false), (first.Width, first.Height, first.IsReadable));
+    }
+
+    [Fact]
+    public void ALoadedTextureIsKeptInTheCommonTableOfTheWorldsModelResourceManagerMadeWhenMissing()
+    {
+        _rig.AddPackagedFile("/misc/ui/real.png", ResourceRig.Png(new Color32(255, 0, 0, 255)));
+        Assert.Null(_rig.Host.World.GetService<ModelResourceManager>());
+
+        var real = SyncResLoader.LoadTexture("ui/real.png");
+
+        var manager = _rig.Host.World.GetService<ModelResourceManager>();
+        Assert.NotNull(manager);
+        Assert.Same(real, manager.GetCommTexture2D("ui/real.png"));
     }
 
     [Fact]
@@ -84,7 +98,7 @@ public sealed class SyncResLoaderTests : IDisposable
         var loader = texts.FindIndex(t => t == "SyncResLoader: Load AssetBundle Failed. filePath = ");
         Assert.True(service >= 0 && loader > service);
         Assert.Null(SyncResLoader.LoadTextureFromBundle("none/here"));
-        Assert.Equal(0, CommonAssetCache.TextureCount);
+        Assert.Equal(0, ModelResourceManager.GetInstance().CommonTableCounts.Textures);
     }
 
     [Fact]

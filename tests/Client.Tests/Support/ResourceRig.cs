@@ -25,7 +25,6 @@ public sealed class ResourceRig : IDisposable
         Host = Sandbox.Host;
         Util.PlayResDownload = false;
         SyncResLoader.Service = Service;
-        CommonAssetCache.Clear();
         PublishPackage();
         Manager = BatchManager.instance;
         Manager.Service = Service;
@@ -97,7 +96,6 @@ public sealed class ResourceRig : IDisposable
         Manager.Destroy();
         SyncResLoader.Service = null;
         Util.PlayResDownload = false;
-        CommonAssetCache.Clear();
         Host.Dispose();
         if (Update is null)
         {

@@ -33,18 +33,55 @@ public sealed partial class ModelResourceManager
         return copy;
     }
 
-    public void AddCommTexture2D(string name, Texture? texture) => CommonAssetCache.AddCommTexture2D(name, texture);
+    /// <summary>Stores a live texture in table A unless the name holds a live one (a destroyed entry is replaced).</summary>
+    public void AddCommTexture2D(string name, Texture? texture) => AddTexture(_commTextures!, name, texture);
 
-    public Texture? GetCommTexture2D(string name) => CommonAssetCache.GetCommTexture2D(name);
+    /// <summary>Table A's texture of a name; null when absent or destroyed.</summary>
+    public Texture? GetCommTexture2D(string name) => Live(_commTextures!, name);
 
-    public void AddCommTexture2D2(string name, Texture? texture) => CommonAssetCache.AddCommTexture2D2(name, texture);
+    /// <summary>Stores a live texture in table B unless the name holds a live one (a destroyed entry is replaced).</summary>
+    public void AddCommTexture2D2(string name, Texture? texture) => AddTexture(_commTextures2!, name, texture);
 
-    public Texture? GetCommTexture2D2(string name) => CommonAssetCache.GetCommTexture2D2(name);
+    /// <summary>Table B's texture of a name; null when absent or destroyed.</summary>
+    public Texture? GetCommTexture2D2(string name) => Live(_commTextures2!, name);
 
-    public void AddCommMaterial(string name, Material? material) => CommonAssetCache.AddCommMaterial(name, material);
+    /// <summary>Adds a live material under a name the table does not hold yet; an existing entry, even a destroyed one, stays.</summary>
+    public void AddCommMaterial(string name, Material? material)
+    {
+        if (!_commMaterials!.ContainsKey(name) && IsAlive(material))
+        {
+            _commMaterials[name] = material!;
+        }
+    }
 
-    public Material? GetCommMaterial(string name) => CommonAssetCache.GetCommMaterial(name);
+    public Material? GetCommMaterial(string name) => Live(_commMaterials!, name);
 
-    /// <summary>Unloads table B's textures and empties it (scene change).</summary>
-    public void UnloadAllCommonTexture2D() => CommonAssetCache.UnloadAllCommonTexture2D();
+    /// <summary>Unloads every live texture of table B and empties it (a scene change); table A and the materials stay.</summary>
+    public void UnloadAllCommonTexture2D()
+    {
+        foreach (var texture in _commTextures2!.Values)
+        {
+            if (IsAlive(texture))
+            {
+                Engine.Assets.Resources.UnloadAsset(texture);
+            }
+        }
+
+        _commTextures2.Clear();
+    }
+
+    /// <summary>Entries of table A, table B and the materials (for checks).</summary>
+    internal (int Textures, int Textures2, int Materials) CommonTableCounts =>
+        (_commTextures?.Count ?? 0, _commTextures2?.Count ?? 0, _commMaterials?.Count ?? 0);
+
+    private static T? Live<T>(Dictionary<string, T> table, string name)
+        where T : EngineObject => table.TryGetValue(name, out var value) && IsAlive(value) ? value : null;
+
+    private static void AddTexture(Dictionary<string, Texture> table, string name, Texture? texture)
+    {
+        if (IsAlive(texture) && Live(table, name) is null)
+        {
+            table[name] = texture!;
+        }
+    }
 }

@@ -1,14 +1,17 @@
+using System.Runtime.CompilerServices;
 using Client.Scene.Common;
 using Client.Scene.Model;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Client.Resources.Models;
 
 /// <summary>
 /// Caches the assets taken out of model bundles (materials, textures, animation sets, bone templates, meshes,
 /// model root assets) with a reference count each, so model instances share them; an interval pass releases
-/// what nobody has used for <see cref="mCacheUnUsedTime"/> seconds, one entry per frame. It also fronts the
-/// common texture and material tables of <see cref="CommonAssetCache"/>.
+/// what nobody has used for <see cref="mCacheUnUsedTime"/> seconds, one entry per frame. It also keeps the
+/// three common texture and material tables the resource loaders fill (<see cref="ICommonAssetTables"/>); the
+/// loaders, below this folder, reach the current world's manager through <see cref="CommonAssetCache.Manager"/>.
 /// </summary>
 /// <remarks>
 /// A component on the object "ModelResourceManager", kept across scene loads; one per engine world. The client
@@ -16,7 +19,7 @@ namespace Client.Resources.Models;
 /// memory; the scene change calls <see cref="SubCacheTimeAfterChangeScene"/>, <see cref="ReleaseAllIdleMeshHolder"/>
 /// and <see cref="UnloadAllCommonTexture2D"/>. Main thread only; the map is never changed while enumerated.
 /// </remarks>
-public sealed partial class ModelResourceManager : MonoBehaviour
+public sealed partial class ModelResourceManager : MonoBehaviour, ICommonAssetTables
 {
     /// <summary>Name of the manager's object.</summary>
     public const string ObjectName = "ModelResourceManager";
@@ -38,6 +41,13 @@ public sealed partial class ModelResourceManager : MonoBehaviour
 
     private readonly List<ResKey> _releaseKeys = [];
     private Dictionary<ResKey, CacheRecord>? _resMap;
+    private Dictionary<string, Texture>? _commTextures;
+    private Dictionary<string, Texture>? _commTextures2;
+    private Dictionary<string, Material>? _commMaterials;
+
+    /// <summary>Lets the resource loaders below reach the current world's manager for the common tables.</summary>
+    [ModuleInitializer]
+    internal static void ServeCommonTables() => CommonAssetCache.Install(GetInstance);
 
     /// <summary>The world's manager, made with its object on first use.</summary>
     public static ModelResourceManager GetInstance()
@@ -57,8 +67,14 @@ public sealed partial class ModelResourceManager : MonoBehaviour
         return manager;
     }
 
-    /// <summary>Creates the tables that are missing.</summary>
-    public void Init() => _resMap ??= [];
+    /// <summary>Creates the tables that are missing: the cache and the three common tables.</summary>
+    public void Init()
+    {
+        _resMap ??= [];
+        _commTextures ??= new(StringComparer.Ordinal);
+        _commTextures2 ??= new(StringComparer.Ordinal);
+        _commMaterials ??= new(StringComparer.Ordinal);
+    }
 
     /// <summary>The cache itself (entries by key).</summary>
     public Dictionary<ResKey, CacheRecord>? GetResMap() => _resMap;

@@ -26,7 +26,7 @@ public sealed class AsyncResLoader
         }
 
         var key = Util.Format("{0}_{1}", bundleName, assetName);
-        if (CommonAssetCache.GetCommTexture2D2(key) is { } cached)
+        if (CommonAssetCache.Manager.GetCommTexture2D2(key) is { } cached)
         {
             function.Call(cached);
             return;
@@ -52,7 +52,7 @@ public sealed class AsyncResLoader
         var allCached = true;
         for (var i = 0; i < names.Length; i++)
         {
-            textures[i] = CommonAssetCache.GetCommTexture2D2(names[i] ?? "");
+            textures[i] = CommonAssetCache.Manager.GetCommTexture2D2(names[i] ?? "");
             allCached &= textures[i] is not null;
         }
 
@@ -107,11 +107,11 @@ public sealed class AsyncResLoader
         var bundleName = parameters[0] as string ?? "";
         var assetName = parameters[1] as string ?? "";
         var key = Util.Format("{0}_{1}", bundleName, assetName);
-        var texture = CommonAssetCache.GetCommTexture2D2(key);
+        var texture = CommonAssetCache.Manager.GetCommTexture2D2(key);
         if (texture is null && batch.BatchEntryCount() > 0)
         {
             texture = batch.BatchItems()[0].GetLoader().Load(assetName, typeof(Texture2D)) as Texture;
-            CommonAssetCache.AddCommTexture2D2(key, texture);
+            CommonAssetCache.Manager.AddCommTexture2D2(key, texture);
         }
 
         try
@@ -153,14 +153,14 @@ public sealed class AsyncResLoader
             var name = parameters[i] as string ?? "";
             if (name.StartsWith(InCachePrefix, StringComparison.Ordinal))
             {
-                textures[i - 1] = CommonAssetCache.GetCommTexture2D2(name[InCachePrefix.Length..]);
+                textures[i - 1] = CommonAssetCache.Manager.GetCommTexture2D2(name[InCachePrefix.Length..]);
                 continue;
             }
 
             if (itemIndex < items.Count)
             {
                 var texture = items[itemIndex].GetLoader().assetBundle?.MainAsset as Texture2D;
-                CommonAssetCache.AddCommTexture2D2(name, texture);
+                CommonAssetCache.Manager.AddCommTexture2D2(name, texture);
                 textures[i - 1] = texture;
             }
 

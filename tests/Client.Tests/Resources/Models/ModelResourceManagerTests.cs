@@ -165,9 +165,32 @@ public sealed class ModelResourceManagerTests : IDisposable
         cache.AddCommTexture2D2("b", b);
         Assert.Null(cache.GetCommTexture2D("b"));
         cache.UnloadAllCommonTexture2D();
-        Assert.Equal(0, CommonAssetCache.Texture2Count);
+        Assert.Equal(0, ModelResourceManager.GetInstance().CommonTableCounts.Textures2);
         Assert.False(EngineObject.IsAlive(b));
         Assert.Same(live, cache.GetCommTexture2D("a"));
+    }
+
+    [Fact]
+    public void A_manager_made_again_after_its_object_was_destroyed_starts_with_empty_common_tables()
+    {
+        var first = _rig.Cache;
+        var a = Texture();
+        var b = Texture();
+        var material = new Material(Shader.Find("Unlit/Texture")!);
+        first.AddCommTexture2D("a", a);
+        first.AddCommTexture2D2("b", b);
+        first.AddCommMaterial("m", material);
+        Assert.Same(a, first.GetCommTexture2D("a"));
+
+        EngineObject.DestroyImmediate(first.GameObject);
+        var second = _rig.Cache;
+
+        Assert.NotSame(first, second);
+        Assert.Equal((null, null, null), (second.GetCommTexture2D("a"), second.GetCommTexture2D2("b"), (EngineObject?)second.GetCommMaterial("m")));
+        // the objects themselves were only forgotten, not destroyed
+        Assert.True(EngineObject.IsAlive(a) && EngineObject.IsAlive(b) && EngineObject.IsAlive(material));
+        second.AddCommTexture2D("a", b);
+        Assert.Same(b, second.GetCommTexture2D("a"));
     }
 
     [Fact]

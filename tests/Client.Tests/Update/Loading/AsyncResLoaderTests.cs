@@ -1,5 +1,6 @@
 using Formats;
 using Client.Resources;
+using Client.Resources.Models;
 using Client.Tests.Support;
 using Client.Update.Loading;
 using Engine.Mathematics;
@@ -24,7 +25,7 @@ public sealed class AsyncResLoaderTests : IDisposable
     public void CachedTextureIsHandedOverInsideTheCallWithoutABatch()
     {
         var cached = Solid();
-        CommonAssetCache.AddCommTexture2D2("ui/icons_star", cached);
+        ModelResourceManager.GetInstance().AddCommTexture2D2("ui/icons_star", cached);
         var function = new RecordingScriptFunction();
         AsyncResLoader.AsyncLoadTexture("ui/icons", "star", function);
         Assert.Same(cached, Assert.Single(function.Calls)[0]);
@@ -51,12 +52,12 @@ public sealed class AsyncResLoaderTests : IDisposable
         var moonTexture = Assert.IsType<Texture2D>(moon.Calls[0][0]);
         Assert.Equal("star", starTexture.Name);
         Assert.Equal("moon", moonTexture.Name);
-        Assert.Same(starTexture, CommonAssetCache.GetCommTexture2D2("ui/icons_star"));
-        Assert.Null(CommonAssetCache.GetCommTexture2D2("ui/icons"));
+        Assert.Same(starTexture, ModelResourceManager.GetInstance().GetCommTexture2D2("ui/icons_star"));
+        Assert.Null(ModelResourceManager.GetInstance().GetCommTexture2D2("ui/icons"));
 
         // both batches let go: bundle and loader are freed on later frames, the textures stay cached
         _rig.FramesUntil(() => _rig.Manager.LoaderCount == 0);
-        Assert.Same(moonTexture, CommonAssetCache.GetCommTexture2D2("ui/icons_moon"));
+        Assert.Same(moonTexture, ModelResourceManager.GetInstance().GetCommTexture2D2("ui/icons_moon"));
     }
 
     [Fact]
@@ -65,7 +66,7 @@ public sealed class AsyncResLoaderTests : IDisposable
         _rig.AddPackaged(ResourceRig.TextureBundle("tex/a", "a", new Color32(1, 0, 0, 255)));
         _rig.AddPackaged(ResourceRig.TextureBundle("tex/c", "c", new Color32(0, 0, 1, 255)));
         var cached = Solid();
-        CommonAssetCache.AddCommTexture2D2("tex/b", cached);
+        ModelResourceManager.GetInstance().AddCommTexture2D2("tex/b", cached);
         var function = new RecordingScriptFunction();
 
         AsyncResLoader.AsyncLoadCommTexFromLua(["tex/a", "tex/b", "tex/c"], function);
@@ -75,14 +76,14 @@ public sealed class AsyncResLoaderTests : IDisposable
         var textures = Assert.IsType<Texture?[]>(function.Calls[0][0]);
         Assert.Equal(["a", cached.Name, "c"], textures.Select(t => t!.Name));
         Assert.Same(cached, textures[1]);
-        Assert.Same(textures[0], CommonAssetCache.GetCommTexture2D2("tex/a"));
+        Assert.Same(textures[0], ModelResourceManager.GetInstance().GetCommTexture2D2("tex/a"));
     }
 
     [Fact]
     public void AllCachedNamesAreHandedOverAtOnce()
     {
-        CommonAssetCache.AddCommTexture2D2("x", Solid());
-        CommonAssetCache.AddCommTexture2D2("y", Solid());
+        ModelResourceManager.GetInstance().AddCommTexture2D2("x", Solid());
+        ModelResourceManager.GetInstance().AddCommTexture2D2("y", Solid());
         var function = new RecordingScriptFunction();
         AsyncResLoader.AsyncLoadCommTexFromLua(["x", "y"], function);
         Assert.Equal(2, Assert.IsType<Texture?[]>(Assert.Single(function.Calls)[0]).Length);

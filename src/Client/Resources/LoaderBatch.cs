@@ -195,5 +195,5 @@ public sealed partial class LoaderBatch : IPoolable
     /// <summary>Sets the class-wide hash counter (tests reach the wrap point with it).</summary>
     internal static void SetHashCounter(int value) => Volatile.Write(ref _hashCounter, value);
 
-    internal static void LogDeliveryError(Exception e, string? batchName) => QLog.LogError("{0}, batchName={1}", e, batchName);
+    internal static void LogDeliveryError(Exception e, string? batchName) => QLog.LogError("{0}, batchName={1}", e.Message, batchName);
 }

@@ -17,6 +17,21 @@ public sealed partial class ZipLoader
     {
         public long Produced { get; private set; }
 
+        /// <summary>
+        /// What ended a read of the entry (damage of the archive: a broken inflater, a bound passed), null while none
+        /// did. A writer that takes every failure as its own still lets the unzip tell damage from a disk fault.
+        /// </summary>
+        public Exception? Failure { get; private set; }
+
+        /// <summary>Passes <see cref="Failure"/> on, as the read raised it, when there is one.</summary>
+        public void ThrowFailure()
+        {
+            if (Failure is { } failure)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+            }
+        }
+
         public override long Position
         {
             get => Produced;
@@ -24,6 +39,19 @@ public sealed partial class ZipLoader
         }
 
         public override int Read(byte[] buffer, int offset, int count)
+        {
+            try
+            {
+                return ReadBounded(buffer, offset, count);
+            }
+            catch (Exception e)
+            {
+                Failure ??= e;
+                throw;
+            }
+        }
+
+        private int ReadBounded(byte[] buffer, int offset, int count)
         {
             var room = bound - Produced;
             if (room < 0)

@@ -41,6 +41,8 @@ public sealed partial class ZipLoader
                 using var stream = new EntryStream(archive.GetInputStream(entry), DeclaredSize(entry), this);
                 if (!Update.FileUtil.FileUtil.WriteFile(stream, Util.GetWritablePath(destination), buffer))
                 {
+                    // an entry that could not be read is the archive's damage, not a write failure
+                    stream.ThrowFailure();
                     QLog.Log("[keypath]\tZipLoader res_write_error\tres[{0}]", destination);
                     return UnzipResult.ResWriteError;
                 }
@@ -210,6 +212,11 @@ public sealed partial class ZipLoader
         using (var stream = new EntryStream(archive.GetInputStream(entry), bound, this))
         {
             written = Update.FileUtil.FileUtil.WriteFile(stream, Util.GetWritablePath(resourceName), buffer);
+            if (!written)
+            {
+                // an entry that could not be read is the archive's damage, not a write failure
+                stream.ThrowFailure();
+            }
         }
 
         if (!written)

@@ -392,7 +392,9 @@ public sealed class ZipLoaderTests : IDisposable
 
         Assert.False(File.Exists(_sandbox.WritablePath("version/remote/out.json")));
         Assert.Equal(ListedSize + 1, _loader.InflatedBytes);
-        Assert.Equal(1, _sandbox.Count("error[the entry inflates past 7000 bytes]"));
+        Assert.Equal(1, _sandbox.Count("ZipLoader unzip_error\tzip_file[" + _sandbox.WritablePath("lying.zip") + "]\terror[the entry inflates past 7000 bytes]"));
+        Assert.Equal(1, _sandbox.Count("WriteFile error   file[" + _sandbox.WritablePath("version/remote/out.json") + "]   error[the entry inflates past 7000 bytes]"));
+        Assert.Equal(0, _sandbox.Count("res_write_error"));
         Assert.Empty(Directory.GetFiles(_sandbox.Writable, "*.tmp", SearchOption.AllDirectories));
     }
 

@@ -36,20 +36,17 @@ public sealed class LevelZipManager : Singleton<LevelZipManager>
     public static LevelZipManager New() => new();
 
     /// <summary>The address the level pack list is asked at: <see cref="ListUrl"/> of the configured address unless a test sets another.</summary>
-    public Func<string?> ListAddress { get; set; } = () => ListUrl(ClientInfo.configUrl);
+    public Func<string> ListAddress { get; set; } = () => ListUrl(ClientInfo.configUrl);
 
     /// <summary>
     /// The list address: plain http to the configured configuration address's host name alone (its scheme, port,
-    /// path and query dropped) with the level pack path and the OS type. Null when no usable address is configured.
+    /// path and query dropped) with the level pack path and the OS type, both as they are. An address with no host
+    /// gives an empty host: the request is still made, and fails in the HTTP queue.
     /// </summary>
-    public static string? ListUrl(string? configUrl)
+    public static string ListUrl(string? configUrl)
     {
-        if (!Uri.TryCreate(configUrl, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https") || uri.Host.Length == 0)
-        {
-            return null;
-        }
-
-        return "http://" + uri.IdnHost + ListPath + "?os_type=" + Uri.EscapeDataString(ClientInfo.GetPlatformName());
+        var host = Uri.TryCreate(configUrl, UriKind.Absolute, out var uri) ? uri.Host : string.Empty;
+        return "http://" + host + ListPath + "?os_type=" + ClientInfo.GetPlatformName();
     }
 
     /// <summary>Gives the level pack list to <paramref name="callback"/>(text, ok): from the cache file when there is one, else from the server.</summary>
@@ -62,15 +59,7 @@ public sealed class LevelZipManager : Singleton<LevelZipManager>
             return;
         }
 
-        var url = ListAddress();
-        if (url is null)
-        {
-            QLog.Log("LevelZipManager GetAvailableZip Error: no configuration address");
-            Invoke(callback, string.Empty, false);
-            return;
-        }
-
-        Http().AddRequest(url, response =>
+        Http().AddRequest(ListAddress(), response =>
         {
             var ok = response.error.Length == 0;
             if (ok)
@@ -82,8 +71,8 @@ public sealed class LevelZipManager : Singleton<LevelZipManager>
         }, RequestTimeoutMs, 0, null);
     }
 
-    /// <summary>Writes the list text to the cache file when it is not empty.</summary>
-    public void SaveAvailableJson(string? text)
+    /// <summary>Writes the list text to the cache file when it is not empty (the server's answer; the scripts hand a JSON value).</summary>
+    internal void SaveAvailableJson(string? text)
     {
         if (!string.IsNullOrEmpty(text))
         {
@@ -91,15 +80,14 @@ public sealed class LevelZipManager : Singleton<LevelZipManager>
         }
     }
 
-    /// <summary>Writes a JSON value to the cache file when it has at least one element.</summary>
+    /// <summary>Writes a JSON value to the cache file when it has at least one element (a single value has none).</summary>
     public void SaveAvailableJson(JsonNode? value)
     {
         var count = value switch
         {
             JsonObject o => o.Count,
             JsonArray a => a.Count,
-            null => 0,
-            _ => 1,
+            _ => 0,
         };
         if (count > 0)
         {

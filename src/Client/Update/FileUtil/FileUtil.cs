@@ -75,30 +75,33 @@ public sealed partial class FileUtil
             return false;
         }
 
-        return Replace(fullPath, stream => stream.Write(bytes), out var error)
-            || LogFalse("WriteFile error   file[{0}]   error[{1}]", fullPath, error);
+        return ReplaceCatchingAll(fullPath, stream => stream.Write(bytes));
     }
 
-    /// <summary>Copies a stream into the whole file at a full path, through the given buffer (4096 bytes when none).</summary>
-    public static bool WriteFile(Stream source, string fullPath, byte[]? buffer)
+    /// <summary>
+    /// Copies a stream into the whole file at a full path, through the given buffer (4096 bytes when none). Any
+    /// failure once the folder is there (no source, a source that cannot be read or decoded, a file error) is
+    /// logged and gives false.
+    /// </summary>
+    public static bool WriteFile(Stream? source, string fullPath, byte[]? buffer)
     {
-        ArgumentNullException.ThrowIfNull(source);
         if (!CreateParentDirectory(fullPath))
         {
             return false;
         }
 
+        if (source is null)
+        {
+            QLog.Log("WriteFile error   file[{0}]   error[{1}]", fullPath, "no data");
+            return false;
+        }
+
         buffer ??= new byte[4096];
-        return Replace(fullPath, stream => Copy(source, stream, buffer), out var error)
-            || LogFalse("WriteFile error   file[{0}]   error[{1}]", fullPath, error);
+        return ReplaceCatchingAll(fullPath, stream => Copy(source, stream, buffer));
     }
 
-    /// <summary>Writes bytes as the whole file at a path relative to the writable folder.</summary>
-    public bool WriteWritableBytes(string relativePath, byte[] bytes)
-    {
-        ArgumentNullException.ThrowIfNull(bytes);
-        return WriteWhole(UpdatePaths.GetWritablePath(relativePath), relativePath, bytes);
-    }
+    /// <summary>Writes bytes as the whole file at a path relative to the writable folder; false (logged) on failure, no bytes included.</summary>
+    public bool WriteWritableBytes(string relativePath, byte[]? bytes) => WriteWhole(UpdatePaths.GetWritablePath(relativePath), relativePath, bytes);
 
     /// <summary>Writes text (UTF-8, no byte-order mark) as the whole file at a full path.</summary>
     public bool WriteTextFile(string fullPath, string text) => WriteWhole(fullPath, fullPath, Utf8NoBom.GetBytes(text ?? ""));
@@ -130,7 +133,7 @@ public sealed partial class FileUtil
             {
                 return File.ReadAllBytes(UpdatePaths.GetReadablePath(relativePath));
             }
-            catch (Exception e) when (IsFileError(e))
+            catch (Exception e)
             {
                 QLog.Log("Read File {0} error, trying to read origin file: {1}", relativePath, e.Message);
             }
@@ -180,7 +183,7 @@ public sealed partial class FileUtil
     internal static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
 
-    private static bool WriteWhole(string fullPath, string shownPath, byte[] bytes)
+    private static bool WriteWhole(string fullPath, string shownPath, byte[]? bytes)
     {
         try
         {
@@ -195,7 +198,32 @@ public sealed partial class FileUtil
             return LogFalse("Write file {0} error: {1}", shownPath, e.Message);
         }
 
+        if (bytes is null)
+        {
+            return LogFalse("Write file {0} error: {1}", shownPath, "no data");
+        }
+
         return Replace(fullPath, stream => stream.Write(bytes), out var error) || LogFalse("Write file {0} error: {1}", shownPath, error);
+    }
+
+    // The two WriteFile forms: whatever ends the write is logged with their line and gives false (the temporary
+    // file is gone by then, whatever ended it).
+    private static bool ReplaceCatchingAll(string fullPath, Action<Stream> write)
+    {
+        string error;
+        try
+        {
+            if (Replace(fullPath, write, out error))
+            {
+                return true;
+            }
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+        }
+
+        return LogFalse("WriteFile error   file[{0}]   error[{1}]", fullPath, error);
     }
 
     // Writes through a temporary file in the same folder and renames it over the target, so the target
@@ -241,17 +269,6 @@ public sealed partial class FileUtil
         return false;
     }
 
-    // Text files saved by editors often start with a UTF-8 byte-order mark; it is not part of the text.
-    private static string? Decode(byte[]? bytes)
-    {
-        if (bytes is null)
-        {
-            return null;
-        }
-
-        var preamble = Encoding.UTF8.Preamble;
-        return bytes.AsSpan().StartsWith(preamble)
-            ? Encoding.UTF8.GetString(bytes, preamble.Length, bytes.Length - preamble.Length)
-            : Encoding.UTF8.GetString(bytes);
-    }
+    // The bytes as UTF-8, all of them: a byte-order mark stays the text's first character.
+    private static string? Decode(byte[]? bytes) => bytes is null ? null : Encoding.UTF8.GetString(bytes);
 }

@@ -110,7 +110,7 @@ public sealed class AsyncResLoader
         var texture = CommonAssetCache.Manager.GetCommTexture2D2(key);
         if (texture is null && batch.BatchEntryCount() > 0)
         {
-            texture = batch.BatchItems()[0].GetLoader().Load(assetName, typeof(Texture2D)) as Texture;
+            texture = batch.BatchItems()[0].GetLoader().Load(assetName, typeof(Texture)) as Texture;
             CommonAssetCache.Manager.AddCommTexture2D2(key, texture);
         }
 
@@ -159,7 +159,7 @@ public sealed class AsyncResLoader
 
             if (itemIndex < items.Count)
             {
-                var texture = items[itemIndex].GetLoader().assetBundle?.MainAsset as Texture2D;
+                var texture = items[itemIndex].GetLoader().assetBundle?.MainAsset as Texture;
                 CommonAssetCache.Manager.AddCommTexture2D2(name, texture);
                 textures[i - 1] = texture;
             }

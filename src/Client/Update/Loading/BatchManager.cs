@@ -171,9 +171,9 @@ public sealed partial class BatchManager : MonoBehaviour
             return null;
         }
 
+        // destroyed: no further loads
         if (_loaderPool is null)
         {
-            QLog.LogWarning("BatchManager is destroyed, no load of {0}", path);
             return null;
         }
 
@@ -191,7 +191,6 @@ public sealed partial class BatchManager : MonoBehaviour
 
         if (CreateLoader(path) is not { } loader)
         {
-            QLog.LogError("BatchManager could not make a loader for {0}", path);
             return null;
         }
 
@@ -207,7 +206,7 @@ public sealed partial class BatchManager : MonoBehaviour
     }
 
     public LoaderHandle? AddDependentLoaderToBatch(LoaderBatch? batch, string? path, List<string>? dependencies, LoadCompleteCallback? loaded, int priority, bool loadAll) =>
-        AddDependentLoaderToBatch(batch, path, dependencies, loaded, (AssetPriority)Math.Clamp(priority, 0, 9), loadAll);
+        AddDependentLoaderToBatch(batch, path, dependencies, loaded, (AssetPriority)priority, loadAll);
 
     /// <summary>Moves a batch from the active list to the finished list (once, by id).</summary>
     public void RemoveToDownloadedBatchList(LoaderBatch batch)
@@ -252,27 +251,18 @@ public sealed partial class BatchManager : MonoBehaviour
         return true;
     }
 
-    /// <summary>Destroys every loader object and forgets every batch; the manager takes no further loads.</summary>
+    /// <summary>
+    /// Clears the loader pool (every loader object it made is destroyed, in use or idle), drops it and forgets the
+    /// active and finished batches; the manager takes no further loads. Callbacks already queued are still
+    /// delivered by the frame step.
+    /// </summary>
     public void Destroy()
     {
         _loaderPool?.Clear();
-        foreach (var loader in _loaderDict.Values)
-        {
-            if (IsAlive(loader))
-            {
-                Destroy(loader.GameObject);
-            }
-        }
-
         _loaderPool = null;
-        _loaderDict.Clear();
-        _waitingLoaders.Clear();
-        _loadingLoaders.Clear();
         _batchList.Clear();
         _downloadedBatchList.Clear();
         _finishedIds.Clear();
-        _maybeIdle.Clear();
-        _callbackQueue.Clear();
     }
 
     protected override void OnApplicationPause(bool paused)

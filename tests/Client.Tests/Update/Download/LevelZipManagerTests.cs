@@ -108,9 +108,32 @@ public sealed class LevelZipManagerTests(UpdateContentFixture content) : IClassF
     [InlineData("http://cfg.example.com:8080/api/config.php", "http://cfg.example.com/control/level_pack.php?os_type=android")]
     [InlineData("https://cfg.example.com:8443/config", "http://cfg.example.com/control/level_pack.php?os_type=android")]
     [InlineData("https://cfg.example.com/a/b?c=d", "http://cfg.example.com/control/level_pack.php?os_type=android")]
-    [InlineData("not an address", null)]
-    public void The_list_address_is_plain_http_to_the_configured_host_alone(string configUrl, string? expected) =>
+    [InlineData("http://user:pw@cfg.example.com:81/x#frag", "http://cfg.example.com/control/level_pack.php?os_type=android")]
+    [InlineData("https://b\u00FCcher.example/config", "http://b\u00FCcher.example/control/level_pack.php?os_type=android")]
+    [InlineData("not an address", "http:///control/level_pack.php?os_type=android")]
+    [InlineData("", "http:///control/level_pack.php?os_type=android")]
+    [InlineData(null, "http:///control/level_pack.php?os_type=android")]
+    public void The_list_address_is_plain_http_to_the_configured_host_alone(string? configUrl, string expected) =>
         Assert.Equal(expected, LevelZipManager.ListUrl(configUrl));
+
+    // An address without a host still makes the request: the HTTP queue fails it, and the script hears so from there.
+    [Fact]
+    public void A_configured_address_without_a_host_fails_in_the_request_queue()
+    {
+        using var rig = new LaunchServerRig(content, startServer: false);
+        var manager = Manager(rig);
+        manager.ListAddress = () => LevelZipManager.ListUrl("not an address");
+
+        var list = new RecordingScriptFunction();
+        manager.GetAvailableZip(list);
+        Assert.Empty(list.Calls);
+        Pump(rig, () => list.Calls.Count > 0);
+
+        Assert.Equal(["", false], list.Calls.Single());
+        Assert.Contains("[key-path]HttpAccessor Request Enqueue http:///control/level_pack.php?os_type=android", rig.Sandbox.Texts);
+        Assert.DoesNotContain(rig.Sandbox.Texts, t => t.StartsWith("LevelZipManager GetAvailableZip", StringComparison.Ordinal));
+        Assert.False(File.Exists(rig.Sandbox.WritablePath(LevelZipManager.RemotePackInfo)));
+    }
 
     [Fact]
     public void The_list_is_asked_at_the_address_made_from_the_configured_address()
@@ -132,6 +155,11 @@ public sealed class LevelZipManagerTests(UpdateContentFixture content) : IClassF
 
         manager.SaveAvailableJson(new JsonObject());
         manager.SaveAvailableJson(new JsonArray());
+
+        // a single value is no collection: it has no elements to write
+        manager.SaveAvailableJson(JsonValue.Create(5));
+        manager.SaveAvailableJson(JsonValue.Create("[1,2]"));
+        manager.SaveAvailableJson(JsonValue.Create(true));
         Assert.False(File.Exists(rig.Sandbox.WritablePath(LevelZipManager.RemotePackInfo)));
         manager.SaveAvailableJson(new JsonArray(1, 2));
         Assert.Equal("[1,2]", File.ReadAllText(rig.Sandbox.WritablePath(LevelZipManager.RemotePackInfo)));

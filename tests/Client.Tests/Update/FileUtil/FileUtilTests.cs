@@ -94,6 +94,44 @@ public sealed class FileUtilTests : IDisposable
         Assert.Empty(File.ReadAllBytes(target));
     }
 
+    // Whatever ends a stream copy (a source that cannot be read or decoded, no source at all) is a failed write:
+    // logged, false, the previous copy kept and no temporary file left.
+    [Fact]
+    public void AStreamWriteThatFailsForAnyReasonIsLoggedAndFalse()
+    {
+        var target = Path.Combine(_sandbox.Writable, "res", "entry.bin");
+        Assert.True(Files.WriteFile([1, 2, 3], target));
+
+        Assert.False(Files.WriteFile(new FailingStream(new InvalidDataException("the entry is damaged")), target, null));
+        Assert.False(Files.WriteFile(null, target, null));
+
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(target));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(target)!));
+        Assert.Contains("WriteFile error   file[" + target + "]   error[the entry is damaged]", _sandbox.Texts);
+        Assert.Equal(2, _sandbox.Texts.Count(t => t.StartsWith("WriteFile error   file[" + target + "]   error[", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void WritingNoBytesUnderTheWritableFolderIsLoggedAndFalse()
+    {
+        Assert.False(_files.WriteWritableBytes("res/none.bin", null));
+
+        Assert.False(File.Exists(_sandbox.WritablePath("res/none.bin")));
+        Assert.Contains(_sandbox.Texts, t => t.StartsWith("Write file res/none.bin error: ", StringComparison.Ordinal));
+    }
+
+    // The bytes are decoded as UTF-8 as they are: a byte-order mark stays the text's first character.
+    [Fact]
+    public void TextReadersKeepAByteOrderMark()
+    {
+        byte[] bytes = [0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}'];
+        _sandbox.WriteWritable("t/bom.json", bytes);
+        _sandbox.WritePackaged("t/bom.json", "\uFEFF{}");
+
+        Assert.Equal("\uFEFF{}", _files.ReadFileText("t/bom.json"));
+        Assert.Equal("\uFEFF{}", _files.ReadOriginText("t/bom.json"));
+    }
+
     [Fact]
     public void TextWritersWriteUtf8WithoutByteOrderMark()
     {
@@ -144,5 +182,32 @@ public sealed class FileUtilTests : IDisposable
 
         Assert.Equal(new byte[] { 7 }, _files.ReadOriginBytes("/a//b.txt"));
         Assert.Equal("a/b.txt", asked);
+    }
+
+    // A source that fails on its first read, as a damaged archive entry does.
+    private sealed class FailingStream(Exception failure) : Stream
+    {
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => 0;
+            set => throw new NotSupportedException();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => throw failure;
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

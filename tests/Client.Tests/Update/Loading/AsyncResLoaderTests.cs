@@ -79,6 +79,25 @@ public sealed class AsyncResLoaderTests : IDisposable
         Assert.Same(textures[0], ModelResourceManager.GetInstance().GetCommTexture2D2("tex/a"));
     }
 
+    // A texture of any kind is handed over and cached, not only a 2D one.
+    [Fact]
+    public void ATextureOfAnotherKindReachesTheScriptFromBothOperations()
+    {
+        Engine.Assets.AssetDecoders.Register("render-texture-for-a-test", _ => new RenderTexture(2, 2, 0), typeof(RenderTexture));
+        _rig.AddPackaged(new BundleWriter("tex/target") { Main = "target" }.AddAsset("target", "render-texture-for-a-test", "target.bin", [1]));
+        var one = new RecordingScriptFunction();
+        var many = new RecordingScriptFunction();
+
+        AsyncResLoader.AsyncLoadTexture("tex/target", "target", one);
+        AsyncResLoader.AsyncLoadCommTexFromLua(["tex/target"], many);
+        _rig.FramesUntil(() => one.Calls.Count == 1 && many.Calls.Count == 1);
+
+        var texture = Assert.IsType<RenderTexture>(one.Calls[0][0]);
+        Assert.Same(texture, ModelResourceManager.GetInstance().GetCommTexture2D2("tex/target_target"));
+        var main = Assert.IsType<RenderTexture>(Assert.Single(Assert.IsType<Texture?[]>(many.Calls[0][0])));
+        Assert.Same(main, ModelResourceManager.GetInstance().GetCommTexture2D2("tex/target"));
+    }
+
     [Fact]
     public void AllCachedNamesAreHandedOverAtOnce()
     {

@@ -144,6 +144,27 @@ public sealed class BatchManagerTests : IDisposable
         Assert.Equal(["a", "d", "b", "c", "e"], order);
     }
 
+    // The number form the scripts and the weather effects use: only types above 6 are cut down; a negative one
+    // is kept and, being lowest, starts first.
+    [Fact]
+    public void TheNumberFormCapsThePriorityAtSixAndKeepsTypesBelowZero()
+    {
+        Manager.SetMaxParaCount(1);
+        var order = new List<string>();
+        var batch = NewBatch();
+        (string Name, int Priority)[] requests = [("a", 5), ("b", 0), ("c", -1), ("d", 8)];
+        foreach (var (name, priority) in requests)
+        {
+            Manager.AddDependentLoaderToBatch(batch, Bundle("n/" + name), null, h => order.Add(h.GetLoader().url![^1..]), priority, false);
+        }
+
+        Assert.Equal((AssetPriority)(-1), Manager.FindLoader(Util.GetAssetPath("n/c"))!.assetPRIType);
+        Assert.Equal(AssetPriority.Priority6, Manager.FindLoader(Util.GetAssetPath("n/d"))!.assetPRIType);
+        batch.BatchStart();
+        _rig.FramesUntil(() => _completed.Count == 1);
+        Assert.Equal(["a", "c", "b", "d"], order);
+    }
+
     [Fact]
     public void DefaultCapLetsSixLoadAndQueuesTheRest()
     {
@@ -325,7 +346,34 @@ public sealed class BatchManagerTests : IDisposable
         Manager.Destroy();
         Assert.Null(Manager.AddDependentLoaderToBatch(batch, Bundle("after/destroy"), null, null, AssetPriority.Priority2, false));
         Assert.Equal(0, Manager.LoaderCount);
-        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("BatchManager is destroyed", StringComparison.Ordinal));
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("BatchManager", StringComparison.Ordinal));
+    }
+
+    // Destroying clears the loader pool, which destroys every loader object, and forgets the batches; a callback
+    // already queued is still delivered by the frame step, and the loaders it held go once it lets go.
+    [Fact]
+    public void DestroyLeavesQueuedCallbacksToTheFrameStep()
+    {
+        var path = Bundle("destroy/queued");
+        var queued = NewBatch();
+        var loader = Manager.AddDependentLoaderToBatch(queued, path, null, null, AssetPriority.Priority2, false)!.GetLoader();
+        queued.BatchStart();
+        var pending = NewBatch();
+        Assert.Equal(1, Manager.QueuedCallbackCount);
+
+        Manager.Destroy();
+        Assert.Equal(0, Manager.ActiveBatchCount);
+        Assert.Equal(0, Manager.PooledLoaderObjects);
+        Assert.Equal(1, Manager.QueuedCallbackCount);
+
+        _rig.Frame();
+        Assert.Equal([queued], _completed);
+        Assert.False(Engine.Core.EngineObject.IsAlive(loader));
+        Assert.Null(Manager.FindLoader(path));
+
+        queued.BatchSetCount(0);
+        _rig.FramesUntil(() => Manager.FinishedBatchCount == 0 && Manager.LoaderCount == 0);
+        Assert.DoesNotContain(pending, _completed);
     }
 
     [Fact]

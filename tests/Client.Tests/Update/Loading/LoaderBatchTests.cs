@@ -92,7 +92,7 @@ public sealed class LoaderBatchTests : IDisposable
         var batch = _rig.Manager.CreateBatchLoader(_ => throw new InvalidOperationException("boom"), null, true);
         batch.BatchSetName("thrower");
         batch.BatchStart();
-        Assert.Contains(_rig.Sandbox.Texts, t => t.Contains("boom", StringComparison.Ordinal) && t.EndsWith(", batchName=thrower", StringComparison.Ordinal));
+        Assert.Contains("boom, batchName=thrower", _rig.Sandbox.Texts);
         Assert.True(batch.CallbackInvoked);
     }
 }

@@ -97,16 +97,18 @@ public sealed class VersionListTests : IDisposable
         Assert.Contains(_sandbox.Texts, t => t.Contains("skip bad entry /assetbundle/android/bad.ab", StringComparison.Ordinal));
     }
 
+    // The file's bytes reach the JSON reader decoded as they are: a leading byte-order mark is a character before
+    // the JSON, so the list is not read, as any other text that is not JSON.
     [Fact]
-    public void PackageListWithAByteOrderMarkIsRead()
+    public void PackageListWithAByteOrderMarkIsNotJson()
     {
         _sandbox.WritePackaged("pack/rawpack/local_res.json", "\uFEFF{ \"/assetbundle/android/a.ab\": { \"version\": 3, \"md5\": \"cafe\" } }");
 
         _service.Reset();
 
-        Assert.Equal("cafe", _service.GetPackageMd5(A));
-        Assert.Equal(3, _service.GetLocalResVersion(A));
-        Assert.DoesNotContain(_sandbox.Lines, l => l.Level == 1);
+        Assert.Equal("", _service.GetPackageMd5(A));
+        Assert.Equal(FileStatus.NotFound, _service.GetFileStatus(A));
+        Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text.StartsWith("[KeyPath]ResService InitLocalVersionJson error", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -18,6 +18,12 @@ public sealed class RecordingLaunchView : ILaunchView
     /// <summary>The answer to the mobile-data question; null leaves it unanswered.</summary>
     public bool? ConfirmAnswer { get; set; } = true;
 
+    /// <summary>What the progress bar throws when set, as a view that fails would.</summary>
+    public Exception? ProgressFailure { get; set; }
+
+    /// <summary>The callback of the last mobile-data question left unanswered (<see cref="ConfirmAnswer"/> null).</summary>
+    public Action<bool>? PendingConfirm { get; private set; }
+
     /// <summary>Where the texts come from when set (a real loading panel); otherwise the built-in texts, but for the speed's.</summary>
     public ILaunchView? Texts { get; set; }
 
@@ -37,7 +43,15 @@ public sealed class RecordingLaunchView : ILaunchView
 
     public void ShowUpdateTips(string text) => UpdateTips.Add(text);
 
-    public void SetProcess(float fraction) => Progress.Add(fraction);
+    public void SetProcess(float fraction)
+    {
+        if (ProgressFailure is { } failure)
+        {
+            throw failure;
+        }
+
+        Progress.Add(fraction);
+    }
 
     public void ShowLoadCircle(bool show)
     {
@@ -55,6 +69,10 @@ public sealed class RecordingLaunchView : ILaunchView
         if (ConfirmAnswer is { } answer)
         {
             callback?.Invoke(answer);
+        }
+        else
+        {
+            PendingConfirm = callback;
         }
     }
 }

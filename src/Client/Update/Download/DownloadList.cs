@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Client.AppServices.Log;
 using Client.Scene.Data;
 using Client.Update.Service;
 
@@ -100,47 +99,82 @@ public sealed class DownloadList
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads the JSON form; null, with a log line, for text that is not a well-formed list.</summary>
+    /// <summary>Reads the JSON form; null for text that is not a list (see <see cref="Parse"/>). Writes no line of its own.</summary>
     public static DownloadList? FromJson(string? text)
     {
-        using var document = JsonValues.ParseObject(text, out var error);
-        if (document is null)
-        {
-            QLog.LogWarning("DownloadList parse error: {0}", error);
-            return null;
-        }
-
-        return FromJson(document.RootElement);
+        using var document = JsonValues.ParseObject(text, out _);
+        return document is null ? null : FromJson(document.RootElement);
     }
 
-    /// <summary>Reads the JSON form from an element of a document already parsed (no second text of a long list).</summary>
+    /// <summary>Reads the JSON form from an element of a document already parsed; null where <see cref="Parse"/> fails.</summary>
     public static DownloadList? FromJson(JsonElement root)
+    {
+        try
+        {
+            return Parse(root);
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Reads the JSON form by member name: "list" (an object of path to entry), "size" and "file_type", each entry's
+    /// "priority", "md5", "version" and "size". A missing member (or a null md5) reads as 0 or the empty text; the
+    /// list's size and kind are taken as written, not worked out from the entries.
+    /// </summary>
+    /// <exception cref="FormatException">No "list" object, an entry that is no object, or a member of the wrong kind (a number that is not a 32-bit integer, an md5 that is no text).</exception>
+    public static DownloadList Parse(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("list", out var entries) || entries.ValueKind != JsonValueKind.Object)
         {
-            QLog.LogWarning("DownloadList parse error: {0}", "no list object");
-            return null;
+            throw new FormatException("no list object");
         }
 
         var result = new DownloadList();
         foreach (var item in entries.EnumerateObject())
         {
             var value = item.Value;
-            if (!JsonValues.TryGetInt(value, "priority", out var priority) || !JsonValues.TryGetInt(value, "version", out var version)
-                || !JsonValues.TryGetInt(value, "size", out var entrySize) || JsonValues.GetText(value, "md5") is not { } md5)
+            if (value.ValueKind != JsonValueKind.Object)
             {
-                QLog.LogWarning("DownloadList parse error: bad entry {0}", item.Name);
-                return null;
+                throw new FormatException("entry " + item.Name + " is no object");
             }
 
-            result.Add(item.Name, new ResEntry { priority = priority, md5 = md5, version = version, size = entrySize });
+            var entry = new ResEntry
+            {
+                priority = Int(value, "priority", item.Name),
+                md5 = Text(value, "md5", item.Name),
+                version = Int(value, "version", item.Name),
+                size = Int(value, "size", item.Name),
+            };
+            result.list[item.Name] = entry;
         }
 
-        if (JsonValues.TryGetInt(root, "file_type", out var fileType) && fileType is 0 or 1)
-        {
-            result.file_type = (ResFileType)fileType;
-        }
-
+        result.size = Int(root, "size", null);
+        result.file_type = (ResFileType)Int(root, "file_type", null);
         return result;
     }
+
+    private static int Int(JsonElement owner, string member, string? entry)
+    {
+        if (!owner.TryGetProperty(member, out _))
+        {
+            return 0;
+        }
+
+        return JsonValues.TryGetInt(owner, member, out var value) ? value : throw new FormatException(Where(member, entry) + " is not a 32-bit integer");
+    }
+
+    private static string Text(JsonElement owner, string member, string? entry)
+    {
+        if (!owner.TryGetProperty(member, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
+            return string.Empty;
+        }
+
+        return value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new FormatException(Where(member, entry) + " is no text");
+    }
+
+    private static string Where(string member, string? entry) => entry is null ? member : "entry " + entry + " " + member;
 }

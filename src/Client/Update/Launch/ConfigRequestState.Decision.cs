@@ -42,16 +42,17 @@ public sealed partial class ConfigRequestState
         }
 
         QLog.Log("[keypath] update with tmp_download.json");
-        var saved = DownloadList.FromJson(Client.Update.FileUtil.FileUtil.GetInstance().ReadFileText(DownloadManager.TmpDownloadPath));
-        if (saved is null)
+        try
+        {
+            result.diff_file_list = DownloadList.FromJson(Client.Update.FileUtil.FileUtil.GetInstance().ReadFileText(DownloadManager.TmpDownloadPath))
+                ?? throw new FormatException("tmp_download.json does not read as a download list");
+            GoToDownload(result, fileType);
+        }
+        catch (Exception)
         {
             QLog.Log("[KeyPath] tmp_download.json is broken, go to download diff list");
             StartResourceCheck(result, fileType);
-            return;
         }
-
-        result.diff_file_list = saved;
-        GoToDownload(result, fileType);
     }
 
     /// <summary>Sends the chain on: download, extract only, or finish; asks first before using mobile data.</summary>
@@ -89,7 +90,7 @@ public sealed partial class ConfigRequestState
         var list = result.diff_file_list;
         if (!list.list.ContainsKey(RemoteFileEntry))
         {
-            list.Add(RemoteFileEntry, new ResEntry { size = result.remote_file_size, priority = 0, md5 = result.remote_file_md5 ?? string.Empty, version = ClientInfo.remoteVersion });
+            list.Add(RemoteFileEntry, new ResEntry { size = result.remote_file_size, priority = 0, md5 = result.remote_file_md5, version = ClientInfo.remoteVersion });
         }
 
         var space = _context.Device.GetAvailableSpace();
@@ -117,9 +118,9 @@ public sealed partial class ConfigRequestState
 
     private void OnConfirmDownload(int visit, bool yes, DownloadList list, ResFileType fileType)
     {
+        // An answer given after the chain moved on (a later visit, another state) has nothing left to decide.
         if (visit != _visit || !_context.IsCurrent(StateMachineDriver.ConfigRequest))
         {
-            QLog.Log("[KeyPath]GoToDownload answer after the state was left, ignored");
             return;
         }
 

@@ -19,7 +19,7 @@ public sealed partial class ConfigRequestState
 {
     public const string MobileTableName = "MobileTable";
 
-    /// <summary>The table of the last accepted answer's Lua section, as plain values.</summary>
+    /// <summary>The table of the last accepted answer's Lua section, as plain values; null when it set none.</summary>
     public IReadOnlyDictionary<object, object?>? MobileTable { get; private set; }
 
     /// <summary>Instructions the answer's Lua section may run.</summary>
@@ -28,23 +28,25 @@ public sealed partial class ConfigRequestState
     /// <summary>Bytes the answer's Lua section may allocate.</summary>
     public static long LuaMemoryLimit { get; set; } = 4L * 1024 * 1024;
 
-    /// <summary>Handles one answer of the configuration server (main thread), as the answer to the latest request.</summary>
-    public void MobileConfigCallBack(HttpResponseRecord response) => Answer(response, _sentCount);
+    /// <summary>Handles one answer of the configuration server (main thread).</summary>
+    public void MobileConfigCallBack(HttpResponseRecord response) => Answer(response, handle: true);
 
-    private void Answer(HttpResponseRecord response, int number)
+    // The two first lines come for every answer; an answer a finished visit asked for goes no further.
+    private void Answer(HttpResponseRecord response, bool handle)
     {
         ArgumentNullException.ThrowIfNull(response);
         QLog.Log("key-path>> MobileConfigCallBack nCode: {0}", (HttpStatusCode)response.status);
         QLog.Log("key-path>> MobileConfigCallBack error: {0}", response.error);
+        if (!handle)
+        {
+            return;
+        }
+
         if (response.status == 404)
         {
             // A failure without an answer (refused, unknown host, time-out) comes as 404 too and counts the same.
             _notFoundCount++;
-            var last = _notFoundCount >= MaxNotFound;
-            QLog.LogWarning("configuration request {0} failed: {1}; 404 number {2} of the {3} that end the update{4}",
-                number, FailureReason(response), _notFoundCount, MaxNotFound,
-                last ? ", so it stops with error " + (int)UpdateErrorCode.RequestConfigError : NextRequestNote());
-            if (last)
+            if (_notFoundCount >= MaxNotFound)
             {
                 QLog.Log("[KeyPath] 404 at first two times, directory to config error");
                 _context.Driver.GoToUpdateError((int)UpdateErrorCode.RequestConfigError);
@@ -55,8 +57,6 @@ public sealed partial class ConfigRequestState
 
         if (response.status != 200)
         {
-            QLog.LogWarning("configuration request {0} of at most {1} failed: {2}{3}",
-                number, MaxResends + 1, FailureReason(response), NextRequestNote());
             return;
         }
 
@@ -90,16 +90,23 @@ public sealed partial class ConfigRequestState
                 return;
             }
 
+            // The old table goes first: an answer whose section fails or sets none leaves no table behind.
+            ClientInfo.DeleteTable(MobileTableName);
+            MobileTable = null;
             var chunk = ResponseSections.GetLuaSection(response.text);
-            var table = LuaDataChunk.Evaluate(Encoding.UTF8.GetBytes(chunk), MobileTableName, MobileTableName, LuaInstructionLimit, LuaMemoryLimit)
-                ?? throw new FormatException("the Lua section defines no " + MobileTableName);
-            InstallMobileTable(table);
+            var table = LuaDataChunk.Evaluate(Encoding.UTF8.GetBytes(chunk), MobileTableName, MobileTableName, LuaInstructionLimit, LuaMemoryLimit);
+            if (table is not null)
+            {
+                LuaDataChunk.SetGlobalTable(ClientInfo.Script(), MobileTableName, table);
+                MobileTable = table;
+            }
+
             QLog.Log("[keypath]MobileTable_______   {0}", chunk);
             QLog.Log("[keypath]remote_version_______{0}", MobileInt("remote_version"));
             _responseReceived = true;
             _context.View.SetProcess(0.1f);
         }
-        catch (Exception ex) when (ex is FormatException or LuaException or InvalidOperationException)
+        catch (Exception ex)
         {
             QLog.Log("key-path>>>>>>>>http请求更新失败:");
             QLog.Log("key-path>>>>>>>> {0}", ex.Message);
@@ -108,27 +115,6 @@ public sealed partial class ConfigRequestState
         }
 
         ApplyServerSettings(result);
-    }
-
-    /// <summary>Why a try failed, saying whether a server answered at all (both kinds can carry status 404).</summary>
-    private static string FailureReason(HttpResponseRecord response)
-    {
-        var status = response.status.ToString(CultureInfo.InvariantCulture);
-        return response.answered
-            ? "the server answered " + status + " (" + (HttpStatusCode)response.status + ")"
-            : "no answer from the server (" + response.error + "), counted as status " + status;
-    }
-
-    /// <summary>When the next request goes out, or that none does (the chain then ends 15 s after the last one).</summary>
-    private string NextRequestNote() => _resendCount >= MaxResends
-        ? "; no request follows, the update stops with error " + (int)UpdateErrorCode.RequestConfigError + " " + ResendSeconds.ToString(CultureInfo.InvariantCulture) + " s after the last one was sent"
-        : "; the next request goes out " + ResendSeconds.ToString(CultureInfo.InvariantCulture) + " s after the last one was sent";
-
-    private void InstallMobileTable(Dictionary<object, object?> table)
-    {
-        ClientInfo.DeleteTable(MobileTableName);
-        LuaDataChunk.SetGlobalTable(ClientInfo.Script(), MobileTableName, table);
-        MobileTable = table;
     }
 
     private void ApplyServerSettings(ConfigResult result)

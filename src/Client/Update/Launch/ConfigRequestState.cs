@@ -14,7 +14,7 @@ namespace Client.Update.Launch;
 /// </summary>
 /// <remarks>
 /// Each visit gets its own number: answers to requests of an earlier visit, or arriving after the state was
-/// left, are logged and ignored.
+/// left, get their two first lines and go no further.
 /// </remarks>
 public sealed partial class ConfigRequestState(LaunchContext context) : StateHandler
 {
@@ -133,8 +133,8 @@ public sealed partial class ConfigRequestState(LaunchContext context) : StateHan
         LastRequestUrl = address;
         QLog.Log("[EngineKeyPath]>>>>>>>>send_url {0}", address);
         var visit = _visit;
-        var number = ++_sentCount;
-        _context.Http.AddRequest(address, response => OnResponse(visit, number, response), RequestTimeoutMs, RequestTries, null);
+        _sentCount++;
+        _context.Http.AddRequest(address, response => Answer(response, visit == _visit && _context.IsCurrent(StateMachineDriver.ConfigRequest)), RequestTimeoutMs, RequestTries, null);
     }
 
     /// <summary>The request address: the client's values inserted as they are, without escaping.</summary>
@@ -214,16 +214,5 @@ public sealed partial class ConfigRequestState(LaunchContext context) : StateHan
             _networkWaitCount++;
             _networkWaitTimer = 0;
         }
-    }
-
-    private void OnResponse(int visit, int number, HttpResponseRecord response)
-    {
-        if (visit != _visit || !_context.IsCurrent(StateMachineDriver.ConfigRequest))
-        {
-            QLog.Log("[KeyPath] MobileConfigCallBack after the request's visit ended, ignored");
-            return;
-        }
-
-        Answer(response, number);
     }
 }

@@ -8,7 +8,7 @@ public sealed class ConfigResult
 {
     public int status;
 
-    /// <summary>How the update comes: single files or zip packages.</summary>
+    /// <summary>How the update comes, the answer's integer as it is: 0 single files, 1 zip packages.</summary>
     public ResFileType zip_mode;
 
     /// <summary>The files that differ from the server's version; null when the answer had none.</summary>

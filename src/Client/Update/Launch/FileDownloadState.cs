@@ -24,9 +24,9 @@ public sealed class FileDownloadState(LaunchContext context) : StateHandler
 
     public string GetStateName() => StateMachineDriver.FileDownload;
 
-    /// <summary>The progress bar's value for a download state: 0.1 at the start, 1 when everything arrived.</summary>
+    /// <summary>The progress bar's value for a download state: 0.1 at the start, 1 when the amount reaches the total (unbounded past it).</summary>
     /// <remarks>A total of 0 (nothing measurable to fetch) counts as nothing downloaded yet, never as a division by zero.</remarks>
-    public static float Progress(float downloadedMB, float totalMB) => (totalMB > 0 ? Math.Clamp(downloadedMB / totalMB, 0f, 1f) : 0f) * 0.9f + 0.1f;
+    public static float Progress(float downloadedMB, float totalMB) => (totalMB > 0 ? downloadedMB / totalMB : 0f) * 0.9f + 0.1f;
 
     public override void OnStateEnter(GameState state)
     {
@@ -66,9 +66,9 @@ public sealed class FileDownloadState(LaunchContext context) : StateHandler
 
     private void OnDownloadResult(int visit, DownloadResult result, ResFileType fileType)
     {
+        // A report for a visit that has ended (the chain moved on, or a later visit runs its own batch) changes nothing.
         if (visit != _visit || !_context.IsCurrent(StateMachineDriver.FileDownload))
         {
-            QLog.Log("[KeyPath] download result {0} after the state was left, ignored", result);
             return;
         }
 

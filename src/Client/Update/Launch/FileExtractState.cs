@@ -52,9 +52,9 @@ public sealed class FileExtractState : StateHandler
 
     private void OnUnzipped(UnzipResult result)
     {
+        // A job that ends after the chain moved on changes nothing.
         if (!_context.IsCurrent(StateMachineDriver.FileExtract))
         {
-            QLog.Log("[KeyPath] unzip result {0} after the state was left, ignored", result);
             return;
         }
 

@@ -136,6 +136,7 @@ public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
         DeleteWritable(ResService.RemoteListPath);
     }
 
+    // A file that is missing is skipped; one that cannot be deleted stays, unreported: the chain goes on either way.
     private static void DeleteWritable(string relative)
     {
         var path = UpdatePaths.GetWritablePath(relative);
@@ -148,7 +149,6 @@ public sealed class FirstTimeGameState(LaunchContext context) : StateHandler
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            QLog.LogWarning("[keypath] cannot delete {0}: {1}", relative, ex.Message);
         }
     }
 }

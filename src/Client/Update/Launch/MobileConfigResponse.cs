@@ -10,7 +10,7 @@ namespace Client.Update.Launch;
 public static class MobileConfigResponse
 {
     /// <summary>The status of the JSON section; its other fields are read only for status 0.</summary>
-    /// <exception cref="FormatException">Malformed JSON, a missing or non-numeric required field, a bad size.</exception>
+    /// <exception cref="FormatException">Malformed JSON, a missing or non-numeric required field, a field present with a value of the wrong kind (a size that is no integer, an md5 that is no text, a difference list that does not read).</exception>
     public static ConfigResult ParseJson(string json)
     {
         using var document = ParseDocument(json);
@@ -26,11 +26,10 @@ public static class MobileConfigResponse
             return result;
         }
 
-        var zipMode = RequiredInt(root, "zip_mode");
-        result.zip_mode = zipMode == 1 ? ResFileType.Zip : ResFileType.Plain;
+        result.zip_mode = (ResFileType)RequiredInt(root, "zip_mode");
         if (root.TryGetProperty("diff_file_list", out var diff) && diff.ValueKind == JsonValueKind.Object && diff.TryGetProperty("list", out _))
         {
-            result.diff_file_list = DownloadList.FromJson(diff) ?? throw new FormatException("diff_file_list is malformed");
+            result.diff_file_list = ReadDiffList(diff);
         }
 
         result.remote_file_md5 = OptionalText(root, "remote_file_md5");
@@ -62,10 +61,31 @@ public static class MobileConfigResponse
         return ToInt(value, key);
     }
 
-    private static int OptionalInt(JsonElement root, string key) => root.TryGetProperty(key, out var value) && value.ValueKind != JsonValueKind.Null ? ToInt(value, key) : 0;
+    private static DownloadList ReadDiffList(JsonElement diff)
+    {
+        try
+        {
+            return DownloadList.Parse(diff);
+        }
+        catch (FormatException ex)
+        {
+            throw new FormatException("diff_file_list: " + ex.Message, ex);
+        }
+    }
 
-    private static string? OptionalText(JsonElement root, string key) =>
-        root.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+    // Present: an integer (a null is none); absent: 0.
+    private static int OptionalInt(JsonElement root, string key) => root.TryGetProperty(key, out var value) ? ToInt(value, key) : 0;
+
+    // Present: a text, or null for a JSON null; absent: null.
+    private static string? OptionalText(JsonElement root, string key)
+    {
+        if (!root.TryGetProperty(key, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        return value.ValueKind == JsonValueKind.String ? value.GetString() : throw new FormatException(key + " is not a text");
+    }
 
     private static int ToInt(JsonElement value, string key)
     {

@@ -30,12 +30,47 @@ public static class PackagedVersion
         }
     }
 
-    /// <summary>An integer entry of <c>PlatformTable.common</c>; <paramref name="fallback"/> when absent or not a number.</summary>
+    /// <summary>
+    /// An integer entry of <c>PlatformTable.common</c>: a number, or a text of digits as it is; <paramref name="fallback"/>
+    /// when absent, and with a warning when the entry is no integer (a boolean, a text with blanks, a table, a number
+    /// past 32 bits).
+    /// </summary>
     public static int PlatformInt(string key, int fallback)
     {
         var value = PlatformValue(key);
-        return value is not null && TryInt(value, out var number) ? number : fallback;
+        if (value is null)
+        {
+            return fallback;
+        }
+
+        if (TryPlainInt(value, out var number))
+        {
+            return number;
+        }
+
+        QLog.LogWarning("[keypath] PlatformTable.common.{0} unreadable: {1} is no integer, taken as {2}", key, Describe(value), fallback);
+        return fallback;
     }
+
+    // Numbers within 32 bits (a fraction cut toward zero) and texts of digits with an optional sign, nothing else.
+    private static bool TryPlainInt(object value, out int number)
+    {
+        number = 0;
+        return value switch
+        {
+            string s => int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number),
+            bool => false,
+            _ => TryInt(value, out number),
+        };
+    }
+
+    private static string Describe(object value) => value switch
+    {
+        string s => "\"" + s + "\"",
+        bool b => b ? "true" : "false",
+        long or int or double => Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty,
+        _ => "a " + value.GetType().Name,
+    };
 
     /// <summary>Converts a script or JSON scalar (integer, float, numeric text, boolean) to an integer.</summary>
     public static bool TryInt(object? value, out int number)

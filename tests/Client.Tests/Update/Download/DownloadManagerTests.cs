@@ -467,12 +467,13 @@ public sealed class DownloadManagerTests : IDisposable
     }
 
     [Fact]
-    public void ResumeListThatIsNotAListIsRefusedWithALogLine()
+    public void ResumeListThatIsNotAListIsRefusedWithoutALineOfItsOwn()
     {
+        var before = _rig.Sandbox.Lines.Count;
         Assert.Null(DownloadList.FromJson("{\"list\": {\"/a\": {\"priority\": \"x\"}}}"));
         Assert.Null(DownloadList.FromJson("garbage"));
         Assert.Null(DownloadList.FromJson("{\"size\": 3}"));
-        Assert.Equal(3, _rig.Sandbox.Count("DownloadList parse error"));
+        Assert.Equal(before, _rig.Sandbox.Lines.Count);
         var list = List(2);
         Assert.Equal(list.ToJson(), DownloadList.FromJson(list.ToJson())!.ToJson());
     }

@@ -36,6 +36,59 @@ public sealed class FirstTimeGameStateTests(UpdateContentFixture content) : ICla
     }
 
     [Fact]
+    public void A_saved_file_that_cannot_be_deleted_on_a_reinstall_is_left_without_a_line_and_the_chain_goes_on()
+    {
+        using var rig = new LaunchServerRig(content, startServer: false);
+        rig.Run(until: () => rig.Sandbox.Count(QuitFirstTime) == 1);
+        rig.Sandbox.WritePackaged("version/version.txt", "3\n");
+        rig.Sandbox.WriteWritable(DownloadManager.TmpDownloadPath, "{\"list\":{}}"u8.ToArray());
+        rig.Sandbox.WriteWritable(ResService.RemoteListPath, "{}"u8.ToArray());
+        var locked = rig.Sandbox.WritablePath(ResService.RemoteListPath);
+        rig.Sandbox.LockFile(locked);
+        var linesBefore = rig.Sandbox.Lines.Count;
+
+        rig.Restart();
+        rig.Run(until: () => rig.Sandbox.Count(QuitFirstTime) == 2);
+
+        Assert.Contains("Re Install detected, change request version from 1 to 3 and level from 50 to 50", rig.Sandbox.Texts);
+        Assert.True(File.Exists(locked));
+        Assert.False(File.Exists(rig.Sandbox.WritablePath(DownloadManager.TmpDownloadPath)));
+        Assert.DoesNotContain(rig.Sandbox.Lines.Skip(linesBefore), l => l.Text.Contains(ResService.RemoteListPath, StringComparison.Ordinal));
+        Assert.Equal(StateMachineDriver.ConfigRequest, rig.State);
+        Assert.Equal(-1, rig.ClientValue("tmp_version"));
+    }
+
+    // Packaged level 30: the default level shows in "remote_level" only where it is above 30.
+    [Theory]
+    [InlineData(null, 50, false)]
+    [InlineData("70", 70, false)]
+    [InlineData("70.0", 70, false)]
+    [InlineData("20", 30, false)]
+    [InlineData("'70'", 70, false)]
+    [InlineData("' 70'", 50, true)]
+    [InlineData("'70\\n'", 50, true)]
+    [InlineData("true", 50, true)]
+    [InlineData("false", 50, true)]
+    [InlineData("'high'", 50, true)]
+    [InlineData("{}", 50, true)]
+    [InlineData("2^40", 50, true)]
+    public void The_platform_default_level_is_taken_when_it_is_an_integer_and_50_otherwise(string? luaValue, int remoteLevel, bool warned)
+    {
+        using var rig = new LaunchServerRig(content, startServer: false);
+        rig.Sandbox.WritePackaged("version/rtype.txt", "30\n");
+        rig.Restart();
+        rig.Launch.Rig.State.DoString("PlatformTable = { common = { " + (luaValue is null ? string.Empty : "remote_level = " + luaValue) + " } }", "platform.lua");
+
+        rig.Run(until: () => rig.Sandbox.Count(QuitFirstTime) == 1);
+
+        Assert.Equal(remoteLevel, rig.ClientValue("remote_level"));
+        Assert.Equal(30, rig.ClientValue("origin_level"));
+        var warnings = rig.Sandbox.Lines.Where(l => l.Text.StartsWith("[keypath] PlatformTable.common.remote_level ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(warned ? 1 : 0, warnings.Count);
+        Assert.All(warnings, l => Assert.Equal(3, l.Level));
+    }
+
+    [Fact]
     public void Temporary_files_killed_downloads_and_extractions_left_are_removed_at_start_and_nothing_else()
     {
         using var rig = new LaunchServerRig(content, startServer: false);

@@ -208,36 +208,19 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
             Assert.Equal(2 * requests, server.Requests.Count);
         }
 
-        // every request's failure is logged with its reason and what follows, the last one too
-        var failed = rig.Sandbox.Texts.Where(t => t.StartsWith("configuration request", StringComparison.Ordinal)).ToList();
-        // (the refused connection's reason goes on with the system's words and the address, so only its start is fixed)
-        var (reason, reasonEnd) = address switch
+        // a failed request has only the callback's two lines (the refused connection's error text names it), no
+        // line of its own; the end after the last one's wait has its line
+        var errors = rig.Sandbox.Texts.Where(t => t.StartsWith("key-path>> MobileConfigCallBack error: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(requests, errors.Count);
+        if (address == FailingAddress.Refused)
         {
-            FailingAddress.Refused => ("no answer from the server (Connection refused", "), counted as status 404"),
-            FailingAddress.Answers404 => ("the server answered 404 (NotFound)", string.Empty),
-            _ => ("the server answered 500 (InternalServerError)", string.Empty),
-        };
-        (string Start, string End)[] expected = address == FailingAddress.Answers500
-            ? [
-                .. Enumerable.Range(1, 4).Select(n => ($"configuration request {n} of at most 5 failed: {reason}", "; the next request goes out 15 s after the last one was sent")),
-                ($"configuration request 5 of at most 5 failed: {reason}", "; no request follows, the update stops with error 103 15 s after the last one was sent"),
-                ("configuration request: no answer accepted 15 s after request 5, the last one; the update stops with error 103", string.Empty),
-            ]
-            : [
-                .. Enumerable.Range(1, 3).Select(n => ($"configuration request {n} failed: {reason}", $"{reasonEnd}; 404 number {n} of the 4 that end the update; the next request goes out 15 s after the last one was sent")),
-                ($"configuration request 4 failed: {reason}", $"{reasonEnd}; 404 number 4 of the 4 that end the update, so it stops with error 103"),
-            ];
-        Assert.True(expected.Length == failed.Count, string.Join("\n", failed));
-        foreach (var ((start, end), line) in expected.Zip(failed))
-        {
-            Assert.StartsWith(start, line, StringComparison.Ordinal);
-            Assert.EndsWith(end, line, StringComparison.Ordinal);
-            if (address != FailingAddress.Refused)
-            {
-                Assert.Equal(start + end, line);
-            }
+            Assert.All(errors, e => Assert.StartsWith("key-path>> MobileConfigCallBack error: Connection refused", e, StringComparison.Ordinal));
         }
 
+        var requestLines = rig.Sandbox.Texts.Where(t => t.StartsWith("configuration request", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            address == FailingAddress.Answers500 ? ["configuration request: no answer accepted 15 s after request 5, the last one; the update stops with error 103"] : [],
+            requestLines);
         Assert.Equal(status == 404 ? 1 : 0, rig.Sandbox.Count("[KeyPath] 404 at first two times, directory to config error"));
         Assert.Equal(requests, rig.Sandbox.Count("key-path>> MobileConfigCallBack nCode: " + (status == 404 ? "NotFound" : "InternalServerError")));
     }
@@ -278,10 +261,11 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
         rig.Run(until: () => rig.Server.HitCount("/config") > 0);
         rig.Driver.GoToUpdateError((int)UpdateErrorCode.ConfigParamterError);
 
-        // Frames for at least 1.5 s, and on until the late answer has come (a busy machine may take longer).
+        // Frames for at least 1.5 s, and on until the late answer has come (a busy machine may take longer): it
+        // gets the callback's first lines and goes no further.
         var until = DateTime.UtcNow.AddSeconds(1.5);
         var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < until || rig.Sandbox.Count("MobileConfigCallBack after the request's visit ended") == 0)
+        while (DateTime.UtcNow < until || rig.Sandbox.Count("key-path>> MobileConfigCallBack nCode: OK") == 0)
         {
             Assert.True(DateTime.UtcNow < deadline, "the delayed answer never came");
             rig.Frame();
@@ -289,7 +273,8 @@ public sealed partial class LaunchFlowTests(UpdateContentFixture content) : ICla
         }
 
         Assert.Equal(StateMachineDriver.UpdateError, rig.State);
-        Assert.Contains("[KeyPath] MobileConfigCallBack after the request's visit ended, ignored", rig.Sandbox.Texts);
+        Assert.Equal(0, rig.Sandbox.Count("[keypath]MobileTable_______"));
+        Assert.DoesNotContain(rig.Sandbox.Texts, t => t.Contains("ignored", StringComparison.Ordinal));
         Assert.Null(rig.Launch.Rig.State["MobileTable"]);
         Assert.EndsWith("(104)", rig.ErrorState.LastMessage, StringComparison.Ordinal);
     }

@@ -29,7 +29,6 @@ public sealed class LoadEffectRoutineTests : IDisposable
     private readonly FxRig _rig = new();
     private readonly LogCapture _log = new();
     private readonly LuaState _lua = new();
-    private readonly Queue<IEnumerator> _routines = new();
 
     public LoadEffectRoutineTests()
     {
@@ -64,11 +63,7 @@ public sealed class LoadEffectRoutineTests : IDisposable
                 + "\"fx_red.png\", \"fx_green.png\", \"fx_blue.png\"] } }",
             FxRig.DefaultMaterials.Replace("\"fx_alpha.mat\"", BindMaterials + ", \"fx_alpha.mat\"", StringComparison.Ordinal));
         Assert.True(_rig.Fx.Reload());
-        Client.Resources.ResourceAccessFacade.StartStepTaskHook = routine =>
-        {
-            _routines.Enqueue(routine);
-            return null;
-        };
+        _rig.Resources.Runner.Holds = task => task.GetType().DeclaringType == typeof(LoadEffectRoutine);
     }
 
     public void Dispose()
@@ -179,8 +174,8 @@ public sealed class LoadEffectRoutineTests : IDisposable
 
     private IEnumerator NextRoutine()
     {
-        _rig.FramesUntil(() => _routines.Count > 0);
-        return _routines.Dequeue();
+        _rig.FramesUntil(() => _rig.Resources.Runner.Held.Count > 0);
+        return _rig.Resources.Runner.Held.Dequeue();
     }
 
     // The materials the routine took out, found again in their open bundles.

@@ -13,7 +13,7 @@ public sealed class PlaceholderLoadTests : IDisposable
 
     public void Dispose()
     {
-        ResourceAccessFacade.LoadGameObjectFromBundleHook = null;
+        ClientFacadeHooks.Install();
         _log.Dispose();
         _rig.Dispose();
     }

@@ -418,48 +418,21 @@ public sealed class BatchManagerTests : IDisposable
     [Fact]
     public void LoadsOverFramesAreSteppedByTheWorldsTaskRunnerAndSynchronousOnesNeedNone()
     {
-        var runner = new Engine.Core.GameObject("runner").AddComponent<CountingRunner>();
-        ManagerSet.Current.Set<IStepTaskRunner>(runner);
-        try
-        {
-            var batch = NewBatch();
-            var late = Manager.AddDependentLoaderToBatch(batch, Bundle("runner/late"), null, null, AssetPriority.Priority5, false)!;
-            var now = Manager.AddDependentLoaderToBatch(batch, Bundle("runner/now"), null, null, AssetPriority.Priority2, false)!;
-            batch.BatchStart();
+        var runner = _rig.Runner;
+        var before = runner.Started;
+        var batch = NewBatch();
+        var late = Manager.AddDependentLoaderToBatch(batch, Bundle("runner/late"), null, null, AssetPriority.Priority5, false)!;
+        var now = Manager.AddDependentLoaderToBatch(batch, Bundle("runner/now"), null, null, AssetPriority.Priority2, false)!;
+        batch.BatchStart();
 
-            // the synchronous load ended inside the call; the other one went to the runner
-            Assert.True(now.IsDone());
-            Assert.False(late.IsDone());
-            Assert.Equal(1, runner.Started);
+        // the synchronous load ended inside the call; the other one went to the runner
+        Assert.True(now.IsDone());
+        Assert.False(late.IsDone());
+        Assert.Equal(1, runner.Started - before);
 
-            _rig.FramesUntil(() => _completed.Contains(batch));
-            Assert.Equal(LoadResult.Ok, late.GetLoader().result);
-            Assert.NotNull(late.GetLoader().assetBundle);
-            Assert.Equal(1, runner.Started);
-        }
-        finally
-        {
-            ManagerSet.Current.Set<IStepTaskRunner>(null);
-        }
-    }
-
-    // Steps the tasks it is given once per frame, as the client proxy does, and counts them.
-    private sealed class CountingRunner : Engine.Core.MonoBehaviour, IStepTaskRunner
-    {
-        public int Started { get; private set; }
-
-        public object? StartTask(System.Collections.IEnumerator task)
-        {
-            Started++;
-            return StartCoroutine(task);
-        }
-
-        public void StopTask(object? handle)
-        {
-            if (handle is Engine.Core.Coroutine routine)
-            {
-                StopCoroutine(routine);
-            }
-        }
+        _rig.FramesUntil(() => _completed.Contains(batch));
+        Assert.Equal(LoadResult.Ok, late.GetLoader().result);
+        Assert.NotNull(late.GetLoader().assetBundle);
+        Assert.Equal(1, runner.Started - before);
     }
 }

@@ -28,10 +28,15 @@ public sealed class ClientTaskRunner : MonoBehaviour, IStepTaskRunner
     /// <summary>The tasks kept by <see cref="Holds"/>, oldest first.</summary>
     public Queue<IEnumerator> Held { get; } = new();
 
-    /// <summary>Gives <paramref name="world"/> a runner of its own (replacing one it had) and answers it.</summary>
+    /// <summary>The runner of <paramref name="world"/>: the one it was given before, else a new one.</summary>
     public static ClientTaskRunner GiveTo(EngineWorld world)
     {
         ClientFacadeHooks.Install();
+        if (ManagerSet.Of(world).Find<IStepTaskRunner>() is ClientTaskRunner given && given != null)
+        {
+            return given;
+        }
+
         using var scope = world.Enter();
         var holder = new GameObject("ClientTaskRunner");
         EngineObject.DontDestroyOnLoad(holder);
@@ -73,20 +78,13 @@ public sealed class ClientTaskRunner : MonoBehaviour, IStepTaskRunner
         }
     }
 
-    /// <summary>Runs the held tasks to their end, and those they hand over meanwhile; answers how many ran.</summary>
-    public int RunHeld()
+    /// <summary>Starts the held tasks, oldest first, as they would have been started when handed over.</summary>
+    public void ReleaseHeld()
     {
-        var ran = 0;
         while (Held.TryDequeue(out var task))
         {
-            while (task.MoveNext())
-            {
-            }
-
-            ran++;
+            StartCoroutine(task);
         }
-
-        return ran;
     }
 
     private IEnumerator Counted(IEnumerator task, int number)

@@ -435,4 +435,26 @@ public sealed class BatchManagerTests : IDisposable
         Assert.NotNull(late.GetLoader().assetBundle);
         Assert.Equal(1, runner.Started - before);
     }
+
+    [Fact]
+    public void ALoadOverFramesIsHandedToTheClientsRunnerAndRunsNowhereElse()
+    {
+        var runner = _rig.Runner;
+        runner.Holds = _ => true;
+        var path = Util.GetAssetPath("runner/unlisted");
+        var batch = NewBatch();
+        var entry = Manager.AddDependentLoaderToBatch(batch, path, null, null, AssetPriority.Priority5, false)!;
+        batch.BatchStart();
+
+        // the routine's first step finds the file missing and ends the load: nothing has run it yet
+        Assert.Single(runner.Held);
+        Assert.False(entry.IsDone());
+        Assert.DoesNotContain("File NOT FOUND :" + path, _rig.Sandbox.Texts);
+
+        runner.Holds = null;
+        runner.ReleaseHeld();
+        Assert.True(entry.IsDone());
+        Assert.Equal(LoadResult.Failed, entry.GetLoader().result);
+        Assert.Contains("File NOT FOUND :" + path, _rig.Sandbox.Texts);
+    }
 }

@@ -68,6 +68,7 @@ public sealed class LoadEffectRoutineTests : IDisposable
 
     public void Dispose()
     {
+        ClientFacadeHooks.Install();
         _lua.Dispose();
         _log.Dispose();
         _rig.Dispose();
@@ -116,6 +117,25 @@ public sealed class LoadEffectRoutineTests : IDisposable
         Assert.Equal([green, null, null], Bound(materials[3]));
         Assert.Equal([green, null, null], Bound(materials[4]));
         Assert.NotNull(_rig.Fx.GetTemplate(Bind));
+    }
+
+    [Fact]
+    public void The_routine_is_started_through_the_facades_step_task_hook_only()
+    {
+        ResourceAccessFacade.StartStepTaskHook = null;
+        Assert.True(_rig.Fx.PreLoadFxTemplate(Bare, null, 1, false));
+        var loader = _rig.Resources.Manager.FindLoader(Util.GetAssetPath("effect/" + Bare))!;
+        _rig.FramesUntil(() => loader.isDone);
+
+        // the batch is delivered in a late step of these frames; the routine's first step would register the template
+        for (var i = 0; i < 10; i++)
+        {
+            _rig.Frame();
+        }
+
+        Assert.Empty(_rig.Resources.Runner.Held);
+        Assert.Null(_rig.Fx.GetTemplate(Bare));
+        Assert.True(_rig.Fx.IsLoading(Bare));
     }
 
     [Fact]

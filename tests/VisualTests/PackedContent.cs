@@ -6,7 +6,10 @@ using Engine.Core;
 
 namespace VisualTests;
 
-/// <summary>Points the client's resource loading at the packed content next to the runner.</summary>
+/// <summary>
+/// Points the client's resource loading at the packed content next to the runner, and gives the world the client's
+/// step-task runner the loaders start their work over frames on.
+/// </summary>
 public static class PackedContent
 {
     /// <summary>A resource service over the packed content, used by the synchronous loader and the batch manager.</summary>
@@ -18,6 +21,7 @@ public static class PackedContent
         service.Reset();
         SyncResLoader.Service = service;
         BatchManager.instance.Service = service;
+        Client.Tests.Support.ClientTaskRunner.GiveTo(EngineWorld.Current);
         return service;
     }
 

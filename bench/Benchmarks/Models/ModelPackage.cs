@@ -59,6 +59,7 @@ internal sealed class ModelPackage : IDisposable
         SyncResLoader.Service = Service;
         Manager = BatchManager.instance;
         Manager.Service = Service;
+        Client.Tests.Support.ClientTaskRunner.GiveTo(Host.World);
     }
 
     public string Root { get; }

@@ -15,7 +15,8 @@ namespace Benchmarks.UI;
 /// <summary>
 /// A package in a temporary folder holding what the UI loads by name: the content font as the dynamic font
 /// "mainfont" and atlas bundles under "ugui/uiatlas/" (each with its holder), written with the packer's writers
-/// and served through the resource service the synchronous loader and the batch manager use.
+/// and served through the resource service the synchronous loader and the batch manager use (with the client's
+/// step-task runner, which the loaders start their deferred work on).
 /// </summary>
 internal sealed class PackedUIContent : IDisposable
 {
@@ -67,6 +68,7 @@ internal sealed class PackedUIContent : IDisposable
         service.ClearStatusCache();
         SyncResLoader.Service = service;
         BatchManager.instance.Service = service;
+        Client.Tests.Support.ClientTaskRunner.GiveTo(Engine.Core.EngineWorld.Current);
     }
 
     public void Dispose()

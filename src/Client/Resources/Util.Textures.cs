@@ -98,8 +98,7 @@ public sealed partial class Util
 
     /// <summary>
     /// Unloads the bundle two frames from now, so assets just taken from it can still be instantiated; true
-    /// also destroys the objects loaded from it. The wait runs on the client proxy's task runner, or on the
-    /// batch manager's object (kept across scene loads) while no runner is bound.
+    /// also destroys the objects loaded from it. The wait runs on the client proxy's task runner.
     /// </summary>
     public static void AsyncUnloadAssetBundle(AssetBundle? bundle, bool unloadAll = false)
     {
@@ -108,11 +107,7 @@ public sealed partial class Util
             return;
         }
 
-        var wait = SyncResLoader.DeferredUnload(bundle, unloadAll);
-        if (ResourceAccessFacade.StartStepTask(wait) is null)
-        {
-            Update.Loading.BatchManager.instance.StartCoroutine(wait);
-        }
+        ResourceAccessFacade.StartStepTask(SyncResLoader.DeferredUnload(bundle, unloadAll));
     }
 
     private static byte[]? ReadPackaged(string? path) => path is null ? null : FileUtil.GetInstance().ReadOriginBytes(path);

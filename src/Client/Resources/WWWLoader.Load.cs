@@ -58,21 +58,7 @@ public sealed partial class WWWLoader
             return;
         }
 
-        var routine = LoadOverFrames(_generation);
-        if (ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(routine) is not null)
-        {
-            return;
-        }
-
-        // no client runs step-wise tasks in this world: the batch manager's object, else the loader's own
-        if (Manager is { } manager && IsAlive(manager))
-        {
-            manager.StartCoroutine(routine);
-        }
-        else
-        {
-            StartCoroutine(routine);
-        }
+        ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(LoadOverFrames(_generation));
     }
 
     private bool LoadsSynchronously() =>
@@ -160,15 +146,7 @@ public sealed partial class WWWLoader
 
         if (task.state == Client.Scene.Data.DownloadResult.Complete)
         {
-            if (Manager is { } owner)
-            {
-                owner.OnOneWWWLoaderDownloadComplete(this);
-            }
-            else
-            {
-                LoadFile();
-            }
-
+            Manager?.OnOneWWWLoaderDownloadComplete(this);
             return;
         }
 

@@ -25,15 +25,12 @@ public sealed class FxRig : IDisposable
     public const string AdditiveShader = "Dudi/Particles/Additive";
     public const string AlphaShader = "Dudi/Particles/Alpha Blended";
 
-    private readonly Func<System.Collections.IEnumerator, Coroutine?>? _stepTaskHook;
     private readonly Action<int>? _unloadHook;
     private readonly QualityInfo _quality;
 
     public FxRig()
     {
-        _stepTaskHook = ResourceAccessFacade.StartStepTaskHook;
         _unloadHook = ResourceAccessFacade.UnloadUnusedAssetsHook;
-        ResourceAccessFacade.StartStepTaskHook = null;
         ResourceAccessFacade.UnloadUnusedAssetsHook = w => UnloadWeight += w;
         _quality = HardWareQuality.GetQualityInfo();
         Quality = new QualityInfo();
@@ -166,7 +163,6 @@ public sealed class FxRig : IDisposable
         HardWareQuality.SetHighQualityInfo(_quality);
         HardWareQuality.SetMediumQualityInfo(_quality);
         HardWareQuality.SetLowQualityInfo(_quality);
-        ResourceAccessFacade.StartStepTaskHook = _stepTaskHook;
         ResourceAccessFacade.UnloadUnusedAssetsHook = _unloadHook;
     }
 

@@ -29,7 +29,6 @@ public sealed class LoadEffectRoutineTests : IDisposable
     private readonly FxRig _rig = new();
     private readonly LogCapture _log = new();
     private readonly LuaState _lua = new();
-    private readonly Queue<IEnumerator> _routines = new();
 
     public LoadEffectRoutineTests()
     {
@@ -64,15 +63,12 @@ public sealed class LoadEffectRoutineTests : IDisposable
                 + "\"fx_red.png\", \"fx_green.png\", \"fx_blue.png\"] } }",
             FxRig.DefaultMaterials.Replace("\"fx_alpha.mat\"", BindMaterials + ", \"fx_alpha.mat\"", StringComparison.Ordinal));
         Assert.True(_rig.Fx.Reload());
-        Client.Resources.ResourceAccessFacade.StartStepTaskHook = routine =>
-        {
-            _routines.Enqueue(routine);
-            return null;
-        };
+        _rig.Resources.Runner.Holds = task => task.GetType().DeclaringType == typeof(LoadEffectRoutine);
     }
 
     public void Dispose()
     {
+        ClientFacadeHooks.Install();
         _lua.Dispose();
         _log.Dispose();
         _rig.Dispose();
@@ -121,6 +117,25 @@ public sealed class LoadEffectRoutineTests : IDisposable
         Assert.Equal([green, null, null], Bound(materials[3]));
         Assert.Equal([green, null, null], Bound(materials[4]));
         Assert.NotNull(_rig.Fx.GetTemplate(Bind));
+    }
+
+    [Fact]
+    public void The_routine_is_started_through_the_facades_step_task_hook_only()
+    {
+        ResourceAccessFacade.StartStepTaskHook = null;
+        Assert.True(_rig.Fx.PreLoadFxTemplate(Bare, null, 1, false));
+        var loader = _rig.Resources.Manager.FindLoader(Util.GetAssetPath("effect/" + Bare))!;
+        _rig.FramesUntil(() => loader.isDone);
+
+        // the batch is delivered in a late step of these frames; the routine's first step would register the template
+        for (var i = 0; i < 10; i++)
+        {
+            _rig.Frame();
+        }
+
+        Assert.Empty(_rig.Resources.Runner.Held);
+        Assert.Null(_rig.Fx.GetTemplate(Bare));
+        Assert.True(_rig.Fx.IsLoading(Bare));
     }
 
     [Fact]
@@ -179,8 +194,8 @@ public sealed class LoadEffectRoutineTests : IDisposable
 
     private IEnumerator NextRoutine()
     {
-        _rig.FramesUntil(() => _routines.Count > 0);
-        return _routines.Dequeue();
+        _rig.FramesUntil(() => _rig.Resources.Runner.Held.Count > 0);
+        return _rig.Resources.Runner.Held.Dequeue();
     }
 
     // The materials the routine took out, found again in their open bundles.

@@ -15,11 +15,14 @@ public sealed class ResourceAccessFacadeTests : IDisposable
         ResourceAccessFacade.GetFilePathWithVersionHook = null;
         ResourceAccessFacade.GetCPUMaxFreqKHzHook = null;
         ResourceAccessFacade.platformName = "";
+        Support.ClientFacadeHooks.Install();
     }
 
     [Fact]
     public void EmptyHooksAnswerTheirDefaults()
     {
+        ResourceAccessFacade.GetAssetPathHook = null;
+        ResourceAccessFacade.StartStepTaskHook = null;
         Assert.Equal(1, ResourceAccessFacade.GetCPUMaxFreqKHz());
         Assert.Equal(1, ResourceAccessFacade.GetNumberOfCPUCores());
         Assert.Equal(0f, ResourceAccessFacade.GetVailMemory());

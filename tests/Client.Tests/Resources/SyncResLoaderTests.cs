@@ -14,11 +14,7 @@ public sealed class SyncResLoaderTests : IDisposable
 {
     private readonly ResourceRig _rig = new();
 
-    public void Dispose()
-    {
-        ResourceAccessFacade.StartStepTaskHook = null;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void MissingLooseTextureFallsBackAndOnlyTheFallbackIsCached()
@@ -105,8 +101,6 @@ public sealed class SyncResLoaderTests : IDisposable
     public void DeferredUnloadWaitsExactlyTwoFramesAndKeepsTakenAssets()
     {
         var path = _rig.AddPackaged(ResourceRig.TextureBundle("def/tex", "tex", new Color32(5, 5, 5, 255)));
-        var runner = new GameObject("runner").AddComponent<Runner>();
-        ResourceAccessFacade.StartStepTaskHook = runner.StartCoroutine;
 
         var texture = SyncResLoader.LoadTextureFromBundle("def/tex");
         Assert.NotNull(texture);
@@ -122,12 +116,26 @@ public sealed class SyncResLoaderTests : IDisposable
     }
 
     [Fact]
-    public void DeferredUnloadRunsOnTheBatchManagerWhenNoRunnerIsBound()
+    public void DeferredUnloadIsHandedToTheClientsRunnerOnlyAndMakesNoBatchManager()
     {
         var path = _rig.AddPackaged(ResourceRig.TextureBundle("def/two", "tex", new Color32(5, 5, 5, 255)));
+        EngineObject.DestroyImmediate(_rig.Manager.GameObject);
+        _rig.Runner.Holds = _ => true;
+
         var texture = Util.GetPlatformABTexture("def/two", "tex", ref Unused);
         Assert.NotNull(texture);
         var bundle = AssetBundlesOpenFor(path);
+        Assert.Single(_rig.Runner.Held);
+        for (var i = 0; i < 4; i++)
+        {
+            _rig.Host.RunFrame();
+        }
+
+        Assert.False(bundle.IsUnloaded);
+        Assert.Null(GameObject.Find(Client.Update.Loading.BatchManager.ObjectName));
+
+        _rig.Runner.Holds = null;
+        _rig.Runner.ReleaseHeld();
         _rig.Host.RunFrame();
         Assert.False(bundle.IsUnloaded);
         _rig.Host.RunFrame();
@@ -242,8 +250,4 @@ public sealed class SyncResLoaderTests : IDisposable
 
     private static Engine.Assets.AssetBundle AssetBundlesOpenFor(string resource) =>
         Engine.Assets.AssetBundle.GetAllLoadedAssetBundles().Single(b => b.Source.EndsWith(resource.TrimStart('/'), StringComparison.Ordinal) && !b.IsUnloaded);
-
-    private sealed class Runner : MonoBehaviour
-    {
-    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Text;
 using System.Text.Json.Nodes;
 using Client.Scene.Common;
@@ -14,8 +13,8 @@ namespace Client.Tests.Scene;
 
 /// <summary>
 /// Scene changes headless: the resource rig's package with scene bundles written here ("map/scene/{id}", its
-/// components, "map/data/{id}data" with a map file, "map/sceneshader", the manifest "map/map"), a step-task
-/// runner and a scene host of the test's own, and a real Lua state whose callbacks record every call.
+/// components, "map/data/{id}data" with a map file, "map/sceneshader", the manifest "map/map"), the resource rig's
+/// step-task runner, a scene host of the test's own, and a real Lua state whose callbacks record every call.
 /// </summary>
 public sealed class SceneRig : IDisposable
 {
@@ -37,18 +36,12 @@ public sealed class SceneRig : IDisposable
         function clear() calls = {} end
         """;
 
-    private readonly TaskRunner _runner;
-
     public SceneRig(UpdateRig? update = null)
     {
         Resources = new ResourceRig(update);
         var world = Resources.Host.World;
         _ = CommonConst.TerrainLayer;
         SceneComponents.Register();
-        var holder = new GameObject("SceneRigRunner");
-        EngineObject.DontDestroyOnLoad(holder);
-        _runner = holder.AddComponent<TaskRunner>();
-        ManagerSet.Of(world).Set<IStepTaskRunner>(_runner);
         ManagerSet.Of(world).Set<ISceneHost>(Host);
         Lua.DoString(Recorder, "recorder");
         Helper.Service = Resources.Service;
@@ -93,7 +86,7 @@ public sealed class SceneRig : IDisposable
         // counted from here: an earlier change in the same test has logged these already
         var deserialized = Log.CountContaining("[ChangeScene] 3 - Deserialize Scene All Config End");
         var configCalls = Calls().Count(c => c == "config");
-        var firstTask = _runner.Started;
+        var firstTask = Resources.Runner.Started;
         if (callbacks)
         {
             Helper.ChangeScene(scene, scene, Engine.Mathematics.Vector3.Zero, Callback("tick"), Callback("config"), Callback("progress"), Callback("tips"));
@@ -111,7 +104,7 @@ public sealed class SceneRig : IDisposable
 
         // the change's work goes on after its end (the static batching over frames, then the unused-asset sweep):
         // a change begun while it still runs would find the assets in whatever state the sweep had reached
-        FramesUntil(() => !_runner.RunningFrom(firstTask));
+        FramesUntil(() => !Resources.Runner.RunningFrom(firstTask));
     }
 
     /// <summary>The shared map bundles: the scene shaders (with the empty scene "Loading") and the manifest of the given scenes.</summary>
@@ -212,48 +205,5 @@ public sealed class SceneRig : IDisposable
         public int MemoryWarningResets { get; private set; }
 
         public void ResetMemoryWarning() => MemoryWarningResets++;
-    }
-
-    /// <summary>Runs the scene code's step tasks as the client component does, and knows which have not ended.</summary>
-    public sealed class TaskRunner : MonoBehaviour, IStepTaskRunner
-    {
-        private readonly List<(int Number, Coroutine Routine)> _running = [];
-
-        /// <summary>How many tasks were started so far; a task's number is the count before it.</summary>
-        public int Started { get; private set; }
-
-        /// <summary>Whether a task numbered <paramref name="first"/> or later still runs.</summary>
-        public bool RunningFrom(int first) => _running.Exists(t => t.Number >= first);
-
-        public object? StartTask(IEnumerator task)
-        {
-            var number = Started++;
-            var routine = StartCoroutine(Counted(task, number));
-            if (routine is not null)
-            {
-                _running.Add((number, routine));
-            }
-
-            return routine;
-        }
-
-        public void StopTask(object? handle)
-        {
-            if (handle is Coroutine routine)
-            {
-                StopCoroutine(routine);
-                _running.RemoveAll(t => ReferenceEquals(t.Routine, routine));
-            }
-        }
-
-        private IEnumerator Counted(IEnumerator task, int number)
-        {
-            while (task.MoveNext())
-            {
-                yield return task.Current;
-            }
-
-            _running.RemoveAll(t => t.Number == number);
-        }
     }
 }

@@ -11,7 +11,7 @@ namespace Client.Tests.Support;
 
 /// <summary>
 /// A headless engine on a manual clock, a sandbox whose package holds bundles written by the packer, a
-/// resource service over it and the world's batch manager using that service.
+/// resource service over it, the world's batch manager using that service and the client's step-task runner.
 /// </summary>
 public sealed class ResourceRig : IDisposable
 {
@@ -28,6 +28,7 @@ public sealed class ResourceRig : IDisposable
         PublishPackage();
         Manager = BatchManager.instance;
         Manager.Service = Service;
+        Runner = ClientTaskRunner.GiveTo(Host.World);
     }
 
     public UpdateRig? Update { get; }
@@ -39,6 +40,9 @@ public sealed class ResourceRig : IDisposable
     public EngineHost Host { get; }
 
     public BatchManager Manager { get; }
+
+    /// <summary>The world's step-task runner, standing in for the client component.</summary>
+    public ClientTaskRunner Runner { get; }
 
     public static byte[] Png(Color32 colour)
     {

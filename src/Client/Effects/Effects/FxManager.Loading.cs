@@ -1,4 +1,3 @@
-using System.Collections;
 using Client.AppServices.Log;
 using Client.Resources;
 using Client.Scene.Common;
@@ -177,19 +176,8 @@ public sealed partial class FxManager
         }
     }
 
-    // The completed batch goes to the load routine, run a step per frame by the client's routine runner.
-    private void OnBatchDone(LoaderBatch batch)
-    {
-        IEnumerator routine = new LoadEffectRoutine(this, batch).Run();
-        if (ResourceAccessFacade.StartStepTaskHook is not null)
-        {
-            ResourceAccessFacade.StartStepTask(routine);
-        }
-        else
-        {
-            BatchManager.instance.StartCoroutine(routine);
-        }
-    }
+    // The completed batch goes to the load routine, run a step per frame on the client proxy.
+    private void OnBatchDone(LoaderBatch batch) => ResourceAccessFacade.StartStepTask(new LoadEffectRoutine(this, batch).Run());
 
     private void LoadTemplateFromBundles(string name, BatchCompleteCallback batchDone, string mainRoleInstanceKey, int pri)
     {

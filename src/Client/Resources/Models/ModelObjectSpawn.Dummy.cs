@@ -77,9 +77,7 @@ public sealed partial class ModelObjectSpawn
     /// </summary>
     public static GameObject? LoadDefaultObject()
     {
-        var template = ResourceAccessFacade.LoadGameObjectFromBundleHook is not null
-            ? ResourceAccessFacade.LoadGameObjectFromBundle(DefaultResPath!)
-            : SyncResLoader.LoadGameObjectFromBundle(DefaultResPath);
+        var template = ResourceAccessFacade.LoadGameObjectFromBundle(DefaultResPath!);
         if (template is null)
         {
             return null;

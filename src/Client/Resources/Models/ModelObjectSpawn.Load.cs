@@ -41,7 +41,7 @@ public sealed partial class ModelObjectSpawn
         }
     }
 
-    private static string BundlePath(string name) => ResourceAccessFacade.GetAssetPath("model/" + name) ?? Util.GetAssetPath("model/" + name);
+    private static string? BundlePath(string name) => ResourceAccessFacade.GetAssetPath("model/" + name);
 
     // Records this request's (kind, name) pair on the loader; the entry's ParamStart finds it again.
     private static void AddRequest(LoaderHandle? entry, int kind, string name)
@@ -136,13 +136,9 @@ public sealed partial class ModelObjectSpawn
             {
             }
         }
-        else if (ResourceAccessFacade.StartStepTaskHook is not null)
-        {
-            ResourceAccessFacade.StartStepTask(steps);
-        }
         else
         {
-            BatchManager.instance.StartCoroutine(steps);
+            ResourceAccessFacade.StartStepTask(steps);
         }
     }
 

@@ -79,15 +79,9 @@ public sealed class SceneConfigLoader : Singleton<SceneConfigLoader>
         return true;
     }
 
-    internal void OnSceneConfigBatchLoaded(LoaderBatch batch, string? sceneName, string configId)
-    {
-        if (ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(SceneConfigLoadTask(batch, sceneName, configId)) is null)
-        {
-            QLog.LogError("[key-path] [ChangeScene] 2.2.2 - no client runs the configuration task");
-            batch.BatchRefCount--;
-            Unloaded(sceneName, configId, "no step-task runner");
-        }
-    }
+    /// <summary>The batch's completion: its items are taken in over frames on the client's step-task runner.</summary>
+    internal void OnSceneConfigBatchLoaded(LoaderBatch batch, string? sceneName, string configId) =>
+        ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(SceneConfigLoadTask(batch, sceneName, configId));
 
     private System.Collections.IEnumerator SceneConfigLoadTask(LoaderBatch batch, string? sceneName, string configId)
     {

@@ -13,7 +13,7 @@ public sealed class PlaceholderLoadTests : IDisposable
 
     public void Dispose()
     {
-        ResourceAccessFacade.LoadGameObjectFromBundleHook = null;
+        ClientFacadeHooks.Install();
         _log.Dispose();
         _rig.Dispose();
     }
@@ -42,13 +42,16 @@ public sealed class PlaceholderLoadTests : IDisposable
         Assert.Null(Engine.Core.GameObject.Find(ModelObjectSpawn.EmptyDummyName));
     }
 
-    [Fact]
-    public void A_missing_placeholder_gives_the_empty_object_and_the_loaded_callback()
+    // the placeholder is packaged: only the facade's hook is asked for it, so an empty hook finds none
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_placeholder_gives_the_empty_object_and_the_loaded_callback(bool emptyHook)
     {
         var calls = 0;
         var spawn = new ModelObjectSpawn(1, 2, ModelKind.Item, false, "prop/none", null);
         spawn.SetLoadedCallBack(() => calls++);
-        ResourceAccessFacade.LoadGameObjectFromBundleHook = _ => null;
+        ResourceAccessFacade.LoadGameObjectFromBundleHook = emptyHook ? null : _ => null;
 
         spawn.CreateDummy();
 

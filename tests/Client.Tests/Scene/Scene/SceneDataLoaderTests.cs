@@ -115,6 +115,33 @@ public sealed class SceneDataLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_configuration_task_is_handed_to_the_clients_runner_and_runs_there_only()
+    {
+        var runner = _rig.Resources.Runner;
+        runner.Holds = task => task.GetType().DeclaringType == typeof(SceneConfigLoader);
+        AddData("809", true);
+
+        Configs.LoadSceneConfig("809", "809");
+        _rig.FramesUntil(() => runner.Held.Count > 0);
+        for (var i = 0; i < 5; i++)
+        {
+            _rig.Frame();
+        }
+
+        // a runner that answers no handle is not second-guessed: nothing is reported and nothing else runs the task
+        Assert.Single(runner.Held);
+        Assert.Equal(0, _loaded);
+        Assert.False(_rig.Log.Has("no client runs the configuration task"));
+        Assert.False(_rig.Log.Has("SceneConfigLoader: configuration 809"));
+
+        runner.Holds = null;
+        runner.ReleaseHeld();
+        _rig.FramesUntil(() => _loaded > 0);
+        Assert.True(_rig.Helper.SceneConfigFile.ContainsKey("809"));
+        Assert.Equal(1, _loaded);
+    }
+
+    [Fact]
     public void A_missing_data_bundle_warns_and_completes_with_nothing_cached()
     {
         _rig.Resources.ListMissing(TerrainHelper.GetSceneDataFileBundle("803"));

@@ -466,48 +466,43 @@ public sealed class BatchManagerTests : IDisposable
     [Fact]
     public void LoadsOverFramesAreSteppedByTheWorldsTaskRunnerAndSynchronousOnesNeedNone()
     {
-        var runner = new Engine.Core.GameObject("runner").AddComponent<CountingRunner>();
-        ManagerSet.Current.Set<IStepTaskRunner>(runner);
-        try
-        {
-            var batch = NewBatch();
-            var late = Manager.AddDependentLoaderToBatch(batch, Bundle("runner/late"), null, null, AssetPriority.Priority5, false)!;
-            var now = Manager.AddDependentLoaderToBatch(batch, Bundle("runner/now"), null, null, AssetPriority.Priority2, false)!;
-            batch.BatchStart();
+        var runner = _rig.Runner;
+        var before = runner.Started;
+        var batch = NewBatch();
+        var late = Manager.AddDependentLoaderToBatch(batch, Bundle("runner/late"), null, null, AssetPriority.Priority5, false)!;
+        var now = Manager.AddDependentLoaderToBatch(batch, Bundle("runner/now"), null, null, AssetPriority.Priority2, false)!;
+        batch.BatchStart();
 
-            // the synchronous load ended inside the call; the other one went to the runner
-            Assert.True(now.IsDone());
-            Assert.False(late.IsDone());
-            Assert.Equal(1, runner.Started);
+        // the synchronous load ended inside the call; the other one went to the runner
+        Assert.True(now.IsDone());
+        Assert.False(late.IsDone());
+        Assert.Equal(1, runner.Started - before);
 
-            _rig.FramesUntil(() => _completed.Contains(batch));
-            Assert.Equal(LoadResult.Ok, late.GetLoader().result);
-            Assert.NotNull(late.GetLoader().assetBundle);
-            Assert.Equal(1, runner.Started);
-        }
-        finally
-        {
-            ManagerSet.Current.Set<IStepTaskRunner>(null);
-        }
+        _rig.FramesUntil(() => _completed.Contains(batch));
+        Assert.Equal(LoadResult.Ok, late.GetLoader().result);
+        Assert.NotNull(late.GetLoader().assetBundle);
+        Assert.Equal(1, runner.Started - before);
     }
 
-    // Steps the tasks it is given once per frame, as the client proxy does, and counts them.
-    private sealed class CountingRunner : Engine.Core.MonoBehaviour, IStepTaskRunner
+    [Fact]
+    public void ALoadOverFramesIsHandedToTheClientsRunnerAndRunsNowhereElse()
     {
-        public int Started { get; private set; }
+        var runner = _rig.Runner;
+        runner.Holds = _ => true;
+        var path = Util.GetAssetPath("runner/unlisted");
+        var batch = NewBatch();
+        var entry = Manager.AddDependentLoaderToBatch(batch, path, null, null, AssetPriority.Priority5, false)!;
+        batch.BatchStart();
 
-        public object? StartTask(System.Collections.IEnumerator task)
-        {
-            Started++;
-            return StartCoroutine(task);
-        }
+        // the routine's first step finds the file missing and ends the load: nothing has run it yet
+        Assert.Single(runner.Held);
+        Assert.False(entry.IsDone());
+        Assert.DoesNotContain("File NOT FOUND :" + path, _rig.Sandbox.Texts);
 
-        public void StopTask(object? handle)
-        {
-            if (handle is Engine.Core.Coroutine routine)
-            {
-                StopCoroutine(routine);
-            }
-        }
+        runner.Holds = null;
+        runner.ReleaseHeld();
+        Assert.True(entry.IsDone());
+        Assert.Equal(LoadResult.Failed, entry.GetLoader().result);
+        Assert.Contains("File NOT FOUND :" + path, _rig.Sandbox.Texts);
     }
 }

@@ -106,4 +106,28 @@ public sealed class DownloadFirstTests : IDisposable
         Assert.False(loader.isDone);
         Assert.Null(loader.url);
     }
+
+    [Fact]
+    public void ADownloadedLoaderIsHandedBackToItsBatchManagerAndOneNoManagerMadeIsNotLoadedAtOnce()
+    {
+        var bytes = ResourceRig.TextureBundle("dl/alone", "tex", new Color32(9, 8, 7, 255)).ToBytes();
+        var path = Util.GetAssetPath("dl/alone");
+        _update.Server.Serve("main" + path, bytes);
+        ServerList((path, bytes));
+        _update.Service.InitDownloaders();
+
+        var loader = new Engine.Core.GameObject("alone").AddComponent<WWWLoader>();
+        loader.url = path;
+        loader.assetPRIType = AssetPriority.Priority2;
+        loader.StartLoadRes();
+
+        // a second request of the path is called back after the loader's, in the same delivery
+        var delivered = false;
+        Assert.True(_update.Service.RequestDownload(path, 2, _ => delivered = true));
+        _rig.FramesUntil(() => delivered);
+
+        Assert.Equal(bytes, File.ReadAllBytes(_update.Sandbox.WritablePath(path)));
+        Assert.False(loader.isDone);
+        Assert.Null(loader.assetBundle);
+    }
 }

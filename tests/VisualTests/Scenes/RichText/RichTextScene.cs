@@ -37,6 +37,7 @@ public static class RichTextScene
         var service = new ResService();
         service.Reset();
         SyncResLoader.Service = service;
+        Client.Tests.Support.ClientTaskRunner.GiveTo(world);
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var back = Node("Back", canvas.Transform, Vector2.Zero, Vector2.Zero);

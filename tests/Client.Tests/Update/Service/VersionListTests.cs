@@ -108,7 +108,7 @@ public sealed class VersionListTests : IDisposable
         Assert.Equal("", _service.GetPackageMd5("/assetbundle/android/frac.ab"));
         Assert.Equal("", _service.GetPackageMd5("/assetbundle/android/none.ab"));
         Assert.Contains("[KeyPath]ResService InitLocalVersionJson end, items: 4", _sandbox.Texts);
-        Assert.DoesNotContain(_sandbox.Lines, l => l.Level is 1 or 2);
+        Assert.DoesNotContain(_sandbox.Lines, l => l.Level is 1 or 3);
     }
 
     [Fact]

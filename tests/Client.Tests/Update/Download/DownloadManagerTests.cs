@@ -473,6 +473,31 @@ public sealed class DownloadManagerTests : IDisposable
         Assert.Equal(["/f00.ab", "/f01.ab", "/f02.ab"], ResumeKeys());
     }
 
+    // The writer's last act, deleting the resume file, may fail: the file stays for the next update to read or
+    // replace, and the writer still ends, with no line of the failure.
+    [Fact]
+    public void ResumeFileThatCannotBeDeletedStaysWithoutALine()
+    {
+        _manager.SetMaxReqNumPerSecond(0);
+        _manager.AddBatchDownload(List(1), _results.Add, ResFileType.Plain);
+        WaitForResumeFile(1);
+        _rig.Sandbox.LockFile(TmpFile);
+        try
+        {
+            Complete("/f00.ab");
+        }
+        finally
+        {
+            _rig.Sandbox.UnlockFolders();
+        }
+
+        Assert.Equal([DownloadResult.Complete], _results);
+        Assert.False(_manager.IsWriterRunning);
+        Assert.True(File.Exists(TmpFile));
+        Assert.Contains("TmpDownloadWriter thread 0 stop", _rig.Sandbox.Texts);
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.StartsWith("TmpDownloadWriter delete tmp_download", StringComparison.Ordinal));
+    }
+
     // The current resume file's paths; empty while there is none or it is being replaced.
     private string[] ResumeKeys()
     {

@@ -390,6 +390,7 @@ public sealed class NamespaceEdgeTests
         "Client.Update.Download -> Client.Resources",
         "Client.Update.Download -> Client.Scene.Common",
         "Client.Update.Download -> Client.Scene.Data",
+        "Client.Update.Download -> Client.ScriptHost",
         "Client.Update.Download -> Client.Startup",
         "Client.Update.Download -> Client.Update.FileUtil",
         "Client.Update.Download -> Client.Update.Roots",

@@ -7,6 +7,8 @@ using Client.Update.Service;
 
 namespace Client.Tests.Resources;
 
+// One test runs the background selection on the resource facade's step-task runner, whose hooks are process-wide.
+[Collection(UpdateCollection.Name)]
 public sealed class WWWDownloader2Tests : IDisposable
 {
     private readonly UpdateRig _rig = new(threads: 2, provider: 1);
@@ -221,15 +223,19 @@ public sealed class WWWDownloader2Tests : IDisposable
         _rig.Service.back_download_flag = false;
         _rig.Service.SetBackThreadNum(1, 2, 20);
         var allDone = new List<DownloadResult>();
+
+        // the selection runs on the facade's step-task runner, resumed in the world's frames
+        using var runner = new StepTaskRunner();
         _rig.Service.StartDownLoadResBack(0, 5, new Dictionary<string, int> { ["/x"] = 9 }, r => allDone.Add(r));
         for (var i = 0; i < 30; i++)
         {
             _rig.Service.Tick();
+            _rig.Sandbox.Host.RunFrame();
         }
 
         Assert.Equal(2, _rig.Service.GetBackRequestCount());
         _rig.Service.back_download_flag = true;
-        _rig.Pump(() => allDone.Count > 0);
+        _rig.Pump(() => allDone.Count > 0, extra: _rig.Sandbox.Host.RunFrame);
 
         Assert.Equal([DownloadResult.Complete], allDone);
         Assert.True(File.Exists(_rig.Sandbox.WritablePath("bg/two")));

@@ -10,9 +10,6 @@ public sealed partial class DownloadManager
     /// <summary>The resume file, relative to the writable folder.</summary>
     public const string TmpDownloadPath = "pack/rawpack/tmp_download.json";
 
-    // The writer's time is at most one part in this spent writing the resume file.
-    private const int WriteShare = 10;
-
     private readonly object _writerLock = new();
     private readonly AutoResetEvent _writerSignal = new(false);
     private DownloadList? _writerSnapshot;
@@ -26,20 +23,20 @@ public sealed partial class DownloadManager
     public bool IsWriterRunning => _writerThread is { IsAlive: true };
 
     /// <summary>Stops the writer (keeping the resume file) at quit.</summary>
-    public void Shutdown() => StopWriter(deleteFile: false);
+    public void Shutdown() => StopWriter(deleteFile: false, report: true);
 
     private void SyncTmpDownload(Action action)
     {
         if (_unfinishedList.list.Count == 0)
         {
-            StopWriter(deleteFile: true);
+            StopWriter(deleteFile: true, report: true);
             return;
         }
 
         if (_writerThread is { IsAlive: false })
         {
             // A writer that died is joined and replaced; its hand-offs are taken by the next one.
-            StopWriter(deleteFile: false);
+            StopWriter(deleteFile: false, report: false);
         }
 
         if (_writerThread is null)
@@ -55,9 +52,10 @@ public sealed partial class DownloadManager
         _writerSignal.Set();
     }
 
-    // Waits for the writer to finish: only one writer thread ever exists, so two writers never race on
-    // the file. A writer told to keep the file (a failed or interrupted batch) leaves the last list there.
-    private void StopWriter(bool deleteFile)
+    // Waits for the writer to finish: only one writer thread ever exists, so two writers never race on the file
+    // (a writer still inside a long write is waited for). A writer told to keep the file (an interrupted batch)
+    // leaves the last list there.
+    private void StopWriter(bool deleteFile, bool report)
     {
         if (_writerThread is not { } thread)
         {
@@ -67,13 +65,12 @@ public sealed partial class DownloadManager
         _writerDeleteOnExit = deleteFile;
         _writerRunning = false;
         _writerSignal.Set();
-        if (!thread.Join(TimeSpan.FromSeconds(5)))
-        {
-            QLog.LogError("SyncTmpDownload writer did not stop in time");
-        }
-
+        thread.Join(TimeSpan.FromSeconds(5));
         _writerThread = null;
-        QLog.Log("SyncTmpDownload thread stop, time:{0}", UpdateConfig.RealTimeSinceStartup());
+        if (report)
+        {
+            QLog.Log("SyncTmpDownload thread stop, time:{0}", UpdateConfig.RealTimeSinceStartup());
+        }
     }
 
     private void TakeTmpSnapshot()
@@ -102,36 +99,30 @@ public sealed partial class DownloadManager
     {
         try
         {
-            // streamed to the file: a list of many thousand entries is never held as one text
+            // streamed to the file: a list of many thousand entries is never held as one text; the stored version
+            // names only a list that was written
             if (FileUtil.FileUtil.GetInstance().WriteStreamedFile(path, list.WriteJson))
             {
                 _service.SetTmpVersion(UpdateConfig.RemoteVersion);
             }
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The next change writes the whole list again.
-            QLog.LogError("TmpDownloadWriter write error: {0}", e.Message);
+            // the writer goes on: the next change writes the whole list again
         }
     }
 
-    // Each write is of the whole list, so writing after every few files of a long list would cost time in the
-    // square of its length. The writer spends at most one part in WriteShare of its time writing: after a write
-    // that took t it waits (WriteShare - 1) t before the next, taking in every hand-off that came meanwhile. A stop
-    // writes what is pending at once.
+    // Writes the whole list whenever a hand-off has changed it, else waits for the next hand-off (at most 200 ms),
+    // and leaves as soon as it is told to stop.
     private void WriterLoop(object? argument)
     {
         var number = argument is int n ? n : 0;
         QLog.Log("TmpDownloadWriter Thread {0} Start", number);
         DownloadList? working = null;
         var path = _tmpFilePath;
-        var pending = false;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var nextWrite = TimeSpan.Zero;
-        while (true)
+        while (_writerRunning)
         {
-            // Read before taking the hand-offs, so the last hand-off before a stop is still written.
-            var running = _writerRunning;
+            var changed = false;
             List<string>? finished = null;
             lock (_writerLock)
             {
@@ -139,41 +130,32 @@ public sealed partial class DownloadManager
                 {
                     working = _writerSnapshot;
                     _writerSnapshot = null;
-                    pending = true;
+                    changed = true;
                 }
 
                 if (_writerFinished.Count > 0)
                 {
                     finished = _writerFinished;
                     _writerFinished = [];
-                    pending = true;
+                    changed = true;
                 }
             }
 
-            if (working != null && finished != null)
+            if (working != null && changed)
             {
-                foreach (var done in finished)
+                if (finished != null)
                 {
-                    working.Remove(done);
+                    foreach (var done in finished)
+                    {
+                        working.Remove(done);
+                    }
                 }
-            }
 
-            var wait = nextWrite - clock.Elapsed;
-            if (working != null && pending && (!running || wait <= TimeSpan.Zero))
-            {
-                var started = clock.Elapsed;
                 WriteResumeFile(path, working);
-                var took = clock.Elapsed - started;
-                nextWrite = clock.Elapsed + (took * (WriteShare - 1));
-                pending = false;
-            }
-            else if (!running)
-            {
-                break;
             }
             else
             {
-                _writerSignal.WaitOne(pending && working != null ? Math.Clamp((int)Math.Ceiling(wait.TotalMilliseconds), 1, 200) : 200);
+                _writerSignal.WaitOne(200);
             }
         }
 
@@ -186,7 +168,7 @@ public sealed partial class DownloadManager
             }
             catch (Exception e) when (FileUtil.FileUtil.IsFileError(e))
             {
-                QLog.Log("TmpDownloadWriter delete tmp_download error: {0}", e.Message);
+                // a resume file that cannot be deleted is read, or replaced, by the next update
             }
         }
 

@@ -1,8 +1,11 @@
 using Client.AppServices.Log;
 using Client.Scene.Common;
+using Client.ScriptHost;
 using Client.Scene.Data;
 using Client.Update.Roots;
+using Client.Startup;
 using Client.Update.Service;
+using Lua;
 
 namespace Client.Update.Download;
 
@@ -18,7 +21,8 @@ namespace Client.Update.Download;
 /// </remarks>
 public sealed partial class DownloadManager : Singleton<DownloadManager>
 {
-    private const string StoreCountKey = "EngineModule.download_store_count";
+    private const string StoreCountSection = "EngineModule";
+    private const string StoreCountName = "download_store_count";
 
     private readonly ResService _service;
     private readonly List<BatchDownloadCallback> _batchCallbacks = [];
@@ -59,11 +63,10 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
     {
     }
 
-    /// <summary>A manager over a given resource service; its start logs how bundle files are stored.</summary>
+    /// <summary>A manager over a given resource service.</summary>
     public DownloadManager(ResService service)
     {
         _service = service;
-        QLog.Log("AssetBundleConfig Offset {0} EncryptKey {1} ", AssetBundleConfig.Offset, AssetBundleConfig.EncryptKey);
     }
 
     /// <summary>True while a batch runs.</summary>
@@ -155,7 +158,8 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
         _finishedSinceSave.Add(path);
         if (_unfinishedList.list.Count > 0)
         {
-            if (_saveInterval > 0 && _finishedFileCount % _saveInterval == 0)
+            // a multiple of the interval, whatever its sign; an interval of 0 publishes nothing
+            if (_saveInterval != 0 && _finishedFileCount % _saveInterval == 0)
             {
                 SyncTmpDownload(PublishFinishedFiles);
             }
@@ -198,7 +202,10 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
         QLog.Log("DownloadManager SetMaxReqNumPerSecond to {0}", count);
     }
 
-    /// <summary>Completed files between two writes of the resume file; 0 or less returns to the configured value at the next reset.</summary>
+    /// <summary>
+    /// Completed files between two hand-offs to the resume file (a negative count is taken by its size; 0: none until
+    /// the next snapshot); 0 or less returns to the configured value at the next reset.
+    /// </summary>
     public void SetSaveTmpDownloadPerReqNum(int count)
     {
         _saveInterval = count;
@@ -229,11 +236,33 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
         _pendingList.Clear();
         _queue.Clear();
         _unfinishedList.Clear();
-        _finishedSinceSave.Clear();
         _batchGeneration++;
         _batchDone = null;
-        var configured = UpdateConfig.ReadInt(StoreCountKey, 0);
+        var configured = ReadStoreCount();
         _saveInterval = _saveIntervalOverride >= 1 ? _saveIntervalOverride : configured > 3 ? configured : 3;
+    }
+
+    // "EngineModule.download_store_count" of the scripts' "ConfigTable"; 0 when the table, the value or the script
+    // host is missing, and (with a warning) when the value is not a number.
+    private static int ReadStoreCount()
+    {
+        using var config = LuaScriptMgr.Instance?.GetTable("ConfigTable");
+        if (config is null)
+        {
+            return 0;
+        }
+
+        using var engine = config[StoreCountSection] as LuaTable;
+        var value = engine?[StoreCountName];
+        try
+        {
+            return ClientInfo.ToInt(value);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException)
+        {
+            QLog.LogWarning("Read Config Error {0}", e.Message);
+            return 0;
+        }
     }
 
     public float GetDownloadedMB() => ToMegabytes(_downloadedBytes);
@@ -336,7 +365,6 @@ public sealed partial class DownloadManager : Singleton<DownloadManager>
         // A file of an ended batch that comes back while a later batch runs would be counted into that batch.
         if (generation != _batchGeneration && _batchActive)
         {
-            QLog.Log("EachFileDownloadComplete: {0} belongs to an ended batch, ignored", task.path);
             return;
         }
 

@@ -113,8 +113,9 @@ public sealed class HttpFileDownloader
         {
             status = ResourceHttp.Store(_owner, task, fetched, line => QLog.Log(line));
         }
-        else
+        else if (status != DownloadResult.TimeOut)
         {
+            // a time-out finishes without a line
             QLog.Log("[KeyPath] HttpFileDownloader {0} error: {1} kind: {2} url: {3}", task.path, fetched.Error, fetched.Kind, url);
         }
 

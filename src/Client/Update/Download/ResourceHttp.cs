@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Net;
 using System.Security.Cryptography;
 using Client.AppServices.Log;
 using Client.Resources;
@@ -18,11 +17,11 @@ namespace Client.Update.Download;
 internal static class ResourceHttp
 {
     /// <summary>
-    /// A client for resource downloads: direct connection (no proxy), no credentials sent, time limits per
-    /// request rather than per client. A client for <see cref="Fetch"/> (<paramref name="blockingReads"/>)
-    /// takes bodies as sent (no decoding, the client's own redirect rules) and closes a body left unread
-    /// instead of draining it, so that closing it ends a read blocked on it at once; the other one decodes
-    /// gzip and deflate bodies and follows at most 5 redirects.
+    /// A client for resource downloads: direct connection (no proxy), no credentials sent, bodies taken as sent
+    /// (no decoding: the MD5 and the file are of the bytes the server sent), time limits per request rather than
+    /// per client. A client for <see cref="Fetch"/> (<paramref name="blockingReads"/>) keeps the client's own
+    /// redirect rules and closes a body left unread instead of draining it, so that closing it ends a read blocked
+    /// on it at once; the other one follows at most 5 redirects.
     /// </summary>
     public static HttpClient CreateClient(int maxConnectionsPerServer, bool blockingReads = false)
     {
@@ -43,7 +42,6 @@ internal static class ResourceHttp
         else
         {
             handler.MaxAutomaticRedirections = 5;
-            handler.AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate;
         }
 
         return new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
@@ -94,7 +92,7 @@ internal static class ResourceHttp
             }
 
             phase = "read";
-            // A decoded body carries no length (the client drops it); one taken as sent is as long as announced.
+            // The body is taken as sent, so it is as long as announced.
             var announced = answer.Content.Headers.ContentLength;
             var limit = BodyLimit(maxBytes, announced);
             if (announced is { } claimed && maxBytes > 0 && claimed > maxBytes)

@@ -3,8 +3,9 @@ using System.Text.Json;
 
 namespace Client.Update.Service;
 
-/// <summary>Lenient readers for the numbers and texts of the server's and the package's JSON lists.</summary>
-/// <remarks>Lists write numbers either as JSON numbers or as text holding one; both read the same.</remarks>
+/// <summary>Readers for the numbers and texts of the server's and the package's JSON lists (plain JSON: no comments, no trailing commas).</summary>
+/// <remarks>Lists write numbers either as JSON numbers or as text holding one; both read the same, and only a whole
+/// number in the 32-bit range is one (a fraction or an exponent form is not).</remarks>
 public static class JsonValues
 {
     /// <summary>Reads a member as a 32-bit integer; false when it is missing or not a whole number.</summary>
@@ -18,7 +19,7 @@ public static class JsonValues
 
         return item.ValueKind switch
         {
-            JsonValueKind.Number => item.TryGetInt32(out value) || (item.TryGetDouble(out var real) && TryTruncate(real, out value)),
+            JsonValueKind.Number => item.TryGetInt32(out value),
             JsonValueKind.String => TryParseInt(item.GetString(), out value),
             _ => false,
         };
@@ -42,7 +43,7 @@ public static class JsonValues
 
         try
         {
-            var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind == JsonValueKind.Object)
             {
                 return document;
@@ -57,19 +58,6 @@ public static class JsonValues
             error = e.Message;
             return null;
         }
-    }
-
-    /// <summary>A number that is no 32-bit integer as one: cut toward zero while it fits; false for NaN or past the range.</summary>
-    internal static bool TryTruncate(double real, out int value)
-    {
-        value = 0;
-        if (double.IsNaN(real) || real < int.MinValue || real > int.MaxValue)
-        {
-            return false;
-        }
-
-        value = (int)real;
-        return true;
     }
 
     /// <summary>A number written as text: an integer in the invariant form.</summary>

@@ -5,14 +5,15 @@ using Client.Scene.Common;
 using Client.Scene.Data;
 using Client.Update.Download;
 using Client.Update.Roots;
+using Engine.Core;
 
 namespace Client.Update.Service;
 
 /// <summary>
-/// The resource service's background check: a routine, stepped once per frame, that selects the server-listed
-/// files within a level over several frames and requests them one at a time with the background priority, and
-/// the all-done report once every request has finished. Owned by one <see cref="ResService"/>; its tuning and
-/// progress are the owner's fields.
+/// The resource service's background check: a routine, run by the client's step-task runner (the resource access
+/// facade's, resumed once per frame), that selects the server-listed files within a level over several frames and
+/// requests them one at a time with the background priority, and the all-done report once every request has
+/// finished. Owned by one <see cref="ResService"/>; its tuning and progress are the owner's fields.
 /// </summary>
 internal sealed class ResBackgroundCheck(ResService owner)
 {
@@ -21,20 +22,24 @@ internal sealed class ResBackgroundCheck(ResService owner)
     // room made up front in the selection's queue, so a large list seldom grows it
     private const int DownloadQueueCapacity = 10240;
 
-    private IEnumerator? _routine;
+    private Coroutine? _routine;
 
-    public bool IsRunning => _routine != null;
+    public bool IsRunning => _routine is { IsDone: false };
 
-    /// <summary>Replaces a running selection by a new one and runs its first step.</summary>
+    /// <summary>Stops a running selection and runs a new one on the runner (its first step runs at once).</summary>
+    /// <remarks>Without a runner bound nothing runs.</remarks>
     public void Start(int downloadingLevel, int newLevel, IReadOnlyDictionary<string, int> priorities, AllDoneCallback? allCallback)
     {
         Stop();
-        _routine = CheckDownloadResBack(downloadingLevel, newLevel, priorities, allCallback);
-        Step();
+        _routine = ResourceAccessFacade.StartStepTask(CheckDownloadResBack(downloadingLevel, newLevel, priorities, allCallback));
     }
 
-    /// <summary>Stops the running selection; requests it made stay queued.</summary>
-    public void Stop() => _routine = null;
+    /// <summary>Stops the running selection through the runner; requests it made stay queued.</summary>
+    public void Stop()
+    {
+        ResourceAccessFacade.StopStepTask(_routine);
+        _routine = null;
+    }
 
     /// <summary>The per-file result of a background request: counts the bytes, or reports the failure once.</summary>
     public void OnFileDone(DownloadTask task)
@@ -72,28 +77,6 @@ internal sealed class ResBackgroundCheck(ResService owner)
     // it would be allocated on every call, report or not.
     private static void Report(AllDoneCallback allDone, DownloadResult result) => ResDownloadQueue.Invoke(() => allDone(result), "all done");
 
-    /// <summary>One step of the running selection; a failing step is logged and ends it.</summary>
-    public void Step()
-    {
-        if (_routine is not { } routine)
-        {
-            return;
-        }
-
-        try
-        {
-            if (!routine.MoveNext() && ReferenceEquals(routine, _routine))
-            {
-                _routine = null;
-            }
-        }
-        catch (Exception e)
-        {
-            QLog.LogError("[KeyPath] ResService CheckDownloadResBack error: {0}", e);
-            _routine = null;
-        }
-    }
-
     private static double Now() => UpdateConfig.RealTimeSinceStartup();
 
     // Each "yield return null" gives up the rest of the frame.
@@ -111,7 +94,7 @@ internal sealed class ResBackgroundCheck(ResService owner)
             yield return null;
             if (!owner.HasRemoteFileList)
             {
-                QLog.LogError("[KeyPath] ResService CheckDownloadResBack no remote list, stop");
+                // a list that still cannot be read ends the selection
                 yield break;
             }
         }

@@ -21,12 +21,13 @@ internal sealed partial class ResDownloadQueue
     /// <summary>Creates the downloaders of the owner's provider and thread count.</summary>
     public void InitDownloaders()
     {
+        // Only the two known providers have downloaders; another value serves nothing.
         if (_owner.m_download_provider == DownloadProvider.ThreadQueue)
         {
             _normalDownloader ??= new WWWDownloader2(_owner);
             _normalDownloader.StartThreads(_owner.m_max_download_thread);
         }
-        else
+        else if (_owner.m_download_provider == DownloadProvider.PerFileRequests)
         {
             for (var i = 0; i < _owner.m_max_download_thread; i++)
             {
@@ -107,7 +108,7 @@ internal sealed partial class ResDownloadQueue
         {
             DispatchPerFile();
         }
-        else
+        else if (_owner.m_download_provider == DownloadProvider.ThreadQueue)
         {
             DispatchThreadQueue();
         }

@@ -50,14 +50,17 @@ internal sealed partial class ResDownloadQueue
     {
         var path = UpdatePaths.NormalizePath(task.path);
         task.path = path;
-        task.savePath ??= UpdatePaths.GetWritablePath(path);
-        if (!UpdatePaths.IsInsideWritableRoot(UpdatePaths.GetWritablePath(path)) || !UpdatePaths.IsInsideWritableRoot(task.savePath))
+
+        // A task without a local path is written at the path's place under the writable folder (the downloaders'
+        // own choice); the task keeps what it came with.
+        var target = task.savePath ?? UpdatePaths.GetWritablePath(path);
+        if (!UpdatePaths.IsInsideWritableRoot(UpdatePaths.GetWritablePath(path)) || !UpdatePaths.IsInsideWritableRoot(target))
         {
-            QLog.LogError("[KeyPath] ResService refuse download outside the writable folder: {0} -> {1}", task.path, task.savePath);
+            QLog.LogError("[KeyPath] ResService refuse download outside the writable folder: {0} -> {1}", task.path, target);
             return Refuse(task);
         }
 
-        if (ClientOwnedFiles.Refuses(task.savePath, path, "download"))
+        if (ClientOwnedFiles.Refuses(target, path, "download"))
         {
             return Refuse(task);
         }
@@ -78,7 +81,7 @@ internal sealed partial class ResDownloadQueue
                 Enqueue(task);
             }
         }
-        else if (_normalKeys.TryGetValue(path, out var oldKey) && (ulong)ClampPriority(task.priority) < oldKey >> 24)
+        else if (_normalKeys.TryGetValue(path, out var oldKey) && task.priority < (long)(oldKey >> 24))
         {
             _normalQueue.Remove(oldKey);
             var newKey = Enqueue(task);
@@ -150,12 +153,12 @@ internal sealed partial class ResDownloadQueue
         return false;
     }
 
-    private static int ClampPriority(int priority) => Math.Clamp(priority, 0, 9);
-
+    // The priority as it is given, shifted past the sequence (which stays below 2^24): a negative one, taken as
+    // its 64-bit pattern, orders after every ordinary priority.
     private ulong MakeKey(int priority)
     {
         _requestSeq++;
-        return _requestSeq | ((ulong)ClampPriority(priority) << 24);
+        return _requestSeq | (unchecked((ulong)priority) << 24);
     }
 
     private ulong Enqueue(DownloadTask task)

@@ -42,8 +42,8 @@ public sealed partial class ResService
 
     /// <summary>
     /// Starts the background download of every server-listed file whose priority is within a level:
-    /// a routine, stepped once per frame by <see cref="Tick"/>, selects the files over several frames and
-    /// requests them one at a time with the background priority.
+    /// a routine, run by the client's step-task runner (<see cref="Resources.ResourceAccessFacade.StartStepTask"/>),
+    /// selects the files over several frames and requests them one at a time with the background priority.
     /// </summary>
     public void StartDownLoadResBack(int DownloadingLevel, int newLevel, IReadOnlyDictionary<string, int>? ResPriorityDict, AllDoneCallback? allCallback)
     {
@@ -57,7 +57,7 @@ public sealed partial class ResService
         _background.Start(DownloadingLevel, newLevel, ResPriorityDict, allCallback);
     }
 
-    /// <summary>Stops the running background selection; requests it made stay queued.</summary>
+    /// <summary>Stops the running background selection through the runner; requests it made stay queued.</summary>
     public void StopBackCheck() => _background.Stop();
 
     /// <summary>The per-file callback of background requests.</summary>

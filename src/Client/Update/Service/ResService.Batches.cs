@@ -35,11 +35,11 @@ public sealed partial class ResService
         if (fetch.Count == 0)
         {
             QLog.Log("BatchEnsureFileList call onDownloadComplete toDownLoadFiles.Count == 0");
-            CallScript(onComplete, all.ToArray(), Array.Empty<string>());
+            CallDirect(onComplete, all.ToArray(), Array.Empty<string>());
             return;
         }
 
-        CallScript(onNeedDownload, total, fetch.ToArray());
+        CallDirect(onNeedDownload, total, fetch.ToArray());
         _batches.Add(new EnsureFileBatch(fetch, onError, onComplete));
         foreach (var path in fetch)
         {
@@ -107,6 +107,17 @@ public sealed partial class ResService
         }
     }
 
+    // Inside the calling script's own call: an error in the callback goes back to that script.
+    private static void CallDirect(IScriptFunction? function, params object?[] args)
+    {
+        if (function is { IsValid: true })
+        {
+            function.Call(args);
+        }
+    }
+
+    // Delivered from the service's frame step: a failing callback is logged, so the other batches are still
+    // marked and completed.
     private static void CallScript(IScriptFunction? function, params object?[] args)
     {
         if (function is not { IsValid: true })

@@ -9,22 +9,22 @@ public sealed partial class ResService
     /// <summary>A client value; 0 when never written, -1 while the database is closed.</summary>
     public int GetClientInfo(string key) => _versions.GetClientInfo(key);
 
-    /// <summary>Stores a client value; false (logged) when the database is closed or the write fails.</summary>
-    public bool SetClientInfo(string key, int value) => _versions.SetClientInfo(key, value);
+    /// <summary>Stores a client value; while the database is closed the value is lost (logged).</summary>
+    public void SetClientInfo(string key, int value) => _versions.SetClientInfo(key, value);
 
-    public bool SetLocalVersion(int value) => SetClientInfo("local_version", value);
+    public void SetLocalVersion(int value) => SetClientInfo("local_version", value);
 
-    public bool SetLocalLevel(int value) => SetClientInfo("local_level", value);
+    public void SetLocalLevel(int value) => SetClientInfo("local_level", value);
 
-    public bool SetRemoteVersion(int value) => SetClientInfo("remote_version", value);
+    public void SetRemoteVersion(int value) => SetClientInfo("remote_version", value);
 
-    public bool SetRemoteLevel(int value) => SetClientInfo("remote_level", value);
+    public void SetRemoteLevel(int value) => SetClientInfo("remote_level", value);
 
-    public bool SetOriginVersion(int value) => SetClientInfo("origin_version", value);
+    public void SetOriginVersion(int value) => SetClientInfo("origin_version", value);
 
-    public bool SetOriginLevel(int value) => SetClientInfo("origin_level", value);
+    public void SetOriginLevel(int value) => SetClientInfo("origin_level", value);
 
-    public bool SetTmpVersion(int value) => SetClientInfo("tmp_version", value);
+    public void SetTmpVersion(int value) => SetClientInfo("tmp_version", value);
 
     public int GetLocalLevel() => GetClientInfo("local_level");
 
@@ -57,7 +57,7 @@ public sealed partial class ResService
     }
 
     /// <summary>Records that the first start happened (isFirst false) or must happen again (true).</summary>
-    public bool SetFirstGame(bool isFirst) => SetClientInfo("first_game", isFirst ? 0 : 1);
+    public void SetFirstGame(bool isFirst) => SetClientInfo("first_game", isFirst ? 0 : 1);
 
     /// <summary>True while the first start has not been recorded (false while the database is closed).</summary>
     public bool IsFirstGame() => GetClientInfo("first_game") == 0;
@@ -66,8 +66,8 @@ public sealed partial class ResService
     /// Records the version and MD5 of an updated file, in the database and in the in-memory list; a status
     /// remembered for the path stays until the status cache is cleared. Safe from worker threads.
     /// </summary>
-    /// <returns>False (logged) when the database is closed or the write failed.</returns>
-    public bool RecordFileVersion(string path, int version, string md5) => _versions.RecordFileVersion(path, version, md5);
+    /// <remarks>While the database is closed nothing changes, neither the table nor the list.</remarks>
+    public void RecordFileVersion(string path, int version, string md5) => _versions.RecordFileVersion(path, version, md5);
 
     /// <summary>The recorded version of an updated file; 0 when there is none.</summary>
     public int GetUpdatedVersion(string path) => _versions.GetUpdatedVersion(path);

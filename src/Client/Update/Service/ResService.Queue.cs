@@ -42,10 +42,9 @@ public sealed partial class ResService
     /// <summary>Paths requested and not yet delivered.</summary>
     public int GetRequestedCount() => _queue.RequestedCount;
 
-    /// <summary>Per frame: background check step, all-done report, dispatch, delivery of finished downloads.</summary>
+    /// <summary>Per frame, once the downloaders exist: all-done report, dispatch, delivery of finished downloads.</summary>
     public void Tick()
     {
-        _background.Step();
         if (!_queue.IsStarted)
         {
             return;

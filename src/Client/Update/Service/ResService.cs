@@ -80,8 +80,7 @@ public sealed partial class ResService : Singleton<ResService>
         m_max_download_thread = UpdateConfig.ReadInt("EngineModule.max_download_thread", m_max_download_thread);
         QLog.Log("Use {0} thread to download file", m_max_download_thread);
         QLog.Log("AssetBundleConfig offset: {0}", AssetBundleConfig.Offset);
-        var provider = UpdateConfig.ReadInt("download_provider", 0);
-        m_download_provider = provider == 1 ? DownloadProvider.ThreadQueue : DownloadProvider.PerFileRequests;
+        m_download_provider = (DownloadProvider)UpdateConfig.ReadInt("download_provider", 0);
         QLog.Log("[KeyPath]Download Provider: {0}", m_download_provider);
         _queue.InitDownloaders();
     }

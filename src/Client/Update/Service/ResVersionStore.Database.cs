@@ -59,33 +59,36 @@ internal sealed partial class ResVersionStore
         return result is { rows.Count: > 0 } && result.rows[0].GetValue("info_value") is int value ? value : 0;
     }
 
-    public bool SetClientInfo(string key, int value)
+    /// <summary>Stores a client value; the statement's result is not looked at.</summary>
+    public void SetClientInfo(string key, int value)
     {
         if (_infoDb is null)
         {
             QLog.Log("[KeyPath] SetClientInfo Fail info_db is NULL");
-            return false;
+            return;
         }
 
         QLog.Log("[KeyPath] set {0} with {1}", key, value);
-        return Write("replace into client_info(info_type, info_value) values(?, ?)", "client_info " + key, key, value);
+        SqliteTool.Query(_infoDb, "replace into client_info(info_type, info_value) values(?, ?)", key, value);
     }
 
-    public bool RecordFileVersion(string path, int version, string md5)
+    /// <summary>Stores an updated file's version and MD5 and remembers them in memory; nothing while the database is closed.</summary>
+    public void RecordFileVersion(string path, int version, string md5)
     {
         var db = _infoDb;
         if (db is null)
         {
-            return false;
+            return;
         }
 
-        var written = Write("replace into update_file_info(path, md5, version) values(?, ?, ?)", "update_file_info " + path, path, md5, version);
+        SqliteTool.Query(db, "replace into update_file_info(path, md5, version) values(?, ?, ?)", path, md5, version);
 
         // The file is on disk whether or not the row was stored, so the running client sees it.
         RememberUpdated(path, version, md5);
-        return written;
     }
 
+    /// <summary>Stores an unpacked package's version; false when the database is closed or the write failed.</summary>
+    /// <remarks>A failed write is told: the caller would otherwise take a package whose version was not stored for unpacked.</remarks>
     public bool SetUncompressVersion(string path, int version)
     {
         if (_infoDb is null)
@@ -93,7 +96,7 @@ internal sealed partial class ResVersionStore
             return false;
         }
 
-        return Write("replace into uncompress_info(path, version) values(?, ?)", "uncompress_info " + path, path, version);
+        return SqliteTool.Query(_infoDb, "replace into uncompress_info(path, version) values(?, ?)", path, version) is { Succeeded: true };
     }
 
     public int GetUncompressVersion(string path)
@@ -129,17 +132,5 @@ internal sealed partial class ResVersionStore
         ReplaceUpdated(versions);
         QLog.Log("[KeyPath]ResService InitLocalVersionDB done, rows: {0}", result.rows.Count);
         return true;
-    }
-
-    private bool Write(string statement, string what, params object?[] values)
-    {
-        var result = SqliteTool.Query(_infoDb, statement, values);
-        if (result is { Succeeded: true })
-        {
-            return true;
-        }
-
-        QLog.LogError("[KeyPath] update database write failed: {0} (code {1}, {2})", what, result?.ErrorCode ?? -1, SqliteTool.GetErrorMessage(_infoDb));
-        return false;
     }
 }

@@ -117,7 +117,7 @@ internal sealed partial class ResVersionStore
             return null;
         }
 
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -187,7 +187,7 @@ internal sealed partial class ResVersionStore
         value = 0;
         return reader.TokenType switch
         {
-            JsonTokenType.Number => reader.TryGetInt32(out value) || (reader.TryGetDouble(out var real) && JsonValues.TryTruncate(real, out value)),
+            JsonTokenType.Number => reader.TryGetInt32(out value),
             JsonTokenType.String => JsonValues.TryParseInt(reader.GetString(), out value),
             _ => false,
         };

@@ -26,12 +26,13 @@ internal sealed partial class ResVersionStore
     /// <summary>The server list's paths in the list's order (a path listed twice once, with its last entry).</summary>
     public IEnumerable<string> RemoteFilePaths => _remoteIndex is null ? [] : _remoteIndex.Keys;
 
+    /// <summary>
+    /// Loads the package's list. It is parsed first: a list that is missing or cannot be parsed is logged and leaves
+    /// the loaded one as it is. Every key is added; a member that does not convert reads as 0 or the empty text.
+    /// </summary>
     public bool InitLocalVersionJson()
     {
         var text = FileUtil.FileUtil.GetInstance().ReadOriginText(ResService.PackageListPath);
-        QLog.Log("[KeyPath]ResService InitLocalVersionJson begin");
-        var versions = new Dictionary<string, ResVersionInfo>(StringComparer.Ordinal);
-        _packageVersions = versions;
         using var document = JsonValues.ParseObject(text, out var error);
         if (document is null)
         {
@@ -39,19 +40,23 @@ internal sealed partial class ResVersionStore
             return false;
         }
 
+        QLog.Log("[KeyPath]ResService InitLocalVersionJson begin");
+        var versions = new Dictionary<string, ResVersionInfo>(StringComparer.Ordinal);
+        var keys = 0;
         foreach (var entry in document.RootElement.EnumerateObject())
         {
-            if (JsonValues.TryGetInt(entry.Value, "version", out var version) && JsonValues.GetText(entry.Value, "md5") is { } md5)
-            {
-                versions[entry.Name] = new ResVersionInfo { md5 = md5, version = version };
-            }
-            else
-            {
-                QLog.LogWarning("[KeyPath]ResService InitLocalVersionJson skip bad entry {0}", entry.Name);
-            }
+            keys++;
+            JsonValues.TryGetInt(entry.Value, "version", out var version);
+            versions[entry.Name] = new ResVersionInfo { md5 = JsonValues.GetText(entry.Value, "md5") ?? "", version = version };
         }
 
-        QLog.Log("[KeyPath]ResService InitLocalVersionJson end, items: {0}", versions.Count);
+        // filled before it replaces the old map: worker threads asking for a status read it under the lock
+        lock (_versionsLock)
+        {
+            _packageVersions = versions;
+        }
+
+        QLog.Log("[KeyPath]ResService InitLocalVersionJson end, items: {0}", keys);
         return true;
     }
 
@@ -76,7 +81,7 @@ internal sealed partial class ResVersionStore
             }
             catch (Exception e) when (FileUtil.FileUtil.IsFileError(e))
             {
-                QLog.LogError("[KeyPath] delete {0} error: {1}", ResService.RemoteArchivePath, e.Message);
+                // an archive that cannot be deleted is unpacked again by the next load
             }
         }
 

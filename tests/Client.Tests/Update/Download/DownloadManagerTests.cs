@@ -53,15 +53,14 @@ public sealed class DownloadManagerTests : IDisposable
     });
 
     [Fact]
-    public void StartLogsTheBundleOffsetAndKeyOnce()
+    public void CreatingAManagerLogsNothing()
     {
         using var log = new LogCapture();
         var manager = new DownloadManager(_rig.Service);
         try
         {
-            var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, "AssetBundleConfig Offset {0} EncryptKey {1} ",
-                Client.Scene.Common.AssetBundleConfig.Offset, Client.Scene.Common.AssetBundleConfig.EncryptKey);
-            Assert.Equal(1, log.Count(expected));
+            Assert.Equal(0, log.Count("AssetBundleConfig Offset"));
+            Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("EncryptKey", StringComparison.Ordinal));
         }
         finally
         {
@@ -270,8 +269,11 @@ public sealed class DownloadManagerTests : IDisposable
         never.Add("/never.ab", new ResEntry { priority = 0, md5 = "00", version = 1, size = 10 });
         _rig.Server.Serve("main/never.ab", ServeMode.NoResponse);
         _manager.AddBatchDownload(never, next.Add, ResFileType.Plain);
-        RunUntil(() => _rig.Sandbox.Count("/f01.ab belongs to an ended batch, ignored") == 1);
 
+        // f01 is delivered (only never.ab stays requested); it is dropped without a line of its own
+        RunUntil(() => File.Exists(_rig.Sandbox.WritablePath("f01.ab")) && _rig.Service.GetRequestedCount() == 1);
+
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("/f01.ab", StringComparison.Ordinal) && t.Contains("ignored", StringComparison.Ordinal));
         Assert.Empty(next);
         Assert.True(_manager.IsBatchActive);
         Assert.Equal(0, _manager.FinishedFileCount);
@@ -326,15 +328,17 @@ public sealed class DownloadManagerTests : IDisposable
         _rig.Server.Delay = TimeSpan.FromMilliseconds(30);
         _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
         RunUntil(() => _manager.FinishedFileCount >= 6);
+        var finished = _manager.FinishedFileCount;
 
-        // The process dies: no more frames, the writer is stopped where it was.
+        // The process dies: no more frames, the writer is stopped where it was (a hand-off it had not taken yet
+        // is not written).
         _manager.Shutdown();
         _rig.Service.Shutdown();
         _rig.Server.WaitUntilQuiet(TimeSpan.FromMilliseconds(300));
         var firstRun = list.list.Keys.Where(p => _rig.Server.Hits("main" + p) == 1).ToHashSet();
         var resume = DownloadList.FromJson(File.ReadAllText(TmpFile));
         Assert.NotNull(resume);
-        Assert.InRange(resume.list.Count, 1, 10);
+        Assert.InRange(resume.list.Count, list.list.Count - finished, list.list.Count);
         Assert.Equal(resume.list.Values.Sum(e => e.size), resume.size);
 
         var restarted = new ResService { m_db_synchronous_off = false };
@@ -384,18 +388,142 @@ public sealed class DownloadManagerTests : IDisposable
         Assert.Equal(3, _manager.SaveInterval);
     }
 
+    // The count is "EngineModule.download_store_count" of the scripts' "ConfigTable": missing (no table, no
+    // value, no script host) is 0, and a value that is no number counts as missing, with a warning.
     [Theory]
-    [InlineData(0, 3)]
-    [InlineData(2, 3)]
-    [InlineData(10, 10)]
-    public void StoreCountSettingGivesTheSaveInterval(int configured, int expected)
+    [InlineData("ConfigTable = { EngineModule = { download_store_count = 0 } }", 3)]
+    [InlineData("ConfigTable = { EngineModule = { download_store_count = 2 } }", 3)]
+    [InlineData("ConfigTable = { EngineModule = { download_store_count = 10 } }", 10)]
+    [InlineData("ConfigTable = { EngineModule = { download_store_count = '12' } }", 12)]
+    [InlineData("ConfigTable = { EngineModule = { } }", 3)]
+    [InlineData("ConfigTable = { }", 3)]
+    [InlineData("ConfigTable = { EngineModule = { download_store_count = 'many' } }", 3)]
+    [InlineData("", 3)]
+    [InlineData(null, 3)]
+    public void StoreCountSettingGivesTheSaveInterval(string? script, int expected)
     {
-        _rig.ConfigValues["EngineModule.download_store_count"] = configured;
+        // the engine-configuration reader is not where the count comes from
+        _rig.ConfigValues["EngineModule.download_store_count"] = 7;
+        var host = script is null ? null : new Client.ScriptHost.LuaScriptMgr();
+        try
+        {
+            host?.DoString(script!);
 
-        _manager.AddBatchDownload(List(1), null, ResFileType.Plain);
+            _manager.AddBatchDownload(List(1), null, ResFileType.Plain);
 
-        Assert.Equal(expected, _manager.SaveInterval);
+            Assert.Equal(expected, _manager.SaveInterval);
+            Assert.Equal(script is not null && script.Contains("many", StringComparison.Ordinal),
+                _rig.Sandbox.Lines.Any(l => l.Level == 3 && l.Text.StartsWith("Read Config Error", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            host?.DestroyHost();
+        }
     }
+
+    // A negative interval is a multiple like any other: every second completed file reaches the resume file.
+    [Fact]
+    public void NegativeSaveIntervalHandsOffEveryThatManyFiles()
+    {
+        _manager.SetMaxReqNumPerSecond(0);
+        var list = List(4);
+        _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
+        _manager.SetSaveTmpDownloadPerReqNum(-2);
+        WaitForResumeFile(4);
+
+        Complete("/f00.ab");
+        Complete("/f01.ab");
+
+        Assert.Equal(["/f02.ab", "/f03.ab"], WaitForResumeFile(2));
+    }
+
+    // The writer leaves as soon as it is told to stop: a hand-off that comes while it is still writing is not
+    // written on the way out (here the write is held inside the database's tmp_version store by another
+    // connection's write transaction).
+    [Fact]
+    public void StoppedWriterLeavesWithoutWritingWhatCameDuringItsLastWrite()
+    {
+        _manager.SetMaxReqNumPerSecond(0);
+        _manager.SetSaveTmpDownloadPerReqNum(1);
+        var list = List(3);
+        using var blocker = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + _rig.Sandbox.WritablePath(ResService.DatabasePath) + ";Pooling=False");
+        blocker.Open();
+        using (var begin = blocker.CreateCommand())
+        {
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+        }
+
+        _manager.AddBatchDownload(list, _results.Add, ResFileType.Plain);
+        WaitForResumeFile(3);
+
+        // the writer is inside its first write now, waiting for the database
+        Complete("/f00.ab");
+        var release = System.Threading.Tasks.Task.Run(() =>
+        {
+            Thread.Sleep(300);
+            using var rollback = blocker.CreateCommand();
+            rollback.CommandText = "ROLLBACK";
+            rollback.ExecuteNonQuery();
+        });
+        _manager.Shutdown();
+        release.Wait();
+
+        Assert.False(_manager.IsWriterRunning);
+        Assert.Equal(["/f00.ab", "/f01.ab", "/f02.ab"], ResumeKeys());
+    }
+
+    // The writer's last act, deleting the resume file, may fail: the file stays for the next update to read or
+    // replace, and the writer still ends, with no line of the failure.
+    [Fact]
+    public void ResumeFileThatCannotBeDeletedStaysWithoutALine()
+    {
+        _manager.SetMaxReqNumPerSecond(0);
+        _manager.AddBatchDownload(List(1), _results.Add, ResFileType.Plain);
+        WaitForResumeFile(1);
+        _rig.Sandbox.LockFile(TmpFile);
+        try
+        {
+            Complete("/f00.ab");
+        }
+        finally
+        {
+            _rig.Sandbox.UnlockFolders();
+        }
+
+        Assert.Equal([DownloadResult.Complete], _results);
+        Assert.False(_manager.IsWriterRunning);
+        Assert.True(File.Exists(TmpFile));
+        Assert.Contains("TmpDownloadWriter thread 0 stop", _rig.Sandbox.Texts);
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.StartsWith("TmpDownloadWriter delete tmp_download", StringComparison.Ordinal));
+    }
+
+    // The current resume file's paths; empty while there is none or it is being replaced.
+    private string[] ResumeKeys()
+    {
+        try
+        {
+            return DownloadList.FromJson(File.ReadAllText(TmpFile))?.list.Keys.Order().ToArray() ?? [];
+        }
+        catch (IOException)
+        {
+            return [];
+        }
+    }
+
+    private string[] WaitForResumeFile(int count)
+    {
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
+        while (ResumeKeys() is var keys && keys.Length != count)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "resume file never listed " + count + " files");
+            Thread.Sleep(5);
+        }
+
+        return ResumeKeys();
+    }
+
+    private void Complete(string path) => _manager.EachFileDownloadComplete(new DownloadTask { path = path, state = DownloadResult.Complete, byteCount = 4096 });
 
     [Fact]
     public void SpeedStaysAfterTheDownloadStateIsLeft()

@@ -102,7 +102,7 @@ public sealed class HttpFileDownloaderTests : IDisposable
     [InlineData(ServeMode.Truncated, DownloadResult.Error)]
     [InlineData(ServeMode.Stall, DownloadResult.TimeOut)]
     [InlineData(ServeMode.NoResponse, DownloadResult.TimeOut)]
-    [InlineData(ServeMode.Gzip, DownloadResult.Complete)]
+    [InlineData(ServeMode.Gzip, DownloadResult.Md5Mismatch)]
     public void ServerBehaviourGivesItsResult(ServeMode mode, DownloadResult expected)
     {
         var body = _rig.AddFile("f.ab", size: 40000, mode: mode);
@@ -120,6 +120,23 @@ public sealed class HttpFileDownloaderTests : IDisposable
 
         Assert.Equal(expected, task.state);
         Assert.Equal(expected == DownloadResult.Complete ? body : [4, 4], File.ReadAllBytes(_rig.Sandbox.WritablePath("f.ab")));
+
+        // a transport or HTTP failure is logged; a time-out finishes without a line
+        Assert.Equal(expected == DownloadResult.Error, _rig.Sandbox.Texts.Any(t => t.StartsWith("[KeyPath] HttpFileDownloader /f.ab error", StringComparison.Ordinal)));
+    }
+
+    // A body sent with Content-Encoding gzip is hashed and stored as it came, not decoded.
+    [Fact]
+    public void AnEncodedBodyIsHashedAndStoredAsSent()
+    {
+        var body = _rig.AddFile("z.ab", size: 40000, mode: ServeMode.Gzip);
+        var packed = TestFileServer.Gzipped(body);
+
+        var task = Run(new HttpFileDownloader(_rig.Service), Task("z.ab", packed));
+
+        Assert.Equal(DownloadResult.Complete, task.state);
+        Assert.Equal(packed.Length, task.byteCount);
+        Assert.Equal(packed, File.ReadAllBytes(_rig.Sandbox.WritablePath("z.ab")));
     }
 
     [Fact]

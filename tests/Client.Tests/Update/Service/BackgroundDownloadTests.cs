@@ -8,13 +8,27 @@ using Client.Update.Service;
 
 namespace Client.Tests.Update.Service;
 
+// The selection routine runs on the resource facade's step-task runner, whose hooks are process-wide.
+[Collection(UpdateCollection.Name)]
 public sealed class BackgroundDownloadTests : IDisposable
 {
     private static readonly Dictionary<string, int> AnyPriorities = new() { ["/unused"] = 0 };
     private readonly UpdateRig _rig = new();
+    private readonly StepTaskRunner _runner = new();
     private readonly List<DownloadResult> _allDone = [];
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose()
+    {
+        _runner.Dispose();
+        _rig.Dispose();
+    }
+
+    // One client frame: the service's per-frame step, then the world's frame, in which the runner's routines resume.
+    private void Frame()
+    {
+        _rig.Service.Tick();
+        _rig.Sandbox.Host.RunFrame();
+    }
 
     private void ListOf(int count, Func<int, int> priority, Func<int, int>? size = null)
     {
@@ -36,7 +50,7 @@ public sealed class BackgroundDownloadTests : IDisposable
         {
             Assert.True(++frame < maxFrames);
             var before = _rig.Service.GetBackRequestCount();
-            _rig.Service.Tick();
+            Frame();
             for (var added = _rig.Service.GetBackRequestCount() - before; added > 0; added--)
             {
                 requestFrames.Add(frame);
@@ -78,7 +92,7 @@ public sealed class BackgroundDownloadTests : IDisposable
         var frame = 0;
         while (!_rig.Sandbox.Texts.Any(t => t.Contains("CheckDownloadResBack diff", StringComparison.Ordinal)))
         {
-            _rig.Service.Tick();
+            Frame();
             frame++;
         }
 
@@ -135,8 +149,8 @@ public sealed class BackgroundDownloadTests : IDisposable
         _rig.Service.StartDownLoadResBack(0, 4, AnyPriorities, _allDone.Add);
 
         RunRoutine();
-        _rig.Service.Tick();
-        _rig.Service.Tick();
+        Frame();
+        Frame();
 
         Assert.Equal([DownloadResult.Complete], _allDone);
     }
@@ -153,10 +167,10 @@ public sealed class BackgroundDownloadTests : IDisposable
         _rig.Service.SetBackThreadNum(1, 2, 20);
         _rig.Service.StartDownLoadResBack(0, 4, AnyPriorities, _allDone.Add);
 
-        _rig.Pump(() => !_rig.Service.IsBackgroundCheckRunning && _rig.Service.GetRequestedCount() == 0);
+        _rig.Pump(() => !_rig.Service.IsBackgroundCheckRunning && _rig.Service.GetRequestedCount() == 0, extra: _rig.Sandbox.Host.RunFrame);
         for (var i = 0; i < 10; i++)
         {
-            _rig.Service.Tick();
+            Frame();
         }
 
         Assert.Equal([DownloadResult.Error], _allDone);
@@ -193,5 +207,118 @@ public sealed class BackgroundDownloadTests : IDisposable
 
         Assert.Equal(1, _rig.Service.GetBackRequestCount());
         Assert.Contains(_rig.Sandbox.Texts, t => t.Contains("skip entry without proprity: /a", StringComparison.Ordinal));
+    }
+
+    // The service's per-frame step does not advance the selection, before the downloaders start or after: only the
+    // runner's frames do.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSelectionRunsOnTheRunnerNotInTheServiceTick(bool started)
+    {
+        ListOf(3, _ => 1);
+        if (started)
+        {
+            _rig.Service.InitDownloaders();
+        }
+
+        _rig.Service.StartDownLoadResBack(0, 4, AnyPriorities, null);
+        for (var i = 0; i < 40; i++)
+        {
+            _rig.Service.Tick();
+        }
+
+        Assert.True(_rig.Service.IsBackgroundCheckRunning);
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("CheckDownloadResBack begin", StringComparison.Ordinal));
+
+        RunRoutine();
+        Assert.Equal(3, _rig.Service.GetBackRequestCount());
+    }
+
+    [Fact]
+    public void StopBackCheckStopsTheRoutineOnTheRunner()
+    {
+        ListOf(3, _ => 1);
+        _rig.Service.StartDownLoadResBack(0, 4, AnyPriorities, null);
+        Frame();
+        Assert.True(_rig.Service.IsBackgroundCheckRunning);
+
+        _rig.Service.StopBackCheck();
+        for (var i = 0; i < 40; i++)
+        {
+            Frame();
+        }
+
+        Assert.False(_rig.Service.IsBackgroundCheckRunning);
+        Assert.Equal(0, _rig.Service.GetBackRequestCount());
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("CheckDownloadResBack diff", StringComparison.Ordinal));
+    }
+
+    // Without a server list even after the reload the selection ends; nothing more is said about it.
+    [Fact]
+    public void MissingServerListEndsTheSelectionWithoutALineOfItsOwn()
+    {
+        _rig.Service.StartDownLoadResBack(0, 4, AnyPriorities, _allDone.Add);
+
+        RunRoutine();
+
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("[KeyPath] ResService CheckDownloadResBack reload", StringComparison.Ordinal));
+        Assert.DoesNotContain(_rig.Sandbox.Lines, l => l.Level == 1);
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("CheckDownloadResBack, remote_res_list", StringComparison.Ordinal));
+        Assert.Null(_rig.Service.m_all_done_callback);
+    }
+
+    // A step that fails ends the routine; the runner reports the failure, the service adds no line of its own.
+    [Fact]
+    public void AFailingStepIsReportedByTheRunnerAlone()
+    {
+        ListOf(2, _ => 1);
+        var engineLog = new List<(string Text, Engine.Core.LogType Type)>();
+        Engine.Core.LogCallback listener = (text, _, type) =>
+        {
+            lock (engineLog)
+            {
+                engineLog.Add((text, type));
+            }
+        };
+        Engine.Core.Application.LogMessageReceived += listener;
+        try
+        {
+            _rig.Service.StartDownLoadResBack(0, 4, new FailingPriorities(), null);
+            RunRoutine();
+        }
+        finally
+        {
+            Engine.Core.Application.LogMessageReceived -= listener;
+        }
+
+        Assert.False(_rig.Service.IsBackgroundCheckRunning);
+        lock (engineLog)
+        {
+            Assert.Contains(engineLog, l => l.Type == Engine.Core.LogType.Exception && l.Text.Contains("priority map broken", StringComparison.Ordinal));
+        }
+
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("CheckDownloadResBack error", StringComparison.Ordinal));
+        Assert.Equal(0, _rig.Service.GetBackRequestCount());
+    }
+
+    // A priority map that cannot be read (as a script's broken table would be).
+    private sealed class FailingPriorities : IReadOnlyDictionary<string, int>
+    {
+        public int Count => 1;
+
+        public IEnumerable<string> Keys => ["/x"];
+
+        public IEnumerable<int> Values => [1];
+
+        public int this[string key] => throw new InvalidOperationException("priority map broken");
+
+        public bool ContainsKey(string key) => throw new InvalidOperationException("priority map broken");
+
+        public bool TryGetValue(string key, out int value) => throw new InvalidOperationException("priority map broken");
+
+        public IEnumerator<KeyValuePair<string, int>> GetEnumerator() => throw new InvalidOperationException("priority map broken");
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

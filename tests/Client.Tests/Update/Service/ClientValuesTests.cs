@@ -26,11 +26,15 @@ public sealed class ClientValuesTests : IDisposable
     {
         Assert.Equal(-1, _service.GetClientInfo("local_level"));
         Assert.Equal(-1, _service.GetLocalVersion());
-        Assert.False(_service.SetClientInfo("local_level", 3));
+        _service.SetClientInfo("local_level", 3);
+        Assert.Equal(-1, _service.GetClientInfo("local_level"));
         Assert.False(_service.IsFirstGame());
         Assert.False(_service.SetUncompressVersion("/a.pak", 1));
         Assert.Equal(0, _service.GetUncompressVersion("/a.pak"));
-        Assert.False(_service.RecordFileVersion("/a", 1, "m"));
+
+        // neither the table nor the map changes
+        _service.RecordFileVersion("/a", 1, "m");
+        Assert.Equal(0, _service.GetUpdatedVersion("/a"));
         Assert.Contains("[KeyPath] GetClientInfo Fail info_db is NULL", _sandbox.Texts);
         Assert.Contains("[KeyPath] SetClientInfo Fail info_db is NULL", _sandbox.Texts);
     }
@@ -54,13 +58,13 @@ public sealed class ClientValuesTests : IDisposable
     public void ValuesRoundTripAndSurviveAReopen()
     {
         _service.Reset();
-        Assert.True(_service.SetLocalVersion(5));
-        Assert.True(_service.SetLocalLevel(9999));
-        Assert.True(_service.SetRemoteLevel(-3));
-        Assert.True(_service.SetOriginVersion(2));
-        Assert.True(_service.SetOriginLevel(1));
-        Assert.True(_service.SetTmpVersion(8));
-        Assert.True(_service.SetClientInfo("key with 'quote'", 11));
+        _service.SetLocalVersion(5);
+        _service.SetLocalLevel(9999);
+        _service.SetRemoteLevel(-3);
+        _service.SetOriginVersion(2);
+        _service.SetOriginLevel(1);
+        _service.SetTmpVersion(8);
+        _service.SetClientInfo("key with 'quote'", 11);
 
         _service.Reset();
 
@@ -93,8 +97,8 @@ public sealed class ClientValuesTests : IDisposable
         _service.Reset();
         var path = "/assetbundle/android/it's \"odd\".ab";
 
-        Assert.True(_service.RecordFileVersion(path, 1, "AAA'"));
-        Assert.True(_service.RecordFileVersion(path, 2, "bbb\""));
+        _service.RecordFileVersion(path, 1, "AAA'");
+        _service.RecordFileVersion(path, 2, "bbb\"");
 
         var rows = SqliteTool.Query(_service.InfoDb, "select md5, version from update_file_info where path = ?", path)!.rows;
         Assert.Equal("bbb\"", Assert.Single(rows)["md5"]);
@@ -122,26 +126,30 @@ public sealed class ClientValuesTests : IDisposable
         Assert.True(_service.IsFirstGame());
     }
 
+    // Only the unpacked version's write tells its caller of a failure; no write looks at its result to log it,
+    // and nothing stored is lost.
     [Fact]
-    public void WritesToAnUnwritableDatabaseAreReportedAndLoseNothing()
+    public void WritesToAnUnwritableDatabaseLoseNothingAndOnlyTheUnpackedVersionTellsOfIt()
     {
         // A rollback journal lets SQLite read a file it cannot write; a write-ahead log would need new files.
         _service.m_db_synchronous_off = false;
         _service.Reset();
-        Assert.True(_service.SetLocalVersion(5));
-        Assert.True(_service.RecordFileVersion("/a.ab", 3, "m3"));
+        _service.SetLocalVersion(5);
+        _service.RecordFileVersion("/a.ab", 3, "m3");
         _service.CloseDB();
         var file = _sandbox.WritablePath(ResService.DatabasePath);
         _sandbox.LockFolder(Path.GetDirectoryName(file)!);
         _sandbox.LockFile(file);
         _service.Reset();
 
-        Assert.False(_service.SetLocalVersion(6));
+        _service.SetLocalVersion(6);
         Assert.False(_service.SetUncompressVersion("/core.pak", 2));
-        Assert.False(_service.RecordFileVersion("/a.ab", 4, "m4"));
+        _service.RecordFileVersion("/a.ab", 4, "m4");
 
         Assert.Equal(5, _service.GetLocalVersion());
-        Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text.StartsWith("[KeyPath] update database write failed: client_info local_version", StringComparison.Ordinal));
+        Assert.Equal(4, _service.GetUpdatedVersion("/a.ab"));
+        Assert.Contains("[KeyPath] set local_version with 6", _sandbox.Texts);
+        Assert.DoesNotContain(_sandbox.Lines, l => l.Level == 1);
         _service.CloseDB();
         _sandbox.UnlockFolders();
         _service.Reset();

@@ -122,6 +122,32 @@ public sealed class FileListBatchTests : IDisposable
         Assert.False(onError!.IsAlive);
     }
 
+    // The callbacks that BatchEnsureFileList calls itself run inside the caller's call: a script error in them
+    // reaches the script that called it, and the call stops there (no batch, no request).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ScriptErrorOfADirectCallbackReachesTheCaller(bool somethingToFetch)
+    {
+        _rig.AddFile(Bundle("d"));
+        _rig.PublishList();
+        if (!somethingToFetch)
+        {
+            _rig.Service.RecordFileVersion(Bundle("d"), 1, _rig.Service.GetRemoteMd5(Bundle("d")));
+        }
+
+        using var state = new LuaState();
+        state.DoString("function failing() error('direct boom') end function quiet() end");
+
+        var thrown = Assert.ThrowsAny<Exception>(() => _rig.Service.BatchEnsureFileList(["d"], 1,
+            state.GetFunction(somethingToFetch ? "failing" : "quiet"), null, state.GetFunction(somethingToFetch ? "quiet" : "failing")));
+
+        Assert.Contains("direct boom", thrown.Message, StringComparison.Ordinal);
+        Assert.Empty(_rig.Service.Batches);
+        Assert.Equal(0, _rig.Service.GetRequestedCount());
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.StartsWith("ResService script callback error", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void PathFormComputesFetchListAndTotal()
     {

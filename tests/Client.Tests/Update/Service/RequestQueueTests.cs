@@ -95,6 +95,75 @@ public sealed class RequestQueueTests : IDisposable
         Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("m_unhandle_res_request_list /p.ab ", StringComparison.Ordinal));
     }
 
+    // The key is the priority shifted past the sequence as it is given: a priority below 0 or above 9 is not
+    // brought into 0..9 first, so a negative one orders after every ordinary one.
+    [Fact]
+    public void PriorityOutsideTheUsualRangeOrdersByItsOwnValue()
+    {
+        foreach (var name in new[] { "neg", "five", "moved" })
+        {
+            _rig.AddFile(name + ".ab");
+        }
+
+        _rig.PublishList();
+        _rig.Service.RequestDownload("neg.ab", -1, Record("neg"));
+        _rig.Service.RequestDownload("moved.ab", 2, Record("moved"));
+        _rig.Service.RequestDownload("five.ab", 5, Record("five"));
+
+        // -1 is smaller than the waiting 2, so the request is keyed again, with -1's key
+        _rig.Service.RequestDownload("moved.ab", -1, null);
+        _rig.Service.InitDownloaders();
+
+        _rig.Pump(() => _done.Count == 3);
+        Assert.Equal(["five:/five.ab:1", "neg:/neg.ab:1", "moved:/moved.ab:1"], _done);
+        Assert.Contains(_rig.Sandbox.Texts, t => t.StartsWith("m_unhandle_res_request_list /moved.ab ", StringComparison.Ordinal));
+    }
+
+    // A ready task keeps the local path it came with; one without gets none filled in, and its file still lands
+    // at the path's place under the writable folder.
+    [Fact]
+    public void ReadyTaskWithoutALocalPathIsQueuedAsItCame()
+    {
+        var body = _rig.AddFile("bare.ab");
+        _rig.PublishList();
+        DownloadTask? result = null;
+        var task = new DownloadTask { path = "bare.ab", md5 = Md5.Of(body), version = 1, priority = 1, onDone = t => result = t };
+
+        _rig.Service.RequestDownload(task);
+        Assert.Equal("/bare.ab", task.path);
+        Assert.Null(task.savePath);
+        _rig.Service.InitDownloaders();
+        _rig.Pump(() => result != null);
+
+        Assert.Equal(DownloadResult.Complete, result!.state);
+        Assert.Null(result.savePath);
+        Assert.Equal(body, File.ReadAllBytes(_rig.Sandbox.WritablePath("bare.ab")));
+    }
+
+    // Only providers 0 and 1 have downloaders; another configured value makes none, so nothing is fetched.
+    [Fact]
+    public void UnknownProviderCreatesNoDownloader()
+    {
+        _rig.AddFile("u.ab");
+        _rig.PublishList();
+        _rig.Provider = 2;
+        _rig.Service.RequestDownload("u.ab", 1, Record("u"));
+        _rig.Service.InitDownloaders();
+
+        for (var i = 0; i < 30; i++)
+        {
+            _rig.Service.Tick();
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(2, (int)_rig.Service.m_download_provider);
+        Assert.Contains("[KeyPath]Download Provider: 2", _rig.Sandbox.Texts);
+        Assert.Empty(_rig.Service.HttpDownloaders);
+        Assert.Empty(_done);
+        Assert.Equal(1, _rig.Service.GetUnhandledRequestCount());
+        Assert.Equal(0, _rig.Server.TotalHits);
+    }
+
     [Fact]
     public void FailingFileIsTriedFourTimesThenReportedWithItsStatus()
     {

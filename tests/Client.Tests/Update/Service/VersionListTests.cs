@@ -85,16 +85,30 @@ public sealed class VersionListTests : IDisposable
         Assert.Equal(_sandbox.WritablePath(A.TrimStart('/')), _service.GetFilePathWithVersion(A));
     }
 
+    // Every key is added; a member that does not convert reads as 0 or the empty text, and the count is of the keys.
     [Fact]
-    public void PackageListEntriesWithWrongTypesAreSkippedAndLogged()
+    public void PackageListEntriesWithWrongTypesAreAddedWithDefaults()
     {
+        _sandbox.WritePackaged("pack/rawpack/local_res.json", """
+            {
+              "/assetbundle/android/b.ab": { "version": "9", "md5": "bbbb", "extra": 1 },
+              "/assetbundle/android/bad.ab": { "version": [1], "md5": "x" },
+              "/assetbundle/android/frac.ab": { "version": 12.7, "md5": 5 },
+              "/assetbundle/android/none.ab": 3
+            }
+            """);
+
         _service.Reset();
 
         Assert.Equal("bbbb", _service.GetPackageMd5("/assetbundle/android/b.ab"));
         Assert.Equal(9, _service.GetLocalResVersion("/assetbundle/android/b.ab"));
-        Assert.Equal("", _service.GetPackageMd5("/assetbundle/android/bad.ab"));
-        Assert.Contains("[KeyPath]ResService InitLocalVersionJson end, items: 2", _sandbox.Texts);
-        Assert.Contains(_sandbox.Texts, t => t.Contains("skip bad entry /assetbundle/android/bad.ab", StringComparison.Ordinal));
+        Assert.Equal("x", _service.GetPackageMd5("/assetbundle/android/bad.ab"));
+        Assert.Equal(0, _service.GetLocalResVersion("/assetbundle/android/bad.ab"));
+        Assert.Equal(0, _service.GetLocalResVersion("/assetbundle/android/frac.ab"));
+        Assert.Equal("", _service.GetPackageMd5("/assetbundle/android/frac.ab"));
+        Assert.Equal("", _service.GetPackageMd5("/assetbundle/android/none.ab"));
+        Assert.Contains("[KeyPath]ResService InitLocalVersionJson end, items: 4", _sandbox.Texts);
+        Assert.DoesNotContain(_sandbox.Lines, l => l.Level is 1 or 3);
     }
 
     // The file's bytes reach the JSON reader decoded as they are: a leading byte-order mark is a character before
@@ -111,14 +125,32 @@ public sealed class VersionListTests : IDisposable
         Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text.StartsWith("[KeyPath]ResService InitLocalVersionJson error", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void PackageListThatIsNotJsonGivesAnEmptyListAndAnError()
+    // The list is parsed before anything is replaced: one that cannot be read leaves the loaded list as it is.
+    [Theory]
+    [InlineData("<html>oops</html>")]
+    [InlineData("""{ "/assetbundle/android/a.ab": { "version": 1, "md5": "new" }, }""")]
+    [InlineData("""{ /* a comment */ "/assetbundle/android/a.ab": { "version": 1, "md5": "new" } }""")]
+    [InlineData(null)]
+    public void PackageListThatCannotBeReadKeepsTheLoadedListAndLogsAnError(string? text)
     {
-        _sandbox.WritePackaged("pack/rawpack/local_res.json", "<html>oops</html>");
-
         _service.Reset();
+        Assert.Equal("aaaa", _service.GetPackageMd5(A));
+        var file = Path.Combine(_sandbox.ReadOnly, "pack/rawpack/local_res.json");
+        if (text is null)
+        {
+            File.Delete(file);
+        }
+        else
+        {
+            _sandbox.WritePackaged("pack/rawpack/local_res.json", text);
+        }
 
-        Assert.Equal(FileStatus.NotFound, _service.GetFileStatus(A));
+        var before = _sandbox.Count("[KeyPath]ResService InitLocalVersionJson begin");
+        Assert.False(_service.InitLocalVersionJson());
+
+        Assert.Equal("aaaa", _service.GetPackageMd5(A));
+        Assert.Equal(FileStatus.InPackage, _service.GetFileStatus(A));
+        Assert.Equal(before, _sandbox.Count("[KeyPath]ResService InitLocalVersionJson begin"));
         Assert.Contains(_sandbox.Lines, l => l.Level == 1 && l.Text.StartsWith("[KeyPath]ResService InitLocalVersionJson error", StringComparison.Ordinal));
     }
 
@@ -162,19 +194,19 @@ public sealed class VersionListTests : IDisposable
         Assert.Equal(0, _service.GetRemoteVersion("/missing"));
     }
 
-    // One server-list entry and what the look-ups answer for it: whole numbers or their text (a fraction cut
-    // toward zero), the MD5 text exactly as listed in any case, members of other kinds or nesting passed over,
+    // One server-list entry and what the look-ups answer for it: whole numbers or their text (a fraction is no
+    // whole number), the MD5 text exactly as listed in any case, members of other kinds or nesting passed over,
     // and the last of a repeated member or path counting.
     [Theory]
     [InlineData("""{ "/x": { "version": 4, "md5": "0123456789abcdef0123456789abcdef", "size": 12, "proprity": 3 } }""", 4, "0123456789abcdef0123456789abcdef", 12, 3)]
     [InlineData("""{ "/x": { "version": "8", "md5": "0123456789ABCDEF0123456789ABCDEF", "size": "5", "proprity": "2" } }""", 8, "0123456789ABCDEF0123456789ABCDEF", 5, 2)]
-    [InlineData("""{ "/x": { "version": 7.9, "md5": "short", "size": -3.5 } }""", 7, "short", -3, null)]
+    [InlineData("""{ "/x": { "version": 7.9, "md5": "short", "size": -3.5, "proprity": "2.5" } }""", 0, "short", 0, null)]
     [InlineData("""{ "/x": { "version": 1e12, "md5": null, "size": true, "proprity": [1] } }""", 0, "", 0, null)]
     [InlineData("""{ "/x": { "extra": { "version": 9, "md5": "inner" }, "version": 2 } }""", 2, "", 0, null)]
     [InlineData("""{ "/x": { "version": 1, "version": 6, "md5": "a", "md5": 0 } }""", 6, "", 0, null)]
     [InlineData("""{ "/x": { "version": 1 }, "/x": { "version": 9 } }""", 9, "", 0, null)]
-    [InlineData("""{ "/x": [1, 2], }""", 0, "", 0, null)]
-    [InlineData("""{ /* a comment */ "/x": { "version": 3, "md5": "fedcba98765432100123456789abcdeg" } }""", 3, "fedcba98765432100123456789abcdeg", 0, null)]
+    [InlineData("""{ "/x": [1, 2] }""", 0, "", 0, null)]
+    [InlineData("""{ "/x": { "version": 3, "md5": "fedcba98765432100123456789abcdeg" } }""", 3, "fedcba98765432100123456789abcdeg", 0, null)]
     public void ServerListEntriesAreReadMemberByMember(string json, int version, string md5, int size, int? priority)
     {
         _service.Reset();
@@ -195,6 +227,8 @@ public sealed class VersionListTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
+    [InlineData("""{ "/x": [1, 2], }""")]
+    [InlineData("""{ /* a comment */ "/x": { "version": 4 } }""")]
     public void ServerListThatIsNotAnObjectKeepsThePreviousList(string garbage)
     {
         _service.Reset();
@@ -238,6 +272,34 @@ public sealed class VersionListTests : IDisposable
         Assert.Equal(4, _service.GetRemoteVersion("/new"));
         Assert.Equal(0, _service.GetRemoteVersion("/old"));
         Assert.Equal(1, _sandbox.Count("version/remote/android_remote_file.zip UnCompress Success !!"));
+    }
+
+    // An archive that cannot be deleted is left where it is; its list is still read, and nothing is logged of it.
+    [Fact]
+    public void ArchiveThatCannotBeDeletedIsLeftWithoutALine()
+    {
+        _service.Reset();
+        var archive = _sandbox.WritablePath(ResService.RemoteArchivePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(archive)!);
+        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
+        {
+            using var writer = new StreamWriter(zip.CreateEntry("android_remote_file.json").Open());
+            writer.Write("""{ "/new": { "version": 4, "md5": "n", "size": 2 } }""");
+        }
+
+        _sandbox.LockFile(archive);
+        try
+        {
+            Assert.True(_service.LoadRemoteFileList());
+        }
+        finally
+        {
+            _sandbox.UnlockFolders();
+        }
+
+        Assert.True(File.Exists(archive));
+        Assert.Equal(4, _service.GetRemoteVersion("/new"));
+        Assert.DoesNotContain(_sandbox.Lines, l => l.Level == 1);
     }
 
     [Fact]

@@ -10,8 +10,11 @@ public sealed partial class QLog
     /// </summary>
     public static Action<string, string, bool>? AlertWindow { get; set; }
 
-    /// <summary>The remote log client that receives copies while <see cref="m_out_to_log_server"/> is on.</summary>
-    public static IRemoteLogSink? RemoteLog { get; set; }
+    /// <summary>
+    /// The remote log client that receives copies while <see cref="m_out_to_log_server"/> is on: the process's one
+    /// <see cref="Network.Log.RemoteLog"/>, whether or not it was given a server.
+    /// </summary>
+    public static IRemoteLogSink? RemoteLog { get; set; } = global::Client.Network.Log.RemoteLog.Instance;
 
     /// <summary>The statistics helper's log-debug switch that gates <see cref="LogDebug"/>; off until installed.</summary>
     public static Func<bool>? IsLogDebugOn { get; set; }

@@ -65,8 +65,8 @@ public sealed partial class RemoteLog : IRemoteLogSink
     public bool IsConnected => Volatile.Read(ref _state) == Connected;
 
     /// <summary>
-    /// Stores the server (a numeric address) and the platform name, installs this client as the log's remote copy
-    /// and connects. An existing connection is not closed first.
+    /// Stores the server (a numeric address) and the platform name and connects. An existing connection is not
+    /// closed first. The log hands its lines to <see cref="Instance"/> whether or not this ran.
     /// </summary>
     public void Init(string host, int port)
     {
@@ -81,7 +81,6 @@ public sealed partial class RemoteLog : IRemoteLogSink
             _nextAttempt = DateTime.MinValue;
         }
 
-        QLog.RemoteLog = this;
         Connect();
     }
 

@@ -12,9 +12,9 @@ public sealed partial class QLog
 
     /// <summary>
     /// The remote log client that receives copies while <see cref="m_out_to_log_server"/> is on: the process's one
-    /// <see cref="Network.Log.RemoteLog"/>, whether or not it was given a server.
+    /// remote log client, which puts itself here when the client is loaded, whether or not it is ever given a server.
     /// </summary>
-    public static IRemoteLogSink? RemoteLog { get; set; } = global::Client.Network.Log.RemoteLog.Instance;
+    public static IRemoteLogSink? RemoteLog { get; set; }
 
     /// <summary>The statistics helper's log-debug switch that gates <see cref="LogDebug"/>; off until installed.</summary>
     public static Func<bool>? IsLogDebugOn { get; set; }

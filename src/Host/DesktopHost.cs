@@ -9,9 +9,9 @@ namespace Host;
 /// drawn here: their state is kept for the client to draw, and changes are announced by events.
 /// </summary>
 /// <remarks>
-/// An unknown name, or arguments of the wrong kind, are logged and answered with the result type's empty
-/// value (0, false, the empty text, an empty array, null). Calls are expected on the main thread; the state
-/// they change is guarded anyway.
+/// An unknown name fails the call (<see cref="MissingMethodException"/>), as on the phone; arguments of the wrong
+/// kind are logged and answered with the result type's empty value (0, false, the empty text, an empty array,
+/// null). Calls are expected on the main thread; the state they change is guarded anyway.
 /// </remarks>
 public sealed partial class DesktopHost
 {
@@ -113,14 +113,14 @@ public sealed partial class DesktopHost
         return default!;
     }
 
-    /// <summary>Runs a method; false when the name is unknown or the arguments do not fit.</summary>
+    /// <summary>Runs a method; false when the arguments do not fit.</summary>
+    /// <exception cref="MissingMethodException">No method has this name: the caller gets the failure, as from the phone's activity.</exception>
     private bool Invoke(string methodName, object?[]? args, out object? result)
     {
         result = null;
         if (methodName is null || !_methods.TryGetValue(methodName, out var method))
         {
-            HostLog.Warning("DesktopHost: unknown method " + (methodName ?? "(null)"));
-            return false;
+            throw new MissingMethodException("DesktopHost: unknown method " + (methodName ?? "(null)"));
         }
 
         try

@@ -1,7 +1,7 @@
 namespace Host;
 
 /// <summary>
-/// The host application's diagnostics (unknown method names, refused paths), sent to one handler that the
+/// The host application's diagnostics (arguments that do not fit, refused paths), sent to one handler that the
 /// client installs. Levels follow the client log: 1 error, 3 warning, 4 info.
 /// </summary>
 public static class HostLog

@@ -4,17 +4,26 @@ namespace Host.Tests;
 public sealed class DispatchTests : HostFixture
 {
     [Fact]
-    public void Unknown_names_are_logged_and_answer_the_empty_value_of_their_type()
+    public void Unknown_names_fail_the_call_with_the_name_and_no_line_of_their_own()
     {
-        Assert.Equal(string.Empty, Host.Call<string>("noSuchMethod"));
-        Assert.Equal(0, Host.Call<int>("noSuchMethod", 1));
-        Assert.Equal(0f, Host.Call<float>("noSuchMethod"));
-        Assert.False(Host.Call<bool>("noSuchMethod"));
-        Assert.Empty(Host.Call<byte[]>("noSuchMethod"));
-        Assert.Null(Host.Call<object>("noSuchMethod"));
-        Host.Call("noSuchMethod");
+        // as the phone's activity does: the caller (a script, through the binding) gets the failure
+        Action[] calls =
+        [
+            () => Host.Call<string>("noSuchMethod"),
+            () => Host.Call<int>("noSuchMethod", 1),
+            () => Host.Call<float>("noSuchMethod"),
+            () => Host.Call<bool>("noSuchMethod"),
+            () => Host.Call<byte[]>("noSuchMethod"),
+            () => Host.Call<object>("noSuchMethod"),
+            () => Host.Call("noSuchMethod"),
+        ];
+        foreach (var call in calls)
+        {
+            var failure = Assert.Throws<MissingMethodException>(call);
+            Assert.Contains("noSuchMethod", failure.Message, StringComparison.Ordinal);
+        }
 
-        Assert.Equal(7, Log.Count(l => l.Level == 3 && l.Text == "DesktopHost: unknown method noSuchMethod"));
+        Assert.Empty(Log);
         Assert.False(Host.Knows("noSuchMethod"));
     }
 

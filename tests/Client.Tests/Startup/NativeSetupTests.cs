@@ -22,16 +22,16 @@ public sealed class NativeSetupTests : LogFixture
     {
         QLog.OpenLog(5);
         var host = new DesktopHost(new HostEnvironment { ReadOnlyFolder = Directory, WritableFolder = Directory, CacheFolder = Directory });
-        host.Call("notAHostMethod {0}");
+        host.Call<string>("CallPlatformFunc", "notAFunction {0}", "", "");
         var agent = Qk9rLib.LogManager_NewLogAgent();
         Qk9rLib.LogManager_Init(agent);
         Qk9rLib.LogManager_SetCatagory(agent, "x", Path.Combine(Directory, "no-such-folder", "x.log"), true, false);
         Qk9rLib.LogManager_print2(agent, 4, "lost", 0);
         Qk9rLib.LogManager_Stop(agent);
 
-        Assert.Contains((3, "DesktopHost: unknown method notAHostMethod {0}"), Lines);
+        Assert.Contains((3, "DesktopHost: CallPlatformFunc has no function notAFunction {0}"), Lines);
         Assert.Contains(Lines, l => l.Level == 1 && l.Text.StartsWith("LogManager: cannot open", StringComparison.Ordinal));
-        Assert.Contains(ReadLines("client.log"), l => l.EndsWith("Warn: DesktopHost: unknown method notAHostMethod {0}", StringComparison.Ordinal));
+        Assert.Contains(ReadLines("client.log"), l => l.EndsWith("Warn: DesktopHost: CallPlatformFunc has no function notAFunction {0}", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -31,15 +31,11 @@ public sealed class NativeLogAgent : IDisposable
     /// <summary>True until the agent is released.</summary>
     public bool IsLive => Volatile.Read(ref _handle) != 0;
 
-    /// <summary>Writes one piece of a line at the given level.</summary>
-    public void Write(int level, string text)
-    {
-        var handle = Volatile.Read(ref _handle);
-        if (handle != 0)
-        {
-            LogManager.print(handle, level, text);
-        }
-    }
+    /// <summary>
+    /// Writes one piece of a line at the given level. After the release the handle is 0, which the native print
+    /// refuses.
+    /// </summary>
+    public void Write(int level, string text) => LogManager.print(Volatile.Read(ref _handle), level, text);
 
     /// <summary>The same as <see cref="Write"/>; the log reaches the agent under both names.</summary>
     public void Print(int level, string text) => Write(level, text);

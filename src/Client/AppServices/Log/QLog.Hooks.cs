@@ -10,7 +10,10 @@ public sealed partial class QLog
     /// </summary>
     public static Action<string, string, bool>? AlertWindow { get; set; }
 
-    /// <summary>The remote log client that receives copies while <see cref="m_out_to_log_server"/> is on.</summary>
+    /// <summary>
+    /// The remote log client that receives copies while <see cref="m_out_to_log_server"/> is on: the process's one
+    /// remote log client, which puts itself here when the client is loaded, whether or not it is ever given a server.
+    /// </summary>
     public static IRemoteLogSink? RemoteLog { get; set; }
 
     /// <summary>The statistics helper's log-debug switch that gates <see cref="LogDebug"/>; off until installed.</summary>

@@ -28,7 +28,9 @@ public sealed class QueryResult
         ArgumentNullException.ThrowIfNull(values);
         if (values.Length != columns.Count)
         {
-            throw new ArgumentException("The number of values in the row must match the number of column", nameof(values));
+#pragma warning disable CA2208 // the message is the whole text callers see
+            throw new ArgumentException("The number of values in the row must match the number of column");
+#pragma warning restore CA2208
         }
 
         var row = new QueryRow();

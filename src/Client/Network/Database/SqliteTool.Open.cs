@@ -209,7 +209,7 @@ public static partial class SqliteTool
 
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             QLog.LogError("backup database failed,try delete it.\terror[{0}]", e.Message);
         }
@@ -226,7 +226,7 @@ public static partial class SqliteTool
 
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             QLog.LogError("delete database failed.\terror[{0}]", e.Message);
             return false;

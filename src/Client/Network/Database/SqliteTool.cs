@@ -74,10 +74,11 @@ public static partial class SqliteTool
     }
 
     /// <summary>
-    /// Runs one statement with values bound, in order, to its "?" placeholders, and collects its rows.
+    /// Runs one statement with values bound, in order, to its placeholders (one without a value is NULL), and
+    /// collects its rows.
     /// </summary>
     /// <returns>The rows (possibly none, with <see cref="QueryResult.ErrorCode"/> set when a step failed);
-    /// null for a null or closed handle or a statement that cannot be prepared.</returns>
+    /// null for a null or closed handle, a text that holds no statement, or a statement that cannot be prepared.</returns>
     public static QueryResult? Query(SqliteConnection? handle, string? statement, params object?[]? values)
     {
         if (handle is null)
@@ -90,7 +91,6 @@ public static partial class SqliteTool
         if (text.Length == 0)
         {
             QLog.LogWarning("SqliteTool query  is nil");
-            return null;
         }
 
         lock (handle)
@@ -100,30 +100,77 @@ public static partial class SqliteTool
                 return null;
             }
 
+            var numbered = NumberPlaceholders(text);
+            if (!FirstStatementParameters(handle, numbered, out var parameters))
+            {
+                return null;
+            }
+
             using var command = handle.CreateCommand();
-            command.CommandText = BindPositions(text, values?.Length ?? 0);
-            for (var i = 0; i < (values?.Length ?? 0); i++)
+            command.CommandText = numbered;
+            var count = values?.Length ?? 0;
+            for (var i = 0; i < count; i++)
             {
                 command.Parameters.AddWithValue("?" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), values![i] ?? DBNull.Value);
+            }
+
+            // the first statement's parameters by position; those past the values are NULL
+            for (var i = 0; i < (parameters?.Count ?? 0); i++)
+            {
+                var name = parameters![i];
+                if (name is not null && !command.Parameters.Contains(name))
+                {
+                    command.Parameters.AddWithValue(name, i < count ? values![i] ?? DBNull.Value : DBNull.Value);
+                }
             }
 
             try
             {
                 command.Prepare();
             }
-            catch (SqliteException e)
+            catch (Exception e) when (e is SqliteException or InvalidOperationException)
             {
-                var message = GetErrorMessage(handle);
-                QLog.LogWarning(message.Length > 0 && message != "not an error" ? message : e.Message);
-                return null;
-            }
-            catch (InvalidOperationException e)
-            {
-                QLog.LogWarning(e.Message);
+                QLog.LogWarning(GetErrorMessage(handle));
                 return null;
             }
 
             return ReadRows(command);
+        }
+    }
+
+    // Prepares the text's first statement to learn its parameters' names in index order. False (the prepare
+    // failure logged) when it cannot be prepared or the text holds no statement; a busy database leaves the
+    // names unknown, for the command's own prepare to wait on.
+    private static bool FirstStatementParameters(SqliteConnection handle, string text, out List<string?>? names)
+    {
+        names = null;
+        var rc = SQLitePCL.raw.sqlite3_prepare_v2(handle.Handle, text, out var first, out string _);
+        using (first)
+        {
+            if (rc is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED)
+            {
+                return true;
+            }
+
+            if (rc != SQLitePCL.raw.SQLITE_OK)
+            {
+                QLog.LogWarning(GetErrorMessage(handle));
+                return false;
+            }
+
+            if (first is null || first.IsInvalid)
+            {
+                return false;
+            }
+
+            var count = SQLitePCL.raw.sqlite3_bind_parameter_count(first);
+            names = new List<string?>(count);
+            for (var i = 1; i <= count; i++)
+            {
+                names.Add(SQLitePCL.raw.sqlite3_bind_parameter_name(first, i).utf8_to_string());
+            }
+
+            return true;
         }
     }
 
@@ -183,10 +230,10 @@ public static partial class SqliteTool
                 result.AddRow(row);
             }
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             // Rows read before the failing step are kept; the code tells writers that the statement failed.
-            result.ErrorCode = e.SqliteErrorCode == 0 ? SqliteError : e.SqliteErrorCode;
+            result.ErrorCode = ErrorCodeOf(e);
         }
         finally
         {
@@ -194,14 +241,17 @@ public static partial class SqliteTool
             {
                 reader?.Dispose();
             }
-            catch (SqliteException e)
+            catch (Exception e) when (e is SqliteException or InvalidOperationException)
             {
-                result.ErrorCode = e.SqliteErrorCode == 0 ? SqliteError : e.SqliteErrorCode;
+                // a later statement of the text failed (a placeholder of its own without a value, say)
+                result.ErrorCode = ErrorCodeOf(e);
             }
         }
 
         return result;
     }
+
+    private static int ErrorCodeOf(Exception e) => e is SqliteException { SqliteErrorCode: not 0 } sqlite ? sqlite.SqliteErrorCode : SqliteError;
 
     private static object? ReadValue(SqliteDataReader reader, int column)
     {
@@ -221,37 +271,80 @@ public static partial class SqliteTool
         };
     }
 
-    // "?" placeholders become "?1", "?2" ... so every value binds by its position.
-    private static string BindPositions(string text, int count)
+    // Bare "?" placeholders become "?1", "?2" ... with the index SQLite gives them (one past the largest so far,
+    // named ones counted once), so every value binds by its position; quoted texts, names and comments are left
+    // alone, and each statement of the text counts from 1.
+    private static string NumberPlaceholders(string text)
     {
-        if (count == 0 || !text.Contains('?', StringComparison.Ordinal))
+        if (!text.Contains('?', StringComparison.Ordinal))
         {
             return text;
         }
 
         var builder = new StringBuilder(text.Length + 8);
         var index = 0;
-        var quote = '\0';
-        for (var i = 0; i < text.Length; i++)
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        var i = 0;
+        while (i < text.Length)
         {
             var c = text[i];
-            builder.Append(c);
-            if (quote != '\0')
+            var end = i + 1;
+            if (c is '\'' or '"' or '`' or '[')
             {
-                if (c == quote)
+                var closing = c == '[' ? ']' : c;
+                end = text.IndexOf(closing, i + 1);
+                end = end < 0 ? text.Length : end + 1;
+            }
+            else if (c == '-' && end < text.Length && text[end] == '-')
+            {
+                end = text.IndexOf('\n', end);
+                end = end < 0 ? text.Length : end + 1;
+            }
+            else if (c == '/' && end < text.Length && text[end] == '*')
+            {
+                end = text.IndexOf("*/", end + 1, StringComparison.Ordinal);
+                end = end < 0 ? text.Length : end + 2;
+            }
+            else if (c == ';')
+            {
+                index = 0;
+                named.Clear();
+            }
+            else if (c == '?')
+            {
+                while (end < text.Length && char.IsAsciiDigit(text[end]))
                 {
-                    quote = '\0';
+                    end++;
+                }
+
+                if (end == i + 1)
+                {
+                    index++;
+                    builder.Append('?').Append(index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    i = end;
+                    continue;
+                }
+
+                if (int.TryParse(text.AsSpan(i + 1, end - i - 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number))
+                {
+                    index = Math.Max(index, number);
                 }
             }
-            else if (c is '\'' or '"')
+            else if (c is ':' or '@' or '$')
             {
-                quote = c;
+                while (end < text.Length && (char.IsLetterOrDigit(text[end]) || text[end] == '_'))
+                {
+                    end++;
+                }
+
+                if (end > i + 1 && named.Add(text[i..end]))
+                {
+                    index++;
+                }
             }
-            else if (c == '?' && (i + 1 >= text.Length || !char.IsAsciiDigit(text[i + 1])))
-            {
-                index++;
-                builder.Append(index.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            }
+
+            builder.Append(text, i, end - i);
+            i = end;
         }
 
         return builder.ToString();

@@ -206,5 +206,6 @@ public sealed class LuaDebugTool
 
     private static string Index(int i) => "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
 
-    private static string TextOf(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty;
+    // the value's own text, numbers and dates as the current culture writes them
+    private static string TextOf(object? value) => Convert.ToString(value, CultureInfo.CurrentCulture) ?? string.Empty;
 }

@@ -23,12 +23,12 @@ public sealed partial class HttpAccessor
             var body = BuildUploadBody(boundary, filePath, fieldName, contentType, fields);
             using var message = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(body) };
             message.Content.Headers.TryAddWithoutValidation("Content-Type", "multipart/form-data; boundary=" + boundary);
-            using var wait = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
-            wait.CancelAfter(15000);
+            // the upload runs on its caller's thread, not a worker's: shutting the workers down leaves it alone
+            using var wait = new CancellationTokenSource(15000);
             response = UploadClient().Send(message, HttpCompletionOption.ResponseContentRead, wait.Token);
             if ((int)response.StatusCode == 200 && callback != null)
             {
-                var text = response.Content.ReadAsStringAsync(wait.Token).GetAwaiter().GetResult();
+                var text = Encoding.UTF8.GetString(response.Content.ReadAsByteArrayAsync(wait.Token).GetAwaiter().GetResult());
                 QLog.Log("HttpAccessor::HttpUploadFile upload succ {0}", filePath);
                 QueueUploadSuccess(url, callback, text);
             }

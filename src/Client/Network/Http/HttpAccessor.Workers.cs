@@ -88,7 +88,8 @@ public sealed partial class HttpAccessor
     /// <summary>One try of a request on a worker thread; always queues exactly one response.</summary>
     private void ProcessRequest(HttpRequestRecord record)
     {
-        var timeout = TimeSpan.FromMilliseconds(Math.Max(1, record.timeout));
+        // as the client takes it: below 0 no time-out, 0 an immediate one
+        var timeout = record.timeout < 0 ? Timeout.InfiniteTimeSpan : TimeSpan.FromMilliseconds(record.timeout);
         HttpResponseMessage? response = null;
         try
         {

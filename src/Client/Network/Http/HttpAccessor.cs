@@ -91,7 +91,7 @@ public sealed partial class HttpAccessor : Singleton<HttpAccessor>
 
     /// <summary>
     /// Main-thread step, once per frame: takes at most one response and calls its callback, or queues its request
-    /// again when the try failed and tries remain. A callback that throws is logged; the frame goes on.
+    /// again when the try failed and tries remain. A callback that throws throws out of this step.
     /// </summary>
     public void OnUpdate()
     {
@@ -107,15 +107,7 @@ public sealed partial class HttpAccessor : Singleton<HttpAccessor>
         var request = response.request;
         if (response.error.Length == 0 || request is null || request.tryCount < 1)
         {
-            try
-            {
-                response.callback?.Invoke(response);
-            }
-            catch (Exception e)
-            {
-                QLog.LogError("HttpAccessor callback for {0} failed: {1}", request?.url ?? response.url, e.Message);
-            }
-
+            response.callback?.Invoke(response);
             return;
         }
 

@@ -43,20 +43,15 @@ public sealed partial class UploadFile
                 yield break;
             }
 
-            var saved = SaveAsPng(request.Bytes, _savePath, out var failure);
-            if (saved == PngSave.Written)
+            // a file that cannot be written throws out of here: the routine ends, the callback neither called nor released
+            if (SaveAsPng(request.Bytes, _savePath!, out var failure))
             {
                 Complete(ref _downloadCallback, true, null);
             }
-            else if (saved == PngSave.NotAnImage)
+            else
             {
                 QLog.LogWarning("DownLoadFile error : {0}  url : {1}", failure, request.Url);
                 Complete(ref _downloadCallback, false, failure);
-            }
-            else
-            {
-                // a file that cannot be written ends the routine: the callback is neither called nor released
-                QLog.LogWarning("DownLoadFile error : {0}  url : {1}", failure, request.Url);
             }
         }
         finally
@@ -65,26 +60,14 @@ public sealed partial class UploadFile
         }
     }
 
-    internal enum PngSave
-    {
-        Written,
-        NotAnImage,
-        NotWritten,
-    }
-
     /// <summary>
-    /// Decodes the reply as an image and writes it as PNG, replacing any file there. A reply that is not an image
-    /// is told apart from a file that cannot be written: reporting success with no file written would mislead.
+    /// Decodes the reply as an image and writes it as PNG, replacing any file there; false (with the reason) for a
+    /// reply that is not an image, since reporting success with no file written would mislead.
     /// </summary>
-    internal static PngSave SaveAsPng(byte[] reply, string? savePath, out string failure)
+    /// <exception cref="IOException">The file cannot be written (its folder missing, a folder in its place, ...).</exception>
+    internal static bool SaveAsPng(byte[] reply, string savePath, out string failure)
     {
         failure = string.Empty;
-        if (string.IsNullOrEmpty(savePath))
-        {
-            failure = "no save path";
-            return PngSave.NotWritten;
-        }
-
         ImageResult image;
         try
         {
@@ -93,27 +76,13 @@ public sealed partial class UploadFile
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
         {
             failure = "the reply is not an image: " + e.Message;
-            return PngSave.NotAnImage;
+            return false;
         }
 
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(savePath));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            using var png = new MemoryStream();
-            new ImageWriter().WritePng(image.Data, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, png);
-            File.WriteAllBytes(savePath, png.ToArray());
-            return PngSave.Written;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            failure = "cannot write " + savePath + ": " + e.Message;
-            return PngSave.NotWritten;
-        }
+        using var png = new MemoryStream();
+        new ImageWriter().WritePng(image.Data, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, png);
+        File.WriteAllBytes(savePath, png.ToArray());
+        return true;
     }
 
     // Calls the stored callback once (unless it is missing or released), then releases it.
@@ -126,6 +95,7 @@ public sealed partial class UploadFile
             return;
         }
 
+        // a script error in the callback leaves the routine (its runner reports it); the callback is released either way
         try
         {
             if (ok)
@@ -136,10 +106,6 @@ public sealed partial class UploadFile
             {
                 callback.Call(false, error);
             }
-        }
-        catch (LuaException e)
-        {
-            QLog.LogError("UploadFile callback failed: {0}", e.Message);
         }
         finally
         {

@@ -35,13 +35,14 @@ public sealed partial class UploadFile
     public static UploadFile New() => new();
 
     /// <summary>Sets a request parameter; a key set again keeps its first place and takes the new value.</summary>
-    public void SetParams(string key, string value) => _params[key ?? string.Empty] = value ?? string.Empty;
+    /// <exception cref="ArgumentNullException">No key.</exception>
+    public void SetParams(string key, string value) => _params[key] = value;
 
     public void SetUploadFileParam(string fieldName, string fileName, string mimeType)
     {
-        FileFieldName = fieldName ?? string.Empty;
-        FileName = fileName ?? string.Empty;
-        MimeType = mimeType ?? string.Empty;
+        FileFieldName = fieldName;
+        FileName = fileName;
+        MimeType = mimeType;
     }
 
     /// <summary>
@@ -78,15 +79,16 @@ public sealed partial class UploadFile
 
     /// <summary>Gets the image at the address (parameters appended as its query) and saves it as PNG at the save path.</summary>
     /// <remarks>
-    /// A save path outside the writable and cache folders is refused like a file that cannot be written: logged,
-    /// nothing is fetched and the callback is neither called nor released.
+    /// A save path outside the writable and cache folders is refused: logged, nothing is fetched and the callback
+    /// is neither called nor released. A PNG that cannot be written (its folder missing, say) ends the routine with
+    /// the write's exception, before the callback.
     /// </remarks>
     public void StartDownLoadFile(string url, LuaFunction? callback, string savePath)
     {
         Replace(ref _downloadCallback, callback);
         if (!IsInAppFolders(savePath))
         {
-            QLog.LogWarning("DownLoadFile refused: save path {0} is outside the app's folders", savePath);
+            QLog.Log("DownLoadFile refused: save path {0} is outside the app's folders", savePath);
             return;
         }
 
@@ -122,13 +124,6 @@ public sealed partial class UploadFile
         slot = callback;
     }
 
-    private static void Run(IEnumerator routine)
-    {
-        if (ManagerSet.Current.Find<IStepTaskRunner>() is { } runner && runner.StartTask(routine) is not null)
-        {
-            return;
-        }
-
-        RoutineHost.Start(routine);
-    }
+    // The client's step task runner resumes the routine on later frames; a world without one runs no transfer routine.
+    private static void Run(IEnumerator routine) => ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(routine);
 }

@@ -31,10 +31,7 @@ public sealed partial class RemoteLog
             try
             {
                 // a numeric address only: a log copy must never wait on a name lookup
-                if (!IPAddress.TryParse(_host, out var address) || !(_host.Contains('.', StringComparison.Ordinal) || _host.Contains(':', StringComparison.Ordinal)))
-                {
-                    throw new FormatException("An invalid IP address was specified: " + _host);
-                }
+                var address = IPAddress.Parse(_host);
 
                 // an IPv4 stream socket: an IPv6 address cannot be reached through it and fails here
                 var socket = new System.Net.Sockets.Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };

@@ -38,6 +38,13 @@ public sealed partial class RemoteLog : IRemoteLogSink
 
     public static RemoteLog Instance => Single.Value;
 
+    // The log copies its lines to the one client from its first line on, whether or not Init ever runs. The log
+    // sits below this folder and cannot name it, so the client puts itself in place when the assembly is loaded.
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255:The 'ModuleInitializer' attribute should not be used in libraries",
+        Justification = "The log's remote copy has to be in place before any code of the client writes a line.")]
+    internal static void BecomeTheLogsRemoteCopy() => QLog.RemoteLog = Instance;
+
     /// <summary>Most lines kept while they cannot be sent; older ones are dropped first.</summary>
     public int QueueLimit { get; set; } = 2000;
 
@@ -65,8 +72,8 @@ public sealed partial class RemoteLog : IRemoteLogSink
     public bool IsConnected => Volatile.Read(ref _state) == Connected;
 
     /// <summary>
-    /// Stores the server (a numeric address) and the platform name, installs this client as the log's remote copy
-    /// and connects. An existing connection is not closed first.
+    /// Stores the server (a numeric address) and the platform name and connects. An existing connection is not
+    /// closed first. The log hands its lines to <see cref="Instance"/> whether or not this ran.
     /// </summary>
     public void Init(string host, int port)
     {
@@ -81,7 +88,6 @@ public sealed partial class RemoteLog : IRemoteLogSink
             _nextAttempt = DateTime.MinValue;
         }
 
-        QLog.RemoteLog = this;
         Connect();
     }
 

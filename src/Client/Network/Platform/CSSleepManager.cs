@@ -60,7 +60,7 @@ public sealed class CSSleepManager
         _idleTicks = 0;
     }
 
-    /// <summary>One step: at most one check per call, once the frame time accumulated reaches the interval.</summary>
+    /// <summary>One step: at most one check per call, once the engine's (scaled) frame time accumulated reaches the interval.</summary>
     public void OnTick()
     {
         if (!canCheck)
@@ -68,7 +68,7 @@ public sealed class CSSleepManager
             return;
         }
 
-        _tickTimer += Time.UnscaledDeltaTime;
+        _tickTimer += Time.DeltaTime;
         if (_tickTimer < TickInterval)
         {
             return;

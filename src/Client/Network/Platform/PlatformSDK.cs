@@ -17,11 +17,25 @@ public sealed partial class PlatformSDK : Singleton<PlatformSDK>
     private LuaFunction? _pauseCallback;
     private LuaFunction? _rebackCallback;
 
-    /// <summary>Sets the client proxy's reconnect flag; installed by the client proxy.</summary>
-    public Action? MarkReconnect { get; set; }
+    /// <summary>
+    /// Sets the client proxy's reconnect flag; installed by the client proxy. One for the whole client: every
+    /// object of it (the singleton and those made by <see cref="New"/>) shares it.
+    /// </summary>
+    public Action? MarkReconnect
+    {
+        get => RestartSteps.Current.MarkReconnect;
+        set => RestartSteps.Current.MarkReconnect = value;
+    }
 
-    /// <summary>Reopens the loading panel in its initial state and restarts the launch state machine; installed by start-up.</summary>
-    public Action? RestartLaunchStates { get; set; }
+    /// <summary>
+    /// Reopens the loading panel in its initial state and restarts the launch state machine; installed by
+    /// start-up, shared like <see cref="MarkReconnect"/>.
+    /// </summary>
+    public Action? RestartLaunchStates
+    {
+        get => RestartSteps.Current.RestartLaunchStates;
+        set => RestartSteps.Current.RestartLaunchStates = value;
+    }
 
     public static PlatformSDK New() => new();
 
@@ -117,6 +131,16 @@ public sealed partial class PlatformSDK : Singleton<PlatformSDK>
     }
 
     private static IPlatformActivity Activity() => PlatformActivity.Current();
+
+    // The client's restart steps, held in its manager set beside (not inside) the singleton, which may be replaced.
+    private sealed class RestartSteps
+    {
+        public static RestartSteps Current => ManagerSet.Current.Get<RestartSteps>();
+
+        public Action? MarkReconnect { get; set; }
+
+        public Action? RestartLaunchStates { get; set; }
+    }
 
     private static void Invoke(LuaFunction? callback, string? argument)
     {

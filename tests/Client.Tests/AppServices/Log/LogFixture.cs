@@ -5,10 +5,13 @@ namespace Client.Tests.AppServices.Log;
 
 /// <summary>
 /// A fresh client log per test: a temp writable folder, default switches, and recorders for listener lines,
-/// alerts and remote copies.
+/// alerts and remote copies. The process's one remote log client is kept out of the way while a test runs: the
+/// tests watch the remote copies through the recorder, and a line the client gets would start its connection.
 /// </summary>
 public abstract class LogFixture : IDisposable
 {
+    private readonly IRemoteLogSink? _previousRemote;
+
     protected LogFixture()
     {
         QLog.ResetForTests();
@@ -19,6 +22,8 @@ public abstract class LogFixture : IDisposable
         QLog.WritableDirectory = () => Directory;
         QLog.AlertTap = (title, text, upload) => Alerts.Enqueue((title, text, upload));
         QLog.RemoteTap = Remote;
+        _previousRemote = QLog.RemoteLog;
+        QLog.RemoteLog = null;
         QLog.AddListener(OnLine);
     }
 
@@ -50,6 +55,7 @@ public abstract class LogFixture : IDisposable
     {
         QLog.RemoveListener(OnLine);
         QLog.ResetForTests();
+        QLog.RemoteLog = _previousRemote;
         try
         {
             System.IO.Directory.Delete(Directory, true);

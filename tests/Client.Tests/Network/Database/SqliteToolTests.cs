@@ -263,8 +263,55 @@ public sealed class SqliteToolTests : IDisposable
         Assert.Null(SqliteTool.Query(_db, ""));
         Assert.Contains(_sandbox.Lines, l => l.Level == 3 && l.Text == "SqliteTool query  is nil");
         Assert.Null(SqliteTool.Query(_db, "select * from no_such_table"));
-        Assert.Contains(_sandbox.Lines, l => l.Level == 3 && l.Text.Contains("no such table", StringComparison.Ordinal));
+        // the line is the connection's own error text
+        Assert.Contains(_sandbox.Lines, l => l.Level == 3 && l.Text == SqliteTool.GetErrorMessage(_db));
+        Assert.Contains(_sandbox.Lines, l => l.Level == 3 && l.Text == "no such table: no_such_table");
         Assert.Null(SqliteTool.Query(null, "select 1"));
+    }
+
+    // text with no statement in it prepares to nothing: null, and no line
+    [Theory]
+    [InlineData("   ")]
+    [InlineData("-- only a comment")]
+    [InlineData("/* a comment */ \n ")]
+    [InlineData(";")]
+    public void TextWithoutAStatementGivesNullWithoutALine(string statement)
+    {
+        Assert.True(SqliteTool.OpenOrCreateDB(ref _db, DbPath, true));
+        var before = _sandbox.Lines.Count;
+
+        Assert.Null(SqliteTool.Query(_db, statement));
+
+        Assert.Equal(before, _sandbox.Lines.Count);
+    }
+
+    // values bind to the placeholders in order; a placeholder without a value is NULL
+    [Theory]
+    [InlineData("select ? as a, ? as b", new object[] { "x" }, "x", null)]
+    [InlineData("select ? as a, ? as b", new object[0], null, null)]
+    [InlineData("select :first as a, ? as b", new object[] { 7 }, 7, null)]
+    [InlineData("select ? as a, :second as b", new object[] { "p", "q" }, "p", "q")]
+    [InlineData("select '?' as a, ? as b", new object[] { 2.5 }, "?", 2.5)]
+    [InlineData("select ? as a /* why? */, ? as b -- or not?\n", new object[] { "x", "y" }, "x", "y")]
+    [InlineData("select :n as a, :n || ? as b", new object[] { "m", "o" }, "m", "mo")]
+    public void PlaceholdersWithoutAValueAreNull(string statement, object[] values, object? a, object? b)
+    {
+        Assert.True(SqliteTool.OpenOrCreateDB(ref _db, DbPath, true));
+
+        var row = Assert.Single(SqliteTool.Query(_db, statement, values)!.rows);
+
+        Assert.Equal((a, b), (row["a"], row["b"]));
+    }
+
+    [Fact]
+    public void ALaterStatementsOwnPlaceholderWithoutAValueIsNoException()
+    {
+        Assert.True(SqliteTool.OpenOrCreateDB(ref _db, DbPath, true));
+
+        var result = SqliteTool.Query(_db, "select 1 as a; select :late as b");
+
+        Assert.NotNull(result);
+        Assert.Equal(1, Assert.Single(result.rows)["a"]);
     }
 
     [Fact]
@@ -286,7 +333,7 @@ public sealed class SqliteToolTests : IDisposable
 
         var error = Assert.Throws<ArgumentException>(() => result.AddRow([1, 2]));
 
-        Assert.StartsWith("The number of values in the row must match the number of column", error.Message, StringComparison.Ordinal);
+        Assert.Equal("The number of values in the row must match the number of column", error.Message);
     }
 
     [Fact]

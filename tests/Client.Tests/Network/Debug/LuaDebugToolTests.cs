@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Client.Network.Debug;
 
 namespace Client.Tests.Network.Debug;
@@ -24,6 +25,11 @@ public sealed class LuaDebugToolTests
     }
 
     private sealed class DerivedList : List<string>;
+
+    private sealed class Measured
+    {
+        public double Ratio { get; } = 1.5;
+    }
 
     private sealed class Throwing
     {
@@ -74,6 +80,31 @@ public sealed class LuaDebugToolTests
         Assert.Equal(("Friday", false), (byName["Day"].valueStr, byName["Day"].isValue));
         Assert.True(byName["Items"].isValue);
         Assert.Equal("Null", byName["Missing"].valueStr);
+    }
+
+    [Fact]
+    public void ValuesAndKeysAreWrittenInTheCurrentCulture()
+    {
+        var previous = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            Assert.Equal("1,5", LuaDebugTool.getUserDataInfo(new Measured()).Single(i => i.name == "Ratio").valueStr);
+            var entry = Assert.Single(LuaDebugTool.getUserDataInfo(new Dictionary<double, double> { [2.5] = 0.25 }));
+            Assert.Equal(("[2,5]", "0,25"), (entry.name, entry.valueStr));
+            Assert.Equal(["[0]"], LuaDebugTool.getUserDataInfo(new[] { 1.5 }).Select(i => i.name));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
+    public void ANewRecordHasEmptyTextsAndFalse()
+    {
+        var info = LuaValueInfo.New();
+        Assert.Equal(("", "", "", false), (info.name, info.valueType, info.valueStr, info.isValue));
     }
 
     [Fact]

@@ -183,6 +183,40 @@ public sealed class HttpAccessorTests : IDisposable
     }
 
     [Fact]
+    public void A_callback_that_throws_reaches_the_frame_step()
+    {
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "ok"u8.ToArray()));
+        _http.AddRequest(server.Url("/throws"), _ => throw new InvalidOperationException("callback broke"), 5000, 0, null);
+        TestSupport.Eventually.Until(() => _http.FinishedCount == 1, () => { }, "the response did not complete", pauseMs: 5);
+
+        var thrown = Assert.Throws<InvalidOperationException>(_http.OnUpdate);
+        Assert.Equal("callback broke", thrown.Message);
+        Assert.Equal(0, _http.FinishedCount);
+    }
+
+    [Theory]
+    // below 0 the try has no time-out: an answer that takes its time still arrives
+    [InlineData(-1, 300, 200)]
+    // 0 times the try out at once, however quickly the server answers
+    [InlineData(0, 0, 404)]
+    [InlineData(5000, 300, 200)]
+    public void The_records_time_out_is_passed_as_the_client_takes_it(int timeout, int serverDelayMs, int status)
+    {
+        using var server = new LoopbackHttpServer(async (c, _) =>
+        {
+            await Task.Delay(serverDelayMs);
+            await LoopbackHttpServer.Reply(c, 200, "late"u8.ToArray());
+        });
+        _http.AddRequest(server.Url("/slow"), Collect, timeout, 0, null);
+        FramesUntil(1);
+
+        var response = Assert.Single(_responses);
+        Assert.Equal(status, response.status);
+        Assert.Equal(status == 200 ? "late" : "", response.text);
+        Assert.Equal(status == 200, response.error.Length == 0);
+    }
+
+    [Fact]
     public void PostSendsTheFormUrlEncoded()
     {
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, []));

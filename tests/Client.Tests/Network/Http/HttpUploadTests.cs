@@ -55,6 +55,48 @@ public sealed class HttpUploadTests : IDisposable
     }
 
     [Fact]
+    public void TheReplyIsReadAsUtf8WhateverCharsetItDeclares()
+    {
+        var file = WriteFile("d.bin", [4]);
+        using var server = new LoopbackHttpServer((c, _) =>
+        {
+            c.Response.ContentType = "text/plain; charset=iso-8859-1";
+            return LoopbackHttpServer.Reply(c, 200, "stored é"u8.ToArray());
+        });
+        _http.HttpUploadFile(server.Url("/u"), file, "f", "image/jpg", null, _responses.Add);
+        Frames(1);
+        Assert.Equal("stored é", Assert.Single(_responses).text);
+    }
+
+    [Fact]
+    public void ShuttingTheWorkersDownLeavesUploadsAlone()
+    {
+        var file = WriteFile("e.bin", [5]);
+        using var arrived = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        using var server = new LoopbackHttpServer(async (c, _) =>
+        {
+            arrived.Set();
+            await Task.Run(() => release.Wait(TimeSpan.FromSeconds(10)));
+            await LoopbackHttpServer.Reply(c, 200, "kept"u8.ToArray());
+        });
+        _http.StartWorkers();
+
+        // one upload in progress while the workers stop, one started after they stopped
+        var during = new Thread(() => _http.HttpUploadFile(server.Url("/during"), file, "f", "image/jpg", null, _responses.Add));
+        during.Start();
+        Assert.True(arrived.Wait(TimeSpan.FromSeconds(10)), "the upload did not reach the server");
+        _http.Shutdown();
+        release.Set();
+        during.Join();
+        _http.HttpUploadFile(server.Url("/after"), file, "f", "image/jpg", null, _responses.Add);
+        Frames(2);
+
+        Assert.Equal(["kept", "kept"], _responses.Select(r => r.text));
+        Assert.Equal(2, server.Requests.Count);
+    }
+
+    [Fact]
     public void BodyWithoutFieldsIsFramedByBoundaryLines()
     {
         var file = WriteFile("a.bin", [1, 2, 3]);

@@ -9,15 +9,20 @@ using TestSupport;
 
 namespace Client.Tests.Network.Http;
 
-/// <summary>Script uploads and image downloads against a real HTTP server, routines stepped by the engine's frames.</summary>
+/// <summary>
+/// Script uploads and image downloads against a real HTTP server, routines run by the world's step task runner
+/// and stepped by the engine's frames.
+/// </summary>
 public sealed class UploadFileTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless();
     private readonly LuaState _lua = new();
     private readonly string _folder;
+    private readonly TestStepRunner _runner;
 
     public UploadFileTests()
     {
+        _runner = TestStepRunner.Install();
         // transfers read and write only inside the app's writable folder
         _folder = Directory.CreateDirectory(Path.Combine(Application.PersistentDataPath, "uploadfile")).FullName;
         var fixture = Path.Combine(AppContext.BaseDirectory, "Network", "Fixtures", "upload_callbacks.lua");
@@ -114,8 +119,8 @@ public sealed class UploadFileTests : IDisposable
             _host.Step(0.02);
         }
 
-        Assert.True(log.Has("Warning file:" + outside + " is outside the app's folders"));
-        Assert.True(log.Has("DownLoadFile refused: save path " + escape + " is outside the app's folders"));
+        Assert.Contains((4, "Warning file:" + outside + " is outside the app's folders"), log.Lines);
+        Assert.Contains((4, "DownLoadFile refused: save path " + escape + " is outside the app's folders"), log.Lines);
         Assert.Equal("", Outcomes());
         Assert.Empty(server.Requests);
         Assert.False(File.Exists(escape));
@@ -136,23 +141,32 @@ public sealed class UploadFileTests : IDisposable
         Assert.Equal("u", UploadFile.New().DownloadAddress("u"));
     }
 
-    [Fact]
-    public void AnImageThatCannotBeWrittenCallsNobodyBackAndTheErrorLineNamesTheWholeAddress()
+    [Theory]
+    [InlineData("a folder in the way")]
+    [InlineData("a missing folder")]
+    public void AnImageThatCannotBeWrittenEndsTheRoutineBeforeTheCallback(string obstacle)
     {
         using var log = new LogCapture();
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, Png(1, 1, 5)));
-        var blocked = Directory.CreateDirectory(Path.Combine(_folder, "taken.png")).FullName;
+        var save = obstacle == "a folder in the way"
+            ? Directory.CreateDirectory(Path.Combine(_folder, "taken.png")).FullName
+            : Path.Combine(_folder, "not-made", "avatar.png");
         var download = UploadFile.New();
         download.SetParams("k", "v");
-        download.StartDownLoadFile(server.Url("/img"), F, blocked);
-        FramesUntil(() => log.Has("DownLoadFile error : cannot write " + blocked));
+        download.StartDownLoadFile(server.Url("/img"), F, save);
+        FramesUntil(() => _runner.Ended == 1);
         for (var i = 0; i < 5; i++)
         {
             _host.Step(0.02);
         }
 
+        // the write's own failure ends the routine: nobody is called back and the transfer adds no line of its own
+        var failure = Assert.Single(_runner.Failures);
+        Assert.True(failure is IOException or UnauthorizedAccessException, failure.ToString());
         Assert.Equal("", Outcomes());
-        Assert.True(log.Has("url : " + server.Url("/img?k=v")));
+        Assert.Equal("/img?k=v", Assert.Single(server.Requests).PathAndQuery);
+        Assert.False(log.Has("DownLoadFile error"));
+        Assert.False(Directory.Exists(Path.Combine(_folder, "not-made")));
     }
 
     [Fact]
@@ -160,7 +174,7 @@ public sealed class UploadFileTests : IDisposable
     {
         var png = Png(3, 2, 200);
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, png));
-        var save = Path.Combine(_folder, "sub", "avatar.png");
+        var save = Path.Combine(Directory.CreateDirectory(Path.Combine(_folder, "sub")).FullName, "avatar.png");
         var download = UploadFile.New();
         download.SetParams("id", "5");
         download.StartDownLoadFile(server.Url("/img"), F, save);
@@ -198,6 +212,64 @@ public sealed class UploadFileTests : IDisposable
         FramesUntil(() => Outcomes().Length > 0);
         Assert.StartsWith(expected, Outcomes(), StringComparison.Ordinal);
         Assert.False(File.Exists(save));
+    }
+
+    [Fact]
+    public void AScriptErrorInTheCallbackLeavesTheRoutine()
+    {
+        using var log = new LogCapture();
+        _lua.DoString("function Boom(ok) error('boom ' .. tostring(ok)) end");
+        var png = Png(1, 1, 7);
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, png));
+        UploadFile.New().StartDownLoadFile(server.Url("/img"), _lua.GetFunction("Boom"), Path.Combine(_folder, "boom.png"));
+        FramesUntil(() => _runner.Ended == 1);
+
+        var failure = Assert.IsAssignableFrom<LuaException>(Assert.Single(_runner.Failures));
+        Assert.Contains("boom true", failure.Message, StringComparison.Ordinal);
+        Assert.False(log.Has("UploadFile callback failed"));
+        Assert.True(File.Exists(Path.Combine(_folder, "boom.png")));
+    }
+
+    [Fact]
+    public void TransfersRunOnTheWorldsStepTaskRunnerOnly()
+    {
+        var png = Png(1, 1, 3);
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, png));
+        var path = Path.Combine(_folder, "me.jpg");
+        File.WriteAllBytes(path, [1]);
+        var transfer = UploadFile.New();
+        transfer.StartUploadFile(server.Url("/up"), path, F);
+        transfer.StartDownLoadFile(server.Url("/img"), G, Path.Combine(_folder, "run.png"));
+        Assert.Equal(2, _runner.Started);
+        FramesUntil(() => _runner.Ended == 2);
+        Assert.Equal(["F:true:nil", "G:true:nil"], Outcomes().Split('|').Order());
+
+        // with no runner in the world nothing else takes the routine on
+        Client.Scene.Common.ManagerSet.Current.Set<Client.Scene.Common.IStepTaskRunner>(null);
+        UploadFile.New().StartDownLoadFile(server.Url("/img"), F, Path.Combine(_folder, "none.png"));
+        Assert.Null(Client.Scene.Common.ManagerSet.Current.Find<RoutineHost>());
+        FramesUntil(() => server.Requests.Count == 3);
+        for (var i = 0; i < 10; i++)
+        {
+            _host.Step(0.02);
+        }
+
+        Assert.Equal(2, Outcomes().Split('|').Length);
+        Assert.False(File.Exists(Path.Combine(_folder, "none.png")));
+    }
+
+    [Fact]
+    public void TextsAreStoredAsTheyAreGiven()
+    {
+        var transfer = UploadFile.New();
+        transfer.SetUploadFileParam(null!, null!, null!);
+        Assert.Equal((null, null, null), (transfer.FileFieldName, transfer.FileName, transfer.MimeType));
+
+        // a missing key is no key: the call fails (the binding raises it to the script)
+        Assert.Throws<ArgumentNullException>(() => transfer.SetParams(null!, "v"));
+        transfer.SetParams("k", null!);
+        transfer.SetParams("j", "2");
+        Assert.Equal("u?k=&j=2", transfer.DownloadAddress("u"));
     }
 
     [Fact]

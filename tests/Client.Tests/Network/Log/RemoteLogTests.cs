@@ -67,9 +67,22 @@ public sealed class RemoteLogTests
         log.Init("localhost", 9);
         log.AddLog("a", "", LogKind.Log);
         log.AddLog("b", "", LogKind.Log);
-        Assert.Equal(1, capture.CountContaining("RemoteLog网络错误：An invalid IP address was specified: localhost"));
+        // the line carries the address parser's own message
+        var parserMessage = Assert.Throws<FormatException>(() => System.Net.IPAddress.Parse("localhost")).Message;
+        Assert.Equal(1, capture.Count("RemoteLog网络错误：" + parserMessage));
         Assert.Equal(2, log.QueuedCount);
         Assert.False(log.IsConnected);
+    }
+
+    [Fact]
+    public void AnyTextTheAddressParserTakesIsAnAddress()
+    {
+        // a single number is a whole IPv4 address: 2130706433 is 127.0.0.1
+        using var server = new TestLogServer();
+        var log = new RemoteLog();
+        log.Init("2130706433", server.Port);
+        Assert.Equal("CMD_START " + Engine.Core.Application.Platform + "\r\n", server.NextText());
+        WaitFor(() => log.IsConnected);
     }
 
     [Fact]
@@ -169,22 +182,31 @@ public sealed class RemoteLogTests
     }
 
     [Fact]
-    public void InitInstallsTheClientAsTheLogsRemoteCopy()
+    public void WithTheSwitchOnTheLogHandsEveryLineToTheSingleClientWhetherOrNotInitRan()
     {
-        using var server = new TestLogServer();
-        var log = new RemoteLog();
-        var previous = QLog.RemoteLog;
+        var previousSwitch = QLog.m_out_to_log_server;
+        var previousRemote = QLog.RemoteLog;
         try
         {
-            log.Init("127.0.0.1", server.Port);
-            Assert.Same(log, QLog.RemoteLog);
-            server.NextFrame();
-            ((IRemoteLogSink)log).Send("from the log", "", RemoteLogKind.Warning);
-            Assert.Equal("Warning:\tfrom the log", server.NextText());
+            Assert.Same(RemoteLog.Instance, QLog.RemoteLog);
+
+            // another client's Init leaves the log's copy where it is
+            new RemoteLog().Init("not-an-address", 1);
+            Assert.Same(RemoteLog.Instance, QLog.RemoteLog);
+
+            // the single client may never have been given a server: the line still reaches it (and waits there)
+            var single = RemoteLog.Instance;
+            var before = single.QueuedCount + single.DroppedCount;
+            QLog.m_out_to_log_server = true;
+            QLog.Log("copied whether or not Init ran");
+            Assert.True(single.QueuedCount + single.DroppedCount > before);
+            ((IRemoteLogSink)single).Send("through the log's interface", "", RemoteLogKind.Warning);
+            Assert.True(single.QueuedCount + single.DroppedCount > before + 1);
         }
         finally
         {
-            QLog.RemoteLog = previous;
+            QLog.m_out_to_log_server = previousSwitch;
+            QLog.RemoteLog = previousRemote;
         }
     }
 

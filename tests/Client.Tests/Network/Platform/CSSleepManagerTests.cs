@@ -108,6 +108,19 @@ public sealed class CSSleepManagerTests : IDisposable
         Assert.Equal(4, _sleep.IdleTicks);
     }
 
+    // the checks follow the engine's scaled frame time: a script that slows time slows them, one that stops it stops them
+    [Theory]
+    [InlineData(1f, 10)]
+    [InlineData(0.5f, 5)]
+    [InlineData(0f, 0)]
+    public void ChecksFollowTheScaledFrameTime(float timeScale, int checks)
+    {
+        Time.TimeScale = timeScale;
+        _sleep.StartSleepManager(1, 30, 20, 100);
+        Frames(10, 0.06);
+        Assert.Equal(checks, _sleep.IdleTicks);
+    }
+
     [Fact]
     public void OnSleepMarksAsleepWithoutAPlatformCall()
     {

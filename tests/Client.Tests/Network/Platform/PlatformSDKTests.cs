@@ -113,15 +113,20 @@ public sealed class PlatformSDKTests : IDisposable
     }
 
     [Fact]
-    public void RestartingTheResourceUpdateRunsItsStepsInOrder()
+    public void RestartingTheResourceUpdateRunsItsStepsInOrderOnAnyObject()
     {
+        // start-up installs the steps once, on the client's own object; an object made by New runs them too
         var steps = new List<string>();
-        _sdk.MarkReconnect = () => steps.Add("reconnect");
-        _sdk.RestartLaunchStates = () => steps.Add("launch");
+        PlatformSDK.GetInstance().MarkReconnect = () => steps.Add("reconnect");
+        PlatformSDK.GetInstance().RestartLaunchStates = () => steps.Add("launch");
         _scripts.SetUpdateFunction("Heard");
         _sdk.ReStartResourceUpdate();
         Assert.Equal(["reconnect", "launch"], steps);
         _scripts.UpdateScripts(0.1f); // no update function any more: nothing runs, nothing throws
+
+        PlatformSDK.DestroyInstance();
+        PlatformSDK.New().ReStartResourceUpdate();
+        Assert.Equal(["reconnect", "launch", "reconnect", "launch"], steps);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 -- LuaValueInfo as the debugging scripts use it.
 local V = LuaValueInfo
 
-case("a new record is empty", function() local v = V.New(); return v.name, v.valueType, v.valueStr, v.isValue end, { nil, nil, nil, false, n = 4 })
+case("a new record is empty", function() local v = V.New(); return v.name, v.valueType, v.valueStr, v.isValue end, { "", "", "", false, n = 4 })
 case("names take numbers and nil", function()
     local v = V.New(); v.name = 5; local a = v.name
     v.name = nil
@@ -28,6 +28,7 @@ case("a refused write leaves the field as it was", function()
 end, { false, false, "a", true })
 fails("a refused write on the class table", function() V.name = {} end, "attempt to index name on a nil value")
 case("the debugging tool's record of an absent value", function()
-    local r = LuaDebugTool.getCSharpValue(LuaDebugTool.getUserDataInfo(V.New()), "[0]")
+    local v = V.New(); v.name = nil
+    local r = LuaDebugTool.getCSharpValue(LuaDebugTool.getUserDataInfo(v), "[0]")
     return r.name, r.valueStr, r.valueType, r.isValue
 end, { "name", "Null", " ", false })

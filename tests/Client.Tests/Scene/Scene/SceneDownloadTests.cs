@@ -111,6 +111,20 @@ public sealed class SceneDownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_raising_level_callback_raises_out_of_SetResLevel_and_is_released()
+    {
+        _update.Service.SetRemoteLevel(3);
+        _rig.Lua.DoString("function levelBroke() error('level report broke') end");
+        var callback = _rig.Lua.GetFunction("levelBroke")!;
+
+        var error = Assert.ThrowsAny<Lua.LuaException>(() => _rig.Helper.SetResLevel(2, callback));
+
+        Assert.Contains("level report broke", error.Message, StringComparison.Ordinal);
+        Assert.False(callback.IsAlive);
+        Assert.False(_rig.Log.Has("scene callback failed"));
+    }
+
+    [Fact]
     public void An_obstacle_switch_to_the_current_id_only_logs_and_another_id_loads_its_map()
     {
         _rig.AddShared("701");

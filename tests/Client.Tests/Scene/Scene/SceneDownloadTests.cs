@@ -92,6 +92,7 @@ public sealed class SceneDownloadTests : IDisposable
     [InlineData(8192, 16384, 0.5f)]
     [InlineData(1000, 3000, 0f)]
     [InlineData(30000, 25000, 1f)]
+    [InlineData(40000, 25000, 4f / 3f)]
     public void The_download_share_is_the_downloaded_over_the_total_megabytes_in_8_KiB_steps(int downloaded, int total, float share)
     {
         Assert.Equal(share, TerrainHelper.DownloadFraction(downloaded, total), 5);

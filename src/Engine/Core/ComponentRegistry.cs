@@ -61,6 +61,23 @@ public static class ComponentRegistry
         return s_resolved.GetOrAdd(name, Search);
     }
 
+    /// <summary>
+    /// The concrete component class of one assembly with that full name, else the one class of it with that short
+    /// name (a short name that several of its classes share names none). Registered names are not consulted.
+    /// </summary>
+    public static Type? ResolveIn(string name, Assembly assembly)
+    {
+        if (ComponentsOf(assembly) is not { } components)
+        {
+            return null;
+        }
+        if (components.ByFullName.TryGetValue(name, out var full))
+        {
+            return full;
+        }
+        return components.ByShortName.TryGetValue(name, out var list) && list.Count == 1 ? list[0] : null;
+    }
+
     private static Type? Search(string name)
     {
         var shortMatches = new List<Type>();

@@ -3,7 +3,10 @@ using Lua;
 
 namespace Client.Effects.Effects;
 
-/// <summary>Calls the scripts' effect callbacks: an error is logged with its traceback and the effect goes on, except through <see cref="CallOnceRaising"/>.</summary>
+/// <summary>
+/// Calls the scripts' effect callbacks. Through <see cref="CallOnce"/> a script error is logged and the effect goes
+/// on; through <see cref="Call"/> and <see cref="CallOnceRaising"/> it reaches the caller.
+/// </summary>
 public static class EffectCallbacks
 {
     /// <summary>Calls a live function once with the arguments, then releases it and clears the slot (also after an error).</summary>
@@ -15,7 +18,18 @@ public static class EffectCallbacks
             return;
         }
 
-        Call(function, what, args);
+        if (function.IsAlive)
+        {
+            try
+            {
+                function.Call(args);
+            }
+            catch (LuaException ex)
+            {
+                QLog.LogError("{0} callback failed: {1}", what, ex.Message);
+            }
+        }
+
         if (ReferenceEquals(slot, function))
         {
             slot = null;
@@ -54,24 +68,19 @@ public static class EffectCallbacks
         }
     }
 
-    /// <summary>Calls a live function; false when it is released or raised an error (logged).</summary>
-    public static bool Call(LuaFunction? function, string what, params object?[] args)
+    /// <summary>
+    /// Calls a function while it is set and alive (a released one would be nil); false when it was not called.
+    /// A script error is not caught: it reaches the caller (for a per-frame effect, the frame step that ran it).
+    /// </summary>
+    public static bool Call(LuaFunction? function, params object?[] args)
     {
         if (function is null || !function.IsAlive)
         {
             return false;
         }
 
-        try
-        {
-            function.Call(args);
-            return true;
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError("{0} callback failed: {1}", what, ex.Message);
-            return false;
-        }
+        function.Call(args);
+        return true;
     }
 
     /// <summary>Puts <paramref name="next"/> into the slot, releasing the function it replaces (unless it is the same one).</summary>

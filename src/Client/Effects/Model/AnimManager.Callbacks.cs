@@ -102,7 +102,7 @@ public sealed partial class AnimManager
                     if (GetCurrentAnimationNormalizedTime() >= record.Time)
                     {
                         record.Fired = true;
-                        EffectCallbacks.Call(record.Func, "animation " + record.AnimName);
+                        EffectCallbacks.Call(record.Func);
                     }
 
                     if (record.Fired && !(record.Type == AnimCallbackInfo.EveryPlay && record.Func is { IsAlive: true }))

@@ -61,7 +61,7 @@ public sealed partial class RainManager
             light.mBolt.LocalScale = new Vector3(EngineRandom.Range(5f, 6f), EngineRandom.Range(9f, 13f), EngineRandom.Range(8f, 11f));
         }
 
-        Effects.EffectCallbacks.Call(mLightSoundFunc, "light sound");
+        Effects.EffectCallbacks.Call(mLightSoundFunc);
         ManagerSet.Current.Find<ILightScreenFlash>()?.ShowRainLightScreen(light.mFlashDuration, light.mFlashIntensity, light.mFrameCount);
     }
 }

@@ -25,7 +25,7 @@ public abstract partial class WeatherManager
                 wind.mCalmTimer += deltaTime;
                 if (wind.mCalmTimer > wind.mCalmDuration)
                 {
-                    Effects.EffectCallbacks.Call(mWindSoundFunc, "wind sound");
+                    Effects.EffectCallbacks.Call(mWindSoundFunc);
                     wind.mCalmTimer = 0f;
                     wind.mPhase = WindPhase.Rising;
                 }

@@ -8,8 +8,9 @@ namespace Client.Scene.Model;
 
 public sealed partial class ModelObject
 {
-    // the client's own module names that logic scripts append to component type names
-    private static readonly string[] LogicModuleSuffixes = [",k9rLogic_exe", ",k9rLogic_base"];
+    // The game's logic modules, whose types this client's assembly holds, in the order names are tried in them.
+    private static readonly string[] LogicModules = ["k9rLogic_exe", "k9rLogic_base"];
+    private static readonly string EngineModule = typeof(Component).Assembly.GetName().Name ?? string.Empty;
 
     public Transform? GetBoneByName(string? name) => GetBoneByName(name, false);
 
@@ -244,26 +245,44 @@ public sealed partial class ModelObject
         }
     }
 
-    /// <summary>A component type by name; the logic modules' suffixes name this client's own assembly.</summary>
+    /// <summary>
+    /// A component type by name: the name as given, then as a type of the logic modules ("{0},k9rLogic_exe",
+    /// "{0},k9rLogic_base") and of the engine's module ("{0},Engine"). The name is used unchanged; a module after
+    /// its comma holds the type (the logic modules are this client's assembly). A type that is not a concrete
+    /// component is refused (null).
+    /// </summary>
     public static Type? ResolveComponentType(string? typeName)
     {
-        if (string.IsNullOrWhiteSpace(typeName))
+        if (typeName is null)
         {
             return null;
         }
 
-        var name = typeName.Trim();
-        foreach (var suffix in LogicModuleSuffixes)
+        var type = FindComponentType(typeName);
+        foreach (var module in LogicModules)
         {
-            if (name.EndsWith(suffix, StringComparison.Ordinal))
-            {
-                name = name[..^suffix.Length];
-                break;
-            }
+            type ??= FindComponentType(typeName + "," + module);
         }
 
-        var type = ComponentRegistry.Resolve(name);
+        type ??= FindComponentType(typeName + "," + EngineModule);
         return type is not null && typeof(Component).IsAssignableFrom(type) && !type.IsAbstract ? type : null;
+    }
+
+    // A plain name through the registry (registered names, then full and short class names); "type,module" in
+    // that module's assembly alone, and nothing for a module this client does not have.
+    private static Type? FindComponentType(string name)
+    {
+        var comma = name.IndexOf(',', StringComparison.Ordinal);
+        if (comma < 0)
+        {
+            return ComponentRegistry.Resolve(name);
+        }
+
+        var module = name[(comma + 1)..];
+        var assembly = Array.IndexOf(LogicModules, module) >= 0 ? typeof(ModelObject).Assembly
+            : string.Equals(module, EngineModule, StringComparison.Ordinal) ? typeof(Component).Assembly
+            : null;
+        return assembly is null ? null : ComponentRegistry.ResolveIn(name[..comma], assembly);
     }
 
     private void SetPhysics(bool normal)

@@ -149,13 +149,15 @@ public sealed partial class ModelObject
     }
 
     /// <summary>
-    /// A copy of the body for an afterimage: a fresh instance from the template factory (<paramref name="fromFactory"/>),
-    /// else a clone of the loaded root, which carries whatever is attached to the model. Null without an instance.
+    /// A copy of the body for an afterimage: a fresh instance from the spawn's template factory
+    /// (<paramref name="fromFactory"/>), else, when the spawn made its object itself (no factory: the placeholder
+    /// of a placeholder-only model), a clone of that object with identity rotation. Null without a spawn or
+    /// without an object held by it; the placeholder shown while the real object loads counts as the object.
     /// </summary>
     public GameObject? CloneInstance(out bool fromFactory)
     {
         fromFactory = false;
-        if (_spawn is null || !mInstanceValid)
+        if (_spawn is null)
         {
             return null;
         }
@@ -164,10 +166,10 @@ public sealed partial class ModelObject
     }
 
     /// <summary>
-    /// A copy of the loaded root itself with identity rotation, whatever the template factory holds: it carries
-    /// what is attached to the model. Null without a spawn or an instance.
+    /// A copy of the spawn's object itself with identity rotation, whatever the template factory holds: it carries
+    /// what is attached to the model. Null without a spawn or without an object held by it.
     /// </summary>
-    public GameObject? CloneInstanceCopy() => _spawn is null || !mInstanceValid ? null : _spawn.CloneInstance();
+    public GameObject? CloneInstanceCopy() => _spawn?.CloneInstance();
 
     // The frame's material effects, in order: blink, rim light, custom-frame blink, motion ghost, skill ghost.
     private void UpdateMaterialEffects()

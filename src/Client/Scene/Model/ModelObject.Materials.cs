@@ -188,9 +188,10 @@ public sealed partial class ModelObject
 
     public Material?[]? GetAllElementMat() => HasSkinnedRenderer() ? GetMaterials() : null;
 
+    /// <summary>Sets <paramref name="queue"/> on the materials of the active renderers under the instance.</summary>
     public void SetMaterialRenderQueue(int queue)
     {
-        foreach (var renderer in ActiveRenderers())
+        foreach (var renderer in InstanceRenderers(includeInactive: false))
         {
             foreach (var m in renderer.Materials)
             {
@@ -199,10 +200,13 @@ public sealed partial class ModelObject
         }
     }
 
-    /// <summary>Adds <paramref name="offset"/> to the queues of renderers whose shared material is not above <paramref name="maxQueue"/>.</summary>
+    /// <summary>
+    /// Adds <paramref name="offset"/> to the queues of every renderer under the instance, inactive ones included,
+    /// whose shared material is not above <paramref name="maxQueue"/>.
+    /// </summary>
     public void SetMaterialRenderQueueOffset(int offset, int maxQueue)
     {
-        foreach (var renderer in ActiveRenderers())
+        foreach (var renderer in InstanceRenderers(includeInactive: true))
         {
             if (renderer.SharedMaterial is { } shared && shared.RenderQueue > maxQueue)
             {
@@ -357,14 +361,14 @@ public sealed partial class ModelObject
         }
     }
 
-    private IEnumerable<Renderer> ActiveRenderers()
+    private IEnumerable<Renderer> InstanceRenderers(bool includeInactive)
     {
         if (!mInstanceValid || _renderObject.GetSceneObject() is not { } obj)
         {
             return [];
         }
 
-        return obj.GetComponentsInChildren<Renderer>(false);
+        return obj.GetComponentsInChildren<Renderer>(includeInactive);
     }
 
     private void ResetMaterials()

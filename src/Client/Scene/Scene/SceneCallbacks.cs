@@ -1,12 +1,11 @@
-using Client.AppServices.Log;
 using Lua;
 
 namespace Client.Scene.Scene;
 
 /// <summary>
 /// The script callbacks of the scene code: calls made only while a callback is set and alive (a script error is
-/// logged, never thrown into the frame, except through <see cref="CallRaising"/>), and the release of a callback
-/// that is called once or replaced.
+/// not caught: it reaches whoever made the step, a script's call or the frame step), and the release of a
+/// callback that is called once or replaced.
 /// </summary>
 public static class SceneCallbacks
 {
@@ -18,15 +17,7 @@ public static class SceneCallbacks
             return false;
         }
 
-        try
-        {
-            function.Call(args);
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError("[key-path] scene callback failed: {0}", ex.Message);
-        }
-
+        function.Call(args);
         return true;
     }
 
@@ -34,21 +25,21 @@ public static class SceneCallbacks
     /// Calls the function with the arguments when it is set and alive (a released one would be nil); a script
     /// error is not caught and reaches the caller.
     /// </summary>
-    public static void CallRaising(LuaFunction? function, params object?[] args)
-    {
-        if (function is { IsAlive: true })
-        {
-            function.Call(args);
-        }
-    }
+    public static void CallRaising(LuaFunction? function, params object?[] args) => Call(function, args);
 
-    /// <summary>Calls the function once and releases it; the field is cleared before the call.</summary>
+    /// <summary>Calls the function once and releases it, also when it raised; the field is cleared before the call.</summary>
     public static void CallOnce(ref LuaFunction? field, params object?[] args)
     {
         var function = field;
         field = null;
-        Call(function, args);
-        function?.Dispose();
+        try
+        {
+            Call(function, args);
+        }
+        finally
+        {
+            function?.Dispose();
+        }
     }
 
     /// <summary>Stores <paramref name="value"/> in the field, releasing the callback it replaces.</summary>

@@ -165,13 +165,13 @@ public sealed partial class TerrainHelper
         SceneCallbacks.Call(_onUnloadResComplete);
     }
 
-    // The share downloaded: downloaded megabytes over total megabytes, as the tips give them (cut to 8 KiB steps).
-    // A total under 8 KiB is 0 megabytes and reads as nothing done yet rather than 0 / 0; a server size above the
-    // listed one counts as done, so the share stays within 0..1.
+    // The share downloaded: downloaded megabytes over total megabytes, as the tips give them (cut to 8 KiB steps),
+    // unbounded (server sizes above the listed ones give more than 1). A total under 8 KiB is 0 megabytes and
+    // reads as nothing done yet rather than 0 / 0.
     internal static float DownloadFraction(int downloaded, int total)
     {
         var totalMb = Megabytes(total);
-        return totalMb <= 0f ? 0f : Math.Clamp(Megabytes(downloaded) / totalMb, 0f, 1f);
+        return totalMb <= 0f ? 0f : Megabytes(downloaded) / totalMb;
     }
 
     // Bytes as the download figures give them: whole 8 KiB steps, in megabytes.

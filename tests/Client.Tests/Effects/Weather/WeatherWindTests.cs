@@ -163,6 +163,20 @@ public sealed class WeatherWindTests : IDisposable
     }
 
     [Fact]
+    public void A_raising_sound_function_ends_the_wind_step_with_its_error_and_nothing_is_logged()
+    {
+        var snow = SnowManager.GetInstance()!;
+        snow.SetWindArg(true, 3f, 1f, 1f);
+        _rig.Lua.DoString("function gust() error('gust broke') end");
+        snow.RegisterWindSoundFunc(_rig.Lua.GetFunction("gust"));
+
+        var error = Assert.ThrowsAny<Lua.LuaException>(() => Trace(snow, 2f));
+
+        Assert.Contains("gust broke", error.Message, StringComparison.Ordinal);
+        Assert.False(_rig.Log.Has("callback failed"));
+    }
+
+    [Fact]
     public void A_replaced_sound_function_is_released()
     {
         var rain = RainManager.GetInstance()!;

@@ -104,6 +104,24 @@ public sealed class ModelAnimCallbackTests : ModelFixture
     }
 
     [Fact]
+    public void A_raising_callback_ends_the_frame_pass_with_its_error_and_nothing_is_logged()
+    {
+        Lua.DoString("function broken() fired = fired + 1 error('point broke') end");
+        var model = Loaded(ModelContent.Hero);
+        Assert.NotNull(model.RegisterAnimCallback("stand", Lua.GetFunction("broken"), 0, AnimCallbackPoint.Start));
+        Assert.True(model.SetAnimation("stand", 1, 0, 0f));
+
+        // not in the starting frame; the next frame's pass gets the script's error
+        Rig.Frame();
+        Assert.Equal(0, Global("fired"));
+        var error = Assert.ThrowsAny<global::Lua.LuaException>(() => Rig.Frame());
+
+        Assert.Contains("point broke", error.Message, StringComparison.Ordinal);
+        Assert.Equal(1, Global("fired"));
+        Assert.False(Log.Has("callback failed"));
+    }
+
+    [Fact]
     public void A_model_without_an_instance_logs_and_returns_nil()
     {
         Rig.Models.CreateDummy(null);

@@ -48,15 +48,31 @@ public sealed class ModelBoneTests : ModelFixture
         Assert.Equal(0f, chest.GetModelHeight());
     }
 
+    // A name is looked up as given, then as a type of the logic modules and of the engine's module; a module
+    // named after the comma holds the type, and nothing is trimmed.
     [Theory]
-    [InlineData("MonoHelper")]
-    [InlineData("Client.Scene.Components.MonoHelper")]
-    [InlineData("MonoHelper,k9rLogic_exe")]
-    [InlineData("Client.Scene.Components.MonoHelper,k9rLogic_base")]
-    public void AddComponent_resolves_plain_qualified_and_module_names(string name)
+    [InlineData("MonoHelper", typeof(MonoHelper))]
+    [InlineData("Client.Scene.Components.MonoHelper", typeof(MonoHelper))]
+    [InlineData("MonoHelper,k9rLogic_exe", typeof(MonoHelper))]
+    [InlineData("Client.Scene.Components.MonoHelper,k9rLogic_base", typeof(MonoHelper))]
+    [InlineData("Animator", typeof(Engine.Animation.Animator))]
+    [InlineData("Animator,Engine", typeof(Engine.Animation.Animator))]
+    [InlineData("Animator,k9rLogic_exe", null)]
+    [InlineData("MonoHelper,Engine", null)]
+    [InlineData(" MonoHelper", null)]
+    [InlineData("MonoHelper ", null)]
+    public void AddComponent_resolves_plain_qualified_and_module_names(string name, Type? expected)
     {
         var model = Loaded(ModelContent.Hero);
-        Assert.IsType<MonoHelper>(model.AddComponent(name, false));
+        var added = model.AddComponent(name, false);
+        if (expected is null)
+        {
+            Assert.Null(added);
+        }
+        else
+        {
+            Assert.IsType(expected, added);
+        }
     }
 
     [Fact]

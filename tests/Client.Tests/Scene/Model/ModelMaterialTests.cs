@@ -80,6 +80,24 @@ public sealed class ModelMaterialTests : ModelFixture
     }
 
     [Fact]
+    public void The_queue_offset_reaches_inactive_renderers_where_the_queue_set_reaches_only_active_ones()
+    {
+        var model = Loaded(ModelContent.Chest, kind: 4);
+        var renderers = model.GetInstanceObj()!.GetComponentsInChildren<MeshRenderer>(false);
+        Assert.Equal(2, renderers.Length);
+        model.SetMaterialRenderQueue(2000);
+        renderers[1].GameObject.SetActive(false);
+
+        model.SetMaterialRenderQueue(2100);
+        Assert.Equal(2100, renderers[0].SharedMaterial!.RenderQueue);
+        Assert.Equal(2000, renderers[1].SharedMaterial!.RenderQueue);
+
+        model.SetMaterialRenderQueueOffset(5, 3000);
+        Assert.Equal(2105, renderers[0].SharedMaterial!.RenderQueue);
+        Assert.Equal(2005, renderers[1].SharedMaterial!.RenderQueue);
+    }
+
+    [Fact]
     public void ShowModelBurn_reaches_1_on_the_first_frame_past_its_duration_then_stops()
     {
         var model = Loaded(ModelContent.Hero, kind: 3);

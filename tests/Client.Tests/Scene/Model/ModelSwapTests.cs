@@ -60,6 +60,30 @@ public sealed class ModelSwapTests : ModelFixture
     }
 
     [Fact]
+    public void A_placeholder_only_model_gives_copies_of_its_placeholder_turned_to_identity_and_not_from_a_factory()
+    {
+        Rig.Models.CreateDummy(null);
+        var model = Rig.Models.GetModelObject(Rig.Models.mIdCounter)!;
+        var placeholder = model.GetShownObject()!;
+        new GameObject("nameplate").Transform.SetParent(placeholder.Transform, false);
+        Assert.False(model.IsInstanceValid());
+
+        var copy = model.CloneInstanceCopy();
+        var clone = model.CloneInstance(out var fromFactory);
+
+        // the spawn made its object itself: both are copies of what it shows, with what hangs on it
+        foreach (var made in new[] { copy, clone })
+        {
+            Assert.NotNull(made);
+            Assert.NotSame(placeholder, made);
+            Assert.Equal(Quaternion.Identity, made!.Transform.Rotation);
+            Assert.Contains(made.GetComponentsInChildren<Transform>(true), t => t.GameObject.Name == "nameplate");
+        }
+
+        Assert.False(fromFactory);
+    }
+
+    [Fact]
     public void UseBackNormalRes_keeps_the_id_moves_attachments_and_destroys_the_placeholder_its_spawn_released_with_the_model()
     {
         Rig.Models.CreateDummy(null);

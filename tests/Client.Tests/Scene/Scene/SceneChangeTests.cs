@@ -106,6 +106,34 @@ public sealed class SceneChangeTests : IDisposable
         Assert.Equal(1, _rig.Log.CountContaining("Change Scene End. Change Scene 701,"));
     }
 
+    // The scene's script callbacks are called without a guard: an error reaches whoever made the step.
+    [Theory]
+    [InlineData("progress")]
+    [InlineData("tips")]
+    public void A_raising_progress_or_tips_function_raises_out_of_ChangeScene(string which)
+    {
+        _rig.Lua.DoString("function screenBroke() error('loading screen broke') end");
+        var raising = _rig.Lua.GetFunction("screenBroke");
+
+        var error = Assert.ThrowsAny<Lua.LuaException>(() => _rig.Helper.ChangeScene("701", "701", default, null, null,
+            which == "progress" ? raising : null, which == "tips" ? raising : null));
+
+        Assert.Contains("loading screen broke", error.Message, StringComparison.Ordinal);
+        Assert.False(_rig.Log.Has("scene callback failed"));
+    }
+
+    [Fact]
+    public void A_raising_tick_function_raises_out_of_the_frame_update()
+    {
+        _rig.Lua.DoString("function tickBroke() error('tick broke') end");
+        _rig.Helper.ChangeScene("701", "701", default, _rig.Lua.GetFunction("tickBroke"), null, null, null);
+
+        var error = Assert.ThrowsAny<Lua.LuaException>(_rig.Helper.OnUpdate);
+
+        Assert.Contains("tick broke", error.Message, StringComparison.Ordinal);
+        Assert.False(_rig.Log.Has("scene callback failed"));
+    }
+
     [Fact]
     public void With_nothing_to_download_step_4_starts_in_the_next_frame()
     {

@@ -92,6 +92,7 @@ public sealed class SceneDownloadTests : IDisposable
     [InlineData(8192, 16384, 0.5f)]
     [InlineData(1000, 3000, 0f)]
     [InlineData(30000, 25000, 1f)]
+    [InlineData(40000, 25000, 4f / 3f)]
     public void The_download_share_is_the_downloaded_over_the_total_megabytes_in_8_KiB_steps(int downloaded, int total, float share)
     {
         Assert.Equal(share, TerrainHelper.DownloadFraction(downloaded, total), 5);
@@ -108,6 +109,20 @@ public sealed class SceneDownloadTests : IDisposable
         Assert.Equal(["level 3i true"], _rig.Calls());
         Assert.Equal(3, helper.DownloadingLevel);
         Assert.True(_rig.Log.Has("[KeyPath] TerrainHelper SetResLevel DownloadingLevel:3, ResRemoteLevel:3, level:2, return"));
+    }
+
+    [Fact]
+    public void A_raising_level_callback_raises_out_of_SetResLevel_and_is_released()
+    {
+        _update.Service.SetRemoteLevel(3);
+        _rig.Lua.DoString("function levelBroke() error('level report broke') end");
+        var callback = _rig.Lua.GetFunction("levelBroke")!;
+
+        var error = Assert.ThrowsAny<Lua.LuaException>(() => _rig.Helper.SetResLevel(2, callback));
+
+        Assert.Contains("level report broke", error.Message, StringComparison.Ordinal);
+        Assert.False(callback.IsAlive);
+        Assert.False(_rig.Log.Has("scene callback failed"));
     }
 
     [Fact]

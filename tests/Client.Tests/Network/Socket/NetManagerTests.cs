@@ -232,6 +232,60 @@ public sealed class NetManagerTests : IDisposable
         Assert.Equal(2_147_483_648.0, events.Single(e => e.Kind == "disconnect").Id);
     }
 
+    // A script error inside a handler is not caught here: it goes back to the caller of the handler (inside the
+    // frame step, the native manager, which reports it in its own log line).
+    [Theory]
+    [InlineData("OnNetRecv")]
+    [InlineData("OnNetDisconnect")]
+    [InlineData("OnNetAsyncConnected")]
+    public void AScriptErrorInAnEventHandlerReachesTheCallerOfTheHandler(string function)
+    {
+        _net.Lua.DoString("function " + function + "() error('handler broke') end");
+        Client.Network.Socket.ProtocalAnalyze.InitRecvFunction(_net.Host);
+        using var log = new LogCapture();
+
+        var error = Assert.ThrowsAny<Lua.LuaException>(() =>
+        {
+            switch (function)
+            {
+                case "OnNetRecv":
+                    Client.Network.Socket.ProtocalAnalyze.OnRecv(1, [4, 0, 0, 0], 4);
+                    break;
+                case "OnNetDisconnect":
+                    Client.Network.Socket.ProtocalAnalyze.OnDisconnect(1);
+                    break;
+                default:
+                    Client.Network.Socket.ProtocalAnalyze.OnConnect(1, 0, 1, 0x7F000001, 80);
+                    break;
+            }
+        });
+        Assert.Contains("handler broke", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(log.Lines, l => l.Level == 1);
+    }
+
+    // The connect and disconnect events go to the script host that is current when they arrive, not to the one
+    // whose receive function was taken.
+    [Fact]
+    public void ConnectAndDisconnectEventsGoToTheCurrentScriptHost()
+    {
+        var current = new Client.ScriptHost.LuaScriptMgr();
+        try
+        {
+            current.State.DoString("heard = {} function OnNetDisconnect(id) heard[#heard + 1] = id end "
+                + "function OnNetAsyncConnected(ok, handle, id) heard[#heard + 1] = id end");
+            Client.Network.Socket.ProtocalAnalyze.OnDisconnect(42);
+            Client.Network.Socket.ProtocalAnalyze.OnConnect(0, 0, 43, 0x7F000001, 80);
+
+            var heard = current.State.DoString("return #heard, heard[1], heard[2]");
+            Assert.Equal([2.0, 42.0, 43.0], heard.Select(v => Convert.ToDouble(v, System.Globalization.CultureInfo.InvariantCulture)));
+            Assert.Empty(_net.Events());
+        }
+        finally
+        {
+            current.DestroyHost();
+        }
+    }
+
     [Fact]
     public async Task PausedEventsWaitUntilTheManagerIsResumed()
     {

@@ -221,6 +221,26 @@ public sealed class NetManagerTests : IDisposable
         Assert.Throws<SocketException>(() => _net.Net.ConnectAsyn("no-such-host.invalid", 1, 0));
     }
 
+    // Every text the address parser takes is a literal and goes on as it was given: short IPv4 forms too.
+    [Theory]
+    [InlineData("127.1")]
+    [InlineData("12")]
+    [InlineData("0x7f.1")]
+    public void ConnectAsynPassesEveryAddressLiteralOnUnchanged(string host)
+    {
+        using var log = new LogCapture();
+        _net.Net.ConnectAsyn(host, 1, 0);
+        Assert.True(log.Has("[KeyPath] Connect IP " + host + " False"));
+        Assert.True(log.Has("[KeyPath] convertedHost " + host + " AddressFamily InterNetwork"));
+    }
+
+    [Fact]
+    public void ANullHostFailsInTheNameResolution()
+    {
+        var error = Assert.Throws<ArgumentNullException>(() => _net.Net.ConnectAsyn(null!, 1, 0));
+        Assert.Equal("hostNameOrAddress", error.ParamName);
+    }
+
     [Fact]
     public void NetIdsAboveTwoToTheThirtyOneReachTheReceiveCallSignedAndTheOtherEventsUnsigned()
     {

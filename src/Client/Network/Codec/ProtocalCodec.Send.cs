@@ -144,16 +144,15 @@ public sealed partial class ProtocalCodec
 
     private bool SendEnciphered(uint netId, byte[] buffer, int length)
     {
-        var enciphered = Encipher(buffer.AsSpan(0, length));
-        if (enciphered is null || enciphered.Length == 0 || enciphered.Length > _encodeMsg.Length)
+        var enciphered = EncipherInto(buffer, length, _encodeMsg);
+        if (enciphered == 0)
         {
             QLog.LogError("Protocal Send: message type {0} of {1} bytes could not be enciphered; nothing was sent", g_write_msg_type, length);
             return false;
         }
 
-        enciphered.CopyTo(_encodeMsg, 0);
-        var sent = SendPlain(netId, _encodeMsg, enciphered.Length);
-        _encodeMsg.AsSpan(0, enciphered.Length).Clear();
+        var sent = SendPlain(netId, _encodeMsg, enciphered);
+        _encodeMsg.AsSpan(0, enciphered).Clear();
         return sent;
     }
 
@@ -170,16 +169,10 @@ public sealed partial class ProtocalCodec
 
     private bool TryDecipherInto(ReadOnlySpan<byte> message, byte[] buffer, out int length)
     {
-        length = 0;
-        var plain = Decipher(message);
-        if (plain is null || plain.Length < 1 || plain.Length > buffer.Length)
-        {
-            return false;
-        }
-
-        buffer.AsSpan(0, plain.Length).Clear();
-        plain.CopyTo(buffer, 0);
-        length = plain.Length;
-        return true;
+        // the library takes an array: the message goes through one input buffer made at the first ciphered receipt
+        var input = _decipherInput ??= new byte[Protocal.MessageBufferSize];
+        message.CopyTo(input);
+        length = DecipherInto(input, message.Length, buffer);
+        return length > 0;
     }
 }

@@ -16,6 +16,9 @@ public sealed partial class ProtocalCodec
 {
     private readonly byte[] _encodeMsg = new byte[Protocal.MessageBufferSize];
 
+    // The ciphered bytes of a received message on their way to the native decipher call (the scripts' thread only).
+    private byte[]? _decipherInput;
+
     // The message lock: held by a sender from WriteBegin until Send returns. A semaphore rather than a monitor,
     // because the scripts' hold belongs to the scripts' side, not to a thread identity, and must be releasable
     // by the frame step when a script error left a message unsent.

@@ -214,4 +214,32 @@ public sealed class ProtocalCodecTests
         // what the scripts read of the first message was cleared, so the byte after the type reads zero
         Assert.Equal([0.0], Read("C"));
     }
+
+    // Placing a ciphered message takes the bytes the native decipher call allocates for its result and nothing
+    // of its own: the same figure as that call alone, for the same message.
+    [Fact]
+    public void ACipheredReceiveAllocatesNothingButTheDecipherResult()
+    {
+        var codec = new ProtocalCodec();
+        codec.StartEncode();
+        var plain = new byte[16 * 1024];
+        plain[0] = 42;
+        plain[^1] = 0xAB;
+        var cipher = Native.Qk9rLib.xxtea_encrypt2(plain, plain.Length, out var length)!.AsSpan(0, length).ToArray();
+        Assert.True(codec.TryPlaceReceived(cipher));
+
+        var start = TestSupport.ThreadAllocations.Start();
+        var native = Native.Qk9rLib.xxtea_decrypt2(cipher, cipher.Length, out _);
+        var decipher = TestSupport.ThreadAllocations.Since(start);
+        Native.Qk9rLib.xxtea_free(native);
+
+        start = TestSupport.ThreadAllocations.Start();
+        var placed = codec.TryPlaceReceived(cipher);
+        var receive = TestSupport.ThreadAllocations.Since(start);
+
+        Assert.True(placed);
+        Assert.Equal(42, codec.g_read_msg_type);
+        Assert.Equal(0xAB, codec.g_read_msg[plain.Length - 1]);
+        Assert.Equal(decipher, receive);
+    }
 }

@@ -196,13 +196,24 @@ public sealed class NetManagerTests : IDisposable
         Assert.Equal(0, log.CountContaining("dropped"));
     }
 
-    [Fact]
-    public void RefusedSendIsReported()
+    // A send the network manager refuses (no such connection) or that cannot be enciphered (no bytes) gives −1
+    // and writes no line; the message's bytes are cleared as after any send.
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 0)]
+    public void AFailedSendGivesMinusOneAndWritesNoLine(bool encode, int cursor)
     {
         using var log = new LogCapture();
         Protocal.WriteBegin(3);
+        Protocal.g_cur_write_length = cursor;
+        if (encode)
+        {
+            Protocal.StartEncode();
+        }
+
         Assert.Equal(-1, Protocal.Send(987_654));
-        Assert.True(log.Has("the network manager refused message type 3"));
+        Assert.Empty(log.Lines);
+        Assert.Equal(new byte[cursor], Protocal.g_write_msg.AsSpan(0, cursor).ToArray());
     }
 
     [Fact]

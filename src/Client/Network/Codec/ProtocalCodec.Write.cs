@@ -228,8 +228,8 @@ public sealed partial class ProtocalCodec
             return -1;
         }
 
+        // the rest of the field stays as the buffer holds it (zero unless the scripts wrote there before)
         utf8.CopyTo(_writeMsg.AsSpan(offset, width));
-        ClearPadding(offset + utf8.Length, offset + width);
         Wrote(offset + width);
         return 1;
     }
@@ -255,19 +255,6 @@ public sealed partial class ProtocalCodec
         if (length >= _writtenEnd)
         {
             _writtenEnd = 0;
-        }
-    }
-
-    /// <summary>
-    /// Zeroes the padding of a text field, [<paramref name="from"/>, <paramref name="to"/>): only the part that may
-    /// hold bytes of an earlier message (scripts may move the write cursor back), the rest is zero already.
-    /// </summary>
-    private void ClearPadding(int from, int to)
-    {
-        var dirty = Math.Min(to, _writtenEnd);
-        if (dirty > from)
-        {
-            _writeMsg.AsSpan(from, dirty - from).Clear();
         }
     }
 

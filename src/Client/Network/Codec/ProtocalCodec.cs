@@ -29,7 +29,7 @@ public sealed partial class ProtocalCodec
     private volatile bool _encode;
     private int _writeArgIndex;
 
-    // Bytes of the write buffer at and after this offset are zero (see Wrote, Cleared, ClearPadding).
+    // Bytes of the write buffer at and after this offset are zero (see Wrote, Cleared).
     private int _writtenEnd;
 
     /// <summary>Read cursor: offset in <see cref="g_read_msg"/> of the next byte to read.</summary>

@@ -9,8 +9,7 @@ public sealed class ProtocalCodecTests
 {
     public ProtocalCodecTests()
     {
-        Protocal.StopEncode();
-        Protocal.g_cur_write_length = 0;
+        ProtocalReset.WriteSide();
         Protocal.g_read_msg_length = 0;
     }
 
@@ -138,6 +137,39 @@ public sealed class ProtocalCodecTests
         Assert.Equal(new byte[] { 2, 0, 0, 0 }, Written());
         Assert.All(Protocal.g_write_msg.AsSpan(4, 16).ToArray(), b => Assert.Equal(0, b));
         Assert.Equal(2, Protocal.g_read_msg_type);
+    }
+
+    // A text field takes the text's bytes at its start and leaves the rest of the field as the buffer holds it:
+    // after the scripts moved the cursor back over an earlier text, its last bytes stay.
+    [Theory]
+    [InlineData("WriteFMT", true, 0)]
+    [InlineData("WriteFMT", false, int.MaxValue)]
+    [InlineData("WriteFMT", false, 0)]
+    [InlineData("WriteString", false, 0)]
+    [InlineData("WriteFmt", false, 0)]
+    public void ATextFieldLeavesTheRestOfItsFieldAsTheBufferHoldsIt(string writer, bool fieldByField, int compileAfter)
+    {
+        var codec = new ProtocalCodec { FieldByField = fieldByField, CompileAfter = compileAfter };
+        codec.StopEncode();
+        codec.WriteBegin(1);
+        codec.WriteFMT("s4", new ProtocalValueArray("wxyz"));
+        codec.g_cur_write_length = 4;
+        switch (writer)
+        {
+            case "WriteFMT":
+                codec.WriteFMT("s4", new ProtocalValueArray("ab"));
+                break;
+            case "WriteString":
+                codec.WriteString("ab", 4);
+                break;
+            default:
+                codec.WriteFmt("s4", ["ab"]);
+                break;
+        }
+
+        Assert.Equal(8, codec.g_cur_write_length);
+        Assert.Equal(new byte[] { 0x61, 0x62, 0x79, 0x7A }, codec.g_write_msg.AsSpan(4, 4).ToArray());
+        codec.ReleaseAbandonedMessage();
     }
 
     [Fact]

@@ -11,8 +11,7 @@ public sealed class ProtocalWriteFmtTests
 {
     public ProtocalWriteFmtTests()
     {
-        Protocal.StopEncode();
-        Protocal.g_cur_write_length = 0;
+        ProtocalReset.WriteSide();
     }
 
     [Theory]

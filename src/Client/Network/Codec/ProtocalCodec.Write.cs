@@ -139,7 +139,10 @@ public sealed partial class ProtocalCodec
     /// <summary>Writes a text field of <paramref name="width"/> bytes: 1 when written, 0 when it does not fit.</summary>
     public int WriteString(string text, int width) => WriteString(Encoding.UTF8.GetBytes(text ?? string.Empty), width);
 
-    /// <summary>Writes a file field from the persistent data folder (a missing file as length 0). Always 0.</summary>
+    /// <summary>
+    /// Writes a file field from the persistent data folder (a missing file as length 0). Always 0; a file that
+    /// exists but cannot be read raises the read's error.
+    /// </summary>
     public int WriteFileHelp(string? name)
     {
         WriteFileField(name, failOnMissing: false, out _);

@@ -25,7 +25,7 @@ public sealed partial class ProtocalCodec
             var value = values[k];
             var failure = field.Kind switch
             {
-                'F' => WriteFileField(value is null ? string.Empty : ToText(value), failOnMissing: true, out var fileFailure) ? null : fileFailure,
+                'F' => WriteListedFile(value),
                 's' => value is string text
                     ? (WriteTextField(Encoding.UTF8.GetBytes(text), field.Width) < 0 ? "the field does not fit the message buffer" : null)
                     : "a text field takes text, got " + DescribeType(value),
@@ -56,6 +56,19 @@ public sealed partial class ProtocalCodec
 
         QLog.Log(MalformedTextField);
         return 0;
+    }
+
+    // A file field of the list writer: its failure, the read's own error included, is the field's failure.
+    private string? WriteListedFile(object? value)
+    {
+        try
+        {
+            return WriteFileField(value is null ? string.Empty : ToText(value), failOnMissing: true, out var failure) ? null : failure;
+        }
+        catch (Exception e)
+        {
+            return e.Message;
+        }
     }
 
     private void ReportWriteFmtFailure(int index, object? value, string reason)

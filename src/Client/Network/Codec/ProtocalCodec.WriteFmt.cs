@@ -8,7 +8,8 @@ public sealed partial class ProtocalCodec
 {
     /// <summary>
     /// Writes one field per format character from a list of values already taken from the script. Each value is
-    /// converted by the strict rules (integers rounded half to even and range-checked, texts parsed, nil as 0);
+    /// converted by the strict rules (integers rounded half to even and range-checked, texts parsed, nil as 0;
+    /// reals converted directly, so a number beyond the single-precision range writes an infinity for "f");
     /// a field that fails is reported and skipped. Returns the position reached in the format, or 0 for a
     /// malformed text field.
     /// </summary>
@@ -71,12 +72,12 @@ public sealed partial class ProtocalCodec
         }
     }
 
+    // The value is shown as composite formatting gives it: nil as the empty text, a boolean as "True"/"False".
     private void ReportWriteFmtFailure(int index, object? value, string reason)
     {
-        var shown = value is null ? "nil" : ToText(value);
-        QLog.LogError("WriteFmt Exception, msg_type {0}, index {1} value {2}, reason {3}", g_write_msg_type, index, shown, reason);
+        QLog.LogError("WriteFmt Exception, msg_type {0}, index {1} value {2}, reason {3}", g_write_msg_type, index, value, reason);
         QLog.AlertWindow?.Invoke("WriteFmt Exception",
-            string.Format(CultureInfo.InvariantCulture, "msg_type {0}, index {1}, value {2}, reason {3}", g_write_msg_type, index, shown, reason),
+            string.Format(CultureInfo.InvariantCulture, "msg_type {0}, index {1}, value {2}, reason {3}", g_write_msg_type, index, value, reason),
             true);
     }
 
@@ -88,11 +89,6 @@ public sealed partial class ProtocalCodec
             if (!TryToReal(value, out var real))
             {
                 return "cannot convert " + DescribeType(value) + " to a real number";
-            }
-
-            if (kind == 'f' && !double.IsFinite((float)real) && double.IsFinite(real))
-            {
-                return "value outside the range of a single-precision number";
             }
 
             return WriteNumberField(kind, real) ? null : "the field does not fit the message buffer";

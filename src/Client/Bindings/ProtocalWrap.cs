@@ -101,7 +101,7 @@ public static unsafe partial class ProtocalWrap
         if (values is null)
         {
             LuaStack.PushNil(l);
-            LuaStack.Push(l, (double)format.Count(char.IsAsciiLetter));
+            LuaStack.Push(l, (double)format.Count(char.IsLetter));
         }
         else
         {

@@ -216,6 +216,10 @@ public sealed class ProtocalCodecTests
         var partial = Protocal.ReadFmt("cX");
         Assert.Equal(2, partial!.Length);
         Assert.Equal<object?>([(sbyte)-1, null], partial);
+
+        // every letter has a slot, one outside ASCII too
+        Protocal.g_read_msg_length = 4;
+        Assert.Equal<object?>([(sbyte)-1, null, null], Protocal.ReadFmt("c\u00E9X"));
     }
 
     [Fact]

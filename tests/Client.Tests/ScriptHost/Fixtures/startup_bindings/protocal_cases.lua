@@ -72,6 +72,12 @@ case("ReadFmt ix", function()
     local a, n = P.ReadFmt("ix")
     return a[0], a[1], n, P.g_read_msg_length
 end, { 7, nil, 2, 8 })
+case("ReadFmt gives a slot to every letter, non-ASCII ones too", function()
+    received(7, 0, 0, 0)
+    local a, n = P.ReadFmt("i\u{E9}X")
+    local t, m = P.ReadFmt("Cs\u{E9}")
+    return a[0], a[1], n, t, m
+end, { 7, nil, 3, nil, 3 })
 case("ReadFMT ix", function() received(7, 0, 0, 0); return P.ReadFMT("ix") end, { 7 })
 case("ReadFMT i s4 stops at the space", function() received(7, 0, 0, 0, 0x61, 0x62, 0x63, 0x64); return P.ReadFMT("i s4") end, { 7 })
 case("ReadString(5) drops the zero padding", function()

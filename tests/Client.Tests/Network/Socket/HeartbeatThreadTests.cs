@@ -179,4 +179,32 @@ public sealed class HeartbeatThreadTests : IDisposable
             Protocal.StopEncode();
         }
     }
+
+    // The beats leave from the heartbeat's own thread through the network manager of the engine world that
+    // started the run: here a second world beside the default one (whose manager holds this class's connection).
+    [Fact]
+    public void BeatsOfARunStartedInAnEngineWorldLeaveThroughThatWorldsNetworkManager()
+    {
+        using var server = new TestGameServer();
+        using var host = Engine.Core.EngineHost.CreateHeadless();
+        var net = new NetHarness();
+        var heartbeat = HeartbeatThread.New();
+        try
+        {
+            Assert.NotSame(_net.Net, net.Net);
+            var id = (uint)net.Net.ConnectAsynByDotted("127.0.0.1", (ushort)server.Port, 0);
+            net.PumpUntil(e => e.Any(x => x.Kind == "connected"));
+            heartbeat.beat_interval_ms = 40;
+            heartbeat.Run(31, id);
+
+            Assert.All(Enumerable.Range(0, 3).Select(_ => server.NextMessage()), b => Assert.Equal(31u, TypeOf(b)));
+            heartbeat.Stop();
+            Assert.Throws<TimeoutException>(() => _server.NextMessage(TimeSpan.FromMilliseconds(300)));
+        }
+        finally
+        {
+            heartbeat.Stop();
+            net.Dispose();
+        }
+    }
 }

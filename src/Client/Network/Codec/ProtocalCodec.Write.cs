@@ -112,23 +112,6 @@ public sealed partial class ProtocalCodec
 
     public int WriteUlong(double value) => WriteNumberField('L', value) ? 1 : 0;
 
-    /// <summary>
-    /// Writes a 64-bit field from an exact integer (a script integer keeps all its bits; the number forms round
-    /// beyond 2^53): its 8 bytes little-endian, so "l" and "L" take the same bits. 1 when written, else 0.
-    /// </summary>
-    public int WriteInt64Bits(char kind, long value)
-    {
-        var offset = g_cur_write_length;
-        if (!Fits(_writeMsg, offset, 8, kind))
-        {
-            return 0;
-        }
-
-        BinaryPrimitives.WriteInt64LittleEndian(_writeMsg.AsSpan(offset), value);
-        Wrote(offset + 8);
-        return 1;
-    }
-
     public int WriteFloat(double value) => WriteNumberField('f', value) ? 1 : 0;
 
     public int WriteDouble(double value) => WriteNumberField('d', value) ? 1 : 0;

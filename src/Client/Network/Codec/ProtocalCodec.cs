@@ -61,8 +61,8 @@ public sealed partial class ProtocalCodec
     /// <summary>Folder in which received file fields are saved (scripts may assign it as it comes).</summary>
     public string g_cur_savefile_path = string.Empty;
 
-    /// <summary>Extension of saved files.</summary>
-    public string g_cur_savefile_format = "tmp";
+    /// <summary>Extension of saved files (the scripts may set it to nil: the names then end in the dot).</summary>
+    public string? g_cur_savefile_format = "tmp";
 
     /// <summary>The read buffer. Assigning an array replaces it and makes its whole length readable.</summary>
     public byte[] g_read_msg

@@ -87,11 +87,13 @@ public static unsafe partial class ProtocalWrap
     [UnmanagedCallersOnly]
     private static int ReadUint(nint l) => ReadOne(l, "ReadUint", "I", static l => LuaStack.Push(l, (double)Protocal.ReadUint()));
 
+    // 64-bit fields go through the host's number rule: within ±2^53 an integer, beyond it the nearest float
+    // (2^53 + 1 pushes 2^53).
     [UnmanagedCallersOnly]
-    private static int ReadLong(nint l) => ReadOne(l, "ReadLong", "l", static l => LuaStack.Push(l, Protocal.ReadInt64()));
+    private static int ReadLong(nint l) => ReadOne(l, "ReadLong", "l", static l => LuaScriptMgr.Push(l, Protocal.ReadInt64()));
 
     [UnmanagedCallersOnly]
-    private static int ReadUlong(nint l) => ReadOne(l, "ReadUlong", "L", static l => LuaStack.Push(l, Protocal.ReadUInt64()));
+    private static int ReadUlong(nint l) => ReadOne(l, "ReadUlong", "L", static l => LuaScriptMgr.Push(l, Protocal.ReadUInt64()));
 
     [UnmanagedCallersOnly]
     private static int ReadFloat(nint l) => ReadOne(l, "ReadFloat", "f", static l => LuaStack.Push(l, (double)Protocal.ReadFloat()));
@@ -117,31 +119,12 @@ public static unsafe partial class ProtocalWrap
     [UnmanagedCallersOnly]
     private static int WriteUint(nint l) => WriteOne(l, "WriteUint", Protocal.WriteUint);
 
+    // the value as a script number, truncated and clamped as WriteFMT does (beyond 2^53 it has lost precision)
     [UnmanagedCallersOnly]
-    private static int WriteLong(nint l) => WriteExact(l, "WriteLong", 'l', Protocal.WriteLong);
+    private static int WriteLong(nint l) => WriteOne(l, "WriteLong", Protocal.WriteLong);
 
     [UnmanagedCallersOnly]
-    private static int WriteUlong(nint l) => WriteExact(l, "WriteUlong", 'L', Protocal.WriteUlong);
-
-    // A script integer goes into a 64-bit field with all its bits (an unsigned value above 2^63 - 1 arrives as
-    // its two's-complement integer); other values take the number conversion.
-    private static int WriteExact(nint l, string member, char kind, Func<double, int> write)
-    {
-        if (LuaStack.ArgumentCount(l) != 1 || !LuaStack.IsInteger(l, 1))
-        {
-            return WriteOne(l, member, write);
-        }
-
-        try
-        {
-            LuaStack.Push(l, (double)Protocal.WriteInt64Bits(kind, LuaStack.ToInteger(l, 1)));
-            return 1;
-        }
-        catch (Exception e)
-        {
-            return LuaStack.Fail(l, e, BindingStyle.Frame);
-        }
-    }
+    private static int WriteUlong(nint l) => WriteOne(l, "WriteUlong", Protocal.WriteUlong);
 
     [UnmanagedCallersOnly]
     private static int WriteFloat(nint l) => WriteOne(l, "WriteFloat", Protocal.WriteFloat);
@@ -160,10 +143,9 @@ public static unsafe partial class ProtocalWrap
 
         public ReadOnlySpan<byte> GetStringBytes(int index) => StringBytes(l, index + 2);
 
-        /// <summary>A string argument's bytes unchanged; nil as no bytes; any other type raises "string expected, got X".</summary>
+        /// <summary>A string argument's bytes unchanged; any other value, nil included, raises "string expected, got X".</summary>
         public static ReadOnlySpan<byte> StringBytes(nint l, int position) =>
-            LuaStack.IsNil(l, position) ? default
-            : LuaStack.TypeNameAt(l, position) == "string" ? LuaStack.CheckBytes(l, position)
+            LuaStack.TypeNameAt(l, position) == "string" ? LuaStack.CheckBytes(l, position)
             : throw LuaStack.TypeError(l, position, "string");
     }
 

@@ -113,6 +113,7 @@ public static unsafe partial class ProtocalWrap
     private static int get_g_cur_savefile_path(nint l) => LuaBind.StaticGet(l, static l => LuaStack.PushString(l, Protocal.g_cur_savefile_path), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
+    // nil stores the empty text: the next received file's path is joined with it, which a missing path would fail
     private static int set_g_cur_savefile_path(nint l) => LuaBind.StaticSet(l, static l => SetSavePath(LuaScriptMgr.GetString(l, 2) ?? string.Empty), BindingStyle.Frame);
 
     // Scripts may aim received files only into the writable folder (empty: the start value); other paths are logged and ignored.
@@ -131,7 +132,7 @@ public static unsafe partial class ProtocalWrap
     private static int get_g_cur_savefile_format(nint l) => LuaBind.StaticGet(l, static l => LuaStack.PushString(l, Protocal.g_cur_savefile_format), BindingStyle.Frame);
 
     [UnmanagedCallersOnly]
-    private static int set_g_cur_savefile_format(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_cur_savefile_format = LuaScriptMgr.GetString(l, 2) ?? string.Empty, BindingStyle.Frame);
+    private static int set_g_cur_savefile_format(nint l) => LuaBind.StaticSet(l, static l => Protocal.g_cur_savefile_format = LuaScriptMgr.GetString(l, 2), BindingStyle.Frame);
 
     /// <summary>A byte array object replacing a buffer; anything else is refused.</summary>
     private static byte[] Buffer(nint l) => LuaStack.CheckObject<byte[]>(l, 2) ?? throw LuaStack.TypeError(l, 2, "Byte[]");

@@ -101,7 +101,7 @@ public static unsafe partial class ProtocalWrap
         if (values is null)
         {
             LuaStack.PushNil(l);
-            LuaStack.Push(l, (double)format.Count(char.IsAsciiLetter));
+            LuaStack.Push(l, (double)format.Count(char.IsLetter));
         }
         else
         {
@@ -287,7 +287,8 @@ public static unsafe partial class ProtocalWrap
         }
         if (LuaStack.IsNumber(l, index))
         {
-            return LuaStack.IsInteger(l, index) ? LuaStack.ToInteger(l, index) : LuaStack.ToNumber(l, index);
+            // every script number is taken as a double, integers too
+            return LuaStack.ToNumber(l, index);
         }
         return LuaStack.IsObjectValue(l, index) && LuaStack.ToObject(l, index) is { } value
             ? value

@@ -25,8 +25,7 @@ public sealed class ProtocalBindingCaseTests : IDisposable
         });
         _rig.State.SetGlobal("LOG", _errors);
         _rig.State.SetGlobal("MAIN_HANDLE", (long)_rig.State.Handle);
-        Protocal.StopEncode();
-        Protocal.g_cur_write_length = 0;
+        ProtocalReset.WriteSide();
         // a received message long enough for every row: the rows write their fields into the read buffer
         Assert.True(Protocal.TryPlaceReceived(new byte[256]));
     }

@@ -22,8 +22,7 @@ public sealed class ProtocalWrapTests : IDisposable
         ProtocalWrap.Register(_state);
         _state.EndModule();
         _state.DoFile("protocal");
-        Protocal.StopEncode();
-        Protocal.g_cur_write_length = 0;
+        ProtocalReset.WriteSide();
     }
 
     public void Dispose() => _state.Dispose();

@@ -37,13 +37,13 @@ public sealed class ResponseSectionsTests
     }
 
     [Fact]
-    public void ATextLongerThanTheBufferFailsWithoutConsumingItsCount()
+    public void ATextLongerThanTheBufferFailsAfterTakingItsCount()
     {
         var buffer = Buffer(1, 0, 0, 0, 2, 0, 0, 0, 50, 0, 0, 0, (byte)'a', (byte)'b');
         var record = default(MapInfoRecord);
         Assert.Throws<EndOfStreamException>(() => MapRecordReader.ReadMapInfoRecord(buffer, ref record));
         Assert.Equal((1, 2, (string?)null), (record.First, record.Second, record.Text));
-        Assert.Equal(6u, buffer.Remaining());
+        Assert.Equal(2u, buffer.Remaining());
 
         var pair = default(MapPairRecord);
         Assert.Throws<EndOfStreamException>(() => MapRecordReader.ReadMapPairRecord(Buffer(9, 0, 0, 0, (byte)'x'), ref pair));

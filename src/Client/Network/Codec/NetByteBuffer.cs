@@ -9,10 +9,11 @@ namespace Client.Network.Codec;
 /// </summary>
 /// <remarks>
 /// A number is bounded by both the declared size and the bytes the stream really holds; a text's bytes and the
-/// rows come from the stream as far as it reaches, whatever the declared size. A number that does not fit, a
-/// negative text length or a text length larger than what the stream still holds throws
-/// <see cref="EndOfStreamException"/> (or <see cref="InvalidDataException"/> for a negative length) without
-/// consuming anything, so a truncated or corrupt file can never yield a value made of missing bytes.
+/// rows come from the stream as far as it reaches, whatever the declared size. A number that does not fit takes
+/// the bytes there are and then throws <see cref="EndOfStreamException"/>; a negative text length
+/// (<see cref="InvalidDataException"/>) or one larger than what the stream still holds
+/// (<see cref="EndOfStreamException"/>) throws after its four length bytes were taken. A truncated or corrupt file
+/// never yields a value made of missing bytes.
 /// </remarks>
 public sealed class NetByteBuffer
 {
@@ -105,7 +106,7 @@ public sealed class NetByteBuffer
     }
 
     /// <summary>Reads four unsigned 16-bit numbers into a new array; returns the bytes taken.</summary>
-    /// <remarks>All eight bytes are checked before any is consumed, so a short stream yields no partial array.</remarks>
+    /// <remarks>All eight bytes must be there: a short stream yields no partial array.</remarks>
     public int Read(out ushort[] value)
     {
         value = new ushort[4];
@@ -128,8 +129,8 @@ public sealed class NetByteBuffer
     /// Reads a text: an int32 length L, then L ASCII bytes (bytes above 127 become "?"). L = 0 gives null.
     /// Returns L + 4.
     /// </summary>
-    /// <exception cref="InvalidDataException">The length is negative.</exception>
-    /// <exception cref="EndOfStreamException">The stream holds fewer than L bytes after the length.</exception>
+    /// <exception cref="InvalidDataException">The length is negative (its four bytes are taken).</exception>
+    /// <exception cref="EndOfStreamException">The stream holds fewer than L bytes after the length (its four bytes are taken).</exception>
     public int Read(out string? value)
     {
         value = null;
@@ -147,7 +148,6 @@ public sealed class NetByteBuffer
 
         if (length < 0)
         {
-            _stream.Position = start;
             throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
                 "NetByteBuffer: negative text length {0} at offset {1}", length, start));
         }
@@ -155,7 +155,6 @@ public sealed class NetByteBuffer
         // the text is not limited by the declared size, only by what the stream holds
         if (length > InStream())
         {
-            _stream.Position = start;
             throw new EndOfStreamException(string.Format(CultureInfo.InvariantCulture,
                 "NetByteBuffer: text length {0} at offset {1} exceeds the {2} bytes the stream holds", length, start, InStream()));
         }
@@ -175,17 +174,23 @@ public sealed class NetByteBuffer
     /// <summary>
     /// Fills each of the first <paramref name="rowCount"/> rows with up to <paramref name="rowWidth"/> bytes from the
     /// stream, in order, as far as the stream reaches (the declared size does not limit them); a row past the end
-    /// keeps its old contents where nothing arrives. Returns min(rowCount × rowWidth, Remaining before the reads).
+    /// keeps its old contents where nothing arrives. Returns min(rowCount × rowWidth, Remaining before the reads),
+    /// also for a zero or negative count or width (no row is read then).
     /// </summary>
     public int Read(byte[][] rows, int rowCount, int rowWidth)
     {
         ArgumentNullException.ThrowIfNull(rows);
-        if (_stream is null || rowCount <= 0 || rowWidth <= 0)
+        if (_stream is null)
         {
             return 0;
         }
 
         var remainingBefore = (long)Remaining();
+        if (rowCount <= 0 || rowWidth <= 0)
+        {
+            return (int)Math.Min((long)rowCount * rowWidth, remainingBefore);
+        }
+
         var count = Math.Min(rows.Length, rowCount);
         for (var r = 0; r < count; r++)
         {
@@ -230,13 +235,16 @@ public sealed class NetByteBuffer
         return buffer;
     }
 
+    // Takes the smaller of the width and what is available; fewer than the width fail the conversion after them.
     private void Take(Span<byte> target, string kind)
     {
         var available = Available();
         if (available < target.Length)
         {
+            var offset = _stream!.Position;
+            _stream.ReadExactly(target[..(int)available]);
             throw new EndOfStreamException(string.Format(CultureInfo.InvariantCulture,
-                "NetByteBuffer: {0} needs {1} bytes at offset {2}, {3} remain", kind, target.Length, _stream!.Position, available));
+                "NetByteBuffer: {0} needs {1} bytes at offset {2}, {3} remain", kind, target.Length, offset, available));
         }
 
         _stream!.ReadExactly(target);

@@ -28,9 +28,6 @@ public sealed partial class Protocal
 
     public static int WriteUlong(double value) => Codec.WriteUlong(value);
 
-    /// <inheritdoc cref="ProtocalCodec.WriteInt64Bits"/>
-    public static int WriteInt64Bits(char kind, long value) => Codec.WriteInt64Bits(kind, value);
-
     public static int WriteFloat(double value) => Codec.WriteFloat(value);
 
     public static int WriteDouble(double value) => Codec.WriteDouble(value);

@@ -51,7 +51,7 @@ public sealed partial class Protocal
     public static bool InWritableFolder(string? path) => Codec.InWritableFolder(path);
 
     /// <inheritdoc cref="ProtocalCodec.g_cur_savefile_format"/>
-    public static string g_cur_savefile_format { get => Codec.g_cur_savefile_format; set => Codec.g_cur_savefile_format = value; }
+    public static string? g_cur_savefile_format { get => Codec.g_cur_savefile_format; set => Codec.g_cur_savefile_format = value; }
 
     /// <inheritdoc cref="ProtocalCodec.g_read_msg"/>
     public static byte[] g_read_msg { get => Codec.g_read_msg; set => Codec.g_read_msg = value; }

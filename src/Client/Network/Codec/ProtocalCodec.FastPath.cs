@@ -97,11 +97,11 @@ public sealed partial class ProtocalCodec
     {
         var at = offset - skipped;
         Wrote(pos + at);
-        return WriteFixedText(values, index, pos + at, width, ref Unsafe.Add(ref run, at)) ? skipped : skipped + width;
+        return WriteFixedText(values, index, width, ref Unsafe.Add(ref run, at)) ? skipped : skipped + width;
     }
 
     /// <summary>A text field of the run: false when the text is longer than the field (skipped).</summary>
-    private bool WriteFixedText<TValues>(TValues values, int index, int offset, int width, ref byte at)
+    private bool WriteFixedText<TValues>(TValues values, int index, int width, ref byte at)
         where TValues : IProtocalValues
     {
         _writeArgIndex = index;
@@ -111,9 +111,7 @@ public sealed partial class ProtocalCodec
             return false;
         }
 
-        var target = MemoryMarshal.CreateSpan(ref at, width);
-        text.CopyTo(target);
-        ClearPadding(offset + text.Length, offset + width);
+        text.CopyTo(MemoryMarshal.CreateSpan(ref at, width));
         return true;
     }
 

@@ -16,6 +16,8 @@ public sealed partial class ProtocalCodec
     /// and creates it with any missing parents. A folder that leads outside the persistent data folder ("..",
     /// a rooted path) is refused and logged; the save path stays as it was.
     /// </summary>
+    /// <exception cref="IOException">The folder cannot be created (the new save path is set already); also the
+    /// other errors of the folder creation.</exception>
     public void SetFileSavePath(string folder)
     {
         var path = Path.Combine(PersistentDataFolder(), folder ?? string.Empty);
@@ -26,21 +28,14 @@ public sealed partial class ProtocalCodec
         }
 
         g_cur_savefile_path = path;
-        try
-        {
-            Directory.CreateDirectory(g_cur_savefile_path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            QLog.LogError("Protocal SetFileSavePath cannot create {0}: {1}", g_cur_savefile_path, e.Message);
-        }
+        Directory.CreateDirectory(g_cur_savefile_path);
     }
 
     /// <summary>
     /// Writes a file field: the signed 32-bit size then the bytes of the persistent data folder's file
     /// <paramref name="name"/>. An empty name writes nothing. A missing file writes length 0, or fails the field
     /// when <paramref name="failOnMissing"/>. False (with <paramref name="failure"/>) when the field cannot be
-    /// written; nothing of it is written then.
+    /// written; nothing of it is written then. A file that exists but cannot be read raises the read's error.
     /// </summary>
     private bool WriteFileField(string? name, bool failOnMissing, out string? failure)
     {
@@ -59,35 +54,26 @@ public sealed partial class ProtocalCodec
         }
 
         byte[] bytes;
-        try
+        var info = new FileInfo(path);
+        if (!info.Exists)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (failOnMissing)
             {
-                if (failOnMissing)
-                {
-                    failure = "file not found: " + name;
-                    return false;
-                }
-
-                bytes = [];
-            }
-            else if (info.Length > _writeMsg.Length)
-            {
-                failure = "file too large for a message: " + name;
-                QLog.LogError("Protocal write refused: file {0} of {1} bytes does not fit the {2}-byte message buffer", name, info.Length, _writeMsg.Length);
+                failure = "file not found: " + name;
                 return false;
             }
-            else
-            {
-                bytes = File.ReadAllBytes(path);
-            }
+
+            bytes = [];
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        else if (info.Length > _writeMsg.Length)
         {
-            failure = e.Message;
-            QLog.LogError("Protocal cannot read file field {0}: {1}", name, e.Message);
+            failure = "file too large for a message: " + name;
+            QLog.LogError("Protocal write refused: file {0} of {1} bytes does not fit the {2}-byte message buffer", name, info.Length, _writeMsg.Length);
             return false;
+        }
+        else
+        {
+            bytes = File.ReadAllBytes(path);
         }
 
         var offset = Reserve(4L + bytes.Length, 'F');

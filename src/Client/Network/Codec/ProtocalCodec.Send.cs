@@ -14,7 +14,7 @@ public sealed partial class ProtocalCodec
     /// message lock that <see cref="WriteBegin"/> took (or takes it for the call when none is held).
     /// </summary>
     /// <returns>0 when the network manager accepted the message; −1 when it was refused or could not be
-    /// enciphered (logged).</returns>
+    /// enciphered (neither is logged).</returns>
     public int Send(uint netId)
     {
         if (!_scriptHold)
@@ -36,7 +36,7 @@ public sealed partial class ProtocalCodec
     /// <summary>
     /// Sends a message that holds only <paramref name="type"/> to <paramref name="netId"/> under the message lock,
     /// as one WriteBegin … Send sequence that never mixes with a script message. Waits at most
-    /// <paramref name="wait"/> for the lock; false when the lock stayed busy or the send failed (both logged).
+    /// <paramref name="wait"/> for the lock; false when the lock stayed busy (logged) or the send failed.
     /// </summary>
     public bool SendBeat(uint type, uint netId, TimeSpan wait)
     {
@@ -144,42 +144,26 @@ public sealed partial class ProtocalCodec
 
     private bool SendEnciphered(uint netId, byte[] buffer, int length)
     {
-        var enciphered = Encipher(buffer.AsSpan(0, length));
-        if (enciphered is null || enciphered.Length == 0 || enciphered.Length > _encodeMsg.Length)
+        // no bytes, or more than the cipher buffer holds: nothing is sent
+        var enciphered = EncipherInto(buffer, length, _encodeMsg);
+        if (enciphered == 0)
         {
-            QLog.LogError("Protocal Send: message type {0} of {1} bytes could not be enciphered; nothing was sent", g_write_msg_type, length);
             return false;
         }
 
-        enciphered.CopyTo(_encodeMsg, 0);
-        var sent = SendPlain(netId, _encodeMsg, enciphered.Length);
-        _encodeMsg.AsSpan(0, enciphered.Length).Clear();
+        var sent = SendPlain(netId, _encodeMsg, enciphered);
+        _encodeMsg.AsSpan(0, enciphered).Clear();
         return sent;
     }
 
-    private bool SendPlain(uint netId, byte[] data, int length)
-    {
-        var sent = NetworkSend(netId, data, length);
-        if (!sent)
-        {
-            QLog.LogError("Protocal Send: the network manager refused message type {0} ({1} bytes) for net id {2}", g_write_msg_type, length, netId);
-        }
-
-        return sent;
-    }
+    private bool SendPlain(uint netId, byte[] data, int length) => NetworkSend(netId, data, length);
 
     private bool TryDecipherInto(ReadOnlySpan<byte> message, byte[] buffer, out int length)
     {
-        length = 0;
-        var plain = Decipher(message);
-        if (plain is null || plain.Length < 1 || plain.Length > buffer.Length)
-        {
-            return false;
-        }
-
-        buffer.AsSpan(0, plain.Length).Clear();
-        plain.CopyTo(buffer, 0);
-        length = plain.Length;
-        return true;
+        // the library takes an array: the message goes through one input buffer made at the first ciphered receipt
+        var input = _decipherInput ??= new byte[Protocal.MessageBufferSize];
+        message.CopyTo(input);
+        length = DecipherInto(input, message.Length, buffer);
+        return length > 0;
     }
 }

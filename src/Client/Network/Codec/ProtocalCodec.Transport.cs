@@ -9,26 +9,35 @@ public sealed partial class ProtocalCodec
     private bool NetworkSend(uint netId, byte[] data, int length) =>
         ManagerSet.Current.Find<IPacketSender>() is { } sender && sender.Send(netId, data, length);
 
-    // XXTEA under the native library's key; the library's buffers are released (wiped) as soon as they are copied.
-    private byte[]? Encipher(ReadOnlySpan<byte> plain) => RunCipher(plain, encipher: true);
+    // XXTEA under the native library's key. The library hands back a buffer of its own, which is copied at once
+    // into the codec's buffer and released (wiped); nothing else is allocated here.
 
-    private byte[]? Decipher(ReadOnlySpan<byte> cipher) => RunCipher(cipher, encipher: false);
+    /// <summary>
+    /// Enciphers the first <paramref name="length"/> bytes of <paramref name="plain"/> into <paramref name="target"/>;
+    /// the enciphered length, or 0 when the library gave nothing or more than the target holds.
+    /// </summary>
+    private static int EncipherInto(byte[] plain, int length, byte[] target) =>
+        CopyReleased(Qk9rLib.xxtea_encrypt2(plain, length, out var produced), produced, target);
 
-    private byte[]? RunCipher(ReadOnlySpan<byte> input, bool encipher)
+    /// <summary>
+    /// Deciphers the first <paramref name="length"/> bytes of <paramref name="cipher"/> into <paramref name="target"/>
+    /// (its first bytes are cleared, then overwritten); the plain length, or 0 when the bytes do not decipher or
+    /// give more than the target holds.
+    /// </summary>
+    private static int DecipherInto(byte[] cipher, int length, byte[] target) =>
+        CopyReleased(Qk9rLib.xxtea_decrypt2(cipher, length, out var produced), produced, target);
+
+    private static int CopyReleased(byte[]? native, int length, byte[] target)
     {
-        var bytes = input.ToArray();
-        var native = encipher
-            ? Qk9rLib.xxtea_encrypt2(bytes, bytes.Length, out var length)
-            : Qk9rLib.xxtea_decrypt2(bytes, bytes.Length, out length);
-        Array.Clear(bytes);
-        if (native is null || length <= 0 || length > native.Length)
+        if (native is null || length <= 0 || length > native.Length || length > target.Length)
         {
             Qk9rLib.xxtea_free(native);
-            return null;
+            return 0;
         }
 
-        var copy = native.AsSpan(0, length).ToArray();
+        target.AsSpan(0, length).Clear();
+        native.AsSpan(0, length).CopyTo(target);
         Qk9rLib.xxtea_free(native);
-        return copy;
+        return length;
     }
 }

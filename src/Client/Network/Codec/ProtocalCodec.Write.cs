@@ -112,23 +112,6 @@ public sealed partial class ProtocalCodec
 
     public int WriteUlong(double value) => WriteNumberField('L', value) ? 1 : 0;
 
-    /// <summary>
-    /// Writes a 64-bit field from an exact integer (a script integer keeps all its bits; the number forms round
-    /// beyond 2^53): its 8 bytes little-endian, so "l" and "L" take the same bits. 1 when written, else 0.
-    /// </summary>
-    public int WriteInt64Bits(char kind, long value)
-    {
-        var offset = g_cur_write_length;
-        if (!Fits(_writeMsg, offset, 8, kind))
-        {
-            return 0;
-        }
-
-        BinaryPrimitives.WriteInt64LittleEndian(_writeMsg.AsSpan(offset), value);
-        Wrote(offset + 8);
-        return 1;
-    }
-
     public int WriteFloat(double value) => WriteNumberField('f', value) ? 1 : 0;
 
     public int WriteDouble(double value) => WriteNumberField('d', value) ? 1 : 0;
@@ -139,7 +122,10 @@ public sealed partial class ProtocalCodec
     /// <summary>Writes a text field of <paramref name="width"/> bytes: 1 when written, 0 when it does not fit.</summary>
     public int WriteString(string text, int width) => WriteString(Encoding.UTF8.GetBytes(text ?? string.Empty), width);
 
-    /// <summary>Writes a file field from the persistent data folder (a missing file as length 0). Always 0.</summary>
+    /// <summary>
+    /// Writes a file field from the persistent data folder (a missing file as length 0). Always 0; a file that
+    /// exists but cannot be read raises the read's error.
+    /// </summary>
     public int WriteFileHelp(string? name)
     {
         WriteFileField(name, failOnMissing: false, out _);
@@ -228,8 +214,8 @@ public sealed partial class ProtocalCodec
             return -1;
         }
 
+        // the rest of the field stays as the buffer holds it (zero unless the scripts wrote there before)
         utf8.CopyTo(_writeMsg.AsSpan(offset, width));
-        ClearPadding(offset + utf8.Length, offset + width);
         Wrote(offset + width);
         return 1;
     }
@@ -255,19 +241,6 @@ public sealed partial class ProtocalCodec
         if (length >= _writtenEnd)
         {
             _writtenEnd = 0;
-        }
-    }
-
-    /// <summary>
-    /// Zeroes the padding of a text field, [<paramref name="from"/>, <paramref name="to"/>): only the part that may
-    /// hold bytes of an earlier message (scripts may move the write cursor back), the rest is zero already.
-    /// </summary>
-    private void ClearPadding(int from, int to)
-    {
-        var dirty = Math.Min(to, _writtenEnd);
-        if (dirty > from)
-        {
-            _writeMsg.AsSpan(from, dirty - from).Clear();
         }
     }
 

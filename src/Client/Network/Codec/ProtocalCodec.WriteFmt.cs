@@ -8,7 +8,8 @@ public sealed partial class ProtocalCodec
 {
     /// <summary>
     /// Writes one field per format character from a list of values already taken from the script. Each value is
-    /// converted by the strict rules (integers rounded half to even and range-checked, texts parsed, nil as 0);
+    /// converted by the strict rules (integers rounded half to even and range-checked, texts parsed, nil as 0;
+    /// reals converted directly, so a number beyond the single-precision range writes an infinity for "f");
     /// a field that fails is reported and skipped. Returns the position reached in the format, or 0 for a
     /// malformed text field.
     /// </summary>
@@ -25,7 +26,7 @@ public sealed partial class ProtocalCodec
             var value = values[k];
             var failure = field.Kind switch
             {
-                'F' => WriteFileField(value is null ? string.Empty : ToText(value), failOnMissing: true, out var fileFailure) ? null : fileFailure,
+                'F' => WriteListedFile(value),
                 's' => value is string text
                     ? (WriteTextField(Encoding.UTF8.GetBytes(text), field.Width) < 0 ? "the field does not fit the message buffer" : null)
                     : "a text field takes text, got " + DescribeType(value),
@@ -58,12 +59,25 @@ public sealed partial class ProtocalCodec
         return 0;
     }
 
+    // A file field of the list writer: its failure, the read's own error included, is the field's failure.
+    private string? WriteListedFile(object? value)
+    {
+        try
+        {
+            return WriteFileField(value is null ? string.Empty : ToText(value), failOnMissing: true, out var failure) ? null : failure;
+        }
+        catch (Exception e)
+        {
+            return e.Message;
+        }
+    }
+
+    // The value is shown as composite formatting gives it: nil as the empty text, a boolean as "True"/"False".
     private void ReportWriteFmtFailure(int index, object? value, string reason)
     {
-        var shown = value is null ? "nil" : ToText(value);
-        QLog.LogError("WriteFmt Exception, msg_type {0}, index {1} value {2}, reason {3}", g_write_msg_type, index, shown, reason);
+        QLog.LogError("WriteFmt Exception, msg_type {0}, index {1} value {2}, reason {3}", g_write_msg_type, index, value, reason);
         QLog.AlertWindow?.Invoke("WriteFmt Exception",
-            string.Format(CultureInfo.InvariantCulture, "msg_type {0}, index {1}, value {2}, reason {3}", g_write_msg_type, index, shown, reason),
+            string.Format(CultureInfo.InvariantCulture, "msg_type {0}, index {1}, value {2}, reason {3}", g_write_msg_type, index, value, reason),
             true);
     }
 
@@ -75,11 +89,6 @@ public sealed partial class ProtocalCodec
             if (!TryToReal(value, out var real))
             {
                 return "cannot convert " + DescribeType(value) + " to a real number";
-            }
-
-            if (kind == 'f' && !double.IsFinite((float)real) && double.IsFinite(real))
-            {
-                return "value outside the range of a single-precision number";
             }
 
             return WriteNumberField(kind, real) ? null : "the field does not fit the message buffer";

@@ -16,6 +16,9 @@ public sealed partial class ProtocalCodec
 {
     private readonly byte[] _encodeMsg = new byte[Protocal.MessageBufferSize];
 
+    // The ciphered bytes of a received message on their way to the native decipher call (the scripts' thread only).
+    private byte[]? _decipherInput;
+
     // The message lock: held by a sender from WriteBegin until Send returns. A semaphore rather than a monitor,
     // because the scripts' hold belongs to the scripts' side, not to a thread identity, and must be releasable
     // by the frame step when a script error left a message unsent.
@@ -26,7 +29,7 @@ public sealed partial class ProtocalCodec
     private volatile bool _encode;
     private int _writeArgIndex;
 
-    // Bytes of the write buffer at and after this offset are zero (see Wrote, Cleared, ClearPadding).
+    // Bytes of the write buffer at and after this offset are zero (see Wrote, Cleared).
     private int _writtenEnd;
 
     /// <summary>Read cursor: offset in <see cref="g_read_msg"/> of the next byte to read.</summary>
@@ -58,8 +61,8 @@ public sealed partial class ProtocalCodec
     /// <summary>Folder in which received file fields are saved (scripts may assign it as it comes).</summary>
     public string g_cur_savefile_path = string.Empty;
 
-    /// <summary>Extension of saved files.</summary>
-    public string g_cur_savefile_format = "tmp";
+    /// <summary>Extension of saved files (the scripts may set it to nil: the names then end in the dot).</summary>
+    public string? g_cur_savefile_format = "tmp";
 
     /// <summary>The read buffer. Assigning an array replaces it and makes its whole length readable.</summary>
     public byte[] g_read_msg

@@ -184,6 +184,6 @@ internal sealed partial class ProtocalFormat
             fields.Add(new Field(c, width, start, p + 1));
         }
 
-        return new ProtocalFormat(format, [.. fields], p, malformed, format.Count(char.IsAsciiLetter));
+        return new ProtocalFormat(format, [.. fields], p, malformed, format.Count(char.IsLetter));
     }
 }

@@ -33,16 +33,19 @@ public sealed class HeartbeatThread : Singleton<HeartbeatThread>
     /// <summary>Stack size of the heartbeat thread, in bytes.</summary>
     public static int heartbeat_stack_size { get; set; } = 131_072;
 
-    /// <summary>Pause after each beat, in milliseconds.</summary>
+    /// <summary>
+    /// Pause after each beat, in milliseconds; the loop reads it on every pass and counts it down from the life
+    /// time as it is (a zero or negative value pauses not at all).
+    /// </summary>
     public int beat_interval_ms { get; set; } = 8000;
 
     public uint msg_type { get; private set; }
 
     /// <summary>
-    /// The worker's pause after a beat: waits the milliseconds unless the run's stop signal comes first (true
-    /// then). Tests replace it to run a lifetime of minutes at once.
+    /// The worker's pause after a beat: waits the milliseconds (none for zero or less) unless the run's stop signal
+    /// comes first (true then). Tests replace it to run a lifetime of minutes at once.
     /// </summary>
-    internal Func<int, ManualResetEventSlim, bool> Sleep { get; set; } = static (ms, stopped) => stopped.Wait(ms);
+    internal Func<int, ManualResetEventSlim, bool> Sleep { get; set; } = static (ms, stopped) => stopped.Wait(Math.Max(0, ms));
 
     public uint net_id { get; private set; }
 
@@ -77,7 +80,7 @@ public sealed class HeartbeatThread : Singleton<HeartbeatThread>
             QLog.Log("[keypath] HeartbeatThread run msg_type:{0}, net_id:{1}, life_time:{2}", msgType, netId, heartbeat_lifetime);
             msg_type = msgType;
             net_id = netId;
-            token = new RunToken(msgType, netId, beat_interval_ms);
+            token = new RunToken(msgType, netId);
             _current = token;
             _running = true;
         }
@@ -107,10 +110,11 @@ public sealed class HeartbeatThread : Singleton<HeartbeatThread>
         }
 
         var remaining = (long)heartbeat_lifetime * 1000;
-        var interval = Math.Max(1, token.IntervalMs);
         while (_running && ReferenceEquals(Volatile.Read(ref _current), token))
         {
-            Protocal.SendBeat(token.MsgType, token.NetId, TimeSpan.FromMilliseconds(interval));
+            // a busy message lock is waited for at most one interval, then this beat is skipped
+            Protocal.SendBeat(token.MsgType, token.NetId, TimeSpan.FromMilliseconds(Math.Max(0, beat_interval_ms)));
+            var interval = beat_interval_ms;
             if (Sleep(interval, token.Stopped))
             {
                 return;
@@ -145,13 +149,11 @@ public sealed class HeartbeatThread : Singleton<HeartbeatThread>
         QLog.Log("[keypath] HeartbeatThread stop success");
     }
 
-    private sealed class RunToken(uint msgType, uint netId, int intervalMs)
+    private sealed class RunToken(uint msgType, uint netId)
     {
         public uint MsgType { get; } = msgType;
 
         public uint NetId { get; } = netId;
-
-        public int IntervalMs { get; } = intervalMs;
 
         public ManualResetEventSlim Stopped { get; } = new();
     }

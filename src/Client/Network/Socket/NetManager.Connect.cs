@@ -8,16 +8,17 @@ namespace Client.Network.Socket;
 public sealed partial class NetManager
 {
     /// <summary>
-    /// Connects to a host given as an address literal or a name. A name is resolved here, on the calling thread;
-    /// an IPv6 result goes through the DNS connect, everything else through the dotted connect. The new id, or
-    /// −1 (logged) for an empty resolution or a refused dotted connect.
+    /// Connects to a host given as an address literal or a name. Any text the address parser takes (short IPv4
+    /// forms such as "127.1" included) is a literal and goes on unchanged; a name is resolved here, on the
+    /// calling thread. An IPv6 result goes through the DNS connect, everything else through the dotted connect.
+    /// The new id, or −1 (logged) for an empty resolution or a refused dotted connect.
     /// </summary>
     /// <exception cref="SocketException">The name does not resolve; the binding raises it to the script.</exception>
+    /// <exception cref="ArgumentNullException">No host: the resolver's own error.</exception>
     public int ConnectAsyn(string host, ushort port, ulong parameter)
     {
-        ArgumentNullException.ThrowIfNull(host);
         var ipv6 = false;
-        if (!IsAddressLiteral(host))
+        if (!IPAddress.TryParse(host, out _))
         {
             var addresses = Dns.GetHostAddresses(host);
             if (addresses.Length == 0)
@@ -71,8 +72,4 @@ public sealed partial class NetManager
             return (host, AddressFamily.InterNetwork);
         }
     }
-
-    // Plain dotted IPv4 or colon IPv6 text; IPAddress.TryParse alone would also take "12" or "0x7f.1".
-    private static bool IsAddressLiteral(string host) =>
-        IPAddress.TryParse(host, out _) && (host.Contains(':', StringComparison.Ordinal) || host.Count(c => c == '.') == 3);
 }

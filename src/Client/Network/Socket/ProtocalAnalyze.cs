@@ -11,6 +11,10 @@ namespace Client.Network.Socket;
 /// thread. They log the event and hand it to the scripts' global functions <c>OnNetAsyncConnected</c>,
 /// <c>OnNetDisconnect</c> and <c>OnNetRecv</c>; a received message is first placed in the codec's read buffer.
 /// </summary>
+/// <remarks>
+/// A script error inside one of those functions is not caught here: it goes back to the native manager's frame
+/// step, which reports it in its own log line and goes on with the next event.
+/// </remarks>
 public static class ProtocalAnalyze
 {
     // Rooted for the life of the process: the native manager keeps them.
@@ -20,7 +24,6 @@ public static class ProtocalAnalyze
     internal static readonly ConnectCallback ConnectHandler = OnConnect;
 
     private static LuaFunction? _onNetRecv;
-    private static LuaScriptMgr? _host;
 
     /// <summary>The manager's initialisation hook; nothing to prepare.</summary>
     public static void OnInit()
@@ -29,7 +32,7 @@ public static class ProtocalAnalyze
 
     /// <summary>
     /// Takes the global script function <c>OnNetRecv</c> of the current script host and keeps it as the receiver
-    /// of messages; the host also receives the connect and disconnect events from then on.
+    /// of messages. The connect and disconnect events go to whichever script host is current when they arrive.
     /// </summary>
     /// <exception cref="LuaScriptException">"Lua function OnNetRecv not exists" when the scripts define none.</exception>
     public static void InitRecvFunction() =>
@@ -42,7 +45,6 @@ public static class ProtocalAnalyze
         var function = host.GetLuaFunction("OnNetRecv");
         _onNetRecv?.Dispose();
         _onNetRecv = function;
-        _host = host;
     }
 
     public static void OnAccept() => QLog.Log("ProtocalAnalyze OnAccept");
@@ -91,34 +93,23 @@ public static class ProtocalAnalyze
             return;
         }
 
-        try
-        {
-            // the receive call takes the id as a signed 32-bit number, the other events unsigned
-            receiver.Call(Protocal.g_read_msg_type, unchecked((int)netId));
-        }
-        catch (LuaException e)
-        {
-            QLog.LogError("OnNetRecv failed for message type {0}: {1}", Protocal.g_read_msg_type, e.Message);
-        }
+        // the receive call takes the id as a signed 32-bit number, the other events unsigned
+        receiver.Call(Protocal.g_read_msg_type, unchecked((int)netId));
     }
 
-    /// <summary>Calls a global script function by name; a missing one is logged by the host and the event is lost.</summary>
+    /// <summary>
+    /// Calls a global script function of the current script host by name; a missing one is logged by the host
+    /// and the event is lost.
+    /// </summary>
     private static void CallFunction(string name, params object?[] args)
     {
-        var host = _host ?? LuaScriptMgr.Instance;
+        var host = LuaScriptMgr.Instance;
         if (host is null)
         {
             QLog.LogWarning("Lua function {0} not exists", name);
             return;
         }
 
-        try
-        {
-            host.CallFunction(name, args);
-        }
-        catch (Exception e) when (e is LuaException or ObjectDisposedException)
-        {
-            QLog.LogError("{0} failed: {1}", name, e.Message);
-        }
+        host.CallFunction(name, args);
     }
 }

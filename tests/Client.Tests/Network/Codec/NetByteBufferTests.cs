@@ -49,39 +49,87 @@ public sealed class NetByteBufferTests
         Assert.Equal(1u, buffer.Remaining());
     }
 
+    // With a declared size of 6 and 4 bytes read, an int32 read fails and a uint16 read from the same position
+    // succeeds: two alternatives, each on its own buffer.
     [Fact]
     public void DeclaredSizeBoundsNumberReads()
     {
-        var buffer = Over([1, 0, 0, 0, 2, 0, 3, 0], size: 6);
-        buffer.Read(out int _);
-        Assert.Throws<EndOfStreamException>(() => buffer.Read(out int _));
-        // the refused read consumed nothing, so the two remaining declared bytes still read as uint16
-        Assert.Equal(2, buffer.Read(out ushort u));
+        var failing = Over([1, 0, 0, 0, 2, 0, 3, 0], size: 6);
+        failing.Read(out int _);
+        Assert.Throws<EndOfStreamException>(() => failing.Read(out int _));
+
+        var succeeding = Over([1, 0, 0, 0, 2, 0, 3, 0], size: 6);
+        succeeding.Read(out int _);
+        Assert.Equal(2, succeeding.Read(out ushort u));
         Assert.Equal(2, u);
-        Assert.Throws<EndOfStreamException>(() => buffer.Read(out ushort _));
+        Assert.Throws<EndOfStreamException>(() => succeeding.Read(out ushort _));
+    }
+
+    // A number read that fails has taken the bytes there were (the smaller of its width and what both the
+    // declared size and the stream still hold) before the conversion fails.
+    [Theory]
+    [InlineData("int32", 8, 6, 4, 2)]
+    [InlineData("uint32", 8, 7, 4, 3)]
+    [InlineData("float32", 8, 5, 4, 1)]
+    [InlineData("uint16", 8, 5, 4, 1)]
+    [InlineData("uint16[4]", 12, 9, 4, 5)]
+    [InlineData("int32", 2, 100, 0, 2)]
+    [InlineData("uint16[4]", 3, 100, 0, 3)]
+    [InlineData("int32", 4, 4, 4, 0)]
+    public void AFailedNumberReadTakesTheBytesThereAre(string kind, int streamLength, uint size, int before, int taken)
+    {
+        var buffer = Over(new byte[streamLength], size);
+        for (var i = 0; i < before; i += 4)
+        {
+            buffer.Read(out int _);
+        }
+
+        var remaining = buffer.Remaining();
+        Assert.Throws<EndOfStreamException>(() =>
+        {
+            switch (kind)
+            {
+                case "int32":
+                    buffer.Read(out int _);
+                    break;
+                case "uint32":
+                    buffer.Read(out uint _);
+                    break;
+                case "float32":
+                    buffer.Read(out float _);
+                    break;
+                case "uint16":
+                    buffer.Read(out ushort _);
+                    break;
+                default:
+                    buffer.Read(out ushort[] _);
+                    break;
+            }
+        });
+        Assert.Equal(remaining - (uint)taken, buffer.Remaining());
     }
 
     [Fact]
     public void DeclaredSizeLargerThanTheStreamStillStopsAtTheStreamEnd()
     {
-        var buffer = Over([1, 2], size: 100);
-        Assert.Throws<EndOfStreamException>(() => buffer.Read(out int _));
-        Assert.Throws<EndOfStreamException>(() => buffer.Read(out ushort[] _));
-        Assert.Equal(2, buffer.Read(out ushort v));
+        Assert.Throws<EndOfStreamException>(() => Over([1, 2], size: 100).Read(out int _));
+        Assert.Throws<EndOfStreamException>(() => Over([1, 2], size: 100).Read(out ushort[] _));
+        Assert.Equal(2, Over([1, 2], size: 100).Read(out ushort v));
         Assert.Equal(0x0201, v);
     }
 
+    // A refused text length has taken its own four bytes, nothing after them.
     [Theory]
     [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x41 })] // negative length
     [InlineData(new byte[] { 0x05, 0x00, 0x00, 0x00, 0x41, 0x42 })] // longer than what remains
     [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0x7F })] // 2 GiB claim
-    public void CorruptTextLengthsFailWithoutConsumingTheLength(byte[] bytes)
+    public void CorruptTextLengthsFailAfterTakingTheLength(byte[] bytes)
     {
         var buffer = Over(bytes);
         var before = buffer.Remaining();
         var error = Record.Exception(() => buffer.Read(out string? _));
         Assert.True(error is EndOfStreamException or InvalidDataException, error?.GetType().Name);
-        Assert.Equal(before, buffer.Remaining());
+        Assert.Equal(before - 4, buffer.Remaining());
     }
 
     [Fact]
@@ -107,11 +155,26 @@ public sealed class NetByteBufferTests
         Assert.Equal(new byte[] { 4, 9, 9 }, rows[1]);
     }
 
-    [Fact]
-    public void RowCountIsTheSmallerOfTheRequestAndWhatRemains()
+    // The count is min(rowCount × rowWidth, what remains) for every count and width, zero and negative ones
+    // too (no row is read then).
+    [Theory]
+    [InlineData(2, 2, 4)]
+    [InlineData(4, 2, 6)]
+    [InlineData(0, 4, 0)]
+    [InlineData(-1, 4, -4)]
+    [InlineData(2, -3, -6)]
+    [InlineData(-2, -3, 6)]
+    [InlineData(-1, -2, 2)]
+    public void RowCountIsTheSmallerOfTheRequestAndWhatRemains(int rowCount, int rowWidth, int count)
     {
-        var rows = new[] { new byte[2], new byte[2] };
-        Assert.Equal(4, Over([1, 2, 3, 4, 5, 6]).Read(rows, 2, 2));
+        var rows = new[] { new byte[2], new byte[2], new byte[2], new byte[2] };
+        var buffer = Over([1, 2, 3, 4, 5, 6]);
+        Assert.Equal(count, buffer.Read(rows, rowCount, rowWidth));
+        if (rowCount <= 0 || rowWidth <= 0)
+        {
+            Assert.Equal(6u, buffer.Remaining());
+            Assert.All(rows, r => Assert.Equal(new byte[2], r));
+        }
     }
 
     [Fact]

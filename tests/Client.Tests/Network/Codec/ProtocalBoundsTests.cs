@@ -10,8 +10,7 @@ public sealed class ProtocalBoundsTests
 {
     public ProtocalBoundsTests()
     {
-        Protocal.StopEncode();
-        Protocal.g_cur_write_length = 0;
+        ProtocalReset.WriteSide();
     }
 
     [Fact]

@@ -9,8 +9,7 @@ public sealed class ProtocalCodecTests
 {
     public ProtocalCodecTests()
     {
-        Protocal.StopEncode();
-        Protocal.g_cur_write_length = 0;
+        ProtocalReset.WriteSide();
         Protocal.g_read_msg_length = 0;
     }
 
@@ -140,6 +139,39 @@ public sealed class ProtocalCodecTests
         Assert.Equal(2, Protocal.g_read_msg_type);
     }
 
+    // A text field takes the text's bytes at its start and leaves the rest of the field as the buffer holds it:
+    // after the scripts moved the cursor back over an earlier text, its last bytes stay.
+    [Theory]
+    [InlineData("WriteFMT", true, 0)]
+    [InlineData("WriteFMT", false, int.MaxValue)]
+    [InlineData("WriteFMT", false, 0)]
+    [InlineData("WriteString", false, 0)]
+    [InlineData("WriteFmt", false, 0)]
+    public void ATextFieldLeavesTheRestOfItsFieldAsTheBufferHoldsIt(string writer, bool fieldByField, int compileAfter)
+    {
+        var codec = new ProtocalCodec { FieldByField = fieldByField, CompileAfter = compileAfter };
+        codec.StopEncode();
+        codec.WriteBegin(1);
+        codec.WriteFMT("s4", new ProtocalValueArray("wxyz"));
+        codec.g_cur_write_length = 4;
+        switch (writer)
+        {
+            case "WriteFMT":
+                codec.WriteFMT("s4", new ProtocalValueArray("ab"));
+                break;
+            case "WriteString":
+                codec.WriteString("ab", 4);
+                break;
+            default:
+                codec.WriteFmt("s4", ["ab"]);
+                break;
+        }
+
+        Assert.Equal(8, codec.g_cur_write_length);
+        Assert.Equal(new byte[] { 0x61, 0x62, 0x79, 0x7A }, codec.g_write_msg.AsSpan(4, 4).ToArray());
+        codec.ReleaseAbandonedMessage();
+    }
+
     [Fact]
     public void TextReadsStopAtTheFirstZeroForReadFmtButKeepZerosForReadString()
     {
@@ -184,6 +216,10 @@ public sealed class ProtocalCodecTests
         var partial = Protocal.ReadFmt("cX");
         Assert.Equal(2, partial!.Length);
         Assert.Equal<object?>([(sbyte)-1, null], partial);
+
+        // every letter has a slot, one outside ASCII too
+        Protocal.g_read_msg_length = 4;
+        Assert.Equal<object?>([(sbyte)-1, null, null], Protocal.ReadFmt("c\u00E9X"));
     }
 
     [Fact]
@@ -213,5 +249,33 @@ public sealed class ProtocalCodecTests
 
         // what the scripts read of the first message was cleared, so the byte after the type reads zero
         Assert.Equal([0.0], Read("C"));
+    }
+
+    // Placing a ciphered message takes the bytes the native decipher call allocates for its result and nothing
+    // of its own: the same figure as that call alone, for the same message.
+    [Fact]
+    public void ACipheredReceiveAllocatesNothingButTheDecipherResult()
+    {
+        var codec = new ProtocalCodec();
+        codec.StartEncode();
+        var plain = new byte[16 * 1024];
+        plain[0] = 42;
+        plain[^1] = 0xAB;
+        var cipher = Native.Qk9rLib.xxtea_encrypt2(plain, plain.Length, out var length)!.AsSpan(0, length).ToArray();
+        Assert.True(codec.TryPlaceReceived(cipher));
+
+        var start = TestSupport.ThreadAllocations.Start();
+        var native = Native.Qk9rLib.xxtea_decrypt2(cipher, cipher.Length, out _);
+        var decipher = TestSupport.ThreadAllocations.Since(start);
+        Native.Qk9rLib.xxtea_free(native);
+
+        start = TestSupport.ThreadAllocations.Start();
+        var placed = codec.TryPlaceReceived(cipher);
+        var receive = TestSupport.ThreadAllocations.Since(start);
+
+        Assert.True(placed);
+        Assert.Equal(42, codec.g_read_msg_type);
+        Assert.Equal(0xAB, codec.g_read_msg[plain.Length - 1]);
+        Assert.Equal(decipher, receive);
     }
 }

@@ -97,4 +97,60 @@ public sealed class ProtocalFileFieldTests
         Assert.True(log.Has("does not fit the"));
         Directory.Delete(data, recursive: true);
     }
+
+    // Reading the file to send is not guarded: a file another holder keeps locked fails WriteFileHelp and WriteFMT
+    // with the read's own error, while the list writer reports that field and goes on.
+    [Fact]
+    public void AFileThatCannotBeReadFailsTheCallAndTheListWriterReportsTheField()
+    {
+        using var host = EngineHost.CreateHeadless();
+        var data = Application.PersistentDataPath;
+        Directory.CreateDirectory(data);
+        var path = Path.Combine(data, "held.bin");
+        File.WriteAllBytes(path, [1, 2, 3]);
+        ProtocalReset.WriteSide();
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            {
+                Protocal.WriteBegin(9);
+                Assert.Throws<IOException>(() => Protocal.WriteFileHelp("held.bin"));
+                Assert.Throws<IOException>(() => Protocal.WriteFMT("F", new ProtocalValueArray("held.bin")));
+                Assert.Equal(4, Protocal.g_cur_write_length);
+
+                using var log = new LogCapture();
+                Assert.Equal(2, Protocal.WriteFmt("FC", ["held.bin", 7]));
+                Assert.True(log.Has("WriteFmt Exception, msg_type 9, index 0 value held.bin, reason "));
+                Assert.False(log.Has("cannot read file field"));
+                Assert.Equal(new byte[] { 7 }, ProtocalCodecTests.Written()[4..]);
+            }
+        }
+        finally
+        {
+            Protocal.ReleaseAbandonedMessage();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // The save folder is joined and then created with no guard of its own: a file in the way fails the call with
+    // the folder creation's error, the new path already set.
+    [Fact]
+    public void ASaveFolderThatCannotBeCreatedFailsTheCall()
+    {
+        using var host = EngineHost.CreateHeadless();
+        var data = Application.PersistentDataPath;
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, "blocker"), [1]);
+        try
+        {
+            using var log = new LogCapture();
+            Assert.ThrowsAny<IOException>(() => Protocal.SetFileSavePath("blocker/inbox"));
+            Assert.Equal(Path.Combine(data, "blocker/inbox"), Protocal.g_cur_savefile_path);
+            Assert.Empty(log.Lines);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

@@ -11,8 +11,7 @@ public sealed class ProtocalWriteFmtTests
 {
     public ProtocalWriteFmtTests()
     {
-        Protocal.StopEncode();
-        Protocal.g_cur_write_length = 0;
+        ProtocalReset.WriteSide();
     }
 
     [Theory]
@@ -28,6 +27,8 @@ public sealed class ProtocalWriteFmtTests
     [InlineData("l", 9223372036854775807L, new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x7F })]
     [InlineData("L", 18446744073709551615UL, new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF })]
     [InlineData("f", "1.5", new byte[] { 0, 0, 0xC0, 0x3F })]
+    [InlineData("f", 1e300, new byte[] { 0, 0, 0x80, 0x7F })]
+    [InlineData("f", -1e300, new byte[] { 0, 0, 0x80, 0xFF })]
     [InlineData("d", 1, new byte[] { 0, 0, 0, 0, 0, 0, 0xF0, 0x3F })]
     [InlineData("s3", "ab", new byte[] { 0x61, 0x62, 0 })]
     public void ConvertsByTheStrictRules(string format, object? value, byte[] field)
@@ -64,6 +65,33 @@ public sealed class ProtocalWriteFmtTests
             Assert.Equal("WriteFmt Exception", alert.Title);
             Assert.StartsWith("msg_type 77, index 0, value ", alert.Text, StringComparison.Ordinal);
             Assert.True(alert.Upload);
+        }
+        finally
+        {
+            QLog.AlertWindow = null;
+        }
+    }
+
+    // The value in the report is the value as composite formatting gives it: nil as the empty text, a boolean as
+    // "True" or "False".
+    [Theory]
+    [InlineData("s4", null, "")]
+    [InlineData("s4", true, "True")]
+    [InlineData("s4", false, "False")]
+    [InlineData("C", 300.5, "300.5")]
+    [InlineData("I", -7L, "-7")]
+    public void TheReportShowsTheValueAsCompositeFormattingGivesIt(string format, object? value, string shown)
+    {
+        using var log = new LogCapture();
+        var alerts = new List<(string Title, string Text)>();
+        QLog.AlertWindow = (title, text, _) => { lock (alerts) { alerts.Add((title, text)); } };
+        try
+        {
+            Protocal.WriteBegin(77);
+            Protocal.WriteFmt(format, [value]);
+            Assert.True(log.Has("WriteFmt Exception, msg_type 77, index 0 value " + shown + ", reason "));
+            var alert = Assert.Single(alerts, a => a.Title == "WriteFmt Exception");
+            Assert.StartsWith("msg_type 77, index 0, value " + shown + ", reason ", alert.Text, StringComparison.Ordinal);
         }
         finally
         {

@@ -54,6 +54,37 @@ public sealed class HeartbeatThreadTests : IDisposable
         Assert.True(log.Has("[keypath] HeartbeatThread run msg_type:4242, net_id:" + _id + ", life_time:1"));
     }
 
+    // Each pass pauses for the interval as it is then and counts that value down from the life time, zero and
+    // negative values too: 1000 - 400 - 0 + 100 - 700 ends a run of one second after four beats.
+    [Fact]
+    public void EachPassPausesAndCountsDownTheIntervalAsItIsThen()
+    {
+        var pauses = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        var next = new Queue<int>([0, -100, 700]);
+        _heartbeat.beat_interval_ms = 400;
+        _heartbeat.Sleep = (ms, stopped) =>
+        {
+            pauses.Enqueue(ms);
+            if (next.Count > 0)
+            {
+                _heartbeat.beat_interval_ms = next.Dequeue();
+            }
+
+            return stopped.IsSet;
+        };
+
+        _heartbeat.Run(5, _id, 1);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (_heartbeat.GetHBThreadState())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the run did not end by itself");
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal([400, 0, -100, 700], pauses);
+        Assert.All(Enumerable.Range(0, 4).Select(_ => _server.NextMessage()), b => Assert.Equal(5u, TypeOf(b)));
+    }
+
     [Fact]
     public void ASecondRunIsRefusedButStillSetsTheLifeTime()
     {
@@ -146,6 +177,34 @@ public sealed class HeartbeatThreadTests : IDisposable
         {
             _heartbeat.Stop();
             Protocal.StopEncode();
+        }
+    }
+
+    // The beats leave from the heartbeat's own thread through the network manager of the engine world that
+    // started the run: here a second world beside the default one (whose manager holds this class's connection).
+    [Fact]
+    public void BeatsOfARunStartedInAnEngineWorldLeaveThroughThatWorldsNetworkManager()
+    {
+        using var server = new TestGameServer();
+        using var host = Engine.Core.EngineHost.CreateHeadless();
+        var net = new NetHarness();
+        var heartbeat = HeartbeatThread.New();
+        try
+        {
+            Assert.NotSame(_net.Net, net.Net);
+            var id = (uint)net.Net.ConnectAsynByDotted("127.0.0.1", (ushort)server.Port, 0);
+            net.PumpUntil(e => e.Any(x => x.Kind == "connected"));
+            heartbeat.beat_interval_ms = 40;
+            heartbeat.Run(31, id);
+
+            Assert.All(Enumerable.Range(0, 3).Select(_ => server.NextMessage()), b => Assert.Equal(31u, TypeOf(b)));
+            heartbeat.Stop();
+            Assert.Throws<TimeoutException>(() => _server.NextMessage(TimeSpan.FromMilliseconds(300)));
+        }
+        finally
+        {
+            heartbeat.Stop();
+            net.Dispose();
         }
     }
 }

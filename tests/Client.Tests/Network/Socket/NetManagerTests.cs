@@ -196,13 +196,24 @@ public sealed class NetManagerTests : IDisposable
         Assert.Equal(0, log.CountContaining("dropped"));
     }
 
-    [Fact]
-    public void RefusedSendIsReported()
+    // A send the network manager refuses (no such connection) or that cannot be enciphered (no bytes) gives −1
+    // and writes no line; the message's bytes are cleared as after any send.
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 0)]
+    public void AFailedSendGivesMinusOneAndWritesNoLine(bool encode, int cursor)
     {
         using var log = new LogCapture();
         Protocal.WriteBegin(3);
+        Protocal.g_cur_write_length = cursor;
+        if (encode)
+        {
+            Protocal.StartEncode();
+        }
+
         Assert.Equal(-1, Protocal.Send(987_654));
-        Assert.True(log.Has("the network manager refused message type 3"));
+        Assert.Empty(log.Lines);
+        Assert.Equal(new byte[cursor], Protocal.g_write_msg.AsSpan(0, cursor).ToArray());
     }
 
     [Fact]
@@ -221,6 +232,26 @@ public sealed class NetManagerTests : IDisposable
         Assert.Throws<SocketException>(() => _net.Net.ConnectAsyn("no-such-host.invalid", 1, 0));
     }
 
+    // Every text the address parser takes is a literal and goes on as it was given: short IPv4 forms too.
+    [Theory]
+    [InlineData("127.1")]
+    [InlineData("12")]
+    [InlineData("0x7f.1")]
+    public void ConnectAsynPassesEveryAddressLiteralOnUnchanged(string host)
+    {
+        using var log = new LogCapture();
+        _net.Net.ConnectAsyn(host, 1, 0);
+        Assert.True(log.Has("[KeyPath] Connect IP " + host + " False"));
+        Assert.True(log.Has("[KeyPath] convertedHost " + host + " AddressFamily InterNetwork"));
+    }
+
+    [Fact]
+    public void ANullHostFailsInTheNameResolution()
+    {
+        var error = Assert.Throws<ArgumentNullException>(() => _net.Net.ConnectAsyn(null!, 1, 0));
+        Assert.Equal("hostNameOrAddress", error.ParamName);
+    }
+
     [Fact]
     public void NetIdsAboveTwoToTheThirtyOneReachTheReceiveCallSignedAndTheOtherEventsUnsigned()
     {
@@ -230,6 +261,60 @@ public sealed class NetManagerTests : IDisposable
         var events = _net.Events();
         Assert.Equal(-2_147_483_648.0, events.Single(e => e.Kind == "recv").Id);
         Assert.Equal(2_147_483_648.0, events.Single(e => e.Kind == "disconnect").Id);
+    }
+
+    // A script error inside a handler is not caught here: it goes back to the caller of the handler (inside the
+    // frame step, the native manager, which reports it in its own log line).
+    [Theory]
+    [InlineData("OnNetRecv")]
+    [InlineData("OnNetDisconnect")]
+    [InlineData("OnNetAsyncConnected")]
+    public void AScriptErrorInAnEventHandlerReachesTheCallerOfTheHandler(string function)
+    {
+        _net.Lua.DoString("function " + function + "() error('handler broke') end");
+        Client.Network.Socket.ProtocalAnalyze.InitRecvFunction(_net.Host);
+        using var log = new LogCapture();
+
+        var error = Assert.ThrowsAny<Lua.LuaException>(() =>
+        {
+            switch (function)
+            {
+                case "OnNetRecv":
+                    Client.Network.Socket.ProtocalAnalyze.OnRecv(1, [4, 0, 0, 0], 4);
+                    break;
+                case "OnNetDisconnect":
+                    Client.Network.Socket.ProtocalAnalyze.OnDisconnect(1);
+                    break;
+                default:
+                    Client.Network.Socket.ProtocalAnalyze.OnConnect(1, 0, 1, 0x7F000001, 80);
+                    break;
+            }
+        });
+        Assert.Contains("handler broke", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(log.Lines, l => l.Level == 1);
+    }
+
+    // The connect and disconnect events go to the script host that is current when they arrive, not to the one
+    // whose receive function was taken.
+    [Fact]
+    public void ConnectAndDisconnectEventsGoToTheCurrentScriptHost()
+    {
+        var current = new Client.ScriptHost.LuaScriptMgr();
+        try
+        {
+            current.State.DoString("heard = {} function OnNetDisconnect(id) heard[#heard + 1] = id end "
+                + "function OnNetAsyncConnected(ok, handle, id) heard[#heard + 1] = id end");
+            Client.Network.Socket.ProtocalAnalyze.OnDisconnect(42);
+            Client.Network.Socket.ProtocalAnalyze.OnConnect(0, 0, 43, 0x7F000001, 80);
+
+            var heard = current.State.DoString("return #heard, heard[1], heard[2]");
+            Assert.Equal([2.0, 42.0, 43.0], heard.Select(v => Convert.ToDouble(v, System.Globalization.CultureInfo.InvariantCulture)));
+            Assert.Empty(_net.Events());
+        }
+        finally
+        {
+            current.DestroyHost();
+        }
     }
 
     [Fact]

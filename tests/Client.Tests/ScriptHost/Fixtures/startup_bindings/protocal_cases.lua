@@ -72,6 +72,12 @@ case("ReadFmt ix", function()
     local a, n = P.ReadFmt("ix")
     return a[0], a[1], n, P.g_read_msg_length
 end, { 7, nil, 2, 8 })
+case("ReadFmt gives a slot to every letter, non-ASCII ones too", function()
+    received(7, 0, 0, 0)
+    local a, n = P.ReadFmt("i\u{E9}X")
+    local t, m = P.ReadFmt("Cs\u{E9}")
+    return a[0], a[1], n, t, m
+end, { 7, nil, 3, nil, 3 })
 case("ReadFMT ix", function() received(7, 0, 0, 0); return P.ReadFMT("ix") end, { 7 })
 case("ReadFMT i s4 stops at the space", function() received(7, 0, 0, 0, 0x61, 0x62, 0x63, 0x64); return P.ReadFMT("i s4") end, { 7 })
 case("ReadString(5) drops the zero padding", function()
@@ -83,11 +89,16 @@ case("ReadFMT s4 takes all four bytes", function()
     return P.ReadFMT("s4C")
 end, { "abcd", 9 })
 case("ReadChar and ReadUchar over FF", function() received(0xFF, 0xFF); return P.ReadChar(), P.ReadUchar() end, { -1, 255 })
-case("ReadLong over 2^53 + 1 is exact", function()
+case("ReadLong over 2^53 + 1 pushes 2^53, within 2^53 an integer", function()
+    received(1, 0, 0, 0, 0, 0, 0x20, 0, 0, 0, 0, 0, 0, 0, 0x20, 0, 0xFB, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF)
+    local v, edge, small = P.ReadLong(), P.ReadLong(), P.ReadLong()
+    return math.type(v), v == 9007199254740992, math.type(edge), edge, math.type(small), small
+end, { "float", true, "integer", 9007199254740992, "integer", -5 })
+case("ReadUlong over 2^53 + 1 pushes 2^53", function()
     received(1, 0, 0, 0, 0, 0, 0x20, 0)
-    local v = P.ReadLong()
-    return math.type(v), v == 9007199254740993
-end, { "integer", true })
+    local v = P.ReadUlong()
+    return math.type(v), v == 9007199254740992
+end, { "float", true })
 case("ReadUlong beyond 2^63 - 1 is a float", function()
     received(0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF)
     local v = P.ReadUlong()
@@ -197,8 +208,26 @@ case("two embedded files read in one frame keep both", function()
     P.SetFileSaveFormate("tmp")
     return a ~= b, at, P.g_read_msg_length, a:match("^file_%d+%.png$") ~= nil, b:match("^file_%d+%.png$") ~= nil
 end, { true, 11, 17, true, true })
-case("WriteLong and WriteUlong keep an integer's bits", function()
+case("WriteLong, WriteUlong and WriteFmt take a number as WriteFMT does", function()
     P.WriteBegin(1)
-    P.WriteLong(9007199254740993); P.WriteUlong(-1); P.WriteLong(2.5)
-    return written(4, 8), written(12, 8), written(20, 8), P.g_cur_write_length
-end, { "01 00 00 00 00 00 20 00", "FF FF FF FF FF FF FF FF", "02 00 00 00 00 00 00 00", 28 })
+    P.WriteLong(9007199254740993); P.WriteUlong(-1); P.WriteLong(2.5); P.WriteUlong(math.maxinteger)
+    P.WriteFmt("l", 9007199254740993)
+    return written(4, 8), written(12, 8), written(20, 8), written(28, 8), written(36, 8), P.g_cur_write_length
+end, { "00 00 00 00 00 00 20 00", "FF FF FF FF FF FF FF FF", "02 00 00 00 00 00 00 00", "00 00 00 00 00 00 00 80",
+    "00 00 00 00 00 00 20 00", 44 })
+case("nil for a text field fails the call after the fields before it", function()
+    P.WriteBegin(1)
+    local ok, e = pcall(P.WriteFMT, "is4", 5, nil)
+    local cursor = P.g_cur_write_length
+    local ok2, e2 = pcall(P.WriteString, nil, 4)
+    return ok, e:find("string expected, got nil", 1, true) ~= nil, cursor, ok2, e2:find("string expected, got nil", 1, true) ~= nil,
+        P.g_cur_write_length
+end, { false, true, 8, false, true, 8 })
+case("nil as the save format is kept as nil, as the save path as the empty text", function()
+    P.g_cur_savefile_format = nil
+    local format = P.g_cur_savefile_format
+    P.g_cur_savefile_path = nil
+    local path = P.g_cur_savefile_path
+    P.g_cur_savefile_format = "tmp"
+    return format, path
+end, { nil, "" })

@@ -44,7 +44,7 @@ public sealed partial class QLog
     {
         lock (OutputGate)
         {
-            if (LevelNames.Count == 0 || _performanceAgent is not null || _logDirectory.Length == 0 || !SafeSwitch(IsPrintMemStaticOn))
+            if (LevelNames.Count == 0 || _performanceAgent is not null || !SafeSwitch(IsPrintMemStaticOn))
             {
                 return;
             }
@@ -98,12 +98,6 @@ public sealed partial class QLog
 
         LogBridge.SetSinks(Log, LogWarning, LogError, LuaLog);
         NativeSetup.WireLog();
-        if (directory.Length == 0)
-        {
-            ReportOnConsole("QLog: no writable folder, the log files stay closed");
-            return;
-        }
-
         var clientLog = Path.Combine(directory, LogFiles.ClientLogName);
         _engineAgent = NewAgent(clientLog, "Engine");
         _scriptAgent = NewAgent(clientLog, "Lua");

@@ -35,6 +35,33 @@ public sealed class QLogFileTests : LogFixture
     }
 
     [Fact]
+    public void An_empty_writable_folder_still_opens_the_agents_on_the_bare_file_names()
+    {
+        QLog.WritableDirectory = () => string.Empty;
+        var console = new StringWriter();
+        var previousError = Console.Error;
+        var previousFolder = Environment.CurrentDirectory;
+        Console.SetError(console);
+        Environment.CurrentDirectory = Directory;
+        try
+        {
+            QLog.OpenLog(5);
+            Assert.Equal(3, NativeLogAgent.AgentCount);
+            QLog.Log("engine line");
+            QLog.DebugLog(4, "debug line");
+        }
+        finally
+        {
+            Environment.CurrentDirectory = previousFolder;
+            Console.SetError(previousError);
+        }
+
+        Assert.Equal(string.Empty, console.ToString());
+        Assert.EndsWith("[Engine] Info: engine line", Assert.Single(ReadLines("client.log")));
+        Assert.EndsWith("[DebugGame] Info: debug line", Assert.Single(ReadLines("game_debug.log")));
+    }
+
+    [Fact]
     public void Performance_agent_exists_when_memory_marks_were_on_at_open()
     {
         QLog.IsPrintMemStaticOn = () => true;

@@ -37,11 +37,11 @@ public sealed class StatHelperTests : IDisposable
 
         Assert.Same(stats, StatHelper.CreateInstance());
         Assert.Equal("StatHelper", stats.GameObject.Name);
-        Assert.True(StatHelper.mLuaMgrUpdate);
-        Assert.True(StatHelper.mXClientUpdate);
-        StatHelper.setXClientUpdate(false);
-        Assert.False(StatHelper.mXClientUpdate);
-        StatHelper.setXClientUpdate(true);
+        Assert.True(StatHelper.Instance.mLuaMgrUpdate);
+        Assert.True(StatHelper.Instance.mXClientUpdate);
+        StatHelper.Instance.setXClientUpdate(false);
+        Assert.False(StatHelper.Instance.mXClientUpdate);
+        StatHelper.Instance.setXClientUpdate(true);
     }
 
     [Fact]

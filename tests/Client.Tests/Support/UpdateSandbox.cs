@@ -60,6 +60,8 @@ public sealed class UpdateSandbox : IDisposable
     {
         using var scope = world.Enter();
         UpdatePaths.WritableRoot = Writable;
+        // the client's writable folder for its log files, as its start-up installs it (read per world)
+        QLog.WritableDirectory = static () => UpdatePaths.GetWritablePath(string.Empty);
         UpdatePaths.ReadOnlyRoot = ReadOnly;
         UpdatePaths.ResRoot = null;
         UpdatePaths.ResRootBak = null;

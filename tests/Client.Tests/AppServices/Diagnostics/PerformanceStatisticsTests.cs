@@ -167,8 +167,15 @@ public sealed class PerformanceStatisticsTests : DiagnosticsFixture
 
         Assert.Equal(before - 1, _module.StatTextureCnt());
         Assert.Equal(1024L, Profiler.GetRuntimeMemorySizeLong(texture));
-        Assert.Equal(0, new PerformanceModule().StatSceneObjects() - _module.StatSceneObjects());
         Assert.Equal(7, _module.StatTypes.Count);
+        Assert.True(_module.StatSceneObjects() > 0);
+
+        // a further module has no statistic types until it fills them itself
+        var further = PerformanceModule.New();
+        Assert.Empty(further.StatTypes);
+        Assert.Equal(0, further.StatSceneObjects());
+        further.InitStatTypes();
+        Assert.Equal(_module.StatSceneObjects(), further.StatSceneObjects());
     }
 
     [Fact]

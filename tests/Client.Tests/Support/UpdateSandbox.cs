@@ -34,7 +34,7 @@ public sealed class UpdateSandbox : IDisposable
                 Lines.Enqueue((level, text));
             }
         };
-        QLog.AddListener(_listener);
+        QLog.AddLineTap(_listener);
     }
 
     public string Root { get; }
@@ -132,7 +132,7 @@ public sealed class UpdateSandbox : IDisposable
 
     public void Dispose()
     {
-        QLog.RemoveListener(_listener);
+        QLog.RemoveLineTap(_listener);
         UnlockFolders();
         Host.Dispose();
         try

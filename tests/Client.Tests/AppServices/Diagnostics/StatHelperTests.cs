@@ -21,12 +21,12 @@ public sealed class StatHelperTests : IDisposable
                 _lines.Add(text);
             }
         };
-        QLog.AddListener(_listener);
+        QLog.AddLineTap(_listener);
     }
 
     public void Dispose()
     {
-        QLog.RemoveListener(_listener);
+        QLog.RemoveLineTap(_listener);
         _engine.Dispose();
     }
 

@@ -19,7 +19,7 @@ public abstract class LogFixture : IDisposable
         QLog.WritableDirectory = () => Directory;
         QLog.AlertTap = (title, text, upload) => Alerts.Enqueue((title, text, upload));
         QLog.RemoteTap = Remote;
-        QLog.AddListener(OnLine);
+        QLog.AddLineTap(OnLine);
     }
 
     protected string Directory { get; }
@@ -48,7 +48,7 @@ public abstract class LogFixture : IDisposable
 
     public virtual void Dispose()
     {
-        QLog.RemoveListener(OnLine);
+        QLog.RemoveLineTap(OnLine);
         QLog.ResetForTests();
         try
         {

@@ -38,7 +38,7 @@ internal sealed class EnteringSteps : IDisposable
         }
 
         _listener = (_, text) => _lines.Add((Stopwatch.GetElapsedTime(_start).TotalMilliseconds, text));
-        QLog.AddListener(_listener);
+        QLog.AddLineTap(_listener);
     }
 
     public void BeginFrame()
@@ -79,7 +79,7 @@ internal sealed class EnteringSteps : IDisposable
 
     public void Dispose()
     {
-        QLog.RemoveListener(_listener);
+        QLog.RemoveLineTap(_listener);
         foreach (var hook in _hooks)
         {
             hook.Dispose();

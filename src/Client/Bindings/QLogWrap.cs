@@ -13,7 +13,7 @@ namespace Client.Bindings;
 /// </summary>
 [LuaClass(typeof(QLog), "QLog", FullName = "QLog", Style = BindingStyle.StrictBoolean)]
 [LuaFunction("QuitGame")]
-[LuaHandWritten("OpenLog", Function = nameof(OpenLog))]
+[LuaFunction("OpenLog")]
 [LuaHandWritten("PerformanceLog", Function = nameof(PerformanceLog))]
 [LuaHandWritten("EngineLog", Function = nameof(EngineLog))]
 [LuaFunction("LuaLog")]
@@ -33,20 +33,6 @@ namespace Client.Bindings;
 public static partial class QLogWrap
 {
     private const BindingStyle Style = BindingStyle.StrictBoolean;
-
-    // start-up opens the log; a script's second opening is an error the script sees
-    [UnmanagedCallersOnly]
-    private static int OpenLog(nint l) => LuaBind.Static(l, 1, static l =>
-    {
-        int level = LuaStack.CheckInt32(l, 1);
-        if (QLog.IsOpen)
-        {
-            throw new InvalidOperationException("QLog.OpenLog: the log is already open");
-        }
-
-        QLog.OpenLog(level);
-        return 0;
-    }, Style);
 
     [UnmanagedCallersOnly]
     private static int EngineLog(nint l) => LuaBind.Guard(l, static l =>

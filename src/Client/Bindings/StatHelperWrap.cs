@@ -7,8 +7,8 @@ namespace Client.Bindings;
 
 /// <summary>
 /// Script class "StatHelper": the statistics overlay's switches, the effect and debug-log switches, timers, dumps,
-/// error alerts and reports. The helper's state is the client's, so every member reads its receiver (a checked
-/// <see cref="StatHelper"/>) and then works on the shared switches.
+/// error alerts and reports. Every member reads its receiver (a checked <see cref="StatHelper"/>); the switches,
+/// counters and alert queue are the receiver's, the digest, timers, dumps and logs are shared.
 /// </summary>
 /// <remarks>
 /// Hand-written as families: one wrapper per shape (switch setter, switch getter, plain call, text call, instance
@@ -21,35 +21,35 @@ public static unsafe class StatHelperWrap
     public static void Register(LuaState state)
     {
         state.BeginClass(typeof(StatHelper), typeof(MonoBehaviour), "StatHelper");
-        Setter(state, "setLuaMgrUpdate", StatHelper.setLuaMgrUpdate);
-        Setter(state, "setXClientUpdate", StatHelper.setXClientUpdate);
+        Setter(state, "setLuaMgrUpdate", static (o, on) => o.setLuaMgrUpdate(on));
+        Setter(state, "setXClientUpdate", static (o, on) => o.setXClientUpdate(on));
         state.RegisterFunction("CreateInstance", &CreateInstance);
         state.RegisterFunction("Instance", &Instance);
         state.RegisterFunction("GetNowFPS", &GetNowFPS);
-        Getter(state, "GetEnableGUI", StatHelper.GetEnableGUI);
-        Getter(state, "GetEnableGUIDetail", StatHelper.GetEnableGUIDetail);
-        Setter(state, "SetEnableGUI", StatHelper.SetEnableGUI);
-        Setter(state, "SetEnableGUIDetail", StatHelper.SetEnableGUIDetail);
-        Setter(state, "SetEnableDisplayPerformance", StatHelper.SetEnableDisplayPerformance);
-        Setter(state, "SetEnableDisplayFpsOnly", StatHelper.SetEnableDisplayFpsOnly);
-        Setter(state, "SetEnableDisplayMemOnly", StatHelper.SetEnableDisplayMemOnly);
-        Setter(state, "SetEnablePrintStatSpf", StatHelper.SetEnablePrintStatSpf);
-        Setter(state, "SetHideAllEffect", StatHelper.SetHideAllEffect);
-        Getter(state, "GetHideAllEffect", StatHelper.GetHideAllEffect);
-        Setter(state, "SetHideMainRoleEffect", StatHelper.SetHideMainRoleEffect);
-        Getter(state, "GetHideMainRoleEffect", StatHelper.GetHideMainRoleEffect);
-        Setter(state, "SetHideOtherRoleEffect", StatHelper.SetHideOtherRoleEffect);
-        Getter(state, "GetHideOtherRoleEffect", StatHelper.GetHideOtherRoleEffect);
-        Setter(state, "SetHideSceneEffect", StatHelper.SetHideSceneEffect);
-        Getter(state, "GetHideSceneEffect", StatHelper.GetHideSceneEffect);
-        Setter(state, "SetOpenLogDebug", StatHelper.SetOpenLogDebug);
-        Getter(state, "GetOpenLogDebug", StatHelper.GetOpenLogDebug);
-        Setter(state, "SetOpenLogModelDebug", StatHelper.SetOpenLogModelDebug);
-        Getter(state, "GetOpenLogModelDebug", StatHelper.GetOpenLogModelDebug);
-        Setter(state, "SetOpenLogEffectDebug", StatHelper.SetOpenLogEffectDebug);
-        Getter(state, "GetOpenLogEffectDebug", StatHelper.GetOpenLogEffectDebug);
-        Getter(state, "getEnableFpsPanel", StatHelper.getEnableFpsPanel);
-        Setter(state, "setEnableFpsPanel", StatHelper.setEnableFpsPanel);
+        Getter(state, "GetEnableGUI", static o => o.GetEnableGUI());
+        Getter(state, "GetEnableGUIDetail", static o => o.GetEnableGUIDetail());
+        Setter(state, "SetEnableGUI", static (o, on) => o.SetEnableGUI(on));
+        Setter(state, "SetEnableGUIDetail", static (o, on) => o.SetEnableGUIDetail(on));
+        Setter(state, "SetEnableDisplayPerformance", static (o, on) => o.SetEnableDisplayPerformance(on));
+        Setter(state, "SetEnableDisplayFpsOnly", static (o, on) => o.SetEnableDisplayFpsOnly(on));
+        Setter(state, "SetEnableDisplayMemOnly", static (o, on) => o.SetEnableDisplayMemOnly(on));
+        Setter(state, "SetEnablePrintStatSpf", static (o, on) => o.SetEnablePrintStatSpf(on));
+        Setter(state, "SetHideAllEffect", static (o, on) => o.SetHideAllEffect(on));
+        Getter(state, "GetHideAllEffect", static o => o.GetHideAllEffect());
+        Setter(state, "SetHideMainRoleEffect", static (o, on) => o.SetHideMainRoleEffect(on));
+        Getter(state, "GetHideMainRoleEffect", static o => o.GetHideMainRoleEffect());
+        Setter(state, "SetHideOtherRoleEffect", static (o, on) => o.SetHideOtherRoleEffect(on));
+        Getter(state, "GetHideOtherRoleEffect", static o => o.GetHideOtherRoleEffect());
+        Setter(state, "SetHideSceneEffect", static (o, on) => o.SetHideSceneEffect(on));
+        Getter(state, "GetHideSceneEffect", static o => o.GetHideSceneEffect());
+        Setter(state, "SetOpenLogDebug", static (o, on) => o.SetOpenLogDebug(on));
+        Getter(state, "GetOpenLogDebug", static o => o.GetOpenLogDebug());
+        Setter(state, "SetOpenLogModelDebug", static (o, on) => o.SetOpenLogModelDebug(on));
+        Getter(state, "GetOpenLogModelDebug", static o => o.GetOpenLogModelDebug());
+        Setter(state, "SetOpenLogEffectDebug", static (o, on) => o.SetOpenLogEffectDebug(on));
+        Getter(state, "GetOpenLogEffectDebug", static o => o.GetOpenLogEffectDebug());
+        Getter(state, "getEnableFpsPanel", static o => o.getEnableFpsPanel());
+        Setter(state, "setEnableFpsPanel", static (o, on) => o.setEnableFpsPanel(on));
         Call(state, "ShowTextureList", StatHelper.ShowTextureList);
         Call(state, "PrintMemPerformanceLog", StatHelper.PrintMemPerformanceLog);
         state.RegisterFunction("AlertWindow", &AlertWindow);
@@ -67,15 +67,15 @@ public static unsafe class StatHelperWrap
         Text(state, "LogTimeMS", StatHelper.LogTimeMS);
         LuaStandardMembers.RegisterEquals(state, Style);
         LuaStandardMembers.RegisterToString(state);
-        Switch(state, "m_enable_gui", () => StatHelper.m_enable_gui, v => StatHelper.m_enable_gui = v);
-        Switch(state, "m_enable_gui_detail", () => StatHelper.m_enable_gui_detail, v => StatHelper.m_enable_gui_detail = v);
-        Switch(state, "m_display_stats_performance", () => StatHelper.m_display_stats_performance, v => StatHelper.m_display_stats_performance = v);
-        Switch(state, "enableFpsPanel", () => StatHelper.enableFpsPanel, v => StatHelper.enableFpsPanel = v);
-        Switch(state, "mLuaMgrUpdate", () => StatHelper.mLuaMgrUpdate, v => StatHelper.mLuaMgrUpdate = v);
-        Switch(state, "mXClientUpdate", () => StatHelper.mXClientUpdate, v => StatHelper.mXClientUpdate = v);
+        Switch(state, "m_enable_gui", static o => o.m_enable_gui, static (o, v) => o.m_enable_gui = v);
+        Switch(state, "m_enable_gui_detail", static o => o.m_enable_gui_detail, static (o, v) => o.m_enable_gui_detail = v);
+        Switch(state, "m_display_stats_performance", static o => o.m_display_stats_performance, static (o, v) => o.m_display_stats_performance = v);
+        Switch(state, "enableFpsPanel", static o => o.enableFpsPanel, static (o, v) => o.enableFpsPanel = v);
+        Switch(state, "mLuaMgrUpdate", static o => o.mLuaMgrUpdate, static (o, v) => o.mLuaMgrUpdate = v);
+        Switch(state, "mXClientUpdate", static o => o.mXClientUpdate, static (o, v) => o.mXClientUpdate = v);
         state.RegisterVariable("count_Fps", &get_count_Fps, &set_count_Fps);
         state.RegisterVariable("count_frame", &get_count_frame, &set_count_frame);
-        Switch(state, "start_count", () => StatHelper.start_count, v => StatHelper.start_count = v);
+        Switch(state, "start_count", static o => o.start_count, static (o, v) => o.start_count = v);
         state.RegisterVariable("mErrorPrint", &get_mErrorPrint, &set_mErrorPrint);
         state.RegisterVariable("mPSCnt", &get_mPSCnt, &set_mPSCnt);
         state.RegisterVariable("m_upload_lua_error", &get_m_upload_lua_error, &set_m_upload_lua_error);
@@ -83,30 +83,30 @@ public static unsafe class StatHelperWrap
         state.EndClass();
     }
 
-    private static void Setter(LuaState state, string name, Action<bool> set) => state.RegisterFunction(name, &SetSwitch, set);
+    private static void Setter(LuaState state, string name, Action<StatHelper, bool> set) => state.RegisterFunction(name, &SetSwitch, set);
 
-    private static void Getter(LuaState state, string name, Func<bool> get) => state.RegisterFunction(name, &GetSwitch, get);
+    private static void Getter(LuaState state, string name, Func<StatHelper, bool> get) => state.RegisterFunction(name, &GetSwitch, get);
 
     private static void Call(LuaState state, string name, Action call) => state.RegisterFunction(name, &CallPlain, call);
 
     private static void Text(LuaState state, string name, Action<string> call) => state.RegisterFunction(name, &CallText, call);
 
-    private static void Switch(LuaState state, string name, Func<bool> get, Action<bool> set) =>
+    private static void Switch(LuaState state, string name, Func<StatHelper, bool> get, Action<StatHelper, bool> set) =>
         state.RegisterVariable(name, &GetInstanceSwitch, &SetInstanceSwitch, new SwitchVariable(name, get, set));
 
-    // an instance variable of the script class over a switch the client shares
-    private sealed record SwitchVariable(string Name, Func<bool> Get, Action<bool> Set);
+    // an instance variable of the script class over one of the helper's switches
+    private sealed record SwitchVariable(string Name, Func<StatHelper, bool> Get, Action<StatHelper, bool> Set);
 
     [UnmanagedCallersOnly]
-    private static int SetSwitch(nint l) => LuaBind.Method<StatHelper>(l, 1, static (l, _) =>
+    private static int SetSwitch(nint l) => LuaBind.Method<StatHelper>(l, 1, static (l, o) =>
     {
         var value = LuaStack.CheckBoolean(l, 2, Style);
-        LuaBind.Datum<Action<bool>>(l)(value);
+        LuaBind.Datum<Action<StatHelper, bool>>(l)(o!, value);
         return 0;
     }, Style);
 
     [UnmanagedCallersOnly]
-    private static int GetSwitch(nint l) => LuaBind.Method<StatHelper>(l, 0, static (l, _) => LuaBind.Return(l, LuaBind.Datum<Func<bool>>(l)()), Style);
+    private static int GetSwitch(nint l) => LuaBind.Method<StatHelper>(l, 0, static (l, o) => LuaBind.Return(l, LuaBind.Datum<Func<StatHelper, bool>>(l)(o!)), Style);
 
     [UnmanagedCallersOnly]
     private static int CallPlain(nint l) => LuaBind.Method<StatHelper>(l, 0, static (l, _) =>
@@ -127,14 +127,14 @@ public static unsafe class StatHelperWrap
     private static int GetInstanceSwitch(nint l)
     {
         var variable = LuaBind.Datum<SwitchVariable>(l);
-        return LuaBind.Get<StatHelper>(l, variable.Name, (l, _) => LuaStack.Push(l, variable.Get()));
+        return LuaBind.Get<StatHelper>(l, variable.Name, (l, o) => LuaStack.Push(l, variable.Get(o)));
     }
 
     [UnmanagedCallersOnly]
     private static int SetInstanceSwitch(nint l)
     {
         var variable = LuaBind.Datum<SwitchVariable>(l);
-        return LuaBind.Set<StatHelper, bool>(l, variable.Name, static (l, p) => LuaStack.CheckBoolean(l, p, Style), (_, v) => variable.Set(v));
+        return LuaBind.Set<StatHelper, bool>(l, variable.Name, static (l, p) => LuaStack.CheckBoolean(l, p, Style), (o, v) => variable.Set(o, v));
     }
 
     [UnmanagedCallersOnly]
@@ -147,19 +147,12 @@ public static unsafe class StatHelperWrap
     private static int GetNowFPS(nint l) => LuaBind.Method<StatHelper>(l, 0, static (l, o) => LuaBind.Return(l, (double)o!.GetNowFPS()), Style);
 
     [UnmanagedCallersOnly]
-    private static int AlertWindow(nint l) => LuaBind.Guard(l, static l =>
+    private static int AlertWindow(nint l) => LuaBind.Method<StatHelper>(l, 3, static (l, o) =>
     {
-        var count = LuaStack.ArgumentCount(l);
-        if (count is not (3 or 4))
-        {
-            throw LuaStack.InvalidArguments(l, "StatHelper", "AlertWindow");
-        }
-
-        _ = LuaStack.CheckObject<StatHelper>(l, 1);
         var title = LuaStack.CheckString(l, 2);
         var text = LuaStack.CheckString(l, 3);
-        var upload = count == 3 || LuaStack.CheckBoolean(l, 4, Style);
-        StatHelper.AlertWindow(title!, text!, upload);
+        var upload = LuaStack.CheckBoolean(l, 4, Style);
+        o!.AlertWindow(title!, text!, upload);
         return 0;
     }, Style);
 
@@ -167,11 +160,11 @@ public static unsafe class StatHelperWrap
     private static int StrToMD5(nint l) => LuaBind.Method<StatHelper>(l, 1, static (l, _) => LuaBind.Return(l, StatHelper.StrToMD5(LuaStack.CheckString(l, 2)!)), Style);
 
     [UnmanagedCallersOnly]
-    private static int UpLoadError(nint l) => LuaBind.Method<StatHelper>(l, 2, static (l, _) =>
+    private static int UpLoadError(nint l) => LuaBind.Method<StatHelper>(l, 2, static (l, o) =>
     {
         var title = LuaStack.CheckString(l, 2);
         var text = LuaStack.CheckString(l, 3);
-        StatHelper.upLoadError(title!, text!);
+        o!.upLoadError(title!, text!);
         return 0;
     }, Style);
 
@@ -179,16 +172,16 @@ public static unsafe class StatHelperWrap
     private static int EndTimer(nint l) => LuaBind.Method<StatHelper>(l, 1, static (l, _) => LuaBind.Return(l, (double)StatHelper.EndTimer(LuaStack.CheckString(l, 2)!)), Style);
 
     [UnmanagedCallersOnly]
-    private static int get_count_Fps(nint l) => LuaBind.Get<StatHelper>(l, "count_Fps", static (l, _) => LuaStack.Push(l, (double)StatHelper.count_Fps));
+    private static int get_count_Fps(nint l) => LuaBind.Get<StatHelper>(l, "count_Fps", static (l, o) => LuaStack.Push(l, (double)o.count_Fps));
 
     [UnmanagedCallersOnly]
-    private static int set_count_Fps(nint l) => LuaBind.Set<StatHelper, float>(l, "count_Fps", LuaStack.CheckSingle, static (_, v) => StatHelper.count_Fps = v);
+    private static int set_count_Fps(nint l) => LuaBind.Set<StatHelper, float>(l, "count_Fps", LuaStack.CheckSingle, static (o, v) => o.count_Fps = v);
 
     [UnmanagedCallersOnly]
-    private static int get_count_frame(nint l) => LuaBind.Get<StatHelper>(l, "count_frame", static (l, _) => LuaStack.Push(l, (double)StatHelper.count_frame));
+    private static int get_count_frame(nint l) => LuaBind.Get<StatHelper>(l, "count_frame", static (l, o) => LuaStack.Push(l, (double)o.count_frame));
 
     [UnmanagedCallersOnly]
-    private static int set_count_frame(nint l) => LuaBind.Set<StatHelper, float>(l, "count_frame", LuaStack.CheckSingle, static (_, v) => StatHelper.count_frame = v);
+    private static int set_count_frame(nint l) => LuaBind.Set<StatHelper, float>(l, "count_frame", LuaStack.CheckSingle, static (o, v) => o.count_frame = v);
 
     [UnmanagedCallersOnly]
     private static int get_mErrorPrint(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, StatHelper.mErrorPrint), Style);

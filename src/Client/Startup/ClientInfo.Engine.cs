@@ -75,18 +75,18 @@ public static partial class ClientInfo
             RemoteLog.Instance.Init(hostName ?? string.Empty, port);
         }
 
-        StatHelper.SetEnableGUI(ReadFlag("DisplayModule.display_stats"));
-        StatHelper.SetEnableGUIDetail(ReadFlag("DisplayModule.display_stats_detail"));
+        StatHelper.Instance.SetEnableGUI(ReadFlag("DisplayModule.display_stats"));
+        StatHelper.Instance.SetEnableGUIDetail(ReadFlag("DisplayModule.display_stats_detail"));
 
         // The UI camera debug switch has no effect in this client; the key is read like its neighbours.
         _ = ReadFlag("EngineModule.debug_ui_camera");
         var gcTime = 0.0;
         ReadDouble("EngineModule.gc_time", ref gcTime);
         ClientProxy.SetGCDelayTime(gcTime);
-        StatHelper.SetEnableDisplayPerformance(ReadFlag("DisplayModule.display_stats_performance"));
-        StatHelper.SetEnableDisplayFpsOnly(ReadFlag("DisplayModule.display_stats_fps_only"));
-        StatHelper.SetEnableDisplayMemOnly(ReadFlag("DisplayModule.display_stats_mem_only"));
-        StatHelper.SetEnablePrintStatSpf(ReadFlag("PerformancePrintModule.print_stats_spf"));
+        StatHelper.Instance.SetEnableDisplayPerformance(ReadFlag("DisplayModule.display_stats_performance"));
+        StatHelper.Instance.SetEnableDisplayFpsOnly(ReadFlag("DisplayModule.display_stats_fps_only"));
+        StatHelper.Instance.SetEnableDisplayMemOnly(ReadFlag("DisplayModule.display_stats_mem_only"));
+        StatHelper.Instance.SetEnablePrintStatSpf(ReadFlag("PerformancePrintModule.print_stats_spf"));
         ReadBool("PerformancePrintModule.print_performance_log", ref PerformanceModule.print_performance_log);
         ReadBool("PerformancePrintModule.print_fps_static", ref PerformanceModule.print_fps_static);
         ReadBool("PerformancePrintModule.print_mem_static", ref PerformanceModule.print_mem_static);

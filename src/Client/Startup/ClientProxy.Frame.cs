@@ -58,7 +58,7 @@ public sealed partial class ClientProxy
             PerfLogWriter.End(ScriptSection);
         }
 
-        if (StatHelper.ClientUpdateOn)
+        if (StatHelper.Instance.mXClientUpdate)
         {
             if (sample)
             {
@@ -108,7 +108,7 @@ public sealed partial class ClientProxy
             return;
         }
 
-        if (StatHelper.LuaUpdateOn)
+        if (StatHelper.Instance.mLuaMgrUpdate)
         {
             LuaScriptMgr.GetInstance().UpdateScripts(now - _lastLuaUpdateTime);
             _lastLuaUpdateTime = now;

@@ -5,7 +5,7 @@ namespace Native.Logging;
 /// <summary>
 /// The process's open log files, one <see cref="SharedLogFile"/> per path. The first user of a path in a run
 /// starts the file afresh (the previous run's copy has been saved by then); later users share that file, and a
-/// file closed and opened again in the same run is appended to.
+/// file closed and opened again in the same run is appended to, unless its new user asks to start afresh.
 /// </summary>
 public static class LogFileTable
 {
@@ -18,7 +18,11 @@ public static class LogFileTable
     /// old file could not be removed (the new lines are then appended to it). Returns null when the file cannot
     /// be opened at all.
     /// </summary>
-    public static SharedLogFile? Acquire(string path, out Exception? deleteFailure, out Exception? openFailure)
+    /// <param name="startAfresh">
+    /// Removes an existing file even when this run wrote it before, as long as nobody in the process holds it
+    /// open (a user that holds it is joined instead: removing the file under it would lose its lines).
+    /// </param>
+    public static SharedLogFile? Acquire(string path, out Exception? deleteFailure, out Exception? openFailure, bool startAfresh = false)
     {
         deleteFailure = null;
         openFailure = null;
@@ -28,7 +32,7 @@ public static class LogFileTable
             if (!Files.TryGetValue(key, out var file))
             {
                 // a file closed and opened again in the same run keeps what this run already wrote
-                if (Started.Add(key) && File.Exists(path))
+                if ((Started.Add(key) || startAfresh) && File.Exists(path))
                 {
                     try
                     {

@@ -48,7 +48,7 @@ public sealed class QLogWrapTests : LogFixture
     [InlineData("QLog.PerformanceLog()", "invalid arguments to method: QLog.PerformanceLog")]
     [InlineData("QLog.PerformanceLog(true)", "invalid arguments to method: QLog.PerformanceLog")]
     [InlineData("QLog.New(1)", "invalid arguments to ctor method: QLog.New")]
-    [InlineData("QLog.OpenLog(1)", "QLog.OpenLog: the log is already open")]
+    [InlineData("QLog.OpenLog(1)", "An item with the same key has already been added")]
     [InlineData("QLog.m_out_to_file = nil", "bad argument #2")]
     public void Refused_calls_raise_and_write_nothing(string script, string start)
     {

@@ -37,17 +37,46 @@ public sealed class StatHelperBindingCaseTests : DiagnosticsFixture
     public void Row(string file, string name) => BindingCases.Run(_state, file, name);
 
     [Fact]
+    public void Each_world_s_helper_keeps_its_own_switches_counters_and_uploaded_texts()
+    {
+        _state.DoString("""
+            local h = StatHelper.Instance()
+            h:SetEnableGUI(true)
+            h:SetHideAllEffect(true)
+            h:SetOpenLogDebug(true)
+            h:setXClientUpdate(false)
+            h.count_frame = 5
+            StatHelper.mErrorPrint = true
+            h:AlertWindow("t", "alerted here", false)
+            h:upLoadError("t", "the same text")
+            """);
+        using var other = EngineHost.CreateHeadless();
+        var read = _state.DoString("""
+            local h = StatHelper.Instance()
+            h:upLoadError("t", "the same text")
+            return h:GetEnableGUI(), h:GetHideAllEffect(), h:GetOpenLogDebug(), h.mXClientUpdate, h.count_frame
+            """);
+        Assert.Empty(Client.AppServices.Diagnostics.StatHelper.Instance.AlertTexts);
+        EngineWorld.MakeCurrent(Engine.World);
+        Assert.Equal(["alerted here"], Client.AppServices.Diagnostics.StatHelper.Instance.AlertTexts);
+
+        Assert.Equal([false, false, false, true, 1.0], read.Select(v => v is long n ? (double)n : v));
+        Assert.Equal(2, LinesWith("start upload t error").Count);
+        Assert.True((bool)_state.DoString("return StatHelper.Instance():GetEnableGUI()")[0]!);
+    }
+
+    [Fact]
     public void The_switch_functions_log_the_debug_switches_and_AlertWindow_queues_while_error_printing_is_on()
     {
         _state.DoString("""
             local h = StatHelper.CreateInstance()
             h:SetOpenLogDebug(true)
             StatHelper.mErrorPrint = true
-            h:AlertWindow("t", "first")
+            h:AlertWindow("t", "first", true)
             h:AlertWindow("t", "second", false)
             """);
 
-        Assert.Equal(["first", "second"], Client.AppServices.Diagnostics.StatHelper.AlertTexts);
+        Assert.Equal(["first", "second"], Client.AppServices.Diagnostics.StatHelper.Instance.AlertTexts);
         Assert.Single(LinesWith("set log debug : True"));
     }
 }

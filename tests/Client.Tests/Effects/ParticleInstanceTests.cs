@@ -286,5 +286,5 @@ public sealed class ParticleInstanceTests : IDisposable
         Assert.False(EngineObject.IsAlive(mainObj));
     }
 
-    private static void StatHelperSwitch(bool on) => Client.AppServices.Diagnostics.StatHelper.SetHideAllEffect(on);
+    private static void StatHelperSwitch(bool on) => Client.AppServices.Diagnostics.StatHelper.Instance.SetHideAllEffect(on);
 }

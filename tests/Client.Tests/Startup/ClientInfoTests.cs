@@ -145,8 +145,8 @@ public sealed class ClientInfoTests : IDisposable
         Assert.True(ClientProxy.m_upload_engine_error);
         Assert.False(_rig.Service.m_check_md5);
         Assert.False(_rig.Service.m_db_synchronous_off);
-        Assert.True(StatHelper.GetEnableGUI());
-        Assert.False(StatHelper.GetEnableGUIDetail());
+        Assert.True(StatHelper.Instance.GetEnableGUI());
+        Assert.False(StatHelper.Instance.GetEnableGUIDetail());
         Assert.False(ClientInfo.openDebugModule);
         Assert.Equal(2, ClientInfo.effectLoadMode);
         Assert.Equal("a.png,b.png", ClientInfo.loadingBackgroundImages);

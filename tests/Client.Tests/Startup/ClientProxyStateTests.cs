@@ -30,7 +30,7 @@ public sealed class ClientProxyStateTests : IDisposable
                 _lines.Add((level, text));
             }
         };
-        QLog.AddListener(_listener);
+        QLog.AddLineTap(_listener);
         QLog.AlertWindow = (title, _, _) => _alerts.Add(title);
         ClientProxy.Reset();
         ClientProxy.mGCDelayTime = 3600;
@@ -38,7 +38,7 @@ public sealed class ClientProxyStateTests : IDisposable
 
     public void Dispose()
     {
-        QLog.RemoveListener(_listener);
+        QLog.RemoveLineTap(_listener);
         QLog.AlertWindow = _alert;
         ClientProxy.Reset();
         ClientProxy.mGCDelayTime = 3600;

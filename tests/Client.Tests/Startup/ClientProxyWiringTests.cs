@@ -79,7 +79,7 @@ public sealed class ClientProxyWiringTests : IDisposable
         // a child below a listed template is not listed
         new GameObject("deeper").Transform.SetParent(template.Transform, false);
         StatHelper.GetModelTemplatePoolNodeAllInfo();
-        StatHelper.SetOpenLogDebug(true);
+        StatHelper.Instance.SetOpenLogDebug(true);
         try
         {
             StatHelper.GetModelTemplatePoolNodeAllInfo();
@@ -87,7 +87,7 @@ public sealed class ClientProxyWiringTests : IDisposable
         }
         finally
         {
-            StatHelper.SetOpenLogDebug(false);
+            StatHelper.Instance.SetOpenLogDebug(false);
         }
 
         string[] header = ["------------------------------------------------------", "modelName    meshRenderExist    skinnedMeshRenderExist    matExist    animationExits"];

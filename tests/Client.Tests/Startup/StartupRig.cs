@@ -28,6 +28,8 @@ public sealed class StartupRig : IDisposable
 
     public StartupRig()
     {
+        // a client started here opens the client log as its process's first client does: the log opens once a process
+        Client.AppServices.Log.QLog.ResetForTests();
         Sandbox = new UpdateSandbox();
         Engine = EngineHost.CreateHeadless(Sandbox.Writable, o => o.PackageDirectory = Sandbox.ReadOnly);
         Sandbox.Bind(Engine.World);
@@ -75,6 +77,12 @@ public sealed class StartupRig : IDisposable
     {
         KeepFacadeHooks();
         GiveBindings(engine ?? Engine);
+        if (Client.AppServices.Log.QLog.IsOpen)
+        {
+            // the next start of the client is a process of its own, whose log is not open yet
+            Client.AppServices.Log.QLog.ResetForTests();
+        }
+
         var proxy = new GameObject("Main Camera").AddComponent<ClientProxy>();
         Xunit.Assert.Same(proxy, ClientProxy.instance);
         (engine ?? Engine).StepFrames(3, 1.0 / 60.0);

@@ -24,7 +24,7 @@ public sealed class LogCapture : IDisposable
                 onLine?.Invoke(level, text);
             }
         };
-        QLog.AddListener(_listener);
+        QLog.AddLineTap(_listener);
     }
 
     public IReadOnlyList<(int Level, string Text)> Lines => [.. _lines];
@@ -37,5 +37,5 @@ public sealed class LogCapture : IDisposable
     /// <summary>Lines containing <paramref name="part"/>.</summary>
     public int CountContaining(string part) => _lines.Count(l => l.Text.Contains(part, StringComparison.Ordinal));
 
-    public void Dispose() => QLog.RemoveListener(_listener);
+    public void Dispose() => QLog.RemoveLineTap(_listener);
 }

@@ -34,7 +34,7 @@ public sealed class UpdateSandbox : IDisposable
                 Lines.Enqueue((level, text));
             }
         };
-        QLog.AddListener(_listener);
+        QLog.AddLineTap(_listener);
     }
 
     public string Root { get; }
@@ -60,6 +60,8 @@ public sealed class UpdateSandbox : IDisposable
     {
         using var scope = world.Enter();
         UpdatePaths.WritableRoot = Writable;
+        // the client's writable folder for its log files, as its start-up installs it (read per world)
+        QLog.WritableDirectory = static () => UpdatePaths.GetWritablePath(string.Empty);
         UpdatePaths.ReadOnlyRoot = ReadOnly;
         UpdatePaths.ResRoot = null;
         UpdatePaths.ResRootBak = null;
@@ -130,7 +132,7 @@ public sealed class UpdateSandbox : IDisposable
 
     public void Dispose()
     {
-        QLog.RemoveListener(_listener);
+        QLog.RemoveLineTap(_listener);
         UnlockFolders();
         Host.Dispose();
         try

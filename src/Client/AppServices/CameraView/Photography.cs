@@ -28,7 +28,7 @@ public sealed class Photography : Singleton<Photography>
     {
         mRect = new Rect(0f, 0f, Screen.Width, Screen.Height);
         mTexture = new Texture2D(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height), TextureFormat.RGB24, false) { Name = FolderName };
-        mSavePath = Application.PersistentDataPath.TrimEnd('/', '\\') + "/" + FolderName + "/";
+        mSavePath = Application.PersistentDataPath + "/" + FolderName + "/";
     }
 
     /// <summary>The local clock the saved names are stamped with; a test may set one.</summary>
@@ -40,6 +40,7 @@ public sealed class Photography : Singleton<Photography>
     /// camera's post-render effect when it has one (bloom, fog and grading in it); otherwise the camera renders once
     /// into a temporary texture of the given size.
     /// </summary>
+    /// <exception cref="NullReferenceException">No camera was given and there is no main camera.</exception>
     public void DoPhotography(RawImage? target, Camera? camera, int width, int height)
     {
         if (target is null || !target)
@@ -48,13 +49,8 @@ public sealed class Photography : Singleton<Photography>
         }
 
         camera = camera is not null && camera ? camera : Camera.Main;
-        if (camera is null)
-        {
-            QLog.LogWarning("Photography:DoPhotography no camera to take the photograph with");
-            return;
-        }
-
-        QLog.Log("Photography:DoPhotography mainCamera name: " + camera.GameObject.Name);
+        // without any camera the capture fails right here, at the camera's name
+        QLog.Log("Photography:DoPhotography mainCamera name: " + camera!.GameObject.Name);
         var source = PostRenderPicture(camera);
         var temporary = source is null;
         if (source is null)
@@ -91,12 +87,12 @@ public sealed class Photography : Singleton<Photography>
         }
     }
 
-    // The picture an enabled post-render effect on the camera kept of its last frame; null without one.
+    // The picture a post-render effect on the camera (enabled or not) kept of its last frame; null without one.
     private static RenderTexture? PostRenderPicture(Camera camera)
     {
         foreach (var component in camera.GameObject.GetComponents<IPostRenderPicture>())
         {
-            if (component is Behaviour { IsActiveAndEnabled: true } && component.GetPostRenderTexture() is { } picture && EngineObject.IsAlive(picture))
+            if (component.GetPostRenderTexture() is { } picture && EngineObject.IsAlive(picture))
             {
                 return picture;
             }
@@ -188,7 +184,7 @@ public sealed class Photography : Singleton<Photography>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            QLog.LogWarning("Photography:SavePhotography could not remove " + path + ": " + e.Message);
+            // the write's own failure is the one the caller gets
         }
     }
 }

@@ -6,6 +6,7 @@ namespace Client.AppServices.Device;
 public static partial class HardWareQuality
 {
     /// <summary>Applies the active record's far plane and per-layer cull distances to the main camera, when there is one.</summary>
+    /// <exception cref="IndexOutOfRangeException">A layer constant is 32 or more.</exception>
     public static void SetCameraQuality()
     {
         var info = GetQualityInfo();
@@ -27,10 +28,10 @@ public static partial class HardWareQuality
         camera.LayerCullDistances = distances;
     }
 
-    // a layer constant below 0 (or past the 32 layers) leaves its slot at 0, the far plane
+    // a layer constant below 0 leaves its slot at 0, the far plane; one past the 32 layers fails the step
     private static void Put(float[] distances, int layer, float distance)
     {
-        if (layer >= 0 && layer < distances.Length)
+        if (layer >= 0)
         {
             distances[layer] = distance;
         }

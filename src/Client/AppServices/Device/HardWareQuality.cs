@@ -136,20 +136,11 @@ public static partial class HardWareQuality
     public static bool SupportStencilBuffer() => supportStencilBuffer > 0;
 
     /// <summary>
-    /// Sets the minimum script update interval to one frame of <paramref name="frames"/> a second; 0 or less
-    /// removes the limit (with a warning) rather than storing a division by zero, which would stop the scripts.
+    /// Sets the minimum script update interval to one frame of <paramref name="frames"/> a second, the float division
+    /// 1 / frames as it comes: 0 gives infinity (after the next script update no further one runs), a negative rate a
+    /// negative interval (no limit).
     /// </summary>
-    public static void SetScriptFrame(int frames)
-    {
-        if (frames <= 0)
-        {
-            QLog.LogWarning("HardWareQuality.SetScriptFrame: {0} frames a second is no rate, the scripts update every frame", frames);
-            scriptUpdateDelta = 0f;
-            return;
-        }
-
-        scriptUpdateDelta = 1f / frames;
-    }
+    public static void SetScriptFrame(int frames) => scriptUpdateDelta = 1f / frames;
 
     public static void SetPixelLightCount(int count) => QualitySettings.PixelLightCount = count;
 

@@ -48,19 +48,19 @@ public sealed partial class PerformanceModule
         {
             return texture is Texture2D plain ? plain.Format.ToString() : TypeName(texture.GetType());
         }
-        catch (Exception ex) when (ex is InvalidOperationException or ObjectDisposedException or NotSupportedException)
+        catch (Exception)
         {
             return TypeName(texture.GetType());
         }
     }
 
-    /// <summary>Components counted by type, with the counts of scene objects, materials, meshes, textures and shaders.</summary>
+    /// <summary>Components counted by their type's full name, with the counts of scene objects, materials, meshes, textures and shaders under their type names.</summary>
     public void PrintVorelClassCount()
     {
         var counts = new OrderedDictionary<string, int>(StringComparer.Ordinal);
         foreach (var component in Alive<Component>())
         {
-            var name = TypeName(component.GetType());
+            var name = FullTypeName(component.GetType());
             counts[name] = counts.TryGetValue(name, out var n) ? n + 1 : 1;
         }
 

@@ -72,6 +72,6 @@ public sealed partial class PerformanceModule
     }
 
     // A share of the current memory in percent. The device reports no used memory on this platform, so the current
-    // memory is 0 there: its shares print 0.00 rather than the division's infinity or NaN.
-    private string Share(float kb) => (mCurrentMemKB == 0f ? 0f : kb * 100f / mCurrentMemKB).ToString("f2", CultureInfo.InvariantCulture);
+    // memory is 0 there and the shares print the division's result (Infinity, or NaN for a zero row).
+    private string Share(float kb) => (kb * 100f / mCurrentMemKB).ToString("f2", CultureInfo.InvariantCulture);
 }

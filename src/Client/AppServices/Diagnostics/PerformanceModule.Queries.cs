@@ -191,5 +191,8 @@ public sealed partial class PerformanceModule
 
     private static long MemoryOf<T>() where T : EngineObject => Alive<T>().Sum(Profiler.GetRuntimeMemorySizeLong);
 
-    private static string TypeName(Type type) => type.FullName ?? type.Name;
+    // the listings name a type by its name; only the component census uses the full name
+    private static string TypeName(Type type) => type.Name;
+
+    private static string FullTypeName(Type type) => type.FullName ?? type.Name;
 }

@@ -64,16 +64,30 @@ public sealed partial class PerformanceModule
     /// <summary>Guards the fold, pushed samples and queue samples.</summary>
     public bool mStatEnabled = true;
 
-    /// <summary>Makes a module; <see cref="Instance"/> is the one the client and the scripts use.</summary>
+    /// <summary>
+    /// Makes a module with an empty statistic type list; <see cref="Instance"/> is the one the client and the scripts
+    /// use, and the only one whose list is filled for it.
+    /// </summary>
     public PerformanceModule()
     {
-        InitStatTypes();
     }
 
-    /// <summary>The single module, made on first use.</summary>
-    public static PerformanceModule Instance => _instance ??= new PerformanceModule();
+    /// <summary>The single module, made on first use with its statistic type list filled.</summary>
+    public static PerformanceModule Instance
+    {
+        get
+        {
+            if (_instance is null)
+            {
+                _instance = new PerformanceModule();
+                _instance.InitStatTypes();
+            }
 
-    /// <summary>A further module for the scripts; it shares the switches and tables of every other.</summary>
+            return _instance;
+        }
+    }
+
+    /// <summary>A further module for the scripts; it shares the switches and tables of every other, and its statistic type list stays empty.</summary>
     public static PerformanceModule New() => new();
 
     /// <summary>

@@ -25,8 +25,10 @@ public sealed partial class StatHelper
 
     public const int UploadAttempts = 3;
 
-    private static readonly List<string> AlertQueue = [];
-    private static readonly HashSet<string> Uploaded = new(StringComparer.Ordinal);
+    // errors are alerted from any thread: the queue and the uploaded set are guarded by the instance's lock
+    private readonly Lock _alertGate = new();
+    private readonly List<string> _alertQueue = [];
+    private readonly HashSet<string> _uploaded = new(StringComparer.Ordinal);
 
     /// <summary>The request queue error reports go through; the running client's unless a test sets another.</summary>
     internal static Func<HttpAccessor> Http
@@ -51,28 +53,28 @@ public sealed partial class StatHelper
     private static StatReportLinks Links => ManagerSet.Current.Get<StatReportLinks>();
 
     /// <summary>The texts waiting in the alert window, oldest first.</summary>
-    public static IReadOnlyList<string> AlertTexts
+    public IReadOnlyList<string> AlertTexts
     {
         get
         {
-            lock (Gate)
+            lock (_alertGate)
             {
-                return [.. AlertQueue];
+                return [.. _alertQueue];
             }
         }
     }
 
     /// <summary>Queues an error text for the alert window (at most six wait) and uploads it once. Safe from any thread.</summary>
-    public static void AlertWindow(string title, string text, bool upload)
+    public void AlertWindow(string title, string text, bool upload)
     {
         text ??= string.Empty;
         if (mErrorPrint)
         {
-            lock (Gate)
+            lock (_alertGate)
             {
-                if (AlertQueue.Count < AlertQueueLimit)
+                if (_alertQueue.Count < AlertQueueLimit)
                 {
-                    AlertQueue.Add(text);
+                    _alertQueue.Add(text);
                 }
             }
         }
@@ -84,13 +86,13 @@ public sealed partial class StatHelper
     }
 
     /// <summary>Removes the oldest queued text (the window's "close" button).</summary>
-    public static void CloseFirstAlert()
+    public void CloseFirstAlert()
     {
-        lock (Gate)
+        lock (_alertGate)
         {
-            if (AlertQueue.Count > 0)
+            if (_alertQueue.Count > 0)
             {
-                AlertQueue.RemoveAt(0);
+                _alertQueue.RemoveAt(0);
             }
         }
     }
@@ -99,13 +101,13 @@ public sealed partial class StatHelper
     public static string UploadKey(string text) => StrToMD5(text.Length >= LongErrorLength ? text[..UploadKeyLength] : text);
 
     /// <summary>Posts one error text to the configured error URL, once per key in this run.</summary>
-    public static void upLoadError(string title, string text)
+    public void upLoadError(string title, string text)
     {
         text ??= string.Empty;
         var key = UploadKey(text);
-        lock (Gate)
+        lock (_alertGate)
         {
-            if (!Uploaded.Add(key))
+            if (!_uploaded.Add(key))
             {
                 return;
             }

@@ -7,7 +7,7 @@ namespace Client.AppServices.Diagnostics;
 public sealed partial class StatHelper
 {
     /// <summary>The frame-rate graph on the main camera: on makes it (when there is a main camera), off removes it.</summary>
-    public static void setEnableFpsPanel(bool on)
+    public void setEnableFpsPanel(bool on)
     {
         enableFpsPanel = on;
         if (on)
@@ -20,7 +20,7 @@ public sealed partial class StatHelper
         }
     }
 
-    public static bool getEnableFpsPanel() => enableFpsPanel;
+    public bool getEnableFpsPanel() => enableFpsPanel;
 
     /// <summary>The performance module's texture list.</summary>
     public static void ShowTextureList() => PerformanceModule.Instance.ListTexture();

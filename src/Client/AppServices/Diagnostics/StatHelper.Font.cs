@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Client.UI.Resources;
 using Engine.UI;
 
@@ -34,9 +33,5 @@ public sealed partial class StatHelper
 
         _fontLookedUp = true;
         gui.Font = UIResManager.Instance?.GetDynamicsFont(UIResManager.MainFontName);
-        if (gui.Font is null)
-        {
-            QLog.LogWarning("StatHelper: no dynamic font {0}, statistics labels have no text", UIResManager.MainFontName);
-        }
     }
 }

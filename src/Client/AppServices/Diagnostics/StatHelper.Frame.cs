@@ -86,7 +86,7 @@ public sealed partial class StatHelper
     }
 
     // The scripts advance count_Fps; every count_frame frames the script call counter is reported and cleared.
-    private static void InteractionReport()
+    private void InteractionReport()
     {
         if (count_Fps != count_frame || !start_count)
         {

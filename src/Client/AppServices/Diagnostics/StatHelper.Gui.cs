@@ -86,11 +86,11 @@ public sealed partial class StatHelper
 
     private static void Row(float y, string text, GUIStyle style) => GUI.Label(new Rect(0f, y, 200f, 200f), text, style);
 
-    private static string? FirstAlert()
+    private string? FirstAlert()
     {
-        lock (Gate)
+        lock (_alertGate)
         {
-            return AlertQueue.Count > 0 ? AlertQueue[0] : null;
+            return _alertQueue.Count > 0 ? _alertQueue[0] : null;
         }
     }
 }

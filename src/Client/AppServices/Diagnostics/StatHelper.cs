@@ -10,8 +10,9 @@ namespace Client.AppServices.Diagnostics;
 /// ("[key_stat]" lines), the loop and debug switches other parts read, and the frame-rate graph switch.
 /// </summary>
 /// <remarks>
-/// Errors are alerted from any thread, so the switches, the alert queue, the uploaded set and the timers are
-/// static and guarded by one lock; only the main thread makes the scene object, measures and draws.
+/// The switches, counters, alert queue and uploaded set are the instance's; errors are alerted from any thread, so
+/// the queue and the set are guarded by the instance's lock. Only the main thread makes the scene object, measures
+/// and draws.
 /// </remarks>
 public sealed partial class StatHelper : MonoBehaviour, IGUIHandler
 {
@@ -22,8 +23,6 @@ public sealed partial class StatHelper : MonoBehaviour, IGUIHandler
 
     // one per engine world: the game runs one, tests run several side by side
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineWorld, StatHelper> Instances = new();
-
-    private static readonly Lock Gate = new();
 
     /// <summary>Error-level lines are queued for the on-screen alert ("PrintModule.error_printer").</summary>
     public static bool mErrorPrint;
@@ -68,8 +67,8 @@ public sealed partial class StatHelper : MonoBehaviour, IGUIHandler
     public static StatHelper Init()
     {
         var stats = CreateInstance();
-        QLog.AlertWindow = AlertWindow;
-        QLog.IsLogDebugOn = GetOpenLogDebug;
+        QLog.AlertWindow = static (title, text, upload) => Instance.AlertWindow(title, text, upload);
+        QLog.IsLogDebugOn = static () => Instance.GetOpenLogDebug();
         QLog.IsPrintMemStaticOn = static () => PerformanceModule.print_mem_static;
         ComponentRegistry.Register<CheckFPS>();
         return stats;

@@ -98,7 +98,7 @@ public sealed class StaticPanel : MonoBehaviour, IPostRenderHandler
 
     public void OnPostRender()
     {
-        if (!StatHelper.enableFpsPanel || _lineMaterial is null || !_lineMaterial)
+        if (!StatHelper.Instance.enableFpsPanel || _lineMaterial is null || !_lineMaterial)
         {
             return;
         }

@@ -25,18 +25,13 @@ public sealed class FileLogWriter
     /// <summary>Lines above this level are dropped.</summary>
     public int Threshold { get; } = QLog.LevelThreshold;
 
-    /// <summary>
-    /// The client's writable data folder (its writable path of an empty name) as the creator resolves it; the
-    /// client log's folder when none is given.
-    /// </summary>
-    public Func<string>? WritableFolder { get; init; }
-
     /// <summary>The file's full path once the first line opened it; empty before.</summary>
     public string FilePath => _path;
 
     /// <summary>
-    /// Remembers the folder (the writable data folder) and the file name, and keeps an existing file of that
-    /// name as "last_" + name. Once per object.
+    /// Remembers the folder (the client's writable data folder, its writable path of an empty name, read now on
+    /// the calling thread through <see cref="QLog.WritableDirectory"/>) and the file name, and keeps an existing
+    /// file of that name as "last_" + name. Once per object; with no folder the object writes nothing.
     /// </summary>
     /// <param name="level">Accepted and not used.</param>
     /// <exception cref="InvalidOperationException">The object was opened before; its file stays.</exception>
@@ -47,7 +42,7 @@ public sealed class FileLogWriter
             throw new InvalidOperationException("FileLogWriter.OpenLog: " + _fileName + " is already open");
         }
 
-        _logDirectory = (WritableFolder ?? QLog.WritableDirectory)?.Invoke() ?? string.Empty;
+        _logDirectory = QLog.WritableDirectory?.Invoke() ?? string.Empty;
         for (var i = 0; i < LogFiles.LevelNames.Length; i++)
         {
             _levelNames.Add(i, LogFiles.LevelNames[i]);
@@ -110,7 +105,8 @@ public sealed class FileLogWriter
             }
 
             _path = Path.Combine(_logDirectory, _fileName).Replace('\\', '/');
-            _file = LogFileTable.Acquire(_path, out var deleteFailure, out var openFailure);
+            // a new object starts its file afresh, also when an earlier one of this run wrote it
+            _file = LogFileTable.Acquire(_path, out var deleteFailure, out var openFailure, startAfresh: true);
             if (deleteFailure is not null)
             {
                 QLog.LogError(" delete file failed  {0} ", deleteFailure);

@@ -3,42 +3,46 @@ namespace Client.AppServices.Log;
 public sealed partial class QLog
 {
     private static readonly object ListenerGate = new();
-    private static Action<int, string>[] _listeners = [];
+    private static Action<int, string>[] _lineTaps = [];
 
-    /// <summary>Adds a listener that receives (level, text) of every line the log takes, without prefix.</summary>
-    public static void AddListener(Action<int, string> listener)
+    /// <summary>
+    /// Adds a receiver for tests (and the in-house test and benchmark runs) of (level, text) of every line the log
+    /// takes, without prefix, whatever the file switches say. The client itself installs none.
+    /// </summary>
+    internal static void AddLineTap(Action<int, string> tap)
     {
         lock (ListenerGate)
         {
-            _listeners = [.. _listeners, listener];
+            _lineTaps = [.. _lineTaps, tap];
         }
     }
 
-    /// <summary>Removes a listener added with <see cref="AddListener"/>.</summary>
-    public static void RemoveListener(Action<int, string> listener)
+    /// <summary>Removes a receiver added with <see cref="AddLineTap"/>.</summary>
+    internal static void RemoveLineTap(Action<int, string> tap)
     {
         lock (ListenerGate)
         {
-            _listeners = Array.FindAll(_listeners, l => l != listener);
+            _lineTaps = Array.FindAll(_lineTaps, t => t != tap);
         }
     }
 
     private static void Notify(int level, string text)
     {
-        if (level > LevelThreshold || text.Length == 0)
+        var taps = _lineTaps;
+        if (taps.Length == 0 || level > LevelThreshold || text.Length == 0)
         {
             return;
         }
 
-        foreach (var listener in _listeners)
+        foreach (var tap in taps)
         {
             try
             {
-                listener(level, text);
+                tap(level, text);
             }
             catch (Exception)
             {
-                // a failing listener never breaks the caller's line
+                // a failing receiver never breaks the caller's line
             }
         }
     }

@@ -10,27 +10,17 @@ public sealed partial class QLog
 
     /// <summary>
     /// Opens the log once per run: the log folder, the level names, the copy of the previous "client.log" as
-    /// "last_client.log", the script host's log sinks and the native agents. A second call changes nothing.
+    /// "last_client.log", the script host's log sinks and the native agents.
     /// </summary>
     /// <param name="level">Accepted and not used (the client host passes 5).</param>
+    /// <exception cref="ArgumentException">
+    /// The log is open already: the level names are registered. The folder is taken again; no file or agent is touched.
+    /// </exception>
     public static void OpenLog(int level)
     {
-        string? refusal = null;
         lock (OutputGate)
         {
-            if (LevelNames.Count > 0)
-            {
-                refusal = "QLog.OpenLog: the log is already open";
-            }
-            else
-            {
-                OpenLocked();
-            }
-        }
-
-        if (refusal is not null)
-        {
-            LogError(refusal);
+            OpenLocked();
         }
     }
 
@@ -54,7 +44,7 @@ public sealed partial class QLog
     {
         lock (OutputGate)
         {
-            if (LevelNames.Count == 0 || _performanceAgent is not null || _logDirectory.Length == 0 || !SafeSwitch(IsPrintMemStaticOn))
+            if (LevelNames.Count == 0 || _performanceAgent is not null || !SafeSwitch(IsPrintMemStaticOn))
             {
                 return;
             }
@@ -108,12 +98,6 @@ public sealed partial class QLog
 
         LogBridge.SetSinks(Log, LogWarning, LogError, LuaLog);
         NativeSetup.WireLog();
-        if (directory.Length == 0)
-        {
-            ReportOnConsole("QLog: no writable folder, the log files stay closed");
-            return;
-        }
-
         var clientLog = Path.Combine(directory, LogFiles.ClientLogName);
         _engineAgent = NewAgent(clientLog, "Engine");
         _scriptAgent = NewAgent(clientLog, "Lua");

@@ -9,9 +9,8 @@ namespace Client.AppServices.Log;
 /// </summary>
 /// <remarks>
 /// Logging never throws to its caller and is safe from any thread: formatting uses a buffer per thread and
-/// one lock keeps the file output of concurrent lines apart. Listeners added with <see cref="AddListener"/>
-/// see every line the log takes (level 5 or lower, not empty), whatever the file switches say; tests
-/// capture lines this way.
+/// one lock keeps the file output of concurrent lines apart. Tests see every line the log takes (level 5 or
+/// lower, not empty) through <see cref="AddLineTap"/>, whatever the file switches say.
 /// </remarks>
 public sealed partial class QLog
 {

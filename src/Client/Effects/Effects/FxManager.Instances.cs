@@ -32,7 +32,7 @@ public sealed partial class FxManager
         var poolKey = MakePoolKey(name, hideFxStrategy);
         instance.SetPoolKey(poolKey);
         GameObject? obj;
-        if (StatHelper.GetHideAllEffect() || (weight != 2 && !forceCreate && !IsWithinParticleBudget()))
+        if (StatHelper.Instance.GetHideAllEffect() || (weight != 2 && !forceCreate && !IsWithinParticleBudget()))
         {
             obj = GetPlaceholderObject(position);
             instance.SetPlaceholder(true);

@@ -27,7 +27,7 @@ public sealed partial class ModelObject
     /// </summary>
     public AttachedFX? AttachFx(AttachFxBuildInfo? info)
     {
-        if (info is null || string.IsNullOrEmpty(info.PSName) || StatHelper.GetHideAllEffect())
+        if (info is null || string.IsNullOrEmpty(info.PSName) || StatHelper.Instance.GetHideAllEffect())
         {
             return null;
         }

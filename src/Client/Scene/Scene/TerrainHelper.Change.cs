@@ -104,7 +104,7 @@ public sealed partial class TerrainHelper
         UpdateDelayFlag();
         if (_sceneReady && mLoadSceneBundleComplete)
         {
-            if (StatHelper.getEnableFpsPanel())
+            if (StatHelper.Instance.getEnableFpsPanel())
             {
                 StaticPanel.CreateInstance();
             }

@@ -92,6 +92,23 @@ public sealed class PhotographyTests : IDisposable
     }
 
     [Fact]
+    public void The_save_folder_is_the_persistent_folder_as_it_stands_followed_by_the_photography_folder()
+    {
+        using var slashed = EngineHost.CreateHeadless(_data + "/", o =>
+        {
+            o.ScreenWidth = Width;
+            o.ScreenHeight = Height;
+        });
+        Photo.Clock = () => Noon;
+
+        Assert.Equal(_data + "//Photography/", Photo.mSavePath);
+        var name = Photo.SavePhotography();
+
+        Assert.Contains(_log.Lines, l => l.Text == "Photography:SavePhotography save path is:" + _data + "//Photography/" + name);
+        Assert.True(File.Exists(Path.Combine(Folder, name)));
+    }
+
+    [Fact]
     public void Two_saves_within_one_second_give_two_files()
     {
         Util.DoPhotography(_image);
@@ -122,16 +139,49 @@ public sealed class PhotographyTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_target_does_nothing_silently_and_a_missing_camera_is_logged()
+    public void A_missing_target_does_nothing_silently_and_a_missing_camera_fails_the_capture_at_its_name()
     {
         Util.DoPhotography(null);
         Assert.Empty(_log.Lines);
         _camera.Tag = "Untagged";
-        Util.DoPhotography(_image);
+
+        Assert.Throws<NullReferenceException>(() => Util.DoPhotography(_image));
 
         Assert.Null(_image.Texture);
-        Assert.Single(_log.Lines, l => l.Text == "Photography:DoPhotography no camera to take the photograph with");
-        Assert.DoesNotContain(_log.Lines, l => l.Text.StartsWith("Photography:DoPhotography mainCamera", StringComparison.Ordinal));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void The_picture_kept_by_a_post_render_component_is_taken_enabled_or_not_while_it_is_alive(bool enabled, bool alive)
+    {
+        var picture = new RenderTexture(Width, Height, 24);
+        var green = new GameObject("Green Camera").AddComponent<Camera>();
+        green.ClearFlags = CameraClearFlags.SolidColor;
+        green.BackgroundColor = Color.Green;
+        green.Enabled = false;
+        green.Render(picture);
+        var kept = _camera.GameObject.AddComponent<KeptPicture>();
+        kept.Picture = picture;
+        kept.Enabled = enabled;
+        if (!alive)
+        {
+            EngineObject.DestroyImmediate(picture);
+        }
+
+        Util.DoPhotography(_image);
+
+        var pixel = Photo.mTexture.GetPixel(Width / 2, Height / 2);
+        if (alive)
+        {
+            Assert.True(pixel.G > 0.9f && pixel.R < 0.1f, "expected the kept green picture, got " + pixel);
+        }
+        else
+        {
+            AssertRed(pixel);
+        }
     }
 
     [Fact]
@@ -185,12 +235,36 @@ public sealed class PhotographyTests : IDisposable
     }
 
     [Fact]
+    public void A_write_that_fails_on_a_temporary_it_cannot_remove_fails_the_save_and_adds_no_line()
+    {
+        var blocker = Path.Combine(Folder, $"{Width}_{Height}_{NoonSeconds}.png.part");
+        Directory.CreateDirectory(blocker);
+        File.WriteAllText(Path.Combine(blocker, "inside"), "keep");
+        Util.DoPhotography(_image);
+
+        var failure = Record.Exception(Util.SavePhotography);
+
+        Assert.True(failure is IOException or UnauthorizedAccessException, "expected a file error, got " + failure);
+        Assert.True(File.Exists(Path.Combine(blocker, "inside")));
+        Assert.False(File.Exists(Path.Combine(Folder, $"{Width}_{Height}_{NoonSeconds}.png")));
+        Assert.DoesNotContain(_log.Lines, l => l.Level != 4);
+        Assert.DoesNotContain(_log.Lines, l => l.Text.Contains("could not remove", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_name_taken_by_a_folder_moves_the_stamp_on()
     {
         Directory.CreateDirectory(Path.Combine(Folder, $"{Width}_{Height}_{NoonSeconds}.png"));
         Util.DoPhotography(_image);
 
         Assert.Equal($"{Width}_{Height}_{NoonSeconds + 1}.png", Util.SavePhotography());
+    }
+
+    private sealed class KeptPicture : MonoBehaviour, IPostRenderPicture
+    {
+        public RenderTexture? Picture { get; set; }
+
+        public RenderTexture? GetPostRenderTexture() => Picture;
     }
 
     private static void AssertRed(Color pixel) => Assert.True(pixel.R > 0.9f && pixel.G < 0.1f && pixel.B < 0.1f, "expected red, got " + pixel);

@@ -95,6 +95,26 @@ public sealed class HardWareQualityTests : IDisposable
         Assert.Equal(6, distances.Count(d => d != 0));
     }
 
+    [Fact]
+    public void A_layer_constant_past_the_32_layers_fails_the_camera_step_and_the_level_change_stops_there()
+    {
+        CommonConst.DefineProjectLayers();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        CommonConst.MonsterLayer = 32;
+        QualitySettings.PixelLightCount = 5;
+        ClientProxy.mNeedUnloadUnusedAssetsThreshold = 111;
+        HardWareQuality.SetHighQualityInfo(new QualityInfo { mCameraClipFar = 300, mGCWeightThreshold = 4321 });
+
+        HardWareQuality.SetPlayerQualityLevel(2);
+
+        Assert.Equal(2, HardWareQuality.GetPlayerQualityLevel());
+        Assert.Equal(300, camera.FarClipPlane);
+        Assert.Equal(111, ClientProxy.mNeedUnloadUnusedAssetsThreshold);
+        Assert.Equal(5, QualitySettings.PixelLightCount);
+        Assert.Single(_rig.Sandbox.Texts, t => t == new IndexOutOfRangeException().Message);
+        Assert.Throws<IndexOutOfRangeException>(HardWareQuality.SetCameraQuality);
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(false, true, false)]
@@ -130,9 +150,9 @@ public sealed class HardWareQualityTests : IDisposable
 
     [Theory]
     [InlineData(30, 20, 31)]
-    [InlineData(0, 60, 60)]
+    [InlineData(0, 0, 0)]
     [InlineData(-5, 60, 60)]
-    public void The_script_frame_paces_the_running_clients_script_update_and_no_rate_means_every_frame(int frames, int fewest, int most)
+    public void The_script_frame_paces_the_running_clients_script_update_zero_stops_it_and_a_negative_rate_means_every_frame(int frames, int fewest, int most)
     {
         ClientInfo.configUrl = null;
         _client = _rig.StartClient();
@@ -147,8 +167,8 @@ public sealed class HardWareQualityTests : IDisposable
 
         var calls = Convert.ToInt32(host.DoString("return calls")[0], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(calls, fewest, most);
-        Assert.Equal(frames > 0 ? 1f / frames : 0f, HardWareQuality.scriptUpdateDelta);
-        Assert.Equal(frames > 0 ? 0 : 1, _rig.Sandbox.Texts.Count(t => t.Contains("HardWareQuality.SetScriptFrame: " + frames + " frames", StringComparison.Ordinal)));
+        Assert.Equal(1f / frames, HardWareQuality.scriptUpdateDelta);
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.Contains("SetScriptFrame", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class PerformanceStatisticsTests : DiagnosticsFixture
 
         Assert.Contains(Log.Lines, l => l.Text == string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0, 30} {1, 20}KB  {2, 20} ", "listed_21504", "21", "RGBA32"));
         Assert.False(Log.Has("counted_21503"));
-        Assert.Contains(Log.Lines, l => l.Text.Contains("render_target", StringComparison.Ordinal) && l.Text.Contains("Engine.Rendering.RenderTexture", StringComparison.Ordinal));
+        Assert.Contains(Log.Lines, l => l.Text.Contains("render_target", StringComparison.Ordinal) && l.Text.EndsWith(" RenderTexture ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -42,6 +42,32 @@ public sealed class PerformanceStatisticsTests : DiagnosticsFixture
         Assert.StartsWith("name59", rows[0].TrimStart(), StringComparison.Ordinal);
         Assert.EndsWith(" 1830", Assert.Single(LinesWith("Object Count Total ")), StringComparison.Ordinal);
         Assert.Empty(table);
+    }
+
+    [Fact]
+    public void The_census_counts_components_by_full_name_and_the_monitor_and_memory_rows_use_the_type_names()
+    {
+        var holder = new GameObject("census_holder");
+        holder.AddComponent<Camera>();
+
+        _module.PrintVorelClassCount();
+        _module.PrintObjectMonitor();
+        PerformanceModule.print_mem_static = true;
+        _module.UpdateStat();
+
+        var census = LinesWith("ObjectsTypeCount  ");
+        Assert.Contains(census, t => t.StartsWith("ObjectsTypeCount  " + typeof(Camera).FullName + " : ", StringComparison.Ordinal));
+        foreach (var type in new[] { "GameObject", "Material", "Mesh", "Texture", "Shader" })
+        {
+            Assert.Single(census, t => t.StartsWith("ObjectsTypeCount  " + type + " : ", StringComparison.Ordinal));
+        }
+
+        var monitor = Log.Lines.Select(l => l.Text).SkipWhile(t => !t.StartsWith("**********Object monitorr", StringComparison.Ordinal)).ToList();
+        Assert.Contains(monitor, t => t.TrimStart().StartsWith("Camera ", StringComparison.Ordinal));
+        Assert.Contains(monitor, t => t.TrimStart().StartsWith("GameObject ", StringComparison.Ordinal));
+        Assert.DoesNotContain(monitor, t => t.Contains("Engine.", StringComparison.Ordinal));
+        Assert.Contains("ParticleSystem", _module.mMemTable.Keys);
+        Assert.Contains("AnimationClip", _module.mMemTable.Keys);
     }
 
     [Fact]
@@ -112,9 +138,9 @@ public sealed class PerformanceStatisticsTests : DiagnosticsFixture
         Assert.Equal(1, Log.Count("name:made_after_the_second_begin"));
         Assert.Equal(0, Log.CountContaining("before  type") + Log.Count("name:before"));
         Assert.Equal(0, Log.CountContaining("destroyed_during_the_check"));
-        Assert.Equal(1, Log.CountContaining("name:made_after_the_first_begin  type:Engine.Core.GameObject"));
+        Assert.Equal(1, Log.CountContaining("name:made_after_the_first_begin  type:GameObject"));
         Assert.Equal(9, Log.Count("--------------------------------------------- ------------------------------------"));
-        Assert.Equal(1, Log.Count(new string('-', 29) + "delta Engine.Core.GameObject " + new string('-', 36)));
+        Assert.Equal(1, Log.Count(new string('-', 29) + "delta GameObject " + new string('-', 36)));
 
         var lines = Log.Lines.Count;
         _module.EndObjectLeakChecks();
@@ -167,8 +193,15 @@ public sealed class PerformanceStatisticsTests : DiagnosticsFixture
 
         Assert.Equal(before - 1, _module.StatTextureCnt());
         Assert.Equal(1024L, Profiler.GetRuntimeMemorySizeLong(texture));
-        Assert.Equal(0, new PerformanceModule().StatSceneObjects() - _module.StatSceneObjects());
         Assert.Equal(7, _module.StatTypes.Count);
+        Assert.True(_module.StatSceneObjects() > 0);
+
+        // a further module has no statistic types until it fills them itself
+        var further = PerformanceModule.New();
+        Assert.Empty(further.StatTypes);
+        Assert.Equal(0, further.StatSceneObjects());
+        further.InitStatTypes();
+        Assert.Equal(_module.StatSceneObjects(), further.StatSceneObjects());
     }
 
     [Fact]

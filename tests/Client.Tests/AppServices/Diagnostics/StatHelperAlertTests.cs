@@ -34,16 +34,16 @@ public sealed class StatHelperAlertTests : DiagnosticsFixture
         StatHelper.mErrorPrint = true;
         for (var i = 1; i <= 7; i++)
         {
-            StatHelper.AlertWindow("c#", "error " + i, true);
+            StatHelper.Instance.AlertWindow("c#", "error " + i, true);
         }
 
-        Assert.Equal(["error 1", "error 2", "error 3", "error 4", "error 5", "error 6"], StatHelper.AlertTexts);
-        StatHelper.CloseFirstAlert();
-        Assert.Equal("error 2", StatHelper.AlertTexts[0]);
+        Assert.Equal(["error 1", "error 2", "error 3", "error 4", "error 5", "error 6"], StatHelper.Instance.AlertTexts);
+        StatHelper.Instance.CloseFirstAlert();
+        Assert.Equal("error 2", StatHelper.Instance.AlertTexts[0]);
 
         StatHelper.mErrorPrint = false;
-        StatHelper.AlertWindow("c#", "not shown", true);
-        Assert.DoesNotContain("not shown", StatHelper.AlertTexts);
+        StatHelper.Instance.AlertWindow("c#", "not shown", true);
+        Assert.DoesNotContain("not shown", StatHelper.Instance.AlertTexts);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class StatHelperAlertTests : DiagnosticsFixture
         QLog.LogError("broken {0}", 1);
         QLog.LuaLog(1, "broken 1");
 
-        Assert.Equal(["broken 1", "broken 1"], StatHelper.AlertTexts);
+        Assert.Equal(["broken 1", "broken 1"], StatHelper.Instance.AlertTexts);
         Assert.Equal(1, Log.Count("start upload c# error"));
         Assert.Equal(0, Log.Count("start upload lua error"));
         Assert.Equal(1, Log.Count("Have not get the ClientInfo.error_url, can't send wwwform"));
@@ -71,12 +71,12 @@ public sealed class StatHelperAlertTests : DiagnosticsFixture
         _ = StatHelper.Instance;
         StatHelper.mErrorPrint = true;
         StatHelper.m_upload_lua_error = true;
-        StatHelper.SetEnableGUI(true);
+        StatHelper.Instance.SetEnableGUI(true);
 
-        StatHelper.AlertWindow("lua", text, true);
+        StatHelper.Instance.AlertWindow("lua", text, true);
         Frames(3, 0.1);
 
-        Assert.Equal(text, Assert.Single(StatHelper.AlertTexts));
+        Assert.Equal(text, Assert.Single(StatHelper.Instance.AlertTexts));
         Assert.Equal(1, Log.Count("start upload lua error"));
         Assert.Matches("^[0-9a-f]{32}$", StatHelper.UploadKey(text));
     }
@@ -84,8 +84,8 @@ public sealed class StatHelperAlertTests : DiagnosticsFixture
     [Fact]
     public void Without_an_error_url_the_key_is_still_marked()
     {
-        StatHelper.upLoadError("c#", "once");
-        StatHelper.upLoadError("c#", "once");
+        StatHelper.Instance.upLoadError("c#", "once");
+        StatHelper.Instance.upLoadError("c#", "once");
 
         Assert.Equal(1, Log.Count("start upload c# error"));
         Assert.Equal(1, Log.Count("Have not get the ClientInfo.error_url, can't send wwwform"));
@@ -128,7 +128,7 @@ public sealed class StatHelperAlertTests : DiagnosticsFixture
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
 
-        Assert.InRange(StatHelper.AlertTexts.Count, 1, StatHelper.AlertQueueLimit);
+        Assert.InRange(StatHelper.Instance.AlertTexts.Count, 1, StatHelper.AlertQueueLimit);
         Assert.Equal(8 * 200, Log.CountContaining("worker error "));
         Assert.Equal(200, Log.Count("start upload c# error"));
         Assert.Single(EngineObject.FindObjectsOfTypeAll<GameObject>(), g => g.Name == "StatHelper");
@@ -164,17 +164,17 @@ public sealed class StatHelperAlertTests : DiagnosticsFixture
     {
         StatHelper.Init();
         QLog.LogDebug("hidden");
-        StatHelper.SetOpenLogDebug(true);
+        StatHelper.Instance.SetOpenLogDebug(true);
         QLog.LogDebug("shown");
-        StatHelper.SetOpenLogModelDebug(true);
-        StatHelper.SetOpenLogEffectDebug(false);
+        StatHelper.Instance.SetOpenLogModelDebug(true);
+        StatHelper.Instance.SetOpenLogEffectDebug(false);
 
         Assert.Equal(0, Log.Count("hidden"));
         Assert.Equal(1, Log.Count("shown"));
         Assert.Equal(1, Log.Count("set log debug : True"));
         Assert.Equal(1, Log.Count("set model log debug : True"));
         Assert.Equal(1, Log.Count("set effect log debug : False"));
-        Assert.True(StatHelper.GetOpenLogModelDebug());
+        Assert.True(StatHelper.Instance.GetOpenLogModelDebug());
     }
 
     [Fact]

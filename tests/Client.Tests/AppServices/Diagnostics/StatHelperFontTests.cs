@@ -30,7 +30,7 @@ public sealed class StatHelperFontTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_main_font_is_reported_in_the_client_log_once_with_its_bundle_and_reason()
+    public void A_refused_main_font_is_reported_in_the_client_log_once_by_the_resource_manager_only()
     {
         _rig.Resources.AddPackaged(new BundleWriter("ugui/dynamicfont/mainfont")
             .AddAsset("mainfont", "font", "mainfont.ttf", new TinyFont().Build()[..124]));
@@ -43,6 +43,7 @@ public sealed class StatHelperFontTests : IDisposable
         var line = Assert.Single(_rig.Log.Lines, l => l.Text.StartsWith("[UIResManager] dynamic font mainfont not loaded", StringComparison.Ordinal)).Text;
         Assert.Contains("ugui/dynamicfont/mainfont", line, StringComparison.Ordinal);
         Assert.Contains("lies past the end", line, StringComparison.Ordinal);
-        Assert.Equal(1, _rig.Log.CountContaining("StatHelper: no dynamic font mainfont"));
+        Assert.Equal(0, _rig.Log.CountContaining("StatHelper"));
+        Assert.Null(GUISystem.Of(_rig.Host.World).Font);
     }
 }

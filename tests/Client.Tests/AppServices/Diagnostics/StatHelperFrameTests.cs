@@ -17,7 +17,7 @@ public sealed class StatHelperFrameTests : DiagnosticsFixture
     public void At_25_frames_a_second_a_slow_frame_line_comes_with_each_measurement()
     {
         var stats = StatHelper.Instance;
-        StatHelper.SetEnableGUI(true);
+        StatHelper.Instance.SetEnableGUI(true);
 
         Frames(100, 0.04);
 
@@ -27,7 +27,7 @@ public sealed class StatHelperFrameTests : DiagnosticsFixture
         Assert.All(slow.Skip(1), line => Assert.Equal(SlowLine, line));
         Assert.Equal(25f, stats.GetNowFPS(), 3);
 
-        StatHelper.SetEnablePrintStatSpf(false);
+        StatHelper.Instance.SetEnablePrintStatSpf(false);
         var before = Log.CountContaining("Now SPF");
         Frames(30, 0.04);
         Assert.Equal(before, Log.CountContaining("Now SPF"));
@@ -42,7 +42,7 @@ public sealed class StatHelperFrameTests : DiagnosticsFixture
         Assert.Equal(0f, stats.GetNowFPS());
         Assert.Empty(LinesWith("Now SPF"));
 
-        StatHelper.SetEnableGUI(true);
+        StatHelper.Instance.SetEnableGUI(true);
         Engine.Step(0.01);
 
         // 121 frames since the start (the first frame, at 0.1 s): the slow and the fast stretch together
@@ -52,25 +52,25 @@ public sealed class StatHelperFrameTests : DiagnosticsFixture
     [Fact]
     public void The_graph_needs_a_main_camera_and_switches_flipped_in_any_order_leave_at_most_one()
     {
-        StatHelper.setEnableFpsPanel(true);
+        StatHelper.Instance.setEnableFpsPanel(true);
         Assert.Empty(EngineObject.FindObjectsOfTypeAll<StaticPanel>());
         Assert.False(Log.Has("StaticPanel"));
-        StatHelper.setEnableFpsPanel(false);
+        StatHelper.Instance.setEnableFpsPanel(false);
 
         var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraGo.AddComponent<Camera>();
-        StatHelper.setEnableFpsPanel(true);
-        StatHelper.setEnableFpsPanel(true);
+        StatHelper.Instance.setEnableFpsPanel(true);
+        StatHelper.Instance.setEnableFpsPanel(true);
         Assert.Single(cameraGo.GetComponents<StaticPanel>());
         Frames(30, 0.04);
         Assert.NotEmpty(StaticPanel.CurvePoints);
         Assert.Equal(0, StaticPanel.CurvePoints.Count % 2);
 
-        StatHelper.setEnableFpsPanel(false);
-        StatHelper.setEnableFpsPanel(false);
+        StatHelper.Instance.setEnableFpsPanel(false);
+        StatHelper.Instance.setEnableFpsPanel(false);
         Engine.Step(0.04);
         Assert.Empty(cameraGo.GetComponents<StaticPanel>());
-        Assert.False(StatHelper.getEnableFpsPanel());
+        Assert.False(StatHelper.Instance.getEnableFpsPanel());
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class StatHelperFrameTests : DiagnosticsFixture
     {
         var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraGo.AddComponent<Camera>();
-        StatHelper.setEnableFpsPanel(true);
+        StatHelper.Instance.setEnableFpsPanel(true);
 
         // one pair of points per measurement; the draw after each frame trims the list from 31 points on
         for (var i = 0; i < 1000 && StaticPanel.CurvePoints.Count < 30; i++)

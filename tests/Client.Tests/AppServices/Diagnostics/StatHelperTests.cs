@@ -21,12 +21,12 @@ public sealed class StatHelperTests : IDisposable
                 _lines.Add(text);
             }
         };
-        QLog.AddListener(_listener);
+        QLog.AddLineTap(_listener);
     }
 
     public void Dispose()
     {
-        QLog.RemoveListener(_listener);
+        QLog.RemoveLineTap(_listener);
         _engine.Dispose();
     }
 
@@ -37,11 +37,11 @@ public sealed class StatHelperTests : IDisposable
 
         Assert.Same(stats, StatHelper.CreateInstance());
         Assert.Equal("StatHelper", stats.GameObject.Name);
-        Assert.True(StatHelper.mLuaMgrUpdate);
-        Assert.True(StatHelper.mXClientUpdate);
-        StatHelper.setXClientUpdate(false);
-        Assert.False(StatHelper.mXClientUpdate);
-        StatHelper.setXClientUpdate(true);
+        Assert.True(StatHelper.Instance.mLuaMgrUpdate);
+        Assert.True(StatHelper.Instance.mXClientUpdate);
+        StatHelper.Instance.setXClientUpdate(false);
+        Assert.False(StatHelper.Instance.mXClientUpdate);
+        StatHelper.Instance.setXClientUpdate(true);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class StatHelperUploadTests : DiagnosticsFixture
         ClientInfo.errorUrl = server.Url("/error");
         var text = "nil value {0} at line 3\n第二行";
 
-        StatHelper.upLoadError("lua", text);
+        StatHelper.Instance.upLoadError("lua", text);
         PumpUntil("upload success");
 
         var request = Assert.Single(server.Requests);
@@ -78,7 +78,7 @@ public sealed class StatHelperUploadTests : DiagnosticsFixture
         System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("en-US");
         try
         {
-            StatHelper.upLoadError("c#", "timed report");
+            StatHelper.Instance.upLoadError("c#", "timed report");
         }
         finally
         {
@@ -98,8 +98,8 @@ public sealed class StatHelperUploadTests : DiagnosticsFixture
         ClientInfo.errorUrl = server.Url("/error");
         var head = new string('x', 199);
 
-        StatHelper.upLoadError("c#", head + "first tail");
-        StatHelper.upLoadError("c#", head + "second tail");
+        StatHelper.Instance.upLoadError("c#", head + "first tail");
+        StatHelper.Instance.upLoadError("c#", head + "second tail");
         PumpUntil("upload success");
         Thread.Sleep(200);
         _http.OnUpdate();
@@ -114,9 +114,9 @@ public sealed class StatHelperUploadTests : DiagnosticsFixture
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 500, "down"u8.ToArray()));
         ClientInfo.errorUrl = server.Url("/error");
 
-        StatHelper.upLoadError("c#", "server error text");
+        StatHelper.Instance.upLoadError("c#", "server error text");
         PumpUntil("upload error fail :");
-        StatHelper.upLoadError("c#", "server error text");
+        StatHelper.Instance.upLoadError("c#", "server error text");
 
         Assert.Equal(1, Log.Count("Http Status Code :InternalServerError"));
         Assert.Equal(1, Log.Count("start upload c# error"));
@@ -127,7 +127,7 @@ public sealed class StatHelperUploadTests : DiagnosticsFixture
     {
         ClientInfo.errorUrl = "http://127.0.0.1:" + ClosedPort() + "/error";
 
-        StatHelper.upLoadError("c#", "nobody listens");
+        StatHelper.Instance.upLoadError("c#", "nobody listens");
 
         PumpUntil("upload error fail :");
         Assert.Equal(1, Log.CountContaining("Http Status Code :"));

@@ -21,6 +21,56 @@ public sealed class FileLogWriterTests : LogFixture
     }
 
     [Fact]
+    public void A_new_writer_on_a_name_used_before_in_the_run_replaces_the_file_and_one_opened_beside_a_live_writer_joins_it()
+    {
+        var first = new FileLogWriter();
+        first.OpenLog(5, "a.log");
+        first.Log("first writer");
+        first.CloseLog();
+
+        var second = new FileLogWriter();
+        second.OpenLog(5, "a.log");
+        second.Log("second writer");
+        Assert.EndsWith("first writer", Assert.Single(ReadLines("last_a.log")));
+        Assert.EndsWith("second writer", Assert.Single(ReadLines("a.log")));
+
+        // deleting the file under a writer that still holds it would lose that writer's lines
+        var third = new FileLogWriter();
+        third.OpenLog(5, "a.log");
+        third.Log("third writer");
+        second.Log("second writer again");
+        second.CloseLog();
+        third.CloseLog();
+
+        var lines = ReadLines("a.log");
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith("second writer", lines[0]);
+        Assert.EndsWith("third writer", lines[1]);
+        Assert.EndsWith("second writer again", lines[2]);
+    }
+
+    [Fact]
+    public void The_folder_is_the_clients_writable_folder_at_open_and_an_empty_one_writes_nothing()
+    {
+        var writer = new FileLogWriter();
+        writer.OpenLog(5, "early.log");
+        QLog.WritableDirectory = () => string.Empty;
+        writer.Log("written where the folder was at open");
+        writer.CloseLog();
+
+        var none = new FileLogWriter();
+        none.OpenLog(5, "none.log");
+        none.Log("nowhere");
+        none.EngineLog(1, "nowhere either");
+        none.CloseLog();
+
+        Assert.EndsWith("written where the folder was at open", Assert.Single(ReadLines("early.log")));
+        Assert.Equal([PathOf("early.log")], System.IO.Directory.GetFiles(Directory));
+        Assert.Equal(string.Empty, none.FilePath);
+        Assert.Empty(Lines);
+    }
+
+    [Fact]
     public void The_prefix_time_takes_the_long_time_form_of_the_current_culture()
     {
         var culture = System.Globalization.CultureInfo.CurrentCulture;

@@ -24,7 +24,7 @@ public abstract class LogFixture : IDisposable
         QLog.RemoteTap = Remote;
         _previousRemote = QLog.RemoteLog;
         QLog.RemoteLog = null;
-        QLog.AddListener(OnLine);
+        QLog.AddLineTap(OnLine);
     }
 
     protected string Directory { get; }
@@ -53,7 +53,7 @@ public abstract class LogFixture : IDisposable
 
     public virtual void Dispose()
     {
-        QLog.RemoveListener(OnLine);
+        QLog.RemoveLineTap(OnLine);
         QLog.ResetForTests();
         QLog.RemoteLog = _previousRemote;
         try

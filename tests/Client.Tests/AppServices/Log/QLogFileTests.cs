@@ -35,6 +35,33 @@ public sealed class QLogFileTests : LogFixture
     }
 
     [Fact]
+    public void An_empty_writable_folder_still_opens_the_agents_on_the_bare_file_names()
+    {
+        QLog.WritableDirectory = () => string.Empty;
+        var console = new StringWriter();
+        var previousError = Console.Error;
+        var previousFolder = Environment.CurrentDirectory;
+        Console.SetError(console);
+        Environment.CurrentDirectory = Directory;
+        try
+        {
+            QLog.OpenLog(5);
+            Assert.Equal(3, NativeLogAgent.AgentCount);
+            QLog.Log("engine line");
+            QLog.DebugLog(4, "debug line");
+        }
+        finally
+        {
+            Environment.CurrentDirectory = previousFolder;
+            Console.SetError(previousError);
+        }
+
+        Assert.Equal(string.Empty, console.ToString());
+        Assert.EndsWith("[Engine] Info: engine line", Assert.Single(ReadLines("client.log")));
+        Assert.EndsWith("[DebugGame] Info: debug line", Assert.Single(ReadLines("game_debug.log")));
+    }
+
+    [Fact]
     public void Performance_agent_exists_when_memory_marks_were_on_at_open()
     {
         QLog.IsPrintMemStaticOn = () => true;
@@ -194,19 +221,24 @@ public sealed class QLogFileTests : LogFixture
     }
 
     [Fact]
-    public void Second_open_changes_nothing_and_reports_it()
+    public void Second_open_fails_on_the_registered_level_names_and_keeps_the_agents()
     {
         QLog.OpenLog(5);
         var other = System.IO.Directory.CreateTempSubdirectory("qlog-other").FullName;
+        File.WriteAllText(Path.Combine(other, "client.log"), "other run\n");
         QLog.WritableDirectory = () => other;
-        QLog.OpenLog(5);
 
-        Assert.Equal(Directory, QLog.LogDirectory);
-        Assert.Contains(Lines, l => l.Level == 1 && l.Text.Contains("already open", StringComparison.Ordinal));
+        Assert.Throws<ArgumentException>(() => QLog.OpenLog(5));
+
+        // the folder is taken before the names are registered; no file or agent is touched and nothing is logged
+        Assert.Equal(other, QLog.LogDirectory);
+        Assert.Empty(Lines);
+        Assert.Empty(Alerts);
+        Assert.Equal(3, NativeLogAgent.AgentCount);
         QLog.Log("still here");
-        Assert.Contains(ReadLines("client.log"), l => l.EndsWith("still here", StringComparison.Ordinal));
-        Assert.Empty(System.IO.Directory.GetFiles(other));
-        System.IO.Directory.Delete(other);
+        Assert.Contains(ReadLines("client.log"), l => l.EndsWith("[Engine] Info: still here", StringComparison.Ordinal));
+        Assert.Equal(["client.log"], System.IO.Directory.GetFiles(other).Select(Path.GetFileName));
+        System.IO.Directory.Delete(other, true);
     }
 
     [Fact]

@@ -17,6 +17,15 @@ public sealed class QLogLineTests : LogFixture
     }
 
     [Fact]
+    public void Outside_the_client_no_member_of_the_log_hands_out_its_lines()
+    {
+        var members = typeof(QLog).GetMembers(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Instance);
+
+        Assert.DoesNotContain(members.OfType<System.Reflection.MethodInfo>(), m => m.GetParameters().Any(p => p.ParameterType == typeof(Action<int, string>)));
+        Assert.DoesNotContain(members.OfType<System.Reflection.PropertyInfo>(), p => p.PropertyType == typeof(Action<int, string>));
+    }
+
+    [Fact]
     public void Each_operation_writes_at_its_level()
     {
         QLog.Log("lvl info");

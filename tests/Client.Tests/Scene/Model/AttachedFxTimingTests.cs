@@ -224,9 +224,9 @@ public sealed class AttachedFxTimingTests : LooksFixture
     {
         var model = Loaded(ModelContent.Hero);
         var idle = Attachers.IdleObjCount;
-        StatHelper.SetHideAllEffect(true);
+        StatHelper.Instance.SetHideAllEffect(true);
         Assert.Null(model.AttachFx(Info(Spark, FxStickType.World)));
-        StatHelper.SetHideAllEffect(false);
+        StatHelper.Instance.SetHideAllEffect(false);
 
         Assert.Null(model.AttachFx(null));
         Assert.Null(model.AttachFx(Info(string.Empty, FxStickType.World)));

@@ -30,7 +30,7 @@ public abstract class LooksFixture : ModelFixture
         BoneFxAttacherPool.DestroyInstance();
         CSceneFxManager.DestroyInstance();
         CommonConst.DefineProjectLayers();
-        StatHelper.SetHideAllEffect(false);
+        StatHelper.Instance.SetHideAllEffect(false);
         Time.TimeScale = 1f;
         Register(Template(Spark, null));
         Register(Template(Timed, root => root.AddComponent<ParticleTimeout>().Timeout = TimedLife));
@@ -39,7 +39,7 @@ public abstract class LooksFixture : ModelFixture
 
     public override void Dispose()
     {
-        StatHelper.SetHideAllEffect(false);
+        StatHelper.Instance.SetHideAllEffect(false);
         ModelObject.sTiltAngle = 0f;
         FxManager.DestroyInstance();
         BoneFxAttacherPool.DestroyInstance();

@@ -37,15 +37,15 @@ public static class DiagnosticsScene
         camera.BackgroundColor = Clear;
 
         var stats = StatHelper.Instance;
-        StatHelper.SetEnableGUI(true);
-        StatHelper.SetEnableDisplayMemOnly(false);
-        StatHelper.SetEnablePrintStatSpf(false);
-        StatHelper.SetEnableDisplayPerformance(full);
+        StatHelper.Instance.SetEnableGUI(true);
+        StatHelper.Instance.SetEnableDisplayMemOnly(false);
+        StatHelper.Instance.SetEnablePrintStatSpf(false);
+        StatHelper.Instance.SetEnableDisplayPerformance(full);
         if (full)
         {
             StatHelper.mErrorPrint = true;
-            StatHelper.AlertWindow("c#", FirstError, false);
-            StatHelper.AlertWindow("c#", SecondError, false);
+            StatHelper.Instance.AlertWindow("c#", FirstError, false);
+            StatHelper.Instance.AlertWindow("c#", SecondError, false);
         }
 
         new GameObject("FpsLabel").AddComponent<CheckFPS>();

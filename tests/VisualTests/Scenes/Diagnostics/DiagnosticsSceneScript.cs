@@ -27,7 +27,7 @@ public sealed class DiagnosticsSceneScript : MonoBehaviour
 
         if (_frame == 2)
         {
-            StatHelper.setEnableFpsPanel(true);
+            StatHelper.Instance.setEnableFpsPanel(true);
         }
 
         if (Full && _frame == ClickFrame)
@@ -48,6 +48,6 @@ public sealed class DiagnosticsSceneScript : MonoBehaviour
         var last = points.Count >= 2
             ? string.Format(culture, "{0:0.0} {1:0.0} {2:0.0} {3:0.0} {4}", points[^2].X, points[^2].Y, points[^1].X, points[^1].Y, points.Count)
             : "none";
-        Debug.Log("diagnostics frame " + _frame.ToString(culture) + ": alerts=" + string.Join("|", StatHelper.AlertTexts) + " curve=" + last);
+        Debug.Log("diagnostics frame " + _frame.ToString(culture) + ": alerts=" + string.Join("|", StatHelper.Instance.AlertTexts) + " curve=" + last);
     }
 }

@@ -42,7 +42,7 @@ public static class SceneChangeScene
         service.Reset();
         SyncResLoader.Service = service;
         BatchManager.instance.Service = service;
-        QLog.AddListener((_, text) => Console.WriteLine(text));
+        QLog.AddLineTap((_, text) => Console.WriteLine(text));
         _ = CommonConst.TerrainLayer;
         SceneComponents.Register();
         TerrainHelper.GetInstance().Service = service;

@@ -68,10 +68,13 @@ case("a record given to SetHighQualityInfo is the one in force, fields and all",
     H.SetPlayerQualityLevel(0)
     return same, rate
 end, { true, 45 })
-case("SetScriptFrame of a negative rate removes the spacing", function()
+case("SetScriptFrame of a negative rate stores the negative spacing, of 0 infinity", function()
     H.scriptUpdateDelta = 0.5
-    H.SetScriptFrame(-5); local d = H.scriptUpdateDelta; H.scriptUpdateDelta = 0; return d
-end, { 0 })
+    H.SetScriptFrame(-5); local d = H.scriptUpdateDelta
+    H.SetScriptFrame(0); local z = H.scriptUpdateDelta
+    H.scriptUpdateDelta = 0
+    return math.abs(d + 0.2) < 1e-7, z == math.huge
+end, { true, true })
 case("nil writes false to a flag, 2.5 stays 2.5 in the clock", function()
     local oldFlag, oldFreq = H.supportImageEffects, H.processorFreq
     H.supportImageEffects = nil; local a = H.supportImageEffects

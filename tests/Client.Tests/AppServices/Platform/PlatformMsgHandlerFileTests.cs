@@ -170,28 +170,77 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
         }
     }
 
+    // a chunk that leaves no table "CrashConfig" reads well: the state keeps no table, so the id stays the default
     [Theory]
-    [InlineData("CrashConfig = { Zorva = { AZorvaAppID = 'abcdef0123', a = { b = { c = 'deep' } } } }", true, "abcdef0123")]
-    [InlineData("this is not lua", false, "0123456789")]
-    [InlineData("os.remove('{victim}') CrashConfig = { Zorva = { AZorvaAppID = 'fedcba9876' } }", false, "0123456789")]
-    [InlineData("Other = {}", false, "0123456789")]
-    public void The_crash_configuration_is_read_as_data_and_falls_back_to_the_packed_copy(string writable, bool fromWritable, string appId)
+    [InlineData("CrashConfig = { Zorva = { AZorvaAppID = 'abcdef0123', a = { b = { c = 'deep' } } } }", true, "abcdef0123", "abcdef0123")]
+    [InlineData("this is not lua", false, PlatformMsgHandler.DefaultZorvaAppID, "0123456789")]
+    [InlineData("os.remove('{victim}') CrashConfig = { Zorva = { AZorvaAppID = 'fedcba9876' } }", false, PlatformMsgHandler.DefaultZorvaAppID, "0123456789")]
+    [InlineData("Other = {}", true, PlatformMsgHandler.DefaultZorvaAppID, "unchanged")]
+    public void The_crash_configuration_is_read_as_data_and_falls_back_to_the_packed_copy(string writable, bool fromWritable, string zorvaAppId, string readId)
     {
         _sandbox.WritePackaged(PlatformMsgHandler.CrashConfigPath, "CrashConfig = { Zorva = { AZorvaAppID = '0123456789' } }");
         _sandbox.WriteWritable("victim.txt", [1]);
         var chunk = writable.Replace("{victim}", _sandbox.WritablePath("victim.txt"), StringComparison.Ordinal);
         _sandbox.WriteWritable(PlatformMsgHandler.CrashConfigPath, Encoding.UTF8.GetBytes(chunk));
+        PlatformMsgHandler.ZorvaAppID = "ffffffffff";
 
         PlatformMsgHandler.ReadCrashConfig();
         PlatformMsgHandler.initData();
 
         Assert.Equal(fromWritable, PlatformMsgHandler.hasReadCrashConfig);
-        Assert.Equal(fromWritable ? appId : PlatformMsgHandler.DefaultZorvaAppID, PlatformMsgHandler.ZorvaAppID);
+        Assert.Equal(zorvaAppId, PlatformMsgHandler.ZorvaAppID);
         Assert.True(File.Exists(_sandbox.WritablePath("victim.txt")));
         var id = "unchanged";
         PlatformMsgHandler.ReadConfigString("AZorvaAppID", ref id);
-        Assert.Equal(appId, id);
+        Assert.Equal(readId, id);
         Assert.Equal(!fromWritable, _log.Has("Load crashConfig error, try to reload crashConfig from asset"));
+    }
+
+    [Fact]
+    public void A_crash_configuration_without_its_table_keeps_the_table_the_scripts_have()
+    {
+        _rig.Scripts.State.DoString("CrashConfig = { Zorva = { AZorvaAppID = '1111111111' } }", "earlier");
+        _sandbox.WriteWritable(PlatformMsgHandler.CrashConfigPath, "Other = 1"u8.ToArray());
+
+        PlatformMsgHandler.ReadCrashConfig();
+        PlatformMsgHandler.initData();
+
+        Assert.True(PlatformMsgHandler.hasReadCrashConfig);
+        Assert.Equal("1111111111", PlatformMsgHandler.ZorvaAppID);
+        Assert.False(_log.Has("Load crashConfig error"));
+    }
+
+    [Fact]
+    public void The_packed_crash_configuration_is_run_with_its_bytes_as_they_are()
+    {
+        // a byte that is no UTF-8 reaches the script state as that one byte
+        var packed = Path.Combine(_sandbox.ReadOnly, PlatformMsgHandler.CrashConfigPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(packed)!);
+        File.WriteAllBytes(packed, [.. "CrashConfig = { Zorva = { AZorvaAppID = '"u8, 0xE9, .. "' } }"u8]);
+        _sandbox.WriteWritable(PlatformMsgHandler.CrashConfigPath, "not lua"u8.ToArray());
+
+        PlatformMsgHandler.ReadCrashConfig();
+
+        Assert.False(PlatformMsgHandler.hasReadCrashConfig);
+        Assert.Equal(0xE9L, Convert.ToInt64(_rig.Scripts.State.DoString("local s = CrashConfig.Zorva.AZorvaAppID return #s == 1 and s:byte(1) or -#s", "bytes")[0], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData(false, "Value cannot be null.")]
+    [InlineData(true, "no read access")]
+    public void Any_failure_of_both_crash_configuration_reads_is_only_logged(bool packageThrows, string message)
+    {
+        // no packed copy: running what the read gave (nothing) fails; a package read that throws fails with its own message
+        _sandbox.WriteWritable(PlatformMsgHandler.CrashConfigPath, "not lua"u8.ToArray());
+        if (packageThrows)
+        {
+            Client.Update.FileUtil.FileUtil.GetInstance().OriginReader = _ => throw new UnauthorizedAccessException("no read access");
+        }
+
+        PlatformMsgHandler.ReadCrashConfig();
+
+        Assert.False(PlatformMsgHandler.hasReadCrashConfig);
+        Assert.True(_log.Has("Load crashConfig error, stop the game : " + message), "no line for " + message);
     }
 
     [Fact]
@@ -207,6 +256,11 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
         PlatformMsgHandler.ReadConfigString("x.y", ref text);
         Assert.Equal("7", text);
         Assert.Equal(2, _log.CountContaining("Read Config Error; "));
+
+        // no key at all: the failure is logged as well and the text stays
+        PlatformMsgHandler.ReadConfigString(null!, ref text);
+        Assert.Equal("7", text);
+        Assert.Equal(3, _log.CountContaining("Read Config Error; "));
     }
 
     [Fact]
@@ -278,7 +332,7 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
 
         Assert.False(PlatformMsgHandler.is_open_wncrash);
         Assert.DoesNotContain("openCrashReport", _rig.Activity.Names);
-        Assert.True(_log.Has("the table PlatformTable.common is missing"));
+        Assert.True(_log.Has("Read Config Error: System.NullReferenceException"));
     }
 
     private static IReadOnlyList<LoopbackHttpServer.RecordedRequest> WaitForRequests(LoopbackHttpServer server, int count)

@@ -67,6 +67,44 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
     }
 
     [Fact]
+    public void DeleteDir_joins_the_names_to_the_path_as_they_are_and_stops_at_the_first_failed_delete()
+    {
+        _sandbox.WriteWritable("cache/a.txt", [1]);
+        _sandbox.WriteWritable("cachea.txt", [2]);
+        var handler = _rig.AddGameMain();
+
+        // without a separator at the end, "cache" + "a.txt" names the file next to the folder
+        handler.DeleteDir(_sandbox.WritablePath("cache"));
+        Assert.True(File.Exists(_sandbox.WritablePath("cache/a.txt")));
+        Assert.False(File.Exists(_sandbox.WritablePath("cachea.txt")));
+
+        // "cache" + "sub" names no folder: that delete throws before any file goes
+        _sandbox.WriteWritable("cache/sub/b.txt", [3]);
+        Assert.Throws<DirectoryNotFoundException>(() => handler.DeleteDir(_sandbox.WritablePath("cache")));
+        Assert.True(File.Exists(_sandbox.WritablePath("cache/sub/b.txt")));
+        Assert.True(File.Exists(_sandbox.WritablePath("cache/a.txt")));
+    }
+
+    [Fact]
+    public void DeleteDir_of_a_missing_folder_throws_and_a_joined_name_outside_the_writable_folder_is_refused()
+    {
+        var handler = _rig.AddGameMain();
+        Assert.Throws<DirectoryNotFoundException>(() => handler.DeleteDir(_sandbox.WritablePath("none") + "/"));
+
+        // the writable folder's own path without its separator: "data" + "sub" is the folder "datasub" beside it
+        Directory.CreateDirectory(_sandbox.WritablePath("sub"));
+        var beside = _sandbox.Writable + "sub";
+        Directory.CreateDirectory(beside);
+        File.WriteAllBytes(Path.Combine(beside, "precious.txt"), [9]);
+
+        handler.DeleteDir(_sandbox.Writable);
+
+        Assert.True(File.Exists(Path.Combine(beside, "precious.txt")));
+        Assert.True(Directory.Exists(_sandbox.WritablePath("sub")));
+        Assert.Equal(1, _log.CountContaining("DeleteDir refused " + beside));
+    }
+
+    [Fact]
     public void The_last_log_is_uploaded_once_with_the_fields_in_order()
     {
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "ok"u8.ToArray()));
@@ -286,6 +324,15 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
         var files = Directory.GetFiles(_sandbox.WritablePath("dump")).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(["dump12_30_2026_16_05_09.plcrash", "dump12_30_2026_16_05_09_1.plcrash"], files);
         Assert.Equal("second", File.ReadAllText(_sandbox.WritablePath("dump/dump12_30_2026_16_05_09_1.plcrash")));
+    }
+
+    [Fact]
+    public void A_dump_that_cannot_be_written_throws()
+    {
+        _sandbox.WriteWritable("dump", [0]);
+
+        Assert.ThrowsAny<IOException>(() => PlatformMsgHandler.BackUpDumpFile("report", new DateTime(2026, 1, 2)));
+        Assert.False(_log.Has("BackUpDumpFile"));
     }
 
     [Fact]

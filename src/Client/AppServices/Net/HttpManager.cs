@@ -117,7 +117,7 @@ public sealed partial class HttpManager
         m_uploadThread = null;
     }
 
-    private void Answer(int code, string text, bool flag) => ScriptCallback.Answer(m_callBack, "HttpManager " + LoggedUrl, code, text, flag);
+    private void Answer(int code, string text, bool flag) => ScriptCallback.Answer(m_callBack, code, text, flag);
 
     private string LoggedUrl => HttpAccessor.WithoutQuery(m_url);
 }

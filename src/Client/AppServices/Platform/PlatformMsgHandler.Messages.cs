@@ -59,7 +59,7 @@ public sealed partial class PlatformMsgHandler
             response = string.Empty;
         }
 
-        ScriptCallback.Answer(call_back, "HttpGetResponse", code, response, true);
+        ScriptCallback.Answer(call_back, code, response, true);
     }
 
     public void CallScriptFunc(string message) => PlatformSDK.GetInstance().CallScriptFunc(message);

@@ -191,15 +191,16 @@ public sealed class HttpManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_server_that_is_down_answers_minus_one_and_a_callback_error_is_logged()
+    public void A_server_that_is_down_answers_minus_one_and_a_callback_error_reaches_the_queue()
     {
         var manager = _rig.Manager();
         manager.SetCallBackFunc(_rig.Platform.Function("Fails"));
-        manager.SetUrl("http://127.0.0.1:" + LoopbackPort.Free() + "/down");
+        var url = "http://127.0.0.1:" + LoopbackPort.Free() + "/down";
+        manager.SetUrl(url);
 
         manager.AsyncHttpRequest();
         var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!_log.Has("callback failed: "))
+        while (!_log.Has("callback broke"))
         {
             Assert.True(DateTime.UtcNow < deadline, "no callback");
             _rig.Http.OnUpdate();
@@ -207,6 +208,7 @@ public sealed class HttpManagerTests : IDisposable
         }
 
         Assert.True(_log.Has("/down error: "));
+        Assert.False(_log.Has("HttpManager " + url + " callback failed"));
     }
 
     [Fact]

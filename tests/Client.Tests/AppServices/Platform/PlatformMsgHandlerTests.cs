@@ -53,7 +53,7 @@ public sealed class PlatformMsgHandlerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_callback_an_http_answer_is_only_logged_and_a_failing_callback_is_logged()
+    public void Without_a_callback_an_http_answer_is_only_logged_and_a_failing_callback_s_error_reaches_the_caller()
     {
         var handler = _rig.AddGameMain();
         handler.HttpGetResponse("ok");
@@ -61,8 +61,9 @@ public sealed class PlatformMsgHandlerTests : IDisposable
 
         // the facade's slot, as the scripts set it, replaces the callback
         Client.Resources.ResourceAccessFacade.SetHttpCallBackHook!(_rig.Function("Fails"));
-        handler.HttpGetResponse("ok");
-        Assert.True(_log.Has("HttpGetResponse callback failed"));
+        var e = Assert.ThrowsAny<Lua.LuaException>(() => handler.HttpGetResponse("ok"));
+        Assert.Contains("callback broke", e.Message, StringComparison.Ordinal);
+        Assert.False(_log.Has("callback failed"));
     }
 
     [Fact]

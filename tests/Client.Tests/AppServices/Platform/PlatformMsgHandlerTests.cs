@@ -134,14 +134,15 @@ public sealed class PlatformMsgHandlerTests : IDisposable
         Assert.Same(handler, PlatformMsgHandler.GetInstance());
     }
 
+    // the recorder's messages go to it as they are: its failure reaches the engine's message dispatch
     [Theory]
-    [InlineData("SoundRecorderHelper_VolumeChanged", "loud", "SoundRecorder: malformed volume message")]
-    [InlineData("SoundRecorderHelper_OnRecordFinish", "@@@", "SoundRecorder: malformed record finish message")]
-    [InlineData("DeleteDir", "\0/../", "DeleteDir refused")]
-    [InlineData("DeleteDir", null, "DeleteDir refused")]
-    [InlineData("PrivacyConfirm", null, "PlatformMsgHandler PrivacyConfirm ")]
-    [InlineData("HttpGetResponse", "\u0000", "HttpGetResponse callback response = ")]
-    public void A_malformed_message_leaves_a_line_and_raises_nothing(string message, string? text, string line)
+    [InlineData("SoundRecorderHelper_VolumeChanged", "loud", null, "The input string 'loud' was not in a correct format.")]
+    [InlineData("SoundRecorderHelper_OnRecordFinish", "@@@", "SoundRecorder: malformed record finish message", "no record finish handler is set")]
+    [InlineData("DeleteDir", "\0/../", "DeleteDir refused", null)]
+    [InlineData("DeleteDir", null, "DeleteDir refused", null)]
+    [InlineData("PrivacyConfirm", null, "PlatformMsgHandler PrivacyConfirm ", null)]
+    [InlineData("HttpGetResponse", "\u0000", "HttpGetResponse callback response = ", null)]
+    public void A_malformed_message_leaves_a_line_or_the_receiver_s_exception(string message, string? text, string? line, string? exception)
     {
         _rig.AddGameMain();
         var exceptions = new List<string>();
@@ -163,22 +164,33 @@ public sealed class PlatformMsgHandlerTests : IDisposable
             Application.LogMessageReceived -= Watch;
         }
 
-        Assert.Empty(exceptions);
-        Assert.True(_log.Has(line), "no line " + line);
+        if (exception is null)
+        {
+            Assert.Empty(exceptions);
+        }
+        else
+        {
+            Assert.Contains(exceptions, c => c.Contains(exception, StringComparison.Ordinal));
+        }
+
+        Assert.True(line is null || _log.Has(line), "no line " + line);
+        Assert.False(_log.Has("SoundRecorder: " + exception));
         Assert.False(PlatformMsgHandler.privacyConfirm);
     }
 
     [Fact]
-    public void A_finished_image_pick_goes_to_the_registered_picker_or_is_reported_as_unclaimed()
+    public void A_finished_image_pick_goes_to_the_registered_picker_as_it_is()
     {
         var handler = _rig.AddGameMain();
         handler.ImagePicker_OnPickFinish("a.png");
-        Assert.True(_log.Has("ImagePicker_OnPickFinish: no image picker receives the pick"));
+        Assert.True(_log.Has(">>>>><<<<< ImagePicker_OnPickFinish -> a.png"));
+        Assert.False(_log.Has("no image picker receives"));
 
-        var picked = new List<string>();
+        var picked = new List<string?>();
         _rig.State.ImagePickFinished = picked.Add;
         GameObject.Find("GameMain")!.SendMessage("ImagePicker_OnPickFinish", "b.png");
-        Assert.Equal(["b.png"], picked);
+        handler.ImagePicker_OnPickFinish(null!);
+        Assert.Equal(["b.png", null], picked);
         Assert.True(_log.Has(">>>>><<<<< ImagePicker_OnPickFinish -> b.png"));
     }
 }

@@ -124,11 +124,13 @@ public sealed class PlatformMsgHandlerTests : IDisposable
     }
 
     [Fact]
-    public void Before_GameMain_exists_there_is_no_handler_and_the_log_upload_only_warns()
+    public void Before_GameMain_exists_there_is_no_handler_and_the_log_upload_does_nothing()
     {
         Assert.Null(PlatformMsgHandler.GetInstance());
+        var before = _log.Lines.Count;
         new Client.Startup.XDevice().PostUploadLog("player");
-        Assert.True(_log.Has("PostUploadLog: no PlatformMsgHandler on GameMain yet"));
+        Assert.Equal(before, _log.Lines.Count);
+        Assert.False(PlatformMsgHandler.is_upload_last_log);
 
         var handler = _rig.AddGameMain();
         Assert.Same(handler, PlatformMsgHandler.GetInstance());

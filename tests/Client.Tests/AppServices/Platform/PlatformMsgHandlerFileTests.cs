@@ -199,7 +199,8 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
             PlatformMsgHandler.WebLog();
             var request = WaitForRequests(server, 1)[0];
             Assert.Equal("GET", request.Method);
-            Assert.Equal("/device?sdk_version=9&ditch_name=a%26b&client_uid=&client_type=" + Uri.EscapeDataString(SystemInfo.DeviceModel) + "&ac=init_loading",
+            // the values go as they are; only what the address itself escapes (a space) is escaped
+            Assert.Equal(new Uri(server.Url("/device?sdk_version=9&ditch_name=a&b&client_uid=&client_type=" + SystemInfo.DeviceModel + "&ac=init_loading")).PathAndQuery,
                 request.PathAndQuery);
         }
         finally

@@ -56,13 +56,19 @@ public sealed partial class PlatformMsgHandler
 
     /// <summary>
     /// The start-up report to the device statistics address: channel, device id, device model and "init_loading"
-    /// as a GET (10 s, 3 tries); the answer is not read. Without an address (the desktop content has no
-    /// statistics service) the request still goes to the queue and fails there.
+    /// as a GET (10 s, 3 tries); the answer is not read. A platform configuration without that address (it is
+    /// optional: the desktop content has no statistics service) sends nothing, as there is nowhere to send it.
     /// </summary>
     public static void WebLog()
     {
+        var address = ServiceSettings.Current.DeviceReportUrl();
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            return;
+        }
+
         var http = HttpManager.New();
-        http.SetUrl(ServiceSettings.Current.DeviceReportUrl());
+        http.SetUrl(address);
         http.SetParams("ditch_name", ServiceSettings.Current.ChannelName());
         http.SetParams("client_uid", AndroidDeviceBridge.GetClientUid() ?? string.Empty);
         http.SetParams("client_type", SystemInfo.DeviceModel);

@@ -177,16 +177,16 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
     }
 
     [Fact]
-    public void The_start_up_report_is_a_get_with_the_device_facts_also_without_an_address()
+    public void The_start_up_report_is_a_get_with_the_device_facts_and_without_an_address_nothing()
     {
-        // no address configured (empty or blank): the request is still asked for, and fails in the queue
+        // no address configured (empty or blank): nothing is asked, so no request fails on it
         foreach (var none in new[] { string.Empty, " " })
         {
             Settings.DeviceReportUrl = () => none;
             PlatformMsgHandler.WebLog();
         }
 
-        Assert.Equal(2, _log.CountContaining("HttpAccessor Request Enqueue"));
+        Assert.Equal(0, _log.CountContaining("HttpAccessor Request Enqueue"));
 
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, []));
         Settings.DeviceReportUrl = () => server.Url("/device");

@@ -9,13 +9,12 @@ namespace Client.ScriptHost;
 /// </summary>
 public static class LuaObjectCensus
 {
-    /// <summary>Writes the census of <paramref name="host"/>; without a host one warning.</summary>
+    /// <summary>Writes the census of <paramref name="host"/>; without a host there is nothing to count.</summary>
     /// <exception cref="LuaException">The scripts' dump raised; nothing is counted.</exception>
     public static void Print(LuaScriptMgr? host)
     {
         if (host is null)
         {
-            QLog.LogWarning("PrintountObjectsTypeCount: no script host");
             return;
         }
 

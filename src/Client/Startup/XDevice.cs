@@ -97,17 +97,13 @@ public sealed class XDevice : Singleton<XDevice>
         AndroidDeviceBridge.UpdatePhoto(filePath);
     }
 
-    /// <summary>Uploads the previous run's log for that platform user (once per process), through the message handler on "GameMain".</summary>
+    /// <summary>
+    /// Uploads the previous run's log for that platform user (once per process), through the message handler on
+    /// "GameMain"; before there is one nothing is uploaded.
+    /// </summary>
     public void PostUploadLog(string platUserName)
     {
-        if (PlatformMsgHandler.GetInstance() is { } handler)
-        {
-            handler.StartPostUpload(platUserName);
-        }
-        else
-        {
-            QLog.LogWarning("PostUploadLog: no PlatformMsgHandler on {0} yet, the log is not uploaded", PlatformMsgHandler.GameObjectName);
-        }
+        PlatformMsgHandler.GetInstance()?.StartPostUpload(platUserName);
     }
 
     public void Vibrate()

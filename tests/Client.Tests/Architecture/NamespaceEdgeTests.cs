@@ -290,6 +290,7 @@ public sealed class NamespaceEdgeTests
         "Client.ScriptHost -> Client.Update.FileUtil",
         "Client.ScriptHost -> Client.Update.Roots",
         "Client.ScriptHost.CookieManagerSpace -> Client.AppServices.Store",
+        "Client.ScriptHost.CookieManagerSpace -> Client.Resources",
         "Client.ScriptHost.CookieManagerSpace -> Client.Scene.Common",
         "Client.ScriptHost.CookieManagerSpace -> Client.ScriptHost",
         "Client.Startup -> Client.AppServices.Device",

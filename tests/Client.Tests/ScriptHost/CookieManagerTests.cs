@@ -31,28 +31,21 @@ public sealed class CookieManagerTests : IDisposable
     public void The_manager_keeps_its_cookies_in_the_script_hosts_state()
     {
         using var fixture = new HostFixture();
-        using var packages = new PackageFolder();
-        var previousServices = LuaLoader.Instance.Services;
-        LuaLoader.Instance.Services = packages;
-        try
-        {
-            Assert.Equal(fixture.Host.State.Handle, CookieManager.m_state);
-            var manager = CookieManager.GetInstance();
+        using var log = new Client.Tests.Support.LogCapture();
+        // what start-up installs (every install sets this same one, so it is left in place)
+        Client.Resources.ResourceAccessFacade.DoGCCollectHook = Client.Startup.ClientProxy.DoGCCollect;
+        Assert.Equal(fixture.Host.State.Handle, CookieManager.m_state);
+        var manager = CookieManager.GetInstance();
 
-            Assert.Same(manager, CookieManager.sharedCookieManager());
-            Assert.Equal(1, manager.CreateCookie("Hero", ""));
-            Assert.IsType<LuaTable>(fixture.Host.State["Cookies.hero"]);
-            Assert.Equal(Path.Join(_data.Path, "./cookies/"), manager.GetCookiePath());
-            Assert.True(manager.WriteSingleCookie("hero", "hero", ""));
-            Assert.True(File.Exists(Path.Combine(_data.Path, "cookies", "hero.cfg")));
+        Assert.Same(manager, CookieManager.sharedCookieManager());
+        Assert.Equal(1, manager.CreateCookie("Hero", ""));
+        Assert.IsType<LuaTable>(fixture.Host.State["Cookies.hero"]);
+        Assert.Equal(Path.Join(_data.Path, "./cookies/"), manager.GetCookiePath());
+        Assert.True(manager.WriteSingleCookie("hero", "hero", ""));
+        Assert.True(File.Exists(Path.Combine(_data.Path, "cookies", "hero.cfg")));
 
-            // the write asked the client for its full collection, through the script loader's services
-            Assert.Equal(1, packages.CollectCount);
-        }
-        finally
-        {
-            LuaLoader.Instance.Services = previousServices;
-        }
+        // the write asked the client proxy for its full collection, through the resource access facade
+        Assert.Equal(1, log.Count("KeyPath: Clientproxy do gc.collect !"));
     }
 
     [Fact]

@@ -1,9 +1,10 @@
-using System.Text;
+using System.Globalization;
 using Client.AppServices.Log;
 using Client.Network.Http;
 using Client.Resources;
 using Client.Update.FileUtil;
 using Client.Update.Roots;
+using Engine.Core;
 using Engine.Networking;
 
 namespace Client.AppServices.Net;
@@ -12,20 +13,20 @@ public sealed partial class HttpManager
 {
     /// <summary>
     /// Queues one request with the settings of this moment: POST with a form of the parameters and the upload
-    /// files (a missing file is logged and left out), or GET with the parameters as a percent-encoded query.
-    /// No time-out set means <see cref="DefaultTimeoutMs"/>.
-    /// The answer reaches the callback as text, or as the saved file's name in file mode.
+    /// files (a missing file is logged and left out), or GET with the parameters appended as they are. The
+    /// time-out goes to the queue unchanged. The answer reaches the callback as text, or as the saved file's
+    /// name in file mode.
     /// </summary>
     public void AsyncHttpRequest()
     {
-        var url = m_url ?? string.Empty;
+        var url = m_url;
         WebForm? form = null;
         if (m_isPost)
         {
             form = new WebForm();
             foreach (var (key, value) in m_params)
             {
-                form.AddField(key, value);
+                form.AddField(key, value!);
             }
 
             foreach (var (key, path) in m_uploadFiles)
@@ -46,47 +47,68 @@ public sealed partial class HttpManager
         }
 
         Action<HttpResponseRecord> handler = m_writeFileMode ? AsyncHttpDownloadResponse : AsyncHttpResponse;
-        _http.AddRequest(url, handler, m_connectTimeoutMs > 0 ? m_connectTimeoutMs : DefaultTimeoutMs, m_retryCount, form);
+        _http.AddRequest(url!, handler, m_connectTimeoutMs, m_retryCount, form);
     }
-
-    /// <summary>The time-out of a request whose script set none (or a negative one), in milliseconds.</summary>
-    public const int DefaultTimeoutMs = 15000;
 
     /// <summary>The same as <see cref="AsyncHttpRequest"/> (a manager set to POST posts).</summary>
     public void AsyncHttpGetRequest() => AsyncHttpRequest();
 
-    /// <summary>The address followed by "?k=v&amp;k=v" in parameter order, keys and values percent-encoded (RFC 3986).</summary>
-    public static string WithQuery(string url, IEnumerable<KeyValuePair<string, string>> parameters)
+    /// <summary>
+    /// The address followed by "?k=v" for the first parameter and "&amp;k=v" for each later one, in parameter
+    /// order, keys and values as they are (no encoding).
+    /// </summary>
+    public static string? WithQuery(string? url, IEnumerable<KeyValuePair<string, string?>> parameters)
     {
-        var builder = new StringBuilder(url);
         var first = true;
         foreach (var (key, value) in parameters)
         {
-            builder.Append(first ? '?' : '&').Append(Uri.EscapeDataString(key)).Append('=').Append(Uri.EscapeDataString(value));
+            url = string.Format(CultureInfo.InvariantCulture, first ? "{0}?{1}={2}" : "{0}&{1}={2}", url, key, value);
             first = false;
         }
 
-        return builder.ToString();
+        return url;
     }
 
-    private void AsyncHttpResponse(HttpResponseRecord response)
+    // A text answer; the upload's own answer comes with its run. Afterwards a running upload worker is stopped and
+    // forgotten: its own one has handed this answer over as its last act and is joined, another one (a request
+    // answered while an upload runs) is stopped, so its later answer is dropped.
+    private void AsyncHttpResponse(HttpResponseRecord response) => AsyncHttpResponse(response, null);
+
+    private void AsyncHttpResponse(HttpResponseRecord response, UploadRun? answering)
     {
         if (response.status == 200 && response.error.Length == 0)
         {
             QLog.Log("HttpManager::AsyncHttpResponse {0} ok", LoggedUrl);
             Answer(1, response.text, true);
-            return;
+        }
+        else
+        {
+            var error = ErrorText(response);
+            QLog.Log("HttpManager::AsyncHttpResponse {0} error: {1} status: {2}", LoggedUrl, error, response.status);
+            Answer(-1, error, true);
         }
 
-        var error = ErrorText(response);
-        QLog.Log("HttpManager::AsyncHttpResponse {0} error: {1} status: {2}", LoggedUrl, error, response.status);
-        Answer(-1, error, true);
+        if (m_uploadThread is { } worker)
+        {
+            if (_upload is { } run)
+            {
+                run.Stopped = true;
+                if (run == answering)
+                {
+                    worker.Join();
+                }
+            }
+
+            _upload = null;
+            m_uploadThread = null;
+        }
     }
 
     /// <summary>
     /// File mode: the body goes to the writable folder's <see cref="m_downloadPath"/> under the address's last
-    /// part. A name or folder that leaves the writable folder, an empty name or a failed write answers
-    /// (-1, error, length, false) like a failed request.
+    /// part, then unused assets are unloaded and the callback gets the name. A name or folder that leaves the
+    /// writable folder, an empty name, a failed write or any other failure of these steps is logged and makes
+    /// no callback.
     /// </summary>
     private void AsyncHttpDownloadResponse(HttpResponseRecord response)
     {
@@ -96,25 +118,21 @@ public sealed partial class HttpManager
             return;
         }
 
-        string name;
         try
         {
-            name = SaveResponse(response.bytes);
+            var name = SaveResponse(response.bytes);
+            ResourceAccessFacade.UnloadUnusedAssets(1);
+            Answer(1, name, true);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex)
         {
             QLog.Log("{0}", ex.Message);
-            Answer(-1, ex.Message, false);
-            return;
         }
-
-        ResourceAccessFacade.UnloadUnusedAssets(1);
-        Answer(1, name, true);
     }
 
     private string SaveResponse(byte[] bytes)
     {
-        var url = m_url ?? string.Empty;
+        var url = m_url!;
         var name = url[(url.LastIndexOf('/') + 1)..];
         var target = Path.GetFullPath(UpdatePaths.GetWritablePath(m_downloadPath + "/" + name));
         if (name.Length == 0 || name is "." or ".." || !UpdatePaths.IsInsideWritableRoot(target))
@@ -132,53 +150,57 @@ public sealed partial class HttpManager
 
     /// <summary>
     /// Uploads <see cref="m_uploadFilePath"/> as the field <see cref="m_uploadFieldName"/> with the parameters, on a
-    /// worker of its own; the answer, success or failure, reaches the callback like a text answer, after which
-    /// the worker is joined. No address, or no file path or field name, stops the call with an error line.
+    /// worker of its own; a success reaches the callback like a text answer, after which the worker is joined.
+    /// No address, or neither file path nor field name, stops the call with an engine error line.
     /// </summary>
     public void StartToUploadFile()
     {
         if (m_url is null)
         {
-            QLog.LogError("HttpManager::StartToUploadFile url is null, please check your parament");
+            Debug.LogError("HttpManager::StartToUploadFile url is null, please check your parament");
             return;
         }
 
         if (m_uploadFilePath is null && m_uploadFieldName is null)
         {
-            QLog.LogError("HttpManager::StartToUploadFile upload_path is null, please check your parament");
+            Debug.LogError("HttpManager::StartToUploadFile upload_path is null, please check your parament");
             return;
         }
 
         if (m_contentType is null)
         {
-            QLog.LogWarning("HttpManager::StartToUploadFile Warning: content-type is null, it make causes a mistake,  please check your parament");
+            Debug.LogWarning("HttpManager::StartToUploadFile Warning: content-type is null, it make causes a mistake,  please check your parament");
         }
 
         QLog.Log("HttpManager::StartToUploadFile {0}", LoggedUrl);
-        var thread = new Thread(Upload, UpdateConfig.ThreadStackSize) { IsBackground = true, Name = "HttpManager upload" };
+        var run = new UploadRun();
+        var thread = new Thread(() => Upload(run), UpdateConfig.ThreadStackSize) { IsBackground = true, Name = "HttpManager upload" };
+        _upload = run;
         m_uploadThread = thread;
         thread.Start();
     }
 
-    // The worker: one blocking upload; its outcome is queued for the main thread.
-    private void Upload()
+    // The worker: one blocking upload; its outcome is queued for the main thread, where a stopped run's is dropped.
+    // A nil file path, field name or content type goes as empty text, as the multipart body writes it.
+    private void Upload(UploadRun run)
     {
-        var fields = m_params.ToList();
+        var fields = m_params.Select(p => KeyValuePair.Create(p.Key, p.Value ?? string.Empty)).ToList();
         QLog.Log("HttpManager::upload {0}", LoggedUrl);
-        _http.HttpUploadFile(m_url ?? string.Empty, m_uploadFilePath ?? string.Empty, m_uploadFieldName ?? string.Empty,
-            m_contentType ?? string.Empty, fields, AsyncUploadResponse);
-    }
-
-    private void AsyncUploadResponse(HttpResponseRecord response)
-    {
-        AsyncHttpResponse(response);
-        if (m_uploadThread is { } worker)
-        {
-            // the worker queued this answer as its last act
-            worker.Join();
-            m_uploadThread = null;
-        }
+        _http.HttpUploadFile(m_url!, m_uploadFilePath ?? string.Empty, m_uploadFieldName ?? string.Empty,
+            m_contentType ?? string.Empty, fields, response =>
+            {
+                if (!run.Stopped)
+                {
+                    AsyncHttpResponse(response, run);
+                }
+            });
     }
 
     private static string ErrorText(HttpResponseRecord response) => response.error ?? string.Empty;
+
+    // One upload; stopped once an answer has been handled after it started.
+    private sealed class UploadRun
+    {
+        public bool Stopped { get; set; }
+    }
 }

@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Client.Network.Http;
 using Lua;
 
@@ -13,7 +12,7 @@ namespace Client.AppServices.Net;
 /// </summary>
 /// <remarks>
 /// Building and answering run on the main thread; the queue's workers and the upload worker never touch the
-/// script state. Parameter keys and values are percent-encoded in a query; addresses are logged without it.
+/// script state. Parameter keys and values go into a query as they are; addresses are logged without it.
 /// </remarks>
 public sealed partial class HttpManager
 {
@@ -26,11 +25,14 @@ public sealed partial class HttpManager
     public string m_downloadPath = string.Empty;
     public int m_retryCount = 1;
     public string? m_uploadFilePath = string.Empty;
-    public readonly OrderedDictionary<string, string> m_params = new(StringComparer.Ordinal);
-    public readonly OrderedDictionary<string, string> m_uploadFiles = new(StringComparer.Ordinal);
+    public readonly OrderedDictionary<string, string?> m_params = new(StringComparer.Ordinal);
+    public readonly OrderedDictionary<string, string?> m_uploadFiles = new(StringComparer.Ordinal);
     public string? m_contentType = string.Empty;
     public string? m_uploadFieldName = string.Empty;
     public Thread? m_uploadThread;
+
+    // the upload m_uploadThread runs
+    private UploadRun? _upload;
 
     // the queue of the client that made this manager
     private readonly HttpAccessor _http = HttpAccessor.GetInstance();
@@ -62,26 +64,14 @@ public sealed partial class HttpManager
 
     public void SetCallBackFunc(LuaFunction? callback) => m_callBack = callback;
 
-    /// <summary>Adds or replaces a parameter; a nil key is logged and stores nothing, the call goes on.</summary>
-    public void SetParams(string key, string value)
-    {
-        if (key is null)
-        {
-            QLog.Log("{0}", new ArgumentNullException(nameof(key)).Message);
-            return;
-        }
+    /// <summary>Adds or replaces a parameter, the value as given; a nil key is refused by the map.</summary>
+    public void SetParams(string key, string? value) => m_params[key] = value;
 
-        m_params[key] = value ?? string.Empty;
-    }
+    /// <summary>Adds or replaces the file of a form field, the path as given; a nil key is refused by the map.</summary>
+    public void SetUploadFilePath(string key, string? path) => m_uploadFiles[key] = path;
 
-    /// <summary>Adds or replaces the file of a form field; a nil key is refused.</summary>
-    public void SetUploadFilePath(string key, string path)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        m_uploadFiles[key] = path ?? string.Empty;
-    }
-
-    public string GetUploadFilePathByKey(string key) => m_uploadFiles.TryGetValue(key ?? string.Empty, out var path) ? path : string.Empty;
+    /// <summary>The path stored for the key, or "" when there is none; a nil key is refused by the map.</summary>
+    public string? GetUploadFilePathByKey(string key) => m_uploadFiles.TryGetValue(key, out var path) ? path : string.Empty;
 
     public void SetWriteFileMode(bool writeFileMode) => m_writeFileMode = writeFileMode;
 
@@ -115,9 +105,10 @@ public sealed partial class HttpManager
         m_contentType = string.Empty;
         m_uploadFieldName = string.Empty;
         m_uploadThread = null;
+        _upload = null;
     }
 
-    private void Answer(int code, string text, bool flag) => ScriptCallback.Answer(m_callBack, "HttpManager " + LoggedUrl, code, text, flag);
+    private void Answer(int code, string text, bool flag) => ScriptCallback.Answer(m_callBack, code, text, flag);
 
     private string LoggedUrl => HttpAccessor.WithoutQuery(m_url);
 }

@@ -17,17 +17,17 @@ public sealed partial class PlatformMsgHandler
 
     /// <summary>
     /// Reads a switch of "PlatformTable.common": the value as a 32-bit integer (missing = 0), on when not 0.
-    /// A value that is no number, or no such table, is logged and leaves the flag as it was.
+    /// Any failure (a value that is no number, no such table) is logged and leaves the flag as it was.
     /// </summary>
     public static void ReadPlatformConfigBool(string key, ref bool flag)
     {
         try
         {
-            using var table = LuaScriptMgr.Instance?.GetTable("PlatformTable.common")
-                ?? throw new InvalidOperationException("the table PlatformTable.common is missing");
-            flag = Convert.ToInt32(table[key] ?? 0, CultureInfo.InvariantCulture) != 0;
+            // no script host or no table fails on the read itself
+            using var table = LuaScriptMgr.Instance!.GetTable("PlatformTable.common");
+            flag = Convert.ToInt32(table![key] ?? 0, CultureInfo.InvariantCulture) != 0;
         }
-        catch (Exception ex) when (ex is FormatException or InvalidCastException or OverflowException or InvalidOperationException or LuaException)
+        catch (Exception ex)
         {
             QLog.Log("Read Config Error: {0}", ex);
         }
@@ -35,24 +35,25 @@ public sealed partial class PlatformMsgHandler
 
     /// <summary>
     /// Reads the crash configuration into the script state: the writable or packed copy, else the packed one.
-    /// The chunk is evaluated as data in a sandbox of its own; only its table "CrashConfig" is copied over.
+    /// The chunk is evaluated as data in a sandbox of its own; only its table "CrashConfig" is copied over (a
+    /// chunk that leaves none changes nothing). Any failure of the second read is only logged.
     /// </summary>
     public static void ReadCrashConfig()
     {
         var files = FileUtil.GetInstance();
         try
         {
-            LoadCrashConfig(files.ReadFileText(CrashConfigPath));
+            LoadCrashConfig(Encoding.UTF8.GetBytes(files.ReadFileText(CrashConfigPath)!));
             State.ReadCrashConfig = true;
         }
-        catch (Exception ex) when (IsConfigFailure(ex))
+        catch (Exception ex)
         {
             QLog.Log("Load crashConfig error, try to reload crashConfig from asset : {0}", ex.Message);
             try
             {
-                LoadCrashConfig(files.ReadOriginText(CrashConfigPath));
+                LoadCrashConfig(files.ReadOriginBytes(CrashConfigPath));
             }
-            catch (Exception again) when (IsConfigFailure(again))
+            catch (Exception again)
             {
                 QLog.Log("Load crashConfig error, stop the game : {0}", again.Message);
             }
@@ -62,18 +63,18 @@ public sealed partial class PlatformMsgHandler
     /// <summary>The crash-report SDK's application id: the configured default, or the crash configuration's.</summary>
     public static void initData()
     {
-        var id = DefaultZorvaAppID;
+        ZorvaAppID = DefaultZorvaAppID;
         if (hasReadCrashConfig)
         {
+            var id = ZorvaAppID;
             ReadConfigString("AZorvaAppID", ref id);
+            ZorvaAppID = id;
         }
-
-        ZorvaAppID = id;
     }
 
     /// <summary>
     /// Reads an entry of "CrashConfig.Zorva" as text; "a.b.c" reads "c" of "CrashConfig.Zorva.a.b". A missing
-    /// table or entry is logged and leaves the text as it was.
+    /// table or entry, or any other failure, is logged and leaves the text as it was.
     /// </summary>
     public static void ReadConfigString(string key, ref string text)
     {
@@ -92,24 +93,21 @@ public sealed partial class PlatformMsgHandler
             var value = table[key] ?? throw new InvalidOperationException("no entry " + key + " in " + tableName);
             text = Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty;
         }
-        catch (Exception ex) when (ex is InvalidOperationException or LuaException)
+        catch (Exception ex)
         {
             QLog.Log("Read Config Error; {0}", ex);
         }
     }
 
-    private static void LoadCrashConfig(string? text)
+    // a missing file (no bytes) fails as running nothing does
+    private static void LoadCrashConfig(byte[]? chunk)
     {
-        if (text is null)
-        {
-            throw new FileNotFoundException("no file " + CrashConfigPath);
-        }
-
+        ArgumentNullException.ThrowIfNull(chunk);
         var scripts = LuaScriptMgr.Instance ?? throw new InvalidOperationException("no script host");
-        var table = LuaDataChunk.Evaluate(Encoding.UTF8.GetBytes(text), CrashConfigPath, CrashConfigTable)
-            ?? throw new LuaScriptException(CrashConfigPath + " sets no table " + CrashConfigTable);
-        LuaDataChunk.SetGlobalTable(scripts.State, CrashConfigTable, table);
+        // strings keep their bytes, as a chunk run in the script state itself would
+        if (LuaDataChunk.Evaluate(chunk, CrashConfigPath, CrashConfigTable, LuaSandboxLimits.Default with { StringsAsBytes = true }) is { } table)
+        {
+            LuaDataChunk.SetGlobalTable(scripts.State, CrashConfigTable, table);
+        }
     }
-
-    private static bool IsConfigFailure(Exception ex) => ex is IOException or LuaException or InvalidOperationException;
 }

@@ -17,36 +17,16 @@ public sealed partial class PlatformMsgHandler
         privacyConfirm = string.Equals(message, "true", StringComparison.Ordinal);
     }
 
-    /// <summary>A camera or photo-library pick ended with this file name (empty when it failed).</summary>
+    /// <summary>A camera or photo-library pick ended with this file name (empty when it failed), for the image picker.</summary>
     public void ImagePicker_OnPickFinish(string fileName)
     {
         QLog.Log(">>>>><<<<< ImagePicker_OnPickFinish -> {0}", fileName);
-        if (State.ImagePickFinished is { } receiver)
-        {
-            receiver(fileName ?? string.Empty);
-        }
-        else
-        {
-            QLog.LogWarning("ImagePicker_OnPickFinish: no image picker receives the pick");
-        }
+        State.ImagePickFinished?.Invoke(fileName);
     }
 
-    public void SoundRecorderHelper_OnRecordFinish(string message) => ToRecorder(r => r.nativeOnRecordFinish(message));
+    public void SoundRecorderHelper_OnRecordFinish(string message) => SoundRecorder.GetInstance().nativeOnRecordFinish(message);
 
-    public void SoundRecorderHelper_VolumeChanged(string message) => ToRecorder(r => r.nativeOnVolumeChanged(message));
-
-    // a malformed message, or one no handler waits for, is logged and delivers nothing
-    private static void ToRecorder(Action<SoundRecorder> deliver)
-    {
-        try
-        {
-            deliver(SoundRecorder.GetInstance());
-        }
-        catch (Exception e) when (e is FormatException or InvalidOperationException)
-        {
-            QLog.LogWarning("SoundRecorder: {0}", e.Message);
-        }
-    }
+    public void SoundRecorderHelper_VolumeChanged(string message) => SoundRecorder.GetInstance().nativeOnVolumeChanged(message);
 
     /// <summary>An HTTP answer the host app fetched: (1, text, length, true), or (-1, "", 0, true) for none or "error".</summary>
     public void HttpGetResponse(string response)
@@ -59,7 +39,7 @@ public sealed partial class PlatformMsgHandler
             response = string.Empty;
         }
 
-        ScriptCallback.Answer(call_back, "HttpGetResponse", code, response, true);
+        ScriptCallback.Answer(call_back, code, response, true);
     }
 
     public void CallScriptFunc(string message) => PlatformSDK.GetInstance().CallScriptFunc(message);

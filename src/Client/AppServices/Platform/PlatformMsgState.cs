@@ -31,8 +31,8 @@ public sealed class PlatformMsgState
 
     public string ZorvaAppID { get; set; } = PlatformMsgHandler.DefaultZorvaAppID;
 
-    /// <summary>Where a finished image pick goes (the image picker registers itself); null logs the pick as unclaimed.</summary>
-    public Action<string>? ImagePickFinished { get; set; }
+    /// <summary>Where a finished image pick goes (the image picker registers itself); while null the pick goes nowhere.</summary>
+    public Action<string?>? ImagePickFinished { get; set; }
 
     /// <summary>Empty until the host answers; a null answer stays null.</summary>
     public string? MacAddress { get; set; } = string.Empty;

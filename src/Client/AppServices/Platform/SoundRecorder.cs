@@ -112,30 +112,34 @@ public sealed class SoundRecorder
         }
 
         var handler = Handler(m_record_finish_handler, "record finish");
-        ScriptCallback.Call(handler, "SoundRecorder finish", wellFormed && parts[0] != "error", parts[0], (long)number);
+        ScriptCallback.Call(handler, wellFormed && parts[0] != "error", parts[0], (long)number);
     }
 
     /// <summary>A volume report, a 32-bit integer, for the shared volume handler; other text, or no handler, throws.</summary>
     public void nativeOnVolumeChanged(string message)
     {
-        if (!int.TryParse(message, NumberStyles.Integer, CultureInfo.InvariantCulture, out var volume))
-        {
-            throw new FormatException("malformed volume message " + (message ?? "(null)"));
-        }
-
-        ScriptCallback.Call(Handler(m_volume_change_handler, "volume"), "SoundRecorder volume", (long)volume);
+        var volume = int.Parse(message, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        ScriptCallback.Call(Handler(m_volume_change_handler, "volume"), (long)volume);
     }
 
-    /// <summary>The full path of a record name inside the record folder; a name that leaves it throws, naming it.</summary>
+    /// <summary>
+    /// The full path of a record name inside the record folder (an empty name names the folder itself); a name
+    /// that leaves it throws, naming it.
+    /// </summary>
     public static string RecordPath(string? name)
     {
-        var full = string.IsNullOrEmpty(name) ? null : Path.Combine(RecordFolder, name);
-        if (!UpdatePaths.IsInside(RecordFolder, full))
+        if (name is null)
         {
-            throw new ArgumentException("the record name " + (name ?? "(null)") + " leaves the record folder");
+            throw new ArgumentException("the record name (null) leaves the record folder");
         }
 
-        return Path.GetFullPath(full!);
+        var full = Path.Combine(RecordFolder, name);
+        if (name.Length > 0 && !UpdatePaths.IsInside(RecordFolder, full))
+        {
+            throw new ArgumentException("the record name " + name + " leaves the record folder");
+        }
+
+        return Path.GetFullPath(full);
     }
 
     private static LuaFunction Handler(LuaFunction? handler, string what) =>

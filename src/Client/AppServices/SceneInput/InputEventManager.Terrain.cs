@@ -44,15 +44,16 @@ public sealed partial class InputEventManager
     /// <summary>
     /// Walks from <paramref name="screen"/> toward the screen point of <paramref name="world"/>, 5 % of the start
     /// distance a probe (past it too), and answers the first terrain point whose map cell does not block; the zero
-    /// vector when none of the probes finds one; a failure (no main camera among them) is logged and answers the zero
-    /// vector. Clears the reach flag and never sets it.
+    /// vector when none of the probes finds one; any failure (no main camera among them) is logged and answers the
+    /// zero vector. Clears the reach flag and never sets it.
     /// </summary>
     public Vector3 GetNearnestAvailablePos(Vector3 world, Vector3 screen)
     {
         _canReach = false;
         try
         {
-            var camera = Camera.Main ?? throw new InvalidOperationException("no main camera");
+            // no main camera fails on its first use, as any other failure of the walk
+            var camera = Camera.Main!;
             var target = camera.WorldToScreenPoint(world);
             var step = new Vector3((screen.X - target.X) * NearestProbeStep, (screen.Y - target.Y) * NearestProbeStep, 0f);
             var map = MapInstance.GetInstance();
@@ -66,7 +67,7 @@ public sealed partial class InputEventManager
                 }
             }
         }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException)
+        catch (Exception ex)
         {
             QLog.Log("GetHitTerrianPos outside error : {0}", ex.Message);
         }

@@ -12,29 +12,28 @@ public sealed class OrientationAdaptBehaviour : MonoBehaviour, IOrientationListe
     /// <summary>The adapters, filled by authoring.</summary>
     public List<OrientationRectTransformAdapter> rectTransformAdapters = [];
 
-    /// <summary>Applies the orientation's layout with every adapter, in list order; an adapter whose rectangle is gone is skipped.</summary>
+    /// <summary>
+    /// Applies the orientation's layout with every adapter, in list order; an empty entry, or an adapter whose
+    /// rectangle is gone, is passed over so the rest still turn.
+    /// </summary>
     public void OnOrientationChanged(bool isPortrait)
     {
         Debug.Log("OrientationAdaptBehaviour::OnOrientationChanged isPortrait: " + (isPortrait ? "True" : "False"));
-        for (var i = 0; i < rectTransformAdapters.Count; i++)
+        foreach (var adapter in rectTransformAdapters)
         {
-            var adapter = rectTransformAdapters[i];
-            if (adapter is null || !EngineObject.IsAlive(adapter.target))
+            if (adapter is not null && EngineObject.IsAlive(adapter.target))
             {
-                Debug.LogWarning("OrientationAdaptBehaviour on '" + GameObject.Name + "': adapter " + i + " has no rectangle, skipped");
-                continue;
+                adapter.Apply(isPortrait);
             }
-
-            adapter.Apply(isPortrait);
         }
     }
 
-    /// <summary>Drops every adapter whose two layouts are the same, from the last one down.</summary>
+    /// <summary>Drops every adapter whose two layouts are the same, from the last one down (empty entries stay).</summary>
     public void RemoveSameConfigAdapters()
     {
         for (var i = rectTransformAdapters.Count - 1; i >= 0; i--)
         {
-            if (rectTransformAdapters[i]?.IsSameConfig() != false)
+            if (rectTransformAdapters[i] is { } adapter && adapter.IsSameConfig())
             {
                 rectTransformAdapters.RemoveAt(i);
             }

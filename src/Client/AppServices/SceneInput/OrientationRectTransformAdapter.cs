@@ -23,7 +23,6 @@ public sealed class OrientationRectTransformAdapter : OrientationAdapter<RectTra
 
     public override void Record(RectTransform source, bool isPortrait)
     {
-        ArgumentNullException.ThrowIfNull(source);
         var config = new OrientationAdapterConfigRectTransform
         {
             localRotation = source.LocalRotation,

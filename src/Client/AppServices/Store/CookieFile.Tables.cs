@@ -17,9 +17,10 @@ public sealed partial class CookieFile
 
     /// <summary>
     /// Writes the table at <paramref name="keyPath"/> (dots name nested tables; empty means "common") to the
-    /// file of the lower-cased <paramref name="name"/>.
+    /// file of the lower-cased <paramref name="name"/>, reading each part as a script would (metamethods followed).
     /// </summary>
     /// <returns>True when the file was written.</returns>
+    /// <exception cref="LuaScriptException">Reading a part raised (a metamethod's error).</exception>
     public bool WriteSingleCookie(string name, string? keyPath, string? folder)
     {
         name = name.ToLowerInvariant();
@@ -36,24 +37,46 @@ public sealed partial class CookieFile
         text.OrLine(prefix);
         LuaRawApi.PushGlobals(l);
         LuaRawApi.RawGetField(l, -1, CookieConst.TableName);
-        foreach (var part in parts)
+        bool serialized;
+        try
         {
-            if (LuaRawApi.Type(l, -1) != LuaRawApi.TypeTable)
+            foreach (var part in parts)
             {
-                LuaRawApi.SetTop(l, top);
-                return false;
+                if (LuaRawApi.Type(l, -1) != LuaRawApi.TypeTable)
+                {
+                    LuaRawApi.SetTop(l, top);
+                    return false;
+                }
+
+                prefix = CookieText.Index(prefix, CookieText.Literal(part));
+                text.OrLine(prefix);
+                PushIndexed(l, LuaRawApi.AbsIndex(l, -1), part);
             }
 
-            prefix = CookieText.Index(prefix, CookieText.Literal(part));
-            text.OrLine(prefix);
-            LuaRawApi.RawGetField(l, -1, part);
+            serialized = SerializeTable(l, LuaRawApi.AbsIndex(l, -1), prefix, text, []);
+        }
+        finally
+        {
+            LuaRawApi.SetTop(l, top);
         }
 
-        bool serialized = SerializeTable(l, LuaRawApi.AbsIndex(l, -1), prefix, text, []);
-        LuaRawApi.SetTop(l, top);
         bool written = serialized && WriteCookieFile(name, text.ToArray(), folder);
         DoGCCollect?.Invoke();
         return written;
+    }
+
+    /// <summary>Pushes t[key] for the table at <paramref name="table"/>, its metamethods followed; a metamethod's error is thrown.</summary>
+    private static void PushIndexed(nint l, int table, string key)
+    {
+        int top = LuaRawApi.GetTop(l);
+        LuaState.LoadChunk(l, IndexChunk, "=WriteSingleCookie", allowBinary: false, top);
+        LuaRawApi.PushValue(l, table);
+        LuaStack.PushString(l, key);
+        if (LuaRawApi.ProtectedCall(l, 2, 1) is { } error)
+        {
+            LuaRawApi.SetTop(l, top);
+            throw new LuaScriptException(error);
+        }
     }
 
     /// <summary>

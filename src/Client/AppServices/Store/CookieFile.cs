@@ -95,7 +95,11 @@ public sealed unsafe partial class CookieFile
         return false;
     }
 
-    /// <summary>Loads the cookie, or gives "Cookies" an empty guarded table of that name; always true.</summary>
+    /// <summary>
+    /// Loads the cookie, or assigns a new empty table to "Cookies" under that name as a script's assignment would
+    /// (a new name passes the guard, which gives the table the metatable); always true.
+    /// </summary>
+    /// <exception cref="LuaScriptException">The assignment raised (a "Cookies" that is not a table).</exception>
     public bool CreateCookie(string name, string? folder)
     {
         if (ReadCookie(ref name, folder))
@@ -105,19 +109,32 @@ public sealed unsafe partial class CookieFile
 
         nint l = m_luaState;
         int top = LuaRawApi.GetTop(l);
-        if (PushCookies(l) is int cookies)
+        try
         {
+            LuaState.LoadChunk(l, AssignChunk, "=CreateCookie", allowBinary: false, top);
+            LuaRawApi.PushGlobals(l);
+            LuaRawApi.RawGetField(l, -1, CookieConst.TableName);
+            LuaRawApi.Remove(l, -2);
             LuaStack.PushString(l, name);
             LuaRawApi.NewTable(l);
-            if (SetCookieMeta(l, LuaRawApi.AbsIndex(l, -1)))
+            if (LuaRawApi.ProtectedCall(l, 3, 0) is { } error)
             {
-                LuaRawApi.RawSet(l, cookies);
+                throw new LuaScriptException(error);
             }
         }
+        finally
+        {
+            LuaRawApi.SetTop(l, top);
+        }
 
-        LuaRawApi.SetTop(l, top);
         return true;
     }
+
+    // t[k] = v and t[k] as a script writes them, metamethods and all; run in protected mode, so a metamethod's
+    // error comes back as text.
+    private static ReadOnlySpan<byte> AssignChunk => "local t, k, v = ... t[k] = v"u8;
+
+    private static ReadOnlySpan<byte> IndexChunk => "local t, k = ... return t[k]"u8;
 
     /// <summary>Writes every cookie whose key is a string or a number, each under its own name.</summary>
     public void WriteAllCookie(string? folder)

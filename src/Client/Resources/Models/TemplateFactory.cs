@@ -105,7 +105,8 @@ public sealed class TemplateFactory
     /// when it is that template. Without users, the object that already is the template is kept as it is (true)
     /// rather than destroyed as the template it replaces.
     /// </summary>
-    public bool SetTemplate(GameObject? obj)
+    /// <exception cref="NullReferenceException">No object: the old template is destroyed and none is stored.</exception>
+    public bool SetTemplate(GameObject obj)
     {
         if (_users.Count > 0 && EngineObject.IsAlive(_template))
         {
@@ -120,12 +121,8 @@ public sealed class TemplateFactory
 
         DestroyTemplate();
         _template = obj;
-        if (obj is not null)
-        {
-            obj.Name = templateKey;
-            ModelPoolManager.GetInstance().ParkModelTemplate(obj);
-        }
-
+        obj!.Name = templateKey;
+        ModelPoolManager.GetInstance().ParkModelTemplate(obj);
         return true;
     }
 
@@ -250,13 +247,10 @@ public sealed class TemplateFactory
         _resRefs.Clear();
     }
 
+    // The engine's ordinary destroy: the object goes at the end of the frame, and is no longer the template now.
     private void DestroyTemplate()
     {
-        if (EngineObject.IsAlive(_template))
-        {
-            EngineObject.DestroyImmediate(_template);
-        }
-
+        EngineObject.Destroy(_template);
         _template = null;
     }
 }

@@ -11,7 +11,7 @@ namespace Client.Scene.Common;
 /// <remarks>
 /// Shrinking stops at half the idle limit, so a burst of releases does not destroy what the next burst would make
 /// again, and never goes below the initial count. A pooled object destroyed from outside (a scene load) is dropped
-/// when the pool meets it, so it is never handed out and the counts stay true. Main thread only.
+/// quietly when the pool meets it, so it is never handed out and the counts stay true. Main thread only.
 /// </remarks>
 public sealed class ComponentPool
 {
@@ -38,12 +38,11 @@ public sealed class ComponentPool
     private string Name => "ComponentPool<" + (_componentType?.Name ?? "?") + ">";
 
     /// <summary>
-    /// Sets the pool up once and makes <paramref name="initialCount"/> idle objects (one that cannot be made is
-    /// skipped). Counts below 1 become 1. False when the pool was set up already.
+    /// Sets the pool up once and makes <paramref name="initialCount"/> idle objects (one that cannot be made, also
+    /// for want of a type, is logged and skipped). Counts below 1 become 1. False when the pool was set up already.
     /// </summary>
     public bool Init(Type componentType, int initialCount, int maxIdle, GameObject? parent = null, string objectName = "")
     {
-        ArgumentNullException.ThrowIfNull(componentType);
         if (_initialized)
         {
             return false;
@@ -116,7 +115,7 @@ public sealed class ComponentPool
     {
         foreach (var id in _all.Keys.ToArray())
         {
-            DestroyOne(id, immediate: false);
+            DestroyOne(id);
         }
 
         _all.Clear();
@@ -134,13 +133,11 @@ public sealed class ComponentPool
 
     private void Shrink()
     {
-        // Idle objects are inactive and held by nothing but the pool: they go at once, not at the end of the
-        // frame, so a long burst never piles up objects waiting to be destroyed.
         while (_idle.Count > 0 && _idle.Count >= _maxIdle / 2 && _all.Count > _initialCount)
         {
             var id = _idle.Pop();
             _idleSet.Remove(id);
-            DestroyOne(id, immediate: true);
+            DestroyOne(id);
         }
 
         OnShrink?.Invoke();
@@ -165,18 +162,18 @@ public sealed class ComponentPool
             return component;
         }
 
-        QLog.LogWarning("{0} dropped object {1}: it was destroyed outside the pool", Name, id);
         _all.Remove(id);
         _idleSet.Remove(id);
         return null;
     }
 
+    // A new inactive object under the parent with a new component, entered under its id; any failure is logged
+    // and gives nothing (an object made before the failure stays as it is).
     private Component? Create()
     {
-        GameObject? holder = null;
         try
         {
-            holder = new GameObject(_objectName);
+            var holder = new GameObject(_objectName);
             if (_parent is not null && EngineObject.IsAlive(_parent))
             {
                 holder.Transform.SetParent(_parent.Transform, false);
@@ -184,43 +181,37 @@ public sealed class ComponentPool
 
             var component = holder.AddComponent(_componentType!);
             holder.SetActive(false);
+            if (component is null)
+            {
+                return null;
+            }
+
             _all[component.InstanceId] = component;
             return component;
         }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or MissingMethodException or MemberAccessException
-            or TypeLoadException or System.Reflection.TargetInvocationException or NotSupportedException)
+        catch (Exception ex)
         {
             QLog.LogWarning("{0} create scene object failed: {1}", Name, ex.ToString());
-            if (holder is not null)
-            {
-                EngineObject.DestroyImmediate(holder);
-            }
-
             return null;
         }
     }
 
-    private void DestroyOne(int id, bool immediate)
+    // The engine's ordinary destroy, at the end of the frame; the entry goes and the component is disposed first,
+    // and one that is no longer alive is only logged.
+    private void DestroyOne(int id)
     {
         if (!_all.Remove(id, out var component))
         {
             return;
         }
 
+        (component as IDisposable)?.Dispose();
         if (!EngineObject.IsAlive(component))
         {
             QLog.LogWarning("{0} destroy one object failed: object {1} is no longer a living component", Name, id);
             return;
         }
 
-        (component as IDisposable)?.Dispose();
-        if (immediate)
-        {
-            EngineObject.DestroyImmediate(component.GameObject);
-        }
-        else
-        {
-            EngineObject.Destroy(component.GameObject);
-        }
+        EngineObject.Destroy(component.GameObject);
     }
 }

@@ -24,7 +24,7 @@ public sealed class CookieManager : Singleton<CookieManager>
             throw new InvalidOperationException("the cookie manager needs the script host's Lua state");
         }
 
-        _store = new CookieFile(LuaScriptMgr.PersistentDataPath) { DoGCCollect = static () => LuaLoader.Instance.Services?.DoGCCollect() };
+        _store = new CookieFile(LuaScriptMgr.PersistentDataPath) { DoGCCollect = Client.Resources.ResourceAccessFacade.DoGCCollect };
         _store.Init(state);
         _owner = LuaState.FromHandle(state);
     }

@@ -35,7 +35,7 @@ public sealed class HttpManagerTests : IDisposable
     }
 
     [Fact]
-    public void Get_parameters_are_percent_encoded_in_their_order_and_the_stored_address_stays_the_base()
+    public void Get_parameters_go_into_the_query_as_they_are_in_their_order_and_the_stored_address_stays_the_base()
     {
         string[]? decoded = null;
         using var server = new LoopbackHttpServer((c, _) =>
@@ -48,21 +48,49 @@ public sealed class HttpManagerTests : IDisposable
         manager.SetUrl(server.Url("/q"));
         manager.SetParams("b", "x&y=z");
         manager.SetParams("a", "two words");
-        manager.SetParams("ü", "?#/");
-        manager.SetParams("b", "again & again");
+        manager.SetParams("b", "again&c=d");
 
         manager.AsyncHttpGetRequest();
         _rig.FramesUntil(1);
 
-        Assert.Equal(["b=again & again", "a=two words", "ü=?#/"], decoded!);
-        Assert.Equal("/q?b=again%20%26%20again&a=two%20words&%C3%BC=%3F%23%2F", server.Requests[0].PathAndQuery);
+        // "&" and "=" of a value make more pairs; only the space is escaped, by the address itself
+        Assert.Equal(["b=again", "c=d", "a=two words"], decoded!);
+        Assert.Equal("/q?b=again&c=d&a=two%20words", server.Requests[0].PathAndQuery);
         Assert.Equal(server.Url("/q"), manager.GetUrl());
+    }
+
+    [Fact]
+    public void A_manager_without_a_time_out_hands_the_queue_zero()
+    {
+        using var release = new ManualResetEventSlim();
+        using var server = new LoopbackHttpServer(async (c, _) =>
+        {
+            await Task.Run(() => release.Wait(TimeSpan.FromSeconds(60)));
+            await LoopbackHttpServer.Reply(c, 200, "late"u8.ToArray());
+        });
+        var manager = HttpManager.New(false);
+        manager.SetCallBackFunc(_rig.Platform.Function("Record"));
+        manager.SetUrl(server.Url("/held"));
+
+        try
+        {
+            // a try with no time to wait ends at once, long before the server answers (or any time-out of seconds)
+            manager.AsyncHttpRequest();
+            TestSupport.Eventually.Until(() => _rig.Heard.Length > 0, _rig.Http.OnUpdate, () => "no answer", pauseMs: 5, timeout: TimeSpan.FromSeconds(10));
+        }
+        finally
+        {
+            release.Set();
+        }
+
+        Assert.StartsWith("i-1,", _rig.Heard, StringComparison.Ordinal);
+        Assert.DoesNotContain("late", _rig.Heard, StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_new_manager_carries_the_sdk_version_unless_asked_not_to()
     {
-        Assert.Equal([new KeyValuePair<string, string>("sdk_version", "3.2")], HttpManager.New().m_params);
+        Assert.Equal([new KeyValuePair<string, string?>("sdk_version", "3.2")], HttpManager.New().m_params);
         Assert.Empty(HttpManager.New(false).m_params);
         var fresh = HttpManager.New();
         Assert.Equal((0, 1, false, false, ""), (fresh.m_connectTimeoutMs, fresh.m_retryCount, fresh.m_isPost, fresh.m_writeFileMode, fresh.GetUrl()));
@@ -71,17 +99,37 @@ public sealed class HttpManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_nil_parameter_key_is_logged_and_kept_nowhere_and_a_nil_file_key_is_refused()
+    public void Nil_keys_are_refused_by_the_maps_and_nil_values_are_kept_as_they_are()
     {
         var manager = HttpManager.New(false);
         manager.SetParams("a", "1");
-        manager.SetParams(null!, "lost");
-        manager.SetParams("b", null!);
+        Assert.Throws<ArgumentNullException>(() => manager.SetParams(null!, "lost"));
+        manager.SetParams("b", null);
 
-        Assert.Equal(["a=1", "b="], manager.m_params.Select(p => p.Key + "=" + p.Value));
-        Assert.True(_log.Has("Value cannot be null. (Parameter 'key')"));
+        Assert.Equal(["a=1", "b=(nil)"], manager.m_params.Select(p => p.Key + "=" + (p.Value ?? "(nil)")));
         Assert.Throws<ArgumentNullException>(() => manager.SetUploadFilePath(null!, "a.png"));
         Assert.Empty(manager.m_uploadFiles);
+        manager.SetUploadFilePath("image", null);
+        Assert.Null(manager.GetUploadFilePathByKey("image"));
+        Assert.Throws<ArgumentNullException>(() => manager.GetUploadFilePathByKey(null!));
+    }
+
+    [Fact]
+    public void A_nil_value_is_sent_as_empty_text_and_a_nil_address_fails_in_the_queue()
+    {
+        using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "ok"u8.ToArray()));
+        var manager = _rig.Manager();
+        manager.SetUrl(server.Url("/nil"));
+        manager.SetParams("a", null);
+        manager.AsyncHttpRequest();
+        _rig.FramesUntil(1);
+        Assert.Equal("/nil?a=", server.Requests[0].PathAndQuery);
+
+        manager.SetUrl(null);
+        manager.AsyncHttpRequest();
+        _rig.FramesUntil(2);
+        Assert.StartsWith("i1,ok,i2,true;i-1,", _rig.Heard, StringComparison.Ordinal);
+        Assert.Single(server.Requests);
     }
 
     [Fact]
@@ -191,15 +239,16 @@ public sealed class HttpManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_server_that_is_down_answers_minus_one_and_a_callback_error_is_logged()
+    public void A_server_that_is_down_answers_minus_one_and_a_callback_error_reaches_the_queue()
     {
         var manager = _rig.Manager();
         manager.SetCallBackFunc(_rig.Platform.Function("Fails"));
-        manager.SetUrl("http://127.0.0.1:" + LoopbackPort.Free() + "/down");
+        var url = "http://127.0.0.1:" + LoopbackPort.Free() + "/down";
+        manager.SetUrl(url);
 
         manager.AsyncHttpRequest();
         var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!_log.Has("callback failed: "))
+        while (!_log.Has("callback broke"))
         {
             Assert.True(DateTime.UtcNow < deadline, "no callback");
             _rig.Http.OnUpdate();
@@ -207,6 +256,7 @@ public sealed class HttpManagerTests : IDisposable
         }
 
         Assert.True(_log.Has("/down error: "));
+        Assert.False(_log.Has("HttpManager " + url + " callback failed"));
     }
 
     [Fact]
@@ -261,16 +311,26 @@ public sealed class HttpManagerTests : IDisposable
     [Theory]
     [InlineData(null, "voice", "path", "url is null")]
     [InlineData("http://127.0.0.1/up", null, null, "upload_path is null")]
-    public void An_upload_without_an_address_or_without_both_file_and_field_stops_with_an_error(string? url, string? field, string? file, string error)
+    public void An_upload_without_an_address_or_without_both_file_and_field_stops_with_an_engine_error(string? url, string? field, string? file, string error)
     {
         var manager = _rig.Manager();
         manager.SetUrl(url);
         manager.SetUpLoadPath(field, file);
-
-        manager.StartToUploadFile();
+        var lines = new List<(string Text, Engine.Core.LogType Type)>();
+        void Watch(string text, string stackTrace, Engine.Core.LogType type) => lines.Add((text, type));
+        Engine.Core.Application.LogMessageReceived += Watch;
+        try
+        {
+            manager.StartToUploadFile();
+        }
+        finally
+        {
+            Engine.Core.Application.LogMessageReceived -= Watch;
+        }
 
         Assert.Null(manager.m_uploadThread);
-        Assert.True(_log.Has("HttpManager::StartToUploadFile " + error + ", please check your parament"));
+        Assert.Contains(("HttpManager::StartToUploadFile " + error + ", please check your parament", Engine.Core.LogType.Error), lines);
+        Assert.False(_log.Has(error));
     }
 
     [Theory]
@@ -283,14 +343,67 @@ public sealed class HttpManagerTests : IDisposable
         manager.SetUrl("http://127.0.0.1:" + LoopbackPort.Free() + "/up");
         manager.SetContentType(contentType);
         manager.SetUpLoadPath(field, file);
+        var warnings = new List<string>();
+        void Watch(string text, string stackTrace, Engine.Core.LogType type)
+        {
+            if (type == Engine.Core.LogType.Warning)
+            {
+                warnings.Add(text);
+            }
+        }
 
-        manager.StartToUploadFile();
+        Engine.Core.Application.LogMessageReceived += Watch;
+        try
+        {
+            manager.StartToUploadFile();
+        }
+        finally
+        {
+            Engine.Core.Application.LogMessageReceived -= Watch;
+        }
+
         var worker = manager.m_uploadThread;
         Assert.NotNull(worker);
         worker.Join();
 
         Assert.False(_log.Has("upload_path is null"));
-        Assert.Equal(warned, _log.Has("HttpManager::StartToUploadFile Warning: content-type is null, it make causes a mistake,  please check your parament"));
+        Assert.Equal(warned, warnings.Contains("HttpManager::StartToUploadFile Warning: content-type is null, it make causes a mistake,  please check your parament"));
+        Assert.False(_log.Has("content-type is null"));
         Assert.True(_log.Has("HttpManager::StartToUploadFile http://127.0.0.1:"));
+    }
+
+    [Fact]
+    public void A_text_answer_while_an_upload_runs_stops_that_upload_and_its_answer_never_comes()
+    {
+        using var files = new TempFolder("httpmgr-");
+        var path = files.Write("voice.amr", [7]);
+        using var release = new ManualResetEventSlim();
+        using var uploads = new LoopbackHttpServer(async (c, _) =>
+        {
+            await Task.Run(() => release.Wait(TimeSpan.FromSeconds(60)));
+            await LoopbackHttpServer.Reply(c, 200, "uploaded"u8.ToArray());
+        });
+        using var pages = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "page"u8.ToArray()));
+        var manager = _rig.Manager();
+        manager.SetUrl(uploads.Url("/up"));
+        manager.SetContentType("audio/amr");
+        manager.SetUpLoadPath("voice", path);
+        manager.StartToUploadFile();
+        var worker = manager.m_uploadThread!;
+        TestSupport.Eventually.Until(() => uploads.Requests.Count == 1, () => { }, () => "the upload was not sent", pauseMs: 5);
+
+        manager.SetUrl(pages.Url("/page"));
+        manager.AsyncHttpRequest();
+        _rig.FramesUntil(1);
+        Assert.Null(manager.m_uploadThread);
+
+        release.Set();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(30)));
+        for (var i = 0; i < 5; i++)
+        {
+            _rig.Http.OnUpdate();
+        }
+
+        Assert.Equal("i1,page,i4,true;", _rig.Heard);
     }
 }

@@ -22,7 +22,7 @@ public sealed class HttpRig : IDisposable
 
     public string Heard => Platform.Heard;
 
-    /// <summary>A manager whose callback is the recording one, with a 5 s time-out (a new one has none: the default 15 s).</summary>
+    /// <summary>A manager whose callback is the recording one, with a 5 s time-out (a new one has 0 ms).</summary>
     public HttpManager Manager(bool sdkVersion = false)
     {
         var manager = HttpManager.New(sdkVersion);

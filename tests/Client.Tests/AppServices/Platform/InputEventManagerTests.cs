@@ -290,10 +290,10 @@ public sealed class InputEventManagerTests : IDisposable
         map.CreateZoneInfo([.. Enumerable.Range(0, 20).Select(_ => Enumerable.Repeat((byte)1, 20).ToArray())], 20, 20);
         Assert.Equal(Vector3.Zero, manager.GetNearnestAvailablePos(target, start));
 
-        // without a main camera the walk fails: logged, and the zero vector
+        // without a main camera the walk fails on the camera itself: logged, and the zero vector
         EngineObject.DestroyImmediate(camera.GameObject);
         Assert.Equal(Vector3.Zero, manager.GetNearnestAvailablePos(target, start));
-        Assert.True(_log.Has("GetHitTerrianPos outside error : no main camera"));
+        Assert.True(_log.Has("GetHitTerrianPos outside error : " + new NullReferenceException().Message));
     }
 
     [Fact]
@@ -371,5 +371,10 @@ public sealed class InputEventManagerTests : IDisposable
         var before = _log.Lines.Count;
         Assert.ThrowsAny<LuaException>(InputEventManager.PrintountObjectsTypeCount);
         Assert.DoesNotContain(_log.Lines.Skip(before), l => l.Text.StartsWith("PrintountObjectsTypeCount_begin", StringComparison.Ordinal));
+
+        // without a script host there is nothing to count, and nothing is written
+        before = _log.Lines.Count;
+        Client.ScriptHost.LuaObjectCensus.Print(null);
+        Assert.Equal(before, _log.Lines.Count);
     }
 }

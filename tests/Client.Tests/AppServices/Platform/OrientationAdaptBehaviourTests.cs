@@ -90,26 +90,28 @@ public sealed class OrientationAdaptBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void AnAdapterWhoseRectangleWasRemovedIsSkippedAndTheOthersStillApply()
+    public void AnAdapterWhoseRectangleWasRemovedIsSkippedQuietlyAndTheOthersStillApply()
     {
         Turn(portrait: false);
         var (behaviour, rect) = Build(enabled: false);
         var gone = RectTransform.Ensure(new GameObject("Gone"));
         behaviour.rectTransformAdapters.Insert(0, new OrientationRectTransformAdapter { target = gone, landscapeConfig = Landscape, portraitConfig = Portrait });
+        behaviour.rectTransformAdapters.Insert(1, null!);
         EngineObject.DestroyImmediate(gone.GameObject);
-        var warnings = new List<string>();
-        Application.LogMessageReceived += (text, _, type) =>
+        var lines = new List<(string Text, LogType Type)>();
+        void Watch(string text, string stackTrace, LogType type) => lines.Add((text, type));
+        Application.LogMessageReceived += Watch;
+        try
         {
-            if (type == LogType.Warning)
-            {
-                warnings.Add(text);
-            }
-        };
-
-        behaviour.OnOrientationChanged(true);
+            behaviour.OnOrientationChanged(true);
+        }
+        finally
+        {
+            Application.LogMessageReceived -= Watch;
+        }
 
         AssertLayout(Portrait, rect);
-        Assert.Contains(warnings, w => w.Contains("adapter 0 has no rectangle", StringComparison.Ordinal));
+        Assert.Equal([("OrientationAdaptBehaviour::OnOrientationChanged isPortrait: True", LogType.Log)], lines);
     }
 
     [Fact]
@@ -132,6 +134,7 @@ public sealed class OrientationAdaptBehaviourTests : IDisposable
         rect.AnchoredPosition3D = new Vector3(50f, 600f, 9f);
         var adapter = new OrientationRectTransformAdapter { target = rect };
 
+        Assert.Throws<NullReferenceException>(() => adapter.Record(null!, isPortrait: false));
         adapter.Record(rect, isPortrait: false);
         Assert.Equal(Portrait.sizeDelta, adapter.landscapeConfig.sizeDelta);
         Assert.Equal(0f, adapter.landscapeConfig.anchoredPosition.Z);
@@ -155,11 +158,15 @@ public sealed class OrientationAdaptBehaviourTests : IDisposable
             new OrientationRectTransformAdapter { landscapeConfig = Landscape, portraitConfig = Portrait },
         ]);
 
+        behaviour.rectTransformAdapters.Insert(2, null!);
+
         behaviour.RemoveSameConfigAdapters();
 
-        Assert.Equal(2, behaviour.rectTransformAdapters.Count);
+        // an empty entry has no layouts to compare: it stays
+        Assert.Equal(3, behaviour.rectTransformAdapters.Count);
         Assert.Equal(new Vector2(0f, 1f), behaviour.rectTransformAdapters[0].portraitConfig.pivot);
-        Assert.Equal(Portrait.sizeDelta, behaviour.rectTransformAdapters[1].portraitConfig.sizeDelta);
+        Assert.Null(behaviour.rectTransformAdapters[1]);
+        Assert.Equal(Portrait.sizeDelta, behaviour.rectTransformAdapters[2].portraitConfig.sizeDelta);
     }
 
     [Fact]

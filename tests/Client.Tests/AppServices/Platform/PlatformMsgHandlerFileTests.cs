@@ -67,6 +67,44 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
     }
 
     [Fact]
+    public void DeleteDir_joins_the_names_to_the_path_as_they_are_and_stops_at_the_first_failed_delete()
+    {
+        _sandbox.WriteWritable("cache/a.txt", [1]);
+        _sandbox.WriteWritable("cachea.txt", [2]);
+        var handler = _rig.AddGameMain();
+
+        // without a separator at the end, "cache" + "a.txt" names the file next to the folder
+        handler.DeleteDir(_sandbox.WritablePath("cache"));
+        Assert.True(File.Exists(_sandbox.WritablePath("cache/a.txt")));
+        Assert.False(File.Exists(_sandbox.WritablePath("cachea.txt")));
+
+        // "cache" + "sub" names no folder: that delete throws before any file goes
+        _sandbox.WriteWritable("cache/sub/b.txt", [3]);
+        Assert.Throws<DirectoryNotFoundException>(() => handler.DeleteDir(_sandbox.WritablePath("cache")));
+        Assert.True(File.Exists(_sandbox.WritablePath("cache/sub/b.txt")));
+        Assert.True(File.Exists(_sandbox.WritablePath("cache/a.txt")));
+    }
+
+    [Fact]
+    public void DeleteDir_of_a_missing_folder_throws_and_a_joined_name_outside_the_writable_folder_is_refused()
+    {
+        var handler = _rig.AddGameMain();
+        Assert.Throws<DirectoryNotFoundException>(() => handler.DeleteDir(_sandbox.WritablePath("none") + "/"));
+
+        // the writable folder's own path without its separator: "data" + "sub" is the folder "datasub" beside it
+        Directory.CreateDirectory(_sandbox.WritablePath("sub"));
+        var beside = _sandbox.Writable + "sub";
+        Directory.CreateDirectory(beside);
+        File.WriteAllBytes(Path.Combine(beside, "precious.txt"), [9]);
+
+        handler.DeleteDir(_sandbox.Writable);
+
+        Assert.True(File.Exists(Path.Combine(beside, "precious.txt")));
+        Assert.True(Directory.Exists(_sandbox.WritablePath("sub")));
+        Assert.Equal(1, _log.CountContaining("DeleteDir refused " + beside));
+    }
+
+    [Fact]
     public void The_last_log_is_uploaded_once_with_the_fields_in_order()
     {
         using var server = new LoopbackHttpServer((c, _) => LoopbackHttpServer.Reply(c, 200, "ok"u8.ToArray()));
@@ -161,7 +199,8 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
             PlatformMsgHandler.WebLog();
             var request = WaitForRequests(server, 1)[0];
             Assert.Equal("GET", request.Method);
-            Assert.Equal("/device?sdk_version=9&ditch_name=a%26b&client_uid=&client_type=" + Uri.EscapeDataString(SystemInfo.DeviceModel) + "&ac=init_loading",
+            // the values go as they are; only what the address itself escapes (a space) is escaped
+            Assert.Equal(new Uri(server.Url("/device?sdk_version=9&ditch_name=a&b&client_uid=&client_type=" + SystemInfo.DeviceModel + "&ac=init_loading")).PathAndQuery,
                 request.PathAndQuery);
         }
         finally
@@ -170,28 +209,77 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
         }
     }
 
+    // a chunk that leaves no table "CrashConfig" reads well: the state keeps no table, so the id stays the default
     [Theory]
-    [InlineData("CrashConfig = { Zorva = { AZorvaAppID = 'abcdef0123', a = { b = { c = 'deep' } } } }", true, "abcdef0123")]
-    [InlineData("this is not lua", false, "0123456789")]
-    [InlineData("os.remove('{victim}') CrashConfig = { Zorva = { AZorvaAppID = 'fedcba9876' } }", false, "0123456789")]
-    [InlineData("Other = {}", false, "0123456789")]
-    public void The_crash_configuration_is_read_as_data_and_falls_back_to_the_packed_copy(string writable, bool fromWritable, string appId)
+    [InlineData("CrashConfig = { Zorva = { AZorvaAppID = 'abcdef0123', a = { b = { c = 'deep' } } } }", true, "abcdef0123", "abcdef0123")]
+    [InlineData("this is not lua", false, PlatformMsgHandler.DefaultZorvaAppID, "0123456789")]
+    [InlineData("os.remove('{victim}') CrashConfig = { Zorva = { AZorvaAppID = 'fedcba9876' } }", false, PlatformMsgHandler.DefaultZorvaAppID, "0123456789")]
+    [InlineData("Other = {}", true, PlatformMsgHandler.DefaultZorvaAppID, "unchanged")]
+    public void The_crash_configuration_is_read_as_data_and_falls_back_to_the_packed_copy(string writable, bool fromWritable, string zorvaAppId, string readId)
     {
         _sandbox.WritePackaged(PlatformMsgHandler.CrashConfigPath, "CrashConfig = { Zorva = { AZorvaAppID = '0123456789' } }");
         _sandbox.WriteWritable("victim.txt", [1]);
         var chunk = writable.Replace("{victim}", _sandbox.WritablePath("victim.txt"), StringComparison.Ordinal);
         _sandbox.WriteWritable(PlatformMsgHandler.CrashConfigPath, Encoding.UTF8.GetBytes(chunk));
+        PlatformMsgHandler.ZorvaAppID = "ffffffffff";
 
         PlatformMsgHandler.ReadCrashConfig();
         PlatformMsgHandler.initData();
 
         Assert.Equal(fromWritable, PlatformMsgHandler.hasReadCrashConfig);
-        Assert.Equal(fromWritable ? appId : PlatformMsgHandler.DefaultZorvaAppID, PlatformMsgHandler.ZorvaAppID);
+        Assert.Equal(zorvaAppId, PlatformMsgHandler.ZorvaAppID);
         Assert.True(File.Exists(_sandbox.WritablePath("victim.txt")));
         var id = "unchanged";
         PlatformMsgHandler.ReadConfigString("AZorvaAppID", ref id);
-        Assert.Equal(appId, id);
+        Assert.Equal(readId, id);
         Assert.Equal(!fromWritable, _log.Has("Load crashConfig error, try to reload crashConfig from asset"));
+    }
+
+    [Fact]
+    public void A_crash_configuration_without_its_table_keeps_the_table_the_scripts_have()
+    {
+        _rig.Scripts.State.DoString("CrashConfig = { Zorva = { AZorvaAppID = '1111111111' } }", "earlier");
+        _sandbox.WriteWritable(PlatformMsgHandler.CrashConfigPath, "Other = 1"u8.ToArray());
+
+        PlatformMsgHandler.ReadCrashConfig();
+        PlatformMsgHandler.initData();
+
+        Assert.True(PlatformMsgHandler.hasReadCrashConfig);
+        Assert.Equal("1111111111", PlatformMsgHandler.ZorvaAppID);
+        Assert.False(_log.Has("Load crashConfig error"));
+    }
+
+    [Fact]
+    public void The_packed_crash_configuration_is_run_with_its_bytes_as_they_are()
+    {
+        // a byte that is no UTF-8 reaches the script state as that one byte
+        var packed = Path.Combine(_sandbox.ReadOnly, PlatformMsgHandler.CrashConfigPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(packed)!);
+        File.WriteAllBytes(packed, [.. "CrashConfig = { Zorva = { AZorvaAppID = '"u8, 0xE9, .. "' } }"u8]);
+        _sandbox.WriteWritable(PlatformMsgHandler.CrashConfigPath, "not lua"u8.ToArray());
+
+        PlatformMsgHandler.ReadCrashConfig();
+
+        Assert.False(PlatformMsgHandler.hasReadCrashConfig);
+        Assert.Equal(0xE9L, Convert.ToInt64(_rig.Scripts.State.DoString("local s = CrashConfig.Zorva.AZorvaAppID return #s == 1 and s:byte(1) or -#s", "bytes")[0], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData(false, "Value cannot be null.")]
+    [InlineData(true, "no read access")]
+    public void Any_failure_of_both_crash_configuration_reads_is_only_logged(bool packageThrows, string message)
+    {
+        // no packed copy: running what the read gave (nothing) fails; a package read that throws fails with its own message
+        _sandbox.WriteWritable(PlatformMsgHandler.CrashConfigPath, "not lua"u8.ToArray());
+        if (packageThrows)
+        {
+            Client.Update.FileUtil.FileUtil.GetInstance().OriginReader = _ => throw new UnauthorizedAccessException("no read access");
+        }
+
+        PlatformMsgHandler.ReadCrashConfig();
+
+        Assert.False(PlatformMsgHandler.hasReadCrashConfig);
+        Assert.True(_log.Has("Load crashConfig error, stop the game : " + message), "no line for " + message);
     }
 
     [Fact]
@@ -207,6 +295,11 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
         PlatformMsgHandler.ReadConfigString("x.y", ref text);
         Assert.Equal("7", text);
         Assert.Equal(2, _log.CountContaining("Read Config Error; "));
+
+        // no key at all: the failure is logged as well and the text stays
+        PlatformMsgHandler.ReadConfigString(null!, ref text);
+        Assert.Equal("7", text);
+        Assert.Equal(3, _log.CountContaining("Read Config Error; "));
     }
 
     [Fact]
@@ -232,6 +325,15 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
         var files = Directory.GetFiles(_sandbox.WritablePath("dump")).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(["dump12_30_2026_16_05_09.plcrash", "dump12_30_2026_16_05_09_1.plcrash"], files);
         Assert.Equal("second", File.ReadAllText(_sandbox.WritablePath("dump/dump12_30_2026_16_05_09_1.plcrash")));
+    }
+
+    [Fact]
+    public void A_dump_that_cannot_be_written_throws()
+    {
+        _sandbox.WriteWritable("dump", [0]);
+
+        Assert.ThrowsAny<IOException>(() => PlatformMsgHandler.BackUpDumpFile("report", new DateTime(2026, 1, 2)));
+        Assert.False(_log.Has("BackUpDumpFile"));
     }
 
     [Fact]
@@ -278,7 +380,7 @@ public sealed class PlatformMsgHandlerFileTests : IDisposable
 
         Assert.False(PlatformMsgHandler.is_open_wncrash);
         Assert.DoesNotContain("openCrashReport", _rig.Activity.Names);
-        Assert.True(_log.Has("the table PlatformTable.common is missing"));
+        Assert.True(_log.Has("Read Config Error: System.NullReferenceException"));
     }
 
     private static IReadOnlyList<LoopbackHttpServer.RecordedRequest> WaitForRequests(LoopbackHttpServer server, int count)

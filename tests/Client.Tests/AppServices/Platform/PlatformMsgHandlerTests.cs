@@ -53,7 +53,7 @@ public sealed class PlatformMsgHandlerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_callback_an_http_answer_is_only_logged_and_a_failing_callback_is_logged()
+    public void Without_a_callback_an_http_answer_is_only_logged_and_a_failing_callback_s_error_reaches_the_caller()
     {
         var handler = _rig.AddGameMain();
         handler.HttpGetResponse("ok");
@@ -61,8 +61,9 @@ public sealed class PlatformMsgHandlerTests : IDisposable
 
         // the facade's slot, as the scripts set it, replaces the callback
         Client.Resources.ResourceAccessFacade.SetHttpCallBackHook!(_rig.Function("Fails"));
-        handler.HttpGetResponse("ok");
-        Assert.True(_log.Has("HttpGetResponse callback failed"));
+        var e = Assert.ThrowsAny<Lua.LuaException>(() => handler.HttpGetResponse("ok"));
+        Assert.Contains("callback broke", e.Message, StringComparison.Ordinal);
+        Assert.False(_log.Has("callback failed"));
     }
 
     [Fact]
@@ -123,24 +124,27 @@ public sealed class PlatformMsgHandlerTests : IDisposable
     }
 
     [Fact]
-    public void Before_GameMain_exists_there_is_no_handler_and_the_log_upload_only_warns()
+    public void Before_GameMain_exists_there_is_no_handler_and_the_log_upload_does_nothing()
     {
         Assert.Null(PlatformMsgHandler.GetInstance());
+        var before = _log.Lines.Count;
         new Client.Startup.XDevice().PostUploadLog("player");
-        Assert.True(_log.Has("PostUploadLog: no PlatformMsgHandler on GameMain yet"));
+        Assert.Equal(before, _log.Lines.Count);
+        Assert.False(PlatformMsgHandler.is_upload_last_log);
 
         var handler = _rig.AddGameMain();
         Assert.Same(handler, PlatformMsgHandler.GetInstance());
     }
 
+    // the recorder's messages go to it as they are: its failure reaches the engine's message dispatch
     [Theory]
-    [InlineData("SoundRecorderHelper_VolumeChanged", "loud", "SoundRecorder: malformed volume message")]
-    [InlineData("SoundRecorderHelper_OnRecordFinish", "@@@", "SoundRecorder: malformed record finish message")]
-    [InlineData("DeleteDir", "\0/../", "DeleteDir refused")]
-    [InlineData("DeleteDir", null, "DeleteDir refused")]
-    [InlineData("PrivacyConfirm", null, "PlatformMsgHandler PrivacyConfirm ")]
-    [InlineData("HttpGetResponse", "\u0000", "HttpGetResponse callback response = ")]
-    public void A_malformed_message_leaves_a_line_and_raises_nothing(string message, string? text, string line)
+    [InlineData("SoundRecorderHelper_VolumeChanged", "loud", null, "The input string 'loud' was not in a correct format.")]
+    [InlineData("SoundRecorderHelper_OnRecordFinish", "@@@", "SoundRecorder: malformed record finish message", "no record finish handler is set")]
+    [InlineData("DeleteDir", "\0/../", "DeleteDir refused", null)]
+    [InlineData("DeleteDir", null, "DeleteDir refused", null)]
+    [InlineData("PrivacyConfirm", null, "PlatformMsgHandler PrivacyConfirm ", null)]
+    [InlineData("HttpGetResponse", "\u0000", "HttpGetResponse callback response = ", null)]
+    public void A_malformed_message_leaves_a_line_or_the_receiver_s_exception(string message, string? text, string? line, string? exception)
     {
         _rig.AddGameMain();
         var exceptions = new List<string>();
@@ -162,22 +166,33 @@ public sealed class PlatformMsgHandlerTests : IDisposable
             Application.LogMessageReceived -= Watch;
         }
 
-        Assert.Empty(exceptions);
-        Assert.True(_log.Has(line), "no line " + line);
+        if (exception is null)
+        {
+            Assert.Empty(exceptions);
+        }
+        else
+        {
+            Assert.Contains(exceptions, c => c.Contains(exception, StringComparison.Ordinal));
+        }
+
+        Assert.True(line is null || _log.Has(line), "no line " + line);
+        Assert.False(_log.Has("SoundRecorder: " + exception));
         Assert.False(PlatformMsgHandler.privacyConfirm);
     }
 
     [Fact]
-    public void A_finished_image_pick_goes_to_the_registered_picker_or_is_reported_as_unclaimed()
+    public void A_finished_image_pick_goes_to_the_registered_picker_as_it_is()
     {
         var handler = _rig.AddGameMain();
         handler.ImagePicker_OnPickFinish("a.png");
-        Assert.True(_log.Has("ImagePicker_OnPickFinish: no image picker receives the pick"));
+        Assert.True(_log.Has(">>>>><<<<< ImagePicker_OnPickFinish -> a.png"));
+        Assert.False(_log.Has("no image picker receives"));
 
-        var picked = new List<string>();
+        var picked = new List<string?>();
         _rig.State.ImagePickFinished = picked.Add;
         GameObject.Find("GameMain")!.SendMessage("ImagePicker_OnPickFinish", "b.png");
-        Assert.Equal(["b.png"], picked);
+        handler.ImagePicker_OnPickFinish(null!);
+        Assert.Equal(["b.png", null], picked);
         Assert.True(_log.Has(">>>>><<<<< ImagePicker_OnPickFinish -> b.png"));
     }
 }

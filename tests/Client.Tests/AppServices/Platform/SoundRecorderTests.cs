@@ -51,8 +51,31 @@ public sealed class SoundRecorderTests : IDisposable
     {
         _recorder.nativeOnVolumeChanged("42");
         Assert.Throws<FormatException>(() => _recorder.nativeOnVolumeChanged("loud"));
+        Assert.Throws<OverflowException>(() => _recorder.nativeOnVolumeChanged("99999999999"));
+        Assert.Throws<ArgumentNullException>(() => _recorder.nativeOnVolumeChanged(null!));
 
         Assert.Equal("i42;", _rig.Heard);
+    }
+
+    [Fact]
+    public void A_script_error_in_either_handler_reaches_the_caller()
+    {
+        _recorder.StartRecord(_rig.Function("Fails"), _rig.Function("Fails"));
+
+        Assert.Contains("callback broke", Assert.ThrowsAny<Lua.LuaException>(() => _recorder.nativeOnRecordFinish("a.amr@1")).Message, StringComparison.Ordinal);
+        Assert.Contains("callback broke", Assert.ThrowsAny<Lua.LuaException>(() => _recorder.nativeOnVolumeChanged("3")).Message, StringComparison.Ordinal);
+        Assert.False(_log.Has("callback failed"));
+    }
+
+    [Fact]
+    public void An_empty_record_name_names_the_record_folder_itself_which_is_no_record()
+    {
+        _recorder.RemoveRecord("");
+        _recorder.PlayRecord("");
+
+        Assert.True(Directory.Exists(SoundRecorder.RecordFolder));
+        Assert.Equal(("playRecord", ""), (_rig.Activity.Calls[^1].Method, (string)_rig.Activity.Calls[^1].Args[0]!));
+        Assert.ThrowsAny<UnauthorizedAccessException>(() => _recorder.MoveRecord("", "local/b.amr"));
     }
 
     [Fact]

@@ -78,6 +78,20 @@ public sealed class TemplateFactoryTests : IDisposable
         Assert.False(factory.IsTemplateLost());
     }
 
+    [Fact]
+    public void SetTemplateWithoutAnObjectDestroysTheOldTemplateAndFailsOnTheName()
+    {
+        var factory = new TemplateFactory("npc/guard");
+        var template = new GameObject("guard");
+        factory.SetTemplate(template);
+
+        Assert.Throws<NullReferenceException>(() => factory.SetTemplate(null!));
+
+        Assert.Null(factory.GetTemplate());
+        Wait(0.02f);
+        Assert.False(EngineObject.IsAlive(template));
+    }
+
     // Without users the same object is kept (storing it must not destroy it as the old template); with users the
     // call is refused like any other.
     [Fact]
@@ -151,10 +165,11 @@ public sealed class TemplateFactoryTests : IDisposable
         Assert.False(factory.ProcessWaitingModels());
         Assert.Equal(TemplateFactoryState.Loading, factory.GetState());
         Assert.Equal([nextId], factory.WaitingModels);
-        Assert.False(EngineObject.IsAlive(template));
+        Assert.Null(factory.GetTemplate());
 
         // the second model's spawn loads and builds the template again
         _rig.FramesUntil(() => factory.IsLoadedOrReady() && factory.WaitingModels.Count == 0);
+        Assert.False(EngineObject.IsAlive(template));
         Assert.True(EngineObject.IsAlive(factory.GetTemplate()));
         Assert.Equal("Body", factory.Produce().Transform.GetChild(0).Name);
     }
@@ -179,6 +194,10 @@ public sealed class TemplateFactoryTests : IDisposable
         factory.Release();
         factory.Release();
 
+        // the engine's ordinary destroy: no longer the template at once, gone at the end of the frame
+        Assert.Null(factory.GetTemplate());
+        Assert.True(EngineObject.IsAlive(template));
+        Wait(0.02f);
         Assert.False(EngineObject.IsAlive(template));
         Assert.Empty(factory.ResRefs);
         Assert.Equal(1, cache.GetResCache(ResType.Material, "skin")!.mRefCount);

@@ -266,6 +266,39 @@ public sealed class CookieFileTests : IDisposable
     }
 
     [Fact]
+    public void CreateCookie_assigns_as_a_script_does_so_an_entry_already_there_is_replaced_without_the_guard()
+    {
+        var (state, store) = Start();
+        state.DoString("Cookies.kept = 5", "fill");
+
+        // the name is already a key: the assignment does not reach the guard, so the new table has no metatable
+        Assert.True(store.CreateCookie("Kept", CookieFolder));
+        Assert.Equal(true, state.DoString("return type(Cookies.kept) == 'table' and getmetatable(Cookies.kept) == nil", "check")[0]);
+
+        // a "Cookies" that is no table fails the assignment
+        state.DoString("Cookies = nil", "drop");
+        Assert.Contains("attempt to index a nil value", Assert.Throws<LuaScriptException>(() => store.CreateCookie("lost", CookieFolder)).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_key_path_is_read_as_a_script_reads_it()
+    {
+        var (state, store) = Start();
+        state.DoString("getmetatable(Cookies).__index = function(t, k) if k == 'virtual' then return { n = 3 } end end", "index");
+
+        Assert.True(store.WriteSingleCookie("virtual", "virtual", CookieFolder));
+        var (after, reloaded) = Start();
+        Assert.True(reloaded.CreateCookie("virtual", CookieFolder));
+        Assert.Equal(3.0, after["Cookies.virtual.n"]);
+
+        // an __index that raises: the write fails with that error and the stack is as it was
+        state.DoString("getmetatable(Cookies).__index = function() error('no such cookie') end", "index");
+        int top = Lua.LuaStack.Top(state.Handle);
+        Assert.Contains("no such cookie", Assert.Throws<LuaScriptException>(() => store.WriteSingleCookie("gone", "gone", CookieFolder)).Message, StringComparison.Ordinal);
+        Assert.Equal(top, Lua.LuaStack.Top(state.Handle));
+    }
+
+    [Fact]
     public void The_guard_refuses_cycles_bad_keys_and_a_51st_nested_table_but_takes_shared_tables()
     {
         var (state, store) = Start();

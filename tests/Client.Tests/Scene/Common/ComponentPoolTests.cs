@@ -28,6 +28,14 @@ public sealed class ComponentPoolTests : IDisposable
 
     public sealed class Plain : MonoBehaviour;
 
+    // a component whose constructor fails with a null reference of its own
+    public sealed class Broken : MonoBehaviour
+    {
+        private static readonly string? Missing = null;
+
+        public Broken() => _ = Missing!.Length;
+    }
+
     public sealed class Switched : MonoBehaviour
     {
         public List<string> Calls { get; } = [];
@@ -83,6 +91,10 @@ public sealed class ComponentPoolTests : IDisposable
         Assert.Equal(1, shrinks);
         Assert.Equal(idleAfter, pool.GetIdleCount());
         Assert.Equal(inUse - destroyed, pool.GetTotalCount());
+
+        // the engine's ordinary destroy: disposed now, gone at the end of the frame
+        Assert.All(spawned, w => Assert.True(EngineObject.IsAlive(w)));
+        Assert.Equal(destroyed, spawned.Sum(w => ((Worker)w).Disposals));
         _host.Step(0.01);
         Assert.Equal(destroyed, spawned.Count(w => !EngineObject.IsAlive(w)));
         Assert.Equal(destroyed, spawned.Sum(w => ((Worker)w).Disposals));
@@ -165,7 +177,21 @@ public sealed class ComponentPoolTests : IDisposable
         var made = pool.Spawn()!;
         Assert.True(EngineObject.IsAlive(made));
         Assert.Equal(2, pool.GetTotalCount());
-        Assert.True(_log.Has("destroyed outside the pool"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void AnObjectDestroyedOutsideThePoolIsStillDisposedWhenClearedAndTheFailedDestroyLogged()
+    {
+        var pool = MakePool(1, 8);
+        var worker = (Worker)pool.Spawn()!;
+        EngineObject.DestroyImmediate(worker.GameObject);
+
+        pool.Clear();
+
+        Assert.Equal(1, worker.Disposals);
+        Assert.True(_log.Has("destroy one object failed"));
+        Assert.Equal(0, pool.GetTotalCount());
     }
 
     [Fact]
@@ -182,18 +208,21 @@ public sealed class ComponentPoolTests : IDisposable
         Assert.Empty(EngineObject.FindObjectsOfType<Worker>(includeInactive: true));
     }
 
+    // the scene object made before the failure stays: one per try
     [Theory]
     [InlineData(typeof(string))]
     [InlineData(typeof(Behaviour))]
-    public void ATypeThatCannotBeMadeIsLoggedAndSpawnGivesNothing(Type type)
+    [InlineData(typeof(Broken))]
+    [InlineData(null)]
+    public void ATypeThatCannotBeMadeIsLoggedAndSpawnGivesNothing(Type? type)
     {
         var pool = new ComponentPool();
-        Assert.True(pool.Init(type, 2, 4));
+        Assert.True(pool.Init(type!, 2, 4));
 
         Assert.Equal(0, pool.GetTotalCount());
         Assert.Null(pool.Spawn());
         Assert.Equal(3, _log.CountContaining("create scene object failed"));
-        Assert.Empty(EngineObject.FindObjectsOfType<GameObject>(includeInactive: true));
+        Assert.Equal(3, EngineObject.FindObjectsOfType<GameObject>(includeInactive: true).Length);
     }
 
     [Fact]

@@ -239,7 +239,7 @@ public sealed class HttpManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_server_that_is_down_answers_minus_one_and_a_callback_error_reaches_the_queue()
+    public void A_server_that_is_down_answers_minus_one_and_a_callback_error_reaches_the_queues_caller()
     {
         var manager = _rig.Manager();
         manager.SetCallBackFunc(_rig.Platform.Function("Fails"));
@@ -248,13 +248,16 @@ public sealed class HttpManagerTests : IDisposable
 
         manager.AsyncHttpRequest();
         var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!_log.Has("callback broke"))
+        Lua.LuaScriptException? raised = null;
+        while (raised is null)
         {
             Assert.True(DateTime.UtcNow < deadline, "no callback");
-            _rig.Http.OnUpdate();
+            var thrown = Record.Exception(() => _rig.Http.OnUpdate());
+            raised = thrown is null ? null : Assert.IsType<Lua.LuaScriptException>(thrown);
             Thread.Sleep(5);
         }
 
+        Assert.Contains("callback broke", raised.Message);
         Assert.True(_log.Has("/down error: "));
         Assert.False(_log.Has("HttpManager " + url + " callback failed"));
     }

@@ -198,6 +198,63 @@ public sealed class SceneChangeTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_scene_name_still_gets_its_dependency_loaders_added_in_step_4()
+    {
+        _rig.Assets.LoadSceneBundle(string.Empty);
+
+        _rig.Assets.LoadSceneComponentAsset();
+
+        // only a missing name fails the dependency step; the empty one has no dependencies in the manifest
+        Assert.False(_rig.Log.Has("4.1.3 - Load Scene Component Asset CreateSceneAsset"));
+        Assert.True(_rig.Log.Has("[key-path] [ChangeScene] 4.1 - Load Scene Component Asset Begin , dependent asset number:1"));
+        Assert.NotNull(_rig.Assets.SceneBatch);
+    }
+
+    [Fact]
+    public void Step_4_logs_a_first_asset_parameter_that_is_not_a_text_as_it_is()
+    {
+        _rig.Helper.ChangeScene("701", "701", default, null, _rig.Callback("config"), null, null);
+        _rig.FramesUntil(() => _rig.Calls().Contains("config"));
+
+        // the scene loader's request carries a number instead of the scene's name
+        var items = _rig.Assets.SceneBatch!.BatchItems();
+        var numbered = new LoaderHandle(items[0].GetLoader());
+        numbered.AddAssetParam(701);
+        items[0] = numbered;
+        _rig.Helper.DownloadSceneRes(null);
+        _rig.FramesUntil(() => _rig.Log.Has("4.2.3 - LoadSceneComponentAssetComplete Asset failed"));
+
+        Assert.True(_rig.Log.Has("4.2.3 - LoadSceneComponentAssetComplete Asset failed, mainAssetLoader:True, assetParams[0]:701"));
+        Assert.False(_rig.Log.Has("5 - Load Scene Begin"));
+    }
+
+    [Fact]
+    public void The_engine_scene_load_runs_on_the_clients_runner_only()
+    {
+        var runner = _rig.Resources.Runner;
+        runner.Holds = task => task.GetType().DeclaringType == typeof(SceneAssetLoader);
+        _rig.Helper.ChangeScene("701", "701", default, null, _rig.Callback("config"), null, null);
+        _rig.FramesUntil(() => _rig.Calls().Contains("config"));
+        _rig.Helper.DownloadSceneRes(null);
+        _rig.FramesUntil(() => runner.Held.Count > 0);
+        for (var i = 0; i < 5; i++)
+        {
+            _rig.Frame();
+        }
+
+        // a runner that answers no handle is not second-guessed: nothing is reported and the change waits for it
+        Assert.Single(runner.Held);
+        Assert.False(_rig.Log.Has("no client runs the scene's step tasks"));
+        Assert.False(_rig.Log.Has("5 - Load Scene Async End"));
+
+        runner.Holds = null;
+        runner.ReleaseHeld();
+        _rig.FramesUntil(() => _rig.Log.Has("Change Scene End. Change Scene 701,"));
+        _rig.Helper.loadingEnd();
+        Assert.Null(_rig.Assets.SceneBatch);
+    }
+
+    [Fact]
     public void The_scene_shader_bundles_are_never_loaded_with_a_scene_and_the_shaders_are_registered()
     {
         _rig.Change("701");

@@ -117,7 +117,7 @@ public sealed class AoiTests
     }
 
     [Fact]
-    public void Type_0_never_enters_until_its_radius_is_set_and_types_outside_the_table_are_refused()
+    public void Type_0_never_enters_until_its_radius_is_set()
     {
         Watcher();
         TargetAt(1f, id: 9, type: 0);

@@ -129,12 +129,11 @@ public sealed partial class AStar
     }
 
     /// <summary>
-    /// Sets the size of the dynamic layer for the next <see cref="Init"/>: once a layer exists the maxima only grow.
+    /// Sets the size of the dynamic layer for the next <see cref="Init"/>: once a layer exists the maxima only grow;
+    /// before that they are taken as given (a map larger than them raises them again).
     /// </summary>
     public void SetMaxMapSize(int maxWidth, int maxHeight)
     {
-        maxWidth = Math.Max(0, maxWidth);
-        maxHeight = Math.Max(0, maxHeight);
         if (_dynamicBlock is { Length: > 0 })
         {
             _maxWidth = Math.Max(maxWidth, _maxWidth);

@@ -42,6 +42,23 @@ public sealed class AStarLogTests
     }
 
     [Fact]
+    public void MaximaBeforeTheFirstLayerAreTakenAsGivenEvenBelowZero()
+    {
+        using var log = new LogCapture();
+        var finder = new AStar();
+
+        finder.SetMaxMapSize(-5, -3);
+
+        Assert.Equal((-5, -3), finder.MaxSize);
+        Assert.Equal(1, log.Count("SetMaxMapSize: maxWidth = -5, maxHeight = -3"));
+        // the next map raises them to its own size and allocates the layer at that size
+        finder.Init(Open(10, 8), 10, 8);
+        Assert.Equal((10, 8), finder.MaxSize);
+        Assert.Contains(log.Lines, l => l.Text.EndsWith("width=10, height=8", StringComparison.Ordinal));
+        Assert.False(finder.IsBlockedFlags(finder.GetCellFlags(9, 7, false)));
+    }
+
+    [Fact]
     public void CacheWarningFollowsASearchThatUsedMoreThanThePool()
     {
         var grid = Open(300, 260);

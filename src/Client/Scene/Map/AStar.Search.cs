@@ -70,7 +70,7 @@ public sealed partial class AStar
 
         if (_usedCount >= DumpPointCount && _owner is not null)
         {
-            _owner.setOutPutPathName(start, end, _usedCount, _owner.CurrentSceneId);
+            _owner.setOutPutPathName(start, end, _usedCount, Client.Scene.Scene.TerrainHelper.GetInstance().GetCurrentSceneId());
             _owner.setPrintMap(true);
         }
 

@@ -18,9 +18,6 @@ namespace Client.Scene.Map;
 /// </remarks>
 public sealed partial class MapInstance : Singleton<MapInstance>
 {
-    /// <summary>Scene id the dump name carries until the scene change tells the map its scene.</summary>
-    public const string DefaultSceneId = "701";
-
     private readonly object _sync = new();
     private readonly AStar _aStar;
     private DijkstraPathFinder? _asyncFinder;
@@ -48,9 +45,6 @@ public sealed partial class MapInstance : Singleton<MapInstance>
 
     /// <summary>The background route search; null after <see cref="OnQuitGame"/>.</summary>
     public DijkstraPathFinder? AsyncFinder => _asyncFinder;
-
-    /// <summary>Id of the current scene, for the dump name; the scene change sets it.</summary>
-    public string CurrentSceneId { get; set; } = DefaultSceneId;
 
     /// <summary>
     /// Takes the scene's cell grid ([x][y], width × height): keeps a copy for restoring blocks and hands the grid

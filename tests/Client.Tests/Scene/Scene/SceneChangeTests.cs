@@ -66,7 +66,6 @@ public sealed class SceneChangeTests : IDisposable
 
         // the new map, its effect root, its navigation mesh and the scene's camera framing
         var map = MapInstance.GetInstance();
-        Assert.Equal("702", map.CurrentSceneId);
         Assert.True(map.IsBlock(5, 3));
         Assert.False(map.IsBlock(4, 3));
         Assert.Equal("702", _rig.Helper.GetCurrentSceneId());
@@ -151,7 +150,8 @@ public sealed class SceneChangeTests : IDisposable
         Assert.False(_rig.Log.Has("Change Scene End. Change Scene 703"));
 
         _rig.Change("702");
-        Assert.Equal("702", MapInstance.GetInstance().CurrentSceneId);
+        Assert.Equal("702", _rig.Helper.GetCurrentSceneId());
+        Assert.True(MapInstance.GetInstance().IsBlock(5, 3));
     }
 
     [Fact]
@@ -181,6 +181,34 @@ public sealed class SceneChangeTests : IDisposable
 
         Assert.True(_rig.Log.Has("TerrainLoader"));
         Assert.True(MapInstance.GetInstance().IsBlock(1, 1));
+    }
+
+    [Fact]
+    public void A_search_of_200000_points_names_its_dump_after_the_scene_being_changed_to()
+    {
+        _rig.Change("702");
+        // a change that stops before its map is parsed: the map is still 702's, the scene already 704
+        _rig.Resources.ListMissing("map/scene/704");
+        _rig.Helper.ChangeScene("704", "704", default, null, null, null, null);
+        var map = MapInstance.GetInstance();
+        var grid = new byte[500][];
+        for (var x = 0; x < grid.Length; x++)
+        {
+            grid[x] = new byte[420];
+        }
+
+        // a wall with its gap at the far end: the search floods the whole left side first
+        for (var y = 0; y < 419; y++)
+        {
+            grid[490][y] = 1;
+        }
+
+        map.CreateZoneInfo(grid, 500, 420);
+        Assert.True(map.FindWay(new Engine.Mathematics.Vector2(0f, 0f), new Engine.Mathematics.Vector2(495f, 0f), 0f));
+
+        Assert.True(map.PathFinder.UsedCount >= AStar.DumpPointCount, "used " + map.PathFinder.UsedCount);
+        Assert.Equal("findWayPath/outPath_k9r_original_704_" + map.PathFinder.UsedCount + "_(0,0)_(495,0).txt", map.OutPutPathName);
+        map.setPrintMap(false);
     }
 
     [Fact]

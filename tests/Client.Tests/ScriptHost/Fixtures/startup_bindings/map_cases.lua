@@ -73,6 +73,11 @@ case("the grid variables read back", function()
     m.m_area_no_info = { { 7, 8 } }
     return g.Length, g[1][2], m:GetAreaNoOfPosition(0, 1)
 end, { 10, 4, 8 })
+case("a cell outside the area table answers 0 instead of an error", function()
+    local m = map()
+    m.m_area_no_info = { { 7, 8 } }
+    return m:GetAreaNoOfPosition(0, 1), m:GetAreaNoOfPosition(5, 0), m:GetAreaNoOfPosition(0, -1)
+end, { 8, 0, 0 })
 fails("a variable of a nil map", function() return MapInstance.resultPathList end, "")
 case("a stop distance beyond the end leaves the start cell twice", function()
     local m = map()

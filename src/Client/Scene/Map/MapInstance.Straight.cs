@@ -61,27 +61,27 @@ public sealed partial class MapInstance
 
     private bool Walk(Vector2 from, Vector2 direction, float length, bool ignoreJumpArea, out AStarPoint end)
     {
-        if (!float.IsFinite(from.X) || !float.IsFinite(from.Y) || !float.IsFinite(direction.X) || !float.IsFinite(direction.Y)
-            || float.IsNaN(length))
-        {
-            end = Cell(from);
-            return false;
-        }
-
         var n = direction.Normalized;
-        if (!(length > 0f) || n == Vector2.Zero)
+        if (length <= 0f)
         {
-            // nothing to walk (a direction too short to have one stays in the start cell)
             end = Cell(from);
             return true;
         }
 
         var cur = from;
         var t = 0f;
-        AStarPoint pc;
+        AStarPoint pc = default;
         do
         {
-            t = Math.Min(t + StraightStep, length);
+            var next = Math.Min(t + StraightStep, length);
+            if (next == t)
+            {
+                // the half step no longer changes t: the walk cannot get any farther and ends here, not reached
+                end = pc;
+                return false;
+            }
+
+            t = next;
             var prev = cur;
             cur = from + (n * t);
             var cell = Cell(cur);
@@ -98,10 +98,35 @@ public sealed partial class MapInstance
                 end = pc;
                 return false;
             }
+
+            if (cur.Equals(prev))
+            {
+                // a sample that did not move (no direction, or a position that is no number): every later one
+                // is this same free sample, so only the count of steps is left to run
+                return CountOutSteps(t, length, Cell(cur), out end);
+            }
         }
         while (t < length);
 
         end = pc;
+        return true;
+    }
+
+    // The rest of a walk whose samples all fall in one free cell: reached once t gets to the length.
+    private static bool CountOutSteps(float t, float length, AStarPoint cell, out AStarPoint end)
+    {
+        end = cell;
+        while (t < length)
+        {
+            var next = Math.Min(t + StraightStep, length);
+            if (next == t)
+            {
+                return false;
+            }
+
+            t = next;
+        }
+
         return true;
     }
 

@@ -45,6 +45,34 @@ public sealed class MapDumpTests : IDisposable
     }
 
     [Fact]
+    public void RouteCellsAreSteppedByTheFirstSignsAndEachPointIsMarkedBeforeTheCellsTowardsItsPredecessor()
+    {
+        var map = MapOf("......", "......", "......");
+        map.WritableRoot = _root;
+        map.setPrintMap(true);
+        // end (3, 1), a point at (0, 0), start (4, 2): the legs are neither straight nor diagonal
+        map.resultPathList = [new AStarPoint(3, 1), new AStarPoint(0, 0), new AStarPoint(4, 2)];
+
+        map.getPath();
+
+        // (0, 0) towards (3, 1) marks (1, 1) and (2, 2); (4, 2) towards (0, 0) marks (3, 1), over the end, and (2, 0)
+        Assert.Equal(["R R   ", " R R  ", "  R S "], File.ReadAllLines(Path.Combine(_root, MapInstance.DumpFolder, "outPath_k9r_original.txt")));
+    }
+
+    [Fact]
+    public void A_dump_that_cannot_be_written_fails_the_getPath_that_wrote_it()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, MapInstance.DumpFolder), "a file where the dump folder would go");
+        var map = MapOf("....");
+        map.WritableRoot = _root;
+        map.setPrintMap(true);
+        Assert.True(map.FindWay(new Vector2(0f, 0f), new Vector2(3f, 0f), 0f));
+
+        Assert.ThrowsAny<IOException>(() => map.getPath());
+    }
+
+    [Fact]
     public void SceneIdFromTheScriptsCannotLeaveTheDumpFolder()
     {
         var map = MapOf("....");

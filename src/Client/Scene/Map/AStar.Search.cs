@@ -68,10 +68,10 @@ public sealed partial class AStar
             current = next;
         }
 
-        if (_usedCount >= DumpPointCount && _owner is not null)
+        if (_usedCount >= DumpPointCount && _owner?.Invoke() is { } map)
         {
-            _owner.setOutPutPathName(start, end, _usedCount, Client.Scene.Scene.TerrainHelper.GetInstance().GetCurrentSceneId());
-            _owner.setPrintMap(true);
+            map.setOutPutPathName(start, end, _usedCount, Client.Scene.Scene.TerrainHelper.GetInstance().GetCurrentSceneId());
+            map.setPrintMap(true);
         }
 
         return true;

@@ -34,7 +34,8 @@ public sealed partial class AStar
     private const byte SwimBit = TerrainFileConstants.CellFlag32;
     private const byte ObstructionBit = TerrainFileConstants.CellFlagObstruction;
 
-    private readonly MapInstance? _owner;
+    // the map told about new layers and large searches; none for a bare finder
+    private readonly Func<MapInstance>? _owner;
     private readonly PriorityQueue<OpenEntry> _openList = new();
     private byte[][]? _mapData;
     // the dynamic layer, _maxWidth × _maxHeight, cell (x, y) at x × _maxHeight + y
@@ -51,8 +52,14 @@ public sealed partial class AStar
     private AStarPoint _start;
     private AStarPoint _end;
 
-    /// <param name="owner">The map instance told about layer allocations and large searches; none for a bare finder.</param>
-    public AStar(MapInstance? owner = null)
+    /// <summary>A bare finder: no map is told about its layers or large searches.</summary>
+    public AStar()
+        : this(null)
+    {
+    }
+
+    /// <param name="owner">Answers the map instance told about layer allocations and large searches.</param>
+    public AStar(Func<MapInstance>? owner)
     {
         _owner = owner;
         _openList.Reserve(1024);
@@ -156,7 +163,7 @@ public sealed partial class AStar
         _dynamicBlock = new byte[width * height];
         _layerWidth = width;
         _layerHeight = height;
-        _owner?.AllocAreaNoInfo(width, height);
+        _owner?.Invoke().AllocAreaNoInfo(width, height);
     }
 
     /// <summary>The flag byte of a cell, with the dynamic layer unless <paramref name="staticOnly"/>; 1 (blocked) outside the map.</summary>

@@ -14,7 +14,7 @@ public sealed partial class MapInstance
     /// <returns>False outside the map.</returns>
     public bool SetGearBlock(Vector2 pos, bool block)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             return SetCell(pos, block);
         }
@@ -31,7 +31,7 @@ public sealed partial class MapInstance
             return;
         }
 
-        lock (_sync)
+        lock (_shared.Sync)
         {
             Segment(a, b, block);
         }
@@ -45,7 +45,7 @@ public sealed partial class MapInstance
             return;
         }
 
-        lock (_sync)
+        lock (_shared.Sync)
         {
             Quad(a, b, c, d, block);
         }
@@ -89,7 +89,7 @@ public sealed partial class MapInstance
 
     private bool SetCell(Vector2 pos, bool block)
     {
-        if (pos.X < 0f || pos.Y < 0f || pos.X >= _aStar.Width || pos.Y >= _aStar.Height || float.IsNaN(pos.X) || float.IsNaN(pos.Y))
+        if (pos.X < 0f || pos.Y < 0f || pos.X >= _shared.PathFinder.Width || pos.Y >= _shared.PathFinder.Height || float.IsNaN(pos.X) || float.IsNaN(pos.Y))
         {
             return false;
         }
@@ -98,7 +98,7 @@ public sealed partial class MapInstance
         var y = Cell(pos.Y);
         var original = m_v_original;
         var value = block || (original is not null && x < original.Length && y < original[x].Length && original[x][y] == 1);
-        return _aStar.SetDynamicBlock(x, y, value);
+        return _shared.PathFinder.SetDynamicBlock(x, y, value);
     }
 
     private static bool CornersAllowed(params Vector2[] corners)

@@ -18,7 +18,7 @@ public sealed partial class MapInstance
     {
         get
         {
-            lock (_sync)
+            lock (_shared.Sync)
             {
                 return _outPutPathName;
             }
@@ -31,7 +31,7 @@ public sealed partial class MapInstance
     /// <summary>While on, every <see cref="getPath"/> writes the map with the route into the dump file.</summary>
     public void setPrintMap(bool on)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             _printMap = on;
         }
@@ -45,7 +45,7 @@ public sealed partial class MapInstance
     {
         var name = string.Format(CultureInfo.InvariantCulture, DumpFolder + "/outPath_k9r_original_{0}_{1}_({2},{3})_({4},{5}).txt",
             SafeName(sceneId), count, start.x, start.y, end.x, end.y);
-        lock (_sync)
+        lock (_shared.Sync)
         {
             _outPutPathName = name;
         }
@@ -59,7 +59,7 @@ public sealed partial class MapInstance
     public void PrintMapToFile(AStarPoint[] points)
     {
         ArgumentNullException.ThrowIfNull(points);
-        lock (_sync)
+        lock (_shared.Sync)
         {
             var path = Path.Combine(WritableRoot ?? UpdatePaths.WritableRoot, DumpFolder, Path.GetFileName(_outPutPathName));
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -69,15 +69,15 @@ public sealed partial class MapInstance
 
     private string RenderMap(AStarPoint[] points)
     {
-        var width = _aStar.Width;
-        var height = _aStar.Height;
+        var width = _shared.PathFinder.Width;
+        var height = _shared.PathFinder.Height;
         var cells = new char[width, height];
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
             {
-                var flags = _aStar.GetCellFlags(x, y, false);
-                cells[x, y] = (flags & FlyBit) != 0 ? 'B' : (flags & SafeBit) != 0 ? 'S' : _aStar.IsBlockedFlags(flags) ? 'X' : ' ';
+                var flags = _shared.PathFinder.GetCellFlags(x, y, false);
+                cells[x, y] = (flags & FlyBit) != 0 ? 'B' : (flags & SafeBit) != 0 ? 'S' : _shared.PathFinder.IsBlockedFlags(flags) ? 'X' : ' ';
             }
         }
 

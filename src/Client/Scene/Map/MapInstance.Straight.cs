@@ -6,16 +6,14 @@ public sealed partial class MapInstance
 {
     private const float StraightStep = 0.5f;
 
-    private Vector2 _straightEnd;
-
-    /// <summary>End cell of the last straight walk.</summary>
+    /// <summary>End cell of the world's last straight walk.</summary>
     public Vector2 StraightEnd
     {
         get
         {
-            lock (_sync)
+            lock (_shared.Sync)
             {
-                return _straightEnd;
+                return _shared.StraightEnd;
             }
         }
     }
@@ -50,11 +48,11 @@ public sealed partial class MapInstance
     /// </summary>
     public bool WalkStraight(Vector2 from, Vector2 direction, float length, bool ignoreJumpArea, out Vector2 end)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             var ok = Walk(from, direction, length, ignoreJumpArea, out var endCell);
-            _straightEnd = new Vector2(endCell.x, endCell.y);
-            end = _straightEnd;
+            _shared.StraightEnd = new Vector2(endCell.x, endCell.y);
+            end = _shared.StraightEnd;
             return ok;
         }
     }
@@ -130,7 +128,7 @@ public sealed partial class MapInstance
         return true;
     }
 
-    private bool Blocked(int x, int y) => _aStar.IsBlockedFlags(_aStar.GetCellFlags(x, y, false));
+    private bool Blocked(int x, int y) => _shared.PathFinder.IsBlockedFlags(_shared.PathFinder.GetCellFlags(x, y, false));
 
-    private bool Jump(int x, int y) => (_aStar.GetCellFlags(x, y, false) & JumpBit) != 0;
+    private bool Jump(int x, int y) => (_shared.PathFinder.GetCellFlags(x, y, false) & JumpBit) != 0;
 }

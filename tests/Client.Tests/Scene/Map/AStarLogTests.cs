@@ -7,8 +7,12 @@ namespace Client.Tests.Scene.Map;
 
 /// <summary>The finder's warnings, counted exactly: the class runs alone (no parallel test adds lines).</summary>
 [Collection(LogCollection.Name)]
-public sealed class AStarLogTests
+public sealed class AStarLogTests : IDisposable
 {
+    private readonly MapWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
     private const string AllocWarning = "KeyPath: AStar AllocNewArray.";
 
     [Fact]
@@ -26,7 +30,7 @@ public sealed class AStarLogTests
     [Fact]
     public void MaximaRaisedAfterTheLayerExistsReallocateAtTheNextMap()
     {
-        var map = new MapInstance();
+        var map = MapInstance.GetInstance();
         map.CreateZoneInfo(Open(10, 10), 10, 10);
         using var log = new LogCapture();
         map.SetMaxMapSize(350, 270);

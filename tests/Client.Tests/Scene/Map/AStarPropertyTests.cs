@@ -7,11 +7,14 @@ namespace Client.Tests.Scene.Map;
 /// Random grids: the search agrees with a flood fill under the same step rules, and its legs are walkable: straight
 /// free runs, except that the goal takes its parent's direction, so the leg into it may turn on its very last step.
 /// </summary>
-public sealed class AStarPropertyTests
+public sealed class AStarPropertyTests : IDisposable
 {
     private const int Width = 14;
     private const int Height = 10;
+    private readonly MapWorld _world = new();
     private readonly MapInstance _map = new();
+
+    public void Dispose() => _world.Dispose();
 
     [Property(MaxTest = 300)]
     public bool FindsAPathExactlyWhenTheCellsAreJoinedAndEveryLegIsAStraightFreeRunBarTheLastStep(int seed)

@@ -4,9 +4,13 @@ using static Client.Tests.Scene.Map.MapPicture;
 
 namespace Client.Tests.Scene.Map;
 
-/// <summary>The grid search and its key-point lists, through the map instance that owns the finder.</summary>
-public sealed class AStarTests
+/// <summary>The grid search and its key-point lists, through the map instance of a world of the test's own.</summary>
+public sealed class AStarTests : IDisposable
 {
+    private readonly MapWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
     private static string Way(MapInstance map, (int X, int Y) start, (int X, int Y) end, float stopDistance = 0f)
     {
         var path = new List<AStarPoint>();

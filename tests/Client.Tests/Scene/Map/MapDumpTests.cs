@@ -7,10 +7,12 @@ namespace Client.Tests.Scene.Map;
 /// <summary>The map dump written by <see cref="MapInstance.getPath"/> while the print switch is on, in a temp folder.</summary>
 public sealed class MapDumpTests : IDisposable
 {
+    private readonly MapWorld _world = new();
     private readonly string _root = Path.Combine(Path.GetTempPath(), "mapdump-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
+        _world.Dispose();
         if (Directory.Exists(_root))
         {
             Directory.Delete(_root, recursive: true);

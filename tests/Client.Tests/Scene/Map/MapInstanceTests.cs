@@ -5,9 +5,47 @@ using static Client.Tests.Scene.Map.MapPicture;
 
 namespace Client.Tests.Scene.Map;
 
-/// <summary>Flag queries, straight walks, dynamic blocks and the grid hand-over of the map instance.</summary>
-public sealed class MapInstanceTests
+/// <summary>Flag queries, straight walks, dynamic blocks and the grid hand-over of the map instance, in a world of the test's own.</summary>
+public sealed class MapInstanceTests : IDisposable
 {
+    private readonly MapWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void EveryMapObjectOfAWorldWorksOnTheOneGridWithTheOneFinderAndTheOneRouteSearch()
+    {
+        var shared = MapInstance.GetInstance();
+        var made = new MapInstance();
+        shared.CreateZoneInfo(Grid("..#...", "......"), 6, 2);
+
+        // a script's own map object reads and searches the grid the scene gave the shared one
+        Assert.True(made.IsBlock(2, 0));
+        Assert.True(made.FindWay(new Vector2(0.5f, 0.5f), new Vector2(5.5f, 0.5f), 0f));
+        Assert.Same(shared.PathFinder, made.PathFinder);
+        Assert.Same(shared.AsyncFinder, made.AsyncFinder);
+        Assert.Same(shared.SyncRoot, made.SyncRoot);
+        made.FindStraightEnd(new Vector2(0.5f, 0.5f), new Vector2(1f, 0f), 4f);
+        Assert.Equal(new Vector2(1f, 0f), shared.StraightEnd);
+        made.SetGearBlock(new Vector2(4.5f, 1.5f), true);
+        Assert.True(shared.IsBlock(4, 1));
+
+        // its grid copy, area table and route list stay its own: the finder's new table went to the shared instance
+        Assert.Null(made.m_v_original);
+        Assert.Null(made.m_area_no_info);
+        Assert.NotNull(shared.m_area_no_info);
+        Assert.Empty(shared.resultPathList);
+        Assert.NotEmpty(made.resultPathList);
+
+        // quitting through either object ends the world's route search
+        made.OnQuitGame();
+        Assert.Null(shared.AsyncFinder);
+
+        // another world has a map of its own
+        using var other = new MapWorld();
+        Assert.NotSame(shared.PathFinder, new MapInstance().PathFinder);
+        Assert.True(MapInstance.GetInstance().IsBlock(0, 0));
+    }
     [Theory]
     // flag byte, then IsBlock, IsSafeArea, IsShadowArea, IsJumpArea, IsSwimArea, IsFlyArea (= IsObstructionArea)
     [InlineData(0, false, false, false, false, false, false)]

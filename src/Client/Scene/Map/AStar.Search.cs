@@ -70,7 +70,7 @@ public sealed partial class AStar
 
         if (_usedCount >= DumpPointCount && _owner?.Invoke() is { } map)
         {
-            map.setOutPutPathName(start, end, _usedCount, Client.Scene.Scene.TerrainHelper.GetInstance().GetCurrentSceneId());
+            map.setOutPutPathName(start, end, _usedCount, CurrentSceneId?.Invoke());
             map.setPrintMap(true);
         }
 

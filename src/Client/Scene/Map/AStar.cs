@@ -52,6 +52,12 @@ public sealed partial class AStar
     private AStarPoint _start;
     private AStarPoint _end;
 
+    /// <summary>
+    /// Answers the current scene's id (the scene change's helper, <c>TerrainHelper.GetCurrentSceneId()</c>, which
+    /// installs itself here when the client's code loads) for the dump name of a large search.
+    /// </summary>
+    public static Func<string?>? CurrentSceneId { get; set; }
+
     /// <summary>A bare finder: no map is told about its layers or large searches.</summary>
     public AStar()
         : this(null)

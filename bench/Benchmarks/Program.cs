@@ -5,7 +5,7 @@ namespace Benchmarks;
 internal static class Program
 {
     // "download" runs the side-by-side download comparison; anything else goes to BenchmarkDotNet
-    // (pick benchmarks with the usual switches, e.g. --filter '*PooledList*' --job short).
+    // (pick benchmarks with the usual switches, e.g. --filter '*KeyedValueList*' --job short).
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "download")

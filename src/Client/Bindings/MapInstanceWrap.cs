@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
+using Client.AppServices.Log;
 using Client.Scene.Common;
 using Client.Scene.Map;
+using Client.Scene.Scene;
 using Lua;
 using Lua.Declarations;
 
@@ -9,8 +11,9 @@ namespace Client.Bindings;
 /// <summary>Script class "MapInstance": the walkable map's queries, blocks and path searches.</summary>
 /// <remarks>
 /// Hand-written: <c>FindWay</c> (the scripts' two lists only; the program's own overload fills a given list),
-/// <c>getPath</c> (the array, then its length), the grid loads and the two grid variables (a script table of
-/// tables of numbers is read as a byte grid).
+/// <c>getPath</c> (the array, then its length), <c>GetAreaNoOfPosition</c> (a cell outside the area table is
+/// logged and answers 0, not an error), the grid loads and the two grid variables (a script table of tables of
+/// numbers is read as a byte grid).
 /// </remarks>
 [LuaClass(typeof(MapInstance), "MapInstance", BaseType = typeof(Singleton<MapInstance>), FullName = "MapInstance", Style = BindingStyle.Standard)]
 [LuaFunction("GetInstance", Parameters = 0)]
@@ -19,7 +22,7 @@ namespace Client.Bindings;
 [LuaFunction("SetMaxMapSize")]
 [LuaHandWritten("CreateZoneInfo", Function = nameof(CreateZoneInfo))]
 [LuaHandWritten("CreateAreaNoInfo", Function = nameof(CreateAreaNoInfo))]
-[LuaFunction("GetAreaNoOfPosition")]
+[LuaHandWritten("GetAreaNoOfPosition", Function = nameof(GetAreaNoOfPosition))]
 [LuaHandWritten("FindWay", Function = nameof(FindWay))]
 [LuaFunction("IsStraightLine")]
 [LuaFunction("FindStraightEnd")]
@@ -65,6 +68,28 @@ public static partial class MapInstanceWrap
         var grid = LuaStack.CheckByteGrid(l, 2);
         o!.CreateAreaNoInfo(grid, LuaStack.CheckInt32(l, 3), LuaStack.CheckInt32(l, 4));
         return 0;
+    }, Style);
+
+    [UnmanagedCallersOnly]
+    private static int GetAreaNoOfPosition(nint l) => LuaBind.Method<MapInstance>(l, 2, static (l, o) =>
+    {
+        var x = LuaStack.CheckInt32(l, 2);
+        var y = LuaStack.CheckInt32(l, 3);
+        var map = o!;
+        int area;
+        try
+        {
+            area = map.GetAreaNoOfPosition(x, y);
+        }
+        catch (Exception e)
+        {
+            QLog.LogError("GetAreaNoOfPosition Error: mapid={0}, xPos={1}, yPos={2}, error= {3}",
+                TerrainHelper.GetInstance().GetCurrentSceneId(), x, y, e.Message);
+            area = 0;
+        }
+
+        LuaStack.Push(l, area);
+        return 1;
     }, Style);
 
     [UnmanagedCallersOnly]

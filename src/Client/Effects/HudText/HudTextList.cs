@@ -6,7 +6,7 @@ namespace Client.Effects.HudText;
 public sealed class HudTextList
 {
     /// <summary>Every enabled text, in the order of enabling.</summary>
-    public readonly PooledList<HUDText> activeTexts = new();
+    public readonly KeyedValueList<HUDText> activeTexts = new();
 
     /// <summary>The last pass found no running text; the pass does nothing until a start clears it.</summary>
     public bool allIdle = true;

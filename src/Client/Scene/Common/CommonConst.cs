@@ -103,7 +103,7 @@ public sealed partial class CommonConst
         set => QLog.LogBuffer = value;
     }
 
-    /// <summary>The builder the download manager's writer thread serialises its resume record in.</summary>
+    /// <summary>A scratch builder kept for the scripts (they read and replace it); no program code writes into it.</summary>
     public static StringBuilder TmpDownloadStringBuffer = null!;
 
     public static int StartHeight;

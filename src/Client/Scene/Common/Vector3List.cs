@@ -4,17 +4,17 @@ namespace Client.Scene.Common;
 
 /// <summary>A list of 3D vectors (vertex positions) with component-wise appends and a planar affine copy.</summary>
 /// <remarks>The two-component appends store z = 0.</remarks>
-public class Vector3List : PooledList<Vector3>
+public class Vector3List : KeyedValueList<Vector3>
 {
-    public override void AddByRef(in Vector3 value) => Add(value);
+    public override void Add(ref Vector3 value) => Add(value);
 
-    public override void AddXY(float x, float y) => Add(new Vector3(x, y, 0f));
+    public override void Add(float x, float y) => Add(new Vector3(x, y, 0f));
 
-    public override void AddXYByRef(in float x, in float y) => Add(new Vector3(x, y, 0f));
+    public override void Add(ref float x, ref float y) => Add(new Vector3(x, y, 0f));
 
-    public override void AddXYZ(float x, float y, float z) => Add(new Vector3(x, y, z));
+    public override void Add(float x, float y, float z) => Add(new Vector3(x, y, z));
 
-    public override void AddXYZByRef(in float x, in float y, in float z) => Add(new Vector3(x, y, z));
+    public override void Add(ref float x, ref float y, ref float z) => Add(new Vector3(x, y, z));
 
     /// <summary>Appends the first <c>other.count</c> values of <paramref name="other"/> in order.</summary>
     public void AddRange(Vector3List other) => AppendRange(other);

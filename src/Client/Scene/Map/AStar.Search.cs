@@ -68,10 +68,10 @@ public sealed partial class AStar
             current = next;
         }
 
-        if (_usedCount >= DumpPointCount && _owner is not null)
+        if (_usedCount >= DumpPointCount && _owner?.Invoke() is { } map)
         {
-            _owner.setOutPutPathName(start, end, _usedCount, _owner.CurrentSceneId);
-            _owner.setPrintMap(true);
+            map.setOutPutPathName(start, end, _usedCount, CurrentSceneId?.Invoke());
+            map.setPrintMap(true);
         }
 
         return true;
@@ -111,10 +111,10 @@ public sealed partial class AStar
 
                 if (x == endX && y == endY)
                 {
-                    // the goal keeps the direction of its own last step, so a turn there makes the parent a
-                    // corner and every leg between key points stays a straight run of free cells
+                    // the goal takes its parent's direction, not that of the last step: a turn on that step makes
+                    // no corner of the parent
                     _points[index].Parent = current;
-                    _points[index].Dir = Direction(x - cx, y - cy);
+                    _points[index].Dir = cdir;
                     return true;
                 }
 

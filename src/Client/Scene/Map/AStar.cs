@@ -34,7 +34,8 @@ public sealed partial class AStar
     private const byte SwimBit = TerrainFileConstants.CellFlag32;
     private const byte ObstructionBit = TerrainFileConstants.CellFlagObstruction;
 
-    private readonly MapInstance? _owner;
+    // the map told about new layers and large searches; none for a bare finder
+    private readonly Func<MapInstance>? _owner;
     private readonly PriorityQueue<OpenEntry> _openList = new();
     private byte[][]? _mapData;
     // the dynamic layer, _maxWidth × _maxHeight, cell (x, y) at x × _maxHeight + y
@@ -51,8 +52,20 @@ public sealed partial class AStar
     private AStarPoint _start;
     private AStarPoint _end;
 
-    /// <param name="owner">The map instance told about layer allocations and large searches; none for a bare finder.</param>
-    public AStar(MapInstance? owner = null)
+    /// <summary>
+    /// Answers the current scene's id (the scene change's helper, <c>TerrainHelper.GetCurrentSceneId()</c>, which
+    /// installs itself here when the client's code loads) for the dump name of a large search.
+    /// </summary>
+    public static Func<string?>? CurrentSceneId { get; set; }
+
+    /// <summary>A bare finder: no map is told about its layers or large searches.</summary>
+    public AStar()
+        : this(null)
+    {
+    }
+
+    /// <param name="owner">Answers the map instance told about layer allocations and large searches.</param>
+    public AStar(Func<MapInstance>? owner)
     {
         _owner = owner;
         _openList.Reserve(1024);
@@ -129,12 +142,11 @@ public sealed partial class AStar
     }
 
     /// <summary>
-    /// Sets the size of the dynamic layer for the next <see cref="Init"/>: once a layer exists the maxima only grow.
+    /// Sets the size of the dynamic layer for the next <see cref="Init"/>: once a layer exists the maxima only grow;
+    /// before that they are taken as given (a map larger than them raises them again).
     /// </summary>
     public void SetMaxMapSize(int maxWidth, int maxHeight)
     {
-        maxWidth = Math.Max(0, maxWidth);
-        maxHeight = Math.Max(0, maxHeight);
         if (_dynamicBlock is { Length: > 0 })
         {
             _maxWidth = Math.Max(maxWidth, _maxWidth);
@@ -157,7 +169,7 @@ public sealed partial class AStar
         _dynamicBlock = new byte[width * height];
         _layerWidth = width;
         _layerHeight = height;
-        _owner?.AllocAreaNoInfo(width, height);
+        _owner?.Invoke().AllocAreaNoInfo(width, height);
     }
 
     /// <summary>The flag byte of a cell, with the dynamic layer unless <paramref name="staticOnly"/>; 1 (blocked) outside the map.</summary>

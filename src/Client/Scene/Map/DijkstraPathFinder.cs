@@ -22,7 +22,8 @@ public sealed partial class DijkstraPathFinder
     /// <summary>Stack size of the worker thread.</summary>
     public const int threadStackSize = 8 * 1024 * 1024;
 
-    private readonly MapInstance _map;
+    // the map the searches go through, asked when a graph is loaded
+    private readonly Func<MapInstance> _map;
     private readonly object _dataLock = new();
     private readonly object _requestLock = new();
     private readonly object _resultLock = new();
@@ -34,6 +35,13 @@ public sealed partial class DijkstraPathFinder
     private volatile SceneJumpPathFinder? _finder;
 
     public DijkstraPathFinder(MapInstance map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        _map = () => map;
+    }
+
+    /// <param name="map">Answers the map the searches go through (the world's shared instance for the client's search).</param>
+    public DijkstraPathFinder(Func<MapInstance> map)
     {
         ArgumentNullException.ThrowIfNull(map);
         _map = map;
@@ -64,7 +72,7 @@ public sealed partial class DijkstraPathFinder
         List<LuaFunction> dropped;
         lock (_dataLock)
         {
-            var finder = new SceneJumpPathFinder(_map);
+            var finder = new SceneJumpPathFinder(_map());
             _finder = finder;
             finder.InitSceneJumps(sceneJumps, weights, areaList);
             dropped = TakeWaiting();

@@ -9,16 +9,14 @@ namespace Client.Scene.Map;
 public sealed partial class MapInstance
 {
     private volatile bool _disableFindPathOverOptimize;
-    private Vector3 _rayStart;
-    private Vector3 _rayEnd;
 
-    /// <summary>The two ends of the last <see cref="canHitTerrain"/> ray.</summary>
-    public (Vector3 Start, Vector3 End) LastTerrainRay => (_rayStart, _rayEnd);
+    /// <summary>The two ends of the world's last <see cref="canHitTerrain"/> ray.</summary>
+    public (Vector3 Start, Vector3 End) LastTerrainRay => (_shared.RayStart, _shared.RayEnd);
 
     /// <summary>Loads the scene-jump graph of the current map into the background route search.</summary>
     public void InitSceneJumps(LuaTable? sceneJumps, LuaTable? weights, LuaTable? areaList)
     {
-        var finder = _asyncFinder;
+        var finder = _shared.AsyncFinder;
         if (finder is null)
         {
             QLog.LogWarning("MapInstance.InitSceneJumps: the route search has stopped (the game is quitting)");
@@ -31,7 +29,7 @@ public sealed partial class MapInstance
     /// <summary>Asks the background route search for a route; <paramref name="callback"/> gets the answer on a later frame.</summary>
     public void FindPathListAsync(Vector2 start, Vector2 end, float stopDistance, LuaFunction? callback)
     {
-        var finder = _asyncFinder;
+        var finder = _shared.AsyncFinder;
         if (finder is null)
         {
             QLog.LogWarning("MapInstance.FindPathListAsync: the route search has stopped (the game is quitting); request dropped");
@@ -43,13 +41,13 @@ public sealed partial class MapInstance
     }
 
     /// <summary>The per-frame step: hands at most one finished route to its script callback.</summary>
-    public void UpdateAsyncFindPath() => _asyncFinder?.Update();
+    public void UpdateAsyncFindPath() => _shared.AsyncFinder?.Update();
 
-    /// <summary>Stops the background route search for good (the game is quitting); does not wait for its thread.</summary>
+    /// <summary>Stops the world's background route search for good (the game is quitting); does not wait for its thread.</summary>
     public void OnQuitGame()
     {
-        var finder = _asyncFinder;
-        _asyncFinder = null;
+        var finder = _shared.AsyncFinder;
+        _shared.AsyncFinder = null;
         finder?.OnDestroy();
     }
 
@@ -68,8 +66,8 @@ public sealed partial class MapInstance
     /// </summary>
     public bool canHitTerrain(float a, float b)
     {
-        _rayStart = new Vector3(b * 0.5f, 500f, a * 0.5f);
-        _rayEnd = new Vector3(b * 0.5f, -500f, a * 0.5f);
-        return Physics.Linecast(_rayStart, _rayEnd, 1 << (CommonConst.TerrainLayer % 32));
+        _shared.RayStart = new Vector3(b * 0.5f, 500f, a * 0.5f);
+        _shared.RayEnd = new Vector3(b * 0.5f, -500f, a * 0.5f);
+        return Physics.Linecast(_shared.RayStart, _shared.RayEnd, 1 << (CommonConst.TerrainLayer % 32));
     }
 }

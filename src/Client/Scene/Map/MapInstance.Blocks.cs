@@ -5,17 +5,16 @@ namespace Client.Scene.Map;
 
 public sealed partial class MapInstance
 {
-    // Longest segment, and longest quadrilateral side or diagonal, the block covers take: longer ones (or
-    // non-finite corners) come from broken script data, and the halving would be busy for minutes (the work of
-    // a quadrilateral grows with its area).
-    private const float MaxSegmentSpan = 4096f;
-    private const float MaxQuadSpan = 512f;
+    // Corners the block covers take: finite and nearer the origin than 2^21 cells. Beyond that a quarter cell is
+    // below the float's step, so a halving can give back one of its own ends and would never end (a map has a few
+    // hundred cells a side).
+    private const float CornerLimit = 2097152f;
 
     /// <summary>Blocks one cell of the dynamic layer, or frees it (a cell whose grid byte is exactly 1 stays blocked).</summary>
     /// <returns>False outside the map.</returns>
     public bool SetGearBlock(Vector2 pos, bool block)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             return SetCell(pos, block);
         }
@@ -27,12 +26,12 @@ public sealed partial class MapInstance
     /// <summary>Blocks or frees the cells along the segment a-b by halving it down to half-cell pieces.</summary>
     public void SetBlock(Vector2 a, Vector2 b, bool block)
     {
-        if (!SpanAllowed(a, b, MaxSegmentSpan))
+        if (!CornersAllowed(a, b))
         {
             return;
         }
 
-        lock (_sync)
+        lock (_shared.Sync)
         {
             Segment(a, b, block);
         }
@@ -41,13 +40,12 @@ public sealed partial class MapInstance
     /// <summary>Blocks or frees the cells of the quadrilateral a-b-c-d (corners in order) by quartering it.</summary>
     public void SetBlock(Vector2 a, Vector2 b, Vector2 c, Vector2 d, bool block)
     {
-        if (!SpanAllowed(a, b, MaxQuadSpan) || !SpanAllowed(b, c, MaxQuadSpan) || !SpanAllowed(c, d, MaxQuadSpan)
-            || !SpanAllowed(d, a, MaxQuadSpan) || !SpanAllowed(a, c, MaxQuadSpan) || !SpanAllowed(b, d, MaxQuadSpan))
+        if (!CornersAllowed(a, b, c, d))
         {
             return;
         }
 
-        lock (_sync)
+        lock (_shared.Sync)
         {
             Quad(a, b, c, d, block);
         }
@@ -91,7 +89,7 @@ public sealed partial class MapInstance
 
     private bool SetCell(Vector2 pos, bool block)
     {
-        if (pos.X < 0f || pos.Y < 0f || pos.X >= _aStar.Width || pos.Y >= _aStar.Height || float.IsNaN(pos.X) || float.IsNaN(pos.Y))
+        if (pos.X < 0f || pos.Y < 0f || pos.X >= _shared.PathFinder.Width || pos.Y >= _shared.PathFinder.Height || float.IsNaN(pos.X) || float.IsNaN(pos.Y))
         {
             return false;
         }
@@ -100,19 +98,18 @@ public sealed partial class MapInstance
         var y = Cell(pos.Y);
         var original = m_v_original;
         var value = block || (original is not null && x < original.Length && y < original[x].Length && original[x][y] == 1);
-        return _aStar.SetDynamicBlock(x, y, value);
+        return _shared.PathFinder.SetDynamicBlock(x, y, value);
     }
 
-    private static bool SpanAllowed(Vector2 a, Vector2 b, float maxSpan)
+    private static bool CornersAllowed(params Vector2[] corners)
     {
-        var span = (a - b).Magnitude;
-        if (float.IsFinite(a.X) && float.IsFinite(a.Y) && float.IsFinite(b.X) && float.IsFinite(b.Y) && span <= maxSpan)
+        if (Array.TrueForAll(corners, c => Math.Abs(c.X) < CornerLimit && Math.Abs(c.Y) < CornerLimit))
         {
             return true;
         }
 
-        QLog.LogWarning("MapInstance.SetBlock: ignored a span from {0} to {1}; corners must be finite and at most {2} cells apart",
-            a, b, maxSpan);
+        QLog.LogWarning("MapInstance.SetBlock: ignored corners {0}; they must be finite and nearer than {1} cells to the origin",
+            string.Join(" ", corners), CornerLimit);
         return false;
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Client.AppServices.Log;
 using Client.Update.Roots;
 using Client.Update.Service;
 
@@ -19,7 +18,7 @@ public sealed partial class MapInstance
     {
         get
         {
-            lock (_sync)
+            lock (_shared.Sync)
             {
                 return _outPutPathName;
             }
@@ -32,7 +31,7 @@ public sealed partial class MapInstance
     /// <summary>While on, every <see cref="getPath"/> writes the map with the route into the dump file.</summary>
     public void setPrintMap(bool on)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             _printMap = on;
         }
@@ -46,7 +45,7 @@ public sealed partial class MapInstance
     {
         var name = string.Format(CultureInfo.InvariantCulture, DumpFolder + "/outPath_k9r_original_{0}_{1}_({2},{3})_({4},{5}).txt",
             SafeName(sceneId), count, start.x, start.y, end.x, end.y);
-        lock (_sync)
+        lock (_shared.Sync)
         {
             _outPutPathName = name;
         }
@@ -54,48 +53,42 @@ public sealed partial class MapInstance
 
     /// <summary>
     /// Writes the map as characters ("X" blocked, "S" safe, "B" obstruction, " " free) with the route over it
-    /// ("E" end, "S" start, "R" key points and the cells between them), one line per row. Failures are logged.
+    /// ("E" end, "S" start, "R" key points and the cells between them), one line per row. A failure to write
+    /// reaches the caller.
     /// </summary>
     public void PrintMapToFile(AStarPoint[] points)
     {
         ArgumentNullException.ThrowIfNull(points);
-        lock (_sync)
+        lock (_shared.Sync)
         {
             var path = Path.Combine(WritableRoot ?? UpdatePaths.WritableRoot, DumpFolder, Path.GetFileName(_outPutPathName));
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                File.WriteAllText(path, RenderMap(points));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                QLog.LogError("MapInstance.PrintMapToFile: cannot write {0}: {1}", path, e.Message);
-            }
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, RenderMap(points));
         }
     }
 
     private string RenderMap(AStarPoint[] points)
     {
-        var width = _aStar.Width;
-        var height = _aStar.Height;
+        var width = _shared.PathFinder.Width;
+        var height = _shared.PathFinder.Height;
         var cells = new char[width, height];
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
             {
-                var flags = _aStar.GetCellFlags(x, y, false);
-                cells[x, y] = (flags & FlyBit) != 0 ? 'B' : (flags & SafeBit) != 0 ? 'S' : _aStar.IsBlockedFlags(flags) ? 'X' : ' ';
+                var flags = _shared.PathFinder.GetCellFlags(x, y, false);
+                cells[x, y] = (flags & FlyBit) != 0 ? 'B' : (flags & SafeBit) != 0 ? 'S' : _shared.PathFinder.IsBlockedFlags(flags) ? 'X' : ' ';
             }
         }
 
-        for (var i = 1; i < points.Length; i++)
-        {
-            MarkBetween(cells, points[i], points[i - 1]);
-        }
-
+        // each point, then the cells from it towards the point before it
         for (var i = 0; i < points.Length; i++)
         {
             Mark(cells, points[i].x, points[i].y, i == 0 ? 'E' : i == points.Length - 1 ? 'S' : 'R');
+            if (i > 0)
+            {
+                MarkBetween(cells, points[i], points[i - 1]);
+            }
         }
 
         var text = new StringBuilder((width + Environment.NewLine.Length) * height);
@@ -112,15 +105,19 @@ public sealed partial class MapInstance
         return text.ToString();
     }
 
-    // The cells strictly between a point and its predecessor; a coordinate that has reached its target stays.
+    // max(|dx|, |dy|) - 1 cells from a point towards its predecessor, both coordinates moving by the sign of their
+    // difference every step (on a leg that is neither straight nor diagonal the shorter one goes past its target;
+    // cells off the map are left out).
     private static void MarkBetween(char[,] cells, AStarPoint from, AStarPoint to)
     {
-        var steps = Math.Max(Math.Abs(to.x - from.x), Math.Abs(to.y - from.y)) - 1;
+        int dx = to.x - from.x, dy = to.y - from.y;
+        var steps = Math.Max(Math.Abs(dx), Math.Abs(dy)) - 1;
+        int sx = Math.Sign(dx), sy = Math.Sign(dy);
         int x = from.x, y = from.y;
         for (var s = 0; s < steps; s++)
         {
-            x += Math.Sign(to.x - x);
-            y += Math.Sign(to.y - y);
+            x += sx;
+            y += sy;
             Mark(cells, x, y, 'R');
         }
     }

@@ -10,7 +10,7 @@ public sealed partial class MapInstance
     /// </summary>
     public bool FindWay(Vector2 start, Vector2 end, float stopDistance, bool staticOnly = false)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             resultPathList.Clear();
             var found = FindWay(Cell(start), Cell(end), resultPathList, stopDistance, staticOnly);
@@ -22,15 +22,15 @@ public sealed partial class MapInstance
     public bool FindWay(AStarPoint start, AStarPoint end, List<AStarPoint> path, float stopDistance, bool staticOnly)
     {
         ArgumentNullException.ThrowIfNull(path);
-        lock (_sync)
+        lock (_shared.Sync)
         {
             path.Clear();
-            if (!_aStar.FindPath(start, end, staticOnly))
+            if (!_shared.PathFinder.FindPath(start, end, staticOnly))
             {
                 return false;
             }
 
-            _aStar.MakePathList(path, stopDistance);
+            _shared.PathFinder.MakePathList(path, stopDistance);
             return true;
         }
     }
@@ -38,7 +38,7 @@ public sealed partial class MapInstance
     /// <summary>A copy of <see cref="resultPathList"/>; writes the map dump first while the print switch is on.</summary>
     public AStarPoint[] getPath()
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             var points = resultPathList.ToArray();
             if (_printMap)
@@ -52,7 +52,7 @@ public sealed partial class MapInstance
 
     public int getPathLength()
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             return resultPathList.Count;
         }

@@ -14,18 +14,18 @@ public sealed partial class MapInstance
     /// <summary>Flags of cell (x, y) with the dynamic layer unless <paramref name="staticOnly"/>; 1 outside the map.</summary>
     public byte GetCellFlags(int x, int y, bool staticOnly)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
-            return _aStar.GetCellFlags(x, y, staticOnly);
+            return _shared.PathFinder.GetCellFlags(x, y, staticOnly);
         }
     }
 
     /// <summary>Blocked: bit 1, or the obstruction bit while obstruction blocking is on.</summary>
     public bool IsBlock(int x, int y, bool staticOnly = false)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
-            return _aStar.IsBlockedFlags(_aStar.GetCellFlags(x, y, staticOnly));
+            return _shared.PathFinder.IsBlockedFlags(_shared.PathFinder.GetCellFlags(x, y, staticOnly));
         }
     }
 
@@ -58,9 +58,9 @@ public sealed partial class MapInstance
     /// <summary>Switches the obstruction area to blocking (or back) until the next map.</summary>
     public void SetObstructionAreaBlock(bool on = false)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
-            _aStar.ObstructionBlock = on;
+            _shared.PathFinder.ObstructionBlock = on;
         }
     }
 

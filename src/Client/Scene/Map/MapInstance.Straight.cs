@@ -6,16 +6,14 @@ public sealed partial class MapInstance
 {
     private const float StraightStep = 0.5f;
 
-    private Vector2 _straightEnd;
-
-    /// <summary>End cell of the last straight walk.</summary>
+    /// <summary>End cell of the world's last straight walk.</summary>
     public Vector2 StraightEnd
     {
         get
         {
-            lock (_sync)
+            lock (_shared.Sync)
             {
-                return _straightEnd;
+                return _shared.StraightEnd;
             }
         }
     }
@@ -50,38 +48,38 @@ public sealed partial class MapInstance
     /// </summary>
     public bool WalkStraight(Vector2 from, Vector2 direction, float length, bool ignoreJumpArea, out Vector2 end)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             var ok = Walk(from, direction, length, ignoreJumpArea, out var endCell);
-            _straightEnd = new Vector2(endCell.x, endCell.y);
-            end = _straightEnd;
+            _shared.StraightEnd = new Vector2(endCell.x, endCell.y);
+            end = _shared.StraightEnd;
             return ok;
         }
     }
 
     private bool Walk(Vector2 from, Vector2 direction, float length, bool ignoreJumpArea, out AStarPoint end)
     {
-        if (!float.IsFinite(from.X) || !float.IsFinite(from.Y) || !float.IsFinite(direction.X) || !float.IsFinite(direction.Y)
-            || float.IsNaN(length))
-        {
-            end = Cell(from);
-            return false;
-        }
-
         var n = direction.Normalized;
-        if (!(length > 0f) || n == Vector2.Zero)
+        if (length <= 0f)
         {
-            // nothing to walk (a direction too short to have one stays in the start cell)
             end = Cell(from);
             return true;
         }
 
         var cur = from;
         var t = 0f;
-        AStarPoint pc;
+        AStarPoint pc = default;
         do
         {
-            t = Math.Min(t + StraightStep, length);
+            var next = Math.Min(t + StraightStep, length);
+            if (next == t)
+            {
+                // the half step no longer changes t: the walk cannot get any farther and ends here, not reached
+                end = pc;
+                return false;
+            }
+
+            t = next;
             var prev = cur;
             cur = from + (n * t);
             var cell = Cell(cur);
@@ -98,6 +96,13 @@ public sealed partial class MapInstance
                 end = pc;
                 return false;
             }
+
+            if (cur.Equals(prev))
+            {
+                // a sample that did not move (no direction, or a position that is no number): every later one
+                // is this same free sample, so only the count of steps is left to run
+                return CountOutSteps(t, length, Cell(cur), out end);
+            }
         }
         while (t < length);
 
@@ -105,7 +110,25 @@ public sealed partial class MapInstance
         return true;
     }
 
-    private bool Blocked(int x, int y) => _aStar.IsBlockedFlags(_aStar.GetCellFlags(x, y, false));
+    // The rest of a walk whose samples all fall in one free cell: reached once t gets to the length.
+    private static bool CountOutSteps(float t, float length, AStarPoint cell, out AStarPoint end)
+    {
+        end = cell;
+        while (t < length)
+        {
+            var next = Math.Min(t + StraightStep, length);
+            if (next == t)
+            {
+                return false;
+            }
 
-    private bool Jump(int x, int y) => (_aStar.GetCellFlags(x, y, false) & JumpBit) != 0;
+            t = next;
+        }
+
+        return true;
+    }
+
+    private bool Blocked(int x, int y) => _shared.PathFinder.IsBlockedFlags(_shared.PathFinder.GetCellFlags(x, y, false));
+
+    private bool Jump(int x, int y) => (_shared.PathFinder.GetCellFlags(x, y, false) & JumpBit) != 0;
 }

@@ -10,20 +10,18 @@ namespace Client.Scene.Map;
 /// </summary>
 /// <remarks>
 /// The shared instance is <c>MapInstance.GetInstance()</c>; the scene change feeds it each map with
-/// <see cref="CreateZoneInfo"/> then <see cref="CreateAreaNoInfo"/>. Thread-safe: the route search's worker
-/// thread calls it while the scripts do, so every operation that touches the path finder, the layers, the
-/// route buffer or the straight-walk result runs under <see cref="SyncRoot"/>. A caller that needs a
-/// <see cref="FindWay(Vector2, Vector2, float, bool)"/> and the following <see cref="getPath"/> to see the same
-/// route holds <see cref="SyncRoot"/> around both (the lock is re-entrant).
+/// <see cref="CreateZoneInfo"/> then <see cref="CreateAreaNoInfo"/>. The path finder, the route search, the
+/// straight-walk end and the terrain ray are the class's (<see cref="MapInstanceShared"/>, one per engine world):
+/// every map object of a world, a script's <c>New()</c> ones included, works on the same grid and layers; the
+/// grid copy, the area table, the route list and the dump settings are each object's own. Thread-safe: the route
+/// search's worker thread calls it while the scripts do, so every operation that touches the path finder, the
+/// layers, the route buffer or the straight-walk result runs under <see cref="SyncRoot"/> (one lock per world).
+/// A caller that needs a <see cref="FindWay(Vector2, Vector2, float, bool)"/> and the following
+/// <see cref="getPath"/> to see the same route holds <see cref="SyncRoot"/> around both (the lock is re-entrant).
 /// </remarks>
 public sealed partial class MapInstance : Singleton<MapInstance>
 {
-    /// <summary>Scene id the dump name carries until the scene change tells the map its scene.</summary>
-    public const string DefaultSceneId = "701";
-
-    private readonly object _sync = new();
-    private readonly AStar _aStar;
-    private DijkstraPathFinder? _asyncFinder;
+    private readonly MapInstanceShared _shared = ManagerSet.Current.Get<MapInstanceShared>();
 
     /// <summary>Key points of the last <see cref="FindWay(Vector2, Vector2, float, bool)"/>, end first.</summary>
     public List<AStarPoint> resultPathList = [];
@@ -34,23 +32,14 @@ public sealed partial class MapInstance : Singleton<MapInstance>
     /// <summary>Area number of every cell, at the path finder's maximum size; null after a missing area layer.</summary>
     public byte[][]? m_area_no_info;
 
-    public MapInstance()
-    {
-        _aStar = new AStar(this);
-        _asyncFinder = new DijkstraPathFinder(this);
-    }
+    /// <summary>The lock every map operation of the world runs under.</summary>
+    public object SyncRoot => _shared.Sync;
 
-    /// <summary>The lock every map operation runs under.</summary>
-    public object SyncRoot => _sync;
+    /// <summary>The world's grid path finder (reach it only under <see cref="SyncRoot"/>).</summary>
+    public AStar PathFinder => _shared.PathFinder;
 
-    /// <summary>The grid path finder (reach it only under <see cref="SyncRoot"/>).</summary>
-    public AStar PathFinder => _aStar;
-
-    /// <summary>The background route search; null after <see cref="OnQuitGame"/>.</summary>
-    public DijkstraPathFinder? AsyncFinder => _asyncFinder;
-
-    /// <summary>Id of the current scene, for the dump name; the scene change sets it.</summary>
-    public string CurrentSceneId { get; set; } = DefaultSceneId;
+    /// <summary>The world's background route search; null after <see cref="OnQuitGame"/>.</summary>
+    public DijkstraPathFinder? AsyncFinder => _shared.AsyncFinder;
 
     /// <summary>
     /// Takes the scene's cell grid ([x][y], width × height): keeps a copy for restoring blocks and hands the grid
@@ -59,14 +48,14 @@ public sealed partial class MapInstance : Singleton<MapInstance>
     /// </summary>
     public void CreateZoneInfo(byte[][]? grid, int width, int height)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             if (!GridFits(grid, width, height))
             {
                 QLog.LogError("MapInstance.CreateZoneInfo: grid refused, it is missing or smaller than {0} x {1}; the map reads as blocked",
                     width, height);
                 m_v_original = null;
-                _aStar.Reset();
+                _shared.PathFinder.Reset();
                 return;
             }
 
@@ -77,7 +66,7 @@ public sealed partial class MapInstance : Singleton<MapInstance>
             }
 
             m_v_original = copy;
-            _aStar.Init(grid!, width, height);
+            _shared.PathFinder.Init(grid!, width, height);
         }
     }
 
@@ -87,7 +76,7 @@ public sealed partial class MapInstance : Singleton<MapInstance>
     /// </summary>
     public void CreateAreaNoInfo(byte[][]? mem_mask, int width, int height)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             if (mem_mask is null)
             {
@@ -125,7 +114,7 @@ public sealed partial class MapInstance : Singleton<MapInstance>
     /// <summary>A new zeroed area table of width × height; the path finder calls it with every new dynamic layer.</summary>
     public void AllocAreaNoInfo(int width, int height)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             var table = new byte[width][];
             for (var i = 0; i < width; i++)
@@ -141,7 +130,7 @@ public sealed partial class MapInstance : Singleton<MapInstance>
     /// <exception cref="ArgumentOutOfRangeException">The cell lies outside the area table.</exception>
     public int GetAreaNoOfPosition(int x, int y)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
             var table = m_area_no_info;
             if (table is null)
@@ -161,18 +150,18 @@ public sealed partial class MapInstance : Singleton<MapInstance>
     /// <summary>Sets the size the path finder's dynamic layer gets at the next map (it only grows once allocated).</summary>
     public void SetMaxMapSize(int maxWidth, int maxHeight)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
-            _aStar.SetMaxMapSize(maxWidth, maxHeight);
+            _shared.PathFinder.SetMaxMapSize(maxWidth, maxHeight);
         }
     }
 
     /// <summary>Whether cell (x, y) lies inside the current map.</summary>
     public bool IsInMap(int x, int y)
     {
-        lock (_sync)
+        lock (_shared.Sync)
         {
-            return _aStar.IsInited && x >= 0 && y >= 0 && x < _aStar.Width && y < _aStar.Height;
+            return _shared.PathFinder.IsInited && x >= 0 && y >= 0 && x < _shared.PathFinder.Width && y < _shared.PathFinder.Height;
         }
     }
 

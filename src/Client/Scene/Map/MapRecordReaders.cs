@@ -14,7 +14,6 @@ public static class MapRecordReaders
 
     public static NetByteBuffer ReadMapEntryRecord(NetByteBuffer buffer, ref MapEntryRecord record)
     {
-        ArgumentNullException.ThrowIfNull(buffer);
         buffer.Read(out record.First);
         buffer.Read(out record.Second);
         buffer.Read(out record.Values);

@@ -13,12 +13,15 @@ public sealed class BoneFxAttacherPool : Singleton<BoneFxAttacherPool>
 
     public AttachedFX? GetAttacher() => _pool.GetObject() as AttachedFX;
 
-    /// <summary>Gives an attacher back by its pool key (a second give-back is refused and logged); the pool resets it.</summary>
+    /// <summary>
+    /// Gives an attacher back under the key the pool keeps it by (a second give-back is refused and logged); the
+    /// pool resets it. An attacher the pool does not hold has no key there and is left alone without a line.
+    /// </summary>
     public void ReleaseAttacher(AttachedFX? attacher)
     {
-        if (attacher is not null)
+        if (attacher is not null && _pool.GetObjectKey(attacher) is var key and not -1)
         {
-            _pool.GiveBackObject(_pool.GetObjectKey(attacher));
+            _pool.GiveBackObject(key);
         }
     }
 }

@@ -65,6 +65,10 @@ public sealed partial class Aoi
             foreach (var target in _leaving)
             {
                 Leave(target);
+            }
+
+            foreach (var target in _leaving)
+            {
                 targets.Remove(target);
             }
         }
@@ -155,7 +159,8 @@ public sealed partial class Aoi
     {
         if (scripts.TryGetValue(target.type, out var function))
         {
-            SceneCallbacks.Call(function, target.type, target.id);
+            // a script error reaches whoever ran the pass
+            SceneCallbacks.CallRaising(function, target.type, target.id);
         }
 
         if (delegates.TryGetValue(target.type, out var callback))

@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Client.Scene.Common;
 using Engine.Mathematics;
 using Lua;
@@ -80,16 +79,17 @@ public sealed partial class Aoi : Singleton<Aoi>
     /// <summary>The handle of an entity: (id modulo 10000000) + type × 10000000.</summary>
     public static int Key(int type, int id) => unchecked((id % KeyBase) + (type * KeyBase));
 
-    /// <summary>Sets a type's radii; negative radii are ignored, a type outside 0..23 is refused.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">The type is outside 0 to 23.</exception>
+    /// <summary>Sets a type's radii; a call with a negative radius is ignored, whatever the type.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Both radii are 0 or more and the type is outside 0 to 23.</exception>
     public void SetRadis(int type, float enter, float leave)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(type);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(type, TypeCount);
         if (!(enter >= 0f && leave >= 0f))
         {
             return;
         }
+
+        ArgumentOutOfRangeException.ThrowIfNegative(type);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(type, TypeCount);
 
         var enterSq = enter * enter;
         _enterRadiusSq[type] = enterSq;
@@ -111,14 +111,13 @@ public sealed partial class Aoi : Singleton<Aoi>
     }
 
     /// <summary>
-    /// Registers an entity; an existing key is returned unchanged. A negative type is refused with a warning
-    /// (its key would fall among the keys of other types' ids) and gives <see cref="RefusedKey"/>.
+    /// Registers an entity; an existing key is returned unchanged. A negative type has no place in the radius
+    /// tables: it is refused and gives <see cref="RefusedKey"/>.
     /// </summary>
     public int AddEntity(bool isWatcher, int type, int id, Vector2 pos)
     {
         if (type < 0)
         {
-            QLog.LogWarning("Aoi.AddEntity: refused entity {0} of the negative type {1}", id, type);
             return RefusedKey;
         }
 
@@ -216,6 +215,10 @@ public sealed partial class Aoi : Singleton<Aoi>
 
     /// <summary>The entity of a key; null when it is not registered.</summary>
     public AoiEntity? Find(int key) => _entities.GetValueOrDefault(key);
+
+    /// <summary>How many targets the watcher of a key holds in its entered list; 0 without one.</summary>
+    public int EnteredCount(int watcherKey) =>
+        _entities.TryGetValue(watcherKey, out var watcher) && _entered.TryGetValue(watcher, out var list) ? list.Count : 0;
 
     private static void SetCallback(Dictionary<int, LuaFunction> table, int type, LuaFunction? callback)
     {

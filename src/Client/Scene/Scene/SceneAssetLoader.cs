@@ -205,7 +205,7 @@ public sealed partial class SceneAssetLoader : Singleton<SceneAssetLoader>
     // Dependencies go through the same path rule as the scene bundle, so a bundle asked for both ways has one loader.
     private bool AddDependencyLoaders(LoaderBatch batch)
     {
-        if (string.IsNullOrEmpty(SceneName))
+        if (SceneName is null)
         {
             return false;
         }
@@ -256,8 +256,8 @@ public sealed partial class SceneAssetLoader : Singleton<SceneAssetLoader>
 
         var first = batch.BatchItems()[0];
         var hasLoader = EngineObject.IsAlive(first.GetLoader());
-        var param = first.AssetParams[0] as string;
-        if (!hasLoader || !string.Equals(param, SceneName, StringComparison.Ordinal))
+        var param = first.AssetParams[0];
+        if (!hasLoader || !Equals(param, SceneName))
         {
             QLog.LogError("[key-path] [ChangeScene] 4.2.3 - LoadSceneComponentAssetComplete Asset failed, mainAssetLoader:{0}, assetParams[0]:{1}",
                 hasLoader, param ?? string.Empty);
@@ -331,11 +331,5 @@ public sealed partial class SceneAssetLoader : Singleton<SceneAssetLoader>
         Engine.Assets.Resources.UnloadUnusedAssets();
     }
 
-    private static void StartTask(System.Collections.IEnumerator task)
-    {
-        if (ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(task) is null)
-        {
-            QLog.LogError("[key-path] [ChangeScene] no client runs the scene's step tasks");
-        }
-    }
+    private static void StartTask(System.Collections.IEnumerator task) => ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(task);
 }

@@ -232,7 +232,6 @@ public sealed partial class TerrainHelper
         _terrainLoader = new TerrainLoader();
         _terrainLoader.AnalyseFileToMgr(bytes);
         var map = MapInstance.GetInstance();
-        map.CurrentSceneId = _curSceneId;
         map.CreateZoneInfo(_terrainLoader.m_zone_flags, _terrainLoader.m_grid_cols, _terrainLoader.m_grid_rows);
         map.CreateAreaNoInfo(_terrainLoader.m_area_no, _terrainLoader.m_grid_cols, _terrainLoader.m_grid_rows);
     }

@@ -12,7 +12,6 @@ public static class MapRecordReader
     /// <summary>Two int32 values and a text.</summary>
     public static NetByteBuffer ReadMapInfoRecord(NetByteBuffer buffer, ref MapInfoRecord record)
     {
-        ArgumentNullException.ThrowIfNull(buffer);
         buffer.Read(out record.First);
         buffer.Read(out record.Second);
         buffer.Read(out record.Text);

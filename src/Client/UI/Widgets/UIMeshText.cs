@@ -26,7 +26,7 @@ public sealed partial class UIMeshText : MonoBehaviour
 
     private readonly Vector3List _positions = new();
     private readonly Vector2List _uvs = new();
-    private readonly PooledList<int> _indices = new();
+    private readonly KeyedValueList<int> _indices = new();
 
     private string _atlasName = string.Empty;
     private string _text = string.Empty;

@@ -85,6 +85,22 @@ public class HelperTests
     }
 
     [Fact]
+    public void AnAttacherThePoolNeverLentIsLeftAloneWithoutALineAndALentOneGoesBack()
+    {
+        using var log = new LogCapture();
+        var attachers = new BoneFxAttacherPool();
+        var lent = attachers.GetAttacher()!;
+        var idle = attachers.Pool.IdleObjCount;
+
+        attachers.ReleaseAttacher(new AttachedFX());
+
+        Assert.Equal(idle, attachers.Pool.IdleObjCount);
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains(typeof(AttachedFX).FullName + " GiveBackObject", StringComparison.Ordinal));
+        attachers.ReleaseAttacher(lent);
+        Assert.Equal(idle + 1, attachers.Pool.IdleObjCount);
+    }
+
+    [Fact]
     public void AThrowingDestroyIsLoggedNotThrown()
     {
         using var log = new LogCapture();

@@ -30,9 +30,10 @@ public class VertexListTests
         var x = 4f;
         var y = 5f;
         var z = 6f;
-        positions.AddXYZByRef(x, y, z);
-        positions.AddXYByRef(x, y);
-        positions.AddByRef(new Vector3(7, 8, 9));
+        positions.Add(ref x, ref y, ref z);
+        positions.Add(ref x, ref y);
+        var whole = new Vector3(7, 8, 9);
+        positions.Add(ref whole);
         Assert.Equal([new Vector3(1, 2, 0), new Vector3(4, 5, 6), new Vector3(4, 5, 0), new Vector3(7, 8, 9)], positions.ToArray()!);
     }
 
@@ -42,7 +43,8 @@ public class VertexListTests
         Assert.Equal("function not inherit", Assert.Throws<NotSupportedException>(() => new Vector2List().Add(1f, 2f, 3f)).Message);
         Assert.Equal("function not inherit", Assert.Throws<NotSupportedException>(() => new Color32List().Add(1f, 2f)).Message);
         var colours = new Color32List();
-        colours.AddByRef(new Color32(1, 2, 3, 4));
+        var colour = new Color32(1, 2, 3, 4);
+        colours.Add(ref colour);
         Assert.Equal(new Color32(1, 2, 3, 4), colours.Get(0));
     }
 
@@ -61,7 +63,8 @@ public class VertexListTests
 
         var c = new Color32List();
         var d = new Color32List();
-        d.AddByRef(new Color32(9, 9, 9, 9));
+        var nine = new Color32(9, 9, 9, 9);
+        d.Add(ref nine);
         c.AddRange(d);
         Assert.Single(c.ToArray()!);
     }
@@ -70,12 +73,12 @@ public class VertexListTests
     public void TransformFromIsAPlanarAffineCopy()
     {
         var source = new Vector3List();
-        source.AddXYZ(1, 2, 3);
-        source.AddXYZ(-4, 0.5f, 10);
+        source.Add(1, 2, 3);
+        source.Add(-4, 0.5f, 10);
         var target = new Vector3List();
-        target.AddXYZ(99, 99, 99);
-        target.AddXYZ(99, 99, 99);
-        target.AddXYZ(99, 99, 99);
+        target.Add(99, 99, 99);
+        target.Add(99, 99, 99);
+        target.Add(99, 99, 99);
 
         target.TransformFrom(source, Matrix4x4.Identity);
         Assert.Equal([new Vector3(1, 2, 0), new Vector3(-4, 0.5f, 0)], target.ToArray()!);
@@ -98,7 +101,7 @@ public class VertexListTests
     public void MeshRebuildOrderReservesThenTrims()
     {
         var positions = new Vector3List();
-        var indices = new PooledList<int>();
+        var indices = new KeyedValueList<int>();
         for (var rebuild = 0; rebuild < 2; rebuild++)
         {
             positions.Clear();

@@ -7,8 +7,12 @@ namespace Client.Tests.Scene.Map;
 
 /// <summary>The finder's warnings, counted exactly: the class runs alone (no parallel test adds lines).</summary>
 [Collection(LogCollection.Name)]
-public sealed class AStarLogTests
+public sealed class AStarLogTests : IDisposable
 {
+    private readonly MapWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
     private const string AllocWarning = "KeyPath: AStar AllocNewArray.";
 
     [Fact]
@@ -26,7 +30,7 @@ public sealed class AStarLogTests
     [Fact]
     public void MaximaRaisedAfterTheLayerExistsReallocateAtTheNextMap()
     {
-        var map = new MapInstance();
+        var map = MapInstance.GetInstance();
         map.CreateZoneInfo(Open(10, 10), 10, 10);
         using var log = new LogCapture();
         map.SetMaxMapSize(350, 270);
@@ -39,6 +43,23 @@ public sealed class AStarLogTests
         Assert.Equal(270, map.m_area_no_info[0].Length);
         // both calls report the resulting maxima
         Assert.Equal(2, log.Count("SetMaxMapSize: maxWidth = 350, maxHeight = 270"));
+    }
+
+    [Fact]
+    public void MaximaBeforeTheFirstLayerAreTakenAsGivenEvenBelowZero()
+    {
+        using var log = new LogCapture();
+        var finder = new AStar();
+
+        finder.SetMaxMapSize(-5, -3);
+
+        Assert.Equal((-5, -3), finder.MaxSize);
+        Assert.Equal(1, log.Count("SetMaxMapSize: maxWidth = -5, maxHeight = -3"));
+        // the next map raises them to its own size and allocates the layer at that size
+        finder.Init(Open(10, 8), 10, 8);
+        Assert.Equal((10, 8), finder.MaxSize);
+        Assert.Contains(log.Lines, l => l.Text.EndsWith("width=10, height=8", StringComparison.Ordinal));
+        Assert.False(finder.IsBlockedFlags(finder.GetCellFlags(9, 7, false)));
     }
 
     [Fact]

@@ -3,15 +3,21 @@ using FsCheck.Xunit;
 
 namespace Client.Tests.Scene.Map;
 
-/// <summary>Random grids: the search agrees with a flood fill under the same step rules, and its legs are walkable.</summary>
-public sealed class AStarPropertyTests
+/// <summary>
+/// Random grids: the search agrees with a flood fill under the same step rules, and its legs are walkable: straight
+/// free runs, except that the goal takes its parent's direction, so the leg into it may turn on its very last step.
+/// </summary>
+public sealed class AStarPropertyTests : IDisposable
 {
     private const int Width = 14;
     private const int Height = 10;
+    private readonly MapWorld _world = new();
     private readonly MapInstance _map = new();
 
+    public void Dispose() => _world.Dispose();
+
     [Property(MaxTest = 300)]
-    public bool FindsAPathExactlyWhenTheCellsAreJoinedAndEveryLegIsAStraightFreeRun(int seed)
+    public bool FindsAPathExactlyWhenTheCellsAreJoinedAndEveryLegIsAStraightFreeRunBarTheLastStep(int seed)
     {
         var random = new Random(seed);
         var grid = MapPicture.Open(Width, Height);
@@ -34,7 +40,7 @@ public sealed class AStarPropertyTests
             return false;
         }
 
-        return !found || (path[0] == end && path[^1] == start && LegsAreStraightFreeRuns(grid, path));
+        return !found || (path[0] == end && path[^1] == start && LegsAreStraightFreeRuns(grid, path) && LastLegTurnsAtMostOnItsLastStep(grid, path));
     }
 
     private static bool Free(byte[][] grid, int x, int y) => x >= 0 && y >= 0 && x < Width && y < Height && grid[x][y] == 0;
@@ -76,9 +82,42 @@ public sealed class AStarPropertyTests
         return false;
     }
 
+    // the leg from the last key point before the goal: a straight free run to the goal or to a cell next to it
+    private static bool LastLegTurnsAtMostOnItsLastStep(byte[][] grid, List<AStarPoint> path)
+    {
+        var from = path[1];
+        var end = path[0];
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                for (var k = 0; k < Width + Height; k++)
+                {
+                    int x = from.x + (dx * k), y = from.y + (dy * k);
+                    if (!Free(grid, x, y))
+                    {
+                        break;
+                    }
+
+                    if (Math.Max(Math.Abs(end.x - x), Math.Abs(end.y - y)) <= 1)
+                    {
+                        return true;
+                    }
+
+                    if (dx == 0 && dy == 0)
+                    {
+                        break;
+                    }
+                }
+            }
+        }
+
+        return false;
+    }
+
     private static bool LegsAreStraightFreeRuns(byte[][] grid, List<AStarPoint> path)
     {
-        for (var i = 1; i < path.Count; i++)
+        for (var i = 2; i < path.Count; i++)
         {
             int dx = path[i - 1].x - path[i].x, dy = path[i - 1].y - path[i].y;
             if (dx != 0 && dy != 0 && Math.Abs(dx) != Math.Abs(dy))

@@ -4,9 +4,13 @@ using static Client.Tests.Scene.Map.MapPicture;
 
 namespace Client.Tests.Scene.Map;
 
-/// <summary>The grid search and its key-point lists, through the map instance that owns the finder.</summary>
-public sealed class AStarTests
+/// <summary>The grid search and its key-point lists, through the map instance of a world of the test's own.</summary>
+public sealed class AStarTests : IDisposable
 {
+    private readonly MapWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
     private static string Way(MapInstance map, (int X, int Y) start, (int X, int Y) end, float stopDistance = 0f)
     {
         var path = new List<AStarPoint>();
@@ -23,8 +27,11 @@ public sealed class AStarTests
         { ["......"], (0, 0), (5, 0), 2f, "3,0 0,0" },
         // the goal already within reach: the start twice
         { ["......"], (0, 0), (2, 0), 3f, "0,0 0,0" },
-        // a corner: the cell where the direction changes, and the last diagonal step into the goal
-        { ["....", "###.", "###."], (0, 0), (3, 2), 0f, "3,2 3,1 2,0 0,0" },
+        // a corner: the cell where the direction changes; the goal takes its parent's direction, so the turn of
+        // the last step (diagonal, then down into the goal) makes no key point
+        { ["....", "###.", "###."], (0, 0), (3, 2), 0f, "3,2 2,0 0,0" },
+        // an L whose turn comes before the last step: the corner is kept
+        { ["....", "###.", "###.", "###."], (0, 0), (3, 3), 0f, "3,3 3,1 2,0 0,0" },
         // both cells around a swim border, end first
         { ["..WW.."], (0, 0), (5, 0), 0f, "5,0 4,0 3,0 2,0 1,0 0,0" },
         // a jump area: its border cells, nothing inside it
@@ -65,10 +72,11 @@ public sealed class AStarTests
     [Fact]
     public void EqualCostsGoTheWayTheNeighbourOrderMeetsFirst()
     {
-        // over the top or under the bottom cost the same; the lower rows are pushed first and stay above
+        // over the top or under the bottom cost the same; the lower rows are pushed first and stay above (the top
+        // row's last cell makes no key point: the goal takes its direction)
         var map = MapOf(".....", ".###.", ".....");
         var way = Way(map, (0, 1), (4, 1));
-        Assert.Equal("4,1 3,0 1,0 0,1", way);
+        Assert.Equal("4,1 1,0 0,1", way);
     }
 
     [Fact]

@@ -7,10 +7,12 @@ namespace Client.Tests.Scene.Map;
 /// <summary>The map dump written by <see cref="MapInstance.getPath"/> while the print switch is on, in a temp folder.</summary>
 public sealed class MapDumpTests : IDisposable
 {
+    private readonly MapWorld _world = new();
     private readonly string _root = Path.Combine(Path.GetTempPath(), "mapdump-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
+        _world.Dispose();
         if (Directory.Exists(_root))
         {
             Directory.Delete(_root, recursive: true);
@@ -42,6 +44,34 @@ public sealed class MapDumpTests : IDisposable
         map.setPrintMap(false);
         map.getPath();
         Assert.False(File.Exists(file));
+    }
+
+    [Fact]
+    public void RouteCellsAreSteppedByTheFirstSignsAndEachPointIsMarkedBeforeTheCellsTowardsItsPredecessor()
+    {
+        var map = MapOf("......", "......", "......");
+        map.WritableRoot = _root;
+        map.setPrintMap(true);
+        // end (3, 1), a point at (0, 0), start (4, 2): the legs are neither straight nor diagonal
+        map.resultPathList = [new AStarPoint(3, 1), new AStarPoint(0, 0), new AStarPoint(4, 2)];
+
+        map.getPath();
+
+        // (0, 0) towards (3, 1) marks (1, 1) and (2, 2); (4, 2) towards (0, 0) marks (3, 1), over the end, and (2, 0)
+        Assert.Equal(["R R   ", " R R  ", "  R S "], File.ReadAllLines(Path.Combine(_root, MapInstance.DumpFolder, "outPath_k9r_original.txt")));
+    }
+
+    [Fact]
+    public void A_dump_that_cannot_be_written_fails_the_getPath_that_wrote_it()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, MapInstance.DumpFolder), "a file where the dump folder would go");
+        var map = MapOf("....");
+        map.WritableRoot = _root;
+        map.setPrintMap(true);
+        Assert.True(map.FindWay(new Vector2(0f, 0f), new Vector2(3f, 0f), 0f));
+
+        Assert.ThrowsAny<IOException>(() => map.getPath());
     }
 
     [Fact]

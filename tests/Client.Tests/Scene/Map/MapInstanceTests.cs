@@ -5,9 +5,47 @@ using static Client.Tests.Scene.Map.MapPicture;
 
 namespace Client.Tests.Scene.Map;
 
-/// <summary>Flag queries, straight walks, dynamic blocks and the grid hand-over of the map instance.</summary>
-public sealed class MapInstanceTests
+/// <summary>Flag queries, straight walks, dynamic blocks and the grid hand-over of the map instance, in a world of the test's own.</summary>
+public sealed class MapInstanceTests : IDisposable
 {
+    private readonly MapWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void EveryMapObjectOfAWorldWorksOnTheOneGridWithTheOneFinderAndTheOneRouteSearch()
+    {
+        var shared = MapInstance.GetInstance();
+        var made = new MapInstance();
+        shared.CreateZoneInfo(Grid("..#...", "......"), 6, 2);
+
+        // a script's own map object reads and searches the grid the scene gave the shared one
+        Assert.True(made.IsBlock(2, 0));
+        Assert.True(made.FindWay(new Vector2(0.5f, 0.5f), new Vector2(5.5f, 0.5f), 0f));
+        Assert.Same(shared.PathFinder, made.PathFinder);
+        Assert.Same(shared.AsyncFinder, made.AsyncFinder);
+        Assert.Same(shared.SyncRoot, made.SyncRoot);
+        made.FindStraightEnd(new Vector2(0.5f, 0.5f), new Vector2(1f, 0f), 4f);
+        Assert.Equal(new Vector2(1f, 0f), shared.StraightEnd);
+        made.SetGearBlock(new Vector2(4.5f, 1.5f), true);
+        Assert.True(shared.IsBlock(4, 1));
+
+        // its grid copy, area table and route list stay its own: the finder's new table went to the shared instance
+        Assert.Null(made.m_v_original);
+        Assert.Null(made.m_area_no_info);
+        Assert.NotNull(shared.m_area_no_info);
+        Assert.Empty(shared.resultPathList);
+        Assert.NotEmpty(made.resultPathList);
+
+        // quitting through either object ends the world's route search
+        made.OnQuitGame();
+        Assert.Null(shared.AsyncFinder);
+
+        // another world has a map of its own
+        using var other = new MapWorld();
+        Assert.NotSame(shared.PathFinder, new MapInstance().PathFinder);
+        Assert.True(MapInstance.GetInstance().IsBlock(0, 0));
+    }
     [Theory]
     // flag byte, then IsBlock, IsSafeArea, IsShadowArea, IsJumpArea, IsSwimArea, IsFlyArea (= IsObstructionArea)
     [InlineData(0, false, false, false, false, false, false)]
@@ -103,9 +141,33 @@ public sealed class MapInstanceTests
         map.SetGearBlock(new Vector2(12.5f, 10.5f), true);
         Assert.Equal(new Vector2(11f, 10f), map.FindStraightEnd(new Vector2(10.3f, 10.3f), new Vector2(1f, 0f), 5f));
         Assert.Equal(new Vector2(11f, 10f), map.StraightEnd);
-        // broken input stops at once instead of walking forever
+        // a direction that is no number samples the start cell throughout
         Assert.Equal(new Vector2(10f, 10f), map.FindStraightEnd(new Vector2(10.3f, 10.3f), new Vector2(float.NaN, 0f), 5f));
+        // an endless line whose samples cannot get anywhere ends where it stands, not reached
         Assert.False(map.IsStraightLine(new Vector2(1f, 1f), new Vector2(float.PositiveInfinity, 1f)));
+        Assert.Equal(new Vector2(0f, 1f), map.StraightEnd);
+    }
+
+    [Theory]
+    // from, direction, length, then the answer and the end cell; cell (12, 10) is blocked
+    // a length that is no number: one sample (at no position, cell 0, 0), then the walk has ended
+    [InlineData(10.3f, 10.3f, 1f, 0f, float.NaN, true, 10f, 10f)]
+    // a direction that is no number or too short to have one: every sample lies in the start cell
+    [InlineData(10.3f, 10.3f, float.NaN, 0f, 5f, true, 10f, 10f)]
+    [InlineData(10.3f, 10.3f, 1e-7f, 0f, 5f, true, 10f, 10f)]
+    [InlineData(12.5f, 10.5f, 1e-7f, 0f, 5f, false, 12f, 10f)]
+    // a start whose x is no number: every sample lies in column 0
+    [InlineData(float.NaN, 3f, 1f, 0f, 2f, true, 0f, 3f)]
+    [InlineData(10.3f, 10.3f, 1f, 0f, 0f, true, 10f, 10f)]
+    public void StraightWalksOfOddInputSampleAsEveryOther(float fx, float fy, float dx, float dy, float length, bool expected, float ex, float ey)
+    {
+        var map = new MapInstance();
+        map.CreateZoneInfo(Open(20, 20), 20, 20);
+        map.SetGearBlock(new Vector2(12.5f, 10.5f), true);
+
+        var ok = map.WalkStraight(new Vector2(fx, fy), new Vector2(dx, dy), length, false, out var end);
+
+        Assert.Equal((expected, new Vector2(ex, ey)), (ok, end));
     }
 
     [Fact]
@@ -151,14 +213,30 @@ public sealed class MapInstanceTests
     }
 
     [Fact]
-    public void HugeOrBrokenBlockSpansAreIgnoredWithAWarning()
+    public void BrokenOrFarOffBlockCornersAreIgnoredWithAWarning()
     {
         using var log = new LogCapture();
         var map = MapOf("....");
         map.SetBlock(new Vector2(0f, 0f), new Vector2(1e30f, 0f), true);
         map.SetBlock(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(float.NaN, 1f), new Vector2(0f, 1f), true);
+        // so far out that half-cell steps no longer change the coordinate: the halving would never end
+        map.SetBlock(new Vector2(8589934592f, 0f), new Vector2(8589936640f, 0f), true);
+        map.SetBlock(new Vector2(2097152f, 0f), new Vector2(2097152.25f, 0f), new Vector2(2097152.5f, 0f), new Vector2(2097152.25f, 0f), true);
         Assert.False(map.IsBlock(0, 0));
-        Assert.True(log.CountContaining("MapInstance.SetBlock: ignored a span") >= 2);
+        Assert.Equal(4, log.CountContaining("MapInstance.SetBlock: ignored corners"));
+    }
+
+    [Fact]
+    public void LongBlockSpansAreCoveredWhateverTheirLength()
+    {
+        using var log = new LogCapture();
+        var map = MapOf("..........", "..........");
+
+        map.SetBlock(new Vector2(0.5f, 0.5f), new Vector2(5000.5f, 0.5f), true);
+        map.SetBlock(new Vector2(0f, 1f), new Vector2(600f, 1f), new Vector2(600f, 2f), new Vector2(0f, 2f), true);
+
+        Assert.All(Enumerable.Range(0, 10), x => Assert.True(map.IsBlock(x, 0) && map.IsBlock(x, 1), "cell " + x));
+        Assert.False(log.Has("MapInstance.SetBlock"));
     }
 
     [Theory]

@@ -47,10 +47,10 @@ internal static class MapPicture
         return grid;
     }
 
-    /// <summary>A map instance with <paramref name="rows"/> as its grid.</summary>
+    /// <summary>The current world's map instance with <paramref name="rows"/> as its grid.</summary>
     public static MapInstance MapOf(params string[] rows)
     {
-        var map = new MapInstance();
+        var map = MapInstance.GetInstance();
         var grid = Grid(rows);
         map.CreateZoneInfo(grid, grid.Length, rows.Length);
         return map;

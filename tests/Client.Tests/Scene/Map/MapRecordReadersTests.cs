@@ -57,6 +57,16 @@ public sealed class MapRecordReadersTests
     }
 
     [Fact]
+    public void The_readers_of_the_loader_check_nothing_a_missing_buffer_fails_as_any_missing_object()
+    {
+        var entry = default(MapEntryRecord);
+        var info = default(MapInfoRecord);
+
+        Assert.Throws<NullReferenceException>(() => MapRecordReaders.ReadMapEntryRecord(null!, ref entry));
+        Assert.Throws<NullReferenceException>(() => MapRecordReader.ReadMapInfoRecord(null!, ref info));
+    }
+
+    [Fact]
     public void ReadingPastTheEndThrowsFromTheBuffer()
     {
         var record = default(MapEntryRecord);

@@ -165,7 +165,7 @@ internal sealed class ReferenceAStar
                 if (x == _end.x && y == _end.y)
                 {
                     node.mParent = current;
-                    node.mDirection = DirTable[x - cx + 1, y - cy + 1];
+                    node.mDirection = current.mDirection;
                     return true;
                 }
 

@@ -4,11 +4,13 @@ using Lua;
 namespace Client.Tests.Scene.Routes;
 
 /// <summary>
-/// A real Lua state with the route fixture tables, and a 20 × 10 map split by a wall at x = 10 into area 1 (left)
-/// and area 2 (right).
+/// A real Lua state with the route fixture tables, and, in a world of the test's own, the shared map instance with
+/// a 20 × 10 map split by a wall at x = 10 into area 1 (left) and area 2 (right).
 /// </summary>
 internal sealed class RouteRig : IDisposable
 {
+    private readonly Client.Tests.Scene.Map.MapWorld _world = new();
+
     public const int Width = 20;
     public const int Height = 10;
     private static readonly string s_root = AppContext.BaseDirectory;
@@ -46,7 +48,7 @@ internal sealed class RouteRig : IDisposable
 
     public LuaState State { get; }
 
-    public MapInstance Map { get; } = new();
+    public MapInstance Map { get; } = MapInstance.GetInstance();
 
     /// <summary>The table a fixture function returns (the caller disposes it).</summary>
     public LuaTable? Table(string function, params object?[] args)
@@ -61,5 +63,6 @@ internal sealed class RouteRig : IDisposable
     {
         Map.OnQuitGame();
         State.Dispose();
+        _world.Dispose();
     }
 }

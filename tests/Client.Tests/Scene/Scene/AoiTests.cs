@@ -27,7 +27,7 @@ public sealed class AoiTests
     private int TargetAt(float x, int id = 7, int type = Target) => _aoi.AddEntity(false, type, id, new Vector2(x, 0f));
 
     [Fact]
-    public void A_negative_type_is_refused_with_a_warning_and_adds_nothing_not_even_over_the_key_it_would_share()
+    public void A_negative_type_is_refused_without_a_line_and_adds_nothing_not_even_over_the_key_it_would_share()
     {
         using var log = new LogCapture();
         Watcher();
@@ -42,7 +42,7 @@ public sealed class AoiTests
         Assert.Equal(-9999995, sharing);
         Assert.Equal(2, _aoi.EntityCount);
         Assert.Equal(["enter 0 -9999995"], _calls);
-        Assert.Equal(1, log.Count("Aoi.AddEntity: refused entity 5 of the negative type -1"));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -117,20 +117,75 @@ public sealed class AoiTests
     }
 
     [Fact]
-    public void Type_0_never_enters_until_its_radius_is_set_and_types_outside_the_table_are_refused()
+    public void Type_0_never_enters_until_its_radius_is_set()
     {
         Watcher();
         TargetAt(1f, id: 9, type: 0);
         _aoi.OnUpdate();
         Assert.Empty(_calls);
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => _aoi.SetRadis(24, 5f, 6f));
-        Assert.Throws<ArgumentOutOfRangeException>(() => _aoi.SetRadis(-1, 5f, 6f));
         _aoi.SetRadis(0, 5f, 6f);
         _aoi.DelEntity(0, 9);
         TargetAt(1f, id: 9, type: 0);
         _aoi.OnUpdate();
         Assert.Equal(["enter 0 9"], _calls);
+    }
+
+    [Theory]
+    [InlineData(24, 5f, 6f, true)]
+    [InlineData(-1, 5f, 6f, true)]
+    [InlineData(30, -1f, 5f, false)]
+    [InlineData(-1, 5f, -6f, false)]
+    [InlineData(24, float.NaN, 6f, false)]
+    public void A_type_outside_the_table_fails_unless_a_radius_is_negative_which_ignores_the_call(int type, float enter, float leave, bool fails)
+    {
+        var watcher = Watcher();
+        _aoi.OnUpdate();
+
+        var error = Record.Exception(() => _aoi.SetRadis(type, enter, leave));
+
+        Assert.Equal(fails, error is ArgumentOutOfRangeException);
+        Assert.Equal(fails, error is not null);
+        Assert.False(_aoi.Find(watcher)!.Has(AoiEntity.FLAG_MOVED));
+    }
+
+    [Fact]
+    public void A_script_error_in_a_callback_reaches_the_caller_of_the_pass_unlogged()
+    {
+        using var lua = new Lua.LuaState();
+        using var log = new LogCapture();
+        lua.DoString("function entered(t, id) error('no room for ' .. id) end", "aoi_callbacks");
+        _aoi.RegisterEnterCallBack(Target, (Lua.LuaFunction)lua.GetFunction("entered")!);
+        Watcher();
+        TargetAt(1f);
+
+        var error = Assert.ThrowsAny<Lua.LuaException>(_aoi.OnUpdate);
+
+        Assert.Contains("no room for 7", error.Message, StringComparison.Ordinal);
+        // the script function comes first: its error leaves the delegate uncalled
+        Assert.Empty(_calls);
+        Assert.Empty(log.Lines);
+        _aoi.RegisterEnterCallBack(Target, null);
+    }
+
+    [Fact]
+    public void Every_leaving_target_gets_its_leave_call_before_any_is_taken_off_the_watchers_list()
+    {
+        var watcher = Watcher();
+        TargetAt(-10f, id: 7);
+        TargetAt(-8f, id: 8);
+        TargetAt(10f, id: 9);
+        _aoi.OnUpdate();
+        var seen = new List<string>();
+        _aoi.RegisterLeaveCallBackDelegate(Target, (t, id) => seen.Add(id + " with " + _aoi.EnteredCount(watcher) + " entered"));
+
+        // 7 and 8 end up beyond the leave radius, 9 stays within it
+        _aoi.EntityUpdate(watcher, new Vector2(40f, 0f));
+        _aoi.OnUpdate();
+
+        Assert.Equal(["7 with 3 entered", "8 with 3 entered"], seen);
+        Assert.Equal(1, _aoi.EnteredCount(watcher));
+        Assert.Equal(0, _aoi.EnteredCount(Aoi.Key(Target, 7)));
     }
 
     [Fact]

@@ -66,7 +66,6 @@ public sealed class SceneChangeTests : IDisposable
 
         // the new map, its effect root, its navigation mesh and the scene's camera framing
         var map = MapInstance.GetInstance();
-        Assert.Equal("702", map.CurrentSceneId);
         Assert.True(map.IsBlock(5, 3));
         Assert.False(map.IsBlock(4, 3));
         Assert.Equal("702", _rig.Helper.GetCurrentSceneId());
@@ -179,7 +178,8 @@ public sealed class SceneChangeTests : IDisposable
         Assert.False(_rig.Log.Has("Change Scene End. Change Scene 703"));
 
         _rig.Change("702");
-        Assert.Equal("702", MapInstance.GetInstance().CurrentSceneId);
+        Assert.Equal("702", _rig.Helper.GetCurrentSceneId());
+        Assert.True(MapInstance.GetInstance().IsBlock(5, 3));
     }
 
     [Fact]
@@ -212,6 +212,34 @@ public sealed class SceneChangeTests : IDisposable
     }
 
     [Fact]
+    public void A_search_of_200000_points_names_its_dump_after_the_scene_being_changed_to()
+    {
+        _rig.Change("702");
+        // a change that stops before its map is parsed: the map is still 702's, the scene already 704
+        _rig.Resources.ListMissing("map/scene/704");
+        _rig.Helper.ChangeScene("704", "704", default, null, null, null, null);
+        var map = MapInstance.GetInstance();
+        var grid = new byte[500][];
+        for (var x = 0; x < grid.Length; x++)
+        {
+            grid[x] = new byte[420];
+        }
+
+        // a wall with its gap at the far end: the search floods the whole left side first
+        for (var y = 0; y < 419; y++)
+        {
+            grid[490][y] = 1;
+        }
+
+        map.CreateZoneInfo(grid, 500, 420);
+        Assert.True(map.FindWay(new Engine.Mathematics.Vector2(0f, 0f), new Engine.Mathematics.Vector2(495f, 0f), 0f));
+
+        Assert.True(map.PathFinder.UsedCount >= AStar.DumpPointCount, "used " + map.PathFinder.UsedCount);
+        Assert.Equal("findWayPath/outPath_k9r_original_704_" + map.PathFinder.UsedCount + "_(0,0)_(495,0).txt", map.OutPutPathName);
+        map.setPrintMap(false);
+    }
+
+    [Fact]
     public void Without_a_manifest_step_4_starts_the_scene_loader_alone()
     {
         var assets = new SceneAssetLoader();
@@ -223,6 +251,63 @@ public sealed class SceneChangeTests : IDisposable
 
         Assert.True(_rig.Log.Has("[key-path] [ChangeScene] 4.1 - Load Scene Component Asset Begin 701, dependent asset number:1"));
         Assert.Empty(TerrainHelper.GetSceneModelAssetList("701"));
+    }
+
+    [Fact]
+    public void An_empty_scene_name_still_gets_its_dependency_loaders_added_in_step_4()
+    {
+        _rig.Assets.LoadSceneBundle(string.Empty);
+
+        _rig.Assets.LoadSceneComponentAsset();
+
+        // only a missing name fails the dependency step; the empty one has no dependencies in the manifest
+        Assert.False(_rig.Log.Has("4.1.3 - Load Scene Component Asset CreateSceneAsset"));
+        Assert.True(_rig.Log.Has("[key-path] [ChangeScene] 4.1 - Load Scene Component Asset Begin , dependent asset number:1"));
+        Assert.NotNull(_rig.Assets.SceneBatch);
+    }
+
+    [Fact]
+    public void Step_4_logs_a_first_asset_parameter_that_is_not_a_text_as_it_is()
+    {
+        _rig.Helper.ChangeScene("701", "701", default, null, _rig.Callback("config"), null, null);
+        _rig.FramesUntil(() => _rig.Calls().Contains("config"));
+
+        // the scene loader's request carries a number instead of the scene's name
+        var items = _rig.Assets.SceneBatch!.BatchItems();
+        var numbered = new LoaderHandle(items[0].GetLoader());
+        numbered.AddAssetParam(701);
+        items[0] = numbered;
+        _rig.Helper.DownloadSceneRes(null);
+        _rig.FramesUntil(() => _rig.Log.Has("4.2.3 - LoadSceneComponentAssetComplete Asset failed"));
+
+        Assert.True(_rig.Log.Has("4.2.3 - LoadSceneComponentAssetComplete Asset failed, mainAssetLoader:True, assetParams[0]:701"));
+        Assert.False(_rig.Log.Has("5 - Load Scene Begin"));
+    }
+
+    [Fact]
+    public void The_engine_scene_load_runs_on_the_clients_runner_only()
+    {
+        var runner = _rig.Resources.Runner;
+        runner.Holds = task => task.GetType().DeclaringType == typeof(SceneAssetLoader);
+        _rig.Helper.ChangeScene("701", "701", default, null, _rig.Callback("config"), null, null);
+        _rig.FramesUntil(() => _rig.Calls().Contains("config"));
+        _rig.Helper.DownloadSceneRes(null);
+        _rig.FramesUntil(() => runner.Held.Count > 0);
+        for (var i = 0; i < 5; i++)
+        {
+            _rig.Frame();
+        }
+
+        // a runner that answers no handle is not second-guessed: nothing is reported and the change waits for it
+        Assert.Single(runner.Held);
+        Assert.False(_rig.Log.Has("no client runs the scene's step tasks"));
+        Assert.False(_rig.Log.Has("5 - Load Scene Async End"));
+
+        runner.Holds = null;
+        runner.ReleaseHeld();
+        _rig.FramesUntil(() => _rig.Log.Has("Change Scene End. Change Scene 701,"));
+        _rig.Helper.loadingEnd();
+        Assert.Null(_rig.Assets.SceneBatch);
     }
 
     [Fact]

@@ -88,6 +88,7 @@ public sealed class TerrainLoaderTests : IDisposable
         var loader = Load(writer.ToBytes());
         Assert.True(loader.IsBlocked(1, 1) && loader.IsFlyArea(1, 1));
         Assert.False(loader.IsSafeArea(1, 1) || loader.IsSwimArea(1, 1) || loader.IsShadowArea(1, 1));
+        using var world = new Client.Tests.Scene.Map.MapWorld();
         var map = new MapInstance();
         map.CreateZoneInfo(loader.m_zone_flags, loader.m_grid_cols, loader.m_grid_rows);
         Assert.True(map.IsObstructionArea(1, 1) && map.IsBlock(1, 1));

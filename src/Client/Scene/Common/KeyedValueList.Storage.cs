@@ -1,6 +1,6 @@
 namespace Client.Scene.Common;
 
-public partial class PooledList<T>
+public partial class KeyedValueList<T>
 {
     private const int MinimumGrowth = 32;
 
@@ -95,7 +95,7 @@ public partial class PooledList<T>
     }
 
     /// <summary>Appends the first <c>other.count</c> elements of <paramref name="other"/> behind this list's own.</summary>
-    protected void AppendRange(PooledList<T> other)
+    protected void AppendRange(KeyedValueList<T> other)
     {
         ArgumentNullException.ThrowIfNull(other);
         Reserve(count + other.count);

@@ -6,12 +6,13 @@ namespace Client.Scene.Common;
 /// in-place sort, and optionally backing arrays taken from a pool shared by every list of one element type.
 /// </summary>
 /// <remarks>
-/// The component lists (2-vectors, 3-vectors, colours) derive from it and append through the hooks
-/// <see cref="AddByRef"/>, <see cref="AddXY"/> and friends, also reachable as <see cref="Add(float, float)"/>
-/// and <see cref="Add(float, float, float)"/>. <see cref="Get"/> and <see cref="Set"/> address the array
+/// The component lists (2-vectors, 3-vectors, colours) derive from it and override its five virtual appends:
+/// <see cref="Add(ref T)"/>, <see cref="Add(float, float)"/>, <see cref="Add(ref float, ref float, ref float)"/>,
+/// <see cref="Add(float, float, float)"/> and <see cref="Add(ref float, ref float)"/> (here the first does nothing
+/// and the others throw "function not inherit"). <see cref="Get"/> and <see cref="Set"/> address the array
 /// directly; callers keep the index below <see cref="count"/>. Main thread only.
 /// </remarks>
-public partial class PooledList<T>
+public partial class KeyedValueList<T>
 {
     /// <summary>Backing array; its length is the capacity. Null until the first growth.</summary>
     public T[]? items;
@@ -21,12 +22,12 @@ public partial class PooledList<T>
 
     private PooledArray? _heldArray;
 
-    public PooledList()
+    public KeyedValueList()
     {
     }
 
     /// <summary>A copy of <paramref name="other"/> with an array of exactly its count (none when it has none).</summary>
-    public PooledList(PooledList<T> other)
+    public KeyedValueList(KeyedValueList<T> other)
     {
         ArgumentNullException.ThrowIfNull(other);
         if (other.items is null)
@@ -142,23 +143,21 @@ public partial class PooledList<T>
     }
 
     /// <summary>Appends the value read by reference; does nothing here, the component lists override it.</summary>
-    public virtual void AddByRef(in T value)
+    public virtual void Add(ref T value)
     {
     }
 
-    public virtual void AddXY(float x, float y) => throw NotInherited();
-
-    public virtual void AddXYZByRef(in float x, in float y, in float z) => throw NotInherited();
-
-    public virtual void AddXYZ(float x, float y, float z) => throw NotInherited();
-
-    public virtual void AddXYByRef(in float x, in float y) => throw NotInherited();
-
     /// <summary>Appends one element from two components; lists without such elements throw "function not inherit".</summary>
-    public void Add(float x, float y) => AddXY(x, y);
+    public virtual void Add(float x, float y) => throw NotInherited();
+
+    /// <summary>Appends one element from three components read by reference; throws here.</summary>
+    public virtual void Add(ref float x, ref float y, ref float z) => throw NotInherited();
 
     /// <summary>Appends one element from three components; lists without such elements throw "function not inherit".</summary>
-    public void Add(float x, float y, float z) => AddXYZ(x, y, z);
+    public virtual void Add(float x, float y, float z) => throw NotInherited();
+
+    /// <summary>Appends one element from two components read by reference; throws here.</summary>
+    public virtual void Add(ref float x, ref float y) => throw NotInherited();
 
     private static NotSupportedException NotInherited() => new("function not inherit");
 }

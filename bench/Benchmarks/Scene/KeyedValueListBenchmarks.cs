@@ -5,9 +5,9 @@ namespace Benchmarks.Scene;
 
 /// <summary>Refilling and sorting a reused pooled list against a new List&lt;T&gt; each time.</summary>
 [MemoryDiagnoser]
-public class PooledListBenchmarks
+public class KeyedValueListBenchmarks
 {
-    private readonly PooledList<int> _pooled = new();
+    private readonly KeyedValueList<int> _pooled = new();
     private int[] _values = [];
 
     [Params(64, 512)]
@@ -33,7 +33,7 @@ public class PooledListBenchmarks
     }
 
     [Benchmark]
-    public int PooledListAdd()
+    public int KeyedValueListAdd()
     {
         _pooled.Clear();
         foreach (var v in _values)
@@ -58,7 +58,7 @@ public class PooledListBenchmarks
     }
 
     [Benchmark]
-    public int PooledListAddSort()
+    public int KeyedValueListAddSort()
     {
         _pooled.Clear();
         foreach (var v in _values)

@@ -3,11 +3,11 @@ using FsCheck.Xunit;
 
 namespace Client.Tests.Scene.Common;
 
-public class PooledListTests
+public class KeyedValueListTests
 {
-    private static PooledList<int> Of(params int[] values)
+    private static KeyedValueList<int> Of(params int[] values)
     {
-        var list = new PooledList<int>();
+        var list = new KeyedValueList<int>();
         foreach (var v in values)
         {
             list.Add(v);
@@ -16,7 +16,7 @@ public class PooledListTests
         return list;
     }
 
-    private static int[] Content(PooledList<int> list)
+    private static int[] Content(KeyedValueList<int> list)
     {
         var result = new List<int>();
         foreach (var item in list)
@@ -30,7 +30,7 @@ public class PooledListTests
     [Fact]
     public void NewListHasNoArray()
     {
-        var list = new PooledList<string>();
+        var list = new KeyedValueList<string>();
         Assert.Null(list.items);
         Assert.Equal(0, list.count);
         Assert.Null(list.ToArray());
@@ -43,7 +43,7 @@ public class PooledListTests
     [Fact]
     public void GrowsFrom32ByDoublingKeepingOrder()
     {
-        var list = new PooledList<int>();
+        var list = new KeyedValueList<int>();
         list.Add(0);
         Assert.Equal(32, list.items!.Length);
         for (var i = 1; i < 33; i++)
@@ -113,7 +113,7 @@ public class PooledListTests
     [InlineData(64, 64, 128)]
     public void ReserveWithoutPooling(int startSlots, int n, int expected)
     {
-        var list = new PooledList<long>();
+        var list = new KeyedValueList<long>();
         if (startSlots > 0)
         {
             list.Reserve(startSlots - 1);
@@ -159,7 +159,7 @@ public class PooledListTests
     [Fact]
     public void SortIsStableAndSkipsSingletons()
     {
-        var list = new PooledList<(int Key, char Tag)>();
+        var list = new KeyedValueList<(int Key, char Tag)>();
         foreach (var item in new[] { (3, 'a'), (1, 'b'), (2, 'c'), (1, 'd'), (3, 'e') })
         {
             list.Add(item);
@@ -179,14 +179,17 @@ public class PooledListTests
     }
 
     [Fact]
-    public void ComponentHooksThrowOnPlainLists()
+    public void ComponentAppendsThrowOnPlainListsAndTheByReferenceValueAppendDoesNothing()
     {
-        var list = new PooledList<int>();
-        var thrown = Assert.Throws<NotSupportedException>(() => list.AddXY(1, 2));
+        var list = new KeyedValueList<int>();
+        var thrown = Assert.Throws<NotSupportedException>(() => list.Add(1f, 2f));
         Assert.Equal("function not inherit", thrown.Message);
         Assert.Throws<NotSupportedException>(() => list.Add(1f, 2f, 3f));
+        float x = 1f, y = 2f, z = 3f;
+        Assert.Throws<NotSupportedException>(() => list.Add(ref x, ref y));
+        Assert.Throws<NotSupportedException>(() => list.Add(ref x, ref y, ref z));
         var value = 4;
-        list.AddByRef(value);
+        list.Add(ref value);
         Assert.Equal(0, list.count);
     }
 
@@ -213,17 +216,17 @@ public class PooledListTests
     public void CopyConstructorTakesAnExactArray()
     {
         var source = Of(1, 2, 3);
-        var copy = new PooledList<int>(source);
+        var copy = new KeyedValueList<int>(source);
         Assert.Equal(3, copy.items!.Length);
         Assert.Equal([1, 2, 3], Content(copy));
-        Assert.Null(new PooledList<int>(new PooledList<int>()).items);
+        Assert.Null(new KeyedValueList<int>(new KeyedValueList<int>()).items);
     }
 
     [Fact]
     public void ReferenceListsMatchNullsAndInstances()
     {
         var a = new object();
-        var list = new PooledList<object?>();
+        var list = new KeyedValueList<object?>();
         list.Add(a);
         list.Add(null);
         Assert.True(list.Contains(a));
@@ -236,7 +239,7 @@ public class PooledListTests
     [Property(MaxTest = 300)]
     public bool BehavesLikeList(int[] operations)
     {
-        var ours = new PooledList<int>();
+        var ours = new KeyedValueList<int>();
         var theirs = new List<int>();
         foreach (var op in operations)
         {

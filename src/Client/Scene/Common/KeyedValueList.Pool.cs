@@ -1,6 +1,6 @@
 namespace Client.Scene.Common;
 
-public partial class PooledList<T>
+public partial class KeyedValueList<T>
 {
     private static readonly Dictionary<int, ArrayPoolBucket> ArrayPool = [];
 

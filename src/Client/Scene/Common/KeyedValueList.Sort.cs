@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Client.Scene.Common;
 
-public partial class PooledList<T>
+public partial class KeyedValueList<T>
 {
     /// <summary>Positive when <paramref name="left"/> sorts after <paramref name="right"/>, 0 when equal in order, else negative.</summary>
     public delegate int CompareElements(T left, T right);
@@ -46,10 +46,10 @@ public partial class PooledList<T>
     /// <summary>Sees changes made during the enumeration; no modification check; <see cref="Reset"/> is not supported.</summary>
     public struct Enumerator : IEnumerator<T>
     {
-        private readonly PooledList<T> _list;
+        private readonly KeyedValueList<T> _list;
         private int _position;
 
-        internal Enumerator(PooledList<T> list)
+        internal Enumerator(KeyedValueList<T> list)
         {
             _list = list;
             _position = -1;

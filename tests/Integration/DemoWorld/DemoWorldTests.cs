@@ -163,8 +163,10 @@ public sealed class DemoWorldTests : IDisposable
     [Fact]
     public void A_click_on_the_ground_walks_the_knight_there_and_rings_the_target()
     {
-        // the picture 80 frames after the click: the click's burst is over, the knight is still on its way
-        var (image, log) = DefaultScriptsRun.Run(_temp.Path, 980, "click:780,600@900");
+        // the picture 80 frames after the click: the click's burst is over, the knight is still on its way; the
+        // point is one whose cell lies on open ground in that frame (where the knight's earlier walks leave the
+        // camera), so no damage number or raised patch covers a side of the ring
+        var (image, log) = DefaultScriptsRun.Run(_temp.Path, 980, "click:820,580@900");
         var lines = WorldLines(log);
         var shown = string.Join("\n", lines);
 

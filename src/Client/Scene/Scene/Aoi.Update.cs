@@ -160,7 +160,7 @@ public sealed partial class Aoi
         if (scripts.TryGetValue(target.type, out var function))
         {
             // a script error reaches whoever ran the pass
-            SceneCallbacks.CallRaising(function, target.type, target.id);
+            SceneCallbacks.Call(function, target.type, target.id);
         }
 
         if (delegates.TryGetValue(target.type, out var callback))

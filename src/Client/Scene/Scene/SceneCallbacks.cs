@@ -9,7 +9,7 @@ namespace Client.Scene.Scene;
 /// </summary>
 public static class SceneCallbacks
 {
-    /// <summary>Calls the function with the arguments; false when it is not set or not alive.</summary>
+    /// <summary>Calls the function with the arguments; false when it is not set or not alive. A script error is not caught: it reaches the caller.</summary>
     public static bool Call(LuaFunction? function, params object?[] args)
     {
         if (function is null || !function.IsAlive)
@@ -20,12 +20,6 @@ public static class SceneCallbacks
         function.Call(args);
         return true;
     }
-
-    /// <summary>
-    /// Calls the function with the arguments when it is set and alive (a released one would be nil); a script
-    /// error is not caught and reaches the caller.
-    /// </summary>
-    public static void CallRaising(LuaFunction? function, params object?[] args) => Call(function, args);
 
     /// <summary>Calls the function once and releases it, also when it raised; the field is cleared before the call.</summary>
     public static void CallOnce(ref LuaFunction? field, params object?[] args)

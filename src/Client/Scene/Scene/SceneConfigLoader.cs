@@ -87,7 +87,7 @@ public sealed class SceneConfigLoader : Singleton<SceneConfigLoader>
     {
         QLog.Log("[key-path] [ChangeScene] 2.2.2 - Load Scene Config End, Start Coroutine LoadAsset, Time:{0}", Time.RealtimeSinceStartup);
         var helper = TerrainHelper.GetInstance();
-        SceneCallbacks.CallRaising(helper.NotifyTipsStage, "terrain_init_config");
+        SceneCallbacks.Call(helper.NotifyTipsStage, "terrain_init_config");
         if (!LoaderBatch.BatchValidate(batch))
         {
             Unloaded(sceneName, configId, "invalid batch (the data bundle is missing or broken)");
@@ -100,7 +100,7 @@ public sealed class SceneConfigLoader : Singleton<SceneConfigLoader>
         var cached = false;
         for (var i = 0; i < count; i++)
         {
-            SceneCallbacks.CallRaising(helper.NotifyProgressStage, "CoroutineLoadSceneConfig", (int)Math.Round(i * 10.0 / count));
+            SceneCallbacks.Call(helper.NotifyProgressStage, "CoroutineLoadSceneConfig", (int)Math.Round(i * 10.0 / count));
             yield return null;
             var item = items[i];
             if (item is null || item.AssetParams.Count < 2 || item.AssetParams[0] is not string scene || item.AssetParams[1] is not string config)

@@ -95,7 +95,7 @@ public sealed class NetworkBindingPeerTests
     public void ScriptsUploadAFormAndDownloadAPicture()
     {
         using var host = EngineHost.CreateHeadless();
-        TestStepRunner.Install();
+        ClientTaskRunner.GiveTo(host.World);
         using var lua = new LuaState();
         LuaBinderBind.Bind(lua);
         lua.DoBuffer(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Network", "Fixtures", "upload_callbacks.lua")), "upload_callbacks");

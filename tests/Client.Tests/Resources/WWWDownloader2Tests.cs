@@ -7,7 +7,8 @@ using Client.Update.Service;
 
 namespace Client.Tests.Resources;
 
-// One test runs the background selection on the resource facade's step-task runner, whose hooks are process-wide.
+// One test runs the background selection on the world's step-task runner through the resource facade, whose hooks
+// are process-wide.
 [Collection(UpdateCollection.Name)]
 public sealed class WWWDownloader2Tests : IDisposable
 {
@@ -224,8 +225,8 @@ public sealed class WWWDownloader2Tests : IDisposable
         _rig.Service.SetBackThreadNum(1, 2, 20);
         var allDone = new List<DownloadResult>();
 
-        // the selection runs on the facade's step-task runner, resumed in the world's frames
-        using var runner = new StepTaskRunner();
+        // the selection runs on the world's step-task runner (reached through the facade), resumed in the world's frames
+        ClientTaskRunner.GiveTo(_rig.Sandbox.Host.World);
         _rig.Service.StartDownLoadResBack(0, 5, new Dictionary<string, int> { ["/x"] = 9 }, r => allDone.Add(r));
         for (var i = 0; i < 30; i++)
         {

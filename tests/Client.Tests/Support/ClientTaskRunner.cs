@@ -10,14 +10,23 @@ namespace Client.Tests.Support;
 /// The client component's step-task runner in a test world that has no client component: a component (kept across
 /// scene loads) that resumes every task it is given once per frame, as the client proxy does, registered as the
 /// world's <see cref="IStepTaskRunner"/>. The resource facade's step-task hooks (process-wide) reach the current
-/// world's runner, so the facade's tasks and the runner's own run on the same component, as in the client.
+/// world's runner, so the facade's tasks and the runner's own run on the same component, as in the client. It notes
+/// how each task it runs ends: a task that throws still ends its routine in the engine, which logs it, and its
+/// exception is kept in <see cref="Failures"/>.
 /// </summary>
 public sealed class ClientTaskRunner : MonoBehaviour, IStepTaskRunner
 {
     private readonly List<(int Number, Coroutine Routine)> _running = [];
+    private readonly List<Exception> _failures = [];
 
     /// <summary>How many tasks were handed over so far; a task's number is the count before it.</summary>
     public int Started { get; private set; }
+
+    /// <summary>How many of the tasks it ran as handed over (not the held ones) ran to their end or threw.</summary>
+    public int Ended { get; private set; }
+
+    /// <summary>What those tasks threw, in order.</summary>
+    public IReadOnlyList<Exception> Failures => _failures;
 
     /// <summary>
     /// While set, the tasks it answers true for are kept in <see cref="Held"/> instead of running (no handle is
@@ -60,8 +69,9 @@ public sealed class ClientTaskRunner : MonoBehaviour, IStepTaskRunner
             return null;
         }
 
+        // the first step runs inside the start: a task that ends there is not running any more
         var routine = StartCoroutine(Counted(task, number));
-        if (routine is not null)
+        if (!routine.IsDone)
         {
             _running.Add((number, routine));
         }
@@ -89,11 +99,31 @@ public sealed class ClientTaskRunner : MonoBehaviour, IStepTaskRunner
 
     private IEnumerator Counted(IEnumerator task, int number)
     {
-        while (task.MoveNext())
+        while (true)
         {
+            try
+            {
+                if (!task.MoveNext())
+                {
+                    break;
+                }
+            }
+            catch (Exception e)
+            {
+                _failures.Add(e);
+                Finish(number);
+                throw;
+            }
+
             yield return task.Current;
         }
 
+        Finish(number);
+    }
+
+    private void Finish(int number)
+    {
+        Ended++;
         _running.RemoveAll(t => t.Number == number);
     }
 }

@@ -18,11 +18,11 @@ public sealed class UploadFileTests : IDisposable
     private readonly EngineHost _host = EngineHost.CreateHeadless();
     private readonly LuaState _lua = new();
     private readonly string _folder;
-    private readonly TestStepRunner _runner;
+    private readonly ClientTaskRunner _runner;
 
     public UploadFileTests()
     {
-        _runner = TestStepRunner.Install();
+        _runner = ClientTaskRunner.GiveTo(_host.World);
         // transfers read and write only inside the app's writable folder
         _folder = Directory.CreateDirectory(Path.Combine(Application.PersistentDataPath, "uploadfile")).FullName;
         var fixture = Path.Combine(AppContext.BaseDirectory, "Network", "Fixtures", "upload_callbacks.lua");

@@ -8,20 +8,17 @@ using Client.Update.Service;
 
 namespace Client.Tests.Update.Service;
 
-// The selection routine runs on the resource facade's step-task runner, whose hooks are process-wide.
+// The selection routine runs on the world's step-task runner through the resource facade, whose hooks are process-wide.
 [Collection(UpdateCollection.Name)]
 public sealed class BackgroundDownloadTests : IDisposable
 {
     private static readonly Dictionary<string, int> AnyPriorities = new() { ["/unused"] = 0 };
     private readonly UpdateRig _rig = new();
-    private readonly StepTaskRunner _runner = new();
     private readonly List<DownloadResult> _allDone = [];
 
-    public void Dispose()
-    {
-        _runner.Dispose();
-        _rig.Dispose();
-    }
+    public BackgroundDownloadTests() => ClientTaskRunner.GiveTo(_rig.Sandbox.Host.World);
+
+    public void Dispose() => _rig.Dispose();
 
     // One client frame: the service's per-frame step, then the world's frame, in which the runner's routines resume.
     private void Frame()

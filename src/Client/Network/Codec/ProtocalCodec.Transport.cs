@@ -20,9 +20,8 @@ public sealed partial class ProtocalCodec
         CopyReleased(Qk9rLib.xxtea_encrypt2(plain, length, out var produced), produced, target);
 
     /// <summary>
-    /// Deciphers the first <paramref name="length"/> bytes of <paramref name="cipher"/> into <paramref name="target"/>
-    /// (its first bytes are cleared, then overwritten); the plain length, or 0 when the bytes do not decipher or
-    /// give more than the target holds.
+    /// Deciphers the first <paramref name="length"/> bytes of <paramref name="cipher"/> into <paramref name="target"/>;
+    /// the plain length, or 0 when the bytes do not decipher or give more than the target holds.
     /// </summary>
     private static int DecipherInto(byte[] cipher, int length, byte[] target) =>
         CopyReleased(Qk9rLib.xxtea_decrypt2(cipher, length, out var produced), produced, target);
@@ -35,7 +34,6 @@ public sealed partial class ProtocalCodec
             return 0;
         }
 
-        target.AsSpan(0, length).Clear();
         native.AsSpan(0, length).CopyTo(target);
         Qk9rLib.xxtea_free(native);
         return length;

@@ -112,9 +112,10 @@ public sealed class HeartbeatThread : Singleton<HeartbeatThread>
         var remaining = (long)heartbeat_lifetime * 1000;
         while (_running && ReferenceEquals(Volatile.Read(ref _current), token))
         {
-            // a busy message lock is waited for at most one interval, then this beat is skipped
-            Protocal.SendBeat(token.MsgType, token.NetId, TimeSpan.FromMilliseconds(Math.Max(0, beat_interval_ms)));
+            // the interval as it is at this pass; a busy message lock is waited for at most one interval, then this
+            // beat is skipped
             var interval = beat_interval_ms;
+            Protocal.SendBeat(token.MsgType, token.NetId, TimeSpan.FromMilliseconds(Math.Max(0, interval)));
             if (Sleep(interval, token.Stopped))
             {
                 return;

@@ -9,7 +9,7 @@ public interface IObjectPool
     /// <summary>Lends an object, making one when none is idle; null when construction failed.</summary>
     object? GetObject();
 
-    /// <summary>Takes an object back by its key (<see cref="GetObjectKey"/>); an unknown key is refused with a warning.</summary>
+    /// <summary>Takes an object back by its key (<see cref="GetObjectKey"/>); an unknown key is ignored.</summary>
     void GiveBackObject(int key);
 
     /// <summary>The key the pool keeps <paramref name="obj"/> under, to give it back by; -1 when the pool does not hold it.</summary>

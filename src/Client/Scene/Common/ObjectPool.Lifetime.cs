@@ -21,21 +21,25 @@ public partial class ObjectPool<T>
 
         // Engine objects already carry a process-wide id that is never reused; plain records get a serial.
         var key = made is Engine.Core.EngineObject engineObject ? engineObject.GetInstanceID() : ++_nextKey;
-        _objectTable.Add(key, new Slot { Obj = made });
+        _objectTable.Add(key, made);
         _keyOfObject.Add(made, key);
         return made;
     }
 
-    /// <summary>Disposes (when disposable) and forgets one object; the idle stack is left to the caller.</summary>
+    /// <summary>
+    /// Disposes (when disposable) and then forgets one object; the idle stack is left to the caller. An object
+    /// whose disposal throws stays recorded.
+    /// </summary>
     public virtual void DestroyObject(int key)
     {
-        if (!_objectTable.Remove(key, out var slot))
+        if (!_objectTable.TryGetValue(key, out var obj))
         {
             return;
         }
 
-        _keyOfObject.Remove(slot.Obj);
-        (slot.Obj as IDisposable)?.Dispose();
+        (obj as IDisposable)?.Dispose();
+        _objectTable.Remove(key);
+        _keyOfObject.Remove(obj);
     }
 
     /// <summary>Destroys every idle object, whatever the minimum; lent objects stay and can still be given back.</summary>

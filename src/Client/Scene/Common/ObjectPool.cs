@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Client.AppServices.Log;
 
 namespace Client.Scene.Common;
@@ -9,16 +7,17 @@ namespace Client.Scene.Common;
 /// destroys idle objects when too many lie around. Every pool registers with the <see cref="PoolMonitor"/>.
 /// </summary>
 /// <remarks>
-/// The key of an object is unique among the pool's objects and never reused, so two live objects can never
-/// share a key (a hash code could): the engine instance id for engine objects, else a serial number the pool
-/// gives the object when it makes it. Callers give an object back with <see cref="GiveBackObject(T)"/>, or by
-/// the key <see cref="GetObjectKey"/> answers.
+/// The key of an object is unique among the pool's objects and never reused: the engine instance id for engine
+/// objects, else a serial number the pool gives the object when it makes it. A hash code would not do: a type
+/// whose fresh objects hash alike would never get a fresh key, and a record whose hash changes while it is lent
+/// could not be given back. Callers give an object back with <see cref="GiveBackObject(T)"/>, or by
+/// the key <see cref="GetObjectKey"/> answers; a key or object the pool does not hold is ignored.
 /// Main thread only; nothing here is locked.
 /// </remarks>
 public partial class ObjectPool<T> : IObjectPool
     where T : class, new()
 {
-    private readonly Dictionary<int, Slot> _objectTable = [];
+    private readonly Dictionary<int, T> _objectTable = [];
     private readonly Dictionary<T, int> _keyOfObject = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<int> _idleKeys = new();
     private bool _initialized;
@@ -68,7 +67,7 @@ public partial class ObjectPool<T> : IObjectPool
             var made = CreateObject();
             if (made is not null)
             {
-                PushIdle(_keyOfObject[(T)made]);
+                _idleKeys.Push(_keyOfObject[(T)made]);
             }
         }
 
@@ -83,11 +82,9 @@ public partial class ObjectPool<T> : IObjectPool
     {
         while (_idleKeys.Count > 0)
         {
-            ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_objectTable, _idleKeys.Pop());
-            if (!Unsafe.IsNullRef(ref slot))
+            if (_objectTable.TryGetValue(_idleKeys.Pop(), out var obj))
             {
-                slot.Idle = false;
-                return slot.Obj;
+                return obj;
             }
         }
 
@@ -95,31 +92,28 @@ public partial class ObjectPool<T> : IObjectPool
     }
 
     /// <summary>
-    /// Takes an object back by its key (<see cref="GetObjectKey"/>). A key already idle is refused with a warning;
-    /// so is a key the pool does not know (a hash code instead of the key, or an object destroyed already), and
-    /// the pool stays as it was.
+    /// Takes an object back by its key (<see cref="GetObjectKey"/>). A key still on the idle stack (given back
+    /// twice, or destroyed while idle) is refused with a warning; a key the pool does not hold (a hash code
+    /// instead of the key, or an object destroyed already) is ignored silently. Either way the pool stays as it was.
     /// </summary>
     public virtual void GiveBackObject(int key)
     {
-        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_objectTable, key);
-        if (Unsafe.IsNullRef(ref slot))
-        {
-            QLog.LogWarning("ObjectPool {0} GiveBackObject refused: unknown key {1}; give objects back by the key GetObjectKey answers", ElementTypeText, key);
-            return;
-        }
-
-        if (slot.Idle)
+        if (_idleKeys.Contains(key))
         {
             QLog.LogWarning("ObjectPool GiveBackObject failed, check object had been destroyed multiply times or not. key={0}, type={1}", key, ElementTypeText);
             QLog.Log("GiveBackObject lua stack track as follow:");
             return;
         }
 
-        slot.Idle = true;
+        if (!_objectTable.TryGetValue(key, out var obj))
+        {
+            return;
+        }
+
         _idleKeys.Push(key);
         if (_resetOnGiveBack)
         {
-            ((IPoolable)slot.Obj).Reset();
+            ((IPoolable)obj).Reset();
         }
 
         if (IdleObjCount > _shrinkPoint)
@@ -128,16 +122,13 @@ public partial class ObjectPool<T> : IObjectPool
         }
     }
 
-    /// <summary>Takes an object back by identity; an object this pool does not hold is refused with a warning and changes nothing.</summary>
+    /// <summary>Takes an object back by identity; an object this pool does not hold is ignored silently.</summary>
     public void GiveBackObject(T obj)
     {
         if (obj is not null && _keyOfObject.TryGetValue(obj, out var key))
         {
             GiveBackObject(key);
-            return;
         }
-
-        QLog.LogWarning("ObjectPool {0} GiveBackObject refused: the object was not made by this pool or was destroyed already", ElementTypeText);
     }
 
     /// <summary>
@@ -148,24 +139,12 @@ public partial class ObjectPool<T> : IObjectPool
         obj is T typed && _keyOfObject.TryGetValue(typed, out var key) ? key : -1;
 
     /// <summary>The object recorded under <paramref name="key"/>, or null; lends nothing.</summary>
-    public object? GetObjectByKey(int key) => _objectTable.TryGetValue(key, out var slot) ? slot.Obj : null;
+    public object? GetObjectByKey(int key) => _objectTable.TryGetValue(key, out var obj) ? obj : null;
 
     /// <summary>Writes the counts line to the client log.</summary>
     public void LogStats() =>
         QLog.Log("Object Type:{0} -> (Current:{1} /Idle:{2})", ElementTypeText, TotalObjCount, IdleObjCount);
 
-    private string ElementTypeText => (_elementType ?? typeof(T)).FullName ?? typeof(T).Name;
-
-    private void PushIdle(int key)
-    {
-        CollectionsMarshal.GetValueRefOrNullRef(_objectTable, key).Idle = true;
-        _idleKeys.Push(key);
-    }
-
-    // One recorded object and whether it waits on the idle stack (so a second give-back is caught at once).
-    private struct Slot
-    {
-        public T Obj;
-        public bool Idle;
-    }
+    // The stored element type's full name: empty until Init has stored one.
+    private string ElementTypeText => _elementType?.FullName ?? string.Empty;
 }

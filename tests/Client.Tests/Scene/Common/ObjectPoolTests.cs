@@ -140,9 +140,9 @@ public sealed class ObjectPoolTests : IDisposable
         public override bool Equals(object? obj) => ReferenceEquals(this, obj);
     }
 
-    // A caller that gives back by hash code (as older callers did) must hear about it, not leak silently.
+    // A key the pool does not hold (a hash code, a stranger) is ignored without a word; the lent object stays lent.
     [Fact]
-    public void GiveBackByHashCodeOrByStrangerIsRefusedWithAWarningAndChangesNothing()
+    public void GiveBackByHashCodeOrByStrangerChangesNothingAndLogsNothing()
     {
         using var log = new LogCapture();
         var pool = MakePool<UnknownKeyMarker>(2, 50);
@@ -151,14 +151,88 @@ public sealed class ObjectPoolTests : IDisposable
         pool.GiveBackObject(new UnknownKeyMarker());
         Assert.Equal(1, pool.IdleObjCount);
         Assert.Equal(2, pool.TotalObjCount);
-        var type = typeof(UnknownKeyMarker).FullName;
-        Assert.Equal(1, log.Lines.Count(l => l.Level == 3 && l.Text == $"ObjectPool {type} GiveBackObject refused: unknown key 424242; give objects back by the key GetObjectKey answers"));
-        Assert.Equal(1, log.Lines.Count(l => l.Level == 3 && l.Text == $"ObjectPool {type} GiveBackObject refused: the object was not made by this pool or was destroyed already"));
+        Assert.Empty(log.Lines);
 
         // the object is still lent: it goes back by its key, once
         pool.GiveBackObject(pool.GetObjectKey(lent));
         Assert.Equal(2, pool.IdleObjCount);
         Assert.Same(lent, pool.GetObject());
+    }
+
+    // An idle object destroyed by key leaves its key on the idle stack: giving that key back is a double give-back.
+    [Fact]
+    public void GiveBackOfAnIdleKeyWhoseObjectWasDestroyedIsADoubleGiveBack()
+    {
+        using var log = new LogCapture();
+        var pool = MakePool<Record>(2, 50);
+        var idle = (Record)pool.GetObject()!;
+        var key = pool.GetObjectKey(idle);
+        pool.GiveBackObject(key);
+        pool.DestroyObject(key);
+        Assert.Equal(1, idle.Disposals);
+        Assert.Equal(2, pool.IdleObjCount);
+        Assert.Equal(1, pool.TotalObjCount);
+
+        pool.GiveBackObject(key);
+        Assert.Equal(2, pool.IdleObjCount);
+        Assert.Equal(1, pool.TotalObjCount);
+        var warning = $"ObjectPool GiveBackObject failed, check object had been destroyed multiply times or not. key={key}, type={typeof(Record).FullName}";
+        Assert.Equal([(3, warning), (4, "GiveBackObject lua stack track as follow:")], log.Lines);
+
+        // lending skips the dead key and hands out the object still recorded
+        var next = pool.GetObject();
+        Assert.NotNull(next);
+        Assert.NotSame(idle, next);
+        Assert.Equal(0, pool.IdleObjCount);
+    }
+
+    // Before Init no element type is stored: the messages show an empty type.
+    [Fact]
+    public void MessagesBeforeInitShowAnEmptyType()
+    {
+        using var log = new LogCapture();
+        var pool = new ObjectPool<Throwing>();
+        Assert.Null(pool.GetObject());
+        Assert.Equal(1, log.Count("Object Type: -> (Current:0 /Idle:0)"));
+        Assert.Equal(1, log.CountContaining("ObjectPool:  create instance failed!!!!!, ex = "));
+    }
+
+    private sealed class DisposeWatcher : IDisposable
+    {
+        public static ObjectPool<DisposeWatcher>? Pool;
+        public int RecordedAtDispose = -1;
+        public bool Throw;
+
+        public void Dispose()
+        {
+            RecordedAtDispose = Pool!.TotalObjCount;
+            if (Throw)
+            {
+                throw new InvalidOperationException("dispose failed");
+            }
+        }
+    }
+
+    // The object is disposed while still recorded and forgotten only after its disposal returns.
+    [Fact]
+    public void DestroyObjectDisposesFirstThenForgets()
+    {
+        var pool = MakePool<DisposeWatcher>(2, 50);
+        DisposeWatcher.Pool = pool;
+        var first = (DisposeWatcher)pool.GetObject()!;
+        var firstKey = pool.GetObjectKey(first);
+        pool.DestroyObject(firstKey);
+        Assert.Equal(2, first.RecordedAtDispose);
+        Assert.Equal(1, pool.TotalObjCount);
+        Assert.Null(pool.GetObjectByKey(firstKey));
+
+        var second = (DisposeWatcher)pool.GetObject()!;
+        var secondKey = pool.GetObjectKey(second);
+        second.Throw = true;
+        Assert.Throws<InvalidOperationException>(() => pool.DestroyObject(secondKey));
+        Assert.Same(second, pool.GetObjectByKey(secondKey));
+        Assert.Equal(1, pool.TotalObjCount);
+        Assert.Equal(secondKey, pool.GetObjectKey(second));
     }
 
     [Fact]

@@ -93,11 +93,15 @@ public sealed class PoolMonitor : MonoBehaviour
         return null;
     }
 
-    /// <summary>Drops the idle objects of every registered pool, in registration order.</summary>
+    /// <summary>
+    /// Drops the idle objects of every registered pool, in registration order; a pool registered during the
+    /// walk is visited too.
+    /// </summary>
     public void ForceShrinkMin()
     {
-        foreach (var pool in mObjectPoolList.ToArray())
+        for (var i = 0; i < mObjectPoolList.Count; i++)
         {
+            var pool = mObjectPoolList[i];
             if (pool is not null)
             {
                 CallMethodByReflection("ForceShrinkMin", pool);

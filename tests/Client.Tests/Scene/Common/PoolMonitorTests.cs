@@ -73,6 +73,48 @@ public sealed class PoolMonitorTests : IDisposable
         Assert.Equal(1, bullets.IdleObjCount);
     }
 
+    // A pool-shaped object whose ForceShrinkMin can register a further pool while the monitor walks its list.
+    private sealed class ChainPool(PoolMonitor monitor, int more)
+    {
+        public int Shrinks;
+
+        public ChainPool? Registered { get; private set; }
+
+        public string PoolTypeName => "Chain";
+
+        public int IdleObjCount => 0;
+
+        public int TotalObjCount => 0;
+
+        public int ShrinkPoint => 1;
+
+        public int MinObjCount => 1;
+
+        public void ForceShrinkMin()
+        {
+            Shrinks++;
+            if (more > 0 && Registered is null)
+            {
+                Registered = new ChainPool(monitor, more - 1);
+                monitor.AddObjectPoolIns(Registered);
+            }
+        }
+    }
+
+    [Fact]
+    public void ForceShrinkMinVisitsAPoolRegisteredDuringTheWalk()
+    {
+        var monitor = PoolMonitor.GetInstance();
+        var first = new ChainPool(monitor, 2);
+        monitor.AddObjectPoolIns(first);
+        monitor.ForceShrinkMin();
+        Assert.Equal(3, monitor.mObjectPoolList.Count);
+        var second = first.Registered!;
+        var third = second.Registered!;
+        Assert.Equal((1, 1, 1), (first.Shrinks, second.Shrinks, third.Shrinks));
+        Assert.Equal(monitor.mObjectPoolList, [first, second, third]);
+    }
+
     [Fact]
     public void ADestroyedMonitorIsReplacedByAnEmptyOne()
     {

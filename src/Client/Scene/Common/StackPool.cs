@@ -6,7 +6,7 @@ namespace Client.Scene.Common;
 /// </summary>
 /// <remarks>
 /// An object returned while it is already idle (anywhere on the stack) is reported and not pushed again, so
-/// a double release can never hand one object to two borrowers. Main thread only.
+/// a double release can never hand one object to two borrowers; its return hook still runs. Main thread only.
 /// </remarks>
 public sealed class StackPool<T>
     where T : class, new()
@@ -50,22 +50,28 @@ public sealed class StackPool<T>
         return obj;
     }
 
-    /// <summary>Takes an object back; a second return of an idle object logs an error and changes nothing.</summary>
-    /// <remarks>Null is ignored, so it can never be lent out later.</remarks>
+    /// <summary>
+    /// Takes an object back: the return hook runs on it, then it is pushed. A second return of an idle object
+    /// logs an error; the hook still runs, but the object is not pushed again.
+    /// </summary>
+    /// <remarks>
+    /// Null is never pushed, so it can never be lent out later; with a return hook, the hook is called with it
+    /// first (and its failure reaches the caller).
+    /// </remarks>
     public void Release(T? obj)
     {
-        if (obj is null)
-        {
-            return;
-        }
-
-        if (_idleSet.Contains(obj))
+        var alreadyIdle = obj is not null && _idleSet.Contains(obj);
+        if (alreadyIdle)
         {
             Engine.Core.Debug.LogError("ObjectPool Error: Trying to destroy object that is already released to pool.");
+        }
+
+        _onRelease?.Invoke(obj!);
+        if (obj is null || alreadyIdle)
+        {
             return;
         }
 
-        _onRelease?.Invoke(obj);
         _idleStack.Push(obj);
         _idleSet.Add(obj);
     }

@@ -59,9 +59,60 @@ public class StackPoolTests
         Assert.Equal(0, pool.IdleCount);
         Assert.Equal(1, pool.ActiveCount);
 
-        pool.Release(null);
+        // the return hook is called with whatever comes back, null too: its failure reaches the caller
+        Assert.Throws<NullReferenceException>(() => pool.Release(null));
         Assert.Equal(0, pool.IdleCount);
         Assert.NotNull(pool.Get());
+    }
+
+    private sealed class FourthElement;
+
+    private sealed class FifthElement;
+
+    [Fact]
+    public void NullIsIgnoredWithoutAReturnHookAndGoesToTheHookOtherwise()
+    {
+        var bare = new StackPool<Item>(null, null);
+        bare.Release(null);
+        Assert.Equal(0, bare.IdleCount);
+        Assert.NotNull(bare.Get());
+
+        var seen = new List<Item?>();
+        var hooked = new StackPool<Item>(null, seen.Add);
+        hooked.Release(null);
+        Assert.Equal([null], seen);
+        Assert.Equal(0, hooked.IdleCount);
+        Assert.NotNull(hooked.Get());
+
+        Assert.Throws<NullReferenceException>(() => ListPool<FifthElement>.Release(null!));
+        Assert.Throws<NullReferenceException>(() => DictionaryPool<string, FifthElement>.Release(null!));
+        Assert.Equal(0, ListPool<FifthElement>.Shared.IdleCount);
+    }
+
+    // A refused second return still runs the return hook: a list filled again in between comes back empty.
+    [Fact]
+    public void RefusedReleaseStillRunsTheReturnHook()
+    {
+        using var host = Engine.Core.EngineHost.CreateHeadless();
+        var errors = 0;
+        host.World.Log.MessageReceived += (_, _, type) => errors += type == Engine.Core.LogType.Error ? 1 : 0;
+
+        var pool = new StackPool<Item>(null, i => i.Releases++);
+        var item = pool.Get();
+        pool.Release(item);
+        pool.Release(item);
+        Assert.Equal(2, item.Releases);
+        Assert.Equal(1, pool.IdleCount);
+        Assert.Equal(1, errors);
+
+        var list = ListPool<FourthElement>.Get();
+        ListPool<FourthElement>.Release(list);
+        list.Add(new FourthElement());
+        ListPool<FourthElement>.Release(list);
+        Assert.Equal(2, errors);
+        Assert.Equal(1, ListPool<FourthElement>.Shared.IdleCount);
+        Assert.Same(list, ListPool<FourthElement>.Get());
+        Assert.Empty(list);
     }
 
     [Theory]

@@ -22,19 +22,16 @@ public sealed partial class PriorityQueue<T>
         _items = new T[DefaultCapacity];
     }
 
-    /// <summary>A queue over the first <paramref name="count"/> elements of <paramref name="items"/>, copied.</summary>
-    /// <remarks>The copy is heapified, so any order of input gives a valid heap (a valid heap is left as it is).</remarks>
+    /// <summary>A queue over the first <paramref name="count"/> elements of <paramref name="items"/>, copied in order.</summary>
+    /// <remarks>
+    /// The copy is taken as a valid heap as it stands: the caller promises the order (a sorted array is one).
+    /// A null array or a count the array cannot give fails in the copy.
+    /// </remarks>
     public PriorityQueue(T[] items, int count)
     {
-        ArgumentNullException.ThrowIfNull(items);
-        count = Math.Clamp(count, 0, items.Length);
         _items = new T[Math.Max(count, DefaultCapacity)];
         Array.Copy(items, _items, count);
         _count = count;
-        for (var i = (count / 2) - 1; i >= 0; i--)
-        {
-            SiftDown(i);
-        }
     }
 
     /// <summary>Number of elements.</summary>

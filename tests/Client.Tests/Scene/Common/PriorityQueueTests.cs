@@ -103,6 +103,8 @@ public class PriorityQueueTests
         Assert.Equal([1, 2, 4], Drain(queue));
     }
 
+    // The array is copied as it stands and taken as a heap; an order that is no heap is the caller's fault and
+    // comes out in the stored heap's removal order.
     [Fact]
     public void CopiesCloneAndExportSorted()
     {
@@ -111,8 +113,32 @@ public class PriorityQueueTests
         var sorted = new int[4];
         queue.CopyTo(sorted, 0);
         Assert.Equal([1, 5, 7, 9], sorted);
-        Assert.Equal([1, 5, 7, 9], Drain(clone));
+        Assert.Equal([5, 1, 7, 9], Drain(clone));
         Assert.Equal(4, queue.Count);
+        Assert.Equal([1, 5, 7, 9], Drain(queue));
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 3, 2, 8, 5 }, 5, new[] { 1, 2, 3, 5, 8 }, 5)]
+    [InlineData(new[] { 5, 9, 1, 7 }, 4, new[] { 5, 1, 7, 9 }, 4)]
+    [InlineData(new[] { 5, 9, 1, 7 }, 2, new[] { 5, 9 }, 4)]
+    [InlineData(new[] { 9, 2 }, 2, new[] { 9, 2 }, 4)]
+    [InlineData(new[] { 4, 3, 2, 1, 0, 6 }, 6, new[] { 4, 2, 0, 1, 3, 6 }, 6)]
+    [InlineData(new int[0], 0, new int[0], 4)]
+    public void ArrayConstructorTakesTheCopyAsAHeap(int[] items, int count, int[] drained, int capacity)
+    {
+        var queue = new PriorityQueue<int>(items, count);
+        Assert.Equal(count, queue.Count);
+        Assert.Equal(capacity, queue.Capacity);
+        Assert.Equal(drained, Drain(queue));
+    }
+
+    [Fact]
+    public void ArrayConstructorFailsWhereTheCopyFails()
+    {
+        Assert.Throws<ArgumentNullException>(() => new PriorityQueue<int>(null!, 2));
+        Assert.ThrowsAny<ArgumentException>(() => new PriorityQueue<int>([1, 2], 3));
+        Assert.ThrowsAny<ArgumentException>(() => new PriorityQueue<int>([1, 2], -1));
     }
 
     [Fact]

@@ -81,7 +81,13 @@ public partial class KeyedValueList<T>
 
     public bool Contains(T value) => IndexOf(value) >= 0;
 
-    /// <summary>The smallest index below <see cref="count"/> holding an equal value, or −1.</summary>
+    /// <summary>
+    /// The smallest index below <see cref="count"/> whose element's own equality test accepts the value, or −1.
+    /// </summary>
+    /// <remarks>
+    /// The stored element is asked, so an engine object destroyed meanwhile matches null. A null entry (no list
+    /// of the client stores one) matches only null.
+    /// </remarks>
     public int IndexOf(T value)
     {
         if (items is null || count < 1)
@@ -89,10 +95,9 @@ public partial class KeyedValueList<T>
             return -1;
         }
 
-        var comparer = EqualityComparer<T>.Default;
         for (var i = 0; i < count; i++)
         {
-            if (comparer.Equals(items[i], value))
+            if (StoredEquals(items[i], value))
             {
                 return i;
             }
@@ -101,17 +106,39 @@ public partial class KeyedValueList<T>
         return -1;
     }
 
-    /// <summary>Removes the first equal value, keeping the order of the others; false when none matches.</summary>
+    /// <summary>
+    /// Removes the first equal value, keeping the order of the others; false when none matches. Two nulls are
+    /// equal here and a null never equals a reference, whatever the element's own equality says.
+    /// </summary>
     public bool Remove(T value)
     {
-        var index = IndexOf(value);
-        if (index < 0)
+        if (items is null)
         {
             return false;
         }
 
-        RemoveAt(index);
-        return true;
+        var comparer = EqualityComparer<T>.Default;
+        for (var i = 0; i < count; i++)
+        {
+            if (comparer.Equals(items[i], value))
+            {
+                RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The stored element's own equality called with the item (value types through their typed Equals, unboxed).
+    private static bool StoredEquals(T stored, T value)
+    {
+        if (typeof(T).IsValueType)
+        {
+            return EqualityComparer<T>.Default.Equals(stored, value);
+        }
+
+        return stored is null ? value is null : stored.Equals(value);
     }
 
     /// <summary>Removes the element at <paramref name="index"/>, moving the later ones down; bad indices change nothing.</summary>

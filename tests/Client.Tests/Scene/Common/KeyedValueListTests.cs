@@ -235,6 +235,29 @@ public class KeyedValueListTests
         Assert.Equal(1, list.count);
     }
 
+    // Contains and IndexOf ask the stored element's own equality: a destroyed engine object equals null.
+    // Remove keeps the null-aware test, under which a null and a live reference differ.
+    [Fact]
+    public void ContainsAndIndexOfAskTheStoredElement()
+    {
+        using var host = Engine.Core.EngineHost.CreateHeadless();
+        var live = new Engine.Core.GameObject("live");
+        var dead = new Engine.Core.GameObject("dead");
+        var list = new KeyedValueList<Engine.Core.GameObject?>();
+        list.Add(live);
+        list.Add(dead);
+        Assert.False(list.Contains(null));
+        Engine.Core.EngineObject.DestroyImmediate(dead);
+
+        Assert.True(list.Contains(null));
+        Assert.Equal(1, list.IndexOf(null));
+        Assert.Equal(0, list.IndexOf(live));
+        Assert.False(list.Remove(null));
+        Assert.Equal(2, list.count);
+        Assert.True(list.Remove(dead));
+        Assert.Equal(1, list.count);
+    }
+
     // A random mix of appends, inserts and removals against List<T>, then the stable sort against OrderBy.
     [Property(MaxTest = 300)]
     public bool BehavesLikeList(int[] operations)

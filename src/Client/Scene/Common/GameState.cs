@@ -15,7 +15,7 @@ public partial class GameState
 
     public ushort sinkId;
     public readonly ushort id;
-    public readonly string name;
+    public readonly string? name;
     public readonly StateMachine machine;
     public StateKind kind = StateKind.Plain;
     public ushort parentId = None;
@@ -30,7 +30,7 @@ public partial class GameState
 
     private StateHandler? _handler;
 
-    public GameState(StateMachine machine, ushort id, string name)
+    public GameState(StateMachine machine, ushort id, string? name)
     {
         this.machine = machine;
         this.id = id;
@@ -43,7 +43,7 @@ public partial class GameState
     /// <summary>The bound handler object, when the binding is one.</summary>
     public StateHandler? Handler => _handler;
 
-    public string GetName() => name;
+    public string? GetName() => name;
 
     public ushort GetStateId() => id;
 
@@ -105,7 +105,7 @@ public partial class GameState
             return true;
         }
 
-        return from.sinkId == sinkId && (from.allowedNextIds.Contains(id) || from.allowedNextNames.Contains(name));
+        return from.sinkId == sinkId && (from.allowedNextIds.Contains(id) || (name is not null && from.allowedNextNames.Contains(name)));
     }
 
     /// <summary>For a composite: removes every child through the machine, then empties the list.</summary>

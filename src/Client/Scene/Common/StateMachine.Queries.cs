@@ -8,10 +8,10 @@ public sealed partial class StateMachine
     /// <summary>The state under <paramref name="id"/>; null for 0xFFFF, an unknown id or a removed state.</summary>
     public GameState? GetState(ushort id) => _states.GetValueOrDefault(id);
 
-    public GameState? GetState(string name) => GetState(GetStateId(name));
+    public GameState? GetState(string? name) => GetState(GetStateId(name));
 
     /// <summary>The id registered for <paramref name="name"/>, 0xFFFF when none.</summary>
-    public ushort GetStateId(string name) =>
+    public ushort GetStateId(string? name) =>
         name is not null && _stateIds.TryGetValue(name, out var id) ? id : GameState.None;
 
     public string? GetStateName(ushort id) => GetState(id)?.name;
@@ -37,14 +37,14 @@ public sealed partial class StateMachine
         return parent is not null && sink.currentState == parent.id && parent.currentChild == id;
     }
 
-    public bool IsStateActive(string name) => IsStateActive(GetStateId(name));
+    public bool IsStateActive(string? name) => IsStateActive(GetStateId(name));
 
     public StateSink? GetSink(ushort id) => _sinks.GetValueOrDefault(id);
 
-    public StateSink? GetSink(string name) => GetSink(GetSinkId(name));
+    public StateSink? GetSink(string? name) => GetSink(GetSinkId(name));
 
     /// <summary>The sink's id, 0xFFFF when no sink has that name.</summary>
-    public ushort GetSinkId(string name) =>
+    public ushort GetSinkId(string? name) =>
         name is not null && _sinkIds.TryGetValue(name, out var id) ? id : GameState.None;
 
     public string? GetSinkName(ushort id) => GetSink(id)?.name;
@@ -53,7 +53,7 @@ public sealed partial class StateMachine
     public ushort GetCurrentStateId(ushort sinkId) => GetSink(sinkId)?.currentState ?? GameState.None;
 
     /// <summary>The name of the sink's active top-level state; null when there is no such sink or no active state.</summary>
-    public string? GetCurrentStateName(string sinkName)
+    public string? GetCurrentStateName(string? sinkName)
     {
         var sink = GetSink(sinkName);
         return sink is null ? null : GetState(sink.currentState)?.name;

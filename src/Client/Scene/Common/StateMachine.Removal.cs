@@ -5,7 +5,7 @@ namespace Client.Scene.Common;
 
 public sealed partial class StateMachine
 {
-    public void RemoveState(string name) => RemoveState(GetStateId(name));
+    public void RemoveState(string? name) => RemoveState(GetStateId(name));
 
     /// <summary>
     /// Removes a state: exits it first when it is active, removes a composite's children one by one, then empties

@@ -5,18 +5,18 @@ namespace Client.Scene.Common;
 
 public sealed partial class StateMachine
 {
-    public bool ChangeState(string name) => ChangeState(GetStateId(name));
+    public bool ChangeState(string? name) => ChangeState(GetStateId(name));
 
     /// <summary>Makes the state active without consulting transition rules or locks.</summary>
     /// <remarks>An already active state is exited and entered again only when its innermost state may be re-entered.</remarks>
     public bool ChangeState(ushort id) => Change(id, ownReentryFlag: false);
 
-    public bool GotoState(string name) => GotoState(GetStateId(name));
+    public bool GotoState(string? name) => GotoState(GetStateId(name));
 
     /// <summary>As <see cref="ChangeState(ushort)"/>, but re-entry is decided by the target's own flag.</summary>
     public bool GotoState(ushort id) => Change(id, ownReentryFlag: true);
 
-    public bool TryChangeState(string name, bool force) => TryChangeState(GetStateId(name), force);
+    public bool TryChangeState(string? name, bool force) => TryChangeState(GetStateId(name), force);
 
     /// <summary>
     /// Makes the state active only when the current state is not locked (or <paramref name="force"/> is set) and
@@ -93,7 +93,7 @@ public sealed partial class StateMachine
         sink.currentState = GameState.None;
     }
 
-    public void ExitSink(string sinkName) => ExitSink(GetSinkId(sinkName));
+    public void ExitSink(string? sinkName) => ExitSink(GetSinkId(sinkName));
 
     /// <summary>Runs the update chain of every sink's active state, sinks in ascending id order.</summary>
     public void UpdateStates(float deltaTime)

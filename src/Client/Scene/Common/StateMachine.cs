@@ -13,7 +13,7 @@ namespace Client.Scene.Common;
 /// Ids are 16-bit; <see cref="GameState.None"/> (0xFFFF) means no state or no sink. State ids run 0-63 and sink
 /// ids 0-15. A removed state keeps its id taken (its entry stays, empty, and its name still resolves to the
 /// id), so no stored id ever names another state; the id goes to the end of the free list, and once the ids
-/// never used are gone, registration by name finds that taken id first and fails. Failures are reported by the result alone (null, false, 0xFFFF). Main thread only.
+/// never used are gone, registration by name finds that taken id first and fails. Failures are reported by the result alone (null, false, 0xFFFF); nothing throws, and a null name counts as one not registered. Main thread only.
 /// </remarks>
 public sealed partial class StateMachine
 {
@@ -50,8 +50,11 @@ public sealed partial class StateMachine
 
     public static string DefaultSinkName(ushort id) => string.Create(CultureInfo.InvariantCulture, $"_def_sink_{id:D}");
 
-    /// <summary>Stores a fresh sink under <paramref name="id"/> (replacing one stored there); false when id &gt; 15.</summary>
-    public bool AddSink(ushort id, string name)
+    /// <summary>
+    /// Stores a fresh sink under <paramref name="id"/> (replacing one stored there); false when id &gt; 15. A null
+    /// name is kept as the sink's name but maps to nothing.
+    /// </summary>
+    public bool AddSink(ushort id, string? name)
     {
         if (id >= MaxSinks)
         {
@@ -59,25 +62,29 @@ public sealed partial class StateMachine
         }
 
         _sinks[id] = new StateSink(id, name);
-        _sinkIds[name] = id;
+        if (name is not null)
+        {
+            _sinkIds[name] = id;
+        }
+
         _freeSinkIds.Remove(id);
         return true;
     }
 
     /// <summary>Adds a sink under the first free sink id; false when all 16 are in use.</summary>
-    public bool AddSink(string name) => _freeSinkIds.Count > 0 && AddSink(_freeSinkIds[0], name);
+    public bool AddSink(string? name) => _freeSinkIds.Count > 0 && AddSink(_freeSinkIds[0], name);
 
     public bool AddSink(ushort id) => AddSink(id, DefaultSinkName(id));
 
-    public GameState? AddState(string name, string sinkName) => AddByName(name, sinkName, StateKind.Plain, GameState.None);
+    public GameState? AddState(string? name, string? sinkName) => AddByName(name, sinkName, StateKind.Plain, GameState.None);
 
     public GameState? AddState(ushort id, ushort sinkId) => AddState(id, DefaultStateName(id), sinkId, StateKind.Plain, GameState.None);
 
-    public GameState? AddCompositeState(string name, string sinkName) => AddByName(name, sinkName, StateKind.Composite, GameState.None);
+    public GameState? AddCompositeState(string? name, string? sinkName) => AddByName(name, sinkName, StateKind.Composite, GameState.None);
 
     public GameState? AddCompositeState(ushort id, ushort sinkId) => AddState(id, DefaultStateName(id), sinkId, StateKind.Composite, GameState.None);
 
-    public GameState? AddChildState(string name, string sinkName, string parentName)
+    public GameState? AddChildState(string? name, string? sinkName, string? parentName)
     {
         var parentId = GetStateId(parentName);
         return GetState(parentId) is not null ? AddByName(name, sinkName, StateKind.Child, parentId) : null;
@@ -90,8 +97,11 @@ public sealed partial class StateMachine
     /// the id is above 63 or was ever taken (a removed state's id stays taken), the sink is missing, or a child's
     /// parent is not a composite of that sink.
     /// </summary>
-    /// <remarks>A name already in use then points to the new state; the older state keeps its id.</remarks>
-    public GameState? AddState(ushort id, string name, ushort sinkId, StateKind kind, ushort parentId)
+    /// <remarks>
+    /// A name already in use then points to the new state; the older state keeps its id. A null name is kept as
+    /// the state's name but maps to nothing.
+    /// </remarks>
+    public GameState? AddState(ushort id, string? name, ushort sinkId, StateKind kind, ushort parentId)
     {
         if (id >= MaxStates || !_sinks.TryGetValue(sinkId, out var sink) || _states.ContainsKey(id))
         {
@@ -121,14 +131,19 @@ public sealed partial class StateMachine
         state.sinkId = sinkId;
         state.kind = kind;
         _states[id] = state;
-        _stateIds[name] = id;
+        if (name is not null)
+        {
+            _stateIds[name] = id;
+        }
+
         _freeStateIds.Remove(id);
         return state;
     }
 
-    private GameState? AddByName(string name, string sinkName, StateKind kind, ushort parentId)
+    private GameState? AddByName(string? name, string? sinkName, StateKind kind, ushort parentId)
     {
-        if (!_sinkIds.TryGetValue(sinkName, out var sinkId) || _freeStateIds.Count == 0)
+        var sinkId = GetSinkId(sinkName);
+        if (sinkId == GameState.None || _freeStateIds.Count == 0)
         {
             return null;
         }
@@ -140,12 +155,12 @@ public sealed partial class StateMachine
     public sealed class StateSink
     {
         public readonly ushort id;
-        public readonly string name;
+        public readonly string? name;
         public ushort currentState = GameState.None;
         public ushort previousState = GameState.None;
         public List<ushort>? topStates;
 
-        internal StateSink(ushort id, string name)
+        internal StateSink(ushort id, string? name)
         {
             this.id = id;
             this.name = name;

@@ -59,6 +59,55 @@ public class StateMachineTests
         Assert.Equal(None, machine.GetStateId("overflow"));
     }
 
+    // A null name is a name that is not registered: nothing throws, look-ups by it fail, and a sink or state
+    // registered under it is kept without a name mapping.
+    [Fact]
+    public void NullNamesAreNeverRegistered()
+    {
+        var machine = new StateMachine();
+        Assert.True(machine.AddSink("main"));
+        Assert.True(machine.AddSink((string?)null));
+        Assert.True(machine.AddSink(5, null));
+        Assert.Null(machine.GetSinkName(1));
+        Assert.Null(machine.GetSinkName(5));
+        Assert.Equal(None, machine.GetSinkId(null));
+        Assert.Null(machine.GetSink((string?)null));
+        Assert.Equal([(ushort)2, 3, 4, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15], machine.FreeSinkIds);
+
+        var composite = Bind(machine.AddCompositeState("C", "main"));
+        var freeStates = machine.FreeStateIds.ToArray();
+        Assert.Null(machine.AddState("X", null));
+        Assert.Null(machine.AddCompositeState("Y", null));
+        Assert.Null(machine.AddChildState("K", null, "C"));
+        Assert.Null(machine.AddChildState("K", "main", null));
+        Assert.Equal(freeStates, machine.FreeStateIds);
+        Assert.Equal(None, machine.GetStateId("X"));
+        Assert.Equal(None, machine.GetStateId("K"));
+
+        var unnamed = Bind(machine.AddState(null, "main"));
+        Assert.Null(unnamed.name);
+        Assert.Null(machine.GetStateName(unnamed.id));
+        Assert.Same(unnamed, machine.GetState(unnamed.id));
+        Assert.Equal(None, machine.GetStateId(null));
+        Assert.Null(machine.GetState((string?)null));
+        var child = Bind(machine.AddChildState(null, "main", "C"));
+        Assert.Equal(composite.id, child.parentId);
+        Assert.NotNull(machine.AddState(20, null, 1, StateKind.Plain, None));
+
+        Assert.False(machine.ChangeState((string?)null));
+        Assert.False(machine.GotoState((string?)null));
+        Assert.False(machine.TryChangeState((string?)null, true));
+        Assert.False(machine.IsStateActive((string?)null));
+        machine.ExitSink((string?)null);
+        machine.RemoveState((string?)null);
+        Assert.Null(machine.GetCurrentStateName(null));
+        Assert.Empty(_events);
+
+        Assert.True(machine.ChangeState(unnamed.id));
+        Assert.Null(machine.GetCurrentStateName("main"));
+        Assert.Equal(unnamed.id, machine.GetCurrentStateId(0));
+    }
+
     [Fact]
     public void ANameTakenAgainPointsToTheNewerState()
     {

@@ -9,8 +9,8 @@ namespace Client.Scene.Common;
 /// through <see cref="BufferCipher"/>.
 /// </summary>
 /// <remarks>
-/// The fields are written only at start-up; <see cref="DecryptBytes"/> only reads its key and is called from
-/// loader and download threads. <see cref="MapPath"/> uses the main-thread builder.
+/// The fields are written only at start-up. The deciphering goes through <see cref="BufferCipher"/>, whose table
+/// is filled on first use without a lock: main thread only. <see cref="MapPath"/> uses the main-thread builder.
 /// </remarks>
 public static partial class AssetBundleConfig
 {

@@ -9,25 +9,40 @@ namespace Client.Scene.Common;
 /// does not fill a word is left as it is. Keys belong to the callers; this class keeps none.
 /// </summary>
 /// <remarks>
-/// The table is built by the class initialiser, so the transforms are safe from loader and download threads.
-/// The transform allocates nothing. <see cref="Encipher"/> and <see cref="Decipher"/> are other names for
+/// The table is filled on the first <see cref="Encrypt"/> or <see cref="Decrypt(byte[], uint, uint)"/> (or by
+/// <see cref="InitTable"/>), without a lock: main thread only, or call <see cref="InitTable"/> before any
+/// concurrent use. The transform allocates nothing. <see cref="Encipher"/> and <see cref="Decipher"/> are other names for
 /// <see cref="Encrypt"/> and <see cref="Decrypt(byte[], uint, uint)"/>.
 /// </remarks>
 public sealed class BufferCipher
 {
     private const int TableSize = 0x500;
     private const int KeyColumn = 0x400;
-    private static readonly uint[] CryptTable = BuildTable();
+    private static readonly uint[] CryptTable = new uint[TableSize];
+    private static bool _tableReady;
 
-    /// <summary>Whether the table is filled; it always is once the class is touched.</summary>
-    public static bool TableReady => CryptTable.Length == TableSize;
+    /// <summary>Whether the table has been filled.</summary>
+    public static bool TableReady => _tableReady;
 
-    /// <summary>Entry <paramref name="index"/> (0-1279) of the MPQ table.</summary>
+    /// <summary>Entry <paramref name="index"/> (0-1279) of the MPQ table; 0 until the table is filled.</summary>
     public static uint TableEntry(int index) => CryptTable[index];
 
-    /// <summary>Kept for callers that fill the table before threads start; the table is already filled.</summary>
+    /// <summary>Fills the MPQ table by the format's rule and marks it ready.</summary>
     public static void InitTable()
     {
+        var seed = 0x00100001u;
+        for (var column = 0; column < 256; column++)
+        {
+            for (var row = 0; row < 5; row++)
+            {
+                seed = ((seed * 125) + 3) % 0x2AAAAB;
+                var high = (seed & 0xFFFF) << 16;
+                seed = ((seed * 125) + 3) % 0x2AAAAB;
+                CryptTable[column + (256 * row)] = high | (seed & 0xFFFF);
+            }
+        }
+
+        _tableReady = true;
     }
 
     /// <summary>Enciphers the whole array in place; <paramref name="length"/> is not used (the whole array is processed).</summary>
@@ -77,6 +92,11 @@ public sealed class BufferCipher
 
     private static void Transform(byte[] data, uint key, bool encrypt)
     {
+        if (!_tableReady)
+        {
+            InitTable();
+        }
+
         ArgumentNullException.ThrowIfNull(data);
         var k1 = key;
         var k2 = 0xEEEEEEEEu;
@@ -93,23 +113,5 @@ public sealed class BufferCipher
             var plain = encrypt ? word : result;
             k2 = plain + k2 + (k2 << 5) + 3;
         }
-    }
-
-    private static uint[] BuildTable()
-    {
-        var table = new uint[TableSize];
-        var seed = 0x00100001u;
-        for (var column = 0; column < 256; column++)
-        {
-            for (var row = 0; row < 5; row++)
-            {
-                seed = ((seed * 125) + 3) % 0x2AAAAB;
-                var high = (seed & 0xFFFF) << 16;
-                seed = ((seed * 125) + 3) % 0x2AAAAB;
-                table[column + (256 * row)] = high | (seed & 0xFFFF);
-            }
-        }
-
-        return table;
     }
 }

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.Loader;
 using Client.Scene.Common;
 using Client.Tests.Support;
 using FsCheck.Xunit;
@@ -14,8 +16,80 @@ public class BufferCipherTests
     [InlineData(1279, 0x7303286Cu)]
     public void TableFollowsThePublishedRule(int index, uint expected)
     {
+        BufferCipher.InitTable();
         Assert.True(BufferCipher.TableReady);
         Assert.Equal(expected, BufferCipher.TableEntry(index));
+    }
+
+    // The class as a fresh process sees it: a private copy of the client assembly has statics of its own.
+    private sealed class FreshCipher
+    {
+        private readonly Type _type;
+
+        public FreshCipher(AssemblyLoadContext context)
+        {
+            var assembly = context.LoadFromAssemblyPath(typeof(BufferCipher).Assembly.Location);
+            _type = assembly.GetType(typeof(BufferCipher).FullName!, throwOnError: true)!;
+        }
+
+        public bool TableReady => (bool)_type.GetProperty(nameof(BufferCipher.TableReady))!.GetValue(null)!;
+
+        public uint Entry(int index) => (uint)Call(nameof(BufferCipher.TableEntry), [typeof(int)], index)!;
+
+        public object? Call(string name, Type[] parameters, params object?[] args) =>
+            _type.GetMethod(name, BindingFlags.Public | BindingFlags.Static, parameters)!.Invoke(null, args);
+
+        public void InstanceDecrypt(byte[] data, uint key) =>
+            _type.GetMethod(nameof(BufferCipher.Decrypt), [typeof(byte[]), typeof(uint)])!.Invoke(Activator.CreateInstance(_type), [data, key]);
+    }
+
+    // The table is filled by the first transform (or InitTable), not when the class is first touched.
+    [Theory]
+    [InlineData("Encrypt", true)]
+    [InlineData("Decrypt", true)]
+    [InlineData("instance Decrypt", true)]
+    [InlineData("InitTable", true)]
+    [InlineData("ToUInt32", false)]
+    public void TheTableIsFilledOnFirstUse(string first, bool fills)
+    {
+        var context = new AssemblyLoadContext("cipher " + first, isCollectible: true);
+        try
+        {
+            var cipher = new FreshCipher(context);
+            Assert.False(cipher.TableReady);
+            Assert.Equal(0u, cipher.Entry(1024));
+
+            var data = new byte[12];
+            var transforms = new[] { typeof(byte[]), typeof(uint), typeof(uint) };
+            switch (first)
+            {
+                case "Encrypt":
+                case "Decrypt":
+                    cipher.Call(first, transforms, data, 12u, 0x12345678u);
+                    break;
+                case "instance Decrypt":
+                    cipher.InstanceDecrypt(data, 0x12345678u);
+                    break;
+                case "InitTable":
+                    cipher.Call(first, Type.EmptyTypes);
+                    break;
+                default:
+                    Assert.Equal(BitConverter.ToUInt32(data, 4), (uint)cipher.Call(first, [typeof(byte[]), typeof(int)], data, 4)!);
+                    break;
+            }
+
+            Assert.Equal(fills, cipher.TableReady);
+            Assert.Equal(fills ? 0x193AA698u : 0u, cipher.Entry(1024));
+            Assert.Equal(fills ? 0x7303286Cu : 0u, cipher.Entry(1279));
+            if (first == "Encrypt")
+            {
+                Assert.Equal("12C0142B738EF07EEFE5483C", Convert.ToHexString(data));
+            }
+        }
+        finally
+        {
+            context.Unload();
+        }
     }
 
     [Fact]

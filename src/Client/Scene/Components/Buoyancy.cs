@@ -176,17 +176,13 @@ public sealed partial class Buoyancy : MonoBehaviour
             return;
         }
 
+        // a usable setting is kept; the line names what the grid and the volume go on with
+        var slices = SlicesPerAxis >= 1 ? SlicesPerAxis : DefaultSlicesPerAxis;
+        var density = Density > 0f && float.IsFinite(Density) ? Density : DefaultDensity;
         QLog.LogWarning("[Buoyancy] Object \"{0}\" has SlicesPerAxis {1} and Density {2}; using {3} and {4}.",
-            GameObject.Name, SlicesPerAxis, Density, DefaultSlicesPerAxis, DefaultDensity);
-        if (SlicesPerAxis < 1)
-        {
-            SlicesPerAxis = DefaultSlicesPerAxis;
-        }
-
-        if (!(Density > 0f) || !float.IsFinite(Density))
-        {
-            Density = DefaultDensity;
-        }
+            GameObject.Name, SlicesPerAxis, Density, slices, density);
+        SlicesPerAxis = slices;
+        Density = density;
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

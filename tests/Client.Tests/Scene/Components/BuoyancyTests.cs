@@ -148,6 +148,23 @@ public sealed class BuoyancyTests : IDisposable
         Assert.All(floater.AppliedForces!, f => Assert.True(float.IsFinite(f[1].X) && float.IsFinite(f[1].Y) && float.IsFinite(f[1].Z)));
     }
 
+    [Theory]
+    [InlineData(0, -5f, 2, 700f)]
+    [InlineData(4, -1f, 4, 700f)]
+    [InlineData(0, 500f, 2, 500f)]
+    [InlineData(-3, float.NaN, 2, 700f)]
+    public void The_settings_warning_names_the_values_the_grid_uses_a_kept_setting_as_it_was(
+        int slices, float density, int usedSlices, float usedDensity)
+    {
+        var crate = Crate("crate", new Vector3(0f, 5f, 0f), slices: slices, density: density);
+        _engine.Step(0.02);
+
+        Assert.Equal((usedSlices, usedDensity), (crate.SlicesPerAxis, crate.Density));
+        var line = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "[Buoyancy] Object \"crate\" has SlicesPerAxis {0} and Density {1}; using {2} and {3}.", slices, density, usedSlices, usedDensity);
+        Assert.Equal(1, _log.Count(line));
+    }
+
     [Fact]
     public void A_flat_collider_has_a_zero_edge_and_is_pushed_fully_under_the_surface_without_NaN()
     {

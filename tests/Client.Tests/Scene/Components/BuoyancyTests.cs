@@ -129,6 +129,40 @@ public sealed class BuoyancyTests : IDisposable
     }
 
     [Fact]
+    public void Each_step_clears_the_forces_and_draws_its_lift_also_after_the_body_went_and_pushes_a_body_added_later()
+    {
+        Water(Surface);
+        var crate = Crate("crate", new Vector3(0f, -0.2f, 0f));
+        crate.GetComponent<Rigidbody>()!.UseGravity = false;
+        _engine.Step(0.02);
+        _engine.Step(0.02);
+        Assert.NotEmpty(crate.AppliedForces!);
+
+        // the body goes and the crate is lifted clear of the water: the next step leaves no entry behind
+        EngineObject.DestroyImmediate(crate.GetComponent<Rigidbody>()!);
+        crate.Transform.Position = new Vector3(0f, 50f, 0f);
+        EngineRandom.InitState(11);
+        _engine.Step(0.02);
+        var afterDrawing = EngineRandom.Value;
+        Assert.Empty(crate.AppliedForces!);
+
+        // the same step with the component switched off draws nothing: the live step made its draw
+        crate.Enabled = false;
+        EngineRandom.InitState(11);
+        _engine.Step(0.02);
+        Assert.NotEqual(afterDrawing, EngineRandom.Value);
+
+        // a body added later is the one pushed
+        crate.Enabled = true;
+        crate.Transform.Position = new Vector3(0f, -0.2f, 0f);
+        var added = crate.GameObject.AddComponent<Rigidbody>();
+        added.UseGravity = false;
+        _engine.Step(0.02);
+        Assert.NotEmpty(crate.AppliedForces!);
+        Assert.True(added.Velocity.Y > 0f, added.Velocity.ToString());
+    }
+
+    [Fact]
     public void Missing_parts_are_added_with_a_warning_and_bad_settings_are_replaced_by_the_defaults_once()
     {
         var bare = new GameObject("bare");

@@ -163,12 +163,12 @@ public sealed partial class Buoyancy : MonoBehaviour
     // the model of this object when the other collider is water; the lookup is tried again at each contact until it finds one
     private IPhysicsModel? OwnerModelOnWater(Collider other)
     {
-        if (other is null || !IsAlive(other) || other.GameObject.Layer != CommonConst.WaterLayer)
+        if (other.GameObject.Layer != CommonConst.WaterLayer)
         {
             return null;
         }
 
-        _ownerModel ??= ManagerSet.Current.Find<IObjectModelLookup>()?.FindPhysicsModel(GameObject);
+        _ownerModel ??= ObjectModelLookup.Manager.FindPhysicsModel(GameObject);
         return _ownerModel;
     }
 

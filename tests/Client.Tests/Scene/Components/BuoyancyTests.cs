@@ -163,6 +163,24 @@ public sealed class BuoyancyTests : IDisposable
     }
 
     [Fact]
+    public void A_water_contact_asks_the_worlds_model_manager_and_makes_it_when_the_world_has_none()
+    {
+        var water = Water(Surface);
+        var stray = Crate("stray", new Vector3(0f, 5f, 0f));
+        _engine.Step(0.02);
+        Assert.Null(ManagerSet.Current.Find<Client.Resources.Models.ModelObjectManager>());
+        Time.FixedDeltaTime = 0.05f;
+
+        stray.GameObject.SendMessage("OnTriggerEnter", water.GetComponent<Collider>());
+
+        var manager = ManagerSet.Current.Find<Client.Resources.Models.ModelObjectManager>();
+        Assert.NotNull(manager);
+        // the new manager links no model to the object: the contact stops there, the step is not set
+        Assert.Null(manager.GetModelObjectByObject(stray.GameObject));
+        Assert.Equal(0.05f, Time.FixedDeltaTime);
+    }
+
+    [Fact]
     public void Missing_parts_are_added_with_a_warning_and_bad_settings_are_replaced_by_the_defaults_once()
     {
         var bare = new GameObject("bare");

@@ -257,7 +257,6 @@ public sealed class NamespaceEdgeTests
         "Client.Scene.Platform -> Client.Network.Platform",
         "Client.Scene.Platform -> Client.Scene.Common",
         "Client.Scene.Platform -> Client.UI.Widgets",
-        "Client.Scene.Platform -> Client.Update.Roots",
         "Client.Scene.Routes -> Client.AppServices.Log",
         "Client.Scene.Routes -> Client.Scene",
         "Client.Scene.Routes -> Client.Scene.Map",

@@ -3,7 +3,6 @@ using Client.Network.Http;
 using Client.Network.Platform;
 using Client.Scene.Common;
 using Client.UI.Widgets;
-using Client.Update.Roots;
 using Engine.Core;
 using Engine.Networking;
 using Engine.Rendering;
@@ -73,7 +72,9 @@ public sealed class ImagePicker : Singleton<ImagePicker>
 
     /// <summary>
     /// Asks the activity to fit the JPEG <paramref name="srcName"/> into the first two values (the third is the
-    /// quality) as <paramref name="destName"/>; both names follow the cache folder path directly (no separator). A name that resolves outside the cache folder is refused (logged, false).
+    /// quality) as <paramref name="destName"/>; both names follow the cache folder path directly (no separator, an
+    /// empty or nil name adds nothing). A name with a ".." step, which could climb out of the cache folder, is refused
+    /// (logged, false).
     /// </summary>
     public bool ResizeJpegImage(string? srcName, string? destName, int first, int second, int third)
     {
@@ -81,7 +82,7 @@ public sealed class ImagePicker : Singleton<ImagePicker>
         QLog.Log("ResizeJpegImage-- src_file_path = {0}", src);
         var dest = getTempPath() + destName;
         QLog.Log("ResizeJpegImage-- dest_file_path = {0}", dest);
-        if (!InsideCache(src) || !InsideCache(dest))
+        if (ClimbsOut(srcName) || ClimbsOut(destName))
         {
             QLog.LogWarning("ResizeJpegImage refused: {0} or {1} is not a file inside {2}", src, dest, getTempPath());
             return false;
@@ -123,8 +124,8 @@ public sealed class ImagePicker : Singleton<ImagePicker>
     public string getTempPath() => Application.TemporaryCachePath;
 #pragma warning restore CA1822, IDE1006
 
-    // a joined name that resolves to a file below the cache folder (so "/../x" and "x" run into the folder's name are refused)
-    private bool InsideCache(string path) => UpdatePaths.IsInside(getTempPath(), path);
+    // a name with a parent step ("/../x", "../x", "a/../../x") may lead the joined path out of the cache folder
+    private static bool ClimbsOut(string? name) => name is not null && name.Split('/', '\\').Contains("..");
 
     /// <summary>The bytes decoded as a new texture, or none (the texture let go) when they are no image.</summary>
     internal static Texture2D? Decode(byte[] bytes)

@@ -17,8 +17,9 @@ namespace Client.Scene.Platform;
 /// </summary>
 /// <remarks>
 /// Main thread only. The pick result arrives later as the platform message "ImagePicker_OnPickFinish", which the
-/// platform message handler passes to <see cref="OnPickFinish"/>. One callback slot: a newer open replaces (and
-/// releases) the older callback; the stored one receives every later result.
+/// platform message handler passes to <see cref="OnPickFinish"/>. One callback slot: a newer open replaces the
+/// older callback (the picker never releases one); the stored one receives every later result, and a script error in
+/// it reaches the caller of the result.
 /// </remarks>
 public sealed class ImagePicker : Singleton<ImagePicker>
 {
@@ -35,7 +36,7 @@ public sealed class ImagePicker : Singleton<ImagePicker>
     public bool OpenCamera(LuaFunction? callback)
     {
         QLog.Log(">>>>>>>>>>>>> OpenCamera");
-        KeepCallback(callback);
+        _pickCallback = callback;
         PlatformActivity.Current().Call("openCamera");
         return true;
     }
@@ -43,7 +44,7 @@ public sealed class ImagePicker : Singleton<ImagePicker>
     public bool OpenPhotoLibrary(LuaFunction? callback)
     {
         QLog.Log(">>>>>>>>>>>>> OpenPhotoLibrary");
-        KeepCallback(callback);
+        _pickCallback = callback;
         PlatformActivity.Current().Call("openPhotoLibrary");
         return true;
     }
@@ -60,14 +61,7 @@ public sealed class ImagePicker : Singleton<ImagePicker>
 
         var picked = !string.IsNullOrEmpty(fileName);
         QLog.Log(picked ? ">>>> file_name is not nil" : ">>>> file_name is nil");
-        try
-        {
-            _ = callback.Call(picked, fileName);
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError("ImagePicker pick callback failed: {0}", ex.Message);
-        }
+        _ = callback.Call(picked, fileName);
     }
 
     /// <summary>
@@ -140,14 +134,4 @@ public sealed class ImagePicker : Singleton<ImagePicker>
         return null;
     }
 
-    private void KeepCallback(LuaFunction? callback)
-    {
-        if (!ReferenceEquals(_pickCallback, callback))
-        {
-            // the replaced callback is released, not called
-            _pickCallback?.Dispose();
-        }
-
-        _pickCallback = callback;
-    }
 }

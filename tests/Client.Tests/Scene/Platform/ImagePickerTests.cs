@@ -94,7 +94,8 @@ public sealed class ImagePickerTests : IDisposable
 
         _picker.OpenPhotoLibrary(first);
         _picker.OpenPhotoLibrary(_lua.GetFunction("onPick"));
-        Assert.False(first.IsAlive);
+        // the replaced callback is neither called nor released by the picker
+        Assert.True(first.IsAlive);
         var pick = _host.PendingPhotoPick!;
         Assert.Equal([Path.Combine(Pictures, "a.png"), Path.Combine(Pictures, "b.JPG")], pick.Files);
         Assert.NotNull(GameObject.Find(PhotoListWindow.ObjectName));
@@ -118,6 +119,18 @@ public sealed class ImagePickerTests : IDisposable
         _picker.OnPickFinish("/x.jpg");
         Assert.True(_log.Has(">>>>on pickfinish failed..."));
         Assert.False(_picker.HasPickCallback);
+    }
+
+    [Fact]
+    public void A_script_error_in_the_pick_callback_reaches_the_caller_of_the_result()
+    {
+        _lua.DoString("function onBroken(ok, name) error('broken pick ' .. name) end");
+        _picker.OpenCamera(_lua.GetFunction("onBroken"));
+
+        var error = Assert.ThrowsAny<LuaException>(() => _picker.OnPickFinish("/x.jpg"));
+        Assert.Contains("broken pick /x.jpg", error.Message, StringComparison.Ordinal);
+        Assert.False(_log.Has("pick callback failed"));
+        Assert.True(_picker.HasPickCallback);
     }
 
     [Fact]

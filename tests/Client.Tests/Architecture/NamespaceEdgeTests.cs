@@ -253,7 +253,6 @@ public sealed class NamespaceEdgeTests
         "Client.Scene.Navigation -> Client.Scene.Common",
         "Client.Scene.Navigation -> Client.Scene.Scene",
         "Client.Scene.Platform -> Client.AppServices.Log",
-        "Client.Scene.Platform -> Client.Network.Http",
         "Client.Scene.Platform -> Client.Network.Platform",
         "Client.Scene.Platform -> Client.Scene.Common",
         "Client.Scene.Platform -> Client.UI.Widgets",

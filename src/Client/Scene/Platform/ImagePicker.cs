@@ -1,5 +1,4 @@
 using Client.AppServices.Log;
-using Client.Network.Http;
 using Client.Network.Platform;
 using Client.Scene.Common;
 using Client.UI.Widgets;
@@ -102,15 +101,16 @@ public sealed class ImagePicker : Singleton<ImagePicker>
         return texture;
     }
 
-    /// <summary>Downloads the address and shows it in the raw image; the callback (when given) runs once after a good download.</summary>
+    /// <summary>
+    /// Downloads the address (as it is: an empty or nil one fails with the request's own error) and shows it in the
+    /// raw image; the callback (when given) runs once after a good download. The routine runs on the client
+    /// component's step tasks; without a client component nothing runs it.
+    /// </summary>
     public void ReadFileByWWW(string? url, RawImage? image, LuaFunction? callback = null)
     {
-        var request = string.IsNullOrEmpty(url) ? null : WebRequest.Get(url).Send();
+        var request = WebRequest.Get(url!).Send();
         var routine = new DownloadTextureRoutine(request, url ?? string.Empty, image, callback);
-        if (ManagerSet.Current.Find<IStepTaskRunner>() is not { } runner || runner.StartTask(routine) is null)
-        {
-            RoutineHost.Start(routine);
-        }
+        _ = ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(routine);
     }
 
 #pragma warning disable CA1822, IDE1006 // the scripts call it on the instance, by this name

@@ -48,6 +48,32 @@ public sealed class AppServiceBindingCaseTests : IDisposable
         Assert.Empty(Activity.Calls[1].Args);
     }
 
+    [Theory]
+    [InlineData("/in.jpg", "/out.jpg", true)]
+    [InlineData("in.jpg", "out.jpg", true)]
+    [InlineData("", null, true)]
+    [InlineData(null, "/sub/out.jpg", true)]
+    [InlineData("/../in.jpg", "/out.jpg", false)]
+    [InlineData("/in.jpg", "sub/../../out.jpg", false)]
+    [InlineData("..", "/out.jpg", false)]
+    public void ResizeJpegImage_joins_each_name_to_the_cache_path_as_it_is_and_refuses_only_a_name_with_a_parent_step(string? src, string? dest, bool reaches)
+    {
+        var answer = _rig.State.DoString("return ImagePicker.GetInstance():ResizeJpegImage(" + Literal(src) + ", " + Literal(dest) + ", 1, 2, 3)");
+
+        var temp = Engine.Core.Application.TemporaryCachePath;
+        Assert.Equal(reaches, answer[0]);
+        if (reaches)
+        {
+            Assert.Equal(new object?[] { temp + src, temp + dest, 1, 2, 3 }, Assert.Single(Activity.Calls).Args);
+        }
+        else
+        {
+            Assert.Empty(Activity.Calls);
+        }
+
+        static string Literal(string? name) => name is null ? "nil" : "\"" + name + "\"";
+    }
+
     [Fact]
     public void A_scripts_SmoothModule_New_leaves_the_frame_rate_band_to_the_sampled_module()
     {

@@ -29,11 +29,7 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>, 
     private ObjectPool<ModelObject> _modelPool = new();
     private int _idCounter;
 
-    public ModelObjectManager()
-    {
-        Init();
-        ManagerSet.Current.GetOrAdd<IObjectModelLookup>(static () => new ClientModelLookup());
-    }
+    public ModelObjectManager() => Init();
 
     /// <summary>Last id handed out.</summary>
     public int mIdCounter
@@ -47,6 +43,10 @@ public sealed partial class ModelObjectManager : Singleton<ModelObjectManager>, 
 
     /// <summary>A separately initialised manager (the scripts' constructor); the world's object lookup stays the client's manager.</summary>
     public static ModelObjectManager New() => new();
+
+    /// <summary>Lets the scene components below reach the current world's manager (made when missing) for an object's model.</summary>
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void ServeObjectLookup() => ObjectModelLookup.Install(static () => GetInstance());
 
     public void Init()
     {

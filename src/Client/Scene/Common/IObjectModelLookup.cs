@@ -3,9 +3,8 @@ using Engine.Core;
 namespace Client.Scene.Common;
 
 /// <summary>
-/// Finds the model a scene object is linked to; the first model manager made in a world registers one in its
-/// <see cref="ManagerSet"/> that answers from the world's own manager (never from one the scripts made with New),
-/// so scene components find models without reaching up to the model folders.
+/// Finds the model a scene object is linked to: the model manager answers it, reached through
+/// <see cref="ObjectModelLookup.Manager"/>, so scene components find models without reaching up to the model folders.
 /// </summary>
 public interface IObjectModelLookup
 {

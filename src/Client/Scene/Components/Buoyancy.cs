@@ -41,7 +41,6 @@ public sealed partial class Buoyancy : MonoBehaviour
     private float _halfVoxelEdge;
     private float _forcePerVoxel;
     private bool _hasMeshShape;
-    private Rigidbody? _body;
     private IPhysicsModel? _ownerModel;
 
     /// <summary>The voxel centres in the object's frame; null before set-up.</summary>
@@ -75,32 +74,36 @@ public sealed partial class Buoyancy : MonoBehaviour
         var bounds = GetComponent<Collider>()!.Bounds;
         _halfVoxelEdge = Math.Min(Math.Min(bounds.Size.X, bounds.Size.Y), bounds.Size.Z) / (2f * SlicesPerAxis);
 
-        _body = GetComponent<Rigidbody>();
-        if (_body is null)
+        var body = GetComponent<Rigidbody>();
+        if (body is null)
         {
-            _body = GameObject.AddComponent<Rigidbody>();
+            body = GameObject.AddComponent<Rigidbody>();
             QLog.LogWarning("[Buoyancy] Object \"{0}\" had no Rigidbody. Rigidbody has been added.", GameObject.Name);
         }
 
-        _body.CenterOfMass = Transform.InverseTransformPoint(bounds.Center);
+        body.CenterOfMass = Transform.InverseTransformPoint(bounds.Center);
         _voxelPoints = BuildVoxelGrid(_hasMeshShape && IsConcave);
         Transform.Rotation = rotation;
         Transform.Position = position;
 
-        var volume = _body.Mass / Density;
+        var volume = body.Mass / Density;
         MergeVoxelsToLimit(_voxelPoints, VoxelsLimit);
         _forcePerVoxel = volume * (Math.Abs(Physics.Gravity.Y) * WaterDensity) / _voxelPoints.Count;
     }
 
     protected override void FixedUpdate()
     {
-        if (_voxelPoints is null || _appliedForces is null || _body is null || !IsAlive(_body))
+        if (_voxelPoints is null || _appliedForces is null)
         {
+            // set-up did not finish
             return;
         }
 
         _appliedForces.Clear();
         var lift = new Vector3(0f, EngineRandom.Range(force1, force2), 0f);
+        // the object's body as it is now (one added after set-up included); the component needs one, so an object
+        // whose body went fails at its first voxel under water
+        var body = GetComponent<Rigidbody>();
         foreach (var point in _voxelPoints)
         {
             var world = Transform.TransformPoint(point);
@@ -111,14 +114,14 @@ public sealed partial class Buoyancy : MonoBehaviour
             }
 
             var immersed = ImmersedFraction(world.Y, water, _halfVoxelEdge);
-            var damping = -_body.GetPointVelocity(world) * DampingFactor * _body.Mass;
+            var damping = -body!.GetPointVelocity(world) * DampingFactor * body.Mass;
             var force = damping + (MathF.Sqrt(immersed) * (lift * _forcePerVoxel));
             if (!IsFinite(force))
             {
                 continue;
             }
 
-            _body.AddForceAtPosition(force, world, ForceMode.Force);
+            body.AddForceAtPosition(force, world, ForceMode.Force);
             _appliedForces.Add([world, force]);
         }
     }
@@ -160,12 +163,12 @@ public sealed partial class Buoyancy : MonoBehaviour
     // the model of this object when the other collider is water; the lookup is tried again at each contact until it finds one
     private IPhysicsModel? OwnerModelOnWater(Collider other)
     {
-        if (other is null || !IsAlive(other) || other.GameObject.Layer != CommonConst.WaterLayer)
+        if (other.GameObject.Layer != CommonConst.WaterLayer)
         {
             return null;
         }
 
-        _ownerModel ??= ManagerSet.Current.Find<IObjectModelLookup>()?.FindPhysicsModel(GameObject);
+        _ownerModel ??= ObjectModelLookup.Manager.FindPhysicsModel(GameObject);
         return _ownerModel;
     }
 
@@ -176,17 +179,13 @@ public sealed partial class Buoyancy : MonoBehaviour
             return;
         }
 
+        // a usable setting is kept; the line names what the grid and the volume go on with
+        var slices = SlicesPerAxis >= 1 ? SlicesPerAxis : DefaultSlicesPerAxis;
+        var density = Density > 0f && float.IsFinite(Density) ? Density : DefaultDensity;
         QLog.LogWarning("[Buoyancy] Object \"{0}\" has SlicesPerAxis {1} and Density {2}; using {3} and {4}.",
-            GameObject.Name, SlicesPerAxis, Density, DefaultSlicesPerAxis, DefaultDensity);
-        if (SlicesPerAxis < 1)
-        {
-            SlicesPerAxis = DefaultSlicesPerAxis;
-        }
-
-        if (!(Density > 0f) || !float.IsFinite(Density))
-        {
-            Density = DefaultDensity;
-        }
+            GameObject.Name, SlicesPerAxis, Density, slices, density);
+        SlicesPerAxis = slices;
+        Density = density;
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -9,15 +9,17 @@ namespace Client.Scene.Platform;
 
 /// <summary>
 /// One <see cref="ImagePicker.ReadFileByWWW"/>: waits for the download, shows the decoded image in the raw image
-/// (when it still exists) and calls the callback once. A failed download, or a body that is no image, is logged
-/// with the address; the widget keeps its texture and the callback is released without a call.
+/// (when it still exists), then calls the callback once and releases it; a script error in the callback ends the
+/// routine through its runner before the release. A failed download is logged with its error and the address, the
+/// widget keeps its texture and the callback is neither called nor released; a body that is no image is logged the
+/// same way, and its callback is released without a call.
 /// </summary>
 public sealed class DownloadTextureRoutine : IEnumerator
 {
     private readonly string _url;
     private int _state;
 
-    public DownloadTextureRoutine(WebRequest? request, string url, RawImage? tx, LuaFunction? sucCallBack)
+    public DownloadTextureRoutine(WebRequest request, string url, RawImage? tx, LuaFunction? sucCallBack)
     {
         this.request = request;
         _url = url;
@@ -26,7 +28,7 @@ public sealed class DownloadTextureRoutine : IEnumerator
     }
 
 #pragma warning disable IDE1006 // the field names the scripts and tools know
-    public WebRequest? request { get; }
+    public WebRequest request { get; }
 
     public RawImage? tx { get; }
 
@@ -60,11 +62,16 @@ public sealed class DownloadTextureRoutine : IEnumerator
 
     private void Finish()
     {
-        var error = request is null ? "no address" : request.Error;
-        var texture = string.IsNullOrEmpty(error) ? ImagePicker.Decode(request!.Bytes) : null;
-        if (texture is null)
+        if (request.Error is { Length: > 0 } error)
         {
-            QLog.Log("DownLoadFile error : {0} url : {1}", string.IsNullOrEmpty(error) ? "not an image" : error, _url);
+            QLog.Log("DownLoadFile error : {0} url : {1}", error, _url);
+            return;
+        }
+
+        // a body that is no image would otherwise show as a blank texture and be reported as a success
+        if (ImagePicker.Decode(request.Bytes) is not { } texture)
+        {
+            QLog.Log("DownLoadFile error : {0} url : {1}", "not an image", _url);
             ReleaseCallback();
             return;
         }
@@ -80,17 +87,9 @@ public sealed class DownloadTextureRoutine : IEnumerator
 
         if (sucCallBack is { IsAlive: true } callback)
         {
-            try
-            {
-                _ = callback.Call();
-            }
-            catch (LuaException ex)
-            {
-                QLog.LogError("ImagePicker download callback failed: {0}", ex.Message);
-            }
+            _ = callback.Call();
+            ReleaseCallback();
         }
-
-        ReleaseCallback();
     }
 
     private void ReleaseCallback()

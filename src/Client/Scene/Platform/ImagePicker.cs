@@ -1,9 +1,7 @@
 using Client.AppServices.Log;
-using Client.Network.Http;
 using Client.Network.Platform;
 using Client.Scene.Common;
 using Client.UI.Widgets;
-using Client.Update.Roots;
 using Engine.Core;
 using Engine.Networking;
 using Engine.Rendering;
@@ -18,8 +16,9 @@ namespace Client.Scene.Platform;
 /// </summary>
 /// <remarks>
 /// Main thread only. The pick result arrives later as the platform message "ImagePicker_OnPickFinish", which the
-/// platform message handler passes to <see cref="OnPickFinish"/>. One callback slot: a newer open replaces (and
-/// releases) the older callback; the stored one receives every later result.
+/// platform message handler passes to <see cref="OnPickFinish"/>. One callback slot: a newer open replaces the
+/// older callback (the picker never releases one); the stored one receives every later result, and a script error in
+/// it reaches the caller of the result.
 /// </remarks>
 public sealed class ImagePicker : Singleton<ImagePicker>
 {
@@ -36,7 +35,7 @@ public sealed class ImagePicker : Singleton<ImagePicker>
     public bool OpenCamera(LuaFunction? callback)
     {
         QLog.Log(">>>>>>>>>>>>> OpenCamera");
-        KeepCallback(callback);
+        _pickCallback = callback;
         PlatformActivity.Current().Call("openCamera");
         return true;
     }
@@ -44,7 +43,7 @@ public sealed class ImagePicker : Singleton<ImagePicker>
     public bool OpenPhotoLibrary(LuaFunction? callback)
     {
         QLog.Log(">>>>>>>>>>>>> OpenPhotoLibrary");
-        KeepCallback(callback);
+        _pickCallback = callback;
         PlatformActivity.Current().Call("openPhotoLibrary");
         return true;
     }
@@ -61,19 +60,14 @@ public sealed class ImagePicker : Singleton<ImagePicker>
 
         var picked = !string.IsNullOrEmpty(fileName);
         QLog.Log(picked ? ">>>> file_name is not nil" : ">>>> file_name is nil");
-        try
-        {
-            _ = callback.Call(picked, fileName);
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError("ImagePicker pick callback failed: {0}", ex.Message);
-        }
+        _ = callback.Call(picked, fileName);
     }
 
     /// <summary>
     /// Asks the activity to fit the JPEG <paramref name="srcName"/> into the first two values (the third is the
-    /// quality) as <paramref name="destName"/>; both names follow the cache folder path directly (no separator). A name that resolves outside the cache folder is refused (logged, false).
+    /// quality) as <paramref name="destName"/>; both names follow the cache folder path directly (no separator, an
+    /// empty or nil name adds nothing). A name with a ".." step, which could climb out of the cache folder, is refused
+    /// (logged, false).
     /// </summary>
     public bool ResizeJpegImage(string? srcName, string? destName, int first, int second, int third)
     {
@@ -81,7 +75,7 @@ public sealed class ImagePicker : Singleton<ImagePicker>
         QLog.Log("ResizeJpegImage-- src_file_path = {0}", src);
         var dest = getTempPath() + destName;
         QLog.Log("ResizeJpegImage-- dest_file_path = {0}", dest);
-        if (!InsideCache(src) || !InsideCache(dest))
+        if (ClimbsOut(srcName) || ClimbsOut(destName))
         {
             QLog.LogWarning("ResizeJpegImage refused: {0} or {1} is not a file inside {2}", src, dest, getTempPath());
             return false;
@@ -107,15 +101,16 @@ public sealed class ImagePicker : Singleton<ImagePicker>
         return texture;
     }
 
-    /// <summary>Downloads the address and shows it in the raw image; the callback (when given) runs once after a good download.</summary>
+    /// <summary>
+    /// Downloads the address (as it is: an empty or nil one fails with the request's own error) and shows it in the
+    /// raw image; the callback (when given) runs once after a good download. The routine runs on the client
+    /// component's step tasks; without a client component nothing runs it.
+    /// </summary>
     public void ReadFileByWWW(string? url, RawImage? image, LuaFunction? callback = null)
     {
-        var request = string.IsNullOrEmpty(url) ? null : WebRequest.Get(url).Send();
+        var request = WebRequest.Get(url!).Send();
         var routine = new DownloadTextureRoutine(request, url ?? string.Empty, image, callback);
-        if (ManagerSet.Current.Find<IStepTaskRunner>() is not { } runner || runner.StartTask(routine) is null)
-        {
-            RoutineHost.Start(routine);
-        }
+        _ = ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(routine);
     }
 
 #pragma warning disable CA1822, IDE1006 // the scripts call it on the instance, by this name
@@ -123,8 +118,8 @@ public sealed class ImagePicker : Singleton<ImagePicker>
     public string getTempPath() => Application.TemporaryCachePath;
 #pragma warning restore CA1822, IDE1006
 
-    // a joined name that resolves to a file below the cache folder (so "/../x" and "x" run into the folder's name are refused)
-    private bool InsideCache(string path) => UpdatePaths.IsInside(getTempPath(), path);
+    // a name with a parent step ("/../x", "../x", "a/../../x") may lead the joined path out of the cache folder
+    private static bool ClimbsOut(string? name) => name is not null && name.Split('/', '\\').Contains("..");
 
     /// <summary>The bytes decoded as a new texture, or none (the texture let go) when they are no image.</summary>
     internal static Texture2D? Decode(byte[] bytes)
@@ -139,14 +134,4 @@ public sealed class ImagePicker : Singleton<ImagePicker>
         return null;
     }
 
-    private void KeepCallback(LuaFunction? callback)
-    {
-        if (!ReferenceEquals(_pickCallback, callback))
-        {
-            // the replaced callback is released, not called
-            _pickCallback?.Dispose();
-        }
-
-        _pickCallback = callback;
-    }
 }

@@ -165,7 +165,7 @@ public sealed class ModelLoadTests : IDisposable
         _rig.Models.LinkGameObject2Model(obj, model.GetId());
 
         var separate = ModelObjectManager.New();
-        var lookup = Client.Scene.Common.ManagerSet.Current.Find<Client.Scene.Common.IObjectModelLookup>()!;
+        var lookup = Client.Scene.Common.ObjectModelLookup.Manager;
         Assert.Same(model, lookup.FindPhysicsModel(obj));
 
         var own = separate.CreateModelObject(8, 1, "character/knight", null)!;

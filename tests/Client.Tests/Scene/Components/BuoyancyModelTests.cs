@@ -89,6 +89,30 @@ public sealed class BuoyancyModelTests : IDisposable
         Assert.Equal(0.02f, Time.FixedDeltaTime);
     }
 
+    [Fact]
+    public void A_contact_is_judged_by_the_layer_of_the_colliders_object_also_when_that_collider_was_destroyed()
+    {
+        var model = _rig.Models.CreateModelObject(9, 1, "prop/crate", null)!;
+        _rig.FramesUntil(model.IsInstanceValid);
+        var crate = model.GetInstanceObj()!;
+        if (crate.GetComponent<Collider>() is null)
+        {
+            crate.AddComponent<BoxCollider>();
+        }
+
+        crate.AddComponent<Buoyancy>();
+        _rig.Frame();
+        var body = crate.GetComponent<Rigidbody>()!;
+        model.ChangeToNormalWorld();
+        Time.FixedDeltaTime = 0.05f;
+
+        var water = Volume("water", CommonConst.WaterLayer);
+        EngineObject.DestroyImmediate(water);
+        crate.SendMessage("OnTriggerEnter", water);
+        Assert.False(body.IsKinematic);
+        Assert.Equal(0.02f, Time.FixedDeltaTime);
+    }
+
     private static Collider Volume(string name, int layer)
     {
         var obj = new GameObject(name) { Layer = layer };

@@ -129,6 +129,58 @@ public sealed class BuoyancyTests : IDisposable
     }
 
     [Fact]
+    public void Each_step_clears_the_forces_and_draws_its_lift_also_after_the_body_went_and_pushes_a_body_added_later()
+    {
+        Water(Surface);
+        var crate = Crate("crate", new Vector3(0f, -0.2f, 0f));
+        crate.GetComponent<Rigidbody>()!.UseGravity = false;
+        _engine.Step(0.02);
+        _engine.Step(0.02);
+        Assert.NotEmpty(crate.AppliedForces!);
+
+        // the body goes and the crate is lifted clear of the water: the next step leaves no entry behind
+        EngineObject.DestroyImmediate(crate.GetComponent<Rigidbody>()!);
+        crate.Transform.Position = new Vector3(0f, 50f, 0f);
+        EngineRandom.InitState(11);
+        _engine.Step(0.02);
+        var afterDrawing = EngineRandom.Value;
+        Assert.Empty(crate.AppliedForces!);
+
+        // the same step with the component switched off draws nothing: the live step made its draw
+        crate.Enabled = false;
+        EngineRandom.InitState(11);
+        _engine.Step(0.02);
+        Assert.NotEqual(afterDrawing, EngineRandom.Value);
+
+        // a body added later is the one pushed
+        crate.Enabled = true;
+        crate.Transform.Position = new Vector3(0f, -0.2f, 0f);
+        var added = crate.GameObject.AddComponent<Rigidbody>();
+        added.UseGravity = false;
+        _engine.Step(0.02);
+        Assert.NotEmpty(crate.AppliedForces!);
+        Assert.True(added.Velocity.Y > 0f, added.Velocity.ToString());
+    }
+
+    [Fact]
+    public void A_water_contact_asks_the_worlds_model_manager_and_makes_it_when_the_world_has_none()
+    {
+        var water = Water(Surface);
+        var stray = Crate("stray", new Vector3(0f, 5f, 0f));
+        _engine.Step(0.02);
+        Assert.Null(ManagerSet.Current.Find<Client.Resources.Models.ModelObjectManager>());
+        Time.FixedDeltaTime = 0.05f;
+
+        stray.GameObject.SendMessage("OnTriggerEnter", water.GetComponent<Collider>());
+
+        var manager = ManagerSet.Current.Find<Client.Resources.Models.ModelObjectManager>();
+        Assert.NotNull(manager);
+        // the new manager links no model to the object: the contact stops there, the step is not set
+        Assert.Null(manager.GetModelObjectByObject(stray.GameObject));
+        Assert.Equal(0.05f, Time.FixedDeltaTime);
+    }
+
+    [Fact]
     public void Missing_parts_are_added_with_a_warning_and_bad_settings_are_replaced_by_the_defaults_once()
     {
         var bare = new GameObject("bare");
@@ -146,6 +198,23 @@ public sealed class BuoyancyTests : IDisposable
         Assert.Equal(1, _log.Count("[Buoyancy] Object \"bare\" had no Rigidbody. Rigidbody has been added."));
         Assert.Equal(1, _log.CountContaining("[Buoyancy] Object \"bare\" has SlicesPerAxis 0 and Density -5"));
         Assert.All(floater.AppliedForces!, f => Assert.True(float.IsFinite(f[1].X) && float.IsFinite(f[1].Y) && float.IsFinite(f[1].Z)));
+    }
+
+    [Theory]
+    [InlineData(0, -5f, 2, 700f)]
+    [InlineData(4, -1f, 4, 700f)]
+    [InlineData(0, 500f, 2, 500f)]
+    [InlineData(-3, float.NaN, 2, 700f)]
+    public void The_settings_warning_names_the_values_the_grid_uses_a_kept_setting_as_it_was(
+        int slices, float density, int usedSlices, float usedDensity)
+    {
+        var crate = Crate("crate", new Vector3(0f, 5f, 0f), slices: slices, density: density);
+        _engine.Step(0.02);
+
+        Assert.Equal((usedSlices, usedDensity), (crate.SlicesPerAxis, crate.Density));
+        var line = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "[Buoyancy] Object \"crate\" has SlicesPerAxis {0} and Density {1}; using {2} and {3}.", slices, density, usedSlices, usedDensity);
+        Assert.Equal(1, _log.Count(line));
     }
 
     [Fact]

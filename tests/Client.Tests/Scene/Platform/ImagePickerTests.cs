@@ -27,6 +27,7 @@ public sealed class ImagePickerTests : IDisposable
     private readonly LogCapture _log = new();
     private readonly DesktopHost _host;
     private readonly ImagePicker _picker;
+    private readonly ClientTaskRunner _runner;
 
     public ImagePickerTests()
     {
@@ -44,16 +45,21 @@ public sealed class ImagePickerTests : IDisposable
         gameMain.AddComponent<HostMessagePump>().Host = _host;
         gameMain.AddComponent<PickMessageReceiver>();
         _picker = ImagePicker.GetInstance();
+        // the client component that runs the downloads
+        _runner = ClientTaskRunner.GiveTo(_engine.World);
         _lua.DoString("""
             picks = {}
             downloads = 0
             function onPick(ok, name) picks[#picks + 1] = tostring(ok) .. ":" .. name end
             function onOther(ok, name) picks[#picks + 1] = "other " .. tostring(ok) .. ":" .. name end
             function onDownload() downloads = downloads + 1 end
+            function onBrokenDownload() error('broken download') end
             """);
     }
 
     private string Pictures => Path.Combine(_root, "pictures");
+
+    private int Downloads => Convert.ToInt32(_lua.DoString("return downloads")[0], System.Globalization.CultureInfo.InvariantCulture);
 
     private string Picks => _lua.DoString("return table.concat(picks, ',')")[0] as string ?? string.Empty;
 
@@ -94,7 +100,8 @@ public sealed class ImagePickerTests : IDisposable
 
         _picker.OpenPhotoLibrary(first);
         _picker.OpenPhotoLibrary(_lua.GetFunction("onPick"));
-        Assert.False(first.IsAlive);
+        // the replaced callback is neither called nor released by the picker
+        Assert.True(first.IsAlive);
         var pick = _host.PendingPhotoPick!;
         Assert.Equal([Path.Combine(Pictures, "a.png"), Path.Combine(Pictures, "b.JPG")], pick.Files);
         Assert.NotNull(GameObject.Find(PhotoListWindow.ObjectName));
@@ -118,6 +125,18 @@ public sealed class ImagePickerTests : IDisposable
         _picker.OnPickFinish("/x.jpg");
         Assert.True(_log.Has(">>>>on pickfinish failed..."));
         Assert.False(_picker.HasPickCallback);
+    }
+
+    [Fact]
+    public void A_script_error_in_the_pick_callback_reaches_the_caller_of_the_result()
+    {
+        _lua.DoString("function onBroken(ok, name) error('broken pick ' .. name) end");
+        _picker.OpenCamera(_lua.GetFunction("onBroken"));
+
+        var error = Assert.ThrowsAny<LuaException>(() => _picker.OnPickFinish("/x.jpg"));
+        Assert.Contains("broken pick /x.jpg", error.Message, StringComparison.Ordinal);
+        Assert.False(_log.Has("pick callback failed"));
+        Assert.True(_picker.HasPickCallback);
     }
 
     [Fact]
@@ -197,9 +216,77 @@ public sealed class ImagePickerTests : IDisposable
         Assert.Equal(2, Convert.ToInt32(_lua.DoString("return downloads")[0], System.Globalization.CultureInfo.InvariantCulture));
         Assert.False(goodCallback.IsAlive);
         Assert.False(garbageCallback.IsAlive);
-        Assert.False(missingCallback.IsAlive);
+        // a download error neither calls nor releases the callback
+        Assert.True(missingCallback.IsAlive);
         Assert.True(_log.Has("DownLoadFile error : not an image url : " + server.Root() + "/garbage.png"));
         Assert.True(_log.Has("DownLoadFile error : HTTP/1.1 404 Not Found url : " + server.Root() + "/missing.png"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_download_without_an_address_is_started_and_logs_the_requests_own_error(string? url)
+    {
+        var kept = new Texture2D(2, 2);
+        var image = new GameObject("image").AddComponent<RawImage>();
+        image.Texture = kept;
+        var callback = _lua.GetFunction("onDownload")!;
+        var same = Engine.Networking.WebRequest.Get(url!).Send();
+
+        _picker.ReadFileByWWW(url, image, callback);
+        Until(() => same.IsDone && _log.Has("DownLoadFile error"));
+
+        Assert.False(string.IsNullOrEmpty(same.Error));
+        Assert.Equal(1, _log.Count("DownLoadFile error : " + same.Error + " url : "));
+        Assert.Same(kept, image.Texture);
+        Assert.True(callback.IsAlive);
+        Assert.Equal(0, Downloads);
+    }
+
+    [Fact]
+    public void A_download_runs_on_the_client_component_only_and_without_one_nothing_takes_it_on()
+    {
+        using var server = new TestFileServer();
+        server.Serve("/photo.png", ResourceRig.Png(Red));
+        var kept = new Texture2D(2, 2);
+        var orphan = new GameObject("orphan").AddComponent<RawImage>();
+        orphan.Texture = kept;
+        ManagerSet.Current.Set<IStepTaskRunner>(null);
+
+        _picker.ReadFileByWWW(server.Root() + "/photo.png", orphan, _lua.GetFunction("onDownload"));
+        Assert.Null(ManagerSet.Current.Find<Client.Network.Http.RoutineHost>());
+        Until(() => server.Hits("/photo.png") == 1);
+
+        ManagerSet.Current.Set<IStepTaskRunner>(_runner);
+        var shown = new GameObject("shown").AddComponent<RawImage>();
+        _picker.ReadFileByWWW(server.Root() + "/photo.png", shown, _lua.GetFunction("onDownload"));
+        Until(() => shown.Texture is Texture2D);
+        for (var i = 0; i < 10; i++)
+        {
+            _engine.Step(0.02);
+        }
+
+        Assert.Equal(1, _runner.Started);
+        Assert.Same(kept, orphan.Texture);
+        Assert.Equal(1, Downloads);
+    }
+
+    [Fact]
+    public void A_script_error_in_the_download_callback_ends_the_routine_through_its_runner_and_skips_the_release()
+    {
+        using var server = new TestFileServer();
+        server.Serve("/photo.png", ResourceRig.Png(Red));
+        var image = new GameObject("image").AddComponent<RawImage>();
+        var callback = _lua.GetFunction("onBrokenDownload")!;
+
+        _picker.ReadFileByWWW(server.Root() + "/photo.png", image, callback);
+        Until(() => _runner.Ended == 1);
+
+        var failure = Assert.IsAssignableFrom<LuaException>(Assert.Single(_runner.Failures));
+        Assert.Contains("broken download", failure.Message, StringComparison.Ordinal);
+        Assert.False(_log.Has("download callback failed"));
+        Assert.Equal(Red, ((Texture2D)image.Texture!).GetPixels32()[0]);
+        Assert.True(callback.IsAlive);
     }
 
     private void Until(Func<bool> condition) => TestSupport.Eventually.Until(condition, () => _engine.Step(0.02), "the picker's work did not end", pauseMs: 2);

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Lua;
-using Client.Startup;
 
 namespace Client.Scene.Components;
 
@@ -61,7 +60,7 @@ public sealed class MonoHelper : MonoBehaviour, IVisibilityHandler
         }
 
         Run(_becameVisibleCalls);
-        var chosen = SmoothModule.GetInstance().GetSmoothLevel() == 2 ? OnBecameInvisibleDelete : OnBecameVisibleDelete;
+        var chosen = SharedFrameRate.Level == 2 ? OnBecameInvisibleDelete : OnBecameVisibleDelete;
         chosen?.Invoke(GameObject);
         _isVisible = true;
     }

@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using Client.AppServices.Device;
 using Client.AppServices.Log;
 using Client.Scene.Common;
+using Client.Scene.Components;
 using Client.Scene.Scene;
 using Engine.Core;
 
@@ -39,8 +41,12 @@ public sealed class SmoothModule : Singleton<SmoothModule>, IFrameRateBand
     /// <summary>The average kept from the last evaluation; 0 before the first.</summary>
     public int LastAverage => _lastAverage;
 
+    /// <summary>Lets the scene's components below read the shared module's band (made on first use).</summary>
+    [ModuleInitializer]
+    internal static void ServeFrameRateBand() => SharedFrameRate.Install(static () => GetInstance().GetSmoothLevel());
+
     /// <summary>
-    /// Made on first use; the scene's components read the band through <see cref="IFrameRateBand"/>. A further
+    /// Made on first use; it registers as the world's <see cref="IFrameRateBand"/>. A further
     /// module (a script's <c>New</c>) takes the band only while none is set; the sampled module claims it each frame.
     /// </summary>
     public SmoothModule()

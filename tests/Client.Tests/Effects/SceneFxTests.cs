@@ -34,9 +34,9 @@ public sealed class SceneFxTests : IDisposable
         var info = new SceneFxBuildInfo();
         info.Reset();
         info.fxName = name;
-        info.fxType = type;
+        info.fxType = (SceneFxType)type;
         info.spawnPos = position;
-        info.hideFxStrategy = 2;
+        info.hideFxStrategy = FxHideStrategy.ShowAll;
         info.sucCallBack = success;
         info.destroyCallBack = destroyed;
         info.mSuccessCallBack = code;
@@ -49,9 +49,11 @@ public sealed class SceneFxTests : IDisposable
     public void Build_records_start_at_zero_and_reset_to_their_defaults()
     {
         var scene = new SceneFxBuildInfo();
-        Assert.Equal((null, 0, 0, 0), (scene.fxName, scene.fxType, scene.fxWeight, scene.pri));
+        Assert.Equal(((string?)null, (SceneFxType)0, (FxWeightLevel)0, (FxLoadPriority)0, (FxHideStrategy)0),
+            (scene.fxName, scene.fxType, scene.fxWeight, scene.pri, scene.hideFxStrategy));
         scene.Reset();
-        Assert.Equal(("", 3, 1, 5, 1), (scene.fxName, scene.fxType, scene.fxWeight, scene.pri, scene.hideFxStrategy));
+        Assert.Equal(("", SceneFxType.Keep, FxWeightLevel.Normal, FxLoadPriority.Priority5, FxHideStrategy.HideHighAndMidLevel),
+            (scene.fxName, scene.fxType, scene.fxWeight, scene.pri, scene.hideFxStrategy));
 
         var attach = new AttachFxBuildInfo();
         var stick = attach.StickMode;

@@ -56,10 +56,10 @@ public sealed partial class SceneFx : IPoolable, IDisposable
         _destroyCallBack = info.destroyCallBack;
         _startTime = Now;
         _spawnPos = info.spawnPos;
-        _fxType = info.fxType;
+        _fxType = (int)info.fxType;
         _successCallBack = info.mSuccessCallBack;
-        _fxInstance = FxManager.GetInstance().CreateParticleInstance(info.fxName, _spawnPos, info.fxWeight, info.sucCallBack, info.forceCreate,
-            info.hideFxStrategy, info.isFitScale, info.pri);
+        _fxInstance = FxManager.GetInstance().CreateParticleInstance(info.fxName, _spawnPos, (int)info.fxWeight, info.sucCallBack, info.forceCreate,
+            (int)info.hideFxStrategy, info.isFitScale, (int)info.pri);
         if (_fxInstance is null)
         {
             return;

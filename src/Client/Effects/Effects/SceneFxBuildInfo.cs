@@ -3,24 +3,24 @@ using Lua;
 
 namespace Client.Effects.Effects;
 
-/// <summary>What to build a scene effect from. A new record holds zeros and nulls; <see cref="Reset"/> gives the defaults.</summary>
+/// <summary>
+/// What to build a scene effect from. A new record holds zeros and nulls; <see cref="Reset"/> gives the defaults.
+/// The four enumerations carry whatever number a script stores, in range or not.
+/// </summary>
 public sealed class SceneFxBuildInfo
 {
     public string? fxName;
     public Vector3 spawnPos;
 
-    /// <summary>0 once, 1 stop at time-out, 2 loop, 3 keep.</summary>
-    public int fxType;
-
-    /// <summary>0 resident, 1 normal, 2 main-role.</summary>
-    public int fxWeight;
+    public SceneFxType fxType;
+    public FxWeightLevel fxWeight;
     public LuaFunction? sucCallBack;
     public LuaFunction? destroyCallBack;
     public bool forceCreate;
     public int repeatTimes;
-    public int hideFxStrategy;
+    public FxHideStrategy hideFxStrategy;
     public bool isFitScale;
-    public int pri;
+    public FxLoadPriority pri;
     public SceneFxSuccessCallBack? mSuccessCallBack;
 
     public static SceneFxBuildInfo New() => new();
@@ -35,10 +35,10 @@ public sealed class SceneFxBuildInfo
         forceCreate = false;
         isFitScale = false;
         mSuccessCallBack = null;
-        fxType = 3;
-        fxWeight = 1;
+        fxType = SceneFxType.Keep;
+        fxWeight = FxWeightLevel.Normal;
         repeatTimes = 0;
-        hideFxStrategy = 1;
-        pri = 5;
+        hideFxStrategy = FxHideStrategy.HideHighAndMidLevel;
+        pri = FxLoadPriority.Priority5;
     }
 }

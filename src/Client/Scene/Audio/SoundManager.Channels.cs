@@ -72,10 +72,7 @@ public sealed partial class SoundManager
             StopAndClear(channel);
         }
 
-        if (Music is { } music)
-        {
-            StopAndClear(music);
-        }
+        StopAndClear(MusicSource);
     }
 
     /// <summary>Pauses every playing channel, then the music whether it plays or not.</summary>
@@ -89,7 +86,7 @@ public sealed partial class SoundManager
             }
         }
 
-        Music?.Pause();
+        MusicSource.Pause();
     }
 
     /// <summary>Plays every channel that holds a clip (a finished one-shot starts over), then the music if it holds one.</summary>
@@ -116,23 +113,17 @@ public sealed partial class SoundManager
         }
     }
 
-    public void SwitchMusic(bool on)
-    {
-        if (Music is { } music)
-        {
-            music.Enabled = on;
-        }
-    }
+    public void SwitchMusic(bool on) => MusicSource.Enabled = on;
 
     /// <summary>Loads the music anew (it is never cached) and plays it on the music source when it arrives.</summary>
     public void PlayBGMusic(string? name, bool loop) => LoadAndPlay(name, SoundType.Music, bgMusicSource, loop);
 
     /// <summary>Stops the music; its clip stays.</summary>
-    public void StopBgSound() => Music?.Stop();
+    public void StopBgSound() => MusicSource.Stop();
 
     public void PauseBGMusic()
     {
-        if (Music is { IsPlaying: true } music)
+        if (MusicSource is { IsPlaying: true } music)
         {
             music.Pause();
         }
@@ -140,7 +131,7 @@ public sealed partial class SoundManager
 
     public void StopBGMusic()
     {
-        if (Music is { } music)
+        if (bgMusicSource is { } music && Engine.Core.EngineObject.IsAlive(music))
         {
             StopAndClear(music);
         }
@@ -148,7 +139,7 @@ public sealed partial class SoundManager
 
     public void ResumeBGMusic()
     {
-        if (Music is { Clip: not null } music)
+        if (MusicSource is { Clip: not null } music)
         {
             music.Play();
         }

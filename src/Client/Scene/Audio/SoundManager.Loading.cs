@@ -42,10 +42,7 @@ public sealed partial class SoundManager
             return;
         }
 
-        if (Music is { } music)
-        {
-            StopAndClear(music);
-        }
+        StopAndClear(MusicSource);
 
         var inUse = new HashSet<AudioClip>();
         for (var i = 0; i < ChannelCount; i++)
@@ -129,14 +126,16 @@ public sealed partial class SoundManager
 
     private void Deliver(LoaderBatch batch)
     {
-        var request = batch.BatchParams();
-        if (batch.BatchEntryCount() > 1 || request.Count < 4 || request[0] is not string name)
+        if (batch.BatchEntryCount() > 1)
         {
             return;
         }
 
-        var type = request[1] is int t ? (SoundType)t : (SoundType)(-1);
-        var loop = request[2] is true;
+        // the four values LoadAndPlay put there, read as they stand
+        var request = batch.BatchParams();
+        var name = (string)request[0]!;
+        var type = (SoundType)(int)request[1]!;
+        var loop = (bool)request[2]!;
         var target = request[3] as AudioSource;
         var assetName = name[(name.LastIndexOf('/') + 1)..];
         var loaded = batch.BatchItems()[0].GetLoader().Load(assetName) as AudioClip;

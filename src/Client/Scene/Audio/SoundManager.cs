@@ -51,13 +51,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     /// <summary>Whether the cache has an entry under the (lower-case) name, and its clip.</summary>
     public bool TryGetCached(string name, out AudioClip? clip) => _clipCache.TryGetValue(name, out clip);
 
-    public void SetBGMusicVolume(float volume)
-    {
-        if (Music is { } music)
-        {
-            music.Volume = volume;
-        }
-    }
+    public void SetBGMusicVolume(float volume) => MusicSource.Volume = volume;
 
     public void SetSoundVolume(float volume)
     {
@@ -67,7 +61,9 @@ public sealed partial class SoundManager : Singleton<SoundManager>
         }
     }
 
-    private static AudioSource? Music => bgMusicSource is { } source && EngineObject.IsAlive(source) ? source : null;
+    // the music operations act on the newest manager's source as it is, destroyed or not (the engine's source
+    // calls do nothing harmful on a destroyed one); only StopBGMusic asks whether it still exists
+    private static AudioSource MusicSource => bgMusicSource!;
 
     private void CreateSoundObjects()
     {

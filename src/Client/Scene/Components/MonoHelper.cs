@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Lua;
-using Client.Scene.Common;
 
 namespace Client.Scene.Components;
 
@@ -37,21 +36,21 @@ public sealed class MonoHelper : MonoBehaviour, IVisibilityHandler
     /// <summary>Functions held for release on destroy, in registration order.</summary>
     public IReadOnlyList<LuaFunction> OwnedFunctions => _ownedFunctions;
 
-    public void RigisterStartCall(LuaFunction? function) => Add(_startCalls, function, "start");
+    public void RigisterStartCall(LuaFunction? function) => Add(_startCalls, function);
 
-    public void RigisterUpdateCall(LuaFunction? function) => Add(_updateCalls, function, "update");
+    public void RigisterUpdateCall(LuaFunction? function) => Add(_updateCalls, function);
 
-    public void RigisterOnDestroy(LuaFunction? function) => Add(_destroyCalls, function, "destroy");
+    public void RigisterOnDestroy(LuaFunction? function) => Add(_destroyCalls, function);
 
-    public void RigisterBecameVisibleCall(LuaFunction? function) => Add(_becameVisibleCalls, function, "became visible");
+    public void RigisterBecameVisibleCall(LuaFunction? function) => Add(_becameVisibleCalls, function);
 
-    public void RigisterBecameInVisibleCall(LuaFunction? function) => Add(_becameInvisibleCalls, function, "became invisible");
+    public void RigisterBecameInVisibleCall(LuaFunction? function) => Add(_becameInvisibleCalls, function);
 
-    public void RigisterTriggerEnter(LuaFunction? function) => AddTrigger(_triggerEnterCalls, function, "trigger enter");
+    public void RigisterTriggerEnter(LuaFunction? function) => AddTrigger(_triggerEnterCalls, function);
 
-    public void RigisterTriggerStay(LuaFunction? function) => AddTrigger(_triggerStayCalls, function, "trigger stay");
+    public void RigisterTriggerStay(LuaFunction? function) => AddTrigger(_triggerStayCalls, function);
 
-    public void RigisterTriggerExit(LuaFunction? function) => AddTrigger(_triggerExitCalls, function, "trigger exit");
+    public void RigisterTriggerExit(LuaFunction? function) => AddTrigger(_triggerExitCalls, function);
 
     public void OnBecameVisible()
     {
@@ -61,7 +60,7 @@ public sealed class MonoHelper : MonoBehaviour, IVisibilityHandler
         }
 
         Run(_becameVisibleCalls);
-        var chosen = IFrameRateBand.Current == 2 ? OnBecameInvisibleDelete : OnBecameVisibleDelete;
+        var chosen = SharedFrameRate.Level == 2 ? OnBecameInvisibleDelete : OnBecameVisibleDelete;
         chosen?.Invoke(GameObject);
         _isVisible = true;
     }
@@ -82,25 +81,19 @@ public sealed class MonoHelper : MonoBehaviour, IVisibilityHandler
 
     protected override void Update() => Run(_updateCalls);
 
+    /// <summary>The destroy calls, then the release of every function still alive; a failing call ends both.</summary>
     protected override void OnDestroy()
     {
-        try
+        Run(_destroyCalls);
+        foreach (var function in _ownedFunctions)
         {
-            Run(_destroyCalls);
-        }
-        finally
-        {
-            // a failing destroy call ends the calls, not the release: the component is gone either way
-            foreach (var function in _ownedFunctions)
+            if (function.IsAlive)
             {
-                if (function.IsAlive)
-                {
-                    function.Dispose();
-                }
+                function.Dispose();
             }
-
-            _ownedFunctions.Clear();
         }
+
+        _ownedFunctions.Clear();
     }
 
     // engine trigger messages
@@ -127,20 +120,20 @@ public sealed class MonoHelper : MonoBehaviour, IVisibilityHandler
         }
     }
 
-    private void Add(List<Action> list, LuaFunction? function, string what)
+    private void Add(List<Action> list, LuaFunction? function)
     {
         if (ScriptCalls.IsAlive(function))
         {
-            list.Add(() => ScriptCalls.CallEndingEvent(function, what));
+            list.Add(() => ScriptCalls.Call(function));
             _ownedFunctions.Add(function!);
         }
     }
 
-    private void AddTrigger(List<gameObjectDelegate> list, LuaFunction? function, string what)
+    private void AddTrigger(List<gameObjectDelegate> list, LuaFunction? function)
     {
         if (ScriptCalls.IsAlive(function))
         {
-            list.Add(obj => ScriptCalls.CallEndingEvent(function, what, obj));
+            list.Add(obj => ScriptCalls.Call(function, obj));
             _ownedFunctions.Add(function!);
         }
     }

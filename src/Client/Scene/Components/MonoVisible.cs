@@ -42,7 +42,7 @@ public sealed class MonoVisible : MonoBehaviour, IVisibilityHandler
 
         if (_sceneKey >= 0)
         {
-            ScriptCalls.Call(Shared.BecameVisible, "became visible", _sceneKey);
+            ScriptCalls.Call(Shared.BecameVisible, _sceneKey);
         }
 
         _isVisible = true;
@@ -57,7 +57,7 @@ public sealed class MonoVisible : MonoBehaviour, IVisibilityHandler
 
         if (_sceneKey >= 0)
         {
-            ScriptCalls.Call(Shared.BecameInvisible, "became invisible", _sceneKey);
+            ScriptCalls.Call(Shared.BecameInvisible, _sceneKey);
         }
 
         _isVisible = false;

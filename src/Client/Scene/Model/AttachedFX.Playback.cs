@@ -29,8 +29,9 @@ public sealed partial class AttachedFX
 
         if (mSuccCallBack is { } success)
         {
-            mSuccCallBack = null;
+            // cleared after the call: a callback that fails is called again next frame
             success(this);
+            mSuccCallBack = null;
             if (mFxInstance is null || mModel is null)
             {
                 return;
@@ -92,16 +93,17 @@ public sealed partial class AttachedFX
             return;
         }
 
-        if (instance?.GetTransform() is { } t && mModel is not null)
+        if (instance?.GetTransform() is { } t)
         {
+            // the model-turned modes need the model; the reset one does not
             switch (StickMode.Mode)
             {
-                case FxStickType.World:
-                case FxStickType.FollowPosition:
+                case FxStickType.World when mModel is not null:
+                case FxStickType.FollowPosition when mModel is not null:
                     t.EulerAngles = mModel.GetWantedEulerAngle();
                     break;
-                case FxStickType.WorldNoTilt:
-                case FxStickType.FollowPositionNoTilt:
+                case FxStickType.WorldNoTilt when mModel is not null:
+                case FxStickType.FollowPositionNoTilt when mModel is not null:
                     t.EulerAngles = mModel.GetWantedEulerAngleWithoutAdjustAngle();
                     break;
                 case FxStickType.BoneResetRotation:

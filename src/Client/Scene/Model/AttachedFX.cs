@@ -74,8 +74,6 @@ public sealed partial class AttachedFX : IPoolable, IDisposable
     /// </summary>
     public bool Create(ModelObject model, AttachFxBuildInfo info)
     {
-        ArgumentNullException.ThrowIfNull(model);
-        ArgumentNullException.ThrowIfNull(info);
         mModel = model;
         mPlayDelay = info.PlayDelay;
         mPlayForwardTime = info.PlayForwardTime;
@@ -83,15 +81,14 @@ public sealed partial class AttachedFX : IPoolable, IDisposable
         StickMode.Clone(info.StickMode);
         Offset = StickMode.Offset;
         mFxType = (FxType)info.FxType;
-        var render = model.GetRenderObject();
-        var usable = render.GetSceneObject() is not null;
+
         switch (StickMode.Mode)
         {
             case FxStickType.Bone:
             case FxStickType.BoneFixedRotation:
             case FxStickType.BoneResetRotation:
             case FxStickType.BoneKeepScale:
-                if (usable)
+                if (UsableRender(model) is { } render)
                 {
                     CreateOnBone(model, render, info);
                 }
@@ -104,23 +101,23 @@ public sealed partial class AttachedFX : IPoolable, IDisposable
             case FxStickType.ModelRoot:
             case FxStickType.ModelRootBreak:
             case FxStickType.ModelRootResetScale:
-                if (usable && CreateAt(mSpawnPos, info))
+                if (UsableRender(model) is { } root && CreateAt(mSpawnPos, info))
                 {
                     if (StickMode.Mode == FxStickType.ModelRootResetScale)
                     {
-                        mFxInstance!.AttachToWithUnitScale(render.GetTransform(), Offset);
+                        mFxInstance!.AttachToWithUnitScale(root.GetTransform(), Offset);
                     }
                     else
                     {
-                        mFxInstance!.AttachTo(render.GetTransform(), Offset);
+                        mFxInstance!.AttachTo(root.GetTransform(), Offset);
                     }
                 }
 
                 break;
             case FxStickType.ModelTop:
-                if (usable)
+                if (UsableRender(model) is { } top)
                 {
-                    if (render.GetBoxCollider() is { } box)
+                    if (top.GetBoxCollider() is { } box)
                     {
                         Offset = new Vector3(Offset.X, Offset.Y + box.Size.Y, Offset.Z);
                     }
@@ -128,7 +125,7 @@ public sealed partial class AttachedFX : IPoolable, IDisposable
                     mSpawnPos = model.GetPosition() + Offset;
                     if (CreateAt(mSpawnPos, info))
                     {
-                        mFxInstance!.AttachTo(render.GetTransform(), Offset);
+                        mFxInstance!.AttachTo(top.GetTransform(), Offset);
                     }
                 }
                 else
@@ -197,6 +194,13 @@ public sealed partial class AttachedFX : IPoolable, IDisposable
         mAttachDelayEnd = 0f;
         mTerrainAdjusted = true;
         mSuccCallBack = null;
+    }
+
+    // the model's render object when its scene object exists; asked for only by the modes that place on it
+    private static RenderObjectBase? UsableRender(ModelObject model)
+    {
+        var render = model.GetRenderObject();
+        return render.GetSceneObject() is not null ? render : null;
     }
 
     private void CreateOnBone(ModelObject model, RenderObjectBase render, AttachFxBuildInfo info)

@@ -13,49 +13,55 @@ namespace Client.Scene.Model;
 /// ("ModelInstancePool"), bone templates ("BoneTemplatePool"), model templates ("ModelTemplatePool") and
 /// temporary objects ("TempStageObjectRoot"). All survive scene loads; parked objects are inactive and far away.
 /// </summary>
-/// <remarks>Main thread only. Roots of an engine world that has gone are made again in the current one.</remarks>
+/// <remarks>
+/// Main thread only. One manager per engine world: its roots are made once, with the manager, and never made
+/// again; a root that something else destroyed stays gone.
+/// </remarks>
 public sealed class ModelPoolManager : Singleton<ModelPoolManager>, IModelPoolDumps
 {
     /// <summary>Local position of every parked object, out of view.</summary>
     public static readonly Vector3 ParkPosition = new(-10000f, -10000f, -10000f);
 
-    private GameObject? _instanceRoot;
-    private GameObject? _instancePool;
-    private GameObject? _boneTemplatePool;
-    private GameObject? _modelTemplatePool;
-    private GameObject? _tempRoot;
+    private readonly Transform _instanceRoot;
+    private readonly Transform _instancePool;
+    private readonly Transform _boneTemplatePool;
+    private readonly Transform _modelTemplatePool;
+    private readonly Transform _tempRoot;
 
     /// <summary>Makes the five roots at once, in this order, each kept across scene loads.</summary>
     public ModelPoolManager()
     {
-        _ = GetInstanceRoot();
-        _ = GetInstancePool();
-        _ = GetBoneTemplatePool();
-        _ = GetModelTemplatePool();
-        _ = GetTempRoot();
+        _instanceRoot = MakeRoot("ModelInstanceRoot");
+        _instancePool = MakeRoot("ModelInstancePool");
+        _boneTemplatePool = MakeRoot("BoneTemplatePool");
+        _modelTemplatePool = MakeRoot("ModelTemplatePool");
+        _tempRoot = MakeRoot("TempStageObjectRoot");
     }
 
-    public Transform GetInstanceRoot() => Root(ref _instanceRoot, "ModelInstanceRoot").Transform;
+    public Transform GetInstanceRoot() => _instanceRoot;
 
-    public Transform GetInstancePool() => Root(ref _instancePool, "ModelInstancePool").Transform;
+    public Transform GetInstancePool() => _instancePool;
 
-    public Transform GetBoneTemplatePool() => Root(ref _boneTemplatePool, "BoneTemplatePool").Transform;
+    public Transform GetBoneTemplatePool() => _boneTemplatePool;
 
-    public Transform GetModelTemplatePool() => Root(ref _modelTemplatePool, "ModelTemplatePool").Transform;
+    public Transform GetModelTemplatePool() => _modelTemplatePool;
 
-    public Transform GetTempRoot() => Root(ref _tempRoot, "TempStageObjectRoot").Transform;
+    public Transform GetTempRoot() => _tempRoot;
 
-    /// <summary>Puts a live model instance under the instance root; its active state and world position stay.</summary>
-    public void AddToInstanceRoot(GameObject? obj) => obj?.Transform.SetParent(GetInstanceRoot());
+    /// <summary>
+    /// Puts a live model instance under the instance root; its active state and world position stay. None (a
+    /// destroyed object included) is ignored, here and in every parenting operation.
+    /// </summary>
+    public void AddToInstanceRoot(GameObject? obj) => AddTo(obj, _instanceRoot);
 
-    public void AddToTempRoot(GameObject? obj) => obj?.Transform.SetParent(GetTempRoot());
+    public void AddToTempRoot(GameObject? obj) => AddTo(obj, _tempRoot);
 
     /// <summary>Parks an idle model instance.</summary>
-    public void ParkInstance(GameObject? obj) => Park(obj, GetInstancePool);
+    public void ParkInstance(GameObject? obj) => Park(obj, _instancePool);
 
-    public void ParkBoneTemplate(GameObject? obj) => Park(obj, GetBoneTemplatePool);
+    public void ParkBoneTemplate(GameObject? obj) => Park(obj, _boneTemplatePool);
 
-    public void ParkModelTemplate(GameObject? obj) => Park(obj, GetModelTemplatePool);
+    public void ParkModelTemplate(GameObject? obj) => Park(obj, _modelTemplatePool);
 
     /// <summary>Debug listing of the instance root's children.</summary>
     public void DumpModelRoot()
@@ -95,26 +101,32 @@ public sealed class ModelPoolManager : Singleton<ModelPoolManager>, IModelPoolDu
         QLog.LogDebug("modelName    meshRenderExist    skinnedMeshRenderExist    matExist    animationExits");
     }
 
-    private static void Park(GameObject? obj, Func<Transform> root)
+    private static void AddTo(GameObject? obj, Transform root)
     {
-        if (obj is null)
+        if (obj == null)
+        {
+            return;
+        }
+
+        obj.Transform.SetParent(root);
+    }
+
+    private static void Park(GameObject? obj, Transform root)
+    {
+        if (obj == null)
         {
             return;
         }
 
         obj.SetActive(false);
-        obj.Transform.SetParent(root());
+        obj.Transform.SetParent(root);
         obj.Transform.LocalPosition = ParkPosition;
     }
 
-    private static GameObject Root(ref GameObject? slot, string name)
+    private static Transform MakeRoot(string name)
     {
-        if (slot is null || !EngineObject.IsAlive(slot) || slot.World != EngineWorld.Current)
-        {
-            slot = new GameObject(name);
-            EngineObject.DontDestroyOnLoad(slot);
-        }
-
-        return slot;
+        var root = new GameObject(name);
+        EngineObject.DontDestroyOnLoad(root);
+        return root.Transform;
     }
 }

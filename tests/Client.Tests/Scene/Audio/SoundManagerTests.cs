@@ -363,6 +363,81 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(0, _rig.Manager.ActiveBatchCount);
     }
 
+    public static TheoryData<string, Type?> Requests => new()
+    {
+        { "the type boxed as the enumeration", null },
+        { "three values", typeof(ArgumentOutOfRangeException) },
+        { "a type of another number type", typeof(InvalidCastException) },
+        { "a name that is no text", typeof(InvalidCastException) },
+    };
+
+    /// <summary>The completion reads the request's four values as they stand: another shape fails where it is read.</summary>
+    [Theory]
+    [MemberData(nameof(Requests))]
+    public void The_completion_reads_the_four_request_values_without_checking_their_shape(string shape, Type? failure)
+    {
+        var channel = _sound.GetChannel(6)!;
+        var manager = _rig.Manager;
+        Exception? caught = null;
+        var batch = manager.CreateBatchLoader(b => caught = Record.Exception(() => _sound.OnSoundLoaded(b)), null, false);
+        Assert.NotNull(manager.AddDependentLoaderToBatch(batch, Util.GetAssetPath("sound/ui/click"), null, null, SoundManager.LoadPriority, false));
+        var request = batch.BatchParams();
+        switch (shape)
+        {
+            case "the type boxed as the enumeration":
+                request.AddRange(["ui/click", SoundType.UI, true, channel]);
+                break;
+            case "three values":
+                request.AddRange(["ui/click", (int)SoundType.UI, true]);
+                break;
+            case "a type of another number type":
+                request.AddRange(["ui/click", 0L, true, channel]);
+                break;
+            default:
+                request.AddRange([7, (int)SoundType.UI, true, channel]);
+                break;
+        }
+
+        batch.BatchStart();
+        Settle();
+
+        Assert.Equal(failure, caught?.GetType());
+        Assert.Equal(failure is null, channel.IsPlaying);
+        Assert.Equal(0, manager.ActiveBatchCount);
+        Assert.False(_log.Has("Sound Type is error"));
+    }
+
+    [Fact]
+    public void The_music_operations_act_on_the_music_source_even_after_something_destroyed_it()
+    {
+        _sound.PlayBGMusic("scene/music", true);
+        Settle();
+        var music = SoundManager.bgMusicSource!;
+        Assert.NotNull(music.Clip);
+        EngineObject.DestroyImmediate(music.GameObject);
+
+        _sound.SetBGMusicVolume(0.25f);
+        _sound.SwitchMusic(false);
+        _sound.PauseAllSound();
+        _sound.PauseBGMusic();
+        _sound.ResumeBGMusic();
+        _sound.ResumeAllSound();
+        _sound.StopBgSound();
+        Assert.Equal(0.25f, music.Volume);
+        Assert.False(music.Enabled);
+        Assert.NotNull(music.Clip);
+
+        _sound.StopBGMusic();
+        Assert.NotNull(music.Clip);
+        _sound.StopAllSound();
+        Assert.Null(music.Clip);
+
+        music.Clip = AudioClip.Create("again", 8000, 1, 8000);
+        Cache("ui/click");
+        _sound.UnLoadSoundCache();
+        Assert.Null(music.Clip);
+    }
+
     [Fact]
     public void Music_whose_source_is_gone_by_the_time_it_arrives_plays_nothing_and_says_why()
     {

@@ -1,5 +1,6 @@
 using Client.Scene.Common;
 using Client.Scene.Components;
+using Client.Startup;
 using Client.Tests.Support;
 using Engine.Core;
 using Lua;
@@ -7,6 +8,7 @@ using Lua;
 namespace Client.Tests.Scene.Components;
 
 /// <summary>The engine-event forwarders with real Lua functions.</summary>
+[Collection(UpdateCollection.Name)]
 public sealed class ScriptCallbackComponentTests : IDisposable
 {
     private readonly EngineHost _host = EngineHost.CreateHeadless(Path.Combine(Path.GetTempPath(), "monohelper-" + Guid.NewGuid().ToString("N")));
@@ -25,7 +27,6 @@ public sealed class ScriptCallbackComponentTests : IDisposable
 
     public void Dispose()
     {
-        ManagerSet.Current.Set<IFrameRateBand>(null);
         _log.Dispose();
         _lua.Dispose();
         _host.Dispose();
@@ -36,7 +37,7 @@ public sealed class ScriptCallbackComponentTests : IDisposable
     [Fact]
     public void In_band_2_becoming_visible_calls_the_invisible_delegate_and_a_first_invisible_does_nothing()
     {
-        ManagerSet.Current.Set<IFrameRateBand>(new Band(2));
+        SlowFrameRate.Enter();
         var obj = new GameObject("helper");
         var helper = obj.AddComponent<MonoHelper>();
         var seen = new List<string>();
@@ -107,8 +108,48 @@ public sealed class ScriptCallbackComponentTests : IDisposable
         Assert.Equal("key4,key4,key4,other4", Log);
     }
 
-    private sealed class Band(int level) : IFrameRateBand
+    [Fact]
+    public void Becoming_visible_reads_the_band_from_the_shared_frame_rate_module_and_makes_it_when_missing()
     {
-        public int GetSmoothLevel() => level;
+        var helper = new GameObject("helper").AddComponent<MonoHelper>();
+        var seen = new List<string>();
+        helper.OnBecameVisibleDelete = _ => seen.Add("visible");
+        helper.OnBecameInvisibleDelete = _ => seen.Add("invisible");
+        Assert.Null(ManagerSet.Current.Find<SmoothModule>());
+
+        helper.OnBecameVisible();
+
+        Assert.NotNull(ManagerSet.Current.Find<SmoothModule>());
+        Assert.Equal(["visible"], seen);
+    }
+
+    [Fact]
+    public void A_script_error_in_a_MonoVisible_function_reaches_the_caller_unchanged_and_nothing_is_logged()
+    {
+        MonoVisible.RigisterBecameVisibleCall(_lua.GetFunction("onBroken"));
+        var tracker = new GameObject("body").AddComponent<MonoVisible>();
+        tracker.SetSceneKey(2);
+
+        var e = Assert.ThrowsAny<LuaException>(tracker.OnBecameVisible);
+
+        Assert.Contains("broken callback", e.Message, StringComparison.Ordinal);
+        Assert.Null(e.InnerException);
+        Assert.False(tracker.IsVisible);
+        Assert.False(_log.Has("script callback failed"));
+    }
+
+    [Fact]
+    public void A_script_error_in_a_MonoHelper_function_reaches_the_caller_with_the_script_hosts_own_text()
+    {
+        var helper = new GameObject("helper").AddComponent<MonoHelper>();
+        var broken = _lua.GetFunction("onBroken")!;
+        var direct = Assert.ThrowsAny<LuaException>(() => broken.Call());
+        helper.RigisterBecameVisibleCall(broken);
+
+        var e = Assert.ThrowsAny<LuaException>(helper.OnBecameVisible);
+
+        Assert.IsType(direct.GetType(), e);
+        Assert.Equal(direct.Message, e.Message);
+        Assert.Null(e.InnerException);
     }
 }

@@ -147,6 +147,40 @@ public sealed class AttachedFxPlacementTests : LooksFixture
         }
     }
 
+    [Theory]
+    [InlineData(FxStickType.BoneResetRotation, true)]
+    [InlineData(FxStickType.World, false)]
+    [InlineData(FxStickType.WorldNoTilt, false)]
+    public void Without_a_model_play_still_clears_a_reset_rotation_and_leaves_the_model_turned_modes_as_they_are(FxStickType mode, bool cleared)
+    {
+        var model = Loaded(ModelContent.Hero);
+        var fx = model.AttachFx(Info(Spark, mode))!;
+        var t = fx.GetGameobject()!.Transform;
+        t.LocalEulerAngles = new Vector3(0f, 33f, 0f);
+        var before = t.LocalRotation;
+        fx.mModel = null;
+
+        fx.TryStartPlay();
+
+        Assert.True(fx.mStarted);
+        Assert.True(Quaternion.Angle(cleared ? Quaternion.Identity : before, t.LocalRotation) < 0.05f);
+    }
+
+    [Fact]
+    public void Create_stores_the_model_before_it_reads_the_record_and_a_missing_argument_fails_where_it_is_used()
+    {
+        var model = Loaded(ModelContent.Hero);
+        var withoutRecord = new AttachedFX();
+        Assert.Throws<NullReferenceException>(() => withoutRecord.Create(model, null!));
+        Assert.Same(model, withoutRecord.mModel);
+
+        var withoutModel = new AttachedFX();
+        Assert.Throws<NullReferenceException>(() => withoutModel.Create(null!, Info(Spark, FxStickType.World, delay: 0.4f)));
+        Assert.Equal(0.4f, withoutModel.mPlayDelay);
+        Assert.Equal(FxStickType.World, withoutModel.GetStickMode().Mode);
+        Assert.Null(withoutModel.mFxInstance);
+    }
+
     [Fact]
     public void A_fixed_rotation_is_kept_while_the_bone_turns_and_a_plain_bone_effect_turns_with_it()
     {

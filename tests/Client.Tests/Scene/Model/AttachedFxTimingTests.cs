@@ -195,6 +195,44 @@ public sealed class AttachedFxTimingTests : LooksFixture
     }
 
     [Fact]
+    public void The_success_callback_runs_with_the_attacher_and_is_cleared_after_the_call()
+    {
+        var model = Loaded(ModelContent.Hero);
+        var calls = new List<string>();
+        var fx = model.AttachFx(Info(Spark, FxStickType.World))!;
+        fx.mSuccCallBack = self =>
+        {
+            calls.Add("first " + ReferenceEquals(self, fx));
+            fx.mSuccCallBack = _ => calls.Add("set by the first");
+        };
+
+        Tick(model);
+        Assert.Null(fx.mSuccCallBack);
+        Tick(model);
+        Assert.Equal(["first True"], calls);
+
+        // a callback that fails is still set, so the next frame calls it again
+        var failing = model.AttachFx(Info(Spark, FxStickType.World))!;
+        var tries = 0;
+        failing.mSuccCallBack = _ =>
+        {
+            tries++;
+            throw new InvalidOperationException("callback failed");
+        };
+        Assert.Throws<InvalidOperationException>(() => failing.Update(model));
+        Assert.NotNull(failing.mSuccCallBack);
+        Assert.Throws<InvalidOperationException>(() => failing.Update(model));
+        Assert.Equal(2, tries);
+
+        // a callback that clears the effect ends the frame step: nothing starts on the released instance
+        var cleared = model.AttachFx(Info(Spark, FxStickType.World))!;
+        cleared.mSuccCallBack = self => self.Clear();
+        cleared.Update(model);
+        Assert.Null(cleared.mFxInstance);
+        Assert.False(cleared.mStarted);
+    }
+
+    [Fact]
     public void Script_functions_the_build_records_drop_on_reset_go_back_through_the_release_queue()
     {
         Lua.DoString("function hit() end function gone() end");

@@ -54,6 +54,46 @@ public sealed class ModelPoolManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_root_destroyed_by_someone_else_is_not_made_again()
+    {
+        var pools = ModelPoolManager.GetInstance();
+        var root = pools.GetInstanceRoot();
+        EngineObject.DestroyImmediate(root.GameObject);
+
+        var live = new GameObject("live");
+        pools.AddToInstanceRoot(live);
+
+        Assert.Same(root, pools.GetInstanceRoot());
+        Assert.Null(GameObject.Find("ModelInstanceRoot"));
+        Assert.Equal(RootNames.Skip(1), RootsPresent().Select(r => r.Name));
+        Assert.Null(live.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_destroyed_object_counts_as_none_and_is_neither_parented_nor_parked()
+    {
+        var pools = ModelPoolManager.GetInstance();
+        var gone = new List<GameObject>();
+        foreach (var name in new[] { "added", "temp", "instance", "bone", "template" })
+        {
+            var obj = new GameObject(name);
+            obj.Transform.Position = new Vector3(1f, 2f, 3f);
+            EngineObject.DestroyImmediate(obj);
+            gone.Add(obj);
+        }
+
+        pools.AddToInstanceRoot(gone[0]);
+        pools.AddToTempRoot(gone[1]);
+        pools.ParkInstance(gone[2]);
+        pools.ParkBoneTemplate(gone[3]);
+        pools.ParkModelTemplate(gone[4]);
+
+        Assert.All(gone, obj => Assert.Null(obj.Transform.Parent));
+        Assert.All(gone, obj => Assert.Equal(new Vector3(1f, 2f, 3f), obj.Transform.LocalPosition));
+        Assert.All(gone, obj => Assert.True(obj.ActiveSelf));
+    }
+
+    [Fact]
     public void The_child_listing_writes_one_line_per_direct_child_and_no_headings()
     {
         var root = new GameObject("root");

@@ -36,8 +36,8 @@ public sealed class EffectDriver : MonoBehaviour
         info.Reset();
         info.fxName = name;
         info.spawnPos = position;
-        info.fxType = type;
-        info.hideFxStrategy = 2;
+        info.fxType = (SceneFxType)type;
+        info.hideFxStrategy = FxHideStrategy.ShowAll;
         info.forceCreate = true;
         var sceneFx = CSceneFxManager.GetInstance().CreateSceneFx();
         sceneFx?.Create(info);

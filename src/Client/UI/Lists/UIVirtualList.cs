@@ -216,10 +216,10 @@ public partial class UIVirtualList : MonoBehaviour
             QLog.LogWarning(LogTag + " maxPerLine {0} is below 1; lines hold one cell", maxPerLine);
         }
 
-        if (lineOffset != 0f && displayLine < 2 && !lineOffsetWarned)
+        if (lineOffset != 0f && displayLine == 1 && !lineOffsetWarned)
         {
             lineOffsetWarned = true;
-            QLog.LogWarning(LogTag + " lineOffset needs displayLine of at least 2 (it is {0}); the offset is ignored", displayLine);
+            QLog.LogWarning(LogTag + " lineOffset needs displayLine other than 1 (it is {0}); the offset is ignored", displayLine);
         }
     }
 

@@ -94,6 +94,20 @@ public sealed class VirtualListTests : WidgetFixture
         Assert.Equal(-20f, _list.content.SizeDelta.Y);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    [InlineData(5, false)]
+    public void ALineOffsetIsReportedAsIgnoredOnlyWithOneDisplayLine(int displayLine, bool warned)
+    {
+        _list.lineOffset = 30f;
+        _list.displayLine = displayLine;
+        using var log = new Support.LogCapture();
+        _list.Init(5);
+        Assert.Equal(warned, log.Has("the offset is ignored"));
+    }
+
     [Fact]
     public void OnGetCellSizeGivesLineSizesAndABadAnswerOrAnErrorReachesTheCaller()
     {

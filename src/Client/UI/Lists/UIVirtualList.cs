@@ -2,7 +2,6 @@ using Client.AppServices.Log;
 using Client.UI.Widgets;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Tweening;
 using Engine.UI;
 using Lua;
 
@@ -181,8 +180,6 @@ public partial class UIVirtualList : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        moveTween?.Kill();
-        moveTween = null;
         scrollRect = null;
         content = null;
         goItemPrefab = null;

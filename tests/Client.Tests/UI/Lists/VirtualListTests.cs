@@ -285,6 +285,21 @@ public sealed class VirtualListTests : WidgetFixture
     }
 
     [Fact]
+    public void ATweenedJumpRunsToItsEndAfterTheListIsDestroyedWithoutAnError()
+    {
+        _list.Init(10);
+        _list.TargetJump(3);
+        Frames(3);
+        var partWay = _list.content!.AnchoredPosition.Y;
+        Assert.InRange(partWay, 1f, 359f);
+        var content = _list.content;
+        EngineObject.Destroy(_list);
+        Frames(25);
+        Assert.Equal(360f, content.AnchoredPosition.Y, 3);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
+    }
+
+    [Fact]
     public void AHorizontalListNarrowerThanTheViewEndsEveryMoveAtZeroAndReportsItsEdges()
     {
         var edges = new List<string>();

@@ -350,6 +350,7 @@ public sealed class NamespaceEdgeTests
         "Client.UI.Events -> Client.UI.Lists",
         "Client.UI.Events -> Client.UI.Widgets",
         "Client.UI.Lists -> Client.AppServices.Log",
+        "Client.UI.Lists -> Client.Resources",
         "Client.UI.Lists -> Client.Scene.Common",
         "Client.UI.Lists -> Client.UI.Root",
         "Client.UI.Lists -> Client.UI.Widgets",

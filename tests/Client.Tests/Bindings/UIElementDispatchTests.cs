@@ -217,16 +217,30 @@ public sealed class UIElementDispatchTests : WidgetFixture
         Assert.Equal(["below"], Names);
     }
 
-    [Fact]
-    public void The_click_pass_of_a_pass_through_eventer_reads_its_flag_after_the_submit_pass()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_click_pass_of_a_pass_through_eventer_reads_its_flag_after_the_submit_pass(bool pointerEventer)
     {
         var heard = new List<string>();
         var second = Element("second").AddComponent<SubmitAndClickRecorder>();
         second.Heard = heard;
         var first = Element("first").AddComponent<SubmitAndClickRecorder>();
         first.Heard = heard;
-        var eventer = Element("top").AddComponent<PenetrateEventer>();
-        first.OnSubmitted = () => eventer.isPenetrateOnce = false;
+        var top = Element("top");
+        Action clearFlag;
+        if (pointerEventer)
+        {
+            var eventer = top.AddComponent<PenetratePointerEventer>();
+            clearFlag = () => eventer.isPenetrateOnce = false;
+        }
+        else
+        {
+            var eventer = top.AddComponent<PenetrateEventer>();
+            clearFlag = () => eventer.isPenetrateOnce = false;
+        }
+
+        first.OnSubmitted = clearFlag;
         Tap(X, Y);
         Assert.Equal(["first:submit", "first:click", "second:click"], heard);
     }

@@ -118,6 +118,14 @@ public sealed class WidgetTests : WidgetFixture
         var own = new Texture2D(2, 2);
         image.Texture = own;
         Assert.Same(own, image.MainTexture);
+
+        // destroyed, it is not made again, and a raw image without texture still lays out
+        EngineObject.DestroyImmediate(texture);
+        Assert.Same(texture, RawImage.DefaultTransparentTexture);
+        var bare = Rect("Bare", 640f, 360f, 10f, 10f).GameObject.AddComponent<RawImage>();
+        Frames(2);
+        Assert.Same(texture, bare.MainTexture);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
     }
 
     [Theory]

@@ -31,11 +31,4 @@ public abstract class PenetrateComponent : MonoBehaviour
             _passing = false;
         }
     }
-
-    /// <summary>A click passed below twice, each pass with its own raycast: as submit first, then as click.</summary>
-    protected void PassSubmitThenClick(PointerEventData eventData, bool once)
-    {
-        PassBelow(eventData, ExecuteEvents.SubmitHandler, once);
-        PassBelow(eventData, ExecuteEvents.PointerClickHandler, once);
-    }
 }

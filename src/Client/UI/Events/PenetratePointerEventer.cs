@@ -11,5 +11,11 @@ public class PenetratePointerEventer : PenetrateComponent, IPointerDownHandler, 
 
     public void OnPointerUp(PointerEventData eventData) => PassBelow(eventData, ExecuteEvents.PointerUpHandler, isPenetrateOnce);
 
-    public void OnPointerClick(PointerEventData eventData) => PassSubmitThenClick(eventData, isPenetrateOnce);
+    // A click is passed twice, each pass with its own raycast, submit first; each pass reads the flag anew, so a
+    // submit handler below that changes it steers the click pass.
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        PassBelow(eventData, ExecuteEvents.SubmitHandler, isPenetrateOnce);
+        PassBelow(eventData, ExecuteEvents.PointerClickHandler, isPenetrateOnce);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Client.AppServices.Log;
+using Client.Resources;
 using Client.Scene.Common;
 using Engine.Core;
 using Engine.Input;
@@ -10,13 +11,13 @@ namespace Client.UI.Lists;
 /// Locks the screen to landscape auto-rotation, decides whether the screen is in portrait (narrower than tall) and
 /// tells its listeners. It checks once when made; the per-frame check runs only while enabled.
 /// </summary>
-/// <remarks>Main thread only. The per-frame check runs as a step task of the running client.</remarks>
+/// <remarks>Main thread only. The per-frame check runs as a step task on the client's start-up object.</remarks>
 public sealed class OrientationWatcher : Singleton<OrientationWatcher>
 {
     private readonly List<IOrientationListener> listeners;
     private bool initialized;
     private bool isPortrait;
-    private object? checkRoutine;
+    private Coroutine? checkRoutine;
 
     public OrientationWatcher()
     {
@@ -93,15 +94,15 @@ public sealed class OrientationWatcher : Singleton<OrientationWatcher>
     public static bool IsPortraitResolution() => Screen.Width < Screen.Height;
 
     /// <summary>
-    /// Starts (true) or stops (false) the per-frame check. Enabling while it runs stops it; with no running
-    /// client to carry the task nothing starts.
+    /// Starts (true) or stops (false) the per-frame check. Enabling while it runs stops it. The check runs on the
+    /// client's start-up object; without one the start is still logged, but no check runs.
     /// </summary>
     public void EnablePortraitChangeCheck(bool enable)
     {
         if (checkRoutine is not null)
         {
             // disabling, or enabling while the check runs, stops it
-            ManagerSet.Current.Find<IStepTaskRunner>()?.StopTask(checkRoutine);
+            ResourceAccessFacade.StopStepTask(checkRoutine);
             checkRoutine = null;
             QLog.Log(nameof(OrientationWatcher) + " EnablePortraitChangeCheck StopCoroutine");
             return;
@@ -112,11 +113,8 @@ public sealed class OrientationWatcher : Singleton<OrientationWatcher>
             return;
         }
 
-        if (ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(CheckEveryFrame()) is { } handle)
-        {
-            checkRoutine = handle;
-            QLog.Log(nameof(OrientationWatcher) + " EnablePortraitChangeCheck StartCoroutine");
-        }
+        checkRoutine = Util.StartStepTask(CheckEveryFrame());
+        QLog.Log(nameof(OrientationWatcher) + " EnablePortraitChangeCheck StartCoroutine");
     }
 
     private IEnumerator CheckEveryFrame()

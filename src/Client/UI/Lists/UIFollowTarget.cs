@@ -46,7 +46,6 @@ public partial class UIFollowTarget : MonoBehaviour
     public Vector3 controlScale = new(0f, 0f, 1f);
 
     private Transform? selfTransform;
-    private bool uiCameraMissingLogged;
 
     /// <summary>Starts following: the follower object's follower (added when missing) takes the target.</summary>
     public static void Create(Transform? follower, Transform? target) => Create(follower, target, false);
@@ -96,8 +95,15 @@ public partial class UIFollowTarget : MonoBehaviour
     {
         if (target is not null && target)
         {
-            gameCamera ??= Camera.Main;
-            uiCamera ??= UICamera();
+            if (gameCamera is null || !gameCamera)
+            {
+                gameCamera = Camera.Main;
+            }
+
+            if (uiCamera is null || !uiCamera)
+            {
+                uiCamera = UICamera();
+            }
         }
         else
         {
@@ -163,13 +169,12 @@ public partial class UIFollowTarget : MonoBehaviour
             return;
         }
 
-        if (shared.matrixFrame != Time.FrameCount)
+        // a follower without a live UI camera leaves the frame's matrices to the next follower that has one
+        if (shared.matrixFrame != Time.FrameCount && uiCamera is not null && uiCamera)
         {
             shared.matrixFrame = Time.FrameCount;
             shared.gameViewProjection = gameCamera.ProjectionMatrix * gameCamera.WorldToCameraMatrix;
-            shared.overlayMatrix = uiCamera is not null && uiCamera
-                ? (uiCamera.ProjectionMatrix * uiCamera.WorldToCameraMatrix).Inverse * shared.gameViewProjection
-                : Matrix4x4.Identity;
+            shared.overlayMatrix = (uiCamera.ProjectionMatrix * uiCamera.WorldToCameraMatrix).Inverse * shared.gameViewProjection;
         }
 
         if (canvasMode)
@@ -187,7 +192,7 @@ public partial class UIFollowTarget : MonoBehaviour
         }
     }
 
-    /// <summary>World mode needs the UI camera; before the UI root exists the follower waits (logged once).</summary>
+    /// <summary>World mode needs the UI camera; before the UI root exists the follower asks again each frame and waits.</summary>
     private bool HasUICamera()
     {
         if (uiCamera is not null && uiCamera)
@@ -196,12 +201,6 @@ public partial class UIFollowTarget : MonoBehaviour
         }
 
         uiCamera = UICamera();
-        if (uiCamera is null && !uiCameraMissingLogged)
-        {
-            uiCameraMissingLogged = true;
-            QLog.LogWarning("UIFollowTarget {0}: no UI camera yet, waiting for the UI root", GameObject.Name);
-        }
-
         return uiCamera is not null;
     }
 }

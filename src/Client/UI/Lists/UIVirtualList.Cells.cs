@@ -137,7 +137,8 @@ public partial class UIVirtualList
             return;
         }
 
-        var offset = displayLine >= 2 ? lineOffset : 0f;
+        // with one display line the offset's divisor is 0: the offset is left out rather than giving endless positions
+        var offset = displayLine != 1 ? lineOffset : 0f;
         for (var i = activeCells.Count - 1; i >= 0; i--)
         {
             var cell = activeCells[i];
@@ -209,8 +210,14 @@ public partial class UIVirtualList
             var cell = activeCells[i];
             if (cell.Index < first || cell.Index >= end)
             {
-                activeCells.RemoveAt(i);
-                Park(cell);
+                // the cell is told first, while still counted among the shown ones, then it leaves them for the pool
+                cell.Index = -1;
+                activeCells.Remove(cell);
+                idleCells?.Enqueue(cell);
+                if (i > activeCells.Count)
+                {
+                    i = activeCells.Count;
+                }
             }
         }
 

@@ -15,7 +15,6 @@ public partial class UIVirtualList
     private Vector2 viewOrigin;
     private Vector2 scrollRange;
     private Vector2 viewSize;
-    private Tween? moveTween;
 
     /// <summary>A content move started by the list is under way; moves, jumps, docks and steps wait for its end.</summary>
     public bool IsMoving => isMoving;
@@ -128,12 +127,11 @@ public partial class UIVirtualList
         var a = content.AnchoredPosition;
         var local = content.LocalPosition;
         var target = new Vector3(local.X + (x - a.X), local.Y + (y - a.Y), 0f);
-        moveTween = content.DOLocalMove(target, duration, snapping: true).OnComplete(FinishMove);
+        content.DOLocalMove(target, duration, snapping: true).OnComplete(FinishMove);
     }
 
     private void FinishMove()
     {
-        moveTween = null;
         if (scrollRect is not null && scrollRect)
         {
             scrollRect.StopMovement();

@@ -2,7 +2,6 @@ using Client.AppServices.Log;
 using Client.UI.Widgets;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Tweening;
 using Engine.UI;
 using Lua;
 
@@ -181,8 +180,6 @@ public partial class UIVirtualList : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        moveTween?.Kill();
-        moveTween = null;
         scrollRect = null;
         content = null;
         goItemPrefab = null;
@@ -216,10 +213,10 @@ public partial class UIVirtualList : MonoBehaviour
             QLog.LogWarning(LogTag + " maxPerLine {0} is below 1; lines hold one cell", maxPerLine);
         }
 
-        if (lineOffset != 0f && displayLine < 2 && !lineOffsetWarned)
+        if (lineOffset != 0f && displayLine == 1 && !lineOffsetWarned)
         {
             lineOffsetWarned = true;
-            QLog.LogWarning(LogTag + " lineOffset needs displayLine of at least 2 (it is {0}); the offset is ignored", displayLine);
+            QLog.LogWarning(LogTag + " lineOffset needs displayLine other than 1 (it is {0}); the offset is ignored", displayLine);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
@@ -11,7 +13,7 @@ namespace Client.UI.Widgets;
 /// </summary>
 public class RawImage : Engine.UI.RawImage
 {
-    private static Texture2D? s_transparent;
+    private static readonly ConditionalWeakTable<EngineWorld, Texture2D> Transparent = new();
 
     /// <summary>Size of the event rectangle in the image's local units; (0, 0) means the whole image.</summary>
     public Vector2 eventSize;
@@ -19,21 +21,17 @@ public class RawImage : Engine.UI.RawImage
     /// <summary>Asks the UI utilities that assign a texture to size the image to it.</summary>
     public bool autoNativeSize;
 
-    /// <summary>A 4 × 4 single-channel texture, transparent everywhere; made once and kept for the run.</summary>
-    public static Texture2D DefaultTransparentTexture
+    /// <summary>
+    /// A 4 × 4 single-channel texture, transparent everywhere; made on first use (one per engine world) and returned
+    /// from then on, also after someone destroys it: it is never made again.
+    /// </summary>
+    public static Texture2D DefaultTransparentTexture => Transparent.GetValue(EngineWorld.Current, static _ =>
     {
-        get
-        {
-            if (s_transparent is not null && s_transparent)
-            {
-                return s_transparent;
-            }
-            var texture = new Texture2D(4, 4, TextureFormat.Alpha8, false) { Name = "UILib.RawImage transparent" };
-            texture.SetPixels(Enumerable.Repeat(new Color(0f, 0f, 0f, 0f), 16).ToArray());
-            texture.Apply();
-            return s_transparent = texture;
-        }
-    }
+        var texture = new Texture2D(4, 4, TextureFormat.Alpha8, false);
+        texture.SetPixels(Enumerable.Repeat(new Color(0f, 0f, 0f, 0f), 16).ToArray());
+        texture.Apply();
+        return texture;
+    });
 
     /// <summary>The own texture; without one the material's (when a material of its own is set), else the transparent one.</summary>
     public override Texture MainTexture

@@ -14,11 +14,17 @@ namespace Client.Tests.UI.Lists;
 public sealed class FollowerTests : WidgetFixture
 {
     private readonly Camera _game;
+    private readonly Camera _ui;
 
     public FollowerTests()
     {
         _game = new GameObject("Game Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         _game.Transform.Position = new Vector3(0f, 0f, -10f);
+        _ui = new GameObject("UI Camera").AddComponent<Camera>();
+        _ui.Orthographic = true;
+        _ui.OrthographicSize = 3f;
+        _ui.Transform.Position = new Vector3(100f, 50f, -20f);
+        _ui.Enabled = false;
     }
 
     private static Transform Target(string name, Vector3 at)
@@ -28,28 +34,26 @@ public sealed class FollowerTests : WidgetFixture
         return target.Transform;
     }
 
-    private UIFollowTarget Plate(string name, Transform target, int range = 0)
+    /// <summary>A canvas-mode follower; it is given the UI camera a follower of the running client finds on the UI root.</summary>
+    private UIFollowTarget Plate(string name, Transform target, int range = 0, bool withUICamera = true)
     {
         var plate = Rect(name, 640f, 360f, 100f, 30f);
         UIFollowTarget.Create(plate, target, true, range);
-        return plate.GameObject.GetComponent<UIFollowTarget>()!;
+        var follow = plate.GameObject.GetComponent<UIFollowTarget>()!;
+        follow.uiCamera = withUICamera ? _ui : null;
+        return follow;
     }
 
     [Fact]
     public void InWorldModeThePlateSitsWhereTheUICameraSeesTheTargetsScreenPointAndWaitsForAMissingUICamera()
     {
         using var log = new LogCapture();
-        var ui = new GameObject("UI Camera").AddComponent<Camera>();
-        ui.Orthographic = true;
-        ui.OrthographicSize = 3f;
-        ui.Transform.Position = new Vector3(100f, 50f, -20f);
-        ui.Enabled = false;
+        var ui = _ui;
         var target = Target("Target", new Vector3(2f, 1f, 5f));
         var plate = new GameObject("Plate").Transform;
         plate.Position = new Vector3(7f, 7f, 7f);
         UIFollowTarget.Create(plate, target);
         Frames(3);
-        Assert.Equal(1, log.CountContaining("UIFollowTarget Plate: no UI camera yet, waiting for the UI root"));
         Assert.Equal(new Vector3(7f, 7f, 7f), plate.Position);
 
         plate.GameObject.GetComponent<UIFollowTarget>()!.uiCamera = ui;
@@ -63,7 +67,41 @@ public sealed class FollowerTests : WidgetFixture
             Assert.Equal(want.Y, got.Y, 2);
         }
 
-        Assert.Equal(1, log.CountContaining("no UI camera yet"));
+        // the wait is quiet
+        Assert.Equal(0, log.CountContaining("UIFollowTarget"));
+    }
+
+    [Fact]
+    public void AFollowerWithoutAUICameraLeavesTheFramesMatricesToOneThatHasIt()
+    {
+        var ui = _ui;
+        var canvasTarget = Target("CanvasTarget", new Vector3(1f, 0f, 10f));
+        Plate("CanvasPlate", canvasTarget, withUICamera: false); // updated first in each frame, with no UI camera to be found
+        var target = Target("Target", new Vector3(2f, 1f, 5f));
+        var plate = new GameObject("Plate").Transform;
+        UIFollowTarget.Create(plate, target);
+        plate.GameObject.GetComponent<UIFollowTarget>()!.uiCamera = ui;
+        Frames(2);
+        var want = _game.WorldToScreenPoint(target.Position);
+        var got = ui.WorldToScreenPoint(plate.Position);
+        Assert.Equal(want.X, got.X, 2);
+        Assert.Equal(want.Y, got.Y, 2);
+    }
+
+    [Fact]
+    public void ADestroyedGameCameraIsReplacedByTheMainCameraBeforeTheFirstUpdate()
+    {
+        var gone = new GameObject("Old Camera").AddComponent<Camera>();
+        EngineObject.DestroyImmediate(gone.GameObject);
+        var follow = Plate("Plate", Target("Target", new Vector3(1f, 0f, 10f)));
+        follow.gameCamera = gone;
+        var probe = new GameObject("Probe").AddComponent<StartProbe>();
+        probe.Watched = follow.Transform;
+        Assert.Equal(0f, follow.Transform.LocalPosition.X);
+        Frame();
+        Assert.Equal(_game, follow.gameCamera);
+        Assert.NotNull(probe.SeenAtStart);
+        Assert.NotEqual(0f, probe.SeenAtStart!.Value.X);
     }
 
     [Fact]
@@ -158,5 +196,15 @@ public sealed class FollowerTests : WidgetFixture
         follow.SetVisible(false);
         Frames(2);
         Assert.True(follow == null);
+    }
+
+    /// <summary>Records, in its own first-frame call, the local position of a follower that started before it.</summary>
+    private sealed class StartProbe : MonoBehaviour
+    {
+        public Transform? Watched { get; set; }
+
+        public Vector3? SeenAtStart { get; private set; }
+
+        protected override void Start() => SeenAtStart = Watched?.LocalPosition;
     }
 }

@@ -29,19 +29,6 @@ public sealed class SmallServicesTests : WidgetFixture
         public void OnOrientationChanged(bool isPortrait) => Told.Add(isPortrait);
     }
 
-    private sealed class Runner : Client.Scene.Common.IStepTaskRunner
-    {
-        public List<System.Collections.IEnumerator> Running { get; } = [];
-
-        public object? StartTask(System.Collections.IEnumerator task)
-        {
-            Running.Add(task);
-            return task;
-        }
-
-        public void StopTask(object? handle) => Running.Remove((System.Collections.IEnumerator)handle!);
-    }
-
     private (Sink Lower, Sink Upper, GameObject Top) Stack()
     {
         var lower = Rect("Lower", 640f, 360f, 200f, 200f);
@@ -214,18 +201,22 @@ public sealed class SmallServicesTests : WidgetFixture
         Screen.SetResolution(720, 1280, false);
         watcher.CheckPortraitChange();
         Assert.Equal([false, true], listener.Told);
-        watcher.RemoveOrientationListener(listener);
-        var runner = new Runner();
-        Client.Scene.Common.ManagerSet.Current.Set<Client.Scene.Common.IStepTaskRunner>(runner);
+        var runner = ClientTaskRunner.GiveTo(World);
         watcher.EnablePortraitChangeCheck(true);
         Assert.True(watcher.IsChecking);
-        Assert.Single(runner.Running);
+        Assert.True(runner.RunningFrom(0));
         Assert.Equal(1, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StartCoroutine"));
+
+        // the check runs once per frame on the client's task runner
+        Screen.SetResolution(1920, 1080, false);
+        Frame();
+        Assert.Equal([false, true, false], listener.Told);
+        watcher.RemoveOrientationListener(listener);
 
         // enabling while the check runs turns it off
         watcher.EnablePortraitChangeCheck(true);
         Assert.False(watcher.IsChecking);
-        Assert.Empty(runner.Running);
+        Assert.False(runner.RunningFrom(0));
         Assert.Equal(1, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StartCoroutine"));
         Assert.Equal(1, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StopCoroutine"));
 
@@ -234,12 +225,23 @@ public sealed class SmallServicesTests : WidgetFixture
         Assert.Equal(1, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StopCoroutine"));
         watcher.EnablePortraitChangeCheck(true);
         Assert.True(watcher.IsChecking);
-        Assert.Single(runner.Running);
+        Assert.True(runner.RunningFrom(1));
         watcher.EnablePortraitChangeCheck(false);
         Assert.False(watcher.IsChecking);
-        Assert.Empty(runner.Running);
+        Assert.False(runner.RunningFrom(0));
         Assert.Equal(2, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StartCoroutine"));
         Assert.Equal(2, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StopCoroutine"));
+    }
+
+    [Fact]
+    public void AnEnabledCheckIsLoggedAsStartedEvenWithNoClientToRunIt()
+    {
+        Screen.SetResolution(1920, 1080, false);
+        var watcher = new OrientationWatcher();
+        using var log = new LogCapture();
+        watcher.EnablePortraitChangeCheck(true);
+        Assert.Equal(1, log.CountContaining("OrientationWatcher EnablePortraitChangeCheck StartCoroutine"));
+        Assert.False(watcher.IsChecking);
     }
 
     [Fact]

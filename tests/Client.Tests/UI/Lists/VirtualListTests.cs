@@ -94,6 +94,20 @@ public sealed class VirtualListTests : WidgetFixture
         Assert.Equal(-20f, _list.content.SizeDelta.Y);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    [InlineData(5, false)]
+    public void ALineOffsetIsReportedAsIgnoredOnlyWithOneDisplayLine(int displayLine, bool warned)
+    {
+        _list.lineOffset = 30f;
+        _list.displayLine = displayLine;
+        using var log = new Support.LogCapture();
+        _list.Init(5);
+        Assert.Equal(warned, log.Has("the offset is ignored"));
+    }
+
     [Fact]
     public void OnGetCellSizeGivesLineSizesAndABadAnswerOrAnErrorReachesTheCaller()
     {
@@ -268,6 +282,21 @@ public sealed class VirtualListTests : WidgetFixture
         _list.onValueChanged(Vector2.Zero);
         // the jump asked for during the tween was dropped but remembered: the resize performs it, clamped
         Assert.Equal(680f, _list.content.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void ATweenedJumpRunsToItsEndAfterTheListIsDestroyedWithoutAnError()
+    {
+        _list.Init(10);
+        _list.TargetJump(3);
+        Frames(3);
+        var partWay = _list.content!.AnchoredPosition.Y;
+        Assert.InRange(partWay, 1f, 359f);
+        var content = _list.content;
+        EngineObject.Destroy(_list);
+        Frames(25);
+        Assert.Equal(360f, content.AnchoredPosition.Y, 3);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]

@@ -298,6 +298,31 @@ case("maxPerLine 0 and lineOffset with one display line divide by nothing", func
     local q = T.FindObject(content, "00").transform.localPosition
     return p.y == p.y, q.x == q.x
 end, { true, true })
+case("lineOffset with no or negative display lines shifts the cells by its formula", function()
+    list.lineOffset = 30
+    list.cacheLine = 3
+    list.displayLine = 0
+    V.Init(list, 5)
+    local zero = T.FindObject(content, "01").transform.localPosition.x
+    list.displayLine = -1
+    V.ResetCellNum(list, 5)
+    return zero, T.FindObject(content, "00").transform.localPosition.x, T.FindObject(content, "01").transform.localPosition.x
+end, { 30, 15, 30 })
+case("a cell the window parks is still shown while onDisposeItem runs", function()
+    local log = recorder()
+    local again = false
+    list.onDisposeItem = function(go, i)
+        log[#log + 1] = "dispose:" .. tostring(i)
+        if not again then
+            again = true
+            V.UpdateCurrentItem(list)
+        end
+    end
+    V.Init(list, 20)
+    for i = #log, 1, -1 do log[i] = nil end
+    V.TargetJump(list, 7, true)
+    return table.concat(log, " ", 1, 6)
+end, { "dispose:4 init:0 init:1 init:2 init:3 dispose:-1" })
 case("unset move-limit delegates are skipped", function()
     V.InitMove(list)
     V.Init(list, 20)

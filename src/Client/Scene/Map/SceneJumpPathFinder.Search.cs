@@ -87,7 +87,7 @@ public sealed partial class SceneJumpPathFinder
             }
 
             var cost = Vector2.Distance(start, _jumps[k - 1].startPoint) + Vector2.Distance(end, _jumps[k - 1].endPoint)
-                + _edgeWeights[k, _jumpCount + k];
+                + _tableWeights[k, _jumpCount + k];
             if (cost < bound)
             {
                 candidates.Add(k);

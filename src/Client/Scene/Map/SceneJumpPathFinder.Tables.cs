@@ -31,6 +31,7 @@ public sealed partial class SceneJumpPathFinder
             {
                 _edgePaths[i, j] = null;
                 _edgeWeights[i, j] = NoEdge;
+                _tableWeights[i, j] = NoEdge;
             }
         }
 
@@ -128,11 +129,12 @@ public sealed partial class SceneJumpPathFinder
             Release(pairs);
         }
 
-        // an edge whose segments are missing cannot be walked: it is no edge
+        // an edge whose segments are missing cannot be walked: it is no edge (its weight is kept for the estimates)
         for (var i = 0; i < MaxNodes; i++)
         {
             for (var j = 0; j < MaxNodes; j++)
             {
+                _tableWeights[i, j] = _edgeWeights[i, j];
                 if (_edgeWeights[i, j] >= 0f && _edgePaths[i, j] is not { Count: > 0 })
                 {
                     _edgeWeights[i, j] = NoEdge;

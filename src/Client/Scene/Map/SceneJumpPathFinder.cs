@@ -24,6 +24,10 @@ public sealed partial class SceneJumpPathFinder
 
     private readonly MapInstance _map;
     private readonly float[,] _edgeWeights = new float[MaxNodes, MaxNodes];
+
+    // the weights as the table gave them, before edges without segments were dropped: a jump's own weight still
+    // prices that jump in the same-area estimate
+    private readonly float[,] _tableWeights = new float[MaxNodes, MaxNodes];
     private readonly List<FWMovement>?[,] _edgePaths = new List<FWMovement>?[MaxNodes, MaxNodes];
     private readonly List<SceneJumpPoint> _jumps = [];
     private readonly Dictionary<int, Dictionary<int, List<AreaJumpLink>>> _areaLinks = [];

@@ -185,6 +185,29 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         Assert.Equal(1, _log.CountContaining("the area list names jump 12, but the map has jumps 1 to 4; that link is skipped"));
     }
 
+    // From (2, 8) to (6, 8) the walk is 4; jump 3's estimate is 2 + 2.24 plus the weight of its own edge, and its
+    // take-off leads on to the end by the table's edge 3 -> 8 (2 + 0.5 beats the walk once the jump is offered).
+    [Theory]
+    [InlineData(true, "2,8>6,8 0/0")]
+    [InlineData(false, "2,8>4,8 0/0 | 4,8>6,8 0/0")]
+    public void ASameAreaEstimateAddsTheTableWeightOfTheJumpsEdgeAlsoWhenTheEdgeHasNoSegments(bool withWeight, string expected)
+    {
+        var finder = new SceneJumpPathFinder(_rig.Map);
+        using (var j = _rig.Table("jumps"))
+        using (var w = _rig.Table("estimate_weights", withWeight))
+        using (var a = _rig.Table("areas"))
+        {
+            finder.InitSceneJumps(j, w, a);
+        }
+
+        _rig.Map.setDisableFindPathOverOptimize(true);
+
+        // the weight without segments is still no edge of the graph
+        Assert.Equal(-1f, finder.EdgeWeight(3, 6));
+        Assert.True(finder.FindPathList(new Vector2(2f, 8f), new Vector2(6f, 8f), 0f));
+        Assert.Equal(expected, Route(finder));
+    }
+
     [Fact]
     public void AFromNodeIsCheckedOnlyWithAnEdge()
     {

@@ -36,6 +36,16 @@ function far_weights()
     return { [100] = {}, [101] = { [1] = { weight = 1, path_list = { seg(0, 0, 1, 1, 0, 0) } } } }
 end
 
+-- jump 3 (take-off 4,8, landing 4,9) leads straight to the query's end node 8 in the first query; its own edge
+-- (3 to 6) has a weight without segments when asked, or is missing from the table
+function estimate_weights(withWeight)
+    local edges = { [8] = { weight = 0.5, path_list = { seg(4, 8, 6, 8, 0, 0) } } }
+    if withWeight then
+        edges[6] = { weight = 1, path_list = {} }
+    end
+    return { [3] = edges }
+end
+
 function areas()
     return { [1] = { [2] = { { sindex = 1, eindex = 1, weight = 4 } }, [1] = { 3 } } }
 end

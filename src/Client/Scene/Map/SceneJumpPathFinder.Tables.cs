@@ -63,7 +63,7 @@ public sealed partial class SceneJumpPathFinder
             {
                 _jumps.Add(ReadJump(item as LuaTable ?? throw new InvalidDataException("jump " + i + " is not a table")));
             }
-            catch (Exception e) when (e is InvalidDataException or FormatException or OverflowException or LuaException)
+            catch (Exception e)
             {
                 QLog.LogError("Parse SceneJumps Table Error. ex:{0}", e.ToString());
             }
@@ -118,7 +118,7 @@ public sealed partial class SceneJumpPathFinder
                     var targets = value as LuaTable ?? throw new InvalidDataException("the edges of node " + fromKey + " are not a table");
                     ReadEdges(fromKey, targets);
                 }
-                catch (Exception e) when (e is InvalidDataException or FormatException or OverflowException or LuaException)
+                catch (Exception e)
                 {
                     QLog.LogError("Parse Weights Config Table Error. ex:{0}", e.ToString());
                 }
@@ -203,7 +203,7 @@ public sealed partial class SceneJumpPathFinder
 
                     ReadAreaTargets(fromArea, value as LuaTable ?? throw new InvalidDataException("the areas of area " + fromArea + " are not a table"));
                 }
-                catch (Exception e) when (e is InvalidDataException or FormatException or OverflowException or LuaException)
+                catch (Exception e)
                 {
                     QLog.LogError("Parse Area List Config Table Error. ex:{0}", e.ToString());
                 }

@@ -11,18 +11,12 @@ namespace Client.Scene.Map;
 internal static class ScriptTableValues
 {
     /// <summary>
-    /// A value as a 32-bit integer: a number rounded to the nearest (ties to even), a decimal integer text as its
-    /// value, nil as 0; anything else, or a value outside the 32-bit range, throws.
+    /// A value as a 32-bit integer, as the runtime converts a boxed value: a number rounded to the nearest (ties to
+    /// even), a decimal integer text as its value, a boolean as 1 or 0, nil as 0. A value outside the 32-bit range
+    /// throws <see cref="OverflowException"/>, other text <see cref="FormatException"/>, any other kind of value
+    /// <see cref="InvalidCastException"/>.
     /// </summary>
-    public static int AsInt(object? value) => value switch
-    {
-        null => 0,
-        double d => RoundToInt(d),
-        long n when n is >= int.MinValue and <= int.MaxValue => (int)n,
-        int i => i,
-        string s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture),
-        _ => throw new InvalidDataException("a " + KindOf(value) + " is not a whole number"),
-    };
+    public static int AsInt(object? value) => Convert.ToInt32(value, CultureInfo.InvariantCulture);
 
     /// <summary><see cref="AsInt"/> of the value under <paramref name="key"/>.</summary>
     public static int IntField(LuaTable table, string key)
@@ -32,9 +26,9 @@ internal static class ScriptTableValues
         {
             return AsInt(value);
         }
-        catch (Exception e) when (e is InvalidDataException or FormatException or OverflowException)
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
         {
-            throw new InvalidDataException("\"" + key + "\": " + e.Message, e);
+            throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a whole number: " + e.Message, e);
         }
         finally
         {
@@ -127,14 +121,6 @@ internal static class ScriptTableValues
             Release(key);
             Release(value);
         }
-    }
-
-    private static int RoundToInt(double d)
-    {
-        var rounded = Math.Round(d, MidpointRounding.ToEven);
-        return rounded is >= int.MinValue and <= int.MaxValue
-            ? (int)rounded
-            : throw new OverflowException("the number " + d.ToString(CultureInfo.InvariantCulture) + " lies outside the 32-bit range");
     }
 
     private static string KindOf(object? value) => value switch

@@ -226,12 +226,37 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         Assert.True(_log.Has("Parse Area List Config Table Error. ex:"));
     }
 
+    [Fact]
+    public void AValueOfNoConvertibleKindEndsItsFromKeyWithTheLineAndTheOthersAreRead()
+    {
+        var finder = Finder(weights: "table_key_weights", areas: "table_item_areas");
+
+        Assert.Equal(4f, finder.EdgeWeight(1, 4));
+        Assert.Equal(1, _log.CountContaining("Parse Weights Config Table Error. ex:System.InvalidCastException"));
+        // what the failing step stored before the error stays
+        Assert.Equal([3], finder.AreaLinks(1, 1)!.Select(l => l.startIndex));
+        Assert.Equal([1], finder.AreaLinks(2, 2)!.Select(l => l.startIndex));
+        Assert.Equal(1, _log.CountContaining("Parse Area List Config Table Error. ex:System.InvalidCastException"));
+    }
+
+    [Fact]
+    public void BooleansInTheTablesAreOneAndZero()
+    {
+        var finder = Finder(weights: "boolean_weights");
+
+        var segment = Assert.Single(finder.EdgePath(1, 4)!);
+        Assert.Equal((1, 0), ((int)segment.type, segment.way_config));
+        Assert.False(_log.Has("Parse Weights Config Table Error"));
+    }
+
     [Theory]
     [InlineData(2.5, 2)]
     [InlineData(3.5, 4)]
     [InlineData(-2.5, -2)]
     [InlineData("7", 7)]
     [InlineData(null, 0)]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
     public void AsIntRoundsTiesToEvenAndReadsDecimalText(object? value, int expected) =>
         Assert.Equal(expected, ScriptTableValues.AsInt(value));
 
@@ -239,7 +264,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [InlineData("x")]
     [InlineData(3e9)]
     [InlineData(double.NaN)]
-    [InlineData(true)]
+    [InlineData(" 7x")]
     public void AsIntRefusesEverythingElse(object value) =>
         Assert.ThrowsAny<Exception>(() => ScriptTableValues.AsInt(value));
 

@@ -46,6 +46,24 @@ function estimate_weights(withWeight)
     return { [3] = edges }
 end
 
+-- booleans where whole numbers go: true is 1, false is 0
+function boolean_weights()
+    return { [1] = { [4] = { weight = 4, path_list = { seg(8, 5, 12, 5, true, false) } } } }
+end
+
+-- a from-node that is a table, beside a good one
+function table_key_weights()
+    return {
+        [{}] = { [4] = { weight = 1, path_list = { seg(0, 0, 1, 1, 0, 0) } } },
+        [1] = { [4] = { weight = 4, path_list = { seg(8, 5, 12, 5, 2, 1) } } },
+    }
+end
+
+-- a same-area list whose second item is a table, beside a good area
+function table_item_areas()
+    return { [1] = { [1] = { 3, {} } }, [2] = { [2] = { 1 } } }
+end
+
 function areas()
     return { [1] = { [2] = { { sindex = 1, eindex = 1, weight = 4 } }, [1] = { 3 } } }
 end

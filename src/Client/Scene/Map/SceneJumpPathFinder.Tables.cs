@@ -79,8 +79,8 @@ public sealed partial class SceneJumpPathFinder
         var jump = new SceneJumpPoint
         {
             isSpecialJump = RequiredBool(item, "IsSpecialJump"),
-            startPoint = ToGridPoint(RequiredXZ(item, "StartPoint")),
-            endPoint = ToGridPoint(RequiredXZ(item, "EndPoint")),
+            startPoint = ToGridPoint(RequiredVector3(item, "StartPoint")),
+            endPoint = ToGridPoint(RequiredVector3(item, "EndPoint")),
             pointEffect = OptionalString(item, "PointEffect"),
         };
         using var steps = RequiredTable(item, "ContinuesPoint");
@@ -93,7 +93,7 @@ public sealed partial class SceneJumpPathFinder
                 var stepTable = step as LuaTable ?? throw new InvalidDataException("continue point " + k + " is not a table");
                 jump.continuesPoints.Add(new SceneJumpStep
                 {
-                    point = ToGridPoint(RequiredXZ(stepTable, "Point")),
+                    point = ToGridPoint(RequiredVector3(stepTable, "Point")),
                     effect = OptionalString(stepTable, "Effect"),
                 });
             }
@@ -282,6 +282,4 @@ public sealed partial class SceneJumpPathFinder
     private static int NodeNumber(int node) => node is >= 0 and < MaxNodes
         ? node
         : throw new InvalidDataException("node " + node + " lies outside 0 to " + (MaxNodes - 1));
-
-    private static Vector2 ToGridPoint(Vector2 xz) => new(MathF.Truncate(xz.X), MathF.Truncate(xz.Y));
 }

@@ -85,7 +85,23 @@ internal static class ScriptTableValues
         throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a table");
     }
 
-    /// <summary>The x and z of the point under <paramref name="key"/>: a Vector3, or a table with numbers x and z.</summary>
+    /// <summary>The 3D vector under <paramref name="key"/>; any other value, a plain table included, is of the wrong kind.</summary>
+    public static Vector3 RequiredVector3(LuaTable table, string key)
+    {
+        var value = Required(table, key);
+        if (value is Vector3 v)
+        {
+            return v;
+        }
+
+        Release(value);
+        throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a Vector3");
+    }
+
+    /// <summary>
+    /// The numbers x and z of the table under <paramref name="key"/>, as (x, z). A tagged vector is such a table
+    /// when it carries both (a Vector3, Vector4 or Quaternion); a Vector2 has no z.
+    /// </summary>
     public static Vector2 RequiredXZ(LuaTable table, string key)
     {
         var value = Required(table, key);
@@ -93,9 +109,11 @@ internal static class ScriptTableValues
         {
             return value switch
             {
-                Vector3 v => new Vector2(v.X, v.Z),
                 LuaTable t => new Vector2((float)RequiredNumber(t, "x"), (float)RequiredNumber(t, "z")),
-                _ => throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a point"),
+                Vector3 v => new Vector2(v.X, v.Z),
+                Vector4 v => new Vector2(v.X, v.Z),
+                Quaternion q => new Vector2(q.X, q.Z),
+                _ => throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a table with numbers x and z"),
             };
         }
         finally

@@ -239,6 +239,49 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         Assert.Equal(1, _log.CountContaining("Parse Area List Config Table Error. ex:System.InvalidCastException"));
     }
 
+    [Theory]
+    [InlineData("StartPoint")]
+    [InlineData("EndPoint")]
+    [InlineData("Point")]
+    public void AJumpPointThatIsNoVectorIsLoggedAndItsJumpLeftOut(string key)
+    {
+        var finder = new SceneJumpPathFinder(_rig.Map);
+        using (var j = _rig.Table("plain_point_jumps", key))
+        {
+            finder.InitSceneJumps(j, null, null);
+        }
+
+        Assert.Equal(2, finder.JumpCount);
+        Assert.Equal(new Vector2(4f, 8f), finder.Jumps[1].startPoint);
+        Assert.Equal(1, _log.CountContaining("Parse SceneJumps Table Error. ex:"));
+        Assert.True(_log.Has("\"" + key + "\""));
+    }
+
+    // a segment's points are tables with numbers x and z: a tagged vector is such a table when it carries both
+    [Theory]
+    [InlineData("plain", true)]
+    [InlineData("Vector3", true)]
+    [InlineData("Vector4", true)]
+    [InlineData("Quaternion", true)]
+    [InlineData("Vector2", false)]
+    public void ASegmentPointIsATableWithNumbersXAndZ(string kind, bool read)
+    {
+        var finder = new SceneJumpPathFinder(_rig.Map);
+        using (var j = _rig.Table("jumps"))
+        using (var w = _rig.Table("point_kind_weights", kind))
+        {
+            finder.InitSceneJumps(j, w, null);
+        }
+
+        Assert.Equal(read, finder.EdgePath(1, 4) is not null);
+        if (read)
+        {
+            Assert.Equal(new Vector2(8f, 5f), finder.EdgePath(1, 4)![0].start_point);
+        }
+
+        Assert.Equal(read ? 0 : 1, _log.CountContaining("Parse Weights Config Table Error. ex:"));
+    }
+
     [Fact]
     public void BooleansInTheTablesAreOneAndZero()
     {

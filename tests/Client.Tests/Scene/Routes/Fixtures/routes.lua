@@ -64,6 +64,25 @@ function table_item_areas()
     return { [1] = { [1] = { 3, {} } }, [2] = { [2] = { 1 } } }
 end
 
+-- the second jump's point under key ("StartPoint", "EndPoint", or its continue point's "Point") as a plain table
+function plain_point_jumps(key)
+    local list = jumps()
+    local bad = list[2]
+    if key == "Point" then
+        bad.ContinuesPoint[1].Point = { x = 10, y = 3, z = 2 }
+    else
+        bad[key] = { x = bad[key].x, y = 0, z = bad[key].z }
+    end
+    return list
+end
+
+-- the segment of edge 1 -> 4 starts at (8, 5) given as a value of the named kind ("plain" for an untagged table)
+function point_kind_weights(kind)
+    local start = kind == "plain" and { x = 8, z = 5 } or _G[kind].New(8, 0, 5)
+    local segment = { start_point = start, end_point = { x = 12, z = 5 }, move_type = 2, way_config = 1 }
+    return { [1] = { [4] = { weight = 4, path_list = { segment } } } }
+end
+
 function areas()
     return { [1] = { [2] = { { sindex = 1, eindex = 1, weight = 4 } }, [1] = { 3 } } }
 end

@@ -50,6 +50,18 @@ public sealed partial class DijkstraPathFinder
     /// <summary>The worker thread; null until the first <see cref="InitSceneJumps"/>.</summary>
     internal Thread? WorkerThread => _thread;
 
+    /// <summary>Answers the worker posted that no <see cref="Update"/> has delivered yet.</summary>
+    internal int WaitingAnswers
+    {
+        get
+        {
+            lock (_resultLock)
+            {
+                return _results.Count;
+            }
+        }
+    }
+
     /// <summary>False once <see cref="OnDestroy"/> or <see cref="Stop"/> ran.</summary>
     public bool IsRunning => _running;
 
@@ -59,7 +71,8 @@ public sealed partial class DijkstraPathFinder
     /// <summary>
     /// Starts the worker on first use, then replaces the route graph with one read from the three tables (main
     /// thread, under the data lock) and drops every waiting request and answer (their callbacks are released, not
-    /// called).
+    /// called). A load that fails (see <see cref="SceneJumpPathFinder.InitSceneJumps"/>) reaches the caller and
+    /// leaves the waiting requests and answers in place.
     /// </summary>
     public void InitSceneJumps(LuaTable? sceneJumps, LuaTable? weights, LuaTable? areaList)
     {

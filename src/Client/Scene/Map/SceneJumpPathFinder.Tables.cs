@@ -13,6 +13,8 @@ public sealed partial class SceneJumpPathFinder
     /// segments, and the area crossings. A bad jump is logged and left out (later jumps take lower numbers); a bad
     /// entry of the other two tables ends that from-key's part. Without a jump table nothing else is read.
     /// </summary>
+    /// <exception cref="ArgumentNullException">A jump table was given but no weight or area table.</exception>
+    /// <exception cref="ObjectDisposedException">A jump table was given and the weight or area table was released.</exception>
     public void InitSceneJumps(LuaTable? sceneJumps, LuaTable? weights, LuaTable? areaList)
     {
         _jumps.Clear();
@@ -35,15 +37,21 @@ public sealed partial class SceneJumpPathFinder
             }
         }
 
-        if (weights is { IsAlive: true })
+        ReadWeights(Present(weights, "weights"));
+        ReadAreaList(Present(areaList, "area list"));
+    }
+
+    // Only the jump table may be absent: a missing or released weight or area table fails the load for the caller.
+    private static LuaTable Present(LuaTable? table, string name)
+    {
+        if (table is null)
         {
-            ReadWeights(weights);
+            throw new ArgumentNullException(nameof(table), "SceneJumpPathFinder.InitSceneJumps: the " + name + " table is nil");
         }
 
-        if (areaList is { IsAlive: true })
-        {
-            ReadAreaList(areaList);
-        }
+        return table.IsAlive
+            ? table
+            : throw new ObjectDisposedException(nameof(table), "SceneJumpPathFinder.InitSceneJumps: the " + name + " table was released");
     }
 
     private void ReadJumps(LuaTable table)

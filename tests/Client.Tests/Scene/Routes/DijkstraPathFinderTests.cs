@@ -104,6 +104,28 @@ public sealed class DijkstraPathFinderTests : IDisposable
     }
 
     [Fact]
+    public void ALoadThatFailsReachesTheCallerAndKeepsTheWaitingAnswers()
+    {
+        LoadGraph();
+        Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("record"));
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
+        while (Map.AsyncFinder!.WaitingAnswers == 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline);
+            Thread.Sleep(1);
+        }
+
+        using (var j = _rig.Table("jumps"))
+        using (var a = _rig.Table("areas"))
+        {
+            Assert.NotNull(Record.Exception(() => Map.InitSceneJumps(j, null, a)));
+        }
+
+        Map.UpdateAsyncFindPath();
+        Assert.Equal(1, AnswerCount());
+    }
+
+    [Fact]
     public void ARequestWithoutACallbackIsRefusedAndOneBeforeTheFirstGraphIsDroppedByIt()
     {
         Map.FindPathListAsync(Vector2.Zero, Vector2.One, 0f, null);

@@ -119,7 +119,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [Fact]
     public void BadThirdJumpIsLoggedAndTheLaterOnesMoveUp()
     {
-        var finder = Finder("five_jumps", null, null);
+        var finder = Finder("five_jumps", "none", "none");
         Assert.Equal(4, finder.JumpCount);
         Assert.Equal(1, _log.CountContaining("Parse SceneJumps Table Error. ex:"));
         Assert.Equal(new Vector2(1f, 1f), finder.Jumps[2].startPoint);
@@ -131,7 +131,8 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     {
         var finder = new SceneJumpPathFinder(_rig.Map);
         using var j = _rig.Table("many_jumps", 31L);
-        finder.InitSceneJumps(j, null, null);
+        using var none = _rig.Table("none");
+        finder.InitSceneJumps(j, none, none);
         Assert.Equal(SceneJumpPathFinder.MaxJumps, finder.JumpCount);
         Assert.Equal(30, finder.JumpCount);
         Assert.True(_log.Has("the table holds 31 jumps; only the first 30 take part"));
@@ -247,8 +248,9 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     {
         var finder = new SceneJumpPathFinder(_rig.Map);
         using (var j = _rig.Table("plain_point_jumps", key))
+        using (var none = _rig.Table("none"))
         {
-            finder.InitSceneJumps(j, null, null);
+            finder.InitSceneJumps(j, none, none);
         }
 
         Assert.Equal(2, finder.JumpCount);
@@ -269,8 +271,9 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         var finder = new SceneJumpPathFinder(_rig.Map);
         using (var j = _rig.Table("jumps"))
         using (var w = _rig.Table("point_kind_weights", kind))
+        using (var none = _rig.Table("none"))
         {
-            finder.InitSceneJumps(j, w, null);
+            finder.InitSceneJumps(j, w, none);
         }
 
         Assert.Equal(read, finder.EdgePath(1, 4) is not null);
@@ -280,6 +283,32 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         }
 
         Assert.Equal(read ? 0 : 1, _log.CountContaining("Parse Weights Config Table Error. ex:"));
+    }
+
+    // only the jump table may be absent; a missing or released weight or area table is an error for the caller
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void AnAbsentWeightOrAreaTableFailsTheLoad(bool weights, bool released)
+    {
+        var finder = new SceneJumpPathFinder(_rig.Map);
+        using var j = _rig.Table("jumps");
+        using var w = _rig.Table("weights");
+        using var a = _rig.Table("areas");
+        var bad = weights ? w : a;
+        if (released)
+        {
+            bad!.Dispose();
+        }
+
+        var load = () => finder.InitSceneJumps(j, weights && !released ? null : w, !weights && !released ? null : a);
+
+        Assert.NotNull(Record.Exception(load));
+        Assert.Equal(3, finder.JumpCount);
+        // the tables before the absent one were read
+        Assert.Equal(weights ? -1f : 4f, finder.EdgeWeight(1, 4));
     }
 
     [Fact]

@@ -83,6 +83,10 @@ function point_kind_weights(kind)
     return { [1] = { [4] = { weight = 4, path_list = { segment } } } }
 end
 
+function none()
+    return {}
+end
+
 function areas()
     return { [1] = { [2] = { { sindex = 1, eindex = 1, weight = 4 } }, [1] = { 3 } } }
 end

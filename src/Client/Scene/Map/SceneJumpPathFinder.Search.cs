@@ -13,7 +13,9 @@ public sealed partial class SceneJumpPathFinder
     {
         var startCell = MapInstance.Cell(start);
         var endCell = MapInstance.Cell(end);
-        if (!_map.IsInMap(startCell.x, startCell.y) || !_map.IsInMap(endCell.x, endCell.y))
+
+        // with a grid loaded, a cell outside it has no area to look up; without one every cell is in area 0
+        if (_map.PathFinder.IsInited && (!_map.IsInMap(startCell.x, startCell.y) || !_map.IsInMap(endCell.x, endCell.y)))
         {
             QLog.LogError("SceneJumpPathFinder: route from ({0}, {1}) to ({2}, {3}) refused, a cell lies outside the map",
                 startCell.x, startCell.y, endCell.x, endCell.y);

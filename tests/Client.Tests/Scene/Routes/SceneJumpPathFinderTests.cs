@@ -1,5 +1,6 @@
 using Client.Scene.Map;
 using Client.ScriptHost;
+using Client.Tests.Scene.Map;
 using Client.Tests.Support;
 using Engine.Mathematics;
 
@@ -147,6 +148,26 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         Assert.True(_log.Has("the area list names jump 9, but the map has jumps 1 to 3; that link is skipped"));
         Assert.False(finder.FindPathList(new Vector2(2.5f, 5.5f), new Vector2(25f, 5.5f), 0f));
         Assert.True(_log.Has("SceneJumpPathFinder: route from (2, 5) to (25, 5) refused"));
+    }
+
+    [Fact]
+    public void WithNoGridLoadedEveryCellIsInAreaZeroAndTheQueryGoesOn()
+    {
+        using var world = new MapWorld();
+        var map = MapInstance.GetInstance();
+        map.setDisableFindPathOverOptimize(true);
+        var finder = new SceneJumpPathFinder(map);
+        using (var j = _rig.Table("jumps"))
+        using (var w = _rig.Table("table_route_weights"))
+        using (var a = _rig.Table("areas"))
+        {
+            finder.InitSceneJumps(j, w, a);
+        }
+
+        // both ends in area 0, which has no crossings, and no walk without map data: the table's own edges remain
+        Assert.True(finder.FindPathList(new Vector2(2f, 5f), new Vector2(17f, 5f), 0f));
+        Assert.Equal("0,0>1,1 0/0 | 8,5>12,5 2/1 | 12,5>17,5 0/0", Route(finder));
+        Assert.False(_log.Has("refused"));
     }
 
     [Fact]

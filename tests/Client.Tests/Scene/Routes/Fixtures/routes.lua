@@ -87,6 +87,13 @@ function none()
     return {}
 end
 
+-- the table's edges alone lead from the query's start (node 7) by jump 1 to its end (node 8)
+function table_route_weights()
+    local list = weights()
+    list[4] = { [8] = { weight = 1, path_list = { seg(12, 5, 17, 5, 0, 0) } } }
+    return list
+end
+
 function areas()
     return { [1] = { [2] = { { sindex = 1, eindex = 1, weight = 4 } }, [1] = { 3 } } }
 end

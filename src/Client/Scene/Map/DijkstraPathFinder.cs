@@ -22,7 +22,7 @@ public sealed partial class DijkstraPathFinder
     /// <summary>Stack size of the worker thread.</summary>
     public const int threadStackSize = 8 * 1024 * 1024;
 
-    // the map the searches go through, asked when a graph is loaded
+    // the map the searches go through, asked by the finder at each use
     private readonly Func<MapInstance> _map;
     private readonly object _dataLock = new();
     private readonly object _requestLock = new();
@@ -33,12 +33,6 @@ public sealed partial class DijkstraPathFinder
     private Thread? _thread;
     private volatile bool _running = true;
     private volatile SceneJumpPathFinder? _finder;
-
-    public DijkstraPathFinder(MapInstance map)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        _map = () => map;
-    }
 
     /// <param name="map">Answers the map the searches go through (the world's shared instance for the client's search).</param>
     public DijkstraPathFinder(Func<MapInstance> map)
@@ -85,7 +79,7 @@ public sealed partial class DijkstraPathFinder
         List<LuaFunction> dropped;
         lock (_dataLock)
         {
-            var finder = new SceneJumpPathFinder(_map());
+            var finder = new SceneJumpPathFinder(_map);
             _finder = finder;
             finder.InitSceneJumps(sceneJumps, weights, areaList);
             dropped = TakeWaiting();

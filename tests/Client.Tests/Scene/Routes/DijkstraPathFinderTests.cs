@@ -104,6 +104,24 @@ public sealed class DijkstraPathFinderTests : IDisposable
     }
 
     [Fact]
+    public void TheSearchGoesThroughTheSharedMapOfTheMomentNotTheOneOfTheLoad()
+    {
+        LoadGraph();
+        MapInstance.DestroyInstance();
+        var replaced = MapInstance.GetInstance();
+        Assert.NotSame(Map, replaced);
+        // only the map now shared has the final jump switched off
+        replaced.setDisableFindPathOverOptimize(true);
+
+        replaced.FindPathListAsync(new Vector2(2f, 5f), new Vector2(6f, 5f), 0f, _rig.Function("record"));
+        FramesUntil(1);
+
+        var answer = Assert.Single(Answers());
+        Assert.Equal((true, 1.0), ((bool)answer["success"]!, (double)answer["length"]!));
+        answer.Dispose();
+    }
+
+    [Fact]
     public void ALoadThatFailsReachesTheCallerAndKeepsTheWaitingAnswers()
     {
         LoadGraph();

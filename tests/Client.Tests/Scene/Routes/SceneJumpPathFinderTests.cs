@@ -20,7 +20,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
 
     private SceneJumpPathFinder Finder(string jumps = "jumps", string? weights = "weights", string? areas = "areas")
     {
-        var finder = new SceneJumpPathFinder(_rig.Map);
+        var finder = new SceneJumpPathFinder();
         using var j = _rig.Table(jumps);
         using var w = weights is null ? null : _rig.Table(weights);
         using var a = areas is null ? null : _rig.Table(areas);
@@ -78,7 +78,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [Fact]
     public void WithoutAJumpTableEveryQueryIsAPlainWalk()
     {
-        var finder = new SceneJumpPathFinder(_rig.Map);
+        var finder = new SceneJumpPathFinder();
         using var w = _rig.Table("weights");
         finder.InitSceneJumps(null, w, null);
         Assert.Equal(0, finder.JumpCount);
@@ -130,7 +130,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [Fact]
     public void OnlyThirtyJumpsTakePart()
     {
-        var finder = new SceneJumpPathFinder(_rig.Map);
+        var finder = new SceneJumpPathFinder();
         using var j = _rig.Table("many_jumps", 31L);
         using var none = _rig.Table("none");
         finder.InitSceneJumps(j, none, none);
@@ -156,7 +156,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         using var world = new MapWorld();
         var map = MapInstance.GetInstance();
         map.setDisableFindPathOverOptimize(true);
-        var finder = new SceneJumpPathFinder(map);
+        var finder = new SceneJumpPathFinder();
         using (var j = _rig.Table("jumps"))
         using (var w = _rig.Table("table_route_weights"))
         using (var a = _rig.Table("areas"))
@@ -191,7 +191,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [InlineData(0f, 2.5f, true, 1)]
     public void TheCrossingOfLeastWalkAndWeightIsTakenWhateverItsPlaceInTheList(float weight1, float weight4, bool fourFirst, int taken)
     {
-        var finder = new SceneJumpPathFinder(_rig.Map);
+        var finder = new SceneJumpPathFinder();
         using (var j = _rig.Table("two_crossing_jumps"))
         using (var w = _rig.Table("two_crossing_weights"))
         using (var a = _rig.Table("two_crossing_areas", weight1, weight4, fourFirst))
@@ -214,7 +214,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [InlineData(false, "2,8>4,8 0/0 | 4,8>6,8 0/0")]
     public void ASameAreaEstimateAddsTheTableWeightOfTheJumpsEdgeAlsoWhenTheEdgeHasNoSegments(bool withWeight, string expected)
     {
-        var finder = new SceneJumpPathFinder(_rig.Map);
+        var finder = new SceneJumpPathFinder();
         using (var j = _rig.Table("jumps"))
         using (var w = _rig.Table("estimate_weights", withWeight))
         using (var a = _rig.Table("areas"))
@@ -267,7 +267,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [InlineData("Point")]
     public void AJumpPointThatIsNoVectorIsLoggedAndItsJumpLeftOut(string key)
     {
-        var finder = new SceneJumpPathFinder(_rig.Map);
+        var finder = new SceneJumpPathFinder();
         using (var j = _rig.Table("plain_point_jumps", key))
         using (var none = _rig.Table("none"))
         {
@@ -289,7 +289,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [InlineData("Vector2", false)]
     public void ASegmentPointIsATableWithNumbersXAndZ(string kind, bool read)
     {
-        var finder = new SceneJumpPathFinder(_rig.Map);
+        var finder = new SceneJumpPathFinder();
         using (var j = _rig.Table("jumps"))
         using (var w = _rig.Table("point_kind_weights", kind))
         using (var none = _rig.Table("none"))
@@ -314,7 +314,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [InlineData(false, true)]
     public void AnAbsentWeightOrAreaTableFailsTheLoad(bool weights, bool released)
     {
-        var finder = new SceneJumpPathFinder(_rig.Map);
+        var finder = new SceneJumpPathFinder();
         using var j = _rig.Table("jumps");
         using var w = _rig.Table("weights");
         using var a = _rig.Table("areas");

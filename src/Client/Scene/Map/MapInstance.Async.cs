@@ -13,26 +13,19 @@ public sealed partial class MapInstance
     /// <summary>The two ends of the world's last <see cref="canHitTerrain"/> ray.</summary>
     public (Vector3 Start, Vector3 End) LastTerrainRay => (_shared.RayStart, _shared.RayEnd);
 
-    /// <summary>Loads the scene-jump graph of the current map into the background route search.</summary>
-    public void InitSceneJumps(LuaTable? sceneJumps, LuaTable? weights, LuaTable? areaList)
-    {
-        var finder = _shared.AsyncFinder;
-        if (finder is null)
-        {
-            QLog.LogWarning("MapInstance.InitSceneJumps: the route search has stopped (the game is quitting)");
-            return;
-        }
+    /// <summary>Loads the scene-jump graph of the current map into the background route search (nothing once the game quit).</summary>
+    public void InitSceneJumps(LuaTable? sceneJumps, LuaTable? weights, LuaTable? areaList) =>
+        _shared.AsyncFinder?.InitSceneJumps(sceneJumps, weights, areaList);
 
-        finder.InitSceneJumps(sceneJumps, weights, areaList);
-    }
-
-    /// <summary>Asks the background route search for a route; <paramref name="callback"/> gets the answer on a later frame.</summary>
+    /// <summary>
+    /// Asks the background route search for a route; <paramref name="callback"/> gets the answer on a later frame.
+    /// Once the game quit the request is dropped and its callback released.
+    /// </summary>
     public void FindPathListAsync(Vector2 start, Vector2 end, float stopDistance, LuaFunction? callback)
     {
         var finder = _shared.AsyncFinder;
         if (finder is null)
         {
-            QLog.LogWarning("MapInstance.FindPathListAsync: the route search has stopped (the game is quitting); request dropped");
             callback?.Dispose();
             return;
         }

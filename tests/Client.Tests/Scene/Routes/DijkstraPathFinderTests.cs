@@ -178,11 +178,15 @@ public sealed class DijkstraPathFinderTests : IDisposable
         Assert.True(_log.Has("DijFindPathAsync thread stop."));
         Assert.True(thread.Join(Eventually.Timeout));
         Assert.Null(Map.AsyncFinder);
+        var lines = _log.Lines.Count;
         Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
+        LoadGraph();
         Map.UpdateAsyncFindPath();
         _rig.State.DrainReleases();
         Assert.Equal(0, AnswerCount());
         Assert.Equal(registry, _rig.State.RegistryCount);
+        // after the quit the map's route calls do nothing, without a word
+        Assert.Equal(lines, _log.Lines.Count);
     }
 
     [Fact]

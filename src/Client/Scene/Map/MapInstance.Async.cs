@@ -34,14 +34,16 @@ public sealed partial class MapInstance
     }
 
     /// <summary>The per-frame step: hands at most one finished route to its script callback.</summary>
-    public void UpdateAsyncFindPath() => _shared.AsyncFinder?.Update();
+    public void Update() => _shared.AsyncFinder?.Update();
 
-    /// <summary>Stops the world's background route search for good (the game is quitting); does not wait for its thread.</summary>
-    public void OnQuitGame()
+    /// <summary>
+    /// The quit-time call: stops the world's background route search for good, then empties its slot; does not wait
+    /// for its thread.
+    /// </summary>
+    public void OnDestroy()
     {
-        var finder = _shared.AsyncFinder;
+        _shared.AsyncFinder?.OnDestroy();
         _shared.AsyncFinder = null;
-        finder?.OnDestroy();
     }
 
     public bool isDisableFindPathOverOptimize() => _disableFindPathOverOptimize;

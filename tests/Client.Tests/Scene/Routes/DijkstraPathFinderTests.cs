@@ -50,7 +50,7 @@ public sealed class DijkstraPathFinderTests : IDisposable
         {
             Assert.True(DateTime.UtcNow < deadline, "answers: " + AnswerCount());
             var before = AnswerCount();
-            Map.UpdateAsyncFindPath();
+            Map.Update();
             _rig.State.DrainReleases();
             Assert.InRange(AnswerCount() - before, 0, 1);
             frames++;
@@ -94,7 +94,7 @@ public sealed class DijkstraPathFinderTests : IDisposable
         FramesUntil(1);
         for (var i = 0; i < 5; i++)
         {
-            Map.UpdateAsyncFindPath();
+            Map.Update();
         }
 
         _rig.State.DrainReleases();
@@ -139,7 +139,7 @@ public sealed class DijkstraPathFinderTests : IDisposable
             Assert.NotNull(Record.Exception(() => Map.InitSceneJumps(j, null, a)));
         }
 
-        Map.UpdateAsyncFindPath();
+        Map.Update();
         Assert.Equal(1, AnswerCount());
     }
 
@@ -152,13 +152,13 @@ public sealed class DijkstraPathFinderTests : IDisposable
         Map.FindPathListAsync(new Vector2(2f, 5f), new Vector2(6f, 5f), 0f, _rig.Function("never"));
         // no worker yet: the request waits, unanswered
         Assert.Null(Map.AsyncFinder!.WorkerThread);
-        Map.UpdateAsyncFindPath();
+        Map.Update();
         Assert.Equal(0, AnswerCount());
         // the first graph drops it, releasing its callback without calling it
         LoadGraph();
         for (var i = 0; i < 5; i++)
         {
-            Map.UpdateAsyncFindPath();
+            Map.Update();
         }
 
         _rig.State.DrainReleases();
@@ -174,14 +174,21 @@ public sealed class DijkstraPathFinderTests : IDisposable
         Assert.True(thread.IsBackground);
         var registry = _rig.State.RegistryCount;
         Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
-        Map.OnQuitGame();
+        DijkstraPathFinder? inSlotAtStop = null;
+        using (new LogCapture((_, text) => inSlotAtStop = text.Contains("DijFindPathAsync thread stop.", StringComparison.Ordinal) ? Map.AsyncFinder : inSlotAtStop))
+        {
+            Map.OnDestroy();
+        }
+
         Assert.True(_log.Has("DijFindPathAsync thread stop."));
+        // the worker is stopped first, then its slot emptied
+        Assert.NotNull(inSlotAtStop);
         Assert.True(thread.Join(Eventually.Timeout));
         Assert.Null(Map.AsyncFinder);
         var lines = _log.Lines.Count;
         Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
         LoadGraph();
-        Map.UpdateAsyncFindPath();
+        Map.Update();
         _rig.State.DrainReleases();
         Assert.Equal(0, AnswerCount());
         Assert.Equal(registry, _rig.State.RegistryCount);
@@ -208,7 +215,7 @@ public sealed class DijkstraPathFinderTests : IDisposable
             Assert.Equal("8,8 1,1", MapPicture.Points(Map.getPath()));
             Assert.True(Map.FindWay(new AStarPoint(12, 0), new AStarPoint(19, 0), mine, 0f, false));
             Assert.Equal("19,0 12,0", MapPicture.Points(mine));
-            Map.UpdateAsyncFindPath();
+            Map.Update();
         }
 
         var answers = Answers();

@@ -112,7 +112,10 @@ public sealed partial class DijkstraPathFinder
         _wakeEvent.Set();
     }
 
-    /// <summary>The per-frame step (main thread): calls the callback of at most one finished answer, then releases it.</summary>
+    /// <summary>
+    /// The per-frame step (main thread): calls the callback of at most one finished answer, then releases it. An
+    /// error the callback raises reaches the caller.
+    /// </summary>
     public void Update()
     {
         PathResult? result = null;
@@ -129,13 +132,10 @@ public sealed partial class DijkstraPathFinder
             return;
         }
 
+        // a script error goes on to the frame; the reference is let go either way
         try
         {
             result.callback.Call(result.success, result.path, result.pathLength, result.newEndPos);
-        }
-        catch (Exception e)
-        {
-            QLog.LogError("DijkstraPathFinder: the route callback failed: {0}", e.Message);
         }
         finally
         {

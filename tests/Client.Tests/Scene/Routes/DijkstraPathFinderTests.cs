@@ -122,6 +122,28 @@ public sealed class DijkstraPathFinderTests : IDisposable
     }
 
     [Fact]
+    public void ACallbacksErrorReachesTheFrameAndTheCallbackIsStillReleased()
+    {
+        LoadGraph();
+        var registry = _rig.State.RegistryCount;
+        Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("raising"));
+
+        Exception? error = null;
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
+        while (error is null)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the callback's error never came out of a frame");
+            error = Record.Exception(Map.Update);
+            Thread.Sleep(1);
+        }
+
+        Assert.Contains("the route callback raised", error.Message, StringComparison.Ordinal);
+        _rig.State.DrainReleases();
+        Assert.Equal(registry, _rig.State.RegistryCount);
+        Assert.False(_log.Has("the route callback failed"));
+    }
+
+    [Fact]
     public void ALoadThatFailsReachesTheCallerAndKeepsTheWaitingAnswers()
     {
         LoadGraph();

@@ -166,3 +166,7 @@ end
 function never(...)
     error("a dropped request was answered")
 end
+
+function raising(...)
+    error("the route callback raised")
+end

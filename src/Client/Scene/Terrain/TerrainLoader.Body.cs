@@ -17,7 +17,8 @@ public sealed partial class TerrainLoader
     /// Reads the body: the header, the two reference records and the parameter record, the four counted lists
     /// (passed over), then the flag grid and, when exactly one more grid's worth of bytes remains, the area grid.
     /// </summary>
-    /// <exception cref="InvalidDataException">Negative or oversized extents, or counts beyond the data.</exception>
+    /// <exception cref="InvalidDataException">Oversized extents, or counts beyond the data.</exception>
+    /// <exception cref="OverflowException">An extent gives a negative count (the counts are set; the grid is not made).</exception>
     /// <exception cref="EndOfStreamException">The body ends inside a record.</exception>
     public void ReadMapBody(NetByteBuffer reader)
     {
@@ -88,15 +89,11 @@ public sealed partial class TerrainLoader
     }
 
     // cells along one side: a partial cell at the edge counts as a whole one (the division cuts toward zero, so an
-    // extent just below 0 still gives no cells); a negative count is refused before it reaches the fields
+    // extent just below 0 still gives no cells). A negative count is kept: the grid made from it fails, after the
+    // counts were set. A count above the limit is refused before it reaches the fields.
     private int Cells(int extent, string side)
     {
         var cells = ((long)extent + m_cell_size - 1) / m_cell_size;
-        if (cells < 0)
-        {
-            throw new InvalidDataException("the map " + side + " is negative (" + extent + ")");
-        }
-
         return cells <= MaxGridSide
             ? (int)cells
             : throw new InvalidDataException("the map " + side + " of " + extent + " units gives " + cells + " cells, above " + MaxGridSide);

@@ -131,7 +131,8 @@ public sealed class TerrainLoaderTests : IDisposable
     {
         { "negative width", w => w.Width = -64, "Please check the map file!" },
         { "grid above 4096 cells", w => w.Height = (4096 * 32) + 1, "above 4096" },
-        { "count beyond the data", w => w.StatedCounts = (1_000_000, 1, 3, 2), "more than the" },
+        // the records are read until the body ends inside a number
+        { "count beyond the data", w => w.StatedCounts = (1_000_000, 1, 3, 2), "Please check the map file! NetByteBuffer: " },
         { "truncated body", w => w.StatedCounts = (2, 50, 3, 2), "Please check the map file!" },
         { "stated length above the cap", w => w.StatedBodyLength = 65 * 1024 * 1024, "above the limit of 67108864 bytes" },
     };

@@ -13,7 +13,6 @@ public sealed partial class SceneJumpPathFinder
     {
         var startCell = MapInstance.Cell(start);
         var endCell = MapInstance.Cell(end);
-
         var map = Map;
 
         // with a grid loaded, a cell outside it has no area to look up; without one every cell is in area 0

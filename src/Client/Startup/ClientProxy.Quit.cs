@@ -42,7 +42,7 @@ public sealed partial class ClientProxy
 
         HttpAccessor.GetInstance().Shutdown();
         ResService.GetInstance().Shutdown();
-        Client.Scene.Map.MapInstance.GetInstance().OnQuitGame();
+        Client.Scene.Map.MapInstance.GetInstance().OnDestroy();
         Client.Scene.Navigation.NavMeshInstance.GetInstance().OnDestroy();
         Singleton<Client.Effects.Weather.GrassManager>.GetInstance(0)?.OnDestroy();
         PlatformSDK.GetInstance().QuitGame();

@@ -40,7 +40,7 @@ public sealed partial class ClientServices
         new("SmoothModule", ManagerPhase.Frame, _ => Smooth.Tick()),
         new("GrassManager", ManagerPhase.Frame, Each<Client.Effects.Weather.GrassManager>((m, _) => m.Update())),
         new("ImageEffectManager", ManagerPhase.Frame, Each<Client.Effects.Screen.ImageEffectSlots>((m, _) => Client.Effects.Screen.ImageEffectManager.Update(m))),
-        new("MapInstance", ManagerPhase.Frame, Each<MapInstance>((m, _) => m.UpdateAsyncFindPath())),
+        new("MapInstance", ManagerPhase.Frame, Each<MapInstance>((m, _) => m.Update())),
         new("TerrainHelper", ManagerPhase.Frame, EachAlive(TerrainHelper.GetInstance, m => m.OnUpdate())),
         new("TemplateFactoryManager", ManagerPhase.Frame, EachAlive(TemplateFactoryManager.GetInstance, m => m.OnUpdate())),
         new("ModelResourceManager", ManagerPhase.Frame, EachAlive(ModelResourceManager.GetInstance, m => m.OnUpdate())),

@@ -22,7 +22,7 @@ public sealed partial class DijkstraPathFinder
     /// <summary>Stack size of the worker thread.</summary>
     public const int threadStackSize = 8 * 1024 * 1024;
 
-    // the map the searches go through, asked when a graph is loaded
+    // the map the searches go through, asked by the finder at each use
     private readonly Func<MapInstance> _map;
     private readonly object _dataLock = new();
     private readonly object _requestLock = new();
@@ -34,12 +34,6 @@ public sealed partial class DijkstraPathFinder
     private volatile bool _running = true;
     private volatile SceneJumpPathFinder? _finder;
 
-    public DijkstraPathFinder(MapInstance map)
-    {
-        ArgumentNullException.ThrowIfNull(map);
-        _map = () => map;
-    }
-
     /// <param name="map">Answers the map the searches go through (the world's shared instance for the client's search).</param>
     public DijkstraPathFinder(Func<MapInstance> map)
     {
@@ -50,6 +44,18 @@ public sealed partial class DijkstraPathFinder
     /// <summary>The worker thread; null until the first <see cref="InitSceneJumps"/>.</summary>
     internal Thread? WorkerThread => _thread;
 
+    /// <summary>Answers the worker posted that no <see cref="Update"/> has delivered yet.</summary>
+    internal int WaitingAnswers
+    {
+        get
+        {
+            lock (_resultLock)
+            {
+                return _results.Count;
+            }
+        }
+    }
+
     /// <summary>False once <see cref="OnDestroy"/> or <see cref="Stop"/> ran.</summary>
     public bool IsRunning => _running;
 
@@ -59,7 +65,8 @@ public sealed partial class DijkstraPathFinder
     /// <summary>
     /// Starts the worker on first use, then replaces the route graph with one read from the three tables (main
     /// thread, under the data lock) and drops every waiting request and answer (their callbacks are released, not
-    /// called).
+    /// called). A load that fails (see <see cref="SceneJumpPathFinder.InitSceneJumps"/>) reaches the caller and
+    /// leaves the waiting requests and answers in place.
     /// </summary>
     public void InitSceneJumps(LuaTable? sceneJumps, LuaTable? weights, LuaTable? areaList)
     {
@@ -72,7 +79,7 @@ public sealed partial class DijkstraPathFinder
         List<LuaFunction> dropped;
         lock (_dataLock)
         {
-            var finder = new SceneJumpPathFinder(_map());
+            var finder = new SceneJumpPathFinder(_map);
             _finder = finder;
             finder.InitSceneJumps(sceneJumps, weights, areaList);
             dropped = TakeWaiting();
@@ -105,7 +112,10 @@ public sealed partial class DijkstraPathFinder
         _wakeEvent.Set();
     }
 
-    /// <summary>The per-frame step (main thread): calls the callback of at most one finished answer, then releases it.</summary>
+    /// <summary>
+    /// The per-frame step (main thread): calls the callback of at most one finished answer, then releases it. An
+    /// error the callback raises reaches the caller.
+    /// </summary>
     public void Update()
     {
         PathResult? result = null;
@@ -122,13 +132,10 @@ public sealed partial class DijkstraPathFinder
             return;
         }
 
+        // a script error goes on to the frame; the reference is let go either way
         try
         {
             result.callback.Call(result.success, result.path, result.pathLength, result.newEndPos);
-        }
-        catch (Exception e)
-        {
-            QLog.LogError("DijkstraPathFinder: the route callback failed: {0}", e.Message);
         }
         finally
         {

@@ -13,26 +13,19 @@ public sealed partial class MapInstance
     /// <summary>The two ends of the world's last <see cref="canHitTerrain"/> ray.</summary>
     public (Vector3 Start, Vector3 End) LastTerrainRay => (_shared.RayStart, _shared.RayEnd);
 
-    /// <summary>Loads the scene-jump graph of the current map into the background route search.</summary>
-    public void InitSceneJumps(LuaTable? sceneJumps, LuaTable? weights, LuaTable? areaList)
-    {
-        var finder = _shared.AsyncFinder;
-        if (finder is null)
-        {
-            QLog.LogWarning("MapInstance.InitSceneJumps: the route search has stopped (the game is quitting)");
-            return;
-        }
+    /// <summary>Loads the scene-jump graph of the current map into the background route search (nothing once the game quit).</summary>
+    public void InitSceneJumps(LuaTable? sceneJumps, LuaTable? weights, LuaTable? areaList) =>
+        _shared.AsyncFinder?.InitSceneJumps(sceneJumps, weights, areaList);
 
-        finder.InitSceneJumps(sceneJumps, weights, areaList);
-    }
-
-    /// <summary>Asks the background route search for a route; <paramref name="callback"/> gets the answer on a later frame.</summary>
+    /// <summary>
+    /// Asks the background route search for a route; <paramref name="callback"/> gets the answer on a later frame.
+    /// Once the game quit the request is dropped and its callback released.
+    /// </summary>
     public void FindPathListAsync(Vector2 start, Vector2 end, float stopDistance, LuaFunction? callback)
     {
         var finder = _shared.AsyncFinder;
         if (finder is null)
         {
-            QLog.LogWarning("MapInstance.FindPathListAsync: the route search has stopped (the game is quitting); request dropped");
             callback?.Dispose();
             return;
         }
@@ -41,14 +34,16 @@ public sealed partial class MapInstance
     }
 
     /// <summary>The per-frame step: hands at most one finished route to its script callback.</summary>
-    public void UpdateAsyncFindPath() => _shared.AsyncFinder?.Update();
+    public void Update() => _shared.AsyncFinder?.Update();
 
-    /// <summary>Stops the world's background route search for good (the game is quitting); does not wait for its thread.</summary>
-    public void OnQuitGame()
+    /// <summary>
+    /// The quit-time call: stops the world's background route search for good, then empties its slot; does not wait
+    /// for its thread.
+    /// </summary>
+    public void OnDestroy()
     {
-        var finder = _shared.AsyncFinder;
+        _shared.AsyncFinder?.OnDestroy();
         _shared.AsyncFinder = null;
-        finder?.OnDestroy();
     }
 
     public bool isDisableFindPathOverOptimize() => _disableFindPathOverOptimize;

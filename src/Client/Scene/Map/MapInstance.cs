@@ -38,7 +38,7 @@ public sealed partial class MapInstance : Singleton<MapInstance>
     /// <summary>The world's grid path finder (reach it only under <see cref="SyncRoot"/>).</summary>
     public AStar PathFinder => _shared.PathFinder;
 
-    /// <summary>The world's background route search; null after <see cref="OnQuitGame"/>.</summary>
+    /// <summary>The world's background route search; null after <see cref="OnDestroy"/>.</summary>
     public DijkstraPathFinder? AsyncFinder => _shared.AsyncFinder;
 
     /// <summary>

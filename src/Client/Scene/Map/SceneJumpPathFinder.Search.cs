@@ -13,15 +13,18 @@ public sealed partial class SceneJumpPathFinder
     {
         var startCell = MapInstance.Cell(start);
         var endCell = MapInstance.Cell(end);
-        if (!_map.IsInMap(startCell.x, startCell.y) || !_map.IsInMap(endCell.x, endCell.y))
+        var map = Map;
+
+        // with a grid loaded, a cell outside it has no area to look up; without one every cell is in area 0
+        if (map.PathFinder.IsInited && (!map.IsInMap(startCell.x, startCell.y) || !map.IsInMap(endCell.x, endCell.y)))
         {
             QLog.LogError("SceneJumpPathFinder: route from ({0}, {1}) to ({2}, {3}) refused, a cell lies outside the map",
                 startCell.x, startCell.y, endCell.x, endCell.y);
             return false;
         }
 
-        var a = _map.GetAreaNoOfPosition(startCell.x, startCell.y);
-        var b = _map.GetAreaNoOfPosition(endCell.x, endCell.y);
+        var a = map.GetAreaNoOfPosition(startCell.x, startCell.y);
+        var b = map.GetAreaNoOfPosition(endCell.x, endCell.y);
         var s = (2 * _jumpCount) + 1;
         var e = (2 * _jumpCount) + 2;
         ClearEdge(s, e);
@@ -87,7 +90,7 @@ public sealed partial class SceneJumpPathFinder
             }
 
             var cost = Vector2.Distance(start, _jumps[k - 1].startPoint) + Vector2.Distance(end, _jumps[k - 1].endPoint)
-                + _edgeWeights[k, _jumpCount + k];
+                + _tableWeights[k, _jumpCount + k];
             if (cost < bound)
             {
                 candidates.Add(k);

@@ -13,6 +13,8 @@ public sealed partial class SceneJumpPathFinder
     /// segments, and the area crossings. A bad jump is logged and left out (later jumps take lower numbers); a bad
     /// entry of the other two tables ends that from-key's part. Without a jump table nothing else is read.
     /// </summary>
+    /// <exception cref="ArgumentNullException">A jump table was given but no weight or area table.</exception>
+    /// <exception cref="ObjectDisposedException">A jump table was given and the weight or area table was released.</exception>
     public void InitSceneJumps(LuaTable? sceneJumps, LuaTable? weights, LuaTable? areaList)
     {
         _jumps.Clear();
@@ -31,18 +33,25 @@ public sealed partial class SceneJumpPathFinder
             {
                 _edgePaths[i, j] = null;
                 _edgeWeights[i, j] = NoEdge;
+                _tableWeights[i, j] = NoEdge;
             }
         }
 
-        if (weights is { IsAlive: true })
+        ReadWeights(Present(weights, "weights"));
+        ReadAreaList(Present(areaList, "area list"));
+    }
+
+    // Only the jump table may be absent: a missing or released weight or area table fails the load for the caller.
+    private static LuaTable Present(LuaTable? table, string name)
+    {
+        if (table is null)
         {
-            ReadWeights(weights);
+            throw new ArgumentNullException(nameof(table), "SceneJumpPathFinder.InitSceneJumps: the " + name + " table is nil");
         }
 
-        if (areaList is { IsAlive: true })
-        {
-            ReadAreaList(areaList);
-        }
+        return table.IsAlive
+            ? table
+            : throw new ObjectDisposedException(nameof(table), "SceneJumpPathFinder.InitSceneJumps: the " + name + " table was released");
     }
 
     private void ReadJumps(LuaTable table)
@@ -62,7 +71,7 @@ public sealed partial class SceneJumpPathFinder
             {
                 _jumps.Add(ReadJump(item as LuaTable ?? throw new InvalidDataException("jump " + i + " is not a table")));
             }
-            catch (Exception e) when (e is InvalidDataException or FormatException or OverflowException or LuaException)
+            catch (Exception e)
             {
                 QLog.LogError("Parse SceneJumps Table Error. ex:{0}", e.ToString());
             }
@@ -78,8 +87,8 @@ public sealed partial class SceneJumpPathFinder
         var jump = new SceneJumpPoint
         {
             isSpecialJump = RequiredBool(item, "IsSpecialJump"),
-            startPoint = ToGridPoint(RequiredXZ(item, "StartPoint")),
-            endPoint = ToGridPoint(RequiredXZ(item, "EndPoint")),
+            startPoint = ToGridPoint(RequiredVector3(item, "StartPoint")),
+            endPoint = ToGridPoint(RequiredVector3(item, "EndPoint")),
             pointEffect = OptionalString(item, "PointEffect"),
         };
         using var steps = RequiredTable(item, "ContinuesPoint");
@@ -92,7 +101,7 @@ public sealed partial class SceneJumpPathFinder
                 var stepTable = step as LuaTable ?? throw new InvalidDataException("continue point " + k + " is not a table");
                 jump.continuesPoints.Add(new SceneJumpStep
                 {
-                    point = ToGridPoint(RequiredXZ(stepTable, "Point")),
+                    point = ToGridPoint(RequiredVector3(stepTable, "Point")),
                     effect = OptionalString(stepTable, "Effect"),
                 });
             }
@@ -117,7 +126,7 @@ public sealed partial class SceneJumpPathFinder
                     var targets = value as LuaTable ?? throw new InvalidDataException("the edges of node " + fromKey + " are not a table");
                     ReadEdges(fromKey, targets);
                 }
-                catch (Exception e) when (e is InvalidDataException or FormatException or OverflowException or LuaException)
+                catch (Exception e)
                 {
                     QLog.LogError("Parse Weights Config Table Error. ex:{0}", e.ToString());
                 }
@@ -128,11 +137,12 @@ public sealed partial class SceneJumpPathFinder
             Release(pairs);
         }
 
-        // an edge whose segments are missing cannot be walked: it is no edge
+        // an edge whose segments are missing cannot be walked: it is no edge (its weight is kept for the estimates)
         for (var i = 0; i < MaxNodes; i++)
         {
             for (var j = 0; j < MaxNodes; j++)
             {
+                _tableWeights[i, j] = _edgeWeights[i, j];
                 if (_edgeWeights[i, j] >= 0f && _edgePaths[i, j] is not { Count: > 0 })
                 {
                     _edgeWeights[i, j] = NoEdge;
@@ -201,7 +211,7 @@ public sealed partial class SceneJumpPathFinder
 
                     ReadAreaTargets(fromArea, value as LuaTable ?? throw new InvalidDataException("the areas of area " + fromArea + " are not a table"));
                 }
-                catch (Exception e) when (e is InvalidDataException or FormatException or OverflowException or LuaException)
+                catch (Exception e)
                 {
                     QLog.LogError("Parse Area List Config Table Error. ex:{0}", e.ToString());
                 }
@@ -280,6 +290,4 @@ public sealed partial class SceneJumpPathFinder
     private static int NodeNumber(int node) => node is >= 0 and < MaxNodes
         ? node
         : throw new InvalidDataException("node " + node + " lies outside 0 to " + (MaxNodes - 1));
-
-    private static Vector2 ToGridPoint(Vector2 xz) => new(MathF.Truncate(xz.X), MathF.Truncate(xz.Y));
 }

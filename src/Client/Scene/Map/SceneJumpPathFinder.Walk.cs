@@ -9,22 +9,24 @@ public sealed partial class SceneJumpPathFinder
     /// <summary>
     /// The walking segments from <paramref name="from"/> to <paramref name="to"/>: one straight segment (cut
     /// <paramref name="stopDistance"/> short) when the line is free, else the grid route's legs; none when the map
-    /// has no way. The grid search and the read of its route run as one unit under the map's lock.
+    /// has no way. The grid search and the read of its route run as one unit under the map's lock, on the map
+    /// shared at the start of the walk.
     /// </summary>
     public List<FWMovement> FindWalkPath(Vector2 from, Vector2 to, float stopDistance)
     {
         var segments = new List<FWMovement>();
-        lock (_map.SyncRoot)
+        var map = Map;
+        lock (map.SyncRoot)
         {
-            if (_map.IsStraightLine(from, to, true))
+            if (map.IsStraightLine(from, to, true))
             {
                 var d = Vector2.Distance(from, to);
                 var endPoint = d > stopDistance ? from + ((to - from).Normalized * (d - stopDistance)) : from;
                 segments.Add(Walk(from, endPoint));
             }
-            else if (_map.FindWay(from, to, stopDistance, false))
+            else if (map.FindWay(from, to, stopDistance, false))
             {
-                var points = _map.getPath();
+                var points = map.getPath();
                 for (var k = points.Length - 1; k >= 1; k--)
                 {
                     segments.Add(Walk(Point(points[k]), Point(points[k - 1])));

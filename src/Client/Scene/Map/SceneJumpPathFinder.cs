@@ -22,8 +22,13 @@ public sealed partial class SceneJumpPathFinder
     /// <summary>Most jumps that can take part: the end node 2N+2 must stay inside the matrices.</summary>
     public const int MaxJumps = (MaxNodes - 3) / 2;
 
-    private readonly MapInstance _map;
+    // the map the queries go through, asked at each use
+    private readonly Func<MapInstance> _mapLookup;
     private readonly float[,] _edgeWeights = new float[MaxNodes, MaxNodes];
+
+    // the weights as the table gave them, before edges without segments were dropped: a jump's own weight still
+    // prices that jump in the same-area estimate
+    private readonly float[,] _tableWeights = new float[MaxNodes, MaxNodes];
     private readonly List<FWMovement>?[,] _edgePaths = new List<FWMovement>?[MaxNodes, MaxNodes];
     private readonly List<SceneJumpPoint> _jumps = [];
     private readonly Dictionary<int, Dictionary<int, List<AreaJumpLink>>> _areaLinks = [];
@@ -34,11 +39,21 @@ public sealed partial class SceneJumpPathFinder
     /// <summary>Distance within which a route's end takes the jump whose take-off lies there.</summary>
     public int jumpSnapDistance = 2;
 
-    public SceneJumpPathFinder(MapInstance map)
+    /// <summary>A finder that goes through the current world's shared map, <c>MapInstance.GetInstance()</c>, at each use.</summary>
+    public SceneJumpPathFinder()
+        : this(MapInstance.GetInstance)
+    {
+    }
+
+    /// <param name="map">Answers the map to go through; asked again at each use.</param>
+    public SceneJumpPathFinder(Func<MapInstance> map)
     {
         ArgumentNullException.ThrowIfNull(map);
-        _map = map;
+        _mapLookup = map;
     }
+
+    // the map of this moment
+    private MapInstance Map => _mapLookup();
 
     /// <summary>Number of jumps parsed (N).</summary>
     public int JumpCount => _jumpCount;
@@ -75,7 +90,7 @@ public sealed partial class SceneJumpPathFinder
             return false;
         }
 
-        if (_pathCount > 0 && !_map.isDisableFindPathOverOptimize())
+        if (_pathCount > 0 && !Map.isDisableFindPathOverOptimize())
         {
             AppendFinalJump();
         }

@@ -11,18 +11,12 @@ namespace Client.Scene.Map;
 internal static class ScriptTableValues
 {
     /// <summary>
-    /// A value as a 32-bit integer: a number rounded to the nearest (ties to even), a decimal integer text as its
-    /// value, nil as 0; anything else, or a value outside the 32-bit range, throws.
+    /// A value as a 32-bit integer, as the runtime converts a boxed value: a number rounded to the nearest (ties to
+    /// even), a decimal integer text as its value, a boolean as 1 or 0, nil as 0. A value outside the 32-bit range
+    /// throws <see cref="OverflowException"/>, other text <see cref="FormatException"/>, any other kind of value
+    /// <see cref="InvalidCastException"/>.
     /// </summary>
-    public static int AsInt(object? value) => value switch
-    {
-        null => 0,
-        double d => RoundToInt(d),
-        long n when n is >= int.MinValue and <= int.MaxValue => (int)n,
-        int i => i,
-        string s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture),
-        _ => throw new InvalidDataException("a " + KindOf(value) + " is not a whole number"),
-    };
+    public static int AsInt(object? value) => Convert.ToInt32(value, CultureInfo.InvariantCulture);
 
     /// <summary><see cref="AsInt"/> of the value under <paramref name="key"/>.</summary>
     public static int IntField(LuaTable table, string key)
@@ -32,9 +26,9 @@ internal static class ScriptTableValues
         {
             return AsInt(value);
         }
-        catch (Exception e) when (e is InvalidDataException or FormatException or OverflowException)
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
         {
-            throw new InvalidDataException("\"" + key + "\": " + e.Message, e);
+            throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a whole number: " + e.Message, e);
         }
         finally
         {
@@ -91,7 +85,23 @@ internal static class ScriptTableValues
         throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a table");
     }
 
-    /// <summary>The x and z of the point under <paramref name="key"/>: a Vector3, or a table with numbers x and z.</summary>
+    /// <summary>The 3D vector under <paramref name="key"/>; any other value, a plain table included, is of the wrong kind.</summary>
+    public static Vector3 RequiredVector3(LuaTable table, string key)
+    {
+        var value = Required(table, key);
+        if (value is Vector3 v)
+        {
+            return v;
+        }
+
+        Release(value);
+        throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a Vector3");
+    }
+
+    /// <summary>
+    /// The numbers x and z of the table under <paramref name="key"/>, as (x, z). A tagged vector is such a table
+    /// when it carries both (a Vector3, Vector4 or Quaternion); a Vector2 has no z.
+    /// </summary>
     public static Vector2 RequiredXZ(LuaTable table, string key)
     {
         var value = Required(table, key);
@@ -99,9 +109,11 @@ internal static class ScriptTableValues
         {
             return value switch
             {
-                Vector3 v => new Vector2(v.X, v.Z),
                 LuaTable t => new Vector2((float)RequiredNumber(t, "x"), (float)RequiredNumber(t, "z")),
-                _ => throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a point"),
+                Vector3 v => new Vector2(v.X, v.Z),
+                Vector4 v => new Vector2(v.X, v.Z),
+                Quaternion q => new Vector2(q.X, q.Z),
+                _ => throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a table with numbers x and z"),
             };
         }
         finally
@@ -127,14 +139,6 @@ internal static class ScriptTableValues
             Release(key);
             Release(value);
         }
-    }
-
-    private static int RoundToInt(double d)
-    {
-        var rounded = Math.Round(d, MidpointRounding.ToEven);
-        return rounded is >= int.MinValue and <= int.MaxValue
-            ? (int)rounded
-            : throw new OverflowException("the number " + d.ToString(CultureInfo.InvariantCulture) + " lies outside the 32-bit range");
     }
 
     private static string KindOf(object? value) => value switch

@@ -41,23 +41,14 @@ public sealed partial class NavMeshInstance : Singleton<NavMeshInstance>
     public IReadOnlyList<NavMeshObstacleEntry> Obstacles => _obstacles ?? [];
 
     /// <summary>
-    /// New path, corner buffer of <paramref name="capacity"/>, link map and obstacle list. A repeated call first
-    /// removes the links and obstacles of the previous collections, so none is left that nothing can remove.
+    /// New path, corner buffer of <paramref name="capacity"/>, link map and obstacle list. A repeated call drops the
+    /// previous collections: their links stay in the mesh and their obstacles in the scene.
     /// </summary>
+    /// <exception cref="OverflowException"><paramref name="capacity"/> is negative (only the path was replaced).</exception>
     public void Init(int capacity = DefaultCapacity)
     {
-        if (_links is { Count: > 0 })
-        {
-            RemoveAllNavMeshLink();
-        }
-
-        if (_obstacles is { Count: > 0 })
-        {
-            RemoveAllNavMeshObstacles();
-        }
-
         _path = new NavMeshPath();
-        _corners = new Vector3[Math.Max(0, capacity)];
+        _corners = new Vector3[capacity];
         _links = [];
         _nextLinkId = 0;
         _obstacles = [];

@@ -113,8 +113,8 @@ public sealed partial class TerrainHelper : MonoBehaviour, ITerrainQuery
     /// <summary>The current map configuration id (the key of <see cref="SceneConfigFile"/>).</summary>
     public string CurrentConfigId => _curConfigId;
 
-    /// <summary>The parser of the last map data; none before the first.</summary>
-    public TerrainLoader? MapLoader => _terrainLoader;
+    /// <summary>The parser of the last map data, kept until the next map file replaces it; none before the first.</summary>
+    public TerrainLoader? GetTerrainLoader() => _terrainLoader;
 
     private ResService Resources => Service ?? ResService.GetInstance();
 

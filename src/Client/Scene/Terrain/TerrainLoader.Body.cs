@@ -8,17 +8,13 @@ namespace Client.Scene.Terrain;
 
 public sealed partial class TerrainLoader
 {
-    // Smallest size of one record of each counted list, to refuse counts the body cannot hold up front.
-    private const int EntryRecordSize = 16;
-    private const int NamedRecordMinSize = 52;
-    private const int PairRecordMinSize = 16;
-
     /// <summary>
     /// Reads the body: the header, the two reference records and the parameter record, the four counted lists
     /// (passed over), then the flag grid and, when exactly one more grid's worth of bytes remains, the area grid.
     /// </summary>
-    /// <exception cref="InvalidDataException">Negative or oversized extents, or counts beyond the data.</exception>
-    /// <exception cref="EndOfStreamException">The body ends inside a record.</exception>
+    /// <exception cref="InvalidDataException">Oversized extents.</exception>
+    /// <exception cref="OverflowException">An extent gives a negative count (the counts are set; the grid is not made).</exception>
+    /// <exception cref="EndOfStreamException">The body ends inside a record (the records are read as the counts say until then).</exception>
     public void ReadMapBody(NetByteBuffer reader)
     {
         ArgumentNullException.ThrowIfNull(reader);
@@ -30,24 +26,24 @@ public sealed partial class TerrainLoader
         NetByteBuffer.ReadNamedValuesRecord(reader, new NamedValuesRecord());
 
         var entry = default(MapEntryRecord);
-        for (var i = CheckCount(reader, info.ShortRecordCount, EntryRecordSize, "short"); i > 0; i--)
+        for (var i = info.ShortRecordCount; i > 0; i--)
         {
             MapRecordReaders.ReadMapEntryRecord(reader, ref entry);
         }
 
         var named = default(MapNamedRecord);
-        for (var i = CheckCount(reader, info.NamedRecordCount1, NamedRecordMinSize, "first named"); i > 0; i--)
+        for (var i = info.NamedRecordCount1; i > 0; i--)
         {
             MapRecordReaders.ReadMapNamedRecord(reader, ref named);
         }
 
-        for (var i = CheckCount(reader, info.NamedRecordCount2, NamedRecordMinSize, "second named"); i > 0; i--)
+        for (var i = info.NamedRecordCount2; i > 0; i--)
         {
             MapRecordReaders.ReadMapNamedRecord(reader, ref named);
         }
 
         var pair = default(MapPairRecord);
-        for (var i = CheckCount(reader, info.PairRecordCount, PairRecordMinSize, "pair"); i > 0; i--)
+        for (var i = info.PairRecordCount; i > 0; i--)
         {
             MapRecordReader.ReadMapPairRecord(reader, ref pair);
         }
@@ -88,23 +84,13 @@ public sealed partial class TerrainLoader
     }
 
     // cells along one side: a partial cell at the edge counts as a whole one (the division cuts toward zero, so an
-    // extent just below 0 still gives no cells); a negative count is refused before it reaches the fields
+    // extent just below 0 still gives no cells). A negative count is kept: the grid made from it fails, after the
+    // counts were set. A count above the limit is refused before it reaches the fields.
     private int Cells(int extent, string side)
     {
         var cells = ((long)extent + m_cell_size - 1) / m_cell_size;
-        if (cells < 0)
-        {
-            throw new InvalidDataException("the map " + side + " is negative (" + extent + ")");
-        }
-
         return cells <= MaxGridSide
             ? (int)cells
             : throw new InvalidDataException("the map " + side + " of " + extent + " units gives " + cells + " cells, above " + MaxGridSide);
     }
-
-    private static int CheckCount(NetByteBuffer reader, int count, int recordSize, string kind) =>
-        count <= 0 || (long)count * recordSize <= reader.Remaining()
-            ? count
-            : throw new InvalidDataException("the map names " + count + " " + kind + " records, more than the "
-                + reader.Remaining() + " bytes left can hold");
 }

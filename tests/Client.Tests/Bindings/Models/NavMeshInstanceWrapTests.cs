@@ -45,7 +45,7 @@ public sealed class NavMeshInstanceWrapTests : IDisposable
     public void Row(string file, string name) => BindingCases.Run(_lua, file, name);
 
     [Fact]
-    public void Init_again_removes_the_links_and_obstacles_made_before()
+    public void Init_again_drops_the_collections_and_leaves_the_links_and_obstacles_made_before()
     {
         _lua.DoString("""
             local n = NavMeshInstance.GetInstance()
@@ -57,8 +57,8 @@ public sealed class NavMeshInstanceWrapTests : IDisposable
         var obstacle = Assert.Single(NavMeshInstance.GetInstance().Obstacles).stageObject;
 
         _lua.DoString("NavMeshInstance.GetInstance():Init(8)");
-        Assert.Empty(NavMeshWorld.Of(_host.World).Links);
+        Assert.Single(NavMeshWorld.Of(_host.World).Links);
         Assert.Empty(NavMeshInstance.GetInstance().Obstacles);
-        Assert.False(EngineObject.IsAlive(obstacle));
+        Assert.True(EngineObject.IsAlive(obstacle));
     }
 }

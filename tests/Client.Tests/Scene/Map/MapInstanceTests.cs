@@ -38,7 +38,7 @@ public sealed class MapInstanceTests : IDisposable
         Assert.NotEmpty(made.resultPathList);
 
         // quitting through either object ends the world's route search
-        made.OnQuitGame();
+        made.OnDestroy();
         Assert.Null(shared.AsyncFinder);
 
         // another world has a map of its own

@@ -114,17 +114,34 @@ public sealed class NavMeshInstanceTests : IDisposable
     }
 
     [Fact]
-    public void A_repeated_init_removes_the_links_and_obstacles_of_the_previous_collections()
+    public void A_repeated_init_drops_the_previous_collections_and_leaves_their_links_and_obstacles_in_the_scene()
     {
         _nav.CreateNavMeshLink(new Vector3(-3f, 0f, 0f), new Vector3(3f, 0f, 0f), true, 1f, 1f);
         _nav.CreateNavMeshObstacle(new Vector3(1f, 0f, 1f), Vector3.One, true);
         var obstacle = _nav.Obstacles[0].stageObject;
+        var lines = _log.Lines.Count;
 
         _nav.Init(16);
 
-        Assert.Empty(NavMeshWorld.Of(_host.World).Links);
-        Assert.False(EngineObject.IsAlive(obstacle));
+        Assert.Equal(lines, _log.Lines.Count);
+        Assert.Single(NavMeshWorld.Of(_host.World).Links);
+        Assert.True(EngineObject.IsAlive(obstacle));
+        Assert.Equal(0, _nav.LinkCount);
+        Assert.Empty(_nav.Obstacles);
         Assert.Equal(16, _nav.Corners!.Length);
-        Assert.Equal(0, _nav.CreateNavMeshLink(new Vector3(-3f, 0f, 0f), new Vector3(3f, 0f, 0f), true, 1f, 1f));
+        Assert.Equal(0, _nav.CreateNavMeshLink(new Vector3(-3f, 0f, 1f), new Vector3(3f, 0f, 1f), true, 1f, 1f));
+        Assert.Equal(2, NavMeshWorld.Of(_host.World).Links.Count);
+    }
+
+    [Fact]
+    public void Init_with_a_negative_capacity_raises_and_keeps_the_collections()
+    {
+        var id = _nav.CreateNavMeshLink(new Vector3(-3f, 0f, 0f), new Vector3(3f, 0f, 0f), true, 1f, 1f);
+
+        Assert.Throws<OverflowException>(() => _nav.Init(-1));
+
+        Assert.Equal(128, _nav.Corners!.Length);
+        Assert.Equal(1, _nav.LinkCount);
+        Assert.Equal(id + 1, _nav.CreateNavMeshLink(new Vector3(-3f, 0f, 1f), new Vector3(3f, 0f, 1f), true, 1f, 1f));
     }
 }

@@ -50,7 +50,7 @@ public sealed class DijkstraPathFinderTests : IDisposable
         {
             Assert.True(DateTime.UtcNow < deadline, "answers: " + AnswerCount());
             var before = AnswerCount();
-            Map.UpdateAsyncFindPath();
+            Map.Update();
             _rig.State.DrainReleases();
             Assert.InRange(AnswerCount() - before, 0, 1);
             frames++;
@@ -94,13 +94,75 @@ public sealed class DijkstraPathFinderTests : IDisposable
         FramesUntil(1);
         for (var i = 0; i < 5; i++)
         {
-            Map.UpdateAsyncFindPath();
+            Map.Update();
         }
 
         _rig.State.DrainReleases();
         Assert.Equal(1, AnswerCount());
         Assert.Equal(registry, _rig.State.RegistryCount);
         Assert.True(DateTime.UtcNow < deadline);
+    }
+
+    [Fact]
+    public void TheSearchGoesThroughTheSharedMapOfTheMomentNotTheOneOfTheLoad()
+    {
+        LoadGraph();
+        MapInstance.DestroyInstance();
+        var replaced = MapInstance.GetInstance();
+        Assert.NotSame(Map, replaced);
+        // only the map now shared has the final jump switched off
+        replaced.setDisableFindPathOverOptimize(true);
+
+        replaced.FindPathListAsync(new Vector2(2f, 5f), new Vector2(6f, 5f), 0f, _rig.Function("record"));
+        FramesUntil(1);
+
+        var answer = Assert.Single(Answers());
+        Assert.Equal((true, 1.0), ((bool)answer["success"]!, (double)answer["length"]!));
+        answer.Dispose();
+    }
+
+    [Fact]
+    public void ACallbacksErrorReachesTheFrameAndTheCallbackIsStillReleased()
+    {
+        LoadGraph();
+        var registry = _rig.State.RegistryCount;
+        Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("raising"));
+
+        Exception? error = null;
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
+        while (error is null)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the callback's error never came out of a frame");
+            error = Record.Exception(Map.Update);
+            Thread.Sleep(1);
+        }
+
+        Assert.Contains("the route callback raised", error.Message, StringComparison.Ordinal);
+        _rig.State.DrainReleases();
+        Assert.Equal(registry, _rig.State.RegistryCount);
+        Assert.False(_log.Has("the route callback failed"));
+    }
+
+    [Fact]
+    public void ALoadThatFailsReachesTheCallerAndKeepsTheWaitingAnswers()
+    {
+        LoadGraph();
+        Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("record"));
+        var deadline = DateTime.UtcNow.Add(Eventually.Timeout);
+        while (Map.AsyncFinder!.WaitingAnswers == 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline);
+            Thread.Sleep(1);
+        }
+
+        using (var j = _rig.Table("jumps"))
+        using (var a = _rig.Table("areas"))
+        {
+            Assert.NotNull(Record.Exception(() => Map.InitSceneJumps(j, null, a)));
+        }
+
+        Map.Update();
+        Assert.Equal(1, AnswerCount());
     }
 
     [Fact]
@@ -112,13 +174,13 @@ public sealed class DijkstraPathFinderTests : IDisposable
         Map.FindPathListAsync(new Vector2(2f, 5f), new Vector2(6f, 5f), 0f, _rig.Function("never"));
         // no worker yet: the request waits, unanswered
         Assert.Null(Map.AsyncFinder!.WorkerThread);
-        Map.UpdateAsyncFindPath();
+        Map.Update();
         Assert.Equal(0, AnswerCount());
         // the first graph drops it, releasing its callback without calling it
         LoadGraph();
         for (var i = 0; i < 5; i++)
         {
-            Map.UpdateAsyncFindPath();
+            Map.Update();
         }
 
         _rig.State.DrainReleases();
@@ -134,15 +196,26 @@ public sealed class DijkstraPathFinderTests : IDisposable
         Assert.True(thread.IsBackground);
         var registry = _rig.State.RegistryCount;
         Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
-        Map.OnQuitGame();
+        DijkstraPathFinder? inSlotAtStop = null;
+        using (new LogCapture((_, text) => inSlotAtStop = text.Contains("DijFindPathAsync thread stop.", StringComparison.Ordinal) ? Map.AsyncFinder : inSlotAtStop))
+        {
+            Map.OnDestroy();
+        }
+
         Assert.True(_log.Has("DijFindPathAsync thread stop."));
+        // the worker is stopped first, then its slot emptied
+        Assert.NotNull(inSlotAtStop);
         Assert.True(thread.Join(Eventually.Timeout));
         Assert.Null(Map.AsyncFinder);
+        var lines = _log.Lines.Count;
         Map.FindPathListAsync(new Vector2(2.5f, 5.5f), new Vector2(6.5f, 5.5f), 0f, _rig.Function("never"));
-        Map.UpdateAsyncFindPath();
+        LoadGraph();
+        Map.Update();
         _rig.State.DrainReleases();
         Assert.Equal(0, AnswerCount());
         Assert.Equal(registry, _rig.State.RegistryCount);
+        // after the quit the map's route calls do nothing, without a word
+        Assert.Equal(lines, _log.Lines.Count);
     }
 
     [Fact]
@@ -164,7 +237,7 @@ public sealed class DijkstraPathFinderTests : IDisposable
             Assert.Equal("8,8 1,1", MapPicture.Points(Map.getPath()));
             Assert.True(Map.FindWay(new AStarPoint(12, 0), new AStarPoint(19, 0), mine, 0f, false));
             Assert.Equal("19,0 12,0", MapPicture.Points(mine));
-            Map.UpdateAsyncFindPath();
+            Map.Update();
         }
 
         var answers = Answers();

@@ -61,7 +61,7 @@ internal sealed class RouteRig : IDisposable
 
     public void Dispose()
     {
-        Map.OnQuitGame();
+        Map.OnDestroy();
         State.Dispose();
         _world.Dispose();
     }

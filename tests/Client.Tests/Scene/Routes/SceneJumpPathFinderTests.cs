@@ -1,5 +1,6 @@
 using Client.Scene.Map;
 using Client.ScriptHost;
+using Client.Tests.Scene.Map;
 using Client.Tests.Support;
 using Engine.Mathematics;
 
@@ -19,7 +20,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
 
     private SceneJumpPathFinder Finder(string jumps = "jumps", string? weights = "weights", string? areas = "areas")
     {
-        var finder = new SceneJumpPathFinder(_rig.Map);
+        var finder = new SceneJumpPathFinder();
         using var j = _rig.Table(jumps);
         using var w = weights is null ? null : _rig.Table(weights);
         using var a = areas is null ? null : _rig.Table(areas);
@@ -77,7 +78,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [Fact]
     public void WithoutAJumpTableEveryQueryIsAPlainWalk()
     {
-        var finder = new SceneJumpPathFinder(_rig.Map);
+        var finder = new SceneJumpPathFinder();
         using var w = _rig.Table("weights");
         finder.InitSceneJumps(null, w, null);
         Assert.Equal(0, finder.JumpCount);
@@ -119,7 +120,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [Fact]
     public void BadThirdJumpIsLoggedAndTheLaterOnesMoveUp()
     {
-        var finder = Finder("five_jumps", null, null);
+        var finder = Finder("five_jumps", "none", "none");
         Assert.Equal(4, finder.JumpCount);
         Assert.Equal(1, _log.CountContaining("Parse SceneJumps Table Error. ex:"));
         Assert.Equal(new Vector2(1f, 1f), finder.Jumps[2].startPoint);
@@ -129,9 +130,10 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [Fact]
     public void OnlyThirtyJumpsTakePart()
     {
-        var finder = new SceneJumpPathFinder(_rig.Map);
+        var finder = new SceneJumpPathFinder();
         using var j = _rig.Table("many_jumps", 31L);
-        finder.InitSceneJumps(j, null, null);
+        using var none = _rig.Table("none");
+        finder.InitSceneJumps(j, none, none);
         Assert.Equal(SceneJumpPathFinder.MaxJumps, finder.JumpCount);
         Assert.Equal(30, finder.JumpCount);
         Assert.True(_log.Has("the table holds 31 jumps; only the first 30 take part"));
@@ -146,6 +148,26 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         Assert.True(_log.Has("the area list names jump 9, but the map has jumps 1 to 3; that link is skipped"));
         Assert.False(finder.FindPathList(new Vector2(2.5f, 5.5f), new Vector2(25f, 5.5f), 0f));
         Assert.True(_log.Has("SceneJumpPathFinder: route from (2, 5) to (25, 5) refused"));
+    }
+
+    [Fact]
+    public void WithNoGridLoadedEveryCellIsInAreaZeroAndTheQueryGoesOn()
+    {
+        using var world = new MapWorld();
+        var map = MapInstance.GetInstance();
+        map.setDisableFindPathOverOptimize(true);
+        var finder = new SceneJumpPathFinder();
+        using (var j = _rig.Table("jumps"))
+        using (var w = _rig.Table("table_route_weights"))
+        using (var a = _rig.Table("areas"))
+        {
+            finder.InitSceneJumps(j, w, a);
+        }
+
+        // both ends in area 0, which has no crossings, and no walk without map data: the table's own edges remain
+        Assert.True(finder.FindPathList(new Vector2(2f, 5f), new Vector2(17f, 5f), 0f));
+        Assert.Equal("0,0>1,1 0/0 | 8,5>12,5 2/1 | 12,5>17,5 0/0", Route(finder));
+        Assert.False(_log.Has("refused"));
     }
 
     [Fact]
@@ -169,7 +191,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [InlineData(0f, 2.5f, true, 1)]
     public void TheCrossingOfLeastWalkAndWeightIsTakenWhateverItsPlaceInTheList(float weight1, float weight4, bool fourFirst, int taken)
     {
-        var finder = new SceneJumpPathFinder(_rig.Map);
+        var finder = new SceneJumpPathFinder();
         using (var j = _rig.Table("two_crossing_jumps"))
         using (var w = _rig.Table("two_crossing_weights"))
         using (var a = _rig.Table("two_crossing_areas", weight1, weight4, fourFirst))
@@ -183,6 +205,29 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         var z = taken == 4 ? 8 : 5;
         Assert.Equal($"2.5,8.5>8,{z} 0/0 | 8,{z}>12,{z} 2/{taken} | 12,{z}>17.5,8.5 0/0", Route(finder));
         Assert.Equal(1, _log.CountContaining("the area list names jump 12, but the map has jumps 1 to 4; that link is skipped"));
+    }
+
+    // From (2, 8) to (6, 8) the walk is 4; jump 3's estimate is 2 + 2.24 plus the weight of its own edge, and its
+    // take-off leads on to the end by the table's edge 3 -> 8 (2 + 0.5 beats the walk once the jump is offered).
+    [Theory]
+    [InlineData(true, "2,8>6,8 0/0")]
+    [InlineData(false, "2,8>4,8 0/0 | 4,8>6,8 0/0")]
+    public void ASameAreaEstimateAddsTheTableWeightOfTheJumpsEdgeAlsoWhenTheEdgeHasNoSegments(bool withWeight, string expected)
+    {
+        var finder = new SceneJumpPathFinder();
+        using (var j = _rig.Table("jumps"))
+        using (var w = _rig.Table("estimate_weights", withWeight))
+        using (var a = _rig.Table("areas"))
+        {
+            finder.InitSceneJumps(j, w, a);
+        }
+
+        _rig.Map.setDisableFindPathOverOptimize(true);
+
+        // the weight without segments is still no edge of the graph
+        Assert.Equal(-1f, finder.EdgeWeight(3, 6));
+        Assert.True(finder.FindPathList(new Vector2(2f, 8f), new Vector2(6f, 8f), 0f));
+        Assert.Equal(expected, Route(finder));
     }
 
     [Fact]
@@ -203,12 +248,108 @@ public sealed class SceneJumpPathFinderTests : IDisposable
         Assert.True(_log.Has("Parse Area List Config Table Error. ex:"));
     }
 
+    [Fact]
+    public void AValueOfNoConvertibleKindEndsItsFromKeyWithTheLineAndTheOthersAreRead()
+    {
+        var finder = Finder(weights: "table_key_weights", areas: "table_item_areas");
+
+        Assert.Equal(4f, finder.EdgeWeight(1, 4));
+        Assert.Equal(1, _log.CountContaining("Parse Weights Config Table Error. ex:System.InvalidCastException"));
+        // what the failing step stored before the error stays
+        Assert.Equal([3], finder.AreaLinks(1, 1)!.Select(l => l.startIndex));
+        Assert.Equal([1], finder.AreaLinks(2, 2)!.Select(l => l.startIndex));
+        Assert.Equal(1, _log.CountContaining("Parse Area List Config Table Error. ex:System.InvalidCastException"));
+    }
+
+    [Theory]
+    [InlineData("StartPoint")]
+    [InlineData("EndPoint")]
+    [InlineData("Point")]
+    public void AJumpPointThatIsNoVectorIsLoggedAndItsJumpLeftOut(string key)
+    {
+        var finder = new SceneJumpPathFinder();
+        using (var j = _rig.Table("plain_point_jumps", key))
+        using (var none = _rig.Table("none"))
+        {
+            finder.InitSceneJumps(j, none, none);
+        }
+
+        Assert.Equal(2, finder.JumpCount);
+        Assert.Equal(new Vector2(4f, 8f), finder.Jumps[1].startPoint);
+        Assert.Equal(1, _log.CountContaining("Parse SceneJumps Table Error. ex:"));
+        Assert.True(_log.Has("\"" + key + "\""));
+    }
+
+    // a segment's points are tables with numbers x and z: a tagged vector is such a table when it carries both
+    [Theory]
+    [InlineData("plain", true)]
+    [InlineData("Vector3", true)]
+    [InlineData("Vector4", true)]
+    [InlineData("Quaternion", true)]
+    [InlineData("Vector2", false)]
+    public void ASegmentPointIsATableWithNumbersXAndZ(string kind, bool read)
+    {
+        var finder = new SceneJumpPathFinder();
+        using (var j = _rig.Table("jumps"))
+        using (var w = _rig.Table("point_kind_weights", kind))
+        using (var none = _rig.Table("none"))
+        {
+            finder.InitSceneJumps(j, w, none);
+        }
+
+        Assert.Equal(read, finder.EdgePath(1, 4) is not null);
+        if (read)
+        {
+            Assert.Equal(new Vector2(8f, 5f), finder.EdgePath(1, 4)![0].start_point);
+        }
+
+        Assert.Equal(read ? 0 : 1, _log.CountContaining("Parse Weights Config Table Error. ex:"));
+    }
+
+    // only the jump table may be absent; a missing or released weight or area table is an error for the caller
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void AnAbsentWeightOrAreaTableFailsTheLoad(bool weights, bool released)
+    {
+        var finder = new SceneJumpPathFinder();
+        using var j = _rig.Table("jumps");
+        using var w = _rig.Table("weights");
+        using var a = _rig.Table("areas");
+        var bad = weights ? w : a;
+        if (released)
+        {
+            bad!.Dispose();
+        }
+
+        var load = () => finder.InitSceneJumps(j, weights && !released ? null : w, !weights && !released ? null : a);
+
+        Assert.NotNull(Record.Exception(load));
+        Assert.Equal(3, finder.JumpCount);
+        // the tables before the absent one were read
+        Assert.Equal(weights ? -1f : 4f, finder.EdgeWeight(1, 4));
+    }
+
+    [Fact]
+    public void BooleansInTheTablesAreOneAndZero()
+    {
+        var finder = Finder(weights: "boolean_weights");
+
+        var segment = Assert.Single(finder.EdgePath(1, 4)!);
+        Assert.Equal((1, 0), ((int)segment.type, segment.way_config));
+        Assert.False(_log.Has("Parse Weights Config Table Error"));
+    }
+
     [Theory]
     [InlineData(2.5, 2)]
     [InlineData(3.5, 4)]
     [InlineData(-2.5, -2)]
     [InlineData("7", 7)]
     [InlineData(null, 0)]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
     public void AsIntRoundsTiesToEvenAndReadsDecimalText(object? value, int expected) =>
         Assert.Equal(expected, ScriptTableValues.AsInt(value));
 
@@ -216,7 +357,7 @@ public sealed class SceneJumpPathFinderTests : IDisposable
     [InlineData("x")]
     [InlineData(3e9)]
     [InlineData(double.NaN)]
-    [InlineData(true)]
+    [InlineData(" 7x")]
     public void AsIntRefusesEverythingElse(object value) =>
         Assert.ThrowsAny<Exception>(() => ScriptTableValues.AsInt(value));
 

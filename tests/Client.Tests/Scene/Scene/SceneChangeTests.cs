@@ -201,6 +201,21 @@ public sealed class SceneChangeTests : IDisposable
     }
 
     [Fact]
+    public void The_helper_keeps_the_loader_of_the_last_map_file_until_the_next_replaces_it()
+    {
+        Assert.Null(_rig.Helper.GetTerrainLoader());
+
+        _rig.Change("701");
+        var first = _rig.Helper.GetTerrainLoader();
+        Assert.Equal((8, 6), (first!.m_grid_cols, first.m_grid_rows));
+        _rig.Change("702");
+
+        var second = _rig.Helper.GetTerrainLoader();
+        Assert.NotSame(first, second);
+        Assert.Equal((12, 10), (second!.m_grid_cols, second.m_grid_rows));
+    }
+
+    [Fact]
     public void A_broken_map_file_is_logged_and_the_map_reads_as_blocked()
     {
         _rig.AddScene("706", [1, 2, 3, 4]);

@@ -129,9 +129,10 @@ public sealed class TerrainLoaderTests : IDisposable
 
     public static TheoryData<string, Action<MapFileWriter>, string> BrokenBodies => new()
     {
-        { "negative width", w => w.Width = -64, "the map width is negative" },
+        { "negative width", w => w.Width = -64, "Please check the map file!" },
         { "grid above 4096 cells", w => w.Height = (4096 * 32) + 1, "above 4096" },
-        { "count beyond the data", w => w.StatedCounts = (1_000_000, 1, 3, 2), "more than the" },
+        // the records are read until the body ends inside a number
+        { "count beyond the data", w => w.StatedCounts = (1_000_000, 1, 3, 2), "Please check the map file! NetByteBuffer: " },
         { "truncated body", w => w.StatedCounts = (2, 50, 3, 2), "Please check the map file!" },
         { "stated length above the cap", w => w.StatedBodyLength = 65 * 1024 * 1024, "above the limit of 67108864 bytes" },
     };
@@ -145,6 +146,24 @@ public sealed class TerrainLoaderTests : IDisposable
         var loader = Load(writer.ToBytes());
         Assert.True(_log.Has(line), what);
         Assert.Null(loader.m_area_no);
+    }
+
+    // the counts are set from the extents before the grid is made, so a negative count stays when that fails
+    [Theory]
+    [InlineData(100, -64, 50, -1, 2, true)]
+    [InlineData(100, 100, -100, 4, -2, true)]
+    [InlineData(0, 0, -100, 0, -2, false)]
+    public void NegativeExtentsSetTheCountsBeforeTheGridFails(int width, int bentWidth, int bentHeight, int cols, int rows, bool fails)
+    {
+        var writer = Writer(width, 50);
+        writer.Width = bentWidth;
+        writer.Height = bentHeight;
+
+        var loader = Load(writer.ToBytes());
+
+        Assert.Equal((cols, rows), (loader.m_grid_cols, loader.m_grid_rows));
+        Assert.Equal(fails, loader.m_zone_flags is null);
+        Assert.Equal(fails, _log.Has("TerrainLoader AnalyseFileToMgr Error ! Please check the map file!"));
     }
 
     [Fact]

@@ -36,6 +36,64 @@ function far_weights()
     return { [100] = {}, [101] = { [1] = { weight = 1, path_list = { seg(0, 0, 1, 1, 0, 0) } } } }
 end
 
+-- jump 3 (take-off 4,8, landing 4,9) leads straight to the query's end node 8 in the first query; its own edge
+-- (3 to 6) has a weight without segments when asked, or is missing from the table
+function estimate_weights(withWeight)
+    local edges = { [8] = { weight = 0.5, path_list = { seg(4, 8, 6, 8, 0, 0) } } }
+    if withWeight then
+        edges[6] = { weight = 1, path_list = {} }
+    end
+    return { [3] = edges }
+end
+
+-- booleans where whole numbers go: true is 1, false is 0
+function boolean_weights()
+    return { [1] = { [4] = { weight = 4, path_list = { seg(8, 5, 12, 5, true, false) } } } }
+end
+
+-- a from-node that is a table, beside a good one
+function table_key_weights()
+    return {
+        [{}] = { [4] = { weight = 1, path_list = { seg(0, 0, 1, 1, 0, 0) } } },
+        [1] = { [4] = { weight = 4, path_list = { seg(8, 5, 12, 5, 2, 1) } } },
+    }
+end
+
+-- a same-area list whose second item is a table, beside a good area
+function table_item_areas()
+    return { [1] = { [1] = { 3, {} } }, [2] = { [2] = { 1 } } }
+end
+
+-- the second jump's point under key ("StartPoint", "EndPoint", or its continue point's "Point") as a plain table
+function plain_point_jumps(key)
+    local list = jumps()
+    local bad = list[2]
+    if key == "Point" then
+        bad.ContinuesPoint[1].Point = { x = 10, y = 3, z = 2 }
+    else
+        bad[key] = { x = bad[key].x, y = 0, z = bad[key].z }
+    end
+    return list
+end
+
+-- the segment of edge 1 -> 4 starts at (8, 5) given as a value of the named kind ("plain" for an untagged table)
+function point_kind_weights(kind)
+    local start = kind == "plain" and { x = 8, z = 5 } or _G[kind].New(8, 0, 5)
+    local segment = { start_point = start, end_point = { x = 12, z = 5 }, move_type = 2, way_config = 1 }
+    return { [1] = { [4] = { weight = 4, path_list = { segment } } } }
+end
+
+function none()
+    return {}
+end
+
+-- the table's edges alone lead from the query's start (node 7) by jump 1 to its end (node 8)
+function table_route_weights()
+    local list = weights()
+    list[4] = { [8] = { weight = 1, path_list = { seg(12, 5, 17, 5, 0, 0) } } }
+    return list
+end
+
 function areas()
     return { [1] = { [2] = { { sindex = 1, eindex = 1, weight = 4 } }, [1] = { 3 } } }
 end
@@ -107,4 +165,8 @@ end
 
 function never(...)
     error("a dropped request was answered")
+end
+
+function raising(...)
+    error("the route callback raised")
 end

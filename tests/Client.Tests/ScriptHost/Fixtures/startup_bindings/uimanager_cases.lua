@@ -22,7 +22,7 @@ case("InitRootUI orders 200 then 206", function()
     return list.Count, list[0] == view_a, list[1] == view_b, obj_a:GetComponent("Canvas").sortingOrder, obj_b:GetComponent("Canvas").sortingOrder
 end, { 2, true, true, 200, 206 })
 fails("InitRootUI with the view alone", function() M():InitRootUI(view_a) end, "invalid arguments to method: UI.UIManager.InitRootUI")
-fails("InitRootUI outside the ten layers fails before any change", function() M():InitRootUI(view_a, 12) end, "a UI layer is 0 to 9")
+fails("InitRootUI outside the ten layers fails after switching the object on", function() M():InitRootUI(view_a, 12) end, "a UI layer is 0 to 9")
 case("CloseUI(nil) is logged, not raised", function() M():CloseUI(nil) end, {})
 case("CloseUI takes a root view out of its layer", function()
     M():InitRootUI(view_a, 3)

@@ -135,6 +135,17 @@ public sealed class UIManagerTests : IDisposable
         Assert.Equal(LayerMask.NameToLayer("UIPopup"), _rig.UI.GetUILayerParentNode(5)!.Layer);
     }
 
+    [Fact]
+    public void UILayerNames_KeepTheNumbersTheyFoundAtTheirFirstUse()
+    {
+        var first = (UILayerNames.uiEngineLayer, UILayerNames.uiCullingMask, UILayerNames.ui3DLayer, UILayerNames.ui3DCullingMask);
+        LayerMask.Define(LayerMask.NameToLayer("UITop"), "RenamedTop");
+        LayerMask.Define(LayerMask.NameToLayer("UI_3D"), "Renamed3D");
+        LayerMask.Define(LayerMask.NameToLayer("UI"), "RenamedUI");
+        Assert.NotEqual(first.uiCullingMask, LayerMask.GetMask(UILayerNames.cameraLayerNames));
+        Assert.Equal(first, (UILayerNames.uiEngineLayer, UILayerNames.uiCullingMask, UILayerNames.ui3DLayer, UILayerNames.ui3DCullingMask));
+    }
+
     private UIView Placed(int layer, int extra)
     {
         var view = View();

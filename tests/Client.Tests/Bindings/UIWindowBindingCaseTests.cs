@@ -93,6 +93,36 @@ public sealed class UIWindowBindingCaseTests : IDisposable
         Assert.Equal(new object?[] { true, 0d }, result);
     }
 
+    public static TheoryData<string, string, string> ShortcutFailures()
+    {
+        var data = new TheoryData<string, string, string>();
+        foreach (var method in new[] { "SetStaticFontCB", "SetDynamicsFontCB" })
+        {
+            data.Add(method, "txt, 'held', nil", "Object reference not set");
+            data.Add(method, "nil, 'held', function() end", "Object reference not set");
+            data.Add(method, "gone, 'held', function() end", "Object reference not set");
+            data.Add(method, "txt, 'held', function() error('font broke', 0) end", "font broke");
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShortcutFailures))]
+    public void The_same_font_shortcut_fails_without_a_callback_or_a_live_text_and_passes_on_the_callbacks_error(string method, string arguments, string error)
+    {
+        var font = Font.CreateDynamicFontFromFile(TestSupport.ContentFonts.CjkPath())
+            ?? throw new InvalidOperationException("the content font did not load");
+        font.Name = "held";
+        ((Text)_rig.Lua["txt"]!).Font = font;
+        var gone = new GameObject("gone_txt").AddComponent<Text>();
+        gone.Font = font;
+        _rig.Lua.SetGlobal("gone", gone);
+        EngineObject.DestroyImmediate(gone.GameObject);
+        var result = _rig.Lua.DoString("return pcall(function() view:" + method + "(" + arguments + ") end)");
+        Assert.Equal(false, result[0]);
+        Assert.StartsWith(error, (string)result[1]!, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void RemoveAllChild_and_Clean_destroy_the_items_at_the_frame_end()
     {

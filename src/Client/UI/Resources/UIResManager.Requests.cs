@@ -182,7 +182,7 @@ public sealed partial class UIResManager
             {
                 foreach (var request in queue)
                 {
-                    Handle(request, held);
+                    ServeQueued(request, r => Handle(r, held));
                 }
             }
         }
@@ -191,10 +191,24 @@ public sealed partial class UIResManager
             QLog.LogError("[UIResManager](Error) bundle {0} could not be loaded", path);
             foreach (var request in queue)
             {
-                request.Drop();
+                ServeQueued(request, static r => r.Drop());
             }
         }
         batch.BatchSetCount(batch.BatchCount() - 1);
+    }
+
+    // A queued request is served from the batch completion, where no script made the call: a script error of the
+    // view's functions or of the request's callback is logged there, and the rest of the queue is still served.
+    private static void ServeQueued(UIResRequest request, Action<UIResRequest> serve)
+    {
+        try
+        {
+            serve(request);
+        }
+        catch (LuaException ex)
+        {
+            QLog.LogError("[UIResManager](Error) serving {0} failed: {1}", request.assetKey, ex.Message);
+        }
     }
 
     private void HoldBundle(string path, WWWLoader loader)

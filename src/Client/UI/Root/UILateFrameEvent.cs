@@ -3,7 +3,10 @@ using Engine.Core;
 
 namespace Client.UI.Root;
 
-/// <summary>Calls its view's "_OnLateFrameEvent" in its first late update, then removes itself.</summary>
+/// <summary>
+/// Calls its view's "_OnLateFrameEvent" in its first late update, then removes itself, also when the script
+/// function fails (its error goes on to the engine), so each component makes exactly one call.
+/// </summary>
 public sealed class UILateFrameEvent : MonoBehaviour
 {
     private UIView? _view;
@@ -12,9 +15,15 @@ public sealed class UILateFrameEvent : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        _view?.CallLateFrameEvent();
-        _view = null;
-        Enabled = false;
-        Destroy(this);
+        try
+        {
+            _view?.CallLateFrameEvent();
+        }
+        finally
+        {
+            _view = null;
+            Enabled = false;
+            Destroy(this);
+        }
     }
 }

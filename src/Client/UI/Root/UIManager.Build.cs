@@ -1,3 +1,4 @@
+using Client.Scene.Common;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -62,7 +63,7 @@ public sealed partial class UIManager
 
     private void CreateLayer(int index)
     {
-        var (name, engineLayer) = Layers[index];
+        var name = Layers[index].Name;
         var node = new GameObject(index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + name);
         var rt = RectTransform.Ensure(node);
         rt.SetParent(uiCanvasRectTransform, false);
@@ -77,8 +78,23 @@ public sealed partial class UIManager
         _layerNodes[index] = node;
         _layerCanvases[index] = canvas;
         _layerRaycasters[index] = Raycaster(node);
-        UIUtil.SetUILayer(node, LayerMask.NameToLayer(engineLayer));
+        UIUtil.SetUILayer(node, EngineLayerOf(index));
     }
+
+    // The engine layer of a layer node: CommonConst's layer field as it stands now (scripts may have set it).
+    private static int EngineLayerOf(int index) => index switch
+    {
+        0 => CommonConst.UILowestLayer,
+        1 => CommonConst.UIBottomLayer,
+        2 => CommonConst.UINormalLayer,
+        3 => CommonConst.UITopLayer,
+        4 => CommonConst.UIFullScreenLayer,
+        5 => CommonConst.UIPopupLayer,
+        6 => CommonConst.UIHighestLayer,
+        7 => CommonConst.UILoadingLayer,
+        8 => CommonConst.UITipsLayer,
+        _ => CommonConst.DefaultLayer,
+    };
 
     private static GraphicRaycaster Raycaster(GameObject obj)
     {

@@ -54,7 +54,7 @@ public sealed partial class UIManager : IUIViewOwner
         return manager;
     });
 
-    /// <summary>The ten layers: node and sorting layer name, and the engine layer of the node.</summary>
+    /// <summary>The ten layers: node and sorting layer name, and the name of the node's engine layer (its number is CommonConst's field of that layer).</summary>
     public static readonly IReadOnlyList<(string Name, string EngineLayer)> Layers =
     [
         ("UILowest", "UILowest"), ("UIBottom", "UIBottom"), ("UINormal", "UI"), ("UITop", "UITop"), ("UIFullScreen", "UIFullScreen"),
@@ -81,24 +81,24 @@ public sealed partial class UIManager : IUIViewOwner
         view.CloseUI();
     }
 
-    /// <summary>Makes the view a root view on the layer: its own canvas and raycaster and the next sorting order there. It stays inactive.</summary>
+    /// <summary>
+    /// Makes the view a root view on the layer: a canvas and a raycaster of its own (added beside any the object has)
+    /// and the next sorting order there. The object is switched on first and left inactive; a number that names no
+    /// layer, or a layer not built yet, fails once the canvas is added, and the view joins no list.
+    /// </summary>
     public void InitRootUI(UIView view, int layer, int extraSortingOrderNum = 0)
     {
         ArgumentNullException.ThrowIfNull(view);
-        if (layer is < 0 or >= LayerCount)
-        {
-            throw new ArgumentOutOfRangeException(nameof(layer), layer, "a UI layer is 0 to 9");
-        }
         var obj = view.stageObject ?? throw new InvalidOperationException("[UIManager]Error: the view " + view.assetPath + " has no object");
         obj.SetActive(true);
-        var layerCanvas = _layerCanvases[layer];
-        var canvas = obj.GetComponent<Canvas>() ?? obj.AddComponent<Canvas>();
+        var layerCanvas = GetUILayerParentNodeCanvas(layer);
+        var canvas = obj.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.PixelPerfect = false;
-        canvas.SortingLayerName = layerCanvas?.SortingLayerName ?? Layers[layer].Name;
+        canvas.SortingLayerName = (layerCanvas ?? throw NoLayerCanvas(layer)).SortingLayerName;
         canvas.SortingOrder = 0;
         canvas.AdditionalShaderChannels = AdditionalCanvasShaderChannels.None;
-        var raycaster = obj.GetComponent<GraphicRaycaster>() ?? obj.AddComponent<GraphicRaycaster>();
+        var raycaster = obj.AddComponent<GraphicRaycaster>();
         raycaster.IgnoreReversedGraphics = true;
         raycaster.BlockingObjectsMode = GraphicRaycaster.BlockingObjects.All;
         view.InitRootUI(layer, canvas, raycaster, extraSortingOrderNum);
@@ -111,6 +111,10 @@ public sealed partial class UIManager : IUIViewOwner
         list.Add(view);
         canvas.SortingOrder = order;
     }
+
+    private static Exception NoLayerCanvas(int layer) => layer is < 0 or >= LayerCount
+        ? new ArgumentOutOfRangeException(nameof(layer), layer, "a UI layer is 0 to 9")
+        : new InvalidOperationException("[UIManager]Error: layer " + layer.ToString(System.Globalization.CultureInfo.InvariantCulture) + " has no canvas before Init");
 
     /// <summary>Fills the view's bind table from its template's binders.</summary>
     public void AutoBindField(UIView view)

@@ -9,7 +9,8 @@ namespace Client.UI.Root;
 
 /// <summary>
 /// Small functions scripts call on UI objects: engine layers, coordinate conversions, raycasts, touches, layout
-/// and the two standard stretch modes. On the desktop the mouse is touch 0 while no real touch is down.
+/// and the two standard stretch modes. On the desktop the engine reports the held left button as touch 0; the
+/// functions that read a touch fail when there is none.
 /// </summary>
 public static class UIUtil
 {
@@ -83,22 +84,26 @@ public static class UIUtil
         return hits.Count > 0 ? hits[0].GameObject : null;
     }
 
-    /// <summary>Whether the event system reports touch 0 over a UI object; an error without a current event system.</summary>
-    public static bool IsPointerInUI() =>
-        (EventSystem.Current ?? throw new InvalidOperationException("no current UI event system")).IsPointerOverGameObject(0);
+    /// <summary>Whether the current event system reports touch 0's finger over a UI object.</summary>
+    public static bool IsPointerInUI()
+    {
+        var es = CurrentEventSystem();
+        return es.IsPointerOverGameObject(Input.GetTouch(0).FingerId);
+    }
 
     public static bool IsPointerRaycastNoUI() => GetPointerRaycastUI(Touch0()).Count == 0;
 
     /// <summary>The UI raycast results at the screen position, from every raycaster of the current event system.</summary>
     public static List<RaycastResult> GetPointerRaycastUI(Vector2 screenPosition)
     {
+        var es = CurrentEventSystem();
         var results = new List<RaycastResult>();
-        if (EventSystem.Current is { } es)
-        {
-            es.RaycastAll(new PointerEventData(es) { Position = screenPosition }, results);
-        }
+        es.RaycastAll(new PointerEventData(es) { Position = screenPosition }, results);
         return results;
     }
+
+    // Without a current event system the pointer queries fail as a null reference.
+    private static EventSystem CurrentEventSystem() => EventSystem.Current ?? throw new NullReferenceException();
 
     public static bool RectangleContainsScreenPoint(Camera? camera, RectTransform rect, Vector2 screenPosition) =>
         RectTransformUtility.RectangleContainsScreenPoint(rect, screenPosition, camera);
@@ -133,28 +138,14 @@ public static class UIUtil
     /// <summary>Touches − 1; −1 without touches (the held left mouse button counts as touch 0).</summary>
     public static int GetLastTouchIndex() => TouchCount() - 1;
 
+    /// <summary>The engine's touch of that index, as (x, y, 0); an index no touch holds fails.</summary>
     public static Vector3 GetTouchPosition(int index = 0)
     {
-        if (Input.TouchCount > index)
-        {
-            var p = Input.GetTouch(index).Position;
-            return new Vector3(p.X, p.Y, 0f);
-        }
-        // an index no finger holds reads as the origin; touch 0 is the mouse on a desktop
-        if (index != 0)
-        {
-            return Vector3.Zero;
-        }
-
-        var m = Input.MousePosition;
-        return new Vector3(m.X, m.Y, 0f);
+        var p = Input.GetTouch(index).Position;
+        return new Vector3(p.X, p.Y, 0f);
     }
 
     private static int TouchCount() => Input.TouchCount > 0 ? Input.TouchCount : Input.GetMouseButton(0) ? 1 : 0;
 
-    private static Vector2 Touch0()
-    {
-        var p = GetTouchPosition(0);
-        return new Vector2(p.X, p.Y);
-    }
+    private static Vector2 Touch0() => Input.GetTouch(0).Position;
 }

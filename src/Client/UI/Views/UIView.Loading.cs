@@ -56,8 +56,8 @@ public sealed partial class UIView
             case UIResKind.UITemplate:
                 if (request.luaCallback is { } callback)
                 {
-                    request.luaCallback = null;
                     CallOnce(callback, request.asset);
+                    request.luaCallback = null;
                 }
                 return;
         }
@@ -93,8 +93,8 @@ public sealed partial class UIView
         }
         if (request.luaCallback is { } slot)
         {
-            request.luaCallback = null;
             CallOnce(slot, g);
+            request.luaCallback = null;
         }
     }
 
@@ -106,20 +106,11 @@ public sealed partial class UIView
         _ => null,
     };
 
+    // A one-shot callback: called, then given back to the script host. A script error goes on to the caller.
     private static void CallOnce(Lua.LuaFunction callback, object? argument)
     {
-        try
-        {
-            Widgets.ScriptSlot.Call(callback, argument);
-        }
-        catch (Lua.LuaException ex)
-        {
-            AppServices.Log.QLog.LogError("[UIView]Error: callback failed: {0}", ex.Message);
-        }
-        finally
-        {
-            Widgets.ScriptSlot.Release(callback);
-        }
+        Widgets.ScriptSlot.Call(callback, argument);
+        Widgets.ScriptSlot.Release(callback);
     }
 
     private void ScanInitialAssets()
@@ -253,12 +244,14 @@ public sealed partial class UIView
         info.completeCount++;
         if (info.completeCount == info.totalCount)
         {
-            subUiLoadMap.Remove(request.owner.InstanceId);
+            // the entry stays while the function runs (a second wait for the same object fails inside it)
             if (info.func is { } func)
             {
+                func.Call();
+                func.Dispose();
                 info.func = null;
-                CallNoArgs(func);
             }
+            subUiLoadMap.Remove(request.owner.InstanceId);
         }
     }
 
@@ -282,21 +275,5 @@ public sealed partial class UIView
             }
         }
         IssueReferenceRequests(obj, sprites, textures, statics, dynamics);
-    }
-
-    private static void CallNoArgs(Lua.LuaFunction func)
-    {
-        try
-        {
-            func.Call();
-        }
-        catch (Lua.LuaException ex)
-        {
-            AppServices.Log.QLog.LogError("[UIView]Error: callback failed: {0}", ex.Message);
-        }
-        finally
-        {
-            func.Dispose();
-        }
     }
 }

@@ -33,12 +33,15 @@ public sealed partial class UIView
     public void SetStaticFont(Text? text, string fontName, GameObject? owner = null) =>
         UIResManager.Instance.SetTextStaticFont(this, text, fontName, null, owner);
 
-    /// <summary>Calls <paramref name="func"/> at once when the text shows that font already; otherwise asks for it.</summary>
+    /// <summary>
+    /// Calls <paramref name="func"/> at once when the text shows that font already; otherwise asks for it. A missing
+    /// text, or a missing callback when the font is shown already, fails.
+    /// </summary>
     public void SetStaticFontCB(Text? text, string fontName, LuaFunction? func)
     {
         if (ShowsFont(text, fontName))
         {
-            CallOnce(func!, text);
+            CallShortcut(func, text!);
             return;
         }
         UIResManager.Instance.SetTextStaticFont(this, text, fontName, func);
@@ -50,12 +53,19 @@ public sealed partial class UIView
     {
         if (ShowsFont(text, fontName))
         {
-            CallOnce(func!, text);
+            CallShortcut(func, text!);
             return;
         }
         UIResManager.Instance.SetTextDynamicsFont(text, fontName, func);
     }
 
-    private static bool ShowsFont(Text? text, string fontName) =>
-        text is not null && text && text.Font is { } font && font && string.Equals(font.Name, fontName, StringComparison.Ordinal);
+    // Whether the text shows that font already; a missing or destroyed text has no font to read.
+    private static bool ShowsFont(Text? text, string fontName)
+    {
+        var target = text is not null && text ? text : throw new NullReferenceException();
+        return target.Font is { } font && font && string.Equals(font.Name, fontName, StringComparison.Ordinal);
+    }
+
+    // The same-font shortcut calls the callback at once; there must be one.
+    private static void CallShortcut(LuaFunction? func, Text text) => CallOnce(func ?? throw new NullReferenceException(), text);
 }

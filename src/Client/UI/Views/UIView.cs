@@ -104,18 +104,16 @@ public sealed partial class UIView : IUIResRequester
         UIResManager.Instance.LoadUIViewPrefab(this, assetPath);
     }
 
-    /// <summary>Makes <paramref name="obj"/> the view's object and tells the table.</summary>
+    /// <summary>Makes <paramref name="obj"/> the view's object and tells the table (a closed view has none: that fails).</summary>
     public void InitLuaView(GameObject obj)
     {
         stageObject = obj;
         EngineObject.DontDestroyOnLoad(obj);
         uiViewer = obj.GetComponent<UIViewer>();
-        if (luaData is { IsAlive: true } data)
-        {
-            data["uiView"] = this;
-            data["stageObject"] = obj;
-            data["rectTransform"] = obj.Transform as RectTransform;
-        }
+        var data = luaData ?? throw new NullReferenceException();
+        data["uiView"] = this;
+        data["stageObject"] = obj;
+        data["rectTransform"] = obj.Transform as RectTransform;
     }
 
     public void InitRootUI(int layer, Canvas canvas, GraphicRaycaster raycaster, int extraSortingOrder)
@@ -126,14 +124,16 @@ public sealed partial class UIView : IUIResRequester
         extraSortingOrderNum = extraSortingOrder;
     }
 
-    /// <summary>Turns the view's canvas and raycaster on; graphics that take no pointer leave the raycast candidates.</summary>
+    /// <summary>
+    /// Turns the view's canvas and raycaster on; graphics that take no pointer leave the raycast candidates. A view
+    /// that is not placed fails at once, one placed but still loading after the switch.
+    /// </summary>
     public void OnVisible()
     {
-        var (canvas, raycaster, all) = Placed();
-        canvas.Enabled = true;
-        raycaster.Enabled = true;
+        PlacedCanvas().Enabled = true;
+        PlacedRaycaster().Enabled = true;
         var system = UISystem.Current;
-        foreach (var g in all)
+        foreach (var g in LoadedGraphics())
         {
             if (g)
             {
@@ -145,11 +145,10 @@ public sealed partial class UIView : IUIResRequester
     /// <summary>Turns the view's canvas and raycaster off and takes every graphic out of the raycast candidates.</summary>
     public void OnInvisible()
     {
-        var (canvas, raycaster, all) = Placed();
-        canvas.Enabled = false;
-        raycaster.Enabled = false;
+        PlacedCanvas().Enabled = false;
+        PlacedRaycaster().Enabled = false;
         var system = UISystem.Current;
-        foreach (var g in all)
+        foreach (var g in LoadedGraphics())
         {
             if (g)
             {
@@ -191,8 +190,14 @@ public sealed partial class UIView : IUIResRequester
     /// <inheritdoc />
     void IUIResRequester.OnDropUIRes(UIResRequest request) => OnDropUIRes(request);
 
-    private (Canvas, GraphicRaycaster, Graphic[]) Placed() =>
-        uiCanvas is not null && uiCanvas && graphicRaycaster is not null && graphicRaycaster && _graphics is not null
-            ? (uiCanvas, graphicRaycaster, _graphics)
-            : throw new InvalidOperationException("[UIView]Error: " + assetPath + " is not a placed, loaded root view");
+    private Canvas PlacedCanvas() =>
+        uiCanvas is not null && uiCanvas ? uiCanvas : throw new InvalidOperationException("[UIView]Error: " + assetPath + " is not a placed root view");
+
+    private GraphicRaycaster PlacedRaycaster() =>
+        graphicRaycaster is not null && graphicRaycaster
+            ? graphicRaycaster
+            : throw new InvalidOperationException("[UIView]Error: " + assetPath + " is not a placed root view");
+
+    private Graphic[] LoadedGraphics() =>
+        _graphics ?? throw new InvalidOperationException("[UIView]Error: " + assetPath + " has not finished loading");
 }

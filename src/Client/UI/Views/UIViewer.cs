@@ -8,40 +8,35 @@ public sealed class UIViewer : MonoBehaviour
 {
     public UIViewBinder?[] binders = [];
 
-    /// <summary>Writes the objects of every binder of the root's viewer into the script table.</summary>
+    /// <summary>
+    /// Writes the objects of every binder of the root's viewer into the script table. A root without a viewer, or an
+    /// empty binder slot, fails (partway: the binders before it have written their keys).
+    /// </summary>
     public static void InitUIViewBinder(GameObject root, LuaTable table)
     {
         ArgumentNullException.ThrowIfNull(root);
-        if (root.GetComponent<UIViewer>() is not { } viewer)
+        var rootName = root.Name;
+        foreach (var binder in ViewerOf(root).binders)
         {
-            return;
-        }
-        foreach (var binder in viewer.binders)
-        {
-            if (binder is not null && binder)
-            {
-                binder.RuntimeBind(table, root.Name);
-            }
+            Live(binder).RuntimeBind(table, rootName);
         }
     }
 
-    /// <summary>The typed form: binder i fills the members of <paramref name="targets"/>[i].</summary>
+    /// <summary>The typed form: binder i fills the members of <paramref name="targets"/>[i]; fewer targets than binders fails.</summary>
     public static void InitUIViewBinder(GameObject root, object?[] targets)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(targets);
-        if (root.GetComponent<UIViewer>() is not { } viewer)
+        var binders = ViewerOf(root).binders;
+        for (var i = 0; i < binders.Length; i++)
         {
-            return;
-        }
-        for (var i = 0; i < viewer.binders.Length && i < targets.Length; i++)
-        {
-            if (viewer.binders[i] is { } binder && binder && targets[i] is { } target)
-            {
-                binder.RuntimeBind(target);
-            }
+            Live(binders[i]).RuntimeBind(targets[i]!);
         }
     }
+
+    private static UIViewer ViewerOf(GameObject root) => root.GetComponent<UIViewer>() ?? throw new NullReferenceException();
+
+    private static UIViewBinder Live(UIViewBinder? binder) => binder is not null && binder ? binder : throw new NullReferenceException();
 
     protected override void Awake() => Enabled = false;
 }

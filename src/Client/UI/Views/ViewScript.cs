@@ -1,13 +1,11 @@
 using System.Runtime.CompilerServices;
-using Client.AppServices.Log;
 using Lua;
 
 namespace Client.UI.Views;
 
 /// <summary>
 /// How a view reads its script table: flags from their text ("true"/"false" in any case), and its own script
-/// functions looked up by ordinary indexing (so "__index" tables serve them) and called without arguments, in a
-/// protected call whose error is logged and ends only that call.
+/// functions looked up by ordinary indexing (so "__index" tables serve them) and called without arguments.
 /// </summary>
 internal static class ViewScript
 {
@@ -26,22 +24,15 @@ internal static class ViewScript
             : throw new ArgumentException("the view table's \"" + key + "\" is not a boolean: " + value);
     }
 
-    /// <summary>Calls <c>table[name]()</c> when that is a function.</summary>
+    /// <summary>
+    /// Calls <c>table[name]()</c> when that is a function. A script error goes on to whoever made the view run the
+    /// function; a closed view (its table gone) fails as a null reference.
+    /// </summary>
     public static void Call(LuaTable? table, string name)
     {
-        if (table is null || !table.IsAlive)
-        {
-            return;
-        }
-        var caller = Callers.GetValue(table.State, static state =>
+        var target = table ?? throw new NullReferenceException();
+        var caller = Callers.GetValue(target.State, static state =>
             (LuaFunction)state.DoString("return function(t, k) local f = t[k]; if type(f) == 'function' then f() end end")[0]!);
-        try
-        {
-            caller.Call(table, name);
-        }
-        catch (LuaException ex)
-        {
-            QLog.LogError("[UIView]Error: {0} failed: {1}", name, ex.Message);
-        }
+        caller.Call(target, name);
     }
 }

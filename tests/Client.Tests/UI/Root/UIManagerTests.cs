@@ -1,3 +1,4 @@
+using Client.Scene.Common;
 using Client.UI.Root;
 using Client.UI.Views;
 using Engine.Core;
@@ -73,11 +74,14 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void BadLayer_FailsAndPlacesNothing_SecondInitBuildsASecondRoot()
+    public void BadLayer_FailsAfterSwitchingTheObjectOnAndPlacesNothing_SecondInitBuildsASecondRoot()
     {
         var view = View();
+        view.stageObject!.SetActive(false);
         Assert.Throws<ArgumentOutOfRangeException>(() => _rig.UI.InitRootUI(view, 10, 0));
         Assert.All(Enumerable.Range(0, 10), i => Assert.Empty(_rig.UI.GetLayerRootUIs(i)!));
+        Assert.True(view.stageObject.ActiveSelf, "the object was switched on first");
+        Assert.Null(view.uiCanvas);
         var root = _rig.UI.uiRoot;
         var firstLayer = _rig.UI.GetUILayerParentNode(2);
         _rig.UI.Init();
@@ -85,6 +89,61 @@ public sealed class UIManagerTests : IDisposable
         Assert.NotSame(firstLayer, _rig.UI.GetUILayerParentNode(2));
         Assert.Equal(2, _rig.Host.World.Scenes.EnumerateObjects(includeInactive: true).Count(o => o.Name == "UI"));
         Assert.True(root!, "the first root is left standing");
+    }
+
+    [Fact]
+    public void InitRootUI_AddsItsOwnCanvasAndRaycasterBesideTheObjectsOwn()
+    {
+        var view = View();
+        var ownCanvas = view.stageObject!.AddComponent<Canvas>();
+        var ownRaycaster = view.stageObject.AddComponent<GraphicRaycaster>();
+        _rig.UI.InitRootUI(view, 3, 0);
+        Assert.NotSame(ownCanvas, view.uiCanvas);
+        Assert.NotSame(ownRaycaster, view.graphicRaycaster);
+        Assert.Equal(2, view.stageObject.GetComponents<Canvas>().Length);
+        Assert.Equal(2, view.stageObject.GetComponents<GraphicRaycaster>().Length);
+        Assert.Equal((true, "UITop", 300), (view.uiCanvas!.OverrideSorting, view.uiCanvas.SortingLayerName, view.uiCanvas.SortingOrder));
+        Assert.False(ownCanvas.OverrideSorting, "the object's own canvas is left as it was");
+    }
+
+    [Fact]
+    public void InitRootUI_BeforeInit_FailsOnTheMissingLayerCanvas()
+    {
+        var manager = new UIManager();
+        var view = View();
+        view.stageObject!.SetActive(false);
+        Assert.ThrowsAny<Exception>(() => manager.InitRootUI(view, 3, 0));
+        Assert.Empty(manager.GetLayerRootUIs(3)!);
+        Assert.Null(view.uiCanvas);
+        Assert.True(view.stageObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void LayerNodes_TakeTheEngineLayersOfCommonConstAsInitFindsThem()
+    {
+        var saved = CommonConst.UITopLayer;
+        try
+        {
+            CommonConst.UITopLayer = LayerMask.NameToLayer("Terrain");
+            _rig.UI.Init();
+        }
+        finally
+        {
+            CommonConst.UITopLayer = saved;
+        }
+        Assert.Equal(LayerMask.NameToLayer("Terrain"), _rig.UI.GetUILayerParentNode(3)!.Layer);
+        Assert.Equal(LayerMask.NameToLayer("UIPopup"), _rig.UI.GetUILayerParentNode(5)!.Layer);
+    }
+
+    [Fact]
+    public void UILayerNames_KeepTheNumbersTheyFoundAtTheirFirstUse()
+    {
+        var first = (UILayerNames.uiEngineLayer, UILayerNames.uiCullingMask, UILayerNames.ui3DLayer, UILayerNames.ui3DCullingMask);
+        LayerMask.Define(LayerMask.NameToLayer("UITop"), "RenamedTop");
+        LayerMask.Define(LayerMask.NameToLayer("UI_3D"), "Renamed3D");
+        LayerMask.Define(LayerMask.NameToLayer("UI"), "RenamedUI");
+        Assert.NotEqual(first.uiCullingMask, LayerMask.GetMask(UILayerNames.cameraLayerNames));
+        Assert.Equal(first, (UILayerNames.uiEngineLayer, UILayerNames.uiCullingMask, UILayerNames.ui3DLayer, UILayerNames.ui3DCullingMask));
     }
 
     private UIView Placed(int layer, int extra)

@@ -185,7 +185,7 @@ public sealed class UIUtilityTests : IDisposable
         _rig.Frame();
         Assert.Equal(0, UIUtil.GetLastTouchIndex());
         Assert.Equal(new Vector3(30f, 40f, 0f), UIUtil.GetTouchPosition());
-        Assert.Equal(Vector3.Zero, UIUtil.GetTouchPosition(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => UIUtil.GetTouchPosition(1));
         input.SetMouseButton(0, false);
         _rig.Frame();
         _rig.Frame();
@@ -193,13 +193,59 @@ public sealed class UIUtilityTests : IDisposable
         Assert.Equal(new Rect(0f, 0f, 0f, 0f), UIUtil.GetUISafeAreaAnchors());
     }
 
-    [Fact]
-    public void IsPointerInUI_WithoutACurrentEventSystem_IsAnError()
+    public static TheoryData<string> TouchZeroReaders => ["GetTopMostUIObj", "IsPointerInUI", "IsPointerRaycastNoUI", "GetTouchPosition"];
+
+    [Theory]
+    [MemberData(nameof(TouchZeroReaders))]
+    public void TouchZeroReaders_FailWithoutATouch_AndReadTheHeldMouse(string function)
     {
-        Assert.False(UIUtil.IsPointerInUI());
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => TouchZero(function));
+        Assert.StartsWith("Index out of bounds.", error.Message, StringComparison.Ordinal);
+        var input = InputState.Of(_rig.Host.World);
+        input.SetMousePosition(new Vector2(700f, 500f));
+        input.SetMouseButton(0, true);
+        _rig.Frame();
+        object? expected = function switch
+        {
+            "GetTouchPosition" => new Vector3(700f, 500f, 0f),
+            "IsPointerRaycastNoUI" => true,
+            "IsPointerInUI" => false,
+            _ => null,
+        };
+        Assert.Equal(expected, TouchZero(function));
+    }
+
+    [Theory]
+    [MemberData(nameof(TouchZeroReaders))]
+    public void PointerQueries_WithoutACurrentEventSystem_FailAsANullReference(string function)
+    {
+        var input = InputState.Of(_rig.Host.World);
+        input.SetMouseButton(0, true);
+        _rig.Frame();
         EngineObject.DestroyImmediate(_rig.UI.eventSystemObject!);
         Assert.Null(EventSystem.Current);
-        Assert.Throws<InvalidOperationException>(() => UIUtil.IsPointerInUI());
+        Assert.Throws<NullReferenceException>(() => UIUtil.GetPointerRaycastUI(Vector2.Zero));
+        if (function != "GetTouchPosition")
+        {
+            Assert.Throws<NullReferenceException>(() => TouchZero(function));
+        }
+    }
+
+    [Fact]
+    public void GetTopMostUIObj_IsTheFrontHitUnderTheHeldMouse()
+    {
+        var layer = _rig.UI.GetUILayerParentNode(2)!;
+        var rt = RectTransform.Ensure(new GameObject("hit"));
+        rt.SetParent(layer.Transform, false);
+        UIUtil.SetUIFullScreen(rt);
+        rt.GameObject.AddComponent<Image>();
+        UIUtil.SetUILayer(rt.GameObject, layer.Layer);
+        var input = InputState.Of(_rig.Host.World);
+        input.SetMousePosition(new Vector2(10f, 10f));
+        input.SetMouseButton(0, true);
+        _rig.Frame();
+        Assert.Same(rt.GameObject, UIUtil.GetTopMostUIObj());
+        Assert.False(UIUtil.IsPointerRaycastNoUI());
     }
 
     [Theory]
@@ -217,6 +263,14 @@ public sealed class UIUtilityTests : IDisposable
     [InlineData(null, 255, 255, 255, 255)]
     public void GetColor_ParsesHtmlColoursAndGivesWhiteOtherwise(string? html, byte r, byte g, byte b, byte a) =>
         Assert.Equal(new Color32(r, g, b, a), (Color32)UIColorUtil.GetColor(html));
+
+    private static object? TouchZero(string function) => function switch
+    {
+        "GetTopMostUIObj" => UIUtil.GetTopMostUIObj(),
+        "IsPointerInUI" => UIUtil.IsPointerInUI(),
+        "IsPointerRaycastNoUI" => UIUtil.IsPointerRaycastNoUI(),
+        _ => UIUtil.GetTouchPosition(0),
+    };
 
     private static Vector3 Centre(RectTransform rt)
     {

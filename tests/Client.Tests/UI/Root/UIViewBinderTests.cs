@@ -49,6 +49,45 @@ public sealed class UIViewBinderTests : IDisposable
         Assert.True(_rig.HasLog(LogType.Error, "[UIView]Error: item UIView Binder Has Null Field!"));
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData("destroyed")]
+    public void AnEmptyBinderSlot_FailsThePartwayCall(string slot)
+    {
+        var root = Node("view", null);
+        var first = Binder(root, Node("first", root), Node("a", root));
+        var gone = Node("gone", root).AddComponent<UIViewBinder>();
+        EngineObject.DestroyImmediate(gone);
+        var last = Binder(root, Node("last", root), Node("b", root));
+        root.GetComponent<UIViewer>()!.binders = [first, slot == "null" ? null : gone, last];
+        using var table = NewTable();
+        Assert.ThrowsAny<Exception>(() => UIViewer.InitUIViewBinder(root, table));
+        Assert.NotNull(table["first_go"]);
+        Assert.Null(table["last_go"]);
+        Assert.ThrowsAny<Exception>(() => UIViewer.InitUIViewBinder(root, [new PanelTarget(), new PanelTarget(), new PanelTarget()]));
+    }
+
+    [Fact]
+    public void ARootWithoutAViewer_FailsBothForms()
+    {
+        var root = Node("view", null);
+        using var table = NewTable();
+        Assert.ThrowsAny<Exception>(() => UIViewer.InitUIViewBinder(root, table));
+        Assert.ThrowsAny<Exception>(() => UIViewer.InitUIViewBinder(root, Array.Empty<object?>()));
+    }
+
+    [Fact]
+    public void TypedForm_FewerTargetsThanBinders_FailsAfterTheOnesItHas()
+    {
+        var root = Node("view", null);
+        var panel = Node("panel", root);
+        Binder(root, panel, Node("closeBtn", panel).AddComponent<Image>());
+        Binder(root, Node("other", root));
+        var target = new MissingTarget();
+        Assert.ThrowsAny<Exception>(() => UIViewer.InitUIViewBinder(root, [target]));
+        Assert.Same(panel, target.go);
+    }
+
     [Fact]
     public void TypedForm_FillsOwnMembersByNameAndStopsAtTheFirstUnmatchedOne()
     {

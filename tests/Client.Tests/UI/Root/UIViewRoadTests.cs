@@ -2,6 +2,7 @@ using Client.UI.Resources;
 using Client.UI.Root;
 using Client.UI.Views;
 using Engine.Core;
+using Lua;
 using Image = Client.UI.Widgets.Image;
 
 namespace Client.Tests.UI.Root;
@@ -128,6 +129,62 @@ public sealed class UIViewRoadTests : IDisposable
         Assert.Equal(0, view.subUiLoadMap[sub.InstanceId].totalCount);
     }
 
+    [Theory]
+    [InlineData("_OnLoadingUI")]
+    [InlineData("_OnPrefabResLoadComplete")]
+    [InlineData("_OnLoadedUI")]
+    public void AViewFunctionsScriptError_GoesToTheCallThatRanIt(string function)
+    {
+        Open("demo/empty", false);
+        // the template is held now, so the second view is served inside OpenUI
+        var table = _rig.ViewTable("demo/empty");
+        table["stageObject"] = new GameObject("given");
+        using var broken = Broken(function);
+        table[function] = broken;
+        var error = Assert.Throws<LuaScriptException>(() => _rig.UI.OpenUI(table));
+        Assert.Contains(function + " broke", error.Message, StringComparison.Ordinal);
+        Assert.False(_rig.HasLog(LogType.Error, "[UIView]Error"));
+    }
+
+    [Fact]
+    public void AScriptErrorWhileABundlesQueueIsServed_IsLoggedAndTheRestOfTheQueueIsServed()
+    {
+        var broken = _rig.ViewTable("demo/empty");
+        using var function = Broken("_OnLoadedUI");
+        broken["_OnLoadedUI"] = function;
+        var fine = _rig.ViewTable("demo/empty");
+        // both wait for the same template bundle; the first one's loaded function fails when the batch serves it
+        _rig.UI.OpenUI(broken);
+        _rig.UI.OpenUI(fine);
+        _rig.FramesUntil(() => _rig.Calls.Contains("loaded"));
+        Assert.True(((UIView)fine["uiView"]!).isInitAssetsReady);
+        Assert.True(((UIView)broken["uiView"]!).isInitAssetsReady);
+        Assert.True(_rig.HasLog(LogType.Error, "_OnLoadedUI broke"));
+        Assert.True(_rig.HasLog(LogType.Error, "[UIResManager](Error)"));
+        Assert.False(_rig.HasLog(LogType.Error, "[UIView]Error"));
+    }
+
+    [Fact]
+    public void LateFrameEvent_AScriptErrorGoesOnAndTheComponentStillGoesAfterItsOneCall()
+    {
+        var table = _rig.ViewTable("demo/empty");
+        using var late = (LuaFunction)_rig.Lua.DoString("return function() calls[#calls + 1] = 'late'; error('late broke') end")[0]!;
+        table["_OnLateFrameEvent"] = late;
+        _rig.UI.OpenUI(table);
+        _rig.FramesUntil(() => _rig.Calls.Contains("loaded"));
+        var view = (UIView)table["uiView"]!;
+        view.stageObject!.SetActive(true);
+        _rig.UI.AddUILateFrameEvent(view);
+        _rig.ClearCalls();
+        _rig.Frame();
+        _rig.Frame();
+        _rig.Frame();
+        Assert.Equal(["late"], _rig.Calls);
+        Assert.Null(view.stageObject.GetComponent<UILateFrameEvent>());
+        Assert.True(_rig.HasLog(LogType.Exception, "late broke"));
+        Assert.False(_rig.HasLog(LogType.Error, "[UIView]Error"));
+    }
+
     [Fact]
     public void BadTables_AreScriptErrors()
     {
@@ -140,6 +197,9 @@ public sealed class UIViewRoadTests : IDisposable
         Assert.True(view.isRootUI);
         Assert.Throws<ArgumentException>(view.LoadUIViewPrefab);
     }
+
+    private LuaFunction Broken(string function) =>
+        (LuaFunction)_rig.Lua.DoString("return function() error('" + function + " broke') end")[0]!;
 
     private UIView Open(string path, bool showFirst)
     {

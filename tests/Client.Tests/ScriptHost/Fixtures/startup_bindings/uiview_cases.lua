@@ -122,3 +122,47 @@ case("LoadSubUIInitAssets with and without its callback: with nothing to wait fo
     return done
 end, { false })
 fails("OnGetUIRes with a table", function() view:OnGetUIRes({}) end, "bad argument #2 to 'OnGetUIRes'")
+fails("a template callback's error fails the call that delivers the template", function()
+    UI.UIResManager.Instance:LoadPrefab("demo/panel")
+    view:LoadUIPrefabCB("demo/panel", function() error("template broke", 0) end)
+end, "template broke")
+fails("a sprite callback's error fails the call that delivers the sprite", function()
+    UI.UIResManager.Instance:LoadUIAtlasHolder("icons")
+    view:SetSpriteCB(img, "icons", "red", function() error("sprite broke", 0) end)
+end, "sprite broke")
+case("a sub-UI's callback runs while its entry is still there, and the entry goes after it", function()
+    local m = UI.UIResManager.Instance
+    m:LoadUIAtlasHolder("icons")
+    local sub = Engine.Object.Instantiate(m:LoadPrefab("demo/panel"))
+    local inside
+    view:LoadSubUIInitAssets(sub, function() inside = pcall(view.LoadSubUIInitAssets, view, sub, function() end) end)
+    local after = pcall(view.LoadSubUIInitAssets, view, sub, function() end)
+    return inside, after
+end, { false, true })
+fails("a sub-UI's callback error fails the call that completes it", function()
+    local m = UI.UIResManager.Instance
+    m:LoadUIAtlasHolder("icons")
+    view:LoadSubUIInitAssets(Engine.Object.Instantiate(m:LoadPrefab("demo/panel")), function() error("sub broke", 0) end)
+end, "sub broke")
+fails("InitLuaView on a closed view fails on the table it no longer has", function()
+    local v = W.New(table4())
+    v:CloseUI()
+    local go = Engine.GameObject.New("late_bound")
+    go:AddComponent("RectTransform")
+    v:InitLuaView(go)
+end, "Object reference not set")
+case("OnVisible and OnInvisible of a placed view still loading switch its canvas and raycaster, then fail", function()
+    local v = W.New(table4())
+    local go = Engine.GameObject.New("placed_loading")
+    go:AddComponent("RectTransform")
+    v:InitLuaView(go)
+    local canvas = go:AddComponent("Engine.UI.Canvas")
+    local ray = go:AddComponent("Engine.UI.GraphicRaycaster")
+    canvas.enabled = false
+    ray.enabled = false
+    v:InitRootUI(2, canvas, ray, 0)
+    local shown = pcall(v.OnVisible, v)
+    local on, rayOn = canvas.enabled, ray.enabled
+    local hidden = pcall(v.OnInvisible, v)
+    return shown, on, rayOn, hidden, canvas.enabled, ray.enabled
+end, { false, true, true, false, false, false })

@@ -139,6 +139,23 @@ public sealed class UIResManagerTests : IDisposable
     }
 
     [Fact]
+    public void TemplatePathEndingInASlash_IsAskedForWithAnEmptyName_OneWithoutASlashFailsAtOnce()
+    {
+        Assert.Throws<ArgumentException>(() => _rig.Manager.LoadUIPrefab(null, "demo"));
+        Assert.Throws<ArgumentException>(() => _rig.Manager.LoadPrefab("demo"));
+        Assert.False(_rig.Manager.PendingRequests.ContainsKey("uiprefab/demo"));
+
+        Assert.Null(_rig.Manager.LoadPrefab("demo/"));
+        var delivered = 0;
+        _rig.Manager.LoadUIPrefab(null, "demo/", null, _ => delivered++);
+        Assert.True(_rig.Manager.PendingRequests.ContainsKey("uiprefab/demo/"));
+        _rig.FramesUntil(() => !_rig.Manager.PendingRequests.ContainsKey("uiprefab/demo/"));
+        Assert.True(_rig.HasLog(LogType.Error, "uiprefab/demo/"));
+        Assert.Equal(0, delivered);
+        Assert.False(_rig.Manager.AssetCache.ContainsKey("demo/"));
+    }
+
+    [Fact]
     public void FailedBundle_IsHeldAndItsRequestsDropped_UntilTheIdleRefEnds()
     {
         _rig.Resources.ListMissing("ugui/uiatlas/late");

@@ -99,13 +99,8 @@ public sealed partial class UIResManager
             }
             var bundle = SyncLoadAB("dynamicfont/" + name);
             var font = bundle?.LoadAsset<Font>(name);
+            // a missing font is kept as none, so the name is not loaded again
             dynamicFonts[name] = font;
-            if (font is null)
-            {
-                // Once per name: the miss is kept, so the font is not asked for again.
-                QLog.LogError("[UIResManager] dynamic font {0} not loaded from bundle {1}: {2}", name, "ugui/dynamicfont/" + name,
-                    bundle is null ? "the bundle did not open" : bundle.LastError ?? "it holds no font " + name);
-            }
             if (font is not null)
             {
                 Engine.Assets.Resources.Keep(font);

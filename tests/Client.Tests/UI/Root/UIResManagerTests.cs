@@ -181,6 +181,19 @@ public sealed class UIResManagerTests : IDisposable
     }
 
     [Fact]
+    public void MissingDynamicFont_IsStoredAsNone_AndEachUseLogsTheFontErrorOnce_TheLoadItselfLogsNothingOfTheManagers()
+    {
+        var text = new GameObject("label").AddComponent<Engine.UI.Text>();
+        Assert.Null(_rig.Manager.GetDynamicsFont("nofont_once"));
+        Assert.Null(_rig.Manager.GetDynamicsFont("nofont_once"));
+        _rig.Manager.SetTextDynamicsFont(text, "nofont_once", null);
+        _rig.Manager.SetTextDynamicsFont(text, "nofont_once", null);
+        var lines = _rig.Log.Lines.Where(l => l.Text.StartsWith("[UIResManager]", StringComparison.Ordinal)).Select(l => l.Text);
+        Assert.Equal(["[UIResManager](Error) Dynamics Font: nofont_once is not exist!", "[UIResManager](Error) Dynamics Font: nofont_once is not exist!"], lines);
+        Assert.True(_rig.Manager.DynamicFonts.ContainsKey("nofont_once"));
+    }
+
+    [Fact]
     public void TwoMiscRequests_OneRead_NoImageGivesTheTransparentTexture_GivenBackTwice()
     {
         _rig.Resources.AddPackagedFile("/misc/pic.png", UIRig.Png(2, 2, new Engine.Mathematics.Color32(1, 2, 3, 255)));

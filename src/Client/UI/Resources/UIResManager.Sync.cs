@@ -112,25 +112,26 @@ public sealed partial class UIResManager
         }
     }
 
-    /// <summary>Sets a dynamic font on the text, then calls the script callback once with the text.</summary>
+    /// <summary>
+    /// Sets a dynamic font on the text, then calls the script callback once with the text and releases it. Without a
+    /// font or a text the callback is neither called nor released.
+    /// </summary>
     public void SetTextDynamicsFont(Text? text, string fontName, LuaFunction? luaCallback)
     {
-        try
+        var font = GetDynamicsFont(fontName);
+        if (font is null)
         {
-            var font = GetDynamicsFont(fontName);
-            if (font is null)
-            {
-                QLog.LogError("[UIResManager](Error) Dynamics Font: {0} is not exist!", fontName);
-                return;
-            }
-            if (text is not null && text)
-            {
-                text.Font = font;
-                ScriptSlot.Call(luaCallback, text);
-            }
+            QLog.LogError("[UIResManager](Error) Dynamics Font: {0} is not exist!", fontName);
+            return;
         }
-        finally
+        if (text is null)
         {
+            return;
+        }
+        text.Font = font;
+        if (ScriptSlot.IsLive(luaCallback))
+        {
+            ScriptSlot.Call(luaCallback, text);
             ScriptSlot.Release(luaCallback);
         }
     }

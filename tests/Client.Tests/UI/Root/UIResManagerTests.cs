@@ -193,6 +193,39 @@ public sealed class UIResManagerTests : IDisposable
         Assert.True(_rig.Manager.DynamicFonts.ContainsKey("nofont_once"));
     }
 
+    [Theory]
+    [InlineData("live text", "mainfont", true)]
+    [InlineData("destroyed text", "mainfont", true)]
+    [InlineData("no text", "mainfont", false)]
+    [InlineData("live text", "nofont_cb", false)]
+    public void SetTextDynamicsFont_SetsTheFontOnAnyGivenText_AndReleasesTheCallbackOnlyAfterCallingIt(string target, string fontName, bool called)
+    {
+        _rig.Resources.AddPackaged(new Formats.BundleWriter("ugui/dynamicfont/mainfont")
+            .AddAsset("mainfont", "font", "wqy-microhei.ttf", File.ReadAllBytes(TestSupport.ContentFonts.CjkPath())));
+        var text = target == "no text" ? null : new GameObject("label").AddComponent<Engine.UI.Text>();
+        if (target == "destroyed text")
+        {
+            EngineObject.DestroyImmediate(text!);
+        }
+        _rig.Lua.DoString("fontcalls = 0; function onfont(t) fontcalls = fontcalls + 1; got = t end");
+        using var callback = (Lua.LuaFunction)_rig.Lua.DoString("return onfont")[0]!;
+
+        _rig.Manager.SetTextDynamicsFont(text, fontName, callback);
+
+        var font = _rig.Manager.GetDynamicsFont(fontName);
+        Assert.Equal(fontName == "mainfont", font is not null);
+        if (text is not null && font is not null)
+        {
+            Assert.Same(font, text.Font);
+        }
+        Assert.Equal(called ? 1 : 0, Convert.ToInt32(_rig.Lua.DoString("return fontcalls")[0], System.Globalization.CultureInfo.InvariantCulture));
+        if (called && target == "live text")
+        {
+            Assert.Same(text, _rig.Lua.DoString("return got")[0]);
+        }
+        Assert.Equal(!called, callback.IsAlive);
+    }
+
     [Fact]
     public void TwoMiscRequests_OneRead_NoImageGivesTheTransparentTexture_GivenBackTwice()
     {

@@ -256,6 +256,33 @@ public sealed class UIResManagerTests : IDisposable
         Assert.True(Client.UI.Widgets.RawImage.DefaultTransparentTexture);
     }
 
+    [Theory]
+    [InlineData("io", "the disk went away")]
+    [InlineData("disposed", "the package archive is closed")]
+    [InlineData("not supported", "no such stream")]
+    public void AnyFailureReadingAMiscTexture_IsLogged_AndEveryRequestGetsTheTransparentTexture(string kind, string message)
+    {
+        _rig.Resources.AddPackagedFile("/misc/broken.png", UIRig.Png(2, 2, new Engine.Mathematics.Color32(1, 2, 3, 255)));
+        Client.Update.FileUtil.FileUtil.GetInstance().OriginReader = _ => throw kind switch
+        {
+            "io" => new IOException(message),
+            "disposed" => new ObjectDisposedException(null, message),
+            _ => new NotSupportedException(message),
+        };
+        var got = new List<Texture?>();
+
+        _rig.Manager.SetRawImageMiscTexture(null, "/misc/broken.png", r => got.Add(r.GetTexture()));
+
+        Assert.Same(Client.UI.Widgets.RawImage.DefaultTransparentTexture, Assert.Single(got));
+        Assert.True(_rig.Log.Has("LoadMiscTextureSyncFromFile failed: /misc/broken.png " + message));
+        var entry = _rig.Manager.MiscTextures["/misc/broken.png"];
+        Assert.Same(Client.UI.Widgets.RawImage.DefaultTransparentTexture, entry.texture2D);
+        _rig.Manager.SetRawImageMiscTexture(null, "/misc/broken.png", r => got.Add(r.GetTexture()));
+        Assert.Equal(2, got.Count);
+        Assert.Same(got[0], got[1]);
+        Assert.Equal(2, entry.refCount);
+    }
+
     [Fact]
     public void Predownload_ThreeAtlasesOneByOne_DoneTemplatesInTheCall_AnEmptyArrayIsNeverReported()
     {

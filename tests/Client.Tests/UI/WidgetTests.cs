@@ -30,18 +30,13 @@ public sealed class WidgetTests : WidgetFixture
         }
         Assert.Equal(expectedNames, string.Join(',', got));
         Assert.Equal(expectedIndices, string.Join(',', indices));
+        // a negative index names no frame
         image.curSpriteIndex = -1;
-        if (names.Length < 2)
-        {
-            Assert.Null(image.GetNextFrameSpriteName());
-        }
-        else
-        {
-            Assert.Throws<IndexOutOfRangeException>(() => image.GetNextFrameSpriteName());
-        }
+        Assert.Null(image.GetNextFrameSpriteName());
+        // without a frame list nothing moves
         image.spriteList = null;
         Assert.Null(image.GetNextFrameSpriteName());
-        Assert.Throws<NullReferenceException>(image.ToNextSpriteIndex);
+        image.ToNextSpriteIndex();
         Assert.Equal(-1, image.curSpriteIndex);
     }
 

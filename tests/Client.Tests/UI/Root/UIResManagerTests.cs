@@ -301,6 +301,22 @@ public sealed class UIResManagerTests : IDisposable
     }
 
     [Fact]
+    public void Predownload_ACallbackThatFails_PassesItsErrorOn_AndTheTaskKeepsItsCallbackAndStaysOpen()
+    {
+        using var calls = new CallRecorder(_rig);
+        _rig.Manager.PredownloadUIPrefabResource(["demo/shared"], calls.Fn());
+        _rig.FramesUntil(() => calls.Ids.Count == 1);
+        using var failing = (Lua.LuaFunction)_rig.Lua.DoString("return function(id) error('done ' .. id) end")[0]!;
+
+        var error = Assert.Throws<Lua.LuaScriptException>(() => _rig.Manager.PredownloadUIPrefabResource(["demo/shared"], failing));
+
+        Assert.Contains("done ", error.Message, StringComparison.Ordinal);
+        var task = Assert.Single(_rig.Manager.PredownloadTasks);
+        Assert.Same(failing, task.completeCallback);
+        Assert.True(failing.IsAlive);
+    }
+
+    [Fact]
     public void Predownload_TwoTasksSharingAnAtlas_BothComplete()
     {
         using var calls = new CallRecorder(_rig);

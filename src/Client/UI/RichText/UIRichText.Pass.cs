@@ -20,7 +20,7 @@ public sealed partial class UIRichText
     /// content inserted before it, lays them out and shows them, then calls <see cref="onRenderEnd"/>. The content is
     /// consumed, except in asynchronous mode while sprites are awaited, when it stays for the final pass.
     /// </summary>
-    /// <exception cref="IndexOutOfRangeException">An image element has no sprite name; its content is dropped.</exception>
+    /// <exception cref="IndexOutOfRangeException">An image element has no sprite name; the content stays as it is.</exception>
     public void RendererData(bool isFinal = false)
     {
         EnsureInit();
@@ -37,18 +37,10 @@ public sealed partial class UIRichText
             renderGeneration++;
         }
         renderItems.Clear();
-        try
+        // a broken element ends the pass with its error; the content stays until the script clears it
+        foreach (var element in elements)
         {
-            foreach (var element in elements)
-            {
-                BuildItems(element);
-            }
-        }
-        catch
-        {
-            // A broken element ends the pass; its content goes with it, or every later pass would fail on it again.
-            elements.Clear();
-            throw;
+            BuildItems(element);
         }
         if (pendingSpriteCount < 1 || isFinal)
         {

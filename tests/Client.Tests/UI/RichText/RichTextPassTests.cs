@@ -109,17 +109,24 @@ public sealed class RichTextPassTests : IDisposable
     }
 
     [Fact]
-    public void An_image_without_sprite_names_fails_its_pass_and_the_next_pass_works()
+    public void An_image_without_sprite_names_fails_every_pass_until_the_content_is_cleared()
     {
         var rich = rig.Make();
         rich.Text("before");
         rich.RendererData();
-        rich.Text("lost");
+        rich.Text("kept");
         rich.InsertElementImage("main_ui_f2", []);
 
         Assert.Throws<IndexOutOfRangeException>(() => rich.RendererData());
         Assert.Equal(string.Empty, rich.Shown()); // the earlier pieces were already hidden
+        Assert.Equal(2, rich.elements.Count);
+        Assert.Equal("kept", string.Concat(rich.renderItems.Select(i => i.text)));
 
+        // the content stays, so the next pass fails on it again
+        Assert.Throws<IndexOutOfRangeException>(() => rich.RendererData());
+        Assert.Equal(2, rich.elements.Count);
+
+        rich.ClearRenderElements();
         rich.Text("after");
         rich.RendererData();
         Assert.Equal("after", rich.Shown());

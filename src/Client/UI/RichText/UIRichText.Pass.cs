@@ -234,14 +234,13 @@ public sealed partial class UIRichText
         }
     }
 
-    /// <summary>The sprite from the resource manager; a reference it counted is kept under its key.</summary>
+    /// <summary>
+    /// The sprite from the resource manager, asked whatever the names are (no atlas is the bundle "uiatlas/", no
+    /// name finds no sprite); a reference it counted is kept under its key.
+    /// </summary>
     internal Sprite? LoadSprite(string? atlas, string? name)
     {
-        if (atlas is null || name is null)
-        {
-            return null;
-        }
-        var sprite = UIResManager.Instance.GetOrLoadSprite(atlas, name, out var key);
+        var sprite = UIResManager.Instance.GetOrLoadSprite(atlas!, name!, out var key);
         if (key is not null)
         {
             TakeReference(key);

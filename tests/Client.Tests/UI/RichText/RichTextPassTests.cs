@@ -133,6 +133,22 @@ public sealed class RichTextPassTests : IDisposable
     }
 
     [Fact]
+    public void An_image_without_a_sprite_name_still_asks_the_manager_which_loads_the_atlas_and_finds_no_sprite()
+    {
+        rig.Rig.AddAtlas("icons", "a");
+        var rich = rig.Make();
+        rich.InsertElementImage("icons", [null!, "a"]);
+        rich.RendererData();
+
+        var item = Assert.Single(rich.renderItems);
+        Assert.Null(item.sprite);
+        Assert.Equal((0, 0), (item.width, item.height));
+        // loaded here: cached with its one count, and no key to record
+        Assert.Equal(1, rig.Rig.Manager.AssetCache["uiatlas/icons"].refCount);
+        Assert.DoesNotContain("uiatlas/icons", rich.assetKeys!);
+    }
+
+    [Fact]
     public void Long_text_and_a_zero_width_neither_throw_nor_grow_the_pools_on_repeat()
     {
         var rich = rig.Make(300f);

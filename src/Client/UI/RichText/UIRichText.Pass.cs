@@ -89,7 +89,8 @@ public sealed partial class UIRichText
             font = null;
         }
         var settings = MeasureSettings(font, element.size, element.i);
-        foreach (var unit in element.txt)
+        // an element inserted without text fails here as a missing object
+        foreach (var unit in element.txt!)
         {
             var s = unit < 128 ? s_asciiStrings[unit] : unit.ToString();
             renderItems.Add(new RichRenderItem
@@ -150,7 +151,8 @@ public sealed partial class UIRichText
             atlas = element.atlas,
             sprites = element.sprites,
         };
-        var first = element.sprites[0];
+        // no sprite list fails as a missing object, an empty one as out of range
+        var first = element.sprites![0];
         if (!USE_ASYNC_LOAD_SPRITE)
         {
             item.sprite = LoadSprite(element.atlas, first);
@@ -161,7 +163,7 @@ public sealed partial class UIRichText
         var index = renderItems.Count;
         askingIndex = index;
         deliveredInCall = false;
-        var held = UIResManager.Instance.GetOrLoadSpriteAsync(element.atlas, first,
+        var held = UIResManager.Instance.GetOrLoadSpriteAsync(element.atlas!, first,
             request => OnSpriteRequestDone(request, generation, index, element.sWidth, element.sHeight), out var key);
         askingIndex = -1;
         if (key is not null || deliveredInCall)

@@ -148,6 +148,37 @@ public sealed class RichTextPassTests : IDisposable
         Assert.DoesNotContain("uiatlas/icons", rich.assetKeys!);
     }
 
+    [Theory]
+    [InlineData("text")]
+    [InlineData("sprites")]
+    [InlineData("atlas")]
+    public void Inserts_store_a_missing_argument_as_none_and_the_pass_takes_it_as_it_is(string missing)
+    {
+        var rich = rig.Make();
+        switch (missing)
+        {
+            case "text":
+                rich.InsertElementText(Color.White, null, 20, false, false, false, false, false, false, default, 0, default, 0f, 0f, default, default);
+                Assert.Null(((UIRichText.RichTextElement)rich.elements[0]).txt);
+                Assert.Throws<NullReferenceException>(() => rich.RendererData());
+                break;
+            case "sprites":
+                rich.InsertElementImage("main_ui_f2", null);
+                Assert.Null(((UIRichText.RichImageElement)rich.elements[0]).sprites);
+                Assert.Throws<NullReferenceException>(() => rich.RendererData());
+                break;
+            default:
+                rich.InsertElementImage(null, ["empty"]);
+                Assert.Null(((UIRichText.RichImageElement)rich.elements[0]).atlas);
+                rich.RendererData();
+                var item = Assert.Single(rich.renderItems);
+                Assert.Null(item.atlas);
+                Assert.Null(item.sprite);
+                Assert.Equal((0, 0), (item.width, item.height));
+                break;
+        }
+    }
+
     [Fact]
     public void Long_text_and_a_zero_width_neither_throw_nor_grow_the_pools_on_repeat()
     {

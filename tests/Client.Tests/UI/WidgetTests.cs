@@ -30,26 +30,25 @@ public sealed class WidgetTests : WidgetFixture
         }
         Assert.Equal(expectedNames, string.Join(',', got));
         Assert.Equal(expectedIndices, string.Join(',', indices));
+        // a negative index names no frame
         image.curSpriteIndex = -1;
-        if (names.Length < 2)
-        {
-            Assert.Null(image.GetNextFrameSpriteName());
-        }
-        else
-        {
-            Assert.Throws<IndexOutOfRangeException>(() => image.GetNextFrameSpriteName());
-        }
+        Assert.Null(image.GetNextFrameSpriteName());
+        // without a frame list nothing moves
         image.spriteList = null;
         Assert.Null(image.GetNextFrameSpriteName());
-        Assert.Throws<NullReferenceException>(image.ToNextSpriteIndex);
+        image.ToNextSpriteIndex();
         Assert.Equal(-1, image.curSpriteIndex);
     }
 
-    [Fact]
-    public void A_sequence_frame_changes_every_second_step_of_a_quarter_interval_and_goes_on_past_missing_entries()
+    [Theory]
+    [InlineData(true, "s0,-,-,s2,s2,s0,s0,-")]
+    [InlineData(false, "s0,s0,s0,s0,s0,s0,s0,s0")]
+    public void A_sequence_frame_changes_its_library_image_every_second_step_of_a_quarter_interval_and_goes_on_past_missing_entries(
+        bool libraryImage, string expected)
     {
         var go = Rect("Seq", 640f, 360f, 10f, 10f).GameObject;
-        var image = go.AddComponent<Image>();
+        // a plain engine image is not the library image the sequence looks for
+        Engine.UI.Image image = libraryImage ? go.AddComponent<Image>() : go.AddComponent<Engine.UI.Image>();
         var sprites = new Sprite?[] { Sprite("s0"), null, Sprite("s2") };
         image.Sprite = sprites[0];
         var sequence = go.AddComponent<UISequenceFrame>();
@@ -61,9 +60,9 @@ public sealed class WidgetTests : WidgetFixture
             Frame(0.25f);
             shown.Add(image.Sprite?.Name ?? "-");
         }
-        Assert.Same(image, sequence.image);
+        Assert.Same(libraryImage ? image : null, sequence.image);
         // 0.25 + 0.25 reaches the interval: a change every second frame, the first to index 1 (a missing entry).
-        Assert.Equal("s0,-,-,s2,s2,s0,s0,-", string.Join(',', shown));
+        Assert.Equal(expected, string.Join(',', shown));
     }
 
     [Fact]

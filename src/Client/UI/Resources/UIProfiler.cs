@@ -40,7 +40,8 @@ public class UIProfiler : MonoBehaviour
         for (var i = 0; i < queue.Count; i++)
         {
             var element = queue[i];
-            if (element is null || element is EngineObject o && !o || element.IsDestroyed())
+            // live: present, and while an engine object, not destroyed
+            if (element is null || element is EngineObject o && !o)
             {
                 continue;
             }

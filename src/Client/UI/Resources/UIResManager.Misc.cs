@@ -89,8 +89,9 @@ public sealed partial class UIResManager
             }
             return texture;
         }
-        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
+            // whatever fails, the requests get the shared transparent texture
             QLog.Log("LoadMiscTextureSyncFromFile failed: {0} {1}", path, ex.Message);
             return RawImage.DefaultTransparentTexture;
         }

@@ -131,17 +131,12 @@ public sealed partial class UIResManager
 
     private void Finish(PredownloadTask task)
     {
+        // a callback that fails passes its error on and stays with the task, which stays open
         if (task.completeCallback is { } callback)
         {
+            ScriptSlot.Call(callback, task.taskId);
+            ScriptSlot.Release(callback);
             task.completeCallback = null;
-            try
-            {
-                ScriptSlot.Call(callback, task.taskId);
-            }
-            finally
-            {
-                ScriptSlot.Release(callback);
-            }
         }
         predownloadTasks.Remove(task);
     }

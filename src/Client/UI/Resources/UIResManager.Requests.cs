@@ -112,11 +112,11 @@ public sealed partial class UIResManager
         };
     }
 
-    /// <summary>The second "/"-part of a template path; an error for a path without one.</summary>
+    /// <summary>The second "/"-part of a template path (empty for "a/"); an error for a path without "/".</summary>
     internal static string TemplateName(string path)
     {
         var parts = (path ?? string.Empty).Split('/');
-        return parts.Length >= 2 && parts[1].Length > 0
+        return parts.Length >= 2
             ? parts[1]
             : throw new ArgumentException("[UIResManager](Error) UIPrefab path '" + path + "' has no \"/\"", nameof(path));
     }

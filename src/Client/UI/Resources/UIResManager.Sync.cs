@@ -99,13 +99,8 @@ public sealed partial class UIResManager
             }
             var bundle = SyncLoadAB("dynamicfont/" + name);
             var font = bundle?.LoadAsset<Font>(name);
+            // a missing font is kept as none, so the name is not loaded again
             dynamicFonts[name] = font;
-            if (font is null)
-            {
-                // Once per name: the miss is kept, so the font is not asked for again.
-                QLog.LogError("[UIResManager] dynamic font {0} not loaded from bundle {1}: {2}", name, "ugui/dynamicfont/" + name,
-                    bundle is null ? "the bundle did not open" : bundle.LastError ?? "it holds no font " + name);
-            }
             if (font is not null)
             {
                 Engine.Assets.Resources.Keep(font);
@@ -117,25 +112,26 @@ public sealed partial class UIResManager
         }
     }
 
-    /// <summary>Sets a dynamic font on the text, then calls the script callback once with the text.</summary>
+    /// <summary>
+    /// Sets a dynamic font on the text, then calls the script callback once with the text and releases it. Without a
+    /// font or a text the callback is neither called nor released.
+    /// </summary>
     public void SetTextDynamicsFont(Text? text, string fontName, LuaFunction? luaCallback)
     {
-        try
+        var font = GetDynamicsFont(fontName);
+        if (font is null)
         {
-            var font = GetDynamicsFont(fontName);
-            if (font is null)
-            {
-                QLog.LogError("[UIResManager](Error) Dynamics Font: {0} is not exist!", fontName);
-                return;
-            }
-            if (text is not null && text)
-            {
-                text.Font = font;
-                ScriptSlot.Call(luaCallback, text);
-            }
+            QLog.LogError("[UIResManager](Error) Dynamics Font: {0} is not exist!", fontName);
+            return;
         }
-        finally
+        if (text is null)
         {
+            return;
+        }
+        text.Font = font;
+        if (ScriptSlot.IsLive(luaCallback))
+        {
+            ScriptSlot.Call(luaCallback, text);
             ScriptSlot.Release(luaCallback);
         }
     }

@@ -11,13 +11,14 @@ public sealed class UISequenceFrame : MonoBehaviour
     /// <summary>Seconds of game time per frame.</summary>
     public float interval = 0.5f;
 
+    /// <summary>The library image of the same object, found on creation; a plain engine image is not taken.</summary>
     [NonSerialized]
-    public Image? image;
+    public Client.UI.Widgets.Image? image;
 
     private float _elapsed;
     private int _frameIndex;
 
-    protected override void Awake() => image = GetComponent<Image>();
+    protected override void Awake() => image = GetComponent<Client.UI.Widgets.Image>();
 
     protected override void Update()
     {

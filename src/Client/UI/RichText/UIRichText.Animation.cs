@@ -46,13 +46,10 @@ public sealed partial class UIRichText : IPointerClickHandler
             image.ToNextSpriteIndex();
             return;
         }
-        if (image.atlas is null)
-        {
-            return;
-        }
-        // A held bundle delivers inside the call; the placeholder is only for a sprite still to come.
+        // A held bundle delivers inside the call; the placeholder is only for a sprite still to come. An image
+        // without an atlas asks all the same (the bundle "uiatlas/").
         var delivered = false;
-        var sprite = UIResManager.Instance.GetOrLoadSpriteAsync(image.atlas, name, request =>
+        var sprite = UIResManager.Instance.GetOrLoadSpriteAsync(image.atlas!, name, request =>
         {
             delivered = true;
             OnFrameSpriteDone(request, image, name);

@@ -20,7 +20,7 @@ public sealed partial class UIRichText
     /// content inserted before it, lays them out and shows them, then calls <see cref="onRenderEnd"/>. The content is
     /// consumed, except in asynchronous mode while sprites are awaited, when it stays for the final pass.
     /// </summary>
-    /// <exception cref="IndexOutOfRangeException">An image element has no sprite name; its content is dropped.</exception>
+    /// <exception cref="IndexOutOfRangeException">An image element has no sprite name; the content stays as it is.</exception>
     public void RendererData(bool isFinal = false)
     {
         EnsureInit();
@@ -37,18 +37,10 @@ public sealed partial class UIRichText
             renderGeneration++;
         }
         renderItems.Clear();
-        try
+        // a broken element ends the pass with its error; the content stays until the script clears it
+        foreach (var element in elements)
         {
-            foreach (var element in elements)
-            {
-                BuildItems(element);
-            }
-        }
-        catch
-        {
-            // A broken element ends the pass; its content goes with it, or every later pass would fail on it again.
-            elements.Clear();
-            throw;
+            BuildItems(element);
         }
         if (pendingSpriteCount < 1 || isFinal)
         {
@@ -97,7 +89,8 @@ public sealed partial class UIRichText
             font = null;
         }
         var settings = MeasureSettings(font, element.size, element.i);
-        foreach (var unit in element.txt)
+        // an element inserted without text fails here as a missing object
+        foreach (var unit in element.txt!)
         {
             var s = unit < 128 ? s_asciiStrings[unit] : unit.ToString();
             renderItems.Add(new RichRenderItem
@@ -158,7 +151,8 @@ public sealed partial class UIRichText
             atlas = element.atlas,
             sprites = element.sprites,
         };
-        var first = element.sprites[0];
+        // no sprite list fails as a missing object, an empty one as out of range
+        var first = element.sprites![0];
         if (!USE_ASYNC_LOAD_SPRITE)
         {
             item.sprite = LoadSprite(element.atlas, first);
@@ -169,7 +163,7 @@ public sealed partial class UIRichText
         var index = renderItems.Count;
         askingIndex = index;
         deliveredInCall = false;
-        var held = UIResManager.Instance.GetOrLoadSpriteAsync(element.atlas, first,
+        var held = UIResManager.Instance.GetOrLoadSpriteAsync(element.atlas!, first,
             request => OnSpriteRequestDone(request, generation, index, element.sWidth, element.sHeight), out var key);
         askingIndex = -1;
         if (key is not null || deliveredInCall)
@@ -242,14 +236,13 @@ public sealed partial class UIRichText
         }
     }
 
-    /// <summary>The sprite from the resource manager; a reference it counted is kept under its key.</summary>
+    /// <summary>
+    /// The sprite from the resource manager, asked whatever the names are (no atlas is the bundle "uiatlas/", no
+    /// name finds no sprite); a reference it counted is kept under its key.
+    /// </summary>
     internal Sprite? LoadSprite(string? atlas, string? name)
     {
-        if (atlas is null || name is null)
-        {
-            return null;
-        }
-        var sprite = UIResManager.Instance.GetOrLoadSprite(atlas, name, out var key);
+        var sprite = UIResManager.Instance.GetOrLoadSprite(atlas!, name!, out var key);
         if (key is not null)
         {
             TakeReference(key);

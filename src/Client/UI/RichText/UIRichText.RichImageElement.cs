@@ -8,8 +8,11 @@ public sealed partial class UIRichText
     /// <summary>An inline image: the first sprite name shows first, more than one makes an animation.</summary>
     public sealed class RichImageElement : RichElement
     {
-        public string atlas;
-        public string[] sprites;
+        /// <summary>Atlas name as inserted (none asks the bundle "uiatlas/").</summary>
+        public string? atlas;
+
+        /// <summary>Sprite names as inserted; none, or no name at all, fails the pass that reaches the image.</summary>
+        public string[]? sprites;
 
         /// <summary>Width; 0 takes the sprite's own.</summary>
         public int sWidth;
@@ -20,8 +23,8 @@ public sealed partial class UIRichText
         public RichImageElement(string? atlas, string[]? sprites, int sWidth, int sHeight, LuaFunction? onClick)
             : base(RichElementType.Image, default(Color), onClick)
         {
-            this.atlas = atlas ?? string.Empty;
-            this.sprites = sprites ?? [];
+            this.atlas = atlas;
+            this.sprites = sprites;
             this.sWidth = sWidth;
             this.sHeight = sHeight;
         }

@@ -8,7 +8,8 @@ public sealed partial class UIRichText
     /// <summary>Styled text: every UTF-16 code unit of <see cref="txt"/> becomes one render item.</summary>
     public sealed class RichTextElement : RichElement
     {
-        public string txt;
+        /// <summary>The text as inserted; none fails the pass that reaches it.</summary>
+        public string? txt;
         public int size;
         public bool b;
         public bool i;
@@ -31,7 +32,7 @@ public sealed partial class UIRichText
             Color oColor, int oWidth, Color sColor, float sX, float sY, Color gColorTop, Color gColorBottom, string? font, LuaFunction? onClick)
             : base(RichElementType.Text, color, onClick)
         {
-            this.txt = txt ?? string.Empty;
+            this.txt = txt;
             this.size = size;
             this.b = b;
             this.i = i;

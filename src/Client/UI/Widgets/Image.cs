@@ -46,27 +46,24 @@ public class Image : Engine.UI.Image
 
     public void SetDefaultWhiteSprite() => Sprite = DefaultWhiteSprite;
 
-    /// <summary>
-    /// The name of the next frame; none with fewer than two frames. A negative index names no frame and fails
-    /// (<see cref="IndexOutOfRangeException"/>).
-    /// </summary>
+    /// <summary>The name of the next frame; none with fewer than two frames or a negative index.</summary>
     public string? GetNextFrameSpriteName()
     {
-        if (spriteList is null || spriteList.Length < 2)
+        if (spriteList is null || spriteList.Length < 2 || curSpriteIndex < 0)
         {
             return null;
         }
         return curSpriteIndex + 1 <= spriteList.Length ? spriteList[curSpriteIndex] : spriteList[0];
     }
 
-    /// <summary>
-    /// Moves to the next frame: up by one while that stays within the frames, else back to 1. Without a frame
-    /// list it fails as a missing object and the index stays.
-    /// </summary>
+    /// <summary>Moves to the next frame: up by one while that stays within the frames, else back to 1. Without a frame list nothing moves.</summary>
     public void ToNextSpriteIndex()
     {
-        var frames = spriteList ?? throw new NullReferenceException();
-        curSpriteIndex = curSpriteIndex + 1 <= frames.Length ? curSpriteIndex + 1 : 1;
+        if (spriteList is null)
+        {
+            return;
+        }
+        curSpriteIndex = curSpriteIndex + 1 <= spriteList.Length ? curSpriteIndex + 1 : 1;
     }
 
     protected override void OnEnable()

@@ -30,7 +30,7 @@ public sealed class StatHelperFontTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_main_font_is_reported_in_the_client_log_once_by_the_resource_manager_only()
+    public void A_refused_main_font_is_reported_once_by_the_bundle_and_adds_no_line_of_the_client()
     {
         _rig.Resources.AddPackaged(new BundleWriter("ugui/dynamicfont/mainfont")
             .AddAsset("mainfont", "font", "mainfont.ttf", new TinyFont().Build()[..124]));
@@ -40,9 +40,10 @@ public sealed class StatHelperFontTests : IDisposable
         _rig.Frame();
         Assert.Null(UIResManager.Instance.GetDynamicsFont(UIResManager.MainFontName));
 
-        var line = Assert.Single(_rig.Log.Lines, l => l.Text.StartsWith("[UIResManager] dynamic font mainfont not loaded", StringComparison.Ordinal)).Text;
-        Assert.Contains("ugui/dynamicfont/mainfont", line, StringComparison.Ordinal);
-        Assert.Contains("lies past the end", line, StringComparison.Ordinal);
+        var line = Assert.Single(_rig.Logged, l => l.Text.Contains("lies past the end", StringComparison.Ordinal));
+        Assert.Equal(Engine.Core.LogType.Error, line.Type);
+        Assert.Contains("ugui/dynamicfont/mainfont", line.Text, StringComparison.Ordinal);
+        Assert.Equal(0, _rig.Log.CountContaining("mainfont"));
         Assert.Equal(0, _rig.Log.CountContaining("StatHelper"));
         Assert.Null(GUISystem.Of(_rig.Host.World).Font);
     }

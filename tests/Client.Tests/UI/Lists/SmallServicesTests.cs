@@ -244,15 +244,45 @@ public sealed class SmallServicesTests : WidgetFixture
         Assert.False(watcher.IsChecking);
     }
 
-    [Fact]
-    public void TheProfilerNamesEachQueuedElementAndItsCanvas()
+    // A queued element that is no engine object, saying it is gone.
+    private sealed class PlainElement(Transform transform) : ICanvasElement
+    {
+        public Transform Transform { get; } = transform;
+
+        public void Rebuild(CanvasUpdate executing)
+        {
+        }
+
+        public void LayoutComplete()
+        {
+        }
+
+        public void GraphicUpdateComplete()
+        {
+        }
+
+        public bool IsDestroyed() => true;
+    }
+
+    [Theory]
+    [InlineData(false, "Dirty引起Canvas网格重建")]
+    [InlineData(true, "Plain引起网格重建")]
+    public void TheProfilerNamesEachQueuedElementAndItsCanvas_AnElementThatIsNoEngineObjectCountsAsLive(bool plainElement, string line)
     {
         World.Log.MessageReceived += (_, _, _) => { };
-        var image = Rect("Dirty", 640f, 360f, 10f, 10f).GameObject.AddComponent<Engine.UI.Image>();
         var profiler = new GameObject("Profiler").AddComponent<UIProfiler>();
         Assert.NotNull(profiler);
-        image.SetVerticesDirty();
+        if (plainElement)
+        {
+            // an object without a graphic: no canvas to name
+            CanvasUpdateRegistry.RegisterCanvasElementForLayoutRebuild(new PlainElement(Rect("Plain", 640f, 360f, 10f, 10f)));
+        }
+        else
+        {
+            var image = Rect("Dirty", 640f, 360f, 10f, 10f).GameObject.AddComponent<Engine.UI.Image>();
+            image.SetVerticesDirty();
+        }
         Frame();
-        Assert.True(HasLog(LogType.Log, "Dirty引起Canvas网格重建"));
+        Assert.True(HasLog(LogType.Log, line));
     }
 }

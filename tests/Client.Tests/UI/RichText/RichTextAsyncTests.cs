@@ -114,6 +114,23 @@ public sealed class RichTextAsyncTests : IDisposable
         Assert.Empty(rich.imageCache.InUse());
     }
 
+    [Fact]
+    public void An_animated_image_whose_atlas_went_still_asks_for_its_frame_and_shows_the_placeholder_meanwhile()
+    {
+        rig.Rig.Manager.LoadUIAtlasHolder("icons");
+        rich.InsertElementImage("icons", ["a", "b"]);
+        rich.RendererData();
+        var image = Image();
+        Assert.Equal("a", image.Sprite!.Name);
+
+        image.atlas = null;
+        rig.Frame(0.4f);
+
+        Assert.Equal("empty", image.Sprite!.Name);
+        Assert.Equal(1, image.curSpriteIndex);
+        Assert.True(rig.Rig.Manager.PendingRequests.ContainsKey("uiatlas/") || rig.Rig.Manager.BundleRefs.ContainsKey("uiatlas/"));
+    }
+
     private Client.UI.Widgets.Image Image() =>
         rich.imageCache.InUse().Single().GetComponent<Client.UI.Widgets.Image>()!;
 }

@@ -109,20 +109,74 @@ public sealed class RichTextPassTests : IDisposable
     }
 
     [Fact]
-    public void An_image_without_sprite_names_fails_its_pass_and_the_next_pass_works()
+    public void An_image_without_sprite_names_fails_every_pass_until_the_content_is_cleared()
     {
         var rich = rig.Make();
         rich.Text("before");
         rich.RendererData();
-        rich.Text("lost");
+        rich.Text("kept");
         rich.InsertElementImage("main_ui_f2", []);
 
         Assert.Throws<IndexOutOfRangeException>(() => rich.RendererData());
         Assert.Equal(string.Empty, rich.Shown()); // the earlier pieces were already hidden
+        Assert.Equal(2, rich.elements.Count);
+        Assert.Equal("kept", string.Concat(rich.renderItems.Select(i => i.text)));
 
+        // the content stays, so the next pass fails on it again
+        Assert.Throws<IndexOutOfRangeException>(() => rich.RendererData());
+        Assert.Equal(2, rich.elements.Count);
+
+        rich.ClearRenderElements();
         rich.Text("after");
         rich.RendererData();
         Assert.Equal("after", rich.Shown());
+    }
+
+    [Fact]
+    public void An_image_without_a_sprite_name_still_asks_the_manager_which_loads_the_atlas_and_finds_no_sprite()
+    {
+        rig.Rig.AddAtlas("icons", "a");
+        var rich = rig.Make();
+        rich.InsertElementImage("icons", [null!, "a"]);
+        rich.RendererData();
+
+        var item = Assert.Single(rich.renderItems);
+        Assert.Null(item.sprite);
+        Assert.Equal((0, 0), (item.width, item.height));
+        // loaded here: cached with its one count, and no key to record
+        Assert.Equal(1, rig.Rig.Manager.AssetCache["uiatlas/icons"].refCount);
+        Assert.DoesNotContain("uiatlas/icons", rich.assetKeys!);
+    }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("sprites")]
+    [InlineData("atlas")]
+    public void Inserts_store_a_missing_argument_as_none_and_the_pass_takes_it_as_it_is(string missing)
+    {
+        var rich = rig.Make();
+        switch (missing)
+        {
+            case "text":
+                rich.InsertElementText(Color.White, null, 20, false, false, false, false, false, false, default, 0, default, 0f, 0f, default, default);
+                Assert.Null(((UIRichText.RichTextElement)rich.elements[0]).txt);
+                Assert.Throws<NullReferenceException>(() => rich.RendererData());
+                break;
+            case "sprites":
+                rich.InsertElementImage("main_ui_f2", null);
+                Assert.Null(((UIRichText.RichImageElement)rich.elements[0]).sprites);
+                Assert.Throws<NullReferenceException>(() => rich.RendererData());
+                break;
+            default:
+                rich.InsertElementImage(null, ["empty"]);
+                Assert.Null(((UIRichText.RichImageElement)rich.elements[0]).atlas);
+                rich.RendererData();
+                var item = Assert.Single(rich.renderItems);
+                Assert.Null(item.atlas);
+                Assert.Null(item.sprite);
+                Assert.Equal((0, 0), (item.width, item.height));
+                break;
+        }
     }
 
     [Fact]

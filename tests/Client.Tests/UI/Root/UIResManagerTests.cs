@@ -139,6 +139,23 @@ public sealed class UIResManagerTests : IDisposable
     }
 
     [Fact]
+    public void TemplatePathEndingInASlash_IsAskedForWithAnEmptyName_OneWithoutASlashFailsAtOnce()
+    {
+        Assert.Throws<ArgumentException>(() => _rig.Manager.LoadUIPrefab(null, "demo"));
+        Assert.Throws<ArgumentException>(() => _rig.Manager.LoadPrefab("demo"));
+        Assert.False(_rig.Manager.PendingRequests.ContainsKey("uiprefab/demo"));
+
+        Assert.Null(_rig.Manager.LoadPrefab("demo/"));
+        var delivered = 0;
+        _rig.Manager.LoadUIPrefab(null, "demo/", null, _ => delivered++);
+        Assert.True(_rig.Manager.PendingRequests.ContainsKey("uiprefab/demo/"));
+        _rig.FramesUntil(() => !_rig.Manager.PendingRequests.ContainsKey("uiprefab/demo/"));
+        Assert.True(_rig.HasLog(LogType.Error, "uiprefab/demo/"));
+        Assert.Equal(0, delivered);
+        Assert.False(_rig.Manager.AssetCache.ContainsKey("demo/"));
+    }
+
+    [Fact]
     public void FailedBundle_IsHeldAndItsRequestsDropped_UntilTheIdleRefEnds()
     {
         _rig.Resources.ListMissing("ugui/uiatlas/late");
@@ -161,6 +178,52 @@ public sealed class UIResManagerTests : IDisposable
         }
         _rig.Manager.SetImageSprite(null, null, "late", "s", null, null, _ => delivered++);
         _rig.FramesUntil(() => delivered == 1);
+    }
+
+    [Fact]
+    public void MissingDynamicFont_IsStoredAsNone_AndEachUseLogsTheFontErrorOnce_TheLoadItselfLogsNothingOfTheManagers()
+    {
+        var text = new GameObject("label").AddComponent<Engine.UI.Text>();
+        Assert.Null(_rig.Manager.GetDynamicsFont("nofont_once"));
+        Assert.Null(_rig.Manager.GetDynamicsFont("nofont_once"));
+        _rig.Manager.SetTextDynamicsFont(text, "nofont_once", null);
+        _rig.Manager.SetTextDynamicsFont(text, "nofont_once", null);
+        var lines = _rig.Log.Lines.Where(l => l.Text.StartsWith("[UIResManager]", StringComparison.Ordinal)).Select(l => l.Text);
+        Assert.Equal(["[UIResManager](Error) Dynamics Font: nofont_once is not exist!", "[UIResManager](Error) Dynamics Font: nofont_once is not exist!"], lines);
+        Assert.True(_rig.Manager.DynamicFonts.ContainsKey("nofont_once"));
+    }
+
+    [Theory]
+    [InlineData("live text", "mainfont", true)]
+    [InlineData("destroyed text", "mainfont", true)]
+    [InlineData("no text", "mainfont", false)]
+    [InlineData("live text", "nofont_cb", false)]
+    public void SetTextDynamicsFont_SetsTheFontOnAnyGivenText_AndReleasesTheCallbackOnlyAfterCallingIt(string target, string fontName, bool called)
+    {
+        _rig.Resources.AddPackaged(new Formats.BundleWriter("ugui/dynamicfont/mainfont")
+            .AddAsset("mainfont", "font", "wqy-microhei.ttf", File.ReadAllBytes(TestSupport.ContentFonts.CjkPath())));
+        var text = target == "no text" ? null : new GameObject("label").AddComponent<Engine.UI.Text>();
+        if (target == "destroyed text")
+        {
+            EngineObject.DestroyImmediate(text!);
+        }
+        _rig.Lua.DoString("fontcalls = 0; function onfont(t) fontcalls = fontcalls + 1; got = t end");
+        using var callback = (Lua.LuaFunction)_rig.Lua.DoString("return onfont")[0]!;
+
+        _rig.Manager.SetTextDynamicsFont(text, fontName, callback);
+
+        var font = _rig.Manager.GetDynamicsFont(fontName);
+        Assert.Equal(fontName == "mainfont", font is not null);
+        if (text is not null && font is not null)
+        {
+            Assert.Same(font, text.Font);
+        }
+        Assert.Equal(called ? 1 : 0, Convert.ToInt32(_rig.Lua.DoString("return fontcalls")[0], System.Globalization.CultureInfo.InvariantCulture));
+        if (called && target == "live text")
+        {
+            Assert.Same(text, _rig.Lua.DoString("return got")[0]);
+        }
+        Assert.Equal(!called, callback.IsAlive);
     }
 
     [Fact]
@@ -193,6 +256,33 @@ public sealed class UIResManagerTests : IDisposable
         Assert.True(Client.UI.Widgets.RawImage.DefaultTransparentTexture);
     }
 
+    [Theory]
+    [InlineData("io", "the disk went away")]
+    [InlineData("disposed", "the package archive is closed")]
+    [InlineData("not supported", "no such stream")]
+    public void AnyFailureReadingAMiscTexture_IsLogged_AndEveryRequestGetsTheTransparentTexture(string kind, string message)
+    {
+        _rig.Resources.AddPackagedFile("/misc/broken.png", UIRig.Png(2, 2, new Engine.Mathematics.Color32(1, 2, 3, 255)));
+        Client.Update.FileUtil.FileUtil.GetInstance().OriginReader = _ => throw kind switch
+        {
+            "io" => new IOException(message),
+            "disposed" => new ObjectDisposedException(null, message),
+            _ => new NotSupportedException(message),
+        };
+        var got = new List<Texture?>();
+
+        _rig.Manager.SetRawImageMiscTexture(null, "/misc/broken.png", r => got.Add(r.GetTexture()));
+
+        Assert.Same(Client.UI.Widgets.RawImage.DefaultTransparentTexture, Assert.Single(got));
+        Assert.True(_rig.Log.Has("LoadMiscTextureSyncFromFile failed: /misc/broken.png " + message));
+        var entry = _rig.Manager.MiscTextures["/misc/broken.png"];
+        Assert.Same(Client.UI.Widgets.RawImage.DefaultTransparentTexture, entry.texture2D);
+        _rig.Manager.SetRawImageMiscTexture(null, "/misc/broken.png", r => got.Add(r.GetTexture()));
+        Assert.Equal(2, got.Count);
+        Assert.Same(got[0], got[1]);
+        Assert.Equal(2, entry.refCount);
+    }
+
     [Fact]
     public void Predownload_ThreeAtlasesOneByOne_DoneTemplatesInTheCall_AnEmptyArrayIsNeverReported()
     {
@@ -208,6 +298,22 @@ public sealed class UIResManagerTests : IDisposable
         _rig.Frame();
         Assert.Equal(count, calls.Ids.Count);
         Assert.Equal(empty, Assert.Single(_rig.Manager.PredownloadTasks).taskId);
+    }
+
+    [Fact]
+    public void Predownload_ACallbackThatFails_PassesItsErrorOn_AndTheTaskKeepsItsCallbackAndStaysOpen()
+    {
+        using var calls = new CallRecorder(_rig);
+        _rig.Manager.PredownloadUIPrefabResource(["demo/shared"], calls.Fn());
+        _rig.FramesUntil(() => calls.Ids.Count == 1);
+        using var failing = (Lua.LuaFunction)_rig.Lua.DoString("return function(id) error('done ' .. id) end")[0]!;
+
+        var error = Assert.Throws<Lua.LuaScriptException>(() => _rig.Manager.PredownloadUIPrefabResource(["demo/shared"], failing));
+
+        Assert.Contains("done ", error.Message, StringComparison.Ordinal);
+        var task = Assert.Single(_rig.Manager.PredownloadTasks);
+        Assert.Same(failing, task.completeCallback);
+        Assert.True(failing.IsAlive);
     }
 
     [Fact]

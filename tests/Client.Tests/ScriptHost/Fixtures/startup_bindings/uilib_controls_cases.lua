@@ -326,7 +326,9 @@ case("the next frame's name from indices 0, 1, 2, 3 and -2", function()
     return frames(0):GetNextFrameSpriteName(), frames(1):GetNextFrameSpriteName(), frames(2):GetNextFrameSpriteName(),
         frames(3):GetNextFrameSpriteName(), frames(5):GetNextFrameSpriteName()
 end, { "a", "b", "c", "a", "a" })
-fails("the next frame's name from index -2 is out of the list's range", function() frames(-2):GetNextFrameSpriteName() end, "Index was outside the bounds of the array.:\n")
+case("the next frame's name from index -1 or -2 is none", function()
+    return frames(-1):GetNextFrameSpriteName(), frames(-2):GetNextFrameSpriteName()
+end, { nil, nil, n = 2 })
 case("one name or none from index -2: no next frame", function()
     local i = frames(-2)
     i.spriteList = { "only" }
@@ -336,12 +338,12 @@ case("one name or none from index -2: no next frame", function()
     i.spriteList = nil
     return one, empty, i:GetNextFrameSpriteName()
 end, { nil, nil, nil, n = 3 })
-case("ToNextSpriteIndex without a frame list fails as a missing object and keeps the index", function()
+case("ToNextSpriteIndex without a frame list does nothing", function()
     local i = frames(2)
     i.spriteList = nil
-    local ok, err = pcall(i.ToNextSpriteIndex, i)
-    return ok, i.curSpriteIndex, tostring(err):find("Object reference not set", 1, true) ~= nil
-end, { false, 2, true })
+    local ok = pcall(i.ToNextSpriteIndex, i)
+    return ok, i.curSpriteIndex
+end, { true, 2 })
 case("ToNextSpriteIndex with one name or none goes to 1", function()
     local a, b = frames(5), frames(0)
     a.spriteList = { "only" }

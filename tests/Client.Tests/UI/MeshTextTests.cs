@@ -1,4 +1,6 @@
 using System.Text;
+using Client.Resources.Models;
+using Client.Tests.Resources.Models;
 using Client.Tests.Support;
 using Client.UI;
 using Client.UI.Widgets;
@@ -86,6 +88,39 @@ public sealed class MeshTextTests : IDisposable
         Assert.Equal(text, mesh.Text);
         Assert.Null(mesh.GetComponent<MeshFilter>()!.SharedMesh);
         Assert.Equal(0f, mesh.GetMeshOffetX());
+    }
+
+    [Fact]
+    public void TheMaterialTakesTheShaderManagersShaderOfItsName()
+    {
+        var held = new Shader(UIShaders.TransparentColoredAlpha, new List<ShaderPass>());
+        ShaderManager.GetInstance().AddShader(held);
+        var mesh = Text(Atlas(new Color32(255, 255, 255, 255)), "1", "a");
+        Assert.Same(held, mesh.GetComponent<MeshRenderer>()!.SharedMaterial!.Shader);
+    }
+
+    [Fact]
+    public void AShaderTheManagerLacksIsLoggedByItAndItsDefaultDrawsTheText()
+    {
+        using var log = new LogCapture();
+        _rig.AddPackaged(new BundleWriter("shader/shaderex").AddAsset("d", "shader", "d.shader.json", ModelRig.Shader(ShaderManager.DefaultShaderName)));
+        var shaders = ShaderManager.GetInstance();
+        shaders.LoadAllShaders("shaderex", null);
+        _rig.FramesUntil(shaders.CheckAllShaderLoadComplete);
+        var mesh = Text(Atlas(new Color32(255, 255, 255, 255)), "1", "a");
+        Assert.Same(shaders.GetDefaultShader(), mesh.GetComponent<MeshRenderer>()!.SharedMaterial!.Shader);
+        Assert.Equal(1, log.Count("cann't find " + UIShaders.TransparentColoredAlpha + " ! use defaultshader !"));
+        Assert.False(log.Has("[UIShaders]"));
+    }
+
+    [Fact]
+    public void WithNoShaderFromTheManagerTheBuiltInTransparentShaderDrawsTheText()
+    {
+        using var log = new LogCapture();
+        var mesh = Text(Atlas(new Color32(255, 255, 255, 255)), "1", "a");
+        Assert.Equal("Unlit/Transparent", mesh.GetComponent<MeshRenderer>()!.SharedMaterial!.Shader.Name);
+        Assert.True(log.Has("cann't find " + UIShaders.TransparentColoredAlpha + " ! use defaultshader !"));
+        Assert.False(log.Has("[UIShaders]"));
     }
 
     [Fact]

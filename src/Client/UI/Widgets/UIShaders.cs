@@ -1,9 +1,12 @@
-using Client.Resources.Models;
+using Client.Resources;
 using Engine.Rendering;
 
 namespace Client.UI.Widgets;
 
-/// <summary>Finds the UI's named shaders through the shader manager, which gives its default shader for a name it lacks.</summary>
+/// <summary>
+/// Finds the UI's named shaders through the current world's shader manager (made when missing), which gives its
+/// default shader for a name it lacks.
+/// </summary>
 public static class UIShaders
 {
     public const string TextOutline = "UI/UITextOutline";
@@ -15,5 +18,5 @@ public static class UIShaders
     /// when the manager has no default either, the built-in <paramref name="builtIn"/>, so a material can still be made.
     /// </summary>
     public static Shader? Find(string name, string builtIn) =>
-        ShaderManager.GetInstance().FindShader(name, true) ?? Shader.Find(builtIn);
+        ShaderManagerAccess.FindShader(name, true) ?? Shader.Find(builtIn);
 }

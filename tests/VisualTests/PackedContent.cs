@@ -25,10 +25,19 @@ public static class PackedContent
         return service;
     }
 
-    /// <summary>Loads every shader of the packed "shaders" bundle, for scenes whose UI or mesh texts draw with them.</summary>
+    /// <summary>
+    /// Loads every shader of the packed "shaders" bundle and hands them to the shader manager (where the UI and mesh
+    /// texts find theirs), for scenes whose UI or mesh texts draw with them.
+    /// </summary>
     public static void LoadShaders()
     {
         var shaders = SyncResLoader.LoadBundle("shaders") ?? throw new InvalidOperationException("the packed content lacks the shaders bundle");
-        shaders.LoadAllAssets();
+        foreach (var asset in shaders.LoadAllAssets())
+        {
+            if (asset is Engine.Rendering.Shader shader)
+            {
+                Client.Resources.Models.ShaderManager.GetInstance().AddShader(shader);
+            }
+        }
     }
 }

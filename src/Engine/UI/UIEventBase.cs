@@ -5,7 +5,8 @@ namespace Engine.UI;
 /// <summary>
 /// Listener lists of an event: persistent calls (stored with templates, copied by cloning) and run-time listeners
 /// (added from code, dropped by <c>RemoveAllListeners</c>). Invoking calls the persistent ones first, then the
-/// run-time ones in the order added; a listener that throws is logged and the others still run.
+/// run-time ones in the order added; a listener that throws is logged and the others still run (a run-time
+/// listener added as uncaught lets its exception through instead).
 /// </summary>
 [Serializable]
 public abstract class UIEventBase
@@ -37,7 +38,8 @@ public abstract class UIEventBase
         }
     }
 
-    protected static void Call<TDelegate>(List<TDelegate>? listeners, Action<TDelegate> invoke) where TDelegate : Delegate
+    /// <summary>Calls each listener; one that throws is logged and the next one runs, except one of <paramref name="uncaught"/>, whose exception goes on.</summary>
+    protected static void Call<TDelegate>(List<TDelegate>? listeners, Action<TDelegate> invoke, List<TDelegate>? uncaught = null) where TDelegate : Delegate
     {
         if (listeners is null)
         {
@@ -45,6 +47,11 @@ public abstract class UIEventBase
         }
         foreach (var listener in listeners.ToArray())
         {
+            if (uncaught is not null && uncaught.Contains(listener))
+            {
+                invoke(listener);
+                continue;
+            }
             try
             {
                 invoke(listener);

@@ -1,4 +1,6 @@
 using System.Text;
+using Client.Resources.Models;
+using Client.Tests.Resources.Models;
 using Client.Tests.Support;
 using Client.UI;
 using Client.UI.Widgets;
@@ -17,11 +19,11 @@ public sealed class MeshTextTests : IDisposable
 
     public MeshTextTests() => UILibrary.Register();
 
-    /// <summary>Packages an atlas "ugui/uiatlas/{name}" of a 64 × 32 texture with glyphs a (10 × 20) and bc (12 × 30).</summary>
+    /// <summary>Packages an atlas "ugui/uiatlas/{name}" of a 64 × 32 texture with glyphs a (10 × 20), bc (12 × 30) and abcdefghij (14 × 16).</summary>
     private string Atlas(Color32 colour)
     {
         var name = "glyphs" + Guid.NewGuid().ToString("N")[..8];
-        var atlas = Encoding.UTF8.GetBytes("""{"texture": "glyphs.png", "pixelsPerUnit": 100, "sprites": [{"name": "a", "rect": [0, 0, 10, 20]}, {"name": "bc", "rect": [10, 2, 12, 30]}]}""");
+        var atlas = Encoding.UTF8.GetBytes("""{"texture": "glyphs.png", "pixelsPerUnit": 100, "sprites": [{"name": "a", "rect": [0, 0, 10, 20]}, {"name": "bc", "rect": [10, 2, 12, 30]}, {"name": "abcdefghij", "rect": [22, 0, 14, 16]}]}""");
         var png = new Texture2D(64, 32);
         png.SetPixels32([.. Enumerable.Repeat(colour, 64 * 32)]);
         png.Apply();
@@ -75,7 +77,8 @@ public sealed class MeshTextTests : IDisposable
 
     [Theory]
     [InlineData("13", "abc", "glyph 2 runs past the end of Text \"abc\"")]
-    [InlineData("1x2", "abc", "character 2 is no digit")]
+    [InlineData("1x2", "abc", "glyph 2 runs past the end of Text \"abc\"")] // 'x' is a length of 72
+    [InlineData("1/", "abc", "character 2 gives a negative length")]
     [InlineData("112", "azbc", "has no sprite \"z\"")]
     public void LengthsAndNamesThatMissTheAtlasFailTheBuild(string lengths, string text, string message)
     {
@@ -88,6 +91,84 @@ public sealed class MeshTextTests : IDisposable
         Assert.Equal(0f, mesh.GetMeshOffetX());
     }
 
+    [Theory]
+    [InlineData(":", "abcdefghij", 14f, 16f)] // ':' follows '9': a name of 10 characters
+    [InlineData("1:", "aabcdefghij", 24f, 20f)]
+    public void LengthCharactersAfterNineNameLongerGlyphs(string lengths, string text, float width, float height)
+    {
+        var mesh = Text(Atlas(new Color32(255, 255, 255, 255)), lengths, text);
+        Assert.Equal(width, mesh.GetMeshOffetX());
+        Assert.Equal(height, mesh.GetMeshOffetY());
+        Assert.NotNull(mesh.GetComponent<MeshFilter>()!.SharedMesh);
+    }
+
+    [Fact]
+    public void ACachedAtlasIsKeptForTheRunAlsoOnceItsHolderIsGone()
+    {
+        var name = Atlas(new Color32(255, 255, 255, 255));
+        var first = Text(name, "1", "a");
+        var entry = UIMeshText.FindAtlas(name)!;
+        EngineObject.DestroyImmediate(entry.Holder, true);
+        var later = Text(name, "1", "a");
+        Assert.Same(entry, UIMeshText.FindAtlas(name));
+        Assert.Null(later.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal(0f, later.GetMeshOffetX());
+        Assert.NotNull(first.GetComponent<MeshFilter>()!.SharedMesh);
+    }
+
+    [Fact]
+    public void TheMaterialTakesTheShaderManagersShaderOfItsName()
+    {
+        var held = new Shader(UIShaders.TransparentColoredAlpha, new List<ShaderPass>());
+        ShaderManager.GetInstance().AddShader(held);
+        var mesh = Text(Atlas(new Color32(255, 255, 255, 255)), "1", "a");
+        Assert.Same(held, mesh.GetComponent<MeshRenderer>()!.SharedMaterial!.Shader);
+    }
+
+    [Fact]
+    public void AShaderTheManagerLacksIsLoggedByItAndItsDefaultDrawsTheText()
+    {
+        using var log = new LogCapture();
+        _rig.AddPackaged(new BundleWriter("shader/shaderex").AddAsset("d", "shader", "d.shader.json", ModelRig.Shader(ShaderManager.DefaultShaderName)));
+        var shaders = ShaderManager.GetInstance();
+        shaders.LoadAllShaders("shaderex", null);
+        _rig.FramesUntil(shaders.CheckAllShaderLoadComplete);
+        var mesh = Text(Atlas(new Color32(255, 255, 255, 255)), "1", "a");
+        Assert.Same(shaders.GetDefaultShader(), mesh.GetComponent<MeshRenderer>()!.SharedMaterial!.Shader);
+        Assert.Equal(1, log.Count("cann't find " + UIShaders.TransparentColoredAlpha + " ! use defaultshader !"));
+        Assert.False(log.Has("[UIShaders]"));
+    }
+
+    [Fact]
+    public void WithNoShaderFromTheManagerTheBuiltInTransparentShaderDrawsTheText()
+    {
+        using var log = new LogCapture();
+        var mesh = Text(Atlas(new Color32(255, 255, 255, 255)), "1", "a");
+        Assert.Equal("Unlit/Transparent", mesh.GetComponent<MeshRenderer>()!.SharedMaterial!.Shader.Name);
+        Assert.True(log.Has("cann't find " + UIShaders.TransparentColoredAlpha + " ! use defaultshader !"));
+        Assert.False(log.Has("[UIShaders]"));
+    }
+
+    [Fact]
+    public void NilNamesTextsAndSortingLayersAreStoredAsGiven()
+    {
+        SortingLayer.Define(UIMeshText.DefaultSortingLayer);
+        var mesh = Text(Atlas(new Color32(255, 255, 255, 255)), "1", "a");
+        mesh.TextLen = string.Empty;
+        mesh.Text = null!;
+        Assert.Null(mesh.Text);
+        // a nil text is no empty one: the build goes on and attaches a mesh of no glyphs
+        Assert.Empty(mesh.GetComponent<MeshFilter>()!.SharedMesh!.Vertices);
+        Assert.Equal(0f, mesh.GetMeshOffetY());
+        mesh.AtlasName = null!;
+        Assert.Null(mesh.AtlasName);
+        mesh.ChangeSorting("UILowest", 1);
+        mesh.ChangeSorting(null!, 2);
+        var renderer = mesh.GetComponent<MeshRenderer>()!;
+        Assert.Equal("Default", renderer.SortingLayerName);
+        Assert.Equal(2, renderer.SortingOrder);
+    }
+
     [Fact]
     public void TwoAtlasesDrawWithTheirOwnTexturesAndAlphaStaysPerRenderer()
     {
@@ -97,7 +178,7 @@ public sealed class MeshTextTests : IDisposable
         var m2 = second.GetComponent<MeshRenderer>()!.SharedMaterial!;
         Assert.NotSame(m1, m2);
         Assert.NotSame(m1.MainTexture, m2.MainTexture);
-        Assert.Same(m1, Text(first.AtlasName, "1", "a").GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Same(m1, Text(first.AtlasName!, "1", "a").GetComponent<MeshRenderer>()!.SharedMaterial);
 
         first.ChangeAlpha(0.25f);
         var block = new MaterialPropertyBlock();

@@ -198,4 +198,26 @@ public sealed class ControlDetailTests : UIFixture
         ev.RemoveAllListeners();
         Assert.Equal(0, ev.RuntimeListenerCount);
     }
+
+    [Fact]
+    public void AnUncaughtListenersErrorReachesTheInvokerWhileTheOthersStayCaught()
+    {
+        var ev = new UIEvent<int>();
+        var got = new List<string>();
+        ev.AddListener(_ => throw new InvalidOperationException("caught fault"));
+        ev.AddListener(v => got.Add("first " + v));
+        Action<int> raising = _ => throw new InvalidOperationException("uncaught fault");
+        ev.AddUncaughtListener(raising);
+        ev.AddListener(v => got.Add("after " + v));
+        var error = Assert.Throws<InvalidOperationException>(() => ev.Invoke(3));
+        Assert.Equal("uncaught fault", error.Message);
+        Assert.Equal(["first 3"], got);
+        Assert.Contains(Logged, l => l.Type == LogType.Exception && l.Text.Contains("caught fault", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logged, l => l.Text.Contains("uncaught fault", StringComparison.Ordinal));
+        ev.RemoveListener(raising);
+        got.Clear();
+        ev.Invoke(4);
+        Assert.Equal(["first 4", "after 4"], got);
+        Assert.Equal(3, ev.RuntimeListenerCount);
+    }
 }

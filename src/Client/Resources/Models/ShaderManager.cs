@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Client.AppServices.Log;
 using Client.Scene.Common;
 using Client.ScriptHost;
@@ -42,6 +43,11 @@ public sealed partial class ShaderManager : Singleton<ShaderManager>, IShaderBun
     public int ShaderCount => _shaderMap.Count;
 
     public static ShaderManager instance => GetInstance();
+
+    /// <summary>Lets the UI below reach the current world's manager (made when missing) for its shaders.</summary>
+    [ModuleInitializer]
+    internal static void ServeLowerFolders() =>
+        ShaderManagerAccess.Install(static (name, useDefault) => GetInstance().FindShader(name, useDefault));
 
     /// <summary>A separate manager (the scripts' constructor).</summary>
     public static ShaderManager New() => new();

@@ -17,18 +17,29 @@ public class ImageMirror : BaseMeshEffect
 
     private RectTransform? _rectTrans;
 
-    /// <summary>The object's rectangular transform, looked up again when the cached one is gone.</summary>
-    public RectTransform RectTrans
+    private Graphic? _graphic;
+
+    /// <summary>
+    /// The object's rectangular transform, cached and looked up again when the cached one is gone; none when the
+    /// object has only a plain transform (none is added).
+    /// </summary>
+    public RectTransform? RectTrans
     {
         get
         {
             if (_rectTrans is null || !_rectTrans)
             {
-                _rectTrans = RectTransform;
+                _rectTrans = Transform as RectTransform;
             }
             return _rectTrans;
         }
     }
+
+    /// <summary>
+    /// The graphic found on first use (the first graphic on the object), kept from then on: once it is destroyed the
+    /// mirror works on no graphic, also when another one has come.
+    /// </summary>
+    private Graphic? MirroredGraphic => _graphic ??= GetComponent<Graphic>();
 
     /// <summary>The mirror kind, which UI templates set (not offered to scripts).</summary>
     internal MirrorDirection Direction
@@ -37,13 +48,17 @@ public class ImageMirror : BaseMeshEffect
         set => _direction = value;
     }
 
+    /// <summary>
+    /// Mirrors a simple library image; an inactive effect, or one whose graphic is gone or no simple library image,
+    /// returns without looking at the builder.
+    /// </summary>
     public override void ModifyMesh(VertexHelper vh)
     {
-        ArgumentNullException.ThrowIfNull(vh);
-        if (!IsActive() || Graphic is not Image image || image.ImageType != Engine.UI.Image.Type.Simple)
+        if (!IsActive() || MirroredGraphic is not Image image || !image || image.ImageType != Engine.UI.Image.Type.Simple)
         {
             return;
         }
+        ArgumentNullException.ThrowIfNull(vh);
         // The steps name the quad's corners by index: any other mesh (a tight sprite mesh, none) stays as built.
         if (vh.CurrentVertCount != 4)
         {
@@ -55,13 +70,14 @@ public class ImageMirror : BaseMeshEffect
     /// <summary>Collapses the anchors, sizes the rectangle to the sprite times the mirror factor and asks for a rebuild.</summary>
     public void SetNativeSize()
     {
-        if (Graphic is not Image image || image.ActiveSprite is not { } sprite)
+        if (MirroredGraphic is not Image image || !image || image.ActiveSprite is not { } sprite)
         {
             return;
         }
         var w = sprite.Rect.Width / image.PixelsPerUnit;
         var h = sprite.Rect.Height / image.PixelsPerUnit;
-        var rt = RectTrans;
+        // an object without a rectangular transform fails here, as a missing object does
+        var rt = RectTrans ?? throw new NullReferenceException();
         rt.AnchorMax = rt.AnchorMin;
         if (GraphicMirrorEffect.MirrorFactor((int)_direction) is { } factor)
         {

@@ -11,8 +11,9 @@ public abstract class StreamMeshEffect : BaseMeshEffect
 {
     private List<UIVertex>? _vertexStream;
 
-    /// <summary>The scratch list; taken again from the pool when a hook runs after destruction.</summary>
-    protected List<UIVertex> vertexStream => _vertexStream ??= ListPool<UIVertex>.Get();
+    /// <summary>The scratch list, held from creation to destruction; afterwards the reference is dropped and using it fails.</summary>
+    /// <exception cref="NullReferenceException">The effect was destroyed (or never created).</exception>
+    protected List<UIVertex> vertexStream => _vertexStream ?? throw new NullReferenceException();
 
     /// <summary>
     /// The common entry guard: the effect is active and the builder holds a vertex. An inactive effect looks at no

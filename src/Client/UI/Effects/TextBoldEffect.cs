@@ -24,13 +24,14 @@ public class TextBoldEffect : BaseMeshEffect
 
     private Text? textControl;
 
+    /// <summary>An inactive effect returns before it looks at the builder; an active one refuses a missing builder.</summary>
     public override void ModifyMesh(VertexHelper vh)
     {
-        ArgumentNullException.ThrowIfNull(vh);
         if (!IsActive())
         {
             return;
         }
+        ArgumentNullException.ThrowIfNull(vh);
         var list = ListPool<UIVertex>.Get();
         vh.GetUIVertexStream(list);
         for (var pass = 0; pass < Strength; pass++)

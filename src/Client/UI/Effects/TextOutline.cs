@@ -60,10 +60,9 @@ public partial class TextOutline : BaseMeshEffect
     protected override void Start()
     {
         base.Start();
-        var graphic = Graphic;
-        if (graphic is null)
+        // Nothing to outline on an object without a graphic.
+        if (Graphic is not { } graphic)
         {
-            QLog.LogWarning("[TextOutline] {0} has no graphic to outline", GameObject.Name);
             return;
         }
         var shader = UIShaders.Find(UIShaders.TextOutline, "UI/Default");
@@ -76,15 +75,19 @@ public partial class TextOutline : BaseMeshEffect
         ApplyMaterialProperties(graphic);
     }
 
+    /// <summary>
+    /// A text goes back to its default material and the outline material is released; a graphic of another kind
+    /// keeps drawing with the outline material.
+    /// </summary>
     protected override void OnDestroy()
     {
         if (GetComponent<Engine.UI.Text>() is { } text && text)
         {
             text.Material = null!;
-        }
-        if (_material is not null && _material)
-        {
-            Destroy(_material);
+            if (_material is not null && _material)
+            {
+                Destroy(_material);
+            }
         }
         _material = null;
         base.OnDestroy();

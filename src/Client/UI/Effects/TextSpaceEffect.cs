@@ -14,20 +14,16 @@ public class TextSpaceEffect : StreamMeshEffect
 
     private Text? textControl;
 
-    protected Text? TextControl => textControl;
-
     /// <summary>
-    /// Spaces the characters of the library text on this object. An inactive effect or an empty builder is left
-    /// alone; with geometry to change and no library text on the object it fails as a missing object does
-    /// (<see cref="NullReferenceException"/>) and the builder stays as it was.
+    /// Spaces the characters of the library text on this object. An inactive effect, an empty builder or an object
+    /// whose library text is missing or gone leaves the builder as it is.
     /// </summary>
     public override void ModifyMesh(VertexHelper vh)
     {
-        if (!CanModify(vh))
+        if (!CanModify(vh) || textControl is not { } text || !text)
         {
             return;
         }
-        var text = textControl is not null && textControl ? textControl : throw new NullReferenceException();
         var stream = vertexStream;
         vh.GetUIVertexStream(stream);
         LetterSpacing.Apply(stream, text.TextValue, textSpace, vh);

@@ -3,7 +3,10 @@ using Lua;
 
 namespace Client.UI.Widgets;
 
-/// <summary>The widget library's slider: while enabled, each value change calls <see cref="OnValueChangeCallback"/> with the new value.</summary>
+/// <summary>
+/// The widget library's slider: while enabled, each value change calls <see cref="OnValueChangeCallback"/> with the
+/// new value; the callback's script error reaches whoever changed the value.
+/// </summary>
 public class Slider : Engine.UI.Slider
 {
     /// <summary>The script function told of value changes.</summary>
@@ -16,7 +19,7 @@ public class Slider : Engine.UI.Slider
     {
         base.OnEnable();
         _forward ??= Forward;
-        OnValueChanged.AddListener(_forward);
+        OnValueChanged.AddUncaughtListener(_forward);
     }
 
     protected override void OnDisable()

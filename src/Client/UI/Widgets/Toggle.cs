@@ -1,4 +1,3 @@
-using Engine.UI;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Widgets;
@@ -10,11 +9,12 @@ namespace Client.UI.Widgets;
 /// </summary>
 public class Toggle : Engine.UI.Toggle
 {
+    /// <summary>The bound click callbacks in the order added; none until the first bind. A null entry calls nothing.</summary>
     [NonSerialized]
-    private UIEvent<bool>? clickEvent;
+    private List<Action<bool>?>? clickEvent;
 
-    /// <summary>Adds a click callback (creating the click event on the first one).</summary>
-    public void BindClickEvent(Action<bool> callback) => (clickEvent ??= new UIEvent<bool>()).AddListener(callback);
+    /// <summary>Adds a click callback (creating the click event on the first one); a null callback claims the clicks and calls nothing.</summary>
+    public void BindClickEvent(Action<bool>? callback) => (clickEvent ??= []).Add(callback);
 
     /// <summary>Removes every click callback and drops the click event, so clicks switch the toggle again.</summary>
     public void ClearLuaClick()
@@ -23,15 +23,23 @@ public class Toggle : Engine.UI.Toggle
         {
             return;
         }
-        clickEvent.RemoveAllListeners();
+        clickEvent.Clear();
         clickEvent = null;
     }
 
+    /// <summary>
+    /// With a click event, calls its callbacks in order with the current state and changes nothing; a callback's
+    /// exception (a script error) goes on to the caller. Without one, the engine toggle's own click.
+    /// </summary>
     public override void OnPointerClick(PointerEventData eventData)
     {
         if (clickEvent is not null)
         {
-            clickEvent.Invoke(IsOn);
+            var isOn = IsOn;
+            foreach (var callback in clickEvent.ToArray())
+            {
+                callback?.Invoke(isOn);
+            }
             return;
         }
         base.OnPointerClick(eventData);

@@ -1,4 +1,5 @@
 using Client.Resources;
+using Client.Scene.Common;
 using Client.UI.Resources;
 using Engine.Core;
 using Engine.Rendering;
@@ -9,22 +10,24 @@ public sealed partial class UIMeshText
 {
     private const string AtlasBundleFormat = "ugui/uiatlas/{0}";
 
-    /// <summary>Atlases by name for the whole run; none for a name that failed, which is never tried again.</summary>
-    private static readonly Dictionary<string, AtlasEntry?> s_atlases = new(StringComparer.Ordinal);
-
-    /// <summary>The atlas of a name, loaded once from its bundle and kept with the material its mesh texts share.</summary>
+    /// <summary>
+    /// The atlas of a name, loaded once from its bundle and kept with the material its mesh texts share. A cached
+    /// name gives its cached value for the rest of the run (a failed one none, never tried again), also once the
+    /// atlas is gone; the builds then draw nothing.
+    /// </summary>
     internal static AtlasEntry? FindAtlas(string? name)
     {
         if (string.IsNullOrEmpty(name))
         {
             return null;
         }
-        if (s_atlases.TryGetValue(name, out var cached) && (cached is null || cached.IsAlive))
+        var atlases = ManagerSet.Current.GetOrAdd(static () => new AtlasCache()).Entries;
+        if (atlases.TryGetValue(name, out var cached))
         {
             return cached;
         }
         var entry = LoadAtlas(name);
-        s_atlases[name] = entry;
+        atlases[name] = entry;
         return entry;
     }
 
@@ -75,8 +78,11 @@ public sealed partial class UIMeshText
     }
 
     /// <summary>One cached atlas and the material every mesh text of it draws with.</summary>
-    internal sealed record AtlasEntry(UIAtlasHolder Holder, Material Material)
+    internal sealed record AtlasEntry(UIAtlasHolder Holder, Material Material);
+
+    /// <summary>The atlases by name, one table per client (engine world) for its whole run.</summary>
+    private sealed class AtlasCache
     {
-        public bool IsAlive => EngineObject.IsAlive(Holder) && EngineObject.IsAlive(Material);
+        public Dictionary<string, AtlasEntry?> Entries { get; } = new(StringComparer.Ordinal);
     }
 }

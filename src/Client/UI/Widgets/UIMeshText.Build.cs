@@ -13,7 +13,8 @@ public sealed partial class UIMeshText
         }
         _filter.SharedMesh = null;
         var holder = _atlas?.Holder;
-        if (holder is null || !holder || _text.Length == 0)
+        // A nil text is not the empty one: it builds on and makes a mesh of no glyphs (or fails on the lengths).
+        if (holder is null || !holder || _text is "")
         {
             return;
         }
@@ -44,9 +45,10 @@ public sealed partial class UIMeshText
     }
 
     /// <summary>
-    /// Reads the glyph names. A length that is no digit, a name that runs past the end of the text or a name the
-    /// atlas lacks (logged by the atlas) fails the build: a typo in a script's figures must show as an error, not
-    /// as a row cut short. The mesh stays detached and the size reads 0.
+    /// Reads the glyph names; a length is the character's code minus that of '0', so ':' gives 10, ';' 11 and so on.
+    /// A character below '0' (a negative length), a name that runs past the end of the text or a name the atlas
+    /// lacks (logged by the atlas) fails the build: a typo in a script's figures must show as an error, not as a
+    /// row cut short. The mesh stays detached and the size reads 0.
     /// </summary>
     /// <exception cref="InvalidOperationException">The lengths and the text do not name the atlas's glyphs.</exception>
     private void CollectGlyphs(UIAtlasHolder holder)
@@ -55,9 +57,9 @@ public sealed partial class UIMeshText
         for (var i = 0; i < s_lengthBuffer.Length; i++)
         {
             var length = s_lengthBuffer[i] - '0';
-            if (length is < 0 or > 9)
+            if (length < 0)
             {
-                throw BuildFailure($"TextLen \"{TextLen}\": character {i + 1} is no digit");
+                throw BuildFailure($"TextLen \"{TextLen}\": character {i + 1} gives a negative length");
             }
             if (start + length > s_textBuffer.Length)
             {

@@ -28,8 +28,8 @@ public sealed partial class UIMeshText : MonoBehaviour
     private readonly Vector2List _uvs = new();
     private readonly KeyedValueList<int> _indices = new();
 
-    private string _atlasName = string.Empty;
-    private string _text = string.Empty;
+    private string? _atlasName = string.Empty;
+    private string? _text = string.Empty;
     private AtlasEntry? _atlas;
     private MeshFilter? _filter;
     private MeshRenderer? _renderer;
@@ -38,7 +38,7 @@ public sealed partial class UIMeshText : MonoBehaviour
     private float _width;
     private float _height;
     private int _sortingOrder;
-    private string _sortingLayer = DefaultSortingLayer;
+    private string? _sortingLayer = DefaultSortingLayer;
 
     /// <summary>A new object "meshtext" (under <paramref name="parent"/> at its origin, on its layer) with a mesh text.</summary>
     public static UIMeshText Create(GameObject? parent)
@@ -55,13 +55,15 @@ public sealed partial class UIMeshText : MonoBehaviour
         return go.AddComponent<UIMeshText>();
     }
 
-    /// <summary>The atlas of the glyph sprites; writing looks it up and gives the renderer its material, without a rebuild.</summary>
-    public string AtlasName
+    /// <summary>
+    /// The atlas of the glyph sprites, stored as written (nil included); writing another name looks it up and gives
+    /// the renderer its material, without a rebuild.
+    /// </summary>
+    public string? AtlasName
     {
         get => _atlasName;
         set
         {
-            value ??= string.Empty;
             if (string.Equals(_atlasName, value, StringComparison.Ordinal))
             {
                 return;
@@ -75,19 +77,18 @@ public sealed partial class UIMeshText : MonoBehaviour
         }
     }
 
-    /// <summary>One decimal digit per glyph; stored only.</summary>
+    /// <summary>One character per glyph, its code minus that of '0' the length of the glyph's name; stored only.</summary>
     public string TextLen { get; set; } = string.Empty;
 
     /// <summary>
-    /// The glyph names one after another; writing a different string stores it and rebuilds the mesh, which fails
+    /// The glyph names one after another; writing a different string (nil included) stores it and rebuilds the mesh, which fails
     /// (<see cref="InvalidOperationException"/>) when <see cref="TextLen"/> and the text do not name the atlas's glyphs.
     /// </summary>
-    public string Text
+    public string? Text
     {
         get => _text;
         set
         {
-            value ??= string.Empty;
             if (string.Equals(_text, value, StringComparison.Ordinal))
             {
                 return;
@@ -106,14 +107,15 @@ public sealed partial class UIMeshText : MonoBehaviour
     /// <summary>Height of the tallest glyph of the last build.</summary>
     public float GetMeshOffetY() => _height;
 
-    public void ChangeSorting(string layerName, int order)
+    /// <summary>Stores the layer name (as given) and order and hands them to the renderer: the order, then the layer.</summary>
+    public void ChangeSorting(string? layerName, int order)
     {
-        _sortingLayer = layerName ?? DefaultSortingLayer;
+        _sortingLayer = layerName;
         _sortingOrder = order;
         if (_renderer is not null && _renderer)
         {
             _renderer.SortingOrder = order;
-            _renderer.SortingLayerName = _sortingLayer;
+            _renderer.SortingLayerName = _sortingLayer!; // the renderer takes nil as its default layer
         }
     }
 
@@ -139,7 +141,7 @@ public sealed partial class UIMeshText : MonoBehaviour
         {
             _renderer = GameObject.AddComponent<MeshRenderer>();
             _renderer.SortingOrder = _sortingOrder;
-            _renderer.SortingLayerName = _sortingLayer;
+            _renderer.SortingLayerName = _sortingLayer!; // the renderer takes nil as its default layer
         }
         _mesh = new Mesh(ObjectName);
         Build();

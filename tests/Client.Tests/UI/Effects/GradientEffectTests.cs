@@ -125,4 +125,25 @@ public sealed class GradientEffectTests : MeshEffectFixture
         Assert.Equal(new Color32(1, 2, 3, 4), col[6]);
         Assert.Equal(Red, col[0]);
     }
+
+    /// <summary>A mesh effect that hands out its scratch list, to see what it holds over its life.</summary>
+    private sealed class StreamProbe : StreamMeshEffect
+    {
+        public List<Engine.UI.UIVertex> Stream => vertexStream;
+
+        public override void ModifyMesh(Engine.UI.VertexHelper vh)
+        {
+        }
+    }
+
+    [Fact]
+    public void TheScratchListIsTakenAtCreationKeptAndDroppedAtDestruction()
+    {
+        var probe = ImageAt(-10f, -10f, 10f, 10f).GameObject.AddComponent<StreamProbe>();
+        var stream = probe.Stream;
+        Assert.Same(stream, probe.Stream);
+        Engine.Core.EngineObject.DestroyImmediate(probe);
+        // the reference is dropped: no other list is taken from the pool for a destroyed effect
+        Assert.Throws<NullReferenceException>(() => probe.Stream);
+    }
 }

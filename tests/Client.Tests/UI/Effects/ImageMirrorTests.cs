@@ -91,4 +91,28 @@ public sealed class ImageMirrorTests : MeshEffectFixture
         Assert.Equal(new Vector2(w, h), rt.SizeDelta);
         Assert.Contains(image, CanvasUpdateRegistry.Instance.GraphicQueue);
     }
+
+    [Fact]
+    public void OnceTheGraphicFoundFirstIsGoneTheMirrorLeavesMeshAndSizeAlone()
+    {
+        var sprite = Sprite.Create(new Texture2D(64, 32), new Rect(0f, 0f, 64f, 32f), new Vector2(0.5f, 0.5f), 1f)!;
+        var image = ImageAt(-50f, -25f, 50f, 25f, sprite);
+        var mirror = image.GameObject.AddComponent<ImageMirror>();
+        Assert.Equal(6, Rebuild(image).Pos.Length);
+        var go = image.GameObject;
+        Engine.Core.EngineObject.DestroyImmediate(image);
+        var second = go.AddComponent<Client.UI.Widgets.Image>();
+        second.Sprite = sprite;
+        var quad = QuadHelper(-50f, -25f, 50f, 25f);
+        var before = MeshData.Of(quad);
+        mirror.ModifyMesh(quad);
+        Assert.Equal(before, MeshData.Of(quad), MeshComparer.Instance);
+        var rt = mirror.RectTrans!;
+        rt.AnchorMin = new Vector2(0.2f, 0.3f);
+        rt.AnchorMax = new Vector2(0.8f, 0.9f);
+        var size = rt.SizeDelta;
+        mirror.SetNativeSize();
+        Assert.Equal(new Vector2(0.8f, 0.9f), rt.AnchorMax);
+        Assert.Equal(size, rt.SizeDelta);
+    }
 }

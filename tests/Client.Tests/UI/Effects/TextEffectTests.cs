@@ -46,10 +46,10 @@ public sealed class TextEffectTests : MeshEffectFixture
         effect.textSpace = 5f;
         Assert.Equal(plain, Rebuild(engineText), MeshComparer.Instance);
 
-        // called on geometry of its own with no library text to space, the effect fails as a missing object
+        // called on geometry of its own with no library text to space, the effect returns and leaves it
         var vh = new VertexHelper();
         vh.AddVert(new Vector3(1f, 2f, 0f), new Color32(255, 255, 255, 255), Vector2.Zero);
-        Assert.Throws<NullReferenceException>(() => effect.ModifyMesh(vh));
+        effect.ModifyMesh(vh);
         var left = new UIVertex();
         vh.PopulateUIVertex(ref left, 0);
         Assert.Equal(1f, left.Position.X);
@@ -61,6 +61,31 @@ public sealed class TextEffectTests : MeshEffectFixture
         var before = Plain(text);
         text.GameObject.AddComponent<TextSpaceEffect>().Enabled = false;
         Assert.Equal(before, Rebuild(text), MeshComparer.Instance);
+    }
+
+    [Fact]
+    public void BothSpacingEffectsLeaveTheMeshWhenTheirTextIsGone()
+    {
+        foreach (var kind in new[] { typeof(TextSpaceEffect), typeof(TextSpaceColorGradientEffect) })
+        {
+            var text = TextOf("ab");
+            var effect = (BaseMeshEffect)text.GameObject.AddComponent(kind);
+            Engine.Core.EngineObject.DestroyImmediate(text);
+            var vh = TextQuads((0f, 0f, 10f, 10f), (10f, 0f, 10f, 10f));
+            var before = MeshData.Of(vh);
+            effect.ModifyMesh(vh);
+            Assert.Equal(before, MeshData.Of(vh), MeshComparer.Instance);
+        }
+    }
+
+    [Fact]
+    public void TheGradientSpacingIsAClassOfItsOwnNotALetterSpacing()
+    {
+        var text = TextOf("ab");
+        var gradient = text.GameObject.AddComponent<TextSpaceColorGradientEffect>();
+        Assert.Null(text.GameObject.GetComponent<TextSpaceEffect>());
+        Assert.False(typeof(TextSpaceEffect).IsAssignableFrom(gradient.GetType()));
+        Assert.IsAssignableFrom<StreamMeshEffect>(gradient);
     }
 
     [Fact]

@@ -75,6 +75,17 @@ case("ModifyMesh with nil on a switched-off gradient looks at no builder", funct
 end, { false })
 fails("ModifyMesh with nil on a live gradient fails as a missing object", function() add("TextColorGradientEffect"):ModifyMesh(nil) end,
     "Object reference not set to an instance of an object.:\n")
+case("ModifyMesh with nil on a switched-off or hidden bold effect looks at no builder", function()
+    local off = add("TextBoldEffect")
+    off.enabled = false
+    off:ModifyMesh(nil)
+    local hidden = add("TextBoldEffect")
+    hidden.gameObject:SetActive(false)
+    hidden:ModifyMesh(nil)
+    return off.enabled, hidden.gameObject.activeSelf
+end, { false, false })
+fails("ModifyMesh with nil on a live bold effect refuses the missing builder", function() add("TextBoldEffect"):ModifyMesh(nil) end,
+    "Value cannot be null")
 fails("ModifyMesh with a wrong self", function() UILib.TextBoldEffect.ModifyMesh(Engine.GameObject.New("x"), Engine.Mesh.New()) end, "bad argument #1 to 'ModifyMesh'")
 
 -- GraphicMirrorEffect

@@ -20,6 +20,21 @@ case("after ClearLuaClick a click switches the toggle", function()
     t:OnPointerClick(Engine.EventSystems.PointerEventData.New(Engine.EventSystems.EventSystem.current))
     return t.isOn
 end, { true })
+fails("a script error in a bound click callback reaches the script that clicks", function()
+    local t = Engine.GameObject.New("tg_fault"):AddComponent("UILib.Toggle")
+    t:BindClickEvent(function() error("click callback fault", 0) end)
+    t:OnPointerClick(Engine.EventSystems.PointerEventData.New(Engine.EventSystems.EventSystem.current))
+end, "click callback fault")
+case("BindClickEvent with nil gives no error; clicks then call nothing and leave the state", function()
+    local t = Engine.GameObject.New("tg_nil"):AddComponent("UILib.Toggle")
+    t.isOn = false
+    local bound = select("#", t:BindClickEvent(nil))
+    t:OnPointerClick(Engine.EventSystems.PointerEventData.New(Engine.EventSystems.EventSystem.current))
+    local seen = {}
+    t:BindClickEvent(function(on) seen[#seen + 1] = on end)
+    t:OnPointerClick(Engine.EventSystems.PointerEventData.New(Engine.EventSystems.EventSystem.current))
+    return bound, t.isOn, #seen, seen[1]
+end, { 0, false, 1, false })
 fails("BindClickEvent of a number", function() Engine.GameObject.New("tg"):AddComponent("UILib.Toggle"):BindClickEvent(3) end, "bad argument #2 to 'BindClickEvent'")
 case("a bound toggle that is on reports true and stays on", function()
     local t = Engine.GameObject.New("tg_on"):AddComponent("UILib.Toggle")

@@ -69,6 +69,11 @@ case("OnValueChangeCallback is called with each new value; nil stops it", functi
     s.value = 0.75
     return #got, got[1], s.OnValueChangeCallback
 end, { 1, 0.25, nil, n = 3 })
+fails("a script error in OnValueChangeCallback reaches the script that sets the value", function()
+    local s = add("UILib.Slider")
+    s.OnValueChangeCallback = function() error("slider callback fault", 0) end
+    s.value = 0.5
+end, "slider callback fault")
 fails("OnValueChangeCallback of a number", function() add("UILib.Slider").OnValueChangeCallback = 1 end, "bad argument #2")
 fails("OnValueChangeCallback on nil", function() return gone(add("UILib.Slider")).OnValueChangeCallback end, "attempt to index OnValueChangeCallback on a nil value")
 case("IsDraging around begin and end drag", function()

@@ -54,6 +54,19 @@ case("ChangeSorting reaches the renderer and truncates its order", function()
     local r = m.gameObject:GetComponent("MeshRenderer")
     return r.sortingLayerName, r.sortingOrder
 end, { "Default", 7 })
+case("nil AtlasName and Text are kept as nil; a nil Text with no lengths builds a mesh of no glyphs", function()
+    local m = digits("12", "11")
+    m.TextLen = ""
+    m.Text = nil
+    local mesh = m.gameObject:GetComponent("MeshFilter").sharedMesh
+    m.AtlasName = nil
+    return m.Text, m.AtlasName, mesh ~= nil, m:GetMeshOffetX()
+end, { nil, nil, true, 0, n = 4 })
+fails("a length character after 9 counts on: ':' reads a glyph name of 10 characters", function()
+    local m = T.Create(nil)
+    m.AtlasName = "digits"; m.TextLen = ":"
+    m.Text = "1231231231"
+end, "atlas \"digits\" has no sprite \"1231231231\"")
 fails("ChangeSorting with one value", function() digits("1", "1"):ChangeSorting("Default") end, "no overload for method takes '2' arguments")
 for _, name in ipairs({ "Text", "TextLen", "AtlasName" }) do
     fails(name .. " read on a destroyed mesh text", function() local m = T.Create(nil); Engine.Object.DestroyImmediate(m); return m[name] end,

@@ -1,0 +1,1 @@
+../shaders/ui_text_outline.vert

@@ -81,16 +81,18 @@ public sealed partial class GenGuLightFx
     }
 
     // Off the model's list and back to the pool; one no longer listed went back with the model's effects already.
-    private void ReturnPointFx(AttachedFX fx) => mModel?.RemoveStaticFx(fx);
+    private void ReturnPointFx(AttachedFX fx) => ReturnPointFx(mModel, fx);
 
-    // A chain built before: its point effects go back, the maps and the line count start empty.
-    private void TakeDown()
+    private static void ReturnPointFx(ModelObject? model, AttachedFX fx) => model?.RemoveStaticFx(fx);
+
+    // A chain built before (on the model given): its point effects go back, the maps and the line count start empty.
+    private void TakeDown(ModelObject? builtOn)
     {
         foreach (var point in mPoints.Values)
         {
             if (point.mPointFx is { } fx)
             {
-                ReturnPointFx(fx);
+                ReturnPointFx(builtOn, fx);
             }
         }
 

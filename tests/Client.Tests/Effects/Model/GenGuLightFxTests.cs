@@ -190,19 +190,42 @@ public sealed class GenGuLightFxTests : LooksFixture
         Assert.Equal(effects, model.GetStaticFxList().Count);
     }
 
+    // On a fresh component nothing is built; on a built chain the failed call keeps the chain as it was.
     [Theory]
-    [InlineData(null, 1, 3)]
-    [InlineData(Line, -1, 3)]
-    [InlineData(Line, 1, 0)]
-    public void Missing_names_or_invalid_levels_warn_and_build_nothing(string? line, int level, int maxLevel)
+    [InlineData(null, 1, 3, false)]
+    [InlineData(Line, -1, 3, false)]
+    [InlineData(Line, 1, 0, false)]
+    [InlineData(null, 1, 3, true)]
+    [InlineData(Line, -1, 3, true)]
+    [InlineData(Line, 1, 0, true)]
+    public void Missing_names_or_invalid_levels_warn_and_keep_what_was_built(string? line, int level, int maxLevel, bool built)
     {
         var model = Loaded(ModelContent.Hero);
+        if (built)
+        {
+            model.OpenGenGuSystem(Chain, Unlit, Lit, Next, Lighten, Line, 0.5f, 1, 3);
+        }
+
+        var effects = model.GetStaticFxList().ToList();
+        var points = model.mGenGuLight?.mPoints.ToDictionary(p => p.Key, p => p.Value.mPointFx);
 
         model.OpenGenGuSystem(Chain, Unlit, Lit, Next, Lighten, line, 0.5f, level, maxLevel);
 
+        var chain = model.mGenGuLight!;
         Assert.Equal(1, Log.Count("InitGenGuSystem : some param is null or invalid， please check it"));
-        Assert.Empty(model.mGenGuLight!.mPoints);
-        Assert.Same(model, model.mGenGuLight.mModel);
+        Assert.Same(model, chain.mModel);
+        Assert.Equal(effects, model.GetStaticFxList());
+        if (!built)
+        {
+            Assert.Empty(chain.mPoints);
+            return;
+        }
+
+        Assert.Equal(points, chain.mPoints.ToDictionary(p => p.Key, p => p.Value.mPointFx));
+        Assert.Equal(new Dictionary<string, int> { ["Bip_L_Hand"] = 1, ["Bip_R_Hand"] = 2 }, chain.mBoneIndex);
+        Assert.Equal(2, chain.mPendingLineCnt);
+        Assert.Equal(1, chain.mLevel);
+        Assert.Equal(3, chain.mMaxLevel);
     }
 
     [Fact]

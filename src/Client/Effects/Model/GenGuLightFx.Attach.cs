@@ -10,12 +10,12 @@ namespace Client.Effects.Model;
 
 public sealed partial class GenGuLightFx
 {
-    /// <summary>A line effect has loaded: its line renderer joins its point to the one before it.</summary>
+    /// <summary>A line effect has loaded: the line renderer on its object joins its point to the one before it.</summary>
     public void InitLineFxSuccessCallback(AttachedFX fx)
     {
         // a line effect without a renderer still counts as reported, so the other lines move
         mPendingLineCnt = Math.Max(0, mPendingLineCnt - 1);
-        if (fx.GetGameobject() is not { } obj || obj.GetComponentsInChildren<LineRenderer>(true) is not [var line, ..])
+        if (fx.GetGameobject() is not { } obj || obj.GetComponent<LineRenderer>() is not { } line)
         {
             QLog.LogWarning("InitLineFx ：Can't find LineRender");
             return;

@@ -18,6 +18,7 @@ public sealed class GenGuLightFxTests : LooksFixture
     private const string Lighten = "fx_lighten";
     private const string Line = "fx_line";
     private const string NoLine = "fx_noline";
+    private const string ChildLine = "fx_childline";
     private const string Chain = "Bip_Spine1#Bip_L_Hand#Bip_R_Hand";
 
     public GenGuLightFxTests()
@@ -28,6 +29,7 @@ public sealed class GenGuLightFxTests : LooksFixture
         }
 
         Assert.True(Fx.RegisterTemplate(Template(Line, root => root.AddComponent<LineRenderer>()), 1, null));
+        Assert.True(Fx.RegisterTemplate(Template(ChildLine, root => root.Transform.Find("core")!.GameObject.AddComponent<LineRenderer>()), 1, null));
     }
 
     [Fact]
@@ -105,16 +107,20 @@ public sealed class GenGuLightFxTests : LooksFixture
         Assert.Equal(level, chain.mLevel);
     }
 
-    [Fact]
-    public void Lines_wait_for_every_line_and_a_line_without_renderer_still_reports_so_the_others_move()
+    // A line effect counts as without renderer when its own object has none (one on a child is not looked for).
+    [Theory]
+    [InlineData(NoLine)]
+    [InlineData(ChildLine)]
+    public void Lines_wait_for_every_line_and_a_line_without_renderer_still_reports_so_the_others_move(string lineFx)
     {
         var model = Loaded(ModelContent.Hero);
-        model.OpenGenGuSystem(Chain, Unlit, Lit, Next, Lighten, NoLine, 0.5f, 2, 3);
+        model.OpenGenGuSystem(Chain, Unlit, Lit, Next, Lighten, lineFx, 0.5f, 2, 3);
         var chain = model.mGenGuLight!;
         Tick(model);
         Tick(model);
         Assert.Equal(2, Log.Count("InitLineFx ：Can't find LineRender"));
         Assert.Equal(0, chain.mPendingLineCnt);
+        Assert.All(chain.mPoints.Values, p => Assert.Null(p.mLine));
 
         var other = Loaded(ModelContent.Hero, sceneKey: 8);
         other.OpenGenGuSystem("Bip_Spine1#Bip_L_Hand", Unlit, Lit, Next, Lighten, Line, 0.5f, 2, 3);

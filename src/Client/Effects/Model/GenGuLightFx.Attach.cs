@@ -10,12 +10,12 @@ namespace Client.Effects.Model;
 
 public sealed partial class GenGuLightFx
 {
-    /// <summary>A line effect has loaded: its line renderer joins its point to the one before it.</summary>
+    /// <summary>A line effect has loaded: the line renderer on its object joins its point to the one before it.</summary>
     public void InitLineFxSuccessCallback(AttachedFX fx)
     {
         // a line effect without a renderer still counts as reported, so the other lines move
         mPendingLineCnt = Math.Max(0, mPendingLineCnt - 1);
-        if (fx.GetGameobject() is not { } obj || obj.GetComponentsInChildren<LineRenderer>(true) is not [var line, ..])
+        if (fx.GetGameobject() is not { } obj || obj.GetComponent<LineRenderer>() is not { } line)
         {
             QLog.LogWarning("InitLineFx ：Can't find LineRender");
             return;
@@ -81,16 +81,18 @@ public sealed partial class GenGuLightFx
     }
 
     // Off the model's list and back to the pool; one no longer listed went back with the model's effects already.
-    private void ReturnPointFx(AttachedFX fx) => mModel?.RemoveStaticFx(fx);
+    private void ReturnPointFx(AttachedFX fx) => ReturnPointFx(mModel, fx);
 
-    // A chain built before: its point effects go back, the maps and the line count start empty.
-    private void TakeDown()
+    private static void ReturnPointFx(ModelObject? model, AttachedFX fx) => model?.RemoveStaticFx(fx);
+
+    // A chain built before (on the model given): its point effects go back, the maps and the line count start empty.
+    private void TakeDown(ModelObject? builtOn)
     {
         foreach (var point in mPoints.Values)
         {
             if (point.mPointFx is { } fx)
             {
-                ReturnPointFx(fx);
+                ReturnPointFx(builtOn, fx);
             }
         }
 

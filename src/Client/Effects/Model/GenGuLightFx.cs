@@ -34,7 +34,7 @@ public sealed partial class GenGuLightFx : MonoBehaviour
 
     /// <summary>
     /// Configures and builds the chain; a chain built before is taken down first (its point effects go back to
-    /// the pool, both maps are emptied).
+    /// the pool, both maps are emptied). A call with a missing name or an invalid level warns and keeps the chain.
     /// </summary>
     public void SetArg(ModelObject? model, string? boneNameList, string? unlitFx, string? litFx, string? nextFx, string? lightenFx,
         string? lineFx, float lineWidth, int level, int maxLevel)
@@ -45,13 +45,15 @@ public sealed partial class GenGuLightFx : MonoBehaviour
             return;
         }
 
-        TakeDown();
+        var builtOn = mModel;
         mModel = model;
         if (lightenFx is null || unlitFx is null || litFx is null || nextFx is null || lineFx is null || level == -1 || maxLevel == 0)
         {
             QLog.LogWarning("InitGenGuSystem : some param is null or invalid， please check it");
             return;
         }
+
+        TakeDown(builtOn);
 
         mUnlitFxName = unlitFx;
         mLitFxName = litFx;

@@ -16,7 +16,7 @@ public sealed partial class RainManager
     // frame of the strip.
     private Transform BuildBolt(WWWLoader loader, Transform mainCamera)
     {
-        var frames = Math.Max(mLightScreenArg.mFrameCount, 1);
+        var frames = mLightScreenArg.mFrameCount;
         var material = new Material(ShaderManager.GetInstance().FindShader("Dudi/Particles/Additive", true) ?? Shader.Find("Particles/Additive")!)
         {
             MainTexture = loader.Load("light") as Texture,

@@ -73,8 +73,8 @@ public sealed partial class RainManager : WeatherManager
         mLightScreenArg.mFlashDuration = duration;
     }
 
-    /// <summary>Registers the function called at each strike, releasing the one it replaces.</summary>
-    public void RegisterLightSoundFunc(LuaFunction? func) => Effects.EffectCallbacks.Replace(ref mLightSoundFunc, func);
+    /// <summary>Registers the function called at each strike (the one it replaces is left as it is).</summary>
+    public void RegisterLightSoundFunc(LuaFunction? func) => mLightSoundFunc = func;
 
     /// <summary>The rain camera: also high dynamic range and multisampling off.</summary>
     public void CreateRainCamera(float fieldOfView, float near, float far, float height, float eulerX, float eulerY, float eulerZ)

@@ -47,8 +47,8 @@ public abstract partial class WeatherManager : MonoBehaviour
     /// <summary>The layer the weather objects and the overlay camera use.</summary>
     public static int WaterLayer => LayerMask.NameToLayer("Water");
 
-    /// <summary>Registers the function called when a gust starts, releasing the one it replaces.</summary>
-    public void RegisterWindSoundFunc(LuaFunction? func) => EffectCallbacks.Replace(ref mWindSoundFunc, func);
+    /// <summary>Registers the function called when a gust starts (the one it replaces is left as it is).</summary>
+    public void RegisterWindSoundFunc(LuaFunction? func) => mWindSoundFunc = func;
 
     /// <summary>Opens the weather: logs, and when closed clears the run-time values and loads the bundle.</summary>
     protected void Open()

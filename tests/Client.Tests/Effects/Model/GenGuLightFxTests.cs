@@ -18,6 +18,7 @@ public sealed class GenGuLightFxTests : LooksFixture
     private const string Lighten = "fx_lighten";
     private const string Line = "fx_line";
     private const string NoLine = "fx_noline";
+    private const string ChildLine = "fx_childline";
     private const string Chain = "Bip_Spine1#Bip_L_Hand#Bip_R_Hand";
 
     public GenGuLightFxTests()
@@ -28,6 +29,7 @@ public sealed class GenGuLightFxTests : LooksFixture
         }
 
         Assert.True(Fx.RegisterTemplate(Template(Line, root => root.AddComponent<LineRenderer>()), 1, null));
+        Assert.True(Fx.RegisterTemplate(Template(ChildLine, root => root.Transform.Find("core")!.GameObject.AddComponent<LineRenderer>()), 1, null));
     }
 
     [Fact]
@@ -105,16 +107,20 @@ public sealed class GenGuLightFxTests : LooksFixture
         Assert.Equal(level, chain.mLevel);
     }
 
-    [Fact]
-    public void Lines_wait_for_every_line_and_a_line_without_renderer_still_reports_so_the_others_move()
+    // A line effect counts as without renderer when its own object has none (one on a child is not looked for).
+    [Theory]
+    [InlineData(NoLine)]
+    [InlineData(ChildLine)]
+    public void Lines_wait_for_every_line_and_a_line_without_renderer_still_reports_so_the_others_move(string lineFx)
     {
         var model = Loaded(ModelContent.Hero);
-        model.OpenGenGuSystem(Chain, Unlit, Lit, Next, Lighten, NoLine, 0.5f, 2, 3);
+        model.OpenGenGuSystem(Chain, Unlit, Lit, Next, Lighten, lineFx, 0.5f, 2, 3);
         var chain = model.mGenGuLight!;
         Tick(model);
         Tick(model);
         Assert.Equal(2, Log.Count("InitLineFx ：Can't find LineRender"));
         Assert.Equal(0, chain.mPendingLineCnt);
+        Assert.All(chain.mPoints.Values, p => Assert.Null(p.mLine));
 
         var other = Loaded(ModelContent.Hero, sceneKey: 8);
         other.OpenGenGuSystem("Bip_Spine1#Bip_L_Hand", Unlit, Lit, Next, Lighten, Line, 0.5f, 2, 3);
@@ -190,19 +196,42 @@ public sealed class GenGuLightFxTests : LooksFixture
         Assert.Equal(effects, model.GetStaticFxList().Count);
     }
 
+    // On a fresh component nothing is built; on a built chain the failed call keeps the chain as it was.
     [Theory]
-    [InlineData(null, 1, 3)]
-    [InlineData(Line, -1, 3)]
-    [InlineData(Line, 1, 0)]
-    public void Missing_names_or_invalid_levels_warn_and_build_nothing(string? line, int level, int maxLevel)
+    [InlineData(null, 1, 3, false)]
+    [InlineData(Line, -1, 3, false)]
+    [InlineData(Line, 1, 0, false)]
+    [InlineData(null, 1, 3, true)]
+    [InlineData(Line, -1, 3, true)]
+    [InlineData(Line, 1, 0, true)]
+    public void Missing_names_or_invalid_levels_warn_and_keep_what_was_built(string? line, int level, int maxLevel, bool built)
     {
         var model = Loaded(ModelContent.Hero);
+        if (built)
+        {
+            model.OpenGenGuSystem(Chain, Unlit, Lit, Next, Lighten, Line, 0.5f, 1, 3);
+        }
+
+        var effects = model.GetStaticFxList().ToList();
+        var points = model.mGenGuLight?.mPoints.ToDictionary(p => p.Key, p => p.Value.mPointFx);
 
         model.OpenGenGuSystem(Chain, Unlit, Lit, Next, Lighten, line, 0.5f, level, maxLevel);
 
+        var chain = model.mGenGuLight!;
         Assert.Equal(1, Log.Count("InitGenGuSystem : some param is null or invalid， please check it"));
-        Assert.Empty(model.mGenGuLight!.mPoints);
-        Assert.Same(model, model.mGenGuLight.mModel);
+        Assert.Same(model, chain.mModel);
+        Assert.Equal(effects, model.GetStaticFxList());
+        if (!built)
+        {
+            Assert.Empty(chain.mPoints);
+            return;
+        }
+
+        Assert.Equal(points, chain.mPoints.ToDictionary(p => p.Key, p => p.Value.mPointFx));
+        Assert.Equal(new Dictionary<string, int> { ["Bip_L_Hand"] = 1, ["Bip_R_Hand"] = 2 }, chain.mBoneIndex);
+        Assert.Equal(2, chain.mPendingLineCnt);
+        Assert.Equal(1, chain.mLevel);
+        Assert.Equal(3, chain.mMaxLevel);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Client.Resources.Models;
 using Client.Scene.Common;
 using Client.Tests.Support;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Rendering;
 
 namespace Client.Tests.Effects.Weather;
@@ -60,6 +61,22 @@ public sealed class RainManagerTests : IDisposable
         Assert.InRange(bolt.LocalPosition.X, -10f, 10f);
         Assert.Equal(6.5f, bolt.LocalPosition.Y);
         Assert.Equal(0f, bolt.LocalEulerAngles.Y, 3);
+    }
+
+    // The bolt material shows one frame of the strip: "_MainTex" scale and offset are 1 / frame count wide, as
+    // they come (a strip of no frames divides by zero).
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(0)]
+    public void The_bolt_material_picks_one_frame_of_the_strip(int frames)
+    {
+        _rain.mLightScreenArg.mFrameCount = frames;
+        Run();
+
+        var material = _rain.mLightScreenArg.mBolt!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.Equal(new Vector2(1f / frames, 1f), material.GetTextureScale("_MainTex"));
+        Assert.Equal(new Vector2(1f / frames, 0f), material.GetTextureOffset("_MainTex"));
     }
 
     [Fact]

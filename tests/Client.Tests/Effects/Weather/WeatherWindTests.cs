@@ -176,19 +176,29 @@ public sealed class WeatherWindTests : IDisposable
         Assert.False(_rig.Log.Has("callback failed"));
     }
 
-    [Fact]
-    public void A_replaced_sound_function_is_released()
+    // Registering is a plain write: the function replaced stays as it was (a script may still hold and call it).
+    [Theory]
+    [InlineData("rain", "wind")]
+    [InlineData("snow", "wind")]
+    [InlineData("rain", "light")]
+    public void Registering_a_sound_function_replaces_the_held_one_and_leaves_the_replaced_one_alive(string kind, string sound)
     {
-        var rain = RainManager.GetInstance()!;
+        WeatherManager manager = kind == "rain" ? RainManager.GetInstance()! : SnowManager.GetInstance()!;
         var first = _rig.Counter("first");
         var second = _rig.Counter("second");
-        rain.RegisterWindSoundFunc(first);
-        rain.RegisterWindSoundFunc(first);
-        Assert.True(first.IsAlive);
+        Action<Lua.LuaFunction> register = sound == "wind" ? manager.RegisterWindSoundFunc : ((RainManager)manager).RegisterLightSoundFunc;
+        Func<Lua.LuaFunction?> held = sound == "wind" ? () => manager.mWindSoundFunc : () => ((RainManager)manager).mLightSoundFunc;
 
-        rain.RegisterWindSoundFunc(second);
-        Assert.False(first.IsAlive);
+        register(first);
+        register(first);
+        Assert.True(first.IsAlive);
+        Assert.Same(first, held());
+
+        register(second);
+        Assert.True(first.IsAlive);
         Assert.True(second.IsAlive);
-        Assert.Same(second, rain.mWindSoundFunc);
+        Assert.Same(second, held());
+        first.Call();
+        Assert.Equal(1, _rig.Calls("first"));
     }
 }

@@ -284,6 +284,8 @@ public sealed class PostChainTests : PostFixture
         Assert.False(effect.Enabled);
         Assert.Empty(draws);
         Assert.Null(effect.ColorBuffer);
+        // the component still takes its own camera when it switches itself off
+        Assert.Same(Post.Camera, effect.mCamera);
     }
 
     [Theory]

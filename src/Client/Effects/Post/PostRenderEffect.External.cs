@@ -78,7 +78,7 @@ public sealed partial class PostRenderEffect
 
     /// <summary>
     /// Switches depth of field on the model's transform; a null model is a warning and leaves it off. Without an
-    /// installed depth-of-field effect the pass stays closed.
+    /// installed depth-of-field effect the pass stays closed (nothing is logged).
     /// </summary>
     public IDepthOfFieldEffect? OpenPostDofEffect(bool open, ModelObject? model, float blurDist, float range, float blurSpread, int iterations, int downsample)
     {
@@ -99,7 +99,6 @@ public sealed partial class PostRenderEffect
         shared.Dof ??= shared.DofFactory?.Invoke();
         if (shared.Dof is not { } dof)
         {
-            QLog.LogWarning("OpenPostDofEffect: no depth-of-field effect installed");
             mPostDofOpen = false;
             return null;
         }

@@ -185,18 +185,19 @@ public sealed class PostChainTests : PostFixture
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Depth_of_field_without_a_model_or_without_an_installed_effect_stays_off_with_a_warning(bool withModel)
+    [InlineData(true, new string[0])]
+    [InlineData(false, new[] { "OpenPostDofEffect model is null" })]
+    public void Depth_of_field_without_a_model_warns_and_without_an_installed_effect_stays_off_quietly(bool withModel, string[] warnings)
     {
         var effect = Post.Effect;
         ModelObject? model = withModel ? Loaded(ModelContent.Crate) : null;
         PostEffectShared.Current.DofFactory = null;
+        var before = Log.Lines.Count;
 
         Assert.Null(effect.OpenPostDofEffect(true, model, 0.02f, 0.5f, 0.6f, 3, 2));
 
         Assert.False(effect.mPostDofOpen);
-        Assert.True(Log.Has(withModel ? "no depth-of-field effect installed" : "OpenPostDofEffect model is null"));
+        Assert.Equal(warnings, Log.Lines.Skip(before).Select(l => l.Text));
     }
 
     [Fact]

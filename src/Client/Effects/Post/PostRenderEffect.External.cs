@@ -44,7 +44,7 @@ public sealed partial class PostRenderEffect
 
     public static PostWaterWaveEffect? sWaterWaveEffect => Shared.WaterWave;
 
-    public static IDepthOfFieldEffect? sDofEffect => Shared.Dof;
+    public static PostDofEffect? sDofEffect => Shared.Dof;
 
     private static PostEffectShared Shared => PostEffectShared.Current;
 
@@ -80,7 +80,7 @@ public sealed partial class PostRenderEffect
     /// Switches depth of field on the model's transform; a null model is a warning and leaves it off. Without an
     /// installed depth-of-field effect the pass stays closed (nothing is logged).
     /// </summary>
-    public IDepthOfFieldEffect? OpenPostDofEffect(bool open, ModelObject? model, float blurDist, float range, float blurSpread, int iterations, int downsample)
+    public PostDofEffect? OpenPostDofEffect(bool open, ModelObject? model, float blurDist, float range, float blurSpread, int iterations, int downsample)
     {
         mPostDofOpen = open;
         var shared = Shared;
@@ -109,7 +109,7 @@ public sealed partial class PostRenderEffect
         mDofBlurIteration = iterations;
         mDofBlurSample = downsample;
         mDofFocusOn = model.GetTransform();
-        dof.Setup(mCamera, mDofFocusOn, blurDist, range, blurSpread, iterations, downsample);
+        dof.Init(this, mCamera, mDofFocusOn, blurDist, range, blurSpread, iterations, downsample);
         dof.SetDepthTexture(mDepthRT);
         return dof;
     }
@@ -128,7 +128,7 @@ public sealed partial class PostRenderEffect
             shared.WaterWaveIsOpen = false;
         }
 
-        if (mPostDofOpen && (shared.Dof is not { } dof || !dof.UpdateFocus()))
+        if (mPostDofOpen && (shared.Dof is not { } dof || !dof.Tick()))
         {
             mPostDofOpen = false;
         }

@@ -105,8 +105,8 @@ public sealed partial class PostRenderEffect : MonoBehaviour, IPreRenderHandler,
             UpdateFogMaterial();
             if (Shared.Dof is { } dof)
             {
-                dof.ChangeParams(this, mDofBlurDist, mDofRange, mDofBlurSpread, mDofBlurIteration, mDofBlurSample);
-                dof.SetDebugView(mPostDofDebug);
+                dof.SetParams(this, mDofBlurDist, mDofRange, mDofBlurSpread, mDofBlurIteration, mDofBlurSample);
+                dof.SetDebug(mPostDofDebug);
             }
         }
     }

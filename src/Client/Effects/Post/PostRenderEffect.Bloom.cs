@@ -132,7 +132,7 @@ public sealed partial class PostRenderEffect
         var r = mBloomAnamorphicRatio;
         mBloomWidth = (int)MathF.Floor(mColorRT.Width / (r < 0f ? 2f + r : 2f));
         mBloomHeight = (int)MathF.Floor(mColorRT.Height / (2f - MathF.Max(r, 0f)));
-        var levels = MathF.Log2(Math.Max(Math.Max(mBloomWidth, mBloomHeight), 1)) + mBloomDiffusion - 10f;
+        var levels = MathF.Log2(Math.Max(mBloomWidth, mBloomHeight)) + mBloomDiffusion - 10f;
         var whole = (int)MathF.Floor(levels);
         mBloomMaterial?.SetFloat(SampleScaleId, 0.5f + levels - whole);
         mBloomIterations = Math.Clamp(whole, 1, mBloomMaxIterations);

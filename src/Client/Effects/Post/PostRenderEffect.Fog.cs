@@ -158,11 +158,7 @@ public sealed partial class PostRenderEffect
             return;
         }
 
-        if (mDepthRT is not null)
-        {
-            mFogMaterial!.SetTexture(DepthTexId, mDepthRT);
-        }
-
+        // the depth buffer was bound by the set-up (frustum rays) and when the buffer was made
         Graphics.Blit(source, destination, mFogMaterial!, 0);
     }
 

@@ -41,6 +41,22 @@ public sealed class FogShadowTests : PostFixture
     }
 
     [Fact]
+    public void The_fog_pass_reads_the_depth_buffer_the_set_up_gave_it_so_fog_opened_after_the_set_up_has_none_that_frame()
+    {
+        var effect = Post.Effect;
+        Post.Frame();
+
+        effect.OpenFog(true);
+        Post.Device.Clear();
+        effect.OnPostRender();
+
+        var late = Post.Device.Draws.Single(d => d.Shader == "Hidden/DepthBuffFog");
+        Assert.NotSame(effect.DepthBuffer, late.Textures["_DepthTex"]);
+        var next = Post.Frame().Single(d => d.Shader == "Hidden/DepthBuffFog");
+        Assert.Same(effect.DepthBuffer, next.Textures["_DepthTex"]);
+    }
+
+    [Fact]
     public void The_frustum_rows_are_bottom_left_bottom_right_top_left_top_right_at_unit_forward_depth()
     {
         var go = new GameObject("Probe");

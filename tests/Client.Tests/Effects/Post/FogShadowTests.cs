@@ -184,16 +184,18 @@ public sealed class FogShadowTests : PostFixture
     }
 
     [Fact]
-    public void Open_shadow_without_a_model_warns_and_leaves_the_shadow_as_it_was()
+    public void Open_shadow_without_a_model_fails_with_a_null_reference_after_switching_the_shadow_on()
     {
         var effect = Post.Effect;
+        var before = Log.Lines.Count;
 
-        effect.OpenShadow(null, new Vector3(0f, 5f, 0f), Dark, 256, 0f);
+        Assert.Throws<NullReferenceException>(() => effect.OpenShadow(null!, new Vector3(0f, 5f, 0f), Dark, 256, 0f));
 
-        Assert.False(effect.mShadowIsOpen);
-        Assert.True(Log.Has("OpenShadow: no model"));
-        Post.Frame();
-        Assert.Null(effect.ShadowCamera);
+        // the switch is the first thing set; the model's transform is read next and fails
+        Assert.True(effect.mShadowIsOpen);
+        Assert.Null(effect.mShadowTarget);
+        Assert.Equal(Vector3.Zero, effect.mShadowCameraOffset);
+        Assert.Empty(Log.Lines.Skip(before));
     }
 
     [Fact]

@@ -13,10 +13,10 @@ public sealed class PostEffectShared
     public bool MotionBlurIsOpen;
     public PostWaterWaveEffect? WaterWave;
     public bool WaterWaveIsOpen;
-    public IDepthOfFieldEffect? Dof;
+    public PostDofEffect? Dof;
 
     /// <summary>Makes the depth-of-field effect (the camera depth of field by default); none means the pass stays closed.</summary>
-    public Func<IDepthOfFieldEffect>? DofFactory = static () => new DepthOfFieldEffect();
+    public Func<PostDofEffect>? DofFactory = static () => new DepthOfFieldEffect();
 
     /// <summary>The current client's effects.</summary>
     public static PostEffectShared Current => ManagerSet.Current.Get<PostEffectShared>();

@@ -132,29 +132,33 @@ public sealed partial class PostRenderEffect
         var r = mBloomAnamorphicRatio;
         mBloomWidth = (int)MathF.Floor(mColorRT.Width / (r < 0f ? 2f + r : 2f));
         mBloomHeight = (int)MathF.Floor(mColorRT.Height / (2f - MathF.Max(r, 0f)));
-        var levels = MathF.Log2(Math.Max(Math.Max(mBloomWidth, mBloomHeight), 1)) + mBloomDiffusion - 10f;
+        var levels = MathF.Log2(Math.Max(mBloomWidth, mBloomHeight)) + mBloomDiffusion - 10f;
         var whole = (int)MathF.Floor(levels);
         mBloomMaterial?.SetFloat(SampleScaleId, 0.5f + levels - whole);
         mBloomIterations = Math.Clamp(whole, 1, mBloomMaxIterations);
     }
 
-    /// <summary>The glow pyramid from the colour buffer, combined with <paramref name="source"/> into <paramref name="destination"/>.</summary>
+    /// <summary>
+    /// The glow pyramid from the colour buffer, combined with <paramref name="source"/> into <paramref name="destination"/>;
+    /// a copy without a material. Only the chain calls it, which runs only while the colour buffer exists.
+    /// </summary>
     private void RenderBloom(RenderTexture source, RenderTexture destination)
     {
-        if (!EnsureBloomMaterial() || mColorRT is null)
+        if (!EnsureBloomMaterial())
         {
             ScreenEffectFrame.Copy(source, destination);
             return;
         }
 
         var material = mBloomMaterial!;
+        var colour = mColorRT!;
         var n = Math.Clamp(mBloomIterations, 1, mBloomBuffers.Length);
         var p = mBloomAlternatePasses ? 1 : 0;
-        var format = mColorRT.Format;
+        var format = colour.Format;
         var w = Math.Max(1, mBloomWidth);
         var h = Math.Max(1, mBloomHeight);
         mBloomBuffers[0] = ScreenEffectFrame.Temporary(w, h, format, true);
-        Graphics.Blit(mColorRT, mBloomBuffers[0], material, p);
+        Graphics.Blit(colour, mBloomBuffers[0], material, p);
         for (var i = 1; i < n; i++)
         {
             mBloomBuffers[i] = ScreenEffectFrame.Temporary(w, h, format, true);

@@ -44,7 +44,7 @@ public sealed partial class PostRenderEffect
 
     public static PostWaterWaveEffect? sWaterWaveEffect => Shared.WaterWave;
 
-    public static IDepthOfFieldEffect? sDofEffect => Shared.Dof;
+    public static PostDofEffect? sDofEffect => Shared.Dof;
 
     private static PostEffectShared Shared => PostEffectShared.Current;
 
@@ -78,9 +78,9 @@ public sealed partial class PostRenderEffect
 
     /// <summary>
     /// Switches depth of field on the model's transform; a null model is a warning and leaves it off. Without an
-    /// installed depth-of-field effect the pass stays closed.
+    /// installed depth-of-field effect the pass stays closed (nothing is logged).
     /// </summary>
-    public IDepthOfFieldEffect? OpenPostDofEffect(bool open, ModelObject? model, float blurDist, float range, float blurSpread, int iterations, int downsample)
+    public PostDofEffect? OpenPostDofEffect(bool open, ModelObject? model, float blurDist, float range, float blurSpread, int iterations, int downsample)
     {
         mPostDofOpen = open;
         var shared = Shared;
@@ -99,7 +99,6 @@ public sealed partial class PostRenderEffect
         shared.Dof ??= shared.DofFactory?.Invoke();
         if (shared.Dof is not { } dof)
         {
-            QLog.LogWarning("OpenPostDofEffect: no depth-of-field effect installed");
             mPostDofOpen = false;
             return null;
         }
@@ -110,7 +109,7 @@ public sealed partial class PostRenderEffect
         mDofBlurIteration = iterations;
         mDofBlurSample = downsample;
         mDofFocusOn = model.GetTransform();
-        dof.Setup(mCamera, mDofFocusOn, blurDist, range, blurSpread, iterations, downsample);
+        dof.Init(this, mCamera, mDofFocusOn, blurDist, range, blurSpread, iterations, downsample);
         dof.SetDepthTexture(mDepthRT);
         return dof;
     }
@@ -129,7 +128,7 @@ public sealed partial class PostRenderEffect
             shared.WaterWaveIsOpen = false;
         }
 
-        if (mPostDofOpen && (shared.Dof is not { } dof || !dof.UpdateFocus()))
+        if (mPostDofOpen && (shared.Dof is not { } dof || !dof.Tick()))
         {
             mPostDofOpen = false;
         }

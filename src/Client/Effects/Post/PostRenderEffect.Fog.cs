@@ -158,34 +158,27 @@ public sealed partial class PostRenderEffect
             return;
         }
 
-        if (mDepthRT is not null)
-        {
-            mFogMaterial!.SetTexture(DepthTexId, mDepthRT);
-        }
-
+        // the depth buffer was bound by the set-up (frustum rays) and when the buffer was made
         Graphics.Blit(source, destination, mFogMaterial!, 0);
     }
 
     /// <summary>
     /// The projected shadow of <paramref name="model"/> seen from <paramref name="offset"/>; a map size of 0 is not
-    /// handled here (the switchboard gives it to the model's circle shadow). Without a model: a warning, nothing changes.
+    /// handled here (the switchboard gives it to the model's circle shadow). The shadow is switched on first, so a
+    /// null model fails with a null-reference error after that, with nothing else changed.
     /// </summary>
-    public void OpenShadow(ModelObject? model, Vector3 offset, Color colour, int textureSize, float orthoSize)
+    public void OpenShadow(ModelObject model, Vector3 offset, Color colour, int textureSize, float orthoSize)
     {
-        if (model is null)
-        {
-            QLog.LogWarning("OpenShadow: no model, the shadow is left as it was");
-            return;
-        }
-
+        mShadowIsOpen = true;
         OpenShadow(model.GetTransform(), model.GetModelHeight(), model.GetModelRadius(), offset, colour, textureSize, orthoSize);
     }
 
     /// <summary>
     /// The projected shadow of the object at <paramref name="target"/> (<paramref name="height"/> and
-    /// <paramref name="size"/> are the model's); an orthographic size of 0 takes the size plus 2.
+    /// <paramref name="size"/> are the model's); an orthographic size of 0 takes the size plus 2. Scenes that
+    /// cast the shadow of a plain object use it; everything else goes through the model form.
     /// </summary>
-    public void OpenShadow(Transform? target, float height, float size, Vector3 offset, Color colour, int textureSize, float orthoSize)
+    internal void OpenShadow(Transform? target, float height, float size, Vector3 offset, Color colour, int textureSize, float orthoSize)
     {
         mShadowIsOpen = true;
         mShadowTarget = target;

@@ -137,7 +137,7 @@ public sealed partial class PostRenderEffect
                 RenderColourScreen(source, destination);
                 break;
             case PostPass.Dof:
-                Shared.Dof!.DrawDof(source, destination);
+                Shared.Dof!.Render(source, destination);
                 break;
             case PostPass.Lut:
                 RenderLut(source, destination);

@@ -69,11 +69,7 @@ public sealed partial class PostRenderEffect : MonoBehaviour, IPreRenderHandler,
         mShadowReplaceShader = ScreenEffectFrame.FindShader(ShadowShaderName);
         mLutShader = ScreenEffectFrame.FindShader(LutShaderName);
         mColourScreenShader = ScreenEffectFrame.FindShader(ColourScreenShaderName);
-        if (!CheckSupport())
-        {
-            return;
-        }
-
+        CheckSupport();
         if (mCamera is null)
         {
             mCamera = GetComponent<Camera>();
@@ -81,24 +77,23 @@ public sealed partial class PostRenderEffect : MonoBehaviour, IPreRenderHandler,
     }
 
     /// <summary>Switches the component off on a device without image effects or depth textures.</summary>
-    private bool CheckSupport()
+    private void CheckSupport()
     {
         if (!SystemInfo.SupportsImageEffects)
         {
             QLog.Log("SystemInfo.supportsImageEffects not Support");
             Enabled = false;
-            return false;
+            return;
         }
 
         if (!SystemInfo.SupportsDepthTextures)
         {
             QLog.Log("Depth textures aren't supported on this device");
             Enabled = false;
-            return false;
+            return;
         }
 
         QLog.Log("PostRenderEffect->defaultHDRRenderTextureFormat: {0}", GetHDRFormat());
-        return true;
     }
 
     protected override void Update()
@@ -110,8 +105,8 @@ public sealed partial class PostRenderEffect : MonoBehaviour, IPreRenderHandler,
             UpdateFogMaterial();
             if (Shared.Dof is { } dof)
             {
-                dof.ChangeParams(this, mDofBlurDist, mDofRange, mDofBlurSpread, mDofBlurIteration, mDofBlurSample);
-                dof.SetDebugView(mPostDofDebug);
+                dof.SetParams(this, mDofBlurDist, mDofRange, mDofBlurSpread, mDofBlurIteration, mDofBlurSample);
+                dof.SetDebug(mPostDofDebug);
             }
         }
     }

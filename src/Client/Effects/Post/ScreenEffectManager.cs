@@ -93,19 +93,18 @@ public sealed class ScreenEffectManager : MonoBehaviour
         camera.GetOrAddComponent<FlareLayer>().Enabled = on;
     }
 
-    /// <summary>A map size of 0 gives the model its own circle shadow; any other size the projected shadow.</summary>
+    /// <summary>
+    /// A map size of 0 gives the model its own circle shadow (nothing without a model); any other size the
+    /// projected shadow, where a null model fails with a null-reference error after the choice was recorded.
+    /// </summary>
     public static void OpenShadow(ModelObject? model, Vector3 offset, Color colour, int textureSize = 512, float orthoSize = 0f)
     {
         if (textureSize != 0)
         {
             if (Effect() is { } effect)
             {
-                if (model is not null)
-                {
-                    State.UseCircleShadow = false;
-                }
-
-                effect.OpenShadow(model, offset, colour, textureSize, orthoSize);
+                State.UseCircleShadow = false;
+                effect.OpenShadow(model!, offset, colour, textureSize, orthoSize);
             }
 
             return;

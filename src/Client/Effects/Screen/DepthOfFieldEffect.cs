@@ -12,7 +12,7 @@ namespace Client.Effects.Screen;
 /// close target the step copies the picture unchanged.
 /// </summary>
 /// <remarks>Main thread only. The material is made on the first <see cref="Setup"/> and kept for the run.</remarks>
-public sealed class DepthOfFieldEffect : IDepthOfFieldEffect
+public sealed class DepthOfFieldEffect : PostDofEffect
 {
     public const string ShaderName = "Hidden/DepthOfFiled";
 
@@ -62,7 +62,7 @@ public sealed class DepthOfFieldEffect : IDepthOfFieldEffect
     }
 
     /// <summary>Binds the scene depth image the composite reads.</summary>
-    public void SetDepthTexture(RenderTexture? depth) => mMaterial?.SetTexture(PropertyIds.DepthTex, depth);
+    public override void SetDepthTexture(RenderTexture? depth) => mMaterial?.SetTexture(PropertyIds.DepthTex, depth);
 
     /// <summary>Takes new values (the pipeline's debug mode sends its editable ones every frame).</summary>
     public void ChangeParams(IDepthOfFieldOwner? owner, float blurDist, float range, float blurSpread, int blurIteration, int blurSample)
@@ -122,6 +122,22 @@ public sealed class DepthOfFieldEffect : IDepthOfFieldEffect
         Graphics.Blit(source, destination, mMaterial, mDebugView ? DebugPass : CompositePass);
         RenderTexture.ReleaseTemporary(blur);
     }
+
+    /// <summary>The chain's opening: the owner receives the focus distance from now on, then <see cref="Setup"/>.</summary>
+    protected internal override void Init(IDepthOfFieldOwner? owner, Camera? camera, Transform? focusOn, float blurDist, float range, float blurSpread, int blurIteration, int blurSample)
+    {
+        mOwner = owner;
+        Setup(camera, focusOn, blurDist, range, blurSpread, blurIteration, blurSample);
+    }
+
+    protected internal override void Render(RenderTexture source, RenderTexture? destination) => DrawDof(source, destination);
+
+    protected internal override bool Tick() => UpdateFocus();
+
+    protected internal override void SetParams(IDepthOfFieldOwner? owner, float blurDist, float range, float blurSpread, int blurIteration, int blurSample) =>
+        ChangeParams(owner, blurDist, range, blurSpread, blurIteration, blurSample);
+
+    protected internal override void SetDebug(bool on) => SetDebugView(on);
 
     private void StoreValues(float blurDist, float range, float blurSpread, int blurIteration, int blurSample)
     {

@@ -51,6 +51,20 @@ public sealed class ShadowBindingTests : PostFixture
         Assert.False(ScreenEffectManager.sUseCircleShadow);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData(", 256")]
+    [InlineData(", 256, 3")]
+    public void A_nil_model_with_a_map_size_other_than_0_raises_a_null_reference_error(string rest)
+    {
+        var before = Log.Lines.Count;
+
+        var error = Assert.ThrowsAny<LuaException>(() => _state.DoString("ScreenEffectManager.OpenShadow(nil, Vector3.New(0, 5, 0), Color.New(0.2, 0.2, 0.2, 1)" + rest + ")"));
+
+        Assert.Contains("Object reference not set", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(Log.Lines.Skip(before), l => l.Text.Contains("OpenShadow", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Map_size_0_gives_the_model_its_circle_shadow_instead()
     {

@@ -90,6 +90,23 @@ public sealed class BloomPassTests : PostFixture
         Assert.Equal((width, height), (effect.mBloomWidth, effect.mBloomHeight));
     }
 
+    [Theory]
+    // log2 of the larger first-level side, plus diffusion, less 10: its whole part is the level count (at least
+    // 1), its fraction + 0.5 the sample scale; a colour buffer of one pixel has first-level sides of 0
+    [InlineData(640, 360, 4.68f, 3, 0.501928f)]
+    [InlineData(2, 2, 7f, 1, 0.5f)]
+    [InlineData(1, 1, 7f, 1, float.NegativeInfinity)]
+    public void The_level_count_and_sample_scale_come_from_the_first_level_size_and_the_diffusion(int width, int height, float diffusion, int levels, float scale)
+    {
+        Engine.Core.Screen.SetResolution(width, height, false);
+        var effect = Bloom(diffusion);
+
+        Post.Frame();
+
+        Assert.Equal(levels, effect.mBloomIterations);
+        Assert.Equal(scale, effect.BloomMaterial!.GetFloat("_SampleScale"), 5);
+    }
+
     [Fact]
     public void Diffusion_above_ten_is_kept_as_ten_and_threshold_one_gives_the_narrow_knee()
     {

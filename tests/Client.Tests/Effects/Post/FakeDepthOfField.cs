@@ -5,36 +5,41 @@ using Engine.Rendering;
 namespace Client.Tests.Effects.Post;
 
 /// <summary>A depth-of-field step that notes the calls the chain makes and copies the picture; <see cref="Running"/> ends its run.</summary>
-public sealed class FakeDepthOfField : IDepthOfFieldEffect
+public sealed class FakeDepthOfField : PostDofEffect
 {
     public List<string> Calls { get; } = [];
 
     public RenderTexture? Depth { get; private set; }
 
+    public IDepthOfFieldOwner? Owner { get; private set; }
+
     public bool Running { get; set; } = true;
 
-    public void Setup(Camera? camera, Transform? focusOn, float blurDist, float range, float blurSpread, int blurIteration, int blurSample) =>
-        Calls.Add($"Setup {camera?.Name} {focusOn?.Name} {blurDist} {range} {blurSpread} {blurIteration} {blurSample}");
+    protected internal override void Init(IDepthOfFieldOwner? owner, Camera? camera, Transform? focusOn, float blurDist, float range, float blurSpread, int blurIteration, int blurSample)
+    {
+        Owner = owner;
+        Calls.Add($"Init {camera?.Name} {focusOn?.Name} {blurDist} {range} {blurSpread} {blurIteration} {blurSample}");
+    }
 
-    public void SetDepthTexture(RenderTexture? depth)
+    public override void SetDepthTexture(RenderTexture? depth)
     {
         Depth = depth;
         Calls.Add("SetDepthTexture " + depth?.Width + "x" + depth?.Height);
     }
 
-    public void ChangeParams(IDepthOfFieldOwner? owner, float blurDist, float range, float blurSpread, int blurIteration, int blurSample)
+    protected internal override void SetParams(IDepthOfFieldOwner? owner, float blurDist, float range, float blurSpread, int blurIteration, int blurSample)
     {
         owner!.mDofDist = 0.25f;
-        Calls.Add($"ChangeParams {blurDist} {range} {blurSpread} {blurIteration} {blurSample}");
+        Calls.Add($"SetParams {blurDist} {range} {blurSpread} {blurIteration} {blurSample}");
     }
 
-    public void SetDebugView(bool on) => Calls.Add("SetDebugView " + on);
+    protected internal override void SetDebug(bool on) => Calls.Add("SetDebug " + on);
 
-    public bool UpdateFocus() => Running;
+    protected internal override bool Tick() => Running;
 
-    public void DrawDof(RenderTexture source, RenderTexture? destination)
+    protected internal override void Render(RenderTexture source, RenderTexture? destination)
     {
-        Calls.Add("DrawDof");
+        Calls.Add("Render");
         Graphics.Blit(source, destination);
     }
 }

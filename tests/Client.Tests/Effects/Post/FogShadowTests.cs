@@ -41,6 +41,22 @@ public sealed class FogShadowTests : PostFixture
     }
 
     [Fact]
+    public void The_fog_pass_reads_the_depth_buffer_the_set_up_gave_it_so_fog_opened_after_the_set_up_has_none_that_frame()
+    {
+        var effect = Post.Effect;
+        Post.Frame();
+
+        effect.OpenFog(true);
+        Post.Device.Clear();
+        effect.OnPostRender();
+
+        var late = Post.Device.Draws.Single(d => d.Shader == "Hidden/DepthBuffFog");
+        Assert.NotSame(effect.DepthBuffer, late.Textures["_DepthTex"]);
+        var next = Post.Frame().Single(d => d.Shader == "Hidden/DepthBuffFog");
+        Assert.Same(effect.DepthBuffer, next.Textures["_DepthTex"]);
+    }
+
+    [Fact]
     public void The_frustum_rows_are_bottom_left_bottom_right_top_left_top_right_at_unit_forward_depth()
     {
         var go = new GameObject("Probe");
@@ -168,16 +184,18 @@ public sealed class FogShadowTests : PostFixture
     }
 
     [Fact]
-    public void Open_shadow_without_a_model_warns_and_leaves_the_shadow_as_it_was()
+    public void Open_shadow_without_a_model_fails_with_a_null_reference_after_switching_the_shadow_on()
     {
         var effect = Post.Effect;
+        var before = Log.Lines.Count;
 
-        effect.OpenShadow(null, new Vector3(0f, 5f, 0f), Dark, 256, 0f);
+        Assert.Throws<NullReferenceException>(() => effect.OpenShadow(null!, new Vector3(0f, 5f, 0f), Dark, 256, 0f));
 
-        Assert.False(effect.mShadowIsOpen);
-        Assert.True(Log.Has("OpenShadow: no model"));
-        Post.Frame();
-        Assert.Null(effect.ShadowCamera);
+        // the switch is the first thing set; the model's transform is read next and fails
+        Assert.True(effect.mShadowIsOpen);
+        Assert.Null(effect.mShadowTarget);
+        Assert.Equal(Vector3.Zero, effect.mShadowCameraOffset);
+        Assert.Empty(Log.Lines.Skip(before));
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public sealed class PostChainTests : PostFixture
         var lut = draws.ToList().FindIndex(d => d.Shader == "Hidden/Lutify_2D");
         Assert.Equal("Hidden/BlitCopy", draws[colour + 1].Shader);
         Assert.Equal(colour + 2, lut);
-        Assert.Contains("DrawDof", dof.Calls);
+        Assert.Contains("Render", dof.Calls);
         Assert.Null(draws[^1].Target);
         Assert.Same(draws[^1].Source, effect.GetPostRenderTexture());
         Assert.Equal(1, Post.Pool.InUseCount);
@@ -159,7 +159,7 @@ public sealed class PostChainTests : PostFixture
         Assert.False(effect.mPostDofOpen);
         dof.Calls.Clear();
         Post.Frame();
-        Assert.DoesNotContain("DrawDof", dof.Calls);
+        Assert.DoesNotContain("Render", dof.Calls);
     }
 
     [Fact]
@@ -176,27 +176,29 @@ public sealed class PostChainTests : PostFixture
         effect.mPostDofDebug = true;
         Post.Frame();
 
-        Assert.Equal($"Setup Main Camera {model.GetTransform()!.Name} 0.05 0.4 0.7 4 3", dof.Calls[0]);
+        Assert.Equal($"Init Main Camera {model.GetTransform()!.Name} 0.05 0.4 0.7 4 3", dof.Calls[0]);
+        Assert.Same(effect, dof.Owner);
         Assert.Equal("SetDepthTexture 640x360", dof.Calls[1]);
-        Assert.Contains("ChangeParams 0.05 0.4 0.7 4 3", dof.Calls);
-        Assert.Contains("SetDebugView True", dof.Calls);
+        Assert.Contains("SetParams 0.05 0.4 0.7 4 3", dof.Calls);
+        Assert.Contains("SetDebug True", dof.Calls);
         Assert.Equal(0.25f, effect.mDofDist);
         Assert.Same(model.GetTransform(), effect.mDofFocusOn);
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Depth_of_field_without_a_model_or_without_an_installed_effect_stays_off_with_a_warning(bool withModel)
+    [InlineData(true, new string[0])]
+    [InlineData(false, new[] { "OpenPostDofEffect model is null" })]
+    public void Depth_of_field_without_a_model_warns_and_without_an_installed_effect_stays_off_quietly(bool withModel, string[] warnings)
     {
         var effect = Post.Effect;
         ModelObject? model = withModel ? Loaded(ModelContent.Crate) : null;
         PostEffectShared.Current.DofFactory = null;
+        var before = Log.Lines.Count;
 
         Assert.Null(effect.OpenPostDofEffect(true, model, 0.02f, 0.5f, 0.6f, 3, 2));
 
         Assert.False(effect.mPostDofOpen);
-        Assert.True(Log.Has(withModel ? "no depth-of-field effect installed" : "OpenPostDofEffect model is null"));
+        Assert.Equal(warnings, Log.Lines.Skip(before).Select(l => l.Text));
     }
 
     [Fact]
@@ -204,12 +206,20 @@ public sealed class PostChainTests : PostFixture
     {
         var effect = Post.Effect;
         var model = Loaded(ModelContent.Crate);
+        model.GetTransform()!.Position = new Vector3(0f, 0f, 20f);
 
-        Assert.NotNull(effect.OpenPostDofEffect(true, model, 0.02f, 0.5f, 0.6f, 3, 2));
+        var opened = effect.OpenPostDofEffect(true, model, 0.02f, 0.5f, 0.6f, 3, 2);
         Post.Frame();
 
         Assert.True(effect.mPostDofOpen);
-        Assert.IsType<DepthOfFieldEffect>(PostEffectShared.Current.Dof);
+        var dof = Assert.IsType<DepthOfFieldEffect>(PostEffectShared.Current.Dof);
+        Assert.Same(dof, opened);
+        Assert.Same(dof, PostRenderEffect.sDofEffect);
+        // the focus distance comes back to the chain every frame, without the debug mode
+        var camera = Post.Camera;
+        var expected = (20f - camera.NearClipPlane) / (camera.FarClipPlane - camera.NearClipPlane);
+        Assert.Equal(expected, dof.FocusDistance, 5);
+        Assert.Equal(expected, effect.mDofDist, 5);
     }
 
     [Fact]
@@ -284,6 +294,8 @@ public sealed class PostChainTests : PostFixture
         Assert.False(effect.Enabled);
         Assert.Empty(draws);
         Assert.Null(effect.ColorBuffer);
+        // the component still takes its own camera when it switches itself off
+        Assert.Same(Post.Camera, effect.mCamera);
     }
 
     [Theory]

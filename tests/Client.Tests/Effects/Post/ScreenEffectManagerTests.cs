@@ -73,6 +73,25 @@ public sealed class ScreenEffectManagerTests : PostFixture
     }
 
     [Fact]
+    public void A_map_size_other_than_zero_without_a_model_clears_the_circle_choice_and_fails_with_a_null_reference()
+    {
+        var model = Loaded(ModelContent.Crate);
+        ScreenEffectManager.OpenShadow(model, Vector3.Zero, Dark, 0, 0f);
+        Assert.True(ScreenEffectManager.sUseCircleShadow);
+        var effect = Post.Effect;
+        var before = Log.Lines.Count;
+
+        Assert.Throws<NullReferenceException>(() => ScreenEffectManager.OpenShadow(null, new Vector3(0f, 5f, 0f), Dark, 256, 0f));
+
+        Assert.False(ScreenEffectManager.sUseCircleShadow);
+        Assert.Empty(Log.Lines.Skip(before));
+        // the next close goes to the projected shadow, not the model's circle shadow
+        ScreenEffectManager.CloseShadow(model);
+        Assert.True(model.GetCircleShadow()!.ActiveSelf);
+        Assert.False(effect.mShadowIsOpen);
+    }
+
+    [Fact]
     public void A_map_size_of_zero_without_a_model_leaves_the_shadow_choice_alone()
     {
         ScreenEffectManager.OpenShadow(null, Vector3.Zero, Dark, 0, 0f);

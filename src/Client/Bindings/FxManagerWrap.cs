@@ -27,13 +27,16 @@ public static partial class FxManagerWrap
 {
     private const BindingStyle Style = BindingStyle.ScriptClass;
 
-    // 7: flags and priority; 6: strategy and priority only as enumeration values, else two booleans with priority 6;
-    // 5: strategy with priority 6. Scripts hold enumerations as plain numbers, so six numbers match no form.
+    // 7: flags and priority; 6: strategy and priority when both are enumeration values (then read as checked
+    // numbers), else two booleans with priority 6; 5: strategy with priority 6. Scripts hold enumerations as
+    // plain numbers, so six numbers match no form.
     [UnmanagedCallersOnly]
     private static int PreInstanceMainRoleFx(nint l) => LuaBind.Guard(l, static l =>
     {
         int count = LuaStack.ArgumentCount(l);
-        if (count is not (5 or 6 or 7) || (count == 6 && !(LuaStack.IsBoolean(l, 5) && LuaStack.IsBoolean(l, 6))))
+        bool strategyForm = count == 5
+            || (count == 6 && LuaStack.IsEnum<FxHideStrategy>(l, 5) && LuaStack.IsEnum<FxLoadPriority>(l, 6));
+        if (count is not (5 or 6 or 7) || (count == 6 && !strategyForm && !(LuaStack.IsBoolean(l, 5) && LuaStack.IsBoolean(l, 6))))
         {
             throw LuaStack.InvalidArguments(l, s_boundName, "PreInstanceMainRoleFx");
         }
@@ -51,14 +54,15 @@ public static partial class FxManagerWrap
             var priority = LuaStack.CheckInt32(l, 7);
             started = Receivers.Required(manager).PreInstanceMainRoleFx(name, onLoaded, weight, flagA, flagB, priority);
         }
-        else if (count == 6)
+        else if (strategyForm)
         {
-            started = Receivers.Required(manager).PreInstanceMainRoleFx(name, onLoaded, weight, LuaStack.ToBoolean(l, 5), LuaStack.ToBoolean(l, 6));
+            var strategy = LuaStack.CheckInt32(l, 5);
+            var priority = count == 6 ? LuaStack.CheckInt32(l, 6) : 6;
+            started = Receivers.Required(manager).PreInstanceMainRoleFx(name, onLoaded, weight, strategy, priority);
         }
         else
         {
-            var strategy = LuaStack.CheckInt32(l, 5);
-            started = Receivers.Required(manager).PreInstanceMainRoleFx(name, onLoaded, weight, strategy);
+            started = Receivers.Required(manager).PreInstanceMainRoleFx(name, onLoaded, weight, LuaStack.ToBoolean(l, 5), LuaStack.ToBoolean(l, 6));
         }
 
         return LuaBind.Return(l, started);

@@ -44,6 +44,15 @@ public sealed class FxLoadTests : IDisposable
         Assert.Equal(2, _rig.Fx.GetActiveParticleCount());
         Assert.False(_rig.Fx.IsLoading(FxEffects.Burst));
 
+        // the main bundle is loaded by its bundle path, the dependencies by "assetbundle/android/effect/{asset}"
+        Assert.NotNull(_rig.Resources.Manager.FindLoader(Client.Resources.Util.GetAssetPath("effect/" + FxEffects.Burst)));
+        Assert.NotNull(_rig.Resources.Manager.FindLoader("assetbundle/android/effect/fx_additive.mat"));
+        Assert.NotNull(_rig.Resources.Manager.FindLoader("assetbundle/android/effect/fx_dot.png"));
+
+        // the served instances stay noted as waiting until they are released
+        Assert.Equal(2, _rig.Fx.WaitingInstanceCount);
+        Assert.Equal(0, _rig.Fx.WaitingCount(FxEffects.Burst));
+
         // the template waits switched off under its holder; the shared texture is bound into the material
         var template = _rig.Fx.GetTemplate(FxEffects.Burst)!;
         Assert.False(template.ActiveSelf);
@@ -54,5 +63,9 @@ public sealed class FxLoadTests : IDisposable
         Assert.Equal(FxRig.AdditiveShader, material.Shader.Name);
         Assert.Same(texture, material.MainTexture);
         Assert.Equal("fx_dot.png", texture!.Name);
+
+        first.ReleaseInstance();
+        second.ReleaseInstance();
+        Assert.Equal(0, _rig.Fx.WaitingInstanceCount);
     }
 }

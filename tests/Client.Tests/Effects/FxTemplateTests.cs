@@ -33,7 +33,7 @@ public sealed class FxTemplateTests : IDisposable
     [Fact]
     public void Dependencies_expand_depth_first_and_materials_add_their_textures_once()
     {
-        _rig.WriteTables("""{"m_info":{"a":["b.mat","c"],"c":["d.mat"],"x":["x.mat","y.mat"]}}""",
+        _rig.WriteTables("""{"m_info":{"a":["b.mat","c"],"c":["d.mat"],"x":["x.mat","y.mat"],"e":["","c",""]}}""",
             """{"m_info":{"b.mat":{"maintext":"t.png"},"x.mat":{"maintext":"t.png","masktext":"m.tga"},"y.mat":{"flowtex":"t.png"}}}""");
         Assert.True(_rig.Fx.Reload());
 
@@ -44,6 +44,11 @@ public sealed class FxTemplateTests : IDisposable
         Assert.Equal(["x.mat", "y.mat", "t.png", "m.tga"], assets);
         Assert.Equal(["t.png", "m.tga"], textures);
         Assert.False(_rig.Fx.GetDependencies("unknown", out _, out _));
+
+        // empty names of a direct list stay in it, in their places
+        Assert.True(_rig.Fx.GetDependencies("e", out assets, out textures));
+        Assert.Equal(["d.mat", "", "c", ""], assets);
+        Assert.Empty(textures);
     }
 
     [Fact]
@@ -66,7 +71,7 @@ public sealed class FxTemplateTests : IDisposable
     [InlineData("""{"m_info":{"fx_burst":["c1"],"c1":["c2"],"c2":["c1"]}}""", "dependency cycle through c1")]
     [InlineData("""{"m_info":{"fx_burst":["../../secret.mat"]}}""", "not a plain effect asset name")]
     [InlineData("""{"m_info":{"fx_burst":["/etc/passwd"]}}""", "not a plain effect asset name")]
-    public void A_bad_dependency_table_fails_that_name_with_a_log_line_and_others_still_load(string table, string line)
+    public void A_bad_dependency_table_fails_that_name_with_a_log_line_leaves_it_marked_loading_and_others_still_load(string table, string line)
     {
         _rig.WriteTables(table.Replace("}}", ",\"fx_trail\":[\"fx_alpha.mat\",\"fx_dot.png\"]}}", StringComparison.Ordinal), FxRig.DefaultMaterials);
         Assert.True(_rig.Fx.Reload());
@@ -75,7 +80,7 @@ public sealed class FxTemplateTests : IDisposable
 
         Assert.True(_log.Has(line));
         Assert.True(burst.IsPlaceholder());
-        Assert.False(_rig.Fx.IsLoading(FxEffects.Burst));
+        Assert.True(_rig.Fx.IsLoading(FxEffects.Burst));
         if (!line.StartsWith("Load File", StringComparison.Ordinal))
         {
             var trail = _rig.Fx.CreateParticleInstance(FxEffects.Trail, Vector3.Zero, 1, null, false, 2, false, 5)!;
@@ -117,18 +122,19 @@ public sealed class FxTemplateTests : IDisposable
         Assert.Equal(2, _rig.Fx.GetActiveParticleCount());
     }
 
-    // A name the dependency table lacks stops the load without a line of the manager's own; only a name that is
-    // no plain effect name (outside input that would reach a bundle path) is refused with a warning.
+    // A name the dependency table lacks stops the load without a line of the manager's own and stays marked
+    // loading; only a name that is no plain effect name (outside input that would reach a bundle path) is refused
+    // with a warning, and its mark cleared.
     [Theory]
-    [InlineData("fx_not_listed", false)]
-    [InlineData("../fx_burst", true)]
-    public void A_load_that_cannot_start_clears_the_mark_and_warns_only_for_an_unsafe_name(string name, bool warned)
+    [InlineData("fx_not_listed", false, true)]
+    [InlineData("../fx_burst", true, false)]
+    public void A_load_that_cannot_start_warns_only_for_an_unsafe_name(string name, bool warned, bool loading)
     {
         Assert.True(_rig.Fx.Reload());
         _rig.Fx.CreateParticleInstance(name, Vector3.Zero, 1, null, false, 2, false, 5);
         _rig.Run(0.2f);
 
-        Assert.False(_rig.Fx.IsLoading(name));
+        Assert.Equal(loading, _rig.Fx.IsLoading(name));
         Assert.False(_log.Has("FxManager: load of effect " + name + " failed"));
         Assert.Equal(warned, _log.Has("FxManager: load of effect " + name + " refused: the name is not a plain effect name"));
     }
@@ -244,17 +250,60 @@ public sealed class FxTemplateTests : IDisposable
         Assert.False(_rig.Fx.HasTemplate(FxEffects.Burst));
     }
 
-    [Fact]
-    public void In_the_local_load_mode_a_missing_built_in_template_stops_without_a_log_line_or_a_pending_preload()
+    // The local load mode without a built-in template, and a name the dependency table lacks: nothing loads and
+    // nothing is logged, but the preload is accepted and its callback waits (a second preload is refused).
+    [Theory]
+    [InlineData(1, FxEffects.Burst, false)]
+    [InlineData(0, "fx_not_listed", true)]
+    public void A_preload_that_starts_nothing_is_accepted_without_a_log_line_and_keeps_its_callback_pending(int mode, string name, bool loading)
     {
         Assert.True(_rig.Fx.Reload());
-        Client.Startup.ClientInfo.effectLoadMode = 1;
+        Client.Startup.ClientInfo.effectLoadMode = mode;
+        _lua.DoString("ready = 0 function onReady() ready = ready + 1 end");
+        var callback = _lua.GetFunction("onReady")!;
         var before = _log.Lines.Count;
 
-        Assert.False(_rig.Fx.PreLoadFxTemplate(FxEffects.Burst, null, 1, false));
+        Assert.True(_rig.Fx.PreLoadFxTemplate(name, callback, 1, false));
+        Assert.False(_rig.Fx.PreLoadFxTemplate(name, null, 1, false));
 
         Assert.Equal(before, _log.Lines.Count);
-        Assert.False(_rig.Fx.HasTemplate(FxEffects.Burst));
-        Assert.False(_rig.Fx.IsLoading(FxEffects.Burst));
+        Assert.False(_rig.Fx.HasTemplate(name));
+        Assert.Equal(loading, _rig.Fx.IsLoading(name));
+        Assert.True(callback.IsAlive);
+        Assert.Equal(0L, Convert.ToInt64(_lua.DoString("return ready")[0], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData("""{"m_info":{"fx_burst":["fx_additive.mat","fx_dot.png"],}}""")]
+    [InlineData("""{"m_info":{"fx_burst":["fx_additive.mat","fx_dot.png"]} /* no comments */ }""")]
+    [InlineData("// no comments\n{\"m_info\":{\"fx_burst\":[\"fx_additive.mat\",\"fx_dot.png\"]}}")]
+    [InlineData("""{"m_info":null}""")]
+    public void A_table_that_is_not_plain_json_or_holds_no_map_is_a_read_error_and_stays_empty(string table)
+    {
+        _rig.WriteTables(table, FxRig.DefaultMaterials);
+
+        Assert.True(_rig.Fx.Reload());
+
+        Assert.True(_log.Has("Load File effect.txt error: "));
+        Assert.Empty(_rig.Fx.DependencyTable.m_info);
+        Assert.True(_rig.Fx.MaterialTable.m_info.ContainsKey("fx_additive.mat"));
+    }
+
+    [Fact]
+    public void A_table_read_that_fails_in_any_way_is_logged_and_the_other_table_is_still_read()
+    {
+        var files = Client.Update.FileUtil.FileUtil.GetInstance();
+        var denied = FxManager.DependencyTablePath.TrimStart('/');
+        files.OriginReader = path =>
+        {
+            var file = Path.Combine(Client.Update.Roots.UpdatePaths.ReadOnlyRoot, path);
+            return path == denied ? throw new UnauthorizedAccessException("no read access") : File.Exists(file) ? File.ReadAllBytes(file) : null;
+        };
+
+        Assert.True(_rig.Fx.Reload());
+
+        Assert.True(_log.Has("Load File effect.txt error: no read access"));
+        Assert.Empty(_rig.Fx.DependencyTable.m_info);
+        Assert.True(_rig.Fx.MaterialTable.m_info.ContainsKey("fx_additive.mat"));
     }
 }

@@ -18,9 +18,10 @@ public sealed class LoadEffectRoutineTests : IDisposable
     private const string Bare = "fx_bare";
     private const string Hollow = "fx_hollow";
     private const string Bind = "fx_bind";
+    private const string Animated = "fx_animated";
 
     // b0 comes first without an entry, b1 names all three roles, b2 has no entry, b3 names the main role
-    // only, b4 has no entry
+    // only, b4 has no entry, fx_plain has no entry
     private const string BindMaterials = """
         "b1.mat": { "maintext": "fx_red.png", "masktext": "fx_green.png", "flowtex": "fx_blue.png" },
         "b3.mat": { "maintext": "fx_green.png" }
@@ -54,12 +55,14 @@ public sealed class LoadEffectRoutineTests : IDisposable
             _rig.Resources.AddPackaged(FxRig.EffectBundle(name, FxEffects.BuildBurst, "fx_additive"));
         }
 
+        _rig.Resources.AddPackaged(FxRig.EffectBundle(Animated, BuildAnimated, "fx_additive"));
+
         // a bundle whose template is named otherwise than the effect
         _rig.Resources.AddPackaged(FxRig.EffectBundle(FxEffects.Burst, FxEffects.BuildBurst, "fx_additive"), "effect/" + Hollow);
         var nine = string.Join(", ", Enumerable.Range(0, 9).Select(i => "\"m" + i + ".mat\""));
         _rig.WriteTables(
             "{ \"m_info\": { \"" + Nine + "\": [" + nine + "], \"" + Pair + "\": [\"fx_additive.mat\", \"fx_alpha.mat\", \"fx_plain.mat\", \"fx_spare.png\"], \""
-                + Bare + "\": [], \"" + Hollow + "\": [], \"" + Bind + "\": [\"b0.mat\", \"b1.mat\", \"b2.mat\", \"b3.mat\", \"b4.mat\", "
+                + Bare + "\": [], \"" + Animated + "\": [], \"" + Hollow + "\": [], \"" + Bind + "\": [\"b0.mat\", \"b1.mat\", \"b2.mat\", \"b3.mat\", \"b4.mat\", "
                 + "\"fx_red.png\", \"fx_green.png\", \"fx_blue.png\"] } }",
             FxRig.DefaultMaterials.Replace("\"fx_alpha.mat\"", BindMaterials + ", \"fx_alpha.mat\"", StringComparison.Ordinal));
         Assert.True(_rig.Fx.Reload());
@@ -93,7 +96,7 @@ public sealed class LoadEffectRoutineTests : IDisposable
     }
 
     [Fact]
-    public void Each_material_binds_its_entry_s_textures_by_role_and_one_without_an_entry_binds_those_of_the_material_before_it()
+    public void Each_material_binds_its_entry_s_textures_by_role_and_one_without_an_entry_binds_none()
     {
         var routine = Start(Bind);
         while (routine.MoveNext())
@@ -110,12 +113,12 @@ public sealed class LoadEffectRoutineTests : IDisposable
         Texture?[] Bound(Material m) => [m.MainTexture, m.GetTexture("_MaskTex"), m.GetTexture("_FlowTex")];
         var materials = MaterialsOf("b0.mat", "b1.mat", "b2.mat", "b3.mat", "b4.mat");
 
-        // before any entry the names are empty; a missing role names nothing
+        // a material without an entry names nothing, also after one with an entry; a missing role names nothing
         Assert.Equal([null, null, null], Bound(materials[0]));
         Assert.Equal([red, green, blue], Bound(materials[1]));
-        Assert.Equal([red, green, blue], Bound(materials[2]));
+        Assert.Equal([null, null, null], Bound(materials[2]));
         Assert.Equal([green, null, null], Bound(materials[3]));
-        Assert.Equal([green, null, null], Bound(materials[4]));
+        Assert.Equal([null, null, null], Bound(materials[4]));
         Assert.NotNull(_rig.Fx.GetTemplate(Bind));
     }
 
@@ -159,15 +162,18 @@ public sealed class LoadEffectRoutineTests : IDisposable
         {
         }
 
-        // the request raised the count to 1, three materials binding the texture lowered it thrice
+        // the request raised the count to 1, the two materials binding the texture lowered it twice
         Assert.Equal(0, _rig.Fx.ChangeTextureRefCount("fx_dot.png", 0));
         Assert.Same(shared, _rig.Fx.GetCachedTexture("fx_dot.png"));
         Assert.Null(_rig.Fx.GetCachedTexture("fx_spare.png"));
-        Assert.Null(_rig.Resources.Manager.FindLoader(Util.GetAssetPath("effect/fx_dot.png")));
+        Assert.Null(_rig.Resources.Manager.FindLoader(DependencyPath("fx_dot.png")));
+        Assert.NotNull(_rig.Resources.Manager.FindLoader(DependencyPath("fx_spare.png")));
         var materials = MaterialsOf("fx_additive.mat", "fx_alpha.mat", "fx_plain.mat");
 
-        // the material without an entry binds the texture of the one before it
-        Assert.All(materials, m => Assert.Same(shared, m.MainTexture));
+        // the material without an entry binds no texture
+        Assert.Same(shared, materials[0].MainTexture);
+        Assert.Same(shared, materials[1].MainTexture);
+        Assert.Null(materials[2].MainTexture);
         Assert.Equal("fx_dot.png", shared.Name);
     }
 
@@ -186,6 +192,48 @@ public sealed class LoadEffectRoutineTests : IDisposable
         _rig.FramesUntil(() => _rig.Resources.Manager.ActiveBatchCount == 0 && _rig.Resources.Manager.FinishedBatchCount == 0);
     }
 
+    [Fact]
+    public void A_script_error_in_the_preload_callback_ends_the_routine_step_and_the_callback_stays_pending_unreleased()
+    {
+        _lua.DoString("function raises() error('preload boom') end");
+        var callback = _lua.GetFunction("raises")!;
+        Assert.True(_rig.Fx.PreLoadFxTemplate(Hollow, callback, 1, false));
+        var routine = NextRoutine();
+
+        var error = Assert.ThrowsAny<LuaException>(() => routine.MoveNext());
+
+        Assert.Contains("preload boom", error.Message, StringComparison.Ordinal);
+        Assert.False(_log.Has("callback failed"));
+        Assert.True(callback.IsAlive);
+        Assert.False(_rig.Fx.PreLoadFxTemplate(Hollow, null, 1, false));
+    }
+
+    [Fact]
+    public void The_template_keeps_its_legacy_animations_as_the_bundle_has_them()
+    {
+        var routine = Start(Animated);
+        while (routine.MoveNext())
+        {
+        }
+
+        var animation = _rig.Fx.GetTemplate(Animated)!.GetComponentInChildren<Engine.Animation.Animation>(true)!;
+        Assert.True(animation.Enabled);
+        Assert.False(_rig.Fx.GetTemplate(Animated)!.ActiveSelf);
+    }
+
+    // The burst with a legacy animation on a part of its own.
+    private static GameObject BuildAnimated(Material? material)
+    {
+        var root = FxEffects.BuildBurst(material);
+        var part = new GameObject("swing");
+        part.Transform.SetParent(root.Transform, false);
+        part.AddComponent<Engine.Animation.Animation>();
+        return root;
+    }
+
+    // The loader path of an effect's dependency asset.
+    private static string DependencyPath(string asset) => "assetbundle/android/effect/" + asset;
+
     private IEnumerator Start(string name)
     {
         Assert.True(_rig.Fx.PreLoadFxTemplate(name, null, 1, false));
@@ -200,5 +248,5 @@ public sealed class LoadEffectRoutineTests : IDisposable
 
     // The materials the routine took out, found again in their open bundles.
     private Material[] MaterialsOf(params string[] names) =>
-        [.. names.Select(n => (Material)_rig.Resources.Manager.FindLoader(Util.GetAssetPath("effect/" + n))!.Load(Path.GetFileNameWithoutExtension(n), typeof(Material))!)];
+        [.. names.Select(n => (Material)_rig.Resources.Manager.FindLoader(DependencyPath(n))!.Load(Path.GetFileNameWithoutExtension(n), typeof(Material))!)];
 }

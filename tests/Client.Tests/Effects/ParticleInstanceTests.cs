@@ -178,11 +178,89 @@ public sealed class ParticleInstanceTests : IDisposable
     }
 
     [Fact]
-    public void Render_object_lookups_leave_inactive_objects_alone_and_bones_are_found_at_any_position()
+    public void The_trail_time_is_the_longest_trail_and_0_once_the_object_held_has_no_trails()
+    {
+        var trailed = new GameObject("trailed");
+        trailed.AddComponent<Engine.Rendering.TrailRenderer>().Time = 0.5f;
+        var instance = new ParticleInstance();
+        instance.AttachSceneObject(trailed, false);
+        Assert.Equal(0.5f, instance.GetMaxTrailTime());
+
+        instance.ReplaceSceneObject(new GameObject("plain"));
+
+        Assert.Equal(0f, instance.GetMaxTrailTime());
+    }
+
+    // Closing the UI-only parts reaches the switched-on ones only: a part under a switched-off parent keeps its
+    // own switch, so it shows when the parent is switched on again.
+    [Fact]
+    public void Closing_the_UI_parts_switches_off_only_those_among_the_active_parts()
+    {
+        Assert.True(_rig.Fx.Reload());
+        var root = new GameObject("fx");
+        var shown = new GameObject("label_spcl");
+        shown.Transform.SetParent(root.Transform, false);
+        var off = new GameObject("group");
+        off.Transform.SetParent(root.Transform, false);
+        var under = new GameObject("inner_spcl");
+        under.Transform.SetParent(off.Transform, false);
+        off.SetActive(false);
+        var instance = new ParticleInstance();
+        instance.AttachSceneObject(root, false);
+        Assert.False(shown.ActiveSelf);
+        Assert.True(under.ActiveSelf);
+
+        instance.OpenUiSpecialEffect(true);
+        instance.OpenUiSpecialEffect(false);
+
+        Assert.False(shown.ActiveSelf);
+        Assert.True(under.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_finish_callback_s_script_error_reaches_the_caller_and_the_callback_stays_held()
+    {
+        using var lua = new Lua.LuaState();
+        lua.DoString("function raises() error('finish boom') end");
+        var callback = lua.GetFunction("raises")!;
+        var instance = new ParticleInstance();
+        instance.SetLuaCallback(callback);
+
+        var error = Assert.ThrowsAny<Lua.LuaException>(instance.InvokeFinishCallback);
+
+        Assert.Contains("finish boom", error.Message, StringComparison.Ordinal);
+        Assert.False(_log.Has("callback failed"));
+        Assert.True(callback.IsAlive);
+        Assert.Same(callback, instance.GetLuaCallback());
+    }
+
+    [Fact]
+    public void The_terrain_height_step_reports_whether_the_object_has_height_pieces()
+    {
+        var instance = new ParticleInstance();
+        Assert.False(instance.AdjustHeightToTerrain(Vector3.Zero, 0f));
+
+        var root = new GameObject("fx");
+        instance.AttachSceneObject(root, false);
+        Assert.False(instance.AdjustHeightToTerrain(Vector3.Zero, 0f));
+
+        // a piece in another mode is left where it is, but it counts
+        var piece = new GameObject("piece");
+        piece.Transform.SetParent(root.Transform, false);
+        piece.SetActive(false);
+        piece.AddComponent<EffectChangeTrans>().distance = 3f;
+        Assert.True(instance.AdjustHeightToTerrain(Vector3.Zero, 0f));
+        Assert.Equal(Vector3.Zero, piece.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Render_object_lookups_switch_an_inactive_object_on_and_off_again_and_bones_are_found_at_any_position()
     {
         var root = new GameObject("root");
         var collider = root.AddComponent<Engine.Physics.BoxCollider>();
+        var switches = root.AddComponent<SwitchProbe>();
         root.SetActive(false);
+        switches.Calls.Clear();
         for (var i = 0; i < 300; i++)
         {
             new GameObject("bone" + i).Transform.SetParent(root.Transform, false);
@@ -192,6 +270,7 @@ public sealed class ParticleInstanceTests : IDisposable
         holder.AttachSceneObject(root, false);
         Assert.Same(collider, holder.GetBoxCollider());
         Assert.False(root.ActiveSelf);
+        Assert.Equal(["enable", "disable"], switches.Calls);
 
         Assert.Equal("bone299", holder.GetBoneByName("bone299", true)!.GameObject.Name);
         Assert.Equal("bone254", holder.GetBoneByName("bone254", true)!.GameObject.Name);
@@ -200,6 +279,31 @@ public sealed class ParticleInstanceTests : IDisposable
 
         var empty = new RenderObjectBase();
         Assert.Equal(new Quaternion(0, 0, 0, 0), empty.GetRotation());
+    }
+
+    [Fact]
+    public void The_animator_lookup_takes_the_object_s_own_else_one_on_a_switched_on_part()
+    {
+        var root = new GameObject("root");
+        var off = new GameObject("off");
+        off.Transform.SetParent(root.Transform, false);
+        off.AddComponent<Engine.Animation.Animator>();
+        off.SetActive(false);
+        var holder = new RenderObjectBase();
+        holder.AttachSceneObject(root, false);
+        Assert.Null(holder.GetAnimator());
+
+        var on = new GameObject("on");
+        on.Transform.SetParent(root.Transform, false);
+        var child = on.AddComponent<Engine.Animation.Animator>();
+        Assert.Same(child, holder.GetAnimator());
+        Assert.Equal(Engine.Animation.AnimatorCullingMode.AlwaysAnimate, child.CullingMode);
+
+        // a destroyed animator is looked up again
+        EngineObject.DestroyImmediate(child);
+        var own = root.AddComponent<Engine.Animation.Animator>();
+        Assert.Same(own, holder.GetAnimator());
+        Assert.Equal(Engine.Animation.AnimatorCullingMode.CullUpdateTransforms, own.CullingMode);
     }
 
     [Fact]
@@ -286,5 +390,40 @@ public sealed class ParticleInstanceTests : IDisposable
         Assert.False(EngineObject.IsAlive(mainObj));
     }
 
+    [Fact]
+    public void A_waiting_key_noted_again_warns_with_the_key_and_the_name_asked_for_now()
+    {
+        Assert.True(_rig.Fx.Reload());
+        var instance = _rig.Fx.CreateParticleInstance("fx_first", Vector3.Zero, 1, null, false, 2, false, 5)!;
+        var key = _rig.Fx.InstancePool.GetObjectKey(instance);
+
+        // given back to the pool without a release, so its waiting note stays
+        instance.DetachSceneObject();
+        _rig.Fx.InstancePool.GiveBackObject(instance);
+        var again = _rig.Fx.CreateParticleInstance("fx_second", Vector3.Zero, 1, null, false, 2, false, 5)!;
+
+        Assert.Same(instance, again);
+        Assert.True(_log.Has("mHashCodeEffectMap contain the same hascode " + key + " fx_second"));
+    }
+
+    [Fact]
+    public void Counting_goes_by_the_instance_s_pool_key_alone_so_an_instance_without_one_is_not_counted_by_name()
+    {
+        var stranger = new ParticleInstance();
+
+        Assert.Throws<ArgumentNullException>(() => _rig.Fx.AddActiveParticleCount(FxEffects.Burst, stranger));
+
+        Assert.Equal(0, _rig.Fx.GetActiveCountOfKey(FxEffects.Burst));
+    }
+
     private static void StatHelperSwitch(bool on) => Client.AppServices.Diagnostics.StatHelper.Instance.SetHideAllEffect(on);
+
+    private sealed class SwitchProbe : MonoBehaviour
+    {
+        public List<string> Calls { get; } = [];
+
+        protected override void OnEnable() => Calls.Add("enable");
+
+        protected override void OnDisable() => Calls.Add("disable");
+    }
 }

@@ -137,13 +137,78 @@ public sealed class SceneFxTests : IDisposable
     public void The_success_callbacks_run_at_the_first_ready_update_and_the_effect_plays_on_the_next()
     {
         var order = new List<string>();
-        var fx = Create(FxEffects.Trail, 3, success: _lua.GetFunction("bad"), code: _ => order.Add("code"));
+        var fx = Create(FxEffects.Trail, 3, success: _lua.GetFunction("ok"), code: _ => order.Add("code after " + Calls));
         _rig.FramesUntil(() => fx.IsStarted);
-        Assert.Equal(["code"], order);
-        Assert.True(_log.Has("boom in effect"));
+        Assert.Equal(["code after ok"], order);
         Assert.False(fx.IsPlaying);
         _rig.Frame();
         Assert.True(fx.IsPlaying);
+        Assert.Equal("ok", Calls);
+    }
+
+    [Fact]
+    public void A_script_error_in_the_success_callback_reaches_the_frame_and_the_effect_goes_on_the_next()
+    {
+        var order = new List<string>();
+        var bad = _lua.GetFunction("bad")!;
+        var fx = Create(FxEffects.Trail, 3, success: bad, code: _ => order.Add("code"));
+
+        var error = Assert.ThrowsAny<LuaException>(() => _rig.FramesUntil(() => fx.IsStarted));
+
+        Assert.Contains("boom in effect", error.Message, StringComparison.Ordinal);
+        Assert.False(_log.Has("callback failed"));
+        Assert.True(fx.IsStarted);
+        Assert.Empty(order);
+        Assert.True(bad.IsAlive);
+        _rig.Frame();
+        Assert.True(fx.IsPlaying);
+        Assert.Empty(order);
+    }
+
+    [Fact]
+    public void A_script_error_in_the_destroy_callback_reaches_the_caller_after_the_instance_was_let_go()
+    {
+        var bad = _lua.GetFunction("bad")!;
+        var fx = Create(FxEffects.Trail, 3, destroyed: bad);
+        _rig.FramesUntil(() => fx.IsPlaying);
+
+        var error = Assert.ThrowsAny<LuaException>(fx.Destroy);
+
+        Assert.Contains("boom in effect", error.Message, StringComparison.Ordinal);
+        Assert.False(_log.Has("callback failed"));
+        Assert.Null(fx.Instance);
+        Assert.Equal(0, _rig.Fx.GetActiveParticleCount());
+        Assert.True(bad.IsAlive);
+        Assert.Equal([fx], _rig.Fx.GetSceneFxList());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_time_out_of_a_stop_or_once_effect_without_an_instance_fails_after_the_start_time_is_set(int type)
+    {
+        var fx = Create(string.Empty, type);
+        Assert.Null(fx.Instance);
+        _rig.Run(0.5f);
+
+        Assert.Throws<NullReferenceException>(fx.CalcTimeOut);
+
+        Assert.Equal(Time.GameTime, fx.StartTime);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_time_out_of_a_loop_or_kept_effect_without_an_instance_changes_nothing(int type)
+    {
+        var fx = Create(string.Empty, type);
+        var start = fx.StartTime;
+        _rig.Run(0.5f);
+
+        fx.CalcTimeOut();
+
+        Assert.Equal(start, fx.StartTime);
+        Assert.Equal(0f, fx.TimeOutTime);
     }
 
     [Fact]
@@ -162,14 +227,14 @@ public sealed class SceneFxTests : IDisposable
     }
 
     [Fact]
-    public void Every_listed_effect_is_updated_once_in_the_frame_one_of_them_leaves_the_list()
+    public void The_frame_walks_the_list_by_index_so_the_effect_after_one_that_leaves_waits_a_frame()
     {
         var trail = Create(FxEffects.Trail, 3);
         var first = Create(FxEffects.Burst, 0);
         _rig.FramesUntil(() => first.IsPlaying && trail.IsPlaying);
 
         // game time passes the burst's time-out; the effect listed right after it is made before the frame
-        // in which the burst clears itself, and must still be updated (started) in that frame
+        // in which the burst clears itself: the list moves up under the walk, so it is first updated next frame
         _rig.Run(FxEffects.BurstTimeout - 0.15f, 0.05f);
         Assert.NotNull(first.Instance);
         _rig.Frame(0.25f);
@@ -177,7 +242,26 @@ public sealed class SceneFxTests : IDisposable
         Assert.True(late.Instance!.IsReady());
         _rig.Frame();
         Assert.Null(first.Instance);
-        Assert.True(late.IsStarted);
+        Assert.False(late.IsStarted);
         Assert.Equal([trail, late], _rig.Fx.GetSceneFxList());
+        _rig.Frame();
+        Assert.True(late.IsStarted);
+    }
+
+    [Fact]
+    public void An_effect_listed_during_the_walk_is_updated_in_the_same_frame()
+    {
+        var late = CSceneFxManager.GetInstance().CreateSceneFx()!;
+        var host = Create(FxEffects.Trail, 3, code: _ =>
+        {
+            var info = new SceneFxBuildInfo();
+            info.Reset();
+            info.fxName = FxEffects.Trail;
+            info.hideFxStrategy = FxHideStrategy.ShowAll;
+            late.Create(info);
+        });
+        _rig.FramesUntil(() => host.IsStarted);
+
+        Assert.True(late.IsStarted);
     }
 }

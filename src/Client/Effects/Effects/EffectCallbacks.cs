@@ -1,17 +1,22 @@
-using Client.AppServices.Log;
 using Lua;
 
 namespace Client.Effects.Effects;
 
 /// <summary>
-/// Calls the scripts' effect callbacks. Through <see cref="CallOnce"/> a script error is logged and the effect goes
-/// on; through <see cref="Call"/> and <see cref="CallOnceRaising"/> it reaches the caller.
+/// Calls the scripts' effect callbacks. A script error is never caught here: it reaches the caller (for a per-frame
+/// effect, the frame step that ran it). Through <see cref="CallOnce"/> the release that follows the call is then
+/// skipped; through <see cref="CallOnceRaising"/> it happens all the same.
 /// </summary>
 public static class EffectCallbacks
 {
-    /// <summary>Calls a live function once with the arguments, then releases it and clears the slot (also after an error).</summary>
+    /// <summary>
+    /// Calls a live function once with the arguments, then releases it and clears the slot. A script error
+    /// leaves the call before the release: the slot keeps the function, still live.
+    /// </summary>
+    /// <param name="what">The caller's name for the callback (for its readers; nothing is logged).</param>
     public static void CallOnce(ref LuaFunction? slot, string what, params object?[] args)
     {
+        _ = what;
         var function = slot;
         if (function is null)
         {
@@ -20,14 +25,7 @@ public static class EffectCallbacks
 
         if (function.IsAlive)
         {
-            try
-            {
-                function.Call(args);
-            }
-            catch (LuaException ex)
-            {
-                QLog.LogError("{0} callback failed: {1}", what, ex.Message);
-            }
+            function.Call(args);
         }
 
         if (ReferenceEquals(slot, function))

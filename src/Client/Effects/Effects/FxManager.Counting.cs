@@ -35,7 +35,7 @@ public sealed partial class FxManager
         }
 
         _activeParticleCount++;
-        var poolKey = instance.GetPoolKey() ?? name;
+        var poolKey = instance.GetPoolKey()!;
         var count = _activeCountByKey.GetValueOrDefault(poolKey) + 1;
         _activeCountByKey[poolKey] = count;
         _modelTemplatePool.SetReleaseCount(poolKey, count);
@@ -74,7 +74,7 @@ public sealed partial class FxManager
             _activeParticleCount = 0;
         }
 
-        var poolKey = instance.GetPoolKey() ?? name;
+        var poolKey = instance.GetPoolKey()!;
         if (_activeCountByKey.TryGetValue(poolKey, out var count))
         {
             count = Math.Max(0, count - 1);
@@ -109,23 +109,18 @@ public sealed partial class FxManager
     public IReadOnlyList<SceneFx> GetSceneFxList() => _sceneFxList;
 
     /// <summary>
-    /// Per frame: every scene effect listed when the frame's walk begins is updated once (unless it left the
-    /// list meanwhile), then at most one queued object is destroyed. The frame time is not used.
+    /// Per frame: the scene effects are updated by index while the index is below the list's current count (one
+    /// that leaves the list moves the next one up, which then waits a frame; one listed meanwhile is updated in
+    /// this frame), then at most one queued object is destroyed. The frame time is not used.
     /// </summary>
     public void OnUpdate(float deltaTime)
     {
         _ = deltaTime;
-        _sceneFxUpdating.Clear();
-        _sceneFxUpdating.AddRange(_sceneFxList);
-        foreach (var sceneFx in _sceneFxUpdating)
+        for (var i = 0; i < _sceneFxList.Count; i++)
         {
-            if (_sceneFxSet.Contains(sceneFx))
-            {
-                sceneFx.UpdateFx();
-            }
+            _sceneFxList[i].UpdateFx();
         }
 
-        _sceneFxUpdating.Clear();
         if (_destroyLaterObjects.Count > 0)
         {
             var obj = _destroyLaterObjects.GetAt(0).Value;

@@ -39,7 +39,7 @@ public sealed partial class FxManager
     public static void SendEffectInitMessage(string? target, string? filter)
     {
         mInitReportTarget = target ?? string.Empty;
-        var table = ReadTable<EffectDependInfo>(DependencyTablePath, "effect.txt");
+        var table = ReadTable<EffectDependInfo>(DependencyTablePath, "effect.txt", t => t.m_info is not null);
         if (table?.m_info is null)
         {
             QLog.LogError("SendEffectInitMessage: the effect table {0} cannot be read", DependencyTablePath);

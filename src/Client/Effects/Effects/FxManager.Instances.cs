@@ -98,9 +98,9 @@ public sealed partial class FxManager
             RequestTemplateLoad(name, OnBatchDone, string.Empty, pri);
         }
 
-        if (_waitingNameByKey.Remove(key, out var old))
+        if (_waitingNameByKey.Remove(key))
         {
-            QLog.LogWarning("mHashCodeEffectMap contain the same hascode {0} {1}", key, old);
+            QLog.LogWarning("mHashCodeEffectMap contain the same hascode {0} {1}", key, name);
         }
 
         _waitingNameByKey[key] = name;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Client.AppServices.Log;
 using Client.Resources;
 using Client.Scene.Common;
@@ -55,7 +56,10 @@ public sealed partial class FxManager
         return true;
     }
 
-    /// <summary>Serves the instances waiting for a name, in request order, once its template is registered.</summary>
+    /// <summary>
+    /// Serves the instances waiting for a name, in request order, once its template is registered, then drops the
+    /// name's list. Each served instance stays noted as waiting until its release.
+    /// </summary>
     public void OnTemplateLoaded(string? name)
     {
         if (string.IsNullOrEmpty(name))
@@ -64,21 +68,26 @@ public sealed partial class FxManager
         }
 
         _loadingNames.Remove(name);
-        if (GetTemplate(name) is not { } template || !_waitingRequests.Remove(name, out var waiting))
+        if (GetTemplate(name) is not { } template)
         {
             return;
         }
 
-        foreach (var request in waiting)
+        if (_waitingRequests.TryGetValue(name, out var waiting))
         {
-            _waitingNameByKey.Remove(request.hashCode);
-            if (_fxInstancePool.GetObjectByKey(request.hashCode) is ParticleInstance instance
-                && instance.GetInstanceKey() == request.psKey && request.fun is { } fun)
+            for (var i = 0; i < waiting.Count; i++)
             {
-                template.Transform.Position = instance.GetPosition();
-                fun(instance);
+                var request = waiting[i];
+                if (_fxInstancePool.GetObjectByKey(request.hashCode) is ParticleInstance instance
+                    && instance.GetInstanceKey() == request.psKey && request.fun is { } fun)
+                {
+                    template.Transform.Position = instance.GetPosition();
+                    fun(instance);
+                }
             }
         }
+
+        _waitingRequests.Remove(name);
     }
 
     /// <summary>Loads a template without an instance; the callback runs once it is ready. The fourth argument is not used.</summary>
@@ -100,7 +109,11 @@ public sealed partial class FxManager
     public bool PreInstanceMainRoleFx(string? name, LuaFunction? callback, int weight, int strategy, int pri = 6) =>
         PreLoadTemplate(name, callback, weight, MakePoolKey(name, strategy), pri);
 
-    /// <summary>The preload shared by the script operations: the weight is always stored; false when the name is loaded or a preload waits.</summary>
+    /// <summary>
+    /// The preload shared by the script operations: the weight is always stored; false when the name is loaded or
+    /// a preload waits. Otherwise the callback is kept and the load requested: true, also when that request
+    /// starts nothing (the callback then waits for a load of the name that ends).
+    /// </summary>
     public bool PreLoadTemplate(string? name, LuaFunction? callback, int weight, string? mainRoleInstanceKey, int pri)
     {
         if (string.IsNullOrEmpty(name))
@@ -116,20 +129,13 @@ public sealed partial class FxManager
 
         _preloadCallbacks[name] = callback;
         RequestTemplateLoad(name, OnBatchDone, mainRoleInstanceKey, pri);
-        if (_templates.ContainsKey(name) || _loadingNames.ContainsKey(name))
-        {
-            return true;
-        }
-
-        // nothing started (no entry, or no resource in the local mode): the record goes, the function uncalled
-        _preloadCallbacks.Remove(name);
-        callback?.Dispose();
-        return false;
+        return true;
     }
 
     /// <summary>
     /// A preload has ended (template registered, or its batch failed): the main-role object is built when a key
-    /// was given, then the callback runs once and is released.
+    /// was given, then the callback is called, forgotten and released, in this order. A script error in the
+    /// callback reaches the caller and leaves the callback pending and live.
     /// </summary>
     public void FinishPreload(string? name, string? mainRoleInstanceKey)
     {
@@ -160,8 +166,16 @@ public sealed partial class FxManager
             }
         }
 
+        if (callback is { IsAlive: true })
+        {
+            callback.Call();
+        }
+
         _preloadCallbacks.Remove(name);
-        EffectCallbacks.CallOnce(ref callback, "FxManager preload " + name);
+        if (callback is { IsAlive: true })
+        {
+            callback.Dispose();
+        }
     }
 
     /// <summary>
@@ -188,9 +202,9 @@ public sealed partial class FxManager
             return;
         }
 
+        // an effect whose dependencies cannot be listed loads nothing and stays marked loading
         if (!GetDependencies(name, out var assets, out var textures))
         {
-            ClearLoading(name);
             return;
         }
 
@@ -211,12 +225,16 @@ public sealed partial class FxManager
         manager.AddDependentLoaderToBatch(batch, Util.GetAssetPath("effect/" + name), null, null, pri, false);
         foreach (var asset in assets)
         {
-            var entry = manager.AddDependentLoaderToBatch(batch, Util.GetAssetPath("effect/" + asset), null, null, pri, false);
+            var entry = manager.AddDependentLoaderToBatch(batch, DependencyBundlePath(asset), null, null, pri, false);
             entry?.AddAssetParam(asset);
         }
 
         batch.BatchStart();
     }
+
+    /// <summary>The loader path of an effect's dependency asset: "assetbundle/{platform}/effect/{asset}" (no leading "/").</summary>
+    public static string DependencyBundlePath(string asset) =>
+        string.Format(CultureInfo.InvariantCulture, "assetbundle/{0}/effect/{1}", ClientInfo.GetPlatformName(), asset);
 
     // The development mode: the template comes from the built-in resources, at once.
     private void LoadFromResources(string name, string? mainRoleInstanceKey)

@@ -11,8 +11,6 @@ namespace Client.Effects.Effects;
 
 public sealed partial class FxManager
 {
-    private static readonly JsonSerializerOptions TableJson = new() { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
-
     public static string DependencyTablePath => "/misc/" + ClientInfo.GetPlatformName() + "/effect.txt";
 
     public static string MaterialTablePath => "/misc/" + ClientInfo.GetPlatformName() + "/effect_mat.txt";
@@ -46,20 +44,16 @@ public sealed partial class FxManager
             }
         }
 
-        _dependencyTable = ReadTable<EffectDependInfo>(DependencyTablePath, "effect.txt") ?? new EffectDependInfo();
-        _materialTable = ReadTable<EffectMatInfo>(MaterialTablePath, "effect_mat.txt") ?? new EffectMatInfo();
-
-        // "m_info": null reads as an empty table
-        _dependencyTable.m_info ??= new Dictionary<string, List<string>>(StringComparer.Ordinal);
-        _materialTable.m_info ??= new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        _dependencyTable = ReadTable<EffectDependInfo>(DependencyTablePath, "effect.txt", t => t.m_info is not null) ?? new EffectDependInfo();
+        _materialTable = ReadTable<EffectMatInfo>(MaterialTablePath, "effect_mat.txt", t => t.m_info is not null) ?? new EffectMatInfo();
         ResourceAccessFacade.DoGCCollect();
         return true;
     }
 
     /// <summary>
-    /// What an effect needs loaded: its dependencies depth first (deeper ones before those that need them),
-    /// then the textures its materials name, added to the assets once each. Not ok for an unknown name or one
-    /// that names a path outside the effect folder.
+    /// What an effect needs loaded: its dependencies depth first (deeper ones before those that need them; an
+    /// empty name stays in its place), then the textures its materials name, added to the assets once each. Not
+    /// ok for an unknown name or one that names a path outside the effect folder.
     /// </summary>
     public bool GetDependencies(string? name, out List<string> assets, out List<string> textures)
     {
@@ -104,7 +98,8 @@ public sealed partial class FxManager
 
         foreach (var asset in assets)
         {
-            if (!IsSafeAssetName(asset))
+            // an empty name is the effect folder itself, not outside it
+            if (asset.Length > 0 && !IsSafeAssetName(asset))
             {
                 QLog.LogWarning("FxManager: effect {0} names the asset \"{1}\", which is not a plain effect asset name", name, asset);
                 return false;
@@ -136,8 +131,9 @@ public sealed partial class FxManager
         return true;
     }
 
-    // Depth first: each direct dependency's own list first, then the whole direct list (a name without an
-    // entry is a leaf). A name met again on the current path is a cycle: false, and the effect cannot load.
+    // Depth first: each direct dependency's own list first, then the whole direct list, empty names included (a
+    // name without an entry is a leaf). A name met again on the current path is a cycle: false, and the effect
+    // cannot load.
     private bool CollectDependencies(string name, List<string> output, HashSet<string> path)
     {
         if (!_dependencyTable.m_info.TryGetValue(name, out var direct) || direct is null)
@@ -153,7 +149,7 @@ public sealed partial class FxManager
 
         foreach (var dependency in direct)
         {
-            if (!string.IsNullOrEmpty(dependency) && !CollectDependencies(dependency, output, path))
+            if (dependency is not null && !CollectDependencies(dependency, output, path))
             {
                 return false;
             }
@@ -161,7 +157,7 @@ public sealed partial class FxManager
 
         foreach (var dependency in direct)
         {
-            if (!string.IsNullOrEmpty(dependency))
+            if (dependency is not null)
             {
                 output.Add(dependency);
             }
@@ -171,17 +167,19 @@ public sealed partial class FxManager
         return true;
     }
 
-    private static T? ReadTable<T>(string path, string file)
+    // A plain JSON document (no comments, no trailing commas) holding its map; any failure of the read is
+    // logged and gives no table.
+    private static T? ReadTable<T>(string path, string file, Func<T, bool> hasMap)
         where T : class
     {
         try
         {
             var service = ResService.GetInstance();
             var bytes = service.ReadFileWithVersion(path) ?? throw new FileNotFoundException("no such resource", path);
-            var table = JsonSerializer.Deserialize<T>(Encoding.UTF8.GetString(bytes), TableJson) ?? throw new JsonException("the document is null");
-            return table;
+            var table = JsonSerializer.Deserialize<T>(Encoding.UTF8.GetString(bytes)) ?? throw new JsonException("the document is null");
+            return hasMap(table) ? table : throw new JsonException("m_info is null");
         }
-        catch (Exception ex) when (ex is JsonException or IOException or NotSupportedException or InvalidOperationException)
+        catch (Exception ex)
         {
             QLog.LogError("Load File " + file + " error: {0}", ex.Message);
             return null;

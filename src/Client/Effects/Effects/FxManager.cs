@@ -31,7 +31,6 @@ public sealed partial class FxManager : Singleton<FxManager>
     private readonly Dictionary<string, bool> _templateUsed = new(StringComparer.Ordinal);
     private readonly List<SceneFx> _sceneFxList = [];
     private readonly HashSet<SceneFx> _sceneFxSet = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SceneFx> _sceneFxUpdating = [];
     private readonly OrderedDictionary<int, GameObject> _destroyLaterObjects = [];
     private readonly Dictionary<string, int> _activeCountByKey = new(StringComparer.Ordinal);
     private readonly Dictionary<int, ParticleInstance> _activeInstances = new(40);

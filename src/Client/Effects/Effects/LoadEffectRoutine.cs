@@ -75,11 +75,9 @@ public sealed class LoadEffectRoutine(FxManager manager, LoaderBatch? batch)
         }
 
         loads = 0;
-        var textureNames = new string?[FxManager.TextureRoles.Length];
-        Array.Fill(textureNames, string.Empty);
         foreach (var (materialName, material) in materials)
         {
-            loads += BindTextures(materialName, material, textureNames, textureLoaders, resident);
+            loads += BindTextures(materialName, material, textureLoaders, resident);
             if (loads > LoadsPerFrame)
             {
                 loads = 0;
@@ -98,13 +96,11 @@ public sealed class LoadEffectRoutine(FxManager manager, LoaderBatch? batch)
 
         if (EngineObject.Instantiate(template) is not GameObject copy)
         {
-            QLog.LogWarning("Error: Effect Prefab Gameobject is null!!: {0}", psName ?? string.Empty);
+            QLog.Log("Error: Effect Prefab Gameobject is null!!: {0}", psName ?? string.Empty);
             manager.ClearLoading(psName);
         }
         else
         {
-            copy.Name = template.Name;
-            ParticleInstance.StopAnimations(copy);
             copy.Name = psName!;
             copy.Layer = CommonConst.EffectLayer;
             if (!manager.RegisterTemplate(copy, 1, mainRoleKey))
@@ -118,24 +114,20 @@ public sealed class LoadEffectRoutine(FxManager manager, LoaderBatch? batch)
         batch.BatchRefCount--;
     }
 
-    // The table's entry for a material sets the three texture names (a missing role to none); a material
-    // without an entry binds the names of the material before it, as the effect tables are written for.
-    // A shared texture is reused (its count lowered by one), else loaded once from its bundle. The number of
-    // textures loaded.
-    private int BindTextures(string materialName, Material? material, string?[] textureNames, Dictionary<string, WWWLoader> loaders, bool resident)
+    // The table's entry for a material names its three textures (a missing role, or a material without an
+    // entry, names none). A shared texture is reused (its count lowered by one), else loaded once from its
+    // bundle. The number of textures loaded.
+    private int BindTextures(string materialName, Material? material, Dictionary<string, WWWLoader> loaders, bool resident)
     {
-        if (manager.MaterialTable.m_info.TryGetValue(materialName, out var roles) && roles is { Count: > 0 })
+        if (!manager.MaterialTable.m_info.TryGetValue(materialName, out var roles) || roles is null)
         {
-            for (var r = 0; r < textureNames.Length; r++)
-            {
-                textureNames[r] = roles.TryGetValue(FxManager.TextureRoles[r], out var named) ? named : null;
-            }
+            return 0;
         }
 
         var loads = 0;
         for (var r = 0; r < FxManager.TextureRoles.Length; r++)
         {
-            var textureName = textureNames[r];
+            var textureName = roles.TryGetValue(FxManager.TextureRoles[r], out var named) ? named : null;
             if (string.IsNullOrEmpty(textureName))
             {
                 continue;

@@ -396,10 +396,13 @@ public sealed partial class ParticleInstance
         }
     }
 
+    // Opening switches on every switched-off part with the UI suffix (inactive ones searched too); closing
+    // switches off those among the active parts only (a part under a switched-off parent keeps its switch).
     private static void OpenUiSpecialParts(GameObject obj, bool open)
     {
         var suffix = FxManager.GetInstance().UISpecialEffectPostFixName;
-        foreach (var t in obj.Transform.EnumerateSubtree())
+        IEnumerable<Transform> parts = open ? obj.Transform.EnumerateSubtree() : EffectHierarchy.GetActiveComponents<Transform>(obj);
+        foreach (var t in parts)
         {
             var child = t.GameObject;
             if (child != obj && child.ActiveSelf != open && StringUtil.EndsWith(child.Name, suffix))

@@ -156,7 +156,8 @@ public sealed partial class ParticleInstance : RenderObjectBase
             ClearParts();
         }
 
-        var trail = GetSceneObject() is null ? 0f : _maxTrailTime;
+        // the longest trail, from the previous value; 0 without trails (also without an object)
+        var trail = _trailRenderers is { Length: > 0 } ? _maxTrailTime : 0f;
         foreach (var t in _trailRenderers ?? [])
         {
             trail = Math.Max(trail, t.Time);
@@ -244,7 +245,7 @@ public sealed partial class ParticleInstance : RenderObjectBase
 
     public LuaFunction? GetLuaCallback() => _luaCallback;
 
-    /// <summary>A main-role effect is shown; the callback runs once and is released.</summary>
+    /// <summary>A main-role effect is shown; the callback runs once and is released (a script error reaches the caller before the release).</summary>
     public void InvokeFinishCallback()
     {
         if (_isMainRoleFx)

@@ -7,9 +7,26 @@ namespace Client.Effects.Effects;
 
 public partial class RenderObjectBase
 {
-    /// <summary>A component on the held object itself; inactive objects are looked up as they are (nothing is switched on for it).</summary>
+    /// <summary>A component on the held object itself; a switched-off object is switched on for the lookup and off again after it.</summary>
     public T? GetComponent<T>()
-        where T : class => IsEmpty() ? null : mSceneObject!.GetComponent<T>();
+        where T : class
+    {
+        if (IsEmpty())
+        {
+            return null;
+        }
+
+        var obj = mSceneObject!;
+        if (obj.ActiveSelf)
+        {
+            return obj.GetComponent<T>();
+        }
+
+        obj.SetActive(true);
+        var found = obj.GetComponent<T>();
+        obj.SetActive(false);
+        return found;
+    }
 
     /// <summary>On the object, else the first under it among its switched-on parts; cached.</summary>
     public SkinnedMeshRenderer? GetSkinnedMeshRenderer()
@@ -44,8 +61,8 @@ public partial class RenderObjectBase
     public void SetBoxCollider(BoxCollider? collider) => _boxCollider = collider;
 
     /// <summary>
-    /// The object's own animator (then culled to transform updates), else the first under it (then always
-    /// animating); cached.
+    /// The object's own animator (then culled to transform updates), else the first among its switched-on parts
+    /// (then always animating); cached, and looked up again once the cached one is destroyed.
     /// </summary>
     public Animator? GetAnimator()
     {
@@ -64,7 +81,7 @@ public partial class RenderObjectBase
             own.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
             _animator = own;
         }
-        else if (mSceneObject!.GetComponentInChildren<Animator>(true) is { } child)
+        else if (EffectHierarchy.GetFirstActive<Animator>(mSceneObject!) is { } child)
         {
             child.CullingMode = AnimatorCullingMode.AlwaysAnimate;
             _animator = child;

@@ -48,6 +48,9 @@ public sealed partial class SceneFx : IPoolable, IDisposable
 
     public float TimeOutTime => _timeOutTime;
 
+    /// <summary>The time of creation, then of the last time-out computation.</summary>
+    public float StartTime => _startTime;
+
     private static float Now => Time.GameTime;
 
     /// <summary>Asks the effect manager for the instance the record describes and joins the updated list when one comes back.</summary>
@@ -86,13 +89,13 @@ public sealed partial class SceneFx : IPoolable, IDisposable
         CalcTimeOut();
     }
 
-    /// <summary>Types 0 and 1: the play ends its duration from now.</summary>
+    /// <summary>Types 0 and 1: the play ends its duration from now (without an instance a null reference, after the start time is set).</summary>
     public void CalcTimeOut()
     {
-        if ((_fxType == 0 || _fxType == 1) && _fxInstance is not null)
+        if (_fxType == 0 || _fxType == 1)
         {
             _startTime = Now;
-            _timeOutTime = _startTime + _fxInstance.CalcTimeOut();
+            _timeOutTime = _startTime + _fxInstance!.CalcTimeOut();
         }
     }
 
@@ -121,7 +124,10 @@ public sealed partial class SceneFx : IPoolable, IDisposable
         return Now > _timeOutTime + extra;
     }
 
-    /// <summary>Releases the instance (whenever it exists, so it stops counting against the budget) and runs the destroy callback once.</summary>
+    /// <summary>
+    /// Releases the instance (whenever it exists, so it stops counting against the budget) and runs the destroy
+    /// callback once; a script error in it reaches the caller before the callback's release.
+    /// </summary>
     public void Clear()
     {
         if (_fxInstance is not null)

@@ -12,7 +12,7 @@ public static class InstanceTerrain
     /// from <paramref name="modelPosition"/> along 90 − <paramref name="facingAngle"/> − its angle, in degrees from +x
     /// towards +z) less the height under the model. True when the instance carries any such piece at all.
     /// </summary>
-    public static bool AdjustToTerrain(this ParticleInstance instance, Vector3 modelPosition, float facingAngle)
+    public static bool AdjustHeightToTerrain(this ParticleInstance instance, Vector3 modelPosition, float facingAngle)
     {
         if (instance.GetSceneObject() is not { } obj)
         {

@@ -47,7 +47,7 @@ public sealed partial class AttachedFX
         {
             // pieces that the instance attaches after a delay appear only now: their terrain fit is due once
             mTerrainAdjusted = true;
-            instance.AdjustToTerrain(mModel.GetPosition(), mModel.GetTargetYaw());
+            instance.AdjustHeightToTerrain(mModel.GetPosition(), mModel.GetTargetYaw());
         }
 
         switch (StickMode.Mode)
@@ -153,7 +153,7 @@ public sealed partial class AttachedFX
             mAttachDelayEnd = Now + mPlayDelay + delay;
         }
 
-        if (instance is not null && mModel is not null && !instance.AdjustToTerrain(mModel.GetPosition(), mModel.GetTargetYaw())
+        if (instance is not null && mModel is not null && !instance.AdjustHeightToTerrain(mModel.GetPosition(), mModel.GetTargetYaw())
             && mAttachDelayEnd > 0f)
         {
             // the instance has no terrain-following pieces of its own yet: fit them once the delayed ones are attached

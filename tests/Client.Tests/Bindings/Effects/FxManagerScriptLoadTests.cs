@@ -47,6 +47,41 @@ public sealed class FxManagerScriptLoadTests : IDisposable
         Assert.True(_rig.Fx.HasMainRoleKey(FxEffects.Burst + suffix));
     }
 
+    // Six arguments: two enumeration values choose the strategy form, whose numbers are then read checked (an
+    // enumeration object is no number); two booleans the flags form; anything else no form.
+    [Theory]
+    [InlineData("fx:PreInstanceMainRoleFx(name, nil, 1, strategy, priority)", "number expected, got ")]
+    [InlineData("fx:PreInstanceMainRoleFx(name, nil, 1, 0, 6)", "invalid arguments to method: FxManager.PreInstanceMainRoleFx")]
+    [InlineData("fx:PreInstanceMainRoleFx(name, nil, 1, strategy, true)", "invalid arguments to method: FxManager.PreInstanceMainRoleFx")]
+    [InlineData("fx:PreInstanceMainRoleFx(name, nil, 1, true, priority)", "invalid arguments to method: FxManager.PreInstanceMainRoleFx")]
+    public void Six_arguments_take_the_strategy_form_only_for_two_enumeration_values(string call, string message)
+    {
+        SetObjectGlobal("strategy", Client.Effects.Effects.FxHideStrategy.HideHighLevel);
+        SetObjectGlobal("priority", Client.Effects.Effects.FxLoadPriority.Priority6);
+
+        var error = Assert.ThrowsAny<LuaException>(() => _lua.DoString("name = '" + FxEffects.Burst + "' " + call));
+
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+        Assert.Equal(-1, _rig.Fx.GetFxWeight(FxEffects.Burst));
+    }
+
+    [Fact]
+    public void A_preload_made_by_the_callback_of_a_load_that_found_no_template_is_refused_while_that_callback_runs()
+    {
+        // a bundle under the effect's name whose template is named otherwise
+        _rig.Resources.AddPackaged(FxRig.EffectBundle(FxEffects.Burst, FxEffects.BuildBurst, "fx_additive"), "effect/fx_hollow");
+        _rig.WriteTables(FxRig.DefaultDependencies.Replace("\"fx_burst\":", "\"fx_hollow\": [], \"fx_burst\":", StringComparison.Ordinal), FxRig.DefaultMaterials);
+        Assert.True(_rig.Fx.Reload());
+        _lua.DoString("again = nil function onHollow() again = fx:PreLoadFxTemplate('fx_hollow', nil, 1, false) end");
+
+        Assert.Equal(true, _lua.DoString("return fx:PreLoadFxTemplate('fx_hollow', onHollow, 1, false)")[0]);
+        _rig.FramesUntil(() => _lua.DoString("return again ~= nil")[0] is true);
+
+        Assert.Equal(false, _lua.DoString("return again")[0]);
+        Assert.False(_rig.Fx.HasTemplate("fx_hollow"));
+        Assert.Equal(true, _lua.DoString("return fx:PreLoadFxTemplate('fx_hollow', nil, 1, false)")[0]);
+    }
+
     [Fact]
     public void A_script_timing_run_with_a_filter_starts_the_clones_of_the_one_effect_it_names()
     {
@@ -135,6 +170,19 @@ public sealed class FxManagerScriptLoadTests : IDisposable
     private void CreateSceneFx(string extra) => _lua.DoString(
         "fx = CSceneFxManager.GetInstance():CreateSceneFx() info = SceneFx.mSceneBuildInfo info:Reset() info.fxName = '"
         + FxEffects.Burst + "' info.fxType = 3 " + extra + " fx:Create(info)");
+
+    // A program object as a global, not converted (an enumeration value stays an object of its type).
+    private void SetObjectGlobal<T>(string name, T value)
+        where T : struct
+    {
+        var l = _lua.Handle;
+        var top = LuaStack.Top(l);
+        LuaStack.PushGlobals(l);
+        LuaStack.PushString(l, name);
+        LuaStack.PushStruct(l, value);
+        LuaStack.RawSet(l, -3);
+        LuaStack.SetTop(l, top);
+    }
 
     private long Number(string global) => Convert.ToInt64(_lua.DoString("return " + global)[0], CultureInfo.InvariantCulture);
 }

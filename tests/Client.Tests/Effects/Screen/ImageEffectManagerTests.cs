@@ -200,6 +200,28 @@ public sealed class ImageEffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_script_error_in_the_post_water_wave_s_end_callback_reaches_the_caller_and_the_callback_is_kept()
+    {
+        _lua.DoString("function raises() done = done + 1 error('wave boom') end");
+        var callback = _lua.GetFunction("raises")!;
+        using var wave = new PostWaterWaveEffect();
+        wave.Init(60f, -30f, 1f, 0.3f, 0.6f, callback);
+
+        var error = Assert.ThrowsAny<LuaException>(() =>
+        {
+            while (wave.Tick())
+            {
+                _rig.Host.Step(0.02);
+            }
+        });
+
+        Assert.Contains("wave boom", error.Message, StringComparison.Ordinal);
+        Assert.True(callback.IsAlive);
+        Assert.ThrowsAny<LuaException>(() => wave.Tick());
+        Assert.Equal(2L, Done);
+    }
+
+    [Fact]
     public void The_screen_wave_takes_a_24_bit_image_with_the_planar_shadow_hands_it_the_image_and_gives_its_camera_back()
     {
         var shadow = new PlanarShadow();

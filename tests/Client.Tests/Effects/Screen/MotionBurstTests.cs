@@ -76,9 +76,12 @@ public sealed class MotionBurstTests : IDisposable
         Assert.Equal(0.26f, burst.mSampleDist, 5);
     }
 
+    // The script error goes to the frame step that ran the burst (not to the client log), after the switch-off
+    // and before the release: the function is kept, live, and not called again.
     [Fact]
-    public void A_raising_end_call_is_logged_and_the_burst_is_still_switched_off_and_lets_the_function_go()
+    public void A_raising_end_call_reaches_the_frame_step_after_the_burst_is_switched_off_and_the_function_is_kept()
     {
+        _lua.DoString("function raises() done = done + 1 error('boom') end");
         var burst = _rig.Add<MotionBlurScreenEffect>();
         var raises = _lua.GetFunction("raises")!;
         burst.init(4, 0.01f, 2.94f, 0f, 0f, raises);
@@ -88,9 +91,11 @@ public sealed class MotionBurstTests : IDisposable
             _rig.Host.Step(Frame);
         }
 
+        _rig.Host.Step(Frame);
         Assert.False(burst.Enabled);
-        Assert.True(_rig.Log.Has("boom"));
-        Assert.False(raises.IsAlive);
+        Assert.Equal(1L, Done);
+        Assert.False(_rig.Log.Has("callback failed"));
+        Assert.True(raises.IsAlive);
     }
 
     [Fact]

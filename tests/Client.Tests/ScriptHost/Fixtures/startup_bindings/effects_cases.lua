@@ -53,17 +53,18 @@ case("FxManager: PreLoadFxTemplate of a name without entry starts nothing", func
     local seen, f = calls()
     local m = FxManager.New()
     local first = m:PreLoadFxTemplate("fx_none", f, 1, false)
-    -- nothing is left pending: the same name can be asked again, with the priority form too
+    -- accepted, and its function waits uncalled: the same name is refused, with the priority form too
     return first, m:PreLoadFxTemplate("fx_none", f, 1, false, 3), seen.n
-end, { false, false, 0 })
+end, { true, false, 0 })
 fails("FxManager: PreLoadFxTemplate of four values", function() return FxManager.New():PreLoadFxTemplate("a", nil, 1) end, "invalid arguments to method: FxManager.PreLoadFxTemplate")
 fails("FxManager: PreLoadFxTemplate of seven values", function() return FxManager.New():PreLoadFxTemplate("a", nil, 1, false, 6, 7) end, "invalid arguments to method: FxManager.PreLoadFxTemplate")
 fails("FxManager: PreLoadFxTemplate with a number for the flag", function() return FxManager.New():PreLoadFxTemplate("a", nil, 1, 0) end, "bad argument #5")
 fails("FxManager: PreLoadFxTemplate with a number for the function", function() return FxManager.New():PreLoadFxTemplate("a", 3, 1, false) end, "bad argument #3")
 case("FxManager: PreInstanceMainRoleFx forms of 5, 6 booleans and 7", function()
     local m = FxManager.New()
-    return m:PreInstanceMainRoleFx("fx_none", nil, 1, 0), m:PreInstanceMainRoleFx("fx_none", nil, 1, true, false), m:PreInstanceMainRoleFx("fx_none", nil, 1, false, true, 6.99)
-end, { false, false, false })
+    return m:PreInstanceMainRoleFx("fx_none_a", nil, 1, 0), m:PreInstanceMainRoleFx("fx_none_b", nil, 1, true, false), m:PreInstanceMainRoleFx("fx_none_c", nil, 1, false, true, 6.99),
+        m:PreInstanceMainRoleFx("fx_none_a", nil, 1, true, false)
+end, { true, true, true, false })
 fails("FxManager: PreInstanceMainRoleFx of six numbers", function() return FxManager.New():PreInstanceMainRoleFx("a", nil, 1, 0, 6) end, "invalid arguments to method: FxManager.PreInstanceMainRoleFx")
 fails("FxManager: PreInstanceMainRoleFx of a word and a number", function() return FxManager.New():PreInstanceMainRoleFx("a", nil, 1, "x", 6) end, "invalid arguments to method: FxManager.PreInstanceMainRoleFx")
 fails("FxManager: PreInstanceMainRoleFx of four values", function() return FxManager.New():PreInstanceMainRoleFx("a", nil, 1) end, "invalid arguments to method: FxManager.PreInstanceMainRoleFx")

@@ -44,10 +44,10 @@ public sealed class FxLoadTests : IDisposable
         Assert.Equal(2, _rig.Fx.GetActiveParticleCount());
         Assert.False(_rig.Fx.IsLoading(FxEffects.Burst));
 
-        // the main bundle is loaded by its bundle path, the dependencies by "assetbundle/android/effect/{asset}"
+        // the main bundle is loaded by its bundle path, the dependencies by "/assetbundle/android/effect/{asset}" (the same form, so one bundle gets one loader)
         Assert.NotNull(_rig.Resources.Manager.FindLoader(Client.Resources.Util.GetAssetPath("effect/" + FxEffects.Burst)));
-        Assert.NotNull(_rig.Resources.Manager.FindLoader("assetbundle/android/effect/fx_additive.mat"));
-        Assert.NotNull(_rig.Resources.Manager.FindLoader("assetbundle/android/effect/fx_dot.png"));
+        Assert.NotNull(_rig.Resources.Manager.FindLoader("/assetbundle/android/effect/fx_additive.mat"));
+        Assert.NotNull(_rig.Resources.Manager.FindLoader("/assetbundle/android/effect/fx_dot.png"));
 
         // the served instances stay noted as waiting until they are released
         Assert.Equal(2, _rig.Fx.WaitingInstanceCount);

@@ -232,7 +232,7 @@ public sealed class LoadEffectRoutineTests : IDisposable
     }
 
     // The loader path of an effect's dependency asset.
-    private static string DependencyPath(string asset) => "assetbundle/android/effect/" + asset;
+    private static string DependencyPath(string asset) => "/assetbundle/android/effect/" + asset;
 
     private IEnumerator Start(string name)
     {

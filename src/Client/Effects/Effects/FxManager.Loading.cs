@@ -232,9 +232,12 @@ public sealed partial class FxManager
         batch.BatchStart();
     }
 
-    /// <summary>The loader path of an effect's dependency asset: "assetbundle/{platform}/effect/{asset}" (no leading "/").</summary>
-    public static string DependencyBundlePath(string asset) =>
-        string.Format(CultureInfo.InvariantCulture, "assetbundle/{0}/effect/{1}", ClientInfo.GetPlatformName(), asset);
+    /// <summary>
+    /// The loader path of an effect's dependency asset, in the same form as the main bundle's path
+    /// ("/assetbundle/{platform}/effect/{asset}"): the batch manager keys loaders by their exact path, so a bundle that
+    /// is one effect's main bundle and another's dependency must get one key, or its second opening is refused.
+    /// </summary>
+    public static string DependencyBundlePath(string asset) => Util.GetAssetPath("effect/" + asset);
 
     // The development mode: the template comes from the built-in resources, at once.
     private void LoadFromResources(string name, string? mainRoleInstanceKey)

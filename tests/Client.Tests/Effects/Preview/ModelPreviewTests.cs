@@ -163,6 +163,29 @@ public sealed class ModelPreviewTests : ModelFixture
     }
 
     [Fact]
+    public void A_UI_texture_arriving_is_shown_then_the_script_callback_runs_once_without_arguments_and_is_released()
+    {
+        Rig.Resources.AddPackaged(ResourceRig.TextureBundle("ugui/uitexture/bg", "one", new Color32(30, 30, 200, 255)));
+        Lua.DoString("calls, counts = 0, {} function arrived(...) calls = calls + 1; counts[#counts + 1] = select('#', ...) end");
+        var preview = NewPreview();
+        var callback = (global::Lua.LuaFunction)Lua.DoString("return arrived")[0]!;
+        var gone = (global::Lua.LuaFunction)Lua.DoString("return function() calls = calls + 100 end")[0]!;
+
+        var image = preview.AddRawImageAsync("bg", "one", new Vector3(64f, 32f, 0f), Vector3.Zero, callback);
+        var removed = preview.AddRawImageAsync("bg", "one", new Vector3(64f, 32f, 0f), Vector3.Zero, gone);
+        preview.RemoveRawImage(removed);
+        Rig.FramesUntil(() => Global("calls") > 0);
+        Rig.Frame();
+
+        Assert.Equal(1L, Global("calls"));
+        Assert.Equal(0L, Global("counts[1]"));
+        Assert.False(callback.IsAlive);
+        Assert.IsAssignableFrom<Texture>(image.Texture);
+        Assert.NotSame(Client.UI.Widgets.RawImage.DefaultTransparentTexture, image.Texture);
+        Assert.Equal("one", image.Texture!.Name);
+    }
+
+    [Fact]
     public void Each_misc_texture_reference_goes_back_once_on_removal_clearing_and_destruction()
     {
         Rig.Resources.AddPackagedFile("/misc/bg.png", ResourceRig.Png(new Color32(200, 10, 10, 255)));

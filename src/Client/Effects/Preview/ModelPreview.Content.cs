@@ -126,7 +126,7 @@ public sealed partial class ModelPreview
         var root = model?.GetRootInstanceObj();
         if (model is null || root is null || !IsAlive(root))
         {
-            QLog.LogError("UI3dSubCamera AddModel model is null or model root object is null.");
+            Debug.LogError("UI3dSubCamera AddModel model is null or model root object is null.");
             return null;
         }
 

@@ -117,8 +117,16 @@ public sealed class ModelPreviewTests : ModelFixture
         Assert.Same(preview.GetModelRoot()!.Transform, obj.Transform.Parent);
         Assert.Equal(new Vector3(0f, 0f, 5f), obj.Transform.LocalPosition);
         Assert.Equal(9f, obj.GetComponent<ModelDragRotate>()!.rotationSpeed);
+        var engineErrors = new List<string>();
+        Rig.Resources.Host.World.Log.MessageReceived += (text, _, type) =>
+        {
+            if (type == LogType.Error)
+            {
+                engineErrors.Add(text);
+            }
+        };
         Assert.Null(preview.AddModel(null));
-        Assert.True(Log.Has("UI3dSubCamera AddModel model is null or model root object is null."));
+        Assert.Equal(["UI3dSubCamera AddModel model is null or model root object is null."], engineErrors);
 
         preview.SetModelRotate(true, 4f, true);
         Assert.Equal((4f, true), (obj.GetComponent<ModelDragRotate>()!.rotationSpeed, obj.GetComponent<ModelDragRotate>()!.isRotateYAxis));

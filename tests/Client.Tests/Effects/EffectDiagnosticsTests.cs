@@ -74,7 +74,7 @@ public sealed class EffectDiagnosticsTests : IDisposable
     }
 
     [Fact]
-    public void A_filter_runs_only_keys_holding_it_before_prefab_and_an_unreadable_table_is_logged()
+    public void A_filter_runs_only_keys_holding_it_before_prefab_and_an_unreadable_or_missing_table_fails_the_call()
     {
         TimingTable();
         FxManager.SendEffectInitMessage("http://127.0.0.1:1/none", "aura");
@@ -82,9 +82,37 @@ public sealed class EffectDiagnosticsTests : IDisposable
 
         _rig.Resources.AddPackagedFile(FxManager.DependencyTablePath, Encoding.UTF8.GetBytes("{ \"m_info\": [ broken"));
         FxManager.mInitTestPending = 0;
-        FxManager.SendEffectInitMessage("x", string.Empty);
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => FxManager.SendEffectInitMessage("x", string.Empty));
         Assert.Equal(0, FxManager.mInitTestPending);
-        Assert.True(_log.Has("SendEffectInitMessage: the effect table"));
+
+        File.Delete(Path.Combine(_rig.Resources.Sandbox.ReadOnly, FxManager.DependencyTablePath.TrimStart('/')));
+        var missing = Assert.Throws<FileNotFoundException>(() => FxManager.SendEffectInitMessage("x", string.Empty));
+        Assert.Contains(FxManager.DependencyTablePath, missing.Message, StringComparison.Ordinal);
+        Assert.Equal(0, FxManager.mInitTestPending);
+        Assert.False(_log.Has("SendEffectInitMessage: the effect table"));
+        Assert.False(_log.Has("Load File effect.txt error"));
+    }
+
+    [Fact]
+    public void Each_clone_is_timed_by_two_wall_clock_readings_in_milliseconds()
+    {
+        TimingTable();
+        var now = new DateTime(2024, 5, 1, 12, 0, 0, DateTimeKind.Local);
+        var readings = 0;
+        _rig.Fx.InitTestClock = () =>
+        {
+            readings++;
+            now = now.AddTicks(25_000);
+            return now;
+        };
+
+        FxManager.SendEffectInitMessage("http://127.0.0.1:1/none", "aura");
+        _rig.FramesUntil(() => FxManager.mInitTestPending <= 0);
+
+        var sample = Assert.Single(CollectEffectDataManager.GetSamples()!);
+        Assert.Equal(("fx_aura", 10d, 2.5d, 2.5d), (sample.Name, sample.Count, sample.Minimum, sample.Maximum));
+        Assert.Equal(25d, sample.Total, 9);
+        Assert.Equal(20, readings);
     }
 
     private EffectCheckTool Tool()

@@ -10,8 +10,9 @@ namespace Client.Tests.Effects;
 
 /// <summary>
 /// The instantiation-time run over real effect bundles with its report posted to a loopback server, and the
-/// effect asset check over the read-only bundle folder: logs written, a name with a blank cut, an effect that
-/// never becomes ready listed after the time-out, no bundles giving two empty logs.
+/// effect asset check over the read-only bundle folder: logs written, a name with a blank cut, a faulty effect
+/// kept and listed, an effect that never becomes ready stopping the check, no bundles giving two empty logs, a
+/// log that cannot be written not reported as written.
 /// </summary>
 [Collection(UpdateCollection.Name)]
 public sealed class EffectDiagnosticsTests : IDisposable
@@ -74,7 +75,7 @@ public sealed class EffectDiagnosticsTests : IDisposable
     }
 
     [Fact]
-    public void A_filter_runs_only_keys_holding_it_before_prefab_and_an_unreadable_table_is_logged()
+    public void A_filter_runs_only_keys_holding_it_before_prefab_and_an_unreadable_or_missing_table_fails_the_call()
     {
         TimingTable();
         FxManager.SendEffectInitMessage("http://127.0.0.1:1/none", "aura");
@@ -82,16 +83,43 @@ public sealed class EffectDiagnosticsTests : IDisposable
 
         _rig.Resources.AddPackagedFile(FxManager.DependencyTablePath, Encoding.UTF8.GetBytes("{ \"m_info\": [ broken"));
         FxManager.mInitTestPending = 0;
-        FxManager.SendEffectInitMessage("x", string.Empty);
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => FxManager.SendEffectInitMessage("x", string.Empty));
         Assert.Equal(0, FxManager.mInitTestPending);
-        Assert.True(_log.Has("SendEffectInitMessage: the effect table"));
+
+        File.Delete(Path.Combine(_rig.Resources.Sandbox.ReadOnly, FxManager.DependencyTablePath.TrimStart('/')));
+        var missing = Assert.Throws<FileNotFoundException>(() => FxManager.SendEffectInitMessage("x", string.Empty));
+        Assert.Contains(FxManager.DependencyTablePath, missing.Message, StringComparison.Ordinal);
+        Assert.Equal(0, FxManager.mInitTestPending);
+        Assert.False(_log.Has("SendEffectInitMessage: the effect table"));
+        Assert.False(_log.Has("Load File effect.txt error"));
+    }
+
+    [Fact]
+    public void Each_clone_is_timed_by_two_wall_clock_readings_in_milliseconds()
+    {
+        TimingTable();
+        var now = new DateTime(2024, 5, 1, 12, 0, 0, DateTimeKind.Local);
+        var readings = 0;
+        _rig.Fx.InitTestClock = () =>
+        {
+            readings++;
+            now = now.AddTicks(25_000);
+            return now;
+        };
+
+        FxManager.SendEffectInitMessage("http://127.0.0.1:1/none", "aura");
+        _rig.FramesUntil(() => FxManager.mInitTestPending <= 0);
+
+        var sample = Assert.Single(CollectEffectDataManager.GetSamples()!);
+        Assert.Equal(("fx_aura", 10d, 2.5d, 2.5d), (sample.Name, sample.Count, sample.Minimum, sample.Maximum));
+        Assert.Equal(25d, sample.Total, 9);
+        Assert.Equal(20, readings);
     }
 
     private EffectCheckTool Tool()
     {
         var tool = EffectCheckTool.GetInstance();
         tool.OutputRoot = _out;
-        tool.ReadyTimeout = 1f;
         return tool;
     }
 
@@ -112,13 +140,21 @@ public sealed class EffectDiagnosticsTests : IDisposable
     }
 
     [Fact]
-    public void The_check_shows_each_effect_lists_the_faulty_and_one_that_never_becomes_ready_after_the_time_out()
+    public void The_check_shows_each_effect_keeps_the_faulty_one_on_screen_and_lists_it()
     {
+        _rig.Resources.AddPackaged(FxRig.EffectBundle("fx_bare", _ =>
+        {
+            var root = new GameObject("fx_bare");
+            root.AddComponent<Engine.Rendering.MeshRenderer>();
+            return root;
+        }, "fx_alpha"));
+        _rig.WriteTables(FxRig.DefaultDependencies.Replace("\"fx_burst\":", "\"fx_bare\": [\"fx_alpha.mat\"], \"fx_burst\":", StringComparison.Ordinal), FxRig.DefaultMaterials);
+        Assert.True(_rig.Fx.Reload());
         Marker("fx_burst");
-        Marker("fx_missing");
+        Marker("fx_bare");
         var tool = Tool();
         tool.StartCheck();
-        Assert.Equal(["fx_burst", "fx_missing"], EffectCheckTool.PendingNames);
+        Assert.Equal(["fx_bare", "fx_burst"], EffectCheckTool.PendingNames);
 
         _rig.FramesUntil(() =>
         {
@@ -126,8 +162,88 @@ public sealed class EffectDiagnosticsTests : IDisposable
             return File.Exists(Path.Combine(_out, EffectCheckTool.MissLog));
         });
 
-        Assert.Equal(["fx_missing" + EffectCheckTool.MissMarker.TrimEnd('\n')], Lines(EffectCheckTool.MissLog));
-        Assert.True(_log.Has("fx_missing did not become ready"));
+        Assert.Equal(["fx_bare" + EffectCheckTool.MissMarker.TrimEnd('\n')], Lines(EffectCheckTool.MissLog));
+        var holder = GameObject.Find("Rerizi")!;
+        Assert.Equal(["fx_bare"], Enumerable.Range(0, holder.Transform.ChildCount).Select(i => holder.Transform.GetChild(i).GameObject.Name));
+    }
+
+    [Fact]
+    public void An_effect_that_never_becomes_ready_stops_the_check()
+    {
+        Marker("fx_burst");
+        Marker("fx_missing");
+        var tool = Tool();
+        tool.StartCheck();
+
+        for (var frame = 0; frame < 15 * 60; frame++)
+        {
+            tool.OnUpdate();
+            _rig.Frame();
+        }
+
+        Assert.Empty(EffectCheckTool.PendingNames);
+        Assert.Empty(EffectCheckTool.MissMaterialNames);
+        Assert.False(Directory.Exists(Path.Combine(_out, EffectCheckTool.OutputFolder)));
+        Assert.True(_log.Has("fx_missing"));
+    }
+
+    [Fact]
+    public void Without_an_output_root_the_logs_go_to_effect_check_file_in_the_working_folder()
+    {
+        var tool = EffectCheckTool.GetInstance();
+
+        Assert.Equal(Path.GetFullPath(EffectCheckTool.OutputFolder), Path.GetFullPath(tool.OutputDirectory));
+        tool.OutputRoot = _out;
+        Assert.Equal(Path.Combine(_out, EffectCheckTool.OutputFolder), tool.OutputDirectory);
+    }
+
+    [Theory]
+    [InlineData(EffectCheckTool.OutputFolder, false, "cannot be created")]
+    [InlineData(EffectCheckTool.MissLog, true, "cannot be written")]
+    public void A_log_that_cannot_be_written_is_not_reported_as_written(string blocked, bool inactiveWritten, string error)
+    {
+        Directory.CreateDirectory(_out);
+        if (blocked == EffectCheckTool.OutputFolder)
+        {
+            File.WriteAllText(Path.Combine(_out, blocked), "in the way");
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(_out, blocked));
+        }
+
+        var tool = Tool();
+        tool.StartCheck();
+        tool.OnUpdate();
+
+        Assert.True(_log.Has("EffectCheckTool: " + blocked + " " + error));
+        Assert.False(_log.Has("检测成功，文件生成在effect_check_file/playing_miss_mat_prefab.log！！！"));
+        Assert.Equal(inactiveWritten, _log.Has("检测成功，文件生成在effect_check_file/playing_active_prefab.log！！！"));
+        Assert.Equal(inactiveWritten, File.Exists(Path.Combine(_out, EffectCheckTool.InactiveLog)));
+    }
+
+    [Theory]
+    [InlineData("no material", false)]
+    [InlineData("error shader", false)]
+    [InlineData("no main texture", true)]
+    public void Only_the_missing_main_texture_of_a_particle_renderer_logs_the_particle_marker(string fault, bool marker)
+    {
+        var root = new GameObject("fx_p");
+        var system = root.AddComponent<Engine.Particles.ParticleSystem>();
+        system.Renderer!.SharedMaterial = fault switch
+        {
+            "no material" => null,
+            "error shader" => new Engine.Rendering.Material(new Engine.Rendering.Shader("Hidden/InternalErrorShader", new List<Engine.Rendering.ShaderPass>())),
+            _ => new Engine.Rendering.Material(new Engine.Rendering.Shader("Test/Textured", new List<Engine.Rendering.ShaderPass>(),
+                [new Engine.Rendering.ShaderProperty("_MainTex", Engine.Rendering.ShaderPropertyType.Texture, default)])),
+        };
+        var tool = Tool();
+        tool.StartCheck();
+
+        tool.CheckObject(root, root);
+
+        Assert.Equal(["fx_p"], EffectCheckTool.MissMaterialNames);
+        Assert.Equal(marker ? 1 : 0, _log.Count("Dozoza ----------"));
     }
 
     [Fact]

@@ -11,8 +11,8 @@ namespace Client.Effects.Effects;
 /// <summary>
 /// The effect asset check: every effect bundle of the installation's read-only folder is shown one at a time
 /// through a scene effect; those with a missing material, a broken shader or a missing main texture, and those
-/// with a switched-off part, are written to two logs in "effect_check_file". An effect that never becomes ready
-/// is listed as missing after <see cref="ReadyTimeout"/> seconds and the check goes on.
+/// with a switched-off part, are written to two logs in "effect_check_file" of the working folder. An effect that
+/// never becomes ready stops the check: the tool waits for its ready callback.
 /// </summary>
 /// <remarks>Main thread only. Whoever hosts it calls <see cref="StartCheck"/> once and <see cref="OnUpdate"/> every frame.</remarks>
 public sealed class EffectCheckTool : Singleton<EffectCheckTool>
@@ -31,8 +31,6 @@ public sealed class EffectCheckTool : Singleton<EffectCheckTool>
     private readonly List<string> _pending = [];
     private bool mReadyForNext;
     private GameObject? mHolder;
-    private SceneFx? _shown;
-    private float _shownAt;
 
     public static List<string> MissMaterialNames => GetInstance()._miss;
 
@@ -42,16 +40,16 @@ public sealed class EffectCheckTool : Singleton<EffectCheckTool>
 
     public static bool CheckStarted { get; private set; }
 
-    /// <summary>Seconds (real time) an effect may take to become ready before it is listed as missing.</summary>
-    public float ReadyTimeout { get; set; } = 10f;
-
     /// <summary>The folder the bundles are listed from.</summary>
     public static string EffectFolder => Util.GetReadOnlyPath("/assetbundle/android/effect/");
 
-    /// <summary>The folder "effect_check_file" is made in: the client's writable folder unless set.</summary>
+    /// <summary>The folder "effect_check_file" is made in: the working folder unless set.</summary>
     public string? OutputRoot { get; set; }
 
-    private string Root => OutputRoot ?? Util.GetWritablePath(string.Empty);
+    private string Root => OutputRoot ?? string.Empty;
+
+    /// <summary>Where the two logs are written.</summary>
+    public string OutputDirectory => Path.Combine(Root, OutputFolder);
 
     public void StartCheck()
     {
@@ -87,15 +85,6 @@ public sealed class EffectCheckTool : Singleton<EffectCheckTool>
     {
         if (!mReadyForNext)
         {
-            if (_shown is not null && Time.RealtimeSinceStartup - _shownAt > ReadyTimeout)
-            {
-                var name = _shown.GetName();
-                QLog.LogWarning("EffectCheckTool: {0} did not become ready in {1} s", name, ReadyTimeout);
-                AddOnce(_miss, name);
-                _shown = null;
-                mReadyForNext = true;
-            }
-
             return;
         }
 
@@ -116,9 +105,6 @@ public sealed class EffectCheckTool : Singleton<EffectCheckTool>
             info.Reset();
             info.fxName = name;
             info.mSuccessCallBack = OnEffectLoaded;
-            sceneFx.SetName(name);
-            _shown = sceneFx;
-            _shownAt = Time.RealtimeSinceStartup;
             sceneFx.Create(info);
             if (sceneFx.GetGameobject() is { } obj && mHolder is not null)
             {
@@ -135,12 +121,6 @@ public sealed class EffectCheckTool : Singleton<EffectCheckTool>
     public void OnEffectLoaded(SceneFx sceneFx)
     {
         ArgumentNullException.ThrowIfNull(sceneFx);
-        if (!ReferenceEquals(sceneFx, _shown))
-        {
-            return;
-        }
-
-        _shown = null;
         if (sceneFx.GetGameobject() is { } obj)
         {
             CheckObject(obj, obj);
@@ -170,9 +150,13 @@ public sealed class EffectCheckTool : Singleton<EffectCheckTool>
         }
 
         if (go.GetComponent<ParticleSystem>() is not null && go.GetComponent<ParticleSystemRenderer>() is { Enabled: true } particles
-            && IsBroken(particles.SharedMaterial))
+            && Fault(particles.SharedMaterial) is var fault and not MaterialFault.None)
         {
-            QLog.Log("Dozoza ----------");
+            if (fault == MaterialFault.NoMainTexture)
+            {
+                QLog.Log("Dozoza ----------");
+            }
+
             AddOnce(_miss, root.Name);
         }
 
@@ -182,20 +166,25 @@ public sealed class EffectCheckTool : Singleton<EffectCheckTool>
         }
     }
 
-    private static bool IsBroken(Material? material)
+    private static bool IsBroken(Material? material) => Fault(material) != MaterialFault.None;
+
+    // The three tests in order: no material, the error shader, a main texture missing (the rim shader has none).
+    private static MaterialFault Fault(Material? material)
     {
         if (material is null || !EngineObject.IsAlive(material))
         {
-            return true;
+            return MaterialFault.NoMaterial;
         }
 
         var shader = material.Shader?.Name ?? string.Empty;
         if (shader.Contains("InternalErrorShader", StringComparison.Ordinal))
         {
-            return true;
+            return MaterialFault.ErrorShader;
         }
 
-        return !shader.Contains("Dudi/Particles/TransparentRim", StringComparison.Ordinal) && material.HasProperty("_MainTex") && material.MainTexture is null;
+        return !shader.Contains("Dudi/Particles/TransparentRim", StringComparison.Ordinal) && material.HasProperty("_MainTex") && material.MainTexture is null
+            ? MaterialFault.NoMainTexture
+            : MaterialFault.None;
     }
 
     private static void AddOnce(List<string> list, string name)
@@ -210,21 +199,27 @@ public sealed class EffectCheckTool : Singleton<EffectCheckTool>
     {
         try
         {
-            Directory.CreateDirectory(Path.Combine(Root, OutputFolder));
+            Directory.CreateDirectory(OutputDirectory);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e)
         {
             QLog.LogError("EffectCheckTool: {0} cannot be created: {1}", OutputFolder, e.Message);
             return;
         }
 
-        Write(MissLog, _miss, MissMarker);
-        QLog.Log("检测成功，文件生成在effect_check_file/playing_miss_mat_prefab.log！！！");
-        Write(InactiveLog, _inactive, InactiveMarker);
-        QLog.Log("检测成功，文件生成在effect_check_file/playing_active_prefab.log！！！");
+        if (Write(MissLog, _miss, MissMarker))
+        {
+            QLog.Log("检测成功，文件生成在effect_check_file/playing_miss_mat_prefab.log！！！");
+        }
+
+        if (Write(InactiveLog, _inactive, InactiveMarker))
+        {
+            QLog.Log("检测成功，文件生成在effect_check_file/playing_active_prefab.log！！！");
+        }
     }
 
-    private void Write(string file, List<string> names, string marker)
+    /// <summary>Writes one log anew; false (and an error line) when it cannot be written.</summary>
+    private bool Write(string file, List<string> names, string marker)
     {
         var text = new StringBuilder();
         foreach (var name in names)
@@ -236,10 +231,20 @@ public sealed class EffectCheckTool : Singleton<EffectCheckTool>
         try
         {
             File.WriteAllText(Path.Combine(Root, file), text.ToString(), new UTF8Encoding(false));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             QLog.LogError("EffectCheckTool: {0} cannot be written: {1}", file, e.Message);
+            return false;
         }
+    }
+
+    private enum MaterialFault
+    {
+        None,
+        NoMaterial,
+        ErrorShader,
+        NoMainTexture,
     }
 }

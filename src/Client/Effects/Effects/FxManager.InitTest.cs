@@ -1,6 +1,8 @@
-using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
 using Client.AppServices.Diagnostics;
 using Client.AppServices.Log;
+using Client.Update.Service;
 using Engine.Core;
 
 namespace Client.Effects.Effects;
@@ -13,14 +15,17 @@ public sealed partial class FxManager
     public const string TemplateMarker = "prefab";
     public const string TemplateSuffix = ".prefab";
 
-    private string _initReportTarget = string.Empty;
+    private string? _initReportTarget = string.Empty;
     private int _initTestPending;
 
-    /// <summary>Where the timing report goes (handed to the collector unchanged).</summary>
-    public static string mInitReportTarget
+    /// <summary>The wall clock the timing run reads around each clone (tests put their own in).</summary>
+    public Func<DateTime> InitTestClock { get; set; } = static () => DateTime.Now;
+
+    /// <summary>Where the timing report goes (handed to the collector unchanged, nil included).</summary>
+    public static string? mInitReportTarget
     {
         get => GetInstance()._initReportTarget;
-        set => GetInstance()._initReportTarget = value ?? string.Empty;
+        set => GetInstance()._initReportTarget = value;
     }
 
     /// <summary>Clones still to time: ten per effect started, one less per timed clone.</summary>
@@ -34,17 +39,14 @@ public sealed partial class FxManager
     /// The instantiation-time run: every effect template of the dependency table (keys naming a prefab; with a
     /// filter, those whose key holds the filter followed by ".prefab") is shown through a scene effect, cloned
     /// ten times when ready and the clone times collected; the report goes to <paramref name="target"/> once every
-    /// clone is timed. An unreadable table is logged and nothing starts.
+    /// clone is timed.
     /// </summary>
+    /// <exception cref="FileNotFoundException">The table is missing.</exception>
+    /// <exception cref="JsonException">The table is not a dependency table.</exception>
     public static void SendEffectInitMessage(string? target, string? filter)
     {
-        mInitReportTarget = target ?? string.Empty;
-        var table = ReadTable<EffectDependInfo>(DependencyTablePath, "effect.txt", t => t.m_info is not null);
-        if (table?.m_info is null)
-        {
-            QLog.LogError("SendEffectInitMessage: the effect table {0} cannot be read", DependencyTablePath);
-            return;
-        }
+        mInitReportTarget = target;
+        var table = ReadInitTestTable();
 
         var names = new List<string>(100);
         foreach (var (key, dependencies) in table.m_info)
@@ -78,13 +80,14 @@ public sealed partial class FxManager
                 continue;
             }
 
-            mInitTestPending += InitTestClones;
             var name = key.Replace(TemplateSuffix, string.Empty, StringComparison.Ordinal);
             var sceneFx = CSceneFxManager.GetInstance().CreateSceneFx();
             if (sceneFx is null)
             {
                 continue;
             }
+
+            mInitTestPending += InitTestClones;
 
             var info = SceneFx.TempBuildInfo;
             info.Reset();
@@ -101,6 +104,7 @@ public sealed partial class FxManager
         ArgumentNullException.ThrowIfNull(sceneFx);
         var obj = sceneFx.GetGameobject();
         var name = sceneFx.GetName();
+        var clock = GetInstance().InitTestClock;
         for (var i = 0; i < InitTestClones; i++)
         {
             if (obj is null || !EngineObject.IsAlive(obj))
@@ -110,9 +114,9 @@ public sealed partial class FxManager
             }
 
             obj.SetActive(true);
-            var start = Stopwatch.GetTimestamp();
+            var start = clock().Ticks;
             var clone = EngineObject.Instantiate(obj);
-            var ticks = Stopwatch.GetElapsedTime(start).Ticks;
+            var ticks = clock().Ticks - start;
             CollectEffectDataManager.CollectEffectInitInfo(name, ticks * 0.0001);
             mInitTestPending -= 1;
             EngineObject.Destroy(clone);
@@ -121,8 +125,18 @@ public sealed partial class FxManager
         sceneFx.Destroy();
         if (mInitTestPending <= 0)
         {
-            CollectEffectDataManager.GetInstance().CollectEffectInitInfo(mInitReportTarget);
+            CollectEffectDataManager.GetInstance().CollectEffectInitInfo(mInitReportTarget!);
             QLog.Log("Effect Performance Completed!");
         }
+    }
+
+    // The run's own copy of the dependency table; a missing or unreadable file fails the call with the reader's error.
+    private static EffectDependInfo ReadInitTestTable()
+    {
+        var bytes = ResService.GetInstance().ReadFileWithVersion(DependencyTablePath)
+            ?? throw new FileNotFoundException("no such resource: " + DependencyTablePath, DependencyTablePath);
+        var table = JsonSerializer.Deserialize<EffectDependInfo>(Encoding.UTF8.GetString(bytes))
+            ?? throw new JsonException("the document is null");
+        return table.m_info is null ? throw new JsonException("\"m_info\" is null") : table;
     }
 }

@@ -44,8 +44,30 @@ public sealed partial class ModelPreview
     {
         QLog.Log("key-path>>>>>>>> AddRawImageAsync dir: {0} textureName: {1}", dir, textureName);
         var image = AddRawImage(RawImage.DefaultTransparentTexture, size, position);
-        UIResManager.Instance.SetRawImageTexture(null, image, dir, textureName, callback);
+        UIResManager.Instance.SetRawImageTexture(null, image, dir, textureName, callback, onComplete: OnUITextureArrived);
         return image;
+    }
+
+    // An image destroyed meanwhile takes nothing; otherwise it shows the asset when that is a texture (none
+    // otherwise), then the script callback runs without arguments and is given back.
+    private static void OnUITextureArrived(UIResRequest request)
+    {
+        if (request.targetRawImage is not { } image || !IsAlive(image))
+        {
+            return;
+        }
+
+        image.Texture = request.asset as Texture;
+        if (request.luaCallback is { } callback)
+        {
+            if (callback.IsAlive)
+            {
+                callback.Invoke();
+            }
+
+            Client.UI.Widgets.ScriptSlot.Release(callback);
+            request.luaCallback = null;
+        }
     }
 
     /// <summary>A transparent image now; the misc texture "/misc/{name}" shows when it arrives (while the image is still listed).</summary>
@@ -104,7 +126,7 @@ public sealed partial class ModelPreview
         var root = model?.GetRootInstanceObj();
         if (model is null || root is null || !IsAlive(root))
         {
-            QLog.LogError("UI3dSubCamera AddModel model is null or model root object is null.");
+            Debug.LogError("UI3dSubCamera AddModel model is null or model root object is null.");
             return null;
         }
 

@@ -45,7 +45,7 @@ public sealed partial class MyAvatar
     private bool mIsClone;
     private RawImage? mUiSprite;
     private bool mIsDragging;
-    private string mAnimationName = string.Empty;
+    private string? mAnimationName = string.Empty;
     private readonly int mLayer;
     private DragLuaListener? mEventListener;
 
@@ -152,13 +152,13 @@ public sealed partial class MyAvatar
         {
             mModel.SetAnimation(name, wrapMode, 2, 0f);
         }
-        else if (!string.IsNullOrEmpty(name))
+        else
         {
-            animation.Play(name);
+            animation.Play(name!);
             animation.WrapMode = (WrapMode)wrapMode;
         }
 
-        mAnimationName = name ?? string.Empty;
+        mAnimationName = name;
         return true;
     }
 

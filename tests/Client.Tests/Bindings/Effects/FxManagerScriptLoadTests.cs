@@ -82,18 +82,21 @@ public sealed class FxManagerScriptLoadTests : IDisposable
         Assert.Equal(true, _lua.DoString("return fx:PreLoadFxTemplate('fx_hollow', nil, 1, false)")[0]);
     }
 
-    [Fact]
-    public void A_script_timing_run_with_a_filter_starts_the_clones_of_the_one_effect_it_names()
+    [Theory]
+    [InlineData("'http://127.0.0.1:1/none'", "http://127.0.0.1:1/none")]
+    [InlineData("''", "")]
+    [InlineData("nil", null)]
+    public void A_script_timing_run_with_a_filter_starts_the_clones_of_the_one_effect_it_names_and_keeps_the_target_as_given(string target, string? kept)
     {
         using var log = new LogCapture();
         _rig.Resources.AddPackagedFile(Client.Effects.Effects.FxManager.DependencyTablePath, """
             { "m_info": { "fx_aura.prefab": ["fx_alpha.mat"], "fx_trail.prefab": ["fx_alpha.mat"] } }
             """u8.ToArray());
 
-        _lua.DoString("fx:SendEffectInitMessage('http://127.0.0.1:1/none', 'aura')");
+        _lua.DoString("fx:SendEffectInitMessage(" + target + ", 'aura')");
 
         Assert.Equal(Client.Effects.Effects.FxManager.InitTestClones, Client.Effects.Effects.FxManager.mInitTestPending);
-        Assert.Equal("http://127.0.0.1:1/none", Client.Effects.Effects.FxManager.mInitReportTarget);
+        Assert.Equal(kept, Client.Effects.Effects.FxManager.mInitReportTarget);
         Assert.False(log.Has("SendEffectInitMessage: the effect table"));
         Client.Effects.Effects.FxManager.mInitTestPending = 0;
     }

@@ -117,8 +117,16 @@ public sealed class ModelPreviewTests : ModelFixture
         Assert.Same(preview.GetModelRoot()!.Transform, obj.Transform.Parent);
         Assert.Equal(new Vector3(0f, 0f, 5f), obj.Transform.LocalPosition);
         Assert.Equal(9f, obj.GetComponent<ModelDragRotate>()!.rotationSpeed);
+        var engineErrors = new List<string>();
+        Rig.Resources.Host.World.Log.MessageReceived += (text, _, type) =>
+        {
+            if (type == LogType.Error)
+            {
+                engineErrors.Add(text);
+            }
+        };
         Assert.Null(preview.AddModel(null));
-        Assert.True(Log.Has("UI3dSubCamera AddModel model is null or model root object is null."));
+        Assert.Equal(["UI3dSubCamera AddModel model is null or model root object is null."], engineErrors);
 
         preview.SetModelRotate(true, 4f, true);
         Assert.Equal((4f, true), (obj.GetComponent<ModelDragRotate>()!.rotationSpeed, obj.GetComponent<ModelDragRotate>()!.isRotateYAxis));
@@ -160,6 +168,29 @@ public sealed class ModelPreviewTests : ModelFixture
         rider.Destroy();
 
         Assert.Null(mountObj.GetComponent<ModelDragRotate>());
+    }
+
+    [Fact]
+    public void A_UI_texture_arriving_is_shown_then_the_script_callback_runs_once_without_arguments_and_is_released()
+    {
+        Rig.Resources.AddPackaged(ResourceRig.TextureBundle("ugui/uitexture/bg", "one", new Color32(30, 30, 200, 255)));
+        Lua.DoString("calls, counts = 0, {} function arrived(...) calls = calls + 1; counts[#counts + 1] = select('#', ...) end");
+        var preview = NewPreview();
+        var callback = (global::Lua.LuaFunction)Lua.DoString("return arrived")[0]!;
+        var gone = (global::Lua.LuaFunction)Lua.DoString("return function() calls = calls + 100 end")[0]!;
+
+        var image = preview.AddRawImageAsync("bg", "one", new Vector3(64f, 32f, 0f), Vector3.Zero, callback);
+        var removed = preview.AddRawImageAsync("bg", "one", new Vector3(64f, 32f, 0f), Vector3.Zero, gone);
+        preview.RemoveRawImage(removed);
+        Rig.FramesUntil(() => Global("calls") > 0);
+        Rig.Frame();
+
+        Assert.Equal(1L, Global("calls"));
+        Assert.Equal(0L, Global("counts[1]"));
+        Assert.False(callback.IsAlive);
+        Assert.IsAssignableFrom<Texture>(image.Texture);
+        Assert.NotSame(Client.UI.Widgets.RawImage.DefaultTransparentTexture, image.Texture);
+        Assert.Equal("one", image.Texture!.Name);
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public sealed class ScreenEffectManager : MonoBehaviour
     /// A map size of 0 gives the model its own circle shadow (nothing without a model); any other size the
     /// projected shadow, where a null model fails with a null-reference error after the choice was recorded.
     /// </summary>
-    public static void OpenShadow(ModelObject? model, Vector3 offset, Color colour, int textureSize = 512, float orthoSize = 0f)
+    public static void OpenShadow(ModelObject? model, Vector3 offset, Color colour, int textureSize, float orthoSize)
     {
         if (textureSize != 0)
         {

@@ -48,7 +48,7 @@ public sealed class PostBindingCaseTests : IDisposable
             ScreenEffectManager.OpenBloom(true, 10, 1, 0, 0, 7, Color.New(1, 1, 1, 1), false)
             ScreenEffectManager.TestBloom(2.9)
             ScreenEffectManager.OpenChannelMixer(true, { 0, 0, 100, 0, 100, 0, 100, 0, 0 })
-            ScreenEffectManager.OpenShadow(nil, Vector3.New(0, 5, 0), Color.New(1, 1, 1, 1), 0)
+            ScreenEffectManager.OpenShadow(nil, Vector3.New(0, 5, 0), Color.New(1, 1, 1, 1), 0, 0)
             blur = ScreenEffectManager.OpenMotionBlurEffect(true, 2, 0.3, 2, 1, 0, nil)
             """);
 

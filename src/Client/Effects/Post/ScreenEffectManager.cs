@@ -97,7 +97,7 @@ public sealed class ScreenEffectManager : MonoBehaviour
     /// A map size of 0 gives the model its own circle shadow (nothing without a model); any other size the
     /// projected shadow, where a null model fails with a null-reference error after the choice was recorded.
     /// </summary>
-    public static void OpenShadow(ModelObject? model, Vector3 offset, Color colour, int textureSize = 512, float orthoSize = 0f)
+    public static void OpenShadow(ModelObject? model, Vector3 offset, Color colour, int textureSize, float orthoSize)
     {
         if (textureSize != 0)
         {
@@ -129,7 +129,10 @@ public sealed class ScreenEffectManager : MonoBehaviour
         }
     }
 
-    /// <summary>Closed: the mixer off. Open with nine or more percentages: on, with that matrix. Fewer: nothing.</summary>
+    /// <summary>
+    /// Closed: the mixer off. Open with nine or more percentages: on, with that matrix. Fewer: nothing. Open with
+    /// no array at all fails with a null-reference error.
+    /// </summary>
     public static void OpenChannelMixer(bool open, float[]? values)
     {
         if (Effect() is not { } effect)
@@ -141,17 +144,20 @@ public sealed class ScreenEffectManager : MonoBehaviour
         {
             effect.OpenChannelMixer(false);
         }
-        else if (values is { Length: > 8 })
+        else if (values!.Length > 8)
         {
             effect.OpenChannelMixer(true);
             effect.ChangeChannelMixerColor(values);
         }
     }
 
-    /// <summary>Rows 0 to 2 of the world-to-shadow matrix from twelve values, published as "_gWorldToShadow"; fewer change nothing.</summary>
+    /// <summary>
+    /// Rows 0 to 2 of the world-to-shadow matrix from twelve values, published as "_gWorldToShadow"; fewer change
+    /// nothing; no array fails with a null-reference error.
+    /// </summary>
     public static void ChangeSceneInfo(float[]? values)
     {
-        if (values is not { Length: >= 12 })
+        if (values!.Length < 12)
         {
             return;
         }

@@ -125,7 +125,7 @@ public sealed class ScreenEffectBindingCaseTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_table_a_missing_focus_model_and_a_nil_scene_matrix_are_logged_or_ignored_keeping_the_state()
+    public void A_missing_table_and_a_missing_focus_model_are_logged_and_a_nil_scene_matrix_fails_keeping_the_state()
     {
         var go = MainCamera();
         _state.DoString("ScreenEffectManager.ChangeSceneInfo({ 2, 0, 0, 0, 0, 2, 0, 0, 0, 0, 2, 0 })");
@@ -134,14 +134,15 @@ public sealed class ScreenEffectBindingCaseTests : IDisposable
         _state.DoString("""
             ScreenEffectManager.OpenLut(true, "lut_tex", "nowhere", 0.5)
             ScreenEffectManager.OpenPostDofEffect(true, nil, 1, 1, 1, 2, 2)
-            ScreenEffectManager.ChangeSceneInfo(nil)
             """);
+        var error = Assert.ThrowsAny<LuaException>(() => _state.DoString("ScreenEffectManager.ChangeSceneInfo(nil)"));
 
         var effect = go.GetComponent<PostRenderEffect>()!;
         Assert.True(_rig.Log.Has("Lut Texture Not Found！lut_tex/nowhere"));
         Assert.Equal(1, _rig.Log.Count("OpenPostDofEffect model is null"));
         Assert.Null(effect.LutTexture);
         Assert.False(effect.mPostDofOpen);
+        Assert.Contains("Object reference not set", error.Message, StringComparison.Ordinal);
         Assert.Equal(matrix, ScreenEffectManager.sWorldToShadow);
     }
 

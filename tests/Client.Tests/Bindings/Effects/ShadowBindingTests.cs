@@ -8,7 +8,7 @@ using Lua;
 
 namespace Client.Tests.Bindings.Effects;
 
-/// <summary><c>ScreenEffectManager.OpenShadow</c>'s three forms from a script on a loaded model: the values the short forms fill in.</summary>
+/// <summary><c>ScreenEffectManager.OpenShadow</c> from a script on a loaded model: the five values it takes, and the counts it refuses.</summary>
 [Collection(UpdateCollection.Name)]
 public sealed class ShadowBindingTests : PostFixture
 {
@@ -26,17 +26,17 @@ public sealed class ShadowBindingTests : PostFixture
         base.Dispose();
     }
 
-    /// <summary>The arguments after the model, offset and colour, and the map size and view size the chain gets ("fit": the model's size + 2).</summary>
+    /// <summary>The map size and view size after the model, offset and colour, and what the chain gets ("fit": the model's size + 2).</summary>
     public static TheoryData<string, string> Forms() => new()
     {
-        { "", "512 fit" },
-        { ", 256.7", "256 fit" },
+        { ", 512, 0", "512 fit" },
+        { ", 256.7, 0", "256 fit" },
         { ", 256, 3.5", "256 3.5" },
     };
 
     [Theory]
     [MemberData(nameof(Forms))]
-    public void The_short_forms_take_map_size_512_and_view_size_0(string rest, string expected)
+    public void The_five_values_reach_the_chain_with_the_map_size_truncated_and_view_size_0_fitting_the_model(string rest, string expected)
     {
         var model = Loaded(ModelContent.Crate);
         _state.SetGlobal("model", model);
@@ -51,9 +51,28 @@ public sealed class ShadowBindingTests : PostFixture
         Assert.False(ScreenEffectManager.sUseCircleShadow);
     }
 
+    /// <summary>Neither the map size nor the view size has a default: any count but five is refused before anything is switched.</summary>
     [Theory]
-    [InlineData("")]
-    [InlineData(", 256")]
+    [InlineData("", 3)]
+    [InlineData(", 256", 4)]
+    [InlineData(", 0", 4)]
+    [InlineData(", 256, 3, 1", 6)]
+    public void A_call_without_exactly_five_values_is_refused_and_opens_no_shadow(string rest, int count)
+    {
+        var model = Loaded(ModelContent.Crate);
+        _state.SetGlobal("model", model);
+
+        var error = Assert.ThrowsAny<LuaException>(() => _state.DoString("ScreenEffectManager.OpenShadow(model, Vector3.New(0, 5, 0), Color.New(0.2, 0.2, 0.2, 1)" + rest + ")"));
+
+        Assert.Contains($"no overload for method takes '{count}' arguments", error.Message, StringComparison.Ordinal);
+        Assert.False(Post.Effect.mShadowIsOpen);
+        Assert.False(ScreenEffectManager.sUseCircleShadow);
+        Assert.Null(model.GetCircleShadow());
+    }
+
+    [Theory]
+    [InlineData(", 512, 0")]
+    [InlineData(", 1, 0.5")]
     [InlineData(", 256, 3")]
     public void A_nil_model_with_a_map_size_other_than_0_raises_a_null_reference_error(string rest)
     {
@@ -71,7 +90,7 @@ public sealed class ShadowBindingTests : PostFixture
         var model = Loaded(ModelContent.Crate);
         _state.SetGlobal("model", model);
 
-        _state.DoString("ScreenEffectManager.OpenShadow(model, Vector3.New(0, 5, 0), Color.New(0.2, 0.2, 0.2, 1), 0)");
+        _state.DoString("ScreenEffectManager.OpenShadow(model, Vector3.New(0, 5, 0), Color.New(0.2, 0.2, 0.2, 1), 0, 0)");
 
         Assert.True(ScreenEffectManager.sUseCircleShadow);
         Assert.False(Post.Effect.mShadowIsOpen);

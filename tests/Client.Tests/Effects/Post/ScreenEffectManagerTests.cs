@@ -25,6 +25,7 @@ public sealed class ScreenEffectManagerTests : PostFixture
         Assert.Null(ScreenEffectManager.OpenMotionBlurEffect(true, 2, 0.3f, 2f, 1f, 0f, null));
         Assert.Null(ScreenEffectManager.OpenWaterWaveEffect(true, 1f, 1f, 1f, 1f, 1f, null));
         ScreenEffectManager.OpenLensFlare(true);
+        ScreenEffectManager.OpenChannelMixer(true, null);
         ScreenEffectManager.ChangeSceneInfo(Values(12));
 
         Assert.Null(ScreenEffectManager.sPostRenderEffect);
@@ -52,6 +53,24 @@ public sealed class ScreenEffectManagerTests : PostFixture
         ScreenEffectManager.OpenChannelMixer(true, Values(count));
 
         Assert.Equal(on, Post.Effect.mChannelMixerIsOpen);
+    }
+
+    [Fact]
+    public void A_null_array_fails_with_a_null_reference_where_the_values_are_needed()
+    {
+        ScreenEffectManager.OpenBloom(true, 10f, 1f, 0f, 0f, 7f, Dark, false);
+        ScreenEffectManager.OpenChannelMixer(true, Values(9));
+        ScreenEffectManager.ChangeSceneInfo(Values(12));
+        var matrix = ScreenEffectManager.sWorldToShadow;
+
+        Assert.Throws<NullReferenceException>(() => ScreenEffectManager.ChangeSceneInfo(null));
+        Assert.Throws<NullReferenceException>(() => ScreenEffectManager.OpenChannelMixer(true, null));
+
+        Assert.Equal(matrix, ScreenEffectManager.sWorldToShadow);
+        Assert.True(Post.Effect.mChannelMixerIsOpen);
+        // switching the mixer off needs no values
+        ScreenEffectManager.OpenChannelMixer(false, null);
+        Assert.False(Post.Effect.mChannelMixerIsOpen);
     }
 
     [Fact]

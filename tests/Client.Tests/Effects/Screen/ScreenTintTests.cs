@@ -44,8 +44,9 @@ public sealed class ScreenTintTests : IDisposable
         Assert.False(grey.Enabled);
     }
 
+    // A finished swell stays marked as a swell: switched on again, the grey screen ends in the next frame.
     [Fact]
-    public void A_plain_grey_switch_on_shows_the_shader_defaults_even_after_a_swell()
+    public void A_grey_screen_switched_on_again_after_a_swell_ends_in_the_next_frame()
     {
         var grey = _rig.Add<GrayScreenEffect>();
         grey.GameObject.Tag = Camera.MainCameraTag;
@@ -54,10 +55,25 @@ public sealed class ScreenTintTests : IDisposable
         Assert.False(grey.Enabled);
 
         ImageEffectManager.GrayScreenEffect(true);
-        Assert.False(grey.mFading);
-        var draw = Frame(0.1).Single(d => d.Shader == GrayScreenEffect.ShaderName);
-        Assert.Equal((1f, 1f), (draw.Floats["_GrayPercent"], draw.Floats["_intensity"]));
+        Assert.True(grey.mFading);
         Assert.True(grey.Enabled);
+        Assert.DoesNotContain(Frame(0.1), d => d.Shader == GrayScreenEffect.ShaderName);
+        Assert.False(grey.Enabled);
+    }
+
+    [Theory]
+    [InlineData(GrayScreenEffect.ShaderName)]
+    [InlineData(RedScreenEffect.ShaderName)]
+    public void Grey_and_red_take_their_own_shader_before_the_first_frame_whatever_the_slot_holds(string shaderName)
+    {
+        var go = new GameObject("Camera");
+        go.AddComponent<Camera>();
+        ImageEffectBase effect = shaderName == GrayScreenEffect.ShaderName ? go.AddComponent<GrayScreenEffect>() : go.AddComponent<RedScreenEffect>();
+        effect.shader = ScreenEffectFrame.FindShader(RapidBlurEffect.ShaderName);
+
+        Frame(0.02);
+
+        Assert.Equal(shaderName, effect.shader?.Name);
     }
 
     [Fact]
@@ -133,6 +149,17 @@ public sealed class ScreenTintTests : IDisposable
         Assert.Equal(1f, values[19], 3);
         Assert.All(values.Skip(20), v => Assert.Equal(1f, v));
         Assert.True(fade.Enabled);
+    }
+
+    [Fact]
+    public void The_fade_out_draws_with_a_plain_material()
+    {
+        _rig.Add<ScreenFadeOut>();
+
+        Frame(0.1);
+
+        var blit = _rig.Device.Inner.OfType<BlitEvent>().Last(b => b.ShaderName == ScreenFadeOut.ShaderName);
+        Assert.Equal(HideFlags.None, blit.Material.HideFlags);
     }
 
     [Theory]

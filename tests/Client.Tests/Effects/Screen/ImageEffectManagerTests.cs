@@ -178,6 +178,29 @@ public sealed class ImageEffectManagerTests : IDisposable
         Assert.Equal(1L, Done);
     }
 
+    // A replaced callback is dropped uncalled and a held one stays with the destroyed component: neither is
+    // released by the carriers.
+    [Fact]
+    public void The_water_wave_carriers_release_no_callback_they_replace_or_still_hold_at_destruction()
+    {
+        var go = MainCamera();
+        var first = _lua.GetFunction("onEnd")!;
+        var second = _lua.GetFunction("onEnd")!;
+        var wave = go.AddComponent<ScreenWaterWaveEffect>();
+        wave.Init(60f, -30f, 1f, 0.3f, 0.6f, first);
+        wave.Init(60f, -30f, 1f, 0.3f, 0.6f, second);
+        Assert.True(first.IsAlive);
+        EngineObject.DestroyImmediate(wave);
+        Assert.True(second.IsAlive);
+
+        var post = new PostWaterWaveEffect();
+        var third = _lua.GetFunction("onEnd")!;
+        post.Init(60f, -30f, 1f, 0.3f, 0.6f, third);
+        post.Init(60f, -30f, 1f, 0.3f, 0.6f, first);
+        Assert.True(third.IsAlive);
+        Assert.Equal(0L, Done);
+    }
+
     [Fact]
     public void The_post_water_wave_runs_three_seconds_per_init_and_calls_once()
     {

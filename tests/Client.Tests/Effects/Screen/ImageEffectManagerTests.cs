@@ -132,6 +132,32 @@ public sealed class ImageEffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void Grid_ring_requests_leave_the_rings_switched_as_they_were_and_a_new_ring_starts_on()
+    {
+        var go = MainCamera();
+        var centre = new Vector2(0.5f, 0.5f);
+        void Request()
+        {
+            ImageEffectManager.ScreenDistortionEffect2(true, centre, 0.01f, 5f, 0.5f, 0f, null);
+            ImageEffectManager.ScreenDistortionEffect3(true, centre, 0.01f, 5f, 0.5f, 0f, 1f, 1.5f, null);
+            ImageEffectManager.ScreenDistortionEffect4(true, centre, 0.1f, 0.01f, 5f, 0.5f, 0f, 1f, 1.5f, 1f, null);
+        }
+
+        Request();
+        Behaviour[] rings = [go.GetComponent<ScreenDistortionEffect2>()!, go.GetComponent<ScreenDistortionEffect3>()!, go.GetComponent<ScreenDistortionEffect4>()!];
+        Assert.All(rings, ring => Assert.True(ring.Enabled));
+        foreach (var ring in rings)
+        {
+            ring.Enabled = false;
+        }
+
+        Request();
+        Assert.All(rings, ring => Assert.False(ring.Enabled));
+        Frame();
+        Assert.All(rings, ring => Assert.False(ring.Enabled));
+    }
+
+    [Fact]
     public void A_plain_ring_with_its_maximum_not_above_0_ends_in_its_first_frame_calls_once_and_writes_its_centre_each_run()
     {
         MainCamera();

@@ -169,6 +169,7 @@ public sealed class ImageEffectManagerTests : IDisposable
         Assert.False(ring.Enabled);
         Assert.Equal(1L, Done);
         Assert.Equal(0.01f, ring.mCurRadius, 5);
+        Assert.Equal(0.01f, ring.material.GetFloat("_Radius"), 5);
 
         ring.mMaxRadius = 1f;
         ring.Enabled = true;
@@ -296,9 +297,9 @@ public sealed class ImageEffectManagerTests : IDisposable
         ImageEffectManager.RapidBlurEffect(true, 1f, -3, 1);
         var ring = go.GetComponent<ScreenDistortionEffect2>()!;
 
-        Assert.Equal((1f, 0f), (ring.mDownSample, ring.mWaveSize));
+        Assert.Equal((1f, float.PositiveInfinity), (ring.mDownSample, ring.mWaveSize));
         Assert.Equal(0, go.GetComponent<RapidBlurEffect>()!.DownSampleNum);
-        Assert.True(_rig.Log.Has("wave length 0 is not above 0"));
+        Assert.True(_rig.Log.Has("screen divisor -2 is not above 0"));
         Assert.True(_rig.Log.Has("down-sample power -3 is outside"));
         Frame();
         Assert.Equal(0, _rig.Pool.InUseCount);

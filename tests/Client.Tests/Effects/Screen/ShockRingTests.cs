@@ -276,6 +276,44 @@ public sealed class ShockRingTests : IDisposable
     }
 
     [Fact]
+    public void The_mask_layer_is_copied_from_the_air_wall_layer_once_at_first_use()
+    {
+        var before = Client.Scene.Common.CommonConst.AirWallLayer;
+        try
+        {
+            var first = MaskScreenDistortionEffect.SPECIALlAYER;
+            Client.Scene.Common.CommonConst.AirWallLayer = first + 1;
+            MainCamera();
+            ImageEffectManager.MaskScreenDistortionEffect(true, 0.15f, 0.05f, 0f, 1f, false, "none", 4f, 1f);
+            _rig.Host.Step(0.02);
+
+            var mask = ImageEffectSlots.Current.m_MaskScreenDistortionEffect!;
+            Assert.Equal(first, MaskScreenDistortionEffect.SPECIALlAYER);
+            Assert.Equal(1 << (first & 31), mask.MaskCamera!.CullingMask);
+        }
+        finally
+        {
+            Client.Scene.Common.CommonConst.AirWallLayer = before;
+        }
+    }
+
+    [Fact]
+    public void With_a_shader_missing_the_mask_distortion_makes_no_mask_camera_and_switches_off()
+    {
+        ShaderManagerWithout();
+        var go = MainCamera();
+        ImageEffectManager.MaskScreenDistortionEffect(true, 0.15f, 0.05f, 0f, 1f, false, "none", 4f, 1f);
+        _rig.Host.Step(0.02);
+
+        var mask = ImageEffectSlots.Current.m_MaskScreenDistortionEffect!;
+        Assert.False(mask.Enabled);
+        Assert.False(mask.mInitOk);
+        Assert.Null(mask.MaskCamera);
+        Assert.Null(go.Transform.Find(MaskScreenDistortionEffect.MaskCameraName));
+        Assert.True(_rig.Log.Has("MaskScreenDistortionEffect Dudi/ScreenEffect/MaskScreenDistortionEffect shader create failed"));
+    }
+
+    [Fact]
     public void The_screen_wave_holds_a_16_bit_image_without_the_planar_shadow()
     {
         MainCamera();

@@ -274,6 +274,26 @@ public sealed class ImageEffectManagerTests : IDisposable
         ManagerSet.Current.Set<IPlanarShadowCamera>(null);
     }
 
+    // The planar shadow's camera as a script stored it, without the shadow ever being made: the wave still
+    // has it draw into its image and switches it on again when the wave is switched off.
+    [Fact]
+    public void The_screen_wave_uses_and_gives_back_a_planar_shadow_camera_a_script_stored()
+    {
+        var go = MainCamera();
+        var shadowCamera = new GameObject("Stored Shadow Camera").AddComponent<Camera>();
+        _lua.SetGlobal("shadowCamera", shadowCamera);
+        _lua.DoString("CharacterPlaneShadow.PlaneShadowCam = shadowCamera");
+        ImageEffectManager.ScreenWaveEffect(true, 1f, new Vector2(0.5f, 0.5f), 60f, -30f, 1f, 0.3f);
+        var wave = go.GetComponent<ScreenWaveEffect>()!;
+
+        Frame();
+        Assert.False(shadowCamera.Enabled);
+        Assert.NotNull(wave.Target);
+
+        ImageEffectManager.ScreenWaveEffect(false, 1f, Vector2.Zero, 0f, 0f, 0f, 0f);
+        Assert.True(shadowCamera.Enabled);
+    }
+
     [Fact]
     public void With_the_alpha_mask_the_mask_camera_draws_the_air_wall_objects_with_their_own_shaders()
     {

@@ -51,15 +51,15 @@ public sealed class ScreenEffectBaseBindingCaseTests : IDisposable
     }
 
     [Fact]
-    public void Create_before_the_UI_camera_object_exists_is_a_script_error_naming_it_and_makes_nothing()
+    public void Create_before_the_UI_camera_object_exists_gives_nil_and_makes_nothing()
     {
         using var log = new LogCapture();
         Engine.Core.EngineObject.DestroyImmediate(_rig.UI.GetUICameraRoot()!);
 
-        var e = Assert.ThrowsAny<Lua.LuaException>(() => _rig.Lua.DoString("calls = 0; ScreenEffectBase.Create({}, nil, function() calls = calls + 1 end, nil, nil, nil, nil, nil)"));
+        var made = _rig.Lua.DoString("calls = 0; return ScreenEffectBase.Create({}, nil, function() calls = calls + 1 end, nil, nil, nil, nil, nil), calls");
 
-        Assert.StartsWith("ScreenEffectBase.Create: the UI manager has no \"UICamera\" object yet:\n", e.Message, StringComparison.Ordinal);
-        Assert.Equal(0d, _rig.Lua.DoString("return calls")[0]);
+        Assert.Equal([null, 0d], made);
+        Assert.DoesNotContain(log.Lines, l => l.Level <= 3);
         Assert.Null(Client.Effects.Screen.ScreenEffectBase.meshObject);
     }
 

@@ -29,11 +29,23 @@ public sealed class PlaneShadowState : IPlanarShadowCamera
     /// <summary>The shadow camera draws over a UI avatar's picture rather than the main camera's.</summary>
     public bool OnStage { get; set; }
 
-    public static PlaneShadowState Current => ManagerSet.Current.Get<PlaneShadowState>();
+    /// <summary>
+    /// The client's state, made on first use and at once the planar shadow the screen effects see, so a camera a
+    /// script stores in <see cref="CharacterPlaneShadow.PlaneShadowCam"/> is used and handed back by them even
+    /// before the shadow itself is made.
+    /// </summary>
+    public static PlaneShadowState Current => ManagerSet.Current.GetOrAdd(Create);
 
     bool IPlanarShadowCamera.IsOpen => EnabledShadow;
 
     Camera? IPlanarShadowCamera.ShadowCamera => Camera;
 
     void IPlanarShadowCamera.RenderForPostEffect(RenderTexture target) => CharacterPlaneShadow.HandlePlaneShadowCamForPostEffect(target);
+
+    private static PlaneShadowState Create()
+    {
+        var state = new PlaneShadowState();
+        ManagerSet.Current.Set<IPlanarShadowCamera>(state);
+        return state;
+    }
 }

@@ -19,7 +19,7 @@ public sealed class CameraFadeout : MonoBehaviour, IImageEffect
 
     private Material? fadeMaterial;
 
-    protected override void Awake() => fadeMaterial = ScreenEffectFrame.CameraEffectMaterial(this, ShaderName, hidden: false);
+    protected override void Awake() => fadeMaterial = ScreenEffectFrame.CameraEffectMaterial(this, ShaderName);
 
     public void OnRenderImage(RenderTexture source, RenderTexture? destination)
     {

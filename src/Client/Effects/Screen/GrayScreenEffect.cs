@@ -6,6 +6,7 @@ namespace Client.Effects.Screen;
 /// <summary>
 /// Drains the colour of the camera's picture: at once (switched on: the shader's own values), or in a timed
 /// swell whose grey share rises from 0 to full at half the duration and falls back to 0, then switches off.
+/// Switched on again after a swell, it ends in the next frame.
 /// </summary>
 /// <remarks>Main thread only. Every switch-on starts from the shader's defaults (the base renews the material).</remarks>
 public sealed class GrayScreenEffect : ImageEffectBase, IImageEffect
@@ -20,14 +21,11 @@ public sealed class GrayScreenEffect : ImageEffectBase, IImageEffect
     public float mDuration;
     public float mIntensity = 1f;
 
-    /// <summary>A swell is running (a plain switch-on clears it).</summary>
+    /// <summary>A swell has been started (never cleared: switched on again after a swell, the effect ends in the next frame).</summary>
     public bool mFading;
 
-    /// <summary>Only the shader lookup: the base's support check does not run for this effect.</summary>
-    protected override void Start() => UseShaderWhenEmpty(ShaderName);
-
-    /// <summary>A plain switch-on shows the shader's defaults, not the end of an earlier swell.</summary>
-    protected override void OnEnable() => mFading = false;
+    /// <summary>Only the shader lookup (whatever the slot held): the base's support check does not run for this effect.</summary>
+    protected override void Start() => shader = ScreenEffectFrame.FindShader(ShaderName);
 
     /// <summary>Switches on and starts a swell of <paramref name="duration"/> seconds at <paramref name="intensity"/>.</summary>
     public void FadeGrayScreen(float duration, float intensity)

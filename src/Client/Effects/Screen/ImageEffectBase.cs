@@ -72,7 +72,10 @@ public abstract class ImageEffectBase : MonoBehaviour
         }
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => DestroyMaterial();
+
+    /// <summary>Destroys the material built from <see cref="shader"/>, if there is one (the next use builds a new one).</summary>
+    protected void DestroyMaterial()
     {
         if (_material is not null && IsAlive(_material))
         {

@@ -44,40 +44,32 @@ public sealed partial class ImageEffectManager
         });
     }
 
-    /// <summary>The grid-mesh ring from a reduced image (start radius 0.1 and divisor 2 in the short form).</summary>
+    /// <summary>
+    /// The grid-mesh ring from a reduced image (start radius 0.1 and divisor 2 in the short form). The request
+    /// leaves the ring switched as it was (a new one starts on); the count-down switches it on when a delay
+    /// above its threshold runs out.
+    /// </summary>
     public static void ScreenDistortionEffect2(bool open, Vector2 center, float startRadius, float deltaRadius, float maxRadius, float waveLength, float delayTime, float downSample, LuaFunction? endCallBack)
     {
-        Entry(ref Slots.m_ScreenDistortionEffect2, open, ring =>
-        {
-            ring.Init(center, startRadius, deltaRadius, maxRadius, waveLength, delayTime, downSample, endCallBack);
-            StartWhenDue(ring, delayTime, Threshold);
-        });
+        Entry(ref Slots.m_ScreenDistortionEffect2, open, ring => ring.Init(center, startRadius, deltaRadius, maxRadius, waveLength, delayTime, downSample, endCallBack));
     }
 
     public static void ScreenDistortionEffect2(bool open, Vector2 center, float deltaRadius, float maxRadius, float waveLength, float delayTime, LuaFunction? endCallBack) =>
         ScreenDistortionEffect2(open, center, DefaultStartRadius, deltaRadius, maxRadius, waveLength, delayTime, DefaultDownSample, endCallBack);
 
-    /// <summary>The full-size ring with ring width and start distance (start radius 0.1 and divisor 2 in the short form).</summary>
+    /// <summary>The full-size ring with ring width and start distance (start radius 0.1 and divisor 2 in the short form); on/off as it was.</summary>
     public static void ScreenDistortionEffect3(bool open, Vector2 center, float startRadius, float deltaRadius, float maxRadius, float waveLength, float delayTime, float radiusSize, float beginDist, float downSample, LuaFunction? endCallBack)
     {
-        Entry(ref Slots.m_ScreenDistortionEffect3, open, ring =>
-        {
-            ring.Init(center, startRadius, deltaRadius, maxRadius, waveLength, delayTime, radiusSize, beginDist, downSample, endCallBack);
-            StartWhenDue(ring, delayTime, Threshold);
-        });
+        Entry(ref Slots.m_ScreenDistortionEffect3, open, ring => ring.Init(center, startRadius, deltaRadius, maxRadius, waveLength, delayTime, radiusSize, beginDist, downSample, endCallBack));
     }
 
     public static void ScreenDistortionEffect3(bool open, Vector2 center, float deltaRadius, float maxRadius, float waveLength, float delayTime, float radiusSize, float beginDist, LuaFunction? endCallBack) =>
         ScreenDistortionEffect3(open, center, DefaultStartRadius, deltaRadius, maxRadius, waveLength, delayTime, radiusSize, beginDist, DefaultDownSample, endCallBack);
 
-    /// <summary>The ring with an amplitude, drawn through the grid from a full-size image.</summary>
+    /// <summary>The ring with an amplitude, drawn through the grid from a full-size image; on/off as it was.</summary>
     public static void ScreenDistortionEffect4(bool open, Vector2 center, float startRadius, float deltaRadius, float maxRadius, float waveSize, float delayTime, float radiusSize, float beginDist, float amplitude, LuaFunction? endCallBack)
     {
-        Entry(ref Slots.m_ScreenDistortionEffect4, open, ring =>
-        {
-            ring.Init(center, startRadius, deltaRadius, maxRadius, waveSize, delayTime, radiusSize, beginDist, amplitude, endCallBack);
-            StartWhenDue(ring, delayTime, Threshold);
-        });
+        Entry(ref Slots.m_ScreenDistortionEffect4, open, ring => ring.Init(center, startRadius, deltaRadius, maxRadius, waveSize, delayTime, radiusSize, beginDist, amplitude, endCallBack));
     }
 
     /// <summary>The noise distortion over the "AirWall" objects (its own delay and duration).</summary>

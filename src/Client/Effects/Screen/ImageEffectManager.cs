@@ -80,8 +80,8 @@ public sealed partial class ImageEffectManager
     /// </summary>
     public static void Update() => Update(Slots);
 
-    /// <summary>The count-down of <see cref="Update()"/> over a client's slots the caller holds.</summary>
-    public static void Update(ImageEffectSlots slots)
+    /// <summary>The count-down of <see cref="Update()"/> over a client's slots the caller holds (the client's frame step; not script-visible).</summary>
+    internal static void Update(ImageEffectSlots slots)
     {
         var dt = Time.DeltaTime;
         if (ScreenEffectFrame.Alive(slots.m_ScreenDistortionEffect))

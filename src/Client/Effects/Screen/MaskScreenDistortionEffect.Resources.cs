@@ -34,7 +34,7 @@ public sealed partial class MaskScreenDistortionEffect
             }
 
             mMesh = ImageEffectManager.GetPolygonMesh();
-            mInitOk = CreateMaskCamera() && mInitOk;
+            mInitOk = mInitOk && CreateMaskCamera();
         }
 
         Enabled = mInitOk;

@@ -47,8 +47,15 @@ public sealed partial class MaskScreenDistortionEffect : MonoBehaviour, IPreRend
     private Material? mDistortMaterial;
     private Mesh? mMesh;
 
-    /// <summary>The layer whose objects form the mask ("AirWall").</summary>
-    public static int SPECIALlAYER => CommonConst.AirWallLayer;
+    /// <summary>
+    /// The layer whose objects form the mask: copied once from <see cref="CommonConst.AirWallLayer"/> when the
+    /// class is first used (in each engine world), so a later change of that value does not reach it.
+    /// </summary>
+    public static int SPECIALlAYER
+    {
+        get => ManagerSet.Current.GetOrAdd(MaskLayer.Copy).Layer;
+        set => ManagerSet.Current.GetOrAdd(MaskLayer.Copy).Layer = value;
+    }
 
     internal Camera? MaskCamera => mDistortCamera;
 
@@ -239,4 +246,12 @@ public sealed partial class MaskScreenDistortionEffect : MonoBehaviour, IPreRend
     }
 
     private Shader? LookUp(string name) => mTestMode ? Shader.Find(name) : ScreenEffectFrame.FindShader(name);
+
+    /// <summary>The mask layer of one engine world.</summary>
+    private sealed class MaskLayer
+    {
+        public int Layer;
+
+        public static MaskLayer Copy() => new() { Layer = CommonConst.AirWallLayer };
+    }
 }

@@ -26,11 +26,14 @@ public sealed class PostWaterWaveEffect : IDisposable
 
     internal Material? Material => mMaterial;
 
-    /// <summary>Stores the values, restarts the run, builds the material when there is none and writes the shape.</summary>
+    /// <summary>
+    /// Stores the values and the callback (an earlier one is dropped uncalled, not released), restarts the run,
+    /// builds the material when there is none and writes the shape.
+    /// </summary>
     public void Init(float distanceFactor, float timeFactor, float totalFactor, float waveWidth, float waveSpeed, LuaFunction? finishCallback)
     {
         (mDistanceFactor, mTimeFactor, mTotalFactor, mWaveWidth, mWaveSpeed) = (distanceFactor, timeFactor, totalFactor, waveWidth, waveSpeed);
-        EffectCallbacks.Replace(ref mFinishCallback, finishCallback);
+        mFinishCallback = finishCallback;
         mStartTime = Time.GameTime;
         if (!ScreenEffectFrame.Alive(mMaterial))
         {

@@ -157,8 +157,8 @@ public sealed class RainLightScreenEffect : ImageEffectBase, IPreRenderHandler, 
         if (!CopiedWithoutShader(frame, null))
         {
             var material = this.material;
-            material.SetFloat(PropertyIds.IntensityId, flashBrightness);
-            material.SetFloat(PropertyIds.AddColorValueId, (flashBrightness - 1f) * 0.1f);
+            material.SetFloat(ShaderIds.IntensityId, flashBrightness);
+            material.SetFloat(ShaderIds.AddColorValueId, (flashBrightness - 1f) * 0.1f);
             Graphics.Blit(frame, null, material, 0);
         }
 
@@ -184,7 +184,7 @@ public sealed class RainLightScreenEffect : ImageEffectBase, IPreRenderHandler, 
     }
 
     /// <summary>The flash material's property ids, looked up once for the class.</summary>
-    public static class PropertyIds
+    public static class ShaderIds
     {
         public static readonly int IntensityId = Shader.PropertyToID("_intensity");
         public static readonly int AddColorValueId = Shader.PropertyToID("_AddColorValue");

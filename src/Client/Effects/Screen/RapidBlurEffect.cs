@@ -10,8 +10,9 @@ namespace Client.Effects.Screen;
 /// <see cref="BlurIterations"/> pairs of passes with a spread widening each iteration, and stretched back.
 /// </summary>
 /// <remarks>
-/// Main thread only. The three values live per instance and class-wide; the class-wide copy is put back into
-/// the instance every frame, and <see cref="setArgs"/> writes both, so later values apply from the next frame.
+/// Main thread only. The three values live per instance and class-wide; the class-wide copy is written from the
+/// instance before the first frame and put back into the instance every frame, so values given with
+/// <see cref="setArgs"/> before the first frame stay and later ones are replaced at the next frame.
 /// </remarks>
 public sealed class RapidBlurEffect : MonoBehaviour, IImageEffect
 {
@@ -39,7 +40,7 @@ public sealed class RapidBlurEffect : MonoBehaviour, IImageEffect
     public float BlurSpreadSize = 1f;
     public int BlurIterations = 2;
 
-    /// <summary>Sets spread, shrink power and iterations, on the instance and class-wide.</summary>
+    /// <summary>Sets spread, shrink power and iterations on the instance only.</summary>
     public void setArgs(float spread, int downSample, int iterations)
     {
         if (downSample is < 0 or > 16)
@@ -51,7 +52,6 @@ public sealed class RapidBlurEffect : MonoBehaviour, IImageEffect
         BlurSpreadSize = spread;
         DownSampleNum = downSample;
         BlurIterations = iterations;
-        ShareValues();
     }
 
     protected override void Start()
@@ -102,10 +102,10 @@ public sealed class RapidBlurEffect : MonoBehaviour, IImageEffect
         for (var i = 0; i < BlurIterations; i++)
         {
             material.SetFloat(DownSampleValueId, (BlurSpreadSize * scale) + i);
-            var temp = ScreenEffectFrame.Temporary(width, height, format, bilinear: true);
+            var temp = ScreenEffectFrame.Temporary(width, height, format);
             Graphics.Blit(buffer, temp, material, 1);
             RenderTexture.ReleaseTemporary(buffer);
-            buffer = ScreenEffectFrame.Temporary(width, height, format, bilinear: true);
+            buffer = ScreenEffectFrame.Temporary(width, height, format);
             Graphics.Blit(temp, buffer, material, 2);
             RenderTexture.ReleaseTemporary(temp);
         }

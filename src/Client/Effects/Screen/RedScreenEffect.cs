@@ -22,8 +22,8 @@ public sealed class RedScreenEffect : ImageEffectBase, IImageEffect
     /// <summary>Seconds of pulsing left.</summary>
     public float splashTime = SplashSeconds;
 
-    /// <summary>Only the shader lookup: the base's support check does not run for this effect.</summary>
-    protected override void Start() => UseShaderWhenEmpty(ShaderName);
+    /// <summary>Only the shader lookup (whatever the slot held): the base's support check does not run for this effect.</summary>
+    protected override void Start() => shader = ScreenEffectFrame.FindShader(ShaderName);
 
     /// <summary>Every switch-on starts a fresh pulse.</summary>
     protected override void OnEnable()

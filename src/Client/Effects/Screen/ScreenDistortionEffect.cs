@@ -45,13 +45,16 @@ public sealed class ScreenDistortionEffect : ImageEffectBase, IImageEffect
         mWaveSizeID = Shader.PropertyToID("_WaveSize");
         UseShaderWhenEmpty(ShaderName);
         base.Start();
-        if (Enabled && !HasShader)
+        if (!HasShader)
         {
             QLog.LogWarning("ScreenDistortionEffect material create failed");
         }
     }
 
-    /// <summary>Stores a run from radius 0; the manager switches the component on after the delay.</summary>
+    /// <summary>
+    /// Stores a run from radius 0 (the callback as given: one it replaces is dropped, not released); the manager
+    /// switches the component on after the delay.
+    /// </summary>
     public void Init(Vector2 center, float deltaRadius, float maxRadius, float waveSize, float delayTime, LuaFunction? endCallBack)
     {
         mCenter = center;
@@ -60,7 +63,7 @@ public sealed class ScreenDistortionEffect : ImageEffectBase, IImageEffect
         mMaxRadius = maxRadius;
         m_WaveSize = waveSize;
         m_DelayTime = delayTime;
-        EffectCallbacks.Replace(ref m_EndCallBack, endCallBack);
+        m_EndCallBack = endCallBack;
         mCurRadius = 0f;
     }
 
@@ -91,10 +94,10 @@ public sealed class ScreenDistortionEffect : ImageEffectBase, IImageEffect
         }
 
         ScreenDistortionRing.Accelerate(ref mCurRadius, ref mDeltaRadius);
-        if (Enabled)
-        {
-            material.SetFloat(mRadiusID, mCurRadius);
-        }
+
+        // also in the frame the run ended: the switch-off dropped the material, so the radius goes into the
+        // fresh one the next run starts with
+        this.material.SetFloat(mRadiusID, mCurRadius);
     }
 
     public void OnRenderImage(RenderTexture source, RenderTexture? destination)
@@ -105,5 +108,6 @@ public sealed class ScreenDistortionEffect : ImageEffectBase, IImageEffect
         }
     }
 
-    protected override void OnDestroy() => EffectCallbacks.Release(ref m_EndCallBack);
+    /// <summary>The callback stays as it is; a material the last run end left is destroyed with the component.</summary>
+    protected override void OnDestroy() => DestroyMaterial();
 }

@@ -15,6 +15,12 @@ public sealed class ScreenDistortionEffect3 : ScreenDistortionRing, IImageEffect
     public float mRadiusSize = 1f;
     public float mBeginDist = 1.5f;
 
+    /// <summary>The step a run starts with; the step goes back to it at the end of a run.</summary>
+    public float mStartDeltaRadius = 0.01f;
+
+    /// <summary>Stored by <see cref="Init"/> and not used (the picture is drawn at its own size).</summary>
+    public float mDownSample = 2f;
+
     protected override string ShaderName => DistortionShader;
 
     protected override bool Accelerates => false;
@@ -23,6 +29,7 @@ public sealed class ScreenDistortionEffect3 : ScreenDistortionRing, IImageEffect
     public void Init(Vector2 center, float startRadius, float deltaRadius, float maxRadius, float waveLength, float delayTime, float radiusSize, float beginDist, float downSample, LuaFunction? endCallBack)
     {
         InitRun(center, startRadius, deltaRadius, maxRadius, delayTime, endCallBack);
+        mStartDeltaRadius = deltaRadius;
         mWaveSize = WaveSizeOf(waveLength);
         mRadiusSize = radiusSize;
         mBeginDist = beginDist;
@@ -46,5 +53,12 @@ public sealed class ScreenDistortionEffect3 : ScreenDistortionRing, IImageEffect
         base.WriteConstants(material);
         material.SetFloat(RadiusSizeId, mRadiusSize);
         material.SetFloat(BeginDistId, mBeginDist);
+    }
+
+    /// <summary>Radius and step back at their start values.</summary>
+    protected override void EndRun()
+    {
+        base.EndRun();
+        mDeltaRadius = mStartDeltaRadius;
     }
 }

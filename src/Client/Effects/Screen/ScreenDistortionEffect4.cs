@@ -6,7 +6,8 @@ namespace Client.Effects.Screen;
 
 /// <summary>
 /// The shock-wave ring with an amplitude, drawn through the grid mesh from a full-size point-filtered image with
-/// a 24-bit depth buffer; the shader sees each frame's radius before that frame's constant step.
+/// a 24-bit depth buffer; the shader sees each frame's radius before that frame's constant step. It has no start
+/// step and no screen divisor: only the radius goes back at the end of a run.
 /// </summary>
 public sealed class ScreenDistortionEffect4 : ScreenDistortionRing, IPreRenderHandler, IPostRenderHandler
 {
@@ -51,9 +52,6 @@ public sealed class ScreenDistortionEffect4 : ScreenDistortionRing, IPreRenderHa
         material.SetFloat(RadiusSizeId, mRadiusSize);
         material.SetFloat(BeginDistId, mBeginDist);
         material.SetFloat(AmplitudeId, mAmplitude);
-        material.SetFloat(ScreenRateId, Engine.Core.Screen.Width / (float)Math.Max(1, Engine.Core.Screen.Height));
+        material.SetFloat(ScreenRateId, Engine.Core.Screen.Width / (float)Engine.Core.Screen.Height);
     }
-
-    /// <summary>Only the radius goes back: the step is constant.</summary>
-    protected override void EndRun() => mCurRadius = mStartRadius;
 }

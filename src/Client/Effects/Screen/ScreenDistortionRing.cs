@@ -43,14 +43,11 @@ public abstract class ScreenDistortionRing : MonoBehaviour
     public float mCurRadius;
     public float mStartRadius;
     public float mDeltaRadius = 0.01f;
-    public float mStartDeltaRadius = 0.01f;
     public float mMaxRadius = 1.34f;
     public float mWaveSize;
 
     /// <summary>Start delay in seconds, counted down by the image effect manager.</summary>
     public float mDelayTime;
-
-    public float mDownSample = 2f;
 
     /// <summary>The constant values have been written in this run.</summary>
     public bool mParamsApplied;
@@ -97,7 +94,6 @@ public abstract class ScreenDistortionRing : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        EffectCallbacks.Release(ref mEndCallBack);
         if (ScreenEffectFrame.Alive(mDistortionMaterial))
         {
             DestroyImmediate(mDistortionMaterial);
@@ -160,37 +156,26 @@ public abstract class ScreenDistortionRing : MonoBehaviour
         material.SetFloat(CenterYId, mCenter.Y);
     }
 
-    /// <summary>Puts radius and step back at their start values.</summary>
-    protected virtual void EndRun()
-    {
-        mCurRadius = mStartRadius;
-        mDeltaRadius = mStartDeltaRadius;
-    }
+    /// <summary>Puts the radius back at its start value (a member with a growing step puts that back too).</summary>
+    protected virtual void EndRun() => mCurRadius = mStartRadius;
 
-    /// <summary>Stores the values every member's run starts from.</summary>
+    /// <summary>
+    /// Stores the values every member's run starts from; the callback is stored as given (one it replaces is
+    /// dropped, not released).
+    /// </summary>
     protected void InitRun(Vector2 center, float startRadius, float deltaRadius, float maxRadius, float delayTime, LuaFunction? endCallBack)
     {
         mCenter = center;
         mCurRadius = startRadius;
         mStartRadius = startRadius;
         mDeltaRadius = deltaRadius;
-        mStartDeltaRadius = deltaRadius;
         mMaxRadius = maxRadius;
         mDelayTime = delayTime;
-        EffectCallbacks.Replace(ref mEndCallBack, endCallBack);
+        mEndCallBack = endCallBack;
     }
 
-    /// <summary>2π ÷ <paramref name="waveLength"/>; a wave length of 0 or below gives 0 (no ripple) with a warning.</summary>
-    protected float WaveSizeOf(float waveLength)
-    {
-        if (waveLength > 0f)
-        {
-            return 6.2831855f / waveLength;
-        }
-
-        QLog.LogWarning("{0}: wave length {1} is not above 0, the ring draws no ripple", GetType().Name, waveLength);
-        return 0f;
-    }
+    /// <summary>2π ÷ <paramref name="waveLength"/> as it comes (0 gives infinity, a negative length a negative size).</summary>
+    protected static float WaveSizeOf(float waveLength) => 6.2831855f / waveLength;
 
     /// <summary>Points the camera at a pooled image of the screen ÷ <paramref name="divisor"/> (only with a material).</summary>
     protected void RedirectCamera(float divisor, int depth, bool point)

@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Client.Scene.Common;
 using Client.UI.Root;
 using Engine.Core;
@@ -15,9 +14,10 @@ namespace Client.Effects.Screen;
 /// camera's view exactly; the script gives its renderer a material.
 /// </summary>
 /// <remarks>
-/// Main thread only. The component holds the script's table and functions and releases them (on
-/// <see cref="Clear"/>, on replacement by a later <see cref="Create"/> and after the destroy callback). A
-/// callback's script error is logged with its traceback; the component goes on.
+/// Main thread only. The component holds the script's table and functions and releases them on
+/// <see cref="Clear"/> and after the destroy callback; a later <see cref="Create"/> replaces them without releasing
+/// them. A callback's script error is not caught here: it reaches whoever ran the callback (the engine's frame
+/// step, or the script whose <see cref="Create"/> showed the effect).
 /// </remarks>
 public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRenderHandler
 {
@@ -51,10 +51,9 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
 
     /// <summary>
     /// Puts the script's effect on the UI camera (reusing a component already there, whose earlier table and
-    /// functions are released), rebuilds the shared quad for the current screen and shows it. Null when the
-    /// "UICamera" object carries no camera (nothing changes).
+    /// functions are replaced, not released), rebuilds the shared quad for the current screen and shows it. Null
+    /// when there is no UI camera: no "UICamera" object yet, or one without a camera (nothing changes).
     /// </summary>
-    /// <exception cref="InvalidOperationException">The UI manager has no "UICamera" object yet; nothing changes.</exception>
     /// <remarks>
     /// When the shared quad object has lost its mesh (a script set <see cref="mesh"/> to nil, or destroyed it), a
     /// new mesh is put on the object's filter and the quad is built in it, rather than writing into nothing.
@@ -62,12 +61,7 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
     public static ScreenEffectBase? Create(LuaTable? self, LuaFunction? preRender, LuaFunction? show, LuaFunction? hide, LuaFunction? destroy, LuaFunction? postRender, LuaFunction? frame, LuaFunction? lateFrame)
     {
         var cameraObject = UIManager.Instance.GetUICameraRoot();
-        if (cameraObject is null || !IsAlive(cameraObject))
-        {
-            throw new InvalidOperationException("ScreenEffectBase.Create: the UI manager has no \"UICamera\" object yet");
-        }
-
-        var camera = cameraObject.GetComponent<Camera>();
+        var camera = cameraObject is not null && IsAlive(cameraObject) ? cameraObject.GetComponent<Camera>() : null;
         if (camera is null)
         {
             return null;
@@ -161,8 +155,14 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
 
     protected override void OnDestroy()
     {
-        Call(mDestroyFunc);
-        Clear();
+        try
+        {
+            Call(mDestroyFunc);
+        }
+        finally
+        {
+            Clear();
+        }
     }
 
     private void Show()
@@ -175,27 +175,17 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
         Call(mShowFunc);
     }
 
+    /// <summary>Stores the table and the seven functions, replacing the earlier ones without releasing them.</summary>
     private void Hold(LuaTable? self, LuaFunction? preRender, LuaFunction? show, LuaFunction? hide, LuaFunction? destroy, LuaFunction? postRender, LuaFunction? frame, LuaFunction? lateFrame)
     {
-        // Replaced references are released, except one the new call hands over again.
-        ReleaseUnless(ref mSelf, self);
-        ReleaseUnless(ref mPreRenderFunc, preRender);
-        ReleaseUnless(ref mShowFunc, show);
-        ReleaseUnless(ref mHideFunc, hide);
-        ReleaseUnless(ref mDestroyFunc, destroy);
-        ReleaseUnless(ref mPostRenderFunc, postRender);
-        ReleaseUnless(ref mFrameFunc, frame);
-        ReleaseUnless(ref mLateFrameFunc, lateFrame);
-    }
-
-    private static void ReleaseUnless<T>(ref T? held, T? next) where T : LuaRef
-    {
-        if (held is not null && !ReferenceEquals(held, next) && held.IsAlive)
-        {
-            held.Dispose();
-        }
-
-        held = next;
+        mSelf = self;
+        mPreRenderFunc = preRender;
+        mShowFunc = show;
+        mHideFunc = hide;
+        mDestroyFunc = destroy;
+        mPostRenderFunc = postRender;
+        mFrameFunc = frame;
+        mLateFrameFunc = lateFrame;
     }
 
     private static void Release(ref LuaFunction? function)
@@ -211,6 +201,7 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
         }
     }
 
+    /// <summary>Calls a set and live function with the table as <see cref="mSelf"/> holds it; results are ignored, errors go on up.</summary>
     private void Call(LuaFunction? function)
     {
         if (function is null || !function.IsAlive)
@@ -218,13 +209,6 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
             return;
         }
 
-        try
-        {
-            function.InvokeWith(mSelf is { IsAlive: true } ? mSelf : null);
-        }
-        catch (LuaException e)
-        {
-            QLog.LogError("ScreenEffectBase: script callback failed: {0}", e.Message);
-        }
+        function.InvokeWith(mSelf);
     }
 }

@@ -20,16 +20,16 @@ public static class ScreenEffectFrame
     /// <summary>
     /// The material of a plain camera effect made at its creation: the error line when
     /// <paramref name="effect"/>'s object has no camera (the effect is set up all the same), then a material of
-    /// the named shader (or the default one), hidden when asked; null without any shader.
+    /// the named shader (or the default one), a plain one; null without any shader.
     /// </summary>
-    public static Material? CameraEffectMaterial(Component effect, string shaderName, bool hidden)
+    public static Material? CameraEffectMaterial(Component effect, string shaderName)
     {
         if (effect.GetComponent<Camera>() is null)
         {
             Debug.LogError("You must attach this script to a camera!");
         }
 
-        return FindShader(shaderName) is { } shader ? (hidden ? NewMaterial(shader) : new Material(shader)) : null;
+        return FindShader(shaderName) is { } shader ? new Material(shader) : null;
     }
 
     /// <summary>A material of <paramref name="shader"/> that is hidden and never saved.</summary>

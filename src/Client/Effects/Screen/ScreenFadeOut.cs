@@ -24,7 +24,7 @@ public sealed class ScreenFadeOut : MonoBehaviour, IImageEffect
     /// <summary>Game time of the last switch-on.</summary>
     public float mStartTime;
 
-    protected override void Awake() => mMaterial = ScreenEffectFrame.CameraEffectMaterial(this, ShaderName, hidden: true);
+    protected override void Awake() => mMaterial = ScreenEffectFrame.CameraEffectMaterial(this, ShaderName);
 
     protected override void OnEnable() => mStartTime = Time.GameTime;
 

@@ -35,7 +35,7 @@ public sealed class ScreenWaterWaveEffect : MonoBehaviour, IImageEffect
 
     protected override void Awake() => mMaterial = WaterWaveShape.BuildMaterial(WaterWaveShape.ShaderName);
 
-    /// <summary>Stores the run's values and callback (an earlier callback is dropped uncalled); the caller switches on.</summary>
+    /// <summary>Stores the run's values and callback (an earlier callback is dropped uncalled, not released); the caller switches on.</summary>
     public void Init(float distanceFactor, float timeFactor, float totalFactor, float waveWidth, float waveSpeed, LuaFunction? finishCallback)
     {
         this.distanceFactor = distanceFactor;
@@ -43,7 +43,7 @@ public sealed class ScreenWaterWaveEffect : MonoBehaviour, IImageEffect
         this.totalFactor = totalFactor;
         this.waveWidth = waveWidth;
         this.waveSpeed = waveSpeed;
-        EffectCallbacks.Replace(ref mFinishCallback, finishCallback);
+        mFinishCallback = finishCallback;
     }
 
     protected override void OnEnable()
@@ -72,7 +72,6 @@ public sealed class ScreenWaterWaveEffect : MonoBehaviour, IImageEffect
 
     protected override void OnDestroy()
     {
-        EffectCallbacks.Release(ref mFinishCallback);
         if (ScreenEffectFrame.Alive(mMaterial))
         {
             DestroyImmediate(mMaterial);

@@ -158,7 +158,7 @@ public sealed class ScreenEffectBindingCaseTests : IDisposable
     }
 
     private static string Ring(string kind, ScreenDistortionRing? ring) =>
-        ring is null ? "none" : $"{kind} {F(ring.mStartRadius)} {F(ring.mDeltaRadius)} {F(ring.mMaxRadius)} {F(ring.mDownSample)}";
+        ring is null ? "none" : $"{kind} {F(ring.mStartRadius)} {F(ring.mDeltaRadius)} {F(ring.mMaxRadius)} {F(ring is ScreenDistortionEffect2 second ? second.mDownSample : ((ScreenDistortionEffect3)ring).mDownSample)}";
 
     private GameObject MainCamera()
     {

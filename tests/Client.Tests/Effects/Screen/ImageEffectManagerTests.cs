@@ -132,6 +132,32 @@ public sealed class ImageEffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void Grid_ring_requests_leave_the_rings_switched_as_they_were_and_a_new_ring_starts_on()
+    {
+        var go = MainCamera();
+        var centre = new Vector2(0.5f, 0.5f);
+        void Request()
+        {
+            ImageEffectManager.ScreenDistortionEffect2(true, centre, 0.01f, 5f, 0.5f, 0f, null);
+            ImageEffectManager.ScreenDistortionEffect3(true, centre, 0.01f, 5f, 0.5f, 0f, 1f, 1.5f, null);
+            ImageEffectManager.ScreenDistortionEffect4(true, centre, 0.1f, 0.01f, 5f, 0.5f, 0f, 1f, 1.5f, 1f, null);
+        }
+
+        Request();
+        Behaviour[] rings = [go.GetComponent<ScreenDistortionEffect2>()!, go.GetComponent<ScreenDistortionEffect3>()!, go.GetComponent<ScreenDistortionEffect4>()!];
+        Assert.All(rings, ring => Assert.True(ring.Enabled));
+        foreach (var ring in rings)
+        {
+            ring.Enabled = false;
+        }
+
+        Request();
+        Assert.All(rings, ring => Assert.False(ring.Enabled));
+        Frame();
+        Assert.All(rings, ring => Assert.False(ring.Enabled));
+    }
+
+    [Fact]
     public void A_plain_ring_with_its_maximum_not_above_0_ends_in_its_first_frame_calls_once_and_writes_its_centre_each_run()
     {
         MainCamera();
@@ -143,6 +169,7 @@ public sealed class ImageEffectManagerTests : IDisposable
         Assert.False(ring.Enabled);
         Assert.Equal(1L, Done);
         Assert.Equal(0.01f, ring.mCurRadius, 5);
+        Assert.Equal(0.01f, ring.material.GetFloat("_Radius"), 5);
 
         ring.mMaxRadius = 1f;
         ring.Enabled = true;
@@ -176,6 +203,29 @@ public sealed class ImageEffectManagerTests : IDisposable
         ImageEffectManager.CloseScreenWaterWaveEffect();
         Assert.False(wave.Enabled);
         Assert.Equal(1L, Done);
+    }
+
+    // A replaced callback is dropped uncalled and a held one stays with the destroyed component: neither is
+    // released by the carriers.
+    [Fact]
+    public void The_water_wave_carriers_release_no_callback_they_replace_or_still_hold_at_destruction()
+    {
+        var go = MainCamera();
+        var first = _lua.GetFunction("onEnd")!;
+        var second = _lua.GetFunction("onEnd")!;
+        var wave = go.AddComponent<ScreenWaterWaveEffect>();
+        wave.Init(60f, -30f, 1f, 0.3f, 0.6f, first);
+        wave.Init(60f, -30f, 1f, 0.3f, 0.6f, second);
+        Assert.True(first.IsAlive);
+        EngineObject.DestroyImmediate(wave);
+        Assert.True(second.IsAlive);
+
+        var post = new PostWaterWaveEffect();
+        var third = _lua.GetFunction("onEnd")!;
+        post.Init(60f, -30f, 1f, 0.3f, 0.6f, third);
+        post.Init(60f, -30f, 1f, 0.3f, 0.6f, first);
+        Assert.True(third.IsAlive);
+        Assert.Equal(0L, Done);
     }
 
     [Fact]
@@ -246,6 +296,26 @@ public sealed class ImageEffectManagerTests : IDisposable
         ManagerSet.Current.Set<IPlanarShadowCamera>(null);
     }
 
+    // The planar shadow's camera as a script stored it, without the shadow ever being made: the wave still
+    // has it draw into its image and switches it on again when the wave is switched off.
+    [Fact]
+    public void The_screen_wave_uses_and_gives_back_a_planar_shadow_camera_a_script_stored()
+    {
+        var go = MainCamera();
+        var shadowCamera = new GameObject("Stored Shadow Camera").AddComponent<Camera>();
+        _lua.SetGlobal("shadowCamera", shadowCamera);
+        _lua.DoString("CharacterPlaneShadow.PlaneShadowCam = shadowCamera");
+        ImageEffectManager.ScreenWaveEffect(true, 1f, new Vector2(0.5f, 0.5f), 60f, -30f, 1f, 0.3f);
+        var wave = go.GetComponent<ScreenWaveEffect>()!;
+
+        Frame();
+        Assert.False(shadowCamera.Enabled);
+        Assert.NotNull(wave.Target);
+
+        ImageEffectManager.ScreenWaveEffect(false, 1f, Vector2.Zero, 0f, 0f, 0f, 0f);
+        Assert.True(shadowCamera.Enabled);
+    }
+
     [Fact]
     public void With_the_alpha_mask_the_mask_camera_draws_the_air_wall_objects_with_their_own_shaders()
     {
@@ -269,9 +339,9 @@ public sealed class ImageEffectManagerTests : IDisposable
         ImageEffectManager.RapidBlurEffect(true, 1f, -3, 1);
         var ring = go.GetComponent<ScreenDistortionEffect2>()!;
 
-        Assert.Equal((1f, 0f), (ring.mDownSample, ring.mWaveSize));
+        Assert.Equal((1f, float.PositiveInfinity), (ring.mDownSample, ring.mWaveSize));
         Assert.Equal(0, go.GetComponent<RapidBlurEffect>()!.DownSampleNum);
-        Assert.True(_rig.Log.Has("wave length 0 is not above 0"));
+        Assert.True(_rig.Log.Has("screen divisor -2 is not above 0"));
         Assert.True(_rig.Log.Has("down-sample power -3 is outside"));
         Frame();
         Assert.Equal(0, _rig.Pool.InUseCount);

@@ -76,6 +76,14 @@ public sealed class LightningFlashTests : IDisposable
     }
 
     [Fact]
+    public void The_flash_property_holder_gives_the_ids_of_its_two_values()
+    {
+        Assert.Equal(
+            (Shader.PropertyToID("_intensity"), Shader.PropertyToID("_AddColorValue")),
+            (RainLightScreenEffect.ShaderIds.IntensityId, RainLightScreenEffect.ShaderIds.AddColorValueId));
+    }
+
+    [Fact]
     public void A_short_flash_lasts_two_thirds_of_its_duration()
     {
         var flash = Flash();

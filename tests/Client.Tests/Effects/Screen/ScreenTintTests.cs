@@ -44,8 +44,9 @@ public sealed class ScreenTintTests : IDisposable
         Assert.False(grey.Enabled);
     }
 
+    // A finished swell stays marked as a swell: switched on again, the grey screen ends in the next frame.
     [Fact]
-    public void A_plain_grey_switch_on_shows_the_shader_defaults_even_after_a_swell()
+    public void A_grey_screen_switched_on_again_after_a_swell_ends_in_the_next_frame()
     {
         var grey = _rig.Add<GrayScreenEffect>();
         grey.GameObject.Tag = Camera.MainCameraTag;
@@ -54,10 +55,25 @@ public sealed class ScreenTintTests : IDisposable
         Assert.False(grey.Enabled);
 
         ImageEffectManager.GrayScreenEffect(true);
-        Assert.False(grey.mFading);
-        var draw = Frame(0.1).Single(d => d.Shader == GrayScreenEffect.ShaderName);
-        Assert.Equal((1f, 1f), (draw.Floats["_GrayPercent"], draw.Floats["_intensity"]));
+        Assert.True(grey.mFading);
         Assert.True(grey.Enabled);
+        Assert.DoesNotContain(Frame(0.1), d => d.Shader == GrayScreenEffect.ShaderName);
+        Assert.False(grey.Enabled);
+    }
+
+    [Theory]
+    [InlineData(GrayScreenEffect.ShaderName)]
+    [InlineData(RedScreenEffect.ShaderName)]
+    public void Grey_and_red_take_their_own_shader_before_the_first_frame_whatever_the_slot_holds(string shaderName)
+    {
+        var go = new GameObject("Camera");
+        go.AddComponent<Camera>();
+        ImageEffectBase effect = shaderName == GrayScreenEffect.ShaderName ? go.AddComponent<GrayScreenEffect>() : go.AddComponent<RedScreenEffect>();
+        effect.shader = ScreenEffectFrame.FindShader(RapidBlurEffect.ShaderName);
+
+        Frame(0.02);
+
+        Assert.Equal(shaderName, effect.shader?.Name);
     }
 
     [Fact]
@@ -135,6 +151,17 @@ public sealed class ScreenTintTests : IDisposable
         Assert.True(fade.Enabled);
     }
 
+    [Fact]
+    public void The_fade_out_draws_with_a_plain_material()
+    {
+        _rig.Add<ScreenFadeOut>();
+
+        Frame(0.1);
+
+        var blit = _rig.Device.Inner.OfType<BlitEvent>().Last(b => b.ShaderName == ScreenFadeOut.ShaderName);
+        Assert.Equal(HideFlags.None, blit.Material.HideFlags);
+    }
+
     [Theory]
     [InlineData(0.01f, 0.3f, 30f)]
     [InlineData(-0.01f, 0.7f, -30f)]
@@ -175,7 +202,7 @@ public sealed class ScreenTintTests : IDisposable
     }
 
     [Fact]
-    public void Rapid_blur_values_given_after_the_first_frame_apply_and_the_camera_holds_no_image_after_its_frames()
+    public void Rapid_blur_values_given_after_the_first_frame_are_replaced_at_the_next_frame_and_the_camera_holds_no_image_after_its_frames()
     {
         var blur = _rig.Add<RapidBlurEffect>();
         blur.GameObject.Tag = Camera.MainCameraTag;
@@ -184,9 +211,10 @@ public sealed class ScreenTintTests : IDisposable
         var created = (_rig.Pool.InUseCount + _rig.Pool.FreeCount);
 
         ImageEffectManager.RapidBlurEffect(true, 3f, 2, 4);
+        Assert.Equal((2, 3f, 4), (blur.DownSampleNum, blur.BlurSpreadSize, blur.BlurIterations));
         Frame(0.02);
 
-        Assert.Equal((2, 3f, 4), (blur.DownSampleNum, blur.BlurSpreadSize, blur.BlurIterations));
+        Assert.Equal((1, 1f, 2), (blur.DownSampleNum, blur.BlurSpreadSize, blur.BlurIterations));
         Assert.Equal(0, _rig.Pool.InUseCount);
         Frame(0.02);
         var after = (_rig.Pool.InUseCount + _rig.Pool.FreeCount);
@@ -195,8 +223,8 @@ public sealed class ScreenTintTests : IDisposable
         Assert.True(created > 0);
     }
 
-    // The class-wide copies are the blur's values: each blur writes them when it starts and on setArgs, and reads
-    // them back every frame, so a value written there reaches every running blur.
+    // The class-wide copies are the blur's values: each blur writes them when it starts and reads them back every
+    // frame, so a value written there reaches every running blur; setArgs writes only the instance.
     [Fact]
     public void Rapid_blur_reads_the_class_wide_copies_back_every_frame()
     {
@@ -210,7 +238,48 @@ public sealed class ScreenTintTests : IDisposable
         Assert.Equal((3, 0.5f, 1), (blur.DownSampleNum, blur.BlurSpreadSize, blur.BlurIterations));
 
         blur.setArgs(2f, 0, 5);
-        Assert.Equal((0, 2f, 5), (RapidBlurEffect.ChangeValue, RapidBlurEffect.ChangeValue2, RapidBlurEffect.ChangeValue3));
+        Assert.Equal((0, 2f, 5), (blur.DownSampleNum, blur.BlurSpreadSize, blur.BlurIterations));
+        Assert.Equal((3, 0.5f, 1), (RapidBlurEffect.ChangeValue, RapidBlurEffect.ChangeValue2, RapidBlurEffect.ChangeValue3));
+    }
+
+    [Fact]
+    public void Rapid_blur_values_given_before_the_first_frame_become_the_class_wide_values()
+    {
+        var go = new GameObject("Camera");
+        go.AddComponent<Camera>();
+        var blur = go.AddComponent<RapidBlurEffect>();
+        blur.setArgs(3f, 2, 4);
+
+        Frame(0.02);
+        Frame(0.02);
+
+        Assert.Equal((2, 3f, 4), (RapidBlurEffect.ChangeValue, RapidBlurEffect.ChangeValue2, RapidBlurEffect.ChangeValue3));
+        Assert.Equal((2, 3f, 4), (blur.DownSampleNum, blur.BlurSpreadSize, blur.BlurIterations));
+    }
+
+    // Only the picture and the first working image are made bilinear; the later working images keep the filter
+    // the pool lends them with.
+    [Fact]
+    public void Rapid_blur_makes_only_the_picture_and_the_first_working_image_bilinear()
+    {
+        var blur = _rig.Add<RapidBlurEffect>();
+        blur.setArgs(1f, 1, 2);
+        var source = ScreenEffectRig.Source(640, 360);
+        source.FilterMode = FilterMode.Point;
+        var lent = Enumerable.Range(0, 3).Select(_ => ScreenEffectFrame.Temporary(320, 180, source.Format)).ToList();
+        foreach (var texture in lent)
+        {
+            texture.FilterMode = FilterMode.Point;
+            RenderTexture.ReleaseTemporary(texture);
+        }
+
+        _rig.Device.Clear();
+        blur.OnRenderImage(source, new RenderTexture(640, 360, 0));
+
+        var draws = _rig.Device.Draws.Where(d => d.Shader == RapidBlurEffect.ShaderName).ToList();
+        Assert.Equal(FilterMode.Bilinear, source.FilterMode);
+        Assert.Equal(FilterMode.Bilinear, draws.First(d => d.Pass == 1).Source!.FilterMode);
+        Assert.Equal(FilterMode.Point, draws.First(d => d.Pass == 2).Source!.FilterMode);
     }
 
     private List<EffectDraw> Frame(double seconds)

@@ -10,8 +10,8 @@ namespace Client.Tests.Effects.Screen;
 
 /// <summary>
 /// The scripted screen effect on the UI root's camera with a real Lua table and functions: the callback order
-/// around a UI camera frame, replacement by a second Create (the replaced functions released), Clear, one
-/// destroy callback, a failing callback, and the shared quad's vertices.
+/// around a UI camera frame, replacement by a second Create (the replaced functions dropped, not released), Clear,
+/// one destroy callback, a failing callback, and the shared quad's vertices.
 /// </summary>
 [Collection(UpdateCollection.Name)]
 public sealed class ScriptedScreenMeshTests : IDisposable
@@ -45,7 +45,7 @@ public sealed class ScriptedScreenMeshTests : IDisposable
     }
 
     [Fact]
-    public void A_second_Create_reuses_component_and_mesh_object_and_releases_the_replaced_functions()
+    public void A_second_Create_reuses_component_and_mesh_object_and_drops_the_replaced_functions_unreleased()
     {
         var first = Create("a", "");
         var firstShow = Cb("x");
@@ -57,8 +57,8 @@ public sealed class ScriptedScreenMeshTests : IDisposable
         Assert.Same(first, second);
         Assert.Same(first, third);
         Assert.Same(mesh, ScreenEffectBase.meshObject);
-        Assert.False(replacedFrame.IsAlive);
-        Assert.False(firstShow.IsAlive);
+        Assert.True(replacedFrame.IsAlive);
+        Assert.True(firstShow.IsAlive);
         _rig.ClearCalls();
         _rig.Host.Step(0.02);
         Assert.Equal(["nframe:c", "nlate:c", "npre:c", "npost:c"], _rig.Calls);
@@ -98,7 +98,7 @@ public sealed class ScriptedScreenMeshTests : IDisposable
     }
 
     [Fact]
-    public void All_functions_nil_still_builds_the_quad_and_a_failing_callback_is_logged_and_the_rest_go_on()
+    public void All_functions_nil_still_builds_the_quad_and_a_failing_callback_reaches_the_frame_step_and_the_rest_go_on()
     {
         var effect = ScreenEffectBase.Create(null, null, null, null, null, null, null, null)!;
         Assert.True(ScreenEffectBase.meshObject!.ActiveSelf);
@@ -110,7 +110,8 @@ public sealed class ScriptedScreenMeshTests : IDisposable
         _rig.Host.Step(0.02);
 
         Assert.Contains("late:z", _rig.Calls);
-        Assert.True(_rig.Log.Has("boom z"));
+        Assert.False(_rig.Log.Has("script callback failed"));
+        Assert.Contains(_rig.Logged, l => l.Type == LogType.Exception && l.Text.Contains("boom z", StringComparison.Ordinal));
         Assert.True(effect.Enabled);
     }
 

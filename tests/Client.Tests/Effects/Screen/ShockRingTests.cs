@@ -114,6 +114,95 @@ public sealed class ShockRingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    public void Rings_2_and_3_store_two_pi_over_the_wave_length_as_it_comes_without_a_line(float waveLength)
+    {
+        var go = MainCamera();
+        var second = go.AddComponent<ScreenDistortionEffect2>();
+        var third = go.AddComponent<ScreenDistortionEffect3>();
+
+        second.Init(Vector2.Zero, 0.1f, 0.01f, 1f, waveLength, 0f, 2f, null);
+        third.Init(Vector2.Zero, 0.1f, 0.01f, 1f, waveLength, 0f, 1f, 1.5f, 2f, null);
+
+        Assert.Equal((6.2831855f / waveLength, 6.2831855f / waveLength), (second.mWaveSize, third.mWaveSize));
+        Assert.False(_rig.Log.Has("wave length"));
+    }
+
+    [Fact]
+    public void The_fourth_ring_sends_the_screen_width_over_its_height_as_it_is()
+    {
+        using var flat = new ScreenEffectRig(640, 0);
+        var ring = new GameObject("Ring").AddComponent<ScreenDistortionEffect4>();
+        ring.Init(Vector2.Zero, 0.1f, 0.01f, 9f, 0.5f, 0f, 1f, 1.5f, 1f, null);
+
+        flat.Host.Step(0.02);
+
+        Assert.Equal(float.PositiveInfinity, ring.Material!.GetFloat("_ScreenRate"));
+    }
+
+    [Fact]
+    public void Without_any_shader_the_plain_ring_says_its_material_could_not_be_made_and_switches_off()
+    {
+        ShaderManagerWithout();
+        var ring = MainCamera().AddComponent<ScreenDistortionEffect>();
+
+        _rig.Host.Step(0.02);
+
+        Assert.False(ring.Enabled);
+        Assert.True(_rig.Log.Has("ScreenDistortionEffect material create failed"));
+    }
+
+    // A replaced callback is dropped uncalled and a held one stays with the destroyed component: no ring releases it.
+    [Fact]
+    public void The_rings_release_no_callback_they_replace_or_still_hold_at_destruction()
+    {
+        var go = MainCamera();
+        var plain = go.AddComponent<ScreenDistortionEffect>();
+        var grid = go.AddComponent<ScreenDistortionEffect2>();
+        var replaced = new[] { _lua.GetFunction("onEnd")!, _lua.GetFunction("onEnd")! };
+        var held = new[] { _lua.GetFunction("onEnd")!, _lua.GetFunction("onEnd")! };
+
+        plain.Init(Vector2.Zero, 0.01f, 1f, 1f, 0f, replaced[0]);
+        plain.Init(Vector2.Zero, 0.01f, 1f, 1f, 0f, held[0]);
+        grid.Init(Vector2.Zero, 0.1f, 0.01f, 1f, 0.5f, 0f, 2f, replaced[1]);
+        grid.Init(Vector2.Zero, 0.1f, 0.01f, 1f, 0.5f, 0f, 2f, held[1]);
+        Assert.All(replaced, f => Assert.True(f.IsAlive));
+        EngineObject.DestroyImmediate(plain);
+        EngineObject.DestroyImmediate(grid);
+
+        Assert.All(held, f => Assert.True(f.IsAlive));
+        Assert.Equal(0L, Done);
+    }
+
+    [Fact]
+    public void A_plain_ring_destroyed_after_its_run_ended_destroys_the_material_the_last_radius_went_into()
+    {
+        MainCamera();
+        ImageEffectManager.ScreenDistortionEffect(true, Vector2.Zero, 0.01f, 0f, 1f, 0f, null);
+        var ring = ImageEffectSlots.Current.m_ScreenDistortionEffect!;
+        _rig.Host.Step(0.02);
+        Assert.False(ring.Enabled);
+        var held = ring.material;
+        Assert.Equal(0.01f, held.GetFloat("_Radius"), 5);
+
+        EngineObject.DestroyImmediate(ring);
+
+        Assert.False(EngineObject.IsAlive(held));
+    }
+
+    [Theory]
+    [InlineData(nameof(ScreenDistortionEffect2.mStartDeltaRadius))]
+    [InlineData(nameof(ScreenDistortionEffect2.mDownSample))]
+    public void The_fourth_ring_has_no_start_step_and_no_screen_divisor(string field)
+    {
+        Assert.NotNull(typeof(ScreenDistortionEffect2).GetField(field));
+        Assert.NotNull(typeof(ScreenDistortionEffect3).GetField(field));
+        Assert.Null(typeof(ScreenDistortionEffect4).GetField(field));
+    }
+
+    [Theory]
     [InlineData(0.5f, 24, 26)]
     [InlineData(0f, 0, 0)]
     public void The_plain_ring_starts_after_its_delay_counted_down_by_the_manager(float delay, int minFrames, int maxFrames)
@@ -184,6 +273,44 @@ public sealed class ShockRingTests : IDisposable
         Assert.False(mask.mRunning);
         Assert.Null(mask.MaskTexture);
         Assert.False(maskCamera.Enabled);
+    }
+
+    [Fact]
+    public void The_mask_layer_is_copied_from_the_air_wall_layer_once_at_first_use()
+    {
+        var before = Client.Scene.Common.CommonConst.AirWallLayer;
+        try
+        {
+            var first = MaskScreenDistortionEffect.SPECIALlAYER;
+            Client.Scene.Common.CommonConst.AirWallLayer = first + 1;
+            MainCamera();
+            ImageEffectManager.MaskScreenDistortionEffect(true, 0.15f, 0.05f, 0f, 1f, false, "none", 4f, 1f);
+            _rig.Host.Step(0.02);
+
+            var mask = ImageEffectSlots.Current.m_MaskScreenDistortionEffect!;
+            Assert.Equal(first, MaskScreenDistortionEffect.SPECIALlAYER);
+            Assert.Equal(1 << (first & 31), mask.MaskCamera!.CullingMask);
+        }
+        finally
+        {
+            Client.Scene.Common.CommonConst.AirWallLayer = before;
+        }
+    }
+
+    [Fact]
+    public void With_a_shader_missing_the_mask_distortion_makes_no_mask_camera_and_switches_off()
+    {
+        ShaderManagerWithout();
+        var go = MainCamera();
+        ImageEffectManager.MaskScreenDistortionEffect(true, 0.15f, 0.05f, 0f, 1f, false, "none", 4f, 1f);
+        _rig.Host.Step(0.02);
+
+        var mask = ImageEffectSlots.Current.m_MaskScreenDistortionEffect!;
+        Assert.False(mask.Enabled);
+        Assert.False(mask.mInitOk);
+        Assert.Null(mask.MaskCamera);
+        Assert.Null(go.Transform.Find(MaskScreenDistortionEffect.MaskCameraName));
+        Assert.True(_rig.Log.Has("MaskScreenDistortionEffect Dudi/ScreenEffect/MaskScreenDistortionEffect shader create failed"));
     }
 
     [Fact]

@@ -76,6 +76,7 @@ case("OtherCameraMotionBlur and the three-value fade on no object do nothing", f
     return true
 end, { true })
 fails("GetMainCamera with a value", function() M.GetMainCamera(1) end, "no overload for method takes '1' arguments")
+fails("Update with a value", function() M.Update(M.New()) end, "no overload for method takes '1' arguments")
 case("waterWaveEffect puts the twirls on the main camera", function()
     local go = main_camera()
     local before = go:GetComponent("TwirlEffect")

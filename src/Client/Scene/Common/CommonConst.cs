@@ -9,7 +9,7 @@ namespace Client.Scene.Common;
 /// client by assigning these fields at start-up.
 /// </summary>
 /// <remarks>
-/// <see cref="StringBuffer"/> is main-thread scratch space. The log and download builders are filled on other
+/// <see cref="StringBuffer"/> is main-thread scratch space (one per thread). The log and download builders are filled on other
 /// threads too: each user clears, appends and takes the text out under a lock on the builder it took, so a
 /// builder a script stores (or shares between the two) is never filled by two threads at once.
 /// </remarks>
@@ -94,7 +94,19 @@ public sealed partial class CommonConst
     public static int AutoHandleUnLoadUnusedAssetTime;
     public static int BackGDownloadCntPerF;
 
-    public static StringBuilder StringBuffer = null!;
+    [ThreadStatic]
+    private static StringBuilder? t_stringBuffer;
+
+    /// <summary>
+    /// The shared scratch builder of the main thread (the scripts read and replace it). It is kept per thread: each
+    /// client runs its world on its own main thread, and two clients in one process (the tests run many at once) must
+    /// never build their names in one builder.
+    /// </summary>
+    public static StringBuilder StringBuffer
+    {
+        get => t_stringBuffer ??= new StringBuilder(BufferCapacity);
+        set => t_stringBuffer = value;
+    }
 
     /// <summary>The builder the client log formats its lines in (<see cref="QLog.LogBuffer"/>); null is refused.</summary>
     public static StringBuilder LogStringBuffer

@@ -1,3 +1,4 @@
+using System.Text;
 using Client.Scene.Common;
 
 namespace Client.Tests.Scene.Common;
@@ -28,5 +29,21 @@ public class CommonConstTests
         Assert.Equal(400, CommonConst.StringBuffer.Capacity);
         Assert.Equal(CommonConst.MaxStageObjectReleaseOneFrame, CommonConst.MaxGameObjectReleaseOneFrame);
         Assert.True(CommonConst.OpenAsyncLoadAnimation);
+    }
+
+    [Fact]
+    public void EachThreadBuildsInItsOwnScratchBuilder()
+    {
+        // two clients run their worlds on two threads; a name built on one must never pick up the other's characters
+        var mine = CommonConst.StringBuffer;
+        StringBuilder? other = null;
+        var thread = new Thread(() => other = CommonConst.StringBuffer);
+        thread.Start();
+        thread.Join();
+
+        Assert.NotNull(other);
+        Assert.NotSame(mine, other);
+        Assert.Equal(400, other.Capacity);
+        Assert.Same(mine, CommonConst.StringBuffer);
     }
 }

@@ -19,9 +19,17 @@ public sealed partial class UIMeshText : MonoBehaviour
     public const string ObjectName = "meshtext";
     public const string DefaultSortingLayer = "UILowest";
 
-    private static readonly List<Sprite> s_glyphs = [];
-    private static readonly StringBuilder s_lengthBuffer = new(32);
-    private static readonly StringBuilder s_textBuffer = new(128);
+    // Build scratch, one set per thread: each client builds on its own main thread.
+    [ThreadStatic]
+    private static List<Sprite>? t_glyphs;
+    [ThreadStatic]
+    private static StringBuilder? t_lengthBuffer;
+    [ThreadStatic]
+    private static StringBuilder? t_textBuffer;
+
+    private static List<Sprite> s_glyphs => t_glyphs ??= [];
+    private static StringBuilder s_lengthBuffer => t_lengthBuffer ??= new(32);
+    private static StringBuilder s_textBuffer => t_textBuffer ??= new(128);
     private static readonly int s_alphaProperty = Shader.PropertyToID("_Alpha");
 
     private readonly Vector3List _positions = new();

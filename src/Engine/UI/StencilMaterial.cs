@@ -21,9 +21,13 @@ public static class StencilMaterial
             return baseMaterial;
         }
         var key = (baseMaterial, stencilId, operation, compare, colorWriteMask, readMask, writeMask);
-        if (s_cache.TryGetValue(key, out var cached) && cached && cached.World == EngineWorld.Current)
+        // one cache for every world in the process; worlds on other threads use it at the same time
+        lock (s_cache)
         {
-            return cached;
+            if (s_cache.TryGetValue(key, out var cached) && cached && cached.World == EngineWorld.Current)
+            {
+                return cached;
+            }
         }
         var m = new Material(baseMaterial) { Name = "Stencil Id:" + stencilId + ", Op:" + operation + ", Comp:" + compare + " (" + baseMaterial.Name + ")", HideFlags = HideFlags.HideAndDontSave };
         m.SetInt("_Stencil", stencilId);
@@ -32,10 +36,20 @@ public static class StencilMaterial
         m.SetInt("_StencilReadMask", readMask);
         m.SetInt("_StencilWriteMask", writeMask);
         m.SetInt("_ColorMask", colorWriteMask);
-        s_cache[key] = m;
+        lock (s_cache)
+        {
+            s_cache[key] = m;
+        }
+
         return m;
     }
 
     /// <summary>Forgets every cached copy (their worlds went away).</summary>
-    public static void ClearAll() => s_cache.Clear();
+    public static void ClearAll()
+    {
+        lock (s_cache)
+        {
+            s_cache.Clear();
+        }
+    }
 }

@@ -2,6 +2,7 @@ namespace Client.Scene.Common;
 
 public partial class KeyedValueList<T>
 {
+    // Shared by every list of the element type in the process (clients on other threads too): reached under its lock.
     private static readonly Dictionary<int, ArrayPoolBucket> ArrayPool = [];
 
     /// <summary>When on, every array a list of this element type allocates comes from the pool and every array it drops goes back.</summary>
@@ -30,12 +31,15 @@ public partial class KeyedValueList<T>
     /// <remarks>Arrays from the pool are not cleared.</remarks>
     public static PooledArray TakeArray(int capacity)
     {
-        var bucket = BucketFor(capacity);
-        if (bucket.records.Count > 0)
+        lock (ArrayPool)
         {
-            var first = bucket.records.First!.Value;
-            bucket.records.RemoveFirst();
-            return first;
+            var bucket = BucketFor(capacity);
+            if (bucket.records.Count > 0)
+            {
+                var first = bucket.records.First!.Value;
+                bucket.records.RemoveFirst();
+                return first;
+            }
         }
 
         return new PooledArray(new T[capacity], capacity);
@@ -50,29 +54,40 @@ public partial class KeyedValueList<T>
         }
 
         record.releaseTime = RealTime();
-        BucketFor(record.capacity).records.AddLast(record);
+        lock (ArrayPool)
+        {
+            BucketFor(record.capacity).records.AddLast(record);
+        }
     }
 
     /// <summary>Drops, per bucket, the oldest idle array when it has been idle longer than <see cref="idleSeconds"/>.</summary>
     public static void ExpireIdleArrays()
     {
         var now = RealTime();
-        foreach (var bucket in ArrayPool.Values)
+        lock (ArrayPool)
         {
-            for (var node = bucket.records.First; node is not null; node = node.Next)
+            foreach (var bucket in ArrayPool.Values)
             {
-                if (now - node.Value.releaseTime > idleSeconds)
+                for (var node = bucket.records.First; node is not null; node = node.Next)
                 {
-                    bucket.records.Remove(node);
-                    break;
+                    if (now - node.Value.releaseTime > idleSeconds)
+                    {
+                        bucket.records.Remove(node);
+                        break;
+                    }
                 }
             }
         }
     }
 
     /// <summary>Idle arrays of exactly <paramref name="capacity"/> slots waiting in the pool.</summary>
-    public static int IdleArrayCount(int capacity) =>
-        ArrayPool.TryGetValue(capacity, out var bucket) ? bucket.records.Count : 0;
+    public static int IdleArrayCount(int capacity)
+    {
+        lock (ArrayPool)
+        {
+            return ArrayPool.TryGetValue(capacity, out var bucket) ? bucket.records.Count : 0;
+        }
+    }
 
     private static ArrayPoolBucket BucketFor(int capacity)
     {

@@ -18,7 +18,11 @@ public partial class TextOutline : BaseMeshEffect
     private const string OutlineColorProperty = "_OutlineColor";
     private const string OutlineWidthProperty = "_OutlineWidth";
 
-    private static readonly List<UIVertex> sharedVertexStream = [];
+    // Scratch of the rewrite, one per thread: each client rebuilds its meshes on its own main thread.
+    [ThreadStatic]
+    private static List<UIVertex>? t_sharedVertexStream;
+
+    private static List<UIVertex> sharedVertexStream => t_sharedVertexStream ??= [];
 
     public Color OutlineColor = new(1f, 1f, 1f, 1f);
 

@@ -39,29 +39,22 @@ internal static class ScriptTableValues
     public static object Required(LuaTable table, string key) =>
         table[key] ?? throw new InvalidDataException("missing key \"" + key + "\"");
 
-    public static bool RequiredBool(LuaTable table, string key)
+    // The value under the key when it is of kind T; any other value is released and refused, named as `kind`.
+    private static T RequiredOf<T>(LuaTable table, string key, string kind)
     {
         var value = Required(table, key);
-        if (value is bool b)
+        if (value is T typed)
         {
-            return b;
+            return typed;
         }
 
         Release(value);
-        throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a boolean");
+        throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not " + kind);
     }
 
-    public static double RequiredNumber(LuaTable table, string key)
-    {
-        var value = Required(table, key);
-        if (value is double d)
-        {
-            return d;
-        }
+    public static bool RequiredBool(LuaTable table, string key) => RequiredOf<bool>(table, key, "a boolean");
 
-        Release(value);
-        throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a number");
-    }
+    public static double RequiredNumber(LuaTable table, string key) => RequiredOf<double>(table, key, "a number");
 
     public static string? OptionalString(LuaTable table, string key)
     {
@@ -73,30 +66,10 @@ internal static class ScriptTableValues
     }
 
     /// <summary>The table under <paramref name="key"/>; the caller disposes it.</summary>
-    public static LuaTable RequiredTable(LuaTable table, string key)
-    {
-        var value = Required(table, key);
-        if (value is LuaTable inner)
-        {
-            return inner;
-        }
-
-        Release(value);
-        throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a table");
-    }
+    public static LuaTable RequiredTable(LuaTable table, string key) => RequiredOf<LuaTable>(table, key, "a table");
 
     /// <summary>The 3D vector under <paramref name="key"/>; any other value, a plain table included, is of the wrong kind.</summary>
-    public static Vector3 RequiredVector3(LuaTable table, string key)
-    {
-        var value = Required(table, key);
-        if (value is Vector3 v)
-        {
-            return v;
-        }
-
-        Release(value);
-        throw new InvalidDataException("\"" + key + "\" is a " + KindOf(value) + ", not a Vector3");
-    }
+    public static Vector3 RequiredVector3(LuaTable table, string key) => RequiredOf<Vector3>(table, key, "a Vector3");
 
     /// <summary>
     /// The numbers x and z of the table under <paramref name="key"/>, as (x, z). A tagged vector is such a table

@@ -147,8 +147,20 @@ public sealed class AnimManagerTests : IDisposable
     }
 
     [Fact]
-    public void Resuming_before_any_play_keeps_the_animator_running()
+    public void Resuming_before_the_first_play_stops_a_new_model_s_animator_and_runs_a_reset_one_at_speed_1()
     {
+        // a new manager has played nothing: its speed and start frame are zero
+        Assert.Equal(0f, Anim.Current.speed);
+        Assert.Equal(0f, Anim.Current.startFrame);
+        Assert.Null(Anim.Current.name);
+        Assert.Equal(1f, Anim.Animator!.Speed);
+        Anim.ResumeAnimation();
+        Assert.Equal(0f, Anim.Animator.Speed);
+
+        // emptied for the pool and bound again: speed 1, start frame -1
+        Anim.Reset();
+        Anim.OnInit(_model);
+        Assert.Equal(-1f, Anim.Current.startFrame);
         Anim.PauseAnimation();
         Assert.Equal(0f, Anim.Animator!.Speed);
         Anim.ResumeAnimation();

@@ -17,7 +17,8 @@ public sealed partial class AnimManager
 
     private ModelObject? _model;
     private Animator? _animator;
-    private AnimPlayInfo _current = AnimPlayInfo.Initial;
+    // nothing played yet: every field zero (speed 0) until the first play; a reset starts from Initial
+    private AnimPlayInfo _current;
     private Dictionary<string, List<AnimCallbackInfo>>? _callbacks;
     private List<AnimCallbackInfo>? _activeCallbacks;
     private Dictionary<string, float>? _clipLengths;

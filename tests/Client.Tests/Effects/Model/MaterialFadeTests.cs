@@ -160,7 +160,7 @@ public sealed class MaterialFadeTests : ModelFixture
     }
 
     [Fact]
-    public void A_dissolve_cleared_or_started_again_before_its_end_lets_go_of_its_uncalled_callback_in_the_registry()
+    public void A_dissolve_cleared_switched_off_destroyed_or_started_again_drops_its_uncalled_callback_without_releasing_it()
     {
         var model = Loaded(ModelContent.Hero);
         // the functions are held weakly on the Lua side, so only the registry keeps them alive
@@ -170,17 +170,33 @@ public sealed class MaterialFadeTests : ModelFixture
         var dissolve = model.GetInstanceObj()!.GetComponent<DynamicDisslove>()!;
         var second = Held("calls = calls + 10");
         model.SetDynamicDissloveEffect(0.1f, 0f, 1f, Vector4.Zero, DissolveBundle.Path, second);
-        Assert.False(first.IsAlive);
-        Assert.Equal(1, HeldCount());
+        Assert.Same(second, dissolve.mCallback);
+        Assert.True(first.IsAlive);
+        Assert.Equal(2, HeldCount());
 
         dissolve.Clear();
+        Assert.Null(dissolve.mCallback);
+        Assert.Null(dissolve.mModel);
+        Assert.True(second.IsAlive);
 
-        Assert.False(second.IsAlive);
-        Assert.Equal(0, HeldCount());
+        var third = Held("calls = calls + 1000");
+        model.SetDynamicDissloveEffect(0.1f, 0f, 1f, Vector4.Zero, DissolveBundle.Path, third);
+        dissolve.Enabled = false;
+        Assert.Null(dissolve.mCallback);
+        Assert.True(third.IsAlive);
+
+        var fourth = Held("calls = calls + 10000");
+        model.SetDynamicDissloveEffect(0.1f, 0f, 1f, Vector4.Zero, DissolveBundle.Path, fourth);
+        EngineObject.DestroyImmediate(dissolve);
+        Assert.True(fourth.IsAlive);
+        Assert.Equal(4, HeldCount());
+
         Rig.Resources.Host.StepFrames(12, 0.1);
         Assert.Equal(0, Global("calls"));
         GC.KeepAlive(first);
         GC.KeepAlive(second);
+        GC.KeepAlive(third);
+        GC.KeepAlive(fourth);
     }
 
     [Fact]

@@ -115,6 +115,22 @@ public sealed class MaterialFadeTests : ModelFixture
         Assert.Equal(1, Global("calls"));
     }
 
+    [Fact]
+    public void A_wave_fade_takes_its_shader_once_when_it_is_added()
+    {
+        var model = Loaded(ModelContent.Hero);
+        const string missing = "cann't find " + WaveFadeObject.WaveShaderName + " ! use defaultshader !";
+        var wave = model.GetInstanceObj()!.AddComponent<WaveFadeObject>();
+        Assert.Equal(1, Log.Count(missing));
+        Assert.Same(ShaderManager.GetInstance().GetDefaultShader(), wave.mWaveShader);
+
+        model.SetWaveFadeEffect(0.3f, 2f, 0.1f, Callback());
+        Rig.Resources.Host.StepFrames(3, 0.1);
+        model.SetWaveFadeEffect(0.3f, 2f, 0.1f, Callback());
+        // not looked up again at the starts, though the rig has no default shader either
+        Assert.Equal(1, Log.Count(missing));
+    }
+
     [Theory]
     [InlineData(0.1f, 0f, 0.35f, 3)]
     [InlineData(-0.25f, 1f, 0.2f, 3)]

@@ -30,7 +30,6 @@ public sealed class WaveFadeObject : TimedModelFade
         if (model is null)
         {
             Enabled = false;
-            callback?.Dispose();
             return;
         }
 

@@ -131,6 +131,22 @@ public sealed class MaterialFadeTests : ModelFixture
         Assert.Equal(1, Log.Count(missing));
     }
 
+    [Fact]
+    public void A_wave_fade_without_a_model_switches_off_and_keeps_the_callback()
+    {
+        var model = Loaded(ModelContent.Hero);
+        model.SetWaveFadeEffect(0.3f, 2f, 1f, Callback());
+        var wave = model.GetInstanceObj()!.GetComponent<WaveFadeObject>()!;
+        Assert.True(wave.Enabled);
+
+        var callback = Callback();
+        wave.SetArg(null, 0.3f, 2f, 1f, callback);
+
+        Assert.False(wave.Enabled);
+        Assert.True(callback.IsAlive);
+        Assert.Null(wave.mCallback);
+    }
+
     [Theory]
     [InlineData(0.1f, 0f, 0.35f, 3)]
     [InlineData(-0.25f, 1f, 0.2f, 3)]
@@ -243,7 +259,8 @@ public sealed class MaterialFadeTests : ModelFixture
         Assert.Equal(1, Log.Count("Null object or no SkinMeshRender, not support WaveFadeEffect!!!"));
         Assert.Equal(1, Log.Count("Null object or no SkinMeshRender, not support DynamicDissloveEffect!!!"));
         Assert.Equal(1, Log.Count("Null object or no SkinMeshRender, not support FlashEffect!!!"));
-        Assert.False(callback.IsAlive);
+        // nothing else: the callback is not released either
+        Assert.True(callback.IsAlive);
         Assert.Null(chest.GetInstanceObj()!.GetComponent<FadeOutObject>());
         Assert.True(chest.mMaterialsPristine);
     }

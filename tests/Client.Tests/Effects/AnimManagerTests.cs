@@ -147,8 +147,52 @@ public sealed class AnimManagerTests : IDisposable
     }
 
     [Fact]
-    public void Resuming_before_any_play_keeps_the_animator_running()
+    public void Without_an_animator_or_with_a_destroyed_one_every_call_but_the_time_query_does_nothing()
     {
+        // not bound to a model: the speed is not kept
+        var unbound = new AnimManager();
+        unbound.SetAnimationSpeed(2f);
+        Assert.Equal(0f, unbound.Current.speed);
+
+        Assert.True(_model.PlayAnimation("Walk", 1.5f, 0f, 2, 0, 0f, 0));
+        var animator = Anim.Animator!;
+        Engine.Core.EngineObject.DestroyImmediate(animator);
+        var speed = animator.Speed;
+        var enabled = animator.Enabled;
+
+        Anim.SetAnimationSpeed(3f);
+        Anim.PauseAnimation();
+        Anim.SetAnimationActive(!enabled);
+        Assert.Equal(1.5f, Anim.Current.speed);
+        Assert.Equal(speed, animator.Speed);
+        Assert.Equal(enabled, animator.Enabled);
+        Assert.False(Anim.HasAnimation("Walk"));
+        Assert.Equal(0f, Anim.GetAnimateLength("Walk"));
+        Assert.False(Anim.RegisterAnimCallback(Callback("Walk", 0.5f, 0, "onHit"), false));
+
+        // the same looping state again is ignored: there is no loop switch to read
+        Assert.False(_model.PlayAnimation("Walk", 1f, 0f, 2, 0, 0f, 0));
+        Assert.True(_model.PlayAnimation("Idle", 1f, 0f, 1, 0, 0f, 0));
+        Assert.True(_log.Has("PlayAnimation Failed, AnimationName = Idle"));
+        Assert.Equal(0f, Anim.GetCurrentAnimationNormalizedTime());
+        Assert.True(_log.Has("[AnimManager] GetNormalize Failed!"));
+    }
+
+    [Fact]
+    public void Resuming_before_the_first_play_stops_a_new_model_s_animator_and_runs_a_reset_one_at_speed_1()
+    {
+        // a new manager has played nothing: its speed and start frame are zero
+        Assert.Equal(0f, Anim.Current.speed);
+        Assert.Equal(0f, Anim.Current.startFrame);
+        Assert.Null(Anim.Current.name);
+        Assert.Equal(1f, Anim.Animator!.Speed);
+        Anim.ResumeAnimation();
+        Assert.Equal(0f, Anim.Animator.Speed);
+
+        // emptied for the pool and bound again: speed 1, start frame -1
+        Anim.Reset();
+        Anim.OnInit(_model);
+        Assert.Equal(-1f, Anim.Current.startFrame);
         Anim.PauseAnimation();
         Assert.Equal(0f, Anim.Animator!.Speed);
         Anim.ResumeAnimation();

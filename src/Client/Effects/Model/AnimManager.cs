@@ -17,7 +17,8 @@ public sealed partial class AnimManager
 
     private ModelObject? _model;
     private Animator? _animator;
-    private AnimPlayInfo _current = AnimPlayInfo.Initial;
+    // nothing played yet: every field zero (speed 0) until the first play; a reset starts from Initial
+    private AnimPlayInfo _current;
     private Dictionary<string, List<AnimCallbackInfo>>? _callbacks;
     private List<AnimCallbackInfo>? _activeCallbacks;
     private Dictionary<string, float>? _clipLengths;
@@ -25,6 +26,10 @@ public sealed partial class AnimManager
     public AnimPlayInfo Current => _current;
 
     public Animator? Animator => _animator;
+
+    // a destroyed animator counts as missing
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(_animator))]
+    private bool HasAnimator => EngineObject.IsAlive(_animator);
 
     /// <summary>Binds the model's animator (culled to transform updates) and takes the clip lengths of its controller (the first clip of a name wins).</summary>
     public void OnInit(ModelObject? model)
@@ -36,7 +41,7 @@ public sealed partial class AnimManager
 
         _model = model;
         _animator = model.GetRenderObject().GetAnimator();
-        if (_animator is null || _animator.RuntimeAnimatorController is not { } controller)
+        if (!HasAnimator || _animator.RuntimeAnimatorController is not { } controller)
         {
             return;
         }
@@ -55,7 +60,7 @@ public sealed partial class AnimManager
     /// <summary>True for a clip of the controller, and for the literal name "null".</summary>
     public bool HasAnimation(string? name)
     {
-        if (string.IsNullOrEmpty(name) || _animator is null)
+        if (string.IsNullOrEmpty(name) || !HasAnimator)
         {
             return false;
         }
@@ -134,17 +139,16 @@ public sealed partial class AnimManager
 
     public void SetAnimationSpeed(float speed)
     {
-        if (_animator is not null)
+        if (HasAnimator)
         {
             _animator.Speed = speed;
+            _current.speed = speed;
         }
-
-        _current.speed = speed;
     }
 
     public void PauseAnimation()
     {
-        if (_animator is not null)
+        if (HasAnimator)
         {
             _animator.Speed = 0f;
         }
@@ -152,7 +156,7 @@ public sealed partial class AnimManager
 
     public void ResumeAnimation()
     {
-        if (_animator is not null)
+        if (HasAnimator)
         {
             _animator.Speed = _current.speed;
         }
@@ -160,7 +164,7 @@ public sealed partial class AnimManager
 
     public void SetAnimationActive(bool enabled)
     {
-        if (_animator is not null)
+        if (HasAnimator)
         {
             _animator.Enabled = enabled;
         }
@@ -173,7 +177,7 @@ public sealed partial class AnimManager
     /// <summary>Layer 0's normalised time (of the next state during a transition); above 1 after loops. 0, logged, without an animator.</summary>
     public float GetCurrentAnimationNormalizedTime()
     {
-        if (_animator is null || !EngineObject.IsAlive(_animator))
+        if (!HasAnimator)
         {
             QLog.LogError("[AnimManager] GetNormalize Failed!");
             return 0f;
@@ -202,7 +206,7 @@ public sealed partial class AnimManager
             return true;
         }
 
-        return _animator is not null && !_animator.GetBool(LoopPlayHash);
+        return HasAnimator && !_animator.GetBool(LoopPlayHash);
     }
 
     private bool StartPlay(AnimPlayInfo request)
@@ -235,7 +239,10 @@ public sealed partial class AnimManager
         else
         {
             QLog.LogWarning("PlayAnimation Failed, AnimationName = {0}", request.name ?? string.Empty);
-            _animator?.SetBool(LoopPlayHash, false);
+            if (HasAnimator)
+            {
+                _animator.SetBool(LoopPlayHash, false);
+            }
             started = false;
         }
 

@@ -25,6 +25,6 @@ public struct AnimPlayInfo
     /// <summary>Frame count at which the animation was started.</summary>
     public float startFrame;
 
-    /// <summary>Nothing played yet: speed 1, start frame -1, the rest zero.</summary>
+    /// <summary>The state a reset leaves: speed 1, start frame -1, the rest zero.</summary>
     public static AnimPlayInfo Initial => new() { speed = 1f, startFrame = -1f };
 }

@@ -56,7 +56,7 @@ public sealed class BlinkEffect
     /// <summary>One step; nothing unless blinking.</summary>
     public void UpdateBlink()
     {
-        if (mModel is null || !mIsPlaying || mModel.GetCurrentMaterials() is not { } materials)
+        if (mModel is null || !mIsPlaying || mModel.GetMaterials() is not { } materials)
         {
             return;
         }

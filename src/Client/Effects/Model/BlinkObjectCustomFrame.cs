@@ -72,7 +72,7 @@ public sealed class BlinkObjectCustomFrame : MonoBehaviour
             return;
         }
 
-        var materials = mModel.GetCurrentMaterials();
+        var materials = mModel.GetMaterials();
         if (materials.Length == 0)
         {
             SetEnable(false);

@@ -31,8 +31,9 @@ public sealed class DynamicDisslove : MonoBehaviour
         mCurValue = begin;
         mEndValue = end;
         mModel = model;
-        // a dissolve started over an unfinished one drops the old callback uncalled, as the fades do
-        EffectCallbacks.Replace(ref mCallback, callback);
+
+        // an unfinished dissolve's callback is overwritten uncalled; its reference is not released here
+        mCallback = callback;
         mIsIncrease = speed > 0f;
         var dissolve = SyncResLoader.LoadMaterialFromBundle(materialPath, false);
         if (dissolve is null || model is null)
@@ -60,11 +61,11 @@ public sealed class DynamicDisslove : MonoBehaviour
         Enabled = true;
     }
 
-    /// <summary>Lets go of the model and releases a callback not called yet.</summary>
+    /// <summary>Lets go of the model and drops a callback not called yet, without releasing its reference.</summary>
     public void Clear()
     {
         mModel = null;
-        EffectCallbacks.Release(ref mCallback);
+        mCallback = null;
     }
 
     protected override void Update()

@@ -5,8 +5,9 @@ using Engine.Core;
 namespace Client.Effects.Model;
 
 /// <summary>
-/// The effect-piece components that effect templates name by class, and the two camera effects (the motion ghost
-/// for a main camera, the outline highlighter for an avatar camera) that camera templates carry.
+/// The effect-piece components that effect templates name by class, the empty weapon trail of model templates,
+/// and the two camera effects (the motion ghost for a main camera, the outline highlighter for an avatar camera)
+/// that camera templates carry.
 /// </summary>
 public static class EffectModelComponents
 {
@@ -20,5 +21,6 @@ public static class EffectModelComponents
         ComponentRegistry.Register<WetEffectSetting>();
         ComponentRegistry.Register<MotionGhost>();
         ComponentRegistry.Register<AvatarHighlighterHelper>();
+        ComponentRegistry.Register<MeleeWeaponTrail>();
     }
 }

@@ -149,20 +149,16 @@ public sealed partial class SkillGhost : MonoBehaviour
                 continue;
             }
 
+            // a ghost whose materials fail is logged and left where it failed; the other ghosts still fade
             try
             {
                 foreach (var material in materials)
                 {
-                    if (material is null)
-                    {
-                        continue;
-                    }
-
-                    var c = material.GetColor(ShaderManager.ColorId);
+                    var c = material!.GetColor(ShaderManager.ColorId);
                     material.SetColor(ShaderManager.ColorId, new Color(c.R, c.G, c.B, c.A - mFadeStep));
                 }
             }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
+            catch (Exception ex)
             {
                 QLog.LogWarning("SkillGhost Update Exception: {0}", ex.Message);
             }

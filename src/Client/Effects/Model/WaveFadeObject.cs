@@ -20,7 +20,8 @@ public sealed class WaveFadeObject : TimedModelFade
     public static readonly int WavePowerId = Shader.PropertyToID("_WavePower");
     public static readonly int WaveFreqId = Shader.PropertyToID("_WaveFreq");
 
-    public Shader? mWaveShader;
+    /// <summary>Looked up when the component is made (the default shader, logged, when missing).</summary>
+    public Shader? mWaveShader = ShaderManager.GetInstance().FindShader(WaveShaderName, true);
     public float mFadeRate;
 
     /// <summary>Starts the fade; a running fade keeps its shader values and only restarts its timing.</summary>
@@ -29,7 +30,6 @@ public sealed class WaveFadeObject : TimedModelFade
         if (model is null)
         {
             Enabled = false;
-            callback?.Dispose();
             return;
         }
 
@@ -41,7 +41,6 @@ public sealed class WaveFadeObject : TimedModelFade
         mFadeRate = 1f / duration;
         if (!mIsPlaying)
         {
-            mWaveShader ??= ShaderManager.GetInstance().FindShader(WaveShaderName, true);
             foreach (var material in model.GetMaterials())
             {
                 if (material is null || !IsAlive(material))

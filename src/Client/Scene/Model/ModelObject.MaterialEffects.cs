@@ -18,7 +18,7 @@ public sealed partial class ModelObject
     /// <summary>Fades the alpha from <paramref name="beginAlpha"/> to <paramref name="endAlpha"/>; the model keeps the last alpha.</summary>
     public void SetFadeOutEffect(float beginAlpha, float endAlpha, float duration, LuaFunction? callback)
     {
-        if (InstanceWithSkin("Null object or no SkinMeshRender, not support FadeOutEffect!!!", callback) is { } instance)
+        if (InstanceWithSkin("Null object or no SkinMeshRender, not support FadeOutEffect!!!") is { } instance)
         {
             FindOrAdd<FadeOutObject>(instance).SetArg(this, beginAlpha, endAlpha, duration, callback);
         }
@@ -27,7 +27,7 @@ public sealed partial class ModelObject
     /// <summary>Fades out through the waving shader; the raw materials come back at the end.</summary>
     public void SetWaveFadeEffect(float wavePower, float waveFreq, float duration, LuaFunction? callback)
     {
-        if (InstanceWithSkin("Null object or no SkinMeshRender, not support WaveFadeEffect!!!", callback) is { } instance)
+        if (InstanceWithSkin("Null object or no SkinMeshRender, not support WaveFadeEffect!!!") is { } instance)
         {
             FindOrAdd<WaveFadeObject>(instance).SetArg(this, wavePower, waveFreq, duration, callback);
         }
@@ -36,7 +36,7 @@ public sealed partial class ModelObject
     /// <summary>Dissolves the model through the dissolve material of <paramref name="materialPath"/>.</summary>
     public void SetDynamicDissloveEffect(float speed, float begin, float end, Vector4 zeroPos, string? materialPath, LuaFunction? callback)
     {
-        if (InstanceWithSkin("Null object or no SkinMeshRender, not support DynamicDissloveEffect!!!", callback) is { } instance)
+        if (InstanceWithSkin("Null object or no SkinMeshRender, not support DynamicDissloveEffect!!!") is { } instance)
         {
             FindOrAdd<DynamicDisslove>(instance).SetArg(this, speed, begin, end, zeroPos, materialPath, callback);
         }
@@ -45,7 +45,7 @@ public sealed partial class ModelObject
     /// <summary>Flashes the material colour between two colours until <see cref="CloseFlashEffect"/>.</summary>
     public void OpenFlashEffect(Color fromColor, Color toColor, float speed)
     {
-        if (InstanceWithSkin("Null object or no SkinMeshRender, not support FlashEffect!!!", null) is not { } instance)
+        if (InstanceWithSkin("Null object or no SkinMeshRender, not support FlashEffect!!!") is not { } instance)
         {
             return;
         }
@@ -223,7 +223,8 @@ public sealed partial class ModelObject
         mGenGuLight = null;
     }
 
-    private GameObject? InstanceWithSkin(string warning, LuaFunction? callback)
+    // The instance of a skinned model; else the warning and nothing else (a script callback is not released).
+    private GameObject? InstanceWithSkin(string warning)
     {
         if (GetInstanceObj() is { } instance && HasSkinnedRenderer())
         {
@@ -231,7 +232,6 @@ public sealed partial class ModelObject
         }
 
         QLog.LogWarning(warning);
-        callback?.Dispose();
         return null;
     }
 

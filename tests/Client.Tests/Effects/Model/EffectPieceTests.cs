@@ -188,4 +188,23 @@ public sealed class EffectPieceTests : IDisposable
         Assert.Equal(4.5f, piece.Transform.Position.Y, 4);
         Assert.Equal(0.75f, piece.Transform.LocalPosition.Y, 4);
     }
+
+    [Fact]
+    public void A_template_naming_the_weapon_trail_gets_an_empty_component()
+    {
+        EffectModelComponents.Register();
+        const string template = """{"name":"blade","components":[{"type":"MeleeWeaponTrail","fields":{}}]}""";
+        Assert.Empty(Engine.Assets.PrefabCheck.Check(template));
+
+        var trail = new GameObject("blade").AddComponent("MeleeWeaponTrail");
+        Assert.NotNull(trail);
+        Assert.IsAssignableFrom<MonoBehaviour>(trail);
+        Assert.Equal("Client.Effects.Model.MeleeWeaponTrail", trail.GetType().FullName);
+        // no fields and no behaviour of its own
+        const System.Reflection.BindingFlags own = System.Reflection.BindingFlags.DeclaredOnly | System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        Assert.Empty(trail.GetType().GetFields(own));
+        Assert.Empty(trail.GetType().GetProperties(own));
+        Assert.Empty(trail.GetType().GetMethods(own));
+    }
 }

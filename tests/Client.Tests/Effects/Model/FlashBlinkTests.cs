@@ -109,6 +109,40 @@ public sealed class FlashBlinkTests : ModelFixture
         Assert.False(model.mBlinkObject!.mIsPlaying);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_blink_whose_copies_were_dropped_meanwhile_steps_on_new_copies_never_on_the_shared_materials(bool customFrames)
+    {
+        var model = Loaded(ModelContent.Hero);
+        model.ChangeMaterialFloat(ShaderManager.IntensityId, 1f);
+        var shared = model.mRawMaterials!;
+        var before = shared.Select(m => m!.GetFloat(ShaderManager.IntensityId)).ToArray();
+        Rig.Resources.Host.Step(0.1);
+        if (customFrames)
+        {
+            BlinkObjectCustomFrame.SetCustomeFrameList([5, 10], [3f, 1f]);
+            model.SetBlinkEffectUseCustomFrame();
+        }
+        else
+        {
+            model.SetBlinkEffect(10f, 1f, 6f);
+        }
+
+        // something else puts the raw materials back mid-blink
+        model.SetNormalEffect();
+        Assert.Null(model.mInstanceMaterials);
+        Rig.Resources.Host.Step(0.1);
+        model.OnUpdate();
+        model.OnUpdate();
+
+        Assert.Equal(before, shared.Select(m => m!.GetFloat(ShaderManager.IntensityId)));
+        var copies = model.mInstanceMaterials;
+        Assert.NotNull(copies);
+        Assert.DoesNotContain(copies, shared.Contains);
+        Assert.All(copies, m => Assert.NotEqual(1f, m!.GetFloat(ShaderManager.IntensityId)));
+    }
+
     [Fact]
     public void The_custom_frame_example_rises_to_its_first_key_falls_to_the_second_and_ends_at_1()
     {

@@ -120,6 +120,38 @@ public sealed class MaterialFadeTests : ModelFixture
         Assert.Equal(1, Global("calls"));
     }
 
+    [Fact]
+    public void A_wave_fade_takes_its_shader_once_when_it_is_added()
+    {
+        var model = Loaded(ModelContent.Hero);
+        const string missing = "cann't find " + WaveFadeObject.WaveShaderName + " ! use defaultshader !";
+        var wave = model.GetInstanceObj()!.AddComponent<WaveFadeObject>();
+        Assert.Equal(1, Log.Count(missing));
+        Assert.Same(ShaderManager.GetInstance().GetDefaultShader(), wave.mWaveShader);
+
+        model.SetWaveFadeEffect(0.3f, 2f, 0.1f, Callback());
+        Rig.Resources.Host.StepFrames(3, 0.1);
+        model.SetWaveFadeEffect(0.3f, 2f, 0.1f, Callback());
+        // not looked up again at the starts, though the rig has no default shader either
+        Assert.Equal(1, Log.Count(missing));
+    }
+
+    [Fact]
+    public void A_wave_fade_without_a_model_switches_off_and_keeps_the_callback()
+    {
+        var model = Loaded(ModelContent.Hero);
+        model.SetWaveFadeEffect(0.3f, 2f, 1f, Callback());
+        var wave = model.GetInstanceObj()!.GetComponent<WaveFadeObject>()!;
+        Assert.True(wave.Enabled);
+
+        var callback = Callback();
+        wave.SetArg(null, 0.3f, 2f, 1f, callback);
+
+        Assert.False(wave.Enabled);
+        Assert.True(callback.IsAlive);
+        Assert.Null(wave.mCallback);
+    }
+
     [Theory]
     [InlineData(0.1f, 0f, 0.35f, 3)]
     [InlineData(-0.25f, 1f, 0.2f, 3)]
@@ -165,7 +197,7 @@ public sealed class MaterialFadeTests : ModelFixture
     }
 
     [Fact]
-    public void A_dissolve_cleared_or_started_again_before_its_end_lets_go_of_its_uncalled_callback_in_the_registry()
+    public void A_dissolve_cleared_switched_off_destroyed_or_started_again_drops_its_uncalled_callback_without_releasing_it()
     {
         var model = Loaded(ModelContent.Hero);
         // the functions are held weakly on the Lua side, so only the registry keeps them alive
@@ -175,17 +207,33 @@ public sealed class MaterialFadeTests : ModelFixture
         var dissolve = model.GetInstanceObj()!.GetComponent<DynamicDisslove>()!;
         var second = Held("calls = calls + 10");
         model.SetDynamicDissloveEffect(0.1f, 0f, 1f, Vector4.Zero, DissolveBundle.Path, second);
-        Assert.False(first.IsAlive);
-        Assert.Equal(1, HeldCount());
+        Assert.Same(second, dissolve.mCallback);
+        Assert.True(first.IsAlive);
+        Assert.Equal(2, HeldCount());
 
         dissolve.Clear();
+        Assert.Null(dissolve.mCallback);
+        Assert.Null(dissolve.mModel);
+        Assert.True(second.IsAlive);
 
-        Assert.False(second.IsAlive);
-        Assert.Equal(0, HeldCount());
+        var third = Held("calls = calls + 1000");
+        model.SetDynamicDissloveEffect(0.1f, 0f, 1f, Vector4.Zero, DissolveBundle.Path, third);
+        dissolve.Enabled = false;
+        Assert.Null(dissolve.mCallback);
+        Assert.True(third.IsAlive);
+
+        var fourth = Held("calls = calls + 10000");
+        model.SetDynamicDissloveEffect(0.1f, 0f, 1f, Vector4.Zero, DissolveBundle.Path, fourth);
+        EngineObject.DestroyImmediate(dissolve);
+        Assert.True(fourth.IsAlive);
+        Assert.Equal(4, HeldCount());
+
         Rig.Resources.Host.StepFrames(12, 0.1);
         Assert.Equal(0, Global("calls"));
         GC.KeepAlive(first);
         GC.KeepAlive(second);
+        GC.KeepAlive(third);
+        GC.KeepAlive(fourth);
     }
 
     [Fact]
@@ -216,7 +264,8 @@ public sealed class MaterialFadeTests : ModelFixture
         Assert.Equal(1, Log.Count("Null object or no SkinMeshRender, not support WaveFadeEffect!!!"));
         Assert.Equal(1, Log.Count("Null object or no SkinMeshRender, not support DynamicDissloveEffect!!!"));
         Assert.Equal(1, Log.Count("Null object or no SkinMeshRender, not support FlashEffect!!!"));
-        Assert.False(callback.IsAlive);
+        // nothing else: the callback is not released either
+        Assert.True(callback.IsAlive);
         Assert.Null(chest.GetInstanceObj()!.GetComponent<FadeOutObject>());
         Assert.True(chest.mMaterialsPristine);
     }

@@ -124,6 +124,32 @@ public sealed class SkillGhostTests : LooksFixture
     }
 
     [Fact]
+    public void A_ghost_material_that_fails_to_fade_is_logged_leaves_the_rest_of_its_ghost_and_the_other_ghosts_fade()
+    {
+        var model = Running();
+        // the body's renderer has an empty material slot between two materials
+        var skin = Rig.FactoryOf(model)!.GetTemplate()!.GetComponentInChildren<SkinnedMeshRenderer>(true)!;
+        var material = skin.SharedMaterials[0]!;
+        skin.SharedMaterials = [material, null, material];
+        model.OpenSkillGhost(0.75f, 2, 2f, 2f, 0.2f, 5f);
+        var ghost = model.mSkillGhost!;
+        for (var i = 0; i < 6; i++)
+        {
+            Tick(model, Frame);
+        }
+
+        Assert.Equal(2, ghost.mGhostMats.Count);
+        foreach (var materials in ghost.mGhostMats)
+        {
+            Assert.Null(materials[1]);
+            Assert.True(materials[0]!.GetColor(ShaderManager.ColorId).A < 0.75f - 1e-5f);
+            Assert.Equal(0.75f, materials[2]!.GetColor(ShaderManager.ColorId).A, 5);
+        }
+
+        Assert.True(Log.CountContaining("SkillGhost Update Exception: ") >= 2);
+    }
+
+    [Fact]
     public void Opening_twice_reuses_the_shown_ghosts_and_a_changed_look_rebuilds_them()
     {
         var model = Running();

@@ -6,6 +6,7 @@ using FsCheck.Xunit;
 
 namespace Client.Tests.Scene.Common;
 
+[Collection(PrivateClientCopyCollection.Name)]
 public class BufferCipherTests
 {
     [Theory]
@@ -52,6 +53,22 @@ public class BufferCipherTests
     [InlineData("ToUInt32", false)]
     public void TheTableIsFilledOnFirstUse(string first, bool fills)
     {
+        var copy = CheckFirstUse(first, fills);
+
+        // the copy's component classes would meet every later lookup by name: it has to be gone before the next test
+        for (var i = 0; copy.IsAlive && i < 50; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.False(copy.IsAlive, "the private copy of the client was not unloaded");
+    }
+
+    // Runs the check on a private copy of the client and unloads it; the copy's context, to see it go.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference CheckFirstUse(string first, bool fills)
+    {
         var context = new AssemblyLoadContext("cipher " + first, isCollectible: true);
         try
         {
@@ -90,6 +107,8 @@ public class BufferCipherTests
         {
             context.Unload();
         }
+
+        return new WeakReference(context);
     }
 
     [Fact]

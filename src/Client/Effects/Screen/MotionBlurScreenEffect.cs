@@ -21,6 +21,7 @@ public sealed class MotionBlurScreenEffect : ImageEffectBase, IImageEffect
     private static int s_blurTexId;
     private static int s_targetWidth;
     private static int s_targetHeight;
+    private static bool s_sized;
 
     private int _downsample = 4;
     private float _duration = 0.2f;
@@ -61,7 +62,7 @@ public sealed class MotionBlurScreenEffect : ImageEffectBase, IImageEffect
     /// </summary>
     public void init(int downsample, float sampleDist, float sampleStrength, float duration, float delay, LuaFunction? onFinished)
     {
-        var (width, height, divisor) = MotionBlurDraw.TargetSize(downsample, nameof(MotionBlurScreenEffect));
+        var (width, height, divisor) = MotionBlurDraw.WorkingSize(downsample, nameof(MotionBlurScreenEffect));
         _downsample = divisor;
         _startSampleDist = sampleDist;
         mSampleDist = sampleDist;
@@ -69,7 +70,7 @@ public sealed class MotionBlurScreenEffect : ImageEffectBase, IImageEffect
         _duration = duration;
         _elapsed = 0f;
         mDelayTime = delay;
-        EffectCallbacks.Replace(ref _finishCallback, onFinished);
+        _finishCallback = onFinished;
         UseShaderWhenEmpty(ShaderName);
         if (mSampleStrength > 0.00001f && HasShader)
         {
@@ -78,6 +79,7 @@ public sealed class MotionBlurScreenEffect : ImageEffectBase, IImageEffect
 
         s_targetWidth = width;
         s_targetHeight = height;
+        s_sized = true;
     }
 
     /// <summary>Sets distance and strength, on the material too.</summary>
@@ -126,7 +128,7 @@ public sealed class MotionBlurScreenEffect : ImageEffectBase, IImageEffect
     /// <summary>A plain copy at distance 0 or before the class has a working size.</summary>
     public void OnRenderImage(RenderTexture source, RenderTexture? destination)
     {
-        if (mSampleDist == 0f || s_targetWidth == 0)
+        if (mSampleDist == 0f || !s_sized)
         {
             Context.Blit(source, destination);
             return;
@@ -142,8 +144,6 @@ public sealed class MotionBlurScreenEffect : ImageEffectBase, IImageEffect
         MotionBlurDraw.Draw(Context, material, source, destination, s_targetWidth, s_targetHeight, s_blurTexId);
     }
 
-    protected override void OnDestroy() => EffectCallbacks.Release(ref _finishCallback);
-
     /// <summary>Forgets the class-wide working size, as at program start.</summary>
-    internal static void ForgetTargetSize() => (s_targetWidth, s_targetHeight) = (0, 0);
+    internal static void ForgetTargetSize() => (s_targetWidth, s_targetHeight, s_sized) = (0, 0, false);
 }

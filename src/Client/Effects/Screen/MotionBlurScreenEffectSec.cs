@@ -18,6 +18,7 @@ public sealed class MotionBlurScreenEffectSec : ImageEffectBase, IImageEffect
     private static int s_blurTexId;
     private static int s_targetWidth;
     private static int s_targetHeight;
+    private static bool s_sized;
 
     private float _duration = 0.2f;
     private float _elapsed;
@@ -45,7 +46,7 @@ public sealed class MotionBlurScreenEffectSec : ImageEffectBase, IImageEffect
     /// <summary>Prepares a ramped burst without enabling the component; the material starts at distance 0.</summary>
     public void init(int downsample, float sampleDist, float sampleStrength, float fadeInTime, float fadeOutTime, float duration, float delay, LuaFunction? onFinished)
     {
-        var (width, height, _) = MotionBlurDraw.TargetSize(downsample, nameof(MotionBlurScreenEffectSec));
+        var (width, height, _) = MotionBlurDraw.WorkingSize(downsample, nameof(MotionBlurScreenEffectSec));
         mSampleDist = sampleDist;
         mSampleStrength = sampleStrength;
         _elapsed = 0f;
@@ -53,7 +54,7 @@ public sealed class MotionBlurScreenEffectSec : ImageEffectBase, IImageEffect
         _duration = duration;
         _fadeInTime = fadeInTime;
         _fadeOutTime = fadeOutTime;
-        EffectCallbacks.Replace(ref _finishCallback, onFinished);
+        _finishCallback = onFinished;
         UseShaderWhenEmpty(MotionBlurScreenEffect.ShaderName);
         if (HasShader)
         {
@@ -67,6 +68,7 @@ public sealed class MotionBlurScreenEffectSec : ImageEffectBase, IImageEffect
 
         s_targetWidth = width;
         s_targetHeight = height;
+        s_sized = true;
     }
 
     protected override void Update()
@@ -103,7 +105,7 @@ public sealed class MotionBlurScreenEffectSec : ImageEffectBase, IImageEffect
     /// <summary>Draws with the distance the per-frame step last sent; a plain copy at distance 0 or before the class has a working size.</summary>
     public void OnRenderImage(RenderTexture source, RenderTexture? destination)
     {
-        if (mSampleDist == 0f || s_targetWidth == 0)
+        if (mSampleDist == 0f || !s_sized)
         {
             Context.Blit(source, destination);
             return;
@@ -115,8 +117,6 @@ public sealed class MotionBlurScreenEffectSec : ImageEffectBase, IImageEffect
         }
     }
 
-    protected override void OnDestroy() => EffectCallbacks.Release(ref _finishCallback);
-
     /// <summary>Forgets the class-wide working size, as at program start.</summary>
-    internal static void ForgetTargetSize() => (s_targetWidth, s_targetHeight) = (0, 0);
+    internal static void ForgetTargetSize() => (s_targetWidth, s_targetHeight, s_sized) = (0, 0, false);
 }

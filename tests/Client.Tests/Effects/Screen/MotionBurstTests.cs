@@ -98,15 +98,16 @@ public sealed class MotionBurstTests : IDisposable
         Assert.True(raises.IsAlive);
     }
 
+    // A replaced function is only forgotten (its reference's finaliser frees it later), never called.
     [Fact]
-    public void A_new_init_lets_the_replaced_end_function_go_and_only_the_new_one_is_called()
+    public void A_new_init_forgets_the_replaced_end_function_without_releasing_it_and_only_the_new_one_is_called()
     {
         var burst = _rig.Add<MotionBlurScreenEffect>();
         var replaced = _lua.GetFunction("raises")!;
         burst.init(4, 0.01f, 2.94f, 0f, 0f, replaced);
         burst.init(4, 0.01f, 2.94f, 0f, 0f, _lua.GetFunction("onFinished"));
 
-        Assert.False(replaced.IsAlive);
+        Assert.True(replaced.IsAlive);
         for (var i = 0; i < 3 && burst.Enabled; i++)
         {
             _rig.Host.Step(Frame);
@@ -114,6 +115,39 @@ public sealed class MotionBurstTests : IDisposable
 
         Assert.Equal(1L, Done);
         Assert.False(_rig.Log.Has("boom"));
+    }
+
+    [Fact]
+    public void The_ramped_burst_forgets_a_replaced_end_function_without_releasing_it()
+    {
+        var sec = _rig.Add<MotionBlurScreenEffectSec>();
+        var replaced = _lua.GetFunction("raises")!;
+        sec.init(4, 0.26f, 2.94f, 0f, 0f, 0f, 0f, replaced);
+        sec.init(4, 0.26f, 2.94f, 0f, 0f, 0f, 0f, _lua.GetFunction("onFinished"));
+
+        Assert.True(replaced.IsAlive);
+        _rig.Host.Step(Frame);
+        Assert.False(sec.Enabled);
+        Assert.Equal(1L, Done);
+    }
+
+    [Fact]
+    public void Destroying_a_burst_before_its_end_leaves_its_end_function_unreleased_and_uncalled()
+    {
+        var burst = _rig.Add<MotionBlurScreenEffect>();
+        var sec = _rig.Add<MotionBlurScreenEffectSec>();
+        var held = _lua.GetFunction("onFinished")!;
+        var heldSec = _lua.GetFunction("onFinished")!;
+        burst.init(4, 0.26f, 2.94f, 10f, 0f, held);
+        sec.init(4, 0.26f, 2.94f, 0f, 0f, 10f, 0f, heldSec);
+
+        EngineObject.DestroyImmediate(burst);
+        EngineObject.DestroyImmediate(sec);
+        _rig.Host.Step(Frame);
+
+        Assert.True(held.IsAlive);
+        Assert.True(heldSec.IsAlive);
+        Assert.Equal(0L, Done);
     }
 
     [Fact]
@@ -138,19 +172,33 @@ public sealed class MotionBurstTests : IDisposable
         Assert.Equal("Hidden/BlitCopy", Assert.Single(Render(burst, source)).Shader);
     }
 
+    // The working size is the plain integer division: a divisor above a screen side gives 0 there, and the
+    // burst still blurs, through working images of one texel.
     [Theory]
     [InlineData(0, 1280, 720)]
     [InlineData(-3, 1280, 720)]
-    [InlineData(100_000, 1, 1)]
+    [InlineData(1000, 1, 0)]
+    [InlineData(100_000, 0, 0)]
     public void A_divisor_below_1_counts_as_1_and_a_small_screen_still_blurs_into_one_texel(int divisor, int width, int height)
     {
         var burst = _rig.Add<MotionBlurScreenEffect>();
+        var sec = _rig.Add<MotionBlurScreenEffectSec>();
 
         burst.init(divisor, 0.26f, 2.94f, 0.2f, 0f, null);
+        sec.init(divisor, 0.26f, 2.94f, 0f, 0f, 0.2f, 0f, null);
 
         Assert.Equal((width, height), MotionBlurScreenEffect.TargetSize);
+        Assert.Equal((width, height), MotionBlurScreenEffectSec.TargetSize);
         Assert.Equal(Math.Max(1, divisor), burst.Downsample);
-        Assert.Equal(divisor < 1, _rig.Log.Has("down-sample " + divisor + " is not a divisor, the blur uses 1"));
+        Assert.Equal(divisor < 1, _rig.Log.Has("MotionBlurScreenEffect: down-sample " + divisor + " is not a divisor, the blur uses 1"));
+        Assert.Equal(divisor < 1, _rig.Log.Has("MotionBlurScreenEffectSec: down-sample " + divisor + " is not a divisor, the blur uses 1"));
+        var source = ScreenEffectRig.Source(1280, 720);
+        foreach (var effect in new ImageEffectBase[] { burst, sec })
+        {
+            var draws = Render(effect, source);
+            Assert.Equal([0, 0, 1], draws.Select(d => d.Pass));
+            Assert.Equal((Math.Max(1, width), Math.Max(1, height)), draws[0].TargetSize);
+        }
     }
 
     [Fact]

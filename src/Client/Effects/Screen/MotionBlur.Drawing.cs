@@ -65,16 +65,11 @@ public sealed partial class MotionBlur
         Release(ref extraBlurTexture);
     }
 
-    private void Release(ref RenderTexture? texture)
+    private static void Release(ref RenderTexture? texture)
     {
         if (texture is null)
         {
             return;
-        }
-
-        if (ScreenEffectFrame.Alive(motionBlurCamera) && ReferenceEquals(motionBlurCamera.TargetTexture, texture))
-        {
-            motionBlurCamera.TargetTexture = null;
         }
 
         RenderTexture.ReleaseTemporary(texture);

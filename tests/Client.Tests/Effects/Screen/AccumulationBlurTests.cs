@@ -138,11 +138,14 @@ public sealed class AccumulationBlurTests : IDisposable
         Assert.All(new[] { blur.CameraTexture, blur.AccumulationTexture, blur.PreviousTexture }, Assert.NotNull);
         Assert.Equal(16, blur.CameraTexture!.Depth);
         Assert.True(blur.TrailCamera!.Enabled);
+        var trailImage = blur.CameraTexture;
 
         blur.Enabled = false;
 
         Assert.All(new[] { blur.CameraTexture, blur.AccumulationTexture, blur.PreviousTexture }, Assert.Null);
         Assert.False(blur.TrailCamera.Enabled);
+        // releasing the images leaves the switched-off trail camera's target as it was, until the next enable
+        Assert.Same(trailImage, blur.TrailCamera.TargetTexture);
         blur.Enabled = true;
         Assert.NotNull(blur.AccumulationTexture);
         Assert.Same(blur.CameraTexture, blur.TrailCamera.TargetTexture);

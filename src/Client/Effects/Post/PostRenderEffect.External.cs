@@ -134,14 +134,17 @@ public sealed partial class PostRenderEffect
         }
     }
 
-    /// <summary>Forgets the shared effects and clears their switches, so a later component does not run a missing pass.</summary>
+    /// <summary>
+    /// Forgets the shared motion-blur and water-wave effects and clears their switches, so a later component does
+    /// not run a missing pass. The depth of field, once made, is kept for the run with its material: a later
+    /// component's switch-on reuses it.
+    /// </summary>
     private static void ForgetExternalEffects()
     {
         var shared = Shared;
         shared.WaterWave?.Dispose();
         shared.MotionBlur = null;
         shared.WaterWave = null;
-        shared.Dof = null;
         shared.MotionBlurIsOpen = false;
         shared.WaterWaveIsOpen = false;
     }

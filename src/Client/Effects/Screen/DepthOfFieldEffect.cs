@@ -33,6 +33,7 @@ public sealed class DepthOfFieldEffect : PostDofEffect
     private int mFocusDistanceId;
     private IDepthOfFieldOwner? mOwner;
     private bool mDebugView;
+    private readonly HashSet<int> mWarnedSamples = [];
 
     /// <summary>The focus target's normalised depth (0 at the near plane, 1 at the far plane).</summary>
     internal float FocusDistance => mFocusDist;
@@ -148,15 +149,22 @@ public sealed class DepthOfFieldEffect : PostDofEffect
         mBlurSample = Divisor(blurSample);
     }
 
-    /// <summary>A divisor below 1 would divide by zero (or mirror the size): 1 with a warning.</summary>
-    private static int Divisor(int blurSample)
+    /// <summary>
+    /// A divisor below 1 would divide by zero (or mirror the size): 1, with a warning the first time that value
+    /// comes (the pipeline's debug mode sends its values every frame).
+    /// </summary>
+    private int Divisor(int blurSample)
     {
         if (blurSample >= 1)
         {
             return blurSample;
         }
 
-        QLog.LogWarning("DepthOfFieldEffect: blur sample {0} is below 1, 1 is used", blurSample);
+        if (mWarnedSamples.Add(blurSample))
+        {
+            QLog.LogWarning("DepthOfFieldEffect: blur sample {0} is below 1, 1 is used", blurSample);
+        }
+
         return 1;
     }
 

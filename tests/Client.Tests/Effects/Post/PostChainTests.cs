@@ -144,6 +144,27 @@ public sealed class PostChainTests : PostFixture
     }
 
     [Fact]
+    public void The_depth_of_field_and_its_material_outlive_the_component_and_serve_the_next_one()
+    {
+        var model = Loaded(ModelContent.Crate);
+        var first = Assert.IsType<DepthOfFieldEffect>(Post.Effect.OpenPostDofEffect(true, model, 0.02f, 0.5f, 0.6f, 3, 2));
+        var material = first.Material;
+        Assert.NotNull(material);
+        Post.Frame();
+
+        ScreenEffectManager.ClearPostEffect();
+        Post.Frame();
+
+        Assert.Same(first, PostRenderEffect.sDofEffect);
+        var fresh = Post.Effect;
+        Assert.Same(first, fresh.OpenPostDofEffect(true, model, 0.02f, 0.5f, 0.6f, 3, 2));
+        Assert.Same(material, first.Material);
+        Assert.True(EngineObject.IsAlive(material));
+        Post.Frame();
+        Assert.True(fresh.mPostDofOpen);
+    }
+
+    [Fact]
     public void A_pass_whose_effect_ended_its_run_is_closed()
     {
         var dof = new FakeDepthOfField();

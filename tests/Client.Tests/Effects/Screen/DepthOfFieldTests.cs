@@ -92,6 +92,25 @@ public sealed class DepthOfFieldTests : IDisposable
         Assert.Equal(3, Draw(dof, null!)[^1].Pass);
     }
 
+    // the pipeline's debug mode sends its values every frame: a bad sample is told once, not every frame
+    [Fact]
+    public void A_sample_below_1_is_warned_about_once_per_value_however_often_it_is_sent()
+    {
+        var dof = Focused(10f, sample: 0);
+        for (var i = 0; i < 3; i++)
+        {
+            dof.ChangeParams(null, 0.02f, 0.5f, 0.6f, 3, 0);
+        }
+
+        dof.ChangeParams(null, 0.02f, 0.5f, 0.6f, 3, -2);
+        dof.ChangeParams(null, 0.02f, 0.5f, 0.6f, 3, 0);
+        dof.Setup(_camera, _target, 0.02f, 0.5f, 0.6f, 3, -2);
+
+        Assert.Equal(1, _rig.Log.Count("DepthOfFieldEffect: blur sample 0 is below 1, 1 is used"));
+        Assert.Equal(1, _rig.Log.Count("DepthOfFieldEffect: blur sample -2 is below 1, 1 is used"));
+        Assert.Equal((640, 360), Draw(dof, null!)[0].TargetSize);
+    }
+
     [Theory]
     [InlineData(0f, 10f)]
     [InlineData(1f, 0f)]

@@ -50,17 +50,34 @@ public sealed class ScreenEffectBaseBindingCaseTests : IDisposable
         Assert.Equal(2, Frames);
     }
 
-    [Fact]
-    public void Create_before_the_UI_camera_object_exists_gives_nil_and_makes_nothing()
+    // not made yet (the UI manager holds none) or destroyed: either way there is no object to take the camera from
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Create_without_the_UI_camera_object_fails_as_a_missing_object_and_makes_nothing(bool destroyed)
     {
         using var log = new LogCapture();
-        Engine.Core.EngineObject.DestroyImmediate(_rig.UI.GetUICameraRoot()!);
+        var root = _rig.UI.GetUICameraRoot()!;
+        if (destroyed)
+        {
+            Engine.Core.EngineObject.DestroyImmediate(root);
+        }
+        else
+        {
+            _rig.UI.uiCameraObject = null;
+        }
 
-        var made = _rig.Lua.DoString("calls = 0; return ScreenEffectBase.Create({}, nil, function() calls = calls + 1 end, nil, nil, nil, nil, nil), calls");
+        var made = _rig.Lua.DoString("calls = 0; local ok, e = pcall(ScreenEffectBase.Create, {}, nil, function() calls = calls + 1 end, nil, nil, nil, nil, nil); return ok, e, calls");
 
-        Assert.Equal([null, 0d], made);
+        Assert.Equal(false, made[0]);
+        Assert.StartsWith("Object reference not set to an instance of an object.:\n", Assert.IsType<string>(made[1]), StringComparison.Ordinal);
+        Assert.Equal(0d, made[2]);
         Assert.DoesNotContain(log.Lines, l => l.Level <= 3);
         Assert.Null(Client.Effects.Screen.ScreenEffectBase.meshObject);
+        if (!destroyed)
+        {
+            Assert.Null(root.GetComponent<Client.Effects.Screen.ScreenEffectBase>());
+        }
     }
 
     [Fact]

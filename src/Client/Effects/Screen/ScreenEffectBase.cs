@@ -52,16 +52,22 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
     /// <summary>
     /// Puts the script's effect on the UI camera (reusing a component already there, whose earlier table and
     /// functions are replaced, not released), rebuilds the shared quad for the current screen and shows it. Null
-    /// when there is no UI camera: no "UICamera" object yet, or one without a camera (nothing changes).
+    /// when the "UICamera" object has no camera (nothing changes).
     /// </summary>
-    /// <remarks>
-    /// When the shared quad object has lost its mesh (a script set <see cref="mesh"/> to nil, or destroyed it), a
-    /// new mesh is put on the object's filter and the quad is built in it, rather than writing into nothing.
-    /// </remarks>
+    /// <exception cref="NullReferenceException">
+    /// The UI manager has no live "UICamera" object (nothing changes); or the shared <see cref="mesh"/> is gone
+    /// (a script set it to nil, or destroyed it) when the quad is to be built: the effect then holds the new
+    /// table and functions but is neither enabled nor shown.
+    /// </exception>
     public static ScreenEffectBase? Create(LuaTable? self, LuaFunction? preRender, LuaFunction? show, LuaFunction? hide, LuaFunction? destroy, LuaFunction? postRender, LuaFunction? frame, LuaFunction? lateFrame)
     {
         var cameraObject = UIManager.Instance.GetUICameraRoot();
-        var camera = cameraObject is not null && IsAlive(cameraObject) ? cameraObject.GetComponent<Camera>() : null;
+        if (cameraObject is null || !IsAlive(cameraObject))
+        {
+            throw new NullReferenceException();
+        }
+
+        var camera = cameraObject.GetComponent<Camera>();
         if (camera is null)
         {
             return null;
@@ -79,19 +85,18 @@ public sealed class ScreenEffectBase : MonoBehaviour, IPreRenderHandler, IPostRe
             shared.render = go.AddComponent<MeshRenderer>();
             shared.meshObject = go;
         }
-        else if (shared.mesh is null || !IsAlive(shared.mesh))
-        {
-            shared.mesh = new Mesh { Name = MeshObjectName };
-            var filter = shared.meshObject.GetComponent<MeshFilter>() ?? shared.meshObject.AddComponent<MeshFilter>();
-            filter.SharedMesh = shared.mesh;
-        }
 
         var t = shared.meshObject.Transform;
         t.SetParent(null);
         t.LocalPosition = Vector3.Zero;
         t.LocalScale = Vector3.One;
         t.LocalRotation = Quaternion.Identity;
-        BuildQuad(shared.mesh!, camera);
+        if (shared.mesh is not { } quad || !IsAlive(quad))
+        {
+            throw new NullReferenceException();
+        }
+
+        BuildQuad(quad, camera);
 
         effect.Enabled = true;
         effect.Show();

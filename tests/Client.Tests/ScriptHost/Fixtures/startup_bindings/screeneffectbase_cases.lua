@@ -26,12 +26,17 @@ case("Create with seven values creates nothing", function()
 end, { n = 2, nil, nil })
 fails("Create with a number for the table", function() S.Create(1, nil, nil, nil, nil, nil, nil, nil) end, "bad argument #1")
 fails("Create with a text for a function", function() S.Create({}, nil, nil, nil, nil, nil, "f", nil) end, "bad argument #7")
-case("Create after mesh was set to nil builds the quad in a new mesh", function()
+fails("Create after mesh was set to nil fails as a missing object", function()
     S.Create({}, nil, nil, nil, nil, nil, nil, nil)
     S.mesh = nil
-    local e = S.Create({}, nil, fn("begin"), nil, nil, nil, nil, nil)
-    return e ~= nil, S.mesh ~= nil and S.mesh.vertexCount, #calls
-end, { true, 6, 1 })
+    S.Create({}, nil, fn("begin"), nil, nil, nil, nil, nil)
+end, "Object reference not set to an instance of an object.:\n")
+case("Create after mesh was set to nil makes no mesh and calls nothing", function()
+    S.Create({}, nil, nil, nil, nil, nil, nil, nil)
+    S.mesh = nil
+    local ok = pcall(S.Create, {}, nil, fn("begin"), nil, nil, nil, nil, nil)
+    return ok, S.mesh, #calls
+end, { n = 3, false, nil, 0 })
 case("Create when the UI camera object has no camera gives nil and calls nothing", function()
     Engine.Object.DestroyImmediate(uiCamera:GetComponent(Engine.Camera.GetClassType()))
     return S.Create({}, nil, fn("begin"), nil, nil, nil, fn("frame"), nil), #calls

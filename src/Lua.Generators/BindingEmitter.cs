@@ -98,7 +98,7 @@ internal sealed partial class BindingEmitter
                 _registrations.Add("LuaStandardMembers.RegisterEquals(state, " + _style + ");");
                 break;
             case "LuaToStringAttribute":
-                _registrations.Add("LuaStandardMembers.RegisterToString(state);");
+                _registrations.Add("LuaStandardMembers.RegisterToString(state, " + _style + ");");
                 break;
             case "LuaClassTypeAttribute":
                 EmitClassType();

@@ -89,7 +89,7 @@ internal sealed class StackType
             case "Engine.Mathematics.Bounds":
             case "Engine.Mathematics.Rect":
                 string kind = type.Name;
-                return new StackType(Stack + "Check" + kind + "(l, {0})", Stack + "IsValueType(l, {0}, ValueKind." + kind + ")", Stack + "Push(l, {0})", "value:" + kind);
+                return new StackType(Stack + "Check" + kind + "(l, {0}, " + style + ")", Stack + "IsValueType(l, {0}, ValueKind." + kind + ")", Stack + "Push(l, {0})", "value:" + kind);
             case "Lua.LuaFunction":
                 return new StackType(Stack + "CheckFunction(l, {0})", Stack + "IsFunction(l, {0})", Stack + "Push(l, {0})", "function");
             case "Lua.LuaTable":
@@ -123,7 +123,9 @@ internal sealed class StackType
             case SpecialType.System_Byte:
                 return new StackType(Stack + "CheckBytes(l, {0})", Stack + "Is<byte[]>(l, {0})", Stack + "PushArray(l, {0})", "class:byte[]");
             case SpecialType.System_String:
-                return new StackType(Stack + "CheckStringArray(l, {0}, " + style + ")", Stack + "ArgumentsMatch(l, {0}, typeof(string[]))", Stack + "PushArray(l, {0})", "class:string[]");
+                // the frame's test passes a script table too; the other groups' a program array (or nil) only
+                string test = style == "BindingStyle.Frame" ? Stack + "IsStringArray(l, {0})" : Stack + "ArgumentsMatch(l, {0}, typeof(string[]))";
+                return new StackType(Stack + "CheckStringArray(l, {0}, " + style + ")", test, Stack + "PushArray(l, {0})", "class:string[]");
             case SpecialType.System_Single:
                 return new StackType(Stack + "CheckSingleArray(l, {0})", Stack + "ArgumentsMatch(l, {0}, typeof(float[]))", Stack + "PushArray(l, {0})", "class:float[]");
         }

@@ -8,8 +8,10 @@ namespace Lua;
 public enum BindingStyle
 {
     /// <summary>
-    /// The binding frame: checked reads and "invalid arguments" texts are raised as they are (no program stack
-    /// text appended); a nil boolean reads as false.
+    /// The binding frame: checked reads and the wrapper's own "invalid arguments" texts are raised as they are (no
+    /// program stack text appended), a script error of a script function the operation called is a failure of the
+    /// operation; a nil boolean reads as false; a value table must be tagged as its kind; a text array has no
+    /// holes; a failing ToString fails "__tostring".
     /// </summary>
     Frame,
 

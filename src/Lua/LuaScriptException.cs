@@ -17,4 +17,10 @@ public class LuaScriptException : LuaException
 
     /// <summary>The error value when it was not a string (a table, a userdata ...), else null.</summary>
     public object? ErrorObject { get; init; }
+
+    /// <summary>
+    /// True when a wrapper raised this text itself (<see cref="LuaStack.ScriptError"/>: the "invalid arguments"
+    /// texts), false for a script that failed (a script function the program called, a chunk it ran).
+    /// </summary>
+    public bool FromWrapper { get; init; }
 }

@@ -8,7 +8,8 @@ public static unsafe partial class LuaStack
     /// <summary>
     /// Converts a failure caught in a function wrapper (or a static variable's accessor) into the error value and
     /// returns the negative count the wrapper returns: the message, ":", a line break and the program stack text
-    /// ("{0}:\n{1}"). Argument errors and script error texts keep their own text where the style says so.
+    /// ("{0}:\n{1}"). Argument errors and the wrapper's own script error texts keep their text where the style
+    /// says so; a script error raised by a script function the operation called is a failure of the operation.
     /// </summary>
     public static int Fail(nint l, Exception error, BindingStyle style = BindingStyle.Frame)
     {
@@ -17,7 +18,7 @@ public static unsafe partial class LuaStack
         {
             text = error.Message;
         }
-        else if (error is LuaScriptException && style == BindingStyle.Frame)
+        else if (error is LuaScriptException { FromWrapper: true } && style == BindingStyle.Frame)
         {
             text = error.Message;
         }
@@ -87,7 +88,7 @@ public static unsafe partial class LuaStack
             text = message;
         }
         lua_settop(l, top);
-        return new LuaScriptException(text);
+        return new LuaScriptException(text) { FromWrapper = true };
     }
 
     /// <summary>"invalid arguments to method: " + class + "." + member, through the traceback.</summary>

@@ -392,8 +392,9 @@ public static unsafe partial class LuaStack
 
     /// <summary>
     /// String array with the group's element rule: as <see cref="CheckStringArray(nint, int)"/>; under
-    /// <see cref="BindingStyle.Component"/> a number element is refused too ("string[] expected, got table"), and
-    /// a value that is no table or array is refused with its type.
+    /// <see cref="BindingStyle.Component"/> a number element is refused too, under <see cref="BindingStyle.Frame"/> a
+    /// nil element (a hole) is ("string[] expected, got table"); a value that is no table or array is refused with
+    /// its type.
     /// </summary>
     public static string?[]? CheckStringArray(nint l, int pos, BindingStyle style)
     {
@@ -414,7 +415,7 @@ public static unsafe partial class LuaStack
                 {
                     result[i] = ToStringRaw(l, -1);
                 }
-                else if (elementType != LUA_TNIL)
+                else if (elementType != LUA_TNIL || style == BindingStyle.Frame)
                 {
                     lua_settop(l, -2);
                     throw ArgumentError(l, pos, "string[] expected, got table");

@@ -49,6 +49,13 @@ public static unsafe partial class LuaStack
         return value is null or T;
     }
 
+    /// <summary>Text array test (the frame's overloads): nil, a table, or a program string array.</summary>
+    public static bool IsStringArray(nint l, int pos)
+    {
+        int type = lua_type(l, pos);
+        return type is LUA_TNIL or LUA_TTABLE || (type == LUA_TUSERDATA && ToObject(l, pos) is string[]);
+    }
+
     /// <summary>Enumeration test: only a boxed enumeration object of that very type (a plain number never passes).</summary>
     public static bool IsEnum<T>(nint l, int pos) where T : struct, Enum => ToObject(l, pos) is T;
 

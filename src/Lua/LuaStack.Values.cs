@@ -42,92 +42,150 @@ public static unsafe partial class LuaStack
     /// <summary>Colour test (overloads): a table tagged as Color.</summary>
     public static bool IsColor(nint l, int pos) => IsValueType(l, pos, ValueKind.Color);
 
-    private static int CheckValueTable(nint l, int pos, string name)
+    private static int CheckValueTable(nint l, int pos, ValueKind kind, BindingStyle style)
     {
-        if (lua_type(l, pos) != LUA_TTABLE)
+        if (lua_type(l, pos) != LUA_TTABLE || (style == BindingStyle.Frame && !IsValueType(l, pos, kind)))
         {
-            throw TypeError(l, pos, name);
+            throw TypeError(l, pos, KindName(kind));
         }
         return lua_absindex(l, pos);
     }
 
-    /// <summary>A 2D vector: the fields x, y of a table, read raw.</summary>
-    public static Vector2 CheckVector2(nint l, int pos)
+    private static string KindName(ValueKind kind) => kind switch
     {
-        int abs = CheckValueTable(l, pos, "Vector2");
+        ValueKind.Vector2 => "Vector2",
+        ValueKind.Vector3 => "Vector3",
+        ValueKind.Vector4 => "Vector4",
+        ValueKind.Quaternion => "Quaternion",
+        ValueKind.Color => "Color",
+        ValueKind.Ray => "Ray",
+        ValueKind.Bounds => "Bounds",
+        _ => "Rect",
+    };
+
+    /// <summary>A 2D vector: the fields x, y of a table, read raw.</summary>
+    public static Vector2 CheckVector2(nint l, int pos) => CheckVector2(l, pos, BindingStyle.Standard);
+
+    /// <summary>
+    /// A 2D vector with the group's rule: the fields x, y (missing fields 0); under <see cref="BindingStyle.Frame"/>
+    /// only a table tagged as Vector2, any other value "Vector2 expected, got {type}". So for every value kind below.
+    /// </summary>
+    public static Vector2 CheckVector2(nint l, int pos, BindingStyle style)
+    {
+        int abs = CheckValueTable(l, pos, ValueKind.Vector2, style);
         var state = LuaState.FromHandle(l);
         return new Vector2(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y));
     }
 
     /// <summary>A 3D vector: the fields x, y, z of a table, read raw.</summary>
-    public static Vector3 CheckVector3(nint l, int pos)
+    public static Vector3 CheckVector3(nint l, int pos) => CheckVector3(l, pos, BindingStyle.Standard);
+
+    /// <summary>A 3D vector with the group's rule (<see cref="CheckVector2(nint, int, BindingStyle)"/>).</summary>
+    public static Vector3 CheckVector3(nint l, int pos, BindingStyle style)
     {
-        int abs = CheckValueTable(l, pos, "Vector3");
+        int abs = CheckValueTable(l, pos, ValueKind.Vector3, style);
         var state = LuaState.FromHandle(l);
         return new Vector3(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y), state.NumberField(l, abs, Field.Z));
     }
 
     /// <summary>
     /// A 3D vector array: nil gives null; a table of vectors (elements 1 to its length, each read as
-    /// <see cref="CheckVector3"/>); a program vector array.
+    /// <see cref="CheckVector3(nint, int)"/>); a program vector array.
     /// </summary>
     public static Vector3[]? CheckVector3Array(nint l, int pos) =>
         CheckTableArray(l, pos, LUA_TTABLE, "Vector3[]", static l => CheckVector3(l, lua_gettop(l)));
 
     /// <summary>A 4D vector: the fields x, y, z, w.</summary>
-    public static Vector4 CheckVector4(nint l, int pos)
+    public static Vector4 CheckVector4(nint l, int pos) => CheckVector4(l, pos, BindingStyle.Standard);
+
+    /// <summary>A 4D vector with the group's rule (<see cref="CheckVector2(nint, int, BindingStyle)"/>).</summary>
+    public static Vector4 CheckVector4(nint l, int pos, BindingStyle style)
     {
-        int abs = CheckValueTable(l, pos, "Vector4");
+        int abs = CheckValueTable(l, pos, ValueKind.Vector4, style);
         var state = LuaState.FromHandle(l);
         return new Vector4(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y), state.NumberField(l, abs, Field.Z), state.NumberField(l, abs, Field.W));
     }
 
     /// <summary>A quaternion: the fields x, y, z, w.</summary>
-    public static Quaternion CheckQuaternion(nint l, int pos)
+    public static Quaternion CheckQuaternion(nint l, int pos) => CheckQuaternion(l, pos, BindingStyle.Standard);
+
+    /// <summary>A quaternion with the group's rule (<see cref="CheckVector2(nint, int, BindingStyle)"/>).</summary>
+    public static Quaternion CheckQuaternion(nint l, int pos, BindingStyle style)
     {
-        int abs = CheckValueTable(l, pos, "Quaternion");
+        int abs = CheckValueTable(l, pos, ValueKind.Quaternion, style);
         var state = LuaState.FromHandle(l);
         return new Quaternion(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y), state.NumberField(l, abs, Field.Z), state.NumberField(l, abs, Field.W));
     }
 
     /// <summary>A colour: the fields r, g, b, a.</summary>
-    public static Color CheckColor(nint l, int pos)
+    public static Color CheckColor(nint l, int pos) => CheckColor(l, pos, BindingStyle.Standard);
+
+    /// <summary>A colour with the group's rule (<see cref="CheckVector2(nint, int, BindingStyle)"/>).</summary>
+    public static Color CheckColor(nint l, int pos, BindingStyle style)
     {
-        int abs = CheckValueTable(l, pos, "Color");
+        int abs = CheckValueTable(l, pos, ValueKind.Color, style);
         var state = LuaState.FromHandle(l);
         return new Color(state.NumberField(l, abs, Field.R), state.NumberField(l, abs, Field.G), state.NumberField(l, abs, Field.B), state.NumberField(l, abs, Field.A));
     }
 
     /// <summary>A ray: the vector fields origin and direction.</summary>
-    public static Ray CheckRay(nint l, int pos)
+    public static Ray CheckRay(nint l, int pos) => CheckRay(l, pos, BindingStyle.Standard);
+
+    /// <summary>
+    /// A ray with the group's rule (<see cref="CheckVector2(nint, int, BindingStyle)"/>): a vector field that is no
+    /// table is the zero vector; under <see cref="BindingStyle.Frame"/> both fields must be Vector3 tables, else
+    /// the ray is refused ("Ray expected, got table").
+    /// </summary>
+    public static Ray CheckRay(nint l, int pos, BindingStyle style)
     {
-        int abs = CheckValueTable(l, pos, "Ray");
+        int abs = CheckValueTable(l, pos, ValueKind.Ray, style);
         var state = LuaState.FromHandle(l);
         state.PushField(l, abs, Field.Origin);
-        var origin = lua_type(l, -1) == LUA_TTABLE ? CheckVector3(l, -1) : default;
         state.PushField(l, abs, Field.Direction);
-        var direction = lua_type(l, -1) == LUA_TTABLE ? CheckVector3(l, -1) : default;
+        var origin = VectorField(l, -2, pos, ValueKind.Ray, style);
+        var direction = VectorField(l, -1, pos, ValueKind.Ray, style);
         lua_settop(l, -3);
         return new Ray(origin, direction);
     }
 
     /// <summary>Bounds: the vector fields center and extents.</summary>
-    public static Bounds CheckBounds(nint l, int pos)
+    public static Bounds CheckBounds(nint l, int pos) => CheckBounds(l, pos, BindingStyle.Standard);
+
+    /// <summary>Bounds with the group's rule, its vector fields as <see cref="CheckRay(nint, int, BindingStyle)"/>'s.</summary>
+    public static Bounds CheckBounds(nint l, int pos, BindingStyle style)
     {
-        int abs = CheckValueTable(l, pos, "Bounds");
+        int abs = CheckValueTable(l, pos, ValueKind.Bounds, style);
         var state = LuaState.FromHandle(l);
         state.PushField(l, abs, Field.Center);
-        var center = lua_type(l, -1) == LUA_TTABLE ? CheckVector3(l, -1) : default;
         state.PushField(l, abs, Field.Extents);
-        var extents = lua_type(l, -1) == LUA_TTABLE ? CheckVector3(l, -1) : default;
+        var center = VectorField(l, -2, pos, ValueKind.Bounds, style);
+        var extents = VectorField(l, -1, pos, ValueKind.Bounds, style);
         lua_settop(l, -3);
         return new Bounds(center, extents * 2f);
     }
 
-    /// <summary>A rectangle: the fields x, y, width, height of a table, read raw.</summary>
-    public static Rect CheckRect(nint l, int pos)
+    /// <summary>A vector field of a ray or bounds table, pushed at <paramref name="at"/>; refusals name the outer value at <paramref name="pos"/>.</summary>
+    private static Vector3 VectorField(nint l, int at, int pos, ValueKind outer, BindingStyle style)
     {
-        int abs = CheckValueTable(l, pos, "Rect");
+        if (style == BindingStyle.Frame)
+        {
+            if (!IsValueType(l, at, ValueKind.Vector3))
+            {
+                lua_settop(l, -3);
+                throw TypeError(l, pos, KindName(outer));
+            }
+            return CheckVector3(l, at, style);
+        }
+        return lua_type(l, at) == LUA_TTABLE ? CheckVector3(l, at) : default;
+    }
+
+    /// <summary>A rectangle: the fields x, y, width, height of a table, read raw.</summary>
+    public static Rect CheckRect(nint l, int pos) => CheckRect(l, pos, BindingStyle.Standard);
+
+    /// <summary>A rectangle with the group's rule (<see cref="CheckVector2(nint, int, BindingStyle)"/>).</summary>
+    public static Rect CheckRect(nint l, int pos, BindingStyle style)
+    {
+        int abs = CheckValueTable(l, pos, ValueKind.Rect, style);
         var state = LuaState.FromHandle(l);
         return new Rect(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y), state.NumberField(l, abs, Field.Width), state.NumberField(l, abs, Field.Height));
     }

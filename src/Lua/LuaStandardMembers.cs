@@ -38,6 +38,29 @@ public static unsafe class LuaStandardMembers
         }
     }
 
+    /// <summary>
+    /// "__tostring" of the frame's group: as <see cref="ToStringMember"/>, but a failing ToString is a failure of
+    /// the call ("{0}:\n{1}"), not replaced by the class name.
+    /// </summary>
+    [UnmanagedCallersOnly]
+    public static int FrameToStringMember(nint l)
+    {
+        try
+        {
+            if (!LuaStack.IsObjectValue(l, 1))
+            {
+                LuaStack.PushNil(l);
+                return 1;
+            }
+            LuaStack.PushString(l, LuaStack.ToObject(l, 1)?.ToString() ?? "null");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return LuaStack.Fail(l, e, BindingStyle.Frame);
+        }
+    }
+
     /// <summary>"__eq" of engine objects: count 2; true when both are no live object or both the same object.</summary>
     [UnmanagedCallersOnly]
     public static int EqualsMember(nint l)
@@ -79,6 +102,22 @@ public static unsafe class LuaStandardMembers
 
     /// <summary>Registers "__tostring" (shared) on the open class.</summary>
     public static void RegisterToString(LuaState state) => state.RegisterFunction("__tostring", &ToStringMember);
+
+    /// <summary>
+    /// Registers the "__tostring" of a group: <see cref="BindingStyle.Frame"/>'s lets a failing ToString fail the
+    /// call; the other groups' gives the class name instead.
+    /// </summary>
+    public static void RegisterToString(LuaState state, BindingStyle style)
+    {
+        if (style == BindingStyle.Frame)
+        {
+            state.RegisterFunction("__tostring", &FrameToStringMember);
+        }
+        else
+        {
+            state.RegisterFunction("__tostring", &ToStringMember);
+        }
+    }
 
     /// <summary>Registers the engine objects' "__eq" on the open class.</summary>
     public static void RegisterEquals(LuaState state) => state.RegisterFunction("__eq", &EqualsMember);

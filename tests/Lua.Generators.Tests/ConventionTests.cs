@@ -14,6 +14,7 @@ public class ConventionTests
         {
             string c = "Gadget" + style;
             bool ownText = style is "Frame" or "ScriptClass";
+            bool frame = style == "Frame";
             string numberError = "bad argument #1 to 'Whole' (number expected, got boolean)";
             data.Add(style, c + ".Toggle(false)", "True");
             data.Add(style, c + ".Toggle(nil)", style == "StrictBoolean" ? "!bad argument #1 to 'Toggle' (boolean expected, got nil)" : "True");
@@ -29,9 +30,28 @@ public class ConventionTests
             data.Add(style, c + ".Scale(nil, {})", "!bad argument #2 to 'Scale' (number expected, got table)");
             data.Add(style, c + ".Join({ \"a\", 1 })[0]", style == "Component" ? "!bad argument #1 to 'Join' (string[] expected, got table)" : "a+1");
             data.Add(style, c + ".Fire(" + c + ".Changed(nil), \"x\", 1)", style == "Component" ? "0" : "!bad argument #1 to 'Changed' (function expected, got nil)");
+            // value tables: the frame takes only a table tagged as the kind (the typed receiver path too); the other
+            // groups read the fields of any table
+            string vectorError = frame ? "!!bad argument #{0} to '{1}' (Vector3 expected, got table)" : null!;
+            data.Add(style, c + ".Span(Vector3.New(1, 2, 3))", "6");
+            data.Add(style, c + ".Span({ x = 1, y = 2, z = 3 })", frame ? string.Format(vectorError, 1, "Span") : "6");
+            data.Add(style, c + ".Span(Rect.New(1, 2, 3, 4))", frame ? string.Format(vectorError, 1, "Span") : "3");
+            data.Add(style, c + ".New():Reach(Vector3.New(1, 2, 3))", "6");
+            data.Add(style, c + ".New():Reach({ x = 1, y = 2, z = 3 })", frame ? string.Format(vectorError, 2, "Reach") : "6");
+            // a hole in a text array: refused by the frame, a null entry elsewhere
+            data.Add(style, c + ".Join({ \"a\", nil, \"c\" })[0]", frame ? "!!bad argument #1 to 'Join' (string[] expected, got table)" : "a++c");
+            // the frame's text-array test passes a script table, so the overload is chosen
+            data.Add(style, c + ".Parts({ \"a\", \"b\" })", frame ? "names:a+b" : "!invalid arguments to method: Gadget.Parts");
+            data.Add(style, c + ".Parts(nil)", "names:none");
+            data.Add(style, c + ".Parts(3)", "n:3");
+            // "__tostring": a failing ToString is the frame's failure; the other groups give the class name
+            data.Add(style, "tostring(" + Named(c, "n") + ")", "gadget n");
+            data.Add(style, "tostring(" + Named(c, "unprintable") + ")", frame ? "!this gadget has no text:\n" : "Lua.Generators.Tests.Fixtures." + c);
         }
         return data;
     }
+
+    private static string Named(string c, string name) => "(function() local g = " + c + ".New(); g.Name = '" + name + "'; return g end)()";
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -55,6 +75,26 @@ public class ConventionTests
             Assert.True(ok, value as string);
             Assert.Equal(expected, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
         }
+        Assert.Equal(3.0, state.Value("1 + 2"));
+    }
+
+    [Theory]
+    [InlineData("Frame")]
+    [InlineData("ScriptClass")]
+    [InlineData("Wrapper")]
+    [InlineData("StrictBoolean")]
+    [InlineData("Standard")]
+    [InlineData("Component")]
+    public void AScriptErrorRaisedByAFunctionTheOperationCallsIsAFailureOfTheOperation(string style)
+    {
+        // Every group: the script error's text, ":", a line break and the program stack of the failed operation.
+        using var state = GeneratedState.Create();
+        string c = "Gadget" + style;
+        string error = state.Error(c + ".Fire(" + c + ".Changed(function() error('the handler broke', 0) end), 'x', 1)");
+        Assert.StartsWith("the handler broke", error);
+        int stack = error.IndexOf(":\n   at ", StringComparison.Ordinal);
+        Assert.True(stack > 0, error);
+        Assert.Contains("Gadget.Fire(", error[stack..]);
         Assert.Equal(3.0, state.Value("1 + 2"));
     }
 

@@ -55,11 +55,14 @@ public sealed class FastPathTests : IDisposable
         { "leaf:Place(1, 2, {})", "!bad argument #4 to 'Place' (number expected, got table)" },
         { "dead:Place(1, 2, 3)", "!" + new NullReferenceException().Message + ":" },
 
-        // Vectors: "ov" reads a table's x, y, z raw (any table; a missing field 0, a numeric string converted), a
-        // vector result comes back as a new table tagged Vector3, and a hand-written "oN" takes number values only.
+        // Vectors: "ov" reads a Vector3 table's x, y, z raw (a missing field 0, a numeric string converted, the
+        // class's __index not asked); the frame refuses a table of no vector kind; a vector result comes back as a
+        // new table tagged Vector3, and a hand-written "oN" takes number values only.
         { "(function() leaf:Aim(Vector3.New(1, 2, 3.5)) return leaf.Level end)()", "6" },
-        { "(function() leaf:Aim({ x = 1, y = '2' }) return leaf.Level end)()", "3" },
-        { "(function() leaf:Aim(setmetatable({ x = 1 }, { __index = function() return 5 end })) return leaf.Level end)()", "1" },
+        { "(function() leaf:Aim(setmetatable({ x = 1, y = '2' }, Vector3)) return leaf.Level end)()", "3" },
+        { "(function() Vector3.__index = function() return 5 end leaf:Aim(setmetatable({ x = 1 }, Vector3)) return leaf.Level end)()", "1" },
+        { "leaf:Aim({ x = 1, y = '2' })", "!bad argument #2 to 'Aim' (Vector3 expected, got table)" },
+        { "leaf:Aim(setmetatable({ x = 1 }, { __index = function() return 5 end }))", "!bad argument #2 to 'Aim' (Vector3 expected, got table)" },
         { "leaf:Aim(1)", "!bad argument #2 to 'Aim' (Vector3 expected, got number)" },
         { "leaf:Aim()", "!no overload for method takes '1' arguments:" },
         { "leaf:Aim(Vector3.New(1, 2, 3), 4)", "!no overload for method takes '3' arguments:" },

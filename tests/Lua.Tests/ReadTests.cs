@@ -147,6 +147,64 @@ public class ReadTests
         }
     }
 
+    private const string ValueClasses = """
+        local function valueclass(name) local c = {} c.__index = c _G[name] = c return c end
+        valueclass("Vector3") valueclass("Color") valueclass("Ray") valueclass("Bounds")
+        function v3(x, y, z) return setmetatable({ x = x, y = y, z = z }, Vector3) end
+        """;
+
+    [Theory]
+    [InlineData(BindingStyle.Frame, "vector3", "v3(1, 2, 3)", "v:1,2,3")]
+    [InlineData(BindingStyle.Frame, "vector3", "{ x = 1, y = 2, z = 3 }", "!Vector3 expected, got table")]
+    [InlineData(BindingStyle.Frame, "vector3", "setmetatable({ x = 1, y = 2, z = 3 }, Color)", "!Vector3 expected, got table")]
+    [InlineData(BindingStyle.Frame, "vector3", "5", "!Vector3 expected, got number")]
+    [InlineData(BindingStyle.Frame, "color", "setmetatable({ r = 1, g = 0.5 }, Color)", "c:1,0.5,0,0")]
+    [InlineData(BindingStyle.Frame, "color", "{ r = 1, g = 0.5, b = 0, a = 1 }", "!Color expected, got table")]
+    [InlineData(BindingStyle.Frame, "ray", "setmetatable({ origin = v3(1, 2, 3), direction = v3(0, 0, 1) }, Ray)", "ray:v:1,2,3;v:0,0,1")]
+    [InlineData(BindingStyle.Frame, "ray", "setmetatable({ origin = { x = 1 }, direction = v3(0, 0, 1) }, Ray)", "!Ray expected, got table")]
+    [InlineData(BindingStyle.Frame, "ray", "setmetatable({ origin = v3(1, 2, 3) }, Ray)", "!Ray expected, got table")]
+    [InlineData(BindingStyle.Frame, "ray", "{ origin = v3(1, 2, 3), direction = v3(0, 0, 1) }", "!Ray expected, got table")]
+    [InlineData(BindingStyle.Frame, "bounds", "setmetatable({ center = v3(1, 2, 3), extents = v3(1, 1, 1) }, Bounds)", "bounds:v:1,2,3;v:1,1,1")]
+    [InlineData(BindingStyle.Frame, "bounds", "setmetatable({ center = v3(1, 2, 3), extents = { x = 1 } }, Bounds)", "!Bounds expected, got table")]
+    [InlineData(BindingStyle.Frame, "texts", "{ 'a', 1 }", "[a,1]")]
+    [InlineData(BindingStyle.Frame, "texts", "{ 'a', nil, 'c' }", "!string[] expected, got table")]
+    [InlineData(BindingStyle.Standard, "vector3", "{ x = 1, y = 2, z = 3 }", "v:1,2,3")]
+    [InlineData(BindingStyle.Standard, "vector3", "setmetatable({ x = 1, y = 2 }, Color)", "v:1,2,0")]
+    [InlineData(BindingStyle.Standard, "color", "{ r = 1, g = 0.5 }", "c:1,0.5,0,0")]
+    [InlineData(BindingStyle.Standard, "ray", "{ origin = { x = 1, y = 2, z = 3 } }", "ray:v:1,2,3;v:0,0,0")]
+    [InlineData(BindingStyle.Standard, "bounds", "{ center = v3(1, 2, 3), extents = 4 }", "bounds:v:1,2,3;v:0,0,0")]
+    [InlineData(BindingStyle.Standard, "texts", "{ 'a', nil, 'c' }", "[a,null,c]")]
+    [InlineData(BindingStyle.Component, "texts", "{ 'a', nil, 'c' }", "[a,null,c]")]
+    [InlineData(BindingStyle.ScriptClass, "vector3", "{ x = 1 }", "v:1,0,0")]
+    public void ValueTablesAndTextArraysFollowTheStyle(BindingStyle style, string kind, string value, string expected)
+    {
+        // The frame takes only tables tagged as their kind (the vector fields of a ray or bounds too) and no hole in
+        // a text array; the other groups read the fields of any table.
+        using var state = TestState.Create();
+        state.DoString(ValueClasses);
+        state.BindValueTypes();
+        Bindings.Probe.Style = style;
+        try
+        {
+            var result = state.DoString("return pcall(Probe." + kind + ", " + value + ")");
+            if (expected.StartsWith('!'))
+            {
+                Assert.Equal(false, result[0]);
+                // called through pcall, the function has no name of its own
+                Assert.Equal("bad argument #1 to '?' (" + expected[1..] + ")", result[1]);
+            }
+            else
+            {
+                Assert.Equal(new object?[] { true, expected }, result);
+            }
+            Assert.Equal(new object?[] { 3.0 }, state.DoString("return 1 + 2"));
+        }
+        finally
+        {
+            Bindings.Probe.Style = BindingStyle.Standard;
+        }
+    }
+
     [Theory]
     [InlineData(BindingStyle.Frame, false, false)]
     [InlineData(BindingStyle.ScriptClass, false, true)]

@@ -17,7 +17,7 @@ internal static unsafe class LuaShim
         "lua_tonumberx", "lua_pushnumber", "lua_toboolean", "lua_pushboolean", "lua_pushlightuserdata",
         "lua_tocfunction", "lua_getupvalue", "lua_callk", "lua_concat", "lua_pushstring", "luaL_where",
         "luaL_tolstring", "lua_rawlen", "lua_absindex", "lua_rawgeti", "lua_rawseti",
-        "lua_topointer", "lua_setmetatable", "lua_next", "lua_pushnil",
+        "lua_topointer", "lua_setmetatable", "lua_next", "lua_pushnil", "lua_getmetatable", "lua_rawequal",
     ];
 
     private static readonly nint s_library = Load();

@@ -58,6 +58,8 @@ struct luashim_api
     int (*setmetatable)(lua_State *L, int idx);
     int (*next)(lua_State *L, int idx);
     void (*pushnil)(lua_State *L);
+    int (*getmetatable)(lua_State *L, int idx);
+    int (*rawequal)(lua_State *L, int idx1, int idx2);
 };
 
 extern struct luashim_api shim_api;

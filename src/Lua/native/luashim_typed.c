@@ -8,9 +8,11 @@
  * managed path's text. No managed frame is live when this raises.
  *
  * Shapes name their parameters in order: 'o' the receiver (an object id), 'n' a number, 'b' a boolean, 'N' a
- * number value alone (no numeric string: the type tests' number), 'v' a table read as a 3D vector (its fields
- * x, y, z read raw, a missing or non-numeric field 0: three argument slots). A body may leave a vector in
- * result[0..2] (RESULT_VECTOR3), pushed as a new table with the state's Vector3 metatable.
+ * number value alone (no numeric string: the type tests' number), 'v' a table tagged as a 3D vector (its
+ * metatable is the state's Vector3 class), its fields x, y, z read raw, a missing or non-numeric field 0: three
+ * argument slots; any other value, an untagged table included, runs the ordinary wrapper, which reads it by its
+ * group's rule. A body may leave a vector in result[0..2] (RESULT_VECTOR3), pushed as a new table with the
+ * state's Vector3 metatable.
  *
  * The closures carry the field names "x", "y", "z" as upvalues 3 to 5, so a vector read or push copies its keys
  * from the closure instead of interning the names again (a string push hashes and compares the text each time).
@@ -50,6 +52,18 @@ static inline __attribute__((always_inline)) void raw_vector_fields(lua_State *L
     v[1] = shim_api.tonumberx(L, -2, &ok);
     v[2] = shim_api.tonumberx(L, -1, &ok);
     shim_api.settop(L, -4);
+}
+
+/* Whether the value at idx is a table whose metatable is the state's Vector3 class. */
+static inline __attribute__((always_inline)) int is_vector3(lua_State *L, int idx)
+{
+    if (shim_api.type(L, idx) != T_TABLE || !shim_api.getmetatable(L, idx))
+        return 0;
+    shim_api.pushlightuserdata(L, &luashim_vector3_key);
+    shim_api.rawget(L, SHIM_REGISTRY);
+    int same = shim_api.rawequal(L, -1, -2);
+    shim_api.settop(L, -3);
+    return same;
 }
 
 /* A new table {x, y, z} with the Vector3 metatable when the state has one, as LuaStack.Push(Vector3) makes it. */
@@ -105,7 +119,7 @@ static inline __attribute__((always_inline)) int typed_call_to(lua_State *L, con
             args[a++] = shim_api.toboolean(L, i + 1);
             break;
         case 'v':
-            if (shim_api.type(L, i + 1) != T_TABLE)
+            if (!is_vector3(L, i + 1))
                 return run_wrapper(L);
             raw_vector_fields(L, i + 1, args + a, names_in_upvalues);
             a += 3;

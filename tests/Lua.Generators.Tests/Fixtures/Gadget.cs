@@ -68,4 +68,19 @@ public class Gadget
     public static string Count() => "none";
 
     public static string Count(int n) => "n:" + n;
+
+    /// <summary>The sum of a vector's components (a value read by a static function).</summary>
+    public static float Span(Vector3 v) => v.X + v.Y + v.Z;
+
+    /// <summary>The size plus a vector's components (a receiver with one vector).</summary>
+    public float Reach(Vector3 v) => Size + v.X + v.Y + v.Z;
+
+    /// <summary>Two lists of one value: a number, or an array of names (nil counts as no array).</summary>
+    public static string Parts(int n) => "n:" + n;
+
+    public static string Parts(string?[]? names) => "names:" + (names == null ? "none" : string.Join("+", names));
+
+    /// <summary>The text form; a gadget named "unprintable" has none and throws.</summary>
+    public override string ToString() =>
+        Name == "unprintable" ? throw new InvalidOperationException("this gadget has no text") : "gadget " + Name;
 }

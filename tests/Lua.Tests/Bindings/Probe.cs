@@ -41,6 +41,11 @@ public static unsafe class Probe
         state.RegisterFunction("add", &Add);
         state.RegisterFunction("long", &Long);
         state.RegisterFunction("keep", &Keep);
+        state.RegisterFunction("vector3", &Vector3Read);
+        state.RegisterFunction("color", &ColorRead);
+        state.RegisterFunction("ray", &RayRead);
+        state.RegisterFunction("bounds", &BoundsRead);
+        state.RegisterFunction("texts", &Texts);
         state.EndStaticLibrary();
     }
 
@@ -55,10 +60,18 @@ public static unsafe class Probe
         byte[] b => "b:" + Convert.ToHexString(b),
         bool b => b ? "true" : "false",
         IConvertible c => c.GetType().Name + ":" + c.ToString(CultureInfo.InvariantCulture),
+        Engine.Mathematics.Vector3 v => Show(v),
+        Engine.Mathematics.Color c => "c:" + Number(c.R) + "," + Number(c.G) + "," + Number(c.B) + "," + Number(c.A),
+        Engine.Mathematics.Ray r => "ray:" + Show(r.Origin) + ";" + Show(r.Direction),
+        Engine.Mathematics.Bounds b => "bounds:" + Show(b.Center) + ";" + Show(b.Extents),
         LuaFunction => "function",
         LuaTable => "table",
         _ => value.ToString() ?? "",
     };
+
+    private static string Number(float f) => f.ToString(CultureInfo.InvariantCulture);
+
+    private static string Show(Engine.Mathematics.Vector3 v) => "v:" + Number(v.X) + "," + Number(v.Y) + "," + Number(v.Z);
 
     private static int Read(nint l, Func<nint, object?> read) => LuaBind.Static(l, 1, l => LuaBind.Return(l, Show(read(l))), Style);
 
@@ -88,6 +101,11 @@ public static unsafe class Probe
     [UnmanagedCallersOnly] private static int Strings(nint l) => Read(l, static l => LuaStack.CheckStringArray(l, 1));
     [UnmanagedCallersOnly] private static int Floats(nint l) => Read(l, static l => LuaStack.CheckSingleArray(l, 1));
     [UnmanagedCallersOnly] private static int Bytes(nint l) => Read(l, static l => LuaStack.CheckBytes(l, 1));
+    [UnmanagedCallersOnly] private static int Vector3Read(nint l) => Read(l, static l => LuaStack.CheckVector3(l, 1, Style));
+    [UnmanagedCallersOnly] private static int ColorRead(nint l) => Read(l, static l => LuaStack.CheckColor(l, 1, Style));
+    [UnmanagedCallersOnly] private static int RayRead(nint l) => Read(l, static l => LuaStack.CheckRay(l, 1, Style));
+    [UnmanagedCallersOnly] private static int BoundsRead(nint l) => Read(l, static l => LuaStack.CheckBounds(l, 1, Style));
+    [UnmanagedCallersOnly] private static int Texts(nint l) => Read(l, static l => LuaStack.CheckStringArray(l, 1, Style));
     [UnmanagedCallersOnly] private static int Long(nint l) => Read(l, static l => LuaStack.CheckInt64(l, 1));
 
     [UnmanagedCallersOnly]

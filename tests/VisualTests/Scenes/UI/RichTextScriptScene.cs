@@ -39,7 +39,7 @@ public static class RichTextScriptScene
     // Makes the digits and returns them with the function that draws the chat line.
     private const string Script = """
         local rich = ...
-        local white = { r = 1, g = 1, b = 1, a = 1 }
+        local white = setmetatable({ r = 1, g = 1, b = 1, a = 1 }, Color)
         rich.lineHeight = 40
         local function render()
             rich:InsertElementText(white, "Ann: ", 24, false, false, false, false, false, false, white, 0, white, 0, 0, white, white)
@@ -84,6 +84,10 @@ public static class RichTextScriptScene
         var lua = new LuaState();
         States.Add(world, lua);
         LuaBinderBind.Bind(lua);
+        // the scripts' colour class, which tags the colour tables the rich text reads (the core scripts define it
+        // in the client)
+        lua.DoString("Color = {} Color.__index = Color", "rich-text-colour");
+        lua.BindValueTypes();
         using var script = (LuaFunction)lua.DoString("return function(...) " + Script + " end", "rich-text-script")[0]!;
         var results = script.Call(rich);
         var digits = (UIMeshText)results[0]!;

@@ -21,6 +21,10 @@ for _, slot in ipairs({ "onClick", "onPress", "onRelease", "onDrag", "onDragStar
     fails(slot .. " set to a number", function() I.New()[slot] = 1 end, "bad argument #2")
 end
 fails("GetHitTerrianPos of a number", function() I.GetInstance():GetHitTerrianPos(5) end, "bad argument #2")
+fails("GetHitTerrianPos of a table that is no vector", function() I.GetInstance():GetHitTerrianPos({ x = 640, y = 360, z = 0 }) end,
+    "bad argument #2 to 'GetHitTerrianPos' (Vector3 expected, got table)")
+fails("GetNearnestAvailablePos of a colour", function() I.GetInstance():GetNearnestAvailablePos(Vector3.New(1, 0, 1), Color.New(1, 1, 1, 1)) end,
+    "bad argument #3 to 'GetNearnestAvailablePos' (Vector3 expected, got table)")
 fails("GetHitTerrianPos without the point", function() I.GetInstance():GetHitTerrianPos() end, "no overload for method takes '1' arguments")
 fails("GetNearnestAvailablePos with one point", function() I.GetInstance():GetNearnestAvailablePos(Vector3.New(0, 0, 0)) end, "no overload for method takes '2' arguments")
 fails("GetInstance with a value", function() I.GetInstance(0) end, "no overload for method takes '1' arguments")

@@ -50,6 +50,13 @@ end, { "false,voice.amr,integer:0" })
 case("a finish beyond 32 bits answers false, the first part and 0", function()
     started():nativeOnRecordFinish("a@4294967296"); return heard[1]
 end, { "false,a,integer:0" })
+case("a finish handler that raises fails the finish call with its error and the program stack", function()
+    local r = R.GetInstance()
+    r:StartRecord(function() error("the finish handler broke", 0) end, volume)
+    local ok, err = pcall(r.nativeOnRecordFinish, r, "local/a.amr@3")
+    local stack = err:find(":\n   at ", 1, true)
+    return ok, err:sub(1, 24), stack ~= nil and err:find("SoundRecorder.nativeOnRecordFinish", stack, true) ~= nil
+end, { false, "the finish handler broke", true })
 fails("a finish with no handler stored", function() R.GetInstance():nativeOnRecordFinish("a@1") end, "no record finish handler is set")
 case("a volume text is read as an integer", function() started():nativeOnVolumeChanged("42"); return heard[1] end, { "vinteger:42" })
 fails("a volume text that is no number", function() started():nativeOnVolumeChanged("loud") end, "The input string 'loud' was not in a correct format.")

@@ -40,6 +40,11 @@ case("InsertElementImage with 3, 4, 5 and 6 values", function()
     r:RendererData(false)
     return r.realRectHeight >= 12
 end, { true })
+fails("InsertElementImage with a hole among the sprite names", function() make():InsertElementImage("chat", { "a", nil, "b" }) end,
+    "bad argument #3 to 'InsertElementImage' (string[] expected, got table)")
+fails("InsertElementText with a table that is no colour", function()
+    make():InsertElementText({ r = 1, g = 1, b = 1, a = 1 }, "x", 20, false, false, false, false, false, false, white, 1, white, 1, -1, white, white)
+end, "bad argument #2 to 'InsertElementText' (Color expected, got table)")
 fails("InsertElementImage with 2 values", function() make():InsertElementImage("chat") end, "invalid arguments to method: UI.UIRichText.InsertElementImage")
 fails("InsertElementImage with 7 values", function() make():InsertElementImage("chat", { "a" }, nil, 1, 2, 3) end, "invalid arguments to method: UI.UIRichText.InsertElementImage")
 case("RendererData with the control alone and with false behave alike", function()

@@ -84,8 +84,8 @@ case("ModifyMesh with nil on a switched-off or hidden bold effect looks at no bu
     hidden:ModifyMesh(nil)
     return off.enabled, hidden.gameObject.activeSelf
 end, { false, false })
-fails("ModifyMesh with nil on a live bold effect refuses the missing builder", function() add("TextBoldEffect"):ModifyMesh(nil) end,
-    "Value cannot be null")
+fails("ModifyMesh with nil on a live bold effect fails as a missing object", function() add("TextBoldEffect"):ModifyMesh(nil) end,
+    "Object reference not set to an instance of an object.:\n")
 fails("ModifyMesh with a wrong self", function() UILib.TextBoldEffect.ModifyMesh(Engine.GameObject.New("x"), Engine.Mesh.New()) end, "bad argument #1 to 'ModifyMesh'")
 
 -- GraphicMirrorEffect

@@ -31,12 +31,11 @@ public static class UIObjUtil
     /// <summary>The descendant at the slash-separated child path, or null when there is none.</summary>
     public static GameObject? FindObject(GameObject obj, string path) => obj.Transform.Find(path)?.GameObject;
 
-    /// <summary>Re-parents keeping the local position, rotation and scale (the world placement follows the parent).</summary>
-    public static void SetParent(GameObject obj, GameObject parent)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        obj.Transform.SetParent(parent.Transform, false);
-    }
+    /// <summary>
+    /// Re-parents keeping the local position, rotation and scale (the world placement follows the parent); a null
+    /// parent fails on the null and nothing changes.
+    /// </summary>
+    public static void SetParent(GameObject obj, GameObject parent) => obj.Transform.SetParent(parent.Transform, false);
 
     public static void SetPos(GameObject obj, float x, float y) => obj.Transform.Position = new Vector3(x, y, 0f);
 

@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings.UILibModule;
 
 /// <summary>Script class "UILib.GraphicMirrorEffect": mirrors its graphic's mesh; <c>mirrorType</c> crosses as a number, stored unchecked.</summary>
-[LuaClass(typeof(GraphicMirrorEffect), "GraphicMirrorEffect", BaseType = typeof(BaseMeshEffect), FullName = "UILib.GraphicMirrorEffect", Style = BindingStyle.StrictBoolean)]
+[LuaClass(typeof(GraphicMirrorEffect), "GraphicMirrorEffect", BaseType = typeof(BaseMeshEffect), FullName = "UILib.GraphicMirrorEffect", Style = BindingStyle.StrictBoolean, FieldsOutliveDestroy = true)]
 [LuaFunction("SetNativeSize")]
 [LuaFunction("ModifyMesh")]
 [LuaEquals]

@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings.UIModule;
 
 /// <summary>Script class "UI.ClickLuaListener": press, release, click, double click and long press to script functions.</summary>
-[LuaClass(typeof(ClickLuaListener), "ClickLuaListener", BaseType = typeof(MonoBehaviour), FullName = "UI.ClickLuaListener", Style = BindingStyle.StrictBoolean)]
+[LuaClass(typeof(ClickLuaListener), "ClickLuaListener", BaseType = typeof(MonoBehaviour), FullName = "UI.ClickLuaListener", Style = BindingStyle.StrictBoolean, FieldsOutliveDestroy = true)]
 [LuaFunction("Get")]
 [LuaFunction("OnPointerClick")]
 [LuaFunction("OnPointerDown")]

@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings.UIModule;
 
 /// <summary>Script class "UI.InputFieldLuaListener": every change of an input field's text to one script function.</summary>
-[LuaClass(typeof(InputFieldLuaListener), "InputFieldLuaListener", BaseType = typeof(MonoBehaviour), FullName = "UI.InputFieldLuaListener", Style = BindingStyle.StrictBoolean)]
+[LuaClass(typeof(InputFieldLuaListener), "InputFieldLuaListener", BaseType = typeof(MonoBehaviour), FullName = "UI.InputFieldLuaListener", Style = BindingStyle.StrictBoolean, FieldsOutliveDestroy = true)]
 [LuaFunction("Get")]
 [LuaFunction("SetInputField")]
 [LuaFunction("OnValueChanged")]

@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings.UIModule;
 
 /// <summary>Script class "UI.PenetrateClickEventer": a click passed on to the UI objects under it.</summary>
-[LuaClass(typeof(PenetrateClickEventer), "PenetrateClickEventer", BaseType = typeof(MonoBehaviour), FullName = "UI.PenetrateClickEventer", Style = BindingStyle.StrictBoolean)]
+[LuaClass(typeof(PenetrateClickEventer), "PenetrateClickEventer", BaseType = typeof(MonoBehaviour), FullName = "UI.PenetrateClickEventer", Style = BindingStyle.StrictBoolean, FieldsOutliveDestroy = true)]
 [LuaFunction("OnPointerClick")]
 [LuaEquals]
 [LuaToString]

@@ -41,7 +41,8 @@ public class GraphicColorGradientEffect : StreamMeshEffect
 
     /// <summary>
     /// Along x (axis 0): t = (x − min + adjust) / range from start to end. Along y (axis 1): t = (y − min − adjust) /
-    /// range from end to start, so the start colour is on top. All vertices on one line take t = 0.
+    /// range from end to start, so the start colour is on top. Over a zero range a shifted position gives an infinity
+    /// (clamped to one end) and an unshifted one t = 0.
     /// </summary>
     private void ApplyGradient(VertexHelper vh, List<UIVertex> stream, int axis)
     {
@@ -61,7 +62,11 @@ public class GraphicColorGradientEffect : StreamMeshEffect
         {
             var v = stream[i];
             var c = axis == 0 ? v.Position.X : v.Position.Y;
-            var t = range == 0f ? 0f : (c - min + shift) / range;
+            var t = (c - min + shift) / range;
+            if (float.IsNaN(t))
+            {
+                t = 0f;
+            }
             v.Color = MeshEffectMath.ToVertexColor(MeshEffectMath.Lerp(from, to, t));
             vh.SetUIVertex(v, i);
         }

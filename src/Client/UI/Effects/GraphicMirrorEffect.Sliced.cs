@@ -13,7 +13,7 @@ public partial class GraphicMirrorEffect
     {
         if (!image.HasBorder)
         {
-            BuildSimpleMirror(stream, m);
+            BuildSimpleMirror(image, stream, m);
             return;
         }
         var r = image.GetPixelAdjustedRect();

@@ -20,22 +20,26 @@ public partial class GraphicMirrorEffect : StreamMeshEffect
 
     private Graphic? cachedGraphic;
 
+    /// <summary>
+    /// Mirrors the builder's mesh. An empty builder or an inactive effect is left alone; without a graphic (none at
+    /// creation, or destroyed since) the simple mirror fails on the missing rectangle and the builder keeps its mesh.
+    /// </summary>
     public override void ModifyMesh(VertexHelper vh)
     {
-        // Without a graphic at creation there is no rectangle to mirror in: the mesh stays as built.
-        if (!CanModify(vh) || cachedGraphic is null || !cachedGraphic)
+        if (!CanModify(vh))
         {
             return;
         }
         var stream = vertexStream;
         vh.GetUIVertexStream(stream);
         var m = stream.Count;
-        if (cachedGraphic is Image image)
+        var graphic = cachedGraphic is { } live && live ? live : null;
+        if (graphic is Image image)
         {
             switch (image.ImageType)
             {
                 case Engine.UI.Image.Type.Simple:
-                    BuildSimpleMirror(stream, m);
+                    BuildSimpleMirror(image, stream, m);
                     break;
                 case Engine.UI.Image.Type.Sliced:
                     BuildSlicedMirror(image, stream, m);
@@ -44,15 +48,18 @@ public partial class GraphicMirrorEffect : StreamMeshEffect
         }
         else
         {
-            BuildSimpleMirror(stream, m);
+            BuildSimpleMirror(graphic, stream, m);
         }
         MeshEffectMath.ReplaceWithStream(vh, stream);
     }
 
-    /// <summary>Sizes the rectangle to the source picture times the mirror factor (the size delta only).</summary>
+    /// <summary>
+    /// Sizes the rectangle to the source picture times the mirror factor (the size delta only). Nothing without a
+    /// graphic; a size to set and no rect transform (null or destroyed) fails on the missing rect transform.
+    /// </summary>
     public void SetNativeSize()
     {
-        if (cachedGraphic is null || !cachedGraphic || rectTransform is null || !rectTransform)
+        if (cachedGraphic is null || !cachedGraphic)
         {
             return;
         }
@@ -82,7 +89,8 @@ public partial class GraphicMirrorEffect : StreamMeshEffect
         }
         if (MirrorFactor(mirrorType) is { } factor)
         {
-            rectTransform.SizeDelta = new Vector2(w * factor.X, h * factor.Y);
+            var rtf = rectTransform is { } set && set ? set : throw new NullReferenceException();
+            rtf.SizeDelta = new Vector2(w * factor.X, h * factor.Y);
         }
     }
 
@@ -115,9 +123,9 @@ public partial class GraphicMirrorEffect : StreamMeshEffect
 
     private bool MirrorsY => mirrorType is MirrorType.Vertical or MirrorType.Quarter;
 
-    private void BuildSimpleMirror(List<UIVertex> stream, int m)
+    private void BuildSimpleMirror(Graphic? graphic, List<UIVertex> stream, int m)
     {
-        var r = cachedGraphic!.GetPixelAdjustedRect();
+        var r = (graphic ?? throw new NullReferenceException()).GetPixelAdjustedRect();
         for (var i = 0; i < m; i++)
         {
             var v = stream[i];

@@ -24,29 +24,34 @@ public class TextBoldEffect : BaseMeshEffect
 
     private Text? textControl;
 
-    /// <summary>An inactive effect returns before it looks at the builder; an active one refuses a missing builder.</summary>
+    /// <summary>An inactive effect returns before it looks at the builder; an active one fails on a missing builder.</summary>
     public override void ModifyMesh(VertexHelper vh)
     {
         if (!IsActive())
         {
             return;
         }
-        ArgumentNullException.ThrowIfNull(vh);
         var list = ListPool<UIVertex>.Get();
-        vh.GetUIVertexStream(list);
-        for (var pass = 0; pass < Strength; pass++)
+        try
         {
-            var count = list.Count;
-            if (count * 2 >= MeshVertexLimit)
+            vh.GetUIVertexStream(list);
+            for (var pass = 0; pass < Strength; pass++)
             {
-                QLog.LogWarning("[TextBoldEffect] {0}: pass {1} of {2} would make {3} vertices; the mesh stays at {4}",
-                    GameObject.Name, pass + 1, Strength, count * 2, count);
-                break;
+                var count = list.Count;
+                if (count * 2 >= MeshVertexLimit)
+                {
+                    QLog.LogWarning("[TextBoldEffect] {0}: pass {1} of {2} would make {3} vertices; the mesh stays at {4}",
+                        GameObject.Name, pass + 1, Strength, count * 2, count);
+                    break;
+                }
+                AppendCopies(list, EffectColor(), 0, count, Vector2.Zero);
             }
-            AppendCopies(list, EffectColor(), 0, count, Vector2.Zero);
+            MeshEffectMath.ReplaceWithStream(vh, list);
         }
-        MeshEffectMath.ReplaceWithStream(vh, list);
-        ListPool<UIVertex>.Release(list);
+        finally
+        {
+            ListPool<UIVertex>.Release(list);
+        }
     }
 
     /// <summary>The text's colour as a vertex colour; black without a library text.</summary>
@@ -61,7 +66,7 @@ public class TextBoldEffect : BaseMeshEffect
 
     /// <summary>
     /// Appends entries [first, end) unchanged and turns the originals into copies moved by the offset, in the colour,
-    /// with alpha = <see cref="Alpha"/> × (colour alpha × vertex alpha / 255), clamped to 0 … 255.
+    /// with alpha = the integer part of <see cref="Alpha"/> × (colour alpha × vertex alpha / 255) in its low eight bits.
     /// </summary>
     private void AppendCopies(List<UIVertex> list, Color32 color, int first, int end, Vector2 offset)
     {
@@ -77,7 +82,7 @@ public class TextBoldEffect : BaseMeshEffect
             var p = v.Position;
             v.Position = new Vector3(p.X + offset.X, p.Y + offset.Y, p.Z);
             var a = color.A * v.Color.A / 255;
-            v.Color = new Color32(color.R, color.G, color.B, (byte)Math.Clamp((int)(Alpha * a), 0, 255));
+            v.Color = new Color32(color.R, color.G, color.B, unchecked((byte)(int)(Alpha * a)));
             list[i] = v;
         }
     }

@@ -21,17 +21,19 @@ public class TextSpaceColorGradientEffect : StreamMeshEffect
     private Text? textControl;
 
     /// <summary>
-    /// Spaces and colours the characters of the library text on this object. An inactive effect, an empty builder or
-    /// an object whose library text is missing or gone leaves the builder as it is.
+    /// Spaces and colours the characters of the library text found on this object when the effect was made (read as
+    /// it is, also once destroyed). An inactive effect or an empty builder is left alone; without a library text the
+    /// call fails on the missing text and the builder keeps its mesh.
     /// </summary>
     public override void ModifyMesh(VertexHelper vh)
     {
-        if (!CanModify(vh) || textControl is not { } text || !text)
+        if (!CanModify(vh))
         {
             return;
         }
         var stream = vertexStream;
         vh.GetUIVertexStream(stream);
+        var text = textControl ?? throw new NullReferenceException();
         LetterSpacing.Apply(stream, text.TextValue, textSpace, null);
         MeshEffectMath.ApplyVerticalGradient(stream, topColor, bottomColor);
         MeshEffectMath.ReplaceWithStream(vh, stream);

@@ -36,6 +36,8 @@ public abstract class PressDelegateListener : PressListener
 
     protected override bool HasLongPress => onLongPress is not null;
 
+    protected override bool HasDblClick => onDblClick is not null;
+
     protected override void Raise(PressEvent kind, PointerEventData eventData) => (kind switch
     {
         PressEvent.Enter => onPointerEnter,

@@ -40,6 +40,9 @@ public abstract class PressListener : MonoBehaviour, IPointerEnterHandler, IPoin
     /// <summary>Whether a long-press callback is there, so the click after a long press is held back.</summary>
     protected abstract bool HasLongPress { get; }
 
+    /// <summary>Whether a double-click callback is there; only then is the click count looked at.</summary>
+    protected abstract bool HasDblClick { get; }
+
     /// <summary>Raises the callback of <paramref name="kind"/> when there is one.</summary>
     protected abstract void Raise(PressEvent kind, PointerEventData eventData);
 
@@ -66,10 +69,13 @@ public abstract class PressListener : MonoBehaviour, IPointerEnterHandler, IPoin
         }
     }
 
-    /// <summary>A click; a double click also raises its own event first. A call without event data is one click.</summary>
+    /// <summary>
+    /// A click; a double click also raises its own event first. Without event data a set double-click callback fails
+    /// on the missing data, an unset one leaves a plain click with no data.
+    /// </summary>
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData is not null && eventData.ClickCount == 2)
+        if (HasDblClick && eventData.ClickCount == 2)
         {
             Raise(PressEvent.DblClick, eventData);
         }

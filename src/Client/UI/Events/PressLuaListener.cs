@@ -36,6 +36,8 @@ public abstract class PressLuaListener : PressListener
 
     protected override bool HasLongPress => ScriptSlot.IsLive(onLongPress);
 
+    protected override bool HasDblClick => ScriptSlot.IsLive(onDblClick);
+
     protected override void Raise(PressEvent kind, PointerEventData eventData) => ScriptSlot.Call(kind switch
     {
         PressEvent.Enter => onPointerEnter,

@@ -83,19 +83,19 @@ public sealed partial class UIManager : IUIViewOwner
 
     /// <summary>
     /// Makes the view a root view on the layer: a canvas and a raycaster of its own (added beside any the object has)
-    /// and the next sorting order there. The object is switched on first and left inactive; a number that names no
-    /// layer, or a layer not built yet, fails once the canvas is added, and the view joins no list.
+    /// and the next sorting order there. The object is switched on first and left inactive. A null view or a view
+    /// without object fails on the null before any change; a number that names no layer, or a layer not built yet,
+    /// fails on the missing layer canvas once the canvas is added, and the view joins no list.
     /// </summary>
     public void InitRootUI(UIView view, int layer, int extraSortingOrderNum = 0)
     {
-        ArgumentNullException.ThrowIfNull(view);
-        var obj = view.stageObject ?? throw new InvalidOperationException("[UIManager]Error: the view " + view.assetPath + " has no object");
+        var obj = view.stageObject ?? throw new NullReferenceException();
         obj.SetActive(true);
         var layerCanvas = GetUILayerParentNodeCanvas(layer);
         var canvas = obj.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.PixelPerfect = false;
-        canvas.SortingLayerName = (layerCanvas ?? throw NoLayerCanvas(layer)).SortingLayerName;
+        canvas.SortingLayerName = (layerCanvas ?? throw new NullReferenceException()).SortingLayerName;
         canvas.SortingOrder = 0;
         canvas.AdditionalShaderChannels = AdditionalCanvasShaderChannels.None;
         var raycaster = obj.AddComponent<GraphicRaycaster>();
@@ -112,23 +112,19 @@ public sealed partial class UIManager : IUIViewOwner
         canvas.SortingOrder = order;
     }
 
-    private static Exception NoLayerCanvas(int layer) => layer is < 0 or >= LayerCount
-        ? new ArgumentOutOfRangeException(nameof(layer), layer, "a UI layer is 0 to 9")
-        : new InvalidOperationException("[UIManager]Error: layer " + layer.ToString(System.Globalization.CultureInfo.InvariantCulture) + " has no canvas before Init");
-
-    /// <summary>Fills the view's bind table from its template's binders.</summary>
+    /// <summary>Fills the view's bind table from its template's binders, when its viewer is alive and it has a table.</summary>
     public void AutoBindField(UIView view)
     {
-        if (view.uiViewer is not null && view.autoBindFields is { } table && view.stageObject is { } obj)
+        if (view.uiViewer is { } viewer && viewer && view.autoBindFields is { } table)
         {
-            UIViewer.InitUIViewBinder(obj, table);
+            UIViewer.InitUIViewBinder(view.stageObject ?? throw new NullReferenceException(), table);
         }
     }
 
     /// <summary>The view's "_OnLateFrameEvent" runs once, at the next late update while its object is active.</summary>
     public void AddUILateFrameEvent(UIView view)
     {
-        var obj = view.stageObject ?? throw new InvalidOperationException("[UIManager]Error: the view " + view.assetPath + " has no object");
+        var obj = view.stageObject ?? throw new NullReferenceException();
         obj.AddComponent<UILateFrameEvent>().SetUIView(view);
     }
 

@@ -17,10 +17,9 @@ public static class UIUtil
     /// <summary>Pivot and centre anchors of the stretch functions; scripts may change it.</summary>
     public static Vector2 HalfV2 = new(0.5f, 0.5f);
 
-    /// <summary>Sets the engine layer on the object and every object below it, depth first.</summary>
+    /// <summary>Sets the engine layer on the object and every object below it, depth first; a null object fails on the null.</summary>
     public static void SetUILayer(GameObject obj, int layer)
     {
-        ArgumentNullException.ThrowIfNull(obj);
         obj.Layer = layer;
         var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++)
@@ -105,35 +104,42 @@ public static class UIUtil
     // Without a current event system the pointer queries fail as a null reference.
     private static EventSystem CurrentEventSystem() => EventSystem.Current ?? throw new NullReferenceException();
 
-    public static bool RectangleContainsScreenPoint(Camera? camera, RectTransform rect, Vector2 screenPosition) =>
-        RectTransformUtility.RectangleContainsScreenPoint(rect, screenPosition, camera);
+    /// <summary>Whether the screen point (z dropped) lies inside the rect as seen through the camera.</summary>
+    public static bool RectangleContainsScreenPoint(Camera? camera, RectTransform rect, Vector3 screenPosition) =>
+        RectTransformUtility.RectangleContainsScreenPoint(rect, new Vector2(screenPosition.X, screenPosition.Y), camera);
 
     /// <summary>Stretches the rect over its parent with scale 1 and pivot <see cref="HalfV2"/>.</summary>
     public static void SetUIFullScreen(RectTransform rect)
     {
+        rect.AnchoredPosition3D = Vector3.Zero;
         rect.LocalScale = Vector3.One;
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
         rect.Pivot = HalfV2;
-        UIRtfUtil.SetFullScreenAnchors(rect);
     }
 
+    /// <summary>The reference resolution centred in the parent, with scale 1 and anchors and pivot at <see cref="HalfV2"/>.</summary>
     public static void SetUIStandardScreen(RectTransform rect)
     {
         rect.AnchoredPosition3D = Vector3.Zero;
         rect.LocalScale = Vector3.One;
         rect.OffsetMin = Vector2.Zero;
         rect.OffsetMax = Vector2.Zero;
+        rect.SizeDelta = UILayerNames.referenceResolution;
         rect.AnchorMin = HalfV2;
         rect.AnchorMax = HalfV2;
         rect.Pivot = HalfV2;
-        rect.SizeDelta = UILayerNames.referenceResolution;
-        rect.AnchoredPosition3D = Vector3.Zero;
     }
 
     /// <summary>The zero rectangle on every device.</summary>
     public static Rect GetUISafeAreaAnchors() => new(0f, 0f, 0f, 0f);
 
-    /// <summary>The managed stack at the caller.</summary>
-    public static string GetStackTrace() => Environment.StackTrace;
+    /// <summary>The managed stack from the caller on (this call's own frame left out).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    public static string GetStackTrace() => new System.Diagnostics.StackTrace(1, true).ToString();
 
     /// <summary>Touches − 1; −1 without touches (the held left mouse button counts as touch 0).</summary>
     public static int GetLastTouchIndex() => TouchCount() - 1;

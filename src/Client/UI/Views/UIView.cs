@@ -63,10 +63,13 @@ public sealed partial class UIView : IUIResRequester
     private Dictionary<Graphic, int>? _pendingGraphics = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Graphic, int> _appliedRequestIndex = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Reads the script table: the three flags and "assetPath" are required.</summary>
+    /// <summary>Reads the script table: the three flags and "assetPath" are required; a null table fails on the null.</summary>
     public UIView(LuaTable luaData)
     {
-        ArgumentNullException.ThrowIfNull(luaData);
+        if (luaData is null)
+        {
+            throw new NullReferenceException();
+        }
         isRootUI = ViewScript.Flag(luaData, "isRootUI", required: true);
         isStaticUI = ViewScript.Flag(luaData, "isStaticUI", required: true);
         isNeedCache = ViewScript.Flag(luaData, "isNeedCache", required: true);

@@ -36,6 +36,23 @@ public sealed class PassEventToAllTests : WidgetFixture
         Assert.Empty(Order);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_null_event_fails_as_a_null_reference_before_any_object_is_reached(bool withEventSystem)
+    {
+        Stacked("Bottom", "Top");
+        if (!withEventSystem)
+        {
+            EngineObject.DestroyImmediate(EventSystem.GameObject);
+        }
+        Order.Clear();
+
+        Assert.Throws<NullReferenceException>(() => UIHelpers.PassEventToAll(null!, ExecuteEvents.PointerClickHandler, false));
+
+        Assert.Empty(Order);
+    }
+
     private GameObject Stacked(params string[] names)
     {
         GameObject? last = null;

@@ -78,6 +78,25 @@ public sealed class GradientEffectTests : MeshEffectFixture
         Assert.All(MeshData.Of(vh).Col, c => Assert.Equal(Blue, c));
     }
 
+    // Over a zero range the parameter is the shifted distance over zero: an infinity clamped to one end, and the
+    // start of the gradient where there is no shift.
+    [Theory]
+    [InlineData(GradientType.Horizontal, 5f, "end")]
+    [InlineData(GradientType.Horizontal, -5f, "start")]
+    [InlineData(GradientType.Horizontal, 0f, "start")]
+    [InlineData(GradientType.Vertical, 5f, "end")]
+    [InlineData(GradientType.Vertical, -5f, "start")]
+    [InlineData(GradientType.Vertical, 0f, "end")]
+    public void OverAZeroRangeTheAdjustPicksAnEnd(GradientType type, float adjust, string colour)
+    {
+        var vh = type == GradientType.Horizontal ? QuadHelper(10f, -50f, 10f, 50f) : QuadHelper(-50f, 10f, 50f, 10f);
+        var effect = ImageAt(-50f, -50f, 50f, 50f).GameObject.AddComponent<GraphicColorGradientEffect>();
+        effect.type = type;
+        effect.gradientAdjust = adjust;
+        effect.ModifyMesh(vh);
+        Assert.All(MeshData.Of(vh).Col, c => Assert.Equal(colour == "start" ? Red : Blue, c));
+    }
+
     [Fact]
     public void DisabledOrInactiveEffectsAndEmptyMeshesChangeNothing()
     {

@@ -120,14 +120,45 @@ public sealed class MirrorEffectTests : MeshEffectFixture
     }
 
     [Fact]
-    public void WithoutAGraphicAtCreationTheMeshStaysAsBuilt()
+    public void WithoutAGraphicAtCreationModifyMeshFailsOnTheMissingRectAndLeavesTheBuilder()
     {
         var rt = Rect("Bare", 640f, 360f, 100f, 100f);
         var effect = rt.GameObject.AddComponent<GraphicMirrorEffect>();
         var vh = QuadHelper(-50f, -50f, 50f, 50f);
         var before = MeshData.Of(vh);
+        Assert.Throws<NullReferenceException>(() => effect.ModifyMesh(vh));
+        Assert.Equal(before, MeshData.Of(vh), MeshComparer.Instance);
+    }
+
+    [Theory]
+    [InlineData("empty builder")]
+    [InlineData("switched off")]
+    public void WithoutAGraphicAnEmptyBuilderOrAnInactiveEffectIsLeftAlone(string state)
+    {
+        var rt = Rect("Bare", 640f, 360f, 100f, 100f);
+        var effect = rt.GameObject.AddComponent<GraphicMirrorEffect>();
+        var vh = state == "empty builder" ? new VertexHelper() : QuadHelper(-50f, -50f, 50f, 50f);
+        effect.Enabled = state != "switched off";
+        var before = MeshData.Of(vh);
         effect.ModifyMesh(vh);
         Assert.Equal(before, MeshData.Of(vh), MeshComparer.Instance);
+    }
+
+    [Theory]
+    [InlineData(MirrorType.Horizontal, true)]
+    [InlineData((MirrorType)7, false)]
+    public void SetNativeSizeWithoutARectTransformFailsWhereItWouldSize(MirrorType type, bool fails)
+    {
+        var sprite = Sprite.Create(new Texture2D(64, 32), new Rect(0f, 0f, 64f, 32f), new Vector2(0.5f, 0.5f), 100f)!;
+        var image = ImageAt(-10f, -10f, 10f, 10f, sprite);
+        var effect = image.GameObject.AddComponent<GraphicMirrorEffect>();
+        effect.mirrorType = type;
+        effect.rectTransform = null;
+        var size = image.RectTransform.SizeDelta;
+        var error = Record.Exception(effect.SetNativeSize);
+        Assert.Equal(fails, error is NullReferenceException);
+        Assert.True(fails || error is null, error?.ToString());
+        Assert.Equal(size, image.RectTransform.SizeDelta);
     }
 
     [Theory]

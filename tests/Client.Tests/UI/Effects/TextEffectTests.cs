@@ -64,18 +64,41 @@ public sealed class TextEffectTests : MeshEffectFixture
     }
 
     [Fact]
-    public void BothSpacingEffectsLeaveTheMeshWhenTheirTextIsGone()
+    public void SpacingLeavesTheMeshWhenItsTextIsGone()
     {
-        foreach (var kind in new[] { typeof(TextSpaceEffect), typeof(TextSpaceColorGradientEffect) })
-        {
-            var text = TextOf("ab");
-            var effect = (BaseMeshEffect)text.GameObject.AddComponent(kind);
-            Engine.Core.EngineObject.DestroyImmediate(text);
-            var vh = TextQuads((0f, 0f, 10f, 10f), (10f, 0f, 10f, 10f));
-            var before = MeshData.Of(vh);
-            effect.ModifyMesh(vh);
-            Assert.Equal(before, MeshData.Of(vh), MeshComparer.Instance);
-        }
+        var text = TextOf("ab");
+        var effect = text.GameObject.AddComponent<TextSpaceEffect>();
+        Engine.Core.EngineObject.DestroyImmediate(text);
+        var vh = TextQuads((0f, 0f, 10f, 10f), (10f, 0f, 10f, 10f));
+        var before = MeshData.Of(vh);
+        effect.ModifyMesh(vh);
+        Assert.Equal(before, MeshData.Of(vh), MeshComparer.Instance);
+    }
+
+    [Fact]
+    public void GradientSpacingWithoutALibraryTextFailsAndLeavesTheBuilder()
+    {
+        var rt = Rect("NoText", 640f, 360f, 100f, 100f);
+        var effect = rt.GameObject.AddComponent<TextSpaceColorGradientEffect>();
+        var vh = TextQuads((0f, 0f, 10f, 10f), (10f, 0f, 10f, 10f));
+        var before = MeshData.Of(vh);
+        Assert.Throws<NullReferenceException>(() => effect.ModifyMesh(vh));
+        Assert.Equal(before, MeshData.Of(vh), MeshComparer.Instance);
+    }
+
+    [Fact]
+    public void GradientSpacingReadsTheTextItWasMadeWithAlsoOnceThatIsDestroyed()
+    {
+        var text = TextOf("ab");
+        var effect = text.GameObject.AddComponent<TextSpaceColorGradientEffect>();
+        effect.textSpace = 3f;
+        Engine.Core.EngineObject.DestroyImmediate(text);
+        var vh = TextQuads((0f, 0f, 10f, 10f), (10f, 0f, 10f, 10f));
+        effect.ModifyMesh(vh);
+        var mesh = MeshData.Of(vh);
+        Assert.Equal(12, mesh.Pos.Length);
+        Near(13f, mesh.Pos[6].X, 1e-3f);
+        Assert.Equal(new Color32(255, 0, 0, 255), mesh.Col[1]);
     }
 
     [Fact]
@@ -206,7 +229,9 @@ public sealed class TextEffectTests : MeshEffectFixture
     [Theory]
     [InlineData(128, 255, 0.5f, 64)]
     [InlineData(128, 128, 0.5f, 32)]
-    [InlineData(255, 255, 3f, 255)] // Alpha above 1 clamps to the channel
+    [InlineData(255, 255, 3f, 253)] // Alpha above 1: 765 keeps its low eight bits
+    [InlineData(255, 255, 2f, 254)]
+    [InlineData(255, 255, -0.5f, 129)] // -127 in eight bits
     public void BoldCopyAlphaIsAlphaTimesColourAlphaTimesVertexAlpha(byte vertexAlpha, byte colourAlpha, float alpha, byte expected)
     {
         var text = TextOf("a");

@@ -78,7 +78,7 @@ public sealed class UIManagerTests : IDisposable
     {
         var view = View();
         view.stageObject!.SetActive(false);
-        Assert.Throws<ArgumentOutOfRangeException>(() => _rig.UI.InitRootUI(view, 10, 0));
+        Assert.Throws<NullReferenceException>(() => _rig.UI.InitRootUI(view, 10, 0));
         Assert.All(Enumerable.Range(0, 10), i => Assert.Empty(_rig.UI.GetLayerRootUIs(i)!));
         Assert.True(view.stageObject.ActiveSelf, "the object was switched on first");
         Assert.Null(view.uiCanvas);
@@ -112,10 +112,45 @@ public sealed class UIManagerTests : IDisposable
         var manager = new UIManager();
         var view = View();
         view.stageObject!.SetActive(false);
-        Assert.ThrowsAny<Exception>(() => manager.InitRootUI(view, 3, 0));
+        Assert.Throws<NullReferenceException>(() => manager.InitRootUI(view, 3, 0));
         Assert.Empty(manager.GetLayerRootUIs(3)!);
         Assert.Null(view.uiCanvas);
         Assert.True(view.stageObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("viewer alive", true)]
+    [InlineData("viewer destroyed", false)]
+    public void AutoBindField_BindsOnlyThroughALiveViewer(string state, bool binds)
+    {
+        var view = BoundView();
+        if (!binds)
+        {
+            EngineObject.DestroyImmediate(view.uiViewer!);
+        }
+        _rig.UI.AutoBindField(view);
+        Assert.True(binds == view.autoBindFields!["go"] is GameObject, state);
+    }
+
+    [Fact]
+    public void AutoBindField_WithALiveViewerAndNoObject_FailsOnTheMissingObject()
+    {
+        var view = BoundView();
+        view.stageObject = null;
+        Assert.Throws<NullReferenceException>(() => _rig.UI.AutoBindField(view));
+        Assert.Null(view.autoBindFields!["go"]);
+    }
+
+    [Fact]
+    public void NullViewsAndViewsWithoutObject_FailOnTheNullBeforeAnyChange()
+    {
+        var loose = new UIView(_rig.ViewTable("demo/none"));
+        Assert.Throws<NullReferenceException>(() => _rig.UI.InitRootUI(null!, 2, 0));
+        Assert.Throws<NullReferenceException>(() => _rig.UI.InitRootUI(loose, 2, 0));
+        Assert.Throws<NullReferenceException>(() => _rig.UI.AddUILateFrameEvent(loose));
+        Assert.Throws<NullReferenceException>(() => _rig.UI.OpenUI(null!));
+        Assert.Null(loose.uiCanvas);
+        Assert.Empty(_rig.UI.GetLayerRootUIs(2)!);
     }
 
     [Fact]
@@ -158,6 +193,18 @@ public sealed class UIManagerTests : IDisposable
         var view = new UIView(_rig.ViewTable("demo/none", isRoot: isRoot));
         var obj = new GameObject("view");
         RectTransform.Ensure(obj);
+        view.InitLuaView(obj);
+        return view;
+    }
+
+    /// <summary>A view whose object carries a viewer with one binder on the object itself.</summary>
+    private UIView BoundView()
+    {
+        var obj = new GameObject("view");
+        RectTransform.Ensure(obj);
+        var binder = obj.AddComponent<UIViewBinder>();
+        obj.AddComponent<UIViewer>().binders = [binder];
+        var view = new UIView(_rig.ViewTable("demo/none"));
         view.InitLuaView(obj);
         return view;
     }

@@ -114,6 +114,46 @@ public sealed class UIUtilityTests : IDisposable
         Assert.Equal(new Vector2(800f, 600f), rect.Rect.Size);
     }
 
+    [Theory]
+    [InlineData("full")]
+    [InlineData("standard")]
+    public void StretchModes_GoThroughOnADestroyedRectTransform(string mode)
+    {
+        var rect = Node("rect", _canvas, new Vector2(5f, 5f));
+        rect.LocalScale = new Vector3(2f, 2f, 2f);
+        rect.Pivot = Vector2.Zero;
+        EngineObject.DestroyImmediate(rect.GameObject);
+        Assert.False(rect, "the rect transform went with its object");
+        if (mode == "full")
+        {
+            UIUtil.SetUIFullScreen(rect);
+        }
+        else
+        {
+            UIUtil.SetUIStandardScreen(rect);
+        }
+        Assert.Equal(Vector3.One, rect.LocalScale);
+        Assert.Equal(UIUtil.HalfV2, rect.Pivot);
+        Assert.Equal(mode == "full" ? Vector2.Zero : new Vector2(1280f, 720f), rect.SizeDelta);
+        Assert.Equal(mode == "full" ? Vector2.One : UIUtil.HalfV2, rect.AnchorMax);
+    }
+
+    [Fact]
+    public void StretchModesAndSetUILayer_FailOnANullBeforeAnyChange()
+    {
+        Assert.Throws<NullReferenceException>(() => UIUtil.SetUIFullScreen(null!));
+        Assert.Throws<NullReferenceException>(() => UIUtil.SetUIStandardScreen(null!));
+        Assert.Throws<NullReferenceException>(() => UIUtil.SetUILayer(null!, 3));
+    }
+
+    [Fact]
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    public void GetStackTrace_StartsAtItsCaller()
+    {
+        var first = UIUtil.GetStackTrace().Split('\n')[0];
+        Assert.Contains(nameof(GetStackTrace_StartsAtItsCaller), first, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void FullScreenAnchors_KeepPivotAndScale_CenterAnchorsCentre()
     {

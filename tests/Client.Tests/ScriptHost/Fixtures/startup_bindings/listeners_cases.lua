@@ -22,19 +22,38 @@ case("a function in onClick is called once per click with the event", function()
     l:OnPointerClick(ev)
     return #seen, seen[1] == ev, l.onClick ~= nil
 end, { 1, true, true })
-case("a double click with nil event data counts as one click", function()
+fails("nil event data with onDblClick set fails as a missing object", function()
+    local l = C.Get(Engine.GameObject.New("b"))
+    l.onClick = function() end
+    l.onDblClick = function() end
+    l:OnPointerClick(nil)
+end, "Object reference not set to an instance of an object.:\n")
+case("nil event data with onDblClick set calls neither handler", function()
     local l = C.Get(Engine.GameObject.New("b"))
     local clicks = 0
     l.onClick = function() clicks = clicks + 1 end
     l.onDblClick = function() clicks = clicks + 10 end
-    l:OnPointerClick(nil)
-    return clicks
-end, { 1 })
-fails("a variable of a destroyed listener", function()
+    local ok = pcall(l.OnPointerClick, l, nil)
+    return ok, clicks
+end, { false, 0 })
+case("nil event data without onDblClick is one click with nil", function()
     local l = C.Get(Engine.GameObject.New("b"))
-    Engine.Object.DestroyImmediate(l)
-    return l.onClick
-end, "attempt to index onClick on a nil value")
+    local clicks, arg = 0, false
+    l.onClick = function(ev) clicks = clicks + 1; arg = ev end
+    l:OnPointerClick(nil)
+    return clicks, arg
+end, { 1, nil, n = 2 })
+case("the variables of a listener whose object was destroyed are read and written", function()
+    local go = Engine.GameObject.New("b")
+    local l = C.Get(go)
+    l.onClick = function() end
+    Engine.Object.DestroyImmediate(go)
+    local released = l.onClick
+    local g = function() end
+    l.onDblClick = g
+    l.longPressDuration = 2.5
+    return released, rawequal(l.onDblClick, g), l.longPressDuration, l.onPointerEnter
+end, { nil, true, 2.5, nil, n = 4 })
 
 case("a new ClickLuaListener has no handlers and a one-second long press", function()
     local l = C.Get(Engine.GameObject.New("fresh"))
@@ -180,7 +199,28 @@ case("PenetratePointerEventer starts passing once", function()
 end, { true, false })
 fails("PenetratePointerEventer down with nil data", function()
     Engine.GameObject.New("pen"):AddComponent("UI.PenetratePointerEventer"):OnPointerDown(nil)
-end, "")
+end, "Object reference not set to an instance of an object.:\n")
+fails("PenetratePointerEventer up with nil data", function()
+    Engine.GameObject.New("pen"):AddComponent("UI.PenetratePointerEventer"):OnPointerUp(nil)
+end, "Object reference not set to an instance of an object.:\n")
+fails("PenetratePointerEventer click with nil data", function()
+    Engine.GameObject.New("pen"):AddComponent("UI.PenetratePointerEventer"):OnPointerClick(nil)
+end, "Object reference not set to an instance of an object.:\n")
+fails("PenetrateClickEventer click with nil data", function()
+    Engine.GameObject.New("pc4"):AddComponent("UI.PenetrateClickEventer"):OnPointerClick(nil)
+end, "Object reference not set to an instance of an object.:\n")
+case("the variables of an input listener and a click eventer whose objects were destroyed are read and written", function()
+    local a, b = Engine.GameObject.New("nofield7"), Engine.GameObject.New("pc5")
+    pcall(I.Get, a)
+    local l = a:GetComponent("UI.InputFieldLuaListener")
+    local e = b:AddComponent("UI.PenetrateClickEventer")
+    Engine.Object.DestroyImmediate(a)
+    Engine.Object.DestroyImmediate(b)
+    local f = function() end
+    l.onValueChanged = f
+    e.PenetrateOneLayer = false
+    return rawequal(l.onValueChanged, f), e.PenetrateOneLayer
+end, { true, false })
 case("PenetrateClickEventer passes one layer by default", function()
     return Engine.GameObject.New("pc"):AddComponent("UI.PenetrateClickEventer").PenetrateOneLayer
 end, { true })

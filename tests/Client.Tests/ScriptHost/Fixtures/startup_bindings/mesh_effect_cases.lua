@@ -84,8 +84,8 @@ case("ModifyMesh with nil on a switched-off or hidden bold effect looks at no bu
     hidden:ModifyMesh(nil)
     return off.enabled, hidden.gameObject.activeSelf
 end, { false, false })
-fails("ModifyMesh with nil on a live bold effect refuses the missing builder", function() add("TextBoldEffect"):ModifyMesh(nil) end,
-    "Value cannot be null")
+fails("ModifyMesh with nil on a live bold effect fails as a missing object", function() add("TextBoldEffect"):ModifyMesh(nil) end,
+    "Object reference not set to an instance of an object.:\n")
 fails("ModifyMesh with a wrong self", function() UILib.TextBoldEffect.ModifyMesh(Engine.GameObject.New("x"), Engine.Mesh.New()) end, "bad argument #1 to 'ModifyMesh'")
 
 -- GraphicMirrorEffect
@@ -108,8 +108,14 @@ end, { true, nil, n = 2 })
 fails("mirrorType of a word", function() add("GraphicMirrorEffect").mirrorType = "quarter" end, "bad argument #2")
 fails("rectTransform of a scene object", function() add("GraphicMirrorEffect").rectTransform = Engine.GameObject.New("r") end, "bad argument #2")
 fails("SetNativeSize with a value", function() add("GraphicMirrorEffect"):SetNativeSize(1) end, "no overload for method takes '2' arguments")
-fails("mirrorType of a destroyed component", function() gone(add("GraphicMirrorEffect")).mirrorType = 2 end, "attempt to index mirrorType on a nil value")
-fails("rectTransform read on a destroyed component", function() return gone(add("GraphicMirrorEffect")).rectTransform end, "attempt to index rectTransform on a nil value")
+case("mirrorType and rectTransform of a destroyed component are read and written", function()
+    local m = gone(add("GraphicMirrorEffect"))
+    m.mirrorType = 2
+    local dropped = m.rectTransform
+    local rt = Engine.GameObject.New("r"):AddComponent("RectTransform")
+    m.rectTransform = rt
+    return m.mirrorType, dropped, m.rectTransform == rt
+end, { 2, nil, true, n = 3 })
 fails("mirrorType read on nil", function() return UILib.GraphicMirrorEffect.mirrorType end, "attempt to index mirrorType on a nil value")
 fails("SetNativeSize on nil", function() UILib.GraphicMirrorEffect.SetNativeSize(nil) end, "Object reference not set")
 fails("SetNativeSize on a scene object", function() UILib.GraphicMirrorEffect.SetNativeSize(Engine.GameObject.New("x")) end, "bad argument #1 to 'SetNativeSize'")

@@ -1,5 +1,6 @@
 -- UI.UIManager as the window scripts call it; view_a and view_b are two loaded views set by the test.
 local M = function() return UI.UIManager.Instance end
+local function plain_view() return { isRootUI = true, isStaticUI = false, isNeedCache = false, assetPath = "demo/none" } end
 
 case("Instance twice is one manager", function() return UI.UIManager.Instance == UI.UIManager.Instance end, { true })
 case("a New manager has no root but ten empty lists", function()
@@ -22,7 +23,14 @@ case("InitRootUI orders 200 then 206", function()
     return list.Count, list[0] == view_a, list[1] == view_b, obj_a:GetComponent("Canvas").sortingOrder, obj_b:GetComponent("Canvas").sortingOrder
 end, { 2, true, true, 200, 206 })
 fails("InitRootUI with the view alone", function() M():InitRootUI(view_a) end, "invalid arguments to method: UI.UIManager.InitRootUI")
-fails("InitRootUI outside the ten layers fails after switching the object on", function() M():InitRootUI(view_a, 12) end, "a UI layer is 0 to 9")
+fails("InitRootUI outside the ten layers fails after switching the object on", function() M():InitRootUI(view_a, 12) end, "Object reference not set to an instance of an object.:\n")
+case("InitRootUI outside the ten layers leaves the object on with its canvas and in no list", function()
+    obj_a:SetActive(false)
+    local ok = pcall(function() M():InitRootUI(view_a, -1) end)
+    return ok, obj_a.activeSelf, obj_a:GetComponent("Canvas") ~= nil, view_a.uiCanvas, M():GetLayerRootUIs(0).Count
+end, { false, true, true, nil, 0, n = 5 })
+fails("InitRootUI of a view without its object", function() M():InitRootUI(UI.UIView.New(plain_view()), 2) end, "Object reference not set to an instance of an object.:\n")
+fails("InitRootUI on a manager before Init fails on the layer canvas", function() UI.UIManager.New():InitRootUI(view_a, 2) end, "Object reference not set to an instance of an object.:\n")
 case("CloseUI(nil) is logged, not raised", function() M():CloseUI(nil) end, {})
 case("CloseUI takes a root view out of its layer", function()
     M():InitRootUI(view_a, 3)
@@ -31,7 +39,7 @@ case("CloseUI takes a root view out of its layer", function()
     local list = M():GetLayerRootUIs(3)
     return list.Count, list[0] == view_a
 end, { 1, true })
-fails("OpenUI of nil", function() M():OpenUI(nil) end, "Value cannot be null")
+fails("OpenUI of nil", function() M():OpenUI(nil) end, "Object reference not set to an instance of an object.:\n")
 fails("OpenUI of a table lacking its flags", function() M():OpenUI({ assetPath = "a/b" }) end, "")
 fails("OpenUI of an assetPath without a slash", function() M():OpenUI({ isRootUI = true, isStaticUI = false, isNeedCache = false, assetPath = "plain" }) end, "")
 fails("a number for a table", function() M():OpenUI(5) end, "bad argument #2 to 'OpenUI'")
@@ -49,7 +57,8 @@ fails("OnLoadedUI on a closed view fails, its table is gone", function()
 end, "Object reference not set to an instance of an object.")
 fails("AutoBindField of nil", function() M():AutoBindField(nil) end, "Object reference not set to an instance of an object.")
 fails("AddUILateFrameEvent of nil", function() M():AddUILateFrameEvent(nil) end, "Object reference not set to an instance of an object.")
-fails("InitRootUI of a nil view", function() M():InitRootUI(nil, 2) end, "Value cannot be null")
+fails("AddUILateFrameEvent of a view without its object", function() M():AddUILateFrameEvent(UI.UIView.New(plain_view())) end, "Object reference not set to an instance of an object.:\n")
+fails("InitRootUI of a nil view", function() M():InitRootUI(nil, 2) end, "Object reference not set to an instance of an object.:\n")
 fails("InitRootUI with five values", function() M():InitRootUI(view_a, 2, 0, 1) end, "invalid arguments to method: UI.UIManager.InitRootUI")
 case("InitRootUI truncates the layer and the extra orders", function()
     M():InitRootUI(view_a, 4.9, 2.9)

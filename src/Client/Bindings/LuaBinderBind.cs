@@ -112,7 +112,7 @@ public static class LuaBinderBind
         AvatarHighlighterHelperWrap.Register(state);
         SingletonWrap.Register<NetManager>(state, BindingStyle.Standard, "Singleton<NetManager>");
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
-        SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.StrictBoolean, "Singleton<ModelObjectManager>");
+        SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.Frame, "Singleton<ModelObjectManager>");
         SingletonWrap.Register<Client.Effects.Post.PropertyManager>(state, BindingStyle.Wrapper, "Singleton<PropertyManager>");
         SingletonWrap.Register<CSceneFxManager>(state, BindingStyle.ScriptClass, "Singleton<CSceneFxManager>");
         SingletonWrap.Register<FxManager>(state, BindingStyle.ScriptClass, "Singleton<FxManager>");
@@ -128,7 +128,7 @@ public static class LuaBinderBind
         SingletonWrap.Register<Client.AppServices.Platform.LocationService>(state, BindingStyle.Standard, "Singleton<LocationService>");
         SingletonWrap.Register<Client.AppServices.Platform.SoundRecorder>(state, BindingStyle.StrictBoolean, "Singleton<SoundRecorder>");
         SingletonWrap.Register<CookieManager>(state, BindingStyle.Standard, "Singleton<CookieManagerSpace.CookieManager>");
-        SingletonWrap.Register<SmoothModule>(state, BindingStyle.Wrapper, "Singleton<SmoothModule>");
+        SingletonWrap.Register<SmoothModule>(state, BindingStyle.Frame, "Singleton<SmoothModule>");
         SingletonWrap.Register<PlatformSDK>(state, BindingStyle.Standard, "Singleton<PlatformSDK>");
         SingletonWrap.Register<Client.Update.Download.LevelZipManager>(state, BindingStyle.Wrapper, "Singleton<LevelZipManager>");
         SingletonWrap.Register<Client.Scene.Audio.SoundManager>(state, BindingStyle.StrictBoolean, "Singleton<soundManager>");

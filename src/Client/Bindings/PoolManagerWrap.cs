@@ -7,7 +7,7 @@ using Lua.Declarations;
 namespace Client.Bindings;
 
 /// <summary>Script class "PoolManager": the shared pool dispatcher, through which scripts empty the effect caches.</summary>
-[LuaClass(typeof(PoolManager), "PoolManager", FullName = "PoolManager", BaseType = typeof(Singleton<PoolManager>), Style = BindingStyle.Standard)]
+[LuaClass(typeof(PoolManager), "PoolManager", FullName = "PoolManager", BaseType = typeof(Singleton<PoolManager>), Style = BindingStyle.Frame)]
 [LuaFunction("GetInstance", Parameters = 0)]
 [LuaHandWritten("ClearAllCache", Function = nameof(ClearAllCache))]
 [LuaNew]
@@ -16,7 +16,7 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class PoolManagerWrap
 {
-    // the manager alone clears as with false
+    // the manager alone clears as with false; both values are read before a missing manager fails
     [UnmanagedCallersOnly]
     private static int ClearAllCache(nint l) => LuaBind.Guard(l, static l =>
     {
@@ -26,8 +26,9 @@ public static partial class PoolManagerWrap
             throw LuaStack.InvalidArguments(l, s_boundName, "ClearAllCache");
         }
 
-        var pools = Receivers.Required(LuaStack.CheckObject<PoolManager>(l, 1));
-        pools.ClearAllCache(count == 2 && LuaStack.CheckBoolean(l, 2, BindingStyle.Standard));
+        var pools = LuaStack.CheckObject<PoolManager>(l, 1);
+        var all = count == 2 && LuaStack.CheckBoolean(l, 2, BindingStyle.Frame);
+        Receivers.Required(pools).ClearAllCache(all);
         return 0;
-    });
+    }, BindingStyle.Frame);
 }

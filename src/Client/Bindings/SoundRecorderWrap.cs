@@ -10,8 +10,8 @@ namespace Client.Bindings;
 /// "record", and the two shared handlers (finish, volume) the host's messages reach.
 /// </summary>
 /// <remarks>
-/// A record name that leaves the record folder, a failed file operation, a malformed volume text and a callback with
-/// no handler stored are script errors ("{0}:\n{1}"); a malformed finish text answers the handler with a failure.
+/// A record name that leaves the record folder, a failed file operation, a malformed finish or volume text and a
+/// callback with no handler stored are script errors ("{0}:\n{1}").
 /// </remarks>
 [LuaClass(typeof(SoundRecorder), "SoundRecorder", BaseType = typeof(Singleton<SoundRecorder>), FullName = "SoundRecorder", Style = BindingStyle.Frame)]
 [LuaFunction("GetInstance")]

@@ -59,6 +59,14 @@ public sealed class RecorderRouteInputBindingCaseTests : IDisposable
     }
 
     [Fact]
+    public void A_nil_record_name_reaches_the_host_as_nil()
+    {
+        _rig.Lua.DoString("SoundRecorder.GetInstance():PlayRecord(nil)");
+
+        Assert.Equal(new object?[] { null, Application.PersistentDataPath }, _activity.Calls.Single(c => c.Method == "playRecord").Args);
+    }
+
+    [Fact]
     public void A_pick_on_a_real_terrain_collider_hits_and_sets_the_flag_and_without_a_camera_leaves_it()
     {
         CommonConst.DefineProjectLayers();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Client.AppServices.Log;
 using Client.AppServices.Net;
 using Client.Network.Platform;
 using Client.Scene.Common;
@@ -16,16 +15,14 @@ namespace Client.AppServices.Platform;
 /// </summary>
 /// <remarks>
 /// Record names may come from other players, so a name that leads out of the record folder is refused with an
-/// exception naming it (a script error for the scripts). Both handlers are shared by every recorder object: they
-/// live with the running client's instance. Main thread only.
+/// exception naming it (a script error for the scripts); a nil name names the record folder itself, as an empty one
+/// does. Both handlers are shared by every recorder object and kept apart from the running client's instance (one
+/// pair per engine world): reading them makes no instance, and dropping the instance keeps them. Main thread only.
 /// </remarks>
 public sealed class SoundRecorder
 {
     /// <summary>The record folder's name inside the persistent data folder.</summary>
     public const string RecordFolderName = "record";
-
-    private LuaFunction? _finishHandler;
-    private LuaFunction? _volumeHandler;
 
     /// <summary>The running client's instance, made on first use.</summary>
     public static SoundRecorder GetInstance() => ManagerSet.Current.Get<SoundRecorder>();
@@ -35,15 +32,15 @@ public sealed class SoundRecorder
     /// <summary>Called with (success, name or "error", number) when a recording ends.</summary>
     public static LuaFunction? m_record_finish_handler
     {
-        get => GetInstance()._finishHandler;
-        set => GetInstance()._finishHandler = value;
+        get => Handlers.Current.Finish;
+        set => Handlers.Current.Finish = value;
     }
 
     /// <summary>Called with the volume while recording.</summary>
     public static LuaFunction? m_volume_change_handler
     {
-        get => GetInstance()._volumeHandler;
-        set => GetInstance()._volumeHandler = value;
+        get => Handlers.Current.Volume;
+        set => Handlers.Current.Volume = value;
     }
 
     public static string RecordFolder => Path.Combine(Application.PersistentDataPath, RecordFolderName);
@@ -98,21 +95,19 @@ public sealed class SoundRecorder
 
     /// <summary>
     /// A finish message, "name@number" or "error@number": the shared finish handler gets (first part is not
-    /// "error", first part, number). A message without "@" or a 32-bit number still ends the recording for the script
-    /// waiting on it: a warning, then (false, first part, 0). No handler throws.
+    /// "error", first part, number). A message without "@", a second part that is no 32-bit integer, or no handler
+    /// throws; the handler is not called then.
     /// </summary>
     public void nativeOnRecordFinish(string message)
     {
-        var parts = (message ?? string.Empty).Split('@');
-        var number = 0; // stays 0 for a malformed message
-        var wellFormed = parts.Length >= 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out number);
-        if (!wellFormed)
+        var parts = message.Split('@');
+        if (parts.Length < 2)
         {
-            QLog.LogWarning("SoundRecorder: malformed record finish message {0}", message ?? "(null)");
+            throw new FormatException("the record finish message " + message + " has no \"@\"");
         }
 
-        var handler = Handler(m_record_finish_handler, "record finish");
-        ScriptCallback.Call(handler, wellFormed && parts[0] != "error", parts[0], (long)number);
+        var number = int.Parse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
+        ScriptCallback.Call(Handler(m_record_finish_handler, "record finish"), parts[0] != "error", parts[0], (long)number);
     }
 
     /// <summary>A volume report, a 32-bit integer, for the shared volume handler; other text, or no handler, throws.</summary>
@@ -123,16 +118,12 @@ public sealed class SoundRecorder
     }
 
     /// <summary>
-    /// The full path of a record name inside the record folder (an empty name names the folder itself); a name
-    /// that leaves it throws, naming it.
+    /// The full path of a record name inside the record folder (an empty or nil name names the folder itself); a
+    /// name that leaves it throws, naming it.
     /// </summary>
     public static string RecordPath(string? name)
     {
-        if (name is null)
-        {
-            throw new ArgumentException("the record name (null) leaves the record folder");
-        }
-
+        name ??= string.Empty;
         var full = Path.Combine(RecordFolder, name);
         if (name.Length > 0 && !UpdatePaths.IsInside(RecordFolder, full))
         {
@@ -146,4 +137,14 @@ public sealed class SoundRecorder
         handler is { IsAlive: true } ? handler : throw new InvalidOperationException("no " + what + " handler is set");
 
     private static IPlatformActivity Activity => PlatformActivity.Current();
+
+    /// <summary>The two shared handlers of one engine world, in a slot of their own beside the instance's.</summary>
+    private sealed class Handlers
+    {
+        public LuaFunction? Finish { get; set; }
+
+        public LuaFunction? Volume { get; set; }
+
+        public static Handlers Current => ManagerSet.Current.Get<Handlers>();
+    }
 }

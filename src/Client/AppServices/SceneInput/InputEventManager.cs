@@ -18,7 +18,10 @@ namespace Client.AppServices.SceneInput;
 /// </summary>
 /// <remarks>
 /// One per running client (<see cref="GetInstance"/> also makes the catcher "SceneEventDispatcher" when it is
-/// missing); objects made with <c>new</c> have no catcher and their handlers are never called. Main thread only.
+/// missing). The catcher belongs to the class (one per engine world), not to a manager: it calls the handlers of
+/// whichever manager is the client's instance when the event arrives, and a manager made again after
+/// <c>DestroyInstance</c> finds it alive. Objects made with <c>new</c> make no catcher and their handlers are never
+/// called. Main thread only.
 /// </remarks>
 public sealed partial class InputEventManager : Singleton<InputEventManager>
 {
@@ -38,10 +41,8 @@ public sealed partial class InputEventManager : Singleton<InputEventManager>
     /// <summary>Kept for the scripts; no event calls it.</summary>
     public LuaFunction? onSlide;
 
-    private GameObject? _dispatcher;
-
     /// <summary>The catcher object while it exists.</summary>
-    public GameObject? Dispatcher => EngineObject.IsAlive(_dispatcher) ? _dispatcher : null;
+    public static GameObject? Dispatcher => EngineObject.IsAlive(Catcher.Current.Object) ? Catcher.Current.Object : null;
 
     /// <summary>The client's instance, with its catcher made when it does not exist (first use, or destroyed since).</summary>
     public static new InputEventManager GetInstance()
@@ -49,31 +50,46 @@ public sealed partial class InputEventManager : Singleton<InputEventManager>
         return Singleton<InputEventManager>.GetInstance().EnsureDispatcher();
     }
 
-    /// <summary>Makes the catcher when it does not exist (first use, or destroyed since); returns this manager.</summary>
+    /// <summary>
+    /// Makes the catcher when it does not exist (first use, or destroyed since); returns this manager. Without the
+    /// UI's layer root 0 it throws <see cref="NullReferenceException"/> once the object is made.
+    /// </summary>
     internal InputEventManager EnsureDispatcher()
     {
-        if (EngineObject.IsAlive(_dispatcher))
+        var catcher = Catcher.Current;
+        if (EngineObject.IsAlive(catcher.Object))
         {
             return this;
         }
 
         var dispatcher = new GameObject(DispatcherName);
-        _dispatcher = dispatcher;
-        dispatcher.Transform.SetParent(UIManager.Instance.GetUILayerParentNode(0)?.Transform, false);
+        catcher.Object = dispatcher;
+        dispatcher.Transform.SetParent(UIManager.Instance.GetUILayerParentNode(0)!.Transform, false);
 
         dispatcher.AddComponent<EmptyGraphic>();
         RectTransform.Ensure(dispatcher).SizeDelta = DispatcherSize;
         Util.SetObjectAndChildrenLayer(dispatcher, CommonConst.UILowestLayer);
         var listener = EventListener.Get(dispatcher);
-        listener.onClick = e => Call(onClick, e.Position);
-        listener.onClickDown = e => Call(onPress, e.Position);
-        listener.onClickUp = e => Call(onRelease, e.Position);
-        listener.onBeginDrag = e => Call(onDragStart, e.Position, e);
-        listener.onEndDrag = e => Call(onDragEnd, e.Position, e);
-        listener.onDrag = e => Call(onDrag, e.Position, Vector2.Zero, e);
+        listener.onClick = static e => Call(Current.onClick, e.Position);
+        listener.onClickDown = static e => Call(Current.onPress, e.Position);
+        listener.onClickUp = static e => Call(Current.onRelease, e.Position);
+        listener.onBeginDrag = static e => Call(Current.onDragStart, e.Position, e);
+        listener.onEndDrag = static e => Call(Current.onDragEnd, e.Position, e);
+        listener.onDrag = static e => Call(Current.onDrag, e.Position, Vector2.Zero, e);
         return this;
     }
 
+    // the client's instance, as the catcher's events find it
+    private static InputEventManager Current => Singleton<InputEventManager>.GetInstance();
+
     // A handler's script error reaches the event system, which logs it and goes on with the next event.
     private static void Call(LuaFunction? handler, params object?[] args) => handler?.Call(args);
+
+    /// <summary>The catcher of one engine world, in a slot of its own beside the manager's.</summary>
+    private sealed class Catcher
+    {
+        public GameObject? Object { get; set; }
+
+        public static Catcher Current => ManagerSet.Current.Get<Catcher>();
+    }
 }

@@ -6,7 +6,7 @@ using Lua.Declarations;
 namespace Client.Bindings.UIModule;
 
 /// <summary>Script class "UI.BasePostMaterial": the root of the UI post materials; comparison, text form and type only.</summary>
-[LuaClass(typeof(BasePostMaterial), "BasePostMaterial", BaseType = typeof(MonoBehaviour), FullName = "UI.BasePostMaterial", Style = BindingStyle.Standard)]
+[LuaClass(typeof(BasePostMaterial), "BasePostMaterial", BaseType = typeof(MonoBehaviour), FullName = "UI.BasePostMaterial", Style = BindingStyle.Frame)]
 [LuaEquals]
 [LuaToString]
 [LuaClassType]

@@ -49,13 +49,13 @@ namespace Client.Bindings.UIModule;
 [LuaClassType]
 public static partial class UIRichTextWrap
 {
-    // a class operation that scripts call on a control: the control, then the two alignments
+    // the control, then the two alignments; both are read before a nil control fails
     [UnmanagedCallersOnly]
-    private static int GetChildAlignType(nint l) => LuaBind.Method<UIRichText>(l, 2, static (l, _) =>
+    private static int GetChildAlignType(nint l) => LuaBind.Method<UIRichText>(l, 2, static (l, rich) =>
     {
         var h = LuaStack.CheckEnum<RichHAlignType>(l, 2);
         var v = LuaStack.CheckEnum<RichVAlignType>(l, 3);
-        LuaStack.Push(l, UIRichText.GetChildAlignType(h, v));
+        LuaStack.Push(l, rich!.GetChildAlignType(h, v));
         return 1;
     }, BindingStyle.Frame);
 }

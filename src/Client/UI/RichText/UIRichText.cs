@@ -124,7 +124,7 @@ public sealed partial class UIRichText : MonoBehaviour
     internal static TextGenerator measureGenerator => s_measureGenerator ??= new TextGenerator();
 
     /// <summary>The engine's text-anchor number of an alignment pair: 0 upper left … 8 lower right.</summary>
-    public static int GetChildAlignType(RichHAlignType h, RichVAlignType v) => (int)h + (3 * (int)v);
+    public int GetChildAlignType(RichHAlignType h, RichVAlignType v) => (int)h + (3 * (int)v);
 
     public void InsertElementText(Color color, string? txt, int size, bool b, bool i, bool underline, bool outline, bool shadow, bool gradient,
         Color oColor, int oWidth, Color sColor, float sX, float sY, Color gColorTop, Color gColorBottom, string? font = null, LuaFunction? onClick = null) =>

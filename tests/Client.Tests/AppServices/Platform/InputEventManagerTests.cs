@@ -117,18 +117,60 @@ public sealed class InputEventManagerTests : IDisposable
     [Fact]
     public void TheCatcherSitsAtTheBottomOfTheUIOnceAndIsMadeAgainWhenDestroyed()
     {
-        var first = InputEventManager.GetInstance().Dispatcher!;
+        InputEventManager.GetInstance();
+        var first = InputEventManager.Dispatcher!;
         Assert.Equal(InputEventManager.DispatcherName, first.Name);
         Assert.Same(UIManager.Instance.GetUILayerParentNode(0)!.Transform, first.Transform.Parent);
         Assert.Equal(LayerMask.NameToLayer("UILowest"), first.Layer);
         Assert.Equal(new Vector2(1440f, 720f), ((RectTransform)first.Transform).SizeDelta);
-        Assert.Same(first, InputEventManager.GetInstance().Dispatcher);
+        InputEventManager.GetInstance();
+        Assert.Same(first, InputEventManager.Dispatcher);
 
         EngineObject.DestroyImmediate(first);
-        var second = InputEventManager.GetInstance().Dispatcher;
+        InputEventManager.GetInstance();
+        var second = InputEventManager.Dispatcher;
         Assert.NotNull(second);
         Assert.NotSame(first, second);
-        Assert.Null(new InputEventManager().Dispatcher);
+    }
+
+    [Fact]
+    public void TheCatcherBelongsToTheClassSoANewSingletonFindsItAndItCallsTheSingletonsHandlers()
+    {
+        var first = InputEventManager.GetInstance();
+        var catcher = InputEventManager.Dispatcher;
+        first.onClick = Rec("old");
+
+        Singleton<InputEventManager>.DestroyInstance();
+        var second = InputEventManager.GetInstance();
+        second.onClick = Rec("new");
+        Tap(30f, 40f);
+
+        Assert.NotSame(first, second);
+        Assert.NotNull(catcher);
+        Assert.Same(catcher, InputEventManager.Dispatcher);
+        Assert.Single(EngineObject.FindObjectsOfType<Client.UI.Widgets.EmptyGraphic>(), g => g.GameObject.Name == InputEventManager.DispatcherName);
+        Assert.Equal(["new"], Calls().Select(c => c.Name));
+    }
+
+    [Fact]
+    public void AManagerMadeWithNewMakesNoCatcherAndWithoutTheUILayerRootTheCatcherFails()
+    {
+        _ = new InputEventManager();
+        Assert.Null(InputEventManager.Dispatcher);
+
+        // a world of its own whose UI root was never built
+        var bare = EngineHost.CreateHeadless();
+        try
+        {
+            _ = new InputEventManager();
+            Assert.Null(InputEventManager.Dispatcher);
+            Assert.Throws<NullReferenceException>(() => InputEventManager.GetInstance());
+        }
+        finally
+        {
+            bare.Dispose();
+            EngineWorld.MakeCurrent(_host.World);
+        }
     }
 
     [Fact]

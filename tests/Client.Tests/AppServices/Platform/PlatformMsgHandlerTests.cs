@@ -139,7 +139,8 @@ public sealed class PlatformMsgHandlerTests : IDisposable
     // the recorder's messages go to it as they are: its failure reaches the engine's message dispatch
     [Theory]
     [InlineData("SoundRecorderHelper_VolumeChanged", "loud", null, "The input string 'loud' was not in a correct format.")]
-    [InlineData("SoundRecorderHelper_OnRecordFinish", "@@@", "SoundRecorder: malformed record finish message", "no record finish handler is set")]
+    [InlineData("SoundRecorderHelper_OnRecordFinish", "@@@", null, "The input string '' was not in a correct format.")]
+    [InlineData("SoundRecorderHelper_OnRecordFinish", "a@1", null, "no record finish handler is set")]
     [InlineData("DeleteDir", "\0/../", "DeleteDir refused", null)]
     [InlineData("DeleteDir", null, "DeleteDir refused", null)]
     [InlineData("PrivacyConfirm", null, "PlatformMsgHandler PrivacyConfirm ", null)]

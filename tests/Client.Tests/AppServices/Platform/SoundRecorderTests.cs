@@ -1,5 +1,6 @@
 using Client.AppServices.Platform;
 using Client.Network.Platform;
+using Client.Scene.Common;
 using Client.Tests.Support;
 using Engine.Audio;
 using Engine.Core;
@@ -33,17 +34,28 @@ public sealed class SoundRecorderTests : IDisposable
     [InlineData("local/1735574400.amr@5", "true,local/1735574400.amr,i5;")]
     [InlineData("error@3", "false,error,i3;")]
     [InlineData("Error@3", "true,Error,i3;")]
-    [InlineData("voice.amr@x", "false,voice.amr,i0;", true)]
-    [InlineData("voice.amr", "false,voice.amr,i0;", true)]
-    [InlineData("voice.amr@99999999999", "false,voice.amr,i0;", true)]
-    [InlineData("@@@", "false,,i0;", true)]
-    [InlineData("", "false,,i0;", true)]
-    public void A_finish_message_calls_the_finish_handler_and_a_malformed_one_answers_a_failure_with_a_warning(string message, string heard, bool malformed = false)
+    [InlineData("a@-7@x", "true,a,i-7;")]
+    public void A_finish_message_calls_the_finish_handler(string message, string heard)
     {
         _recorder.nativeOnRecordFinish(message);
 
         Assert.Equal(heard, _rig.Heard);
-        Assert.Equal(malformed, _log.Has("SoundRecorder: malformed record finish message " + message));
+    }
+
+    [Theory]
+    [InlineData("voice.amr@x", typeof(FormatException))]
+    [InlineData("voice.amr", typeof(FormatException))]
+    [InlineData("voice.amr@99999999999", typeof(OverflowException))]
+    [InlineData("@@@", typeof(FormatException))]
+    [InlineData("", typeof(FormatException))]
+    [InlineData(null, typeof(NullReferenceException))]
+    public void A_malformed_finish_message_fails_without_calling_the_handler_or_a_warning(string? message, Type failure)
+    {
+        var e = Assert.ThrowsAny<Exception>(() => _recorder.nativeOnRecordFinish(message!));
+
+        Assert.IsType(failure, e);
+        Assert.Equal("", _rig.Heard);
+        Assert.False(_log.Has("malformed"));
     }
 
     [Fact]
@@ -67,15 +79,30 @@ public sealed class SoundRecorderTests : IDisposable
         Assert.False(_log.Has("callback failed"));
     }
 
-    [Fact]
-    public void An_empty_record_name_names_the_record_folder_itself_which_is_no_record()
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    public void An_empty_or_nil_record_name_names_the_record_folder_itself_which_is_no_record(string? name)
     {
-        _recorder.RemoveRecord("");
-        _recorder.PlayRecord("");
+        _recorder.RemoveRecord(name!);
+        _recorder.PlayRecord(name!);
 
         Assert.True(Directory.Exists(SoundRecorder.RecordFolder));
-        Assert.Equal(("playRecord", ""), (_rig.Activity.Calls[^1].Method, (string)_rig.Activity.Calls[^1].Args[0]!));
-        Assert.ThrowsAny<UnauthorizedAccessException>(() => _recorder.MoveRecord("", "local/b.amr"));
+        Assert.Equal(("playRecord", name), (_rig.Activity.Calls[^1].Method, (string?)_rig.Activity.Calls[^1].Args[0]));
+        Assert.ThrowsAny<UnauthorizedAccessException>(() => _recorder.MoveRecord(name!, "local/b.amr"));
+    }
+
+    [Fact]
+    public void The_handlers_are_kept_apart_from_the_instance_so_reading_them_makes_none_and_dropping_it_keeps_them()
+    {
+        Singleton<SoundRecorder>.DestroyInstance();
+
+        Assert.NotNull(SoundRecorder.m_record_finish_handler);
+        Assert.NotNull(SoundRecorder.m_volume_change_handler);
+        SoundRecorder.m_volume_change_handler = _rig.Function("Record");
+        Assert.Null(Singleton<SoundRecorder>.GetInstance(0));
+        SoundRecorder.GetInstance().nativeOnVolumeChanged("5");
+        Assert.Equal("i5;", _rig.Heard);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class RichTextPassTests : IDisposable
         rich.vAlignType = RichVAlignType.Center;
         rich.hAlignType = RichHAlignType.Right;
 
-        Assert.Equal(5, UIRichText.GetChildAlignType(RichHAlignType.Right, RichVAlignType.Center));
+        Assert.Equal(5, rich.GetChildAlignType(RichHAlignType.Right, RichVAlignType.Center));
         Assert.All(rich.lineCache, e => Assert.Equal(TextAnchor.MiddleRight, e.stageObject!.GetComponent<Client.UI.Widgets.HorizontalLayoutGroup>()!.ChildAlignment));
     }
 

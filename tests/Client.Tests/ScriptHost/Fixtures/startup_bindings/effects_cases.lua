@@ -206,6 +206,22 @@ fails("PoolManager: ClearAllCache of no value", function() PoolManager.ClearAllC
 fails("PoolManager: ClearAllCache of three values", function() PoolManager.New():ClearAllCache(true, 1) end, "invalid arguments to method: PoolManager.ClearAllCache")
 fails("PoolManager: ClearAllCache with a number", function() PoolManager.New():ClearAllCache(1) end, "bad argument #2")
 fails("PoolManager: ClearAllCache on another class", function() PoolManager.ClearAllCache(FxManager.New()) end, "bad argument #1")
+fails("PoolManager: ClearAllCache of nil and a number reads the number first", function() PoolManager.ClearAllCache(nil, 1) end, "bad argument #2")
+fails("PoolManager: ClearAllCache of nil and a boolean fails the missing manager", function() PoolManager.ClearAllCache(nil, true) end, "Object reference not set to an instance of an object.")
+case("PoolManager: its failures are raised with their own text, no program stack after it", function()
+    local p = PoolManager.New()
+    local texts = {}
+    for i, f in ipairs({
+        function() PoolManager.ClearAllCache() end,
+        function() p:ClearAllCache(1) end,
+        function() PoolManager.ClearAllCache(FxManager.New()) end,
+        function() PoolManager.New(1) end,
+    }) do
+        local _, e = pcall(f)
+        texts[i] = e:find("\n   at ", 1, true) == nil
+    end
+    return table.unpack(texts)
+end, { true, true, true, true })
 fails("PoolManager: instance is read-only", function() PoolManager.instance = 1 end, "property 'instance'")
 
 -- ImageEffectBase

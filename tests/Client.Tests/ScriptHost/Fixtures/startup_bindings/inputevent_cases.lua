@@ -41,3 +41,10 @@ case("GetNearnestAvailablePos without a main camera gives zero and leaves IsCanR
     local x, y, zz = z(m:GetNearnestAvailablePos(Vector3.New(1, 0, 1), Vector3.New(640, 360, 0)))
     return x, y, zz, m:IsCanReach()
 end, { 0, 0, 0, false })
+case("after DestroyInstance the next GetInstance finds the catcher alive and makes no second one", function()
+    local a = I.GetInstance()
+    Singleton_InputEventManager.DestroyInstance()
+    local b = I.GetInstance()
+    Engine.Object.DestroyImmediate(Engine.GameObject.Find("SceneEventDispatcher"))
+    return a ~= b, Engine.GameObject.Find("SceneEventDispatcher") == nil
+end, { true, true })

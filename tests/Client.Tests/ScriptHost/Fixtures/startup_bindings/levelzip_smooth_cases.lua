@@ -62,6 +62,12 @@ case("Singleton_SmoothModule: the slot through GetInstance(0), CreateInstance, D
     local b = SM.Instance
     return empty, a ~= nil, kept, other, b ~= a, M.GetInstance() == b, a:GetSmoothLevel()
 end, { n = 7, nil, true, true, nil, true, true, 0 })
+case("Singleton_SmoothModule: its failures are raised with their own text, no program stack after it", function()
+    local _, count = pcall(SM.GetInstance, 1, 2)
+    local _, ctor = pcall(SM.New, 1)
+    local _, kind = pcall(SM.GetInstance, "x")
+    return count:find("\n   at ", 1, true), ctor:find("\n   at ", 1, true), kind:find("\n   at ", 1, true), kind:find("number expected, got string", 1, true) ~= nil
+end, { n = 4, nil, nil, nil, true })
 fails("Singleton_SmoothModule: Instance is read-only", function() SM.Instance = 1 end, "property 'Instance' of Singleton<SmoothModule> is read-only")
 fails("Singleton_SmoothModule: CreateInstance of a value", function() SM.CreateInstance(1) end, "no overload for method takes '1' arguments")
 fails("Singleton_SmoothModule: DestroyInstance of a value", function() SM.DestroyInstance(1) end, "no overload for method takes '1' arguments")

@@ -68,4 +68,11 @@ case("Singleton_ModelObjectManager: GetInstance(0) is the shared manager, any ot
 end, { n = 4, true, nil, true, true })
 fails("Singleton_ModelObjectManager: GetInstance of two values", function() Singleton_ModelObjectManager.GetInstance(0, 1) end, "invalid arguments to method: Singleton<ModelObjectManager>.GetInstance")
 fails("Singleton_ModelObjectManager: New of a value", function() Singleton_ModelObjectManager.New(1) end, "invalid arguments to ctor method: Singleton<ModelObjectManager>.New")
+case("Singleton_ModelObjectManager: its failures are raised with their own text, no program stack after it", function()
+    local S = Singleton_ModelObjectManager
+    local _, count = pcall(S.GetInstance, 0, 1)
+    local _, ctor = pcall(S.New, 1)
+    local _, kind = pcall(S.GetInstance, "x")
+    return count:find("\n   at ", 1, true), ctor:find("\n   at ", 1, true), kind:find("\n   at ", 1, true), kind:find("number expected, got string", 1, true) ~= nil
+end, { n = 4, nil, nil, nil, true })
 fails("Singleton_ModelObjectManager: Instance is read-only", function() Singleton_ModelObjectManager.Instance = 1 end, "property 'Instance' of Singleton<ModelObjectManager> is read-only")

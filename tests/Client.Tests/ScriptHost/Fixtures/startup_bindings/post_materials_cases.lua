@@ -103,6 +103,10 @@ case("Base: the base post material's __eq of a destroyed component and nil", fun
     local eq = UI.BasePostMaterial.__eq
     return eq(disc_a, disc_a), eq(disc_a, frost_a), eq(gone(dissolve_b), nil)
 end, { true, false, true })
+case("Base: the base post material's __eq of a component and a record that is no engine object", function()
+    local eq = UI.BasePostMaterial.__eq
+    return eq(disc_a, HardWareQuality.QualityInfo.New()), eq(HardWareQuality.QualityInfo.New(), nil)
+end, { false, false })
 fails("Base: __eq with 1 value", function() UI.BasePostMaterial.__eq(disc_a) end, "no overload for method takes '1' arguments")
 case("Base: GetClassType is the same type object each time", function()
     return UI.BasePostMaterial.GetClassType() == UI.BasePostMaterial.GetClassType(), type(tostring(gray)), UI.BasePostUIMaterial.GetClassType() ~= nil

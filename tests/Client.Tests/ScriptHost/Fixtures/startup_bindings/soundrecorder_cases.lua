@@ -41,15 +41,13 @@ case("the handlers can be assigned and cleared through the variables", function(
     R.m_record_finish_handler = nil
     return heard[1], R.m_record_finish_handler
 end, { n = 2, "true,Error,integer:1", nil })
-case("a finish without @ answers false, the text and 0", function()
-    started():nativeOnRecordFinish("voice.amr"); return heard[1]
-end, { "false,voice.amr,integer:0" })
-case("a finish with a bad number answers false, the first part and 0", function()
-    started():nativeOnRecordFinish("voice.amr@x"); return heard[1]
-end, { "false,voice.amr,integer:0" })
-case("a finish beyond 32 bits answers false, the first part and 0", function()
-    started():nativeOnRecordFinish("a@4294967296"); return heard[1]
-end, { "false,a,integer:0" })
+fails("a finish without @", function() started():nativeOnRecordFinish("voice.amr") end, "the record finish message voice.amr has no \"@\"")
+fails("a finish with a bad number", function() started():nativeOnRecordFinish("voice.amr@x") end, "The input string 'x' was not in a correct format.")
+fails("a finish beyond 32 bits", function() started():nativeOnRecordFinish("a@4294967296") end, "Value was either too large or too small for an Int32.")
+case("a malformed finish calls no handler", function()
+    local r = started()
+    return pcall(r.nativeOnRecordFinish, r, "voice.amr"), #heard
+end, { false, 0 })
 case("a finish handler that raises fails the finish call with its error and the program stack", function()
     local r = R.GetInstance()
     r:StartRecord(function() error("the finish handler broke", 0) end, volume)
@@ -61,6 +59,18 @@ fails("a finish with no handler stored", function() R.GetInstance():nativeOnReco
 case("a volume text is read as an integer", function() started():nativeOnVolumeChanged("42"); return heard[1] end, { "vinteger:42" })
 fails("a volume text that is no number", function() started():nativeOnVolumeChanged("loud") end, "The input string 'loud' was not in a correct format.")
 fails("a volume with no handler stored", function() R.GetInstance():nativeOnVolumeChanged("1") end, "no volume handler is set")
+case("reading the handlers makes no recorder", function()
+    return R.m_record_finish_handler, R.m_volume_change_handler, Singleton_SoundRecorder.GetInstance(0)
+end, { n = 3 })
+case("the handlers outlive the recorder's DestroyInstance", function()
+    started()
+    Singleton_SoundRecorder.DestroyInstance()
+    local kept = R.m_record_finish_handler == finish
+    R.GetInstance():nativeOnVolumeChanged("4")
+    return kept, heard[1]
+end, { true, "vinteger:4" })
+case("RemoveRecord of nil does nothing", function() return select("#", R.GetInstance():RemoveRecord(nil)) end, { 0 })
+fails("MoveRecord of nil fails as the copy of the record folder does", function() R.GetInstance():MoveRecord(nil, "local/b.amr") end, "Access to the path")
 case("RemoveRecord of an empty name does nothing", function() R.GetInstance():RemoveRecord("") end, {})
 fails("RemoveRecord of a name that climbs out", function() R.GetInstance():RemoveRecord("../precious.txt") end, "the record name ../precious.txt leaves the record folder:\n")
 fails("RemoveRecord of an absolute path", function() R.GetInstance():RemoveRecord("/etc/passwd") end, "the record name /etc/passwd leaves the record folder")

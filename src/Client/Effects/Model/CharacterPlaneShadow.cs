@@ -146,8 +146,10 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
         GameObject.SetActive(true);
         mModel = model;
         mShadowColor = color;
+        Shader.SetGlobalColor(ShadowColorId, color);
         mLightDir = lightDir.Normalized;
-        SendLight();
+        Shader.SetGlobalVector(LightDirectionId, mLightDir);
+        (mSentLight, mSentColor) = (mLightDir, mShadowColor);
         EnsureShadowCamera(cullingMask);
         return true;
     }
@@ -222,13 +224,10 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
     protected override void OnDestroy()
     {
         var state = PlaneShadowState.Current;
-        if (state.Camera is not null)
+        // a destroyed camera does not exist: the holder and both fields then stay
+        if (ScreenEffectFrame.Alive(state.Camera))
         {
-            if (ScreenEffectFrame.Alive(state.Camera.GameObject))
-            {
-                Destroy(state.Camera.GameObject);
-            }
-
+            Destroy(state.Camera.GameObject);
             state.Camera = null;
             state.Holder = null;
             state.CopiedFrom = null;

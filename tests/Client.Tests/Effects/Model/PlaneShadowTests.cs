@@ -96,6 +96,22 @@ public sealed class PlaneShadowTests : ModelFixture
         Assert.False(CharacterPlaneShadow.GetOpenPlaneShadow());
     }
 
+    [Fact]
+    public void Opening_normalises_the_light_once_and_sends_that_vector()
+    {
+        // a direction whose normalised form normalised again differs in the last bits
+        var light = new Vector4(-1.1f, 0.7f, 1f, 0f);
+        var once = light.Normalized;
+        Assert.NotEqual((once.X, once.Y, once.Z), (once.Normalized.X, once.Normalized.Y, once.Normalized.Z));
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+
+        Assert.True(shadow.OpenPlaneShadow(true, Shade, light, 1, null));
+
+        Assert.Equal((once.X, once.Y, once.Z, once.W), (shadow.mLightDir.X, shadow.mLightDir.Y, shadow.mLightDir.Z, shadow.mLightDir.W));
+        var sent = Shader.GetGlobalVector("_LightDirection");
+        Assert.Equal((once.X, once.Y, once.Z, once.W), (sent.X, sent.Y, sent.Z, sent.W));
+    }
+
     private static Shader Another() =>
         ShaderLoader.FromJson("{\"name\":\"" + CharacterPlaneShadow.ShaderName + "\",\"passes\":[{\"vertex\":\"Unlit.vert\",\"fragment\":\"Unlit.frag\"}]}", ShaderLibrary.ReadBuiltinSource)!;
 
@@ -235,6 +251,23 @@ public sealed class PlaneShadowTests : ModelFixture
         Assert.Equal((1, CameraClearFlags.Nothing, 1f), (camera.CullingMask, camera.ClearFlags, camera.Depth));
         Assert.Equal(CharacterPlaneShadow.ShaderName, camera.ReplacementShader!.Name);
         AvatarManager.DestroyInstance();
+    }
+
+    [Fact]
+    public void Destroying_the_component_after_its_camera_was_destroyed_keeps_the_holder_without_a_component()
+    {
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+        shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, -1f, 0f, 0f), 1, null);
+        var holder = shadow.GameObject;
+        EngineObject.DestroyImmediate(CharacterPlaneShadow.PlaneShadowCam!);
+
+        EngineObject.DestroyImmediate(shadow);
+        Rig.Frame();
+
+        Assert.True(EngineObject.IsAlive(holder));
+        Assert.Same(holder, CharacterPlaneShadow.PlaneShadowHolder);
+        Assert.False(CharacterPlaneShadow.GetOpenPlaneShadow());
+        Assert.Null(CharacterPlaneShadow.CreatePlaneShadow());
     }
 
     [Fact]

@@ -1,8 +1,9 @@
 -- The demo's two views of the character on the UI, opened once the knight is in the field:
 -- * the character view at the top middle: a titled panel whose rectangle a ModelPreview fills with a knight of its
 --   own, turning on a turntable, its flat shadow on its ground, the border faded;
--- * the round portrait at the bottom middle: another knight, rendered by an avatar into a masked raw image, with the
---   plane shadow on its ground; dragging across the portrait turns it.
+-- * the round portrait at the bottom middle: another knight, rendered by an avatar into a masked raw image, standing
+--   on a floor tile; dragging across the portrait turns it. (The plane shadow is the main camera's: it falls in the
+--   field, see world.lua, not on an avatar's picture.)
 -- Each view owns its model: a preview and an avatar both move the model they show to their own stage.
 
 local uiobjects = require("uiobjects")
@@ -78,27 +79,14 @@ function M.show_preview()
 end
 
 -- The round portrait: the avatar renders its knight into a raw image at the bottom middle, standing on a floor
--- tile, with the plane shadow on the tile; the drag listener the avatar hooks on the image turns the knight.
+-- tile; the drag listener the avatar hooks on the image turns the knight.
 local PORTRAIT_CAMERA = { offset = Vector3.New(0, 1.6, 3.8), euler = Vector3.New(14, 180, 0), far = 60 }
-local PORTRAIT_LIGHT = Vector4.New(0.3, 1, -0.35, 0)
-local PORTRAIT_SHADOW = Color.New(0, 0, 0, 0.6)
 
--- the floor: a tile (not on the avatar layer, so the shadow pass leaves it alone) at the knight's feet
+-- the floor: a tile at the knight's feet
 local function lay_floor(x, y, z)
     ModelObjectManager.GetInstance():CreateModelObject(FLOOR_KEY, 6, "prop/crate", function(tile)
         tile:SetPosition(x, y - 0.005, z)
     end, true)
-end
-
--- the one plane shadow of the game falls on the portrait: its receiver is the portrait's knight, so its camera
--- draws over the avatar's picture
-local function open_plane_shadow(m)
-    local shadow = CharacterPlaneShadow.CreatePlaneShadow()
-    if shadow == nil or not shadow:OpenPlaneShadow(true, PORTRAIT_SHADOW, PORTRAIT_LIGHT, Engine.LayerMask.GetMask("Avatar"), m) then
-        QLog.Log("[preview] no plane shadow on this device")
-        return
-    end
-    QLog.Log("[preview] portrait plane shadow opened")
 end
 
 function M.show_portrait()
@@ -115,7 +103,6 @@ function M.show_portrait()
         portrait:SetUiSprite(image, true)
         local at = m:GetPosition()
         lay_floor(at.x, at.y, at.z)
-        open_plane_shadow(m)
         M.portrait = portrait
         QLog.Log("[world] character view shown")
     end, true)

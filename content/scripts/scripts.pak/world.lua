@@ -20,6 +20,10 @@ local SPEED = 1.6
 local PLAYER, NPC = 1, 2
 local VIEW_ENTER, VIEW_LEAVE = 9, 11
 
+-- the field's plane shadow: the characters (the "NPC" layer) flattened onto the knight's ground along the light
+local FIELD_LIGHT = Vector4.New(0.6, 1, 0.3, 0)
+local FIELD_SHADOW = Color.New(0, 0, 0, 0.5)
+
 local RAIN_AFTER = 15
 local PILLAR = { x = 18.5, z = -17.5 }
 
@@ -217,6 +221,16 @@ local NPC_ROUTES = {
     { model = "character/knight", start = { x = 2, y = 21 }, route = { { x = 14, y = 21 }, { x = 2, y = 21 } } },
 }
 
+-- the one plane shadow of the game, drawn by a copy of the main camera over its picture: its receiver is the knight
+local function open_plane_shadow(m)
+    local shadow = CharacterPlaneShadow.CreatePlaneShadow()
+    if shadow == nil or not shadow:OpenPlaneShadow(true, FIELD_SHADOW, FIELD_LIGHT, Engine.LayerMask.GetMask("NPC"), m) then
+        QLog.Log("[world] no plane shadow on this device")
+        return
+    end
+    QLog.Log("[world] field plane shadow opened")
+end
+
 local function spawn_world()
     local mgr = ModelObjectManager.GetInstance()
     hero = new_walker(mgr:CreateModelObject(PLAYER, 2, "character/knight", function(m)
@@ -232,6 +246,7 @@ local function spawn_world()
         m:AttachFx(fx)
         hud.over_head(m)
         QLog.Log("[world] hero shown with its head effect")
+        open_plane_shadow(m)
         hud.over_portrait(require("preview").open())
     end, true), START.x, START.y)
     QLog.Log("[world] hero spawned at {0},{1}", START.x, START.y)

@@ -8,8 +8,8 @@ namespace Integration.DemoWorld;
 /// <summary>
 /// The default scripts' two views of the character on the UI, in one run of the real client: the character
 /// preview at the top middle (a knight of its own turning on a turntable inside the panel's rectangle, its flat
-/// shadow on the ground below it) and the round portrait at the bottom middle (an avatar's knight on a floor tile
-/// with the plane shadow on the tile, turned by a drag across the image).
+/// shadow on the ground below it) and the round portrait at the bottom middle (an avatar's knight on a floor tile,
+/// turned by a drag across the image; the plane shadow is the main camera's and falls in the field, not on the tile).
 /// </summary>
 public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
 {
@@ -24,8 +24,8 @@ public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
     // the panel's navy backdrop (about 40, 51, 81) under the preview's shadow colour
     private static bool ShadedBackdrop((int R, int G, int B) p) => p.R < 30 && p.G < 36 && p.B is > 25 and < 55 && p.B > p.R + 8;
 
-    // the portrait's yellow floor tile (about 240, 200, 20), and the tile darkened by the plane shadow (about 96, 80,
-    // 8): the portrait stays opaque under the shadow, so none of the field behind the image shows through it
+    // the portrait's yellow floor tile (about 240, 200, 20), and the tile as a plane shadow would darken it (about 96,
+    // 80, 8)
     private static bool Floor((int R, int G, int B) p) => p.R > 200 && p.G > 160 && p.B < 60;
 
     private static bool ShadedFloor((int R, int G, int B) p) => p.R is > 70 and < 130 && p.G is > 55 and < 110 && p.B < 40 && p.R > p.G + 5;
@@ -34,8 +34,9 @@ public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
     public void The_views_open_without_an_error_line()
     {
         var lines = DemoWorldTests.WorldLines(_run.Log, "[preview] ");
-        Assert.Equal(["[preview] character preview shown", "[preview] portrait plane shadow opened"], lines);
+        Assert.Equal(["[preview] character preview shown"], lines);
         Assert.Contains("[world] character view shown", DemoWorldTests.WorldLines(_run.Log));
+        Assert.Contains("[world] field plane shadow opened", DemoWorldTests.WorldLines(_run.Log));
         DemoWorldTests.AssertNoErrorLines(_run.Log);
     }
 
@@ -61,7 +62,7 @@ public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
     }
 
     [Fact]
-    public void The_portrait_shows_its_knight_on_a_floor_with_the_plane_shadow_and_a_drag_turns_it()
+    public void The_portrait_shows_its_knight_on_a_floor_no_plane_shadow_darkens_and_a_drag_turns_it()
     {
         var still = _run.PortraitStill;
         var beforeDrag = _run.PortraitBeforeDrag;
@@ -69,10 +70,10 @@ public sealed class DemoPanelsTests : IClassFixture<DemoPanelsTests.PanelsRun>
         Assert.True(Portrait.Count(beforeDrag, KnightRed) > 300, "no knight in the portrait");
         Assert.True(Portrait.Count(beforeDrag, Floor) > 200, "no floor under the portrait's knight");
 
-        // the plane shadow lies on the floor, below the knight's middle
+        // the plane shadow is drawn by a copy of the main camera over the field: none lies on the avatar's floor
         var (top, bottom) = Portrait.Rows(beforeDrag, KnightRed);
         var shaded = Portrait.Below((top + bottom) / 2).Count(beforeDrag, ShadedFloor);
-        Assert.True(shaded > 80, "no plane shadow on the portrait's floor: " + shaded + " shaded pixels");
+        Assert.True(shaded < 10, "a plane shadow on the portrait's floor: " + shaded + " shaded pixels");
 
         // left alone the portrait stays as it is; the drag across it turns the knight
         var unchanged = Portrait.RedChanged(still, beforeDrag);

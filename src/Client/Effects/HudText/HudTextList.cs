@@ -14,9 +14,6 @@ public sealed class HudTextList
     /// <summary>A text was disabled; a pass that sees it starts over from the first text.</summary>
     public bool listChanged;
 
-    /// <summary>The frame whose pass a <see cref="HUDTextControl"/> already ran (-1 before the first).</summary>
-    public int drivenFrame = -1;
-
     /// <summary>The list of the running client.</summary>
     public static HudTextList Current => ManagerSet.Current.Get<HudTextList>();
 }

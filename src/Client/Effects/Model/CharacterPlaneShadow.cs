@@ -21,10 +21,9 @@ namespace Client.Effects.Model;
 /// Main thread only. Light direction, shadow colour and the receiver matrix are global shader values. The holder
 /// "planeShadowCamera", the camera and the switches are per client (<see cref="PlaneShadowState"/>).
 /// <para>
-/// The picture the shadows land on is the one the receiver appears in: the main camera's, or, for a model shown
-/// by a UI avatar on its own stage (<see cref="IModelViewCameras"/>), that avatar camera's image (the main camera
-/// never sees the avatars' stages). Since the model preview's shadow uses the same global values, the shadow
-/// camera sends its own values again right before it draws.
+/// The picture the shadows land on is the main camera's (<see cref="ImageEffectManager.GetMainCamera"/>), whatever
+/// camera shows the receiver. Since the model preview's shadow uses the same global values, the shadow camera
+/// sends its own values again right before it draws.
 /// </para>
 /// </remarks>
 public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
@@ -111,8 +110,7 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
     public static void HandlePlaneShadowCamForPostEffect(RenderTexture target)
     {
         var state = PlaneShadowState.Current;
-        // over an avatar's picture the shadow is not the redirected main camera's to take
-        if (!state.OpenHandlePostEffect || state.OnStage || !ScreenEffectFrame.Alive(state.Camera))
+        if (!state.OpenHandlePostEffect || !ScreenEffectFrame.Alive(state.Camera))
         {
             return;
         }
@@ -146,8 +144,10 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
         GameObject.SetActive(true);
         mModel = model;
         mShadowColor = color;
+        Shader.SetGlobalColor(ShadowColorId, color);
         mLightDir = lightDir.Normalized;
-        SendLight();
+        Shader.SetGlobalVector(LightDirectionId, mLightDir);
+        (mSentLight, mSentColor) = (mLightDir, mShadowColor);
         EnsureShadowCamera(cullingMask);
         return true;
     }
@@ -179,17 +179,10 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
         }
 
         var receiver = mModel.GetRootInstanceObj();
-        var main = ViewCamera();
+        var main = ImageEffectManager.GetMainCamera();
         if (main is null || !main.Transform.HasChanged || receiver is null || !IsAlive(receiver))
         {
             return;
-        }
-
-        var state = PlaneShadowState.Current;
-        if (ScreenEffectFrame.Alive(state.Camera) && state.CopiedFrom != main)
-        {
-            // the receiver went into or out of an avatar's picture: the shadow follows it there
-            CopyView(state, state.Camera, main);
         }
 
         // the camera follows the main camera's turn as well as its place, or the shadows land off the characters
@@ -222,17 +215,12 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
     protected override void OnDestroy()
     {
         var state = PlaneShadowState.Current;
-        if (state.Camera is not null)
+        // a destroyed camera does not exist: the holder and both fields then stay
+        if (ScreenEffectFrame.Alive(state.Camera))
         {
-            if (ScreenEffectFrame.Alive(state.Camera.GameObject))
-            {
-                Destroy(state.Camera.GameObject);
-            }
-
+            Destroy(state.Camera.GameObject);
             state.Camera = null;
             state.Holder = null;
-            state.CopiedFrom = null;
-            state.OnStage = false;
         }
 
         mModel = null;
@@ -247,18 +235,6 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
         Shader.SetGlobalColor(ShadowColorId, mShadowColor);
     }
 
-    /// <summary>The camera whose picture the receiver appears in: an avatar's camera for a model it shows, else the main camera.</summary>
-    private Camera? ViewCamera()
-    {
-        if (mModel?.GetRootInstanceObj() is { } receiver && IsAlive(receiver)
-            && ManagerSet.Current.Find<IModelViewCameras>()?.CameraShowing(receiver) is { } stage)
-        {
-            return stage;
-        }
-
-        return ImageEffectManager.GetMainCamera();
-    }
-
     private void EnsureShadowCamera(int cullingMask)
     {
         var state = PlaneShadowState.Current;
@@ -268,7 +244,7 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
             return;
         }
 
-        var main = ViewCamera();
+        var main = ImageEffectManager.GetMainCamera();
         if (main is null)
         {
             QLog.LogWarning("Open scene plane shadow failed, main camera is null.");
@@ -278,7 +254,10 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
         var holder = GameObject;
         var camera = holder.AddComponent<Camera>();
         state.Camera = camera;
-        CopyView(state, camera, main);
+        holder.Transform.SetParent(main.Transform.Parent);
+        camera.CopyFrom(main);
+        camera.Depth = 1f;
+        camera.ClearFlags = CameraClearFlags.Nothing;
         camera.CullingMask = cullingMask;
         var shader = ShaderManager.GetInstance().FindShader(ShaderName, true);
         if (shader is not null)
@@ -288,24 +267,6 @@ public sealed class CharacterPlaneShadow : MonoBehaviour, IPreRenderHandler
         else
         {
             QLog.LogWarning("Open scene plane shadow failed, plane shadow shader is null !");
-        }
-    }
-
-    /// <summary>Makes the shadow camera a copy of <paramref name="view"/> that draws after it and clears nothing; layers and shader stay.</summary>
-    private static void CopyView(PlaneShadowState state, Camera camera, Camera view)
-    {
-        var (mask, shader, tag) = (camera.CullingMask, camera.ReplacementShader, camera.ReplacementTag);
-        var copied = state.CopiedFrom is not null;
-        camera.GameObject.Transform.SetParent(view.Transform.Parent);
-        camera.CopyFrom(view);
-        camera.Depth = 1f;
-        camera.ClearFlags = CameraClearFlags.Nothing;
-        state.CopiedFrom = view;
-        state.OnStage = view != ImageEffectManager.GetMainCamera();
-        if (copied)
-        {
-            camera.CullingMask = mask;
-            camera.SetReplacementShader(shader, tag);
         }
     }
 }

@@ -111,19 +111,20 @@ public sealed partial class CharacterShadow
 
     private void UpdateChildPosition()
     {
-        if (m_target is not null && m_childTrans is not null)
+        // a destroyed model root or child counts as missing
+        if (m_target is { IsDestroyed: false } target && m_childTrans is { IsDestroyed: false } child)
         {
-            m_childTrans.LocalPosition = m_target.Position + m_lightOffset;
+            child.LocalPosition = target.Position + m_lightOffset;
         }
     }
 
     private void UpdateChildLookAt()
     {
-        if (m_childTrans is null || m_target is null)
+        if (m_childTrans is not { IsDestroyed: false } child || m_target is not { IsDestroyed: false } target)
         {
             return;
         }
         var h = ModelHeight();
-        m_childTrans.LookAt(m_target.Position + new Vector3(0f, h * 0.5f, 0f));
+        child.LookAt(target.Position + new Vector3(0f, h * 0.5f, 0f));
     }
 }

@@ -1,4 +1,3 @@
-using Client.AppServices.Log;
 using Client.Resources;
 using Client.Resources.Models;
 using Client.Scene.Common;
@@ -152,12 +151,8 @@ public sealed partial class CharacterShadow : MonoBehaviour
 
     private float ModelHeight()
     {
-        if (m_model is null)
-        {
-            QLog.LogWarning("CharacterShadow: no model given yet, height 0 is used");
-            return 0f;
-        }
-        return m_model.GetModelHeightFromBounds();
+        // before any model was given the height counts as 0
+        return m_model?.GetModelHeightFromBounds() ?? 0f;
     }
 
     private Material GetProjectorMaterial()

@@ -96,7 +96,7 @@ public sealed partial class MotionGhost : MonoBehaviour, IImageEffect, IPreRende
 
     protected override void Awake()
     {
-        if (HardWareQuality.supportImageEffects)
+        if (HardWareQuality.SupportImageEffects())
         {
             mSupported = true;
             InitGhostCamera();

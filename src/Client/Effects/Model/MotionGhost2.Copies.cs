@@ -59,13 +59,14 @@ public sealed partial class MotionGhost2
         return ghost;
     }
 
-    // A body copy of the model while none is shown (or after an outfit change), else a clone of the oldest copy.
+    // A body copy of the model while none is shown (or after an outfit change), else a clone of the oldest copy;
+    // a direct copy of the loaded template (not from the factory) is stripped of what the model carries.
     private GameObject? CreateGhost(Vector3 position, Quaternion rotation, out bool fresh)
     {
         GameObject? ghost;
         if (mModel!.HaveChangedFashion() || mGhostObjs.Count == 0 || !IsAlive(mGhostObjs[0]))
         {
-            ghost = mModel.CloneInstance(out fresh);
+            ghost = mModel.CreateBodyCopy(out fresh);
             if (ghost is not null)
             {
                 ghost.Transform.Position = position;

@@ -175,7 +175,7 @@ public sealed partial class MotionGhost2 : MonoBehaviour
                     RecycleOldestGhosts(1);
                 }
             }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
+            catch (Exception ex)
             {
                 QLog.LogWarning("MotionGhost2 OnUpdate fading step: {0}", ex.Message);
             }
@@ -190,14 +190,10 @@ public sealed partial class MotionGhost2 : MonoBehaviour
         }
     }
 
-    // Asking for more copies than are shown is an error of the caller's entry (the fading step catches it).
+    // Asking for more copies than are shown fails on the list's index after hiding the ones there are (in the
+    // fading step that is an error of the entry, which the step catches).
     private void RecycleOldestGhosts(int n)
     {
-        if (n > mGhostObjs.Count)
-        {
-            throw new InvalidOperationException($"{n} copies asked for, {mGhostObjs.Count} shown");
-        }
-
         for (var i = 0; i < n; i++)
         {
             Hide(mGhostObjs[i]);

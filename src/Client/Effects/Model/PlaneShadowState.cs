@@ -21,15 +21,6 @@ public sealed class PlaneShadowState : IPlanarShadowCamera
     public bool EnabledShadow { get; set; }
 
     /// <summary>
-    /// The camera the shadow camera was copied from; it draws over that camera's picture. A UI avatar's camera
-    /// (not the main camera) keeps the shadow out of the screen effects' hand-over.
-    /// </summary>
-    public Camera? CopiedFrom { get; set; }
-
-    /// <summary>The shadow camera draws over a UI avatar's picture rather than the main camera's.</summary>
-    public bool OnStage { get; set; }
-
-    /// <summary>
     /// The client's state, made on first use and at once the planar shadow the screen effects see, so a camera a
     /// script stores in <see cref="CharacterPlaneShadow.PlaneShadowCam"/> is used and handed back by them even
     /// before the shadow itself is made.

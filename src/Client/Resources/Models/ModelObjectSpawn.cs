@@ -126,6 +126,45 @@ public sealed partial class ModelObjectSpawn
         return mFactory.Produce();
     }
 
+    /// <summary>
+    /// The loaded template this spawn's bodies come from: its template factory's template, or, for a spawn without a
+    /// factory (it copies the root asset it loaded itself), that root asset, which it holds in the model resource
+    /// cache. Null before the load, for the placeholder's spawn, or once the template is gone.
+    /// </summary>
+    public GameObject? GetLoadedTemplate()
+    {
+        if (mFactory is not null)
+        {
+            return mFactory.GetTemplate();
+        }
+
+        return _resKeys.Contains(new ResKey(ResType.MeshHolder, mResName))
+            && ModelResourceManager.GetInstance().TryGetCacheObject(mResName) is GameObject asset && EngineObject.IsAlive(asset)
+            ? asset
+            : null;
+    }
+
+    /// <summary>
+    /// A new body of the model: none without a loaded template; a spawn without a factory copies its loaded root
+    /// asset with identity rotation (<paramref name="fromFactory"/> false), else the factory produces one (true).
+    /// </summary>
+    public GameObject? CreateBodyCopy(out bool fromFactory)
+    {
+        fromFactory = false;
+        if (GetLoadedTemplate() is not { } template)
+        {
+            return null;
+        }
+
+        if (mFactory is null)
+        {
+            return EngineObject.Instantiate(template, template.Transform.Position, Quaternion.Identity);
+        }
+
+        fromFactory = true;
+        return mFactory.Produce();
+    }
+
     /// <summary>A clone of the held object with identity rotation.</summary>
     public GameObject? CloneInstance() =>
         EngineObject.IsAlive(mInstance) ? EngineObject.Instantiate(mInstance!, mInstance!.Transform.Position, Quaternion.Identity) : null;

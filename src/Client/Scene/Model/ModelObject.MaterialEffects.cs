@@ -166,6 +166,17 @@ public sealed partial class ModelObject
     }
 
     /// <summary>
+    /// A new body of the model from its loaded template (<see cref="ModelObjectSpawn.CreateBodyCopy"/>): produced by
+    /// the template factory (<paramref name="fromFactory"/>), or a direct copy of the loaded root asset with
+    /// identity rotation for a spawn without a factory. Null without a spawn or a loaded template.
+    /// </summary>
+    public GameObject? CreateBodyCopy(out bool fromFactory)
+    {
+        fromFactory = false;
+        return _spawn?.CreateBodyCopy(out fromFactory);
+    }
+
+    /// <summary>
     /// A copy of the spawn's object itself with identity rotation, whatever the template factory holds: it carries
     /// what is attached to the model. Null without a spawn or without an object held by it.
     /// </summary>

@@ -126,7 +126,7 @@ public sealed partial class ModelObject : IPoolable, IPhysicsModel
         mSceneKey = sceneKey;
         mEntityType = (ModelKind)entityType;
         mResName = resName ?? string.Empty;
-        _createCallback?.Dispose();
+        // a function still waiting is forgotten uncalled, not released (its finaliser frees it)
         _createCallback = callback;
         mRapidCreate = rapidCreate;
         mAnimName = ModelObjectManager.GetInstance().GetAnimBundleName(mResName);

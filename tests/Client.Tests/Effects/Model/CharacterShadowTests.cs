@@ -183,14 +183,16 @@ public sealed class CharacterShadowTests : ModelFixture
     }
 
     [Fact]
-    public void Circle_mode_before_set_up_leaves_the_child_off_and_calls_without_a_model_warn_and_use_height_0()
+    public void Circle_mode_before_set_up_leaves_the_child_off_and_calls_without_a_model_use_height_0_quietly()
     {
         var model = Model(2f);
         var shadow = Made();
         shadow.OpenCircleShadow(null);
         Assert.False(shadow.m_circleMode);
+        var before = Log.Lines.Count;
         shadow.SetLightInfo(new Vector3(0f, 1f, 0f), Color.Black);
-        Assert.True(Log.Has("CharacterShadow: no model given yet, height 0 is used"));
+        // the only line is the shader manager's about the projector shader it could not find
+        Assert.All(Log.Lines.Skip(before), l => Assert.StartsWith("cann't find ", l.Text));
         Assert.Equal(new Vector3(0f, 1f, 0f), shadow.m_lightOffset);
 
         shadow.OpenCircleShadow(model);
@@ -198,5 +200,26 @@ public sealed class CharacterShadowTests : ModelFixture
         Step();
         Assert.False(shadow.m_childObj!.ActiveSelf);
         Assert.Null(shadow.m_shadowRT);
+    }
+
+    [Fact]
+    public void A_destroyed_model_root_counts_as_missing_the_child_is_neither_moved_nor_turned()
+    {
+        var model = Model(2f);
+        model.SetPosition(new Vector3(4f, 0f, -3f));
+        var shadow = Made();
+        Step();
+        shadow.OpenShadow(model);
+        shadow.SetLightInfo(new Vector3(2f, 5f, 0f), Color.Black);
+        var child = shadow.m_childTrans!;
+        var (position, rotation) = (child.Position, child.Rotation);
+
+        EngineObject.DestroyImmediate(shadow.m_target!.GameObject);
+        shadow.m_lightOffset = new Vector3(-3f, 1f, 7f);
+        Step();
+        Assert.Equal(position, child.Position);
+
+        shadow.SetLightInfo(new Vector3(0f, 2f, -6f), Color.Black);
+        Assert.Equal((position, rotation), (child.Position, child.Rotation));
     }
 }

@@ -225,6 +225,49 @@ public sealed class MotionGhost2Tests : LooksFixture
         Assert.Null(second.mModel);
     }
 
+    [Fact]
+    public void A_model_whose_template_is_gone_gets_no_copies_and_the_trail_goes_on()
+    {
+        var model = Running();
+        EngineObject.DestroyImmediate(Rig.FactoryOf(model)!.GetTemplate()!);
+        model.OpenMotionGhost(false, new Color(1f, 1f, 1f, 1f), 0.03f, 3f, 1.5f);
+        var ghost = model.mMotionGhost!;
+        var root = ModelPoolManager.GetInstance().GetTempRoot();
+        var before = root.ChildCount;
+
+        for (var i = 0; i < 6; i++)
+        {
+            Tick(model, Frame);
+        }
+
+        Assert.Empty(ghost.mGhostObjs);
+        Assert.Equal(before, root.ChildCount);
+        Assert.True(ghost.Enabled);
+        Assert.True(ghost.mIsOpen);
+    }
+
+    [Fact]
+    public void A_fading_entry_that_asks_for_a_copy_while_none_shows_fails_on_the_index_and_the_next_entry_is_still_faded()
+    {
+        var model = Running();
+        model.OpenMotionGhost(false, new Color(1f, 1f, 1f, 1f), 0.03f, 3f, 1.5f);
+        var ghost = model.mMotionGhost!;
+        model.CloseMotionGhost();
+        var materials = new[] { new Material(Shader.Find("Unlit/Texture")!), new Material(Shader.Find("Unlit/Texture")!) };
+        foreach (var material in materials)
+        {
+            material.Color = new Color(1f, 1f, 1f, 0.2f);
+            ghost.mGhostMaterials.Add([material]);
+        }
+
+        ghost.mSampleTimer = ghost.mSampleInterval;
+        ghost.OnUpdate();
+
+        var message = Record.Exception(() => new List<GameObject>()[0])!.Message;
+        Assert.Equal(2, Log.Count("MotionGhost2 OnUpdate fading step: " + message));
+        Assert.All(materials, m => Assert.Equal(0.2f - 0.25f, m.Color.A, 5));
+    }
+
     private ModelObject Running()
     {
         var model = Loaded(ModelContent.Hero);

@@ -111,10 +111,13 @@ public sealed class MotionGhostTests : IDisposable
         Assert.Equal((512, 288), (ghost.mTextureWidth, ghost.mTextureHeight));
     }
 
-    [Fact]
-    public void Without_image_effect_support_it_warns_makes_no_camera_and_Open_does_nothing()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)] // image effects also need render textures
+    public void Without_image_effect_support_it_warns_makes_no_camera_and_Open_does_nothing(bool effects, bool renderTextures)
     {
-        HardWareQuality.supportImageEffects = false;
+        HardWareQuality.supportImageEffects = effects;
+        HardWareQuality.supportRenderTexture = renderTextures;
         var ghost = new GameObject("cam").AddComponent<MotionGhost>();
         ghost.Open();
         Assert.False(ghost.Enabled);

@@ -16,7 +16,8 @@ namespace Client.Tests.Effects.Model;
 /// <summary>
 /// The planar character shadow with real models: opening and closing, the stencil refusal, the light's
 /// normalisation, the one shadow camera, its hand-over to the lightning flash, the receiver step (the mount while
-/// riding), a receiver shown by a UI avatar beside a model preview's shadow, and the holder's destruction.
+/// riding), a receiver shown by a UI avatar (still the main camera's shadow) beside a model preview's shadow, and
+/// the holder's destruction.
 /// </summary>
 [Collection(UpdateCollection.Name)]
 public sealed class PlaneShadowTests : ModelFixture
@@ -96,6 +97,22 @@ public sealed class PlaneShadowTests : ModelFixture
         Assert.False(CharacterPlaneShadow.GetOpenPlaneShadow());
     }
 
+    [Fact]
+    public void Opening_normalises_the_light_once_and_sends_that_vector()
+    {
+        // a direction whose normalised form normalised again differs in the last bits
+        var light = new Vector4(-1.1f, 0.7f, 1f, 0f);
+        var once = light.Normalized;
+        Assert.NotEqual((once.X, once.Y, once.Z), (once.Normalized.X, once.Normalized.Y, once.Normalized.Z));
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+
+        Assert.True(shadow.OpenPlaneShadow(true, Shade, light, 1, null));
+
+        Assert.Equal((once.X, once.Y, once.Z, once.W), (shadow.mLightDir.X, shadow.mLightDir.Y, shadow.mLightDir.Z, shadow.mLightDir.W));
+        var sent = Shader.GetGlobalVector("_LightDirection");
+        Assert.Equal((once.X, once.Y, once.Z, once.W), (sent.X, sent.Y, sent.Z, sent.W));
+    }
+
     private static Shader Another() =>
         ShaderLoader.FromJson("{\"name\":\"" + CharacterPlaneShadow.ShaderName + "\",\"passes\":[{\"vertex\":\"Unlit.vert\",\"fragment\":\"Unlit.frag\"}]}", ShaderLibrary.ReadBuiltinSource)!;
 
@@ -171,7 +188,30 @@ public sealed class PlaneShadowTests : ModelFixture
     }
 
     [Fact]
-    public void A_receiver_shown_by_an_avatar_gets_the_shadow_over_the_avatars_picture_and_each_shadow_draws_with_its_own_receiver()
+    public void A_new_main_camera_is_followed_in_place_only_the_settings_stay_those_copied_at_creation()
+    {
+        var hero = Loaded(ModelContent.Hero);
+        _main.FieldOfView = 50f;
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+        shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, -1f, 0f, 0f), 1, hero);
+        var camera = CharacterPlaneShadow.PlaneShadowCam!;
+
+        EngineObject.DestroyImmediate(_main.GameObject);
+        var next = new GameObject("Field Camera") { Tag = Camera.MainCameraTag };
+        var field = next.AddComponent<Camera>();
+        field.FieldOfView = 30f;
+        next.Transform.Position = new Vector3(3f, 8f, -4f);
+        next.Transform.HasChanged = true;
+        Rig.Frame();
+
+        Assert.Same(field, ImageEffectManager.GetMainCamera());
+        Assert.Equal(next.Transform.Position, camera.Transform.Position);
+        Assert.Equal(50f, camera.FieldOfView);
+        Assert.Equal((1, CameraClearFlags.Nothing, 1f), (camera.CullingMask, camera.ClearFlags, camera.Depth));
+    }
+
+    [Fact]
+    public void A_receiver_shown_by_an_avatar_still_gets_the_main_cameras_copy_and_each_shadow_draws_with_its_own_receiver()
     {
         CommonConst.DefineProjectLayers();
         AvatarManager.DestroyInstance();
@@ -180,13 +220,22 @@ public sealed class PlaneShadowTests : ModelFixture
         var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
         Assert.True(shadow.OpenPlaneShadow(true, Shade, new Vector4(0.3f, 1f, -0.35f, 0f), LayerMask.GetMask("Avatar"), hero));
 
-        // the shadow camera is a copy of the avatar's camera, drawing into its texture after it
+        // the shadow camera is a copy of the main camera, drawing onto the screen after it, not into the avatar's texture
         var camera = CharacterPlaneShadow.PlaneShadowCam!;
         var stage = avatar.GetCamera()!;
-        Assert.Same(avatar.RenderTexture, camera.TargetTexture);
-        Assert.Equal(stage.Transform.Position, camera.Transform.Position);
-        Assert.Equal((stage.FieldOfView, CameraClearFlags.Nothing, LayerMask.GetMask("Avatar")), (camera.FieldOfView, camera.ClearFlags, camera.CullingMask));
-        Assert.True(camera.Depth > stage.Depth);
+        Assert.Null(camera.TargetTexture);
+        Assert.Equal(_main.Transform.Position, camera.Transform.Position);
+        Assert.NotEqual(stage.Transform.Position, camera.Transform.Position);
+        Assert.Equal((_main.FieldOfView, CameraClearFlags.Nothing, LayerMask.GetMask("Avatar"), 1f), (camera.FieldOfView, camera.ClearFlags, camera.CullingMask, camera.Depth));
+
+        // the receiver step places it at the main camera, whatever the avatar's camera does
+        stage.Transform.Position += new Vector3(0f, 1f, 0f);
+        stage.Transform.HasChanged = true;
+        _main.Transform.Position = new Vector3(2f, 5f, -10f);
+        _main.Transform.HasChanged = true;
+        Rig.Frame();
+        Assert.Equal(_main.Transform.Position, camera.Transform.Position);
+        Assert.Null(camera.TargetTexture);
 
         // a model preview shares the shadow's global names: whichever late update ran last, each shadow camera
         // draws with its own receiver, light and colour
@@ -218,14 +267,15 @@ public sealed class PlaneShadowTests : ModelFixture
         camera.Render();
         Assert.Equal(new Vector4(0f, 0.6f, 0.8f, 0f), Shader.GetGlobalVector("_LightDirection"));
 
-        // a screen effect redirecting the main camera does not take a shadow that lies on an avatar's picture
+        // a screen effect redirecting the main camera takes the shadow camera (it stays off until given back)
         var flash = RenderTexture.GetTemporary(32, 32, 24);
         CharacterPlaneShadow.HandlePlaneShadowCamForPostEffect(flash);
-        Assert.True(camera.Enabled);
-        Assert.Same(avatar.RenderTexture, camera.TargetTexture);
+        Assert.False(camera.Enabled);
+        Assert.Null(camera.TargetTexture);
         RenderTexture.ReleaseTemporary(flash);
+        camera.Enabled = true;
 
-        // opened for a field character the shadow goes back over the main camera's picture
+        // opened for a field character: the same camera, only the mask changes
         var walker = Loaded(ModelContent.Hero, sceneKey: 9);
         shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, -1f, 0f, 0f), 1, walker);
         Rig.Frame();
@@ -235,6 +285,23 @@ public sealed class PlaneShadowTests : ModelFixture
         Assert.Equal((1, CameraClearFlags.Nothing, 1f), (camera.CullingMask, camera.ClearFlags, camera.Depth));
         Assert.Equal(CharacterPlaneShadow.ShaderName, camera.ReplacementShader!.Name);
         AvatarManager.DestroyInstance();
+    }
+
+    [Fact]
+    public void Destroying_the_component_after_its_camera_was_destroyed_keeps_the_holder_without_a_component()
+    {
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+        shadow.OpenPlaneShadow(true, Shade, new Vector4(0f, -1f, 0f, 0f), 1, null);
+        var holder = shadow.GameObject;
+        EngineObject.DestroyImmediate(CharacterPlaneShadow.PlaneShadowCam!);
+
+        EngineObject.DestroyImmediate(shadow);
+        Rig.Frame();
+
+        Assert.True(EngineObject.IsAlive(holder));
+        Assert.Same(holder, CharacterPlaneShadow.PlaneShadowHolder);
+        Assert.False(CharacterPlaneShadow.GetOpenPlaneShadow());
+        Assert.Null(CharacterPlaneShadow.CreatePlaneShadow());
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public sealed class ScreenEffectRig : IDisposable
     ];
 
     private readonly bool _support = HardWareQuality.supportImageEffects;
+    private readonly bool _renderTextures = HardWareQuality.supportRenderTexture;
 
     public ScreenEffectRig(int width = 1280, int height = 720, bool loadShaders = true)
     {
@@ -41,6 +42,7 @@ public sealed class ScreenEffectRig : IDisposable
         MotionBlurScreenEffectSec.ForgetTargetSize();
         RapidBlurEffect.ForgetValues();
         HardWareQuality.supportImageEffects = true;
+        HardWareQuality.supportRenderTexture = true;
         if (loadShaders)
         {
             AddContentShaders();
@@ -99,6 +101,7 @@ public sealed class ScreenEffectRig : IDisposable
     public void Dispose()
     {
         HardWareQuality.supportImageEffects = _support;
+        HardWareQuality.supportRenderTexture = _renderTextures;
         ShaderManager.DestroyInstance();
         MotionBlurScreenEffect.ForgetTargetSize();
         MotionBlurScreenEffectSec.ForgetTargetSize();

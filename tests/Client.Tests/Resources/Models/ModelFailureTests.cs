@@ -192,4 +192,32 @@ public sealed class ModelFailureTests : IDisposable
         Assert.True(_log.Has("ModelObjectSpawn load of crate_key failed: a loader of the batch has no parameters"));
         Assert.True(spawn.IsUsingDummy());
     }
+
+    [Fact]
+    public void UseBackNormalRes_on_a_failed_model_forgets_its_waiting_function_without_releasing_it()
+    {
+        using var lua = new Lua.LuaState();
+        lua.DoString("function first(model) end\nfunction second(model) end");
+        _rig.Resources.AddPackagedBytes("model/broken", [1, 2, 3, 4]);
+        _rig.LoadShared();
+        var first = lua.GetFunction("first")!;
+        var model = _rig.Models.CreateModelObject(5, 1, "broken", first)!;
+
+        // the client frame without the created-callback pass: the failed load leaves the function waiting
+        TestSupport.Eventually.Until(model.IsUsingDummy, () =>
+        {
+            _rig.Resources.Update?.Service.Tick();
+            _rig.Models.OnUpdate();
+            _rig.Factories.OnUpdate();
+            _rig.Resources.Host.Step(1f / 60f);
+            _rig.Resources.Manager.OnLateUpdate();
+        }, "the load never failed");
+        Assert.Same(first, model.CreateCallback);
+
+        var second = lua.GetFunction("second")!;
+        model.UseBackNormalRes(9, 1, "broken", second, false);
+
+        Assert.Same(second, model.CreateCallback);
+        Assert.True(first.IsAlive);
+    }
 }

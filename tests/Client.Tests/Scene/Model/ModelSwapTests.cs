@@ -4,6 +4,7 @@ using Client.Scene.Model;
 using Client.Tests.Support;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Rendering;
 
 namespace Client.Tests.Scene.Model;
 
@@ -81,6 +82,57 @@ public sealed class ModelSwapTests : ModelFixture
         }
 
         Assert.False(fromFactory);
+    }
+
+    [Fact]
+    public void A_body_copy_is_the_factorys_once_the_template_is_loaded_and_none_before_for_a_placeholder_or_once_the_template_is_gone()
+    {
+        var pending = Rig.Models.CreateModelObject(4, 1, ModelContent.Hero, null)!;
+        Assert.Null(pending.CreateBodyCopy(out var early));
+        Assert.False(early);
+
+        var model = Loaded(ModelContent.Hero);
+        var root = model.GetInstanceObj()!;
+        new GameObject("nameplate").Transform.SetParent(root.Transform, false);
+        var body = model.CreateBodyCopy(out var fromFactory)!;
+        Assert.True(fromFactory);
+        Assert.NotSame(root, body);
+        Assert.True(body.ActiveSelf);
+        Assert.NotEmpty(body.GetComponentsInChildren<SkinnedMeshRenderer>(true));
+        Assert.DoesNotContain(body.GetComponentsInChildren<Transform>(true), t => t.GameObject.Name == "nameplate");
+
+        // the placeholder's spawn loaded no template of its own
+        Rig.Models.CreateDummy(null);
+        var placeholder = Rig.Models.GetModelObject(Rig.Models.mIdCounter)!;
+        Assert.Null(placeholder.CreateBodyCopy(out var fromPlaceholder));
+        Assert.False(fromPlaceholder);
+
+        EngineObject.DestroyImmediate(Rig.FactoryOf(model)!.GetTemplate()!);
+        Assert.Null(model.CreateBodyCopy(out var lost));
+        Assert.False(lost);
+    }
+
+    [Fact]
+    public void A_spawn_without_a_factory_copies_the_root_asset_it_loaded_turned_to_identity_not_its_own_object()
+    {
+        var spawn = new ModelObjectSpawn(900, 5, ModelKind.Player, true, ModelContent.Hero, null);
+        spawn.SetTemplateKey("no factory of this key");
+        Assert.Null(spawn.mFactory);
+        Assert.Null(spawn.CreateBodyCopy(out _));
+        spawn.CreateWithConfig();
+        Rig.FramesUntil(() => spawn.mInstance is not null);
+        var own = spawn.mInstance!;
+        own.Transform.Rotation = Quaternion.Euler(0f, 60f, 0f);
+        new GameObject("nameplate").Transform.SetParent(own.Transform, false);
+
+        var body = spawn.CreateBodyCopy(out var fromFactory)!;
+
+        Assert.False(fromFactory);
+        Assert.NotSame(own, body);
+        Assert.Equal(Quaternion.Identity, body.Transform.Rotation);
+        Assert.Equal(own.GetComponentsInChildren<SkinnedMeshRenderer>(true).Length, body.GetComponentsInChildren<SkinnedMeshRenderer>(true).Length);
+        Assert.DoesNotContain(body.GetComponentsInChildren<Transform>(true), t => t.GameObject.Name == "nameplate");
+        spawn.Destroy();
     }
 
     [Fact]

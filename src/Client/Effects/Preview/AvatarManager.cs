@@ -11,8 +11,9 @@ namespace Client.Effects.Preview;
 /// <summary>
 /// The client's list of UI avatars: refuses where the device cannot render to 32-bit textures, gives every new
 /// avatar its own spot 60 units below the last one (from −2060 down to −200000, then from −2000 again), and
-/// destroys avatars singly or all at once. It tells effects drawn over a model's picture which avatar camera
-/// shows the model (<see cref="IModelViewCameras"/>, registered in the client's manager set when it is made).
+/// destroys avatars singly or all at once. The client's manager tells effects drawn over a model's picture which
+/// avatar camera shows the model (<see cref="IModelViewCameras"/>, registered in the client's manager set with its
+/// first avatar); a further manager (a script's <c>New</c>) registers nothing.
 /// </summary>
 /// <remarks>Main thread only.</remarks>
 public sealed class AvatarManager : Singleton<AvatarManager>, IModelViewCameras
@@ -23,8 +24,6 @@ public sealed class AvatarManager : Singleton<AvatarManager>, IModelViewCameras
     private readonly List<MyAvatar> mAvatars = [];
     private Vector3 mNextPosition = new(0f, -2000f, 0f);
     private readonly float mStepY = -60f;
-
-    public AvatarManager() => ManagerSet.Current.Set<IModelViewCameras>(this);
 
     /// <summary>The live avatars in creation order.</summary>
     public IReadOnlyList<MyAvatar> Avatars => mAvatars;
@@ -62,6 +61,12 @@ public sealed class AvatarManager : Singleton<AvatarManager>, IModelViewCameras
         mNextPosition = new Vector3(mNextPosition.X, h, mNextPosition.Z);
         var avatar = new MyAvatar(entity, mNextPosition, width, height, fieldOfView, isClone, isClear);
         mAvatars.Add(avatar);
+        var managers = ManagerSet.Current;
+        if (ReferenceEquals(managers.Find<AvatarManager>(), this) && !ReferenceEquals(managers.Find<IModelViewCameras>(), this))
+        {
+            managers.Set<IModelViewCameras>(this);
+        }
+
         return avatar;
     }
 

@@ -238,6 +238,22 @@ public sealed class PlaneShadowTests : ModelFixture
     }
 
     [Fact]
+    public void A_further_avatar_manager_a_script_makes_leaves_the_shared_managers_avatars_to_the_shadow()
+    {
+        CommonConst.DefineProjectLayers();
+        AvatarManager.DestroyInstance();
+        var hero = Loaded(ModelContent.Hero);
+        var avatar = AvatarManager.GetInstance().CreateAvatar(hero, 64, 64, 40f, false, false)!;
+        var further = new AvatarManager();
+        Assert.NotNull(further.CreateAvatar(Loaded(ModelContent.Hero, sceneKey: 8), 64, 64, 40f, false));
+        var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;
+
+        Assert.True(shadow.OpenPlaneShadow(true, Shade, new Vector4(0.3f, 1f, -0.35f, 0f), LayerMask.GetMask("Avatar"), hero));
+        Assert.Same(avatar.RenderTexture, CharacterPlaneShadow.PlaneShadowCam!.TargetTexture);
+        AvatarManager.DestroyInstance();
+    }
+
+    [Fact]
     public void Destroying_the_component_removes_the_holder_and_a_new_one_gets_a_new_camera()
     {
         var shadow = CharacterPlaneShadow.CreatePlaneShadow()!;

@@ -23,7 +23,7 @@ public static partial class AsyncResLoaderWrap
     {
         var names = LuaStack.CheckStringArray(l, 1, Style);
         var callback = LuaScriptFunction.Wrap(LuaStack.CheckFunction(l, 2));
-        AsyncResLoader.AsyncLoadCommTexFromLua(names as string[], callback);
+        AsyncResLoader.AsyncLoadCommTexFromLua(names, callback);
         return 0;
     }, Style);
 

@@ -26,8 +26,11 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class ImagePickerWrap
 {
-    // called on a picker although the reading needs none: a nil picker fails as every member does
+    // called on a picker although the reading needs none: the path is read, then a nil picker fails as every member does
     [UnmanagedCallersOnly]
     private static int ReadFileByPath(nint l) => LuaBind.Method<ImagePicker>(l, 1, static (l, o) =>
-        LuaBind.ReturnObject(l, o is null ? throw new NullReferenceException() : ImagePicker.ReadFileByPath(LuaStack.CheckString(l, 2))), BindingStyle.StrictBoolean);
+    {
+        var path = LuaStack.CheckString(l, 2);
+        return LuaBind.ReturnObject(l, o is null ? throw new NullReferenceException() : ImagePicker.ReadFileByPath(path));
+    }, BindingStyle.StrictBoolean);
 }

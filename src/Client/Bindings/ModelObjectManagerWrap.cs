@@ -43,8 +43,9 @@ public static partial class ModelObjectManagerWrap
     [UnmanagedCallersOnly]
     private static int SetModelDefaultResPath(nint l) => LuaBind.Method<ModelObjectManager>(l, 1, static (l, o) =>
     {
+        var path = LuaStack.CheckString(l, 2);
         _ = Receivers.Required(o);
-        ModelObjectManager.SetModelDefaultResPath(LuaStack.CheckString(l, 2));
+        ModelObjectManager.SetModelDefaultResPath(path);
         return 0;
     }, Style);
 }

@@ -147,12 +147,20 @@ public static unsafe class StatHelperWrap
     private static int GetNowFPS(nint l) => LuaBind.Method<StatHelper>(l, 0, static (l, o) => LuaBind.Return(l, (double)o!.GetNowFPS()), Style);
 
     [UnmanagedCallersOnly]
-    private static int AlertWindow(nint l) => LuaBind.Method<StatHelper>(l, 3, static (l, o) =>
+    // two signatures by count alone: (helper, code, message, upload) and (helper, code, message) with upload true
+    private static int AlertWindow(nint l) => LuaBind.Guard(l, static l =>
     {
+        int count = LuaStack.ArgumentCount(l);
+        if (count is not (4 or 3))
+        {
+            throw LuaStack.InvalidArguments(l, "StatHelper", "AlertWindow");
+        }
+
+        var helper = LuaStack.CheckObject<StatHelper>(l, 1);
         var title = LuaStack.CheckString(l, 2);
         var text = LuaStack.CheckString(l, 3);
-        var upload = LuaStack.CheckBoolean(l, 4, Style);
-        o!.AlertWindow(title!, text!, upload);
+        var upload = count == 3 || LuaStack.CheckBoolean(l, 4, Style);
+        helper!.AlertWindow(title!, text!, upload);
         return 0;
     }, Style);
 

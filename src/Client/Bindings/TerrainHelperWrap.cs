@@ -68,8 +68,8 @@ public static partial class TerrainHelperWrap
             throw LuaStack.InvalidArguments(l, s_boundName, "ChangeScene");
         }
         var helper = Helper(LuaStack.CheckObject<TerrainHelper>(l, 1));
-        string scene = LuaStack.CheckString(l, 2) ?? string.Empty;
-        string config = LuaStack.CheckString(l, 3) ?? string.Empty;
+        string scene = LuaStack.CheckString(l, 2)!;
+        string config = LuaStack.CheckString(l, 3)!;
         var born = LuaStack.CheckVector3(l, 4);
         if (count == 8)
         {

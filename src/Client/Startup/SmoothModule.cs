@@ -45,18 +45,6 @@ public sealed class SmoothModule : Singleton<SmoothModule>, IFrameRateBand
     [ModuleInitializer]
     internal static void ServeFrameRateBand() => SharedFrameRate.Install(static () => GetInstance().GetSmoothLevel());
 
-    /// <summary>
-    /// Made on first use; it registers as the world's <see cref="IFrameRateBand"/>. A further
-    /// module (a script's <c>New</c>) takes the band only while none is set; the sampled module claims it each frame.
-    /// </summary>
-    public SmoothModule()
-    {
-        if (ManagerSet.Current.Find<IFrameRateBand>() is null)
-        {
-            ManagerSet.Current.Set<IFrameRateBand>(this);
-        }
-    }
-
     public void SetSmoothFpsConfig(int upper, int lower)
     {
         _upper = upper;
@@ -65,6 +53,7 @@ public sealed class SmoothModule : Singleton<SmoothModule>, IFrameRateBand
 
     public int GetSmoothLevel() => _smoothLevel;
 
+    /// <summary>One frame of sampling; the sampled module is the world's <see cref="IFrameRateBand"/> from its first tick.</summary>
     public void Tick()
     {
         if (!ReferenceEquals(ManagerSet.Current.Find<IFrameRateBand>(), this))

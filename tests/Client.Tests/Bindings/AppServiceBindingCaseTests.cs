@@ -77,10 +77,15 @@ public sealed class AppServiceBindingCaseTests : IDisposable
     [Fact]
     public void A_scripts_SmoothModule_New_leaves_the_frame_rate_band_to_the_sampled_module()
     {
-        _rig.State.DoString("SmoothModule.GetInstance(); SmoothModule.New(); Singleton_SmoothModule.New()");
+        // making a module registers nothing: the band is the sampled module's from its first tick
+        _rig.State.DoString("SmoothModule.New(); Singleton_SmoothModule.New(); SmoothModule.GetInstance()");
         var managers = ManagerSet.Of(_rig.Engine.World);
+        Assert.Null(managers.Find<IFrameRateBand>());
+        var sampled = managers.Get<Client.Startup.SmoothModule>();
+        sampled.Tick();
+        _rig.State.DoString("SmoothModule.New()");
 
-        Assert.Same(managers.Get<Client.Startup.SmoothModule>(), managers.Find<IFrameRateBand>());
+        Assert.Same(sampled, managers.Find<IFrameRateBand>());
         _rig.State.DoString("Singleton_SmoothModule.DestroyInstance(); SmoothModule.GetInstance()");
         var fresh = managers.Get<Client.Startup.SmoothModule>();
         fresh.Tick();

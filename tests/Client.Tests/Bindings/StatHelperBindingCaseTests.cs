@@ -79,4 +79,20 @@ public sealed class StatHelperBindingCaseTests : DiagnosticsFixture
         Assert.Equal(["first", "second"], Client.AppServices.Diagnostics.StatHelper.Instance.AlertTexts);
         Assert.Single(LinesWith("set log debug : True"));
     }
+
+    [Fact]
+    public void AlertWindow_with_two_texts_uploads_as_with_the_flag_true()
+    {
+        _state.DoString("""
+            local h = StatHelper.CreateInstance()
+            StatHelper.mErrorPrint = true
+            StatHelper.m_upload_lua_error = true
+            h:AlertWindow("two", "no flag")
+            h:AlertWindow("three", "flag off", false)
+            """);
+
+        Assert.Equal(["no flag", "flag off"], Client.AppServices.Diagnostics.StatHelper.Instance.AlertTexts);
+        Assert.Single(LinesWith("start upload two error"));
+        Assert.Empty(LinesWith("start upload three error"));
+    }
 }

@@ -87,7 +87,7 @@ public static partial class HardWareQuality
 
     public static int GetFirstQualityLevel() => (int)_firstQualityLevel;
 
-    /// <summary>Clamps, stores and applies the player level; a failure while applying is logged and the stored level stays.</summary>
+    /// <summary>Clamps, stores and applies the player level; a failure while applying is logged as an error and the stored level stays.</summary>
     public static void SetPlayerQualityLevel(int level)
     {
         _playerQualityLevel = Clamp(level);
@@ -101,7 +101,7 @@ public static partial class HardWareQuality
         }
         catch (Exception ex)
         {
-            QLog.LogWarning("{0}", ex.Message);
+            QLog.LogError("{0}", ex.Message);
         }
     }
 

@@ -100,10 +100,9 @@ public sealed partial class StatHelper
     /// <summary>The key an error text is uploaded under: the MD5 of the text, or of its first 199 characters when it has 201 or more.</summary>
     public static string UploadKey(string text) => StrToMD5(text.Length >= LongErrorLength ? text[..UploadKeyLength] : text);
 
-    /// <summary>Posts one error text to the configured error URL, once per key in this run.</summary>
+    /// <summary>Posts one error text to the configured error URL, once per key in this run; a nil text fails before its key is taken.</summary>
     public void upLoadError(string title, string text)
     {
-        text ??= string.Empty;
         var key = UploadKey(text);
         lock (_alertGate)
         {
@@ -140,9 +139,9 @@ public sealed partial class StatHelper
         Http().AddRequest(url, OnUploadDone, UploadTimeoutMs, UploadAttempts, form);
     }
 
-    /// <summary>MD5 of the UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>
+    /// <summary>MD5 of the UTF-8 bytes as 32 lower-case hexadecimal digits; a nil text fails.</summary>
     public static string StrToMD5(string text) =>
-        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text ?? string.Empty)));
+        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
     // Main thread, from the request queue's frame step.
     private static void OnUploadDone(HttpResponseRecord response)

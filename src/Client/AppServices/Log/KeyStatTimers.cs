@@ -14,21 +14,23 @@ public static class KeyStatTimers
 
     private static KeyStatTable Current => Tables.GetValue(EngineWorld.Current, static _ => new KeyStatTable());
 
-    /// <summary>Starts the named timer at the current real time.</summary>
+    /// <summary>Starts the named timer at the current real time; a nil name is refused by the map.</summary>
     public static void Begin(string name)
     {
         var now = Time.RealtimeSinceStartupAsDouble;
         var timers = Current;
         lock (timers.Gate)
         {
-            timers.Starts[name ?? string.Empty] = now;
+            timers.Starts[name] = now;
         }
     }
 
-    /// <summary>Seconds since <see cref="Begin"/> of the name (0 when never started); logs and keeps the milliseconds.</summary>
+    /// <summary>
+    /// Seconds since <see cref="Begin"/> of the name (0 when never started); logs and keeps the milliseconds. A nil
+    /// name is refused by the map before anything is logged.
+    /// </summary>
     public static float End(string name)
     {
-        name ??= string.Empty;
         var now = Time.RealtimeSinceStartupAsDouble;
         float seconds;
         var timers = Current;

@@ -1,3 +1,4 @@
+using Client.AppServices.Log;
 using Client.Network.Http;
 using Lua;
 
@@ -64,8 +65,21 @@ public sealed partial class HttpManager
 
     public void SetCallBackFunc(LuaFunction? callback) => m_callBack = callback;
 
-    /// <summary>Adds or replaces a parameter, the value as given; a nil key is refused by the map.</summary>
-    public void SetParams(string key, string? value) => m_params[key] = value;
+    /// <summary>
+    /// Adds or replaces a parameter, the value as given. A failure (the map refuses a nil key) is logged with its
+    /// message and the call returns normally.
+    /// </summary>
+    public void SetParams(string key, string? value)
+    {
+        try
+        {
+            m_params[key] = value;
+        }
+        catch (Exception ex)
+        {
+            QLog.Log("{0}", ex.Message);
+        }
+    }
 
     /// <summary>Adds or replaces the file of a form field, the path as given; a nil key is refused by the map.</summary>
     public void SetUploadFilePath(string key, string? path) => m_uploadFiles[key] = path;

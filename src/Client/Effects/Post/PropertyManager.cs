@@ -22,18 +22,19 @@ public sealed class PropertyManager : Singleton<PropertyManager>
     /// whose mesh renderer has exactly one shared material named <paramref name="materialName"/> (ordinal),
     /// sets <paramref name="propertyName"/> in the renderer's property block to a random value from
     /// <paramref name="min"/> to <paramref name="max"/>, both included, a new one per child. Other values in the
-    /// block stay. Nothing happens when there is no such object (or a script passed no name).
+    /// block stay. Nothing happens when there is no such object (or a script passed no object name); once the
+    /// object is found a nil property name fails on its id, and a nil material name matches no material.
     /// </summary>
     public void RandomProperty(string? objectName, string? materialName, string? propertyName, float min, float max)
     {
         var target = objectName is null ? null : GameObject.Find(objectName);
-        if (target is null || materialName is null || propertyName is null)
+        if (target is null)
         {
             return;
         }
 
         _block ??= new MaterialPropertyBlock();
-        var id = Shader.PropertyToID(propertyName);
+        var id = Shader.PropertyToID(propertyName!);
         var parent = target.Transform;
         for (var i = 0; i < parent.ChildCount; i++)
         {
@@ -51,7 +52,7 @@ public sealed class PropertyManager : Singleton<PropertyManager>
         _block = null;
     }
 
-    private static bool HasOnlyMaterial(Renderer renderer, string materialName)
+    private static bool HasOnlyMaterial(Renderer renderer, string? materialName)
     {
         var materials = renderer.SharedMaterials;
         return materials.Length == 1 && materials[0] is { } material && EngineObject.IsAlive(material)

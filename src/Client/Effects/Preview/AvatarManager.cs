@@ -11,11 +11,11 @@ namespace Client.Effects.Preview;
 /// <summary>
 /// The client's list of UI avatars: refuses where the device cannot render to 32-bit textures, gives every new
 /// avatar its own spot 60 units below the last one (from −2060 down to −200000, then from −2000 again), and
-/// destroys avatars singly or all at once. It tells effects drawn over a model's picture which avatar camera
-/// shows the model (<see cref="IModelViewCameras"/>, registered in the client's manager set when it is made).
+/// destroys avatars singly or all at once. A further manager (a script's <c>New</c>) is not made the shared one and
+/// registers nothing.
 /// </summary>
 /// <remarks>Main thread only.</remarks>
-public sealed class AvatarManager : Singleton<AvatarManager>, IModelViewCameras
+public sealed class AvatarManager : Singleton<AvatarManager>
 {
     public const float Lowest = -200000f;
     public const float Restart = -2000f;
@@ -23,8 +23,6 @@ public sealed class AvatarManager : Singleton<AvatarManager>, IModelViewCameras
     private readonly List<MyAvatar> mAvatars = [];
     private Vector3 mNextPosition = new(0f, -2000f, 0f);
     private readonly float mStepY = -60f;
-
-    public AvatarManager() => ManagerSet.Current.Set<IModelViewCameras>(this);
 
     /// <summary>The live avatars in creation order.</summary>
     public IReadOnlyList<MyAvatar> Avatars => mAvatars;
@@ -90,19 +88,5 @@ public sealed class AvatarManager : Singleton<AvatarManager>, IModelViewCameras
         }
 
         mAvatars.Clear();
-    }
-
-    /// <summary>The camera of the listed avatar that shows <paramref name="shown"/>; null when no avatar shows it.</summary>
-    public Camera? CameraShowing(GameObject shown)
-    {
-        foreach (var avatar in mAvatars)
-        {
-            if (avatar.ModelGameObject == shown && avatar.GetCamera() is { } camera && EngineObject.IsAlive(camera))
-            {
-                return camera;
-            }
-        }
-
-        return null;
     }
 }

@@ -73,7 +73,8 @@ public sealed class GrassManager : Singleton<GrassManager>
         var h = EngineRandom.Range(1f, 2.5f);
         var mesh = FlowerMesh.Build(w, h);
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        if (mFlowerMaterial == null || mFlowerTexture == null)
+        // made for the first flower and kept, also when the images were missing
+        if (mFlowerMaterial == null)
         {
             var shader = ShaderManager.GetInstance().FindShader(FlowerShader, true) ?? Shader.Find("Unlit/Transparent")!;
             mFlowerMaterial = new Material(shader);

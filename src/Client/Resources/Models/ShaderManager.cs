@@ -104,15 +104,15 @@ public sealed partial class ShaderManager : Singleton<ShaderManager>, IShaderBun
 
     public Shader? GetDefaultShader() => _defaultShader;
 
-    /// <summary>The transparent version of a model shader once the bundle is in; the shader itself when none is known or loaded; null for a missing or destroyed shader.</summary>
+    /// <summary>The transparent version of a model shader (looked up by its name) once the bundle is in; the shader itself when none is known or loaded; null for null.</summary>
     public Shader? GetTransparentVersion(Shader? shader)
     {
-        if (!EngineObject.IsAlive(shader))
+        if (shader is null)
         {
             return null;
         }
 
-        if (!_transparentMap.TryGetValue(shader!.Name, out var mapped))
+        if (!_transparentMap.TryGetValue(shader.Name, out var mapped))
         {
             return shader;
         }

@@ -104,13 +104,15 @@ public sealed class ImagePicker : Singleton<ImagePicker>
     /// <summary>
     /// Downloads the address (as it is: an empty or nil one fails with the request's own error) and shows it in the
     /// raw image; the callback (when given) runs once after a good download. The routine runs on the client
-    /// component's step tasks; without a client component nothing runs it.
+    /// component's step tasks; without a client component the request is sent and handing the routine over fails
+    /// on the missing component (a null reference).
     /// </summary>
     public void ReadFileByWWW(string? url, RawImage? image, LuaFunction? callback = null)
     {
         var request = WebRequest.Get(url!).Send();
         var routine = new DownloadTextureRoutine(request, url ?? string.Empty, image, callback);
-        _ = ManagerSet.Current.Find<IStepTaskRunner>()?.StartTask(routine);
+        var runner = ManagerSet.Current.Find<IStepTaskRunner>() ?? throw new NullReferenceException();
+        _ = runner.StartTask(routine);
     }
 
 #pragma warning disable CA1822, IDE1006 // the scripts call it on the instance, by this name

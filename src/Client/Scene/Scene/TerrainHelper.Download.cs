@@ -69,10 +69,12 @@ public sealed partial class TerrainHelper
         }
     }
 
+    /// <summary>Replaces the scenes whose configuration stays cached; nil builds no list and fails, the old list staying.</summary>
     public void SetNeedCacheConfigFileSceneList(string[]? sceneIds)
     {
+        ArgumentNullException.ThrowIfNull(sceneIds);
         _needCacheConfigSceneList.Clear();
-        _needCacheConfigSceneList.AddRange(sceneIds ?? []);
+        _needCacheConfigSceneList.AddRange(sceneIds);
     }
 
     /// <summary>Downloads the registered scene resources that are missing; the change goes on once they are in.</summary>

@@ -80,15 +80,13 @@ public sealed class LevelZipManager : Singleton<LevelZipManager>
         }
     }
 
-    /// <summary>Writes a JSON value to the cache file when it has at least one element (a single value has none).</summary>
+    /// <summary>
+    /// Writes a JSON value to the cache file when it has at least one element. A single value is no collection:
+    /// the JSON library refuses to count it (and a nil value is met as a null).
+    /// </summary>
     public void SaveAvailableJson(JsonNode? value)
     {
-        var count = value switch
-        {
-            JsonObject o => o.Count,
-            JsonArray a => a.Count,
-            _ => 0,
-        };
+        var count = value is JsonObject o ? o.Count : value!.AsArray().Count;
         if (count > 0)
         {
             FileUtil.FileUtil.GetInstance().WriteWritableText(RemotePackInfo, value!.ToJsonString(new JsonSerializerOptions { WriteIndented = false }));

@@ -17,10 +17,13 @@ public sealed class AsyncResLoader
 {
     private const string InCachePrefix = "incache:";
 
-    /// <summary>Calls the function with one texture: from the cache at once, or once its bundle has loaded.</summary>
+    /// <summary>
+    /// Calls the function with one texture: from the cache at once, or once its bundle has loaded. An empty name, or
+    /// a missing or released function, does nothing; a nil name goes into the key and the bundle path as it is.
+    /// </summary>
     public static void AsyncLoadTexture(string? bundleName, string? assetName, IScriptFunction? function)
     {
-        if (string.IsNullOrEmpty(bundleName) || string.IsNullOrEmpty(assetName) || function is null)
+        if (bundleName == string.Empty || assetName == string.Empty || function is not { IsValid: true })
         {
             return;
         }
@@ -40,10 +43,13 @@ public sealed class AsyncResLoader
         batch.BatchStart();
     }
 
-    /// <summary>Calls the function with the textures of the names, in order: at once when all are cached, else later.</summary>
-    public static void AsyncLoadCommTexFromLua(string[]? names, IScriptFunction? function)
+    /// <summary>
+    /// Calls the function with the textures of the names, in order: at once when all are cached, else later. Each
+    /// name is looked up as it is (the cache refuses a nil one).
+    /// </summary>
+    public static void AsyncLoadCommTexFromLua(string?[]? names, IScriptFunction? function)
     {
-        if (names is null || names.Length == 0 || function is null)
+        if (names is null || names.Length == 0 || function is not { IsValid: true })
         {
             return;
         }
@@ -52,7 +58,7 @@ public sealed class AsyncResLoader
         var allCached = true;
         for (var i = 0; i < names.Length; i++)
         {
-            textures[i] = CommonAssetCache.Manager.GetCommTexture2D2(names[i] ?? "");
+            textures[i] = CommonAssetCache.Manager.GetCommTexture2D2(names[i]!);
             allCached &= textures[i] is not null;
         }
 
@@ -68,7 +74,7 @@ public sealed class AsyncResLoader
         batch.BatchParams().Add(function);
         for (var i = 0; i < names.Length; i++)
         {
-            var name = names[i] ?? "";
+            var name = names[i]!;
             if (textures[i] is not null)
             {
                 batch.BatchParams().Add(InCachePrefix + name);
@@ -97,20 +103,20 @@ public sealed class AsyncResLoader
             return;
         }
 
-        // bundle and asset name without a function: the function is missing
-        if (parameters.Count < 3 || parameters[2] is not IScriptFunction function)
+        // bundle and asset name without a function, or a function the script state has let go
+        if (parameters.Count < 3 || parameters[2] is not IScriptFunction { IsValid: true } function)
         {
             Drop(batch, "AssetLoadingCommTexComplete: luaCallBack is Null !!!");
             return;
         }
 
-        var bundleName = parameters[0] as string ?? "";
-        var assetName = parameters[1] as string ?? "";
+        var bundleName = parameters[0] as string;
+        var assetName = parameters[1] as string;
         var key = Util.Format("{0}_{1}", bundleName, assetName);
         var texture = CommonAssetCache.Manager.GetCommTexture2D2(key);
         if (texture is null && batch.BatchEntryCount() > 0)
         {
-            texture = batch.BatchItems()[0].GetLoader().Load(assetName, typeof(Texture)) as Texture;
+            texture = batch.BatchItems()[0].GetLoader().Load(assetName!, typeof(Texture)) as Texture;
             CommonAssetCache.Manager.AddCommTexture2D2(key, texture);
         }
 
@@ -139,7 +145,7 @@ public sealed class AsyncResLoader
             return;
         }
 
-        if (parameters[0] is not IScriptFunction function)
+        if (parameters[0] is not IScriptFunction { IsValid: true } function)
         {
             Drop(batch, "AssetLoadingCommTexComplete: luaCallBack is Null !!!");
             return;

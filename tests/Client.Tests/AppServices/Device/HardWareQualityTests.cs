@@ -111,7 +111,8 @@ public sealed class HardWareQualityTests : IDisposable
         Assert.Equal(300, camera.FarClipPlane);
         Assert.Equal(111, ClientProxy.mNeedUnloadUnusedAssetsThreshold);
         Assert.Equal(5, QualitySettings.PixelLightCount);
-        Assert.Single(_rig.Sandbox.Texts, t => t == new IndexOutOfRangeException().Message);
+        // the failure is logged as an error (level 1)
+        Assert.Equal(1, Assert.Single(_rig.Sandbox.Lines, l => l.Text == new IndexOutOfRangeException().Message).Level);
         Assert.Throws<IndexOutOfRangeException>(HardWareQuality.SetCameraQuality);
     }
 

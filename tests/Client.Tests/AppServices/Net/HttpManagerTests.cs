@@ -99,11 +99,12 @@ public sealed class HttpManagerTests : IDisposable
     }
 
     [Fact]
-    public void Nil_keys_are_refused_by_the_maps_and_nil_values_are_kept_as_they_are()
+    public void Nil_keys_are_refused_by_the_maps_a_parameters_refusal_only_logged_and_nil_values_are_kept_as_they_are()
     {
         var manager = HttpManager.New(false);
         manager.SetParams("a", "1");
-        Assert.Throws<ArgumentNullException>(() => manager.SetParams(null!, "lost"));
+        manager.SetParams(null!, "lost");
+        Assert.Equal(1, _log.Count(new ArgumentNullException("key").Message));
         manager.SetParams("b", null);
 
         Assert.Equal(["a=1", "b=(nil)"], manager.m_params.Select(p => p.Key + "=" + (p.Value ?? "(nil)")));

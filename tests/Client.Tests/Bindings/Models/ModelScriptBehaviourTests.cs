@@ -193,6 +193,31 @@ public sealed class ModelScriptBehaviourTests : ModelBindingFixture
     }
 
     [Fact]
+    public void Picking_keeps_the_camera_it_found_until_that_camera_is_destroyed()
+    {
+        var eye = new GameObject("Main Camera") { Tag = "MainCamera" };
+        eye.AddComponent<Camera>();
+        Rig.Frame();
+        var box = Hero.GetInstanceObj()!.GetComponent<Engine.Physics.BoxCollider>()!.Bounds.Center;
+        eye.Transform.Position = new Vector3(box.X, box.Y, -10f);
+        Run("hero:SetPosition(0, 0, 0) horse:SetPosition(50, 0, 0) chest:SetPosition(-50, 0, 0)");
+        Rig.Frame();
+        var count = "local keys, n = mgr:GetHitEntitysByScreenPos(Vector3.New(" + (Screen.Width / 2) + ", " + (Screen.Height / 2) + ", 0), {}) return n";
+        Assert.Equal(1L, Convert.ToInt64(Run(count)[0], System.Globalization.CultureInfo.InvariantCulture));
+
+        // another camera, looking at nothing, becomes the main one while the first lives
+        var away = new GameObject("Away Camera") { Tag = "MainCamera" };
+        away.AddComponent<Camera>();
+        away.Transform.Position = new Vector3(500f, 500f, -10f);
+        eye.Tag = "Untagged";
+        Assert.Same(away.GetComponent<Camera>(), Camera.Main);
+        Assert.Equal(1L, Convert.ToInt64(Run(count)[0], System.Globalization.CultureInfo.InvariantCulture));
+
+        EngineObject.DestroyImmediate(eye);
+        Assert.Equal(0L, Convert.ToInt64(Run(count)[0], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
     public void The_visibility_callbacks_are_installed_once_for_all_components_and_get_the_scene_key()
     {
         Run("""

@@ -66,6 +66,19 @@ public sealed class TerrainHelperWrapTests : IDisposable
         Assert.Equal("702", _rig.Helper.GetCurrentSceneId());
     }
 
+    [Fact]
+    public void A_nil_scene_name_is_kept_as_it_is_and_a_nil_config_id_fails_on_the_configuration_lookup()
+    {
+        _rig.Lua.DoString("TerrainHelper.GetInstance():ChangeScene(nil, \"701\", Vector3.New(0, 0, 0), true, nil)");
+        Assert.Null(_rig.Helper.GetCurrentSceneId());
+        Assert.True(_rig.Helper.IsLoadingScene());
+
+        var error = Assert.Throws<Lua.LuaScriptException>(() => _rig.Lua.DoString("TerrainHelper.GetInstance():ChangeScene(\"702\", nil, Vector3.New(0, 0, 0), true, nil)"));
+        Assert.Contains("Value cannot be null.", error.Message, StringComparison.Ordinal);
+        Assert.Equal("702", _rig.Helper.GetCurrentSceneId());
+        Assert.Null(_rig.Helper.CurrentConfigId);
+    }
+
     [Theory]
     [InlineData("../../secret")]
     [InlineData("map/../../x")]

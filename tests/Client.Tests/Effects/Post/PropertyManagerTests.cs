@@ -87,6 +87,21 @@ public sealed class PropertyManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_nil_property_name_fails_on_its_id_and_a_nil_material_name_matches_no_material()
+    {
+        var a = Child("a", _root.Transform, "rock");
+        var unnamed = Child("unnamed", _root.Transform, "");
+
+        Assert.Throws<ArgumentNullException>(() => PropertyManager.GetInstance().RandomProperty("Rocks", "rock", null, 0f, 1f));
+        PropertyManager.GetInstance().RandomProperty("Rocks", null, "_Glow", 0f, 1f);
+        // no object found: the call stops before the id
+        PropertyManager.GetInstance().RandomProperty("Nothing", "rock", null, 0f, 1f);
+
+        Assert.Null(Value(a));
+        Assert.Null(Value(unnamed));
+    }
+
+    [Fact]
     public void An_unknown_object_changes_nothing()
     {
         var a = Child("a", _root.Transform, "rock");

@@ -159,6 +159,23 @@ public sealed class GrassManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_material_and_texture_are_made_for_the_first_flower_and_kept_even_without_the_flower_images()
+    {
+        _grass.ChangeNewScene();
+        var first = Flower(Vector3.Zero);
+        var material = _grass.mFlowerMaterial;
+        var texture = _grass.mFlowerTexture;
+        var second = Flower(new Vector3(5f, 0f, 5f));
+
+        Assert.NotNull(material);
+        Assert.Null(texture);
+        Assert.Same(material, _grass.mFlowerMaterial);
+        Assert.Same(texture, _grass.mFlowerTexture);
+        Assert.Same(material, first.go.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Same(material, second.go.GetComponent<MeshRenderer>()!.SharedMaterial);
+    }
+
+    [Fact]
     public void A_resting_flower_is_not_touched_by_the_update()
     {
         _grass.ChangeNewScene();

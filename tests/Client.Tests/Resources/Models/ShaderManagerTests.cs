@@ -99,13 +99,13 @@ public sealed class ShaderManagerTests : IDisposable
         Assert.True(_log.Has("cann't find R9/Character/Unlit/Transparent ! use defaultshader !"));
         Assert.Null(manager.GetTransparentVersion(null));
 
-        // a destroyed shader is as missing as none, with a transparent version known or not
+        // a destroyed shader is looked up by its name like a live one
         var deadCutout = new Shader("R9/ModelEffect/FlowLightCutout", new List<ShaderPass>());
         var deadPlain = new Shader("R9/Plain", new List<ShaderPass>());
         EngineObject.DestroyImmediate(deadCutout, true);
         EngineObject.DestroyImmediate(deadPlain, true);
-        Assert.Null(manager.GetTransparentVersion(deadCutout));
-        Assert.Null(manager.GetTransparentVersion(deadPlain));
+        Assert.Equal("R9/ModelEffect/FlowLightTransparent", manager.GetTransparentVersion(deadCutout)!.Name);
+        Assert.Same(deadPlain, manager.GetTransparentVersion(deadPlain));
     }
 
     [Fact]

@@ -244,7 +244,7 @@ public sealed class ImagePickerTests : IDisposable
     }
 
     [Fact]
-    public void A_download_runs_on_the_client_component_only_and_without_one_nothing_takes_it_on()
+    public void A_download_runs_on_the_client_component_only_and_without_one_is_sent_and_fails_to_be_handed_over()
     {
         using var server = new TestFileServer();
         server.Serve("/photo.png", ResourceRig.Png(Red));
@@ -253,7 +253,7 @@ public sealed class ImagePickerTests : IDisposable
         orphan.Texture = kept;
         ManagerSet.Current.Set<IStepTaskRunner>(null);
 
-        _picker.ReadFileByWWW(server.Root() + "/photo.png", orphan, _lua.GetFunction("onDownload"));
+        Assert.Throws<NullReferenceException>(() => _picker.ReadFileByWWW(server.Root() + "/photo.png", orphan, _lua.GetFunction("onDownload")));
         Assert.Null(ManagerSet.Current.Find<Client.Network.Http.RoutineHost>());
         Until(() => server.Hits("/photo.png") == 1);
 

@@ -156,10 +156,11 @@ public sealed class LevelZipManagerTests(UpdateContentFixture content) : IClassF
         manager.SaveAvailableJson(new JsonObject());
         manager.SaveAvailableJson(new JsonArray());
 
-        // a single value is no collection: it has no elements to write
-        manager.SaveAvailableJson(JsonValue.Create(5));
-        manager.SaveAvailableJson(JsonValue.Create("[1,2]"));
-        manager.SaveAvailableJson(JsonValue.Create(true));
+        // a single value is no collection: the JSON library refuses to count it, and nil is met as a null
+        Assert.Throws<InvalidOperationException>(() => manager.SaveAvailableJson(JsonValue.Create(5)));
+        Assert.Throws<InvalidOperationException>(() => manager.SaveAvailableJson(JsonValue.Create("[1,2]")));
+        Assert.Throws<InvalidOperationException>(() => manager.SaveAvailableJson(JsonValue.Create(true)));
+        Assert.Throws<NullReferenceException>(() => manager.SaveAvailableJson((JsonNode?)null));
         Assert.False(File.Exists(rig.Sandbox.WritablePath(LevelZipManager.RemotePackInfo)));
         manager.SaveAvailableJson(new JsonArray(1, 2));
         Assert.Equal("[1,2]", File.ReadAllText(rig.Sandbox.WritablePath(LevelZipManager.RemotePackInfo)));

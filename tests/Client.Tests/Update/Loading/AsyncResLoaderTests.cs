@@ -124,6 +124,64 @@ public sealed class AsyncResLoaderTests : IDisposable
     }
 
     [Fact]
+    public void AReleasedCallbackIsNotCalledEvenForCachedTextures()
+    {
+        ModelResourceManager.GetInstance().AddCommTexture2D2("ui/icons_star", Solid());
+        ModelResourceManager.GetInstance().AddCommTexture2D2("x", Solid());
+        var released = new RecordingScriptFunction();
+        released.Release();
+
+        AsyncResLoader.AsyncLoadTexture("ui/icons", "star", released);
+        AsyncResLoader.AsyncLoadTexture("ui/icons", "moon", released);
+        AsyncResLoader.AsyncLoadCommTexFromLua(["x"], released);
+        AsyncResLoader.AsyncLoadCommTexFromLua(["x", "y"], released);
+
+        Assert.Empty(released.Calls);
+        Assert.Equal(0, _rig.Manager.ActiveBatchCount);
+    }
+
+    // the script state may let a function go while its bundle loads: the completion then calls nothing
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACallbackReleasedWhileTheBundleLoadsIsReportedAndNotCalled(bool list)
+    {
+        _rig.AddPackaged(ResourceRig.TextureBundle("tex/late", "late", new Color32(1, 2, 3, 255)));
+        var function = new RecordingScriptFunction();
+        if (list)
+        {
+            AsyncResLoader.AsyncLoadCommTexFromLua(["tex/late"], function);
+        }
+        else
+        {
+            AsyncResLoader.AsyncLoadTexture("tex/late", "late", function);
+        }
+
+        function.Release();
+        _rig.FramesUntil(() => _rig.Sandbox.Texts.Contains("AssetLoadingCommTexComplete: luaCallBack is Null !!!"));
+        _rig.FramesUntil(() => _rig.Manager.ActiveBatchCount == 0 && _rig.Manager.FinishedBatchCount == 0);
+        Assert.Empty(function.Calls);
+    }
+
+    [Fact]
+    public void NilNamesGoOnAsTheyAre()
+    {
+        var byTexture = Solid();
+        var byBundle = Solid();
+        ModelResourceManager.GetInstance().AddCommTexture2D2("_star", byTexture);
+        ModelResourceManager.GetInstance().AddCommTexture2D2("ui/icons_", byBundle);
+        var function = new RecordingScriptFunction();
+
+        AsyncResLoader.AsyncLoadTexture(null, "star", function);
+        AsyncResLoader.AsyncLoadTexture("ui/icons", null, function);
+        Assert.Equal([byTexture, byBundle], function.Calls.Select(c => c[0]));
+
+        // a nil entry of the list is looked up as it is, and the cache refuses a null key
+        Assert.Throws<ArgumentNullException>(() => AsyncResLoader.AsyncLoadCommTexFromLua(["tex/a", null], function));
+        Assert.Equal(2, function.Calls.Count);
+    }
+
+    [Fact]
     public void AFailedBundleNeverCallsTheScriptAndFreesItsBatch()
     {
         var function = new RecordingScriptFunction();

@@ -33,10 +33,11 @@ case("ResizeJpegImage refuses names with a parent step, a name without a slash i
     return p:ResizeJpegImage("/../a.jpg", "/b.jpg", 1, 2, 3), p:ResizeJpegImage("/a.jpg", "/../../b.jpg", 1, 2, 3), p:ResizeJpegImage("a.jpg", "/b.jpg", 1, 2, 3)
 end, { false, false, true })
 case("ReadFileByPath of a missing file is nil", function() return P.New():ReadFileByPath("/no/such/file.jpg") end, { n = 1 })
-case("ReadFileByWWW returns at once, with and without a callback", function()
-    local p = P.New()
-    return p:ReadFileByWWW("http://127.0.0.1:1/a.png", nil), p:ReadFileByWWW("http://127.0.0.1:1/a.png", nil, function() end)
-end, { n = 1 })
+-- this rig starts no client component, so nothing is there to run the download
+fails("ReadFileByWWW without a client component to run the download", function() P.New():ReadFileByWWW("http://127.0.0.1:1/a.png", nil) end,
+    "Object reference not set")
+fails("ReadFileByWWW with a callback and no client component", function() P.New():ReadFileByWWW("http://127.0.0.1:1/a.png", nil, function() end) end,
+    "Object reference not set")
 case("GetClassType and __tostring", function() return P.GetClassType() == P.GetClassType(), type(tostring(P.New())) end, { true, "string" })
 fails("GetInstance takes no value", function() P.GetInstance(1) end, "no overload for method takes '1' arguments")
 fails("Free takes no value", function() P.Free(1) end, "no overload for method takes '1' arguments")
@@ -48,6 +49,8 @@ fails("ResizeJpegImage counts its values", function() P.New():ResizeJpegImage("a
 fails("ResizeJpegImage of a word size", function() P.New():ResizeJpegImage("a", "b", 1, "x", 3) end, "bad argument #5 to 'ResizeJpegImage' (number expected, got string)")
 fails("ReadFileByPath counts its values", function() P.New():ReadFileByPath() end, "no overload for method takes '1' arguments")
 fails("ReadFileByPath on nil", function() P.ReadFileByPath(nil, "a") end, "Object reference not set")
+fails("ReadFileByPath reads its path before it meets a nil picker", function() P.ReadFileByPath(nil, {}) end,
+    "bad argument #2 to 'ReadFileByPath' (string expected, got table)")
 fails("ReadFileByWWW of the picker and a URL only", function() P.New():ReadFileByWWW("http://127.0.0.1:1/") end, "invalid arguments to method: ImagePicker.ReadFileByWWW")
 fails("ReadFileByWWW of five values", function() P.New():ReadFileByWWW("u", nil, nil, 1) end, "invalid arguments to method: ImagePicker.ReadFileByWWW")
 fails("ReadFileByWWW of a table as image", function() P.New():ReadFileByWWW("u", {}) end, "bad argument #3 to 'ReadFileByWWW'")

@@ -30,6 +30,7 @@ fails("LevelZipManager: SetLocalLevel of a word", function() L.New():SetLocalLev
 fails("LevelZipManager: GetLocalPackInfo counts its values", function() L.New():GetLocalPackInfo(1) end, "no overload for method takes '2' arguments")
 fails("LevelZipManager: GetAvailableZip of a number", function() L.New():GetAvailableZip(1) end, "bad argument #2 to 'GetAvailableZip' (function expected, got number)")
 fails("LevelZipManager: DownloadLevelZip counts its values", function() L.New():DownloadLevelZip("u", "m") end, "no overload for method takes '3' arguments")
+fails("LevelZipManager: SaveAvailableJson of nil fails inside", function() L.New():SaveAvailableJson(nil) end, "Object reference not set")
 fails("LevelZipManager: SaveAvailableJson takes a JSON value, not a text", function() L.New():SaveAvailableJson("") end, "bad argument #2 to 'SaveAvailableJson'")
 fails("LevelZipManager: ExtractZip of a word", function() L.New():ExtractZip("a.zip", nil) end, "bad argument #2 to 'ExtractZip'")
 fails("LevelZipManager: StopZipFile of nothing", function() L.New():StopZipFile() end, "no overload for method takes '1' arguments")

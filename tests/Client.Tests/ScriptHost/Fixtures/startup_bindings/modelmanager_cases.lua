@@ -56,6 +56,13 @@ case("the model map is the live map", function()
 end, { true })
 case("GetModelObjectCount counts the loaded models", function() return mgr:GetModelObjectCount(), type(mgr:GetModelMap()) end, { 3, "userdata" })
 case("GetHitEntitysByScreenPos without a main camera", function() local keys, n = mgr:GetHitEntitysByScreenPos(Vector3.New(10, 10, 0), { 5 }); return keys.Length, n end, { 0, 0 })
+fails("GetHitEntitysByScreenPos refuses a word among the layers", function() mgr:GetHitEntitysByScreenPos(Vector3.New(1, 1, 0), { 5, "x" }) end,
+    "bad argument #3 to 'GetHitEntitysByScreenPos' (int[] expected, got table)")
+fails("GetHitEntitysByScreenPos refuses a word for the layers", function() mgr:GetHitEntitysByScreenPos(Vector3.New(1, 1, 0), "x") end,
+    "bad argument #3 to 'GetHitEntitysByScreenPos' (int[] expected, got string)")
+fails("SetModelDefaultResPath reads its path before it meets a nil manager", function() MM.SetModelDefaultResPath(nil, {}) end,
+    "bad argument #2 to 'SetModelDefaultResPath' (string expected, got table)")
+fails("SetModelDefaultResPath on a nil manager", function() MM.SetModelDefaultResPath(nil, "other/circleshadow/circleshadow") end, "Object reference not set")
 case("SetModelDefaultResPath", function() mgr:SetModelDefaultResPath("other/circleshadow/circleshadow"); return true end, { true })
 case("New is a separate, empty manager", function() local m = MM.New(); return m ~= mgr, m:GetModelObjectCount(), m:GetModelObject(hero:GetId()) end, { n = 3, true, 0, nil })
 fails("New with an argument", function() MM.New(1) end, "invalid arguments to ctor method: ModelObjectManager.New")

@@ -46,6 +46,7 @@ case("the resource lists and levels", function()
     h:SetNeedCacheConfigFileSceneList({ "701" })
     return type(h:GetResLocalLevel())
 end, { "number" })
+fails("SetNeedCacheConfigFileSceneList of nil", function() h:SetNeedCacheConfigFileSceneList(nil) end, "Value cannot be null.")
 case("GetNowPosHeight off the terrain", function() return h:GetNowPosHeight(9999, 9999) end, { -1 })
 case("RegisterUnLoadResCompleteCallBack and UnLoadResourceInPool", function()
     local n = 0

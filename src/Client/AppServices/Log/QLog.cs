@@ -165,8 +165,9 @@ public sealed partial class QLog
 
     /// <summary>
     /// Fills the shared log builder (emptied first) under a lock on the builder taken, and returns its text: a
-    /// script may replace the builder at any time, lines are formatted on any thread. An argument whose text
-    /// itself logs gets a builder of its own rather than emptying the one in use.
+    /// script may replace the builder at any time, lines are formatted on any thread. The builder keeps the text
+    /// until the next line empties it. An argument whose text itself logs gets a builder of its own rather than
+    /// emptying the one in use.
     /// </summary>
     private static string WithBuffer(string format, object?[]? args, Action<StringBuilder, string, object?[]?> fill)
     {
@@ -179,14 +180,7 @@ public sealed partial class QLog
         lock (buffer)
         {
             fill(buffer.Clear(), format, args);
-            var text = buffer.ToString();
-            if (buffer.Capacity > 64 * 1024)
-            {
-                // one huge line must not pin its memory for the rest of the run
-                buffer.Clear().Capacity = 400;
-            }
-
-            return text;
+            return buffer.ToString();
         }
     }
 

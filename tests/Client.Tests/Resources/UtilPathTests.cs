@@ -107,16 +107,18 @@ public sealed class UtilPathTests : IDisposable
     [InlineData("/x\\", "/x\\", "/x\\/a")]
     [InlineData("/", "/", "//a")]
     [InlineData("", "", "/a")]
-    [InlineData(null, "", "/a")]
-    public void ScriptSetRootsAreUsedAsSet(string? root, string readBack, string writable)
+    [InlineData(null, null, "/a")]
+    public void ScriptSetRootsAreUsedAsSet(string? root, string? readBack, string writable)
     {
-        Util.m_persistent_data_path = root!;
-        Util.m_streaming_assets_path = root!;
+        Util.m_persistent_data_path = root;
+        Util.m_streaming_assets_path = root;
         Assert.Equal(readBack, Util.m_persistent_data_path);
         Assert.Equal(readBack, Util.m_streaming_assets_path);
         Assert.Equal(writable, Util.GetWritablePath("a"));
         Assert.Equal(writable, Util.GetReadOnlyPath("a"));
-        Assert.Equal(readBack, UpdatePaths.WritableRoot);
+        // the update code reads a root that is not there as the empty one
+        Assert.Equal(readBack ?? "", UpdatePaths.WritableRoot);
+        Assert.Equal(readBack ?? "", UpdatePaths.ReadOnlyRoot);
     }
 
     // Runs the body in a client of its own, before anything sets its roots; the engine's data folder given with a

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Client.Scene.Common;
 using Engine.Core;
@@ -18,19 +19,33 @@ public static class UpdatePaths
 {
     private static UpdateRootState Roots => ManagerSet.Current.Get<UpdateRootState>();
 
-    /// <summary>The writable data folder (downloaded and updated files), as set; empty until start-up sets it.</summary>
+    /// <summary>
+    /// The writable data folder (downloaded and updated files), as set; empty until start-up sets it. A null
+    /// stored here is kept (<see cref="StoredWritableRoot"/>) and read as the empty root.
+    /// </summary>
+    [AllowNull]
     public static string WritableRoot
     {
-        get => Roots.WritableRoot;
-        set => Roots.WritableRoot = value ?? "";
+        get => Roots.WritableRoot ?? "";
+        set => Roots.WritableRoot = value;
     }
 
-    /// <summary>The read-only package folder, as set; empty until start-up sets it.</summary>
+    /// <summary>
+    /// The read-only package folder, as set; empty until start-up sets it. A null stored here is kept
+    /// (<see cref="StoredReadOnlyRoot"/>) and read as the empty root.
+    /// </summary>
+    [AllowNull]
     public static string ReadOnlyRoot
     {
-        get => Roots.ReadOnlyRoot;
-        set => Roots.ReadOnlyRoot = value ?? "";
+        get => Roots.ReadOnlyRoot ?? "";
+        set => Roots.ReadOnlyRoot = value;
     }
+
+    /// <summary>The writable root exactly as last stored: null when null was stored.</summary>
+    public static string? StoredWritableRoot => Roots.WritableRoot;
+
+    /// <summary>The read-only root exactly as last stored: null when null was stored.</summary>
+    public static string? StoredReadOnlyRoot => Roots.ReadOnlyRoot;
 
     /// <summary>The main download root ("res_root" of the server configuration).</summary>
     public static string? ResRoot

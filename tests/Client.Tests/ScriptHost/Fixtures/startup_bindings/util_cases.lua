@@ -53,6 +53,16 @@ case("m_data_path and m_temporary_cache_path store nil as nil", function()
     Util.m_temporary_cache_path = cache
     return a, b, Util.m_data_path == data
 end, { nil, nil, true, n = 3 })
+case("m_persistent_data_path and m_streaming_assets_path store nil as nil; the paths then start at the name", function()
+    local writable, readOnly = Util.m_persistent_data_path, Util.m_streaming_assets_path
+    Util.m_persistent_data_path = nil
+    Util.m_streaming_assets_path = nil
+    local a, b = Util.m_persistent_data_path, Util.m_streaming_assets_path
+    local w, r, d = Util.GetWritablePath("x"), Util.GetReadOnlyPath("x"), Util.GetDownStreamPath("no/such/x")
+    Util.m_persistent_data_path = writable
+    Util.m_streaming_assets_path = readOnly
+    return a, b, w, r, d, Util.m_persistent_data_path == writable, Util.m_streaming_assets_path == readOnly
+end, { nil, nil, "/x", "/x", "/no/such/x", true, true, n = 7 })
 case("debugUILog refuses a number and keeps its value", function()
     local ok, err = pcall(function() Util.debugUILog = 1 end)
     return ok, err:find("boolean expected, got number", 1, true) ~= nil, Util.debugUILog

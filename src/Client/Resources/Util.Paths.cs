@@ -69,8 +69,8 @@ public sealed partial class Util
         DownloadUrlCache.Clear();
     }
 
-    /// <summary><see cref="m_temporary_cache_path"/> followed by the normalised name.</summary>
-    public static string GetCachePath(string? name) => m_temporary_cache_path + NormalizePath(name);
+    /// <summary>The engine's temporary cache path, read afresh (not <see cref="m_temporary_cache_path"/>), followed by the normalised name.</summary>
+    public static string GetCachePath(string? name) => Application.TemporaryCachePath + NormalizePath(name);
 
     /// <summary>The engine's persistent data path, read afresh.</summary>
     public static string GetPersistentDataPath() => Application.PersistentDataPath;

@@ -56,16 +56,16 @@ public sealed class UtilPathTests : IDisposable
     }
 
     [Fact]
-    public void CachePathsFollowTheScriptVariable()
+    public void CachePathsAskTheEnginesCacheFolderAtEachCallWhateverTheScriptVariableHolds()
     {
         var old = Util.m_temporary_cache_path;
         try
         {
             Util.m_temporary_cache_path = "/tmp/cache";
-            Assert.Equal("/tmp/cache/c", Util.GetCachePath("c"));
             Assert.NotEqual("/tmp/cache", Engine.Core.Application.TemporaryCachePath);
+            Assert.Equal(Engine.Core.Application.TemporaryCachePath + "/c", Util.GetCachePath("c"));
             Util.m_temporary_cache_path = null;
-            Assert.Equal("/c", Util.GetCachePath("c"));
+            Assert.Equal(Engine.Core.Application.TemporaryCachePath + "/c", Util.GetCachePath("c"));
         }
         finally
         {
@@ -84,7 +84,8 @@ public sealed class UtilPathTests : IDisposable
             Assert.Equal("", Util.m_data_path);
             Assert.Equal("/a", Util.GetWritablePath("a"));
             Assert.Equal("/a", Util.GetReadOnlyPath("a"));
-            Assert.Equal("/c", Util.GetCachePath("c"));
+            // the cache path is the engine's own, asked at the call
+            Assert.Equal(Application.TemporaryCachePath + "/c", Util.GetCachePath("c"));
             Assert.Equal("/a", Util.GetDownReadOnlyPath("a"));
 
             Util.InitPaths();

@@ -134,13 +134,14 @@ case("GetAssetPath keeps the name as given", function() return Util.GetAssetPath
 case("GetReadablePath gives one text for one value and for false", function()
     return Util.GetReadablePath("no/such/thing") == Util.GetReadablePath("no/such/thing", false)
 end, { true })
-case("GetCachePath follows the script variable", function()
+case("GetCachePath asks the engine's cache folder, not the script variable", function()
+    local before = Util.GetCachePath("c")
     local old = Util.m_temporary_cache_path
     Util.m_temporary_cache_path = "/elsewhere/"
-    local p = Util.GetCachePath("c")
+    local after = Util.GetCachePath("c")
     Util.m_temporary_cache_path = old
-    return p
-end, { "/elsewhere//c" })
+    return before == after, after:find("/elsewhere", 1, true) == nil, after:sub(-2)
+end, { true, true, "/c" })
 case("the two download addresses share one cache until ClearUrlCache", function()
     Util.ClearUrlCache()
     local a = Util.GetDownReadOnlyPath("shared_cache_probe")

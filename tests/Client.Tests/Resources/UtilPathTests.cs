@@ -1,4 +1,5 @@
 using Client.Resources;
+using Client.Scene.Common;
 using Client.Tests.Support;
 using Client.Update.Roots;
 using Client.Update.Service;
@@ -53,6 +54,22 @@ public sealed class UtilPathTests : IDisposable
         Assert.Equal(_sandbox.Writable + "/a", Util.GetWritablePath("a"));
         Assert.Equal(_sandbox.ReadOnly + "/x/y", Util.GetReadOnlyPath("x//y"));
         Assert.Equal("/assetbundle/android/ui/login", Util.GetAssetPath("ui/login"));
+    }
+
+    [Fact]
+    public void AssetPathsAndDownloadAddressesAreBuiltInTheSharedBuilderWhichKeepsTheText()
+    {
+        var shared = CommonConst.StringBuffer;
+        shared.Clear().Append("left over");
+
+        var asset = Util.GetAssetPath("ui/main");
+        Assert.Equal("/assetbundle/android/ui/main", asset);
+        Assert.Same(shared, CommonConst.StringBuffer);
+        Assert.Equal(asset, shared.ToString());
+
+        var url = Util.GetHTTPDownloadPath("a", 3);
+        Assert.EndsWith("/a?v=3", url, StringComparison.Ordinal);
+        Assert.Equal(url, shared.ToString());
     }
 
     [Fact]

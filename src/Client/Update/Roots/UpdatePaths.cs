@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text;
 using Client.Scene.Common;
 using Engine.Core;
 
@@ -109,20 +110,42 @@ public static class UpdatePaths
     }
 
     /// <summary>The resource name of an asset bundle: "/assetbundle/android/{name}".</summary>
-    public static string GetAssetPath(string name) => string.Format(CultureInfo.InvariantCulture, "/assetbundle/{0}/{1}", OsType, name);
+    public static string GetAssetPath(string name) => BuildAssetPath(new StringBuilder(), name);
+
+    /// <summary>
+    /// <see cref="GetAssetPath"/> put together in <paramref name="buffer"/>: emptied first, it keeps the text
+    /// afterwards.
+    /// </summary>
+    public static string BuildAssetPath(StringBuilder buffer, string name)
+    {
+        buffer.Clear().AppendFormat(CultureInfo.InvariantCulture, "/assetbundle/{0}/{1}", OsType, name);
+        return buffer.ToString();
+    }
 
     /// <summary>The download address of a resource file at a version, from the main or the backup root.</summary>
-    public static string GetHTTPDownloadPath(string path, int version, bool useBackup)
+    public static string GetHTTPDownloadPath(string path, int version, bool useBackup) =>
+        BuildHTTPDownloadPath(new StringBuilder(), path, version, useBackup);
+
+    /// <summary>
+    /// <see cref="GetHTTPDownloadPath"/> put together in <paramref name="buffer"/>: emptied first, it keeps the
+    /// text afterwards.
+    /// </summary>
+    public static string BuildHTTPDownloadPath(StringBuilder buffer, string path, int version, bool useBackup)
     {
         var backup = ResRootBak;
         var root = (useBackup && backup != null ? backup : ResRoot) ?? "";
         var name = EscapeSegments(NormalizePath(path));
+        buffer.Clear();
         if (UrlRewrite)
         {
-            return string.Format(CultureInfo.InvariantCulture, "{0}/mobileclient_version_{1}/{2}?v={3}", root, version, name, version);
+            buffer.AppendFormat(CultureInfo.InvariantCulture, "{0}/mobileclient_version_{1}/{2}?v={3}", root, version, name, version);
+        }
+        else
+        {
+            buffer.AppendFormat(CultureInfo.InvariantCulture, root.StartsWith('/') ? "{0}{1}?v={2}" : "{0}/{1}?v={2}", root, name, version);
         }
 
-        return string.Format(CultureInfo.InvariantCulture, root.StartsWith('/') ? "{0}{1}?v={2}" : "{0}/{1}?v={2}", root, name, version);
+        return buffer.ToString();
     }
 
     /// <summary>

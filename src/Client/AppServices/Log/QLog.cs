@@ -39,8 +39,8 @@ public sealed partial class QLog
     {
     }
 
-    /// <summary>Engine line at level 4.</summary>
-    public static void Log(string format, params object?[] args) => EngineLog(4, format, args);
+    /// <summary>Engine line at level 4; a null format is the empty text, a null list no values.</summary>
+    public static void Log(string? format, params object?[]? args) => EngineLog(4, format, args);
 
     /// <summary>Engine line at level 3.</summary>
     public static void LogWarning(string format, params object?[] args) => EngineLog(3, format, args);
@@ -70,7 +70,7 @@ public sealed partial class QLog
     /// Engine line: formatted when arguments are given, copied to the remote log, alerted at level 1, prefixed
     /// when stream writing is on, then written to the engine agent and "client.log".
     /// </summary>
-    public static void EngineLog(int level, string format, params object?[]? args) =>
+    public static void EngineLog(int level, string? format, params object?[]? args) =>
         ChannelLine(LogChannel.Engine, "c#", level, Format(format, args));
 
     /// <summary>Script line: as <see cref="EngineLog"/> without formatting, alert title "lua", the script agent.</summary>

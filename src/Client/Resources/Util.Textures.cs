@@ -1,5 +1,5 @@
 using Client.AppServices.Log;
-using Client.AppServices.Platform;
+using Client.Network.Platform;
 using Engine.Assets;
 using Engine.Rendering;
 
@@ -114,9 +114,9 @@ public sealed partial class Util
     }
 
     /// <summary>
-    /// The bytes of a file of the application package, asked of the platform activity ("readBytesFromAssets") with
-    /// the path's leading "/" dropped; the activity refuses a path that leaves the package folder. A failure of the
-    /// activity reaches the caller.
+    /// The bytes of a file of the application package, asked of the device bridge's activity ("readBytesFromAssets",
+    /// as the device layer asks it) with the path's leading "/" dropped; the activity refuses a path that leaves the
+    /// package folder. A failure of the activity reaches the caller.
     /// </summary>
-    private static byte[]? ReadPackaged(string? path) => AndroidDeviceBridge.ReadBytesFromAssets(StripFirstSplash(path));
+    private static byte[]? ReadPackaged(string? path) => DeviceBridge.Current().Call<byte[]?>("readBytesFromAssets", StripFirstSplash(path));
 }

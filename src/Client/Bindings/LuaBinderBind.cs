@@ -106,10 +106,6 @@ public static class LuaBinderBind
         UIFollowTargetWrap.Register(state);
         ScreenEffectManagerWrap.Register(state);
         PostMotionBlurEffectWrap.Register(state);
-
-        // the program's own camera effects that the list leaves to an owner: scripts are that owner here
-        MotionGhostWrap.Register(state);
-        AvatarHighlighterHelperWrap.Register(state);
         SingletonWrap.Register<NetManager>(state, BindingStyle.Standard, "Singleton<NetManager>");
         SingletonWrap.Register<XDevice>(state, BindingStyle.Standard, "Singleton<XDevice>");
         SingletonWrap.Register<ModelObjectManager>(state, BindingStyle.Frame, "Singleton<ModelObjectManager>");

@@ -101,13 +101,15 @@ public static partial class UtilWrap
 {
     private const BindingStyle Style = BindingStyle.StrictBoolean;
 
-    // no count check: the condition, the format, then any number of values
+    // no count check: the condition, the format (nil passed on as null), then any number of values (none at all
+    // passed on as no list)
     [UnmanagedCallersOnly]
     private static int Iflog(nint l) => LuaBind.Guard(l, static l =>
     {
+        int count = LuaStack.Top(l);
         bool condition = LuaStack.CheckBoolean(l, 1, Style);
-        var format = LuaStack.CheckString(l, 2) ?? string.Empty;
-        Util.Iflog(condition, format, LuaStack.RestArguments(l, 3));
+        var format = LuaStack.CheckString(l, 2);
+        Util.Iflog(condition, format, count > 2 ? LuaStack.RestArguments(l, 3) : null);
         return 0;
     }, Style);
 

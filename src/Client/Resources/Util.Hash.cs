@@ -6,13 +6,16 @@ namespace Client.Resources;
 public sealed partial class Util
 {
     // Each call builds its text in its own builder: download callbacks hash on several threads at once.
-    /// <summary>The MD5 of a file as 32 lowercase hexadecimal characters.</summary>
+    /// <summary>
+    /// The MD5 of a file as 32 lowercase hexadecimal characters. The file is opened for reading and writing, shared
+    /// for reading, so a file this process may only read fails.
+    /// </summary>
     /// <exception cref="InvalidOperationException">"md5file() fail, error:" and the cause.</exception>
     public static string md5file(string path)
     {
         try
         {
-            using var stream = File.OpenRead(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
             return Format(new StringBuilder(32), MD5.HashData(stream));
         }
         catch (Exception e)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Client.Scene.Common;
 using Client.Update.Roots;
 using Client.Update.Service;
 using Engine.Core;
@@ -69,14 +70,17 @@ public sealed partial class Util
         DownloadUrlCache.Clear();
     }
 
-    /// <summary><see cref="m_temporary_cache_path"/> followed by the normalised name.</summary>
-    public static string GetCachePath(string? name) => m_temporary_cache_path + NormalizePath(name);
+    /// <summary>The engine's temporary cache path, read afresh (not <see cref="m_temporary_cache_path"/>), followed by the normalised name.</summary>
+    public static string GetCachePath(string? name) => Application.TemporaryCachePath + NormalizePath(name);
 
     /// <summary>The engine's persistent data path, read afresh.</summary>
     public static string GetPersistentDataPath() => Application.PersistentDataPath;
 
-    /// <summary>The resource name of a bundle: "/assetbundle/android/" + the name, unchanged.</summary>
-    public static string GetAssetPath(string? bundle) => UpdatePaths.GetAssetPath(bundle ?? "");
+    /// <summary>
+    /// The resource name of a bundle: "/assetbundle/android/" + the name, unchanged; put together in the shared
+    /// builder <see cref="CommonConst.StringBuffer"/>, which keeps the text.
+    /// </summary>
+    public static string GetAssetPath(string? bundle) => UpdatePaths.BuildAssetPath(CommonConst.StringBuffer, bundle ?? "");
 
     /// <summary>"/" + the script name (+ ".lua") when the script packages hold it, else "".</summary>
     public static string LuaPath(string? name)
@@ -86,9 +90,12 @@ public sealed partial class Util
         return ScriptFileExists?.Invoke(formed) == true ? formed : "";
     }
 
-    /// <summary>The download address of a resource at a version, from the main or the backup root.</summary>
+    /// <summary>
+    /// The download address of a resource at a version, from the main or the backup root; put together in the
+    /// shared builder <see cref="CommonConst.StringBuffer"/>, which keeps the text.
+    /// </summary>
     public static string GetHTTPDownloadPath(string? name, int version, bool useBackup = false) =>
-        UpdatePaths.GetHTTPDownloadPath(Named(name), version, useBackup);
+        UpdatePaths.BuildHTTPDownloadPath(CommonConst.StringBuffer, Named(name), version, useBackup);
 
     /// <summary>
     /// Starts a background download of a bundle when on-demand download is on and the server lists a newer

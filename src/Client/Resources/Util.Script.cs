@@ -98,8 +98,8 @@ public sealed partial class Util
     /// <summary>Sets the resolution keeping the current full-screen mode.</summary>
     public static void SetScreenResolution(int width, int height) => Screen.SetResolution(width, height, Screen.FullScreen);
 
-    /// <summary>Logs at information level only when the condition holds.</summary>
-    public static void Iflog(bool condition, string format, params object?[] args)
+    /// <summary>Logs at information level only when the condition holds; format and values go to the log as given.</summary>
+    public static void Iflog(bool condition, string? format, params object?[]? args)
     {
         if (condition)
         {

@@ -1,5 +1,5 @@
 using Client.AppServices.Log;
-using Client.Update.FileUtil;
+using Client.Network.Platform;
 using Engine.Assets;
 using Engine.Rendering;
 
@@ -7,7 +7,10 @@ namespace Client.Resources;
 
 public sealed partial class Util
 {
-    /// <summary>A texture decoded from Base64 image bytes; null (logged) for empty or undecodable text.</summary>
+    /// <summary>
+    /// A texture decoded from Base64 image bytes; null (logged) for empty text or text that is no Base64. Bytes
+    /// that are no image still give the texture made for them.
+    /// </summary>
     public static Texture2D? Base64StringToTexture(string? text)
     {
         if (string.IsNullOrEmpty(text))
@@ -30,40 +33,40 @@ public sealed partial class Util
         var texture = new Texture2D(2, 2);
         try
         {
-            if (!texture.LoadImage(bytes, false, out var problem))
-            {
-                QLog.Log("Base64StringToTexture fail to convert base64 string to texture. error message: {0}", problem);
-            }
+            texture.LoadImage(bytes, false, out _);
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            QLog.Log("Base64StringToTexture fail to convert base64 string to texture. error message: {0}", e.Message);
+            // a failure once the texture exists still gives the texture
         }
 
         return texture;
     }
 
     /// <summary>
-    /// A new texture decoded from a loose image in the read-only package (the file utility drops the leading "/");
-    /// null (logged) when absent or when there is no path.
+    /// A new texture decoded from a loose image in the application package (read as <see cref="ReadPackaged"/>
+    /// does); null (logged) when absent. A missing path fails.
     /// </summary>
     public static Texture2D? GetPlatformTexture(string? path)
     {
         var bytes = ReadPackaged(path);
         if (bytes is null || bytes.Length == 0)
         {
-            QLog.LogWarning("GetPlatformTexture: Load Texture Failed. filePath = {0}", path ?? "");
+            QLog.LogWarning("GetPlatformTexture: Load Texture Failed. filePath = {0}", path);
             return null;
         }
 
-        var texture = new Texture2D(1, 1, TextureFormat.RGBA32, true) { Name = path ?? "" };
+        var texture = new Texture2D(1, 1, TextureFormat.RGBA32, true) { Name = path! };
         texture.LoadImage(bytes);
         texture.Apply(false, true);
         return texture;
     }
 
-    /// <summary>A texture asset from a bundle file in the read-only package; null when it cannot be had.</summary>
-    public static Texture2D? GetPlatformBundleTexture(string? path, string asset)
+    /// <summary>
+    /// A texture asset (of any texture kind) from a bundle file in the application package; null when it cannot be
+    /// had. A missing path fails.
+    /// </summary>
+    public static Texture? GetPlatformBundleTexture(string? path, string asset)
     {
         var bytes = ReadPackaged(path);
         if (bytes is null || bytes.Length == 0)
@@ -77,13 +80,13 @@ public sealed partial class Util
             return null;
         }
 
-        var texture = bundle.LoadAsset(asset, typeof(Texture2D)) as Texture2D;
+        var texture = bundle.LoadAsset(asset, typeof(Texture)) as Texture;
         AsyncUnloadAssetBundle(bundle);
         return texture;
     }
 
-    /// <summary>A texture asset from a bundle opened by name; the flag comes back unchanged.</summary>
-    public static Texture2D? GetPlatformABTexture(string bundleName, string asset, ref bool flag)
+    /// <summary>A texture asset (of any texture kind) from a bundle opened by name; the flag comes back unchanged.</summary>
+    public static Texture? GetPlatformABTexture(string bundleName, string asset, ref bool flag)
     {
         var bundle = SyncResLoader.LoadBundle(bundleName);
         if (bundle is null)
@@ -91,7 +94,7 @@ public sealed partial class Util
             return null;
         }
 
-        var texture = bundle.LoadAsset(asset, typeof(Texture2D)) as Texture2D;
+        var texture = bundle.LoadAsset(asset, typeof(Texture)) as Texture;
         AsyncUnloadAssetBundle(bundle);
         return texture;
     }
@@ -110,5 +113,10 @@ public sealed partial class Util
         ResourceAccessFacade.StartStepTask(SyncResLoader.DeferredUnload(bundle, unloadAll));
     }
 
-    private static byte[]? ReadPackaged(string? path) => path is null ? null : FileUtil.GetInstance().ReadOriginBytes(path);
+    /// <summary>
+    /// The bytes of a file of the application package, asked of the device bridge's activity ("readBytesFromAssets",
+    /// as the device layer asks it) with the path's leading "/" dropped; the activity refuses a path that leaves the
+    /// package folder. A failure of the activity reaches the caller.
+    /// </summary>
+    private static byte[]? ReadPackaged(string? path) => DeviceBridge.Current().Call<byte[]?>("readBytesFromAssets", StripFirstSplash(path));
 }

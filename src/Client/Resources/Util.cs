@@ -35,18 +35,24 @@ public sealed partial class Util
         set => Roots.DataPath = value;
     }
 
-    /// <summary>The writable root (downloaded and updated files), as set; empty until <see cref="InitPaths"/>; null is stored as "".</summary>
-    public static string m_persistent_data_path
+    /// <summary>
+    /// The writable root (downloaded and updated files), as set; empty until <see cref="InitPaths"/>. A script may
+    /// store null, which reads back as null; the path operations then take the empty root.
+    /// </summary>
+    public static string? m_persistent_data_path
     {
-        get => UpdatePaths.WritableRoot;
-        set => UpdatePaths.WritableRoot = value ?? "";
+        get => UpdatePaths.StoredWritableRoot;
+        set => UpdatePaths.WritableRoot = value;
     }
 
-    /// <summary>The read-only root (files shipped with the package), as set; empty until <see cref="InitPaths"/>; null is stored as "".</summary>
-    public static string m_streaming_assets_path
+    /// <summary>
+    /// The read-only root (files shipped with the package), as set; empty until <see cref="InitPaths"/>. A script
+    /// may store null, which reads back as null; the path operations then take the empty root.
+    /// </summary>
+    public static string? m_streaming_assets_path
     {
-        get => UpdatePaths.ReadOnlyRoot;
-        set => UpdatePaths.ReadOnlyRoot = value ?? "";
+        get => UpdatePaths.StoredReadOnlyRoot;
+        set => UpdatePaths.ReadOnlyRoot = value;
     }
 
     /// <summary>The engine's temporary cache path, as captured by <see cref="InitPaths"/>; a script may store null.</summary>

@@ -9,7 +9,7 @@ namespace Client.ScriptHost;
 /// Finds program objects the scripts still hold: while tracking is on, every object entered in the object table
 /// is remembered with its name and the script stack at entry, and two snapshots can be written to the writable
 /// folder: all tracked objects still held ("snap{n}.txt") and tracked objects whose engine object is already
-/// destroyed ("bnap{n}.txt").
+/// destroyed ("bnap{n}.txt"). While tracking, every call writes its numbered file, empty when there is nothing to list.
 /// </summary>
 public static class LuaObjectDebug
 {
@@ -71,12 +71,12 @@ public static class LuaObjectDebug
         host.State.LogHook?.Invoke(string.Format(CultureInfo.InvariantCulture,
             "ObjectTranslator.PrintLuaObject objects.count[{0}]\tobjectsBackMap.Count[{1}]", objects.SlotCount, objects.ReverseMapCount));
         host.DoString("collectgarbage(\"collect\")");
-        var path = NextSnapshotFile(objects, "snap");
+        using var file = NextSnapshotFile(objects, "snap");
         for (int id = 0; id < objects.SlotCount; id++)
         {
             if (objects[id] is { } value && _names.TryGetValue(id, out var name))
             {
-                File.AppendAllText(path, string.Create(CultureInfo.InvariantCulture,
+                file.Write(string.Create(CultureInfo.InvariantCulture,
                     $"id[{id}]\tcurrent_name[{value}]\tadd_name[{name}]\ttrace[{_traces.GetValueOrDefault(id, string.Empty).Replace('\n', '|')}]\n"));
             }
         }
@@ -91,9 +91,9 @@ public static class LuaObjectDebug
         }
 
         var objects = host.State.Objects;
-        var path = NextSnapshotFile(objects, "bnap");
         host.State.LogHook?.Invoke("PrintNullObjectName");
         host.DoString("collectgarbage(\"collect\")");
+        using var file = NextSnapshotFile(objects, "bnap");
         var free = new HashSet<int>(objects.FreeSlots);
         for (int id = 0; id < objects.SlotCount; id++)
         {
@@ -103,12 +103,14 @@ public static class LuaObjectDebug
                 continue;
             }
 
-            File.AppendAllText(path, string.Create(CultureInfo.InvariantCulture,
+            file.Write(string.Create(CultureInfo.InvariantCulture,
                 $"lua_null_object   key[{id}]   name[ {name} ]  trace : {_traces.GetValueOrDefault(id, string.Empty)}"));
         }
     }
 
-    private static string NextSnapshotFile(ObjectTable objects, string kind)
+    // Takes the next number, deletes an earlier file of that name and opens the new one, made even when no line
+    // follows; each line reaches the file as it is written, so the lines before a failure stay.
+    private static StreamWriter NextSnapshotFile(ObjectTable objects, string kind)
     {
         var counter = SnapshotCounters.GetValue(objects, _ => new StrongBox<int>(0));
         int n = counter.Value++;
@@ -119,7 +121,7 @@ public static class LuaObjectDebug
             File.Delete(path);
         }
 
-        return path;
+        return new StreamWriter(path, append: false) { AutoFlush = true };
     }
 
     private static void OnEnter(int id, object value)

@@ -9,8 +9,9 @@ using Lua;
 namespace Client.Tests.Bindings;
 
 /// <summary>
-/// The motion ghost and the outline highlighter through the registration list, a script as their owner, on the
-/// recording device with the content's shaders: the case table, and what a script's set-up makes them draw.
+/// The motion ghost and the outline highlighter through their script classes, which the registration list leaves
+/// out and a host that wants a script as their owner registers itself; on the recording device with the content's
+/// shaders: the case table, and what a script's set-up makes them draw.
 /// </summary>
 public sealed class CameraEffectOwnerBindingCaseTests : IDisposable
 {
@@ -24,6 +25,10 @@ public sealed class CameraEffectOwnerBindingCaseTests : IDisposable
     {
         CommonConst.DefineProjectLayers();
         LuaBinderBind.Bind(_lua);
+        _lua.BeginModule(null);
+        MotionGhostWrap.Register(_lua);
+        AvatarHighlighterHelperWrap.Register(_lua);
+        _lua.EndModule();
         BindingCases.StartCore(_lua);
         _main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         _main.AddComponent<Camera>();

@@ -31,7 +31,6 @@ public sealed class RegistrationOrderTests
         "class LevelZipManager", "class UILoadPanel", "class soundManager", "class GrassManager", "class HUDText",
         "class AsyncResLoader", "class AStarPoint", "class FWMovement", "class LuaValueInfo", "class LuaDebugTool",
         "class HeartbeatThread", "class UIFollowTarget", "class ScreenEffectManager", "class PostMotionBlurEffect",
-        "class MotionGhost", "class AvatarHighlighterHelper",
         "class Singleton_NetManager", "class Singleton_XDevice", "class Singleton_ModelObjectManager",
         "class Singleton_PropertyManager", "class Singleton_CSceneFxManager", "class Singleton_FxManager",
         "class Singleton_PoolManager", "class Singleton_ShaderManager", "class Singleton_InputEventManager",

@@ -66,6 +66,19 @@ public sealed class Md5Tests
         Assert.IsType<OutOfMemoryException>(wrapped.InnerException);
     }
 
+    [Fact]
+    public void FileHashOpensForReadingAndWritingSoAFileThatCanOnlyBeReadFails()
+    {
+        // the running program's own file: readable, but not to be opened for writing while it runs (even by root)
+        const string running = "/proc/self/exe";
+        Assert.NotEmpty(File.ReadAllBytes(running));
+
+        var failure = Assert.Throws<InvalidOperationException>(() => Util.md5file(running));
+
+        Assert.StartsWith("md5file() fail, error:", failure.Message, StringComparison.Ordinal);
+        Assert.IsAssignableFrom<IOException>(failure.InnerException);
+    }
+
     // A stream whose every read runs out of memory.
     private sealed class OutOfMemoryStream : MemoryStream
     {

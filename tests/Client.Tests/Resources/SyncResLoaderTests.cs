@@ -1,11 +1,15 @@
 using System.Collections;
 using Client.Resources;
+using Client.Network.Platform;
 using Client.Resources.Models;
+using Client.Scene.Common;
+using Client.Tests.Network.Support;
 using Client.Tests.Support;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Formats;
+using Host;
 
 namespace Client.Tests.Resources;
 
@@ -13,6 +17,21 @@ namespace Client.Tests.Resources;
 public sealed class SyncResLoaderTests : IDisposable
 {
     private readonly ResourceRig _rig = new();
+
+    // The platform activity is a desktop host over the sandbox's folders: packaged files reach the textures through
+    // its "readBytesFromAssets".
+    public SyncResLoaderTests()
+    {
+        var host = new DesktopHost(new HostEnvironment
+        {
+            ReadOnlyFolder = _rig.Sandbox.ReadOnly,
+            WritableFolder = _rig.Sandbox.Writable,
+            CacheFolder = _rig.Sandbox.Writable,
+        });
+        Links.Activity = () => PlatformLinks.Over(host);
+    }
+
+    private PlatformLinks Links => ManagerSet.Of(_rig.Host.World).Get<PlatformLinks>();
 
     public void Dispose() => _rig.Dispose();
 
@@ -166,13 +185,13 @@ public sealed class SyncResLoaderTests : IDisposable
     }
 
     [Fact]
-    public void TextThatIsNoImageLogsTheDecodersReasonAndStillGivesTheTexture()
+    public void TextThatIsNoImageStillGivesTheTextureAndLogsNothing()
     {
         var bytes = new byte[] { 1, 2, 3, 4, 5, 6 };
-        Assert.False(new Texture2D(2, 2).LoadImage(bytes, false, out var reason));
+        Assert.False(new Texture2D(2, 2).LoadImage(bytes, false, out _));
         var texture = Util.Base64StringToTexture(Convert.ToBase64String(bytes));
         Assert.NotNull(texture);
-        Assert.Contains("Base64StringToTexture fail to convert base64 string to texture. error message: " + reason, _rig.Sandbox.Texts);
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.StartsWith("Base64StringToTexture", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -180,20 +199,60 @@ public sealed class SyncResLoaderTests : IDisposable
     [InlineData("misc/a.png", "misc/a.png")]
     [InlineData("//misc/a.png", "/misc/a.png")]
     [InlineData("misc////a.png", "misc//a.png")]
-    [InlineData(null, null)]
-    public void PackagedTexturesReadThePathWithItsLeadingSlashDroppedOnce(string? path, string? read)
+    public void PackagedTexturesAskTheActivityForThePathWithItsLeadingSlashDroppedOnce(string path, string read)
     {
-        var asked = new List<string>();
-        Client.Update.FileUtil.FileUtil.GetInstance().OriginReader = p =>
-        {
-            asked.Add(p);
-            return null;
-        };
+        var activity = new RecordingActivity { Answer = null };
+        Links.Activity = () => activity;
 
         Assert.Null(Util.GetPlatformTexture(path));
         Assert.Null(Util.GetPlatformBundleTexture(path, "icon"));
-        Assert.Equal(read is null ? [] : new[] { read, read }, asked);
+        Assert.Equal([("readBytesFromAssets", read), ("readBytesFromAssets", read)], activity.Calls.Select(c => (c.Method, (string)c.Args.Single()!)));
         Assert.Contains("GetPlatformTexture: Load Texture Failed. filePath = " + path, _rig.Sandbox.Texts);
+    }
+
+    [Fact]
+    public void A_nil_packaged_path_fails_as_a_missing_text_does_before_anything_is_read()
+    {
+        var activity = new RecordingActivity { Answer = null };
+        Links.Activity = () => activity;
+
+        Assert.Throws<NullReferenceException>(() => Util.GetPlatformTexture(null));
+        Assert.Throws<NullReferenceException>(() => Util.GetPlatformBundleTexture(null, "icon"));
+        Assert.Empty(activity.Calls);
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.StartsWith("GetPlatformTexture", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_activity_without_the_package_read_fails_the_packaged_texture_calls()
+    {
+        Links.Activity = () => new RecordingActivity { Lacks = "readBytesFromAssets" };
+
+        Assert.Throws<MissingMethodException>(() => Util.GetPlatformTexture("/misc/a.png"));
+        Assert.Throws<MissingMethodException>(() => Util.GetPlatformBundleTexture("/misc/a.ab", "icon"));
+    }
+
+    [Fact]
+    public void A_packaged_path_that_leaves_the_package_folder_reads_nothing()
+    {
+        var outside = Path.Combine(_rig.Sandbox.Root, "outside.png");
+        File.WriteAllBytes(outside, ResourceRig.Png(new Color32(1, 2, 3, 255)));
+
+        Assert.Null(Util.GetPlatformTexture("/../outside.png"));
+        Assert.Null(Util.GetPlatformBundleTexture("/../outside.png", "icon"));
+        Assert.Contains("GetPlatformTexture: Load Texture Failed. filePath = /../outside.png", _rig.Sandbox.Texts);
+    }
+
+    // A texture of any kind comes back, not only a 2D one.
+    [Fact]
+    public void A_texture_of_another_kind_comes_back_from_a_packaged_bundle_and_from_a_bundle_of_the_resource_tree()
+    {
+        Engine.Assets.AssetDecoders.Register("render-texture-for-a-platform-test", _ => new RenderTexture(2, 2, 0), typeof(RenderTexture));
+        BundleWriter Target(string name) => new BundleWriter(name) { Main = "target" }.AddAsset("target", "render-texture-for-a-platform-test", "target.bin", [1]);
+        _rig.AddPackagedFile("/misc/target.ab", Target("misc/target").ToBytes());
+        _rig.AddPackaged(Target("tex/target"));
+
+        Assert.IsType<RenderTexture>(Util.GetPlatformBundleTexture("/misc/target.ab", "target"));
+        Assert.IsType<RenderTexture>(Util.GetPlatformABTexture("tex/target", "target", ref Unused));
     }
 
     [Fact]

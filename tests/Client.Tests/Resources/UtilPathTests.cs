@@ -1,4 +1,5 @@
 using Client.Resources;
+using Client.Scene.Common;
 using Client.Tests.Support;
 using Client.Update.Roots;
 using Client.Update.Service;
@@ -56,16 +57,32 @@ public sealed class UtilPathTests : IDisposable
     }
 
     [Fact]
-    public void CachePathsFollowTheScriptVariable()
+    public void AssetPathsAndDownloadAddressesAreBuiltInTheSharedBuilderWhichKeepsTheText()
+    {
+        var shared = CommonConst.StringBuffer;
+        shared.Clear().Append("left over");
+
+        var asset = Util.GetAssetPath("ui/main");
+        Assert.Equal("/assetbundle/android/ui/main", asset);
+        Assert.Same(shared, CommonConst.StringBuffer);
+        Assert.Equal(asset, shared.ToString());
+
+        var url = Util.GetHTTPDownloadPath("a", 3);
+        Assert.EndsWith("/a?v=3", url, StringComparison.Ordinal);
+        Assert.Equal(url, shared.ToString());
+    }
+
+    [Fact]
+    public void CachePathsAskTheEnginesCacheFolderAtEachCallWhateverTheScriptVariableHolds()
     {
         var old = Util.m_temporary_cache_path;
         try
         {
             Util.m_temporary_cache_path = "/tmp/cache";
-            Assert.Equal("/tmp/cache/c", Util.GetCachePath("c"));
             Assert.NotEqual("/tmp/cache", Engine.Core.Application.TemporaryCachePath);
+            Assert.Equal(Engine.Core.Application.TemporaryCachePath + "/c", Util.GetCachePath("c"));
             Util.m_temporary_cache_path = null;
-            Assert.Equal("/c", Util.GetCachePath("c"));
+            Assert.Equal(Engine.Core.Application.TemporaryCachePath + "/c", Util.GetCachePath("c"));
         }
         finally
         {
@@ -84,7 +101,8 @@ public sealed class UtilPathTests : IDisposable
             Assert.Equal("", Util.m_data_path);
             Assert.Equal("/a", Util.GetWritablePath("a"));
             Assert.Equal("/a", Util.GetReadOnlyPath("a"));
-            Assert.Equal("/c", Util.GetCachePath("c"));
+            // the cache path is the engine's own, asked at the call
+            Assert.Equal(Application.TemporaryCachePath + "/c", Util.GetCachePath("c"));
             Assert.Equal("/a", Util.GetDownReadOnlyPath("a"));
 
             Util.InitPaths();
@@ -107,16 +125,18 @@ public sealed class UtilPathTests : IDisposable
     [InlineData("/x\\", "/x\\", "/x\\/a")]
     [InlineData("/", "/", "//a")]
     [InlineData("", "", "/a")]
-    [InlineData(null, "", "/a")]
-    public void ScriptSetRootsAreUsedAsSet(string? root, string readBack, string writable)
+    [InlineData(null, null, "/a")]
+    public void ScriptSetRootsAreUsedAsSet(string? root, string? readBack, string writable)
     {
-        Util.m_persistent_data_path = root!;
-        Util.m_streaming_assets_path = root!;
+        Util.m_persistent_data_path = root;
+        Util.m_streaming_assets_path = root;
         Assert.Equal(readBack, Util.m_persistent_data_path);
         Assert.Equal(readBack, Util.m_streaming_assets_path);
         Assert.Equal(writable, Util.GetWritablePath("a"));
         Assert.Equal(writable, Util.GetReadOnlyPath("a"));
-        Assert.Equal(readBack, UpdatePaths.WritableRoot);
+        // the update code reads a root that is not there as the empty one
+        Assert.Equal(readBack ?? "", UpdatePaths.WritableRoot);
+        Assert.Equal(readBack ?? "", UpdatePaths.ReadOnlyRoot);
     }
 
     // Runs the body in a client of its own, before anything sets its roots; the engine's data folder given with a

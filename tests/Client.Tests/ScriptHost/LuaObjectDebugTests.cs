@@ -1,4 +1,5 @@
 using Client.ScriptHost;
+using Client.Tests.Support;
 using Engine.Core;
 using TestSupport;
 
@@ -79,8 +80,8 @@ public sealed class LuaObjectDebugTests : IDisposable
         Assert.Contains(snap, line => line.Contains("add_name[beta]", StringComparison.Ordinal));
         Assert.Contains(snap, line => line.Contains("add_name[gamma]", StringComparison.Ordinal));
         Assert.DoesNotContain("early", string.Join("\n", snap), StringComparison.Ordinal);
-        // nothing to list: the numbered file is not made
-        Assert.False(File.Exists(Path.Combine(_dumps.Path, "bnap1.txt")));
+        // nothing to list: the numbered file is still made, empty
+        Assert.Equal("", Dump("bnap1.txt"));
         Assert.Equal(1, _fixture.Log.CountContaining("ObjectTranslator.PrintLuaObject objects.count["));
     }
 
@@ -110,7 +111,40 @@ public sealed class LuaObjectDebugTests : IDisposable
 
         LuaObjectDebug.PrintLuaObject(_fixture.Host);
 
-        Assert.False(File.Exists(Path.Combine(_dumps.Path, "snap0.txt")));
+        // the file of the call is written, with no line in it
+        Assert.Equal("", Dump("snap0.txt"));
+    }
+
+    [Fact]
+    public void The_null_snapshot_logs_and_collects_before_it_replaces_its_numbered_file()
+    {
+        LuaObjectDebug.StartTracking();
+        LuaObjectDebug.PrintLuaObject(_fixture.Host);
+        var earlier = Path.Combine(_dumps.Path, "bnap1.txt");
+        File.WriteAllText(earlier, "an earlier run's file");
+        bool? earlierAtTheLine = null;
+        using var log = new LogCapture((_, text) =>
+        {
+            if (text == "PrintNullObjectName")
+            {
+                earlierAtTheLine = File.Exists(earlier);
+            }
+        });
+        // a table collected by that call's full collection looks for the earlier file when it goes
+        _fixture.Host.State.SetGlobal("earlierFile", earlier);
+        _fixture.Host.DoString("""
+            setmetatable({}, { __gc = function()
+                local f = io.open(earlierFile, "r")
+                earlierAtTheCollection = f ~= nil
+                if f then f:close() end
+            end })
+            """);
+
+        LuaObjectDebug.PrintNullObjectName(_fixture.Host);
+
+        Assert.True(earlierAtTheLine);
+        Assert.Equal([true], _fixture.Host.DoString("return earlierAtTheCollection"));
+        Assert.Equal("", Dump("bnap1.txt"));
     }
 
     [Fact]

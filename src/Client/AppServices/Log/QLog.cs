@@ -39,8 +39,8 @@ public sealed partial class QLog
     {
     }
 
-    /// <summary>Engine line at level 4.</summary>
-    public static void Log(string format, params object?[] args) => EngineLog(4, format, args);
+    /// <summary>Engine line at level 4; a null format is the empty text, a null list no values.</summary>
+    public static void Log(string? format, params object?[]? args) => EngineLog(4, format, args);
 
     /// <summary>Engine line at level 3.</summary>
     public static void LogWarning(string format, params object?[] args) => EngineLog(3, format, args);
@@ -70,7 +70,7 @@ public sealed partial class QLog
     /// Engine line: formatted when arguments are given, copied to the remote log, alerted at level 1, prefixed
     /// when stream writing is on, then written to the engine agent and "client.log".
     /// </summary>
-    public static void EngineLog(int level, string format, params object?[]? args) =>
+    public static void EngineLog(int level, string? format, params object?[]? args) =>
         ChannelLine(LogChannel.Engine, "c#", level, Format(format, args));
 
     /// <summary>Script line: as <see cref="EngineLog"/> without formatting, alert title "lua", the script agent.</summary>
@@ -165,8 +165,9 @@ public sealed partial class QLog
 
     /// <summary>
     /// Fills the shared log builder (emptied first) under a lock on the builder taken, and returns its text: a
-    /// script may replace the builder at any time, lines are formatted on any thread. An argument whose text
-    /// itself logs gets a builder of its own rather than emptying the one in use.
+    /// script may replace the builder at any time, lines are formatted on any thread. The builder keeps the text
+    /// until the next line empties it. An argument whose text itself logs gets a builder of its own rather than
+    /// emptying the one in use.
     /// </summary>
     private static string WithBuffer(string format, object?[]? args, Action<StringBuilder, string, object?[]?> fill)
     {
@@ -179,14 +180,7 @@ public sealed partial class QLog
         lock (buffer)
         {
             fill(buffer.Clear(), format, args);
-            var text = buffer.ToString();
-            if (buffer.Capacity > 64 * 1024)
-            {
-                // one huge line must not pin its memory for the rest of the run
-                buffer.Clear().Capacity = 400;
-            }
-
-            return text;
+            return buffer.ToString();
         }
     }
 

@@ -9,7 +9,7 @@ namespace Client.Scene.Components;
 /// Tells the scripts when a model's body becomes visible or invisible, passing the model's scene key to two
 /// functions shared by every tracker of the client. Its model switches it off while the model is released.
 /// </summary>
-/// <remarks>Main thread only. The first live registration of each function stays until its reference is released.</remarks>
+/// <remarks>Main thread only. The first live registration of each function stays; a later one is never taken, even once the first reference was released.</remarks>
 public sealed class MonoVisible : MonoBehaviour, IVisibilityHandler
 {
     private int _sceneKey = -1;
@@ -71,7 +71,7 @@ public sealed class MonoVisible : MonoBehaviour, IVisibilityHandler
 
         public void Take(ref LuaFunction? slot, LuaFunction? function)
         {
-            if (ScriptCalls.IsAlive(function) && !ScriptCalls.IsAlive(slot))
+            if (ScriptCalls.IsAlive(function) && slot is null)
             {
                 slot = function;
             }

@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text;
 using Client.Scene.Common;
 using Engine.Core;
 
@@ -18,19 +20,33 @@ public static class UpdatePaths
 {
     private static UpdateRootState Roots => ManagerSet.Current.Get<UpdateRootState>();
 
-    /// <summary>The writable data folder (downloaded and updated files), as set; empty until start-up sets it.</summary>
+    /// <summary>
+    /// The writable data folder (downloaded and updated files), as set; empty until start-up sets it. A null
+    /// stored here is kept (<see cref="StoredWritableRoot"/>) and read as the empty root.
+    /// </summary>
+    [AllowNull]
     public static string WritableRoot
     {
-        get => Roots.WritableRoot;
-        set => Roots.WritableRoot = value ?? "";
+        get => Roots.WritableRoot ?? "";
+        set => Roots.WritableRoot = value;
     }
 
-    /// <summary>The read-only package folder, as set; empty until start-up sets it.</summary>
+    /// <summary>
+    /// The read-only package folder, as set; empty until start-up sets it. A null stored here is kept
+    /// (<see cref="StoredReadOnlyRoot"/>) and read as the empty root.
+    /// </summary>
+    [AllowNull]
     public static string ReadOnlyRoot
     {
-        get => Roots.ReadOnlyRoot;
-        set => Roots.ReadOnlyRoot = value ?? "";
+        get => Roots.ReadOnlyRoot ?? "";
+        set => Roots.ReadOnlyRoot = value;
     }
+
+    /// <summary>The writable root exactly as last stored: null when null was stored.</summary>
+    public static string? StoredWritableRoot => Roots.WritableRoot;
+
+    /// <summary>The read-only root exactly as last stored: null when null was stored.</summary>
+    public static string? StoredReadOnlyRoot => Roots.ReadOnlyRoot;
 
     /// <summary>The main download root ("res_root" of the server configuration).</summary>
     public static string? ResRoot
@@ -94,20 +110,42 @@ public static class UpdatePaths
     }
 
     /// <summary>The resource name of an asset bundle: "/assetbundle/android/{name}".</summary>
-    public static string GetAssetPath(string name) => string.Format(CultureInfo.InvariantCulture, "/assetbundle/{0}/{1}", OsType, name);
+    public static string GetAssetPath(string name) => BuildAssetPath(new StringBuilder(), name);
+
+    /// <summary>
+    /// <see cref="GetAssetPath"/> put together in <paramref name="buffer"/>: emptied first, it keeps the text
+    /// afterwards.
+    /// </summary>
+    public static string BuildAssetPath(StringBuilder buffer, string name)
+    {
+        buffer.Clear().AppendFormat(CultureInfo.InvariantCulture, "/assetbundle/{0}/{1}", OsType, name);
+        return buffer.ToString();
+    }
 
     /// <summary>The download address of a resource file at a version, from the main or the backup root.</summary>
-    public static string GetHTTPDownloadPath(string path, int version, bool useBackup)
+    public static string GetHTTPDownloadPath(string path, int version, bool useBackup) =>
+        BuildHTTPDownloadPath(new StringBuilder(), path, version, useBackup);
+
+    /// <summary>
+    /// <see cref="GetHTTPDownloadPath"/> put together in <paramref name="buffer"/>: emptied first, it keeps the
+    /// text afterwards.
+    /// </summary>
+    public static string BuildHTTPDownloadPath(StringBuilder buffer, string path, int version, bool useBackup)
     {
         var backup = ResRootBak;
         var root = (useBackup && backup != null ? backup : ResRoot) ?? "";
         var name = EscapeSegments(NormalizePath(path));
+        buffer.Clear();
         if (UrlRewrite)
         {
-            return string.Format(CultureInfo.InvariantCulture, "{0}/mobileclient_version_{1}/{2}?v={3}", root, version, name, version);
+            buffer.AppendFormat(CultureInfo.InvariantCulture, "{0}/mobileclient_version_{1}/{2}?v={3}", root, version, name, version);
+        }
+        else
+        {
+            buffer.AppendFormat(CultureInfo.InvariantCulture, root.StartsWith('/') ? "{0}{1}?v={2}" : "{0}/{1}?v={2}", root, name, version);
         }
 
-        return string.Format(CultureInfo.InvariantCulture, root.StartsWith('/') ? "{0}{1}?v={2}" : "{0}/{1}?v={2}", root, name, version);
+        return buffer.ToString();
     }
 
     /// <summary>

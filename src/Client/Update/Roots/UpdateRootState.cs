@@ -6,21 +6,21 @@ namespace Client.Update.Roots;
 /// </summary>
 internal sealed class UpdateRootState
 {
-    private volatile string _writableRoot = "";
-    private volatile string _readOnlyRoot = "";
+    private volatile string? _writableRoot = "";
+    private volatile string? _readOnlyRoot = "";
     private volatile string? _resRoot;
     private volatile string? _resRootBak;
     private volatile bool _urlRewrite;
 
-    /// <summary>The writable folder, as set; empty until set.</summary>
-    public string WritableRoot
+    /// <summary>The writable folder, as set (null when none was given); empty until set.</summary>
+    public string? WritableRoot
     {
         get => _writableRoot;
         set => _writableRoot = value;
     }
 
-    /// <summary>The read-only package folder, as set; empty until set.</summary>
-    public string ReadOnlyRoot
+    /// <summary>The read-only package folder, as set (null when none was given); empty until set.</summary>
+    public string? ReadOnlyRoot
     {
         get => _readOnlyRoot;
         set => _readOnlyRoot = value;

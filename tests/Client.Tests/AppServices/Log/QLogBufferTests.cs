@@ -51,6 +51,27 @@ public sealed class QLogBufferTests : LogFixture
     }
 
     [Fact]
+    public void A_very_long_line_stays_in_the_builder_with_the_room_it_took_until_the_next_line()
+    {
+        var original = CommonConst.LogStringBuffer;
+        var mine = new StringBuilder();
+        var longText = new string('y', 100_000);
+        try
+        {
+            CommonConst.LogStringBuffer = mine;
+            QLog.Log("long {0}", longText);
+            Assert.Equal("long " + longText, mine.ToString());
+            Assert.True(mine.Capacity >= 100_005, "capacity " + mine.Capacity);
+            QLog.Log("short {0}", 1);
+            Assert.Equal("short 1", mine.ToString());
+        }
+        finally
+        {
+            CommonConst.LogStringBuffer = original;
+        }
+    }
+
+    [Fact]
     public void A_stored_builder_holds_the_last_formatted_line_and_null_is_refused()
     {
         var original = CommonConst.LogStringBuffer;

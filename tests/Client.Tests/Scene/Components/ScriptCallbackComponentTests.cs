@@ -76,7 +76,7 @@ public sealed class ScriptCallbackComponentTests : IDisposable
     }
 
     [Fact]
-    public void MonoVisible_keeps_the_first_function_passes_the_key_and_ignores_events_while_off()
+    public void MonoVisible_keeps_the_first_function_even_once_released_passes_the_key_and_ignores_events_while_off()
     {
         var first = _lua.GetFunction("onKey");
         MonoVisible.RigisterBecameVisibleCall(first);
@@ -102,10 +102,11 @@ public sealed class ScriptCallbackComponentTests : IDisposable
         tracker.OnBecameInvisible();
         Assert.Equal("key4,key4,key4", Log);
 
+        // a released first function is still the stored one: a later installation never replaces it
         first!.Dispose();
         MonoVisible.RigisterBecameVisibleCall(_lua.GetFunction("onOther"));
         tracker.OnBecameVisible();
-        Assert.Equal("key4,key4,key4,other4", Log);
+        Assert.Equal("key4,key4,key4", Log);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
--- MotionGhost and AvatarHighlighterHelper as an owning script drives them, on the camera objects the test sets as
--- "mainCamera" and "avatarCamera" ("target" is the avatar camera's image).
+-- MotionGhost and AvatarHighlighterHelper as an owning script drives them, once the test has registered their
+-- script classes, on the camera objects the test sets as "mainCamera" and "avatarCamera" ("target" is the avatar
+-- camera's image).
 local G, H = MotionGhost, AvatarHighlighterHelper
 
 case("a ghost added to the main camera starts off with its ghost camera made", function()

@@ -8,12 +8,14 @@ end, { "d41d8cd98f00b204e9800998ecf8427e", "900150983cd24fb0d6963f7d28e17f72", "
 case("MD5Buffer keeps bytes past a zero", function() return Util.MD5Buffer("a\0b") ~= Util.MD5Buffer("a") end, { true })
 fails("MD5Buffer takes one value", function() return Util.MD5Buffer() end, "no overload for method takes '0' arguments")
 fails("md5file of a missing file", function() return Util.md5file("/no/such/file/here") end, "md5file() fail, error:")
-case("md5file hashes a read-only file", function()
+fails("md5file of a file that can be read but not written (the running program)", function()
+    return Util.md5file("/proc/self/exe")
+end, "md5file() fail, error:")
+case("md5file hashes a file it may read and write", function()
     local path = os.tmpname()
     local f = io.open(path, "wb")
     f:write("abc")
     f:close()
-    os.execute("chmod 444 " .. path)
     local digest = Util.md5file(path)
     os.remove(path)
     return digest
@@ -53,6 +55,16 @@ case("m_data_path and m_temporary_cache_path store nil as nil", function()
     Util.m_temporary_cache_path = cache
     return a, b, Util.m_data_path == data
 end, { nil, nil, true, n = 3 })
+case("m_persistent_data_path and m_streaming_assets_path store nil as nil; the paths then start at the name", function()
+    local writable, readOnly = Util.m_persistent_data_path, Util.m_streaming_assets_path
+    Util.m_persistent_data_path = nil
+    Util.m_streaming_assets_path = nil
+    local a, b = Util.m_persistent_data_path, Util.m_streaming_assets_path
+    local w, r, d = Util.GetWritablePath("x"), Util.GetReadOnlyPath("x"), Util.GetDownStreamPath("no/such/x")
+    Util.m_persistent_data_path = writable
+    Util.m_streaming_assets_path = readOnly
+    return a, b, w, r, d, Util.m_persistent_data_path == writable, Util.m_streaming_assets_path == readOnly
+end, { nil, nil, "/x", "/x", "/no/such/x", true, true, n = 7 })
 case("debugUILog refuses a number and keeps its value", function()
     local ok, err = pcall(function() Util.debugUILog = 1 end)
     return ok, err:find("boolean expected, got number", 1, true) ~= nil, Util.debugUILog
@@ -122,13 +134,14 @@ case("GetAssetPath keeps the name as given", function() return Util.GetAssetPath
 case("GetReadablePath gives one text for one value and for false", function()
     return Util.GetReadablePath("no/such/thing") == Util.GetReadablePath("no/such/thing", false)
 end, { true })
-case("GetCachePath follows the script variable", function()
+case("GetCachePath asks the engine's cache folder, not the script variable", function()
+    local before = Util.GetCachePath("c")
     local old = Util.m_temporary_cache_path
     Util.m_temporary_cache_path = "/elsewhere/"
-    local p = Util.GetCachePath("c")
+    local after = Util.GetCachePath("c")
     Util.m_temporary_cache_path = old
-    return p
-end, { "/elsewhere//c" })
+    return before == after, after:find("/elsewhere", 1, true) == nil, after:sub(-2)
+end, { true, true, "/c" })
 case("the two download addresses share one cache until ClearUrlCache", function()
     Util.ClearUrlCache()
     local a = Util.GetDownReadOnlyPath("shared_cache_probe")
@@ -232,6 +245,11 @@ case("ObjectIsExisted is true for every value", function()
 end, { true, true, true, true })
 fails("Iflog with no value", function() return Util.Iflog() end, "bad argument #1 to 'Iflog' (boolean expected, got ")
 fails("Iflog with a nil switch", function() return Util.Iflog(nil, "x") end, "bad argument #1 to 'Iflog' (boolean expected, got nil)")
+case("Iflog on with a nil format, with and without values, logs without failing", function()
+    Util.Iflog(true, nil)
+    Util.Iflog(true, nil, 1)
+    return true
+end, { true })
 case("Iflog off writes nothing whatever the format holds", function() Util.Iflog(false, "{9} {x", nil) return true end, { true })
 fails("DoLuaString counts its values", function() return Util.DoLuaString() end, "no overload for method takes '0' arguments")
 case("StackTrace is one text", function() return type(Util.StackTrace()), #Util.StackTrace() > 0 end, { "string", true })

@@ -147,7 +147,7 @@ public sealed class ModelPreviewTests : ModelFixture
     }
 
     [Fact]
-    public void A_pooled_model_comes_back_without_its_drag_rotation_and_a_rider_takes_it_off_its_mount()
+    public void A_pooled_model_comes_back_without_its_drag_rotation_and_a_rider_leaves_its_mount_s_one()
     {
         var hero = Loaded(ModelContent.Hero);
         var obj = hero.GetInstanceObj()!;
@@ -157,16 +157,21 @@ public sealed class ModelPreviewTests : ModelFixture
 
         Assert.Null(obj.GetComponent<ModelDragRotate>());
 
-        // the preview turns a rider by its root instance, the mount's: that is where the destroy looks
+        // a rider takes the drag rotation off its own object only: the mount's is the mount's to remove
         var rider = Loaded(ModelContent.Hero);
         var horse = Loaded(ModelContent.Horse, kind: 8, sceneKey: 20);
         Assert.True(rider.BindMount(horse, 0f, 0.2f, 0f));
+        var riderObj = rider.GetInstanceObj()!;
         var mountObj = rider.GetRootInstanceObj()!;
         Assert.Same(horse.GetInstanceObj(), mountObj);
+        riderObj.AddComponent<ModelDragRotate>();
         mountObj.AddComponent<ModelDragRotate>();
 
         rider.Destroy();
 
+        Assert.Null(riderObj.GetComponent<ModelDragRotate>());
+        Assert.NotNull(mountObj.GetComponent<ModelDragRotate>());
+        horse.Destroy();
         Assert.Null(mountObj.GetComponent<ModelDragRotate>());
     }
 

@@ -11,6 +11,8 @@ public sealed class PreviewBindingCaseTests : HeadlessBindingCases
     {
         CommonConst.DefineProjectLayers();
         State.SetGlobal("preview", new GameObject("Preview").AddComponent<ModelPreview>());
+        State.SetGlobal("renderTexture", new Engine.Rendering.RenderTexture(4, 4, 0));
+        State.SetGlobal("texture2d", new Engine.Rendering.Texture2D(4, 4));
     }
 
     public static TheoryData<string, string> Cases() => BindingCases.Rows("preview_cases.lua");

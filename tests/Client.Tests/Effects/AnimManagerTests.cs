@@ -97,6 +97,23 @@ public sealed class AnimManagerTests : IDisposable
         Assert.Equal(8, Anim.Current.wrapMode);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void The_short_play_cross_fades_exactly_when_the_last_request_s_blend_mode_cross_faded(int blendMode, bool fades)
+    {
+        Assert.True(_model.PlayAnimation("Walk", 1f, 0f, 1, blendMode, 0.2f, 0));
+        Assert.Equal(fades, Anim.Current.crossFade);
+        _rig.Frame(0.1f);
+        Assert.False(Anim.Animator!.IsInTransition(0));
+
+        Anim.PlayAnimation("Idle");
+        Assert.Equal(fades, Anim.Animator.IsInTransition(0));
+        Assert.Equal("Idle", Anim.GetCurrentAnimationName());
+    }
+
     [Fact]
     public void A_once_callback_fires_in_the_first_frame_past_its_point_never_in_the_starting_frame_and_only_once()
     {

@@ -200,6 +200,22 @@ public sealed class FxTemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_main_role_preload_of_a_manager_of_its_own_hides_the_parts_its_own_suffix_names()
+    {
+        // the shared manager's suffix names no part
+        var own = new FxManager();
+        Assert.True(own.Reload());
+        _rig.Fx.HighLevelEffectPostFixName = "_none";
+
+        Assert.True(own.PreInstanceMainRoleFx(FxEffects.Burst, null, 1, 0));
+        _rig.FramesUntil(() => own.HasTemplate(FxEffects.Burst));
+
+        Assert.True(own.HasMainRoleKey(own.MakePoolKey(FxEffects.Burst, 0)));
+        var parked = own.MainRoleRoot.GetChild(0).GameObject;
+        Assert.False(parked.Transform.Find("spark_gj")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Shared_texture_counts_never_go_below_zero_and_unused_ones_are_forgotten()
     {
         var texture = new Engine.Rendering.Texture2D(1, 1);

@@ -158,11 +158,11 @@ public sealed partial class FxManager
             }
             else if (mainRoleInstanceKey.EndsWith(HighLevelEffectPoolName, StringComparison.Ordinal))
             {
-                ParticleInstance.ApplyHideFxStrategy(obj, 0);
+                ParticleInstance.ApplyHideFxStrategy(obj, 0, this);
             }
             else if (mainRoleInstanceKey.EndsWith(MidLevelEffectPoolName, StringComparison.Ordinal))
             {
-                ParticleInstance.ApplyHideFxStrategy(obj, 1);
+                ParticleInstance.ApplyHideFxStrategy(obj, 1, this);
             }
         }
 

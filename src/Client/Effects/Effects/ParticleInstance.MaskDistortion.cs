@@ -7,7 +7,7 @@ public sealed partial class ParticleInstance
 {
     /// <summary>
     /// On a loaded real instance moves the direct children named <paramref name="childName"/> (ordinal) to the mask
-    /// distortion's layer ("AirWall") and, when any moved, switches the screen mask distortion on with the other
+    /// distortion's layer (<see cref="MaskDistortionLayer"/>, a copy of "AirWall") and, when any moved, switches the screen mask distortion on with the other
     /// values (nothing when the client registered no screen side).
     /// </summary>
     public void SetMaskDistortionEffect(string? childName, float distortTimeFactor, float distortStrength, float delayTime, float duration,
@@ -24,7 +24,7 @@ public sealed partial class ParticleInstance
             var child = root.GetChild(i);
             if (string.Equals(child.GameObject.Name, childName, StringComparison.Ordinal))
             {
-                child.GameObject.Layer = CommonConst.AirWallLayer;
+                child.GameObject.Layer = MaskDistortionLayer.Layer;
                 moved = true;
             }
         }

@@ -354,10 +354,13 @@ public sealed partial class ParticleInstance
     /// <summary>
     /// The quality parts of a strategy: 0 switches off active parts ending "_gj", 1 those ending "_gj" or
     /// "_zj" (delayed attach templates get hide mode 0 or 1); 2 and 3 switch such direct children back on.
+    /// The part suffixes are the shared effect manager's.
     /// </summary>
-    public static void ApplyHideFxStrategy(GameObject obj, int strategy)
+    public static void ApplyHideFxStrategy(GameObject obj, int strategy) => ApplyHideFxStrategy(obj, strategy, FxManager.GetInstance());
+
+    /// <summary>As <see cref="ApplyHideFxStrategy(GameObject, int)"/>, with the part suffixes of <paramref name="manager"/>.</summary>
+    public static void ApplyHideFxStrategy(GameObject obj, int strategy, FxManager manager)
     {
-        var manager = FxManager.GetInstance();
         switch (strategy)
         {
             case 0:

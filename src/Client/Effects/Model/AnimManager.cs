@@ -247,6 +247,7 @@ public sealed partial class AnimManager
         }
 
         _current.wrapMode = request.wrapMode;
+        _current.crossFade = request.crossFade;
         _current.name = request.name;
         _current.speed = request.speed;
         _current.startFrame = Time.FrameCount;

@@ -62,7 +62,7 @@ public sealed partial class CharacterShadow
             var format = RenderTextureFormat.ARGB32;
             if (RenderTexture.SupportsFormat(RenderTextureFormat.RGB565))
             {
-                QLog.LogLevel4("CharacterShadow: the device supports RGB565 shadow textures");
+                QLog.LogLevel4("SystemInfo.SupportsRenderTextureFormat RGB565");
                 format = RenderTextureFormat.RGB565;
             }
             var height = (int)(m_textureSize / m_projector.AspectRatio);

@@ -64,33 +64,35 @@ public sealed partial class CharacterShadow : MonoBehaviour
         return holder.GetComponent<CharacterShadow>();
     }
 
-    /// <summary>The layers the shadow camera draws; -1 before the set-up made the camera.</summary>
+    /// <summary>The layers the shadow camera draws; -1 while the camera object does not exist (before the set-up, or destroyed).</summary>
     public int ShadowCullingMask
     {
-        get => m_childObj is not null && m_shadowCam is not null ? m_shadowCam.CullingMask : -1;
+        get => HasCamera ? m_shadowCam!.CullingMask : -1;
         set
         {
             m_cullingMask = value;
-            if (m_childObj is not null && m_shadowCam is not null)
+            if (HasCamera)
             {
-                m_shadowCam.CullingMask = value;
+                m_shadowCam!.CullingMask = value;
             }
         }
     }
 
-    /// <summary>Written: the layers that receive the shadow. Read: the projector's ignored layers (-1 before set-up).</summary>
+    /// <summary>Written: the layers that receive the shadow. Read: the projector's ignored layers (-1 while there is no projector).</summary>
     public int ProjectIgnoreLayer
     {
-        get => m_projector is not null ? m_projector.IgnoreLayers : -1;
+        get => IsAlive(m_projector) ? m_projector!.IgnoreLayers : -1;
         set
         {
             m_ignoreLayers = ~value;
-            if (m_projector is not null)
+            if (IsAlive(m_projector))
             {
-                m_projector.IgnoreLayers = m_ignoreLayers;
+                m_projector!.IgnoreLayers = m_ignoreLayers;
             }
         }
     }
+
+    private bool HasCamera => IsAlive(m_childObj) && IsAlive(m_shadowCam);
 
     /// <summary>Projector mode for the model; an orthographic size below 0.1 is worked out from the model's height.</summary>
     public void OpenShadow(ModelObject model, float farClip = 10f, int textureSize = 512, float offsetX = 0f, float offsetY = 0f, float orthoSize = 0f)
@@ -117,7 +119,7 @@ public sealed partial class CharacterShadow : MonoBehaviour
         MakeTaggedReceiver();
     }
 
-    /// <summary>The light's offset from the model's middle and the shadow colour.</summary>
+    /// <summary>The light's offset from the model's middle and the shadow colour; fails with a null reference before any model was given.</summary>
     public void SetLightInfo(Vector3 offset, Color color)
     {
         var h = ModelHeight();
@@ -149,11 +151,8 @@ public sealed partial class CharacterShadow : MonoBehaviour
         m_model?.OpenCircleShadow(false);
     }
 
-    private float ModelHeight()
-    {
-        // before any model was given the height counts as 0
-        return m_model?.GetModelHeightFromBounds() ?? 0f;
-    }
+    // Before any model was given there is no height: the caller fails on the missing model.
+    private float ModelHeight() => m_model!.GetModelHeightFromBounds();
 
     private Material GetProjectorMaterial()
     {

@@ -24,9 +24,6 @@ public sealed class FadeOutObject : TimedModelFade
     {
         EffectCallbacks.Release(ref mCallback);
         mModel = model;
-
-        // the fade changes the model's own copies, never the shared materials
-        model?.GetMaterials();
         mBeginAlpha = beginAlpha;
         mEndAlpha = endAlpha;
         mDuration = duration;

@@ -96,8 +96,9 @@ public sealed class ScreenEffectManager : MonoBehaviour
     /// <summary>
     /// A map size of 0 gives the model its own circle shadow (nothing without a model); any other size the
     /// projected shadow, where a null model fails with a null-reference error after the choice was recorded.
+    /// Scripts may leave out the view size (0: fitted to the model) and then the map size (512).
     /// </summary>
-    public static void OpenShadow(ModelObject? model, Vector3 offset, Color colour, int textureSize, float orthoSize)
+    public static void OpenShadow(ModelObject? model, Vector3 offset, Color colour, int textureSize = 512, float orthoSize = 0f)
     {
         if (textureSize != 0)
         {

@@ -21,18 +21,19 @@ public sealed partial class ModelPreview
     /// <summary>The misc-texture references the images hold now (for tests and tools).</summary>
     public int HeldMiscTextureCount => mMiscTexturePaths.Count;
 
-    /// <summary>A background image of the texture at <paramref name="position"/>, <paramref name="size"/> in canvas units.</summary>
-    public RawImage AddRawImage(Texture? texture, Vector3 size, Vector3 position)
+    /// <summary>
+    /// A background image of the texture at <paramref name="position"/>, <paramref name="size"/> in canvas units.
+    /// The image is made before it is listed: a spent canvas or list fails the call after the object was made.
+    /// </summary>
+    public RawImage AddRawImage(Texture2D? texture, Vector3 size, Vector3 position)
     {
-        var canvas = Spent(mUICanvasObject);
-        var list = Spent(rawImages);
         var go = new GameObject("RawImage");
         go.AddComponent<Engine.UI.RectTransform>();
-        go.Transform.SetParent(canvas.Transform, false);
+        go.Transform.SetParent(Spent(mUICanvasObject).Transform, false);
         go.Transform.LocalPosition = position;
         PreviewObjects.SetLayerRecursively(go, UILayerNames.ui3DLayer);
         var image = go.AddComponent<RawImage>();
-        list.Add(image);
+        Spent(rawImages).Add(image);
         image.Texture = texture;
         image.RectTransform.SizeDelta = new Vector2(size.X, size.Y);
         go.Transform.LocalScale = Vector3.One;
@@ -90,7 +91,7 @@ public sealed partial class ModelPreview
         return image;
     }
 
-    /// <summary>Destroys one background image at once and gives back its misc-texture reference.</summary>
+    /// <summary>Destroys one background image at once, takes it off the list (a spent list fails then) and gives back its misc-texture reference.</summary>
     public void RemoveRawImage(RawImage? image)
     {
         _ = image ?? throw new NullReferenceException();
@@ -100,7 +101,7 @@ public sealed partial class ModelPreview
             DestroyImmediate(image.GameObject);
         }
 
-        rawImages?.Remove(image);
+        Spent(rawImages).Remove(image);
         GiveBack(image);
     }
 
@@ -168,11 +169,8 @@ public sealed partial class ModelPreview
         mRotateYAxis = rotateYAxis;
         foreach (var model in Spent(models))
         {
-            if (model.GetRootInstanceObj() is not { } root || !IsAlive(root))
-            {
-                continue;
-            }
-
+            // a model without a live top object fails the call there: the later ones stay as they were
+            var root = Spent(model.GetRootInstanceObj());
             var drag = root.GetComponent<ModelDragRotate>();
             if (mRotateEnabled)
             {

@@ -224,7 +224,10 @@ public sealed partial class ModelPreview : MonoBehaviour
         ApplyCameraArguments();
     }
 
-    /// <summary>The soft border of the model and shadow cameras: on or off, its width scaled by the aspect factor.</summary>
+    /// <summary>
+    /// The soft border of the model and shadow cameras: on or off, its width scaled by the aspect factor. A camera
+    /// without its border fade fails the call there (the model camera's is changed first).
+    /// </summary>
     public void SetCameraBorderFadeout(bool enabled, float width)
     {
         isModelCameraFadeoutEnabled = enabled;
@@ -232,11 +235,9 @@ public sealed partial class ModelPreview : MonoBehaviour
         var k = GetAspectFactor();
         foreach (var camera in new[] { Spent(mModelCamera), Spent(mShadowCamera) })
         {
-            if (camera.GetComponent<CameraFadeout>() is { } fade)
-            {
-                fade.Enabled = enabled;
-                fade.fadeoutWidth = k * width;
-            }
+            var fade = Spent(camera.GetComponent<CameraFadeout>());
+            fade.Enabled = enabled;
+            fade.fadeoutWidth = k * width;
         }
     }
 

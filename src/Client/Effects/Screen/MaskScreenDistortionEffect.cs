@@ -1,4 +1,5 @@
 using Client.AppServices.Log;
+using Client.Effects.Effects;
 using Client.Resources;
 using Client.Scene.Common;
 using Engine.Core;
@@ -48,13 +49,14 @@ public sealed partial class MaskScreenDistortionEffect : MonoBehaviour, IPreRend
     private Mesh? mMesh;
 
     /// <summary>
-    /// The layer whose objects form the mask: copied once from <see cref="CommonConst.AirWallLayer"/> when the
-    /// class is first used (in each engine world), so a later change of that value does not reach it.
+    /// The layer whose objects form the mask (<see cref="MaskDistortionLayer"/>): copied once from
+    /// <see cref="CommonConst.AirWallLayer"/> when first used (in each engine world), so a later change of that value
+    /// does not reach it; effect instances put their mask pieces on it.
     /// </summary>
     public static int SPECIALlAYER
     {
-        get => ManagerSet.Current.GetOrAdd(MaskLayer.Copy).Layer;
-        set => ManagerSet.Current.GetOrAdd(MaskLayer.Copy).Layer = value;
+        get => MaskDistortionLayer.Layer;
+        set => MaskDistortionLayer.Layer = value;
     }
 
     internal Camera? MaskCamera => mDistortCamera;
@@ -246,12 +248,4 @@ public sealed partial class MaskScreenDistortionEffect : MonoBehaviour, IPreRend
     }
 
     private Shader? LookUp(string name) => mTestMode ? Shader.Find(name) : ScreenEffectFrame.FindShader(name);
-
-    /// <summary>The mask layer of one engine world.</summary>
-    private sealed class MaskLayer
-    {
-        public int Layer;
-
-        public static MaskLayer Copy() => new() { Layer = CommonConst.AirWallLayer };
-    }
 }

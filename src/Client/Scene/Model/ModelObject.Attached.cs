@@ -144,9 +144,10 @@ public sealed partial class ModelObject
         return false;
     }
 
+    // From the first to the last: the pool lends the last one given back first.
     private static void GiveBackAll(List<AttachedFX> list)
     {
-        for (var i = list.Count - 1; i >= 0; i--)
+        for (var i = 0; i < list.Count; i++)
         {
             GiveBack(list[i]);
         }

@@ -180,6 +180,7 @@ public sealed partial class ModelObject
     /// <summary>
     /// Adds a component by type name (plain, namespace-qualified, or with a logic module suffix) to the instance; an
     /// existing one is enabled and returned, or with <paramref name="recreate"/> replaced. Null for unknown names.
+    /// An abstract type finds a present component of any of its kinds, but none is ever added for it (null).
     /// </summary>
     public Component? AddComponent(string? typeName, bool recreate)
     {
@@ -206,10 +207,15 @@ public sealed partial class ModelObject
                 return existing;
             }
 
+            if (type.IsAbstract)
+            {
+                return null;
+            }
+
             EngineObject.DestroyImmediate(existing);
         }
 
-        return obj.AddComponent(type);
+        return type.IsAbstract ? null : obj.AddComponent(type);
     }
 
     public void ChangeToPhysicWorld() => SetPhysics(false);
@@ -248,8 +254,8 @@ public sealed partial class ModelObject
     /// <summary>
     /// A component type by name: the name as given, then as a type of the logic modules ("{0},k9rLogic_exe",
     /// "{0},k9rLogic_base") and of the engine's module ("{0},Engine"). The name is used unchanged; a module after
-    /// its comma holds the type (the logic modules are this client's assembly). A type that is not a concrete
-    /// component is refused (null).
+    /// its comma holds the type (the logic modules are this client's assembly), and there a full name also finds an
+    /// abstract component type. A type that is no component is refused (null).
     /// </summary>
     public static Type? ResolveComponentType(string? typeName)
     {
@@ -265,7 +271,7 @@ public sealed partial class ModelObject
         }
 
         type ??= FindComponentType(typeName + "," + EngineModule);
-        return type is not null && typeof(Component).IsAssignableFrom(type) && !type.IsAbstract ? type : null;
+        return type is not null && typeof(Component).IsAssignableFrom(type) ? type : null;
     }
 
     // A plain name through the registry (registered names, then full and short class names); "type,module" in
@@ -282,7 +288,32 @@ public sealed partial class ModelObject
         var assembly = Array.IndexOf(LogicModules, module) >= 0 ? typeof(ModelObject).Assembly
             : string.Equals(module, EngineModule, StringComparison.Ordinal) ? typeof(Component).Assembly
             : null;
-        return assembly is null ? null : ComponentRegistry.ResolveIn(name[..comma], assembly);
+        if (assembly is null)
+        {
+            return null;
+        }
+
+        var typeName = name[..comma];
+        return ComponentRegistry.ResolveIn(typeName, assembly) ?? AbstractComponentType(typeName, assembly);
+    }
+
+    // The registry holds concrete classes only; an abstract component class is found by its full name.
+    private static Type? AbstractComponentType(string fullName, System.Reflection.Assembly assembly)
+    {
+        if (fullName.Length == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return assembly.GetType(fullName, throwOnError: false) is { IsAbstract: true } type && typeof(Component).IsAssignableFrom(type) ? type : null;
+        }
+        catch (ArgumentException)
+        {
+            // a name that is no type name at all
+            return null;
+        }
     }
 
     private void SetPhysics(bool normal)

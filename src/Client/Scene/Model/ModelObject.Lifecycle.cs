@@ -10,14 +10,14 @@ public sealed partial class ModelObject
     /// Gives the instance back: parked in the instance pool of its key when it may be reused (untouched
     /// materials), else destroyed; then the manager forgets the model (and resets it into its pool).
     /// </summary>
-    /// <remarks>Components of a display (<see cref="IRemovedWithModel"/>, the preview's drag rotation) are taken off the root instance (the mount's while riding) first.</remarks>
+    /// <remarks>Components of a display (<see cref="IRemovedWithModel"/>, the preview's drag rotation) are taken off the model's own instance first (a mount keeps its own until it is destroyed itself).</remarks>
     public void Destroy(bool toPool = true)
     {
         StopInstanceEffects();
         ClearTintAndBurn();
-        if (GetRootInstanceObj() is { } root && EngineObject.IsAlive(root))
+        if (GetInstanceObj() is { } own && EngineObject.IsAlive(own))
         {
-            foreach (var display in root.GetComponents<IRemovedWithModel>())
+            foreach (var display in own.GetComponents<IRemovedWithModel>())
             {
                 EngineObject.DestroyImmediate((EngineObject)display);
             }

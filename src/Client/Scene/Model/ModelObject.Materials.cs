@@ -175,15 +175,15 @@ public sealed partial class ModelObject
         return false;
     }
 
-    /// <summary>The first current material whose name contains <paramref name="namePart"/>; skinned models only.</summary>
+    /// <summary>The first current material whose name contains <paramref name="namePart"/>; skinned models only (a null text fails the name test).</summary>
     public Material? GetPartElementMat(string? namePart)
     {
-        if (!HasSkinnedRenderer() || namePart is null)
+        if (!HasSkinnedRenderer())
         {
             return null;
         }
 
-        return Array.Find(GetCurrentMaterials(), m => m is not null && m.Name.Contains(namePart, StringComparison.Ordinal));
+        return Array.Find(GetCurrentMaterials(), m => m is not null && m.Name.Contains(namePart!, StringComparison.Ordinal));
     }
 
     public Material?[]? GetAllElementMat() => HasSkinnedRenderer() ? GetMaterials() : null;

@@ -109,7 +109,14 @@ public sealed partial class ModelObject
         }
     }
 
-    public void RefreshDir() => TargetRoot()?.Rotate(Vector3.Up, mCurYaw, Space.Self);
+    /// <summary>Turns the target root (the mount's while riding) by the current heading; nothing while the model shows no instance.</summary>
+    public void RefreshDir()
+    {
+        if (mInstanceValid && TargetRoot() is { } root)
+        {
+            root.Rotate(Vector3.Up, mCurYaw, Space.Self);
+        }
+    }
 
     /// <summary>Starts a smooth turn to a yaw by the shorter way round.</summary>
     public void SmoothDir(float yaw)

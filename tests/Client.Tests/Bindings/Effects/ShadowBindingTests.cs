@@ -8,7 +8,7 @@ using Lua;
 
 namespace Client.Tests.Bindings.Effects;
 
-/// <summary><c>ScreenEffectManager.OpenShadow</c> from a script on a loaded model: the five values it takes, and the counts it refuses.</summary>
+/// <summary><c>ScreenEffectManager.OpenShadow</c> from a script on a loaded model: its forms of five, four and three values, and the counts it refuses.</summary>
 [Collection(UpdateCollection.Name)]
 public sealed class ShadowBindingTests : PostFixture
 {
@@ -32,11 +32,13 @@ public sealed class ShadowBindingTests : PostFixture
         { ", 512, 0", "512 fit" },
         { ", 256.7, 0", "256 fit" },
         { ", 256, 3.5", "256 3.5" },
+        { ", 256", "256 fit" },
+        { "", "512 fit" },
     };
 
     [Theory]
     [MemberData(nameof(Forms))]
-    public void The_five_values_reach_the_chain_with_the_map_size_truncated_and_view_size_0_fitting_the_model(string rest, string expected)
+    public void The_values_reach_the_chain_with_the_map_size_truncated_and_view_size_0_fitting_the_model(string rest, string expected)
     {
         var model = Loaded(ModelContent.Crate);
         _state.SetGlobal("model", model);
@@ -51,20 +53,20 @@ public sealed class ShadowBindingTests : PostFixture
         Assert.False(ScreenEffectManager.sUseCircleShadow);
     }
 
-    /// <summary>Neither the map size nor the view size has a default: any count but five is refused before anything is switched.</summary>
+    /// <summary>The count alone picks the form: other counts are refused with the overload text, a non-number map size by its read, before anything is switched.</summary>
     [Theory]
-    [InlineData("", 3)]
-    [InlineData(", 256", 4)]
-    [InlineData(", 0", 4)]
-    [InlineData(", 256, 3, 1", 6)]
-    public void A_call_without_exactly_five_values_is_refused_and_opens_no_shadow(string rest, int count)
+    [InlineData("ScreenEffectManager.OpenShadow(model, Vector3.New(0, 5, 0), Color.New(0.2, 0.2, 0.2, 1), 256, 3, 1)", "invalid arguments to method: ScreenEffectManager.OpenShadow")]
+    [InlineData("ScreenEffectManager.OpenShadow(model, Vector3.New(0, 5, 0))", "invalid arguments to method: ScreenEffectManager.OpenShadow")]
+    [InlineData("ScreenEffectManager.OpenShadow()", "invalid arguments to method: ScreenEffectManager.OpenShadow")]
+    [InlineData("ScreenEffectManager.OpenShadow(model, Vector3.New(0, 5, 0), Color.New(0.2, 0.2, 0.2, 1), 'big')", "number expected, got string")]
+    public void A_call_of_another_count_or_a_non_number_size_is_refused_and_opens_no_shadow(string call, string message)
     {
         var model = Loaded(ModelContent.Crate);
         _state.SetGlobal("model", model);
 
-        var error = Assert.ThrowsAny<LuaException>(() => _state.DoString("ScreenEffectManager.OpenShadow(model, Vector3.New(0, 5, 0), Color.New(0.2, 0.2, 0.2, 1)" + rest + ")"));
+        var error = Assert.ThrowsAny<LuaException>(() => _state.DoString(call));
 
-        Assert.Contains($"no overload for method takes '{count}' arguments", error.Message, StringComparison.Ordinal);
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
         Assert.False(Post.Effect.mShadowIsOpen);
         Assert.False(ScreenEffectManager.sUseCircleShadow);
         Assert.Null(model.GetCircleShadow());
@@ -74,6 +76,8 @@ public sealed class ShadowBindingTests : PostFixture
     [InlineData(", 512, 0")]
     [InlineData(", 1, 0.5")]
     [InlineData(", 256, 3")]
+    [InlineData(", 256")]
+    [InlineData("")]
     public void A_nil_model_with_a_map_size_other_than_0_raises_a_null_reference_error(string rest)
     {
         var before = Log.Lines.Count;
@@ -84,13 +88,15 @@ public sealed class ShadowBindingTests : PostFixture
         Assert.DoesNotContain(Log.Lines.Skip(before), l => l.Text.Contains("OpenShadow", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Map_size_0_gives_the_model_its_circle_shadow_instead()
+    [Theory]
+    [InlineData(", 0, 0")]
+    [InlineData(", 0")]
+    public void Map_size_0_gives_the_model_its_circle_shadow_instead(string rest)
     {
         var model = Loaded(ModelContent.Crate);
         _state.SetGlobal("model", model);
 
-        _state.DoString("ScreenEffectManager.OpenShadow(model, Vector3.New(0, 5, 0), Color.New(0.2, 0.2, 0.2, 1), 0, 0)");
+        _state.DoString("ScreenEffectManager.OpenShadow(model, Vector3.New(0, 5, 0), Color.New(0.2, 0.2, 0.2, 1)" + rest + ")");
 
         Assert.True(ScreenEffectManager.sUseCircleShadow);
         Assert.False(Post.Effect.mShadowIsOpen);

@@ -37,6 +37,22 @@ public sealed class AttachedMaskDistortionTests : LooksFixture
     }
 
     [Fact]
+    public void The_pieces_go_to_the_mask_layer_also_when_it_was_set_apart_from_the_air_wall_layer()
+    {
+        ManagerSet.Current.Set<IScreenMaskDistortion>(null);
+        var model = Loaded(ModelContent.Hero);
+        var fx = model.AttachFx(Info(Spark, FxStickType.World))!;
+        Tick(model);
+        var core = fx.GetGameobject()!.Transform.GetChild(0).GameObject;
+        var layer = CommonConst.AirWallLayer == 30 ? 29 : 30;
+        MaskScreenDistortionEffect.SPECIALlAYER = layer;
+
+        fx.SetMaskDistortionEffect("core", 0.2f, 0.05f, 0.3f, 2f, false, null, 4f, 1f);
+
+        Assert.Equal(layer, core.Layer);
+    }
+
+    [Fact]
     public void Without_a_registered_screen_side_the_pieces_move_and_nothing_else_happens()
     {
         ManagerSet.Current.Set<IScreenMaskDistortion>(null);

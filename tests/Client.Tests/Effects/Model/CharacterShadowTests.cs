@@ -64,6 +64,38 @@ public sealed class CharacterShadowTests : ModelFixture
     }
 
     [Fact]
+    public void Masks_read_minus_1_again_once_the_camera_object_is_destroyed_and_writes_then_only_store_the_value()
+    {
+        var shadow = Made();
+        shadow.ShadowCullingMask = 1 << 9;
+        shadow.ProjectIgnoreLayer = 256;
+        Step();
+        var (camera, projector) = (shadow.m_shadowCam!, shadow.m_projector!);
+
+        EngineObject.DestroyImmediate(shadow.m_childObj!);
+        Assert.Equal((-1, -1), (shadow.ShadowCullingMask, shadow.ProjectIgnoreLayer));
+        shadow.ShadowCullingMask = 1 << 4;
+        shadow.ProjectIgnoreLayer = 8;
+
+        Assert.Equal((1 << 4, ~8), (shadow.m_cullingMask, shadow.m_ignoreLayers));
+        Assert.Equal((1 << 9, -257), (camera.CullingMask, projector.IgnoreLayers));
+    }
+
+    [Fact]
+    public void The_first_shadow_texture_of_the_16_bit_format_names_the_format_check_in_an_info_line()
+    {
+        var model = Model(2f);
+        var shadow = Made();
+        Step();
+        shadow.OpenShadow(model);
+        Step();
+        Step();
+
+        Assert.Equal(RenderTextureFormat.RGB565, shadow.m_shadowRT!.Format);
+        Assert.Equal([(4, "SystemInfo.SupportsRenderTextureFormat RGB565")], Log.Lines.Where(l => l.Text.Contains("RGB565", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_shadow_set_up_before_the_shader_bundle_takes_the_named_shaders_when_opened()
     {
         var shadow = Made();
@@ -183,17 +215,18 @@ public sealed class CharacterShadowTests : ModelFixture
     }
 
     [Fact]
-    public void Circle_mode_before_set_up_leaves_the_child_off_and_calls_without_a_model_use_height_0_quietly()
+    public void Circle_mode_before_set_up_leaves_the_child_off_and_a_light_set_without_a_model_fails_with_a_null_reference()
     {
         var model = Model(2f);
         var shadow = Made();
         shadow.OpenCircleShadow(null);
         Assert.False(shadow.m_circleMode);
         var before = Log.Lines.Count;
-        shadow.SetLightInfo(new Vector3(0f, 1f, 0f), Color.Black);
-        // the only line is the shader manager's about the projector shader it could not find
-        Assert.All(Log.Lines.Skip(before), l => Assert.StartsWith("cann't find ", l.Text));
-        Assert.Equal(new Vector3(0f, 1f, 0f), shadow.m_lightOffset);
+        Assert.Throws<NullReferenceException>(() => shadow.SetLightInfo(new Vector3(0f, 1f, 0f), Color.Black));
+        // nothing is stored and nothing is logged: the height of the missing model is read first
+        Assert.Equal(before, Log.Lines.Count);
+        Assert.Equal(Vector3.Zero, shadow.m_lightOffset);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), shadow.m_shadowColor);
 
         shadow.OpenCircleShadow(model);
         Step();

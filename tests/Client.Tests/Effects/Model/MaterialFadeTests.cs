@@ -60,6 +60,26 @@ public sealed class MaterialFadeTests : ModelFixture
     }
 
     [Fact]
+    public void A_fade_on_a_single_material_skin_goes_through_the_property_block_and_makes_no_copy()
+    {
+        var model = Loaded(ModelContent.Hero);
+        var renderer = model.GetMainRenderer()!;
+        var material = renderer.SharedMaterials[0]!;
+        var shader = material.Shader;
+        renderer.SharedMaterials = [material];
+        Rig.Resources.Host.Step(0.1);
+        model.SetFadeOutEffect(1f, 0f, 2f, Callback());
+        Rig.Resources.Host.Step(0.1);
+        Rig.Resources.Host.Step(0.1);
+
+        Assert.Null(model.mInstanceMaterials);
+        Assert.False(model.mSingleMaterial);
+        Assert.Same(material, renderer.SharedMaterials[0]);
+        Assert.Same(shader, material.Shader);
+        Assert.Equal(0.9f, AppliedAlpha(model), 4);
+    }
+
+    [Fact]
     public void A_restarted_fade_releases_the_old_callback_uncalled_and_a_zero_time_ends_at_once_leaving_the_alpha()
     {
         var model = Loaded(ModelContent.Hero);

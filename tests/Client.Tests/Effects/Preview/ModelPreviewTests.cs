@@ -68,6 +68,59 @@ public sealed class ModelPreviewTests : ModelFixture
     }
 
     [Fact]
+    public void A_missing_border_fade_fails_with_a_null_reference_after_the_model_camera_s_was_changed()
+    {
+        var preview = NewPreview();
+        var (_, model, shadow) = preview.Cameras;
+        EngineObject.DestroyImmediate(shadow!.GetComponent<CameraFadeout>()!);
+
+        Assert.Throws<NullReferenceException>(() => preview.SetCameraBorderFadeout(false, 40f));
+
+        var fade = model!.GetComponent<CameraFadeout>()!;
+        Assert.Equal((false, 40f * ModelPreview.GetAspectFactor()), (fade.Enabled, fade.fadeoutWidth));
+        Assert.Equal((false, 40f), (preview.isModelCameraFadeoutEnabled, preview.modelCameraFadeoutWidth));
+    }
+
+    [Fact]
+    public void A_raw_image_is_made_before_it_is_listed_so_a_missing_list_fails_after_it_and_a_spent_list_fails_removal()
+    {
+        var preview = NewPreview();
+        var canvas = preview.GetUIRoot()!.Transform.Find("UICanvas")!;
+        var listed = preview.AddRawImage(null, new Vector3(10f, 10f, 0f), Vector3.Zero);
+        Assert.Equal(1, canvas.ChildCount);
+
+        preview.rawImages = null;
+        Assert.Throws<NullReferenceException>(() => preview.AddRawImage(null, new Vector3(10f, 10f, 0f), Vector3.Zero));
+        Assert.Equal(2, canvas.ChildCount);
+        Assert.NotNull(canvas.GetChild(1).GameObject.GetComponent<Client.UI.Widgets.RawImage>());
+
+        // the image goes first, then the list is met
+        Assert.Throws<NullReferenceException>(() => preview.RemoveRawImage(listed));
+        Assert.False(EngineObject.IsAlive(listed));
+
+        var spent = NewPreview();
+        var image = spent.AddRawImage(null, Vector3.One, Vector3.Zero);
+        spent.Destroy();
+        Assert.Throws<NullReferenceException>(() => spent.RemoveRawImage(image));
+    }
+
+    [Fact]
+    public void SetModelRotate_fails_at_a_model_without_a_top_object_and_leaves_the_later_ones()
+    {
+        var preview = NewPreview();
+        var gone = Loaded(ModelContent.Hero);
+        var kept = Loaded(ModelContent.Hero);
+        preview.AddModel(gone);
+        preview.AddModel(kept);
+        EngineObject.DestroyImmediate(gone.GetInstanceObj()!);
+
+        Assert.Throws<NullReferenceException>(() => preview.SetModelRotate(true, 7f, true));
+
+        var drag = kept.GetInstanceObj()!.GetComponent<ModelDragRotate>()!;
+        Assert.Equal((2f, false), (drag.rotationSpeed, drag.isRotateYAxis));
+    }
+
+    [Fact]
     public void The_shadow_camera_follows_the_model_camera_and_the_shadow_switch_and_the_direction_is_stored_normalised()
     {
         var preview = NewPreview();
@@ -147,7 +200,7 @@ public sealed class ModelPreviewTests : ModelFixture
     }
 
     [Fact]
-    public void A_pooled_model_comes_back_without_its_drag_rotation_and_a_rider_takes_it_off_its_mount()
+    public void A_pooled_model_comes_back_without_its_drag_rotation_and_a_rider_leaves_its_mount_s_one()
     {
         var hero = Loaded(ModelContent.Hero);
         var obj = hero.GetInstanceObj()!;
@@ -157,16 +210,21 @@ public sealed class ModelPreviewTests : ModelFixture
 
         Assert.Null(obj.GetComponent<ModelDragRotate>());
 
-        // the preview turns a rider by its root instance, the mount's: that is where the destroy looks
+        // a rider takes the drag rotation off its own object only: the mount's is the mount's to remove
         var rider = Loaded(ModelContent.Hero);
         var horse = Loaded(ModelContent.Horse, kind: 8, sceneKey: 20);
         Assert.True(rider.BindMount(horse, 0f, 0.2f, 0f));
+        var riderObj = rider.GetInstanceObj()!;
         var mountObj = rider.GetRootInstanceObj()!;
         Assert.Same(horse.GetInstanceObj(), mountObj);
+        riderObj.AddComponent<ModelDragRotate>();
         mountObj.AddComponent<ModelDragRotate>();
 
         rider.Destroy();
 
+        Assert.Null(riderObj.GetComponent<ModelDragRotate>());
+        Assert.NotNull(mountObj.GetComponent<ModelDragRotate>());
+        horse.Destroy();
         Assert.Null(mountObj.GetComponent<ModelDragRotate>());
     }
 

@@ -303,6 +303,11 @@ public sealed class AttachedFxTimingTests : LooksFixture
         Assert.Empty(model.GetPlayOnceFxList());
         Assert.NotNull(unlisted.mFxInstance);
         Assert.True(unlisted.GetGameobject()!.ActiveSelf || !unlisted.mStarted);
+
+        // each list is reset from its first effect to its last, the static list last: the pool lends its last one first
+        Assert.Same(kept, model.AttachFx(Info(Spark, FxStickType.World, type: 1)));
+        Assert.Same(loop, model.AttachFx(Info(Spark, FxStickType.World, type: 1)));
+        Assert.Same(once, model.AttachFx(Info(Spark, FxStickType.World, type: 1)));
     }
 
     [Fact]

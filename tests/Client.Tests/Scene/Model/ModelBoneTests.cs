@@ -88,6 +88,17 @@ public sealed class ModelBoneTests : ModelFixture
         Assert.NotSame(first, second);
         Assert.False(EngineObject.IsAlive(first));
 
+        // an abstract type names a present component of any concrete kind; it is never added
+        var collider = model.GetInstanceObj()!.GetComponent<BoxCollider>()!;
+        collider.Enabled = false;
+        Assert.Same(collider, model.AddComponent("Engine.Physics.Collider,Engine", false));
+        Assert.True(collider.Enabled);
+        Assert.Null(model.AddComponent("Engine.Physics.Collider,Engine", true));
+        Assert.True(EngineObject.IsAlive(collider));
+        var chest = Loaded(ModelContent.Chest, kind: 16);
+        Assert.Null(chest.AddComponent("Engine.Physics.Collider,Engine", false));
+        Assert.Null(chest.GetInstanceObj()!.GetComponent<Collider>());
+
         Assert.Null(model.AddComponent("NoSuchComponent", false));
         Assert.Null(model.AddComponent("System.String", false));
         Assert.Null(model.AddComponent("", false));

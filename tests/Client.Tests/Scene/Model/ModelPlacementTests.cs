@@ -34,6 +34,25 @@ public sealed class ModelPlacementTests : ModelFixture
     }
 
     [Fact]
+    public void RefreshDir_turns_the_instance_by_the_heading_and_leaves_a_placeholder_as_it_is()
+    {
+        var model = Loaded(ModelContent.Hero);
+        model.mCurYaw = 30f;
+        model.RefreshDir();
+        Assert.Equal(30f, model.GetInstanceObj()!.Transform.EulerAngles.Y, 2);
+
+        Client.Resources.Models.ModelObjectManager.GetInstance().CreateDummy(null);
+        var dummy = Client.Resources.Models.ModelObjectManager.GetInstance().GetModelMap().Values.Single(m => m != model);
+        Rig.FramesUntil(() => dummy.GetShownObject() is not null);
+        Assert.False(dummy.IsInstanceValid());
+        var shown = dummy.GetShownObject()!.Transform;
+        var before = shown.EulerAngles;
+        dummy.mCurYaw = 30f;
+        dummy.RefreshDir();
+        Assert.Equal(before, shown.EulerAngles);
+    }
+
+    [Fact]
     public void A_zero_direction_keeps_the_target_and_SetScale_0_is_refused()
     {
         var model = Loaded(ModelContent.Hero);

@@ -171,6 +171,9 @@ fails("ChangeMaterialVector with 2 arguments", function() hero:ChangeMaterialVec
 case("GetAllElementMat gives the list and its length", function() local list, n = hero:GetAllElementMat(); return list.Length == n, n > 0 end, { true, true })
 fails("GetAllElementMat on a mesh model", function() chest:GetAllElementMat() end, "Object reference not set")
 case("GetPartElementMat of no match and on a mesh model", function() return hero:GetPartElementMat("nomatch"), chest:GetPartElementMat("") end, { n = 2 })
+-- the name test meets the nil text on the first material: the argument failure reaches the script
+fails("GetPartElementMat with nil on a skinned model", function() hero:GetPartElementMat(nil) end, "Value cannot be null")
+case("GetPartElementMat with nil on a mesh model", function() return chest:GetPartElementMat(nil) end, { n = 1 })
 case("SetMaterialRenderQueue and the offset's two forms", function() hero:SetMaterialRenderQueue(3000); hero:SetMaterialRenderQueueOffset(1); hero:SetMaterialRenderQueueOffset(1, 4000); return true end, { true })
 fails("SetMaterialRenderQueueOffset with no offset", function() hero:SetMaterialRenderQueueOffset() end, "invalid arguments to method: ModelObject.SetMaterialRenderQueueOffset")
 

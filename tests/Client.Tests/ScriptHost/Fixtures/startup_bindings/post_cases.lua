@@ -22,8 +22,15 @@ case("the other switches do nothing without a camera", function()
     S.ClearPostEffect()
     return true
 end, { true })
-fails("OpenShadow takes five values, not six", function() S.OpenShadow(nil, Vector3.New(0, 1, 0), Color.New(1, 1, 1, 1), 1, 2, 3) end, "no overload for method takes '6' arguments")
-fails("OpenShadow takes five values, not three", function() S.OpenShadow(nil, Vector3.New(0, 1, 0), Color.New(1, 1, 1, 1)) end, "no overload for method takes '3' arguments")
+fails("OpenShadow takes five, four or three values, not six", function() S.OpenShadow(nil, Vector3.New(0, 1, 0), Color.New(1, 1, 1, 1), 1, 2, 3) end,
+    "invalid arguments to method: ScreenEffectManager.OpenShadow")
+fails("OpenShadow takes five, four or three values, not two", function() S.OpenShadow(nil, Vector3.New(0, 1, 0)) end,
+    "invalid arguments to method: ScreenEffectManager.OpenShadow")
+case("OpenShadow of three or four values does nothing without a camera", function()
+    S.OpenShadow(nil, Vector3.New(0, 1, 0), Color.New(1, 1, 1, 1))
+    S.OpenShadow(nil, Vector3.New(0, 1, 0), Color.New(1, 1, 1, 1), 256)
+    return true
+end, { true })
 fails("ChangeSceneInfo of nil", function() S.ChangeSceneInfo(nil) end, "Object reference not set")
 fails("ChangeSceneInfo of a word", function() S.ChangeSceneInfo("x") end, "bad argument #1 to 'ChangeSceneInfo'")
 case("the property manager's own object is not the shared one", function()

@@ -26,6 +26,17 @@ case("ModelPreview: a raw image of no texture joins the list", function()
     local image = preview:AddRawImage(nil, Vector3.New(10, 20, 0), Vector3.New(0, 0, 0))
     return image ~= nil, image.gameObject.name
 end, { true, "RawImage" })
+case("ModelPreview: a raw image shows a 2D texture", function()
+    local image = preview:AddRawImage(texture2d, Vector3.New(10, 20, 0), Vector3.New(0, 0, 0))
+    return image ~= nil, preview.rawImages.Count
+end, { true, 1 })
+fails("ModelPreview: a render texture is no 2D texture for a raw image", function()
+    preview:AddRawImage(renderTexture, Vector3.New(10, 20, 0), Vector3.New(0, 0, 0))
+end, "bad argument #2 to 'AddRawImage'")
+case("ModelPreview: a refused texture adds no image", function()
+    pcall(preview.AddRawImage, preview, renderTexture, Vector3.New(10, 20, 0), Vector3.New(0, 0, 0))
+    return preview.rawImages.Count
+end, { 0 })
 fails("ModelPreview: Destroy with a value is a count error and leaves the preview", function() preview:Destroy(1) end,
     "no overload for method takes '2' arguments")
 fails("ModelPreview: Destroy with two values is a count error", function() preview:Destroy(1, 2) end, "no overload for method takes '3' arguments")

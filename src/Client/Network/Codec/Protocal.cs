@@ -78,7 +78,7 @@ public sealed partial class Protocal
     public static int EncodeSupported() => 1;
 
     /// <inheritdoc cref="ProtocalCodec.SetFileSaveFormate"/>
-    public static void SetFileSaveFormate(string extension) => Codec.SetFileSaveFormate(extension);
+    public static void SetFileSaveFormate(string? extension) => Codec.SetFileSaveFormate(extension);
 
     /// <inheritdoc cref="ProtocalCodec.SetFileSavePath"/>
     public static void SetFileSavePath(string folder) => Codec.SetFileSavePath(folder);

@@ -15,6 +15,12 @@ public sealed partial class Protocal
     /// <summary>The codec every static member forwards to.</summary>
     public static ProtocalCodec Codec { get; } = new();
 
+    /// <summary>
+    /// Finds the network manager that sends the codec's messages, at each send: the shared one of the current
+    /// engine world. The network manager's class sets it when it is first used.
+    /// </summary>
+    public static Func<IPacketSender>? SharedSender { get; set; }
+
     /// <inheritdoc cref="ProtocalCodec.g_read_msg_length"/>
     public static int g_read_msg_length { get => Codec.g_read_msg_length; set => Codec.g_read_msg_length = value; }
 

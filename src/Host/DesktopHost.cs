@@ -9,9 +9,10 @@ namespace Host;
 /// drawn here: their state is kept for the client to draw, and changes are announced by events.
 /// </summary>
 /// <remarks>
-/// An unknown name fails the call (<see cref="MissingMethodException"/>), as on the phone; arguments of the wrong
-/// kind are logged and answered with the result type's empty value (0, false, the empty text, an empty array,
-/// null). Calls are expected on the main thread; the state they change is guarded anyway.
+/// An unknown name fails the call (<see cref="MissingMethodException"/>), as on the phone, and so does a method
+/// that fails: an argument of the wrong kind (<see cref="ArgumentException"/>) or a result of another type than
+/// the caller asks (<see cref="InvalidCastException"/>; a number converts to another number type). Calls are
+/// expected on the main thread; the state they change is guarded anyway.
 /// </remarks>
 public sealed partial class DesktopHost
 {
@@ -61,63 +62,50 @@ public sealed partial class DesktopHost
     public bool Knows(string methodName) => _methods.ContainsKey(methodName);
 
     /// <summary>Calls a method without a result.</summary>
-    public void Call(string methodName, params object?[] args) => Invoke(methodName, args, out _);
+    public void Call(string methodName, params object?[] args) => Invoke(methodName, args);
 
     /// <summary>Calls a method and returns its result as <typeparamref name="T"/>.</summary>
+    /// <exception cref="InvalidCastException">The result is of another type (a number that does not fit the asked
+    /// number type included).</exception>
     public T Call<T>(string methodName, params object?[] args)
     {
-        var answered = Invoke(methodName, args, out var result);
+        var result = Invoke(methodName, args);
         if (result is T typed)
         {
             return typed;
         }
 
-        if (answered && result is null)
+        if (result is null)
         {
             // a known method that has nothing to give (a missing file) says so with null
             return default!;
         }
 
-        if (result is IConvertible && typeof(T).IsPrimitive)
+        if (IsNumber(result.GetType()) && IsNumber(typeof(T)))
         {
             try
             {
                 return (T)Convert.ChangeType(result, typeof(T), CultureInfo.InvariantCulture);
             }
-            catch (Exception ex) when (ex is InvalidCastException or OverflowException or FormatException)
+            catch (OverflowException ex)
             {
-                HostLog.Warning("DesktopHost: " + methodName + " answers " + result.GetType().Name + ", not " + typeof(T).Name);
+                throw new InvalidCastException(Mismatch(methodName, result, typeof(T)), ex);
             }
         }
-        else if (result is not null)
-        {
-            HostLog.Warning("DesktopHost: " + methodName + " answers " + result.GetType().Name + ", not " + typeof(T).Name);
-        }
 
-        return EmptyValue<T>();
+        throw new InvalidCastException(Mismatch(methodName, result, typeof(T)));
     }
 
-    /// <summary>The empty value of a result type: the empty text, an empty array, or the type's default.</summary>
-    public static T EmptyValue<T>()
-    {
-        if (typeof(T) == typeof(string))
-        {
-            return (T)(object)string.Empty;
-        }
+    private static bool IsNumber(Type type) => type.IsPrimitive && type != typeof(bool) && type != typeof(char) && type != typeof(nint) && type != typeof(nuint);
 
-        if (typeof(T).IsArray)
-        {
-            return (T)(object)Array.CreateInstance(typeof(T).GetElementType()!, 0);
-        }
+    private static string Mismatch(string methodName, object result, Type asked) =>
+        "DesktopHost: " + methodName + " answers " + result.GetType().Name + ", not " + asked.Name;
 
-        return default!;
-    }
-
-    /// <summary>Runs a method; false when the arguments do not fit.</summary>
+    /// <summary>Runs a method; its result.</summary>
     /// <exception cref="MissingMethodException">No method has this name: the caller gets the failure, as from the phone's activity.</exception>
-    private bool Invoke(string methodName, object?[]? args, out object? result)
+    /// <exception cref="ArgumentException">An argument is missing or of the wrong kind.</exception>
+    private object? Invoke(string methodName, object?[]? args)
     {
-        result = null;
         if (methodName is null || !_methods.TryGetValue(methodName, out var method))
         {
             throw new MissingMethodException("DesktopHost: unknown method " + (methodName ?? "(null)"));
@@ -125,13 +113,11 @@ public sealed partial class DesktopHost
 
         try
         {
-            result = method(args ?? []);
-            return true;
+            return method(args ?? []);
         }
         catch (HostArgumentException ex)
         {
-            HostLog.Warning("DesktopHost: " + methodName + ": " + ex.Message);
-            return false;
+            throw new ArgumentException("DesktopHost: " + methodName + ": " + ex.Message, ex);
         }
     }
 

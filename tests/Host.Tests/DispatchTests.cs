@@ -27,24 +27,30 @@ public sealed class DispatchTests : HostFixture
         Assert.False(Host.Knows("noSuchMethod"));
     }
 
+    // An argument of the wrong kind is a failure of the method: the caller gets it, no line, no empty answer.
     [Theory]
     [InlineData("showProgress")]
     [InlineData("readBytesFromAssets")]
     [InlineData("clearCache")]
-    public void Wrong_arguments_are_logged_and_answer_the_empty_value(string method)
+    public void Wrong_arguments_fail_the_call_without_a_line(string method)
     {
-        Assert.Equal(0, Host.Call<int>(method, 42));
-        Assert.Contains(Log, l => l.Text.StartsWith("DesktopHost: " + method + ": argument 1 should be String", StringComparison.Ordinal));
+        var failure = Assert.Throws<ArgumentException>(() => Host.Call<int>(method, 42));
+        Assert.StartsWith("DesktopHost: " + method + ": argument 1 should be String, got Int32", failure.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => Host.Call(method));
+        Assert.Empty(Log);
     }
 
+    // A number converts to the number type the caller asks for; a result of another kind fails the call.
     [Fact]
-    public void Result_types_convert_where_the_caller_asks_for_another_number()
+    public void Result_types_convert_where_the_caller_asks_for_another_number_and_fail_otherwise()
     {
         var cores = Host.Call<int>("getNumberOfCPUCores");
         Assert.Equal(Environment.ProcessorCount, cores);
         Assert.Equal((long)cores, Host.Call<long>("getNumberOfCPUCores"));
-        Assert.Equal(string.Empty, Host.Call<string>("getNumberOfCPUCores"));
-        Assert.Contains(Log, l => l.Text.Contains("not String", StringComparison.Ordinal));
+        var failure = Assert.Throws<InvalidCastException>(() => Host.Call<string>("getNumberOfCPUCores"));
+        Assert.Contains("getNumberOfCPUCores answers Int32, not String", failure.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidCastException>(() => Host.Call<int>("getTextFormClipBoard"));
+        Assert.Empty(Log);
     }
 
     [Fact]

@@ -87,13 +87,12 @@ public static unsafe partial class ProtocalWrap
     [UnmanagedCallersOnly]
     private static int ReadUint(nint l) => ReadOne(l, "ReadUint", "I", static l => LuaStack.Push(l, (double)Protocal.ReadUint()));
 
-    // 64-bit fields go through the host's number rule: within ±2^53 an integer, beyond it the nearest float
-    // (2^53 + 1 pushes 2^53).
+    // 64-bit fields are pushed as floats, as every other read: beyond 2^53 the nearest one (2^53 + 1 pushes 2^53).
     [UnmanagedCallersOnly]
-    private static int ReadLong(nint l) => ReadOne(l, "ReadLong", "l", static l => LuaScriptMgr.Push(l, Protocal.ReadInt64()));
+    private static int ReadLong(nint l) => ReadOne(l, "ReadLong", "l", static l => LuaStack.Push(l, Protocal.ReadLong()));
 
     [UnmanagedCallersOnly]
-    private static int ReadUlong(nint l) => ReadOne(l, "ReadUlong", "L", static l => LuaScriptMgr.Push(l, Protocal.ReadUInt64()));
+    private static int ReadUlong(nint l) => ReadOne(l, "ReadUlong", "L", static l => LuaStack.Push(l, Protocal.ReadUlong()));
 
     [UnmanagedCallersOnly]
     private static int ReadFloat(nint l) => ReadOne(l, "ReadFloat", "f", static l => LuaStack.Push(l, (double)Protocal.ReadFloat()));
@@ -139,7 +138,8 @@ public static unsafe partial class ProtocalWrap
 
         public double GetNumber(int index) => LuaScriptMgr.GetNumber(l, index + 2);
 
-        public string? GetText(int index) => LuaScriptMgr.LuaValueToString(l, index + 2);
+        // a file name is a checked string: nil no name, a number its text, a boolean, table or function refused
+        public string? GetText(int index) => LuaScriptMgr.GetString(l, index + 2);
 
         public ReadOnlySpan<byte> GetStringBytes(int index) => StringBytes(l, index + 2);
 

@@ -18,8 +18,9 @@ namespace Client.Bindings;
 /// takes 'n' arguments" at the error level and runs with the values it has (a missing number reads 0); the
 /// single-field readers, <c>ReadString</c> and <c>New</c> called with a count none of their forms takes log
 /// "invalid arguments to method: Protocal.X" and give nothing back. A text field's value that is not a string
-/// and a state handle that names no script state still raise. Everything else is reported by the codec through
-/// return values and log lines.
+/// and a state handle that names no script state raise, and so does a failure of the codec: a field that passes
+/// the end of a buffer, a nil format, a format ending in "s" (a malformed one fails ReadFmt, which then has no
+/// array). A failing field of WriteFmt is reported by the codec and the call goes on.
 /// </remarks>
 public static unsafe partial class ProtocalWrap
 {
@@ -88,7 +89,8 @@ public static unsafe partial class ProtocalWrap
         return 0;
     }
 
-    private static string Text(nint l, int index) => LuaScriptMgr.LuaValueToString(l, index) ?? string.Empty;
+    // A format or extension as its text; nil (or a missing argument) is no text, which the codec refuses.
+    private static string? Text(nint l, int index) => LuaScriptMgr.LuaValueToString(l, index);
 
     private static int Run(nint l, Func<nint, int> body) => LuaBind.Guard(l, body, BindingStyle.Frame);
 
@@ -96,19 +98,11 @@ public static unsafe partial class ProtocalWrap
     private static int ReadFmt(nint l) => Run(l, static l =>
     {
         Count(l, 1, "ReadFmt");
-        var format = Text(l, 1);
-        var values = Protocal.ReadFmt(format);
-        if (values is null)
-        {
-            LuaStack.PushNil(l);
-            LuaStack.Push(l, (double)format.Count(char.IsLetter));
-        }
-        else
-        {
-            LuaStack.PushArray(l, values);
-            LuaStack.Push(l, (double)values.Length);
-        }
+        var values = Protocal.ReadFmt(Text(l, 1)!);
 
+        // a malformed format gives no array: its length fails the call
+        LuaStack.PushArray(l, values);
+        LuaStack.Push(l, (double)values!.Length);
         return 2;
     });
 
@@ -117,14 +111,16 @@ public static unsafe partial class ProtocalWrap
     {
         Count(l, 1, "ReadFMT");
         var results = new StackResults(l);
-        return Protocal.ReadFMT(Text(l, 1), ref results);
+        return Protocal.ReadFMT(Text(l, 1)!, ref results);
     });
 
     [UnmanagedCallersOnly]
     private static int SetFileSavePath(nint l) => Run(l, static l =>
     {
         Count(l, 1, "SetFileSavePath");
-        Protocal.SetFileSavePath(Text(l, 1));
+
+        // nil names the persistent data folder itself: a received file's path is joined with the save path
+        Protocal.SetFileSavePath(Text(l, 1) ?? string.Empty);
         return 0;
     });
 
@@ -149,8 +145,8 @@ public static unsafe partial class ProtocalWrap
                 return 1;
             case 2:
                 // the state form: the field's bytes up to the first zero, pushed onto the named state
-                var target = Target(l, 1, "ReadString");
-                ReadOnto(target, "s" + ProtocalConvert.ToInt32(LuaScriptMgr.GetNumber(l, 2)).ToString(CultureInfo.InvariantCulture));
+                var onto = new StackResults(Target(l, 1, "ReadString"));
+                Protocal.ReadString(ProtocalConvert.ToInt32(LuaScriptMgr.GetNumber(l, 2)), ref onto);
                 return 0;
             default:
                 return NoForm("ReadString");
@@ -176,22 +172,26 @@ public static unsafe partial class ProtocalWrap
     [UnmanagedCallersOnly]
     private static int WriteFmt(nint l) => Run(l, static l =>
     {
-        var given = LuaStack.ArgumentCount(l);
-        var values = new object?[Math.Max(0, given - 1)];
-        for (var i = 0; i < values.Length; i++)
+        // the values as objects: numbers as doubles, tables and functions as references (released after the call)
+        var values = LuaStack.RestArguments(l, 2);
+        try
         {
-            values[i] = ArgumentValue(l, i + 2);
+            LuaStack.Push(l, (double)Protocal.WriteFmt(Text(l, 1)!, values));
+            return 1;
         }
-
-        LuaStack.Push(l, (double)Protocal.WriteFmt(given >= 1 ? Text(l, 1) : string.Empty, values));
-        return 1;
+        finally
+        {
+            foreach (var value in values)
+            {
+                (value as LuaRef)?.Dispose();
+            }
+        }
     });
 
     [UnmanagedCallersOnly]
     private static int WriteFMT(nint l) => Run(l, static l =>
     {
-        var format = LuaStack.ArgumentCount(l) >= 1 ? Text(l, 1) : string.Empty;
-        LuaStack.Push(l, (double)Protocal.WriteFMT(format, new StackValues(l)));
+        LuaStack.Push(l, (double)Protocal.WriteFMT(Text(l, 1)!, new StackValues(l)));
         return 1;
     });
 
@@ -273,25 +273,4 @@ public static unsafe partial class ProtocalWrap
         LuaStack.PushObject(l, new Protocal());
         return 1;
     });
-
-    /// <summary>A call argument as a plain value for the list writer: number, string, boolean, nil or object.</summary>
-    private static object? ArgumentValue(nint l, int index)
-    {
-        if (LuaStack.IsNil(l, index))
-        {
-            return null;
-        }
-        if (LuaStack.IsBoolean(l, index))
-        {
-            return LuaStack.ToBoolean(l, index);
-        }
-        if (LuaStack.IsNumber(l, index))
-        {
-            // every script number is taken as a double, integers too
-            return LuaStack.ToNumber(l, index);
-        }
-        return LuaStack.IsObjectValue(l, index) && LuaStack.ToObject(l, index) is { } value
-            ? value
-            : LuaScriptMgr.LuaValueToString(l, index);
-    }
 }

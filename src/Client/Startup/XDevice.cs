@@ -99,11 +99,12 @@ public sealed class XDevice : Singleton<XDevice>
 
     /// <summary>
     /// Uploads the previous run's log for that platform user (once per process), through the message handler on
-    /// "GameMain"; before there is one nothing is uploaded.
+    /// "GameMain".
     /// </summary>
+    /// <exception cref="NullReferenceException">There is no such handler yet (the script gets the failure).</exception>
     public void PostUploadLog(string platUserName)
     {
-        PlatformMsgHandler.GetInstance()?.StartPostUpload(platUserName);
+        PlatformMsgHandler.GetInstance()!.StartPostUpload(platUserName);
     }
 
     public void Vibrate()

@@ -65,8 +65,16 @@ public sealed class ProtocalWrapTests : IDisposable
         Protocal.g_read_msg_length = 4;
         var stopped = Call("ReadArray", "iX");
         Assert.Equal((true, 2.0), ((bool)stopped[0]!, Convert.ToDouble(stopped[1])));
-        var malformed = Call("ReadArray", "Cs");
-        Assert.Equal((false, 2.0), ((bool)malformed[0]!, Convert.ToDouble(malformed[1])));
+
+        // a malformed format gives no array, so the call fails on it (after the codec's line); a format ending
+        // in "s" fails the read
+        foreach (var format in new[] { "Csx", "Cs" })
+        {
+            Protocal.g_read_msg_length = 4;
+            var failed = Call("Try", "ReadFmt", format);
+            Assert.False((bool)failed[0]!);
+            Assert.StartsWith(format == "Csx" ? new NullReferenceException().Message + ":\n" : "Protocal: the format", (string)failed[1]!, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 namespace Client.Network.Codec;
 
 /// <summary>
-/// Sends a whole message on a connection: the running client's network manager, registered with the client's
-/// manager set when it starts its native manager.
+/// Sends a whole message on a connection: the client's shared network manager, which the codec looks up at each
+/// send through <see cref="Protocal.SharedSender"/>.
 /// </summary>
 public interface IPacketSender
 {

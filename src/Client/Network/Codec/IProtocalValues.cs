@@ -12,7 +12,10 @@ public interface IProtocalValues
     /// <summary>The value as a number: a numeric string reads as its number, any other value as 0.</summary>
     double GetNumber(int index);
 
-    /// <summary>The value as text (a string unchanged, a number or a boolean as its text); null for nil.</summary>
+    /// <summary>
+    /// The value as a file name: a string unchanged, a number as its text, null for nil; any other kind raises the
+    /// caller's type error.
+    /// </summary>
     string? GetText(int index);
 
     /// <summary>

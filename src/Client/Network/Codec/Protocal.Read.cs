@@ -25,18 +25,16 @@ public sealed partial class Protocal
 
     public static double ReadUlong() => Codec.ReadUlong();
 
-    /// <inheritdoc cref="ProtocalCodec.ReadInt64"/>
-    public static long ReadInt64() => Codec.ReadInt64();
-
-    /// <inheritdoc cref="ProtocalCodec.ReadUInt64"/>
-    public static ulong ReadUInt64() => Codec.ReadUInt64();
-
     public static double ReadFloat() => Codec.ReadFloat();
 
     public static double ReadDouble() => Codec.ReadDouble();
 
-    /// <inheritdoc cref="ProtocalCodec.ReadString"/>
+    /// <inheritdoc cref="ProtocalCodec.ReadString(int)"/>
     public static string ReadString(int width) => Codec.ReadString(width);
+
+    /// <inheritdoc cref="ProtocalCodec.ReadString{TResults}(int, ref TResults)"/>
+    public static void ReadString<TResults>(int width, ref TResults results)
+        where TResults : IProtocalResults => Codec.ReadString(width, ref results);
 
     /// <inheritdoc cref="ProtocalCodec.ReadFileHelp"/>
     public static string ReadFileHelp() => Codec.ReadFileHelp();

@@ -15,6 +15,12 @@ public sealed partial class Protocal
     /// <summary>The codec every static member forwards to.</summary>
     public static ProtocalCodec Codec { get; } = new();
 
+    /// <summary>
+    /// Finds the network manager that sends the codec's messages, at each send: the shared one of the current
+    /// engine world. The network manager's class sets it when it is first used.
+    /// </summary>
+    public static Func<IPacketSender>? SharedSender { get; set; }
+
     /// <inheritdoc cref="ProtocalCodec.g_read_msg_length"/>
     public static int g_read_msg_length { get => Codec.g_read_msg_length; set => Codec.g_read_msg_length = value; }
 
@@ -78,7 +84,7 @@ public sealed partial class Protocal
     public static int EncodeSupported() => 1;
 
     /// <inheritdoc cref="ProtocalCodec.SetFileSaveFormate"/>
-    public static void SetFileSaveFormate(string extension) => Codec.SetFileSaveFormate(extension);
+    public static void SetFileSaveFormate(string? extension) => Codec.SetFileSaveFormate(extension);
 
     /// <inheritdoc cref="ProtocalCodec.SetFileSavePath"/>
     public static void SetFileSavePath(string folder) => Codec.SetFileSavePath(folder);

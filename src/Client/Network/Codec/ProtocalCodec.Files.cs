@@ -32,11 +32,12 @@ public sealed partial class ProtocalCodec
     }
 
     /// <summary>
-    /// Writes a file field: the signed 32-bit size then the bytes of the persistent data folder's file
+    /// Writes a file field: the 32-bit size then the bytes of the persistent data folder's file
     /// <paramref name="name"/>. An empty name writes nothing. A missing file writes length 0, or fails the field
     /// when <paramref name="failOnMissing"/>. False (with <paramref name="failure"/>) when the field cannot be
     /// written; nothing of it is written then. A file that exists but cannot be read raises the read's error.
     /// </summary>
+    /// <exception cref="ProtocalBufferException">The field passes the end of the write buffer (the file is not read).</exception>
     private bool WriteFileField(string? name, bool failOnMissing, out string? failure)
     {
         failure = null;
@@ -65,25 +66,15 @@ public sealed partial class ProtocalCodec
 
             bytes = [];
         }
-        else if (info.Length > _writeMsg.Length)
-        {
-            failure = "file too large for a message: " + name;
-            QLog.LogError("Protocal write refused: file {0} of {1} bytes does not fit the {2}-byte message buffer", name, info.Length, _writeMsg.Length);
-            return false;
-        }
         else
         {
+            // a file larger than what is left of the buffer fails here, before it is read
+            Reserve(4L + info.Length, 'F');
             bytes = File.ReadAllBytes(path);
         }
 
         var offset = Reserve(4L + bytes.Length, 'F');
-        if (offset < 0)
-        {
-            failure ??= "the field does not fit the message buffer";
-            return false;
-        }
-
-        BinaryPrimitives.WriteInt32LittleEndian(_writeMsg.AsSpan(offset, 4), bytes.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(_writeMsg.AsSpan(offset, 4), (uint)bytes.Length);
         bytes.CopyTo(_writeMsg.AsSpan(offset + 4));
         Wrote(offset + 4 + bytes.Length);
         return true;
@@ -109,36 +100,30 @@ public sealed partial class ProtocalCodec
     }
 
     /// <summary>
-    /// Reads a file field and saves its bytes under a new name in <see cref="g_cur_savefile_path"/>. A negative
-    /// length or one that passes the end of the message fails the field (logged, cursor unchanged). The result is
-    /// the name alone, also when saving failed (the save logs that).
+    /// Reads a file field (an unsigned 32-bit byte count, then the bytes) and saves its bytes under a new name in
+    /// <see cref="g_cur_savefile_path"/>. The result is the name alone, also when saving failed (the save logs that).
     /// </summary>
-    private bool TryReadFileField(out string name)
+    /// <exception cref="ProtocalBufferException">The count or the bytes pass the end of the read buffer (the cursor
+    /// stays at the field's start).</exception>
+    private string ReadFileField()
     {
-        name = string.Empty;
         var start = g_read_msg_length;
-        if (!TryTake(4, 'F', out var offset))
+        var offset = Take(4, 'F');
+        var length = BinaryPrimitives.ReadUInt32LittleEndian(_readMsg.AsSpan(offset, 4));
+        int body;
+        try
         {
-            return false;
+            body = Take(length, 'F');
         }
-
-        var length = BinaryPrimitives.ReadInt32LittleEndian(_readMsg.AsSpan(offset, 4));
-        if (length < 0)
-        {
-            g_read_msg_length = start;
-            QLog.LogError("Protocal read refused: negative file length {0} at offset {1} (type {2})", length, offset, g_read_msg_type);
-            return false;
-        }
-
-        if (!TryTake(length, 'F', out var body))
+        catch (ProtocalBufferException)
         {
             g_read_msg_length = start;
-            return false;
+            throw;
         }
 
-        name = NextSaveName();
-        SaveReceivedFile(_readMsg.AsSpan(body, length).ToArray(), Path.Combine(g_cur_savefile_path, name));
-        return true;
+        var name = NextSaveName();
+        SaveReceivedFile(_readMsg.AsSpan(body, (int)length).ToArray(), Path.Combine(g_cur_savefile_path, name));
+        return name;
     }
 
     /// <summary>

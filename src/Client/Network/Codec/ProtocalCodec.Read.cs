@@ -7,9 +7,12 @@ public sealed partial class ProtocalCodec
 {
     /// <summary>
     /// Reads one field per format character from the received message and pushes each value to
-    /// <paramref name="results"/>; returns the number of values pushed. Stops at an unknown character, at a
-    /// malformed text field (logged) and at a field the message does not hold (logged).
+    /// <paramref name="results"/>; returns the number of values pushed. Stops at an unknown character and at a
+    /// malformed text field (logged).
     /// </summary>
+    /// <exception cref="ProtocalBufferException">A field passes the end of the read buffer (the values before it
+    /// were pushed).</exception>
+    /// <exception cref="FormatException">The walk reaches an "s" that ends the format (after the malformed-field line).</exception>
     public int ReadFMT<TResults>(string format, ref TResults results)
         where TResults : IProtocalResults
     {
@@ -24,37 +27,19 @@ public sealed partial class ProtocalCodec
             switch (field.Kind)
             {
                 case 'F':
-                    if (!TryReadFileField(out var name))
-                    {
-                        return i;
-                    }
-
-                    results.PushText(name);
+                    results.PushText(ReadFileField());
                     break;
                 case 's':
-                    if (!TryTake(field.Width, 's', out var offset))
-                    {
-                        return i;
-                    }
-
+                    var offset = Take(field.Width, 's');
                     results.PushBytes(UpToZero(_readMsg.AsSpan(offset, field.Width)));
                     break;
                 default:
-                    if (!TryReadNumber<AsRememberedNumber, double>(field.Kind, ref remember, out var number))
-                    {
-                        return i;
-                    }
-
-                    results.PushNumber(number);
+                    results.PushNumber(ReadNumber<AsRememberedNumber, double>(field.Kind, ref remember));
                     break;
             }
         }
 
-        if (plan.Malformed)
-        {
-            QLog.Log(MalformedTextField);
-        }
-
+        MalformedEnd(plan);
         return fields.Length;
     }
 
@@ -63,6 +48,8 @@ public sealed partial class ProtocalCodec
     /// ulong, float, double, string). The array has one slot per letter of the format; slots after a stop stay
     /// null. Null (no array) for a malformed text field.
     /// </summary>
+    /// <exception cref="ProtocalBufferException">A field passes the end of the read buffer.</exception>
+    /// <exception cref="FormatException">The walk reaches an "s" that ends the format (after the malformed-field line).</exception>
     public object?[]? ReadFmt(string format)
     {
         ArgumentNullException.ThrowIfNull(format);
@@ -73,45 +60,30 @@ public sealed partial class ProtocalCodec
         for (var i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
-            object? value;
-            switch (field.Kind)
+            values[i] = field.Kind switch
             {
-                case 'F':
-                    if (!TryReadFileField(out var name))
-                    {
-                        return values;
-                    }
-
-                    value = name;
-                    break;
-                case 's':
-                    if (!TryReadText(field.Width, out var text))
-                    {
-                        return values;
-                    }
-
-                    value = text;
-                    break;
-                default:
-                    if (!TryReadNumber<AsBoxed, object>(field.Kind, ref boxed, out var number))
-                    {
-                        return values;
-                    }
-
-                    value = number;
-                    break;
-            }
-
-            values[i] = value;
+                'F' => ReadFileField(),
+                's' => ReadText(field.Width),
+                _ => ReadNumber<AsBoxed, object>(field.Kind, ref boxed),
+            };
         }
 
-        if (plan.Malformed)
+        return MalformedEnd(plan) ? null : values;
+    }
+
+    /// <summary>
+    /// The end of a read walk: a malformed text field is logged (true); an "s" that ends the format is logged and
+    /// fails the read.
+    /// </summary>
+    private static bool MalformedEnd(ProtocalFormat plan)
+    {
+        if (!plan.Malformed)
         {
-            QLog.Log(MalformedTextField);
-            return null;
+            return false;
         }
 
-        return values;
+        QLog.Log(MalformedTextField);
+        return plan.EndsInText ? throw plan.TextWithoutWidth() : true;
     }
 
     public double ReadChar() => ReadSingle('c');
@@ -130,79 +102,74 @@ public sealed partial class ProtocalCodec
 
     public double ReadUlong() => ReadSingle('L');
 
-    /// <summary>A signed 64-bit field exactly (the number form rounds beyond 2^53); 0 when the message does not hold it.</summary>
-    public long ReadInt64()
-    {
-        var boxed = default(AsBoxed);
-        return TryReadNumber<AsBoxed, object>('l', ref boxed, out var value) ? (long)value : 0;
-    }
-
-    /// <summary>An unsigned 64-bit field exactly; 0 when the message does not hold it.</summary>
-    public ulong ReadUInt64()
-    {
-        var boxed = default(AsBoxed);
-        return TryReadNumber<AsBoxed, object>('L', ref boxed, out var value) ? (ulong)value : 0;
-    }
-
     public double ReadFloat() => ReadSingle('f');
 
     public double ReadDouble() => ReadSingle('d');
 
-    /// <summary>Reads a text field of <paramref name="width"/> bytes as UTF-8 (zero characters kept); "" when the message does not hold it.</summary>
-    public string ReadString(int width) => TryReadText(width, out var text) ? text : string.Empty;
+    /// <summary>Reads a text field of <paramref name="width"/> bytes as UTF-8 (zero characters kept).</summary>
+    /// <exception cref="ProtocalBufferException">The field passes the end of the read buffer (a negative width too).</exception>
+    public string ReadString(int width) => ReadText(width);
 
-    /// <summary>Reads a file field and saves it; the saved file's name, or "" when the message does not hold the field.</summary>
-    public string ReadFileHelp() => TryReadFileField(out var name) ? name : string.Empty;
+    /// <summary>
+    /// The state form of a text field: the field's bytes up to its first zero, at most <paramref name="width"/>,
+    /// pushed to <paramref name="results"/>; the read cursor moves by the width. A negative width copies nothing,
+    /// pushes the empty text and moves the cursor back by it.
+    /// </summary>
+    /// <exception cref="ProtocalBufferException">The field passes the end of the read buffer.</exception>
+    public void ReadString<TResults>(int width, ref TResults results)
+        where TResults : IProtocalResults
+    {
+        if (width < 0)
+        {
+            g_read_msg_length += width;
+            results.PushBytes([]);
+            return;
+        }
+
+        var offset = Take(width, 's');
+        results.PushBytes(UpToZero(_readMsg.AsSpan(offset, width)));
+    }
+
+    /// <summary>Reads a file field and saves it; the saved file's name.</summary>
+    /// <exception cref="ProtocalBufferException">The field passes the end of the read buffer.</exception>
+    public string ReadFileHelp() => ReadFileField();
 
     private double ReadSingle(char kind)
     {
         var plain = default(AsNumber);
-        return TryReadNumber<AsNumber, double>(kind, ref plain, out var value) ? value : 0;
+        return ReadNumber<AsNumber, double>(kind, ref plain);
     }
 
-    private bool TryReadText(int width, out string text)
+    private string ReadText(int width)
     {
-        if (!TryTake(width, 's', out var offset))
-        {
-            text = string.Empty;
-            return false;
-        }
-
-        text = Encoding.UTF8.GetString(_readMsg, offset, width);
-        return true;
+        var offset = Take(width, 's');
+        return Encoding.UTF8.GetString(_readMsg, offset, width);
     }
 
-    /// <summary>Reads the number field of <paramref name="kind"/> through <paramref name="decoder"/>; false (logged) when the message does not hold it.</summary>
-    private bool TryReadNumber<TDecoder, T>(char kind, ref TDecoder decoder, out T value)
+    /// <summary>Reads the number field of <paramref name="kind"/> through <paramref name="decoder"/>.</summary>
+    private T ReadNumber<TDecoder, T>(char kind, ref TDecoder decoder)
         where TDecoder : struct, IProtocalNumberDecoder<T>
     {
-        if (!TryTake(ProtocalFormat.WidthOf(kind), kind, out var offset))
-        {
-            value = default!;
-            return false;
-        }
-
-        value = DecodeNumber<TDecoder, T>(kind, ref _readMsg[offset], ref decoder);
-        return true;
+        var offset = Take(ProtocalFormat.WidthOf(kind), kind);
+        return DecodeNumber<TDecoder, T>(kind, ref _readMsg[offset], ref decoder);
     }
 
     /// <summary>
-    /// Offset of the next <paramref name="width"/> bytes of the read buffer, advancing the cursor; false (logged,
-    /// cursor unchanged) when the cursor is outside the buffer or the field passes its end. The received message's
-    /// own length is not looked at: a field it does not hold reads what the buffer holds there.
+    /// Offset of the next <paramref name="width"/> bytes of the read buffer, advancing the cursor. The received
+    /// message's own length is not looked at: a field it does not hold reads what the buffer holds there.
     /// </summary>
-    private bool TryTake(long width, char kind, out int offset)
+    /// <exception cref="ProtocalBufferException">The cursor is outside the buffer or the field passes its end
+    /// (the cursor stays).</exception>
+    private int Take(long width, char kind)
     {
-        offset = g_read_msg_length;
+        var offset = g_read_msg_length;
         var end = _readMsg.Length;
         if ((uint)offset <= (uint)end && (ulong)width <= (ulong)(end - offset))
         {
             g_read_msg_length = offset + (int)width;
-            return true;
+            return offset;
         }
 
-        QLog.LogError("Protocal read refused: field '{0}' of {1} bytes at offset {2} passes the end of the {3}-byte read buffer (type {4})",
-            kind, width, offset, end, g_read_msg_type);
-        return false;
+        throw ProtocalBufferException.PastEnd("read", kind, width, offset, end);
     }
 }

@@ -1,13 +1,13 @@
-using Client.Scene.Common;
 using Native;
 
 namespace Client.Network.Codec;
 
 public sealed partial class ProtocalCodec
 {
-    // no network manager started yet: there is no connection to send on
-    private bool NetworkSend(uint netId, byte[] data, int length) =>
-        ManagerSet.Current.Find<IPacketSender>() is { } sender && sender.Send(netId, data, length);
+    // the client's shared network manager, as it is at this send; before the network manager's class is in use
+    // there is no connection to send on
+    private static bool NetworkSend(uint netId, byte[] data, int length) =>
+        Protocal.SharedSender?.Invoke() is { } sender && sender.Send(netId, data, length);
 
     // XXTEA under the native library's key. The library hands back a buffer of its own, which is copied at once
     // into the codec's buffer and released (wiped); nothing else is allocated here.

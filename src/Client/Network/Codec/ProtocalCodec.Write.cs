@@ -43,9 +43,12 @@ public sealed partial class ProtocalCodec
     /// position of an unknown character, or 0 for a malformed text field.
     /// </summary>
     /// <remarks>
-    /// A text that does not fit its field is skipped and still uses up its value. A field that would pass the end
-    /// of the write buffer is refused with a log line and ends the call at its position.
+    /// A text that does not fit its field is skipped and still uses up its value. A file outside the writable
+    /// folder is refused with a log line and ends the call at its field's position.
     /// </remarks>
+    /// <exception cref="ProtocalBufferException">A field passes the end of the write buffer (the fields before it
+    /// stay written).</exception>
+    /// <exception cref="FormatException">A value is left for an "s" that ends the format (after the malformed-field line).</exception>
     public int WriteFMT<TValues>(string format, TValues values)
         where TValues : IProtocalValues
     {
@@ -59,23 +62,21 @@ public sealed partial class ProtocalCodec
         for (var i = done ? n : 0; i < n; i++)
         {
             var field = fields[i];
-            bool written;
             switch (field.Kind)
             {
                 case 'F':
-                    written = WriteFileField(values.GetText(i), failOnMissing: false, out _);
+                    if (!WriteFileField(values.GetText(i), failOnMissing: false, out _))
+                    {
+                        return field.Start;
+                    }
+
                     break;
                 case 's':
-                    written = WriteTextField(values.GetStringBytes(i), field.Width) >= 0;
+                    WriteTextField(values.GetStringBytes(i), field.Width);
                     break;
                 default:
-                    written = WriteNumberField(field.Kind, values.GetNumber(i));
+                    WriteNumberField(field.Kind, values.GetNumber(i));
                     break;
-            }
-
-            if (!written)
-            {
-                return field.Start;
             }
 
             _writeArgIndex = i + 1;
@@ -90,34 +91,35 @@ public sealed partial class ProtocalCodec
         if (count > n && plan.Malformed)
         {
             QLog.Log(MalformedTextField);
-            return 0;
+            return plan.EndsInText ? throw plan.TextWithoutWidth() : 0;
         }
 
         return plan.Stop;
     }
 
-    public int WriteChar(double value) => WriteNumberField('c', value) ? 1 : 0;
+    public int WriteChar(double value) => WriteNumberField('c', value);
 
-    public int WriteUchar(double value) => WriteNumberField('C', value) ? 1 : 0;
+    public int WriteUchar(double value) => WriteNumberField('C', value);
 
-    public int WriteShort(double value) => WriteNumberField('h', value) ? 1 : 0;
+    public int WriteShort(double value) => WriteNumberField('h', value);
 
-    public int WriteUshort(double value) => WriteNumberField('H', value) ? 1 : 0;
+    public int WriteUshort(double value) => WriteNumberField('H', value);
 
-    public int WriteInt(double value) => WriteNumberField('i', value) ? 1 : 0;
+    public int WriteInt(double value) => WriteNumberField('i', value);
 
-    public int WriteUint(double value) => WriteNumberField('I', value) ? 1 : 0;
+    public int WriteUint(double value) => WriteNumberField('I', value);
 
-    public int WriteLong(double value) => WriteNumberField('l', value) ? 1 : 0;
+    public int WriteLong(double value) => WriteNumberField('l', value);
 
-    public int WriteUlong(double value) => WriteNumberField('L', value) ? 1 : 0;
+    public int WriteUlong(double value) => WriteNumberField('L', value);
 
-    public int WriteFloat(double value) => WriteNumberField('f', value) ? 1 : 0;
+    public int WriteFloat(double value) => WriteNumberField('f', value);
 
-    public int WriteDouble(double value) => WriteNumberField('d', value) ? 1 : 0;
+    public int WriteDouble(double value) => WriteNumberField('d', value);
 
     /// <summary>Writes a text field of <paramref name="width"/> bytes: 1 when written, 0 when it does not fit.</summary>
-    public int WriteString(ReadOnlySpan<byte> utf8, int width) => WriteTextField(utf8, width) > 0 ? 1 : 0;
+    /// <exception cref="ProtocalBufferException">The text fits its field but the field passes the end of the write buffer.</exception>
+    public int WriteString(ReadOnlySpan<byte> utf8, int width) => WriteTextField(utf8, width);
 
     /// <summary>Writes a text field of <paramref name="width"/> bytes: 1 when written, 0 when it does not fit.</summary>
     public int WriteString(string text, int width) => WriteString(Encoding.UTF8.GetBytes(text ?? string.Empty), width);
@@ -132,41 +134,36 @@ public sealed partial class ProtocalCodec
         return 0;
     }
 
-    /// <summary>Writes a number field of kind <paramref name="kind"/> from a script number, truncated and clamped.</summary>
-    private bool WriteNumberField(char kind, double value)
+    /// <summary>Writes a number field of kind <paramref name="kind"/> from a script number, truncated and clamped; 1.</summary>
+    /// <exception cref="ProtocalBufferException">The field passes the end of the write buffer.</exception>
+    private int WriteNumberField(char kind, double value)
     {
         var buffer = _writeMsg;
-        var offset = g_cur_write_length;
         switch (kind)
         {
             case 'c':
             case 'C':
-                if (!Fits(buffer, offset, 1, kind))
-                {
-                    return false;
-                }
-
+            {
+                var offset = Reserve(1, kind);
                 buffer[offset] = unchecked((byte)ProtocalConvert.ToInt32(value));
                 Wrote(offset + 1);
-                return true;
+                return 1;
+            }
+
             case 'h':
             case 'H':
-                if (!Fits(buffer, offset, 2, kind))
-                {
-                    return false;
-                }
-
+            {
+                var offset = Reserve(2, kind);
                 BinaryPrimitives.WriteUInt16LittleEndian(buffer.AsSpan(offset), unchecked((ushort)ProtocalConvert.ToInt32(value)));
                 Wrote(offset + 2);
-                return true;
+                return 1;
+            }
+
             case 'i':
             case 'I':
             case 'f':
-                if (!Fits(buffer, offset, 4, kind))
-                {
-                    return false;
-                }
-
+            {
+                var offset = Reserve(4, kind);
                 var bits = kind switch
                 {
                     'i' => unchecked((uint)ProtocalConvert.ToInt32(value)),
@@ -175,13 +172,12 @@ public sealed partial class ProtocalCodec
                 };
                 BinaryPrimitives.WriteUInt32LittleEndian(buffer.AsSpan(offset), bits);
                 Wrote(offset + 4);
-                return true;
-            default:
-                if (!Fits(buffer, offset, 8, kind))
-                {
-                    return false;
-                }
+                return 1;
+            }
 
+            default:
+            {
+                var offset = Reserve(8, kind);
                 var wide = kind switch
                 {
                     'l' => unchecked((ulong)ProtocalConvert.ToInt64(value)),
@@ -190,17 +186,16 @@ public sealed partial class ProtocalCodec
                 };
                 BinaryPrimitives.WriteUInt64LittleEndian(buffer.AsSpan(offset), wide);
                 Wrote(offset + 8);
-                return true;
+                return 1;
+            }
         }
     }
 
-    private bool Fits(byte[] buffer, int offset, int width, char kind) =>
-        (uint)offset <= (uint)buffer.Length && width <= buffer.Length - offset || Reserve(width, kind) >= 0;
-
     /// <summary>
     /// Text field of <paramref name="width"/> bytes: 1 written, 0 the text is longer than the field (skipped, no
-    /// report), −1 the field would pass the end of the buffer (logged).
+    /// report).
     /// </summary>
+    /// <exception cref="ProtocalBufferException">The text fits its field but the field passes the end of the write buffer.</exception>
     private int WriteTextField(ReadOnlySpan<byte> utf8, int width)
     {
         if (utf8.Length > width)
@@ -209,10 +204,6 @@ public sealed partial class ProtocalCodec
         }
 
         var offset = Reserve(width, 's');
-        if (offset < 0)
-        {
-            return -1;
-        }
 
         // the rest of the field stays as the buffer holds it (zero unless the scripts wrote there before)
         utf8.CopyTo(_writeMsg.AsSpan(offset, width));
@@ -244,19 +235,15 @@ public sealed partial class ProtocalCodec
         }
     }
 
-    /// <summary>
-    /// Offset at which a field of <paramref name="width"/> bytes can be written, or −1 (logged) when the write
-    /// cursor is outside the buffer or the field would pass its end.
-    /// </summary>
+    /// <summary>Offset at which a field of <paramref name="width"/> bytes can be written: the write cursor.</summary>
+    /// <exception cref="ProtocalBufferException">The cursor is outside the buffer or the field would pass its end.</exception>
     private int Reserve(long width, char kind)
     {
         var offset = g_cur_write_length;
         var size = _writeMsg.Length;
         if (offset < 0 || offset > size || width > size - offset)
         {
-            QLog.LogError("Protocal write refused: field '{0}' of {1} bytes at offset {2} does not fit the {3}-byte message buffer",
-                kind, width, offset, size);
-            return -1;
+            throw ProtocalBufferException.PastEnd("write", kind, width, offset, size);
         }
 
         return offset;

@@ -24,14 +24,16 @@ public sealed partial class ProtocalCodec
         {
             var field = fields[k];
             var value = values[k];
-            var failure = field.Kind switch
+            string? failure;
+            try
             {
-                'F' => WriteListedFile(value),
-                's' => value is string text
-                    ? (WriteTextField(Encoding.UTF8.GetBytes(text), field.Width) < 0 ? "the field does not fit the message buffer" : null)
-                    : "a text field takes text, got " + DescribeType(value),
-                _ => WriteConvertedNumber(field.Kind, value),
-            };
+                failure = WriteListedField(field, value);
+            }
+            catch (Exception e)
+            {
+                failure = e.Message;
+            }
+
             if (failure is not null)
             {
                 ReportWriteFmtFailure(k, value, failure);
@@ -49,7 +51,7 @@ public sealed partial class ProtocalCodec
         }
 
         // a value is left for an "s" without a width
-        if (plan.Stop == format.Length - 1)
+        if (plan.EndsInText)
         {
             ReportWriteFmtFailure(k, values[k], "text field without a width at the end of the format");
             return format.Length;
@@ -59,17 +61,20 @@ public sealed partial class ProtocalCodec
         return 0;
     }
 
-    // A file field of the list writer: its failure, the read's own error included, is the field's failure.
-    private string? WriteListedFile(object? value)
+    // One field of the list writer: the failure's text, or null when written. What it raises (a field past the
+    // end of the buffer, a file that cannot be read) is a failure of the field too.
+    private string? WriteListedField(ProtocalFormat.Field field, object? value) => field.Kind switch
     {
-        try
-        {
-            return WriteFileField(value is null ? string.Empty : ToText(value), failOnMissing: true, out var failure) ? null : failure;
-        }
-        catch (Exception e)
-        {
-            return e.Message;
-        }
+        'F' => WriteFileField(value is null ? string.Empty : ToText(value), failOnMissing: true, out var failure) ? null : failure,
+        's' => value is string text ? WriteListedText(text, field.Width) : "a text field takes text, got " + DescribeType(value),
+        _ => WriteConvertedNumber(field.Kind, value),
+    };
+
+    // a text longer than its field is skipped without a report
+    private string? WriteListedText(string text, int width)
+    {
+        WriteTextField(Encoding.UTF8.GetBytes(text), width);
+        return null;
     }
 
     // The value is shown as composite formatting gives it: nil as the empty text, a boolean as "True"/"False".
@@ -91,7 +96,8 @@ public sealed partial class ProtocalCodec
                 return "cannot convert " + DescribeType(value) + " to a real number";
             }
 
-            return WriteNumberField(kind, real) ? null : "the field does not fit the message buffer";
+            WriteNumberField(kind, real);
+            return null;
         }
 
         if (!TryToInteger(value, out var integer))
@@ -106,26 +112,27 @@ public sealed partial class ProtocalCodec
         }
 
         // In range, so the field writer's truncation keeps the exact value; 64-bit kinds bypass the double path.
-        var written = kind switch
+        switch (kind)
         {
-            'l' => WriteRawInt64((long)integer),
-            'L' => WriteRawInt64(unchecked((long)(ulong)integer)),
-            _ => WriteNumberField(kind, (double)integer),
-        };
-        return written ? null : "the field does not fit the message buffer";
-    }
-
-    private bool WriteRawInt64(long value)
-    {
-        var offset = Reserve(8, 'l');
-        if (offset < 0)
-        {
-            return false;
+            case 'l':
+                WriteRawInt64((long)integer, kind);
+                break;
+            case 'L':
+                WriteRawInt64(unchecked((long)(ulong)integer), kind);
+                break;
+            default:
+                WriteNumberField(kind, (double)integer);
+                break;
         }
 
+        return null;
+    }
+
+    private void WriteRawInt64(long value, char kind)
+    {
+        var offset = Reserve(8, kind);
         System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(_writeMsg.AsSpan(offset, 8), value);
         Wrote(offset + 8);
-        return true;
     }
 
     private (Int128 Min, Int128 Max) IntegerRange(char kind) => kind switch
@@ -197,7 +204,7 @@ public sealed partial class ProtocalCodec
 
     private string ToText(object value) => value switch
     {
-        bool b => b ? "true" : "false",
+        bool b => b ? bool.TrueString : bool.FalseString,
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? string.Empty,
     };

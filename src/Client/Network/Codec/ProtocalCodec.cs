@@ -6,10 +6,10 @@ namespace Client.Network.Codec;
 /// fields described by format strings (<c>c C h H i I l L f d</c>, <c>sN</c> text of N bytes, <c>F</c> file).
 /// </summary>
 /// <remarks>
-/// The running client uses the one instance behind <see cref="Protocal"/>; a test may make its own. Reads and
-/// writes are bounded by the buffers' size, so a corrupt length from a peer fails that field with a log line
-/// instead of overrunning; a field that the received message does not hold reads what the read buffer holds
-/// there (zero bytes, or bytes of an earlier message that the scripts did not read). One message lock is held by a sender from <see cref="WriteBegin"/> until
+/// The running client uses the one instance behind <see cref="Protocal"/>; a test may make its own. A read or
+/// write that would pass the end of its buffer (a corrupt length from a peer, a long text width) fails with
+/// <see cref="ProtocalBufferException"/>; a field that the received message does not hold reads what the read
+/// buffer holds there (zero bytes, or bytes of an earlier message that the scripts did not read). One message lock is held by a sender from <see cref="WriteBegin"/> until
 /// <see cref="Send"/> returns; the heartbeat takes it for each beat (<see cref="SendBeat"/>).
 /// </remarks>
 public sealed partial class ProtocalCodec
@@ -110,6 +110,6 @@ public sealed partial class ProtocalCodec
 
     public bool IsEncoding() => _encode;
 
-    /// <summary>Sets <see cref="g_cur_savefile_format"/> unchanged.</summary>
-    public void SetFileSaveFormate(string extension) => g_cur_savefile_format = extension ?? string.Empty;
+    /// <summary>Sets <see cref="g_cur_savefile_format"/> unchanged (null too: the names then end in the dot).</summary>
+    public void SetFileSaveFormate(string? extension) => g_cur_savefile_format = extension;
 }

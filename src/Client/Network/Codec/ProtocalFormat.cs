@@ -20,6 +20,7 @@ internal sealed partial class ProtocalFormat
         Fields = fields;
         Stop = stop;
         Malformed = malformed;
+        EndsInText = malformed && stop == text.Length - 1;
         Letters = letters;
         long total = 0;
         foreach (var field in fields)
@@ -97,6 +98,13 @@ internal sealed partial class ProtocalFormat
 
     /// <summary>The format ends at an "s" without a width.</summary>
     public bool Malformed { get; }
+
+    /// <summary>That "s" is the format's last character: the format functions that reach it fail.</summary>
+    public bool EndsInText { get; }
+
+    /// <summary>The failure of a walk that reaches the "s" at the end of the format.</summary>
+    public FormatException TextWithoutWidth() =>
+        new("Protocal: the format \"" + Text + "\" ends in a text field without a width");
 
     /// <summary>Letters in the whole format, field letters or not.</summary>
     public int Letters { get; }

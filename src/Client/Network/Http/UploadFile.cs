@@ -34,9 +34,21 @@ public sealed partial class UploadFile
 
     public static UploadFile New() => new();
 
-    /// <summary>Sets a request parameter; a key set again keeps its first place and takes the new value.</summary>
-    /// <exception cref="ArgumentNullException">No key.</exception>
-    public void SetParams(string key, string value) => _params[key] = value;
+    /// <summary>
+    /// Sets a request parameter; a key set again keeps its first place and takes the new value. A failure (no
+    /// key) is caught and its message logged; nothing is stored then.
+    /// </summary>
+    public void SetParams(string key, string value)
+    {
+        try
+        {
+            _params[key] = value;
+        }
+        catch (Exception e)
+        {
+            QLog.Log(e.Message);
+        }
+    }
 
     public void SetUploadFileParam(string fieldName, string fileName, string mimeType)
     {

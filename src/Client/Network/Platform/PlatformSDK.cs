@@ -112,15 +112,15 @@ public sealed partial class PlatformSDK : Singleton<PlatformSDK>
         }
     }
 
-    /// <summary>Hands a login result to the login callback, if one is set and alive.</summary>
-    public void nativeLoginCallback(string message) => Invoke(_loginCallback, message);
+    /// <summary>Hands a login result to the login callback, if one is set and alive: always one argument, nil for no text.</summary>
+    public void nativeLoginCallback(string? message) => Invoke(_loginCallback, message);
 
     /// <summary>The activity's script message, to "PlatformInterface.CallScriptFunc".</summary>
     public void CallScriptFunc(string message) => LuaScriptMgr.Instance?.CallFunction("PlatformInterface.CallScriptFunc", message);
 
-    public void OnPause() => Invoke(_pauseCallback, null);
+    public void OnPause() => Invoke(_pauseCallback);
 
-    public void OnReback() => Invoke(_rebackCallback, null);
+    public void OnReback() => Invoke(_rebackCallback);
 
     /// <summary>Starts the resource update again: reconnect flag, scripts no longer updated, panel and launch states anew.</summary>
     public void ReStartResourceUpdate()
@@ -142,20 +142,13 @@ public sealed partial class PlatformSDK : Singleton<PlatformSDK>
         public Action? RestartLaunchStates { get; set; }
     }
 
-    private static void Invoke(LuaFunction? callback, string? argument)
+    private static void Invoke(LuaFunction? callback, params object?[] arguments)
     {
         if (callback is null || !callback.IsAlive)
         {
             return;
         }
 
-        if (argument is null)
-        {
-            callback.Call();
-        }
-        else
-        {
-            callback.Call(argument);
-        }
+        callback.Call(arguments);
     }
 }

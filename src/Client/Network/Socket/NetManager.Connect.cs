@@ -10,15 +10,19 @@ public sealed partial class NetManager
     /// <summary>
     /// Connects to a host given as an address literal or a name. Any text the address parser takes (short IPv4
     /// forms such as "127.1" included) is a literal and goes on unchanged; a name is resolved here, on the
-    /// calling thread. An IPv6 result goes through the DNS connect, everything else through the dotted connect.
-    /// The new id, or −1 (logged) for an empty resolution or a refused dotted connect.
+    /// calling thread. An IPv6 address, literal or resolved, goes through the DNS connect, everything else through
+    /// the dotted connect. The new id, or −1 (logged) for an empty resolution or a refused dotted connect.
     /// </summary>
     /// <exception cref="SocketException">The name does not resolve; the binding raises it to the script.</exception>
     /// <exception cref="ArgumentNullException">No host: the resolver's own error.</exception>
     public int ConnectAsyn(string host, ushort port, ulong parameter)
     {
-        var ipv6 = false;
-        if (!IPAddress.TryParse(host, out _))
+        bool ipv6;
+        if (IPAddress.TryParse(host, out var literal))
+        {
+            ipv6 = literal.AddressFamily == AddressFamily.InterNetworkV6;
+        }
+        else
         {
             var addresses = Dns.GetHostAddresses(host);
             if (addresses.Length == 0)
@@ -33,11 +37,8 @@ public sealed partial class NetManager
 
         QLog.Log("[KeyPath] Connect IP {0} {1}", host, ipv6 ? "True" : "False");
         var (converted, family) = GetIPv6(host);
-        if (!string.IsNullOrEmpty(converted))
-        {
-            QLog.Log("[KeyPath] convertedHost {0} AddressFamily {1}", converted, family.ToString());
-            host = converted;
-        }
+        QLog.Log("[KeyPath] convertedHost {0} AddressFamily {1}", converted, family.ToString());
+        host = converted;
 
         if (ipv6 || family == AddressFamily.InterNetworkV6)
         {

@@ -30,6 +30,9 @@ public sealed partial class NetManager : Singleton<NetManager>, IPacketSender
 
     private static uint _connectionId;
 
+    // The codec's messages go through the shared manager, whichever others a script makes and starts.
+    static NetManager() => Protocal.SharedSender = static () => GetInstance();
+
     /// <summary>The id of the last connection that succeeded; 0 before one and after a disconnect. Read from any thread.</summary>
     public static uint NetConnectionId
     {
@@ -44,7 +47,6 @@ public sealed partial class NetManager : Singleton<NetManager>, IPacketSender
         QLog.Log("NetManager Init");
         _handle = Qk9rLib.NetworkManager_Init(ref _handle);
         ProtocalAnalyze.OnInit();
-        ManagerSet.Current.Set<IPacketSender>(this);
     }
 
     public void Start()
@@ -87,7 +89,10 @@ public sealed partial class NetManager : Singleton<NetManager>, IPacketSender
     public int Listen(ushort port, int count, string address) =>
         Result(Qk9rLib.NetworkManager_Listen(_handle, port, count, out var id, address), id);
 
-    /// <summary>Sends the first <paramref name="length"/> bytes as one message; the native result.</summary>
+    /// <summary>
+    /// Sends the first <paramref name="length"/> bytes as one message; the native result. The codec's messages go
+    /// through the shared manager's, found at each send.
+    /// </summary>
     public bool Send(uint netId, byte[] bytes, int length) => Qk9rLib.NetworkManager_Send(ref _handle, netId, bytes, length) != 0;
 
     public void Disconnect(uint netId) => Qk9rLib.NetworkManager_Disconnect(ref _handle, netId);

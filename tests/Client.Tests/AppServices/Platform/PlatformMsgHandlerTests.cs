@@ -124,16 +124,18 @@ public sealed class PlatformMsgHandlerTests : IDisposable
     }
 
     [Fact]
-    public void Before_GameMain_exists_there_is_no_handler_and_the_log_upload_does_nothing()
+    public void Before_GameMain_exists_there_is_no_handler_and_the_log_upload_fails_on_it()
     {
         Assert.Null(PlatformMsgHandler.GetInstance());
         var before = _log.Lines.Count;
-        new Client.Startup.XDevice().PostUploadLog("player");
+        Assert.Throws<NullReferenceException>(() => new Client.Startup.XDevice().PostUploadLog("player"));
         Assert.Equal(before, _log.Lines.Count);
         Assert.False(PlatformMsgHandler.is_upload_last_log);
 
         var handler = _rig.AddGameMain();
         Assert.Same(handler, PlatformMsgHandler.GetInstance());
+        new Client.Startup.XDevice().PostUploadLog("player");
+        Assert.True(_log.Has("upload log ===> "));
     }
 
     // the recorder's messages go to it as they are: its failure reaches the engine's message dispatch

@@ -89,16 +89,40 @@ public sealed class ProtocalCodecTests
     [InlineData("i", 1, 8)] // more values than fields: the extra ones are ignored
     [InlineData("s4", 2, 4)] // "abcde" does not fit: skipped, cursor unchanged
     [InlineData("iXi", 1, 8)] // an unknown letter stops at its position
-    [InlineData("s", 0, 4)]
     [InlineData("sX", 0, 4)]
+    [InlineData("Cs", 1, 5)] // the values run out before the "s"
     public void WriteFmtReturnsThePositionReached(string format, int position, int cursor)
     {
         using var log = new LogCapture();
         Protocal.WriteBegin(1);
-        object?[] values = format.StartsWith('s') ? ["abcde"] : [1, 2];
+        object?[] values = format.StartsWith('s') ? ["abcde"] : format == "Cs" ? [1] : [1, 2];
         Assert.Equal(position, Protocal.WriteFMT(format, new ProtocalValueArray(values)));
         Assert.Equal(cursor, Protocal.g_cur_write_length);
-        Assert.Equal(format is "s" or "sX", log.Has("ERROR: pwrite_fmt param s has error format"));
+        Assert.Equal(format is "sX", log.Has("ERROR: pwrite_fmt param s has error format"));
+    }
+
+    // A format whose last character is "s" fails the format functions after the malformed-field line, once the
+    // walk reaches it; the fields before it are written or read.
+    [Theory]
+    [InlineData("WriteFMT", "s", 4)]
+    [InlineData("WriteFMT", "Cs", 5)]
+    [InlineData("ReadFMT", "s", 4)]
+    [InlineData("ReadFMT", "Cs", 5)]
+    [InlineData("ReadFmt", "Cs", 5)]
+    public void AFormatEndingInATextFieldFailsTheCallAfterTheLine(string function, string format, int cursor)
+    {
+        Receive([1, 0, 0, 0, 7, 8]);
+        Protocal.WriteBegin(1);
+        using var log = new LogCapture();
+        Action call = function switch
+        {
+            "WriteFMT" => () => Protocal.WriteFMT(format, new ProtocalValueArray(format == "s" ? ["ab"] : [1, "ab"])),
+            "ReadFMT" => () => Read(format),
+            _ => () => Protocal.ReadFmt(format),
+        };
+        Assert.Throws<FormatException>(call);
+        Assert.True(log.Has("ERROR: pwrite_fmt param s has error format"));
+        Assert.Equal(cursor, function == "WriteFMT" ? Protocal.g_cur_write_length : Protocal.g_read_msg_length);
     }
 
     [Fact]
@@ -227,8 +251,9 @@ public sealed class ProtocalCodecTests
     {
         using var log = new LogCapture();
         Receive([1, 0, 0, 0, 1, 2]);
-        Assert.Null(Protocal.ReadFmt("Cs"));
+        Assert.Null(Protocal.ReadFmt("Csx"));
         Assert.True(log.Has("ERROR: pwrite_fmt param s has error format"));
+        Assert.Equal(5, Protocal.g_read_msg_length);
     }
 
     [Fact]

@@ -80,22 +80,58 @@ public sealed class ProtocalFileFieldTests
         Directory.Delete(data, recursive: true);
     }
 
+    // A file larger than what is left of the write buffer is a field that passes its end: the write fails, with
+    // no line of the codec's own, and nothing of the field is written.
     [Fact]
-    public void WriteFileHelpWritesLengthZeroForAMissingFileAndTooLargeFilesAreRefused()
+    public void WriteFileHelpWritesLengthZeroForAMissingFileAndTooLargeFilesFailTheWrite()
     {
         using var host = EngineHost.CreateHeadless();
         var data = Application.PersistentDataPath;
         Directory.CreateDirectory(data);
         File.WriteAllBytes(Path.Combine(data, "big.bin"), new byte[Protocal.MessageBufferSize]);
+        ProtocalReset.WriteSide();
         using var log = new LogCapture();
+        try
+        {
+            Protocal.WriteBegin(9);
+            Assert.Equal(0, Protocal.WriteFileHelp("nothing-here"));
+            Assert.Equal(new byte[] { 0, 0, 0, 0 }, ProtocalCodecTests.Written()[4..]);
+            Assert.Throws<ProtocalBufferException>(() => Protocal.WriteFMT("F", new ProtocalValueArray("big.bin")));
+            Assert.Throws<ProtocalBufferException>(() => Protocal.WriteFileHelp("big.bin"));
+            Assert.Equal(8, Protocal.g_cur_write_length);
+            Assert.Empty(log.Lines);
+        }
+        finally
+        {
+            Protocal.ReleaseAbandonedMessage();
+            Directory.Delete(data, recursive: true);
+        }
+    }
 
-        Protocal.WriteBegin(9);
-        Assert.Equal(0, Protocal.WriteFileHelp("nothing-here"));
-        Assert.Equal(new byte[] { 0, 0, 0, 0 }, ProtocalCodecTests.Written()[4..]);
-        Assert.Equal(0, Protocal.WriteFMT("F", new ProtocalValueArray("big.bin")));
-        Assert.Equal(8, Protocal.g_cur_write_length);
-        Assert.True(log.Has("does not fit the"));
-        Directory.Delete(data, recursive: true);
+    // The list writer turns a file name value into .NET's text of it: a boolean names the file "True" or "False".
+    [Theory]
+    [InlineData(true, "True")]
+    [InlineData(false, "False")]
+    public void TheListWriterNamesAFileByTheValuesText(bool value, string name)
+    {
+        using var host = EngineHost.CreateHeadless();
+        var data = Application.PersistentDataPath;
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, name), [4, 5]);
+        ProtocalReset.WriteSide();
+        using var log = new LogCapture();
+        try
+        {
+            Protocal.WriteBegin(9);
+            Assert.Equal(1, Protocal.WriteFmt("F", [value]));
+            Assert.Equal(new byte[] { 2, 0, 0, 0, 4, 5 }, ProtocalCodecTests.Written()[4..]);
+            Assert.False(log.Has("WriteFmt Exception"));
+        }
+        finally
+        {
+            Protocal.ReleaseAbandonedMessage();
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     // Reading the file to send is not guarded: a file another holder keeps locked fails WriteFileHelp and WriteFMT

@@ -8,7 +8,7 @@ using FsCheck;
 
 namespace Client.Tests.Network.Codec;
 
-/// <summary>The read side against random and truncated messages: no exception escapes, every short read is logged.</summary>
+/// <summary>The read side against random and truncated messages: every field is read, or the read fails on the buffer end.</summary>
 [Collection(ProtocalCollection.Name)]
 public sealed class ProtocalFuzzTests : IDisposable
 {
@@ -41,8 +41,10 @@ public sealed class ProtocalFuzzTests : IDisposable
 
     private static int FieldCount(string format) => format.Count(char.IsAsciiLetter);
 
+    // A random file field may claim more bytes than the read buffer holds: that read fails, as a whole (ReadFMT
+    // after the fields before it, ReadFmt with no array), with no other failure and no line of the codec's own.
     [Property(MaxTest = 400)]
-    public bool RandomMessagesNeverThrowAndShortReadsAreLogged(byte[] message, int[] codes)
+    public bool RandomMessagesReadCompletelyOrFailOnTheBufferEnd(byte[] message, int[] codes)
     {
         message ??= [];
         codes ??= [];
@@ -54,14 +56,31 @@ public sealed class ProtocalFuzzTests : IDisposable
         }
 
         var results = new ResultList();
-        var count = Protocal.ReadFMT(format, ref results);
+        var count = -1;
+        try
+        {
+            count = Protocal.ReadFMT(format, ref results);
+        }
+        catch (ProtocalBufferException)
+        {
+        }
+
         Protocal.g_read_msg_length = 4;
-        var typed = Protocal.ReadFmt(format);
-        var complete = count == FieldCount(format);
-        return typed is not null
-            && typed.Length == FieldCount(format)
-            && typed.Count(v => v is not null) == count
-            && (complete || log.Has("Protocal read refused"));
+        object?[]? typed = null;
+        var typedFailed = false;
+        try
+        {
+            typed = Protocal.ReadFmt(format);
+        }
+        catch (ProtocalBufferException)
+        {
+            typedFailed = true;
+        }
+
+        var read = count < 0
+            ? typedFailed && results.Values.Count < FieldCount(format)
+            : count == FieldCount(format) && typed is not null && typed.Length == count && typed.All(v => v is not null);
+        return read && !log.Has("Protocal read refused");
     }
 
     // The received length is not looked at: a truncated message reads every field, its missing bytes as what
@@ -107,8 +126,17 @@ public sealed class ProtocalFuzzTests : IDisposable
         Prop.ForAll<byte[]>(bytes =>
         {
             Protocal.TryPlaceReceived([1, 0, 0, 0, .. bytes ?? []]);
-            var name = Protocal.ReadFileHelp();
-            return name.Length == 0 || File.Exists(Path.Combine(_saveFolder, name));
+            string name;
+            try
+            {
+                name = Protocal.ReadFileHelp();
+            }
+            catch (ProtocalBufferException)
+            {
+                return true;
+            }
+
+            return File.Exists(Path.Combine(_saveFolder, name));
         }).QuickCheckThrowOnFailure();
     }
 }

@@ -18,7 +18,7 @@ public sealed class ProtocalPlanTests
     private const string NumberLetters = "cChHiIlLfd";
 
     /// <summary>One side of the comparison: everything a message leaves observable.</summary>
-    private sealed record Outcome(int Written, string Bytes, int Cursor, int ArgIndex, int Read, string Values, string Readers, int ReadCursor);
+    private sealed record Outcome(int Written, string Bytes, int Cursor, int ArgIndex, int Read, string Values, string Readers, int ReadCursor, string Failures);
 
     public static TheoryData<string, object?[]> Formats => new()
     {
@@ -163,18 +163,40 @@ public sealed class ProtocalPlanTests
             codec.WriteBegin(1001);
         }
 
-        var written = codec.WriteFMT(format, new ProtocalValueArray(values));
+        // a format ending in "s" fails both calls once they reach it: both paths must fail alike
+        var failures = string.Empty;
+        int written;
+        try
+        {
+            written = codec.WriteFMT(format, new ProtocalValueArray(values));
+        }
+        catch (FormatException e)
+        {
+            written = -1;
+            failures += e.Message;
+        }
+
         var bytes = Convert.ToHexString(codec.g_write_msg.AsSpan(0, 64));
         var cursor = codec.g_cur_write_length;
         var argIndex = codec.g_write_arg_index;
         codec.TryPlaceReceived(codec.WrittenMessage);
         codec.g_read_msg_length = 4;
         var results = new ResultList();
-        var read = codec.ReadFMT(format, ref results);
+        int read;
+        try
+        {
+            read = codec.ReadFMT(format, ref results);
+        }
+        catch (FormatException e)
+        {
+            read = -1;
+            failures += "|" + e.Message;
+        }
+
         var shown = string.Join("|", results.Values.Select(v => v is double d ? BitConverter.DoubleToInt64Bits(d).ToString(System.Globalization.CultureInfo.InvariantCulture) : v.ToString()));
         var readers = FormattableString.Invariant($"{codec.m_reader_SByte},{codec.m_reader_byte},{codec.m_reader_Int16},{codec.m_reader_UInt16}");
         codec.ReleaseAbandonedMessage();
-        return new Outcome(written, bytes, cursor, argIndex, read, shown, readers, codec.g_read_msg_length);
+        return new Outcome(written, bytes, cursor, argIndex, read, shown, readers, codec.g_read_msg_length, failures);
     }
 
     /// <summary>A sink that is a mutable struct: what it counted lives in the caller's copy.</summary>

@@ -265,8 +265,14 @@ public sealed class UploadFileTests : IDisposable
         transfer.SetUploadFileParam(null!, null!, null!);
         Assert.Equal((null, null, null), (transfer.FileFieldName, transfer.FileName, transfer.MimeType));
 
-        // a missing key is no key: the call fails (the binding raises it to the script)
-        Assert.Throws<ArgumentNullException>(() => transfer.SetParams(null!, "v"));
+        // a missing key is no key: the failure is caught and its message logged, nothing is stored
+        using (var log = new LogCapture())
+        {
+            transfer.SetParams(null!, "v");
+            var line = Assert.Single(log.Lines);
+            Assert.Equal((4, new ArgumentNullException("key").Message), (line.Level, line.Text));
+        }
+
         transfer.SetParams("k", null!);
         transfer.SetParams("j", "2");
         Assert.Equal("u?k=&j=2", transfer.DownloadAddress("u"));

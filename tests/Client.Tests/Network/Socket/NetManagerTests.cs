@@ -64,6 +64,28 @@ public sealed class NetManagerTests : IDisposable
         Assert.Null(_net.Net.GetPeerName(999_999));
     }
 
+    // The codec sends on the shared manager, looked up at each send: another manager that a script made and
+    // started later does not take its messages.
+    [Fact]
+    public void TheCodecSendsThroughTheSharedManagerNotTheLastOneStarted()
+    {
+        using var server = new TestGameServer();
+        var id = (uint)ConnectTo(server);
+        var other = Client.Network.Socket.NetManager.New();
+        other.OnInit();
+        try
+        {
+            Protocal.WriteBegin(5);
+            Protocal.WriteFMT("i", new ProtocalValueArray(9));
+            Assert.Equal(0, Protocal.Send(id));
+            Assert.Equal(new byte[] { 5, 0, 0, 0, 9, 0, 0, 0 }, server.NextMessage());
+        }
+        finally
+        {
+            other.Stop();
+        }
+    }
+
     [Fact]
     public async Task PeerDropReachesTheScriptsAsADisconnect()
     {
@@ -227,8 +249,10 @@ public sealed class NetManagerTests : IDisposable
         Assert.True(log.Has("[KeyPath] convertedHost "));
         Assert.True(log.Has("AddressFamily InterNetwork"));
 
+        // an IPv6 literal goes the IPv6 way (the DNS connect) and is logged as IPv6
         Assert.True(_net.Net.ConnectAsyn("::1", 1, 0) >= 0);
-        Assert.True(log.Has("[KeyPath] Connect IP ::1 False"));
+        Assert.True(log.Has("[KeyPath] Connect IP ::1 True"));
+        Assert.True(log.Has("[KeyPath] convertedHost ::1 AddressFamily InterNetwork"));
         Assert.Throws<SocketException>(() => _net.Net.ConnectAsyn("no-such-host.invalid", 1, 0));
     }
 

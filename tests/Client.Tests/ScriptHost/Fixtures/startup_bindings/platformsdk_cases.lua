@@ -21,6 +21,13 @@ case("logins A then B reach the latest callback", function()
     return table.concat(seen, ",")
 end, { "A1,B2,B3" })
 case("a result without a callback is dropped", function() P.New():nativeLoginCallback("x") end, {})
+case("a nil login text reaches the callback as its one argument", function()
+    local p = P.New()
+    local count, value = -1, false
+    p:OpenLogin(function(...) count = select("#", ...); value = ... end)
+    p:nativeLoginCallback(nil)
+    return count, value
+end, { 1, nil, n = 2 })
 case("the pause and return callbacks take functions and nil", function()
     local p = P.New(); p:SetPauseCallback(function() end); p:SetPauseCallback(nil); p:SetRebackCallback(nil)
 end, {})

@@ -75,9 +75,10 @@ end, { 7, nil, 2, 8 })
 case("ReadFmt gives a slot to every letter, non-ASCII ones too", function()
     received(7, 0, 0, 0)
     local a, n = P.ReadFmt("i\u{E9}X")
-    local t, m = P.ReadFmt("Cs\u{E9}")
-    return a[0], a[1], n, t, m
-end, { 7, nil, 3, nil, 3 })
+    P.g_read_msg_length = 4
+    local ok = pcall(P.ReadFmt, "Cs\u{E9}")
+    return a[0], a[1], n, ok, P.g_read_msg_length
+end, { 7, nil, 3, false, 5 })
 case("ReadFMT ix", function() received(7, 0, 0, 0); return P.ReadFMT("ix") end, { 7 })
 case("ReadFMT i s4 stops at the space", function() received(7, 0, 0, 0, 0x61, 0x62, 0x63, 0x64); return P.ReadFMT("i s4") end, { 7 })
 case("ReadString(5) drops the zero padding", function()
@@ -89,16 +90,16 @@ case("ReadFMT s4 takes all four bytes", function()
     return P.ReadFMT("s4C")
 end, { "abcd", 9 })
 case("ReadChar and ReadUchar over FF", function() received(0xFF, 0xFF); return P.ReadChar(), P.ReadUchar() end, { -1, 255 })
-case("ReadLong over 2^53 + 1 pushes 2^53, within 2^53 an integer", function()
+case("ReadLong over 2^53 + 1 pushes 2^53, every value a float as the other reads", function()
     received(1, 0, 0, 0, 0, 0, 0x20, 0, 0, 0, 0, 0, 0, 0, 0x20, 0, 0xFB, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF)
     local v, edge, small = P.ReadLong(), P.ReadLong(), P.ReadLong()
-    return math.type(v), v == 9007199254740992, math.type(edge), edge, math.type(small), small
-end, { "float", true, "integer", 9007199254740992, "integer", -5 })
-case("ReadUlong over 2^53 + 1 pushes 2^53", function()
-    received(1, 0, 0, 0, 0, 0, 0x20, 0)
-    local v = P.ReadUlong()
-    return math.type(v), v == 9007199254740992
-end, { "float", true })
+    return math.type(v), v == 9007199254740992, math.type(edge), edge, math.type(small), small, tostring(small)
+end, { "float", true, "float", 9007199254740992, "float", -5, "-5.0" })
+case("ReadUlong over 2^53 + 1 pushes 2^53, a small value a float too", function()
+    received(1, 0, 0, 0, 0, 0, 0x20, 0, 7, 0, 0, 0, 0, 0, 0, 0)
+    local v, small = P.ReadUlong(), P.ReadUlong()
+    return math.type(v), v == 9007199254740992, math.type(small), small
+end, { "float", true, "float", 7 })
 case("ReadUlong beyond 2^63 - 1 is a float", function()
     received(0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF)
     local v = P.ReadUlong()
@@ -169,10 +170,92 @@ case("malformed and truncated formats", function()
     P.WriteBegin(1)
     local a = P.WriteFMT("sx", "a")
     local b = P.WriteFmt("Cs", 1, "a")
+    local c = P.WriteFMT("Cs", 1)
     received(1, 2)
-    local t, n = P.ReadFmt("s")
-    return a, b, t, n, select("#", P.ReadFMT("Cs99999999"))
-end, { 0, 2, nil, 1, 1 })
+    return a, b, c, select("#", P.ReadFMT("Csx"))
+end, { 0, 2, 1, 1 })
+case("a malformed format fails ReadFmt, a format ending in s fails the format functions that reach it", function()
+    local out = {}
+    for _, call in ipairs({ { P.ReadFmt, "Csx" }, { P.ReadFmt, "Cs" }, { P.ReadFmt, "s" }, { P.ReadFMT, "Cs" }, { P.WriteFMT, "Cs", 1, "a" } }) do
+        received(1, 2)
+        P.WriteBegin(1)
+        local ok = pcall(table.unpack(call))
+        out[#out + 1] = ("%s@%d,%d"):format(tostring(ok), P.g_read_msg_length, P.g_cur_write_length)
+    end
+    return table.concat(out, " ")
+end, { "false@5,4 false@5,4 false@4,4 false@5,4 false@4,5" })
+case("reads past the end of the read buffer fail the call", function()
+    local last = 1048576
+    local out = {}
+    local function at(position, f, ...)
+        P.g_read_msg_length = position
+        local ok, e = pcall(f, ...)
+        out[#out + 1] = ("%s@%d"):format(tostring(ok), P.g_read_msg_length - position)
+        return e
+    end
+    local e = at(last - 2, P.ReadInt)
+    at(last - 2, P.ReadFmt, "i"); at(last - 2, P.ReadFMT, "Ci"); at(last - 2, P.ReadString, 3); at(last - 7, P.ReadDouble)
+    at(last, P.ReadUchar); at(last - 2, P.ReadFileHelp); at(last, P.ReadChar, MAIN_HANDLE); at(last - 1, P.ReadChar)
+    P.g_read_msg_length = 4
+    return table.concat(out, " "), starts(e, "Protocal: field 'i' of 4 bytes at offset 1048574 passes the end of the 1048576-byte read buffer:\n")
+end, { "false@0 false@0 false@1 false@0 false@0 false@0 false@0 false@0 true@1", true })
+case("a file field whose byte count passes the read buffer fails the call, the count read unsigned", function()
+    received(0xFF, 0xFF, 0xFF, 0xFF)
+    local ok, e = pcall(P.ReadFileHelp)
+    return ok, P.g_read_msg_length, starts(e, "Protocal: field 'F' of 4294967295 bytes")
+end, { false, 4, true })
+case("writes past the end of the write buffer fail the call, WriteFmt reports the field", function()
+    local last = 1048576
+    local out = {}
+    local function at(position, f, ...)
+        P.g_cur_write_length = position
+        local r = table.pack(pcall(f, ...))
+        out[#out + 1] = ("%s@%d"):format(tostring(r[1]), P.g_cur_write_length - position) .. (r[1] and ("=%d"):format(r[2]) or "")
+    end
+    P.WriteBegin(1)
+    at(last - 2, P.WriteInt, 1); at(last - 3, P.WriteFMT, "Hi", 1, 2); at(last - 2, P.WriteString, "abc", 3)
+    at(last - 2, P.WriteString, "abcd", 3); at(last - 1, P.WriteDouble, 1); at(last - 2, P.WriteFmt, "iC", 1, 2)
+    at(4, P.WriteFMT, "s2000000", "x"); at(last - 2, P.WriteShort, 1)
+    P.WriteBegin(1)
+    return table.concat(out, " ")
+end, { "false@0 false@2 false@0 true@0=0 false@0 true@1=2 false@0 true@2=1" })
+case("a nil or missing format fails the format functions", function()
+    received(7, 0, 0, 0)
+    P.WriteBegin(1)
+    local r = {}
+    for _, call in ipairs({ function() return P.ReadFmt(nil) end, function() return P.ReadFMT(nil) end, function() return P.WriteFmt(nil, 1) end,
+        function() return P.WriteFMT(nil, 1) end, function() return P.ReadFmt() end, function() return P.WriteFmt() end, function() return P.WriteFMT() end }) do
+        r[#r + 1] = tostring((pcall(call)))
+    end
+    return table.concat(r, " "), P.g_read_msg_length, P.g_cur_write_length
+end, { "false false false false false false false", 4, 4 })
+case("SetFileSaveFormate(nil) stores an absent extension", function()
+    P.SetFileSaveFormate(nil)
+    local format = P.g_cur_savefile_format
+    P.SetFileSaveFormate("tmp")
+    return format, P.g_cur_savefile_format
+end, { nil, "tmp", n = 2 })
+case("WriteFmt takes a table or function as no text: the text field fails and the walk goes on", function()
+    P.WriteBegin(1)
+    local a = P.WriteFmt("s30C", {}, 5)
+    local b = P.WriteFmt("s30C", print, 6)
+    return a, b, written(4, 2), P.g_cur_write_length
+end, { 4, 4, "05 06", 6 })
+case("the F name of WriteFMT is a checked string", function()
+    P.WriteBegin(1)
+    local out = {}
+    for _, v in ipairs({ true, {}, print }) do
+        local ok, e = pcall(P.WriteFMT, "F", v)
+        out[#out + 1] = tostring(ok) .. ":" .. tostring(e):match("string expected, got %a+")
+    end
+    return table.concat(out, " "), P.WriteFMT("F", nil), P.g_cur_write_length
+end, { "false:string expected, got boolean false:string expected, got table false:string expected, got function", 1, 4 })
+case("ReadString onto a state with a negative width moves the read position back by it", function()
+    received(0x61, 0x62, 0, 0, 0x63)
+    P.g_read_msg_length = 8
+    local n = select("#", P.ReadString(MAIN_HANDLE, -3))
+    return n, P.g_read_msg_length, P.ReadUchar()
+end, { 0, 5, 0x62 })
 case("a save folder leaving the writable folder is refused", function()
     P.SetFileSavePath("inbox"); local a = P.g_cur_savefile_path
     P.SetFileSavePath("../../outside")

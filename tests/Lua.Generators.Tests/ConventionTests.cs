@@ -44,9 +44,9 @@ public class ConventionTests
             data.Add(style, c + ".Parts({ \"a\", \"b\" })", frame ? "names:a+b" : "!invalid arguments to method: Gadget.Parts");
             data.Add(style, c + ".Parts(nil)", "names:none");
             data.Add(style, c + ".Parts(3)", "n:3");
-            // "__tostring": a failing ToString is the frame's failure; the other groups give the class name
+            // "__tostring": a failing ToString is a failure of the call in every group
             data.Add(style, "tostring(" + Named(c, "n") + ")", "gadget n");
-            data.Add(style, "tostring(" + Named(c, "unprintable") + ")", frame ? "!this gadget has no text:\n" : "Lua.Generators.Tests.Fixtures." + c);
+            data.Add(style, "tostring(" + Named(c, "unprintable") + ")", "!this gadget has no text:\n");
         }
         return data;
     }

@@ -38,6 +38,12 @@ public class ConventionTests
             data.Add(style, c + ".Span(Rect.New(1, 2, 3, 4))", frame ? string.Format(vectorError, 1, "Span") : "3");
             data.Add(style, c + ".New():Reach(Vector3.New(1, 2, 3))", "6");
             data.Add(style, c + ".New():Reach({ x = 1, y = 2, z = 3 })", frame ? string.Format(vectorError, 2, "Reach") : "6");
+            // the script classes' value reads never fail: a value that is no table reads as the zero value
+            bool scriptClass = style == "ScriptClass";
+            string prefix = ownText ? "!!" : "!";
+            data.Add(style, c + ".Span(nil)", scriptClass ? "0" : prefix + "bad argument #1 to 'Span' (Vector3 expected, got nil)");
+            data.Add(style, c + ".New():Reach(5)", scriptClass ? "0" : prefix + "bad argument #2 to 'Reach' (Vector3 expected, got number)");
+            data.Add(style, c + ".Span('far')", scriptClass ? "0" : prefix + "bad argument #1 to 'Span' (Vector3 expected, got string)");
             // a hole in a text array: refused by the frame, a null entry elsewhere
             data.Add(style, c + ".Join({ \"a\", nil, \"c\" })[0]", frame ? "!!bad argument #1 to 'Join' (string[] expected, got table)" : "a++c");
             // the frame's text-array test passes a script table, so the overload is chosen

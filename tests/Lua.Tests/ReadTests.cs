@@ -176,6 +176,11 @@ public class ReadTests
     [InlineData(BindingStyle.Standard, "texts", "{ 'a', nil, 'c' }", "[a,null,c]")]
     [InlineData(BindingStyle.Component, "texts", "{ 'a', nil, 'c' }", "[a,null,c]")]
     [InlineData(BindingStyle.ScriptClass, "vector3", "{ x = 1 }", "v:1,0,0")]
+    [InlineData(BindingStyle.ScriptClass, "vector3", "nil", "v:0,0,0")]
+    [InlineData(BindingStyle.ScriptClass, "vector3", "5", "v:0,0,0")]
+    [InlineData(BindingStyle.ScriptClass, "color", "'red'", "c:0,0,0,0")]
+    [InlineData(BindingStyle.ScriptClass, "ray", "true", "ray:v:0,0,0;v:0,0,0")]
+    [InlineData(BindingStyle.ScriptClass, "bounds", "nil", "bounds:v:0,0,0;v:0,0,0")]
     public void ValueTablesAndTextArraysFollowTheStyle(BindingStyle style, string kind, string value, string expected)
     {
         // The frame takes only tables tagged as their kind (the vector fields of a ray or bounds too) and no hole in

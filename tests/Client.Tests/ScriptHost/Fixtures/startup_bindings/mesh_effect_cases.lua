@@ -37,6 +37,11 @@ case("colours are stored as given", function()
     s.bottomColor = Color.New(0, 1, 0, 0.5); g.startColor = Color.New(0.25, 0, 0, 1)
     return s.bottomColor.g, s.bottomColor.a, g.startColor.r
 end, { 1, 0.5, 0.25 })
+case("a colour that is no table is stored as the zero colour", function()
+    local s, g = add("TextSpaceColorGradientEffect"), add("GraphicColorGradientEffect")
+    s.topColor = nil; g.endColor = 5
+    return s.topColor.r, s.topColor.a, g.endColor.b, g.endColor.a
+end, { 0, 0, 0, 0 })
 fails("Strength of a word", function() add("TextBoldEffect").Strength = "big" end, "bad argument #2")
 fails("gradientAdjust of a word", function() add("GraphicColorGradientEffect").gradientAdjust = "big" end, "bad argument #2")
 for _, kind in ipairs({ "TextBoldEffect", "TextSpaceColorGradientEffect", "GraphicColorGradientEffect", "GraphicMirrorEffect" }) do

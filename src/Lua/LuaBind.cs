@@ -193,18 +193,19 @@ public static class LuaBind
 
     /// <summary>
     /// An instance variable's setter: plain read of position 1, then the value at position 2 (read before the
-    /// object is cast, so a refused value is reported first), then the assignment.
+    /// object is cast, so a refused value is reported first), then the assignment. The style words a refused value
+    /// (<see cref="LuaStack.FailMember"/>).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Action<T, TValue> assign) where T : class =>
-        GuardSet(l, LuaStack.ToObject(l, 1), name, read, false, assign);
+    public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Action<T, TValue> assign, BindingStyle style = BindingStyle.Standard) where T : class =>
+        GuardSet(l, LuaStack.ToObject(l, 1), name, read, false, assign, style);
 
     /// <summary>As the setter above; with <paramref name="fieldsOutlive"/> a destroyed engine object is written as it is.</summary>
-    public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, bool fieldsOutlive, Action<T, TValue> assign) where T : class =>
-        GuardSet(l, LuaStack.ToObject(l, 1), name, read, fieldsOutlive, assign);
+    public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, bool fieldsOutlive, Action<T, TValue> assign, BindingStyle style = BindingStyle.Standard) where T : class =>
+        GuardSet(l, LuaStack.ToObject(l, 1), name, read, fieldsOutlive, assign, style);
 
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    private static int GuardSet<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, bool fieldsOutlive, Action<T, TValue> assign) where T : class
+    private static int GuardSet<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, bool fieldsOutlive, Action<T, TValue> assign, BindingStyle style) where T : class
     {
         try
         {
@@ -214,7 +215,7 @@ public static class LuaBind
         }
         catch (Exception e)
         {
-            return LuaStack.FailMember(l, e, target, LuaStack.NilIndexText(name));
+            return LuaStack.FailMember(l, e, target, LuaStack.NilIndexText(name), style);
         }
     }
 
@@ -223,10 +224,10 @@ public static class LuaBind
     /// it back, so later reads through the same script value see the change.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int SetStruct<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign) where T : struct
+    public static int SetStruct<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign, BindingStyle style = BindingStyle.Standard) where T : struct
     {
         object? target = LuaStack.ToObject(l, 1);
-        int results = GuardSetStruct(l, target, name, read, assign, out T changed);
+        int results = GuardSetStruct(l, target, name, read, assign, style, out T changed);
         if (results >= 0)
         {
             LuaStack.WriteBack(l, 1, changed);
@@ -235,7 +236,7 @@ public static class LuaBind
     }
 
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    private static int GuardSetStruct<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign, out T changed) where T : struct
+    private static int GuardSetStruct<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign, BindingStyle style, out T changed) where T : struct
     {
         changed = default;
         try
@@ -246,7 +247,7 @@ public static class LuaBind
         }
         catch (Exception e)
         {
-            return LuaStack.FailMember(l, e, target, LuaStack.NilIndexText(name));
+            return LuaStack.FailMember(l, e, target, LuaStack.NilIndexText(name), style);
         }
     }
 

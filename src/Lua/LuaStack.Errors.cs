@@ -10,11 +10,16 @@ public static unsafe partial class LuaStack
     /// returns the negative count the wrapper returns: the message, ":", a line break and the program stack text
     /// ("{0}:\n{1}"). Argument errors and the wrapper's own script error texts keep their text where the style
     /// says so; a script error raised by a script function the operation called is a failure of the operation.
+    /// The failure is stored as the host's last one, except an argument error the script classes raise at the read.
     /// </summary>
     public static int Fail(nint l, Exception error, BindingStyle style = BindingStyle.Frame)
     {
+        if (error is LuaArgumentException && style == BindingStyle.ScriptClass)
+        {
+            return RaiseText(l, null, error.Message);
+        }
         string text;
-        if (error is LuaArgumentException && style is BindingStyle.Frame or BindingStyle.ScriptClass)
+        if (error is LuaArgumentException && style == BindingStyle.Frame)
         {
             text = error.Message;
         }
@@ -32,10 +37,17 @@ public static unsafe partial class LuaStack
     /// <summary>
     /// Converts a failure caught in an instance variable's getter or setter: exactly <paramref name="nilText"/>
     /// ("attempt to index X on a nil value") when <paramref name="target"/> is no object or a destroyed engine
-    /// object, otherwise the failure's own message.
+    /// object, otherwise the failure's own message. Under <see cref="BindingStyle.ScriptClass"/> a setter's refused
+    /// value is raised as its read raised it (also without an object), and not stored as the host's last failure.
     /// </summary>
-    public static int FailMember(nint l, Exception error, object? target, string nilText) =>
-        RaiseText(l, error, EngineObjects.IsNull(target) ? nilText : error.Message);
+    public static int FailMember(nint l, Exception error, object? target, string nilText, BindingStyle style = BindingStyle.Standard)
+    {
+        if (error is LuaArgumentException && style == BindingStyle.ScriptClass)
+        {
+            return RaiseText(l, null, error.Message);
+        }
+        return RaiseText(l, error, EngineObjects.IsNull(target) ? nilText : error.Message);
+    }
 
     /// <summary>The nil-object text of a variable: "attempt to index " + name + " on a nil value".</summary>
     public static string NilIndexText(string member) => "attempt to index " + member + " on a nil value";

@@ -105,6 +105,64 @@ public class ConventionTests
     }
 
     [Theory]
+    [InlineData("Frame", false)]
+    [InlineData("ScriptClass", true)]
+    [InlineData("Wrapper", false)]
+    [InlineData("StrictBoolean", false)]
+    [InlineData("Standard", false)]
+    [InlineData("Component", false)]
+    public void ASetterWithoutAnObjectGivesTheIndexTextUnlessItsValueReadFailedFirst(string style, bool readErrorFirst)
+    {
+        // The script classes raise a refused value at its read, also when there is no object to store it in; the
+        // other groups give the index text for every failure without an object. A value that passes its read gives
+        // the index text everywhere.
+        using var state = GeneratedState.Create();
+        string c = "Gadget" + style;
+        string refused = state.Error("(function() " + c + ".Flag = 0 end)()");
+        if (readErrorFirst)
+        {
+            Assert.Matches(@"^bad argument #2 to '[^']*' \(boolean expected, got number\)$", refused);
+        }
+        else
+        {
+            Assert.Equal("attempt to index Flag on a nil value", refused);
+        }
+        Assert.Equal("attempt to index Flag on a nil value", state.Error("(function() " + c + ".Flag = true end)()"));
+        Assert.Equal("attempt to index Name on a nil value", state.Error("(function() " + c + ".Name = 'x' end)()"));
+        Assert.Equal(3.0, state.Value("1 + 2"));
+    }
+
+    [Theory]
+    [InlineData("Frame", true)]
+    [InlineData("ScriptClass", false)]
+    [InlineData("Wrapper", true)]
+    [InlineData("StrictBoolean", true)]
+    [InlineData("Standard", true)]
+    [InlineData("Component", true)]
+    public void ARefusedArgumentIsTheHostsLastFailureUnlessTheScriptClassesRaiseItAtTheRead(string style, bool stored)
+    {
+        string c = "Gadget" + style;
+        foreach (var expression in new[] { c + ".Text({})", "(function() " + c + ".New().Name = {} end)()" })
+        {
+            using var state = GeneratedState.Create();
+            Assert.Contains("string expected, got table", state.Error(expression));
+            if (stored)
+            {
+                Assert.IsType<LuaArgumentException>(state.LastError);
+            }
+            else
+            {
+                Assert.Null(state.LastError);
+            }
+        }
+
+        // a failure of the operation itself is stored in every group
+        using var failed = GeneratedState.Create();
+        failed.Error(c + ".Scale(nil, 2)");
+        Assert.IsType<NullReferenceException>(failed.LastError);
+    }
+
+    [Theory]
     [InlineData("GadgetStandard.Name")]
     [InlineData("GadgetFrame.Name")]
     [InlineData("GadgetComponent.Flag")]

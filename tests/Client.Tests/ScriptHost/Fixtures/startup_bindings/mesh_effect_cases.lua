@@ -64,6 +64,13 @@ end
 fails("Alpha written without a component", function() UILib.TextBoldEffect.Alpha = 0.5 end, "attempt to index Alpha on a nil value")
 fails("startColor written without a component", function() UILib.GraphicColorGradientEffect.startColor = Color.New(1, 1, 1, 1) end,
     "attempt to index startColor on a nil value")
+-- without a component a refused value is raised by its read, as on a component
+fails("Strength of a word written without a component", function() UILib.TextBoldEffect.Strength = "big" end,
+    "bad argument #2 to 's' (number expected, got string)")
+fails("interval of a word written on a destroyed flip-book", function() gone(add("UISequenceFrame")).interval = "slow" end,
+    "bad argument #2 to 'newindex' (number expected, got string)")
+fails("sprites of a word written without a component", function() UILib.UISequenceFrame.sprites = "frames" end,
+    "bad argument #2 to 's' (Sprite[] expected, got string)")
 case("a destroyed effect or flip-book still reads and writes its fields", function()
     local b, g, f = gone(add("TextBoldEffect")), gone(add("GraphicColorGradientEffect")), gone(add("UISequenceFrame"))
     b.Alpha = 0.5; g.startColor = Color.New(0.25, 1, 1, 1); f.interval = 2; f.sprites = nil

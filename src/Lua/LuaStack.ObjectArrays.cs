@@ -18,7 +18,7 @@ public static unsafe partial class LuaStack
         }
         if (type != LUA_TTABLE)
         {
-            return ToObject(l, pos) is T?[] array ? array : throw TypeError(l, pos, LuaTypeNames.Short(typeof(T[])));
+            return ToObject(l, pos) is T?[] array ? array : throw TypeError(l, pos, typeof(T[]));
         }
         int abs = lua_absindex(l, pos);
         int length = (int)lua_rawlen(l, abs);
@@ -35,7 +35,7 @@ public static unsafe partial class LuaStack
             }
             else if (!nil)
             {
-                throw ArgumentError(l, pos, LuaTypeNames.Short(typeof(T[])) + " expected, got table");
+                throw LuaArgumentException.Refused(pos, CurrentFunctionName(l), null, typeof(T[]), "table", null, namesFoundClass: false);
             }
         }
         return result;

@@ -44,6 +44,25 @@ public class ConventionTests
             data.Add(style, c + ".Span(nil)", scriptClass ? "0" : prefix + "bad argument #1 to 'Span' (Vector3 expected, got nil)");
             data.Add(style, c + ".New():Reach(5)", scriptClass ? "0" : prefix + "bad argument #2 to 'Reach' (Vector3 expected, got number)");
             data.Add(style, c + ".Span('far')", scriptClass ? "0" : prefix + "bad argument #1 to 'Span' (Vector3 expected, got string)");
+            // class names in argument errors: the full name in the wrapper and strict-boolean groups; the script
+            // classes name the object they were handed by its full name
+            bool fullNames = style is "Wrapper" or "StrictBoolean";
+            string other = style == "Standard" ? "GadgetFrame" : "GadgetStandard";
+            string ns = "Lua.Generators.Tests.Fixtures.";
+            data.Add(style, c + ".Scale(" + other + ".New(), 2)", prefix + "bad argument #1 to 'Scale' (" + (fullNames ? ns : "") + c
+                + " expected, got " + (fullNames || scriptClass ? ns : "") + other + ")");
+            data.Add(style, c + ".Fire(5, 'x', 1)", prefix + "bad argument #1 to 'Fire' (" + (fullNames ? ns + "Gadget." : "") + "Changed expected, got number)");
+            data.Add(style, c + ".Whole(" + c + ".New())", prefix + "bad argument #1 to 'Whole' (number expected, got " + (scriptClass ? ns + c : "userdata") + ")");
+            // a program object for an array: a failed cast in the wrapper group, a refused value elsewhere
+            bool wrapper = style == "Wrapper";
+            data.Add(style, c + ".Total({ 1, 2.5 })", "3.5");
+            data.Add(style, c + ".Total(nil)", "-1");
+            data.Add(style, c + ".Join(" + c + ".New())", wrapper
+                ? "!Unable to cast object of type '" + ns + c + "' to type 'System.String[]'.:\n"
+                : prefix + "bad argument #1 to 'Join' (string[] expected, got " + (scriptClass ? ns + c : "userdata") + ")");
+            data.Add(style, c + ".Total(" + c + ".New())", wrapper
+                ? "!Unable to cast object of type '" + ns + c + "' to type 'System.Single[]'.:\n"
+                : prefix + "bad argument #1 to 'Total' (float[] expected, got " + (scriptClass ? ns + c : "userdata") + ")");
             // a hole in a text array: refused by the frame, a null entry elsewhere
             data.Add(style, c + ".Join({ \"a\", nil, \"c\" })[0]", frame ? "!!bad argument #1 to 'Join' (string[] expected, got table)" : "a++c");
             // the frame's text-array test passes a script table, so the overload is chosen

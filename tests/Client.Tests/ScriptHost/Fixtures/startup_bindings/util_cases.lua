@@ -191,7 +191,7 @@ fails("AsyncUnloadAssetBundle with three values", function() return Util.AsyncUn
     "invalid arguments to method: Util.AsyncUnloadAssetBundle")
 fails("DoPhotography refuses the engine's own raw image", function()
     return Util.DoPhotography(Engine.GameObject.New("raw"):AddComponent(Engine.UI.RawImage.GetClassType()))
-end, "bad argument #1 to 'DoPhotography' (RawImage expected, got RawImage)")
+end, "bad argument #1 to 'DoPhotography' (Client.UI.Widgets.RawImage expected, got Engine.UI.RawImage)")
 fails("DoPhotography with three values", function() return Util.DoPhotography(nil, nil, 1) end,
     "invalid arguments to method: Util.DoPhotography")
 fails("DoPhotography with no value", function() return Util.DoPhotography() end,

@@ -305,31 +305,48 @@ public static class LuaBind
     /// argument a self table at position 2; pushes the new delegate.
     /// </summary>
     /// <remarks>
-    /// Under <see cref="BindingStyle.Component"/>, or with <paramref name="nilMakesEmpty"/>, no function (nil) gives
-    /// <paramref name="absent"/>, a delegate that does nothing; elsewhere it is refused with "function expected,
-    /// got nil". A call with no argument at all is refused in every style ("function expected, got none"): nothing
-    /// was handed, not even nil.
+    /// <para>A call with no argument at all is refused in every style ("function expected, got none"): nothing was
+    /// handed, not even nil.</para>
+    /// <para><see cref="BindingStyle.ScriptClass"/> and <see cref="BindingStyle.Component"/> read argument 2 as a table
+    /// with any count but one, <see cref="BindingStyle.StrictBoolean"/> only with exactly two values, and all three
+    /// read it before they look at a nil function (so <c>(nil, 5)</c> is refused for its table). Then no function (nil)
+    /// gives <paramref name="absent"/>, a delegate that does nothing, under <see cref="BindingStyle.Component"/> or with
+    /// <paramref name="nilMakesEmpty"/>; under <see cref="BindingStyle.StrictBoolean"/> a delegate over no function
+    /// (calling it fails as a null reference); elsewhere it is refused with "function expected, got nil", before the
+    /// table is read.</para>
     /// </remarks>
     public static int DelegateFactory<T>(nint l, BindingStyle style = BindingStyle.Standard, T? absent = null, bool nilMakesEmpty = false) where T : Delegate
     {
         try
         {
-            if (LuaStack.ArgumentCount(l) == 0)
+            int count = LuaStack.ArgumentCount(l);
+            if (count == 0)
             {
                 throw LuaStack.TypeError(l, 1, "function");
             }
             var function = LuaStack.CheckFunction(l, 1);
-            if (function == null && (style == BindingStyle.Component || nilMakesEmpty) && absent != null)
-            {
-                LuaStack.PushDelegate(l, absent);
-                return 1;
-            }
+            bool tableFirst = style is BindingStyle.ScriptClass or BindingStyle.Component or BindingStyle.StrictBoolean;
+            bool hasSelf = style == BindingStyle.StrictBoolean ? count == 2 : count > 1;
+            var self = tableFirst && hasSelf ? LuaStack.CheckTable(l, 2) : null;
             if (function == null)
             {
-                throw LuaStack.TypeError(l, 1, "function");
+                if ((style == BindingStyle.Component || nilMakesEmpty) && absent != null)
+                {
+                    self?.Dispose();
+                    LuaStack.PushDelegate(l, absent);
+                    return 1;
+                }
+                if (style != BindingStyle.StrictBoolean)
+                {
+                    self?.Dispose();
+                    throw LuaStack.TypeError(l, 1, "function");
+                }
             }
-            var self = LuaStack.ArgumentCount(l) > 1 ? LuaStack.CheckTable(l, 2) : null;
-            LuaStack.PushDelegate(l, LuaDelegates.Create<T>(function, self));
+            if (!tableFirst && hasSelf)
+            {
+                self = LuaStack.CheckTable(l, 2);
+            }
+            LuaStack.PushDelegate(l, LuaDelegates.Create<T>(function!, self));
             return 1;
         }
         catch (Exception e)

@@ -15,6 +15,8 @@ public class ConventionTests
             string c = "Gadget" + style;
             bool ownText = style is "Frame" or "ScriptClass";
             bool frame = style == "Frame";
+            bool scriptClass = style == "ScriptClass";
+            string prefix = ownText ? "!!" : "!";
             string numberError = "bad argument #1 to 'Whole' (number expected, got boolean)";
             data.Add(style, c + ".Toggle(false)", "True");
             data.Add(style, c + ".Toggle(nil)", style == "StrictBoolean" ? "!bad argument #1 to 'Toggle' (boolean expected, got nil)" : "True");
@@ -29,7 +31,24 @@ public class ConventionTests
             data.Add(style, c + ".Scale(nil, 2)", "!Object reference not set to an instance of an object.:\n");
             data.Add(style, c + ".Scale(nil, {})", "!bad argument #2 to 'Scale' (number expected, got table)");
             data.Add(style, c + ".Join({ \"a\", 1 })[0]", style == "Component" ? "!bad argument #1 to 'Join' (string[] expected, got table)" : "a+1");
-            data.Add(style, c + ".Fire(" + c + ".Changed(nil), \"x\", 1)", style == "Component" ? "0" : "!bad argument #1 to 'Changed' (function expected, got nil)");
+            // delegate constructors: the component group makes a delegate that does nothing of nil, the strict-boolean
+            // group one over no function (which fails when called); the others refuse nil
+            data.Add(style, c + ".Fire(" + c + ".Changed(nil), \"x\", 1)", style switch
+            {
+                "Component" => "0",
+                "StrictBoolean" => "!Object reference not set to an instance of an object.:\n",
+                _ => "!bad argument #1 to 'Changed' (function expected, got nil)",
+            });
+            // the script, component and strict-boolean groups read argument 2 as a table before they look at a nil
+            // function; the strict-boolean group only when exactly two values are passed
+            bool tableFirst = style is "ScriptClass" or "Component" or "StrictBoolean";
+            data.Add(style, c + ".Changed(nil, 5)", prefix + (tableFirst
+                ? "bad argument #2 to 'Changed' (table expected, got number)"
+                : "bad argument #1 to 'Changed' (function expected, got nil)"));
+            data.Add(style, c + ".Fire(" + c + ".Changed(function(a) return type(a) == 'table' and 1 or 2 end, {}, 3), 'x', 1)",
+                style == "StrictBoolean" ? "2" : "1");
+            data.Add(style, c + ".Fire(" + c + ".Changed(function(a) return type(a) == 'table' and 1 or 2 end, {}), 'x', 1)", "1");
+            data.Add(style, c + ".Changed()", prefix + "bad argument #1 to 'Changed' (function expected, got none)");
             // value tables: the frame takes only a table tagged as the kind (the typed receiver path too); the other
             // groups read the fields of any table
             string vectorError = frame ? "!!bad argument #{0} to '{1}' (Vector3 expected, got table)" : null!;
@@ -39,8 +58,6 @@ public class ConventionTests
             data.Add(style, c + ".New():Reach(Vector3.New(1, 2, 3))", "6");
             data.Add(style, c + ".New():Reach({ x = 1, y = 2, z = 3 })", frame ? string.Format(vectorError, 2, "Reach") : "6");
             // the script classes' value reads never fail: a value that is no table reads as the zero value
-            bool scriptClass = style == "ScriptClass";
-            string prefix = ownText ? "!!" : "!";
             data.Add(style, c + ".Span(nil)", scriptClass ? "0" : prefix + "bad argument #1 to 'Span' (Vector3 expected, got nil)");
             data.Add(style, c + ".New():Reach(5)", scriptClass ? "0" : prefix + "bad argument #2 to 'Reach' (Vector3 expected, got number)");
             data.Add(style, c + ".Span('far')", scriptClass ? "0" : prefix + "bad argument #1 to 'Span' (Vector3 expected, got string)");

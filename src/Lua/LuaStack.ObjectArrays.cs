@@ -5,7 +5,8 @@ namespace Lua;
 public static unsafe partial class LuaStack
 {
     /// <summary>
-    /// Checked object array: nil gives null; a table's elements 1 to its length, each nil or an object of
+    /// Checked object array: nil gives null; a table's elements 1 to its length (as the length operator gives it,
+    /// <c>__len</c> included), each nil or an object of
     /// <typeparamref name="T"/> (else "{T}[] expected, got table" at the table's position); a program array of T is
     /// taken itself, not copied; any other value is refused with its type.
     /// </summary>
@@ -21,7 +22,7 @@ public static unsafe partial class LuaStack
             return ToObject(l, pos) is T?[] array ? array : throw TypeError(l, pos, typeof(T[]));
         }
         int abs = lua_absindex(l, pos);
-        int length = (int)lua_rawlen(l, abs);
+        int length = (int)Math.Clamp(LuaState.FromHandle(l).Length(l, abs), 0, int.MaxValue);
         var result = new T?[length];
         for (int i = 0; i < length; i++)
         {

@@ -142,6 +142,16 @@ case("interval widens exactly", function() local f = add("UISequenceFrame"); f.i
 fails("sprites of a table holding a number", function() add("UISequenceFrame").sprites = { 1 } end, "bad argument #2")
 fails("sprites of a word", function() add("UISequenceFrame").sprites = "frames" end, "bad argument #2")
 fails("interval of a word", function() add("UISequenceFrame").interval = "slow" end, "bad argument #2")
+case("sprites of a table take its elements up to the length its length operator gives", function()
+    local f = add("UISequenceFrame")
+    f.sprites = setmetatable({}, { __len = function() return 3 end })
+    local three = f.sprites.Length
+    f.sprites = setmetatable({ nil, nil }, { __len = function() return 1 end })
+    return three, f.sprites.Length
+end, { 3, 1 })
+fails("sprites of a table whose length operator fails", function()
+    add("UISequenceFrame").sprites = setmetatable({}, { __len = function() error("no length here", 0) end })
+end, "no length here")
 case("sprites of nil stores none", function() local f = add("UISequenceFrame"); f.sprites = nil; return f.sprites end, { n = 1 })
 case("UISequenceFrame compares with nil through its member", function()
     local f = add("UISequenceFrame")

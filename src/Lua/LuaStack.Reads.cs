@@ -147,7 +147,8 @@ public static unsafe partial class LuaStack
 
     /// <summary>
     /// Checked boolean: true or false; nil reads as false unless the style refuses it ("boolean expected, got
-    /// nil"); anything else is refused.
+    /// nil"); anything else is refused. A missing value is refused by the wrapper group as "none" and by the
+    /// strict-boolean group as "nil".
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool CheckBoolean(nint l, int pos, BindingStyle style = BindingStyle.Frame)
@@ -161,7 +162,9 @@ public static unsafe partial class LuaStack
         {
             return false;
         }
-        throw TypeError(l, pos, "boolean");
+        throw type == LUA_TNONE && style == BindingStyle.StrictBoolean
+            ? LuaArgumentException.Refused(pos, CurrentFunctionName(l), "boolean", null, "nil", null, namesFoundClass: false)
+            : TypeError(l, pos, "boolean");
     }
 
     /// <summary>

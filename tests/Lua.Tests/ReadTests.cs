@@ -164,7 +164,7 @@ public class ReadTests
     [InlineData(BindingStyle.Wrapper, "nil", "false")]
     [InlineData(BindingStyle.Wrapper, "none", "boolean expected, got none")]
     [InlineData(BindingStyle.StrictBoolean, "nil", "boolean expected, got nil")]
-    [InlineData(BindingStyle.StrictBoolean, "none", "boolean expected, got none")]
+    [InlineData(BindingStyle.StrictBoolean, "none", "boolean expected, got nil")]
     public void MissingBooleansFollowTheStyle(BindingStyle style, string value, string expected)
     {
         using var state = TestState.Create("probe.lua");

@@ -99,7 +99,7 @@ internal sealed partial class BindingEmitter
         _wrappers.AppendLine("        }");
         _wrappers.AppendLine("        catch (Exception e)");
         _wrappers.AppendLine("        {");
-        _wrappers.AppendLine("            return " + Stack + "FailMember(l, e, target, \"attempt to index " + scriptName + " on a nil value\");");
+        _wrappers.AppendLine("            return " + Stack + "FailMember(l, e, target, \"attempt to index " + scriptName + " on a nil value\", " + _style + ");");
         _wrappers.AppendLine("        }");
         _wrappers.AppendLine("    }");
         _wrappers.AppendLine();

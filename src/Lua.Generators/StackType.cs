@@ -127,7 +127,7 @@ internal sealed class StackType
                 string test = style == "BindingStyle.Frame" ? Stack + "IsStringArray(l, {0})" : Stack + "ArgumentsMatch(l, {0}, typeof(string[]))";
                 return new StackType(Stack + "CheckStringArray(l, {0}, " + style + ")", test, Stack + "PushArray(l, {0})", "class:string[]");
             case SpecialType.System_Single:
-                return new StackType(Stack + "CheckSingleArray(l, {0})", Stack + "ArgumentsMatch(l, {0}, typeof(float[]))", Stack + "PushArray(l, {0})", "class:float[]");
+                return new StackType(Stack + "CheckSingleArray(l, {0}, " + style + ")", Stack + "ArgumentsMatch(l, {0}, typeof(float[]))", Stack + "PushArray(l, {0})", "class:float[]");
         }
         return new StackType(Stack + "CheckObject<" + name + ">(l, {0})", Stack + "Is<" + name + ">(l, {0})", Stack + "PushArray(l, {0})", "class:" + name);
     }

@@ -11,7 +11,7 @@ public enum BindingStyle
     /// The binding frame: checked reads and the wrapper's own "invalid arguments" texts are raised as they are (no
     /// program stack text appended), a script error of a script function the operation called is a failure of the
     /// operation; a nil boolean reads as false; a value table must be tagged as its kind; a text array has no
-    /// holes; a failing ToString fails "__tostring".
+    /// holes.
     /// </summary>
     Frame,
 

@@ -193,18 +193,19 @@ public static class LuaBind
 
     /// <summary>
     /// An instance variable's setter: plain read of position 1, then the value at position 2 (read before the
-    /// object is cast, so a refused value is reported first), then the assignment.
+    /// object is cast, so a refused value is reported first), then the assignment. The style words a refused value
+    /// (<see cref="LuaStack.FailMember"/>).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Action<T, TValue> assign) where T : class =>
-        GuardSet(l, LuaStack.ToObject(l, 1), name, read, false, assign);
+    public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Action<T, TValue> assign, BindingStyle style = BindingStyle.Standard) where T : class =>
+        GuardSet(l, LuaStack.ToObject(l, 1), name, read, false, assign, style);
 
     /// <summary>As the setter above; with <paramref name="fieldsOutlive"/> a destroyed engine object is written as it is.</summary>
-    public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, bool fieldsOutlive, Action<T, TValue> assign) where T : class =>
-        GuardSet(l, LuaStack.ToObject(l, 1), name, read, fieldsOutlive, assign);
+    public static int Set<T, TValue>(nint l, string name, Func<nint, int, TValue> read, bool fieldsOutlive, Action<T, TValue> assign, BindingStyle style = BindingStyle.Standard) where T : class =>
+        GuardSet(l, LuaStack.ToObject(l, 1), name, read, fieldsOutlive, assign, style);
 
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    private static int GuardSet<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, bool fieldsOutlive, Action<T, TValue> assign) where T : class
+    private static int GuardSet<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, bool fieldsOutlive, Action<T, TValue> assign, BindingStyle style) where T : class
     {
         try
         {
@@ -214,7 +215,7 @@ public static class LuaBind
         }
         catch (Exception e)
         {
-            return LuaStack.FailMember(l, e, target, LuaStack.NilIndexText(name));
+            return LuaStack.FailMember(l, e, target, LuaStack.NilIndexText(name), style);
         }
     }
 
@@ -223,10 +224,10 @@ public static class LuaBind
     /// it back, so later reads through the same script value see the change.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int SetStruct<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign) where T : struct
+    public static int SetStruct<T, TValue>(nint l, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign, BindingStyle style = BindingStyle.Standard) where T : struct
     {
         object? target = LuaStack.ToObject(l, 1);
-        int results = GuardSetStruct(l, target, name, read, assign, out T changed);
+        int results = GuardSetStruct(l, target, name, read, assign, style, out T changed);
         if (results >= 0)
         {
             LuaStack.WriteBack(l, 1, changed);
@@ -235,7 +236,7 @@ public static class LuaBind
     }
 
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
-    private static int GuardSetStruct<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign, out T changed) where T : struct
+    private static int GuardSetStruct<T, TValue>(nint l, object? target, string name, Func<nint, int, TValue> read, Func<T, TValue, T> assign, BindingStyle style, out T changed) where T : struct
     {
         changed = default;
         try
@@ -246,7 +247,7 @@ public static class LuaBind
         }
         catch (Exception e)
         {
-            return LuaStack.FailMember(l, e, target, LuaStack.NilIndexText(name));
+            return LuaStack.FailMember(l, e, target, LuaStack.NilIndexText(name), style);
         }
     }
 
@@ -304,31 +305,48 @@ public static class LuaBind
     /// argument a self table at position 2; pushes the new delegate.
     /// </summary>
     /// <remarks>
-    /// Under <see cref="BindingStyle.Component"/>, or with <paramref name="nilMakesEmpty"/>, no function (nil) gives
-    /// <paramref name="absent"/>, a delegate that does nothing; elsewhere it is refused with "function expected,
-    /// got nil". A call with no argument at all is refused in every style ("function expected, got none"): nothing
-    /// was handed, not even nil.
+    /// <para>A call with no argument at all is refused in every style ("function expected, got none"): nothing was
+    /// handed, not even nil.</para>
+    /// <para><see cref="BindingStyle.ScriptClass"/> and <see cref="BindingStyle.Component"/> read argument 2 as a table
+    /// with any count but one, <see cref="BindingStyle.StrictBoolean"/> only with exactly two values, and all three
+    /// read it before they look at a nil function (so <c>(nil, 5)</c> is refused for its table). Then no function (nil)
+    /// gives <paramref name="absent"/>, a delegate that does nothing, under <see cref="BindingStyle.Component"/> or with
+    /// <paramref name="nilMakesEmpty"/>; under <see cref="BindingStyle.StrictBoolean"/> a delegate over no function
+    /// (calling it fails as a null reference); elsewhere it is refused with "function expected, got nil", before the
+    /// table is read.</para>
     /// </remarks>
     public static int DelegateFactory<T>(nint l, BindingStyle style = BindingStyle.Standard, T? absent = null, bool nilMakesEmpty = false) where T : Delegate
     {
         try
         {
-            if (LuaStack.ArgumentCount(l) == 0)
+            int count = LuaStack.ArgumentCount(l);
+            if (count == 0)
             {
                 throw LuaStack.TypeError(l, 1, "function");
             }
             var function = LuaStack.CheckFunction(l, 1);
-            if (function == null && (style == BindingStyle.Component || nilMakesEmpty) && absent != null)
-            {
-                LuaStack.PushDelegate(l, absent);
-                return 1;
-            }
+            bool tableFirst = style is BindingStyle.ScriptClass or BindingStyle.Component or BindingStyle.StrictBoolean;
+            bool hasSelf = style == BindingStyle.StrictBoolean ? count == 2 : count > 1;
+            var self = tableFirst && hasSelf ? LuaStack.CheckTable(l, 2) : null;
             if (function == null)
             {
-                throw LuaStack.TypeError(l, 1, "function");
+                if ((style == BindingStyle.Component || nilMakesEmpty) && absent != null)
+                {
+                    self?.Dispose();
+                    LuaStack.PushDelegate(l, absent);
+                    return 1;
+                }
+                if (style != BindingStyle.StrictBoolean)
+                {
+                    self?.Dispose();
+                    throw LuaStack.TypeError(l, 1, "function");
+                }
             }
-            var self = LuaStack.ArgumentCount(l) > 1 ? LuaStack.CheckTable(l, 2) : null;
-            LuaStack.PushDelegate(l, LuaDelegates.Create<T>(function, self));
+            if (!tableFirst && hasSelf)
+            {
+                self = LuaStack.CheckTable(l, 2);
+            }
+            LuaStack.PushDelegate(l, LuaDelegates.Create<T>(function!, self));
             return 1;
         }
         catch (Exception e)

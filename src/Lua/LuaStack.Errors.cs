@@ -10,32 +10,40 @@ public static unsafe partial class LuaStack
     /// returns the negative count the wrapper returns: the message, ":", a line break and the program stack text
     /// ("{0}:\n{1}"). Argument errors and the wrapper's own script error texts keep their text where the style
     /// says so; a script error raised by a script function the operation called is a failure of the operation.
+    /// The failure is stored as the host's last one, except an argument error the script classes raise at the read.
     /// </summary>
     public static int Fail(nint l, Exception error, BindingStyle style = BindingStyle.Frame)
     {
-        string text;
-        if (error is LuaArgumentException && style is BindingStyle.Frame or BindingStyle.ScriptClass)
+        if (error is LuaArgumentException argument)
         {
-            text = error.Message;
+            string refusal = argument.TextFor(style);
+            return style switch
+            {
+                BindingStyle.ScriptClass => RaiseText(l, null, refusal),
+                BindingStyle.Frame => RaiseText(l, error, refusal),
+                _ => RaiseText(l, error, string.Concat(refusal, ":\n", error.StackTrace)),
+            };
         }
-        else if (error is LuaScriptException { FromWrapper: true } && style == BindingStyle.Frame)
-        {
-            text = error.Message;
-        }
-        else
-        {
-            text = string.Concat(error.Message, ":\n", error.StackTrace);
-        }
+        string text = error is LuaScriptException { FromWrapper: true } && style == BindingStyle.Frame
+            ? error.Message
+            : string.Concat(error.Message, ":\n", error.StackTrace);
         return RaiseText(l, error, text);
     }
 
     /// <summary>
     /// Converts a failure caught in an instance variable's getter or setter: exactly <paramref name="nilText"/>
     /// ("attempt to index X on a nil value") when <paramref name="target"/> is no object or a destroyed engine
-    /// object, otherwise the failure's own message.
+    /// object, otherwise the failure's own message. Under <see cref="BindingStyle.ScriptClass"/> a setter's refused
+    /// value is raised as its read raised it (also without an object), and not stored as the host's last failure.
     /// </summary>
-    public static int FailMember(nint l, Exception error, object? target, string nilText) =>
-        RaiseText(l, error, EngineObjects.IsNull(target) ? nilText : error.Message);
+    public static int FailMember(nint l, Exception error, object? target, string nilText, BindingStyle style = BindingStyle.Standard)
+    {
+        if (error is LuaArgumentException argument && style == BindingStyle.ScriptClass)
+        {
+            return RaiseText(l, null, argument.TextFor(style));
+        }
+        return RaiseText(l, error, EngineObjects.IsNull(target) ? nilText : error is LuaArgumentException refused ? refused.TextFor(style) : error.Message);
+    }
 
     /// <summary>The nil-object text of a variable: "attempt to index " + name + " on a nil value".</summary>
     public static string NilIndexText(string member) => "attempt to index " + member + " on a nil value";
@@ -110,9 +118,27 @@ public static unsafe partial class LuaStack
         return new LuaArgumentException(pos, detail, message);
     }
 
-    /// <summary>"{0} expected, got {1}" for the value at <paramref name="pos"/>.</summary>
+    /// <summary>
+    /// "{0} expected, got {1}" for the value at <paramref name="pos"/>: {1} its script type name ("userdata" for a
+    /// program object, which the script classes name by its class; <see cref="LuaArgumentException.TextFor"/>).
+    /// </summary>
     public static LuaArgumentException TypeError(nint l, int pos, string expected) =>
-        ArgumentError(l, pos, expected + " expected, got " + TypeNameAt(l, pos));
+        LuaArgumentException.Refused(pos, CurrentFunctionName(l), expected, null, TypeNameAt(l, pos), ObjectTypeAt(l, pos), namesFoundClass: false);
+
+    /// <summary>"{T} expected, got {1}" for the value at <paramref name="pos"/>, which is no object of <paramref name="expected"/>.</summary>
+    public static LuaArgumentException TypeError(nint l, int pos, Type expected) =>
+        LuaArgumentException.Refused(pos, CurrentFunctionName(l), null, expected, TypeNameAt(l, pos), ObjectTypeAt(l, pos), namesFoundClass: false);
+
+    /// <summary>
+    /// The refusal of a program object of class <paramref name="found"/> where <paramref name="expectedType"/> (or the
+    /// kind <paramref name="expected"/>, "string") was wanted: "{0} expected, got {class}".
+    /// </summary>
+    internal static LuaArgumentException ClassError(nint l, int pos, string? expected, Type? expectedType, Type found) =>
+        LuaArgumentException.Refused(pos, CurrentFunctionName(l), expected, expectedType, TypeNameAt(l, pos), found, namesFoundClass: true);
+
+    /// <summary>The class of the program object at <paramref name="pos"/>, or null for any other value.</summary>
+    private static Type? ObjectTypeAt(nint l, int pos) =>
+        lua_type(l, pos) == LUA_TUSERDATA && ObjectIdAt(l, pos) != 0 ? ToObject(l, pos)?.GetType() : null;
 
     private static string? CurrentFunctionName(nint l)
     {

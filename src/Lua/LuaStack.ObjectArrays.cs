@@ -5,7 +5,8 @@ namespace Lua;
 public static unsafe partial class LuaStack
 {
     /// <summary>
-    /// Checked object array: nil gives null; a table's elements 1 to its length, each nil or an object of
+    /// Checked object array: nil gives null; a table's elements 1 to its length (as the length operator gives it,
+    /// <c>__len</c> included), each nil or an object of
     /// <typeparamref name="T"/> (else "{T}[] expected, got table" at the table's position); a program array of T is
     /// taken itself, not copied; any other value is refused with its type.
     /// </summary>
@@ -18,10 +19,10 @@ public static unsafe partial class LuaStack
         }
         if (type != LUA_TTABLE)
         {
-            return ToObject(l, pos) is T?[] array ? array : throw TypeError(l, pos, LuaTypeNames.Short(typeof(T[])));
+            return ToObject(l, pos) is T?[] array ? array : throw TypeError(l, pos, typeof(T[]));
         }
         int abs = lua_absindex(l, pos);
-        int length = (int)lua_rawlen(l, abs);
+        int length = (int)Math.Clamp(LuaState.FromHandle(l).Length(l, abs), 0, int.MaxValue);
         var result = new T?[length];
         for (int i = 0; i < length; i++)
         {
@@ -35,7 +36,7 @@ public static unsafe partial class LuaStack
             }
             else if (!nil)
             {
-                throw ArgumentError(l, pos, LuaTypeNames.Short(typeof(T[])) + " expected, got table");
+                throw LuaArgumentException.Refused(pos, CurrentFunctionName(l), null, typeof(T[]), "table", null, namesFoundClass: false);
             }
         }
         return result;

@@ -101,8 +101,8 @@ public static unsafe partial class LuaStack
             return typed;
         }
         throw value == null
-            ? TypeError(l, pos, LuaTypeNames.Short(typeof(T)))
-            : ArgumentError(l, pos, LuaTypeNames.Short(typeof(T)) + " expected, got " + LuaTypeNames.Short(value.GetType()));
+            ? TypeError(l, pos, typeof(T))
+            : ClassError(l, pos, null, typeof(T), value.GetType());
     }
 
     /// <summary>
@@ -147,7 +147,8 @@ public static unsafe partial class LuaStack
 
     /// <summary>
     /// Checked boolean: true or false; nil reads as false unless the style refuses it ("boolean expected, got
-    /// nil"); anything else is refused.
+    /// nil"); anything else is refused. A missing value is refused by the wrapper group as "none" and by the
+    /// strict-boolean group as "nil".
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool CheckBoolean(nint l, int pos, BindingStyle style = BindingStyle.Frame)
@@ -161,7 +162,9 @@ public static unsafe partial class LuaStack
         {
             return false;
         }
-        throw TypeError(l, pos, "boolean");
+        throw type == LUA_TNONE && style == BindingStyle.StrictBoolean
+            ? LuaArgumentException.Refused(pos, CurrentFunctionName(l), "boolean", null, "nil", null, namesFoundClass: false)
+            : TypeError(l, pos, "boolean");
     }
 
     /// <summary>
@@ -189,7 +192,7 @@ public static unsafe partial class LuaStack
                 {
                     return null;
                 }
-                throw ArgumentError(l, pos, "string expected, got " + LuaTypeNames.Short(value.GetType()));
+                throw ClassError(l, pos, "string", null, value.GetType());
             default:
                 throw TypeError(l, pos, "string");
         }
@@ -295,14 +298,14 @@ public static unsafe partial class LuaStack
         }
         if (id == 0)
         {
-            throw TypeError(l, pos, LuaTypeNames.Short(typeof(T)));
+            throw TypeError(l, pos, typeof(T));
         }
         object? value = LuaState.FromHandle(l).Objects[id];
         return value switch
         {
             null => null,
             T typed => typed,
-            _ => throw ArgumentError(l, pos, LuaTypeNames.Short(typeof(T)) + " expected, got " + LuaTypeNames.Short(value.GetType())),
+            _ => throw ClassError(l, pos, null, typeof(T), value.GetType()),
         };
     }
 
@@ -324,14 +327,14 @@ public static unsafe partial class LuaStack
         int id = ObjectIdAt(l, pos);
         if (id == 0)
         {
-            throw TypeError(l, pos, LuaTypeNames.Short(type));
+            throw TypeError(l, pos, type);
         }
         object? value = LuaState.FromHandle(l).Objects[id];
         if (value == null || type.IsInstanceOfType(value))
         {
             return value;
         }
-        throw ArgumentError(l, pos, LuaTypeNames.Short(type) + " expected, got " + LuaTypeNames.Short(value.GetType()));
+        throw ClassError(l, pos, null, type, value.GetType());
     }
 
     /// <summary>Type object: nil gives null; a program type object; else "Type expected, got {0}".</summary>
@@ -347,7 +350,7 @@ public static unsafe partial class LuaStack
         {
             return type;
         }
-        throw ArgumentError(l, pos, "Type expected, got " + (value == null ? TypeNameAt(l, pos) : LuaTypeNames.Short(value.GetType())));
+        throw value == null ? TypeError(l, pos, "Type") : ClassError(l, pos, "Type", null, value.GetType());
     }
 
     /// <summary>Checked function: nil gives null; a function gives a new <see cref="LuaFunction"/>; else "function expected".</summary>
@@ -424,23 +427,36 @@ public static unsafe partial class LuaStack
             }
             return result;
         }
-        if (ToObject(l, pos) is string[] array)
+        object? value = ToObject(l, pos);
+        if (value is string[] array)
         {
             return array;
+        }
+        if (style == BindingStyle.Wrapper && IsObjectValue(l, pos))
+        {
+            // the wrapper group casts a program object it was handed: another class fails as the cast
+            return (string[]?)value;
         }
         throw TypeError(l, pos, "string[]");
     }
 
     /// <summary>Float array: nil gives null; a table of numbers (elements 1 to its length); a program float array.</summary>
-    public static float[]? CheckSingleArray(nint l, int pos) =>
-        CheckTableArray(l, pos, LUA_TNUMBER, "float[]", static l => (float)ToNumber(l, -1));
+    public static float[]? CheckSingleArray(nint l, int pos) => CheckSingleArray(l, pos, BindingStyle.Standard);
+
+    /// <summary>
+    /// Float array with the group's rule: as <see cref="CheckSingleArray(nint, int)"/>; under
+    /// <see cref="BindingStyle.Wrapper"/> a program object of another class fails as a cast to the array type.
+    /// </summary>
+    public static float[]? CheckSingleArray(nint l, int pos, BindingStyle style) =>
+        CheckTableArray(l, pos, LUA_TNUMBER, "float[]", static l => (float)ToNumber(l, -1), style == BindingStyle.Wrapper);
 
     /// <summary>
     /// An array from a script table, elements 1 to its length, each of the one script type
     /// <paramref name="elementType"/> and read from the top of the stack by <paramref name="readTop"/>; or a program
-    /// array of that kind; nil gives null. Another element is refused with "{name} expected, got table".
+    /// array of that kind; nil gives null. Another element is refused with "{name} expected, got table"; with
+    /// <paramref name="castObjects"/> a program object of another class fails as a cast to the array type.
     /// </summary>
-    internal static T[]? CheckTableArray<T>(nint l, int pos, int elementType, string name, Func<nint, T> readTop)
+    internal static T[]? CheckTableArray<T>(nint l, int pos, int elementType, string name, Func<nint, T> readTop, bool castObjects = false)
     {
         int type = lua_type(l, pos);
         if (type is LUA_TNIL or LUA_TNONE)
@@ -464,9 +480,14 @@ public static unsafe partial class LuaStack
             }
             return result;
         }
-        if (ToObject(l, pos) is T[] array)
+        object? value = ToObject(l, pos);
+        if (value is T[] array)
         {
             return array;
+        }
+        if (castObjects && IsObjectValue(l, pos))
+        {
+            return (T[]?)value;
         }
         throw TypeError(l, pos, name);
     }
@@ -490,7 +511,7 @@ public static unsafe partial class LuaStack
         {
             return existing;
         }
-        throw TypeError(l, pos, LuaTypeNames.Short(typeof(T)));
+        throw TypeError(l, pos, typeof(T));
     }
 
     /// <summary>The values from <paramref name="pos"/> to the top, each as its natural program value.</summary>

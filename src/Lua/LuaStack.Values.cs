@@ -42,9 +42,19 @@ public static unsafe partial class LuaStack
     /// <summary>Colour test (overloads): a table tagged as Color.</summary>
     public static bool IsColor(nint l, int pos) => IsValueType(l, pos, ValueKind.Color);
 
+    /// <summary>
+    /// The absolute position of the table a value read takes its fields from; 0 under
+    /// <see cref="BindingStyle.ScriptClass"/> for a value that is no table (the script classes' value reads never
+    /// fail: such a value reads as the zero value). Elsewhere a value that is no table is refused, and under
+    /// <see cref="BindingStyle.Frame"/> a table not tagged as the kind too.
+    /// </summary>
     private static int CheckValueTable(nint l, int pos, ValueKind kind, BindingStyle style)
     {
-        if (lua_type(l, pos) != LUA_TTABLE || (style == BindingStyle.Frame && !IsValueType(l, pos, kind)))
+        if (lua_type(l, pos) != LUA_TTABLE)
+        {
+            return style == BindingStyle.ScriptClass ? 0 : throw TypeError(l, pos, KindName(kind));
+        }
+        if (style == BindingStyle.Frame && !IsValueType(l, pos, kind))
         {
             throw TypeError(l, pos, KindName(kind));
         }
@@ -68,11 +78,16 @@ public static unsafe partial class LuaStack
 
     /// <summary>
     /// A 2D vector with the group's rule: the fields x, y (missing fields 0); under <see cref="BindingStyle.Frame"/>
-    /// only a table tagged as Vector2, any other value "Vector2 expected, got {type}". So for every value kind below.
+    /// only a table tagged as Vector2, any other value "Vector2 expected, got {type}"; under
+    /// <see cref="BindingStyle.ScriptClass"/> a value that is no table is the zero vector. So for every value kind below.
     /// </summary>
     public static Vector2 CheckVector2(nint l, int pos, BindingStyle style)
     {
         int abs = CheckValueTable(l, pos, ValueKind.Vector2, style);
+        if (abs == 0)
+        {
+            return default;
+        }
         var state = LuaState.FromHandle(l);
         return new Vector2(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y));
     }
@@ -84,6 +99,10 @@ public static unsafe partial class LuaStack
     public static Vector3 CheckVector3(nint l, int pos, BindingStyle style)
     {
         int abs = CheckValueTable(l, pos, ValueKind.Vector3, style);
+        if (abs == 0)
+        {
+            return default;
+        }
         var state = LuaState.FromHandle(l);
         return new Vector3(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y), state.NumberField(l, abs, Field.Z));
     }
@@ -102,6 +121,10 @@ public static unsafe partial class LuaStack
     public static Vector4 CheckVector4(nint l, int pos, BindingStyle style)
     {
         int abs = CheckValueTable(l, pos, ValueKind.Vector4, style);
+        if (abs == 0)
+        {
+            return default;
+        }
         var state = LuaState.FromHandle(l);
         return new Vector4(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y), state.NumberField(l, abs, Field.Z), state.NumberField(l, abs, Field.W));
     }
@@ -113,6 +136,10 @@ public static unsafe partial class LuaStack
     public static Quaternion CheckQuaternion(nint l, int pos, BindingStyle style)
     {
         int abs = CheckValueTable(l, pos, ValueKind.Quaternion, style);
+        if (abs == 0)
+        {
+            return default;
+        }
         var state = LuaState.FromHandle(l);
         return new Quaternion(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y), state.NumberField(l, abs, Field.Z), state.NumberField(l, abs, Field.W));
     }
@@ -124,6 +151,10 @@ public static unsafe partial class LuaStack
     public static Color CheckColor(nint l, int pos, BindingStyle style)
     {
         int abs = CheckValueTable(l, pos, ValueKind.Color, style);
+        if (abs == 0)
+        {
+            return default;
+        }
         var state = LuaState.FromHandle(l);
         return new Color(state.NumberField(l, abs, Field.R), state.NumberField(l, abs, Field.G), state.NumberField(l, abs, Field.B), state.NumberField(l, abs, Field.A));
     }
@@ -139,6 +170,10 @@ public static unsafe partial class LuaStack
     public static Ray CheckRay(nint l, int pos, BindingStyle style)
     {
         int abs = CheckValueTable(l, pos, ValueKind.Ray, style);
+        if (abs == 0)
+        {
+            return new Ray(default, default);
+        }
         var state = LuaState.FromHandle(l);
         state.PushField(l, abs, Field.Origin);
         state.PushField(l, abs, Field.Direction);
@@ -155,6 +190,10 @@ public static unsafe partial class LuaStack
     public static Bounds CheckBounds(nint l, int pos, BindingStyle style)
     {
         int abs = CheckValueTable(l, pos, ValueKind.Bounds, style);
+        if (abs == 0)
+        {
+            return new Bounds(default, default);
+        }
         var state = LuaState.FromHandle(l);
         state.PushField(l, abs, Field.Center);
         state.PushField(l, abs, Field.Extents);
@@ -186,6 +225,10 @@ public static unsafe partial class LuaStack
     public static Rect CheckRect(nint l, int pos, BindingStyle style)
     {
         int abs = CheckValueTable(l, pos, ValueKind.Rect, style);
+        if (abs == 0)
+        {
+            return default;
+        }
         var state = LuaState.FromHandle(l);
         return new Rect(state.NumberField(l, abs, Field.X), state.NumberField(l, abs, Field.Y), state.NumberField(l, abs, Field.Width), state.NumberField(l, abs, Field.Height));
     }

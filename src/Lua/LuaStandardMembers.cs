@@ -6,44 +6,11 @@ namespace Lua;
 public static unsafe class LuaStandardMembers
 {
     /// <summary>
-    /// "__tostring": the object's text; nil when position 1 holds no program object. A userdata whose object is
-    /// gone gives "null" and a failing ToString gives the class name, so <c>tostring</c> always gets a string.
+    /// "__tostring": the object's text; nil when position 1 holds no program object, "null" for a userdata whose
+    /// object is gone. A failing ToString is a failure of the call ("{0}:\n{1}").
     /// </summary>
     [UnmanagedCallersOnly]
     public static int ToStringMember(nint l)
-    {
-        try
-        {
-            if (!LuaStack.IsObjectValue(l, 1))
-            {
-                LuaStack.PushNil(l);
-                return 1;
-            }
-            object? value = LuaStack.ToObject(l, 1);
-            string text;
-            try
-            {
-                text = value?.ToString() ?? "null";
-            }
-            catch (Exception)
-            {
-                text = value == null ? "null" : LuaTypeNames.Of(value.GetType());
-            }
-            LuaStack.PushString(l, text);
-            return 1;
-        }
-        catch (Exception e)
-        {
-            return LuaStack.Raise(l, e.Message);
-        }
-    }
-
-    /// <summary>
-    /// "__tostring" of the frame's group: as <see cref="ToStringMember"/>, but a failing ToString is a failure of
-    /// the call ("{0}:\n{1}"), not replaced by the class name.
-    /// </summary>
-    [UnmanagedCallersOnly]
-    public static int FrameToStringMember(nint l)
     {
         try
         {
@@ -57,7 +24,7 @@ public static unsafe class LuaStandardMembers
         }
         catch (Exception e)
         {
-            return LuaStack.Fail(l, e, BindingStyle.Frame);
+            return LuaStack.Fail(l, e, BindingStyle.Standard);
         }
     }
 
@@ -103,20 +70,11 @@ public static unsafe class LuaStandardMembers
     /// <summary>Registers "__tostring" (shared) on the open class.</summary>
     public static void RegisterToString(LuaState state) => state.RegisterFunction("__tostring", &ToStringMember);
 
-    /// <summary>
-    /// Registers the "__tostring" of a group: <see cref="BindingStyle.Frame"/>'s lets a failing ToString fail the
-    /// call; the other groups' gives the class name instead.
-    /// </summary>
+    /// <summary>Registers the "__tostring" of a group: every group shares the one member.</summary>
     public static void RegisterToString(LuaState state, BindingStyle style)
     {
-        if (style == BindingStyle.Frame)
-        {
-            state.RegisterFunction("__tostring", &FrameToStringMember);
-        }
-        else
-        {
-            state.RegisterFunction("__tostring", &ToStringMember);
-        }
+        _ = style;
+        state.RegisterFunction("__tostring", &ToStringMember);
     }
 
     /// <summary>Registers the engine objects' "__eq" on the open class.</summary>

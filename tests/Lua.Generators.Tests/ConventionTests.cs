@@ -15,6 +15,8 @@ public class ConventionTests
             string c = "Gadget" + style;
             bool ownText = style is "Frame" or "ScriptClass";
             bool frame = style == "Frame";
+            bool scriptClass = style == "ScriptClass";
+            string prefix = ownText ? "!!" : "!";
             string numberError = "bad argument #1 to 'Whole' (number expected, got boolean)";
             data.Add(style, c + ".Toggle(false)", "True");
             data.Add(style, c + ".Toggle(nil)", style == "StrictBoolean" ? "!bad argument #1 to 'Toggle' (boolean expected, got nil)" : "True");
@@ -29,7 +31,24 @@ public class ConventionTests
             data.Add(style, c + ".Scale(nil, 2)", "!Object reference not set to an instance of an object.:\n");
             data.Add(style, c + ".Scale(nil, {})", "!bad argument #2 to 'Scale' (number expected, got table)");
             data.Add(style, c + ".Join({ \"a\", 1 })[0]", style == "Component" ? "!bad argument #1 to 'Join' (string[] expected, got table)" : "a+1");
-            data.Add(style, c + ".Fire(" + c + ".Changed(nil), \"x\", 1)", style == "Component" ? "0" : "!bad argument #1 to 'Changed' (function expected, got nil)");
+            // delegate constructors: the component group makes a delegate that does nothing of nil, the strict-boolean
+            // group one over no function (which fails when called); the others refuse nil
+            data.Add(style, c + ".Fire(" + c + ".Changed(nil), \"x\", 1)", style switch
+            {
+                "Component" => "0",
+                "StrictBoolean" => "!Object reference not set to an instance of an object.:\n",
+                _ => "!bad argument #1 to 'Changed' (function expected, got nil)",
+            });
+            // the script, component and strict-boolean groups read argument 2 as a table before they look at a nil
+            // function; the strict-boolean group only when exactly two values are passed
+            bool tableFirst = style is "ScriptClass" or "Component" or "StrictBoolean";
+            data.Add(style, c + ".Changed(nil, 5)", prefix + (tableFirst
+                ? "bad argument #2 to 'Changed' (table expected, got number)"
+                : "bad argument #1 to 'Changed' (function expected, got nil)"));
+            data.Add(style, c + ".Fire(" + c + ".Changed(function(a) return type(a) == 'table' and 1 or 2 end, {}, 3), 'x', 1)",
+                style == "StrictBoolean" ? "2" : "1");
+            data.Add(style, c + ".Fire(" + c + ".Changed(function(a) return type(a) == 'table' and 1 or 2 end, {}), 'x', 1)", "1");
+            data.Add(style, c + ".Changed()", prefix + "bad argument #1 to 'Changed' (function expected, got none)");
             // value tables: the frame takes only a table tagged as the kind (the typed receiver path too); the other
             // groups read the fields of any table
             string vectorError = frame ? "!!bad argument #{0} to '{1}' (Vector3 expected, got table)" : null!;
@@ -38,15 +57,38 @@ public class ConventionTests
             data.Add(style, c + ".Span(Rect.New(1, 2, 3, 4))", frame ? string.Format(vectorError, 1, "Span") : "3");
             data.Add(style, c + ".New():Reach(Vector3.New(1, 2, 3))", "6");
             data.Add(style, c + ".New():Reach({ x = 1, y = 2, z = 3 })", frame ? string.Format(vectorError, 2, "Reach") : "6");
+            // the script classes' value reads never fail: a value that is no table reads as the zero value
+            data.Add(style, c + ".Span(nil)", scriptClass ? "0" : prefix + "bad argument #1 to 'Span' (Vector3 expected, got nil)");
+            data.Add(style, c + ".New():Reach(5)", scriptClass ? "0" : prefix + "bad argument #2 to 'Reach' (Vector3 expected, got number)");
+            data.Add(style, c + ".Span('far')", scriptClass ? "0" : prefix + "bad argument #1 to 'Span' (Vector3 expected, got string)");
+            // class names in argument errors: the full name in the wrapper and strict-boolean groups; the script
+            // classes name the object they were handed by its full name
+            bool fullNames = style is "Wrapper" or "StrictBoolean";
+            string other = style == "Standard" ? "GadgetFrame" : "GadgetStandard";
+            string ns = "Lua.Generators.Tests.Fixtures.";
+            data.Add(style, c + ".Scale(" + other + ".New(), 2)", prefix + "bad argument #1 to 'Scale' (" + (fullNames ? ns : "") + c
+                + " expected, got " + (fullNames || scriptClass ? ns : "") + other + ")");
+            data.Add(style, c + ".Fire(5, 'x', 1)", prefix + "bad argument #1 to 'Fire' (" + (fullNames ? ns + "Gadget." : "") + "Changed expected, got number)");
+            data.Add(style, c + ".Whole(" + c + ".New())", prefix + "bad argument #1 to 'Whole' (number expected, got " + (scriptClass ? ns + c : "userdata") + ")");
+            // a program object for an array: a failed cast in the wrapper group, a refused value elsewhere
+            bool wrapper = style == "Wrapper";
+            data.Add(style, c + ".Total({ 1, 2.5 })", "3.5");
+            data.Add(style, c + ".Total(nil)", "-1");
+            data.Add(style, c + ".Join(" + c + ".New())", wrapper
+                ? "!Unable to cast object of type '" + ns + c + "' to type 'System.String[]'.:\n"
+                : prefix + "bad argument #1 to 'Join' (string[] expected, got " + (scriptClass ? ns + c : "userdata") + ")");
+            data.Add(style, c + ".Total(" + c + ".New())", wrapper
+                ? "!Unable to cast object of type '" + ns + c + "' to type 'System.Single[]'.:\n"
+                : prefix + "bad argument #1 to 'Total' (float[] expected, got " + (scriptClass ? ns + c : "userdata") + ")");
             // a hole in a text array: refused by the frame, a null entry elsewhere
             data.Add(style, c + ".Join({ \"a\", nil, \"c\" })[0]", frame ? "!!bad argument #1 to 'Join' (string[] expected, got table)" : "a++c");
             // the frame's text-array test passes a script table, so the overload is chosen
             data.Add(style, c + ".Parts({ \"a\", \"b\" })", frame ? "names:a+b" : "!invalid arguments to method: Gadget.Parts");
             data.Add(style, c + ".Parts(nil)", "names:none");
             data.Add(style, c + ".Parts(3)", "n:3");
-            // "__tostring": a failing ToString is the frame's failure; the other groups give the class name
+            // "__tostring": a failing ToString is a failure of the call in every group
             data.Add(style, "tostring(" + Named(c, "n") + ")", "gadget n");
-            data.Add(style, "tostring(" + Named(c, "unprintable") + ")", frame ? "!this gadget has no text:\n" : "Lua.Generators.Tests.Fixtures." + c);
+            data.Add(style, "tostring(" + Named(c, "unprintable") + ")", "!this gadget has no text:\n");
         }
         return data;
     }
@@ -96,6 +138,64 @@ public class ConventionTests
         Assert.True(stack > 0, error);
         Assert.Contains("Gadget.Fire(", error[stack..]);
         Assert.Equal(3.0, state.Value("1 + 2"));
+    }
+
+    [Theory]
+    [InlineData("Frame", false)]
+    [InlineData("ScriptClass", true)]
+    [InlineData("Wrapper", false)]
+    [InlineData("StrictBoolean", false)]
+    [InlineData("Standard", false)]
+    [InlineData("Component", false)]
+    public void ASetterWithoutAnObjectGivesTheIndexTextUnlessItsValueReadFailedFirst(string style, bool readErrorFirst)
+    {
+        // The script classes raise a refused value at its read, also when there is no object to store it in; the
+        // other groups give the index text for every failure without an object. A value that passes its read gives
+        // the index text everywhere.
+        using var state = GeneratedState.Create();
+        string c = "Gadget" + style;
+        string refused = state.Error("(function() " + c + ".Flag = 0 end)()");
+        if (readErrorFirst)
+        {
+            Assert.Matches(@"^bad argument #2 to '[^']*' \(boolean expected, got number\)$", refused);
+        }
+        else
+        {
+            Assert.Equal("attempt to index Flag on a nil value", refused);
+        }
+        Assert.Equal("attempt to index Flag on a nil value", state.Error("(function() " + c + ".Flag = true end)()"));
+        Assert.Equal("attempt to index Name on a nil value", state.Error("(function() " + c + ".Name = 'x' end)()"));
+        Assert.Equal(3.0, state.Value("1 + 2"));
+    }
+
+    [Theory]
+    [InlineData("Frame", true)]
+    [InlineData("ScriptClass", false)]
+    [InlineData("Wrapper", true)]
+    [InlineData("StrictBoolean", true)]
+    [InlineData("Standard", true)]
+    [InlineData("Component", true)]
+    public void ARefusedArgumentIsTheHostsLastFailureUnlessTheScriptClassesRaiseItAtTheRead(string style, bool stored)
+    {
+        string c = "Gadget" + style;
+        foreach (var expression in new[] { c + ".Text({})", "(function() " + c + ".New().Name = {} end)()" })
+        {
+            using var state = GeneratedState.Create();
+            Assert.Contains("string expected, got table", state.Error(expression));
+            if (stored)
+            {
+                Assert.IsType<LuaArgumentException>(state.LastError);
+            }
+            else
+            {
+                Assert.Null(state.LastError);
+            }
+        }
+
+        // a failure of the operation itself is stored in every group
+        using var failed = GeneratedState.Create();
+        failed.Error(c + ".Scale(nil, 2)");
+        Assert.IsType<NullReferenceException>(failed.LastError);
     }
 
     [Theory]

@@ -118,12 +118,53 @@ public class ReadTests
     }
 
     [Theory]
+    [InlineData(BindingStyle.Frame, "number", "widget", "number expected, got userdata")]
+    [InlineData(BindingStyle.Frame, "string", "widget", "string expected, got Widget")]
+    [InlineData(BindingStyle.Frame, "special", "widget", "SpecialWidget expected, got Widget")]
+    [InlineData(BindingStyle.ScriptClass, "number", "widget", "number expected, got Lua.Tests.Bindings.Widget")]
+    [InlineData(BindingStyle.ScriptClass, "bool", "widget", "boolean expected, got Lua.Tests.Bindings.Widget")]
+    [InlineData(BindingStyle.ScriptClass, "func", "widget", "function expected, got Lua.Tests.Bindings.Widget")]
+    [InlineData(BindingStyle.ScriptClass, "table", "special", "table expected, got Lua.Tests.Bindings.SpecialWidget")]
+    [InlineData(BindingStyle.ScriptClass, "string", "widget", "string expected, got Lua.Tests.Bindings.Widget")]
+    [InlineData(BindingStyle.ScriptClass, "special", "widget", "SpecialWidget expected, got Lua.Tests.Bindings.Widget")]
+    [InlineData(BindingStyle.ScriptClass, "widget", "12", "Widget expected, got number")]
+    [InlineData(BindingStyle.Wrapper, "number", "widget", "number expected, got userdata")]
+    [InlineData(BindingStyle.Wrapper, "string", "widget", "string expected, got Lua.Tests.Bindings.Widget")]
+    [InlineData(BindingStyle.Wrapper, "special", "widget", "Lua.Tests.Bindings.SpecialWidget expected, got Lua.Tests.Bindings.Widget")]
+    [InlineData(BindingStyle.Wrapper, "widget", "12", "Lua.Tests.Bindings.Widget expected, got number")]
+    [InlineData(BindingStyle.StrictBoolean, "func", "widget", "function expected, got userdata")]
+    [InlineData(BindingStyle.StrictBoolean, "string", "widget", "string expected, got Lua.Tests.Bindings.Widget")]
+    [InlineData(BindingStyle.StrictBoolean, "special", "widget", "Lua.Tests.Bindings.SpecialWidget expected, got Lua.Tests.Bindings.Widget")]
+    [InlineData(BindingStyle.StrictBoolean, "widget", "co", "Lua.Tests.Bindings.Widget expected, got thread")]
+    [InlineData(BindingStyle.Standard, "number", "widget", "number expected, got userdata")]
+    [InlineData(BindingStyle.Standard, "special", "widget", "SpecialWidget expected, got Widget")]
+    [InlineData(BindingStyle.Component, "string", "widget", "string expected, got Widget")]
+    public void ArgumentErrorsNameClassesAsTheStyleNamesThem(BindingStyle style, string kind, string value, string detail)
+    {
+        // The script classes name a program object they were handed by its full name in every read; the wrapper and
+        // strict-boolean groups name classes by their full name on both sides; the others by the short name, and a
+        // program object in a read of a value kind as "userdata".
+        using var state = TestState.Create("probe.lua");
+        Bindings.Probe.Style = style;
+        try
+        {
+            var result = state.Call("probe", kind, value);
+            Assert.Equal(false, result[0]);
+            Assert.Contains("bad argument #1 to '?' (" + detail + ")", (string)result[1]!);
+        }
+        finally
+        {
+            Bindings.Probe.Style = BindingStyle.Standard;
+        }
+    }
+
+    [Theory]
     [InlineData(BindingStyle.Standard, "nil", "false")]
     [InlineData(BindingStyle.Standard, "none", "false")]
     [InlineData(BindingStyle.Wrapper, "nil", "false")]
     [InlineData(BindingStyle.Wrapper, "none", "boolean expected, got none")]
     [InlineData(BindingStyle.StrictBoolean, "nil", "boolean expected, got nil")]
-    [InlineData(BindingStyle.StrictBoolean, "none", "boolean expected, got none")]
+    [InlineData(BindingStyle.StrictBoolean, "none", "boolean expected, got nil")]
     public void MissingBooleansFollowTheStyle(BindingStyle style, string value, string expected)
     {
         using var state = TestState.Create("probe.lua");
@@ -176,6 +217,11 @@ public class ReadTests
     [InlineData(BindingStyle.Standard, "texts", "{ 'a', nil, 'c' }", "[a,null,c]")]
     [InlineData(BindingStyle.Component, "texts", "{ 'a', nil, 'c' }", "[a,null,c]")]
     [InlineData(BindingStyle.ScriptClass, "vector3", "{ x = 1 }", "v:1,0,0")]
+    [InlineData(BindingStyle.ScriptClass, "vector3", "nil", "v:0,0,0")]
+    [InlineData(BindingStyle.ScriptClass, "vector3", "5", "v:0,0,0")]
+    [InlineData(BindingStyle.ScriptClass, "color", "'red'", "c:0,0,0,0")]
+    [InlineData(BindingStyle.ScriptClass, "ray", "true", "ray:v:0,0,0;v:0,0,0")]
+    [InlineData(BindingStyle.ScriptClass, "bounds", "nil", "bounds:v:0,0,0;v:0,0,0")]
     public void ValueTablesAndTextArraysFollowTheStyle(BindingStyle style, string kind, string value, string expected)
     {
         // The frame takes only tables tagged as their kind (the vector fields of a ray or bounds too) and no hole in

@@ -180,7 +180,7 @@ public static partial class ModelObjectWrap
     [UnmanagedCallersOnly]
     private static int SetPositionByDistance(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
     {
-        var d = LuaStack.CheckVector3(l, 2);
+        var d = LuaStack.CheckVector3(l, 2, Style);
         Model(o).SetPositionByDistance(d.X, d.Y, d.Z);
         return 0;
     }, Style);
@@ -188,7 +188,7 @@ public static partial class ModelObjectWrap
     [UnmanagedCallersOnly]
     private static int SetBoundsCenter(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
     {
-        var c = LuaStack.CheckVector3(l, 2);
+        var c = LuaStack.CheckVector3(l, 2, Style);
         Model(o).SetBoundsCenter(c.X, c.Y, c.Z);
         return 0;
     }, Style);
@@ -196,7 +196,7 @@ public static partial class ModelObjectWrap
     [UnmanagedCallersOnly]
     private static int SetBoundsSize(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
     {
-        var s = LuaStack.CheckVector3(l, 2);
+        var s = LuaStack.CheckVector3(l, 2, Style);
         Model(o).SetBoundsSize(s.X, s.Y, s.Z);
         return 0;
     }, Style);
@@ -204,8 +204,8 @@ public static partial class ModelObjectWrap
     [UnmanagedCallersOnly]
     private static int SetSkinMeshRenderBounds(nint l) => LuaBind.Method<ModelObject>(l, 2, static (l, o) =>
     {
-        var c = LuaStack.CheckVector3(l, 2);
-        var s = LuaStack.CheckVector3(l, 3);
+        var c = LuaStack.CheckVector3(l, 2, Style);
+        var s = LuaStack.CheckVector3(l, 3, Style);
         Model(o).SetSkinMeshRenderBounds(c.X, c.Y, c.Z, s.X, s.Y, s.Z);
         return 0;
     }, Style);
@@ -216,7 +216,7 @@ public static partial class ModelObjectWrap
     {
         if (LuaStack.IsVector3(l, 2))
         {
-            var d = LuaStack.CheckVector3(l, 2);
+            var d = LuaStack.CheckVector3(l, 2, Style);
             Model(o).SmoothDir(d.X, d.Y, d.Z);
             return 0;
         }
@@ -231,7 +231,7 @@ public static partial class ModelObjectWrap
     [UnmanagedCallersOnly]
     private static int ImmediateDir(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
     {
-        var d = LuaStack.CheckVector3(l, 2);
+        var d = LuaStack.CheckVector3(l, 2, Style);
         Model(o).ImmediateDir(d.X, d.Y, d.Z);
         return 0;
     }, Style);
@@ -239,7 +239,7 @@ public static partial class ModelObjectWrap
     [UnmanagedCallersOnly]
     private static int SetRotate(nint l) => LuaBind.Method<ModelObject>(l, 3, static (l, o) =>
     {
-        var axis = LuaStack.CheckVector3(l, 2);
+        var axis = LuaStack.CheckVector3(l, 2, Style);
         var angle = LuaStack.CheckSingle(l, 3);
         var space = LuaStack.CheckInt32(l, 4);
         Model(o).SetRotate(axis.X, axis.Y, axis.Z, angle, space);
@@ -249,7 +249,7 @@ public static partial class ModelObjectWrap
     [UnmanagedCallersOnly]
     private static int SetRotateByEuler(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
     {
-        var e = LuaStack.CheckVector3(l, 2);
+        var e = LuaStack.CheckVector3(l, 2, Style);
         Model(o).SetRotateByEuler(e.X, e.Y, e.Z);
         return 0;
     }, Style);
@@ -257,7 +257,7 @@ public static partial class ModelObjectWrap
     [UnmanagedCallersOnly]
     private static int SetLocalRotate(nint l) => LuaBind.Method<ModelObject>(l, 1, static (l, o) =>
     {
-        var e = LuaStack.CheckVector3(l, 2);
+        var e = LuaStack.CheckVector3(l, 2, Style);
         Model(o).SetLocalRotate(e.X, e.Y, e.Z);
         return 0;
     }, Style);
@@ -266,8 +266,8 @@ public static partial class ModelObjectWrap
     private static int ChangeMaterialTextureArg(nint l) => LuaBind.Method<ModelObject>(l, 3, static (l, o) =>
     {
         string? name = LuaStack.CheckString(l, 2);
-        var scale = LuaStack.CheckVector2(l, 3);
-        var offset = LuaStack.CheckVector2(l, 4);
+        var scale = LuaStack.CheckVector2(l, 3, Style);
+        var offset = LuaStack.CheckVector2(l, 4, Style);
         Model(o).ChangeMaterialTextureArg(name!, scale.X, scale.Y, offset.X, offset.Y);
         return 0;
     }, Style);
@@ -292,7 +292,7 @@ public static partial class ModelObjectWrap
         }
         var self = LuaStack.CheckObject<ModelObject>(l, 1);
         var mount = LuaStack.CheckObject<ModelObject>(l, 2);
-        var offset = LuaStack.CheckVector3(l, 3);
+        var offset = LuaStack.CheckVector3(l, 3, Style);
         var bone = count == 4 ? LuaStack.CheckString(l, 4) : null;
         var model = Model(self);
         bool bound = count == 4

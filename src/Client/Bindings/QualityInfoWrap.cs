@@ -46,5 +46,5 @@ public static partial class QualityInfoWrap
 
     [UnmanagedCallersOnly]
     private static int set_mParticleBalanceCount(nint l) =>
-        LuaBind.Set<QualityInfo, int>(l, "mParticleBalanceCount", LuaStack.CheckInt32, static (o, v) => o.mParticleBalanceCount = unchecked((short)v));
+        LuaBind.Set<QualityInfo, int>(l, "mParticleBalanceCount", LuaStack.CheckInt32, static (o, v) => o.mParticleBalanceCount = unchecked((short)v), BindingStyle.StrictBoolean);
 }

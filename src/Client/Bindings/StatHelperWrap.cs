@@ -134,7 +134,7 @@ public static unsafe class StatHelperWrap
     private static int SetInstanceSwitch(nint l)
     {
         var variable = LuaBind.Datum<SwitchVariable>(l);
-        return LuaBind.Set<StatHelper, bool>(l, variable.Name, static (l, p) => LuaStack.CheckBoolean(l, p, Style), (o, v) => variable.Set(o, v));
+        return LuaBind.Set<StatHelper, bool>(l, variable.Name, static (l, p) => LuaStack.CheckBoolean(l, p, Style), (o, v) => variable.Set(o, v), Style);
     }
 
     [UnmanagedCallersOnly]
@@ -183,13 +183,13 @@ public static unsafe class StatHelperWrap
     private static int get_count_Fps(nint l) => LuaBind.Get<StatHelper>(l, "count_Fps", static (l, o) => LuaStack.Push(l, (double)o.count_Fps));
 
     [UnmanagedCallersOnly]
-    private static int set_count_Fps(nint l) => LuaBind.Set<StatHelper, float>(l, "count_Fps", LuaStack.CheckSingle, static (o, v) => o.count_Fps = v);
+    private static int set_count_Fps(nint l) => LuaBind.Set<StatHelper, float>(l, "count_Fps", LuaStack.CheckSingle, static (o, v) => o.count_Fps = v, Style);
 
     [UnmanagedCallersOnly]
     private static int get_count_frame(nint l) => LuaBind.Get<StatHelper>(l, "count_frame", static (l, o) => LuaStack.Push(l, (double)o.count_frame));
 
     [UnmanagedCallersOnly]
-    private static int set_count_frame(nint l) => LuaBind.Set<StatHelper, float>(l, "count_frame", LuaStack.CheckSingle, static (o, v) => o.count_frame = v);
+    private static int set_count_frame(nint l) => LuaBind.Set<StatHelper, float>(l, "count_frame", LuaStack.CheckSingle, static (o, v) => o.count_frame = v, Style);
 
     [UnmanagedCallersOnly]
     private static int get_mErrorPrint(nint l) => LuaBind.StaticGet(l, static l => LuaStack.Push(l, StatHelper.mErrorPrint), Style);

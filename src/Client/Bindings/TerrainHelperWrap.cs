@@ -140,13 +140,13 @@ public static partial class TerrainHelperWrap
     private static int get_SceneRoot(nint l) => LuaBind.Get<TerrainHelper>(l, "SceneRoot", static (l, o) => LuaStack.PushTyped(l, o.SceneRoot));
 
     [UnmanagedCallersOnly]
-    private static int set_SceneRoot(nint l) => LuaBind.Set<TerrainHelper, GameObject?>(l, "SceneRoot", LuaStack.CheckObject<GameObject>, static (o, v) => o.SceneRoot = v);
+    private static int set_SceneRoot(nint l) => LuaBind.Set<TerrainHelper, GameObject?>(l, "SceneRoot", LuaStack.CheckObject<GameObject>, static (o, v) => o.SceneRoot = v, Style);
 
     [UnmanagedCallersOnly]
     private static int get_SceneEffectRoot(nint l) => LuaBind.Get<TerrainHelper>(l, "SceneEffectRoot", static (l, o) => LuaStack.PushTyped(l, o.SceneEffectRoot));
 
     [UnmanagedCallersOnly]
-    private static int set_SceneEffectRoot(nint l) => LuaBind.Set<TerrainHelper, GameObject?>(l, "SceneEffectRoot", LuaStack.CheckObject<GameObject>, static (o, v) => o.SceneEffectRoot = v);
+    private static int set_SceneEffectRoot(nint l) => LuaBind.Set<TerrainHelper, GameObject?>(l, "SceneEffectRoot", LuaStack.CheckObject<GameObject>, static (o, v) => o.SceneEffectRoot = v, Style);
 
     private static int NameOf(nint l, Func<string, string> name) => LuaBind.Method<TerrainHelper>(l, 1, (l, o) =>
     {

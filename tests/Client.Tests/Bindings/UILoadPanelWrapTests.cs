@@ -98,7 +98,7 @@ public sealed class UILoadPanelWrapTests : IDisposable
 
         var wrong = _rig.State.DoString("return pcall(function() panel.cancelBtnTxt = QLog.New() end)");
         Assert.Equal(false, wrong[0]);
-        Assert.Contains("(Text expected, got QLog)", (string)wrong[1]!);
+        Assert.Contains("(Client.UI.Widgets.Text expected, got Client.AppServices.Log.QLog)", (string)wrong[1]!);
     }
 
     [Fact]

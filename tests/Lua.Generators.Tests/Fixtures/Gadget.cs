@@ -1,3 +1,4 @@
+using System.Linq;
 using Engine.Mathematics;
 
 namespace Lua.Generators.Tests.Fixtures;
@@ -62,6 +63,9 @@ public class Gadget
     public static string[]? Join(string?[]? parts) => parts == null ? null : [string.Join("+", parts)];
 
     public static int Fire(Changed? callback, string name, int size) => callback == null ? -1 : callback(name, size);
+
+    /// <summary>The sum of an array of numbers (nil: -1).</summary>
+    public static float Total(float[]? values) => values == null ? -1 : values.Sum();
 
     public static string Optional(int a, int b = 10) => a + ":" + b;
 

@@ -31,6 +31,7 @@ public static unsafe class Probe
         state.RegisterFunction("boolany", &BoolAny);
         state.RegisterFunction("string", &String);
         state.RegisterFunction("widget", &WidgetRead);
+        state.RegisterFunction("special", &SpecialRead);
         state.RegisterFunction("func", &Func);
         state.RegisterFunction("table", &Table);
         state.RegisterFunction("strings", &Strings);
@@ -96,6 +97,7 @@ public static unsafe class Probe
 
     [UnmanagedCallersOnly] private static int String(nint l) => Read(l, static l => LuaStack.CheckString(l, 1));
     [UnmanagedCallersOnly] private static int WidgetRead(nint l) => Read(l, static l => LuaStack.CheckObject<Widget>(l, 1));
+    [UnmanagedCallersOnly] private static int SpecialRead(nint l) => Read(l, static l => LuaStack.CheckObject<SpecialWidget>(l, 1));
     [UnmanagedCallersOnly] private static int Func(nint l) => Read(l, static l => LuaStack.CheckFunction(l, 1));
     [UnmanagedCallersOnly] private static int Table(nint l) => Read(l, static l => LuaStack.CheckTable(l, 1));
     [UnmanagedCallersOnly] private static int Strings(nint l) => Read(l, static l => LuaStack.CheckStringArray(l, 1));

@@ -24,5 +24,5 @@ public static partial class UISequenceFrameWrap
 
     [UnmanagedCallersOnly]
     private static int set_sprites(nint l) =>
-        LuaBind.Set<UISequenceFrame, Sprite?[]?>(l, "sprites", LuaStack.CheckObjectArray<Sprite>, fieldsOutlive: true, static (o, v) => o.sprites = v);
+        LuaBind.Set<UISequenceFrame, Sprite?[]?>(l, "sprites", LuaStack.CheckObjectArray<Sprite>, fieldsOutlive: true, static (o, v) => o.sprites = v, BindingStyle.ScriptClass);
 }

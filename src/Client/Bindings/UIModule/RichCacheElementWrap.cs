@@ -23,5 +23,5 @@ public static partial class RichCacheElementWrap
 
     [UnmanagedCallersOnly]
     private static int set_stageObject(nint l) =>
-        LuaBind.Set<UIRichText.RichCacheElement, GameObject?>(l, "stageObject", LuaStack.CheckObject<GameObject>, static (o, v) => o.stageObject = v);
+        LuaBind.Set<UIRichText.RichCacheElement, GameObject?>(l, "stageObject", LuaStack.CheckObject<GameObject>, static (o, v) => o.stageObject = v, BindingStyle.Wrapper);
 }

@@ -120,6 +120,7 @@ public sealed class MonoHelperWrapTests : IDisposable
     [InlineData("MonoHelper.gameObjectDelegate()", "bad argument #1 to 'gameObjectDelegate' (function expected, got none)")]
     [InlineData("MonoHelper.RigisterStartCall(nil, function() end)", "Object reference not set")]
     [InlineData("MonoHelper.gameObjectDelegate(function() end, 5)", "table expected, got number")]
+    [InlineData("MonoHelper.gameObjectDelegate(nil, 5)", "bad argument #2 to 'gameObjectDelegate' (table expected, got number)")]
     [InlineData("local h = Engine.GameObject.New('gone'):AddComponent(MonoHelper.GetClassType()) Engine.Object.DestroyImmediate(h) return h.OnBecameInvisibleDelete",
         "attempt to index OnBecameInvisibleDelete on a nil value")]
     public void Bad_arguments_fail_with_their_texts(string chunk, string error)

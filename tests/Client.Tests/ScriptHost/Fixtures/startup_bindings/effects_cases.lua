@@ -186,6 +186,8 @@ case("SceneFx: the success callback of nil is a delegate that does nothing", fun
     info.mSuccessCallBack = SceneFx.mSuccessCallBack(nil, {})
     return fx.mSuccCallBack ~= nil, info.mSuccessCallBack ~= nil
 end, { true, true })
+fails("SceneFx: the success callback of nil with a number for its table", function() return SceneFx.mSuccessCallBack(nil, 5) end,
+    "bad argument #2 to 'mSuccessCallBack' (table expected, got number)")
 fails("SceneFx: the success callback of nothing", function() return SceneFx.mSuccessCallBack() end, "bad argument #1 to 'mSuccessCallBack' (function expected, got none)")
 fails("SceneFx: the success callback of a table", function() return SceneFx.mSuccessCallBack({}) end, "bad argument #1 to 'mSuccessCallBack' (function expected, got table)")
 case("SceneFx: text form and class type", function() return type(tostring(SceneFx.New())), SceneFx.GetClassType() ~= nil end, { "string", true })

@@ -19,7 +19,7 @@ fails("GrassManager: AddForce of five values", function() GrassManager.New():Add
 fails("GrassManager: CreateGrass without a position", function() GrassManager.New():CreateGrass() end, "no overload for method takes '1' arguments")
 fails("GrassManager: Update without a manager", function() GrassManager.Update() end, "no overload for method takes '0' arguments")
 fails("GrassManager: ChangeNewScene of nil", function() GrassManager.ChangeNewScene(nil) end, "Object reference not set to an instance of an object.")
-fails("GrassManager: Update of another class", function() GrassManager.Update(HttpManager.New()) end, "bad argument #1 to 'Update' (GrassManager expected, got HttpManager)")
+fails("GrassManager: Update of another class", function() GrassManager.Update(HttpManager.New()) end, "bad argument #1 to 'Update' (Client.Effects.Weather.GrassManager expected, got Client.AppServices.Net.HttpManager)")
 fails("GrassManager: AddForce with a nil cell", function() GrassManager.New():AddForce(nil, 1, 1) end, "bad argument #2 to 'AddForce' (number expected, got nil)")
 fails("GrassManager: AddForce with a table bend", function() GrassManager.New():AddForce(1, 1, {}) end, "bad argument #4 to 'AddForce' (number expected, got table)")
 fails("GrassManager: CreateGrass of a number", function() GrassManager.New():CreateGrass(1) end, "bad argument #2 to 'CreateGrass' (Vector3 expected, got number)")

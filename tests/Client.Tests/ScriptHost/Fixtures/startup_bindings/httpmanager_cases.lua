@@ -60,5 +60,5 @@ fails("SetUrl of a table", function() H.New():SetUrl({}) end, "bad argument #2 t
 fails("SetDownloadPath of a boolean", function() H.New():SetDownloadPath(true) end, "bad argument #2 to 'SetDownloadPath' (string expected, got boolean)")
 fails("SetContentType of a table", function() H.New():SetContentType({}) end, "bad argument #2 to 'SetContentType' (string expected, got table)")
 fails("GetUploadFilePathByKey of a table", function() H.New():GetUploadFilePathByKey({}) end, "bad argument #2 to 'GetUploadFilePathByKey' (string expected, got table)")
-fails("a call on another class's object", function() H.GetUrl(HardWareQuality.QualityInfo.New()) end, "bad argument #1 to 'GetUrl' (HttpManager expected, got QualityInfo)")
+fails("a call on another class's object", function() H.GetUrl(HardWareQuality.QualityInfo.New()) end, "bad argument #1 to 'GetUrl' (HttpManager expected, got Client.AppServices.Device.QualityInfo)")
 fails("a call on nil", function() H.GetUrl(nil) end, "Object reference not set")

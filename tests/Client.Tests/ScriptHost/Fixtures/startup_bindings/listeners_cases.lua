@@ -197,6 +197,16 @@ case("PenetratePointerEventer starts passing once", function()
     e.isPenetrateOnce = nil
     return once, e.isPenetrateOnce
 end, { true, false })
+fails("PenetratePointerEventer: isPenetrateOnce of a number on a destroyed eventer is refused by its read", function()
+    local e = Engine.GameObject.New("pen"):AddComponent("UI.PenetratePointerEventer")
+    Engine.Object.DestroyImmediate(e)
+    e.isPenetrateOnce = 1
+end, "bad argument #2 to 'newindex' (boolean expected, got number)")
+fails("PenetratePointerEventer: isPenetrateOnce written on a destroyed eventer", function()
+    local e = Engine.GameObject.New("pen"):AddComponent("UI.PenetratePointerEventer")
+    Engine.Object.DestroyImmediate(e)
+    e.isPenetrateOnce = false
+end, "attempt to index isPenetrateOnce on a nil value")
 fails("PenetratePointerEventer down with nil data", function()
     Engine.GameObject.New("pen"):AddComponent("UI.PenetratePointerEventer"):OnPointerDown(nil)
 end, "Object reference not set to an instance of an object.:\n")

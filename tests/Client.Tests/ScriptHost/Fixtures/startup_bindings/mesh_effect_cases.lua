@@ -37,6 +37,11 @@ case("colours are stored as given", function()
     s.bottomColor = Color.New(0, 1, 0, 0.5); g.startColor = Color.New(0.25, 0, 0, 1)
     return s.bottomColor.g, s.bottomColor.a, g.startColor.r
 end, { 1, 0.5, 0.25 })
+case("a colour that is no table is stored as the zero colour", function()
+    local s, g = add("TextSpaceColorGradientEffect"), add("GraphicColorGradientEffect")
+    s.topColor = nil; g.endColor = 5
+    return s.topColor.r, s.topColor.a, g.endColor.b, g.endColor.a
+end, { 0, 0, 0, 0 })
 fails("Strength of a word", function() add("TextBoldEffect").Strength = "big" end, "bad argument #2")
 fails("gradientAdjust of a word", function() add("GraphicColorGradientEffect").gradientAdjust = "big" end, "bad argument #2")
 for _, kind in ipairs({ "TextBoldEffect", "TextSpaceColorGradientEffect", "GraphicColorGradientEffect", "GraphicMirrorEffect" }) do
@@ -59,6 +64,13 @@ end
 fails("Alpha written without a component", function() UILib.TextBoldEffect.Alpha = 0.5 end, "attempt to index Alpha on a nil value")
 fails("startColor written without a component", function() UILib.GraphicColorGradientEffect.startColor = Color.New(1, 1, 1, 1) end,
     "attempt to index startColor on a nil value")
+-- without a component a refused value is raised by its read, as on a component
+fails("Strength of a word written without a component", function() UILib.TextBoldEffect.Strength = "big" end,
+    "bad argument #2 to 's' (number expected, got string)")
+fails("interval of a word written on a destroyed flip-book", function() gone(add("UISequenceFrame")).interval = "slow" end,
+    "bad argument #2 to 'newindex' (number expected, got string)")
+fails("sprites of a word written without a component", function() UILib.UISequenceFrame.sprites = "frames" end,
+    "bad argument #2 to 's' (Sprite[] expected, got string)")
 case("a destroyed effect or flip-book still reads and writes its fields", function()
     local b, g, f = gone(add("TextBoldEffect")), gone(add("GraphicColorGradientEffect")), gone(add("UISequenceFrame"))
     b.Alpha = 0.5; g.startColor = Color.New(0.25, 1, 1, 1); f.interval = 2; f.sprites = nil
@@ -130,6 +142,16 @@ case("interval widens exactly", function() local f = add("UISequenceFrame"); f.i
 fails("sprites of a table holding a number", function() add("UISequenceFrame").sprites = { 1 } end, "bad argument #2")
 fails("sprites of a word", function() add("UISequenceFrame").sprites = "frames" end, "bad argument #2")
 fails("interval of a word", function() add("UISequenceFrame").interval = "slow" end, "bad argument #2")
+case("sprites of a table take its elements up to the length its length operator gives", function()
+    local f = add("UISequenceFrame")
+    f.sprites = setmetatable({}, { __len = function() return 3 end })
+    local three = f.sprites.Length
+    f.sprites = setmetatable({ nil, nil }, { __len = function() return 1 end })
+    return three, f.sprites.Length
+end, { 3, 1 })
+fails("sprites of a table whose length operator fails", function()
+    add("UISequenceFrame").sprites = setmetatable({}, { __len = function() error("no length here", 0) end })
+end, "no length here")
 case("sprites of nil stores none", function() local f = add("UISequenceFrame"); f.sprites = nil; return f.sprites end, { n = 1 })
 case("UISequenceFrame compares with nil through its member", function()
     local f = add("UISequenceFrame")

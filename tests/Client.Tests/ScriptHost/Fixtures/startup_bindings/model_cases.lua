@@ -109,6 +109,11 @@ case("SmoothDir with a vector", function() hero:ImmediateDir(Vector3.New(0, 0, 1
 fails("SmoothDir with a string", function() hero:SmoothDir("90") end, "invalid arguments to method: ModelObject.SmoothDir")
 fails("SmoothDir with 3 arguments", function() hero:SmoothDir(1, 2) end, "no overload for method takes '3' arguments")
 case("ImmediateDir turns at once", function() hero:ImmediateDir(Vector3.New(1, 0, 0)); local f = hero:GetForwardDir(); return math.floor(f.x + 0.5), math.floor(f.z + 0.5) end, { 1, 0 })
+case("SetRotateByEuler of a value that is no vector turns to the zero angles", function()
+    hero:SetRotateByEuler(Vector3.New(0, 30, 0)); hero:SetRotateByEuler(nil); local a = hero:GetTransform().eulerAngles.y
+    hero:SetRotateByEuler(Vector3.New(0, 30, 0)); hero:SetRotateByEuler("up")
+    return math.floor(a + 0.5), math.floor(hero:GetTransform().eulerAngles.y + 0.5)
+end, { 0, 0 })
 case("SetRotateZ turns about up", function() hero:SetRotateByEuler(Vector3.New(0, 0, 0)); hero:SetRotateZ(90); return math.floor(hero:GetTransform().eulerAngles.y + 0.5) end, { 90 })
 case("SetRotate about an axis in world space", function() hero:SetRotateByEuler(Vector3.New(0, 0, 0)); hero:SetRotate(Vector3.New(0, 1, 0), 45, 0); return math.floor(hero:GetTransform().eulerAngles.y + 0.5) end, { 45 })
 case("SetRotateByEuler and SetLocalRotate", function()

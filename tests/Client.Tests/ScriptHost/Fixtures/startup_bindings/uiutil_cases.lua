@@ -123,9 +123,9 @@ case("GetTextWidth and GetTextHeight measure a library text, widened", function(
     return math.type(w), w == t.preferredWidth, h == t.preferredHeight
 end, { "float", true, true })
 fails("GetTextWidth refuses the engine's own text", function() return U.GetTextWidth(Engine.GameObject.New("t"):AddComponent(Engine.UI.Text.GetClassType())) end,
-    "bad argument #1 to 'GetTextWidth' (Text expected, got Text)")
+    "bad argument #1 to 'GetTextWidth' (Client.UI.Widgets.Text expected, got Engine.UI.Text)")
 fails("GetTextHeight refuses the engine's own text", function() return U.GetTextHeight(Engine.GameObject.New("t"):AddComponent(Engine.UI.Text.GetClassType())) end,
-    "bad argument #1 to 'GetTextHeight' (Text expected, got Text)")
+    "bad argument #1 to 'GetTextHeight' (Client.UI.Widgets.Text expected, got Engine.UI.Text)")
 case("GetLayoutPreferredSize reads a library fitter", function()
     local go = Engine.GameObject.New("fitted")
     local rt = go:AddComponent("RectTransform")
@@ -135,7 +135,7 @@ end, { 0, 0 })
 fails("GetLayoutPreferredSize refuses the engine's own fitter", function()
     local go = Engine.GameObject.New("fitted")
     return U.GetLayoutPreferredSize(go:AddComponent("RectTransform"), go:AddComponent(Engine.UI.ContentSizeFitter.GetClassType()))
-end, "bad argument #2 to 'GetLayoutPreferredSize' (ContentSizeFitter expected, got ContentSizeFitter)")
+end, "bad argument #2 to 'GetLayoutPreferredSize' (Client.UI.Widgets.ContentSizeFitter expected, got Engine.UI.ContentSizeFitter)")
 fails("GetLayoutPreferredSize of no fitter", function()
     return U.GetLayoutPreferredSize(Engine.GameObject.New("fitted"):AddComponent("RectTransform"), nil)
 end, "Object reference not set")

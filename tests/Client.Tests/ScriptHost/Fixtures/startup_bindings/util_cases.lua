@@ -204,7 +204,7 @@ fails("AsyncUnloadAssetBundle with three values", function() return Util.AsyncUn
     "invalid arguments to method: Util.AsyncUnloadAssetBundle")
 fails("DoPhotography refuses the engine's own raw image", function()
     return Util.DoPhotography(Engine.GameObject.New("raw"):AddComponent(Engine.UI.RawImage.GetClassType()))
-end, "bad argument #1 to 'DoPhotography' (RawImage expected, got RawImage)")
+end, "bad argument #1 to 'DoPhotography' (Client.UI.Widgets.RawImage expected, got Engine.UI.RawImage)")
 fails("DoPhotography with three values", function() return Util.DoPhotography(nil, nil, 1) end,
     "invalid arguments to method: Util.DoPhotography")
 fails("DoPhotography with no value", function() return Util.DoPhotography() end,
@@ -243,7 +243,7 @@ case("ObjectIsExisted is true for every value", function()
     Engine.Object.DestroyImmediate(go)
     return Util.ObjectIsExisted(nil), Util.ObjectIsExisted(1), Util.ObjectIsExisted({}), Util.ObjectIsExisted(go)
 end, { true, true, true, true })
-fails("Iflog with no value", function() return Util.Iflog() end, "bad argument #1 to 'Iflog' (boolean expected, got ")
+fails("Iflog with no value names the missing switch nil", function() return Util.Iflog() end, "bad argument #1 to 'Iflog' (boolean expected, got nil)")
 fails("Iflog with a nil switch", function() return Util.Iflog(nil, "x") end, "bad argument #1 to 'Iflog' (boolean expected, got nil)")
 case("Iflog on with a nil format, with and without values, logs without failing", function()
     Util.Iflog(true, nil)

@@ -20,7 +20,7 @@ fails("getWritablePath of nil raises as the path helper does", function() return
 fails("CreateDictionary of nil raises as the path helper does", function() return xd():CreateDictionary(nil) end, "Object reference not set to an instance of an object.")
 fails("IsFileExist without its path", function() return xd():IsFileExist() end, "no overload for method takes '1' arguments")
 case("IsFileExist of nil is false", function() return xd():IsFileExist(nil) end, { false })
-fails("IsFileExist on a non-device", function() return XDevice.IsFileExist(QLog.New(), "x") end, "bad argument #1 to 'IsFileExist' (XDevice expected, got QLog)")
+fails("IsFileExist on a non-device", function() return XDevice.IsFileExist(QLog.New(), "x") end, "bad argument #1 to 'IsFileExist' (Client.Startup.XDevice expected, got Client.AppServices.Log.QLog)")
 case("CreateDictionary of logs/today.txt twice", function()
     return xd():CreateDictionary("logs/today.txt"), xd():CreateDictionary("logs/today.txt"), xd():IsFileExist(xd():getWritablePath("logs/today.txt"))
 end, { true, true, false })

@@ -292,6 +292,16 @@ case("ShareTexture holds a texture and drops it for nil", function()
     r.tex = nil
     return held, r.tex, r.loadingRef
 end, { true, nil, 0, n = 3 })
+case("ShareTexture holds any texture, a render texture too", function()
+    local rt = Engine.RenderTexture.New(4, 4, 0)
+    local r = FxManager.ShareTexture.New(rt, 1)
+    local made = r.tex == rt
+    local t = Engine.Texture2D.New(2, 2)
+    r.tex = t
+    local two = r.tex == t
+    r.tex = rt
+    return made, two, r.tex == rt
+end, { true, true, true })
 fails("ShareTexture.New with three", function() return FxManager.ShareTexture.New(nil, 1, 2) end, "invalid arguments to ctor method: FxManager.ShareTexture.New")
 fails("ShareTexture tex on nil", function() return FxManager.ShareTexture.tex end, "attempt to index tex on a nil value")
 fails("ShareTexture loadingRef written on nil", function() FxManager.ShareTexture.loadingRef = 1 end, "attempt to index loadingRef on a nil value")

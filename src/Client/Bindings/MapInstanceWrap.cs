@@ -11,7 +11,7 @@ namespace Client.Bindings;
 /// <summary>Script class "MapInstance": the walkable map's queries, blocks and path searches.</summary>
 /// <remarks>
 /// Hand-written: <c>FindWay</c> (the scripts' two lists only; the program's own overload fills a given list),
-/// <c>getPath</c> (the array, then its length), <c>GetAreaNoOfPosition</c> (a cell outside the area table is
+/// <c>getPath</c> (the array, then its length as a float), <c>GetAreaNoOfPosition</c> (a cell outside the area table is
 /// logged and answers 0, not an error), the grid loads and the two grid variables (a script table of tables of
 /// numbers is read as a byte grid).
 /// </remarks>
@@ -114,7 +114,7 @@ public static partial class MapInstanceWrap
     {
         var path = o!.getPath();
         LuaStack.PushArray(l, path);
-        LuaStack.Push(l, path.Length);
+        LuaStack.Push(l, (double)path.Length);
         return 2;
     }, Style);
 

@@ -12,8 +12,8 @@ namespace Client.Resources;
 /// <summary>
 /// Loads a bundle or one asset at once on the calling (main) thread, without batches. Bundles are never kept
 /// open: templates and textures release theirs two frames later (so the caller can instantiate first),
-/// materials release theirs at once. Every failure is a warning and a null (or false) result;
-/// a name that leaves the resource roots (rooted, or with a ".." segment) is such a failure.
+/// materials release theirs at once. A resource that cannot be found or loaded is a warning and a null (or false)
+/// result; a name that leaves the resource roots (rooted, or with a ".." segment) is such a failure.
 /// </summary>
 public sealed class SyncResLoader
 {
@@ -105,9 +105,9 @@ public sealed class SyncResLoader
     public static Texture2D? LoadTexture(string? name, bool fullColour = false, string fallback = "textures/default.png")
     {
         name ??= "";
-        if (!ResourcePaths.StaysInsideFolder(name) || !ResourcePaths.StaysInsideFolder(fallback))
+        if (!ResourcePaths.StaysInsideFolder(name))
         {
-            QLog.LogWarning("SyncResLoader: path leaves the resource root: {0}", ResourcePaths.StaysInsideFolder(name) ? fallback : name);
+            QLog.LogWarning("SyncResLoader: path leaves the resource root: {0}", name);
             return null;
         }
 
@@ -120,6 +120,13 @@ public sealed class SyncResLoader
         var path = Util.Format("/misc/{0}", name);
         if (service.GetFileStatus(path) == FileStatus.NotFound)
         {
+            // the fallback is only looked at when it is used
+            if (!ResourcePaths.StaysInsideFolder(fallback))
+            {
+                QLog.LogWarning("SyncResLoader: path leaves the resource root: {0}", fallback);
+                return null;
+            }
+
             path = Util.Format("/misc/{0}", fallback);
             name = fallback;
         }
@@ -162,6 +169,7 @@ public sealed class SyncResLoader
     }
 
     /// <summary>Assigns the named animator controller of a bundle to the animator; false (logged) when there is none.</summary>
+    /// <exception cref="NullReferenceException">The controller was found and the animator is null or destroyed.</exception>
     public static bool LoadAnimationControllerFromBundle(string asset, string bundleName, ref Animator? animator)
     {
         var bundle = LoadBundle(bundleName);
@@ -179,11 +187,12 @@ public sealed class SyncResLoader
             return false;
         }
 
-        if (animator is not null && EngineObject.IsAlive(animator))
+        if (animator is null || !EngineObject.IsAlive(animator))
         {
-            animator.RuntimeAnimatorController = controller;
+            throw new NullReferenceException();
         }
 
+        animator.RuntimeAnimatorController = controller;
         return true;
     }
 

@@ -274,7 +274,7 @@ public sealed class SyncResLoaderTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AControllerFoundForNoLiveAnimatorAnswersTrueToTheScriptsWithoutAnError(bool destroyed)
+    public void AControllerFoundForNoLiveAnimatorFailsTheScriptCall(bool destroyed)
     {
         _rig.AddPackaged(new BundleWriter("anim/ctl")
             .AddAsset("idle", "controller", "c.controller.json", System.Text.Encoding.UTF8.GetBytes("""{"parameters":[],"layers":[]}""")));
@@ -288,8 +288,26 @@ public sealed class SyncResLoaderTests : IDisposable
         }
 
         lua.SetGlobal("anim", destroyed ? animator : null);
-        var results = lua.DoString("local ok, held = SyncResLoader.LoadAnimationControllerFromBundle('idle', 'anim/ctl', anim) return ok, held == nil");
-        Assert.Equal([true, true], results);
+        var results = lua.DoString("""
+            local ok, err = pcall(SyncResLoader.LoadAnimationControllerFromBundle, 'idle', 'anim/ctl', anim)
+            local missing = SyncResLoader.LoadAnimationControllerFromBundle('other', 'anim/ctl', anim)
+            return ok, tostring(err):find('Object reference not set to an instance of an object.', 1, true) == 1, missing
+            """);
+        Assert.Equal([false, true, false], results);
+    }
+
+    [Fact]
+    public void TheFallbackNameIsCheckedOnlyWhenTheFallbackIsUsed()
+    {
+        _rig.AddPackagedFile("/misc/ui/real.png", ResourceRig.Png(new Color32(255, 0, 0, 255)));
+
+        var real = SyncResLoader.LoadTexture("ui/real.png", false, "../outside.png");
+        Assert.NotNull(real);
+        Assert.Same(real, SyncResLoader.LoadTexture("ui/real.png", false, "c:/outside.png"));
+        Assert.DoesNotContain(_rig.Sandbox.Texts, t => t.StartsWith("SyncResLoader: path leaves the resource root", StringComparison.Ordinal));
+
+        Assert.Null(SyncResLoader.LoadTexture("ui/none.png", false, "../outside.png"));
+        Assert.Contains("SyncResLoader: path leaves the resource root: ../outside.png", _rig.Sandbox.Texts);
     }
 
     [Theory]

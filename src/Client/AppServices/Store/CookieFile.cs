@@ -137,24 +137,29 @@ public sealed unsafe partial class CookieFile
     private static ReadOnlySpan<byte> IndexChunk => "local t, k = ... return t[k]"u8;
 
     /// <summary>Writes every cookie whose key is a string or a number, each under its own name.</summary>
+    /// <exception cref="InvalidOperationException">The global "Cookies" is no table (a script replaced it); nothing is written.</exception>
     public void WriteAllCookie(string? folder)
     {
         var names = new List<string>();
         nint l = m_luaState;
         int top = LuaRawApi.GetTop(l);
-        if (PushCookies(l) is int cookies)
+        if (PushCookies(l) is not int cookies)
         {
-            LuaRawApi.PushNil(l);
-            while (LuaRawApi.Next(l, cookies))
-            {
-                int type = LuaRawApi.Type(l, -2);
-                if ((type == LuaRawApi.TypeString || type == LuaRawApi.TypeNumber) && LuaRawApi.ToBytes(l, -2) is { } key)
-                {
-                    names.Add(System.Text.Encoding.UTF8.GetString(key));
-                }
+            var found = LuaStack.TypeNameAt(l, -1);
+            LuaRawApi.SetTop(l, top);
+            throw new InvalidOperationException("table expected for the global " + CookieConst.TableName + ", got " + found);
+        }
 
-                LuaRawApi.SetTop(l, -2);
+        LuaRawApi.PushNil(l);
+        while (LuaRawApi.Next(l, cookies))
+        {
+            int type = LuaRawApi.Type(l, -2);
+            if ((type == LuaRawApi.TypeString || type == LuaRawApi.TypeNumber) && LuaRawApi.ToBytes(l, -2) is { } key)
+            {
+                names.Add(System.Text.Encoding.UTF8.GetString(key));
             }
+
+            LuaRawApi.SetTop(l, -2);
         }
 
         LuaRawApi.SetTop(l, top);

@@ -143,7 +143,7 @@ public sealed partial class FxManager
         }
     }
 
-    public Texture2D? GetCachedTexture(string? name) => name is not null && _textures.TryGetValue(name, out var entry) ? entry.tex : null;
+    public Texture? GetCachedTexture(string? name) => name is not null && _textures.TryGetValue(name, out var entry) ? entry.tex : null;
 
     /// <summary>Adds to a shared texture's count (never below 0); -1 when the name is not shared.</summary>
     public int ChangeTextureRefCount(string? name, int delta)

@@ -140,8 +140,9 @@ public sealed class LoadEffectRoutine(FxManager manager, LoaderBatch? batch)
             }
             else if (loaders.TryGetValue(textureName, out var loader))
             {
-                texture = loader.Load(Path.GetFileNameWithoutExtension(textureName), typeof(Texture2D)) as Texture2D;
-                manager.AddTexture(textureName, texture, resident ? 1 : 0);
+                var loaded = loader.Load(Path.GetFileNameWithoutExtension(textureName), typeof(Texture2D)) as Texture2D;
+                manager.AddTexture(textureName, loaded, resident ? 1 : 0);
+                texture = loaded;
                 loads++;
             }
 

@@ -3,12 +3,12 @@ using Engine.Rendering;
 namespace Client.Effects.Effects;
 
 /// <summary>
-/// A texture shared by effect materials, with its use count. The record stores both values as given; the effect
-/// manager keeps the counts of its own table from going below 0 when it changes them.
+/// A texture shared by effect materials, with its use count. The record stores both values as given (any kind of
+/// texture, or none); the effect manager keeps the counts of its own table from going below 0 when it changes them.
 /// </summary>
-public sealed class ShareTexture(Texture2D tex, int loadingRef)
+public sealed class ShareTexture(Texture? tex, int loadingRef)
 {
-    public Texture2D tex = tex;
+    public Texture? tex = tex;
 
     public int loadingRef = loadingRef;
 }

@@ -62,7 +62,7 @@ public sealed partial class HUDText
     private void Sample(float t)
     {
         sampleTime = t;
-        var parent = Transform.Parent;
+        var parent = parentTrans;
         var moved = false;
         if (xoffsetCurveList is not null)
         {

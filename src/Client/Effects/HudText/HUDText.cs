@@ -7,8 +7,8 @@ namespace Client.Effects.HudText;
 
 /// <summary>
 /// A floating text: for a run of <see cref="duration"/> real-time seconds from its start, curves move, turn and scale
-/// the text object's parent relative to its pose at the start, and fade the text; the end calls a script function
-/// once. One pass (<see cref="UpdateHudText"/>, driven by <see cref="HUDTextControl"/>) ticks every enabled text.
+/// the text object's parent as it was at the start (<see cref="parentTrans"/>, kept when the text is moved to
+/// another parent) relative to its pose then, and fade the text; the end calls a script function once. One pass (<see cref="UpdateHudText"/>, driven by <see cref="HUDTextControl"/>) ticks every enabled text.
 /// </summary>
 public sealed partial class HUDText : MonoBehaviour
 {
@@ -84,13 +84,13 @@ public sealed partial class HUDText : MonoBehaviour
     /// <summary>Ends the run where it is; the end function is not called.</summary>
     public void stop() => stopped = true;
 
-    /// <summary>Runs the current curves again from the cached base.</summary>
+    /// <summary>Runs the current curves again from the cached base, on the parent taken at the start.</summary>
     public void Restart()
     {
         startTime = Now;
         stopped = false;
         callbackFired = false;
-        if (Transform.Parent is { } parent)
+        if (parentTrans is { } parent)
         {
             parent.LocalPosition = basePosition;
             parent.LocalScale = baseScale;

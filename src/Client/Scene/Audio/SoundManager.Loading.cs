@@ -32,8 +32,9 @@ public sealed partial class SoundManager
 
     /// <summary>
     /// Stops the music and every channel that is not playing a clip, then destroys every cached clip that no
-    /// playing channel uses. Nothing at all with an empty cache. Entries without a clip stay. Clips on scene
-    /// objects' own sources are not looked at: such a source falls silent when its cached clip goes.
+    /// playing channel uses. Nothing at all with an empty cache. Entries without a clip, or whose clip was destroyed
+    /// elsewhere, stay. Clips on scene objects' own sources are not looked at: such a source falls silent when its
+    /// cached clip goes.
     /// </summary>
     public void UnLoadSoundCache()
     {
@@ -61,7 +62,7 @@ public sealed partial class SoundManager
         var released = new List<string>();
         foreach (var (name, clip) in _clipCache)
         {
-            if (clip is not null && !inUse.Contains(clip))
+            if (EngineObject.IsAlive(clip) && !inUse.Contains(clip!))
             {
                 released.Add(name);
             }

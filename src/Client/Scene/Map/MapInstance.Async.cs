@@ -1,5 +1,5 @@
 using Client.AppServices.Log;
-using Client.Scene.Common;
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Lua;
@@ -57,12 +57,12 @@ public sealed partial class MapInstance
 
     /// <summary>
     /// Whether a vertical line at world (x = <paramref name="b"/> × 0.5, z = <paramref name="a"/> × 0.5) from
-    /// height 500 down to -500 hits the terrain layer.
+    /// height 500 down to -500 hits something on the layer named "Terrain" (nothing without such a layer).
     /// </summary>
     public bool canHitTerrain(float a, float b)
     {
         _shared.RayStart = new Vector3(b * 0.5f, 500f, a * 0.5f);
         _shared.RayEnd = new Vector3(b * 0.5f, -500f, a * 0.5f);
-        return Physics.Linecast(_shared.RayStart, _shared.RayEnd, 1 << (CommonConst.TerrainLayer % 32));
+        return Physics.Linecast(_shared.RayStart, _shared.RayEnd, LayerMask.GetMask("Terrain"));
     }
 }

@@ -12,6 +12,8 @@ public sealed partial class MapInstance
 
     /// <summary>Blocks one cell of the dynamic layer, or frees it (a cell whose grid byte is exactly 1 stays blocked).</summary>
     /// <returns>False outside the map.</returns>
+    /// <exception cref="NullReferenceException">Freeing a cell of the map while <see cref="m_v_original"/> is null.</exception>
+    /// <exception cref="IndexOutOfRangeException">Freeing a cell that <see cref="m_v_original"/> does not cover.</exception>
     public bool SetGearBlock(Vector2 pos, bool block)
     {
         lock (_shared.Sync)
@@ -96,8 +98,8 @@ public sealed partial class MapInstance
 
         var x = Cell(pos.X);
         var y = Cell(pos.Y);
-        var original = m_v_original;
-        var value = block || (original is not null && x < original.Length && y < original[x].Length && original[x][y] == 1);
+        // freeing reads the grid copy: a map object without one, or with one smaller than the map, fails here
+        var value = block || m_v_original![x][y] == 1;
         return _shared.PathFinder.SetDynamicBlock(x, y, value);
     }
 

@@ -38,13 +38,13 @@ public sealed partial class MapInstance
     }
 
     /// <summary>
-    /// Names the dump after a search: scene id, points used, start and end cell. The scene id comes from the
-    /// scripts, so anything but letters, digits, "_" and "-" in it becomes "_".
+    /// Names the dump after a search: scene id (as given), points used, start and end cell. The file itself is
+    /// written in the dump folder under the name's last part (see <see cref="PrintMapToFile"/>).
     /// </summary>
     public void setOutPutPathName(AStarPoint start, AStarPoint end, int count, string? sceneId)
     {
         var name = string.Format(CultureInfo.InvariantCulture, DumpFolder + "/outPath_k9r_original_{0}_{1}_({2},{3})_({4},{5}).txt",
-            SafeName(sceneId), count, start.x, start.y, end.x, end.y);
+            sceneId, count, start.x, start.y, end.x, end.y);
         lock (_shared.Sync)
         {
             _outPutPathName = name;
@@ -53,8 +53,9 @@ public sealed partial class MapInstance
 
     /// <summary>
     /// Writes the map as characters ("X" blocked, "S" safe, "B" obstruction, " " free) with the route over it
-    /// ("E" end, "S" start, "R" key points and the cells between them), one line per row. A failure to write
-    /// reaches the caller.
+    /// ("E" end, "S" start, "R" key points and the cells between them), one line per row, into the dump folder
+    /// under the writable folder, named by the last part of <see cref="OutPutPathName"/> (the scene id in it comes
+    /// from the scripts and must not reach another folder). A failure to write reaches the caller.
     /// </summary>
     public void PrintMapToFile(AStarPoint[] points)
     {
@@ -128,24 +129,5 @@ public sealed partial class MapInstance
         {
             cells[x, y] = c;
         }
-    }
-
-    private static string SafeName(string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-        {
-            return "";
-        }
-
-        var chars = text.ToCharArray();
-        for (var i = 0; i < chars.Length; i++)
-        {
-            if (!(char.IsAsciiLetterOrDigit(chars[i]) || chars[i] == '_' || chars[i] == '-'))
-            {
-                chars[i] = '_';
-            }
-        }
-
-        return new string(chars);
     }
 }

@@ -43,37 +43,35 @@ public sealed partial class MapInstance : Singleton<MapInstance>
 
     /// <summary>
     /// Takes the scene's cell grid ([x][y], width × height): keeps a copy for restoring blocks and hands the grid
-    /// to the path finder, which clears the dynamic layer and obstruction blocking. A null grid, negative sizes or
-    /// a grid smaller than stated is refused with an error and the map reads as blocked until a good one.
+    /// to the path finder, which clears the dynamic layer and obstruction blocking. A grid of no cells needs no
+    /// arrays and gives a map whose every cell reads as blocked.
     /// </summary>
+    /// <exception cref="ArgumentException">
+    /// A negative size, or a grid missing or smaller than width × height; the map loaded before stays as it was.
+    /// </exception>
     public void CreateZoneInfo(byte[][]? grid, int width, int height)
     {
         lock (_shared.Sync)
         {
-            if (!GridFits(grid, width, height))
-            {
-                QLog.LogError("MapInstance.CreateZoneInfo: grid refused, it is missing or smaller than {0} x {1}; the map reads as blocked",
-                    width, height);
-                m_v_original = null;
-                _shared.PathFinder.Reset();
-                return;
-            }
-
+            ThrowUnlessFits(grid, width, height, "grid");
             var copy = new byte[width][];
             for (var i = 0; i < width; i++)
             {
-                copy[i] = grid![i].AsSpan(0, height).ToArray();
+                copy[i] = height == 0 ? [] : grid![i].AsSpan(0, height).ToArray();
             }
 
             m_v_original = copy;
-            _shared.PathFinder.Init(grid!, width, height);
+            _shared.PathFinder.Init(grid ?? [], width, height);
         }
     }
 
     /// <summary>
     /// Copies the scene's area numbers into the area table (which keeps its size). A null layer clears the table;
-    /// a layer smaller than stated is refused and the table zeroed, so no area numbers of an earlier map remain.
+    /// without a table nothing is copied.
     /// </summary>
+    /// <exception cref="ArgumentException">
+    /// A negative size, or a layer or table smaller than width × height; the table stays as it was.
+    /// </exception>
     public void CreateAreaNoInfo(byte[][]? mem_mask, int width, int height)
     {
         lock (_shared.Sync)
@@ -92,19 +90,9 @@ public sealed partial class MapInstance : Singleton<MapInstance>
                 return;
             }
 
-            if (!GridFits(mem_mask, width, height) || !GridFits(table, width, height))
-            {
-                QLog.LogError("MapInstance.CreateAreaNoInfo: area layer of {0} x {1} refused, it does not fit the layer or the table; areas read 0",
-                    width, height);
-                foreach (var column in table)
-                {
-                    Array.Clear(column);
-                }
-
-                return;
-            }
-
-            for (var i = 0; i < width; i++)
+            ThrowUnlessFits(mem_mask, width, height, "area layer");
+            ThrowUnlessFits(table, width, height, "area table");
+            for (var i = 0; i < width && height > 0; i++)
             {
                 mem_mask[i].AsSpan(0, height).CopyTo(table[i]);
             }
@@ -165,21 +153,28 @@ public sealed partial class MapInstance : Singleton<MapInstance>
         }
     }
 
-    private static bool GridFits(byte[][]? grid, int width, int height)
+    // Every cell [0, width) × [0, height) must be there to be read; a grid of no cells reads nothing.
+    private static void ThrowUnlessFits(byte[][]? grid, int width, int height, string what)
     {
-        if (grid is null || width < 0 || height < 0 || grid.Length < width)
+        if (width < 0 || height < 0)
         {
-            return false;
+            throw new ArgumentException("MapInstance: a " + what + " of " + width + " x " + height + " cells has a negative size");
         }
 
-        for (var i = 0; i < width; i++)
+        if (width == 0 || height == 0)
         {
-            if (grid[i] is null || grid[i].Length < height)
-            {
-                return false;
-            }
+            return;
         }
 
-        return true;
+        var fits = grid is not null && grid.Length >= width;
+        for (var i = 0; fits && i < width; i++)
+        {
+            fits = grid![i] is not null && grid[i].Length >= height;
+        }
+
+        if (!fits)
+        {
+            throw new ArgumentException("MapInstance: the " + what + " is missing or smaller than " + width + " x " + height + " cells");
+        }
     }
 }

@@ -226,14 +226,24 @@ public sealed partial class TerrainHelper
         MemMark("[ChangeScene]  Parse Scene ObstacleInfo end: ");
     }
 
-    // A broken file is logged by the loader and leaves its grids empty; the map then reads as blocked.
+    // A broken file is logged by the loader and leaves its grids empty; the map then reads as blocked. Grids the
+    // map refuses (a negative size read from the file) are logged here and the map is emptied the same way, so the
+    // scene never walks on the map of the scene before it.
     private void ParseMapData(byte[] bytes)
     {
         _terrainLoader = new TerrainLoader();
         _terrainLoader.AnalyseFileToMgr(bytes);
         var map = MapInstance.GetInstance();
-        map.CreateZoneInfo(_terrainLoader.m_zone_flags, _terrainLoader.m_grid_cols, _terrainLoader.m_grid_rows);
-        map.CreateAreaNoInfo(_terrainLoader.m_area_no, _terrainLoader.m_grid_cols, _terrainLoader.m_grid_rows);
+        try
+        {
+            map.CreateZoneInfo(_terrainLoader.m_zone_flags, _terrainLoader.m_grid_cols, _terrainLoader.m_grid_rows);
+            map.CreateAreaNoInfo(_terrainLoader.m_area_no, _terrainLoader.m_grid_cols, _terrainLoader.m_grid_rows);
+        }
+        catch (ArgumentException e)
+        {
+            QLog.LogError("TerrainHelper: the map data of scene {0} was refused: {1}", _curSceneId, e.Message);
+            map.CreateZoneInfo(null, 0, 0);
+        }
     }
 
     // Step 7.

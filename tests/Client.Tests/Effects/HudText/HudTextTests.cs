@@ -72,6 +72,29 @@ public sealed class HudTextTests : IDisposable
     }
 
     [Fact]
+    public void A_text_moved_to_another_parent_keeps_animating_and_restarting_the_parent_it_began_under()
+    {
+        var obj = TextUnder("moved", new Vector3(1f, 0f, 0f));
+        var first = obj.Transform.Parent!;
+        var text = HUDText.begin(obj, 2f, null, Rise, AnimationCurve.Constant(0f, 2f, 3f), null, null);
+        var other = new GameObject("other anchor").Transform;
+        other.LocalPosition = new Vector3(5f, 5f, 5f);
+        obj.Transform.SetParent(other, false);
+
+        _host.Step(Frame);
+
+        Assert.Equal(new Vector3(1f, 0.25f, 0f), first.LocalPosition);
+        Assert.Equal(new Vector3(3f, 3f, 3f), first.LocalScale);
+        Assert.Equal((new Vector3(5f, 5f, 5f), Vector3.One), (other.LocalPosition, other.LocalScale));
+
+        first.LocalScale = new Vector3(9f, 9f, 9f);
+        text.Restart();
+        Assert.Equal(new Vector3(1f, 0f, 0f), first.LocalPosition);
+        Assert.Equal(new Vector3(3f, 3f, 3f), first.LocalScale);
+        Assert.Equal((new Vector3(5f, 5f, 5f), Vector3.One), (other.LocalPosition, other.LocalScale));
+    }
+
+    [Fact]
     public void Stop_keeps_the_pose_and_never_calls_back_and_Restart_goes_back_to_the_base_and_runs_to_a_new_end()
     {
         var obj = TextUnder("heal", new Vector3(0f, 1f, 0f));

@@ -225,6 +225,22 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void Unloading_keeps_the_entry_of_a_clip_destroyed_elsewhere_and_releases_the_live_ones()
+    {
+        Cache("ui/click");
+        Cache("ui/tick");
+        Assert.True(_sound.TryGetCached("ui/click", out var gone));
+        EngineObject.DestroyImmediate(gone!, true);
+
+        _sound.UnLoadSoundCache();
+
+        Assert.True(_sound.TryGetCached("ui/click", out var still));
+        Assert.Same(gone, still);
+        Assert.False(_sound.TryGetCached("ui/tick", out _));
+        Assert.Equal(1, _sound.CachedCount);
+    }
+
+    [Fact]
     public void Unloading_an_empty_cache_leaves_the_music_and_a_full_one_keeps_only_clips_of_playing_channels()
     {
         _sound.PlayBGMusic("scene/music", true);

@@ -74,17 +74,20 @@ public sealed class MapDumpTests : IDisposable
         Assert.ThrowsAny<IOException>(() => map.getPath());
     }
 
-    [Fact]
-    public void SceneIdFromTheScriptsCannotLeaveTheDumpFolder()
+    [Theory]
+    // the name as given, then the file the dump goes to in the dump folder
+    [InlineData("s", "outPath_k9r_original_s_7_(0,0)_(3,0).txt")]
+    [InlineData("a b:c*é", "outPath_k9r_original_a b:c*é_7_(0,0)_(3,0).txt")]
+    [InlineData("../../etc/x y", "x y_7_(0,0)_(3,0).txt")]
+    public void TheDumpIsNamedWithTheNameAsGivenAndStaysInTheDumpFolder(string name, string file)
     {
         var map = MapOf("....");
         map.WritableRoot = _root;
-        map.setOutPutPathName(new AStarPoint(0, 0), new AStarPoint(3, 0), 7, "../../etc/x y");
-        Assert.Equal("findWayPath/outPath_k9r_original_______etc_x_y_7_(0,0)_(3,0).txt", map.OutPutPathName);
+        map.setOutPutPathName(new AStarPoint(0, 0), new AStarPoint(3, 0), 7, name);
+        Assert.Equal("findWayPath/outPath_k9r_original_" + name + "_7_(0,0)_(3,0).txt", map.OutPutPathName);
         map.setPrintMap(true);
         Assert.True(map.FindWay(new Vector2(0f, 0f), new Vector2(3f, 0f), 0f));
         map.getPath();
-        Assert.Equal([Path.Combine(_root, MapInstance.DumpFolder, "outPath_k9r_original_______etc_x_y_7_(0,0)_(3,0).txt")],
-            Directory.GetFiles(_root, "*", SearchOption.AllDirectories));
+        Assert.Equal([Path.Combine(_root, MapInstance.DumpFolder, file)], Directory.GetFiles(_root, "*", SearchOption.AllDirectories));
     }
 }

@@ -192,6 +192,53 @@ public sealed class MapInstanceTests : IDisposable
     }
 
     [Fact]
+    public void FreeingACellReadsTheGridCopyAndFailsWithoutAUsableOne()
+    {
+        var map = MapOf("....");
+        map.m_v_original = null;
+        Assert.True(map.SetGearBlock(new Vector2(1.5f, 0.5f), true));
+        Assert.Throws<NullReferenceException>(() => map.SetBlock(new Vector2(1.5f, 0.5f), false));
+        Assert.True(map.IsBlock(1, 0));
+        // a cell off the map is refused before the copy is read
+        Assert.False(map.SetBlock(new Vector2(7f, 0f), false));
+
+        map.m_v_original = Grid("..");
+        Assert.True(map.SetGearBlock(new Vector2(3.5f, 0.5f), true));
+        Assert.Throws<IndexOutOfRangeException>(() => map.SetGearBlock(new Vector2(3.5f, 0.5f), false));
+        Assert.ThrowsAny<Exception>(() => map.SetBlock(new Vector2(0f, 0.5f), new Vector2(3.5f, 0.5f), false));
+        Assert.True(map.IsBlock(3, 0));
+        Assert.True(map.SetGearBlock(new Vector2(1.5f, 0.5f), false));
+        Assert.False(map.IsBlock(1, 0));
+    }
+
+    [Fact]
+    public void TheTerrainTestLooksAtTheLayerNamedTerrainAndHitsNothingWithoutOne()
+    {
+        // world (2, 5) has a box on every layer; world (3, 5) one on layer 7 only
+        for (var layer = 0; layer < 32; layer++)
+        {
+            Box(new Vector3(2f, 0f, 5f), layer);
+        }
+
+        Box(new Vector3(3f, 0f, 5f), 7);
+        var map = new MapInstance();
+        Assert.False(map.canHitTerrain(10f, 4f));
+        Assert.False(map.canHitTerrain(10f, 6f));
+
+        Engine.Core.LayerMask.Define(7, "Terrain");
+        Assert.True(map.canHitTerrain(10f, 4f));
+        Assert.True(map.canHitTerrain(10f, 6f));
+        Assert.False(map.canHitTerrain(10f, 8f));
+    }
+
+    private static void Box(Vector3 at, int layer)
+    {
+        var box = new Engine.Core.GameObject("box " + layer) { Layer = layer }.AddComponent<Engine.Physics.BoxCollider>();
+        box.Center = at;
+        box.Size = new Vector3(0.5f, 0.5f, 0.5f);
+    }
+
+    [Fact]
     public void SegmentBlocksCoverTheHalvingPointsButNotTheFarEnd()
     {
         var map = MapOf("....", "....");
@@ -244,17 +291,36 @@ public sealed class MapInstanceTests : IDisposable
     [InlineData(true, 4, 3)]
     [InlineData(true, 3, 4)]
     [InlineData(true, -1, 3)]
-    public void GridsSmallerThanStatedAreRefusedAndTheMapReadsBlocked(bool given, int width, int height)
+    [InlineData(true, 3, -1)]
+    [InlineData(false, 1, 1)]
+    public void GridsMissingOrSmallerThanStatedFailAndTheLoadedMapStays(bool given, int width, int height)
     {
-        using var log = new LogCapture();
-        var map = MapOf("...", "...", "...");
-        map.CreateZoneInfo(given ? Open(3, 3) : null, width, height);
+        var map = MapOf("...", "#..", "...");
+        var copy = map.m_v_original;
+        map.SetGearBlock(new Vector2(2.5f, 2.5f), true);
+        map.SetObstructionAreaBlock(true);
+
+        Assert.ThrowsAny<Exception>(() => map.CreateZoneInfo(given ? Open(3, 3) : null, width, height));
+
+        Assert.Same(copy, map.m_v_original);
+        Assert.Equal((true, false, true), (map.IsBlock(0, 1), map.IsBlock(0, 0), map.IsBlock(2, 2)));
+        Assert.True(map.FindWay(new Vector2(0f, 0f), new Vector2(2f, 1f), 0f));
+        Assert.True(map.PathFinder.ObstructionBlock);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 4)]
+    [InlineData(4, 0)]
+    public void AGridOfNoCellsNeedsNoArraysAndLoadsAMapThatReadsBlocked(int width, int height)
+    {
+        var map = MapOf("...");
+
+        map.CreateZoneInfo(null, width, height);
+
         Assert.True(map.IsBlock(0, 0));
-        Assert.False(map.FindWay(new Vector2(0f, 0f), new Vector2(2f, 2f), 0f));
-        Assert.Null(map.m_v_original);
-        Assert.True(log.Has("MapInstance.CreateZoneInfo: grid refused"));
-        map.CreateZoneInfo(Open(3, 3), 3, 3);
-        Assert.False(map.IsBlock(0, 0));
+        Assert.False(map.FindWay(new Vector2(0f, 0f), new Vector2(2f, 0f), 0f));
+        Assert.Equal(width, map.m_v_original!.Length);
     }
 
     [Fact]
@@ -268,10 +334,14 @@ public sealed class MapInstanceTests : IDisposable
         Assert.Equal(300, map.m_area_no_info!.Length);
         Assert.Throws<ArgumentOutOfRangeException>(() => map.GetAreaNoOfPosition(300, 0));
 
-        // a short layer is refused and no old numbers remain
-        map.CreateAreaNoInfo(Grid("7"), 3, 2);
-        Assert.Equal(0, map.GetAreaNoOfPosition(2, 0));
-        Assert.True(log.Has("MapInstance.CreateAreaNoInfo: area layer of 3 x 2 refused"));
+        // a short layer, or a table too small for the sizes, fails and the numbers stay
+        Assert.ThrowsAny<Exception>(() => map.CreateAreaNoInfo(Grid("7"), 3, 2));
+        Assert.ThrowsAny<Exception>(() => map.CreateAreaNoInfo(Grid("12", "45"), 3, 2));
+        Assert.Equal((3, 5), (map.GetAreaNoOfPosition(2, 0), map.GetAreaNoOfPosition(1, 1)));
+        map.m_area_no_info = Grid("12", "45");
+        Assert.ThrowsAny<Exception>(() => map.CreateAreaNoInfo(areas, 3, 2));
+        Assert.Equal((1, 5), (map.GetAreaNoOfPosition(0, 0), map.GetAreaNoOfPosition(1, 1)));
+        Assert.False(log.Has("refused"));
 
         map.CreateAreaNoInfo(null, 3, 2);
         Assert.Null(map.m_area_no_info);

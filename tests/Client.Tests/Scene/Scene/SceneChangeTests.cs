@@ -227,6 +227,20 @@ public sealed class SceneChangeTests : IDisposable
     }
 
     [Fact]
+    public void A_map_file_of_a_negative_width_is_logged_and_the_scene_gets_a_map_that_reads_as_blocked()
+    {
+        _rig.AddScene("707", new Packer.MapFileWriter { Width = -64, Height = 6 * 32, Flags = [] }.ToBytes());
+        _rig.Change("702");
+        Assert.False(MapInstance.GetInstance().IsBlock(1, 1));
+
+        _rig.Change("707");
+
+        Assert.True(_rig.Log.Has("TerrainHelper: the map data of scene 707 was refused: "));
+        Assert.True(_rig.Log.Has("Change Scene End. Change Scene 707,"));
+        Assert.True(MapInstance.GetInstance().IsBlock(1, 1));
+    }
+
+    [Fact]
     public void A_search_of_200000_points_names_its_dump_after_the_scene_being_changed_to()
     {
         _rig.Change("702");

@@ -62,6 +62,19 @@ case("WriteAllCookie saves every top-level entry to its own file", function()
     m:CreateCookie("alla", ""); m:CreateCookie("allb", "")
     return Cookies.alla.v, Cookies.allb.v
 end, { 1, 2 })
+case("WriteAllCookie fails when Cookies is no table", function()
+    local m = CM.GetInstance()
+    local kept = Cookies
+    local results = {}
+    for _, v in ipairs({ 5, "text", false }) do
+        Cookies = v
+        results[#results + 1] = pcall(m.WriteAllCookie, m, "")
+    end
+    Cookies = nil
+    results[#results + 1] = pcall(m.WriteAllCookie, m, "")
+    Cookies = kept
+    return table.unpack(results)
+end, { false, false, false, false })
 case("GetCookiePath ends at ./cookies/", function() return CM.GetInstance():GetCookiePath():sub(-10) end, { "./cookies/" })
 case("a name climbing out of the writable folder is refused", function()
     local m = CM.GetInstance()

@@ -68,6 +68,43 @@ end, { true, false, true })
 fails("SetBlock with five values", function() return map():SetBlock(Vector2.New(1, 1), Vector2.New(2, 2), Vector2.New(3, 3), true) end, "invalid arguments to method: MapInstance.SetBlock")
 fails("a grid cell that is no byte", function() MapInstance.New():CreateZoneInfo({ { 300 } }, 1, 1) end, "bad argument #2 to 'CreateZoneInfo' (byte[][] expected")
 fails("a grid that is no table", function() MapInstance.New():CreateZoneInfo(5, 1, 1) end, "bad argument #2 to 'CreateZoneInfo' (byte[][] expected, got number)")
+case("a grid missing or smaller than its sizes fails and the loaded map stays", function()
+    local m = map({ { 2, 3, 1 } })
+    local short = pcall(m.CreateZoneInfo, m, grid(3, 3), 4, 3)
+    local low = pcall(m.CreateZoneInfo, m, grid(3, 3), 3, 4)
+    local none = pcall(m.CreateZoneInfo, m, nil, 3, 3)
+    local negative = pcall(m.CreateZoneInfo, m, grid(3, 3), -1, 3)
+    return short, low, none, negative, m:IsBlock(2, 3), m:IsBlock(5, 5), m.m_v_original.Length
+end, { false, false, false, false, true, false, 10 })
+case("an area layer or table smaller than the sizes fails and the numbers stay", function()
+    local m = map()
+    m.m_area_no_info = { { 0, 0 }, { 0, 0 } }
+    m:CreateAreaNoInfo({ { 7, 8 }, { 9, 10 } }, 2, 2)
+    local layer = pcall(m.CreateAreaNoInfo, m, { { 1 } }, 2, 2)
+    local tbl = pcall(m.CreateAreaNoInfo, m, grid(3, 3), 3, 3)
+    return layer, tbl, m:GetAreaNoOfPosition(0, 0), m:GetAreaNoOfPosition(1, 1)
+end, { false, false, 7, 10 })
+fails("freeing a cell of a map object without its grid copy", function()
+    local m = map()
+    m.m_v_original = nil
+    m:SetBlock(Vector2.New(2, 2), false)
+end, "Object reference not set to an instance of an object.:\n")
+case("blocking needs no grid copy; freeing reads it, off-map cells read nothing", function()
+    local m = map()
+    m.m_v_original = nil
+    local blocked = m:SetBlock(Vector2.New(2, 2), true)
+    local off = m:SetBlock(Vector2.New(20, 2), false)
+    m.m_v_original = { { 0 } }
+    local short = pcall(m.SetGearBlock, m, Vector2.New(2, 2), false)
+    local segment = pcall(m.SetBlock, m, Vector2.New(0, 0), Vector2.New(3, 0), false)
+    return blocked, off, short, segment, m:IsBlock(2, 2)
+end, { true, false, false, false, true })
+case("getPath gives its length as a float, getPathLength as an integer", function()
+    local m = map()
+    m:FindWay(Vector2.New(1, 1), Vector2.New(4, 1), 0)
+    local path, n = m:getPath()
+    return math.type(n), n, math.type(m:getPathLength())
+end, { "float", 2, "integer" })
 case("the grid variables read back", function()
     local m = map({ { 1, 2, 4 } })
     local g = m.m_v_original
@@ -255,6 +292,16 @@ case("ShareTexture holds a texture and drops it for nil", function()
     r.tex = nil
     return held, r.tex, r.loadingRef
 end, { true, nil, 0, n = 3 })
+case("ShareTexture holds any texture, a render texture too", function()
+    local rt = Engine.RenderTexture.New(4, 4, 0)
+    local r = FxManager.ShareTexture.New(rt, 1)
+    local made = r.tex == rt
+    local t = Engine.Texture2D.New(2, 2)
+    r.tex = t
+    local two = r.tex == t
+    r.tex = rt
+    return made, two, r.tex == rt
+end, { true, true, true })
 fails("ShareTexture.New with three", function() return FxManager.ShareTexture.New(nil, 1, 2) end, "invalid arguments to ctor method: FxManager.ShareTexture.New")
 fails("ShareTexture tex on nil", function() return FxManager.ShareTexture.tex end, "attempt to index tex on a nil value")
 fails("ShareTexture loadingRef written on nil", function() FxManager.ShareTexture.loadingRef = 1 end, "attempt to index loadingRef on a nil value")

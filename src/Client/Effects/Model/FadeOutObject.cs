@@ -24,6 +24,10 @@ public sealed class FadeOutObject : TimedModelFade
     {
         EffectCallbacks.Release(ref mCallback);
         mModel = model;
+
+        // The fade changes the model's own copies, never the shared materials. Without copies a one-material skin
+        // would take the alpha through its property block only, which its opaque shader does not blend: no fade.
+        model?.GetMaterials();
         mBeginAlpha = beginAlpha;
         mEndAlpha = endAlpha;
         mDuration = duration;

@@ -60,7 +60,7 @@ public sealed class MaterialFadeTests : ModelFixture
     }
 
     [Fact]
-    public void A_fade_on_a_single_material_skin_goes_through_the_property_block_and_makes_no_copy()
+    public void A_fade_on_a_single_material_skin_works_on_its_own_copy_so_the_shared_material_keeps_its_shader()
     {
         var model = Loaded(ModelContent.Hero);
         var renderer = model.GetMainRenderer()!;
@@ -72,9 +72,8 @@ public sealed class MaterialFadeTests : ModelFixture
         Rig.Resources.Host.Step(0.1);
         Rig.Resources.Host.Step(0.1);
 
-        Assert.Null(model.mInstanceMaterials);
-        Assert.False(model.mSingleMaterial);
-        Assert.Same(material, renderer.SharedMaterials[0]);
+        Assert.NotNull(model.mInstanceMaterials);
+        Assert.NotSame(material, renderer.SharedMaterials[0]);
         Assert.Same(shader, material.Shader);
         Assert.Equal(0.9f, AppliedAlpha(model), 4);
     }

@@ -125,12 +125,12 @@ public sealed partial class SceneFx : IPoolable, IDisposable
     }
 
     /// <summary>
-    /// Releases the instance (whenever it exists, so it stops counting against the budget) and runs the destroy
-    /// callback once; a script error in it reaches the caller before the callback's release.
+    /// Releases the instance while it holds its scene object (an instance whose object is already gone stays) and
+    /// runs the destroy callback once; a script error in it reaches the caller before the callback's release.
     /// </summary>
     public void Clear()
     {
-        if (_fxInstance is not null)
+        if (_fxInstance is not null && _fxInstance.HasInstance())
         {
             _fxInstance.ReleaseInstance();
             _fxInstance = null;

@@ -186,7 +186,7 @@ case("VisualPropertyInfo text and merge", function()
     return empty, one, VisualPropertyInfo.GetSubAnimNameList()
 end, { "vpi={}", "vpi={body=(m,t);}", nil, n = 3 })
 
-case("VisualPropertyInfo keeps lower-cased names, both duplicates and nil resources as empty text", function()
+case("VisualPropertyInfo keeps lower-cased names and both duplicates and writes nil resources as empty text", function()
     local v = VisualPropertyInfo.New()
     v:addPartElement("Body", "t", "m")
     v:addPartElement("Body", "t2", "m2")

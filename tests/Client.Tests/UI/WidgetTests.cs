@@ -171,6 +171,18 @@ public sealed class WidgetTests : WidgetFixture
     }
 
     [Fact]
+    public void The_border_component_starting_without_a_raw_image_fails_as_a_missing_object_and_adds_nothing()
+    {
+        var go = Rect("Borderless", 640f, 360f, 100f, 100f).GameObject;
+        go.AddComponent<RawImageBorder>().border = Vector4.One;
+
+        Frame();
+
+        Assert.Contains(Logged, l => l.Type == LogType.Exception && l.Text.Contains(nameof(NullReferenceException), StringComparison.Ordinal));
+        Assert.Null(go.GetComponent<Graphic>());
+    }
+
+    [Fact]
     public void The_polygon_graphic_takes_points_inside_its_polygon_and_none_without_a_collider_or_camera()
     {
         var camera = new GameObject("UICamera").AddComponent<Camera>();

@@ -267,7 +267,7 @@ case("Aoi keys wrap to 32 bits and GetInstance counts none", function()
     return a:AddEntity(false, 3, 25, Vector2.New(0, 0)), math.type(a:AddEntity(false, 3, 26, Vector2.New(0, 0))), Aoi.GetInstance() == Aoi.GetInstance()
 end, { 30000025, "integer", true })
 fails("Aoi:GetInstance counts the class table", function() return Aoi:GetInstance() end, "no overload for method takes '1' arguments")
-fails("SetRadis with its leave radius below the enter one", function() Aoi.New():SetRadis(24, 10, 20) end, "")
+fails("SetRadis of type 24 fails on the radius table", function() Aoi.New():SetRadis(24, 10, 20) end, "Index was outside the bounds of the array.:\n")
 case("an enter inside the radius in one pass, a leave once the watcher moves away", function()
     local a = Aoi.New()
     local seen = {}

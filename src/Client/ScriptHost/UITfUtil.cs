@@ -16,8 +16,12 @@ public static class UITfUtil
     public static GameObject FindObject(Transform tf, string path) =>
         UIObjUtil.FindObject(Target(tf), path) ?? throw new NullReferenceException();
 
-    public static void SetParent(Transform tf, GameObject parent) =>
-        UIObjUtil.SetParent(Target(tf), parent is not null && parent ? parent : throw new NullReferenceException());
+    /// <summary>The parent is tested first: with neither, the missing parent is the one refused.</summary>
+    public static void SetParent(Transform tf, GameObject parent)
+    {
+        if (parent is null || !parent) throw new NullReferenceException();
+        UIObjUtil.SetParent(Target(tf), parent);
+    }
 
     public static void SetPos(Transform tf, float x, float y) => UIObjUtil.SetPos(Target(tf), x, y);
 

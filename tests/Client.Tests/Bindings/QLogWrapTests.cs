@@ -50,6 +50,12 @@ public sealed class QLogWrapTests : LogFixture
     [InlineData("QLog.New(1)", "invalid arguments to ctor method: QLog.New")]
     [InlineData("QLog.OpenLog(1)", "An item with the same key has already been added")]
     [InlineData("QLog.m_out_to_file = nil", "bad argument #2")]
+    [InlineData("QLog.Log(nil, 1)", "Value cannot be null. (Parameter 'format')")]
+    [InlineData("QLog.LogWarning(nil, 'x')", "Value cannot be null. (Parameter 'format')")]
+    [InlineData("QLog.LogError(nil, 1)", "Value cannot be null. (Parameter 'format')")]
+    [InlineData("QLog.EngineLog(4, nil, 1)", "Value cannot be null. (Parameter 'format')")]
+    [InlineData("QLog.DebugLog(4, nil, 1)", "Value cannot be null. (Parameter 'format')")]
+    [InlineData("QLog.PerformanceLog(2, nil, 1)", "Value cannot be null. (Parameter 'format')")]
     public void Refused_calls_raise_and_write_nothing(string script, string start)
     {
         var result = _state.DoString("return pcall(function() " + script + " end)");
@@ -78,6 +84,29 @@ public sealed class QLogWrapTests : LogFixture
         Assert.Contains("one", performance);
         Assert.Contains((3, "two 2"), Lines);
         Assert.Contains((4, "three 3"), Lines);
+    }
+
+    [Fact]
+    public void LogDebug_looks_at_the_switch_before_the_format_and_hands_its_values_on()
+    {
+        QLog.IsLogDebugOn = () => false;
+        Assert.Equal(true, _state.DoString("return pcall(QLog.LogDebug, 'broken {1}', 1)")[0]);
+        Assert.Empty(ReadLines("game_debug.log"));
+
+        QLog.IsLogDebugOn = () => true;
+        _state.DoString("QLog.LogDebug('LuaLog x', 1, true) QLog.LogDebug('n={0}', 4) QLog.LogDebug(nil) QLog.Log(nil)");
+        var refused = _state.DoString("return pcall(QLog.LogDebug, 'broken {1}', 1)");
+        var missing = _state.DoString("return pcall(QLog.LogDebug, nil, 1)");
+
+        var debug = ReadLines("game_debug.log").Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Equal(2, debug.Length);
+        Assert.EndsWith("[DebugGame] Debug: LuaLog x 1 True", debug[0]);
+        Assert.EndsWith("[DebugGame] Debug: n=4", debug[1]);
+        Assert.Equal(false, refused[0]);
+        Assert.StartsWith("Index (zero based) must be greater than or equal to zero", (string)refused[1]!);
+        Assert.Equal(false, missing[0]);
+        Assert.StartsWith("Value cannot be null. (Parameter 'format')", (string)missing[1]!);
+        Assert.Empty(ClientLog());
     }
 
     [Fact]

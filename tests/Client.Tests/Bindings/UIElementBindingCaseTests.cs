@@ -50,6 +50,9 @@ public sealed class UIElementBindingCaseTests : IDisposable
         LuaBinderBind.Bind(rig.Lua);
         BindingCases.StartCore(rig.Lua);
         rig.Lua.SetGlobal("vh", new VertexHelper());
+        var one = new VertexHelper();
+        one.AddVert(new Engine.Mathematics.Vector3(1f, 2f, 0f), new Engine.Mathematics.Color32(255, 255, 255, 255), Engine.Mathematics.Vector2.Zero);
+        rig.Lua.SetGlobal("vh_one", one);
         rig.Lua.SetGlobal("four_options", new[] { "o1", "o2", "o3", "o4" });
     }
 }

@@ -212,18 +212,25 @@ public sealed class SceneFxTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_releases_an_instance_that_holds_no_object_and_queries_without_one_warn()
+    public void Clearing_keeps_an_instance_that_holds_no_object_and_queries_without_an_instance_warn()
     {
-        var fx = Create(FxEffects.Burst, 3);
-        Assert.True(fx.Instance!.IsPlaceholder());
-        fx.Instance.DetachSceneObject();
+        var fx = Create(FxEffects.Burst, 3, destroyed: _lua.GetFunction("gone"));
+        var instance = fx.Instance!;
+        Assert.True(instance.IsPlaceholder());
+        instance.DetachSceneObject();
         fx.Destroy();
-        Assert.Null(fx.Instance);
-        Assert.Equal(0, _rig.Fx.InstancePool.TotalObjCount - _rig.Fx.InstancePool.IdleObjCount);
+        Assert.Same(instance, fx.Instance);
+        Assert.Equal(1, _rig.Fx.InstancePool.TotalObjCount - _rig.Fx.InstancePool.IdleObjCount);
+        Assert.Equal("gone", Calls);
+        Assert.False(fx.IsTimeOut());
+        Assert.Equal((int)FxHideStrategy.ShowAll, fx.GetHideAdvanceEffect());
+        Assert.False(_log.Has("fx instance is null"));
 
-        Assert.Equal(2, fx.GetHideAdvanceEffect());
-        Assert.True(fx.IsFxHideByPerformance());
+        var none = Create(string.Empty, 3);
+        Assert.Equal(2, none.GetHideAdvanceEffect());
+        Assert.True(none.IsFxHideByPerformance());
         Assert.True(_log.Has("GetHideAdvanceEffect: fx instance is null"));
+        Assert.True(_log.Has("IsFxHideByPerformance: fx instance is null"));
     }
 
     [Fact]

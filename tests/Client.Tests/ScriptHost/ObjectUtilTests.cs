@@ -104,6 +104,14 @@ public sealed class ObjectUtilTests : IDisposable
     }
 
     [Fact]
+    public void SetParent_with_neither_transform_nor_parent_is_refused_for_the_parent_before_the_transform_is_looked_at()
+    {
+        var refused = Assert.Throws<NullReferenceException>(() => UITfUtil.SetParent(null!, null!));
+
+        Assert.Equal(nameof(UITfUtil.SetParent), refused.TargetSite?.Name);
+    }
+
+    [Fact]
     public void FindObject_follows_the_child_path_and_a_miss_is_null_for_objects_and_an_error_for_transforms()
     {
         Assert.Equal("leaf", UIObjUtil.FindObject(_parent, "child/leaf")?.Name);

@@ -171,6 +171,18 @@ public sealed class WidgetTests : WidgetFixture
     }
 
     [Fact]
+    public void The_border_component_starting_without_a_raw_image_fails_as_a_missing_object_and_adds_nothing()
+    {
+        var go = Rect("Borderless", 640f, 360f, 100f, 100f).GameObject;
+        go.AddComponent<RawImageBorder>().border = Vector4.One;
+
+        Frame();
+
+        Assert.Contains(Logged, l => l.Type == LogType.Exception && l.Text.Contains(nameof(NullReferenceException), StringComparison.Ordinal));
+        Assert.Null(go.GetComponent<Graphic>());
+    }
+
+    [Fact]
     public void The_polygon_graphic_takes_points_inside_its_polygon_and_none_without_a_collider_or_camera()
     {
         var camera = new GameObject("UICamera").AddComponent<Camera>();
@@ -212,12 +224,21 @@ public sealed class WidgetTests : WidgetFixture
     }
 
     [Fact]
-    public void A_govern_without_a_library_toggle_leaves_its_views_and_logs_once()
+    public void A_govern_without_a_library_toggle_subscribes_to_nothing_and_logs_nothing()
     {
         var go = Rect("Plain", 640f, 360f, 10f, 10f).GameObject;
-        go.AddComponent<Engine.UI.Toggle>().IsOn = true;
-        go.AddComponent<ToggleViewGovern>();
-        Assert.Equal(1, Logged.Count(l => l.Text.Contains("no UILib.Toggle", StringComparison.Ordinal)));
+        var engineToggle = go.AddComponent<Engine.UI.Toggle>();
+        engineToggle.IsOn = true;
+        var govern = go.AddComponent<ToggleViewGovern>();
+        govern.onView = new GameObject("On");
+        govern.onView.SetActive(false);
+        engineToggle.IsOn = false;
+        engineToggle.IsOn = true;
+        Frame();
+
+        Assert.Null(govern.toggle);
+        Assert.False(govern.onView.ActiveSelf);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Warning or LogType.Error or LogType.Exception);
     }
 
     [Fact]

@@ -19,6 +19,9 @@ public sealed partial class QLog
     /// <summary>The statistics helper's log-debug switch that gates <see cref="LogDebug"/>; off until installed.</summary>
     public static Func<bool>? IsLogDebugOn { get; set; }
 
+    /// <summary>Whether <see cref="LogDebug"/> writes now: the log-debug switch, off while absent or when reading it fails.</summary>
+    internal static bool LogDebugOn => SafeSwitch(IsLogDebugOn);
+
     /// <summary>
     /// The performance monitor's memory-mark switch, read by <see cref="OpenLog"/> to decide whether the
     /// performance agent exists; off until installed.

@@ -101,7 +101,7 @@ public sealed class EffectCheckTool : Singleton<EffectCheckTool>
                 return;
             }
 
-            var info = SceneFx.TempBuildInfo;
+            var info = SceneFx.mSceneBuildInfo!;
             info.Reset();
             info.fxName = name;
             info.mSuccessCallBack = OnEffectLoaded;

@@ -89,7 +89,7 @@ public sealed partial class FxManager
 
             mInitTestPending += InitTestClones;
 
-            var info = SceneFx.TempBuildInfo;
+            var info = SceneFx.mSceneBuildInfo!;
             info.Reset();
             info.fxName = name;
             info.mSuccessCallBack = OnEffectInitTestLoaded;

@@ -14,11 +14,11 @@ namespace Client.Effects.Effects;
 /// <remarks>Main thread only. Pooled by <see cref="CSceneFxManager"/>; <see cref="FxManager.OnUpdate"/> updates it while listed.</remarks>
 public sealed partial class SceneFx : IPoolable, IDisposable
 {
-    /// <summary>One shared record for code that builds scene effects itself.</summary>
-    public static readonly SceneFxBuildInfo TempBuildInfo = new();
-
-    /// <summary>The build record the scripts fill before <see cref="Create"/>; the shared one unless a script replaces it (nil included).</summary>
-    public static SceneFxBuildInfo? mSceneBuildInfo { get; set; } = TempBuildInfo;
+    /// <summary>
+    /// The one build record shared by everything that fills a record before <see cref="Create"/>, the scripts and
+    /// the program's own builders alike: a record stored here (nil included) is the one all of them use from then on.
+    /// </summary>
+    public static SceneFxBuildInfo? mSceneBuildInfo { get; set; } = new();
 
     private ParticleInstance? _fxInstance;
     private Vector3 _spawnPos;
@@ -125,12 +125,12 @@ public sealed partial class SceneFx : IPoolable, IDisposable
     }
 
     /// <summary>
-    /// Releases the instance (whenever it exists, so it stops counting against the budget) and runs the destroy
-    /// callback once; a script error in it reaches the caller before the callback's release.
+    /// Releases the instance while it holds its scene object (an instance whose object is already gone stays) and
+    /// runs the destroy callback once; a script error in it reaches the caller before the callback's release.
     /// </summary>
     public void Clear()
     {
-        if (_fxInstance is not null)
+        if (_fxInstance is not null && _fxInstance.HasInstance())
         {
             _fxInstance.ReleaseInstance();
             _fxInstance = null;

@@ -29,8 +29,9 @@ public sealed class PostUIDissolveMaterial : BasePostUIMaterial
     public void SetColorFactor(float value) => ExistingMaterial()?.SetFloat(ColorFactorId, value);
 
     /// <summary>
-    /// The dissolve map from the UI texture bundle <paramref name="bundleName"/>; a missing or non-2D texture is
-    /// warned about and the map kept. Nothing before the material exists.
+    /// The dissolve map from the UI texture bundle <paramref name="bundleName"/>, when it is a 2D texture; a missing
+    /// texture is warned about, a texture of another kind passed over. Either way the map is kept. Nothing before
+    /// the material exists.
     /// </summary>
     public void SetDissolveMap(string bundleName, string textureName)
     {
@@ -39,13 +40,15 @@ public sealed class PostUIDissolveMaterial : BasePostUIMaterial
             return;
         }
 
-        if (UIResManager.Instance.GetOrLoadTexture(bundleName, textureName) is Texture2D texture)
+        var found = UIResManager.Instance.GetOrLoadTexture(bundleName, textureName);
+        if (found is Texture2D texture)
         {
             material.SetTexture(DissolveMapId, texture);
-            return;
         }
-
-        QLog.LogWarning("Texture Not Found！{0}{1}", bundleName, textureName);
+        else if (found is null)
+        {
+            QLog.LogWarning("Texture Not Found！" + bundleName + textureName);
+        }
     }
 
     protected override void SetUpMaterial(Material material)

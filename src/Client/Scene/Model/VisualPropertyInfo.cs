@@ -6,20 +6,21 @@ namespace Client.Scene.Model;
 /// <summary>
 /// How the scripts describe a character's looks: its parts (each a mesh and a material resource), its bone and
 /// animation resources, an optional template name and the loading switches. The three part lists stay aligned.
+/// Names are kept as given, null included; the readers here take a null name as empty text.
 /// </summary>
 public sealed class VisualPropertyInfo
 {
     public List<string> PartNames { get; } = [];
 
-    public List<string> MeshRes { get; } = [];
+    public List<string?> MeshRes { get; } = [];
 
-    public List<string> MaterialRes { get; } = [];
+    public List<string?> MaterialRes { get; } = [];
 
-    public string BoneName { get; set; } = string.Empty;
+    public string? BoneName { get; set; } = string.Empty;
 
-    public string AnimName { get; set; } = string.Empty;
+    public string? AnimName { get; set; } = string.Empty;
 
-    public string TemplateName { get; set; } = string.Empty;
+    public string? TemplateName { get; set; } = string.Empty;
 
     public bool UseAbsolutePath { get; set; }
 
@@ -39,19 +40,19 @@ public sealed class VisualPropertyInfo
         }
 
         PartNames.Add(partName.ToLowerInvariant());
-        MeshRes.Add(meshRes ?? string.Empty);
-        MaterialRes.Add(materialRes ?? string.Empty);
+        MeshRes.Add(meshRes);
+        MaterialRes.Add(materialRes);
     }
 
-    public void setBoneName(string? bone) => BoneName = bone ?? string.Empty;
+    public void setBoneName(string? bone) => BoneName = bone;
 
     public void setBoneAndAnim(string? bone, string? anim)
     {
-        BoneName = bone ?? string.Empty;
-        AnimName = anim ?? string.Empty;
+        BoneName = bone;
+        AnimName = anim;
     }
 
-    public void setPrefabName(string? name) => TemplateName = name ?? string.Empty;
+    public void setPrefabName(string? name) => TemplateName = name;
 
     public void setUseAbsolutePath(bool use) => UseAbsolutePath = use;
 
@@ -78,7 +79,7 @@ public sealed class VisualPropertyInfo
             return;
         }
 
-        if (target.BoneName.Length == 0 && source.BoneName.Length > 0)
+        if (string.IsNullOrEmpty(target.BoneName) && !string.IsNullOrEmpty(source.BoneName))
         {
             target.BoneName = source.BoneName;
             target.AnimName = source.AnimName;
@@ -109,12 +110,12 @@ public sealed class VisualPropertyInfo
     public string GetInfo()
     {
         var text = new StringBuilder("vpi={");
-        if (BoneName.Length > 0)
+        if (!string.IsNullOrEmpty(BoneName))
         {
             text.Append("BoneName=").Append(BoneName).Append(';');
         }
 
-        if (AnimName.Length > 0)
+        if (!string.IsNullOrEmpty(AnimName))
         {
             text.Append("AnimName=").Append(AnimName).Append(';');
         }
@@ -124,7 +125,7 @@ public sealed class VisualPropertyInfo
             text.Append(PartNames[i]).Append("=(").Append(MaterialRes[i]).Append(',').Append(MeshRes[i]).Append(");");
         }
 
-        if (TemplateName.Length > 0)
+        if (!string.IsNullOrEmpty(TemplateName))
         {
             text.Append("PrefabName=").Append(TemplateName).Append(';');
         }

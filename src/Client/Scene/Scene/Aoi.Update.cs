@@ -62,13 +62,10 @@ public sealed partial class Aoi
                 }
             }
 
+            // each in turn: a failing leave call keeps its own target listed, the ones before it are gone
             foreach (var target in _leaving)
             {
                 Leave(target);
-            }
-
-            foreach (var target in _leaving)
-            {
                 targets.Remove(target);
             }
         }

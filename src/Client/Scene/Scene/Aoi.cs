@@ -80,7 +80,7 @@ public sealed partial class Aoi : Singleton<Aoi>
     public static int Key(int type, int id) => unchecked((id % KeyBase) + (type * KeyBase));
 
     /// <summary>Sets a type's radii; a call with a negative radius is ignored, whatever the type.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">Both radii are 0 or more and the type is outside 0 to 23.</exception>
+    /// <exception cref="IndexOutOfRangeException">Both radii are 0 or more and the type is outside 0 to 23; nothing changes.</exception>
     public void SetRadis(int type, float enter, float leave)
     {
         if (!(enter >= 0f && leave >= 0f))
@@ -88,8 +88,10 @@ public sealed partial class Aoi : Singleton<Aoi>
             return;
         }
 
-        ArgumentOutOfRangeException.ThrowIfNegative(type);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(type, TypeCount);
+        if ((uint)type >= TypeCount)
+        {
+            throw new IndexOutOfRangeException();
+        }
 
         var enterSq = enter * enter;
         _enterRadiusSq[type] = enterSq;

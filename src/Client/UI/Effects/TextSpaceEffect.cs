@@ -15,17 +15,19 @@ public class TextSpaceEffect : StreamMeshEffect
     private Text? textControl;
 
     /// <summary>
-    /// Spaces the characters of the library text on this object. An inactive effect, an empty builder or an object
-    /// whose library text is missing or gone leaves the builder as it is.
+    /// Spaces the characters of the library text this effect woke with (read also once that text is destroyed).
+    /// An inactive effect or an empty builder leaves the builder as it is; an active one on an object that had no
+    /// library text fails as a missing object, the builder untouched.
     /// </summary>
     public override void ModifyMesh(VertexHelper vh)
     {
-        if (!CanModify(vh) || textControl is not { } text || !text)
+        if (!CanModify(vh))
         {
             return;
         }
         var stream = vertexStream;
         vh.GetUIVertexStream(stream);
+        var text = textControl ?? throw new NullReferenceException();
         LetterSpacing.Apply(stream, text.TextValue, textSpace, vh);
     }
 

@@ -33,10 +33,11 @@ public sealed class RawImageBorder : MonoBehaviour
             : null;
     }
 
+    /// <summary>An object without a library raw image fails as a missing object does.</summary>
     protected override void Start()
     {
-        _rawImage = GetComponent<RawImage>();
-        if (_rawImage is null || _rawImage.Texture is not { } texture || !texture)
+        _rawImage = GetComponent<RawImage>() ?? throw new NullReferenceException();
+        if (_rawImage.Texture is not { } texture || !texture)
         {
             return;
         }

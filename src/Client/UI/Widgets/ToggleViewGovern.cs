@@ -4,7 +4,7 @@ namespace Client.UI.Widgets;
 
 /// <summary>
 /// Shows <see cref="onView"/> while the library toggle of its object is on and <see cref="offView"/> while it is off.
-/// Without a library toggle it does nothing (logged once).
+/// Without a library toggle on its object it subscribes to nothing and applies nothing.
 /// </summary>
 public sealed class ToggleViewGovern : MonoBehaviour
 {
@@ -21,7 +21,6 @@ public sealed class ToggleViewGovern : MonoBehaviour
         toggle = GetComponent<Toggle>();
         if (toggle is null)
         {
-            Debug.LogWarning("UILib.ToggleViewGovern '" + Name + "': no UILib.Toggle on its object; the views are left as they are");
             return;
         }
         _show = Show;

@@ -102,6 +102,27 @@ public sealed class FxManagerScriptLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_build_record_a_script_puts_in_the_shared_slot_is_the_one_the_timing_run_fills()
+    {
+        var shared = Client.Effects.Effects.SceneFx.mSceneBuildInfo;
+        _rig.Resources.AddPackagedFile(Client.Effects.Effects.FxManager.DependencyTablePath, """
+            { "m_info": { "fx_aura.prefab": ["fx_alpha.mat"] } }
+            """u8.ToArray());
+        try
+        {
+            _lua.DoString("mine = SceneFxBuildInfo.New() SceneFx.mSceneBuildInfo = mine fx:SendEffectInitMessage(nil, 'aura')");
+
+            Assert.Equal("fx_aura", _lua.DoString("return mine.fxName")[0]);
+            Assert.Equal(true, _lua.DoString("return SceneFx.mSceneBuildInfo == mine")[0]);
+        }
+        finally
+        {
+            Client.Effects.Effects.SceneFx.mSceneBuildInfo = shared;
+            Client.Effects.Effects.FxManager.mInitTestPending = 0;
+        }
+    }
+
+    [Fact]
     public void A_second_preload_while_the_first_waits_is_refused_and_only_the_first_function_runs_once_without_arguments()
     {
         var answers = _lua.DoString("name = '" + FxEffects.Burst + "' return fx:PreLoadFxTemplate(name, onLoaded, 1.9, false), fx:PreLoadFxTemplate(name, function() calls = calls + 1000 end, 1.9, false, 6.99)");

@@ -101,10 +101,10 @@ public sealed class LuaDebugToolTests
     }
 
     [Fact]
-    public void ANewRecordHasEmptyTextsAndFalse()
+    public void ANewRecordHasNoTextsAndFalse()
     {
         var info = LuaValueInfo.New();
-        Assert.Equal(("", "", "", false), (info.name, info.valueType, info.valueStr, info.isValue));
+        Assert.Equal(((string?)null, (string?)null, (string?)null, false), (info.name, info.valueType, info.valueStr, info.isValue));
     }
 
     [Fact]

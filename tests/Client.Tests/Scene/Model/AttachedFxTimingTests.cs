@@ -236,11 +236,11 @@ public sealed class AttachedFxTimingTests : LooksFixture
     public void Script_functions_the_build_records_drop_on_reset_go_back_through_the_release_queue()
     {
         Lua.DoString("function hit() end function gone() end");
-        Fill(AttachedFX.mStaticBuildInfo, Client.Effects.Effects.SceneFx.TempBuildInfo);
+        Fill(AttachedFX.mStaticBuildInfo, Client.Effects.Effects.SceneFx.mSceneBuildInfo!);
         Assert.Same(AttachedFX.mStaticBuildInfo, AttachedFX.mStaticBuildInfo);
 
         AttachedFX.mStaticBuildInfo.Reset();
-        Client.Effects.Effects.SceneFx.TempBuildInfo.Reset();
+        Client.Effects.Effects.SceneFx.mSceneBuildInfo!.Reset();
         GC.Collect();
         GC.WaitForPendingFinalizers();
 

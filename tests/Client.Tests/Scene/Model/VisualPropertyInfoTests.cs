@@ -22,6 +22,40 @@ public sealed class VisualPropertyInfoTests
     }
 
     [Fact]
+    public void Null_names_are_stored_as_null_and_read_as_empty_text()
+    {
+        var info = VisualPropertyInfo.New();
+        info.addPartElement("Body", null, null);
+        info.setBoneAndAnim(null, null);
+        info.setPrefabName(null);
+
+        Assert.Equal([null], info.MeshRes);
+        Assert.Equal([null], info.MaterialRes);
+        Assert.Null(info.BoneName);
+        Assert.Null(info.AnimName);
+        Assert.Null(info.TemplateName);
+        Assert.Equal("vpi={body=(,);}", info.GetInfo());
+
+        info.setBoneName("kept");
+        info.setBoneName(null);
+        Assert.Null(info.BoneName);
+
+        var source = VisualPropertyInfo.New();
+        source.setBoneAndAnim("bone", null);
+        source.addPartElement("Head", null, "mat");
+        VisualPropertyInfo.MergeVisualInfo(info, source);
+        Assert.Equal("bone", info.BoneName);
+        Assert.Null(info.AnimName);
+        Assert.Equal([null, null], info.MeshRes);
+        Assert.Equal("vpi={BoneName=bone;body=(,);head=(mat,);}", info.GetInfo());
+
+        using var log = new LogCapture();
+        info.PrintPartInfo();
+        Assert.True(log.Has("partName: body, meshRes: , materialRes: "));
+        Assert.True(log.Has("BondRes: bone, AnimName: , prefabName : "));
+    }
+
+    [Fact]
     public void Merge_takes_the_skeleton_only_when_missing_and_adds_only_missing_parts()
     {
         var target = VisualPropertyInfo.New();

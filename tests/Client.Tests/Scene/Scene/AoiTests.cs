@@ -144,7 +144,7 @@ public sealed class AoiTests
 
         var error = Record.Exception(() => _aoi.SetRadis(type, enter, leave));
 
-        Assert.Equal(fails, error is ArgumentOutOfRangeException);
+        Assert.Equal(fails, error is IndexOutOfRangeException { Message: "Index was outside the bounds of the array." });
         Assert.Equal(fails, error is not null);
         Assert.False(_aoi.Find(watcher)!.Has(AoiEntity.FLAG_MOVED));
     }
@@ -169,7 +169,7 @@ public sealed class AoiTests
     }
 
     [Fact]
-    public void Every_leaving_target_gets_its_leave_call_before_any_is_taken_off_the_watchers_list()
+    public void Each_leaving_target_in_turn_gets_its_leave_call_and_is_taken_off_the_watchers_list()
     {
         var watcher = Watcher();
         TargetAt(-10f, id: 7);
@@ -183,9 +183,38 @@ public sealed class AoiTests
         _aoi.EntityUpdate(watcher, new Vector2(40f, 0f));
         _aoi.OnUpdate();
 
-        Assert.Equal(["7 with 3 entered", "8 with 3 entered"], seen);
+        Assert.Equal(["7 with 3 entered", "8 with 2 entered"], seen);
         Assert.Equal(1, _aoi.EnteredCount(watcher));
         Assert.Equal(0, _aoi.EnteredCount(Aoi.Key(Target, 7)));
+    }
+
+    [Fact]
+    public void A_failing_leave_call_leaves_the_targets_that_already_left_off_the_list_and_keeps_the_failing_one()
+    {
+        var watcher = Watcher();
+        TargetAt(-10f, id: 7);
+        TargetAt(-8f, id: 8);
+        _aoi.OnUpdate();
+        var refuse = true;
+        _aoi.RegisterLeaveCallBackDelegate(Target, (t, id) =>
+        {
+            _calls.Add("leave " + t + " " + id);
+            if (id == 8 && refuse)
+            {
+                refuse = false;
+                throw new InvalidOperationException("no way out for 8");
+            }
+        });
+
+        _aoi.EntityUpdate(watcher, new Vector2(40f, 0f));
+        Assert.Throws<InvalidOperationException>(_aoi.OnUpdate);
+        Assert.Equal(1, _aoi.EnteredCount(watcher));
+
+        _aoi.EntityUpdate(watcher, new Vector2(50f, 0f));
+        _aoi.OnUpdate();
+
+        Assert.Equal(["enter 3 7", "enter 3 8", "leave 3 7", "leave 3 8", "leave 3 8"], _calls);
+        Assert.Equal(0, _aoi.EnteredCount(watcher));
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class TextEffectTests : MeshEffectFixture
     }
 
     [Fact]
-    public void SpacingWithoutALibraryTextOrWhenDisabledLeavesTheMesh()
+    public void SpacingWithoutALibraryTextFailsAndLeavesTheMeshAndWhenDisabledLeavesIt()
     {
         var rt = Rect("EngineText", 640f, 360f, 600f, 100f);
         var engineText = rt.GameObject.AddComponent<Engine.UI.Text>();
@@ -46,16 +46,16 @@ public sealed class TextEffectTests : MeshEffectFixture
         effect.textSpace = 5f;
         Assert.Equal(plain, Rebuild(engineText), MeshComparer.Instance);
 
-        // called on geometry of its own with no library text to space, the effect returns and leaves it
+        // called on geometry of its own with no library text to space, the active effect fails and leaves it
         var vh = new VertexHelper();
         vh.AddVert(new Vector3(1f, 2f, 0f), new Color32(255, 255, 255, 255), Vector2.Zero);
-        effect.ModifyMesh(vh);
+        Assert.Throws<NullReferenceException>(() => effect.ModifyMesh(vh));
         var left = new UIVertex();
         vh.PopulateUIVertex(ref left, 0);
         Assert.Equal(1f, left.Position.X);
+        effect.ModifyMesh(new VertexHelper());
         effect.Enabled = false;
         effect.ModifyMesh(vh);
-        effect.ModifyMesh(new VertexHelper());
 
         var text = TextOf("abc");
         var before = Plain(text);
@@ -64,15 +64,17 @@ public sealed class TextEffectTests : MeshEffectFixture
     }
 
     [Fact]
-    public void SpacingLeavesTheMeshWhenItsTextIsGone()
+    public void SpacingReadsTheTextItWokeWithAlsoOnceThatIsDestroyed()
     {
         var text = TextOf("ab");
         var effect = text.GameObject.AddComponent<TextSpaceEffect>();
+        effect.textSpace = 3f;
         Engine.Core.EngineObject.DestroyImmediate(text);
         var vh = TextQuads((0f, 0f, 10f, 10f), (10f, 0f, 10f, 10f));
-        var before = MeshData.Of(vh);
         effect.ModifyMesh(vh);
-        Assert.Equal(before, MeshData.Of(vh), MeshComparer.Instance);
+        var mesh = MeshData.Of(vh);
+        Near(0f, mesh.Pos[0].X, 1e-3f);
+        Near(13f, mesh.Pos[4].X, 1e-3f);
     }
 
     [Fact]

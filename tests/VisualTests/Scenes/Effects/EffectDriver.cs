@@ -32,7 +32,7 @@ public sealed class EffectDriver : MonoBehaviour
 
     private static SceneFx? Spawn(string name, Vector3 position, int type)
     {
-        var info = SceneFx.TempBuildInfo;
+        var info = SceneFx.mSceneBuildInfo!;
         info.Reset();
         info.fxName = name;
         info.spawnPos = position;

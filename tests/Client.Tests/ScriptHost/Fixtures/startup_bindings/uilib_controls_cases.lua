@@ -1,6 +1,7 @@
 -- The widget library's controls, images and mesh effects (UILib) and the text outline (UI): the members they add
 -- to their engine bases, every refused call, and what the base chain still gives them.
--- The test sets "vh" (an empty vertex builder) and "four_options" (four option texts) before the rows run.
+-- The test sets "vh" (an empty vertex builder), "vh_one" (a builder holding one vertex) and "four_options" (four
+-- option texts) before the rows run.
 local function go(name) return Engine.GameObject.New(name or "w") end
 local function add(class, name) return go(name):AddComponent(class) end
 local function gone(c) Engine.Object.DestroyImmediate(c); return c end
@@ -150,6 +151,8 @@ case("textSpace reads back as a float", function()
     return first, t.textSpace
 end, { 1, 0.10000000149011612 })
 fails("TextSpaceEffect.ModifyMesh on nil", function() UILib.TextSpaceEffect.ModifyMesh(nil, vh) end, "Object reference not set")
+fails("TextSpaceEffect.ModifyMesh of a builder with a vertex on an object without a library text fails as a missing object",
+    function() add("UILib.TextSpaceEffect"):ModifyMesh(vh_one) end, "Object reference not set to an instance of an object.:\n")
 fails("TextSpaceEffect.ModifyMesh on another class", function() UILib.TextSpaceEffect.ModifyMesh(add("UILib.Shadow"), vh) end, "bad argument #1 to 'ModifyMesh'")
 case("a refused textSpace keeps the spacing", function()
     local t = add("UILib.TextSpaceEffect")

@@ -101,10 +101,10 @@ public sealed class LuaDebugToolTests
     }
 
     [Fact]
-    public void ANewRecordHasNoTextsAndFalse()
+    public void ANewRecordHasEmptyTextsAndFalse()
     {
         var info = LuaValueInfo.New();
-        Assert.Equal(((string?)null, (string?)null, (string?)null, false), (info.name, info.valueType, info.valueStr, info.isValue));
+        Assert.Equal(("", "", "", false), (info.name, info.valueType, info.valueStr, info.isValue));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 -- LuaValueInfo as the debugging scripts use it.
 local V = LuaValueInfo
 
-case("a new record has no texts and false", function() local v = V.New(); return v.name, v.valueType, v.valueStr, v.isValue end, { nil, nil, nil, false, n = 4 })
+case("a new record is empty", function() local v = V.New(); return v.name, v.valueType, v.valueStr, v.isValue end, { "", "", "", false, n = 4 })
 case("names take numbers and nil", function()
     local v = V.New(); v.name = 5; local a = v.name
     v.name = nil

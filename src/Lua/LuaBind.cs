@@ -310,8 +310,8 @@ public static class LuaBind
     /// <para><see cref="BindingStyle.ScriptClass"/> and <see cref="BindingStyle.Component"/> read argument 2 as a table
     /// with any count but one, <see cref="BindingStyle.StrictBoolean"/> only with exactly two values, and all three
     /// read it before they look at a nil function (so <c>(nil, 5)</c> is refused for its table). Then no function (nil)
-    /// gives <paramref name="absent"/>, a delegate that does nothing, under <see cref="BindingStyle.Component"/> or with
-    /// <paramref name="nilMakesEmpty"/>; under <see cref="BindingStyle.StrictBoolean"/> a delegate over no function
+    /// gives a new copy of <paramref name="absent"/>, a delegate that does nothing, under
+    /// <see cref="BindingStyle.Component"/> or with <paramref name="nilMakesEmpty"/>; under <see cref="BindingStyle.StrictBoolean"/> a delegate over no function
     /// (calling it fails as a null reference); elsewhere it is refused with "function expected, got nil", before the
     /// table is read.</para>
     /// </remarks>
@@ -333,7 +333,8 @@ public static class LuaBind
                 if ((style == BindingStyle.Component || nilMakesEmpty) && absent != null)
                 {
                     self?.Dispose();
-                    LuaStack.PushDelegate(l, absent);
+                    // a copy: each call makes a delegate of its own, as it does for a function
+                    LuaStack.PushDelegate(l, (T)absent.Clone());
                     return 1;
                 }
                 if (style != BindingStyle.StrictBoolean)

@@ -39,6 +39,12 @@ public class ConventionTests
                 "StrictBoolean" => "!Object reference not set to an instance of an object.:\n",
                 _ => "!bad argument #1 to 'Changed' (function expected, got nil)",
             });
+            // each call makes a delegate of its own, the one made of nil too
+            data.Add(style, "rawequal(" + c + ".Changed(nil), " + c + ".Changed(nil))", style switch
+            {
+                "Component" or "StrictBoolean" => "False",
+                _ => "!bad argument #1 to 'Changed' (function expected, got nil)",
+            });
             // the script, component and strict-boolean groups read argument 2 as a table before they look at a nil
             // function; the strict-boolean group only when exactly two values are passed
             bool tableFirst = style is "ScriptClass" or "Component" or "StrictBoolean";

@@ -72,6 +72,7 @@ public class MemberTests
         Assert.Equal(105, bound("x", 5));
         var nothing = (Gadget.Changed)state.DoString("return ChangedOrNothing(nil)")[0]!;
         Assert.Equal(0, nothing("x", 5));
+        Assert.NotSame(nothing, state.DoString("return ChangedOrNothing(nil)")[0]);
         Assert.Equal(12.0, state.Value("Gadget.Fire(function(name, size) return size * 2 end, 'n', 6)"));
         Assert.StartsWith("bad argument #1 to 'Changed' (function expected, got number)", state.Error("Gadget.Changed(1)"));
     }

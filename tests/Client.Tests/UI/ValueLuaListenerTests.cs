@@ -169,6 +169,32 @@ public sealed class ValueLuaListenerTests : WidgetFixture
         Assert.Null(listener.onValueChanged);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_destroyed_dropdown_listener_releases_its_function_only_when_it_remembers_a_dropdown(bool withDropdown)
+    {
+        var go = Rect("Dropdown", X, Y, 160f, 30f).GameObject;
+        if (withDropdown)
+        {
+            go.AddComponent<Dropdown>().AddOptions(["a", "b"]);
+            DropdownLuaListener.Get(go);
+        }
+        else
+        {
+            Assert.Throws<NullReferenceException>(() => DropdownLuaListener.Get(go));
+        }
+        var listener = go.GetComponent<DropdownLuaListener>()!;
+        var function = Rec("v");
+        listener.onValueChanged = function;
+        EngineObject.Destroy(listener);
+        Frame();
+        // Without a remembered dropdown the destroy step fails at once, before it releases anything.
+        Assert.Equal(!withDropdown, HasLog(LogType.Exception, nameof(NullReferenceException)));
+        Assert.Equal(!withDropdown, function.IsAlive);
+        Assert.Equal(withDropdown ? null : function, listener.onValueChanged);
+    }
+
     [Fact]
     public void A_raising_callback_is_logged_and_leaves_the_listener_usable()
     {

@@ -25,4 +25,17 @@ public sealed class DropdownLuaListener : ValueLuaListener<Dropdown, int>
     public void SetDropdown() => Bind();
 
     protected override UIEvent<int> ValueEvent(Dropdown control) => control.OnValueChanged;
+
+    /// <summary>
+    /// The destroy step works on the remembered dropdown's event: without one it fails as a missing object, before the
+    /// script function is released (which then stays held).
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (!Remembers)
+        {
+            throw new NullReferenceException();
+        }
+        base.OnDestroy();
+    }
 }

@@ -22,6 +22,9 @@ public abstract class ValueLuaListener<TControl, TValue> : MonoBehaviour where T
     /// <summary>The control found by the last bind step.</summary>
     protected TControl? Target => _target is not null && _target ? _target : null;
 
+    /// <summary>Whether the last bind step found a control (destroyed since or not).</summary>
+    protected bool Remembers => _target is not null;
+
     /// <summary>Calls <see cref="onValueChanged"/>, when live, with the new value.</summary>
     public void OnValueChanged(TValue value) => ScriptSlot.Call(onValueChanged, value);
 

@@ -179,13 +179,13 @@ case("SceneFx: the module's constructor builds the same callback kind", function
     fx.mSuccCallBack = SceneFx.mSuccessCallBack(function() end, {})
     return fx.mSuccCallBack ~= nil
 end, { true })
-case("SceneFx: the success callback of nil is a delegate that does nothing", function()
+case("SceneFx: the success callback of nil is a new delegate that does nothing", function()
     local fx = SceneFx.New()
     fx.mSuccCallBack = SceneFx.mSuccessCallBack(nil)
     local info = SceneFxBuildInfo.New()
     info.mSuccessCallBack = SceneFx.mSuccessCallBack(nil, {})
-    return fx.mSuccCallBack ~= nil, info.mSuccessCallBack ~= nil
-end, { true, true })
+    return fx.mSuccCallBack ~= nil, info.mSuccessCallBack ~= nil, rawequal(SceneFx.mSuccessCallBack(nil), SceneFx.mSuccessCallBack(nil))
+end, { true, true, false })
 fails("SceneFx: the success callback of nil with a number for its table", function() return SceneFx.mSuccessCallBack(nil, 5) end,
     "bad argument #2 to 'mSuccessCallBack' (table expected, got number)")
 fails("SceneFx: the success callback of nothing", function() return SceneFx.mSuccessCallBack() end, "bad argument #1 to 'mSuccessCallBack' (function expected, got none)")

@@ -255,7 +255,7 @@ case("Get by any component of the object gives the object's listener", function(
     local a = D.Get(d.gameObject)
     return D.__eq(a, D.Get(rt)), D.__eq(a, D.Get(d))
 end, { true, true })
-case("a dropdown listener that never found its dropdown is destroyed without failing", function()
+case("a dropdown listener that never found its dropdown is destroyed all the same (its destroy step fails inside)", function()
     local g = go()
     pcall(D.Get, g)
     local l = g:GetComponent(D.GetClassType())

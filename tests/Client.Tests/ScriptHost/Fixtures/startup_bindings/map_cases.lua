@@ -329,7 +329,7 @@ case("an enter inside the radius in one pass, a leave once the watcher moves awa
     a:OnUpdate()
     return seen[1], seen[2]
 end, { "enter 7", "leave 7" })
-case("aoiDelegate of nil is a callback that does nothing", function()
+case("aoiDelegate of nil is a new callback that does nothing", function()
     local d = Aoi.aoiDelegate(nil)
     local m = Aoi.aoiDelegate(nil, {})
     local a = Aoi.New()
@@ -340,8 +340,8 @@ case("aoiDelegate of nil is a callback that does nothing", function()
     a:AddEntity(true, 0, 1, Vector2.New(0, 0))
     a:AddEntity(false, 1, 9, Vector2.New(1, 0))
     a:OnUpdate()
-    return d ~= nil, m ~= nil
-end, { true, true })
+    return d ~= nil, m ~= nil, rawequal(d, Aoi.aoiDelegate(nil))
+end, { true, true, false })
 case("aoiDelegate is a member of the class, reached through a tracker and its shared instance", function()
     local got = {}
     local d = Aoi.New().aoiDelegate(function(t, id) got[#got + 1] = t * 100 + id end)

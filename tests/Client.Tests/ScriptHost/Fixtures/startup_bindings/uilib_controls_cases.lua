@@ -242,13 +242,14 @@ case("DefaultTransparentTexture is one texture, the fallback of mainTexture", fu
     local a, b = UILib.RawImage.DefaultTransparentTexture, UILib.RawImage.DefaultTransparentTexture
     return a ~= nil, a == b, rawImage().mainTexture == a
 end, { true, true, true })
-case("DefaultTransparentTexture has no name of its own and is not made again after a script destroys it", function()
+case("DefaultTransparentTexture has no name of its own and is made again after a script destroys it", function()
     local a = UILib.RawImage.DefaultTransparentTexture
     local name, id = a.name, a:GetInstanceID()
     Engine.Object.DestroyImmediate(a)
-    -- still the destroyed one, which a script reads as nil
-    return name, id ~= nil, UILib.RawImage.DefaultTransparentTexture
-end, { "", true, nil, n = 3 })
+    local b = UILib.RawImage.DefaultTransparentTexture
+    return name, id ~= nil, b ~= nil, b ~= nil and b:GetInstanceID() ~= id, b == UILib.RawImage.DefaultTransparentTexture,
+        rawImage().mainTexture == b
+end, { "", true, true, true, true, true })
 fails("DefaultTransparentTexture is read only", function() UILib.RawImage.DefaultTransparentTexture = nil end, "property 'DefaultTransparentTexture' of ")
 case("autoNativeSize: nil writes false", function()
     local r = rawImage()

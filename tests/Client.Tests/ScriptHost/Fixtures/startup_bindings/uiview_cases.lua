@@ -21,6 +21,8 @@ fails("New with two arguments", function() W.New(table4(), table4()) end, "inval
 fails("New without assetPath", function() W.New({ isRootUI = false, isStaticUI = false, isNeedCache = false }) end, "the view table has no \"assetPath\"")
 fails("New without isNeedCache", function() W.New({ isRootUI = false, isStaticUI = false, assetPath = "a/b" }) end, "the view table has no \"isNeedCache\"")
 fails("New with yes as a flag", function() W.New(table4({ isStaticUI = "yes" })) end, "the view table's \"isStaticUI\" is not a boolean: yes")
+fails("New with a flag in blanks", function() W.New(table4({ isRootUI = " true " })) end, "the view table's \"isRootUI\" is not a boolean:  true ")
+fails("New with an optional flag in blanks", function() W.New(table4({ showUIThenLoadPrefabRes = "false\n" })) end, "the view table's \"showUIThenLoadPrefabRes\" is not a boolean: false")
 case("GetResReqIndex counts from curResReqIndex, which truncates", function()
     local v = W.New(table4())
     local a, b = v:GetResReqIndex(), v:GetResReqIndex()

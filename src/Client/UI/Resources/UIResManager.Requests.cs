@@ -14,7 +14,7 @@ using Engine.UI;
 using Lua;
 using Image = Client.UI.Widgets.Image;
 using RawImage = Client.UI.Widgets.RawImage;
-using Text = Engine.UI.Text;
+using Text = Client.UI.Widgets.Text;
 
 namespace Client.UI.Resources;
 

@@ -122,7 +122,7 @@ public sealed partial class UIResManager : MonoBehaviour
         }
     }
 
-    public void UnloadUIViewAsset(IEnumerable<string> assetKeys)
+    public void UnloadUIViewAsset(List<string> assetKeys)
     {
         foreach (var key in assetKeys)
         {

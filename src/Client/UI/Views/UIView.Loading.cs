@@ -3,7 +3,7 @@ using Client.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 using Image = Client.UI.Widgets.Image;
-using Text = Engine.UI.Text;
+using Text = Client.UI.Widgets.Text;
 
 namespace Client.UI.Views;
 

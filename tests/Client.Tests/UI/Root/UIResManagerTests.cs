@@ -183,7 +183,7 @@ public sealed class UIResManagerTests : IDisposable
     [Fact]
     public void MissingDynamicFont_IsStoredAsNone_AndEachUseLogsTheFontErrorOnce_TheLoadItselfLogsNothingOfTheManagers()
     {
-        var text = new GameObject("label").AddComponent<Engine.UI.Text>();
+        var text = new GameObject("label").AddComponent<Client.UI.Widgets.Text>();
         Assert.Null(_rig.Manager.GetDynamicsFont("nofont_once"));
         Assert.Null(_rig.Manager.GetDynamicsFont("nofont_once"));
         _rig.Manager.SetTextDynamicsFont(text, "nofont_once", null);
@@ -202,7 +202,7 @@ public sealed class UIResManagerTests : IDisposable
     {
         _rig.Resources.AddPackaged(new Formats.BundleWriter("ugui/dynamicfont/mainfont")
             .AddAsset("mainfont", "font", "wqy-microhei.ttf", File.ReadAllBytes(TestSupport.ContentFonts.CjkPath())));
-        var text = target == "no text" ? null : new GameObject("label").AddComponent<Engine.UI.Text>();
+        var text = target == "no text" ? null : new GameObject("label").AddComponent<Client.UI.Widgets.Text>();
         if (target == "destroyed text")
         {
             EngineObject.DestroyImmediate(text!);

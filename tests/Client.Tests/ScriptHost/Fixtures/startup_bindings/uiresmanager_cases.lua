@@ -87,6 +87,32 @@ fails("PreloadUIPrefab without a slash", function() m():PreloadUIPrefab("panel")
 case("a missing bundle gives nil", function() return m():LoadUIAtlasHolder("nosuch"), m():LoadStaticFont("nofont") end, { nil, nil, n = 2 })
 case("RemoveAssetReference of a key nothing cached does nothing", function() m():RemoveAssetReference("uiatlas/none"); return true end, { true })
 fails("UnloadUIViewAsset with nil", function() m():UnloadUIViewAsset(nil) end, "")
+fails("UnloadUIViewAsset with an array of keys", function() m():UnloadUIViewAsset(keyArray) end, "bad argument #2 to 'UnloadUIViewAsset' (List<string> expected, got string[])")
+case("the text members refuse an engine text that is no library text", function()
+    local okStatic, eStatic = pcall(function() m():SetTextStaticFont(view, plaintxt, "f", nil) end)
+    local okDynamic, eDynamic = pcall(function() m():SetTextDynamicsFont(plaintxt, "f", nil) end)
+    return okStatic, tostring(eStatic):find("expected, got", 1, true) ~= nil, okDynamic, tostring(eDynamic):find("expected, got", 1, true) ~= nil
+end, { false, true, false, true })
+case("the view members read a view", function()
+    local refused = {}
+    for _, call in ipairs({
+        function() m():LoadUIViewPrefab(img, "demo/panel") end,
+        function() m():LoadUIPrefab(img, "demo/panel") end, function() m():LoadUIPrefab(img, "demo/panel", nil) end,
+        function() m():LoadUIPrefab(img, "demo/panel", nil, nil) end,
+        function() m():SetImageSprite(img, img, "icons", "red", nil) end,
+        function() m():SetImageSprite(img, img, "icons", "red", nil, nil) end,
+        function() m():SetImageSprite(img, img, "icons", "red", nil, nil, nil) end,
+        function() m():SetRawImageTexture(img, raw, "tex", "one", nil) end,
+        function() m():SetRawImageTexture(img, raw, "tex", "one", nil, nil) end,
+        function() m():SetRawImageTexture(img, raw, "tex", "one", nil, nil, nil) end,
+        function() m():SetTextStaticFont(img, txt, "f", nil) end,
+        function() m():SetTextStaticFont(img, txt, "f", nil, nil) end,
+        function() m():SetTextStaticFont(img, txt, "f", nil, nil, nil) end }) do
+        local ok, e = pcall(call)
+        refused[#refused + 1] = (not ok and tostring(e):find("UIView expected, got Image", 1, true) ~= nil) and "refused" or tostring(e)
+    end
+    return table.concat(refused, " ")
+end, { "refused refused refused refused refused refused refused refused refused refused refused refused refused" })
 case("SyncLoadAB gives the bundle; a path leaving the root gives nil", function()
     return type(m():SyncLoadAB("uiatlas/icons")), m():SyncLoadAB("../../maps/stone"), m():SyncLoadAB("/etc/passwd")
 end, { "userdata", nil, nil, n = 3 })

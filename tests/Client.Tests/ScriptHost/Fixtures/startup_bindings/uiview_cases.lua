@@ -66,6 +66,16 @@ end, { true })
 fails("SetSprite with three values", function() view:SetSprite(img, "icons") end, "invalid arguments to method: UI.UIView.SetSprite")
 fails("SetTexture with three values", function() view:SetTexture(raw, "tex") end, "invalid arguments to method: UI.UIView.SetTexture")
 fails("SetStaticFont with five values", function() view:SetStaticFont(txt, "f", nil, 1) end, "invalid arguments to method: UI.UIView.SetStaticFont")
+case("the font members refuse an engine text that is no library text", function()
+    local refused = {}
+    for _, call in ipairs({
+        function() view:SetStaticFont(plaintxt, "f") end, function() view:SetStaticFontCB(plaintxt, "f", nil) end,
+        function() view:SetDynamicsFont(plaintxt, "f") end, function() view:SetDynamicsFontCB(plaintxt, "f", nil) end }) do
+        local ok, e = pcall(call)
+        refused[#refused + 1] = not ok and tostring(e):find("expected, got", 1, true) ~= nil
+    end
+    return refused[1], refused[2], refused[3], refused[4]
+end, { true, true, true, true })
 fails("LoadSubUIInitAssets with self alone", function() view:LoadSubUIInitAssets() end, "invalid arguments to method: UI.UIView.LoadSubUIInitAssets")
 fails("CloseUI with one extra value", function() view:CloseUI(1) end, "no overload for method takes '2' arguments")
 case("LoadUIPrefabCB with a nil callback loads nothing", function()

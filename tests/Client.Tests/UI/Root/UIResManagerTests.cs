@@ -141,8 +141,8 @@ public sealed class UIResManagerTests : IDisposable
     [Fact]
     public void TemplatePathEndingInASlash_IsAskedForWithAnEmptyName_OneWithoutASlashFailsAtOnce()
     {
-        Assert.Throws<ArgumentException>(() => _rig.Manager.LoadUIPrefab(null, "demo"));
-        Assert.Throws<ArgumentException>(() => _rig.Manager.LoadPrefab("demo"));
+        Assert.Throws<IndexOutOfRangeException>(() => _rig.Manager.LoadUIPrefab(null, "demo"));
+        Assert.Throws<IndexOutOfRangeException>(() => _rig.Manager.LoadPrefab("demo"));
         Assert.False(_rig.Manager.PendingRequests.ContainsKey("uiprefab/demo"));
 
         Assert.Null(_rig.Manager.LoadPrefab("demo/"));

@@ -81,9 +81,10 @@ case("LoadPrefab of a three-part path takes the middle part from the whole path'
     local ok, e = pcall(function() m():LoadPrefab("demo/mid/end") end)
     return name, ok, tostring(e):find("Key: demo/mid/end", 1, true) ~= nil
 end, { "mid", false, true })
-fails("LoadPrefab without a slash", function() m():LoadPrefab("panel") end, "")
-fails("LoadUIViewPrefab without a slash", function() m():LoadUIViewPrefab(view, "panel") end, "")
-fails("PreloadUIPrefab without a slash", function() m():PreloadUIPrefab("panel") end, "")
+fails("LoadPrefab without a slash", function() m():LoadPrefab("panel") end, "Index was outside the bounds of the array.")
+fails("LoadUIViewPrefab without a slash", function() m():LoadUIViewPrefab(view, "panel") end, "Index was outside the bounds of the array.")
+fails("PreloadUIPrefab without a slash", function() m():PreloadUIPrefab("panel") end, "Index was outside the bounds of the array.")
+fails("LoadUIPrefab without a slash", function() m():LoadUIPrefab(view, "panel") end, "Index was outside the bounds of the array.")
 case("a missing bundle gives nil", function() return m():LoadUIAtlasHolder("nosuch"), m():LoadStaticFont("nofont") end, { nil, nil, n = 2 })
 case("RemoveAssetReference of a key nothing cached does nothing", function() m():RemoveAssetReference("uiatlas/none"); return true end, { true })
 fails("UnloadUIViewAsset with nil", function() m():UnloadUIViewAsset(nil) end, "")

@@ -43,7 +43,7 @@ public sealed class UIResManagerTests : IDisposable
     }
 
     [Fact]
-    public void OverRelease_SchedulesOnceAndReleasesAfterTheDelay_TheSweepRunsStrictlyAfterOneSecond()
+    public void OverRelease_ListsOnceAndMovesTheReleaseTime_ReleasesAfterTheDelay_TheSweepRunsStrictlyAfterOneSecond()
     {
         Sync("icons");
         Assert.NotNull(_rig.Manager.GetOrLoadSprite("icons", "red", out _));
@@ -56,7 +56,9 @@ public sealed class UIResManagerTests : IDisposable
         _rig.Frame(3f);
         _rig.Manager.RemoveAssetReference("uiatlas/icons");
         Assert.Equal(-1, entry.refCount);
-        Assert.Equal(scheduled, entry.releaseTime);
+        // fewer than none left: scheduled again from now, still listed once
+        Assert.Equal(scheduled + 3f, entry.releaseTime, 3);
+        Assert.Single(_rig.Manager.ReleaseList, e => ReferenceEquals(e, entry));
         _rig.Manager.lastCheckTime = Time.RealtimeSinceStartup + 20f - 1f;
         _rig.Host.Step(20f - (Time.RealtimeSinceStartup - _rig.Manager.lastCheckTime + 1f) + 20f);
         _rig.Manager.lastCheckTime = Time.RealtimeSinceStartup - 1f;

@@ -300,6 +300,11 @@ public sealed class UIResManagerTests : IDisposable
         _rig.Frame();
         Assert.Equal(count, calls.Ids.Count);
         Assert.Equal(empty, Assert.Single(_rig.Manager.PredownloadTasks).taskId);
+
+        // no paths at all: the number is taken, then making the task fails, so nothing is recorded
+        Assert.Throws<NullReferenceException>(() => _rig.Manager.PredownloadUIPrefabResource(null!, calls.Fn()));
+        Assert.Equal(empty + 1, _rig.Manager.lastTaskId);
+        Assert.Equal(empty, Assert.Single(_rig.Manager.PredownloadTasks).taskId);
     }
 
     [Fact]

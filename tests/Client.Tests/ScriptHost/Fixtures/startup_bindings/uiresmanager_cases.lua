@@ -135,6 +135,12 @@ case("PredownloadUIPrefabResource with no paths numbers it and never reports it"
     return b - a, called
 end, { 1, false })
 fails("PredownloadUIPrefabResource with nil", function() m():PredownloadUIPrefabResource(nil, nil) end, "")
+case("PredownloadUIPrefabResource with nil takes a number, records nothing and fails", function()
+    local a = m():PredownloadUIPrefabResource({}, nil)
+    local ok, e = pcall(function() m():PredownloadUIPrefabResource(nil, nil) end)
+    local b = m():PredownloadUIPrefabResource({}, nil)
+    return ok, tostring(e):find("Object reference", 1, true) ~= nil, b - a
+end, { false, true, 2 })
 fails("a string array with a hole", function() m():PredownloadUIPrefabResource({ "demo/panel", nil, "demo/panel" }, nil) end, "")
 case("BatchEnsureFileList of packaged files completes at once", function()
     local seen = {}

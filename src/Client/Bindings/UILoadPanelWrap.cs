@@ -12,7 +12,7 @@ namespace Client.Bindings;
 [LuaFunction("HideLoadingInfo")]
 [LuaFunction("Init")]
 [LuaFunction("ShowLoadCircle")]
-[LuaHandWritten("Destroy", Function = nameof(Destroy))]
+[LuaFunction("Destroy", Parameters = 0)]
 [LuaFunction("OneKeyClearCache")]
 [LuaFunction("ShowTips")]
 [LuaFunction("ShowUpdateTips")]
@@ -37,33 +37,6 @@ namespace Client.Bindings;
 [LuaClassType]
 public static partial class UILoadPanelWrap
 {
-    // The panel's own Destroy for a panel; any other engine object goes to the inherited Destroy(obj[, delay]).
-    [UnmanagedCallersOnly]
-    private static int Destroy(nint l) => LuaBind.Guard(l, static l =>
-    {
-        int count = LuaStack.ArgumentCount(l);
-        if (count == 1 && LuaStack.Is<UILoadPanel>(l, 1))
-        {
-            LuaStack.CheckObject<UILoadPanel>(l, 1)!.Destroy();
-            return 0;
-        }
-
-        if (count == 1 && LuaStack.Is<EngineObject>(l, 1))
-        {
-            EngineObject.Destroy(LuaStack.CheckObject<EngineObject>(l, 1));
-            return 0;
-        }
-
-        if (count == 2)
-        {
-            var target = LuaStack.CheckObject<EngineObject>(l, 1);
-            EngineObject.Destroy(target, LuaStack.CheckSingle(l, 2));
-            return 0;
-        }
-
-        throw LuaStack.InvalidArguments(l, "UILoadPanel", "Destroy");
-    }, BindingStyle.StrictBoolean);
-
     // the text goes in as the default and comes back replaced when the loading configuration has the key
     [UnmanagedCallersOnly]
     private static int ReadLoadingModuleString(nint l) => LuaBind.Method<UILoadPanel>(l, 2, static (l, panel) =>

@@ -95,7 +95,7 @@ public sealed partial class UILoadPanel
         var confirm = ClientInfo.ReadLoadingText(LoadingTexts.Confirm);
         var cancel = ClientInfo.ReadLoadingText(LoadingTexts.Cancel);
         var text = ClientInfo.ReadLoadingText(force ? LoadingTexts.ForceUpdate : LoadingTexts.RemindUpdate);
-        AndroidDeviceBridge.PopUpdateAlertView(title, text, confirm, cancel, ClientInfo.updateUrl ?? string.Empty);
+        AndroidDeviceBridge.PopUpdateAlertView(title, text, confirm, cancel, ClientInfo.updateUrl);
     }
 
     /// <summary>Clears the persistent data folder and the temporary cache folder, then restarts the app.</summary>

@@ -17,22 +17,32 @@ public sealed partial class UILoadPanel
 {
     public const string LoadingScript = "misc/loading.lua";
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LuaState, LuaFunction> EntryTexts = new();
+
     /// <summary>
     /// Replaces <paramref name="text"/> by the field <paramref name="key"/> of the script table <c>LoadingModule</c>
-    /// (read through the script host, which warns when there is no such table); on any failure logs and leaves it,
-    /// so the caller's default stands.
+    /// (read through the script host, which warns when there is no such table), in the script's own text form
+    /// ("1.5", "2.0", "true"); on any failure logs and leaves it, so the caller's default stands.
     /// </summary>
     public void ReadLoadingModuleString(string key, ref string text)
     {
         try
         {
             using var table = LuaScriptMgr.GetInstance().GetTable("LoadingModule") ?? throw new LuaException("no table LoadingModule");
-            text = table[key]?.ToString() ?? throw new LuaException("no key " + key);
+            text = EntryText(table, key) ?? throw new LuaException("no key " + key);
         }
         catch (Exception ex)
         {
             QLog.Log("Read Config Error {0}", ex.Message);
         }
+    }
+
+    // tostring of the entry in the table's own state; none for an absent entry
+    private static string? EntryText(LuaTable table, string key)
+    {
+        var toText = EntryTexts.GetValue(table.State, static state =>
+            (LuaFunction)state.DoString("return function(t, k) local v = t[k]; if v == nil then return nil end; return tostring(v) end")[0]!);
+        return toText.Call(table, key) is [string entry, ..] ? entry : null;
     }
 
     /// <summary>

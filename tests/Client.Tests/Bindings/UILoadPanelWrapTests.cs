@@ -101,14 +101,21 @@ public sealed class UILoadPanelWrapTests : IDisposable
         Assert.Contains("(Client.UI.Widgets.Text expected, got Client.AppServices.Log.QLog)", (string)wrong[1]!);
     }
 
-    [Fact]
-    public void Destroy_of_another_engine_object_destroys_that_object()
+    [Theory]
+    [InlineData("UILoadPanel.Destroy(victim)", "(UILoadPanel expected, got GameObject)")]
+    [InlineData("UILoadPanel.Destroy(victim, 0)", "no overload for method takes '2' arguments")]
+    [InlineData("panel:Destroy(0)", "no overload for method takes '2' arguments")]
+    [InlineData("UILoadPanel.Destroy()", "no overload for method takes '0' arguments")]
+    public void Destroy_takes_the_panel_alone_and_refuses_other_objects_and_counts(string call, string error)
     {
-        _rig.State.DoString("victim = Engine.GameObject.New('victim'); UILoadPanel.Destroy(victim)");
+        var result = _rig.State.DoString("victim = Engine.GameObject.New('victim'); return pcall(function() " + call + " end)");
+        Assert.Equal(false, result[0]);
+        Assert.Contains(error, (string)result[1]!, StringComparison.Ordinal);
         var victim = Assert.IsType<Engine.Core.GameObject>(_rig.State["victim"]);
         _rig.Step();
+        _rig.Step();
 
-        Assert.False(Engine.Core.EngineObject.IsAlive(victim));
+        Assert.True(Engine.Core.EngineObject.IsAlive(victim));
         Assert.True(Engine.Core.EngineObject.IsAlive(UILoadPanel.Instance));
         Assert.True(UILoadPanel.Instance.IsShowComplete);
     }

@@ -44,6 +44,8 @@ public sealed class UIWindowBindingCaseTests : IDisposable
         _rig.Lua.SetGlobal("img", new GameObject("img").AddComponent<Image>());
         _rig.Lua.SetGlobal("raw", new GameObject("raw").AddComponent<RawImage>());
         _rig.Lua.SetGlobal("txt", new GameObject("txt").AddComponent<Text>());
+        _rig.Lua.SetGlobal("plaintxt", new GameObject("plaintxt").AddComponent<Engine.UI.Text>());
+        _rig.Lua.SetGlobal("keyArray", new[] { "uiatlas/none" });
         BuildList();
     }
 

@@ -91,6 +91,36 @@ public sealed class ParticleSystemClipperTests : IDisposable
         Assert.Equal(new Vector4(-100f, -50f, 100f, 50f), first[1].GetVector("_Area"));
     }
 
+    [Theory]
+    [InlineData("a particle system without renderer")]
+    [InlineData("a rectangle without parent")]
+    public void Begin_fails_as_a_null_reference_on_what_is_missing_after_the_pieces_before_it(string missing)
+    {
+        var (panel, _) = Panel(1f);
+        var fx = new GameObject("fx");
+        var clipper = fx.AddComponent<ParticleSystemClipper>();
+        var first = Piece(fx, "a", "Dudi/Effect/EffectAlpha");
+        if (missing == "a particle system without renderer")
+        {
+            var bare = new GameObject("bare");
+            bare.Transform.SetParent(fx.Transform, false);
+            bare.AddComponent<ParticleSystem>();
+            if (bare.GetComponent<Renderer>() is { } renderer)
+            {
+                EngineObject.DestroyImmediate(renderer);
+            }
+        }
+        else
+        {
+            panel = (RectTransform)new GameObject("loose", typeof(RectTransform)).Transform;
+            panel.SizeDelta = new Vector2(200f, 100f);
+        }
+
+        Assert.Throws<NullReferenceException>(() => clipper.Begin(panel, true));
+        Assert.Equal("Dudi/Effect/EffectAlphaClip", first.Shader.Name);
+        Assert.Equal(Vector4.Zero, clipper.Area);
+    }
+
     [Fact]
     public void Own_materials_leave_the_shared_one_alone_and_a_missing_canvas_root_changes_nothing()
     {

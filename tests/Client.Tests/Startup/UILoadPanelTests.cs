@@ -211,6 +211,26 @@ public sealed class UILoadPanelTests : IDisposable
         Assert.True(warning >= 0 && lines.Skip(warning).Any(t => t.StartsWith("Read Config Error ", StringComparison.Ordinal)), string.Join(" | ", lines));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("https://example.org/client.apk")]
+    public void The_update_alert_passes_the_configured_address_as_it_is(string? address)
+    {
+        var previous = ClientInfo.updateUrl;
+        ClientInfo.updateUrl = address;
+        try
+        {
+            _panel.popUpdateAlertView(true);
+            var call = Assert.Single(_rig.Bridge.Calls, c => c.Name == "popUpdateAlertView");
+            Assert.Equal(5, call.Args.Length);
+            Assert.Equal(address, call.Args[4]);
+        }
+        finally
+        {
+            ClientInfo.updateUrl = previous;
+        }
+    }
+
     [Fact]
     public void Opening_asks_the_platform_activity_for_pre_loading_and_leaves_the_title_to_the_view()
     {

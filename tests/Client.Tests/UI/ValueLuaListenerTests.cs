@@ -196,16 +196,57 @@ public sealed class ValueLuaListenerTests : WidgetFixture
     }
 
     [Fact]
-    public void A_raising_callback_is_logged_and_leaves_the_listener_usable()
+    public void A_raising_callback_reaches_whoever_set_the_state_and_leaves_the_listener_usable()
     {
         var (toggle, _, _) = ToggleWithViews();
         var listener = ToggleLuaListener.Get(toggle.GameObject);
         listener.onValueChanged = Fail("v");
-        toggle.IsOn = true;
-        Assert.True(HasLog(LogType.Exception, "v failed") || HasLog(LogType.Error, "v failed"));
+        var error = Assert.Throws<Lua.LuaScriptException>(() => toggle.IsOn = true);
+        Assert.Contains("v failed", error.Message, StringComparison.Ordinal);
+        Assert.False(HasLog(LogType.Exception, "v failed"));
         listener.onValueChanged = Rec("w");
         toggle.IsOn = false;
         Assert.Equal(["v", "w"], Names);
+    }
+
+    public static TheoryData<string> ForwardingControls => ["toggle", "slider", "scroll view"];
+
+    /// <summary>
+    /// A control that forwards its value changes to a script function lets the function's error go on to the code
+    /// that changed the value; the listeners added after the forwarding do not run for that change.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ForwardingControls))]
+    public void A_failing_forwarded_value_change_ends_the_change_with_the_script_error(string control)
+    {
+        var later = new List<string>();
+        Action change;
+        switch (control)
+        {
+            case "toggle":
+                var (toggle, _, _) = ToggleWithViews();
+                ToggleLuaListener.Get(toggle.GameObject).onValueChanged = Fail("v");
+                toggle.OnValueChanged.AddListener(_ => later.Add("after"));
+                change = () => toggle.IsOn = !toggle.IsOn;
+                break;
+            case "slider":
+                var slider = Rect("Slider", X, Y, 200f, 20f).GameObject.AddComponent<Slider>();
+                slider.OnValueChangeCallback = Fail("v");
+                slider.OnValueChanged.AddListener(_ => later.Add("after"));
+                change = () => slider.Value = 0.5f;
+                break;
+            default:
+                var scroll = Rect("Scroll", X, Y, 200f, 200f).GameObject.AddComponent<Client.UI.Lists.ScrollRect>();
+                scroll.onMoveCallback = Fail("v");
+                scroll.OnValueChanged.AddListener(_ => later.Add("after"));
+                change = () => scroll.OnValueChanged.Invoke(new Engine.Mathematics.Vector2(0.25f, 0.75f));
+                break;
+        }
+        var error = Assert.Throws<Lua.LuaScriptException>(change);
+        Assert.Contains("v failed", error.Message, StringComparison.Ordinal);
+        Assert.Equal(["v"], Names);
+        Assert.Empty(later);
+        Assert.False(HasLog(LogType.Exception, "v failed"));
     }
 
     [Fact]

@@ -118,12 +118,16 @@ public sealed class WidgetTests : WidgetFixture
         image.Texture = own;
         Assert.Same(own, image.MainTexture);
 
-        // destroyed, it is not made again, and a raw image without texture still lays out
+        // destroyed, it is made again on the next use, and a raw image without texture draws the new one
         EngineObject.DestroyImmediate(texture);
-        Assert.Same(texture, RawImage.DefaultTransparentTexture);
+        var again = RawImage.DefaultTransparentTexture;
+        Assert.NotSame(texture, again);
+        Assert.True(again);
+        Assert.Equal((4, 4, TextureFormat.Alpha8, 0), (again.Width, again.Height, again.Format, (int)again.GetPixel(1, 3).A));
+        Assert.Same(again, RawImage.DefaultTransparentTexture);
         var bare = Rect("Bare", 640f, 360f, 10f, 10f).GameObject.AddComponent<RawImage>();
         Frames(2);
-        Assert.Same(texture, bare.MainTexture);
+        Assert.Same(again, bare.MainTexture);
         Assert.DoesNotContain(Logged, l => l.Type is LogType.Error or LogType.Exception);
     }
 

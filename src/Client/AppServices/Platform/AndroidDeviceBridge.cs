@@ -121,7 +121,8 @@ public static class AndroidDeviceBridge
     public static void CloseProgress() => Activity.Call("closeProgress");
 
     /// <summary>The app-update dialog: four texts and the update address.</summary>
-    public static void PopUpdateAlertView(string title, string text, string confirm, string cancel, string url) =>
+    /// <summary>The host's app-update dialog; <paramref name="url"/> goes as it is (none when the configuration has no address).</summary>
+    public static void PopUpdateAlertView(string title, string text, string confirm, string cancel, string? url) =>
         Activity.Call("popUpdateAlertView", title, text, confirm, cancel, url);
 
     public static void OpenCrashReport() => Activity.Call("openCrashReport");

@@ -42,8 +42,9 @@ public sealed class ParticleSystemClipper : MonoBehaviour
     /// </summary>
     /// <remarks>
     /// The rectangle is stored first. Without an object named "UICanvasRoot" the call then fails as a null
-    /// reference before any material is touched; without a rectangle it fails the same way once the materials
-    /// have been switched, and they stay switched.
+    /// reference before any material is touched; a particle system without renderer fails the same way once the
+    /// ones before it are switched; without a rectangle, or a rectangle without parent, it fails once all the
+    /// materials have been switched, and they stay switched.
     /// </remarks>
     public void Begin(RectTransform? rectTrans, bool useSharedMaterial, float areaRadiusFactor = 0f)
     {
@@ -53,12 +54,14 @@ public sealed class ParticleSystemClipper : MonoBehaviour
         mMaterials.RemoveAll(m => !IsAlive(m));
         foreach (var system in GetComponentsInChildren<ParticleSystem>())
         {
-            if (system.GameObject.Name.Contains(SkipMarker, StringComparison.Ordinal)
-                || system.GetComponent<Renderer>() is not { } renderer
-                || (useSharedMaterial ? renderer.SharedMaterial : renderer.Material) is not { } material)
+            if (system.GameObject.Name.Contains(SkipMarker, StringComparison.Ordinal))
             {
                 continue;
             }
+
+            // a particle system without renderer or material fails here, as a missing object does
+            var renderer = system.GetComponent<Renderer>() ?? throw new NullReferenceException();
+            var material = (useSharedMaterial ? renderer.SharedMaterial : renderer.Material) ?? throw new NullReferenceException();
 
             if (!mMaterials.Contains(material))
             {
@@ -81,14 +84,10 @@ public sealed class ParticleSystemClipper : MonoBehaviour
         mHalfWidth = rect.Width * 0.5f * mUIScale;
         mHalfHeight = rect.Height * 0.5f * mUIScale;
         var p = target.LocalPosition;
-        var parent = target.Parent;
-        var low = new Vector3(p.X - mHalfWidth, p.Y - mHalfHeight, p.Z);
-        var high = new Vector3(p.X + mHalfWidth, p.Y + mHalfHeight, p.Z);
-        if (parent is not null)
-        {
-            low = parent.TransformPoint(low);
-            high = parent.TransformPoint(high);
-        }
+        // the corners go from the rectangle's parent space to world space: a rectangle without parent fails
+        var parent = target.Parent ?? throw new NullReferenceException();
+        var low = parent.TransformPoint(new Vector3(p.X - mHalfWidth, p.Y - mHalfHeight, p.Z));
+        var high = parent.TransformPoint(new Vector3(p.X + mHalfWidth, p.Y + mHalfHeight, p.Z));
 
         Area = new Vector4(low.X, low.Y, high.X, high.Y);
         foreach (var material in mMaterials)

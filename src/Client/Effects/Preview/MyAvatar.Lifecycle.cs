@@ -63,10 +63,12 @@ public sealed partial class MyAvatar
         mIsClone = false;
     }
 
+    /// <summary>Holds and shows the model; a model without a live scene object leaves the avatar empty.</summary>
     private bool Attach(ModelObject? model)
     {
         if (model?.GetInstanceObj() is not { } instance || !EngineObject.IsAlive(instance))
         {
+            ReleaseModelObject();
             return false;
         }
 

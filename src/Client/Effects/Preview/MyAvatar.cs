@@ -90,7 +90,11 @@ public sealed partial class MyAvatar
         image.Texture = mRenderTexture;
         image.Material = mMaskMaterial!;
         image.RectTransform.SizeDelta = new Vector2(mWidth, mHeight);
-        mEventListener ??= image.GetComponent<DragLuaListener>() ?? image.GameObject.AddComponent<DragLuaListener>();
+        // a destroyed listener counts as none: the image's (or a new one) is taken
+        if (mEventListener is null || !EngineObject.IsAlive(mEventListener))
+        {
+            mEventListener = image.GetComponent<DragLuaListener>() ?? image.GameObject.AddComponent<DragLuaListener>();
+        }
         if (enableDrag)
         {
             mEventListener._onBeginDrag = OnPressDown;

@@ -63,8 +63,8 @@ public sealed class GlobalWindManager : MonoBehaviour
 
     protected override void Start()
     {
+        // the texture-coordinate wind is first written by the frame update's sway
         Shader.SetGlobalVector(s_vertexColorWind, BaseVeterxColorWind);
-        Shader.SetGlobalVector(s_uvWind, BaseVeterxColorWind);
         Shader.SetGlobalFloat(s_detailAmp, VeterxColorDetailIntensity);
         Shader.SetGlobalFloat(s_branchAmp, VeterxColorBranchIntensity);
         OpenWind = true;

@@ -27,7 +27,8 @@ public class GraphicFlipEffect : StreamMeshEffect
         {
             return;
         }
-        var rect = (cachedTransform ??= Transform as RectTransform)?.Rect ?? default;
+        // an object without a rectangle transform has no rectangle to mirror about: a null reference
+        var rect = (cachedTransform ??= Transform as RectTransform ?? throw new NullReferenceException()).Rect;
         var cx = rect.XMin + (rect.Width / 2f);
         var cy = rect.YMin + (rect.Height / 2f);
         for (var i = 0; i < stream.Count; i++)

@@ -36,20 +36,23 @@ public partial class TextOutline : BaseMeshEffect
     public void SetWidth(int width)
     {
         OutlineWidth = width;
-        Graphic?.Material.SetFloat(OutlineWidthProperty, OutlineWidth);
+        CurrentMaterial().SetFloat(OutlineWidthProperty, OutlineWidth);
     }
 
     public void SetAlpha(float alpha)
     {
         OutlineColor = new Color(OutlineColor.R, OutlineColor.G, OutlineColor.B, alpha);
-        Graphic?.Material.SetColor(OutlineColorProperty, OutlineColor);
+        CurrentMaterial().SetColor(OutlineColorProperty, OutlineColor);
     }
 
     public void SetColor(Color color)
     {
         OutlineColor = color;
-        Graphic?.Material.SetColor(OutlineColorProperty, OutlineColor);
+        CurrentMaterial().SetColor(OutlineColorProperty, OutlineColor);
     }
+
+    // the graphic's current material; without a graphic the setters fail here, after storing their field
+    private Material CurrentMaterial() => (Graphic ?? throw new NullReferenceException()).Material;
 
     /// <exception cref="NullReferenceException">No builder (its triangles are read first).</exception>
     public override void ModifyMesh(VertexHelper vh)

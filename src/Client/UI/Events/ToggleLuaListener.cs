@@ -9,6 +9,7 @@ namespace Client.UI.Events;
 /// <summary>
 /// Script callbacks of the library toggle on its object: <c>onValueChanged</c> with the new state, and, once
 /// <see cref="BindClickEvent"/> has taken over the toggle's clicks, <see cref="onClick"/> with the unchanged state.
+/// Neither call catches the function's script error.
 /// </summary>
 public sealed class ToggleLuaListener : ValueLuaListener<Toggle, bool>
 {
@@ -46,6 +47,9 @@ public sealed class ToggleLuaListener : ValueLuaListener<Toggle, bool>
     public void OnClick(bool isOn) => ScriptSlot.Call(onClick, isOn);
 
     protected override UIEvent<bool> ValueEvent(Toggle control) => control.OnValueChanged;
+
+    /// <summary>A failing <c>onValueChanged</c> goes on to whoever set the toggle's state.</summary>
+    protected override bool ForwardsUncaught => true;
 
     protected override void OnDestroy()
     {

@@ -8,7 +8,8 @@ namespace Client.UI.Events;
 /// <summary>
 /// Tells a script function of the value changes of the library control on its own object. The bind step finds the
 /// control again on every run (so a control added later is found) and adds the listener's handler to it once;
-/// destruction removes that one handler (other code's stay) and releases the live slot.
+/// destruction removes that one handler (other code's stay) and releases the live slot. Where
+/// <see cref="ForwardsUncaught"/> says so, a script error of the function reaches whoever changed the value.
 /// </summary>
 public abstract class ValueLuaListener<TControl, TValue> : MonoBehaviour where TControl : Component
 {
@@ -27,6 +28,9 @@ public abstract class ValueLuaListener<TControl, TValue> : MonoBehaviour where T
 
     /// <summary>Calls <see cref="onValueChanged"/>, when live, with the new value.</summary>
     public void OnValueChanged(TValue value) => ScriptSlot.Call(onValueChanged, value);
+
+    /// <summary>True when the handler is added uncaught: the function's script error ends the value change's dispatch and goes on to its caller.</summary>
+    protected virtual bool ForwardsUncaught => false;
 
     /// <summary>The control's value-change event.</summary>
     protected abstract UIEvent<TValue> ValueEvent(TControl control);
@@ -48,7 +52,14 @@ public abstract class ValueLuaListener<TControl, TValue> : MonoBehaviour where T
         }
         Unbind();
         _handler ??= OnValueChanged;
-        ValueEvent(target).AddListener(_handler);
+        if (ForwardsUncaught)
+        {
+            ValueEvent(target).AddUncaughtListener(_handler);
+        }
+        else
+        {
+            ValueEvent(target).AddListener(_handler);
+        }
         _boundTo = target;
     }
 

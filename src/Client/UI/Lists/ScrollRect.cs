@@ -7,7 +7,8 @@ namespace Client.UI.Lists;
 
 /// <summary>
 /// The widget library's scroll view: the engine's, plus the dragging state and a script function told the
-/// normalised position (x, y) on every value change while the control is enabled.
+/// normalised position (x, y) on every value change while the control is enabled. The function's script error
+/// reaches whoever moved the view (the value-change listeners after the forwarding do not run for that change).
 /// </summary>
 public class ScrollRect : Engine.UI.ScrollRect
 {
@@ -34,7 +35,7 @@ public class ScrollRect : Engine.UI.ScrollRect
     protected override void OnEnable()
     {
         base.OnEnable();
-        OnValueChanged.AddListener(Forward);
+        OnValueChanged.AddUncaughtListener(Forward);
     }
 
     protected override void OnDisable()

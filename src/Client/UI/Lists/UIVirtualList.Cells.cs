@@ -10,7 +10,7 @@ public partial class UIVirtualList
     /// <summary>Changes the item count and re-initialises every cell in the window.</summary>
     public void ResetCellNum(int count)
     {
-        if (count < 0 || activeCells is null)
+        if (count < 0)
         {
             return;
         }
@@ -24,7 +24,7 @@ public partial class UIVirtualList
     /// <summary>Inserts one item before <paramref name="index"/> (<c>index</c> = the count appends).</summary>
     public void AddItem(int index, bool refresh = true)
     {
-        if (index < 0 || index > itemCount || activeCells is null)
+        if (index < 0 || index > itemCount)
         {
             return;
         }
@@ -41,13 +41,28 @@ public partial class UIVirtualList
 
         itemCount++;
         ResizeContent();
-        for (var i = activeCells.Count - 1; i >= 0; i--)
+        if (lastHasCell)
         {
-            var cell = activeCells[i];
-            if (cell.Index >= index)
+            // with the last item shown each cell moves one slot on with its content, first placed first
+            for (var i = 0; i < activeCells.Count; i++)
             {
-                // with the last item shown the cell moves one slot on with its content; otherwise the scripts redraw it
-                cell.Index = lastHasCell ? cell.Index + 1 : cell.Index;
+                var cell = activeCells[i];
+                if (cell.Index >= index)
+                {
+                    cell.Index++;
+                }
+            }
+        }
+        else
+        {
+            // otherwise the scripts redraw the cells whose data moved in
+            for (var i = activeCells.Count - 1; i >= 0; i--)
+            {
+                var cell = activeCells[i];
+                if (cell.Index >= index)
+                {
+                    cell.Index = cell.Index;
+                }
             }
         }
 
@@ -60,7 +75,7 @@ public partial class UIVirtualList
     /// <summary>Removes the item at <paramref name="index"/>.</summary>
     public void DelItem(int index, bool refresh = true)
     {
-        if (index < 0 || index >= itemCount || activeCells is null)
+        if (index < 0 || index >= itemCount)
         {
             return;
         }
@@ -101,12 +116,9 @@ public partial class UIVirtualList
     /// <summary>Re-initialises every cell that holds an index, then applies a pending resize.</summary>
     public void UpdateCurrentItem()
     {
-        if (activeCells is not null)
+        foreach (var cell in activeCells.ToArray())
         {
-            foreach (var cell in activeCells.ToArray())
-            {
-                cell.Index = cell.Index;
-            }
+            cell.Index = cell.Index;
         }
 
         ApplyPendingResize();
@@ -115,14 +127,11 @@ public partial class UIVirtualList
     /// <summary>Re-initialises the cells that hold <paramref name="index"/>, then applies a pending resize.</summary>
     public void UpdateCellIndex(int index)
     {
-        if (activeCells is not null)
+        foreach (var cell in activeCells.ToArray())
         {
-            foreach (var cell in activeCells.ToArray())
+            if (cell.Index == index)
             {
-                if (cell.Index == index)
-                {
-                    cell.Index = index;
-                }
+                cell.Index = index;
             }
         }
 
@@ -132,11 +141,6 @@ public partial class UIVirtualList
     /// <summary>Places every active cell, with the per-line shifts of <see cref="lineInterval"/> and <see cref="lineOffset"/>.</summary>
     public void UpdateItemPosition()
     {
-        if (activeCells is null)
-        {
-            return;
-        }
-
         // with one display line the offset's divisor is 0: the offset is left out rather than giving endless positions
         var offset = displayLine != 1 ? lineOffset : 0f;
         for (var i = activeCells.Count - 1; i >= 0; i--)
@@ -183,7 +187,7 @@ public partial class UIVirtualList
     /// <summary>Parks the cells that left the window and hands cells to the indices that entered it.</summary>
     private void RefreshWindow(float linePosition, bool forceRefresh)
     {
-        if (linePosition < 0f || activeCells is null)
+        if (linePosition < 0f)
         {
             return;
         }
@@ -213,7 +217,7 @@ public partial class UIVirtualList
                 // the cell is told first, while still counted among the shown ones, then it leaves them for the pool
                 cell.Index = -1;
                 activeCells.Remove(cell);
-                idleCells?.Enqueue(cell);
+                idleCells.Enqueue(cell);
                 if (i > activeCells.Count)
                 {
                     i = activeCells.Count;
@@ -235,16 +239,11 @@ public partial class UIVirtualList
     private void Park(UIVirtualLisItem cell)
     {
         cell.Index = -1;
-        idleCells?.Enqueue(cell);
+        idleCells.Enqueue(cell);
     }
 
     private bool HasCellFor(int index, bool reinitialiseFound)
     {
-        if (activeCells is null || activeCells.Count == 0)
-        {
-            return false;
-        }
-
         foreach (var cell in activeCells)
         {
             if (cell.Index == index)
@@ -263,7 +262,7 @@ public partial class UIVirtualList
 
     private void CreateCell(int index)
     {
-        if (index == creatingIndex || activeCells is null || idleCells is null)
+        if (index == creatingIndex)
         {
             return;
         }

@@ -72,7 +72,13 @@ public partial class UIVirtualList
     /// <summary>Takes the view's size and origin and the scroll range; an upward list scrolls to its bottom end.</summary>
     public void InitMoveData()
     {
-        if (selfRect is null || content is null || !content)
+        if (selfRect is null)
+        {
+            // before Init there is no view rectangle to measure
+            throw new NullReferenceException();
+        }
+
+        if (content is null || !content)
         {
             return;
         }
@@ -149,19 +155,20 @@ public partial class UIVirtualList
             return;
         }
 
+        // an unset delegate that is to be told fails
         var x = content.AnchoredPosition.X;
         if (x >= viewOrigin.X)
         {
-            onMoveToMinPos?.Invoke(true);
+            onMoveToMinPos!.Invoke(true);
         }
         else if (x <= -scrollRange.X)
         {
-            onMoveToMaxPos?.Invoke(true);
+            onMoveToMaxPos!.Invoke(true);
         }
         else
         {
-            onMoveToMinPos?.Invoke(false);
-            onMoveToMaxPos?.Invoke(false);
+            onMoveToMinPos!.Invoke(false);
+            onMoveToMaxPos!.Invoke(false);
         }
     }
 
@@ -172,7 +179,10 @@ public partial class UIVirtualList
         return GetLocalPositionByIndex(n);
     }
 
-    /// <summary>One line on: reports the edge the step reaches, then moves the content there (so the move's end clears the flag).</summary>
+    /// <summary>
+    /// The step test one line on: reports the edge the step would reach (an unset delegate fails), stops the scroll
+    /// view and runs the scroll handling. It moves nothing and leaves the list free to move.
+    /// </summary>
     private void StepMove(StepDirection direction)
     {
         if (isMoving || content is null || !content)
@@ -183,16 +193,15 @@ public partial class UIVirtualList
         var t = StepTargetPosition(direction);
         if (direction == StepDirection.Right ? t.X >= scrollRange.X : viewOrigin.X <= -t.X)
         {
-            (direction == StepDirection.Right ? onMoveToMaxPos : onMoveToMinPos)?.Invoke(true);
+            (direction == StepDirection.Right ? onMoveToMaxPos : onMoveToMinPos)!.Invoke(true);
         }
         else
         {
-            onMoveToMinPos?.Invoke(false);
-            onMoveToMaxPos?.Invoke(false);
+            onMoveToMinPos!.Invoke(false);
+            onMoveToMaxPos!.Invoke(false);
         }
 
         scrollRect?.StopMovement();
         onValueChanged(content.AnchoredPosition);
-        MoveContentTo(-t.X, -t.Y, false, JumpDuration);
     }
 }

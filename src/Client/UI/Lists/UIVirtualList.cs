@@ -15,7 +15,7 @@ namespace Client.UI.Lists;
 /// </summary>
 /// <remarks>
 /// Main thread only. Script functions are called synchronously and may call back into the list; a script error goes
-/// on to the caller. <see cref="Init"/> must run before any other operation.
+/// on to the caller. Until <see cref="Init"/> the list has no items and a count of 0.
 /// </remarks>
 public partial class UIVirtualList : MonoBehaviour
 {
@@ -82,8 +82,9 @@ public partial class UIVirtualList : MonoBehaviour
     private RectTransform? selfRect;
     private int itemCount;
     private float currentLine = -1f;
-    private List<UIVirtualLisItem>? activeCells;
-    private Queue<UIVirtualLisItem>? idleCells;
+    // until Init the list has no items and an empty pool
+    private List<UIVirtualLisItem> activeCells = [];
+    private Queue<UIVirtualLisItem> idleCells = new();
     private int creatingIndex = -1;
     private bool lineOffsetWarned;
     private Action<Vector2>? valueChangedHandler;
@@ -92,10 +93,10 @@ public partial class UIVirtualList : MonoBehaviour
     public int ItemCount => itemCount;
 
     /// <summary>The cells holding a data index, in the order they were handed out.</summary>
-    public IReadOnlyList<UIVirtualLisItem> ActiveCells => activeCells ?? (IReadOnlyList<UIVirtualLisItem>)[];
+    public IReadOnlyList<UIVirtualLisItem> ActiveCells => activeCells;
 
     /// <summary>Number of parked cells.</summary>
-    public int IdleCellCount => idleCells?.Count ?? 0;
+    public int IdleCellCount => idleCells.Count;
 
     internal bool HasInitializeItem => ScriptSlot.IsLive(onInitializeItem);
 
@@ -132,14 +133,16 @@ public partial class UIVirtualList : MonoBehaviour
         }
         if (isUpdate)
         {
-            scrollRect.OnValueChanged.AddListener(valueChangedHandler ??= onValueChanged);
+            // a failure of the scroll handling goes on to whoever moved the scroll view
+            scrollRect.OnValueChanged.AddUncaughtListener(valueChangedHandler ??= onValueChanged);
         }
 
         RefreshWindow(CurrentLinePosition(), false);
         InitMoveData();
         if (edgeEventsEnabled)
         {
-            onMoveToMinPos?.Invoke(true);
+            // an unset delegate fails here, after the items are made
+            onMoveToMinPos!.Invoke(true);
         }
 
         ApplyPendingResize();
@@ -160,16 +163,16 @@ public partial class UIVirtualList : MonoBehaviour
             scrollRect.OnValueChanged.RemoveListener(valueChangedHandler);
         }
 
-        idleCells?.Clear();
-        activeCells?.Clear();
+        idleCells.Clear();
+        activeCells.Clear();
     }
 
-    /// <summary>Destroys every child object of <paramref name="parent"/> (removed at the end of the frame).</summary>
+    /// <summary>Destroys every child object of <paramref name="parent"/> (removed at the end of the frame); a missing parent fails.</summary>
     public void RemoveAllChild(Transform? parent)
     {
         if (parent is null || !parent)
         {
-            return;
+            throw new NullReferenceException();
         }
 
         for (var i = parent.ChildCount - 1; i >= 0; i--)
@@ -199,8 +202,6 @@ public partial class UIVirtualList : MonoBehaviour
         onResetCellCallback = null;
         ScriptSlot.Release(onDestroyCellCallback);
         onDestroyCellCallback = null;
-        activeCells = null;
-        idleCells = null;
         base.OnDestroy();
     }
 

@@ -25,7 +25,7 @@ public sealed partial class UIResManager
     /// </summary>
     public int PredownloadUIPrefabResource(string[] uiPrefabs, LuaFunction? completeCallback)
     {
-        ArgumentNullException.ThrowIfNull(uiPrefabs);
+        // the number is taken first: missing paths then fail the task's making, and no task is recorded
         var task = new PredownloadTask(++lastTaskId, uiPrefabs, completeCallback);
         // a task without templates is complete from the start; no template completes it, so it is never reported
         predownloadTasks.Add(task);

@@ -14,7 +14,7 @@ using Engine.UI;
 using Lua;
 using Image = Client.UI.Widgets.Image;
 using RawImage = Client.UI.Widgets.RawImage;
-using Text = Engine.UI.Text;
+using Text = Client.UI.Widgets.Text;
 
 namespace Client.UI.Resources;
 
@@ -112,14 +112,8 @@ public sealed partial class UIResManager
         };
     }
 
-    /// <summary>The second "/"-part of a template path (empty for "a/"); an error for a path without "/".</summary>
-    internal static string TemplateName(string path)
-    {
-        var parts = (path ?? string.Empty).Split('/');
-        return parts.Length >= 2
-            ? parts[1]
-            : throw new ArgumentException("[UIResManager](Error) UIPrefab path '" + path + "' has no \"/\"", nameof(path));
-    }
+    /// <summary>The second "/"-part of a template path (empty for "a/"); a path without "/" fails as the index past its one part.</summary>
+    internal static string TemplateName(string path) => path.Split('/')[1];
 
     private void Request(UIResRequest request, int priority)
     {

@@ -8,7 +8,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Lua;
-using Text = Engine.UI.Text;
+using Text = Client.UI.Widgets.Text;
 
 namespace Client.UI.Resources;
 

@@ -104,7 +104,7 @@ public sealed partial class UIResManager : MonoBehaviour
         }
     }
 
-    /// <summary>Gives back one reference; at exactly zero the entry is scheduled for release.</summary>
+    /// <summary>Gives back one reference; with none (or fewer) left the entry is scheduled for release from now.</summary>
     public void RemoveAssetReference(string assetKey)
     {
         if (staticCacheKeys.Contains(assetKey) || !assetCache.TryGetValue(assetKey, out var entry))
@@ -112,7 +112,7 @@ public sealed partial class UIResManager : MonoBehaviour
             return;
         }
         entry.refCount--;
-        if (entry.refCount == 0)
+        if (entry.refCount <= 0)
         {
             entry.releaseTime = Time.RealtimeSinceStartup + releaseDelay;
             if (!releaseList.Contains(entry))
@@ -122,7 +122,7 @@ public sealed partial class UIResManager : MonoBehaviour
         }
     }
 
-    public void UnloadUIViewAsset(IEnumerable<string> assetKeys)
+    public void UnloadUIViewAsset(List<string> assetKeys)
     {
         foreach (var key in assetKeys)
         {

@@ -4,7 +4,7 @@ using Engine.Core;
 using Lua;
 using Image = Client.UI.Widgets.Image;
 using RawImage = Client.UI.Widgets.RawImage;
-using Text = Engine.UI.Text;
+using Text = Client.UI.Widgets.Text;
 
 namespace Client.UI.Resources;
 

@@ -54,6 +54,10 @@ public sealed partial class UIManager : IUIViewOwner
         return manager;
     });
 
+    /// <summary>Lets the views below hand their load completion to the current world's manager (made when missing).</summary>
+    [ModuleInitializer]
+    internal static void ServeViews() => UIViewOwnerAccess.Install(static () => Instance);
+
     /// <summary>The ten layers: node and sorting layer name, and the name of the node's engine layer (its number is CommonConst's field of that layer).</summary>
     public static readonly IReadOnlyList<(string Name, string EngineLayer)> Layers =
     [

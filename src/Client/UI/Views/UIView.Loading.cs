@@ -1,10 +1,9 @@
-using Client.Scene.Common;
 using Client.UI.Resources;
 using Client.UI.Widgets;
 using Engine.Core;
 using Engine.UI;
 using Image = Client.UI.Widgets.Image;
-using Text = Engine.UI.Text;
+using Text = Client.UI.Widgets.Text;
 
 namespace Client.UI.Views;
 
@@ -219,14 +218,7 @@ public sealed partial class UIView
         isInitAssetsReady = true;
         isLoading = false;
         _graphics = stageObject.GetComponentsInChildren<Graphic>(true);
-        if (ManagerSet.Current.Find<IUIViewOwner>() is { } owner)
-        {
-            owner.OnLoadedUI(this);
-        }
-        else
-        {
-            CallOnLoadedUI();
-        }
+        UIViewOwnerAccess.Current.OnLoadedUI(this);
     }
 
     /// <summary>Called by the UI manager once the initial assets are in.</summary>

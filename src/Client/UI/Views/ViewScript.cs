@@ -4,7 +4,7 @@ using Lua;
 namespace Client.UI.Views;
 
 /// <summary>
-/// How a view reads its script table: flags from their text ("true"/"false" in any case), and its own script
+/// How a view reads its script table: flags from their text (exactly "true"/"false" in any case), and its own script
 /// functions looked up by ordinary indexing (so "__index" tables serve them) and called without arguments.
 /// </summary>
 internal static class ViewScript
@@ -19,8 +19,14 @@ internal static class ViewScript
         {
             return required ? throw new ArgumentException("the view table has no \"" + key + "\"") : false;
         }
-        return bool.TryParse(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture), out var flag)
-            ? flag
+        // exactly "true" or "false" in any case: no blanks around it
+        var text = Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture);
+        if (string.Equals(text, "true", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+        return string.Equals(text, "false", StringComparison.OrdinalIgnoreCase)
+            ? false
             : throw new ArgumentException("the view table's \"" + key + "\" is not a boolean: " + value);
     }
 

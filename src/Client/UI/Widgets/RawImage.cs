@@ -22,16 +22,25 @@ public class RawImage : Engine.UI.RawImage
     public bool autoNativeSize;
 
     /// <summary>
-    /// A 4 × 4 single-channel texture, transparent everywhere; made on first use (one per engine world) and returned
-    /// from then on, also after someone destroys it: it is never made again.
+    /// A 4 × 4 single-channel texture, transparent everywhere; made on first use (one per engine world) and made
+    /// again on the next use once someone destroyed it.
     /// </summary>
-    public static Texture2D DefaultTransparentTexture => Transparent.GetValue(EngineWorld.Current, static _ =>
+    public static Texture2D DefaultTransparentTexture
     {
-        var texture = new Texture2D(4, 4, TextureFormat.Alpha8, false);
-        texture.SetPixels(Enumerable.Repeat(new Color(0f, 0f, 0f, 0f), 16).ToArray());
-        texture.Apply();
-        return texture;
-    });
+        get
+        {
+            var world = EngineWorld.Current;
+            if (Transparent.TryGetValue(world, out var held) && held)
+            {
+                return held;
+            }
+            var texture = new Texture2D(4, 4, TextureFormat.Alpha8, false);
+            texture.SetPixels(Enumerable.Repeat(new Color(0f, 0f, 0f, 0f), 16).ToArray());
+            texture.Apply();
+            Transparent.AddOrUpdate(world, texture);
+            return texture;
+        }
+    }
 
     /// <summary>The own texture; without one the material's (when a material of its own is set), else the transparent one.</summary>
     public override Texture MainTexture

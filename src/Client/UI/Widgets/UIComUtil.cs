@@ -54,13 +54,13 @@ public static class UIComUtil
 
     public static void SetRawImageColorC4(RawImage rawImage, float r, float g, float b, float a) => rawImage.Color = new Color(r, g, b, a);
 
-    public static void SetText(Engine.UI.Text text, string? value) => text.TextValue = value ?? string.Empty;
+    public static void SetText(Text text, string? value) => text.TextValue = value ?? string.Empty;
 
-    public static void SetTextAlpha(Engine.UI.Text text, float a) => text.Color = WithAlpha(text.Color, a);
+    public static void SetTextAlpha(Text text, float a) => text.Color = WithAlpha(text.Color, a);
 
-    public static void SetTextColor(Engine.UI.Text text, float r, float g, float b) => text.Color = new Color(r, g, b, 1f);
+    public static void SetTextColor(Text text, float r, float g, float b) => text.Color = new Color(r, g, b, 1f);
 
-    public static void SetTextColorC4(Engine.UI.Text text, float r, float g, float b, float a) => text.Color = new Color(r, g, b, a);
+    public static void SetTextColorC4(Text text, float r, float g, float b, float a) => text.Color = new Color(r, g, b, a);
 
     private static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);
 }

@@ -100,6 +100,41 @@ public sealed class AvatarTests : ModelFixture
     }
 
     [Fact]
+    public void A_destroyed_drag_listener_counts_as_none_and_the_next_image_gets_a_live_one_with_the_handlers()
+    {
+        var hero = Loaded(ModelContent.Hero);
+        var avatar = Avatars.CreateAvatar(hero, 64, 64, 60f, false, true)!;
+        var image = new GameObject("avatar image", typeof(Engine.UI.RectTransform)).AddComponent<RawImage>();
+        avatar.SetUiSprite(image, true);
+        var first = avatar.GetEventListener()!;
+        EngineObject.DestroyImmediate(first);
+
+        avatar.SetUiSprite(image, true);
+        var second = avatar.GetEventListener()!;
+        Assert.NotSame(first, second);
+        Assert.True(EngineObject.IsAlive(second));
+        Assert.Same(second, image.GetComponent<Client.UI.Events.DragLuaListener>());
+
+        var before = hero.GetInstanceObj()!.Transform.Rotation;
+        second.OnBeginDrag(new PointerEventData(null));
+        second.OnDrag(new PointerEventData(null) { Delta = new Vector2(30f, 0f) });
+        Assert.NotEqual(before, hero.GetInstanceObj()!.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_refresh_whose_model_has_lost_its_object_leaves_the_avatar_empty()
+    {
+        var hero = Loaded(ModelContent.Hero);
+        var avatar = Avatars.CreateAvatar(hero, 32, 32, 60f, false, true)!;
+        Assert.NotNull(avatar.ModelGameObject);
+        EngineObject.DestroyImmediate(hero.GetInstanceObj()!);
+
+        Assert.True(avatar.RefreshAvatar());
+        Assert.Null(avatar.ModelGameObject);
+        Assert.False(avatar.SetAvatarAnimation("idle", 2));
+    }
+
+    [Fact]
     public void Camera_offsets_add_up_and_a_model_without_legacy_animation_plays_nothing()
     {
         var hero = Loaded(ModelContent.Hero);

@@ -43,6 +43,30 @@ public sealed class GlobalWindManagerTests : IDisposable
         AssertNear(new Vector4(0f, 0f, 0.1f, 0f), UvWind);
     }
 
+    [Fact]
+    public void The_start_leaves_the_texture_coordinate_wind_to_the_first_frame_update()
+    {
+        var marker = new Vector4(9f, 8f, 7f, 6f);
+        Shader.SetGlobalVector("_Wind_UV", marker);
+        var wind = GlobalWindManager.CreateGlobalWindManager()!;
+        // started in the same frame, after the manager: it switches the manager off before its first update
+        wind.GameObject.AddComponent<SwitchOff>().Target = wind;
+        _host.Step(0.02);
+
+        Assert.False(wind.Enabled);
+        Assert.True(wind.OpenWind);
+        Assert.Equal(wind.BaseVeterxColorWind, VertexWind);
+        Assert.Equal(marker, UvWind);
+    }
+
+    /// <summary>Disables <see cref="Target"/> at its own start.</summary>
+    private sealed class SwitchOff : MonoBehaviour
+    {
+        public MonoBehaviour? Target;
+
+        protected override void Start() => Target!.Enabled = false;
+    }
+
     [Theory]
     [InlineData(1.5f)]
     [InlineData(7.25f)]

@@ -69,6 +69,14 @@ public sealed class FlipEffectTests : MeshEffectFixture
     }
 
     [Fact]
+    public void AnEffectOnAnObjectWithoutRectangleFailsAsANullReference()
+    {
+        var effect = new Engine.Core.GameObject("plain").AddComponent<GraphicFlipEffect>();
+        var vh = QuadHelper(-50f, -20f, 50f, 20f);
+        Assert.Throws<NullReferenceException>(() => effect.ModifyMesh(vh));
+    }
+
+    [Fact]
     public void AnEffectOnAnInactiveObjectChangesNothing()
     {
         var image = ImageAt(-50f, -20f, 50f, 20f);

@@ -127,7 +127,7 @@ public sealed class VirtualListTests : WidgetFixture
     [Fact]
     public void TheWindowHoldsOnlyVisibleAndCacheCellsNamedByIndexAndRecyclesThem()
     {
-        var unset = new GameObject("Unset").AddComponent<UIVirtualList>();
+        var unset = RectTransform.Ensure(new GameObject("Unset")).GameObject.AddComponent<UIVirtualList>();
         unset.scrollRect = _scroll;
         unset.content = RectTransform.Ensure(new GameObject("C2"));
         unset.goItemPrefab = _template;
@@ -317,7 +317,7 @@ public sealed class VirtualListTests : WidgetFixture
     }
 
     [Fact]
-    public void StepsMoveOneLineAndClearTheMovingFlagAtTheirEnd()
+    public void StepsReportTheEdgeAndRunTheScrollHandlingButStartNoMoveAndLeaveTheListFreeToMove()
     {
         var edges = new List<string>();
         _list.arrangement = Arrangement.Horizontal;
@@ -326,19 +326,107 @@ public sealed class VirtualListTests : WidgetFixture
         _list.displayLine = 2;
         _list.onMoveToMinPos = v => edges.Add("min " + v);
         _list.onMoveToMaxPos = v => edges.Add("max " + v);
+        _list.onMoveCallback = Fn("log('move')");
+        _list.onMoveEndCallback = Fn("log('end')");
         _list.Init(10);
+        ClearEvents();
         _list.OnRightClick();
+        Assert.False(_list.IsMoving);
+        Assert.Equal(["min False", "max False"], edges);
+        Assert.Equal(["move"], Events().Select(e => (string)e[0]!));
+        Frames(25);
+        Assert.Equal(0f, _list.content!.AnchoredPosition.X, 3);
+        Assert.DoesNotContain(Events(), e => (string)e[0]! == "end");
+
+        edges.Clear();
+        _list.OnLeftClick();
+        Assert.Equal(["min True"], edges);
+        Assert.False(_list.IsMoving);
+
+        // a later move is not dropped
+        _list.TargetJump(2);
         Assert.True(_list.IsMoving);
         Frames(25);
-        Assert.False(_list.IsMoving);
-        Assert.Equal(-100f, _list.content!.AnchoredPosition.X, 3);
-        _list.OnRightClick();
-        Frames(25);
         Assert.Equal(-200f, _list.content.AnchoredPosition.X, 3);
-        _list.OnLeftClick();
-        Frames(25);
-        Assert.Equal(-100f, _list.content.AnchoredPosition.X, 3);
-        Assert.Contains("min False", edges);
+        Assert.Contains(Events(), e => (string)e[0]! == "end");
+    }
+
+    public static TheoryData<string> UnsetLimitCalls => ["init", "scroll change", "left step", "right step"];
+
+    /// <summary>An unset move-limit delegate that is to be told fails the operation, after the steps before it.</summary>
+    [Theory]
+    [MemberData(nameof(UnsetLimitCalls))]
+    public void AnUnsetMoveLimitDelegateFailsWhereItIsToBeTold(string call)
+    {
+        _list.onMoveCallback = Fn("log('move')");
+        if (call == "init")
+        {
+            _list.InitMove();
+            Assert.Throws<NullReferenceException>(() => _list.Init(10));
+            Assert.Equal(Enumerable.Range(0, 6), Indices);
+            return;
+        }
+
+        _list.Init(10);
+        ClearEvents();
+        switch (call)
+        {
+            case "scroll change":
+                _list.InitMove();
+                _list.content!.AnchoredPosition = new Vector2(0f, 130f);
+                Assert.Throws<NullReferenceException>(() => _list.onValueChanged(Vector2.Zero));
+                Assert.Equal(Enumerable.Range(1, 6), Indices);
+                Assert.Equal(["move"], Events().Where(e => (string)e[0]! == "move").Select(e => (string)e[0]!));
+                break;
+            case "left step":
+                Assert.Throws<NullReferenceException>(_list.OnLeftClick);
+                break;
+            default:
+                Assert.Throws<NullReferenceException>(_list.OnRightClick);
+                break;
+        }
+    }
+
+    [Fact]
+    public void BeforeInitTheListActsAsAnEmptyListAndTheMoveDataAndANilParentFail()
+    {
+        _list.onResetCellCallback = Fn("log('reset')");
+        _list.AddItem(0);
+        Assert.Equal(1, _list.ItemCount);
+        Assert.Equal(100f, _list.content!.SizeDelta.Y);
+        _list.DelItem(0);
+        Assert.Equal(0, _list.ItemCount);
+        _list.content.AnchoredPosition = Vector2.Zero;
+        _list.ResetCellNum(2);
+        Assert.Equal(["reset", "init", "init"], Events().Select(e => (string)e[0]!));
+        Assert.Equal((2, 2), (_list.ItemCount, _list.ActiveCells.Count));
+
+        Assert.Throws<NullReferenceException>(_list.InitMoveData);
+        Assert.Throws<NullReferenceException>(() => _list.RemoveAllChild(null));
+    }
+
+    [Fact]
+    public void AddingBeforeTheShownEndRenumbersTheShownItemsFirstPlacedFirst()
+    {
+        _list.Init(3);
+        ClearEvents();
+        _list.AddItem(0);
+        var inits = Events().Where(e => (string)e[0]! == "init").Select(e => L(e[2])).ToList();
+        Assert.Equal([1L, 2L, 3L, 0L], inits);
+        Assert.Equal([0, 1, 2, 3], Indices);
+    }
+
+    [Fact]
+    public void AFailureInsideTheScrollHandlingReachesWhoeverMovedTheScrollView()
+    {
+        _list.Init(10);
+        _list.onMoveCallback = Fn("function() error('moved badly') end");
+        var later = new List<Vector2>();
+        _scroll.OnValueChanged.AddListener(later.Add);
+        var error = Assert.Throws<LuaScriptException>(() => _scroll.OnValueChanged.Invoke(new Vector2(0f, 0.5f)));
+        Assert.Contains("moved badly", error.Message, StringComparison.Ordinal);
+        Assert.Empty(later);
+        Assert.DoesNotContain(Logged, l => l.Type is LogType.Exception);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public sealed class UIResManagerTests : IDisposable
     }
 
     [Fact]
-    public void OverRelease_SchedulesOnceAndReleasesAfterTheDelay_TheSweepRunsStrictlyAfterOneSecond()
+    public void OverRelease_ListsOnceAndMovesTheReleaseTime_ReleasesAfterTheDelay_TheSweepRunsStrictlyAfterOneSecond()
     {
         Sync("icons");
         Assert.NotNull(_rig.Manager.GetOrLoadSprite("icons", "red", out _));
@@ -56,7 +56,9 @@ public sealed class UIResManagerTests : IDisposable
         _rig.Frame(3f);
         _rig.Manager.RemoveAssetReference("uiatlas/icons");
         Assert.Equal(-1, entry.refCount);
-        Assert.Equal(scheduled, entry.releaseTime);
+        // fewer than none left: scheduled again from now, still listed once
+        Assert.Equal(scheduled + 3f, entry.releaseTime, 3);
+        Assert.Single(_rig.Manager.ReleaseList, e => ReferenceEquals(e, entry));
         _rig.Manager.lastCheckTime = Time.RealtimeSinceStartup + 20f - 1f;
         _rig.Host.Step(20f - (Time.RealtimeSinceStartup - _rig.Manager.lastCheckTime + 1f) + 20f);
         _rig.Manager.lastCheckTime = Time.RealtimeSinceStartup - 1f;
@@ -141,8 +143,8 @@ public sealed class UIResManagerTests : IDisposable
     [Fact]
     public void TemplatePathEndingInASlash_IsAskedForWithAnEmptyName_OneWithoutASlashFailsAtOnce()
     {
-        Assert.Throws<ArgumentException>(() => _rig.Manager.LoadUIPrefab(null, "demo"));
-        Assert.Throws<ArgumentException>(() => _rig.Manager.LoadPrefab("demo"));
+        Assert.Throws<IndexOutOfRangeException>(() => _rig.Manager.LoadUIPrefab(null, "demo"));
+        Assert.Throws<IndexOutOfRangeException>(() => _rig.Manager.LoadPrefab("demo"));
         Assert.False(_rig.Manager.PendingRequests.ContainsKey("uiprefab/demo"));
 
         Assert.Null(_rig.Manager.LoadPrefab("demo/"));
@@ -183,7 +185,7 @@ public sealed class UIResManagerTests : IDisposable
     [Fact]
     public void MissingDynamicFont_IsStoredAsNone_AndEachUseLogsTheFontErrorOnce_TheLoadItselfLogsNothingOfTheManagers()
     {
-        var text = new GameObject("label").AddComponent<Engine.UI.Text>();
+        var text = new GameObject("label").AddComponent<Client.UI.Widgets.Text>();
         Assert.Null(_rig.Manager.GetDynamicsFont("nofont_once"));
         Assert.Null(_rig.Manager.GetDynamicsFont("nofont_once"));
         _rig.Manager.SetTextDynamicsFont(text, "nofont_once", null);
@@ -202,7 +204,7 @@ public sealed class UIResManagerTests : IDisposable
     {
         _rig.Resources.AddPackaged(new Formats.BundleWriter("ugui/dynamicfont/mainfont")
             .AddAsset("mainfont", "font", "wqy-microhei.ttf", File.ReadAllBytes(TestSupport.ContentFonts.CjkPath())));
-        var text = target == "no text" ? null : new GameObject("label").AddComponent<Engine.UI.Text>();
+        var text = target == "no text" ? null : new GameObject("label").AddComponent<Client.UI.Widgets.Text>();
         if (target == "destroyed text")
         {
             EngineObject.DestroyImmediate(text!);
@@ -297,6 +299,11 @@ public sealed class UIResManagerTests : IDisposable
         var empty = _rig.Manager.PredownloadUIPrefabResource([], calls.Fn());
         _rig.Frame();
         Assert.Equal(count, calls.Ids.Count);
+        Assert.Equal(empty, Assert.Single(_rig.Manager.PredownloadTasks).taskId);
+
+        // no paths at all: the number is taken, then making the task fails, so nothing is recorded
+        Assert.Throws<NullReferenceException>(() => _rig.Manager.PredownloadUIPrefabResource(null!, calls.Fn()));
+        Assert.Equal(empty + 1, _rig.Manager.lastTaskId);
         Assert.Equal(empty, Assert.Single(_rig.Manager.PredownloadTasks).taskId);
     }
 

@@ -17,11 +17,12 @@ namespace Client.Tests.UI.Root;
 /// <summary>
 /// A headless world (manual clock) with the project's layers, the widget library, the UI root, the UI resource
 /// manager over <see cref="ResourceRig"/>'s package and the real batch loader, the engine log captured, and a Lua
-/// state whose <c>rec(name)</c> functions append their name to the table "calls".
+/// state whose <c>rec(name)</c> functions append their name to the table "calls". Without
+/// <paramref name="withUIManager"/> the world has no UI manager until something makes one.
 /// </summary>
 public sealed class UIRig : IDisposable
 {
-    public UIRig()
+    public UIRig(bool withUIManager = true)
     {
         UILibrary.Register();
         Resources = new ResourceRig();
@@ -34,7 +35,10 @@ public sealed class UIRig : IDisposable
         };
         CommonConst.DefineProjectLayers();
         CommonConst.MaxUIAssetBundleCacheTime = 60;
-        UIManager.Instance.Init();
+        if (withUIManager)
+        {
+            UIManager.Instance.Init();
+        }
         Manager = UIResManager.Instance;
         Lua = new LuaState();
         Lua.DoString("""

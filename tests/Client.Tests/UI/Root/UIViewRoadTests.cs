@@ -195,7 +195,7 @@ public sealed class UIViewRoadTests : IDisposable
         using var text = (Lua.LuaTable)_rig.Lua.DoString("return { isRootUI = 'TRUE', isStaticUI = false, isNeedCache = false, assetPath = 'noslash' }")[0]!;
         var view = new UIView(text);
         Assert.True(view.isRootUI);
-        Assert.Throws<ArgumentException>(view.LoadUIViewPrefab);
+        Assert.Throws<IndexOutOfRangeException>(view.LoadUIViewPrefab);
     }
 
     private LuaFunction Broken(string function) =>

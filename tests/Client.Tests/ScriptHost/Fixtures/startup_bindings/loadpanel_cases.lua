@@ -10,6 +10,14 @@ case("ReadLoadingModuleString reads LoadingModule", function()
     LoadingModule = nil
     return text
 end, { "从这里开始" })
+case("ReadLoadingModuleString gives an entry that is no string in its script text form", function()
+    LoadingModule = { n = 1.5, i = 2, f = 2.0, b = true }
+    local r = panel()
+    local texts = { r:ReadLoadingModuleString("n", "x"), r:ReadLoadingModuleString("i", "x"),
+        r:ReadLoadingModuleString("f", "x"), r:ReadLoadingModuleString("b", "x") }
+    LoadingModule = nil
+    return table.unpack(texts)
+end, { "1.5", "2", "2.0", "true" })
 case("ReadLoadingModuleString keeps the default when LoadingModule is no table", function()
     LoadingModule = 5
     local ok, text = pcall(function() return panel():ReadLoadingModuleString("tip", "d") end)

@@ -164,8 +164,12 @@ fails("textSpace of a table", function() add("UILib.TextSpaceEffect").textSpace 
 fails("textSpace on nil", function() gone(add("UILib.TextSpaceEffect")).textSpace = 1 end, "attempt to index textSpace on a nil value")
 fails("textSpace of a word on a destroyed effect names the variable", function() gone(add("UILib.TextSpaceEffect")).textSpace = "wide" end, "attempt to index textSpace on a nil value")
 fails("textSpace read on the class table", function() return UILib.TextSpaceEffect.textSpace end, "attempt to index textSpace on a nil value")
+local function outlined()
+    local o = go():AddComponent("UILib.Text").gameObject:AddComponent("UI.TextOutline")
+    return o
+end
 case("the text outline: defaults, SetWidth truncates, the field keeps floats", function()
-    local o = add("UI.TextOutline")
+    local o = outlined()
     local c, w = o.OutlineColor, o.OutlineWidth
     o:SetWidth(2.9)
     local set = o.OutlineWidth
@@ -175,12 +179,21 @@ case("the text outline: defaults, SetWidth truncates, the field keeps floats", f
     return c.r, c.a, w, set, neg, o.OutlineWidth
 end, { 1, 1, 0.5, 2, -1, 2.9000000953674316 })
 case("SetAlpha keeps the colour, SetColor replaces it", function()
-    local o = add("UI.TextOutline")
+    local o = outlined()
     o:SetColor(Color.New(0.5, 0.25, 0, 1))
     o:SetAlpha(0)
     local c = o.OutlineColor
     return c.r, c.g, c.b, c.a
 end, { 0.5, 0.25, 0, 0 })
+case("without a graphic the three setters store the field, then fail", function()
+    local o = add("UI.TextOutline")
+    local okW = pcall(function() o:SetWidth(3) end)
+    local w = o.OutlineWidth
+    local okC = pcall(function() o:SetColor(Color.New(0.5, 0.25, 0, 1)) end)
+    local r = o.OutlineColor.r
+    local okA, e = pcall(function() o:SetAlpha(0.75) end)
+    return okW, w, okC, r, okA, o.OutlineColor.a, tostring(e):find("Object reference", 1, true) ~= nil
+end, { false, 3, false, 0.5, false, 0.75, true })
 fails("SetWidth alone", function() add("UI.TextOutline"):SetWidth() end, "no overload for method takes '1' arguments")
 fails("SetAlpha of a table", function() add("UI.TextOutline"):SetAlpha({}) end, "bad argument #2")
 fails("OutlineColor on nil", function() return gone(add("UI.TextOutline")).OutlineColor end, "attempt to index OutlineColor on a nil value")
@@ -245,13 +258,14 @@ case("DefaultTransparentTexture is one texture, the fallback of mainTexture", fu
     local a, b = UILib.RawImage.DefaultTransparentTexture, UILib.RawImage.DefaultTransparentTexture
     return a ~= nil, a == b, rawImage().mainTexture == a
 end, { true, true, true })
-case("DefaultTransparentTexture has no name of its own and is not made again after a script destroys it", function()
+case("DefaultTransparentTexture has no name of its own and is made again after a script destroys it", function()
     local a = UILib.RawImage.DefaultTransparentTexture
     local name, id = a.name, a:GetInstanceID()
     Engine.Object.DestroyImmediate(a)
-    -- still the destroyed one, which a script reads as nil
-    return name, id ~= nil, UILib.RawImage.DefaultTransparentTexture
-end, { "", true, nil, n = 3 })
+    local b = UILib.RawImage.DefaultTransparentTexture
+    return name, id ~= nil, b ~= nil, b ~= nil and b:GetInstanceID() ~= id, b == UILib.RawImage.DefaultTransparentTexture,
+        rawImage().mainTexture == b
+end, { "", true, true, true, true, true })
 fails("DefaultTransparentTexture is read only", function() UILib.RawImage.DefaultTransparentTexture = nil end, "property 'DefaultTransparentTexture' of ")
 case("autoNativeSize: nil writes false", function()
     local r = rawImage()

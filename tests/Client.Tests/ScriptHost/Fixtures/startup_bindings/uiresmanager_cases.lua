@@ -81,12 +81,39 @@ case("LoadPrefab of a three-part path takes the middle part from the whole path'
     local ok, e = pcall(function() m():LoadPrefab("demo/mid/end") end)
     return name, ok, tostring(e):find("Key: demo/mid/end", 1, true) ~= nil
 end, { "mid", false, true })
-fails("LoadPrefab without a slash", function() m():LoadPrefab("panel") end, "")
-fails("LoadUIViewPrefab without a slash", function() m():LoadUIViewPrefab(view, "panel") end, "")
-fails("PreloadUIPrefab without a slash", function() m():PreloadUIPrefab("panel") end, "")
+fails("LoadPrefab without a slash", function() m():LoadPrefab("panel") end, "Index was outside the bounds of the array.")
+fails("LoadUIViewPrefab without a slash", function() m():LoadUIViewPrefab(view, "panel") end, "Index was outside the bounds of the array.")
+fails("PreloadUIPrefab without a slash", function() m():PreloadUIPrefab("panel") end, "Index was outside the bounds of the array.")
+fails("LoadUIPrefab without a slash", function() m():LoadUIPrefab(view, "panel") end, "Index was outside the bounds of the array.")
 case("a missing bundle gives nil", function() return m():LoadUIAtlasHolder("nosuch"), m():LoadStaticFont("nofont") end, { nil, nil, n = 2 })
 case("RemoveAssetReference of a key nothing cached does nothing", function() m():RemoveAssetReference("uiatlas/none"); return true end, { true })
 fails("UnloadUIViewAsset with nil", function() m():UnloadUIViewAsset(nil) end, "")
+fails("UnloadUIViewAsset with an array of keys", function() m():UnloadUIViewAsset(keyArray) end, "bad argument #2 to 'UnloadUIViewAsset' (List<string> expected, got string[])")
+case("the text members refuse an engine text that is no library text", function()
+    local okStatic, eStatic = pcall(function() m():SetTextStaticFont(view, plaintxt, "f", nil) end)
+    local okDynamic, eDynamic = pcall(function() m():SetTextDynamicsFont(plaintxt, "f", nil) end)
+    return okStatic, tostring(eStatic):find("expected, got", 1, true) ~= nil, okDynamic, tostring(eDynamic):find("expected, got", 1, true) ~= nil
+end, { false, true, false, true })
+case("the view members read a view", function()
+    local refused = {}
+    for _, call in ipairs({
+        function() m():LoadUIViewPrefab(img, "demo/panel") end,
+        function() m():LoadUIPrefab(img, "demo/panel") end, function() m():LoadUIPrefab(img, "demo/panel", nil) end,
+        function() m():LoadUIPrefab(img, "demo/panel", nil, nil) end,
+        function() m():SetImageSprite(img, img, "icons", "red", nil) end,
+        function() m():SetImageSprite(img, img, "icons", "red", nil, nil) end,
+        function() m():SetImageSprite(img, img, "icons", "red", nil, nil, nil) end,
+        function() m():SetRawImageTexture(img, raw, "tex", "one", nil) end,
+        function() m():SetRawImageTexture(img, raw, "tex", "one", nil, nil) end,
+        function() m():SetRawImageTexture(img, raw, "tex", "one", nil, nil, nil) end,
+        function() m():SetTextStaticFont(img, txt, "f", nil) end,
+        function() m():SetTextStaticFont(img, txt, "f", nil, nil) end,
+        function() m():SetTextStaticFont(img, txt, "f", nil, nil, nil) end }) do
+        local ok, e = pcall(call)
+        refused[#refused + 1] = (not ok and tostring(e):find("UIView expected, got Image", 1, true) ~= nil) and "refused" or tostring(e)
+    end
+    return table.concat(refused, " ")
+end, { "refused refused refused refused refused refused refused refused refused refused refused refused refused" })
 case("SyncLoadAB gives the bundle; a path leaving the root gives nil", function()
     return type(m():SyncLoadAB("uiatlas/icons")), m():SyncLoadAB("../../maps/stone"), m():SyncLoadAB("/etc/passwd")
 end, { "userdata", nil, nil, n = 3 })
@@ -108,6 +135,12 @@ case("PredownloadUIPrefabResource with no paths numbers it and never reports it"
     return b - a, called
 end, { 1, false })
 fails("PredownloadUIPrefabResource with nil", function() m():PredownloadUIPrefabResource(nil, nil) end, "")
+case("PredownloadUIPrefabResource with nil takes a number, records nothing and fails", function()
+    local a = m():PredownloadUIPrefabResource({}, nil)
+    local ok, e = pcall(function() m():PredownloadUIPrefabResource(nil, nil) end)
+    local b = m():PredownloadUIPrefabResource({}, nil)
+    return ok, tostring(e):find("Object reference", 1, true) ~= nil, b - a
+end, { false, true, 2 })
 fails("a string array with a hole", function() m():PredownloadUIPrefabResource({ "demo/panel", nil, "demo/panel" }, nil) end, "")
 case("BatchEnsureFileList of packaged files completes at once", function()
     local seen = {}

@@ -45,6 +45,16 @@ case("SetTextColorC4 and SetText with nil", function()
     M.SetText(txt, nil)
     return txt.color.a, before, txt.text
 end, { 0.5, "abc", "" })
+case("the text members refuse an engine text that is no library text", function()
+    local refused = {}
+    for _, call in ipairs({
+        function() M.SetText(plaintxt, "a") end, function() M.SetTextAlpha(plaintxt, 0.5) end,
+        function() M.SetTextColor(plaintxt, 1, 0, 0) end, function() M.SetTextColorC4(plaintxt, 1, 0, 0, 1) end }) do
+        local ok, e = pcall(call)
+        refused[#refused + 1] = not ok and tostring(e):find("expected, got", 1, true) ~= nil
+    end
+    return refused[1], refused[2], refused[3], refused[4], plaintxt.text
+end, { true, true, true, true, "" })
 case("raw image colour and alpha", function()
     M.SetRawImageColorC4(raw, 0, 0, 1, 0.5)
     local a = raw.color.a

@@ -21,6 +21,8 @@ fails("New with two arguments", function() W.New(table4(), table4()) end, "inval
 fails("New without assetPath", function() W.New({ isRootUI = false, isStaticUI = false, isNeedCache = false }) end, "the view table has no \"assetPath\"")
 fails("New without isNeedCache", function() W.New({ isRootUI = false, isStaticUI = false, assetPath = "a/b" }) end, "the view table has no \"isNeedCache\"")
 fails("New with yes as a flag", function() W.New(table4({ isStaticUI = "yes" })) end, "the view table's \"isStaticUI\" is not a boolean: yes")
+fails("New with a flag in blanks", function() W.New(table4({ isRootUI = " true " })) end, "the view table's \"isRootUI\" is not a boolean:  true ")
+fails("New with an optional flag in blanks", function() W.New(table4({ showUIThenLoadPrefabRes = "false\n" })) end, "the view table's \"showUIThenLoadPrefabRes\" is not a boolean: false")
 case("GetResReqIndex counts from curResReqIndex, which truncates", function()
     local v = W.New(table4())
     local a, b = v:GetResReqIndex(), v:GetResReqIndex()
@@ -64,6 +66,16 @@ end, { true })
 fails("SetSprite with three values", function() view:SetSprite(img, "icons") end, "invalid arguments to method: UI.UIView.SetSprite")
 fails("SetTexture with three values", function() view:SetTexture(raw, "tex") end, "invalid arguments to method: UI.UIView.SetTexture")
 fails("SetStaticFont with five values", function() view:SetStaticFont(txt, "f", nil, 1) end, "invalid arguments to method: UI.UIView.SetStaticFont")
+case("the font members refuse an engine text that is no library text", function()
+    local refused = {}
+    for _, call in ipairs({
+        function() view:SetStaticFont(plaintxt, "f") end, function() view:SetStaticFontCB(plaintxt, "f", nil) end,
+        function() view:SetDynamicsFont(plaintxt, "f") end, function() view:SetDynamicsFontCB(plaintxt, "f", nil) end }) do
+        local ok, e = pcall(call)
+        refused[#refused + 1] = not ok and tostring(e):find("expected, got", 1, true) ~= nil
+    end
+    return refused[1], refused[2], refused[3], refused[4]
+end, { true, true, true, true })
 fails("LoadSubUIInitAssets with self alone", function() view:LoadSubUIInitAssets() end, "invalid arguments to method: UI.UIView.LoadSubUIInitAssets")
 fails("CloseUI with one extra value", function() view:CloseUI(1) end, "no overload for method takes '2' arguments")
 case("LoadUIPrefabCB with a nil callback loads nothing", function()

@@ -188,7 +188,7 @@ case("a delegate with a table is called after the table; a function reads back a
     V.Init(list, 20)
     return t.seen[1], type(list.onMoveToMaxPos), type(list.onMoveEnd)
 end, { true, "userdata", "nil" })
-case("a step back at the start reports it; the step forward waits for that move", function()
+case("a step back at the start reports it and starts no move: the step forward runs at once", function()
     local seen = {}
     list.onMoveToMinPos = function(b) seen[#seen + 1] = "min:" .. tostring(b) end
     list.onMoveToMaxPos = function(b) seen[#seen + 1] = "max:" .. tostring(b) end
@@ -197,9 +197,12 @@ case("a step back at the start reports it; the step forward waits for that move"
     V.InitMoveData(list)
     V.OnLeftClick(list)
     V.OnRightClick(list)
+    -- no move is under way: a jump is not dropped
+    V.TargetJump(list, 3, true)
+    local moved = content.anchoredPosition.x < 0
     list.arrangement = 1
-    return table.concat(seen, " ")
-end, { "min:true" })
+    return table.concat(seen, " "), moved
+end, { "min:true min:false max:false", true })
 case("OnViodDelegate with and without a table", function()
     local d = V.OnViodDelegate(function() end)
     list.onMoveEnd = d
@@ -323,10 +326,16 @@ case("a cell the window parks is still shown while onDisposeItem runs", function
     V.TargetJump(list, 7, true)
     return table.concat(log, " ", 1, 6)
 end, { "dispose:4 init:0 init:1 init:2 init:3 dispose:-1" })
-case("unset move-limit delegates are skipped", function()
+case("unset move-limit delegates fail where they are told, after the items are made", function()
+    local log = recorder()
     V.InitMove(list)
-    V.Init(list, 20)
-    V.onValueChanged(list, Vector2.New(0, 0))
-    V.OnLeftClick(list)
-    return true
-end, { true })
+    local okInit, eInit = pcall(V.Init, list, 20)
+    local made = joined(log)
+    local okScroll = pcall(V.onValueChanged, list, Vector2.New(0, 0))
+    -- a step back at the start tells onMoveToMinPos
+    list.onMoveToMaxPos = V.OnBoolDelegate(nil)
+    local okHalf = pcall(V.OnLeftClick, list)
+    list.onMoveToMinPos = V.OnBoolDelegate(nil)
+    local okBoth = pcall(V.OnLeftClick, list)
+    return okInit, tostring(eInit):find("Object reference", 1, true) ~= nil, made, okScroll, okHalf, okBoth
+end, { false, true, "init:0 init:1 init:2 init:3 init:4", false, false, true })

@@ -102,7 +102,7 @@ public sealed class UILoadPanelWrapTests : IDisposable
     }
 
     [Theory]
-    [InlineData("UILoadPanel.Destroy(victim)", "(UILoadPanel expected, got GameObject)")]
+    [InlineData("UILoadPanel.Destroy(victim)", "(Client.Startup.UILoadPanel expected, got Engine.Core.GameObject)")]
     [InlineData("UILoadPanel.Destroy(victim, 0)", "no overload for method takes '2' arguments")]
     [InlineData("panel:Destroy(0)", "no overload for method takes '2' arguments")]
     [InlineData("UILoadPanel.Destroy()", "no overload for method takes '0' arguments")]

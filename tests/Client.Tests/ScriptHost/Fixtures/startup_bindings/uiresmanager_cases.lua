@@ -88,7 +88,7 @@ fails("LoadUIPrefab without a slash", function() m():LoadUIPrefab(view, "panel")
 case("a missing bundle gives nil", function() return m():LoadUIAtlasHolder("nosuch"), m():LoadStaticFont("nofont") end, { nil, nil, n = 2 })
 case("RemoveAssetReference of a key nothing cached does nothing", function() m():RemoveAssetReference("uiatlas/none"); return true end, { true })
 fails("UnloadUIViewAsset with nil", function() m():UnloadUIViewAsset(nil) end, "")
-fails("UnloadUIViewAsset with an array of keys", function() m():UnloadUIViewAsset(keyArray) end, "bad argument #2 to 'UnloadUIViewAsset' (List<string> expected, got string[])")
+fails("UnloadUIViewAsset with an array of keys", function() m():UnloadUIViewAsset(keyArray) end, "bad argument #2 to 'UnloadUIViewAsset' (System.Collections.Generic.List<string> expected, got string[])")
 case("the text members refuse an engine text that is no library text", function()
     local okStatic, eStatic = pcall(function() m():SetTextStaticFont(view, plaintxt, "f", nil) end)
     local okDynamic, eDynamic = pcall(function() m():SetTextDynamicsFont(plaintxt, "f", nil) end)
@@ -110,7 +110,7 @@ case("the view members read a view", function()
         function() m():SetTextStaticFont(img, txt, "f", nil, nil) end,
         function() m():SetTextStaticFont(img, txt, "f", nil, nil, nil) end }) do
         local ok, e = pcall(call)
-        refused[#refused + 1] = (not ok and tostring(e):find("UIView expected, got Image", 1, true) ~= nil) and "refused" or tostring(e)
+        refused[#refused + 1] = (not ok and tostring(e):find("Client.UI.Views.UIView expected, got Client.UI.Widgets.Image", 1, true) ~= nil) and "refused" or tostring(e)
     end
     return table.concat(refused, " ")
 end, { "refused refused refused refused refused refused refused refused refused refused refused refused refused" })

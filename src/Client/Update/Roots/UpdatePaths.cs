@@ -109,8 +109,10 @@ public static class UpdatePaths
         return File.Exists(writable) ? writable : GetReadOnlyPath(path);
     }
 
+    private const string AssetPathFormat = "/assetbundle/{0}/{1}";
+
     /// <summary>The resource name of an asset bundle: "/assetbundle/android/{name}".</summary>
-    public static string GetAssetPath(string name) => BuildAssetPath(new StringBuilder(), name);
+    public static string GetAssetPath(string name) => string.Format(CultureInfo.InvariantCulture, AssetPathFormat, OsType, name);
 
     /// <summary>
     /// <see cref="GetAssetPath"/> put together in <paramref name="buffer"/>: emptied first, it keeps the text
@@ -118,7 +120,7 @@ public static class UpdatePaths
     /// </summary>
     public static string BuildAssetPath(StringBuilder buffer, string name)
     {
-        buffer.Clear().AppendFormat(CultureInfo.InvariantCulture, "/assetbundle/{0}/{1}", OsType, name);
+        buffer.Clear().AppendFormat(CultureInfo.InvariantCulture, AssetPathFormat, OsType, name);
         return buffer.ToString();
     }
 

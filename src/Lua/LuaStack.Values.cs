@@ -61,17 +61,8 @@ public static unsafe partial class LuaStack
         return lua_absindex(l, pos);
     }
 
-    private static string KindName(ValueKind kind) => kind switch
-    {
-        ValueKind.Vector2 => "Vector2",
-        ValueKind.Vector3 => "Vector3",
-        ValueKind.Vector4 => "Vector4",
-        ValueKind.Quaternion => "Quaternion",
-        ValueKind.Color => "Color",
-        ValueKind.Ray => "Ray",
-        ValueKind.Bounds => "Bounds",
-        _ => "Rect",
-    };
+    // The kinds are named as their script classes are.
+    private static string KindName(ValueKind kind) => kind.ToString();
 
     /// <summary>A 2D vector: the fields x, y of a table, read raw.</summary>
     public static Vector2 CheckVector2(nint l, int pos) => CheckVector2(l, pos, BindingStyle.Standard);
